@@ -1,0 +1,159 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>
+/// A behaviour attached to a <see cref="GameObject"/>. Lifecycle callbacks run in a fixed order:
+/// Awake (first activation), OnEnable, Start (before the first Update), Update (every frame),
+/// OnDisable (also when destroyed while live), OnDestroy.
+/// </summary>
+public abstract class Component
+{
+    private GameObject? gameObject;
+    private bool enabled = true;
+    private List<Routine> routines = [];
+
+    internal bool Awoken;
+    internal bool Live;
+    internal bool Started;
+    internal bool Destroyed;
+
+    public GameObject GameObject => gameObject ?? throw new InvalidOperationException("Component is not attached");
+
+    public string Name => GameObject.Name;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+            enabled = value;
+            RefreshState();
+        }
+    }
+
+    /// <summary>True while the component is enabled on an object active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => Live;
+
+    /// <summary>True until the component or its object is destroyed.</summary>
+    public bool IsAlive => !Destroyed;
+
+    internal void Attach(GameObject owner) => gameObject = owner;
+
+    internal void RefreshState()
+    {
+        if (Destroyed || gameObject is null)
+        {
+            return;
+        }
+        var active = gameObject.ActiveInHierarchy;
+        if (active && !Awoken)
+        {
+            Awoken = true;
+            Awake();
+            if (Destroyed)
+            {
+                return;
+            }
+        }
+        var desired = active && enabled;
+        if (desired == Live)
+        {
+            return;
+        }
+        Live = desired;
+        if (desired)
+        {
+            OnEnable();
+        }
+        else
+        {
+            StopAllCoroutines();
+            OnDisable();
+        }
+    }
+
+    internal void DestroyNow()
+    {
+        if (Destroyed)
+        {
+            return;
+        }
+        if (Live)
+        {
+            Live = false;
+            StopAllCoroutines();
+            OnDisable();
+        }
+        Destroyed = true;
+        if (Awoken)
+        {
+            OnDestroy();
+        }
+        EngineLoop.Unregister(this);
+    }
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationQuit() { }
+
+    /// <summary>Copies this component for a clone of its object; fields are copied shallowly.</summary>
+    internal Component CloneFor(GameObject owner)
+    {
+        var copy = (Component)MemberwiseClone();
+        copy.gameObject = owner;
+        copy.Awoken = false;
+        copy.Live = false;
+        copy.Started = false;
+        copy.Destroyed = false;
+        copy.routines = [];
+        return copy;
+    }
+
+    /// <summary>Starts a frame-stepped routine; it runs at once up to its first wait.</summary>
+    public Routine StartCoroutine(IEnumerator body)
+    {
+        var routine = new Routine(this, body);
+        if (!Live)
+        {
+            Log.Warn($"Routine :: {GetType().Name} cannot start a routine while inactive");
+            routine.Finish();
+            return routine;
+        }
+        routines.Add(routine);
+        EngineLoop.AddRoutine(routine);
+        routine.Step();
+        return routine;
+    }
+
+    public void StopCoroutine(Routine? routine)
+    {
+        if (routine is null || routine.Owner != this)
+        {
+            return;
+        }
+        routine.Finish();
+        routines.Remove(routine);
+    }
+
+    public void StopAllCoroutines()
+    {
+        var list = routines;
+        for (var i = 0; i < list.Count; i++)
+        {
+            list[i].Finish();
+        }
+        list.Clear();
+    }
+
+    internal void ForgetRoutine(Routine routine) => routines.Remove(routine);
+}

@@ -1,0 +1,265 @@
+namespace Engine;
+
+/// <summary>A scene object: a named node with an active flag, ordered children and components.</summary>
+public sealed class GameObject
+{
+    private readonly List<GameObject> children = [];
+    private readonly List<Component> components = [];
+    private bool activeSelf;
+
+    public GameObject(string name = "GameObject", bool active = true)
+    {
+        Name = name;
+        activeSelf = active;
+        EngineLoop.AddRoot(this);
+    }
+
+    public string Name { get; set; }
+
+    public GameObject? Parent { get; private set; }
+
+    public IReadOnlyList<GameObject> Children => children;
+
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>Kept across scene loads (only meaningful for root objects).</summary>
+    public bool KeepOnLoad { get; set; }
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy => !IsDestroyed && activeSelf && (Parent is null || Parent.ActiveInHierarchy);
+
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>The "still exists" test: false once destroyed.</summary>
+    public bool IsAlive => !IsDestroyed;
+
+    public int SiblingIndex => Parent is null ? EngineLoop.RootIndex(this) : Parent.children.IndexOf(this);
+
+    public static bool Exists(GameObject? obj) => obj is not null && !obj.IsDestroyed;
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        ObjectDisposedException.ThrowIf(IsDestroyed, this);
+        component.Attach(this);
+        components.Add(component);
+        EngineLoop.Register(component);
+        component.RefreshState();
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+        {
+            if (c is T t && !c.Destroyed)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (includeInactive || ActiveInHierarchy)
+        {
+            var own = GetComponent<T>();
+            if (own is not null)
+            {
+                return own;
+            }
+        }
+        foreach (var child in children)
+        {
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    public void SetActive(bool active)
+    {
+        if (activeSelf == active || IsDestroyed)
+        {
+            return;
+        }
+        activeSelf = active;
+        RefreshTree();
+    }
+
+    /// <summary>Moves this object under <paramref name="parent"/> (null: the scene's top level), at an index or at the end.</summary>
+    public void SetParent(GameObject? parent, int index = -1)
+    {
+        for (var p = parent; p is not null; p = p.Parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException("An object cannot be its own ancestor");
+            }
+        }
+        if (Parent is not null)
+        {
+            Parent.children.Remove(this);
+        }
+        else
+        {
+            EngineLoop.RemoveRoot(this);
+        }
+        Parent = parent;
+        if (parent is null)
+        {
+            EngineLoop.AddRoot(this);
+        }
+        else if (index < 0 || index >= parent.children.Count)
+        {
+            parent.children.Add(this);
+        }
+        else
+        {
+            parent.children.Insert(index, this);
+        }
+        RefreshTree();
+    }
+
+    public void SetSiblingIndex(int index) => SetParent(Parent, index);
+
+    public GameObject? FindChild(string name)
+    {
+        foreach (var child in children)
+        {
+            if (string.Equals(child.Name, name, StringComparison.Ordinal))
+            {
+                return child;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Finds a descendant by a slash-separated path of names.</summary>
+    public GameObject? FindPath(string path)
+    {
+        var node = this;
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            node = node.FindChild(part);
+            if (node is null)
+            {
+                return null;
+            }
+        }
+        return node;
+    }
+
+    /// <summary>Clones a template with its components (shallow field copies) and children.</summary>
+    public static GameObject Instantiate(GameObject template, GameObject? parent = null)
+    {
+        var copy = new GameObject(template.Name, active: false);
+        if (parent is not null)
+        {
+            copy.SetParent(parent);
+        }
+        foreach (var c in template.components)
+        {
+            if (!c.Destroyed)
+            {
+                var clone = c.CloneFor(copy);
+                copy.components.Add(clone);
+                EngineLoop.Register(clone);
+            }
+        }
+        foreach (var child in template.children)
+        {
+            Instantiate(child, copy);
+        }
+        copy.activeSelf = template.activeSelf;
+        copy.RefreshTree();
+        return copy;
+    }
+
+    /// <summary>Destroys the object at the end of the current frame.</summary>
+    public static void Destroy(GameObject? obj)
+    {
+        if (obj is not null && !obj.IsDestroyed)
+        {
+            EngineLoop.DestroyLater(obj);
+        }
+    }
+
+    public static void DestroyImmediate(GameObject? obj)
+    {
+        if (obj is null || obj.IsDestroyed)
+        {
+            return;
+        }
+        for (var i = obj.children.Count - 1; i >= 0; i--)
+        {
+            DestroyImmediate(obj.children[i]);
+        }
+        foreach (var c in obj.components.ToArray())
+        {
+            c.DestroyNow();
+        }
+        obj.IsDestroyed = true;
+        if (obj.Parent is not null)
+        {
+            obj.Parent.children.Remove(obj);
+        }
+        else
+        {
+            EngineLoop.RemoveRoot(obj);
+        }
+    }
+
+    internal void RefreshTree()
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            components[i].RefreshState();
+        }
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].activeSelf)
+            {
+                children[i].RefreshTree();
+            }
+        }
+    }
+
+    internal void NotifyPause(bool paused)
+    {
+        foreach (var c in components.ToArray())
+        {
+            if (c.Live)
+            {
+                c.OnApplicationPause(paused);
+            }
+        }
+        foreach (var child in children.ToArray())
+        {
+            child.NotifyPause(paused);
+        }
+    }
+
+    internal void NotifyQuit()
+    {
+        foreach (var c in components.ToArray())
+        {
+            if (c.Awoken && !c.Destroyed)
+            {
+                c.OnApplicationQuit();
+            }
+        }
+        foreach (var child in children.ToArray())
+        {
+            child.NotifyQuit();
+        }
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,127 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>A frame-stepped routine owned by a component; stopped when its owner is disabled or destroyed.</summary>
+public sealed class Routine
+{
+    private readonly IEnumerator body;
+    private WaitKind waitKind;
+    private double resumeAt;
+    private int yieldedFrame;
+    private Func<bool>? condition;
+    private Routine? inner;
+
+    internal Routine(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        this.body = body;
+    }
+
+    public Component Owner { get; }
+
+    public bool IsDone { get; private set; }
+
+    internal bool WaitsForEndOfFrame => !IsDone && waitKind == WaitKind.EndOfFrame;
+
+    internal void Finish() => IsDone = true;
+
+    /// <summary>Resumes the routine if its wait is over. Returns false once the routine is done.</summary>
+    internal bool TryResume(bool endOfFrame)
+    {
+        if (IsDone)
+        {
+            return false;
+        }
+        if (endOfFrame != (waitKind == WaitKind.EndOfFrame))
+        {
+            return true;
+        }
+        if (Ready())
+        {
+            Step();
+        }
+        return !IsDone;
+    }
+
+    private bool Ready() => waitKind switch
+    {
+        WaitKind.NextFrame => Time.FrameCount > yieldedFrame,
+        WaitKind.Scaled => Time.TimeAsDouble >= resumeAt,
+        WaitKind.Unscaled => Time.UnscaledTimeAsDouble >= resumeAt,
+        WaitKind.Until => condition!(),
+        WaitKind.Routine => inner!.IsDone,
+        WaitKind.EndOfFrame => true,
+        _ => true,
+    };
+
+    internal void Step()
+    {
+        bool more;
+        try
+        {
+            more = body.MoveNext();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Routine :: {Owner.GetType().Name} failed: {e.Message}");
+            more = false;
+        }
+        if (!more || IsDone)
+        {
+            IsDone = true;
+            Owner.ForgetRoutine(this);
+            return;
+        }
+        Await(body.Current);
+    }
+
+    private void Await(object? current)
+    {
+        yieldedFrame = Time.FrameCount;
+        condition = null;
+        inner = null;
+        switch (current)
+        {
+            case null:
+                waitKind = WaitKind.NextFrame;
+                break;
+            case WaitForSeconds w:
+                waitKind = WaitKind.Scaled;
+                resumeAt = Time.TimeAsDouble + w.Seconds;
+                break;
+            case WaitForSecondsRealtime w:
+                waitKind = WaitKind.Unscaled;
+                resumeAt = Time.UnscaledTimeAsDouble + w.Seconds;
+                break;
+            case WaitUntil w:
+                waitKind = WaitKind.Until;
+                condition = w.Condition;
+                break;
+            case WaitForEndOfFrame:
+                waitKind = WaitKind.EndOfFrame;
+                break;
+            case Routine r:
+                waitKind = WaitKind.Routine;
+                inner = r;
+                break;
+            case IEnumerator nested:
+                waitKind = WaitKind.Routine;
+                inner = Owner.StartCoroutine(nested);
+                break;
+            default:
+                waitKind = WaitKind.NextFrame;
+                break;
+        }
+    }
+
+    private enum WaitKind
+    {
+        NextFrame,
+        Scaled,
+        Unscaled,
+        Until,
+        EndOfFrame,
+        Routine,
+    }
+}

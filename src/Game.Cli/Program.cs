@@ -1,0 +1,3 @@
+using Game.Cli;
+
+return CommandLine.Run(args, Console.Out, Console.Error);
