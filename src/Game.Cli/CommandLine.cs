@@ -7,6 +7,9 @@ public static class CommandLine
     private static readonly Dictionary<string, Func<string[], TextWriter, TextWriter, int>> Commands = new(StringComparer.Ordinal)
     {
         ["run"] = RunCommand.Execute,
+        ["data pack"] = DataPackCommand.Execute,
+        ["data check"] = DataCheckCommand.Execute,
+        ["data key"] = DataKeyCommand.Execute,
     };
 
     public static int Run(string[] args, TextWriter output, TextWriter error)

@@ -1,0 +1,47 @@
+using System.Globalization;
+using Engine;
+
+namespace Game.Data;
+
+/// <summary>The cell conversions of the lookups. A failed conversion names the table, row and column.</summary>
+internal static class Cells
+{
+    public static int Int(JsonTree row, string column, string where)
+    {
+        var cell = row[column];
+        if (cell.TryAsInt(out var value))
+        {
+            return value;
+        }
+        throw new DataException($"{where} column {column}: '{cell.Text}' is not an integer");
+    }
+
+    public static float Real(JsonTree row, string column, string where)
+    {
+        var text = row[column].Text;
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
+        throw new DataException($"{where} column {column}: '{text}' is not a number");
+    }
+
+    /// <summary>Only the exact text "TRUE" is true.</summary>
+    public static bool Flag(string text) => string.Equals(text, "TRUE", StringComparison.Ordinal);
+
+    /// <summary>Matches a member name exactly (numbers are not names).</summary>
+    public static T Member<T>(string text, string where)
+        where T : struct, Enum
+    {
+        if (text.Length > 0 && !char.IsAsciiDigit(text[0]) && text[0] != '-' && Enum.IsDefined(typeof(T), text))
+        {
+            return Enum.Parse<T>(text);
+        }
+        throw new DataException($"{where}: '{text}' is no {typeof(T).Name}");
+    }
+
+    public static int ParseInt(string text, string where) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new DataException($"{where}: '{text}' is not an integer");
+}

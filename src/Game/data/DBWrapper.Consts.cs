@@ -1,0 +1,58 @@
+using System.Globalization;
+
+namespace Game.Data;
+
+public static partial class DBWrapper
+{
+    public const string ConstValueFile = "ConstValue.json";
+
+    internal static readonly Dictionary<string, string> constDict = new(StringComparer.Ordinal);
+    internal static readonly Dictionary<string, int> constIntDict = new(StringComparer.Ordinal);
+
+    /// <summary>The "Value" text of a constant; "" when absent, cached either way.</summary>
+    public static string GetConstData(string name)
+    {
+        if (constDict.TryGetValue(name, out var cached))
+        {
+            return cached;
+        }
+        var text = Loaded(constValue, ConstValueFile)[name]["Value"].Text;
+        constDict[name] = text;
+        return text;
+    }
+
+    /// <summary>An integer constant; 0 when absent (not cached, so a later load can add it).</summary>
+    public static int GetConstIntData(string name) => ConstInt(name, 0);
+
+    /// <summary>An integer constant; −1 when absent, which callers take as "keep your own default".</summary>
+    public static int GetConstIntDataCheck(string name) => ConstInt(name, -1);
+
+    /// <summary>AP cost of raising a deck block to the power level; −1 above the highest level.</summary>
+    public static int GetPowerUpCost(int power)
+    {
+        const string maxName = "BlockPowerUpCost_MaxLevel";
+        var max = Cells.ParseInt(GetConstData(maxName), $"{ConstValueFile} constant {maxName}");
+        if (power > max)
+        {
+            return -1;
+        }
+        var name = "BlockPowerUpCost_Lv" + power.ToString(CultureInfo.InvariantCulture);
+        return Cells.ParseInt(GetConstData(name), $"{ConstValueFile} constant {name}");
+    }
+
+    private static int ConstInt(string name, int absent)
+    {
+        if (constIntDict.TryGetValue(name, out var cached))
+        {
+            return cached;
+        }
+        var row = Loaded(constValue, ConstValueFile)[name];
+        if (!row.Exists)
+        {
+            return absent;
+        }
+        var value = Cells.Int(row, "Value", $"{ConstValueFile} constant {name}");
+        constIntDict[name] = value;
+        return value;
+    }
+}

@@ -1,0 +1,167 @@
+using System.Security.Cryptography;
+using System.Text;
+using Engine;
+using Game.Services;
+
+namespace Game.Data;
+
+/// <summary>
+/// The static store of game data: one parsed tree per table and the typed-record caches the lookups fill.
+/// Main thread only.
+/// </summary>
+public static partial class DBWrapper
+{
+    public const string ErrorCodeResource = "_Data/ErrorCode";
+    public const string BuiltInTextResource = "_Data/BuiltInText";
+
+    /// <summary>Client-data version, major × 100000 + minor × 1000 + patch.</summary>
+    public static int dataVersion { get; set; }
+
+    public static int imageVersion { get; set; }
+
+    public static int textVersion { get; set; }
+
+    public static int videoVersion { get; set; }
+
+    /// <summary>Device language → language column of the text tables. Languages without an entry have no texts.</summary>
+    public static readonly IReadOnlyDictionary<SystemLanguage, string> langDict = new Dictionary<SystemLanguage, string>
+    {
+        [SystemLanguage.Korean] = "ko",
+        [SystemLanguage.English] = "en",
+        [SystemLanguage.Japanese] = "ja",
+        [SystemLanguage.ChineseSimplified] = "zh_CN",
+        [SystemLanguage.ChineseTraditional] = "zh_TW",
+    };
+
+    /// <summary>Loads the two tables that ship inside the program.</summary>
+    public static void InitializeInAppData()
+    {
+        Log.Write("InitializeInAppData");
+        var errors = ParseTable(ErrorCodeResource, ReadResource(ErrorCodeResource));
+        var builtIn = ParseTable(BuiltInTextResource, ReadResource(BuiltInTextResource));
+        errorCode = errors;
+        builtInText = builtIn;
+    }
+
+    /// <summary>
+    /// Loads the 41 encrypted tables of the extracted archive. All or nothing: every present file is
+    /// decrypted and parsed first, and the trees change only when all of them succeeded, so a bad file
+    /// never leaves two data versions mixed. Absent files keep their earlier trees.
+    /// </summary>
+    public static void LoadJson() => LoadTables(FileManager.LoadRemoteBookData, FileManager.DataFolder, encrypted: true);
+
+    /// <summary>The same 41 tables as plain JSON from the local folder.</summary>
+    public static void LoadLocalJson() => LoadTables(FileManager.LoadLocalBookData, FileManager.LocalDataFolder, encrypted: false);
+
+    /// <summary>Empties the record caches; the trees, versions and language map stay.</summary>
+    public static void Clear()
+    {
+        constDict.Clear();
+        constIntDict.Clear();
+        uiTextDict.Clear();
+        builtInDict.Clear();
+        errorCodeDict.Clear();
+        imageDataDict.Clear();
+        videoDataDict.Clear();
+    }
+
+    /// <summary>Forgets every tree and record, as at start; for tools and tests.</summary>
+    internal static void Reset()
+    {
+        foreach (var table in ArchiveTables)
+        {
+            table.Set(null);
+        }
+        errorCode = builtInText = resourceText = resourceImage = resourceVideo = null;
+        dataVersion = imageVersion = textVersion = videoVersion = 0;
+        Clear();
+    }
+
+    private static void LoadTables(Action<string, Action<string>> read, string folder, bool encrypted)
+    {
+        var fresh = new JsonTree?[ArchiveTables.Count];
+        for (var i = 0; i < ArchiveTables.Count; i++)
+        {
+            var fileName = ArchiveTables[i].FileName;
+            string? text = null;
+            try
+            {
+                read(fileName, t => text = t);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new DataException($"{folder}/{fileName}: cannot be read: {e.Message}", e);
+            }
+            if (text is not null)
+            {
+                var json = encrypted ? DecryptTable(folder + "/" + fileName, text) : text;
+                fresh[i] = ParseTable(folder + "/" + fileName, json);
+            }
+        }
+        for (var i = 0; i < fresh.Length; i++)
+        {
+            if (fresh[i] is { } tree)
+            {
+                ArchiveTables[i].Set(tree);
+            }
+        }
+    }
+
+    private static string DecryptTable(string name, string text)
+    {
+        var key = Encryptor.GetKey();
+        try
+        {
+            return Encryptor.Decrypt(text, key);
+        }
+        catch (FormatException e)
+        {
+            throw new DataException($"{name}: not valid Base64 ({e.Message})", e);
+        }
+        catch (CryptographicException e)
+        {
+            throw new DataException($"{name}: does not decrypt with the data key ({e.Message})", e);
+        }
+        catch (DecoderFallbackException e)
+        {
+            throw new DataException($"{name}: does not decrypt with the data key (not UTF-8)", e);
+        }
+    }
+
+    /// <summary>Parses one table's JSON; a table must be an object of rows.</summary>
+    internal static JsonTree ParseTable(string name, string json)
+    {
+        JsonTree tree;
+        try
+        {
+            tree = JsonTree.Parse(json);
+        }
+        catch (FormatException e)
+        {
+            throw new DataException($"{name}: {e.Message}", e);
+        }
+        if (!tree.IsObject)
+        {
+            throw new DataException($"{name}: a table must be a JSON object of rows");
+        }
+        return tree;
+    }
+
+    private static string ReadResource(string name)
+    {
+        using var stream = typeof(DBWrapper).Assembly.GetManifestResourceStream(name)
+            ?? throw new DataException($"{name}: the built-in table is missing from the program");
+        using var reader = new StreamReader(stream, Encoding.UTF8);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>The tree of a table that a lookup needs; a table never loaded fails.</summary>
+    internal static JsonTree Loaded(JsonTree? tree, string name) =>
+        tree ?? throw new DataException($"{name}: the table is not loaded");
+
+    /// <summary>The language column of the account's language.</summary>
+    internal static string LanguageColumn() =>
+        langDict.TryGetValue(User.Language, out var column)
+            ? column
+            : throw new DataException($"no text column for the language {User.Language}");
+}
