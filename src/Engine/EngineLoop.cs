@@ -28,7 +28,7 @@ public static class EngineLoop
             if (c.Live && !c.Started)
             {
                 c.Started = true;
-                c.Start();
+                c.InvokeStart();
             }
         }
         for (var i = 0; i < count; i++)
@@ -36,7 +36,7 @@ public static class EngineLoop
             var c = buffer[i];
             if (c.Live && c.Started)
             {
-                c.Update();
+                c.InvokeUpdate();
             }
         }
         Array.Clear(buffer, 0, count);

@@ -237,7 +237,7 @@ public sealed class GameObject
         {
             if (c.Live)
             {
-                c.OnApplicationPause(paused);
+                c.InvokePause(paused);
             }
         }
         foreach (var child in children.ToArray())
@@ -252,7 +252,7 @@ public sealed class GameObject
         {
             if (c.Awoken && !c.Destroyed)
             {
-                c.OnApplicationQuit();
+                c.InvokeQuit();
             }
         }
         foreach (var child in children.ToArray())

@@ -11,6 +11,7 @@ public sealed class Routine
     private int yieldedFrame;
     private Func<bool>? condition;
     private Routine? inner;
+    private Routine? waiter;
 
     internal Routine(Component owner, IEnumerator body)
     {
@@ -71,6 +72,13 @@ public sealed class Routine
         {
             IsDone = true;
             Owner.ForgetRoutine(this);
+            // A routine waiting on this one goes on in the same frame.
+            var w = waiter;
+            waiter = null;
+            if (w is not null && !w.IsDone && w.inner == this)
+            {
+                w.Step();
+            }
             return;
         }
         Await(body.Current);
@@ -102,16 +110,24 @@ public sealed class Routine
                 waitKind = WaitKind.EndOfFrame;
                 break;
             case Routine r:
-                waitKind = WaitKind.Routine;
-                inner = r;
+                WaitOn(r);
                 break;
             case IEnumerator nested:
-                waitKind = WaitKind.Routine;
-                inner = Owner.StartCoroutine(nested);
+                WaitOn(Owner.StartCoroutine(nested));
                 break;
             default:
                 waitKind = WaitKind.NextFrame;
                 break;
+        }
+    }
+
+    private void WaitOn(Routine r)
+    {
+        waitKind = WaitKind.Routine;
+        inner = r;
+        if (!r.IsDone)
+        {
+            r.waiter = this;
         }
     }
 

@@ -1,0 +1,29 @@
+using Game.Core;
+
+namespace Game.Battle.Skills;
+
+/// <summary>One side's skill runner.</summary>
+public class SkillManager
+{
+    public UserGameData? userGameData;
+
+    /// <summary>The shout effect: speeds up the whole match clock for the shout's duration.</summary>
+    public virtual void SkillShout()
+    {
+        var data = userGameData ?? throw new InvalidOperationException("SkillManager has no UserGameData");
+        var duration = new Float(data.CheerShoutDuration);
+        data.SetCheerShoutPoint(0);
+        data.CheerShoutEndTime = LTime.time + duration;
+        LTime.matchBoost = new Float(data.CheerShoutEffect);
+        Updator.Instance?.AddCoroutine(EndShout, 0, duration, false);
+    }
+
+    /// <summary>A later shout may have pushed the end time on; only the last timer clears the boost.</summary>
+    private void EndShout(int _)
+    {
+        if (userGameData is not null && LTime.time >= userGameData.CheerShoutEndTime)
+        {
+            LTime.matchBoost = Float.Zero;
+        }
+    }
+}

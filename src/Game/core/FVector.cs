@@ -1,0 +1,91 @@
+using System.Globalization;
+using Engine;
+
+namespace Game.Core;
+
+/// <summary>A position or direction on the battle field in <see cref="Float"/> coordinates.</summary>
+public struct FVector : IEquatable<FVector>
+{
+    public Float x;
+    public Float y;
+
+    public FVector(long x, long y)
+    {
+        this.x = new Float(x);
+        this.y = new Float(y);
+    }
+
+    public FVector(Float x, Float y)
+    {
+        this.x = x;
+        this.y = y;
+    }
+
+    public static readonly FVector Zero = default;
+
+    public static FVector operator +(FVector p, FVector q) => new(p.x + q.x, p.y + q.y);
+
+    public static FVector operator -(FVector p, FVector q) => new(p.x - q.x, p.y - q.y);
+
+    public static FVector operator *(FVector p, Float f) => new(p.x * f, p.y * f);
+
+    public static FVector operator *(FVector p, long n) => new(p.x * n, p.y * n);
+
+    public static FVector operator /(FVector p, Float f) => new(p.x / f, p.y / f);
+
+    public static bool operator ==(FVector p, FVector q) => p.x == q.x && p.y == q.y;
+
+    public static bool operator !=(FVector p, FVector q) => !(p == q);
+
+    /// <summary>x² + y² with truncating products, as the raw value of that <see cref="Float"/>.</summary>
+    public readonly long SqrMagnitude() => (x * x + y * y).Value;
+
+    /// <summary>The unit vector; exact on the axes.</summary>
+    public readonly FVector Normalize()
+    {
+        if (x != Float.Zero && y == Float.Zero)
+        {
+            return new FVector(x > Float.Zero ? 1 : -1, 0);
+        }
+        if (x == Float.Zero && y != Float.Zero)
+        {
+            return new FVector(0, y > Float.Zero ? 1 : -1);
+        }
+        if (x == Float.Zero)
+        {
+            return Zero;
+        }
+        var length = (x * x + y * y).Sqrt();
+        return length == Float.Zero ? Zero : new FVector(x / length, y / length);
+    }
+
+    /// <summary>Distance of two points; exact when they share an axis.</summary>
+    public static Float Distance(FVector p, FVector q)
+    {
+        var dx = p.x - q.x;
+        var dy = p.y - q.y;
+        if (dx == Float.Zero)
+        {
+            return Float.Abs(dy);
+        }
+        if (dy == Float.Zero)
+        {
+            return Float.Abs(dx);
+        }
+        return (dx * dx + dy * dy).Sqrt();
+    }
+
+    /// <summary>p + (q − p) × t per axis; t is not clamped.</summary>
+    public static FVector Lerp(FVector p, FVector q, Float t) => new(p.x + (q.x - p.x) * t, p.y + (q.y - p.y) * t);
+
+    public readonly Vector3 ToVector() => new(x.ToFloat(), y.ToFloat(), 0f);
+
+    public readonly bool Equals(FVector other) => this == other;
+
+    public override readonly bool Equals(object? obj) => obj is FVector v && this == v;
+
+    public override readonly int GetHashCode() => HashCode.Combine(x.Value, y.Value);
+
+    public override readonly string ToString() =>
+        string.Create(CultureInfo.InvariantCulture, $"({x.Value}, {y.Value})");
+}

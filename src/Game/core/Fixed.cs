@@ -1,0 +1,53 @@
+namespace Game.Core;
+
+/// <summary>The raw 64-bit arithmetic shared by <see cref="Float"/> and <see cref="Float16"/>.</summary>
+internal static class Fixed
+{
+    /// <summary>Wrapping product, truncated toward zero.</summary>
+    public static long Multiply(long a, long b, int shift)
+    {
+        var p = unchecked(a * b);
+        return p >= 1 ? p >> shift : unchecked(-(unchecked(-p) >> shift));
+    }
+
+    /// <summary>(a shifted) ÷ b truncated toward zero; ÷0 gives 0, and the one overflowing quotient wraps.</summary>
+    public static long Divide(long a, long b, int shift)
+    {
+        if (b == 0)
+        {
+            return 0;
+        }
+        var dividend = unchecked(a << shift);
+        return b == -1 ? unchecked(-dividend) : dividend / b;
+    }
+
+    /// <summary>Remainder with the dividend's sign; by zero gives the dividend.</summary>
+    public static long Remainder(long a, long b)
+    {
+        if (b == 0)
+        {
+            return a;
+        }
+        return b == -1 ? 0 : a % b;
+    }
+
+    /// <summary>Newton iteration on the raw value; floor(√v) for v > 0.</summary>
+    public static long IntegerSqrt(long v)
+    {
+        if (v == 0)
+        {
+            return 0;
+        }
+        var n = (v >> 1) + 1;
+        while (true)
+        {
+            var q = n == 0 ? 0 : (n == -1 ? unchecked(-v) : v / n);
+            var m = unchecked(n + q) >> 1;
+            if (m >= n)
+            {
+                return n;
+            }
+            n = m;
+        }
+    }
+}

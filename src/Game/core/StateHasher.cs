@@ -1,0 +1,63 @@
+namespace Game.Core;
+
+/// <summary>
+/// A 64-bit FNV-1a hash of battle state. Each simulation class adds its own fields in a fixed order,
+/// so one call can hash a whole battle and two phones, or a replay, can be compared at any frame.
+/// </summary>
+public sealed class StateHasher
+{
+    private const ulong OffsetBasis = 14695981039346656037UL;
+    private const ulong Prime = 1099511628211UL;
+
+    public ulong Value { get; private set; } = OffsetBasis;
+
+    public StateHasher Add(long value)
+    {
+        var h = Value;
+        var v = unchecked((ulong)value);
+        for (var i = 0; i < 8; i++)
+        {
+            h = unchecked((h ^ (v & 0xFF)) * Prime);
+            v >>= 8;
+        }
+        Value = h;
+        return this;
+    }
+
+    public StateHasher Add(int value) => Add((long)value);
+
+    public StateHasher Add(bool value) => Add(value ? 1L : 0L);
+
+    public StateHasher Add(Float value) => Add(value.Value);
+
+    public StateHasher Add(Float16 value) => Add(value.Value);
+
+    public StateHasher Add(FVector value) => Add(value.x.Value).Add(value.y.Value);
+
+    /// <summary>Adds a text by its UTF-16 code units, with its length first so that "ab"+"c" differs from "a"+"bc".</summary>
+    public StateHasher Add(string? value)
+    {
+        if (value is null)
+        {
+            return Add(-1L);
+        }
+        Add(value.Length);
+        foreach (var c in value)
+        {
+            Add((long)c);
+        }
+        return this;
+    }
+
+    public StateHasher Add(IStateHashed? part)
+    {
+        if (part is null)
+        {
+            return Add(-1L);
+        }
+        part.AddState(this);
+        return this;
+    }
+
+    public static ulong Of(IStateHashed part) => new StateHasher().Add(part).Value;
+}

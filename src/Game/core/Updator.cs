@@ -1,0 +1,295 @@
+using Engine;
+using Game.Net.Realtime;
+using Game.Net.Server;
+using Game.Services;
+
+namespace Game.Core;
+
+/// <summary>
+/// The frame updater: owns the 20 ms simulation step of a battle scene. It numbers frames, advances
+/// <see cref="LTime"/>, steps every registered <see cref="IUpdate"/> in order and runs fixed-time timers.
+/// </summary>
+public class Updator : Component
+{
+    /// <summary>Real seconds per step (the single-precision value nearest 0.02).</summary>
+    public const float STEP_SECONDS = 0.02f;
+
+    public const int NORMAL_GAME_SPEED = 10000;
+
+    public static Updator? Instance;
+
+    private static bool loggedSpeedFallback;
+
+    protected readonly List<IUpdate> list = [];
+    protected readonly List<IUpdate> add = [];
+    protected readonly List<IUpdate> remove = [];
+    protected readonly List<FCoroutine> coroutines = [];
+    protected readonly List<FCoroutine> runCoroutines = [];
+    protected readonly List<FCoroutine> addCoroutines = [];
+    protected readonly List<FCoroutine> removeCoroutines = [];
+    protected readonly List<FCoroutine> pool = [];
+
+    public int Frame;
+    protected int maxFrame;
+    public int Lag;
+    protected bool stop;
+    protected float time;
+    protected Float interval = new(20);
+    protected Float interval2 = new Float(20) / 1000;
+    public bool FF;
+    protected bool single;
+
+    public int MaxFrame
+    {
+        get => maxFrame;
+        set => maxFrame = value;
+    }
+
+    public bool IsStopped => stop;
+
+    /// <summary>Real seconds accumulated and not yet turned into steps.</summary>
+    public float PendingTime => time;
+
+    /// <summary>Simulation milliseconds per step.</summary>
+    public Float Interval => interval;
+
+    /// <summary>Seconds per step, the argument of every <see cref="IUpdate.DoUpdate"/>.</summary>
+    public Float Interval2 => interval2;
+
+    public int Count => list.Count;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        LTime.Reset();
+        var gs = ReadGameSpeed();
+        interval = new Float(20) * (new Float(gs) / 10000);
+        interval2 = interval / 1000;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    /// <summary>The remote game speed; a missing or non-positive value would freeze the battle, so it reads as normal speed.</summary>
+    private static int ReadGameSpeed()
+    {
+        var gs = RemoteConfig.GetClientComponent(NetworkManager.ServerType)?.test?.game_speed ?? 0;
+        if (gs > 0)
+        {
+            return gs;
+        }
+        if (!loggedSpeedFallback)
+        {
+            loggedSpeedFallback = true;
+            Log.Warn($"Updator :: game speed {gs} is not positive; using {NORMAL_GAME_SPEED}");
+        }
+        return NORMAL_GAME_SPEED;
+    }
+
+    protected override void Update()
+    {
+        if (stop)
+        {
+            return;
+        }
+        time += Engine.Time.DeltaTime;
+        while (time >= STEP_SECONDS)
+        {
+            UpdateInside(false);
+        }
+    }
+
+    public bool Add(IUpdate update)
+    {
+        var present = add.Contains(update) || list.Contains(update);
+        if (!present)
+        {
+            add.Add(update);
+        }
+        remove.Remove(update);
+        return present;
+    }
+
+    public bool Remove(IUpdate update)
+    {
+        var result = list.Contains(update);
+        add.Remove(update);
+        remove.Add(update);
+        return result;
+    }
+
+    public void AddCoroutine(Action<int> callback, int param, Float delay, bool loop)
+    {
+        var c = GetCoroutine();
+        c.Action = callback;
+        c.Param = param;
+        c.Time = delay;
+        c.RemainTime = delay;
+        c.Loop = loop;
+        addCoroutines.Add(c);
+    }
+
+    /// <summary>A looping timer that keeps the pooled record's remaining time, so it normally runs in its first counted step.</summary>
+    public void AddSystemCoroutine(Action<int> callback, int param, Float period)
+    {
+        var c = GetCoroutine();
+        c.Action = callback;
+        c.Param = param;
+        c.Time = period;
+        c.Loop = true;
+        addCoroutines.Add(c);
+    }
+
+    public void RemoveCoroutine(Action<int> callback)
+    {
+        for (var i = 0; i < coroutines.Count; i++)
+        {
+            if (Equals(coroutines[i].Action, callback))
+            {
+                removeCoroutines.Add(coroutines[i]);
+                return;
+            }
+        }
+    }
+
+    public FCoroutine GetCoroutine()
+    {
+        if (pool.Count == 0)
+        {
+            pool.Add(new FCoroutine { InPool = true });
+        }
+        var c = pool[0];
+        pool.RemoveAt(0);
+        c.InPool = false;
+        return c;
+    }
+
+    public virtual void Stop()
+    {
+        Log.Write("Stop");
+        stop = true;
+    }
+
+    public virtual void Resume()
+    {
+        Log.Write("Resume");
+        stop = false;
+    }
+
+    public virtual void Single(bool single) => this.single = single;
+
+    public virtual void Reset()
+    {
+        Frame = 0;
+        maxFrame = 0;
+        Lag = 0;
+        time = 0f;
+        stop = true;
+        LTime.Reset();
+    }
+
+    public virtual void AddMessage(Message message) => Log.Write("AddMessage 0 " + message);
+
+    public virtual void FastForward(AllMessage messages, Action<int>? progress, Action? complete)
+    {
+    }
+
+    public virtual void FastForward(int frame, Action? complete)
+    {
+    }
+
+    public virtual void PrintList(PlayerType player)
+    {
+    }
+
+    /// <summary>One simulation step.</summary>
+    public virtual void UpdateInside(bool ff)
+    {
+        Frame++;
+        if (!ff)
+        {
+            time -= STEP_SECONDS;
+        }
+        AdvanceClocks();
+        StepObjects();
+        CountDownTimers();
+        RunDueTimers();
+    }
+
+    protected void AdvanceClocks()
+    {
+        LTime.time += interval;
+        LTime.matchTime += interval * (new Float(1) + LTime.matchBoost / new Float(10000));
+    }
+
+    /// <summary>Steps every object as the list stood, then applies the queued removals and additions.</summary>
+    protected void StepObjects()
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            list[i].DoUpdate(interval2);
+        }
+        for (var i = 0; i < remove.Count; i++)
+        {
+            list.Remove(remove[i]);
+        }
+        for (var i = 0; i < add.Count; i++)
+        {
+            list.Add(add[i]);
+        }
+        add.Clear();
+        remove.Clear();
+    }
+
+    protected void CountDownTimers()
+    {
+        for (var i = 0; i < coroutines.Count; i++)
+        {
+            var c = coroutines[i];
+            c.RemainTime -= interval;
+            if (c.RemainTime <= Float.Zero)
+            {
+                runCoroutines.Add(c);
+                if (c.Loop)
+                {
+                    c.RemainTime = c.Time;
+                }
+                else
+                {
+                    removeCoroutines.Add(c);
+                }
+            }
+        }
+    }
+
+    protected void RunDueTimers()
+    {
+        for (var i = 0; i < runCoroutines.Count; i++)
+        {
+            var c = runCoroutines[i];
+            c.Action?.Invoke(c.Param);
+        }
+        for (var i = 0; i < addCoroutines.Count; i++)
+        {
+            coroutines.Add(addCoroutines[i]);
+        }
+        for (var i = 0; i < removeCoroutines.Count; i++)
+        {
+            var c = removeCoroutines[i];
+            if (!c.InPool)
+            {
+                c.InPool = true;
+                pool.Add(c);
+                coroutines.Remove(c);
+            }
+        }
+        runCoroutines.Clear();
+        addCoroutines.Clear();
+        removeCoroutines.Clear();
+    }
+}

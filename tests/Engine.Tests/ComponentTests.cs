@@ -1,0 +1,118 @@
+using Engine;
+
+namespace Engine.Tests;
+
+public class ComponentTests
+{
+    public ComponentTests() => EngineLoop.ResetAll();
+
+    [Fact]
+    public void Lifecycle_runs_in_its_fixed_order()
+    {
+        var events = new List<string>();
+        var obj = new GameObject("a");
+        obj.AddComponent(new Recorder(events));
+        EngineLoop.Tick(0.02f);
+        EngineLoop.Tick(0.02f);
+        obj.SetActive(false);
+        obj.SetActive(true);
+        GameObject.DestroyImmediate(obj);
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "Update", "OnDisable", "OnEnable", "OnDisable", "OnDestroy"], events);
+        Assert.False(obj.IsAlive);
+    }
+
+    [Fact]
+    public void An_inactive_object_wakes_on_its_first_activation_and_children_follow_their_parent()
+    {
+        var events = new List<string>();
+        var parent = new GameObject("parent", active: false);
+        var child = new GameObject("child");
+        child.SetParent(parent);
+        child.AddComponent(new Recorder(events));
+        EngineLoop.Tick(0.02f);
+        Assert.Empty(events);
+        parent.SetActive(true);
+        Assert.Equal(["Awake", "OnEnable"], events);
+        parent.SetActive(false);
+        Assert.True(child.ActiveSelf);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.Equal("OnDisable", events[^1]);
+    }
+
+    [Fact]
+    public void Destroy_waits_for_the_end_of_the_frame()
+    {
+        var events = new List<string>();
+        var obj = new GameObject("a");
+        obj.AddComponent(new Recorder(events) { OnUpdate = r => GameObject.Destroy(r.GameObject) });
+        EngineLoop.Tick(0.02f);
+        Assert.False(GameObject.Exists(obj));
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "OnDisable", "OnDestroy"], events);
+    }
+
+    [Fact]
+    public void Children_keep_their_order_and_insert_at_an_index()
+    {
+        var root = new GameObject("root");
+        var a = new GameObject("a");
+        var b = new GameObject("b");
+        var c = new GameObject("c");
+        a.SetParent(root);
+        b.SetParent(root);
+        c.SetParent(root, 1);
+        Assert.Equal(["a", "c", "b"], root.Children.Select(x => x.Name));
+        Assert.Same(c, root.FindPath("c"));
+        Assert.Equal(1, c.SiblingIndex);
+        Assert.Throws<InvalidOperationException>(() => root.SetParent(c));
+    }
+
+    [Fact]
+    public void Instantiate_copies_components_and_children()
+    {
+        var template = new GameObject("template", active: false);
+        template.AddComponent(new Recorder([]) { Tag = "x" });
+        new GameObject("child").SetParent(template);
+        template.SetActive(true);
+        var copy = GameObject.Instantiate(template);
+        var recorder = copy.GetComponent<Recorder>();
+        Assert.NotNull(recorder);
+        Assert.NotSame(template.GetComponent<Recorder>(), recorder);
+        Assert.Equal("x", recorder.Tag);
+        Assert.True(recorder.IsActiveAndEnabled);
+        Assert.NotNull(copy.FindChild("child"));
+    }
+
+    [Fact]
+    public void Pause_reaches_live_components()
+    {
+        var events = new List<string>();
+        new GameObject("a").AddComponent(new Recorder(events));
+        EngineLoop.SetApplicationPaused(true);
+        Assert.Equal("Pause True", events[^1]);
+    }
+
+    internal sealed class Recorder(List<string> events) : Component
+    {
+        public Action<Recorder>? OnUpdate { get; set; }
+
+        public string Tag { get; set; } = "";
+
+        protected override void Awake() => events.Add("Awake");
+
+        protected override void OnEnable() => events.Add("OnEnable");
+
+        protected override void Start() => events.Add("Start");
+
+        protected override void Update()
+        {
+            events.Add("Update");
+            OnUpdate?.Invoke(this);
+        }
+
+        protected override void OnDisable() => events.Add("OnDisable");
+
+        protected override void OnDestroy() => events.Add("OnDestroy");
+
+        protected override void OnApplicationPause(bool paused) => events.Add("Pause " + paused);
+    }
+}

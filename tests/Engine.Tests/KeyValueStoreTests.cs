@@ -1,0 +1,70 @@
+using Engine;
+
+namespace Engine.Tests;
+
+public sealed class KeyValueStoreTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "kv-" + Guid.NewGuid().ToString("N"));
+
+    private string StorePath => Path.Combine(dir, "prefs.json");
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dir))
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Flushed_values_survive_a_new_instance_and_unflushed_ones_do_not()
+    {
+        var store = new KeyValueStore(StorePath);
+        store.SetInt("a", 5);
+        store.SetString("s", "text");
+        store.SetFloat("f", 0.5f);
+        store.Flush();
+        store.SetInt("b", 7);
+        var reopened = new KeyValueStore(StorePath);
+        Assert.Equal(5, reopened.GetInt("a"));
+        Assert.Equal("text", reopened.GetString("s"));
+        Assert.Equal(0.5f, reopened.GetFloat("f"));
+        Assert.False(reopened.HasKey("b"));
+        Assert.Equal(-1, reopened.GetInt("b", -1));
+    }
+
+    [Fact]
+    public void A_flush_interrupted_before_the_rename_leaves_the_previous_file()
+    {
+        var store = new KeyValueStore(StorePath);
+        store.SetInt("a", 1);
+        store.Flush();
+        store.SetInt("a", 2);
+        store.BeforeRename = () => throw new IOException("power cut");
+        Assert.Throws<IOException>(store.Flush);
+        Assert.Equal(1, new KeyValueStore(StorePath).GetInt("a"));
+        Assert.False(File.Exists(StorePath + ".tmp"));
+    }
+
+    [Fact]
+    public void An_unreadable_store_starts_empty_and_is_kept_aside()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(StorePath, "{ not json");
+        using var log = new LogCapture();
+        var store = new KeyValueStore(StorePath);
+        Assert.False(store.HasKey("a"));
+        Assert.Single(Directory.GetFiles(dir, "prefs.json.bad-*"));
+        Assert.Contains(log.Lines, l => l.StartsWith("KeyValueStore :: cannot read", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Delete_forgets_a_key()
+    {
+        var store = new KeyValueStore(StorePath);
+        store.SetInt("a", 1);
+        store.DeleteKey("a");
+        Assert.False(store.HasKey("a"));
+        Assert.Equal("", store.GetString("missing"));
+    }
+}

@@ -1,0 +1,62 @@
+using Game.Core;
+
+namespace Game.Tests.Core;
+
+public class FVectorTests
+{
+    [Theory]
+    [InlineData(3, 7, 3, 2, 5 * Float.One)]
+    [InlineData(0, 0, 3, 4, 5 * Float.One)]
+    [InlineData(-4, 1, 6, 1, 10 * Float.One)]
+    [InlineData(1, 1, 2, 2, 1482752)]
+    public void Distance_is_exact_on_the_axes_and_truncated_otherwise(int px, int py, int qx, int qy, long expected) =>
+        Assert.Equal(expected, FVector.Distance(new FVector(px, py), new FVector(qx, qy)).Value);
+
+    [Theory]
+    [InlineData(0, -5, 0, -1)]
+    [InlineData(7, 0, 1, 0)]
+    [InlineData(-2, 0, -1, 0)]
+    [InlineData(0, 3, 0, 1)]
+    [InlineData(0, 0, 0, 0)]
+    public void Normalize_is_exact_on_the_axes(int x, int y, int ex, int ey) =>
+        Assert.Equal(new FVector(ex, ey), new FVector(x, y).Normalize());
+
+    [Fact]
+    public void Normalize_of_a_diagonal_divides_by_the_truncated_length()
+    {
+        var v = new FVector(3, 4).Normalize();
+        Assert.Equal((new Float(3) / new Float(5)).Value, v.x.Value);
+        Assert.Equal((new Float(4) / new Float(5)).Value, v.y.Value);
+    }
+
+    [Fact]
+    public void Arithmetic_works_per_axis()
+    {
+        var p = new FVector(2, -3);
+        var q = new FVector(5, 1);
+        Assert.Equal(new FVector(7, -2), p + q);
+        Assert.Equal(new FVector(-3, -4), p - q);
+        Assert.Equal(new FVector(6, -9), p * 3);
+        Assert.Equal(new FVector(1, -2), new FVector(2, -4) / new Float(2));
+        Assert.Equal(FVector.Zero, p / Float.Zero);
+        Assert.Equal(13 * Float.One, p.SqrMagnitude());
+    }
+
+    [Fact]
+    public void Lerp_does_not_clamp()
+    {
+        var p = new FVector(0, 10);
+        var q = new FVector(10, 20);
+        Assert.Equal(new FVector(5, 15), FVector.Lerp(p, q, new Float(1) / 2));
+        Assert.Equal(new FVector(20, 30), FVector.Lerp(p, q, new Float(2)));
+    }
+
+    [Fact]
+    public void ToVector_converts_each_axis_like_ToFloat()
+    {
+        var v = new FVector(Float.FromRaw(Float.One / 4), new Float(-3)).ToVector();
+        Assert.Equal(0.25f, v.X);
+        Assert.Equal(-3f, v.Y);
+        Assert.Equal(0f, v.Z);
+    }
+}

@@ -1,0 +1,313 @@
+using Engine;
+using Game.Battle.Skills;
+using Game.Core;
+using Platform;
+
+namespace Game.Tests.Core;
+
+public class UpdatorTests
+{
+    private readonly Updator updator;
+
+    public UpdatorTests()
+    {
+        EngineLoop.ResetAll();
+        RemoteConfigService.Instance = new RemoteConfigService();
+        updator = new GameObject("Updator").AddComponent<Updator>();
+    }
+
+    private static Updator CreateWithGameSpeed(string? json)
+    {
+        EngineLoop.ResetAll();
+        RemoteConfigService.Instance = new RemoteConfigService();
+        if (json is not null)
+        {
+            RemoteConfigService.Instance.SetValue("client_component_live", json);
+        }
+        return new GameObject("Updator").AddComponent<Updator>();
+    }
+
+    [Fact]
+    public void Fifty_steps_make_one_second_of_match_time()
+    {
+        for (var i = 0; i < 50; i++)
+        {
+            EngineLoop.Tick(0.02f);
+        }
+        Assert.Equal(50, updator.Frame);
+        Assert.Equal(new Float(1000), LTime.time);
+        Assert.Equal(new Float(1000), LTime.matchTime);
+    }
+
+    [Fact]
+    public void Step_hands_every_object_the_step_in_seconds()
+    {
+        var probe = new Probe("a");
+        updator.Add(probe);
+        updator.UpdateInside(true);
+        updator.UpdateInside(true);
+        Assert.Equal(20971, updator.Interval2.Value);
+        Assert.Equal([20971], probe.Intervals.Distinct());
+    }
+
+    [Fact]
+    public void A_long_rendered_frame_catches_up_every_step()
+    {
+        EngineLoop.Tick(0.1f);
+        Assert.Equal(5, updator.Frame);
+        Assert.Equal(0f, updator.PendingTime);
+    }
+
+    [Fact]
+    public void Match_boost_speeds_up_only_the_match_clock()
+    {
+        LTime.matchBoost = new Float(5000);
+        updator.UpdateInside(true);
+        Assert.Equal(new Float(20), LTime.time);
+        Assert.Equal(new Float(30), LTime.matchTime);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{}")]
+    [InlineData("{\"test\":{}}")]
+    [InlineData("{\"test\":{\"game_speed\":0}}")]
+    [InlineData("{\"test\":{\"game_speed\":-5}}")]
+    [InlineData("not json")]
+    public void Missing_or_non_positive_game_speed_runs_at_normal_speed(string? json)
+    {
+        using var log = new LogCapture();
+        var u = CreateWithGameSpeed(json);
+        u.UpdateInside(true);
+        Assert.Equal(new Float(20), LTime.time);
+        Assert.Equal(20971, u.Interval2.Value);
+    }
+
+    [Fact]
+    public void Game_speed_scales_the_step()
+    {
+        var u = CreateWithGameSpeed("{\"test\":{\"game_speed\":20000}}");
+        u.UpdateInside(true);
+        Assert.Equal(new Float(40), LTime.time);
+    }
+
+    [Theory]
+    [InlineData(500, 25)]
+    [InlineData(0, 1)]
+    [InlineData(-100, 1)]
+    [InlineData(21, 2)]
+    [InlineData(20, 1)]
+    public void A_timer_falls_due_in_the_counted_step_its_delay_reaches(int delay, int dueStep)
+    {
+        var runs = new List<int>();
+        updator.AddCoroutine(_ => runs.Add(updator.Frame), 0, new Float(delay), loop: false);
+        // Added between steps, the timer joins at the end of step 1 and is counted from step 2.
+        for (var i = 0; i < 40; i++)
+        {
+            updator.UpdateInside(true);
+        }
+        Assert.Equal([1 + dueStep], runs);
+    }
+
+    [Fact]
+    public void A_looping_timer_of_period_zero_runs_every_step_with_its_param()
+    {
+        var runs = new List<int>();
+        updator.AddCoroutine(p => runs.Add(p), 7, Float.Zero, loop: true);
+        for (var i = 0; i < 5; i++)
+        {
+            updator.UpdateInside(true);
+        }
+        Assert.Equal([7, 7, 7, 7], runs);
+    }
+
+    [Fact]
+    public void Timer_actions_run_after_every_object_and_in_the_order_added()
+    {
+        var order = new List<string>();
+        updator.Add(new Probe("object", order));
+        updator.AddCoroutine(_ => order.Add("first"), 0, Float.Zero, false);
+        updator.AddCoroutine(_ => order.Add("second"), 0, Float.Zero, false);
+        updator.UpdateInside(true);
+        order.Clear();
+        updator.UpdateInside(true);
+        Assert.Equal(["object", "first", "second"], order);
+    }
+
+    [Fact]
+    public void An_object_removing_itself_finishes_the_pass()
+    {
+        var order = new List<string>();
+        var a = new Probe("a", order);
+        var b = new Probe("b", order);
+        a.OnStep = () => updator.Remove(a);
+        updator.Add(a);
+        updator.Add(b);
+        updator.UpdateInside(true);
+        order.Clear();
+        updator.UpdateInside(true);
+        updator.UpdateInside(true);
+        Assert.Equal(["a", "b", "b"], order);
+    }
+
+    [Fact]
+    public void Add_then_remove_leaves_out_and_remove_then_add_keeps_in()
+    {
+        var a = new Probe("a");
+        var b = new Probe("b");
+        Assert.False(updator.Add(a));
+        Assert.False(updator.Remove(a));
+        updator.Add(b);
+        updator.UpdateInside(true);
+        Assert.True(updator.Remove(b));
+        Assert.True(updator.Add(b));
+        updator.UpdateInside(true);
+        updator.UpdateInside(true);
+        Assert.Empty(a.Intervals);
+        Assert.Equal(2, b.Intervals.Count);
+        Assert.Equal(1, updator.Count);
+    }
+
+    [Fact]
+    public void Remove_coroutine_matches_target_and_method()
+    {
+        var runsA = 0;
+        var runsB = 0;
+        var a = new Probe("a");
+        var b = new Probe("b");
+        a.OnTimer = () => runsA++;
+        b.OnTimer = () => runsB++;
+        updator.AddCoroutine(a.Timer, 0, Float.Zero, true);
+        updator.AddCoroutine(b.Timer, 0, Float.Zero, true);
+        updator.UpdateInside(true);
+        updator.RemoveCoroutine(new Probe("c").Timer);
+        updator.RemoveCoroutine(a.Timer);
+        updator.UpdateInside(true);
+        updator.UpdateInside(true);
+        Assert.Equal(1, runsA);
+        Assert.Equal(2, runsB);
+    }
+
+    [Fact]
+    public void A_one_shot_also_removed_by_hand_goes_back_to_the_pool_once()
+    {
+        var a = new Probe("a");
+        updator.AddCoroutine(a.Timer, 0, new Float(20), false);
+        updator.UpdateInside(true);
+        updator.RemoveCoroutine(a.Timer);
+        updator.UpdateInside(true);
+        var first = updator.GetCoroutine();
+        var second = updator.GetCoroutine();
+        Assert.NotSame(first, second);
+    }
+
+    [Fact]
+    public void A_system_timer_keeps_the_pooled_remaining_time()
+    {
+        var runs = new List<int>();
+        updator.AddSystemCoroutine(_ => runs.Add(updator.Frame), 0, new Float(100));
+        for (var i = 0; i < 12; i++)
+        {
+            updator.UpdateInside(true);
+        }
+        Assert.Equal([2, 7, 12], runs);
+    }
+
+    [Fact]
+    public void Stop_and_reset_halt_real_time_stepping_until_resume()
+    {
+        using var log = new LogCapture();
+        updator.UpdateInside(true);
+        updator.Reset();
+        Assert.Equal(0, updator.Frame);
+        Assert.Equal(Float.Zero, LTime.time);
+        EngineLoop.Tick(0.1f);
+        Assert.Equal(0, updator.Frame);
+        updator.Resume();
+        EngineLoop.Tick(0.04f);
+        Assert.Equal(2, updator.Frame);
+        updator.Stop();
+        EngineLoop.Tick(0.04f);
+        Assert.Equal(2, updator.Frame);
+        Assert.Equal(["Resume", "Stop"], log.Lines);
+    }
+
+    [Fact]
+    public void Time_scale_runs_more_steps_per_real_second()
+    {
+        Engine.Time.TimeScale = 2f;
+        EngineLoop.Tick(0.1f);
+        Assert.Equal(10, updator.Frame);
+    }
+
+    [Fact]
+    public void Steps_in_steady_state_allocate_nothing()
+    {
+        for (var i = 0; i < 200; i++)
+        {
+            updator.Add(new Counter());
+        }
+        var sink = new Counter();
+        Action<int> timer = sink.Timer;
+        for (var i = 0; i < 50; i++)
+        {
+            updator.AddCoroutine(timer, i, new Float(20 * (i % 7)), loop: i % 2 == 0);
+        }
+        for (var i = 0; i < 100; i++)
+        {
+            updator.UpdateInside(true);
+            updator.AddCoroutine(timer, 0, Float.Zero, false);
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            updator.UpdateInside(true);
+            updator.AddCoroutine(timer, 0, Float.Zero, false);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(sink.Total > 0);
+    }
+
+    private sealed class Counter : IUpdate
+    {
+        public long Total { get; private set; }
+
+        public void DoUpdate(Float interval) => Total += interval.Value;
+
+        public void Timer(int param) => Total += param + 1;
+    }
+
+    [Fact]
+    public void Shout_boosts_the_match_clock_until_its_end_time()
+    {
+        var skills = new SkillManager { userGameData = new UserGameData { CheerShoutDuration = 100, CheerShoutEffect = 5000, CheerShoutPoint = 9 } };
+        skills.SkillShout();
+        Assert.Equal(0, skills.userGameData.CheerShoutPoint);
+        Assert.Equal(new Float(5000), LTime.matchBoost);
+        for (var i = 0; i < 5; i++)
+        {
+            updator.UpdateInside(true);
+        }
+        Assert.Equal(new Float(5000), LTime.matchBoost);
+        updator.UpdateInside(true);
+        Assert.Equal(Float.Zero, LTime.matchBoost);
+    }
+
+    private sealed class Probe(string name, List<string>? order = null) : IUpdate
+    {
+        public List<long> Intervals { get; } = [];
+
+        public Action? OnStep { get; set; }
+
+        public Action? OnTimer { get; set; }
+
+        public void DoUpdate(Float interval)
+        {
+            Intervals.Add(interval.Value);
+            order?.Add(name);
+            OnStep?.Invoke();
+        }
+
+        public void Timer(int param) => OnTimer?.Invoke();
+    }
+}
