@@ -77,6 +77,22 @@ public static partial class DBWrapper
         Clear();
     }
 
+    /// <summary>Every tree, so that a tool can load other data and put the store back afterwards.</summary>
+    internal static Action Snapshot()
+    {
+        var archive = ArchiveTables.Select(t => t.Get()).ToArray();
+        var (errors, builtIn, texts, images, videos) = (errorCode, builtInText, resourceText, resourceImage, resourceVideo);
+        return () =>
+        {
+            for (var i = 0; i < archive.Length; i++)
+            {
+                ArchiveTables[i].Set(archive[i]);
+            }
+            (errorCode, builtInText, resourceText, resourceImage, resourceVideo) = (errors, builtIn, texts, images, videos);
+            Clear();
+        };
+    }
+
     private static void LoadTables(Action<string, Action<string>> read, string folder, bool encrypted)
     {
         var fresh = new JsonTree?[ArchiveTables.Count];

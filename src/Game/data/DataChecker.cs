@@ -23,12 +23,14 @@ public sealed partial class DataChecker
     /// <summary>
     /// Checks a "ClientData-*.zip" or a folder of the 41 plain tables. The resource lists are read from
     /// <paramref name="resourceFolder"/>, by default the folder itself or the folder that holds the archive.
+    /// The store is put back as it was afterwards.
     /// </summary>
     public static IReadOnlyList<string> Check(string path, string? resourceFolder = null)
     {
         var checker = new DataChecker();
         var savedPath = Application.PersistentDataPath;
         var savedLanguage = Services.User.Language;
+        var restore = DBWrapper.Snapshot();
         var scratch = Path.Combine(Path.GetTempPath(), "game-data-check-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -43,7 +45,7 @@ public sealed partial class DataChecker
         {
             Application.PersistentDataPath = savedPath;
             Services.User.Language = savedLanguage;
-            DBWrapper.Clear();
+            restore();
             if (Directory.Exists(scratch))
             {
                 Directory.Delete(scratch, recursive: true);

@@ -1,0 +1,82 @@
+using System.Globalization;
+
+namespace Engine.Tests.Json;
+
+public class JsonTreeTests
+{
+    private const string Table = """
+        { "9": { "Name": "Nine", "Count": 3, "Rate": 12.5, "Ok": true },
+          "1": { "Name": "One", "List": [ "a", { "b": "c" } ] },
+          "5": {} }
+        """;
+
+    [Fact]
+    public void Children_come_in_file_order_by_key_and_by_position()
+    {
+        var tree = JsonTree.Parse(Table);
+
+        Assert.Equal(["9", "1", "5"], tree.Keys);
+        Assert.Equal(["9", "1", "5"], tree.Children.Select(c => c.Key));
+        Assert.Equal("One", tree[1]["Name"].Text);
+        Assert.Equal("c", tree["1"]["List"][1]["b"].Text);
+        Assert.Equal("a", tree["1"]["List"][0].Text);
+        Assert.Equal(3, tree.Count);
+    }
+
+    [Theory]
+    [InlineData("Name", "Nine")]
+    [InlineData("Count", "3")]
+    [InlineData("Rate", "12.5")]
+    [InlineData("Ok", "true")]
+    [InlineData("Missing", "")]
+    public void A_cell_reads_as_its_text(string column, string text) =>
+        Assert.Equal(text, JsonTree.Parse(Table)["9"][column].Text);
+
+    [Fact]
+    public void An_absent_path_gives_the_empty_node_at_every_step()
+    {
+        var tree = JsonTree.Parse(Table);
+
+        var absent = tree["404"]["Name"][7]["x"];
+
+        Assert.False(absent.Exists);
+        Assert.Equal(string.Empty, absent.Text);
+        Assert.Empty(absent.Children);
+        Assert.Equal(string.Empty, tree["9"].Text);
+        Assert.False(tree[-1].Exists);
+    }
+
+    [Fact]
+    public void Typed_reads_use_the_invariant_culture_whatever_the_current_one()
+    {
+        var saved = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+            var row = JsonTree.Parse(Table)["9"];
+
+            Assert.Equal(3, row["Count"].AsInt());
+            Assert.Equal(12.5f, row["Rate"].AsFloat());
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = saved;
+        }
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("1.5")]
+    [InlineData("x")]
+    [InlineData("99999999999")]
+    public void AsInt_refuses_text_that_is_no_32_bit_integer(string text) =>
+        Assert.Throws<FormatException>(() => JsonTree.Parse($$"""{"v":"{{text}}"}""")["v"].AsInt());
+
+    [Theory]
+    [InlineData("{ \"a\": 1,, }")]
+    [InlineData("{ \"a\": 1 ")]
+    [InlineData("{ \"a\": 1, \"a\": 2 }")]
+    [InlineData("{ \"x\": { \"a\": 1, \"a\": 2 } }")]
+    public void Malformed_json_and_repeated_keys_fail_at_parse(string text) =>
+        Assert.Throws<FormatException>(() => JsonTree.Parse(text));
+}

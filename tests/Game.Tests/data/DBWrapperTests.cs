@@ -1,0 +1,123 @@
+using Engine;
+using Game.Data;
+
+namespace Game.Tests.Data;
+
+public sealed partial class DBWrapperTests : IDisposable
+{
+    private static readonly string[] Missing = ["Skill.json", "Enemy.json", "Mode.Duel.json"];
+
+    private readonly TestData data = new();
+
+    public void Dispose() => data.Dispose();
+
+    private static JsonTree?[] Trees() => DBWrapper.ArchiveTables.Select(t => t.Get()).ToArray();
+
+    [Fact]
+    public void Loading_the_packed_sample_archive_fills_all_41_trees()
+    {
+        var zip = DataPacker.Pack(TestData.SampleFolder, "1.2.3", data.Root);
+        System.IO.Compression.ZipFile.ExtractToDirectory(zip, data.DataFolder);
+
+        DBWrapper.LoadJson();
+
+        Assert.Equal("ClientData-1.2.3.zip", Path.GetFileName(zip));
+        Assert.Equal(41, DBWrapper.ArchiveTables.Count);
+        Assert.All(Trees(), Assert.NotNull);
+        Assert.Equal("100", DBWrapper.constValue!["BattleActionPointInit"]["Value"].Text);
+    }
+
+    [Fact]
+    public void Absent_files_keep_their_earlier_trees_while_the_others_load()
+    {
+        data.InstallEncryptedSample();
+        DBWrapper.LoadJson();
+        var before = Trees();
+        foreach (var name in Missing)
+        {
+            File.Delete(Path.Combine(data.DataFolder, name));
+        }
+
+        DBWrapper.LoadJson();
+
+        var after = Trees();
+        for (var i = 0; i < after.Length; i++)
+        {
+            var kept = Missing.Contains(DBWrapper.ArchiveTables[i].FileName);
+            Assert.Equal(kept, ReferenceEquals(before[i], after[i]));
+            Assert.NotNull(after[i]);
+        }
+    }
+
+    public static TheoryData<string, string> BadFiles => new()
+    {
+        { "Enemy.json", "not base64 at all!" },
+        { "Skill.json", Encryptor.Encrypt("{}", "another key") },
+        { "Mode.Team.json", Encryptor.Encrypt("{ \"1\": ", TestData.KeyText) },
+        { "Block.json", Encryptor.Encrypt("[1, 2]", TestData.KeyText) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void One_bad_file_changes_nothing_and_the_error_names_it(string file, string content)
+    {
+        data.InstallEncryptedSample();
+        DBWrapper.LoadJson();
+        var before = Trees();
+        data.InstallEncryptedSample((_, json) => json.Replace("\"100\"", "\"101\"", StringComparison.Ordinal));
+        File.WriteAllText(Path.Combine(data.DataFolder, file), content);
+
+        var e = Assert.Throws<DataException>(DBWrapper.LoadJson);
+
+        Assert.Contains(file, e.Message, StringComparison.Ordinal);
+        Assert.Equal(before, Trees());
+    }
+
+    [Fact]
+    public void Plain_local_tables_load_without_decryption()
+    {
+        var local = Path.Combine(data.Root, FileManager.LocalDataFolder);
+        Directory.CreateDirectory(local);
+        File.Copy(Path.Combine(TestData.SampleFolder, "ConstValue.json"), Path.Combine(local, "ConstValue.json"));
+
+        DBWrapper.LoadLocalJson();
+
+        Assert.NotNull(DBWrapper.constValue);
+        Assert.Null(DBWrapper.block);
+    }
+
+    [Fact]
+    public void The_shipped_tables_are_built_into_the_program()
+    {
+        DBWrapper.InitializeInAppData();
+
+        Assert.Equal("OK", DBWrapper.GetBuiltInText("btn_ok"));
+        Assert.Equal("This account is blocked.", DBWrapper.GetErrorCode(403.6f));
+    }
+
+    [Fact]
+    public void Clear_empties_the_record_caches_but_keeps_the_trees()
+    {
+        data.InstallEncryptedSample();
+        DBWrapper.LoadJson();
+        DBWrapper.resourceVideo = JsonTree.Parse("""{ "1": { "en": "a.mp4", "FileSize": "1", "PreDownload": "TRUE" } }""");
+        var trees = Trees();
+        var video = DBWrapper.GetVideoData(1);
+        Assert.Equal(100, DBWrapper.GetConstIntData("BattleActionPointInit"));
+
+        DBWrapper.Clear();
+
+        Assert.Empty(DBWrapper.constIntDict);
+        Assert.Empty(DBWrapper.videoDataDict);
+        Assert.Equal(trees, Trees());
+        Assert.NotSame(video, DBWrapper.GetVideoData(1));
+        Assert.Equal(100, DBWrapper.GetConstIntData("BattleActionPointInit"));
+    }
+
+    [Fact]
+    public void A_lookup_on_a_table_never_loaded_fails()
+    {
+        var e = Assert.Throws<DataException>(() => DBWrapper.GetConstData("BattleActionPointInit"));
+        Assert.Contains("ConstValue.json", e.Message, StringComparison.Ordinal);
+    }
+}
