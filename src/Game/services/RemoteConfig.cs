@@ -39,6 +39,7 @@ public static class RemoteConfig
             if (component is not null)
             {
                 component.test ??= new RCClientTest();
+                component.photon_region ??= new RCPhotonRegion();
             }
             return component;
         }

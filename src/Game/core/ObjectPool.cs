@@ -1,0 +1,201 @@
+using Engine;
+
+namespace Game.Core;
+
+/// <summary>
+/// Hands out pooled units of templates by id instead of creating and destroying them. A unit handed
+/// back becomes free only at the end of its id's next hand-out, so the very next taker never gets it.
+/// Units that the frame updater steps hide at once when handed back and are listed again at the next
+/// simulation step, after the updater has dropped them from its list.
+/// </summary>
+public class ObjectPool : Component
+{
+    public string Path = "";
+    public ObjectPoolUnitPair[] Pair = [];
+
+    protected readonly Dictionary<int, ObjectPoolUnit> templates = [];
+    protected readonly Dictionary<int, List<ObjectPoolUnit>> objectPool = [];
+    protected readonly Dictionary<int, List<ObjectPoolUnit>> tempPool = [];
+
+    public GameObject Transform { get; private set; } = null!;
+
+    /// <summary>Units this pool has created, for tests and diagnostics.</summary>
+    public int CreatedCount { get; private set; }
+
+    protected override void Awake()
+    {
+        Transform = GameObject;
+        foreach (var pair in Pair)
+        {
+            if (!templates.TryAdd(pair.id, pair.unit))
+            {
+                Log.Error($"ObjectPool :: {Name} has two templates with id {pair.id}; the first is used");
+            }
+        }
+    }
+
+    public IReadOnlyList<ObjectPoolUnit> FreeUnits(int id) => objectPool.TryGetValue(id, out var l) ? l : [];
+
+    public IReadOnlyList<ObjectPoolUnit> ReturnedUnits(int id) => tempPool.TryGetValue(id, out var l) ? l : [];
+
+    /// <summary>A unit of <paramref name="id"/> shown under <paramref name="parent"/>; none when the pool has neither that template nor template 0.</summary>
+    public virtual ObjectPoolUnit? GetObject(int id, GameObject parent)
+    {
+        var free = EnsureLists(id);
+        // A taker that kept a unit elsewhere still owns it; never hand it out again.
+        while (free.Count > 0 && free[0].GameObject.Parent != Transform)
+        {
+            free.RemoveAt(0);
+        }
+        ObjectPoolUnit? unit;
+        if (free.Count == 0)
+        {
+            unit = Create(id, attach: true);
+            if (unit is null)
+            {
+                return null;
+            }
+        }
+        else
+        {
+            unit = free[0];
+            free.RemoveAt(0);
+        }
+        unit.Activate(parent);
+        Recycle(id);
+        return unit;
+    }
+
+    /// <summary>A unit of <paramref name="id"/> shown where it was made; it stays unattached when handed back.</summary>
+    public virtual ObjectPoolUnit? GetObject(int id)
+    {
+        EnsureLists(id);
+        var unit = Create(id, attach: false);
+        if (unit is null)
+        {
+            return null;
+        }
+        unit.Activate();
+        Recycle(id);
+        return unit;
+    }
+
+    /// <summary>Creates units ahead of use; they return straight to the free list.</summary>
+    public void Spawn(int id, int count)
+    {
+        var free = EnsureLists(id);
+        if (!templates.TryGetValue(id, out var template))
+        {
+            Log.Warn($"ObjectPool :: {Name} has no template {id} to spawn");
+            return;
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var unit = Instantiate(template, Transform);
+            unit.Deactivate();
+            free.Add(unit);
+            BindReturn(unit, free, attach: true);
+        }
+    }
+
+    public void Recycle(int id)
+    {
+        if (!tempPool.TryGetValue(id, out var returned))
+        {
+            return;
+        }
+        var free = objectPool[id];
+        for (var i = 0; i < returned.Count; i++)
+        {
+            free.Add(returned[i]);
+        }
+        returned.Clear();
+    }
+
+    private List<ObjectPoolUnit> EnsureLists(int id)
+    {
+        if (!objectPool.TryGetValue(id, out var free))
+        {
+            free = [];
+            objectPool[id] = free;
+            tempPool[id] = [];
+        }
+        return free;
+    }
+
+    private ObjectPoolUnit? Create(int id, bool attach)
+    {
+        ObjectPoolUnit unit;
+        if (templates.TryGetValue(id, out var template))
+        {
+            unit = Instantiate(template, Transform);
+        }
+        else if (templates.TryGetValue(0, out var fallback))
+        {
+            unit = Instantiate(fallback, null);
+        }
+        else
+        {
+            Log.Error($"ObjectPool :: {Name} has neither template {id} nor template 0");
+            return null;
+        }
+        BindReturn(unit, tempPool[id], attach);
+        return unit;
+    }
+
+    private ObjectPoolUnit Instantiate(ObjectPoolUnit template, GameObject? parent)
+    {
+        var index = IndexOf(template);
+        var copy = GameObject.Instantiate(template.GameObject, parent);
+        var unit = (ObjectPoolUnit)copy.Components[index];
+        unit.ClearReturnAction();
+        CreatedCount++;
+        return unit;
+    }
+
+    private static int IndexOf(ObjectPoolUnit template)
+    {
+        var components = template.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (ReferenceEquals(components[i], template))
+            {
+                return i;
+            }
+        }
+        throw new InvalidOperationException("A pool template is not on its object");
+    }
+
+    /// <summary>Both callbacks are made once per unit, so a hand-back allocates nothing.</summary>
+    private void BindReturn(ObjectPoolUnit unit, List<ObjectPoolUnit> target, bool attach)
+    {
+        void List(int _)
+        {
+            if (!target.Contains(unit))
+            {
+                target.Add(unit);
+            }
+        }
+        Action<int> list = List;
+        unit.SetReturnAction(() =>
+        {
+            if (attach)
+            {
+                unit.Deactivate(Transform);
+            }
+            else
+            {
+                unit.Deactivate();
+            }
+            var updator = Updator.Instance;
+            if (unit is IUpdate && updator is not null)
+            {
+                updator.AddCoroutine(list, 0, Float.Zero, false);
+            }
+            else
+            {
+                list(0);
+            }
+        });
+    }
+}

@@ -1,0 +1,37 @@
+using Engine;
+
+namespace Game.Core;
+
+/// <summary>A pooled battle object; it hands itself back through <see cref="Return"/>.</summary>
+public class ObjectPoolUnit : FixedBehaviour
+{
+    protected Action? returnAction;
+
+    public GameObject Object => GameObject;
+
+    public GameObject Transform => GameObject;
+
+    /// <summary>Adds to the return callbacks; the pool sets its own once per unit.</summary>
+    public void SetReturnAction(Action callback) => returnAction += callback;
+
+    public virtual void Activate(GameObject parent)
+    {
+        GameObject.SetParent(parent);
+        GameObject.SetActive(true);
+    }
+
+    public void Activate() => GameObject.SetActive(true);
+
+    public void Deactivate(GameObject parent)
+    {
+        GameObject.SetParent(parent);
+        GameObject.SetActive(false);
+    }
+
+    public void Deactivate() => GameObject.SetActive(false);
+
+    /// <summary>Derived units clean up first, then call the base.</summary>
+    public virtual void Return() => returnAction?.Invoke();
+
+    internal void ClearReturnAction() => returnAction = null;
+}

@@ -1,0 +1,64 @@
+namespace Game.Core;
+
+/// <summary>
+/// One side's five seeded streams. Only the summon stream may be drawn outside the simulation
+/// (on the requesting phone); its result travels inside the command.
+/// </summary>
+public class RandomFactory
+{
+    private const int DRAW_RANGE = 100;
+
+    protected readonly SeededRandom summonRandom;
+    protected readonly SeededRandom boardRandom;
+    protected readonly SeededRandom puzzleRandom;
+    protected readonly SeededRandom skillRandom;
+    protected readonly SeededRandom monsterRandom;
+    protected readonly List<Float> boardPreList = [];
+
+    public RandomFactory(int boardSeed, int puzzleSeed, int skillSeed, int monsterSeed)
+    {
+        summonRandom = new SeededRandom(unchecked(boardSeed + 1));
+        boardRandom = new SeededRandom(boardSeed);
+        puzzleRandom = new SeededRandom(puzzleSeed);
+        skillRandom = new SeededRandom(skillSeed);
+        monsterRandom = new SeededRandom(monsterSeed);
+    }
+
+    public IReadOnlyList<Float> BoardPreList => boardPreList;
+
+    /// <summary>Draw counts of the board, puzzle, skill and monster streams, for the state hash.</summary>
+    public (long Board, long Puzzle, long Skill, long Monster) SimulationDraws =>
+        (boardRandom.Draws, puzzleRandom.Draws, skillRandom.Draws, monsterRandom.Draws);
+
+    /// <summary>A draw of the summon stream kept for the matching <see cref="SummonRandom"/>.</summary>
+    public virtual Float PreSummon()
+    {
+        var r = Draw(summonRandom);
+        boardPreList.Add(r);
+        return r;
+    }
+
+    public virtual Float SummonRandom()
+    {
+        if (boardPreList.Count == 0)
+        {
+            return Draw(summonRandom);
+        }
+        var r = boardPreList[0];
+        boardPreList.RemoveAt(0);
+        return r;
+    }
+
+    public virtual Float BoardRandom() => Draw(boardRandom);
+
+    public virtual Float PuzzleRandom() => Draw(puzzleRandom);
+
+    public Float SkillRandom() => Draw(skillRandom);
+
+    public Float MonsterRandom() => Draw(monsterRandom);
+
+    /// <summary>A fraction in [0, 1) with a hundredth's resolution.</summary>
+    public static Float ToFraction(int n) => new Float(n) / new Float(DRAW_RANGE);
+
+    private static Float Draw(SeededRandom stream) => ToFraction(stream.Next(DRAW_RANGE));
+}

@@ -1,0 +1,10 @@
+namespace Game.Ui.Battle;
+
+public enum BattleLogType
+{
+    BOARD,
+    BULLET,
+    MONSTER,
+    MANA,
+    SKILL,
+}

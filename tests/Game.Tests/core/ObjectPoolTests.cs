@@ -1,0 +1,181 @@
+using Engine;
+using Game.Core;
+
+namespace Game.Tests.Core;
+
+public class ObjectPoolTests
+{
+    private sealed class Unit : ObjectPoolUnit
+    {
+        public int Kind;
+    }
+
+    /// <summary>Like a bullet: it hands itself back from inside its own step.</summary>
+    private sealed class SteppedUnit : ObjectPoolUnit, IUpdate
+    {
+        public bool Done;
+        public int Steps;
+
+        public void DoUpdate(Float interval)
+        {
+            Steps++;
+            if (Done)
+            {
+                Updator.Instance!.Remove(this);
+                Return();
+            }
+        }
+    }
+
+    private readonly GameObject parent;
+
+    public ObjectPoolTests()
+    {
+        EngineLoop.ResetAll();
+        parent = new GameObject("parent");
+    }
+
+    private static T Template<T>(string name, Action<T>? set = null) where T : ObjectPoolUnit, new()
+    {
+        var go = new GameObject(name, active: false);
+        var unit = go.AddComponent<T>();
+        set?.Invoke(unit);
+        return unit;
+    }
+
+    private static ObjectPool Pool(params ObjectPoolUnitPair[] pairs)
+    {
+        var go = new GameObject("pool", active: false);
+        var pool = go.AddComponent<ObjectPool>();
+        pool.Pair = pairs;
+        go.SetActive(true);
+        return pool;
+    }
+
+    private static ObjectPool UnitPool() =>
+        Pool(new ObjectPoolUnitPair(0, Template<Unit>("Fx_0", u => u.Kind = 0)), new ObjectPoolUnitPair(7, Template<Unit>("Fx_7", u => u.Kind = 7)));
+
+    [Fact]
+    public void Returned_unit_skips_the_next_hand_out_and_comes_back_on_the_third()
+    {
+        var pool = UnitPool();
+        var a = pool.GetObject(7, parent)!;
+        Assert.True(a.GameObject.ActiveSelf);
+        Assert.Same(parent, a.GameObject.Parent);
+
+        a.Return();
+        Assert.False(a.GameObject.ActiveSelf);
+        Assert.Same(pool.Transform, a.GameObject.Parent);
+
+        var b = pool.GetObject(7, parent)!;
+        Assert.NotSame(a, b);
+        Assert.Equal(2, pool.CreatedCount);
+        Assert.Same(a, pool.GetObject(7, parent));
+        Assert.Equal(2, pool.CreatedCount);
+    }
+
+    [Fact]
+    public void Returning_twice_lists_once()
+    {
+        var pool = UnitPool();
+        var a = pool.GetObject(7, parent)!;
+        a.Return();
+        a.Return();
+        Assert.Equal([a], pool.ReturnedUnits(7));
+        pool.Recycle(7);
+        Assert.Equal([a], pool.FreeUnits(7));
+        Assert.Empty(pool.ReturnedUnits(7));
+    }
+
+    [Fact]
+    public void Spawned_units_serve_hand_outs_and_return_straight_to_the_free_list()
+    {
+        var pool = UnitPool();
+        pool.Spawn(7, 3);
+        Assert.Equal(3, pool.CreatedCount);
+        Assert.All(pool.FreeUnits(7), u => Assert.False(u.GameObject.ActiveSelf));
+
+        var taken = new[] { pool.GetObject(7, parent)!, pool.GetObject(7, parent)!, pool.GetObject(7, parent)! };
+        Assert.Equal(3, pool.CreatedCount);
+        Assert.Equal(3, taken.Distinct().Count());
+
+        taken[1].Return();
+        taken[1].Return();
+        Assert.Equal([taken[1]], pool.FreeUnits(7));
+        Assert.Same(taken[1], pool.GetObject(7, parent));
+    }
+
+    [Fact]
+    public void Free_units_kept_elsewhere_by_their_taker_are_never_handed_out_again()
+    {
+        var pool = UnitPool();
+        pool.Spawn(7, 2);
+        var a = pool.GetObject(7, parent)!;
+        var b = pool.GetObject(7, parent)!;
+        a.Return();
+        b.Return();
+        var elsewhere = new GameObject("elsewhere");
+        a.GameObject.SetParent(elsewhere);
+        b.GameObject.SetParent(elsewhere);
+
+        var c = pool.GetObject(7, parent)!;
+        Assert.NotSame(a, c);
+        Assert.NotSame(b, c);
+        Assert.Empty(pool.FreeUnits(7));
+    }
+
+    [Fact]
+    public void Unknown_id_falls_back_to_template_zero_made_at_the_top_of_the_scene()
+    {
+        var pool = UnitPool();
+        var u = (Unit)pool.GetObject(99)!;
+        Assert.Equal(0, u.Kind);
+        Assert.Null(u.GameObject.Parent);
+        Assert.True(u.GameObject.ActiveSelf);
+
+        u.Return();
+        Assert.False(u.GameObject.ActiveSelf);
+        Assert.Null(u.GameObject.Parent);
+        Assert.Equal([u], pool.ReturnedUnits(99));
+
+        var v = (Unit)pool.GetObject(98, parent)!;
+        Assert.Equal(0, v.Kind);
+        Assert.Same(parent, v.GameObject.Parent);
+        v.Return();
+        Assert.Same(pool.Transform, v.GameObject.Parent);
+    }
+
+    [Fact]
+    public void Without_its_template_or_template_zero_nothing_is_made()
+    {
+        var pool = Pool(new ObjectPoolUnitPair(7, Template<Unit>("Fx_7")));
+        using var log = new LogCapture();
+        Assert.Null(pool.GetObject(5, parent));
+        Assert.Null(pool.GetObject(5));
+        pool.Spawn(5, 3);
+        Assert.Equal(0, pool.CreatedCount);
+        Assert.Contains(log.Lines, l => l.Contains("template 5", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Stepped_unit_hides_at_once_and_is_listed_at_the_next_simulation_step()
+    {
+        var updator = new GameObject("updator").AddComponent<Updator>();
+        var pool = Pool(new ObjectPoolUnitPair(3, Template<SteppedUnit>("Bullet_3")));
+        pool.Spawn(3, 1);
+        var unit = (SteppedUnit)pool.GetObject(3, parent)!;
+        updator.Add(unit);
+        updator.UpdateInside(true);
+
+        unit.Done = true;
+        updator.UpdateInside(true);
+        Assert.False(unit.GameObject.ActiveSelf);
+        Assert.Same(pool.Transform, unit.GameObject.Parent);
+        Assert.Empty(pool.FreeUnits(3));
+
+        updator.UpdateInside(true);
+        Assert.Equal([unit], pool.FreeUnits(3));
+        Assert.Equal(1, unit.Steps);
+        Assert.Same(unit, pool.GetObject(3, parent));
+    }
+}
