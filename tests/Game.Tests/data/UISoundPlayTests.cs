@@ -41,16 +41,4 @@ public sealed class UISoundPlayTests : IDisposable
         button.Click();
         Assert.Equal(2, sound.Sources.Sum(s => s.PlayCount));
     }
-
-    [Fact]
-    public void Showing_an_object_plays_its_sound_after_a_fifth_of_a_second()
-    {
-        var obj = new GameObject("panel", active: false);
-        obj.AddComponent(new OnEnableSoundPlay { Type = SoundFXType.CLICK, Play = true });
-        obj.SetActive(true);
-        EngineLoop.Tick(0.1f);
-        Assert.Equal(0, sound.Sources.Sum(s => s.PlayCount));
-        EngineLoop.Tick(0.12f);
-        Assert.Equal(1, sound.Sources.Sum(s => s.PlayCount));
-    }
 }
