@@ -76,6 +76,17 @@ public partial class BoardBlock : Block
 
     private static bool FastForward => Updator.Instance is { FF: true };
 
+    /// <summary>Clones copy references shallowly; a pooled copy finds its own parts.</summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        Linker = GameObject.GetComponentInChildren<BoardBlockLinker>(true);
+        Darker = GameObject.GetComponentInChildren<BoardBlockDarker>(true);
+        Progress = GameObject.GetComponentInChildren<BoardBlockProgress>(true);
+        BlockImage = GameObject.FindPath(nameof(BlockImage)) ?? BlockImage;
+        LevelImage = GameObject.FindPath(nameof(LevelImage)) ?? LevelImage;
+    }
+
     /// <summary>
     /// A block taken again starts clean, except the phoenix points, spring ranges and shuriken value,
     /// which its skills write again on placement.
