@@ -1,15 +1,29 @@
 using Game.Core;
+using Game.Data;
 
 namespace Game.Battle.Board;
 
 /// <summary>A board block's merge strategy: whether it may be dragged onto another block and what the merge does.</summary>
 public class BoardBlockMerger
 {
-    public Action? OnBlockMerged;
+    /// <summary>Highest level a pair of one kind merges from; level 7 is the top for all but one kind.</summary>
+    public const int MAX_MERGE_LEVEL = 6;
 
-    /// <summary>Same object, or two equal-level blocks of one kind up to level 6.</summary>
+    public Action? OnBlockMerged;
+    public BoardManager? boardManager;
+
+    public BoardBlockMerger()
+    {
+    }
+
+    public BoardBlockMerger(BoardManager board) => boardManager = board;
+
+    public void SetManager(BoardManager board) => boardManager = board;
+
+    /// <summary>Same object, or two equal-level blocks up to level 6 of one kind (any kind when the dragged kind merges with anything).</summary>
     public virtual bool CanMerge(BoardBlock from, BoardBlock to) =>
-        ReferenceEquals(from, to) || (from.Level <= 6 && from.Level == to.Level && from.Id == to.Id);
+        ReferenceEquals(from, to)
+        || (from.Level <= MAX_MERGE_LEVEL && from.Level == to.Level && (MergesWithAnything(from) || from.Id == to.Id));
 
     public virtual void DoMerge(BoardBlock from, BoardBlock to, RandomFactory random)
     {
@@ -23,5 +37,24 @@ public class BoardBlockMerger
     {
         DoMerge(from, to, random);
         AfterMerge();
+    }
+
+    protected bool MergesWithAnything(BoardBlock block) =>
+        boardManager?.GetKindInfo(block.Id).MergingType == MergingType.ANYTHING;
+
+    /// <summary>Both go and a random kind one level higher takes the target's cell; the dragged block's cell is free again.</summary>
+    protected static void MergeUp(BoardManager board, BoardBlock from, BoardBlock to)
+    {
+        var level = to.Level + 1;
+        var cell = to.Point;
+        board.RemoveBlock(from, true);
+        board.RemoveBlock(to, false);
+        board.CreateBlock(level, cell, true, 0);
+    }
+
+    protected static void RaiseRemoved(BoardBlock from, BoardBlock? to)
+    {
+        from.OnRemoved?.Invoke();
+        to?.OnRemoved?.Invoke();
     }
 }

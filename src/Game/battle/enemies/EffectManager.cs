@@ -67,6 +67,21 @@ public class EffectManager : Component
         }
     }
 
+    /// <summary>The power-up number over a block; half size on the opponent's board.</summary>
+    public virtual void ShowPowerUpEffect(PlayerType side, int power, float x, float y)
+    {
+        var unit = Place(Take(EffectType.POWER_UP, GameObject), new Vector2(x, y));
+        if (unit is null)
+        {
+            return;
+        }
+        var scale = side == PlayerType.OPPONENT ? 0.5f : 1f;
+        Placement.Of(unit.GameObject).LocalScale = new Vector2(scale, scale);
+    }
+
+    /// <summary>The link-bonus text with its damage factor.</summary>
+    public virtual void ShowLinkText(float x, float y, float bonus) => Place(Take(EffectType.LINK, GameObject), new Vector2(x, y));
+
     public virtual ObjectPoolUnit? ShowBoardRollPlayer(Vector2 position, GameObject parent) =>
         Place(Take(EffectType.BLOCK_ROLL_PLAYER, parent), position);
 

@@ -1,4 +1,6 @@
+using Game.Battle.Board;
 using Game.Core;
+using Game.Data;
 
 namespace Game.Battle.Skills;
 
@@ -6,6 +8,27 @@ namespace Game.Battle.Skills;
 public class SkillManager
 {
     public UserGameData? userGameData;
+
+    /// <summary>
+    /// Runs the skills of kind <paramref name="blockId"/> whose condition is <paramref name="condition"/>.
+    /// The effects themselves come with the skill subsystem; until then a trigger runs nothing.
+    /// </summary>
+    public virtual void Skill(
+        SkillCondition condition,
+        int blockId,
+        int blockLevel,
+        SkillObject? owner,
+        SkillObject? after,
+        FVector from,
+        SkillObject? target,
+        BlockGroup? puzzle,
+        Float16 damage,
+        int count,
+        Float16 totalDamage,
+        bool isUpgrade,
+        bool isLevelup)
+    {
+    }
 
     /// <summary>The shout effect: speeds up the whole match clock for the shout's duration.</summary>
     public virtual void SkillShout()

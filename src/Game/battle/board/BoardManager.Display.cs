@@ -1,0 +1,162 @@
+using System.Collections;
+using Engine;
+using Game.Battle.Enemies;
+using Game.Battle.Skills;
+using Game.Core;
+using Game.Data;
+
+namespace Game.Battle.Board;
+
+/// <summary>Summon presentation, drag display, skill buttons and the board's other presentation.</summary>
+public partial class BoardManager
+{
+    private const int SONG_ID = 10015;
+    private const int SHOUT_ID = 10016;
+    private const int PHOENIX_ID = 10023;
+    private const int NIMBUS_ID = 10030;
+    private const float HIT_BLINK_SECONDS = 0.1f;
+
+    public void ShowLinkEffect(BlockGroup? group)
+    {
+        if (group is null || group.BlockCount < 2)
+        {
+            return;
+        }
+        var factor = linkDamageBonus * (group.BlockCount - 1) / 100f + 1f;
+        foreach (var block in group.BlockList)
+        {
+            var p = Grid.GetPosition(block.Point);
+            EffectManager.Instance?.ShowLinkText(p.X, p.Y, factor);
+        }
+    }
+
+    public void ShowSummonEffect(BoardBlock block)
+    {
+        ShowLinkEffect(slotTable.GetBlockGroup(block.Point));
+        if (Player == PlayerType.PLAYER)
+        {
+            if (!FastForward)
+            {
+                SoundManager.Instance?.PlaySFX(SoundFXType.BLOCK_APPEAR);
+            }
+        }
+        else
+        {
+            boardEffect.ShowSummonEffect(block, Grid.GetPosition(block.Point), BlockParent);
+        }
+    }
+
+    public void ShowSummonEffect(Point point) => boardEffect.ShowSummonEffect(point, Grid.GetPosition(point), BlockParent);
+
+    /// <summary>Returns whether the board was not frozen before.</summary>
+    public bool SkillFreeze(Float duration, FreezeType type, int count) => Freeze?.SkillFreeze(duration, type, count) ?? false;
+
+    public void SkillUnFreeze() => Freeze?.SkillUnFreeze(1);
+
+    public void SelectBlock(BoardBlock block)
+    {
+        block.Select();
+        if (SelectedParent is not null)
+        {
+            block.GameObject.SetParent(SelectedParent);
+        }
+        block.Enlarge();
+    }
+
+    public void DeselectBlock(BoardBlock block)
+    {
+        block.Deselect();
+        block.GameObject.SetParent(BlockParent);
+        block.Small();
+    }
+
+    public void DarkenBlocks(BoardBlock refer) => ForEachBlock(b =>
+    {
+        if (!ReferenceEquals(b, refer))
+        {
+            b.Darken(refer);
+        }
+    });
+
+    public void SmallBlocks() => ForEachBlock(b => b.Small());
+
+    public void BrightenBlocks() => ForEachBlock(b => b.Brighten());
+
+    public void OnClickPhoenix()
+    {
+        if (gameData.phoenixLevel > 0)
+        {
+            OnSkill?.Invoke(SkillCommandType.PHOENIX, 0, 0);
+        }
+    }
+
+    public void OnClickFever() => OnSkill?.Invoke(SkillCommandType.FEVERMON, 0, 0);
+
+    public void DropMeteor(BoardBlock block, int progress) =>
+        OnSkill?.Invoke(SkillCommandType.METEOR, slotTable.GetIndex(block.Point), progress);
+
+    /// <summary>The nimbus button's press; it asks only once <see cref="TogglePointObjects"/> has armed it.</summary>
+    public void OnClickNimbus()
+    {
+        if (nimbusArmed)
+        {
+            OnSkill?.Invoke(SkillCommandType.NIMBUS, 0, 0);
+        }
+    }
+
+    public void TogglePointObjects(UserGameData data)
+    {
+        bool song = false, shout = false, phoenix = false, nimbus = false;
+        foreach (var entry in data.BoardBlockIds)
+        {
+            song |= entry.Id == SONG_ID;
+            shout |= entry.Id == SHOUT_ID;
+            phoenix |= entry.Id == PHOENIX_ID;
+            nimbus |= entry.Id == NIMBUS_ID && entry.Potential >= 0;
+        }
+        Song?.SetActive(song);
+        Shout?.SetActive(shout);
+        Phoenix?.SetActive(phoenix);
+        Nimbus?.SetActive(nimbus);
+        if (nimbus && !nimbusArmed)
+        {
+            nimbusArmed = true;
+            var button = Nimbus?.GetComponent<Button>();
+            if (button is not null)
+            {
+                button.OnClick += OnClickNimbus;
+            }
+        }
+    }
+
+    public void DecreaseHeart()
+    {
+        if (Hit is not null && IsActiveAndEnabled)
+        {
+            StartCoroutine(HitFx(Hit));
+        }
+    }
+
+    public void OnClickUpgrade() => UpgradePanel?.SetActive(!UpgradePanel.ActiveSelf);
+
+    private static IEnumerator HitFx(GameObject hit)
+    {
+        if (hit.ActiveSelf)
+        {
+            hit.SetActive(false);
+            yield return Wait.Seconds(HIT_BLINK_SECONDS);
+        }
+        hit.SetActive(true);
+    }
+
+    private void ForEachBlock(Action<BoardBlock> action)
+    {
+        for (var i = 0; i < slotTable.BlockSlots.Length; i++)
+        {
+            if (GetBlock(i) is { } block)
+            {
+                action(block);
+            }
+        }
+    }
+}

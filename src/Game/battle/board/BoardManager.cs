@@ -1,0 +1,122 @@
+using Engine;
+using Game.Battle.Skills;
+using Game.Core;
+using Game.Data;
+using Game.Net.Server;
+using Game.Services;
+
+namespace Game.Battle.Board;
+
+/// <summary>
+/// One side's merge board. Requests (summon, merge, skill buttons) only raise events; the game
+/// manager turns them into commands and calls the board back at the same frame on every phone.
+/// </summary>
+public partial class BoardManager : BlockManager
+{
+    public const int DEFAULT_RANDOM_COUNT = 5;
+    public const int DEFAULT_SUMMON_LEVEL = 1;
+
+    public readonly Queue<int> timeMachineShowEffectAps = new();
+    public PlayerType Player;
+    public GameObject? Song;
+    public GameObject? Shout;
+    public GameObject? Phoenix;
+    public GameObject? Nimbus;
+    public GameObject? Hit;
+    public BoardBlockPool ObjectPool = null!;
+    public GameObject? ControlGrid;
+    public GameObject? SelectedParent;
+    public GameObject? UpgradePanel;
+    public SkillManager? SkillManager;
+    public Action<Point>? OnHit;
+    public Action<Point>? OnFishing;
+    public BoardTesla tesla = null!;
+    public BoardFreeze? Freeze;
+
+    public event Action<Point>? OnCreateBlock;
+#pragma warning disable CS0067 // raised by the merge request, which comes with the AI's merge choice
+    public event Action<int, int>? OnTryMerge;
+#pragma warning restore CS0067
+    public event Action<SkillCommandType, int, int>? OnSkill;
+
+    public BoardEffect boardEffect = null!;
+    public UserGameData gameData = null!;
+    public RandomFactory randFac = null!;
+    public float linkDamageBonus;
+    public BoardPoints boardPoints = null!;
+    public BlocksStatus boardStatus = null!;
+    public readonly List<Point> fishingPoints = [];
+    public int randomCount = DEFAULT_RANDOM_COUNT;
+    public int summonLevel = DEFAULT_SUMMON_LEVEL;
+    public int clockCount;
+    public int clockMaxCount;
+    public Float nightBeginTime = new(-100000);
+    public int MaxNightDuration;
+    public int nightDuration;
+
+    private readonly KindMap<BoardKindInfo> kindInfos = new();
+    private bool nimbusArmed;
+
+    public BoardLinkChecker BoardLinkChecker => (BoardLinkChecker)linkChecker;
+
+    /// <summary>Where placed blocks hang; the board itself when the scene names no grid object.</summary>
+    public GameObject BlockParent => ControlGrid ?? GameObject;
+
+    /// <summary>Set-up, once, before the battle's first frame.</summary>
+    public void Initialize(UserGameData gameData, BlocksStatus boardStatus, RandomFactory randFac)
+    {
+        var test = RemoteConfig.GetClientComponent(NetworkManager.ServerType)?.test;
+        randomCount = ValidOr(test?.block_random_count ?? 0, gameData.BoardBlockIds.Length, DEFAULT_RANDOM_COUNT);
+        summonLevel = ValidOr(test?.block_level ?? 0, int.MaxValue, DEFAULT_SUMMON_LEVEL);
+        this.boardStatus = boardStatus;
+        this.gameData = gameData;
+        this.randFac = randFac;
+        boardEffect = BoardEffect.Create(Player);
+        if (Grid is null)
+        {
+            Grid = GameObject.GetComponent<GridEditor>() ?? GameObject.AddComponent<GridEditor>();
+            Grid.Apply(BattleLayout.Board);
+        }
+        slotTable = new BlockSlotTable();
+        slotTable.Initialize(Grid.X, Grid.Y);
+        linkChecker = new BoardLinkChecker(Grid.X, Grid.Y, slotTable, boardStatus) { Player = Player };
+        linkDamageBonus = DBWrapper.GetConstIntData("BattleBlockLinkDamageBonus");
+        boardPoints = new BoardPoints(Player, randFac, slotTable.BlockSlots.Length);
+        tesla = new BoardTesla(this);
+        if (Freeze is not null)
+        {
+            Freeze.Player = Player;
+        }
+        for (var i = 0; i < slotTable.BlockSlots.Length; i++)
+        {
+            boardPoints.Add(slotTable.GetPoint(i));
+        }
+    }
+
+    /// <summary>A missing value reads 0, and 0 would make every summon the first deck kind: out of range keeps the default.</summary>
+    private static int ValidOr(int value, int max, int fallback) => value > 0 && value <= max ? value : fallback;
+
+    public void SetKindInfo(BoardKindInfo info) => kindInfos[info.Id] = info;
+
+    public BoardKindInfo GetKindInfo(int id) => kindInfos.TryGetValue(id, out var info) ? info : BoardKindInfo.Unknown(id);
+
+    /// <summary>The free-cell list is left out: each phone keeps it for its own requests only.</summary>
+    public override void AddState(StateHasher hasher)
+    {
+        base.AddState(hasher);
+        hasher.Add((int)Player).Add(randomCount).Add(summonLevel).Add(clockCount).Add(clockMaxCount)
+            .Add(nightBeginTime).Add(MaxNightDuration).Add(nightDuration).Add(tesla).Add(Freeze);
+        hasher.Add(fishingPoints.Count);
+        foreach (var p in fishingPoints)
+        {
+            hasher.Add(p.X).Add(p.Y);
+        }
+        hasher.Add(kindInfos.Count);
+        foreach (var kind in kindInfos.Keys)
+        {
+            var info = kindInfos[kind];
+            hasher.Add(kind).Add((int)info.MergingType).Add((int)info.TargetType)
+                .Add(info.FirstSkillEffect is { } effect ? (int)effect : -1).Add(info.FirstSkillOnMerge);
+        }
+    }
+}

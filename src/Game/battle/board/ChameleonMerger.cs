@@ -1,0 +1,48 @@
+using Game.Core;
+
+namespace Game.Battle.Board;
+
+/// <summary>The chameleon merges with its own kind as usual, and turns into a copy of any other kind of its level up to 7.</summary>
+public class ChameleonMerger : BoardBlockMerger
+{
+    private const int MAX_COPY_LEVEL = 7;
+
+    public ChameleonMerger(BoardManager board)
+        : base(board)
+    {
+    }
+
+    public override bool CanMerge(BoardBlock from, BoardBlock to)
+    {
+        if (from.Level != to.Level)
+        {
+            return false;
+        }
+        return from.Id == to.Id ? from.Level <= MAX_MERGE_LEVEL : from.Level <= MAX_COPY_LEVEL;
+    }
+
+    public override void DoMerge(BoardBlock from, BoardBlock to, RandomFactory random)
+    {
+        if (boardManager is null)
+        {
+            return;
+        }
+        if (from.Id == to.Id)
+        {
+            MergeUp(boardManager, from, to);
+            RaiseRemoved(from, to);
+        }
+        else
+        {
+            var level = from.Level;
+            var cell = from.Point;
+            var kind = to.Id;
+            boardManager.RemoveBlock(from, false);
+            boardManager.CreateBlock(level, cell, false, kind);
+            RaiseRemoved(from, null);
+        }
+        boardManager.SkillUnFreeze();
+    }
+
+    public override MergerType GetMergerType() => MergerType.COPY_TARGET;
+}
