@@ -104,7 +104,7 @@ public partial class BoardManager : BlockManager
     public override void AddState(StateHasher hasher)
     {
         base.AddState(hasher);
-        hasher.Add((int)Player).Add(randomCount).Add(summonLevel).Add(clockCount).Add(clockMaxCount)
+        hasher.Add(randomCount).Add(summonLevel).Add(clockCount).Add(clockMaxCount)
             .Add(nightBeginTime).Add(MaxNightDuration).Add(nightDuration).Add(tesla).Add(Freeze);
         hasher.Add(fishingPoints.Count);
         foreach (var p in fishingPoints)

@@ -1,0 +1,299 @@
+using Engine;
+using Game.Battle.Board;
+using Game.Battle.Skills;
+using Game.Core;
+using Game.Data;
+using Platform;
+using static Game.Tests.Battle.Board.BoardManagerFixture;
+
+namespace Game.Tests.Battle.Board;
+
+public class BoardManagerTests
+{
+    public BoardManagerTests()
+    {
+        EngineLoop.ResetAll();
+        RemoteConfigService.Instance = new RemoteConfigService();
+        LoadConstants();
+    }
+
+    private static RandomFactory Seeded() => new(11, 12, 13, 14);
+
+    [Fact]
+    public void A_summon_request_draws_its_cell_from_the_pre_summon_stream_and_leaves_the_board_alone()
+    {
+        var fixture = new BoardManagerFixture(Seeded());
+        var cells = new List<Point>();
+        fixture.Board.OnCreateBlock += cells.Add;
+        var hash = fixture.Hash();
+        var expectedDraw = Seeded().PreSummon();
+
+        Assert.True(fixture.Board.Summon());
+
+        var cell = Assert.Single(cells);
+        Assert.Equal(fixture.Board.slotTable.GetPoint((expectedDraw * 15).ToInt()), cell);
+        Assert.DoesNotContain(cell, fixture.Board.boardPoints.points);
+        Assert.Equal(hash, fixture.Hash());
+        Assert.Equal("", fixture.Cells());
+        Assert.Equal((1000, 0), (fixture.Data.ap, fixture.Data.preAp));
+    }
+
+    [Fact]
+    public void A_summon_command_draws_the_kind_from_the_board_stream_pays_and_raises_the_cost()
+    {
+        var fixture = new BoardManagerFixture(Seeded());
+        fixture.Data.summonAp = 40;
+        fixture.Data.preSummonAp = 40;
+        var expectedKind = Deck[(Seeded().BoardRandom() * 5).ToInt()];
+
+        Assert.True(fixture.Board.CreateBlock(2, 1));
+
+        var block = fixture.Board.GetBlock(new Point(2, 1))!;
+        Assert.Equal(expectedKind, block.Id);
+        Assert.Equal(1, block.Level);
+        Assert.Equal((960, 50), (fixture.Data.TotalAp, fixture.Data.summonAp));
+        Assert.Equal(1L, fixture.Random.SimulationDraws.Board);
+        Assert.Empty(fixture.Random.BoardPreList);
+        var create = Assert.Single(fixture.Skills.Calls);
+        Assert.Equal((SkillCondition.CREATE, expectedKind, 1, false), (create.Condition, create.BlockId, create.BlockLevel, create.IsUpgrade));
+        Assert.Same(block, create.Owner);
+    }
+
+    [Fact]
+    public void Two_boards_fed_the_same_commands_end_in_the_same_state_whoever_made_the_requests()
+    {
+        var requester = new BoardManagerFixture(Seeded());
+        var other = new BoardManagerFixture(Seeded());
+        var commands = new List<(int, int)>();
+        requester.Board.OnCreateBlock += p => commands.Add((p.X, p.Y));
+        for (var i = 0; i < 12; i++)
+        {
+            Assert.True(requester.Board.Summon());
+        }
+        var merges = new List<(int, int)>();
+        foreach (var (x, y) in commands)
+        {
+            requester.Board.CreateBlock(x, y);
+            other.Board.CreateBlock(x, y);
+        }
+        for (var from = 0; from < 15; from++)
+        {
+            for (var to = 0; to < 15; to++)
+            {
+                var a = requester.Board.GetBlock(from);
+                var b = requester.Board.GetBlock(to);
+                if (from != to && a is not null && b is not null && a.CanMerge(b))
+                {
+                    merges.Add((from, to));
+                    requester.Board.Merge(from, to);
+                    other.Board.Merge(from, to);
+                }
+            }
+        }
+
+        Assert.NotEmpty(merges);
+        Assert.Equal(requester.Cells(), other.Cells());
+        Assert.Equal(requester.Random.SimulationDraws, other.Random.SimulationDraws);
+        Assert.Equal(requester.Hash(), other.Hash());
+        Assert.Equal((requester.Data.TotalAp, requester.Data.summonAp), (other.Data.TotalAp, other.Data.summonAp));
+    }
+
+    [Fact]
+    public void The_fifteenth_request_takes_the_last_cell_and_the_next_is_refused()
+    {
+        var fixture = new BoardManagerFixture(Seeded());
+        fixture.Data.AddAp(10000, false);
+        var cells = new List<Point>();
+        fixture.Board.OnCreateBlock += cells.Add;
+        for (var i = 0; i < 14; i++)
+        {
+            Assert.True(fixture.Board.Summon());
+            fixture.Board.CreateBlock(cells[i].X, cells[i].Y);
+        }
+        Assert.Equal(14, fixture.Board.slotTable.BlockSlots.Count(s => s.Block is not null));
+
+        Assert.True(fixture.Board.Summon());
+        Assert.True(fixture.Board.CreateBlock(cells[14].X, cells[14].Y));
+        var ap = fixture.Data.ap;
+
+        Assert.False(fixture.Board.Summon());
+        Assert.Equal(15, cells.Distinct().Count());
+        Assert.Equal(ap, fixture.Data.ap);
+        Assert.True(fixture.Board.boardPoints.Available(15));
+    }
+
+    [Fact]
+    public void A_summon_command_that_cannot_be_paid_leaves_the_board_and_streams_and_frees_the_cell()
+    {
+        var fixture = new BoardManagerFixture(Seeded());
+        var cells = new List<Point>();
+        fixture.Board.OnCreateBlock += cells.Add;
+        fixture.Data.IncreaseSummonAp();
+        fixture.Board.Summon();
+        fixture.Data.UseAp(fixture.Data.TotalAp);
+        var hash = fixture.Hash();
+
+        Assert.False(fixture.Board.CreateBlock(cells[0].X, cells[0].Y));
+
+        Assert.Equal(hash, fixture.Hash());
+        Assert.Equal("", fixture.Cells());
+        Assert.Contains(cells[0], fixture.Board.boardPoints.points);
+        Assert.Equal(10, fixture.Data.summonAp);
+    }
+
+    [Theory]
+    [InlineData("summon off the grid", "summon", 5, 0)]
+    [InlineData("summon below the grid", "summon", 0, -1)]
+    [InlineData("summon onto a block", "summon", 0, 0)]
+    [InlineData("merge from a negative slot", "merge", -1, 3)]
+    [InlineData("merge onto slot 15", "merge", 0, 15)]
+    [InlineData("merge from an empty cell", "merge", 6, 3)]
+    [InlineData("merge a block onto itself", "merge", 0, 0)]
+    public void A_command_that_cannot_be_carried_out_reports_false_and_changes_nothing(string name, string command, int a, int b)
+    {
+        var fixture = new BoardManagerFixture(Seeded());
+        fixture.Place(NORMAL, 0, 0);
+        fixture.Place(NORMAL, 1, 0);
+        var (hash, ap, cost, free) = (fixture.Hash(), fixture.Data.TotalAp, fixture.Data.summonAp, fixture.Board.boardPoints.points.Count);
+
+        var result = command == "summon" ? fixture.Board.CreateBlock(a, b) : fixture.Board.Merge(a, b);
+
+        Assert.False(result, name);
+        Assert.Equal((hash, ap, cost, free), (fixture.Hash(), fixture.Data.TotalAp, fixture.Data.summonAp, fixture.Board.boardPoints.points.Count));
+        Assert.Equal("0:101@1 3:101@1", fixture.Cells());
+    }
+
+    [Theory]
+    [InlineData(null, null, 5, 1)]
+    [InlineData("0", "0", 5, 1)]
+    [InlineData("-2", "-1", 5, 1)]
+    [InlineData("1", "3", 1, 3)]
+    [InlineData("6", "1", 5, 1)]
+    public void Remote_summon_settings_out_of_range_keep_the_whole_deck_at_level_one(string? count, string? level, int randomCount, int summonLevel)
+    {
+        if (count is not null)
+        {
+            RemoteConfigService.Instance.SetValue("client_component_live",
+                "{\"test\":{\"block_random_count\":" + count + ",\"block_level\":" + level + "}}");
+        }
+        var fixture = new BoardManagerFixture(new ScriptedRandom(99));
+
+        fixture.Board.CreateBlock(0, 0);
+
+        Assert.Equal((randomCount, summonLevel), (fixture.Board.randomCount, fixture.Board.summonLevel));
+        var block = fixture.Board.GetBlock(0)!;
+        Assert.Equal((Deck[randomCount - 1], summonLevel), (block.Id, block.Level));
+    }
+
+    [Fact]
+    public void Merge_of_a_cell_onto_itself_only_clears_that_cells_board_effect()
+    {
+        var fixture = new BoardManagerFixture(Seeded());
+        fixture.Place(NORMAL, 2, 1);
+        var effects = fixture.Board.boardEffect;
+        effects.AddEffect(new Point(2, 1), new GameObject("Fx21").AddComponent<ObjectPoolUnit>());
+        effects.AddEffect(new Point(0, 0), new GameObject("Fx00").AddComponent<ObjectPoolUnit>());
+        var hash = fixture.Hash();
+        fixture.Skills.Calls.Clear();
+
+        Assert.False(fixture.Board.Merge(7, 7));
+
+        Assert.Equal([new Point(0, 0)], effects.EffectDict.Keys);
+        Assert.Equal(hash, fixture.Hash());
+        Assert.Empty(fixture.Skills.Calls);
+    }
+
+    [Fact]
+    public void PowerUp_reruns_the_create_skills_of_every_block_of_the_kind_in_slot_order()
+    {
+        var fixture = new BoardManagerFixture(Seeded());
+        var late = fixture.Place(NORMAL, 4, 2, 3);
+        fixture.Place(ITEM, 0, 0);
+        var early = fixture.Place(NORMAL, 1, 1, 2);
+        late.TargetType = TargetType.FROM_GOAL;
+        fixture.Skills.Calls.Clear();
+
+        fixture.Board.PowerUp(NORMAL, 1);
+        fixture.Board.PowerUp(CHAMELEON, 1);
+
+        Assert.Equal(
+            [(early, 2), (late, 3)],
+            fixture.Skills.Calls.Select(c => ((BoardBlock)c.Owner!, c.BlockLevel)));
+        Assert.All(fixture.Skills.Calls, c => Assert.Equal((SkillCondition.CREATE, NORMAL, true, false), (c.Condition, c.BlockId, c.IsUpgrade, c.IsLevelup)));
+        Assert.Equal(TargetType.FROM_GOAL, late.TargetType);
+    }
+
+    [Theory]
+    [InlineData(-1, false)]
+    [InlineData(0, true)]
+    public void The_nimbus_button_needs_a_potential_of_zero_or_more(int potential, bool active)
+    {
+        var fixture = new BoardManagerFixture(Seeded());
+        var nimbus = new GameObject("Nimbus", active: false);
+        var button = nimbus.AddComponent<Button>();
+        fixture.Board.Nimbus = nimbus;
+        fixture.Board.Song = new GameObject("Song", active: false);
+        fixture.Data.SetBlockInfo(2, 10030, 1, potential);
+        fixture.Data.SetBlockInfo(4, 10015, 1, -1);
+        var requests = new List<SkillCommandType>();
+        fixture.Board.OnSkill += (type, _, _) => requests.Add(type);
+
+        fixture.Board.TogglePointObjects(fixture.Data);
+        button.Click();
+
+        Assert.Equal(active, nimbus.ActiveSelf);
+        Assert.True(fixture.Board.Song.ActiveSelf);
+        Assert.Equal(active ? [SkillCommandType.NIMBUS] : [], requests);
+    }
+
+    [Fact]
+    public void Skill_buttons_raise_their_requests_and_phoenix_waits_for_a_level()
+    {
+        var fixture = new BoardManagerFixture(Seeded());
+        var meteor = fixture.Place(NORMAL, 3, 2);
+        var requests = new List<(SkillCommandType, int, int)>();
+        fixture.Board.OnClickPhoenix();
+        fixture.Board.OnSkill += (type, p1, p2) => requests.Add((type, p1, p2));
+
+        fixture.Board.OnClickPhoenix();
+        fixture.Data.phoenixLevel = 1;
+        fixture.Board.OnClickPhoenix();
+        fixture.Board.OnClickFever();
+        fixture.Board.DropMeteor(meteor, 35);
+
+        Assert.Equal(
+            [(SkillCommandType.PHOENIX, 0, 0), (SkillCommandType.FEVERMON, 0, 0), (SkillCommandType.METEOR, 11, 35)],
+            requests);
+    }
+
+    [Fact]
+    public void Removing_a_block_without_giving_back_its_cell_keeps_the_cell_off_the_free_list()
+    {
+        var fixture = new BoardManagerFixture(Seeded());
+        var kept = fixture.Place(NORMAL, 1, 1);
+        var freed = fixture.Place(NORMAL, 1, 2);
+
+        fixture.Board.RemoveBlock(kept, false);
+        fixture.Board.RemoveBlock(freed, true);
+
+        Assert.DoesNotContain(new Point(1, 1), fixture.Board.boardPoints.points);
+        Assert.Equal(new Point(1, 2), fixture.Board.boardPoints.points[^1]);
+        Assert.Equal("", fixture.Cells());
+        Assert.Equal(0, fixture.Status.GetBlockCount(NORMAL));
+    }
+
+    [Fact]
+    public void ChangeLevel_moves_the_groups_total_level_with_the_block()
+    {
+        var fixture = new BoardManagerFixture(Seeded());
+        fixture.Place(NORMAL, 0, 0, 2);
+        fixture.Place(NORMAL, 0, 1, 3);
+
+        fixture.Board.ChangeLevel(new Point(0, 1), 6);
+
+        Assert.Equal(8, fixture.Board.slotTable.GetBlockGroup(0, 0)!.TotalLevel);
+        Assert.Equal(6, fixture.Board.GetBlock(1)!.Level);
+        Assert.Same(fixture.Board.GetBlock(1), fixture.Board.GetMaxLevelBlock(NORMAL));
+        Assert.Null(fixture.Board.GetMaxLevelBlock(ITEM));
+    }
+}
