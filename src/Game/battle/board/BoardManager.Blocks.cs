@@ -19,6 +19,7 @@ public partial class BoardManager
             ScanLinkedBlocks(boardBlock);
             RunCreateSkills(boardBlock, false);
         }
+        RefreshStatus();
     }
 
     public override void RemoveBlock(Block block, bool addPoint)
@@ -32,6 +33,7 @@ public partial class BoardManager
         {
             GetBlock(Util.GetDirPoint(block.Point, d))?.HideLinkImage(Opposite(d));
         }
+        RefreshStatus();
     }
 
     /// <summary>A shuffle placement: a group of its own whatever the neighbours, no link bars, no presentation.</summary>
@@ -48,6 +50,7 @@ public partial class BoardManager
         slotTable.SaveBlock(block);
         BoardLinkChecker.AddSingleBlock(block);
         RunCreateSkills(block, false);
+        RefreshStatus();
         return block;
     }
 
@@ -56,6 +59,7 @@ public partial class BoardManager
         block.Return();
         slotTable.RemoveBlock(block.Point);
         BoardLinkChecker.RemoveSingleBlock(block);
+        RefreshStatus();
     }
 
     public void ChangeLevel(Point point, int level)
@@ -71,6 +75,7 @@ public partial class BoardManager
             group.TotalLevel += level - block.Level;
         }
         block.ChangeLevel(level);
+        RefreshStatus();
     }
 
     public BoardBlock? GetBlock(Point point) => slotTable.GetBlock(point) as BoardBlock;

@@ -137,6 +137,14 @@ public partial class BoardManager
         }
     }
 
+    public void SetRank(int rank)
+    {
+        if (PlayerRank is not null)
+        {
+            PlayerRank.Sprite = SpriteLoader.Instance?.GetRankSprite(rank);
+        }
+    }
+
     public void OnClickUpgrade() => UpgradePanel?.SetActive(!UpgradePanel.ActiveSelf);
 
     private static IEnumerator HitFx(GameObject hit)

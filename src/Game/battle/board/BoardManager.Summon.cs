@@ -12,6 +12,7 @@ public partial class BoardManager
         {
             return false;
         }
+        CanvasStatus?.Initialize(gameData, boardStatus, slotTable);
         if (!boardPoints.Available() || !gameData.UsePreSummonAp())
         {
             return false;
@@ -22,6 +23,7 @@ public partial class BoardManager
 
     public void CreateNewBlock()
     {
+        CanvasStatus?.Initialize(gameData, boardStatus, slotTable);
         if (!boardPoints.Available() || !gameData.UsePreSummonAp())
         {
             return;

@@ -4,6 +4,7 @@ using Game.Core;
 using Game.Data;
 using Game.Net.Server;
 using Game.Services;
+using Game.Ui.Battle;
 
 namespace Game.Battle.Board;
 
@@ -30,7 +31,9 @@ public partial class BoardManager : BlockManager
     public SkillManager? SkillManager;
     public Action<Point>? OnHit;
     public Action<Point>? OnFishing;
+    public CanvasStatus? CanvasStatus;
     public BoardTesla tesla = null!;
+    public Image? PlayerRank;
     public BoardFreeze? Freeze;
 
     public event Action<Point>? OnCreateBlock;
@@ -97,6 +100,8 @@ public partial class BoardManager : BlockManager
     private static int ValidOr(int value, int max, int fallback) => value > 0 && value <= max ? value : fallback;
 
     public void SetKindInfo(BoardKindInfo info) => kindInfos[info.Id] = info;
+
+    private void RefreshStatus() => CanvasStatus?.Refresh();
 
     public BoardKindInfo GetKindInfo(int id) => kindInfos.TryGetValue(id, out var info) ? info : BoardKindInfo.Unknown(id);
 

@@ -3,6 +3,8 @@ using Game.Battle.Board;
 using Game.Battle.Skills;
 using Game.Core;
 using Game.Data;
+using Game.Tests.Battle.Enemies;
+using Game.Ui.Battle;
 using Platform;
 using static Game.Tests.Battle.Board.BoardManagerFixture;
 
@@ -295,5 +297,92 @@ public class BoardManagerTests
         Assert.Equal(6, fixture.Board.GetBlock(1)!.Level);
         Assert.Same(fixture.Board.GetBlock(1), fixture.Board.GetMaxLevelBlock(NORMAL));
         Assert.Null(fixture.Board.GetMaxLevelBlock(ITEM));
+    }
+
+    [Fact]
+    public void The_power_up_presentation_numbers_the_new_level_over_each_block_of_the_kind()
+    {
+        var effects = new GameObject("Effects").AddComponent<RecordingEffectManager>();
+        var fixture = new BoardManagerFixture(new ScriptedRandom(), PlayerType.OPPONENT);
+        fixture.Place(ITEM, 1, 0);
+        fixture.Place(ITEM, 0, 0);
+        fixture.Place(NORMAL, 0, 2);
+        effects.Shown.Clear();
+
+        fixture.Board.ShowUpgradeEffect(ITEM, 2);
+        fixture.Board.ShowUpgradeEffect(CHAMELEON, 2);
+
+        Assert.Equal(["power OPPONENT 3 (-280, -700)", "power OPPONENT 3 (-140, -700)"], effects.Shown);
+    }
+
+    [Fact]
+    public void A_summon_into_a_group_shows_the_groups_damage_factor_over_every_block()
+    {
+        var effects = new GameObject("Effects").AddComponent<RecordingEffectManager>();
+        var fixture = new BoardManagerFixture(new ScriptedRandom(0));
+        fixture.Place(NORMAL, 0, 0);
+        fixture.Place(NORMAL, 1, 0);
+        effects.Shown.Clear();
+
+        fixture.Board.CreateBlock(0, 1);
+
+        Assert.Equal(["link 1.20 (-280, -700)", "link 1.20 (-140, -700)", "link 1.20 (-280, -560)"], effects.Shown);
+    }
+
+    [Fact]
+    public void A_shuffle_placement_stands_alone_beside_its_kind_and_runs_its_create_skills()
+    {
+        var fixture = new BoardManagerFixture(Seeded());
+        var neighbour = fixture.Place(NORMAL, 0, 0);
+        fixture.Skills.Calls.Clear();
+
+        var single = fixture.Board.CreateSingleBlock(4, new Point(0, 1), NORMAL)!;
+
+        var group = fixture.Board.slotTable.GetBlockGroup(0, 1)!;
+        Assert.Equal([single], group.BlockList);
+        Assert.NotSame(group, fixture.Board.slotTable.GetBlockGroup(0, 0));
+        Assert.Equal((2, 2), (fixture.Status.GetBlockCount(NORMAL), fixture.Status.linkCount[NORMAL]));
+        Assert.Equal((SkillCondition.CREATE, 4), (fixture.Skills.Calls[0].Condition, fixture.Skills.Calls[0].BlockLevel));
+        fixture.Board.RemoveSingleBlock(single);
+        Assert.Equal((1, 1), (fixture.Status.GetBlockCount(NORMAL), fixture.Status.linkCount[NORMAL]));
+        Assert.Equal("0:101@1", fixture.Cells());
+        Assert.Same(neighbour, fixture.Board.GetBlock(0));
+    }
+
+    [Fact]
+    public void The_status_display_starts_with_the_first_request_and_follows_every_placement()
+    {
+        var fixture = new BoardManagerFixture(Seeded());
+        var status = fixture.Board.GameObject.AddComponent<CanvasStatus>();
+        fixture.Board.CanvasStatus = status;
+        var cells = new List<Point>();
+        fixture.Board.OnCreateBlock += cells.Add;
+
+        fixture.Board.Summon();
+        Assert.True(status.Initialized);
+        fixture.Board.CreateBlock(cells[0].X, cells[0].Y);
+        var free = fixture.Board.boardPoints.points[0];
+        fixture.Place(NORMAL, free.X, free.Y);
+
+        Assert.Equal(2, status.BlockTotal);
+    }
+
+    [Fact]
+    public void A_lost_heart_blinks_a_shown_hit_flash_and_shows_a_hidden_one_at_once()
+    {
+        var fixture = new BoardManagerFixture(Seeded());
+        var hit = new GameObject("Hit");
+        fixture.Board.Hit = hit;
+
+        fixture.Board.DecreaseHeart();
+        Assert.False(hit.ActiveSelf);
+        EngineLoop.Tick(0.05f);
+        Assert.False(hit.ActiveSelf);
+        EngineLoop.Tick(0.06f);
+        Assert.True(hit.ActiveSelf);
+
+        hit.SetActive(false);
+        fixture.Board.DecreaseHeart();
+        Assert.True(hit.ActiveSelf);
     }
 }
