@@ -110,7 +110,7 @@ public partial class BoardManager
         }
     }
 
-    public static void ShowLinkImage(BoardBlock current, BoardBlock? next, Direction curDir, Direction nextDir)
+    public void ShowLinkImage(BoardBlock current, BoardBlock? next, Direction curDir, Direction nextDir)
     {
         if (next is null)
         {

@@ -37,7 +37,7 @@ public partial class BoardManager
         return true;
     }
 
-    public static bool CanMerge(BoardBlock from, BoardBlock to) => from.CanMerge(to);
+    public bool CanMerge(BoardBlock from, BoardBlock to) => from.CanMerge(to);
 
     /// <summary>Shown when a merge request is accepted; both blocks refuse further merges until the command runs.</summary>
     public void ShowMergeEffect(int fromIndex, int toIndex, int frames)

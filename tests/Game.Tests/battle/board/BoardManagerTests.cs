@@ -385,4 +385,21 @@ public class BoardManagerTests
         fixture.Board.DecreaseHeart();
         Assert.True(hit.ActiveSelf);
     }
+
+    [Fact]
+    public void A_summon_command_and_a_merge_each_break_one_freeze_layer()
+    {
+        var fixture = new BoardManagerFixture(new ScriptedRandom(0, 0));
+        var freeze = fixture.Board.GameObject.AddComponent<BoardFreeze>();
+        fixture.Board.Freeze = freeze;
+        fixture.Place(NORMAL, 0, 0);
+        Assert.True(fixture.Board.SkillFreeze(new Float(5000), FreezeType.SKILL, 3));
+
+        fixture.Board.CreateBlock(0, 1);
+        Assert.Equal(2, freeze.freezeStack);
+        fixture.Board.Merge(0, 1);
+
+        Assert.Equal(1, freeze.freezeStack);
+        Assert.Equal("1:101@2", fixture.Cells());
+    }
 }
