@@ -75,11 +75,9 @@ public partial class BoardManager : BlockManager
         this.gameData = gameData;
         this.randFac = randFac;
         boardEffect = BoardEffect.Create(Player);
-        if (Grid is null)
-        {
-            Grid = GameObject.GetComponent<GridEditor>() ?? GameObject.AddComponent<GridEditor>();
-            Grid.Apply(BattleLayout.Board);
-        }
+        // The simulated grid is the fixed layout whatever the scene set, so both phones agree.
+        Grid ??= GameObject.GetComponent<GridEditor>() ?? GameObject.AddComponent<GridEditor>();
+        Grid.Apply(BattleLayout.Board);
         slotTable = new BlockSlotTable();
         slotTable.Initialize(Grid.X, Grid.Y);
         linkChecker = new BoardLinkChecker(Grid.X, Grid.Y, slotTable, boardStatus) { Player = Player };
