@@ -11,6 +11,8 @@ public sealed class VideoPlayer : Component
     /// <summary>The local file path to play.</summary>
     public string Url { get; set; } = string.Empty;
 
+    public bool IsPreparing => preparing;
+
     public bool IsPrepared { get; private set; }
 
     public bool IsPlaying { get; private set; }
