@@ -19,7 +19,7 @@ public sealed partial class DataChecker
     {
         foreach (var id in IntKeys("Block.json"))
         {
-            Try($"Block.json {Cells.Key(id)}", () => DBWrapper.GetBlockData(id));
+            TryRow($"Block.json {Cells.Key(id)}", () => DBWrapper.GetBlockData(id));
             Try("Block.Class.json", () => DBWrapper.GetBlockMaxClass(id));
             Try("Block.Potential.Cost.json", () => DBWrapper.GetBlockPotentialCostData(id, DBWrapper.NoPotential));
             Try("Block.DescriptionCard.json", () => DBWrapper.GetUIInfoDataList(id));
@@ -164,19 +164,21 @@ public sealed partial class DataChecker
         }
     }
 
-    /// <summary>A whole-table lookup, whose failure a row check has usually reported already.</summary>
-    private void TryWhole(string where, Action lookup)
+    /// <summary>A row's lookups, unless the column rules have already reported that row.</summary>
+    private void TryRow(string where, Action lookup)
     {
-        try
+        if (!problems.Any(p => p.StartsWith(where + ":", StringComparison.Ordinal)))
         {
-            lookup();
+            Try(where, lookup);
         }
-        catch (DataException e) when (problems.Any(p => p.EndsWith(e.Message, StringComparison.Ordinal)))
+    }
+
+    /// <summary>A whole-table lookup, run only when no row of the table has been reported already.</summary>
+    private void TryWhole(string file, Action lookup)
+    {
+        if (!problems.Any(p => p.StartsWith(file + " ", StringComparison.Ordinal) || p.StartsWith(file + ":", StringComparison.Ordinal)))
         {
-        }
-        catch (DataException e)
-        {
-            Problem($"{where}: {e.Message}");
+            Try(file, lookup);
         }
     }
 
@@ -193,14 +195,14 @@ public sealed partial class DataChecker
     {
         foreach (var (keys, row) in KeyedRows(Table(file), depth, []))
         {
-            var where = file + " " + string.Join('/', keys);
+            var where = file + " " + string.Join(' ', keys);
             if (keys.Any(k => !int.TryParse(k, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out _)))
             {
                 Problem($"{where}: a row key is not a number");
                 continue;
             }
             var ids = keys.Select(k => Cells.ParseInt(k, where)).ToArray();
-            Try(where, () => lookup(ids, row));
+            TryRow(where, () => lookup(ids, row));
         }
     }
 
