@@ -31,8 +31,8 @@ public static partial class DBWrapper
         foreach (var (key, row) in Loaded(accountRank, "Account.Rank.json").Children)
         {
             var where = Cells.Where("Account.Rank.json", key);
-            var data = GetAccountRankData(Cells.ParseInt(key, where + " key"))!;
-            if (Cells.Int(row, "NeedTrophy", where) == trophy)
+            var data = GetAccountRankData(Cells.ParseInt(key, where + " key"));
+            if (data is not null && Cells.Int(row, "NeedTrophy", where) == trophy)
             {
                 accountRankTrophyDict[trophy] = data;
                 return data;
