@@ -25,6 +25,9 @@ public static class Application
 
     public static int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>The language the device is set to.</summary>
+    public static SystemLanguage SystemLanguage { get; set; } = SystemLanguage.English;
+
     private static string DefaultDataPath()
     {
         var fromEnv = Environment.GetEnvironmentVariable("GAME_DATA_DIR");

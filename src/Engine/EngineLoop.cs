@@ -93,6 +93,8 @@ public static class EngineLoop
         componentsDirty = false;
         Time.Reset();
         SceneManager.Reset();
+        Resources.Reset();
+        Screen.Reset();
     }
 
     internal static void AddRoot(GameObject obj) => Roots.Add(obj);

@@ -4,7 +4,7 @@ namespace Game.Core;
 /// One side's five seeded streams. Only the summon stream may be drawn outside the simulation
 /// (on the requesting phone); its result travels inside the command.
 /// </summary>
-public class RandomFactory
+public class RandomFactory : IStateHashed
 {
     private const int DRAW_RANGE = 100;
 
@@ -59,6 +59,15 @@ public class RandomFactory
 
     /// <summary>A fraction in [0, 1) with a hundredth's resolution.</summary>
     public static Float ToFraction(int n) => new Float(n) / new Float(DRAW_RANGE);
+
+    /// <summary>The simulation streams' seeds and draw counts; the summon stream is drawn on one phone only, so it is left out.</summary>
+    public void AddState(StateHasher h)
+    {
+        foreach (var stream in (ReadOnlySpan<SeededRandom>)[boardRandom, puzzleRandom, skillRandom, monsterRandom])
+        {
+            h.Add(stream.Seed).Add(stream.Draws);
+        }
+    }
 
     private static Float Draw(SeededRandom stream) => ToFraction(stream.Next(DRAW_RANGE));
 }

@@ -15,6 +15,7 @@ public sealed class SeededRandom
 
     public SeededRandom(int seed)
     {
+        Seed = seed;
         unchecked
         {
             var t = seed == int.MinValue ? int.MaxValue : Math.Abs(seed);
@@ -50,6 +51,8 @@ public sealed class SeededRandom
 
     /// <summary>How many numbers this stream has produced; part of the battle's state hash.</summary>
     public long Draws { get; private set; }
+
+    public int Seed { get; }
 
     /// <summary>The next whole number in [0, max).</summary>
     public int Next(int max)

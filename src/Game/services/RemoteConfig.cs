@@ -23,29 +23,37 @@ public static class RemoteConfig
     /// <summary>The client component of a backend, or none when the backend has none or its value does not parse.</summary>
     public static RCClientComponent? GetClientComponent(AppVersionType env)
     {
+        var component = Parse<RCClientComponent>("client_component", env);
+        if (component is not null)
+        {
+            component.test ??= new RCClientTest();
+            component.photon_region ??= new RCPhotonRegion();
+        }
+        return component;
+    }
+
+    /// <summary>The replay version limits of a backend, or none.</summary>
+    public static RCReplayVersion? GetReplayVersion(AppVersionType env) => Parse<RCReplayVersion>("replay_version", env);
+
+    private static T? Parse<T>(string key, AppVersionType env) where T : class
+    {
         var suffix = Suffix(env);
         if (suffix is null)
         {
             return null;
         }
-        var text = RemoteConfigService.Instance.GetString("client_component" + suffix);
+        var text = RemoteConfigService.Instance.GetString(key + suffix);
         if (string.IsNullOrWhiteSpace(text))
         {
             return null;
         }
         try
         {
-            var component = JsonSerializer.Deserialize<RCClientComponent>(text, Options);
-            if (component is not null)
-            {
-                component.test ??= new RCClientTest();
-                component.photon_region ??= new RCPhotonRegion();
-            }
-            return component;
+            return JsonSerializer.Deserialize<T>(text, Options);
         }
         catch (JsonException e)
         {
-            Log.Warn("RemoteConfig :: client_component" + suffix + " is not valid JSON: " + e.Message);
+            Log.Warn("RemoteConfig :: " + key + suffix + " is not valid JSON: " + e.Message);
             return null;
         }
     }

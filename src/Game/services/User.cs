@@ -1,10 +1,44 @@
 using Engine;
+using Game.Data;
+using Game.Net.Server;
 
 namespace Game.Services;
 
-/// <summary>The signed-in account's state. Only the display language exists so far.</summary>
+/// <summary>The account state of the signed-in player.</summary>
 public static class User
 {
-    /// <summary>The account's display language; it chooses the language column of every text lookup.</summary>
-    public static SystemLanguage Language { get; set; } = SystemLanguage.English;
+    /// <summary>The signed-in account; none before sign-in and after <see cref="Clear"/>.</summary>
+    public static NetUser? user;
+
+    /// <summary>The display language, the key of the text tables' language columns.</summary>
+    public static SystemLanguage Language = SystemLanguage.English;
+
+    /// <summary>The stored choice when there is one, else the device language when supported, else English.</summary>
+    public static void LoadLanguage()
+    {
+        if (Prefs.HasKey(PrefsType.LANGUAGE))
+        {
+            Language = Util.IntToLanguage(Prefs.GetInt(PrefsType.LANGUAGE));
+            return;
+        }
+        Language = Application.SystemLanguage switch
+        {
+            SystemLanguage.Korean or SystemLanguage.Japanese or SystemLanguage.ChineseSimplified
+                or SystemLanguage.ChineseTraditional => Application.SystemLanguage,
+            _ => SystemLanguage.English,
+        };
+    }
+
+    public static void Clear() => user = null;
+
+    /// <summary>Signs out and goes back to the title scene.</summary>
+    public static void Logout(bool clear)
+    {
+        if (clear)
+        {
+            Clear();
+        }
+        Scheduler.Instance?.Clear();
+        Sys.Instance?.LoadScene((int)SceneIndex.TITLE);
+    }
 }

@@ -1,0 +1,53 @@
+using System.Globalization;
+using Engine;
+using Game.Battle.Enemies;
+using Game.Battle.Skills;
+using Game.Core;
+
+namespace Game.Battle.Board;
+
+/// <summary>Base grid object: a block of a kind and level standing on a cell of its manager's grid.</summary>
+public class Block : SkillObject, IStateHashed
+{
+    public BlockManager Manager = null!;
+    public int Id;
+    public int Level;
+    public Point Point;
+    public Float Size;
+    protected Mover? mover;
+
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"(Block id {Id} / point {Point}");
+
+    /// <summary>Runs once when the pool makes the object.</summary>
+    public virtual void Instantiate() => mover = GameObject.GetComponent<Mover>();
+
+    public virtual void MoveToOrigin(bool teleport, Action? afterMove)
+    {
+        Position = Manager.GetPosition(Point);
+        Placement.Of(GameObject).LocalPosition = new Vector2(Position.x.ToFloat(), Position.y.ToFloat());
+        afterMove?.Invoke();
+    }
+
+    public void Move(bool teleport, float x, float y, Action? afterMove)
+    {
+        if (teleport)
+        {
+            Placement.Of(GameObject).LocalPosition = new Vector2(x, y);
+        }
+        mover?.Move(x, y, afterMove);
+    }
+
+    public void SetSpeedFactor(float factor)
+    {
+        if (mover is not null)
+        {
+            mover.Speed = (int)(mover.Speed * factor);
+        }
+    }
+
+    public virtual void AddState(StateHasher hasher)
+    {
+        hasher.Add(Id).Add(Level).Add(Point.X).Add(Point.Y).Add(Size).Add(Position).Add(Index).Add((int)Player);
+        AddMarks(hasher);
+    }
+}

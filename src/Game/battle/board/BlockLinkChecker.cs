@@ -1,0 +1,109 @@
+using Game.Core;
+
+namespace Game.Battle.Board;
+
+/// <summary>Base of a grid's link checker: the groups in use and the spare groups it recycles.</summary>
+public class BlockLinkChecker : IStateHashed
+{
+    /// <summary>The four neighbour steps in scan order.</summary>
+    protected static readonly Direction[] Directions = [Direction.UP, Direction.DOWN, Direction.LEFT, Direction.RIGHT];
+
+    protected const int ALL = (int)(Direction.UP | Direction.DOWN | Direction.LEFT | Direction.RIGHT);
+
+    public readonly BlockSlotTable table;
+    public readonly BlocksStatus status;
+    public readonly int X;
+    public readonly int Y;
+    public PlayerType Player;
+    public readonly List<BlockGroup> GroupsUsing = [];
+    public readonly List<BlockGroup> GroupsNotUsing = [];
+
+    public BlockLinkChecker(int x, int y, BlockSlotTable table, BlocksStatus status)
+    {
+        X = x;
+        Y = y;
+        this.table = table;
+        this.status = status;
+    }
+
+    public BlockGroup GetEmptyGroup(int id)
+    {
+        BlockGroup group;
+        if (GroupsNotUsing.Count > 0)
+        {
+            group = GroupsNotUsing[0];
+            GroupsNotUsing.RemoveAt(0);
+            group.Clear();
+        }
+        else
+        {
+            group = new BlockGroup();
+        }
+        group.Id = id;
+        GroupsUsing.Add(group);
+        return group;
+    }
+
+    public void RemoveGroup(BlockGroup group)
+    {
+        GroupsNotUsing.Add(group);
+        GroupsUsing.Remove(group);
+    }
+
+    public void ClearSlots()
+    {
+        table.ClearSlots();
+        while (GroupsUsing.Count > 0)
+        {
+            RemoveGroup(GroupsUsing[0]);
+        }
+    }
+
+    public virtual void Clear()
+    {
+        status.Clear();
+        ClearSlots();
+    }
+
+    public virtual void CheckAll()
+    {
+    }
+
+    public virtual void UploadToStatus(Block block) => status.IncreaseBlockPoint(block.Id);
+
+    public virtual void RemoveFromStatus(Block block) => status.DecreaseBlockPoint(block.Id);
+
+    public virtual void UploadToStatusAll()
+    {
+    }
+
+    /// <summary>A replaced puzzle block leaves its group; a group left with one block or none goes spare, untold.</summary>
+    public void RemoveBlockFromGroup(Block block)
+    {
+        var group = table.GetBlockGroup(block.Point);
+        if (group is null || !GroupsUsing.Contains(group))
+        {
+            return;
+        }
+        group.Remove(block);
+        if (group.BlockCount <= 1)
+        {
+            RemoveGroup(group);
+        }
+    }
+
+    protected static Point Step(Point p, Direction d) => Game.Data.Util.GetDirPoint(p, d);
+
+    protected static bool Has(int mask, Direction d) => (mask & (int)d) != 0;
+
+    public virtual void AddState(StateHasher hasher)
+    {
+        hasher.Add(GroupsUsing.Count);
+        for (var i = 0; i < GroupsUsing.Count; i++)
+        {
+            hasher.Add(GroupsUsing[i]);
+        }
+        hasher.Add(GroupsNotUsing.Count);
+        hasher.Add(status);
+    }
+}

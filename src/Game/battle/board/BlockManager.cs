@@ -1,0 +1,62 @@
+using Engine;
+using Game.Core;
+
+namespace Game.Battle.Board;
+
+/// <summary>Base of the board and puzzle managers: the slot table, the link checker and the cached simulation positions of the cells.</summary>
+public class BlockManager : Component, IStateHashed
+{
+    private static readonly Float Half = new Float(1) / new Float(2);
+
+    public GridEditor Grid = null!;
+    public BlockSlotTable slotTable = null!;
+    public BlockLinkChecker linkChecker = null!;
+    protected readonly Dictionary<Point, FVector> positionDict = [];
+
+    public virtual void SaveBlock(Block block)
+    {
+        slotTable.SaveBlock(block);
+        linkChecker.UploadToStatus(block);
+    }
+
+    public virtual void RemoveBlock(Block block, bool addPoint)
+    {
+        block.Return();
+        slotTable.RemoveBlock(block.Point);
+        linkChecker.RemoveFromStatus(block);
+    }
+
+    /// <summary>
+    /// A cell's position in the simulation: the grid position moved to the nearest half unit away from
+    /// the whole part, cached so the cell keeps its first answer.
+    /// </summary>
+    public FVector GetPosition(Point point)
+    {
+        if (positionDict.TryGetValue(point, out var cached))
+        {
+            return cached;
+        }
+        var p = Grid.GetPosition(point);
+        var result = new FVector(ToHalfUnits(p.X), ToHalfUnits(p.Y));
+        positionDict[point] = result;
+        return result;
+    }
+
+    public bool IsSlotEmpty(Point point) => slotTable.IsSlotEmpty(point);
+
+    public static Float ToHalfUnits(float c)
+    {
+        var n = (int)c;
+        var fraction = c % 1f;
+        if (fraction > 0f)
+        {
+            return new Float(n) + Half;
+        }
+        return fraction < 0f ? new Float(n) - Half : new Float(n);
+    }
+
+    public virtual void AddState(StateHasher hasher)
+    {
+        hasher.Add(slotTable).Add(linkChecker);
+    }
+}

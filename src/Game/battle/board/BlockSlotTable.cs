@@ -1,0 +1,106 @@
+using Game.Core;
+
+namespace Game.Battle.Board;
+
+/// <summary>A grid's cells, stored column by column: index = X × height + Y.</summary>
+public class BlockSlotTable : IStateHashed
+{
+    public BlockSlot[] BlockSlots = [];
+    public int X;
+    public int Y;
+
+    public void Initialize(int x, int y)
+    {
+        X = x;
+        Y = y;
+        BlockSlots = new BlockSlot[x * y];
+        for (var i = 0; i < BlockSlots.Length; i++)
+        {
+            BlockSlots[i] = new BlockSlot();
+        }
+    }
+
+    public int GetIndex(Point p) => p.X * Y + p.Y;
+
+    public Point GetPoint(int index) => new(index / Y, index % Y);
+
+    public bool InRange(int x, int y) => x >= 0 && x < X && y >= 0 && y < Y;
+
+    public void SaveBlock(Block block) => BlockSlots[GetIndex(block.Point)].Block = block;
+
+    public void RemoveBlock(Point point) => BlockSlots[GetIndex(point)].Block = null;
+
+    public Block? GetBlock(int x, int y) => InRange(x, y) ? BlockSlots[x * Y + y].Block : null;
+
+    public Block? GetBlock(Point point) => GetBlock(point.X, point.Y);
+
+    public Block? GetBlock(int index) => BlockSlots[index].Block;
+
+    public bool IsSlotEmpty(Point point) => GetBlock(point) is null;
+
+    public BlockSlot? GetSlot(int x, int y) => InRange(x, y) ? BlockSlots[x * Y + y] : null;
+
+    public BlockSlot? GetSlot(Point point) => GetSlot(point.X, point.Y);
+
+    public BlockGroup? GetBlockGroup(int x, int y) => GetSlot(x, y)?.Group;
+
+    public BlockGroup? GetBlockGroup(Point point) => GetBlockGroup(point.X, point.Y);
+
+    public void Mark(int x, int y)
+    {
+        if (InRange(x, y))
+        {
+            BlockSlots[x * Y + y].Marked = true;
+        }
+    }
+
+    public void Mark(Point p) => Mark(p.X, p.Y);
+
+    public void UnMark(int x, int y)
+    {
+        if (InRange(x, y))
+        {
+            BlockSlots[x * Y + y].Marked = false;
+        }
+    }
+
+    /// <summary>Cells outside the grid count as marked, so scans never step out.</summary>
+    public bool IsMarked(int x, int y) => !InRange(x, y) || BlockSlots[x * Y + y].Marked;
+
+    public bool IsMarked(Point p) => IsMarked(p.X, p.Y);
+
+    public void UnMarkAll()
+    {
+        for (var i = 0; i < BlockSlots.Length; i++)
+        {
+            BlockSlots[i].Marked = false;
+        }
+    }
+
+    public void ClearSlots()
+    {
+        for (var i = 0; i < BlockSlots.Length; i++)
+        {
+            BlockSlots[i].Clear();
+        }
+    }
+
+    public void AddState(StateHasher hasher)
+    {
+        hasher.Add(X).Add(Y);
+        for (var i = 0; i < BlockSlots.Length; i++)
+        {
+            var slot = BlockSlots[i];
+            hasher.Add(slot.Marked);
+            hasher.Add(slot.Block);
+            if (slot.Group is null)
+            {
+                hasher.Add(-1);
+            }
+            else
+            {
+                hasher.Add(slot.Group.Id).Add(slot.Group.BlockCount).Add(slot.Group.TotalLevel);
+            }
+        }
+    }
+}

@@ -1,0 +1,166 @@
+using System.Globalization;
+using Engine;
+using Game.Core;
+using Game.Data;
+
+namespace Game.Battle.Board;
+
+/// <summary>A grid's ledger per deck kind: block counts, link groups and link counts, with the group notices.</summary>
+public class BlocksStatus : IStateHashed
+{
+    public readonly KindMap<int> BlockCount = new();
+    public readonly KindMap<List<BlockGroup>> blockGroups = new();
+    public readonly KindMap<int> linkCount = new();
+
+    public Action<BlockGroup>? OnGroupAdded;
+    public Action<BlockGroup>? OnGroupRemoved;
+    public Action<BlockGroup>? OnGroupUpdated;
+
+    public bool CalculateRandomSupply;
+    public Float multiplyValue;
+    public Float changeValue;
+
+    public void InitializeDicts(int id)
+    {
+        blockGroups.TryAdd(id, []);
+        linkCount.TryAdd(id, 0);
+        BlockCount.TryAdd(id, 0);
+    }
+
+    public void ClearData()
+    {
+        BlockCount.Clear();
+        blockGroups.Clear();
+        linkCount.Clear();
+    }
+
+    /// <summary>Forgets every group without notices; block counts stay.</summary>
+    public void Clear()
+    {
+        foreach (var kind in blockGroups.Keys)
+        {
+            blockGroups[kind].Clear();
+        }
+        foreach (var kind in linkCount.Keys)
+        {
+            linkCount[kind] = 0;
+        }
+    }
+
+    public virtual void LoadConst()
+    {
+        multiplyValue = new Float(DBWrapper.GetConstIntData("BlockSupplyMultiplyFactor"));
+        changeValue = new Float(DBWrapper.GetConstIntData("BlockSupplyChangeFactor"));
+    }
+
+    public void IncreaseBlockPoint(int id, int level = 0) => BlockCount[id] = BlockCount[id] + 1;
+
+    public void DecreaseBlockPoint(int id, int level = 0) => BlockCount[id] = BlockCount[id] - 1;
+
+    public void AddGroup(BlockGroup group)
+    {
+        GetGroupList(group.Id).Add(group);
+        linkCount[group.Id] = (linkCount.TryGetValue(group.Id, out var n) ? n : 0) + 1;
+        OnGroupAdded?.Invoke(group);
+    }
+
+    public void RemoveGroup(BlockGroup group)
+    {
+        if (blockGroups.TryGetValue(group.Id, out var list))
+        {
+            list.Remove(group);
+        }
+        linkCount[group.Id] = linkCount[group.Id] - 1;
+        OnGroupRemoved?.Invoke(group);
+    }
+
+    public void UpdateGroup(BlockGroup group) => OnGroupUpdated?.Invoke(group);
+
+    public int GetBlockCount(int id) => BlockCount[id];
+
+    public int GetAllBlockCount()
+    {
+        var sum = 0;
+        foreach (var kind in BlockCount.Keys)
+        {
+            sum += BlockCount[kind];
+        }
+        return sum;
+    }
+
+    public List<BlockGroup> GetGroupList(int id)
+    {
+        if (!blockGroups.TryGetValue(id, out var list))
+        {
+            list = [];
+            blockGroups[id] = list;
+        }
+        return list;
+    }
+
+    /// <summary>The kind of a new puzzle block for a draw r in [0, 1): even shares, or weighted by the board's counts.</summary>
+    public int GetCalculatedBlockIndex(Float r)
+    {
+        if (!CalculateRandomSupply)
+        {
+            return linkCount.Keys[(r * 5).ToInt()];
+        }
+        var total = changeValue * 5;
+        foreach (var kind in BlockCount.Keys)
+        {
+            total += multiplyValue * BlockCount[kind];
+        }
+        var x = r * total;
+        foreach (var kind in BlockCount.Keys)
+        {
+            total -= multiplyValue * BlockCount[kind] + changeValue;
+            if (x >= total)
+            {
+                return kind;
+            }
+        }
+        return -1;
+    }
+
+    public void Print()
+    {
+        Log.Write(" ================== ");
+        foreach (var kind in blockGroups.Keys)
+        {
+            foreach (var group in blockGroups[kind])
+            {
+                Log.Write(string.Format(CultureInfo.InvariantCulture, "{0} / {1}", group.Id, group.BlockCount));
+                foreach (var block in group.BlockList)
+                {
+                    Log.Write("   " + block.Point);
+                }
+            }
+        }
+    }
+
+    public void AddState(StateHasher hasher)
+    {
+        hasher.Add(CalculateRandomSupply).Add(multiplyValue).Add(changeValue);
+        AddCounts(hasher, BlockCount);
+        AddCounts(hasher, linkCount);
+        hasher.Add(blockGroups.Count);
+        foreach (var kind in blockGroups.Keys)
+        {
+            var list = blockGroups[kind];
+            hasher.Add(kind).Add(list.Count);
+            foreach (var group in list)
+            {
+                hasher.Add(group.Id).Add(group.BlockCount);
+            }
+        }
+    }
+
+    private static void AddCounts(StateHasher hasher, KindMap<int> map)
+    {
+        hasher.Add(map.Count);
+        foreach (var kind in map.Keys)
+        {
+            hasher.Add(kind).Add(map[kind]);
+        }
+    }
+}

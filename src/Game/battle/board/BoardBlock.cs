@@ -1,0 +1,207 @@
+using System.Globalization;
+using Engine;
+using Game.Battle.Enemies;
+using Game.Battle.Skills;
+using Game.Core;
+using Game.Data;
+
+namespace Game.Battle.Board;
+
+/// <summary>
+/// A block on a side's merge board: its merge strategy, its targeting, the modifiers that skills write
+/// for the attack, and its visuals. Special blocks replace the virtual getters and displays.
+/// </summary>
+public partial class BoardBlock : Block
+{
+    public BoardBlockLinker? Linker;
+    public BoardBlockDarker? Darker;
+    public BoardBlockProgress? Progress;
+    public GameObject? BlockImage;
+    public GameObject? LevelImage;
+
+    /// <summary>Name of the level-digit sprite the level picture shows.</summary>
+    public string LevelTxt = "";
+
+    public BoardBlockMerger Merger = new();
+    public TargetType TargetType;
+    public Float16 DamageBonus;
+    public Float16 SuperMatchDamageBonus;
+    public Float16 MinSpeedMonsterDamage;
+    public Float SuperMatchChanceBonus;
+    public int availableMergeFrame;
+    public Action? OnRemoved;
+    public Float hideTime;
+    public int mergeUITarget;
+    public Float skillBeginTime;
+    public string aniName = "pop";
+
+    /// <summary>Whether the kind's first skill fires on merge; the board sets it from the kind's table row.</summary>
+    public bool FirstSkillOnMerge;
+
+    public int mergeUILevel;
+    private int gainCheerSongPoint;
+    private int gainCheerShoutPoint;
+    private int phoenixPoint;
+    private int nimbusPoint;
+    private int killAp;
+    private int minSpringRange;
+    private int maxSpringRange;
+    private int skillDuration;
+    private int targetValue;
+    private Routine? hideLinkRoutine;
+
+    public int GainCheerSongPoint { get => gainCheerSongPoint; set => gainCheerSongPoint = value; }
+
+    public int GainCheerShoutPoint { get => gainCheerShoutPoint; set => gainCheerShoutPoint = value; }
+
+    public int PhoenixPointPerMatch { get => phoenixPoint; set => phoenixPoint = value; }
+
+    public int NimbusPoint { get => nimbusPoint; set => nimbusPoint = value; }
+
+    public int KillAp { get => killAp; set => killAp = value; }
+
+    public int MinSpringRange { get => minSpringRange; set => minSpringRange = value; }
+
+    public int MaxSpringRange { get => maxSpringRange; set => maxSpringRange = value; }
+
+    public int SkillDuration { get => skillDuration; set => skillDuration = value; }
+
+    public int TargetValue { get => targetValue; set => targetValue = value; }
+
+    public bool Hide => Progress is null || !Progress.GameObject.ActiveInHierarchy;
+
+    public bool Merging => availableMergeFrame >= CurrentFrame;
+
+    private static int CurrentFrame => Updator.Instance?.Frame ?? 0;
+
+    private static bool FastForward => Updator.Instance is { FF: true };
+
+    /// <summary>Clones copy references shallowly; a pooled copy finds its own parts.</summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        Linker = GameObject.GetComponentInChildren<BoardBlockLinker>(true);
+        Darker = GameObject.GetComponentInChildren<BoardBlockDarker>(true);
+        Progress = GameObject.GetComponentInChildren<BoardBlockProgress>(true);
+        BlockImage = GameObject.FindPath(nameof(BlockImage)) ?? BlockImage;
+        LevelImage = GameObject.FindPath(nameof(LevelImage)) ?? LevelImage;
+    }
+
+    /// <summary>
+    /// A block taken again starts clean, except the phoenix points, spring ranges and shuriken value,
+    /// which its skills write again on placement.
+    /// </summary>
+    public override void Instantiate()
+    {
+        base.Instantiate();
+        DamageBonus = Float16.Zero;
+        SuperMatchDamageBonus = Float16.Zero;
+        MinSpeedMonsterDamage = Float16.Zero;
+        SuperMatchChanceBonus = Float.Zero;
+        gainCheerSongPoint = 0;
+        gainCheerShoutPoint = 0;
+        nimbusPoint = 0;
+        skillDuration = 0;
+        killAp = 0;
+        skillBeginTime = Float.Zero;
+        mergeUITarget = 0;
+        Initialize();
+    }
+
+    public void Initialize()
+    {
+        Level = 1;
+        Point = new Point(0, 0);
+        availableMergeFrame = 0;
+        Progress?.GameObject.SetActive(true);
+        ActiveLinker(true);
+        RefreshInfo();
+        HideAllLinkImage();
+        InitializeLinker();
+        Highlight(false);
+        OnRemoved = null;
+        Small();
+        Brighten();
+        if (!FastForward)
+        {
+            GameObject.GetComponent<Animator>()?.SetTrigger(aniName);
+        }
+    }
+
+    public virtual bool Droppable() => false;
+
+    public virtual void ShowIndicator(bool show)
+    {
+    }
+
+    public virtual void ChangeLevel(int level)
+    {
+        Level = level;
+        RefreshInfo();
+    }
+
+    public virtual void RefreshInfo() => LevelTxt = Level.ToString(CultureInfo.InvariantCulture);
+
+    public virtual void InitializeLinker() => Linker?.Initialize();
+
+    public virtual void ActiveLinker(bool active) => Linker?.ActiveLinker(active);
+
+    public virtual void Highlight(bool highlight) => Linker?.Highlight(highlight);
+
+    public virtual void ShowLinkImage(Direction dir) => Linker?.ShowLinkImage(dir);
+
+    public virtual void HideLinkImage(Direction dir) => Linker?.HideLinkImage(dir);
+
+    public virtual void HideAllLinkImage() => Linker?.HideAllLinkImage();
+
+    public virtual int GetBulletId() => Id;
+
+    public virtual float GetBulletScaleBonus() => 0f;
+
+    public virtual int GetCrushId() => Id;
+
+    public virtual Float16 GetAttackDamageBonus() => DamageBonus;
+
+    public virtual Float16 GetTotalDamageBonus() => Float16.Zero;
+
+    public virtual Float GetAttackCountBonus() => Float.Zero;
+
+    public virtual Float16 GetStackDamage(Monster monster) => Float16.Zero;
+
+    public virtual Float16 GetBossDamageBonus() => Float16.Zero;
+
+    public virtual Float GetCriticalChanceBonus() => SuperMatchChanceBonus;
+
+    public virtual void AfterAttackMonster(Monster monster)
+    {
+    }
+
+    public virtual void ResetSkill()
+    {
+    }
+
+    public virtual void SkillProgress(float progress)
+    {
+    }
+
+    public virtual void SkillAnimation(Float beginTime, int duration)
+    {
+    }
+
+    public MergerType GetMergerType() => Merger.GetMergerType();
+
+    public bool CanMerge(BoardBlock target) => Merger.CanMerge(this, target);
+
+    public void Merge(BoardBlock target, RandomFactory random) => Merger.Merge(this, target, random);
+
+    public void SetAvailableTime(int frames) => availableMergeFrame = CurrentFrame + frames;
+
+    public override void AddState(StateHasher hasher)
+    {
+        base.AddState(hasher);
+        hasher.Add((int)TargetType).Add(DamageBonus).Add(SuperMatchDamageBonus).Add(MinSpeedMonsterDamage)
+            .Add(SuperMatchChanceBonus).Add(availableMergeFrame).Add(skillBeginTime)
+            .Add(gainCheerSongPoint).Add(gainCheerShoutPoint).Add(phoenixPoint).Add(nimbusPoint).Add(killAp)
+            .Add(minSpringRange).Add(maxSpringRange).Add(skillDuration).Add(targetValue);
+    }
+}

@@ -1,0 +1,193 @@
+namespace Game.Battle.Board;
+
+/// <summary>
+/// The puzzle grid's checker: groups are rebuilt from scratch by a top-down, left-to-right scan, and
+/// only groups of two or more reach the status.
+/// </summary>
+public class PuzzleLinkChecker : BlockLinkChecker
+{
+    public PuzzleLinkChecker(int x, int y, BlockSlotTable table, BlocksStatus status)
+        : base(x, y, table, status)
+    {
+    }
+
+    public override void CheckAll()
+    {
+        for (var y = Y - 1; y >= 0; y--)
+        {
+            for (var x = 0; x < X; x++)
+            {
+                CheckSlotNext(x, y);
+                var slot = table.GetSlot(x, y)!;
+                if (slot.Block is not null && slot.Group is null)
+                {
+                    var group = GetEmptyGroup(slot.Block.Id);
+                    group.Add(slot.Block);
+                    slot.Group = group;
+                }
+            }
+        }
+    }
+
+    public override void UploadToStatusAll()
+    {
+        for (var i = 0; i < GroupsUsing.Count; i++)
+        {
+            if (GroupsUsing[i].BlockCount > 1)
+            {
+                status.AddGroup(GroupsUsing[i]);
+            }
+        }
+    }
+
+    public void UploadToStatus(BlockGroup group) => status.AddGroup(group);
+
+    private void CheckSlotNext(int x, int y)
+    {
+        var slot = table.GetSlot(x, y);
+        if (slot is null || slot.IsEmpty() || slot.Marked)
+        {
+            return;
+        }
+        slot.Marked = true;
+        CheckSlot(x, y, x, y + 1);
+        CheckSlot(x, y, x, y - 1);
+        CheckSlot(x, y, x + 1, y);
+        CheckSlot(x, y, x - 1, y);
+    }
+
+    private void CheckSlot(int ax, int ay, int bx, int by)
+    {
+        if (table.IsMarked(bx, by))
+        {
+            return;
+        }
+        var a = table.GetSlot(ax, ay)!;
+        var b = table.GetSlot(bx, by)!;
+        if (b.Block is null || b.Block.Id != a.Block!.Id)
+        {
+            return;
+        }
+        MatchGroups(a, b);
+        CheckSlotNext(bx, by);
+    }
+
+    private void MatchGroups(BlockSlot a, BlockSlot b)
+    {
+        if (a.Group is null)
+        {
+            a.Group = GetEmptyGroup(a.Block!.Id);
+            a.Group.Add(a.Block);
+        }
+        b.Group = a.Group;
+        a.Group.Add(b.Block!);
+    }
+
+    /// <summary>A substitute group for a kind without links: a lone neighbour at once, else the smallest neighbouring group.</summary>
+    public void ScanIsolation(int id)
+    {
+        BlockGroup? best = null;
+        var bestCount = int.MaxValue;
+        for (var y = Y - 1; y >= 0; y--)
+        {
+            for (var x = 0; x < X; x++)
+            {
+                var block = table.GetBlock(x, y);
+                if (block is null || block.Id != id)
+                {
+                    continue;
+                }
+                var g = CheckIsolationNext(id, x, y);
+                if (g is null)
+                {
+                    continue;
+                }
+                if (g.BlockCount == 1)
+                {
+                    g.Id = id;
+                    status.RemoveGroup(g);
+                    status.AddGroup(g);
+                    return;
+                }
+                if (g.BlockCount < bestCount)
+                {
+                    g.Id = id;
+                    best = g;
+                    bestCount = g.BlockCount;
+                }
+            }
+        }
+        if (best is not null)
+        {
+            status.RemoveGroup(best);
+            status.AddGroup(best);
+        }
+    }
+
+    public BlockGroup? CheckIsolationNext(int id, int x, int y)
+    {
+        BlockGroup? best = null;
+        var bestScore = int.MaxValue;
+        (int X, int Y)[] cells = [(x, y + 1), (x, y - 1), (x + 1, y), (x - 1, y)];
+        foreach (var (cx, cy) in cells)
+        {
+            var slot = table.GetSlot(cx, cy);
+            if (slot?.Block is null)
+            {
+                continue;
+            }
+            var score = slot.Group?.BlockCount ?? 1;
+            if (score == 1)
+            {
+                var group = GetEmptyGroup(id);
+                group.Add(slot.Block);
+                status.AddGroup(group);
+                return group;
+            }
+            if (score < bestScore)
+            {
+                best = slot.Group;
+                bestScore = score;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Unused by the battle; kept with its rule: the largest group among kinds not in <paramref name="taken"/>.</summary>
+    public void ScanIsolationAdvanced(int id, KindMap<int> taken)
+    {
+        BlockGroup? best = null;
+        for (var y = Y - 1; y >= 0; y--)
+        {
+            for (var x = 0; x < X; x++)
+            {
+                var slot = table.GetSlot(x, y)!;
+                if (slot.Block is null || slot.Group is null || (taken.Count < 5 && taken.ContainsKey(slot.Block.Id)))
+                {
+                    continue;
+                }
+                if (best is null || slot.Group.BlockCount > best.BlockCount)
+                {
+                    best = slot.Group;
+                }
+            }
+        }
+        if (best is null)
+        {
+            return;
+        }
+        if (best.BlockCount == 1)
+        {
+            var g = CheckIsolationNext(id, 0, 0);
+            var corner = table.GetBlock(0, 0);
+            if (g is not null && corner is not null)
+            {
+                g.Add(corner);
+                best = g;
+            }
+        }
+        best.Id = id;
+        status.RemoveGroup(best);
+        status.AddGroup(best);
+    }
+}

@@ -1,0 +1,88 @@
+using Engine;
+using Game.Core;
+
+namespace Game.Battle.Skills;
+
+/// <summary>
+/// Base of every block, bullet and monster: effect marks and attached effect objects by kind. Both are
+/// kept in arrays indexed by kind so that clearing walks them in the same order on every phone.
+/// </summary>
+public class SkillObject : ObjectPoolUnit
+{
+    private const int KINDS = (int)BuffDebuff.WALK_LOCK + 1;
+
+    private int[] skillDict = new int[KINDS];
+    private ObjectPoolUnit?[] effectDict = new ObjectPoolUnit?[KINDS];
+
+    public int Index;
+    public PlayerType Player;
+
+    protected override void Awake()
+    {
+        // Clones copy fields shallowly; each object needs its own marks.
+        skillDict = new int[KINDS];
+        effectDict = new ObjectPoolUnit?[KINDS];
+    }
+
+    /// <summary>Back to the pool first, then every attached object back to its own pool and every mark forgotten.</summary>
+    public override void Return()
+    {
+        base.Return();
+        ClearEffect();
+    }
+
+    /// <summary>Attaches an effect object; a kind already taken keeps its object and the new one goes straight back.</summary>
+    public virtual void SetOwnObject(BuffDebuff type, ObjectPoolUnit effect)
+    {
+        if (effectDict[(int)type] is not null)
+        {
+            effect.Return();
+            return;
+        }
+        effectDict[(int)type] = effect;
+        effect.GameObject.SetParent(GameObject);
+        Placement.Of(effect.GameObject).LocalPosition = Vector2.Zero;
+    }
+
+    public virtual void SetEffect(BuffDebuff type, int count) => skillDict[(int)type] = count;
+
+    public int GetEffect(BuffDebuff type) => skillDict[(int)type];
+
+    public ObjectPoolUnit? GetEffectObject(BuffDebuff type) => effectDict[(int)type];
+
+    public void RemoveOwnObject(BuffDebuff type)
+    {
+        var effect = effectDict[(int)type];
+        if (effect is null)
+        {
+            return;
+        }
+        effectDict[(int)type] = null;
+        effect.Return();
+    }
+
+    public void ClearEffect()
+    {
+        for (var i = 0; i < KINDS; i++)
+        {
+            var effect = effectDict[i];
+            if (effect is null)
+            {
+                continue;
+            }
+            SetEffect((BuffDebuff)i, 0);
+            effectDict[i] = null;
+            effect.Return();
+        }
+        Array.Clear(skillDict);
+    }
+
+    /// <summary>The marks in kind order, for the battle's state hash.</summary>
+    protected void AddMarks(StateHasher hasher)
+    {
+        for (var i = 0; i < KINDS; i++)
+        {
+            hasher.Add(skillDict[i]);
+        }
+    }
+}

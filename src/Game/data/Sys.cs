@@ -1,0 +1,194 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+using Game.Net.Server;
+using Game.Services;
+using Game.Ui.Common;
+
+namespace Game.Data;
+
+/// <summary>
+/// The application root: one object alive for the whole run that carries the long-lived managers,
+/// publishes them, sets up each scene and changes scenes behind the input blocker.
+/// </summary>
+public class Sys : Component
+{
+    public const float LayoutAspect = 0.5625f;
+    public const float LayoutHalfHeight = 640f;
+    private const double SignOutAfterSeconds = 10 * 60;
+
+    public static Sys? Instance;
+    public static float CameraSize = LayoutHalfHeight;
+    public static bool FirstRun = true;
+
+    public SpriteLoader? SpriteLoader;
+    public Blocker? Blocker;
+    public NetworkManager? Network;
+    public MessageManager? Message;
+    public SoundManager? Sound;
+    public SignInHandle? SignInHandle;
+    public Purchaser? Purchaser;
+    public Ad? Ad;
+    public FileManager? FileManager;
+    public Scheduler? Scheduler;
+
+    /// <summary>Local time of the last start or pause.</summary>
+    public DateTime OnTime;
+
+    protected override void Awake()
+    {
+        if (Instance is not null && Instance != this && Instance.IsAlive)
+        {
+            // The title scene brings a root each time it loads; the living one stays.
+            GameObject.Destroy(GameObject);
+            return;
+        }
+        Instance = this;
+        User.LoadLanguage();
+        Data.SpriteLoader.Instance = SpriteLoader;
+        Ui.Common.Blocker.Instance = Blocker;
+        NetworkManager.Instance = Network;
+        MessageManager.Instance = Message;
+        SoundManager.Instance = Sound;
+        Services.Purchaser.Instance = Purchaser;
+        Services.Ad.Instance = Ad;
+        Data.FileManager.Instance = FileManager;
+        Services.Scheduler.Instance = Scheduler;
+        OnTime = Clock.Now;
+        Physics.AutoSimulation = false;
+        Input.MultiTouchEnabled = false;
+        GameObject.KeepOnLoad = true;
+    }
+
+    protected override void Start()
+    {
+        if (Instance != this)
+        {
+            return;
+        }
+        SceneManager.SceneLoaded += OnSceneLoaded;
+        SetupScene();
+    }
+
+    protected override void OnDestroy()
+    {
+        SceneManager.SceneLoaded -= OnSceneLoaded;
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            OnTime = Clock.Now;
+        }
+        else
+        {
+            CheckReactivation();
+        }
+    }
+
+    public void LoadScene(SceneIndex scene)
+    {
+        FirstRun = false;
+        StartCoroutine(ChangeScene((int)scene));
+    }
+
+    public void LoadScene(int scene)
+    {
+        PopupManager.Instance.Clear();
+        MessageManager.Instance?.RemoveAllMessage();
+        StartCoroutine(ChangeScene(scene));
+    }
+
+    /// <summary>Full restart: the title scene brings a new root with new managers.</summary>
+    public void LoadTitle()
+    {
+        GameObject.Destroy(PopupManager.Instance.GameObject);
+        User.Clear();
+        Scheduler?.Clear();
+        Data.SpriteLoader.Instance = null;
+        Ui.Common.Blocker.Instance = null;
+        NetworkManager.Instance = null;
+        MessageManager.Instance = null;
+        SoundManager.Instance = null;
+        Services.Purchaser.Instance = null;
+        Services.Ad.Instance = null;
+        Data.FileManager.Instance = null;
+        Services.Scheduler.Instance = null;
+        Instance = null;
+        GameObject.Destroy(GameObject);
+        LoadScene(SceneIndex.TITLE);
+    }
+
+    /// <summary>Sends the push token once sign-in has it, checking once per frame.</summary>
+    public void SendFCMToken() => StartCoroutine(WaitForToken());
+
+    /// <summary>Camera half-height that keeps the 720-unit layout width visible on tall screens; none on wider ones.</summary>
+    public static float? TallScreenCameraSize(int width, int height)
+    {
+        var aspect = (float)width / height;
+        if (aspect > LayoutAspect)
+        {
+            return null;
+        }
+        return LayoutHalfHeight * Math.Max(LayoutAspect / aspect, aspect / LayoutAspect);
+    }
+
+    private void OnSceneLoaded(int index) => SetupScene();
+
+    private static void SetupScene()
+    {
+        Application.TargetFrameRate = 60;
+        Screen.SleepTimeout = Screen.NeverSleep;
+        Engine.Time.TimeScale = 1f;
+        if (TallScreenCameraSize(Screen.Width, Screen.Height) is not float size)
+        {
+            return;
+        }
+        CameraSize = size;
+        if (Camera.Main is { } camera)
+        {
+            camera.OrthographicSize = size;
+        }
+    }
+
+    private void CheckReactivation()
+    {
+        var seconds = (Clock.Now - OnTime).TotalSeconds;
+        Log.Write("CheckReactivation :: " + seconds.ToString(CultureInfo.InvariantCulture));
+        if (SceneManager.ActiveSceneIndex == (int)SceneIndex.LOBBY && seconds >= SignOutAfterSeconds)
+        {
+            User.Logout(true);
+        }
+    }
+
+    private IEnumerator ChangeScene(int scene)
+    {
+        Blocker?.On(true);
+        if (scene == (int)SceneIndex.TITLE)
+        {
+            DBWrapper.Clear();
+        }
+        SceneManager.LoadScene(scene);
+        yield return new WaitUntil(static () => !SceneManager.HasPendingLoad);
+        PopupManager.Instance.Clear();
+        MessageManager.Instance?.RemoveAllMessage();
+        GC.Collect();
+        Resources.UnloadUnusedAssets();
+        yield return Wait.EndOfFrame;
+        Blocker?.Off();
+    }
+
+    private static IEnumerator WaitForToken()
+    {
+        while (string.IsNullOrEmpty(FCM.Token))
+        {
+            yield return null;
+        }
+        FCM.SendToken();
+    }
+}

@@ -1,0 +1,48 @@
+using Engine;
+using Game.Battle.Board;
+using Game.Core;
+
+namespace Game.Tests.Battle.Board;
+
+public class BlockManagerTests
+{
+    public BlockManagerTests() => EngineLoop.ResetAll();
+
+    [Theory]
+    [InlineData(0.25f, 524288L)]
+    [InlineData(-0.25f, -524288L)]
+    [InlineData(12.7f, 13107200L)]
+    [InlineData(-12.7f, -13107200L)]
+    [InlineData(12f, 12582912L)]
+    [InlineData(0f, 0L)]
+    public void Positions_move_to_the_half_unit_away_from_the_whole_part(float world, long raw)
+    {
+        var board = new BoardFixture();
+        board.Manager.Grid.Apply(new GridLayout(1, 1, GridOrigin.LEFT_BOTTOM, 1f, 0, new Vector2(world, world)));
+        var p = board.Manager.GetPosition(new Point(0, 0));
+        Assert.Equal(raw, p.x.Value);
+        Assert.Equal(raw, p.y.Value);
+    }
+
+    [Fact]
+    public void A_cell_keeps_its_first_position_when_the_grid_moves()
+    {
+        var board = new BoardFixture();
+        var first = board.Manager.GetPosition(new Point(1, 1));
+        board.Manager.Grid.Centre = new Vector2(1000f, 1000f);
+        Assert.Equal(first, board.Manager.GetPosition(new Point(1, 1)));
+        Assert.Equal(new FVector(-140, -560), first);
+    }
+
+    [Fact]
+    public void Placing_a_block_moves_it_to_its_cell()
+    {
+        var board = new BoardFixture();
+        var block = board.Place(101, 0, 2);
+        var arrived = false;
+        block.MoveToOrigin(true, () => arrived = true);
+        Assert.True(arrived);
+        Assert.Equal(new FVector(-280, -420), block.Position);
+        Assert.Equal("(Block id 101 / point ( 0, 2 )", block.ToString());
+    }
+}
