@@ -93,6 +93,7 @@ public static class EngineLoop
         componentsDirty = false;
         Time.Reset();
         SceneManager.Reset();
+        UI.EventSystem.Reset();
         Resources.Reset();
         Screen.Reset();
     }

@@ -4,7 +4,7 @@ using Engine;
 namespace Game.Data;
 
 /// <summary>The cell conversions of the lookups. A failed conversion names the table, row and column.</summary>
-internal static class Cells
+internal static partial class Cells
 {
     public static int Int(JsonTree row, string column, string where)
     {

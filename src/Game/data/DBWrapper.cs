@@ -63,6 +63,7 @@ public static partial class DBWrapper
         errorCodeDict.Clear();
         imageDataDict.Clear();
         videoDataDict.Clear();
+        ClearRecords();
     }
 
     /// <summary>Forgets every tree and record, as at start; for tools and tests.</summary>

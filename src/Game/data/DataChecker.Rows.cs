@@ -22,6 +22,7 @@ public sealed partial class DataChecker
         CheckBlocks();
         CheckModes();
         CheckRanks();
+        CheckRecords();
         CheckConstants();
         CheckTexts();
     }

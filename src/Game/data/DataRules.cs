@@ -41,6 +41,10 @@ internal static class DataRules
             Reals: ["RewardGold1m", "RewardWondercoin60m"], ItemStrings: ["RewardDuelAdditional"]),
         new("NimbusGrade.json", 1, Ints: AllColumns),
         new("PhoenixGrade.json", 1, Ints: AllColumns),
+        new("Block.DescriptionCard.json", 2, TextIds: ["CardTitle", "CardText"]),
+        new("Item.json", 1, TextIds: ["Name", "QuickButtonName"]),
+        new("Season.json", 1, TextIds: ["SeasonName"]),
+        new("Event.Board.json", 2, TextIds: ["EventDescription2"]),
     ];
 
     public static readonly string[] IntConstants =

@@ -1,15 +1,40 @@
 using System.Text;
 using Engine;
+using Game.Services;
 
 namespace Game.Data;
 
-/// <summary>The file cache under the persistent storage folder.</summary>
-public class FileManager : Component
+/// <summary>
+/// The files kept in persistent storage and everything fetched from the two content hosts: cached
+/// texts, pictures and files, the client-data archive, the archive's size and video batches. Every
+/// failed download becomes an error popup whose button repeats it. Downloads are routines on this component.
+/// </summary>
+public partial class FileManager : Component
 {
     public const string DataFolder = "Data";
     public const string LocalDataFolder = "_Data";
 
+    /// <summary>The local setting that names the installed archive; written only once it is extracted.</summary>
+    public const string DataVersionKey = "DATA_VERSION";
+
+    /// <summary>Settings with the base addresses of the content hosts (each ends in "/").</summary>
+    public const string ResourcePathSetting = "ResourcePath";
+    public const string DataPathSetting = "DataPath";
+
     public static FileManager? Instance;
+
+    public string localPath = string.Empty;
+    public string localDataPath = string.Empty;
+    public string resourcePath = string.Empty;
+    public string dataPath = string.Empty;
+
+    protected override void Awake()
+    {
+        localPath = Application.PersistentDataPath;
+        localDataPath = Path.Combine(localPath, DataFolder);
+        resourcePath = BaseAddress(ResourcePathSetting);
+        dataPath = BaseAddress(DataPathSetting);
+    }
 
     /// <summary>Reads persistent/"Data"/fileName and hands its text to the action; nothing when the file is absent.</summary>
     public static void LoadRemoteBookData(string fileName, Action<string> action) =>
@@ -18,6 +43,35 @@ public class FileManager : Component
     /// <summary>The same from persistent/"_Data", the plain copies.</summary>
     public static void LoadLocalBookData(string fileName, Action<string> action) =>
         LoadBookData(LocalDataFolder, fileName, action);
+
+    /// <summary>True when localPath/fileName exists and so does the extracted data folder.</summary>
+    public bool FileExists(string fileName)
+    {
+        var path = CachePath.Resolve(localPath, fileName);
+        return path is not null && File.Exists(path) && Directory.Exists(localDataPath);
+    }
+
+    /// <summary>The archive is installed: the mark names it, it is kept, and the data folder exists.</summary>
+    public bool ClientDataPresent(string archiveName) =>
+        string.Equals(KeyValueStore.Current.GetString(DataVersionKey), archiveName, StringComparison.Ordinal)
+        && FileExists(archiveName);
+
+    /// <summary>Forgets an archive that failed: the kept copy and the mark go, so the next start downloads it.</summary>
+    public void DiscardClientData(string archiveName)
+    {
+        if (CachePath.Resolve(localPath, archiveName) is { } path)
+        {
+            File.Delete(path);
+        }
+        if (string.Equals(KeyValueStore.Current.GetString(DataVersionKey), archiveName, StringComparison.Ordinal))
+        {
+            KeyValueStore.Current.DeleteKey(DataVersionKey);
+            KeyValueStore.Current.Flush();
+        }
+    }
+
+    /// <summary>Letters, digits, '.', '_' and '-' only, and never "..".</summary>
+    public static bool IsSafeName(string name) => CachePath.IsSafeName(name);
 
     private static void LoadBookData(string folder, string fileName, Action<string> action)
     {
@@ -29,41 +83,20 @@ public class FileManager : Component
         action(File.ReadAllText(path, Encoding.UTF8));
     }
 
-    /// <summary>
-    /// The cached picture folder/fileName, decoded to a texture and passed to action. Names come from
-    /// downloaded lists, so one that could leave its folder is refused.
-    /// </summary>
-    public virtual void LoadImage(string folder, string fileName, Action<Texture2D> action)
+    private static string BaseAddress(string setting)
     {
-        if (!IsSafeName(folder) || !IsSafeName(fileName))
-        {
-            Log.Error("FileManager :: refused the image name " + folder + "/" + fileName);
-            return;
-        }
-        var dir = Path.GetFullPath(Path.Combine(Application.PersistentDataPath, folder));
-        var path = Path.GetFullPath(Path.Combine(dir, fileName));
-        if (!path.StartsWith(dir + Path.DirectorySeparatorChar, StringComparison.Ordinal) || !File.Exists(path))
-        {
-            Log.Warn("FileManager :: " + folder + "/" + fileName + " is not cached and downloads are not available");
-            return;
-        }
-        action(new Texture2D(fileName, File.ReadAllBytes(path)));
+        var value = AppSettings.Get(setting);
+        return value.Length == 0 || value.EndsWith('/') ? value : value + "/";
     }
 
-    /// <summary>Letters, digits, '.', '_' and '-' only, and never "..".</summary>
-    public static bool IsSafeName(string name)
+    /// <summary>localPath/relativeName, or null (logged) when the name is not a safe cache name.</summary>
+    private string? LocalPathOf(string relativeName)
     {
-        if (name.Length == 0 || name.Contains("..", StringComparison.Ordinal))
+        var path = CachePath.Resolve(localPath, relativeName);
+        if (path is null)
         {
-            return false;
+            Log.Error("FileManager :: refused the name " + relativeName);
         }
-        foreach (var ch in name)
-        {
-            if (!char.IsAsciiLetterOrDigit(ch) && ch is not ('.' or '_' or '-'))
-            {
-                return false;
-            }
-        }
-        return true;
+        return path;
     }
 }

@@ -106,6 +106,9 @@ public class UserGameDataTests
     [InlineData(1, 3, 99, 1)]
     public void Phoenix_levels_rise_on_cumulative_energy_and_stop_at_the_maximum(int level, int max, int points, int expected)
     {
+        DBWrapper.Clear();
+        DBWrapper.phoenixGrade = Engine.JsonTree.Parse(
+            "{" + string.Join(",", Enumerable.Range(0, 4).Select(l => $"\"{l}\": {{ \"NeedEnergy\": \"{100 * (l + 1)}\", \"PhoenixDamageFactor\": \"10000\", \"Resource\": \"{l}\" }}")) + "}");
         var d = new UserGameData(PlayerType.PLAYER) { phoenixLevel = level, maxPheonixLevel = max };
         var reported = new List<int>();
         d.onChangePhoenixPoint += reported.Add;

@@ -39,6 +39,38 @@ public sealed class DataCheckerTests : IDisposable
     }
 
     [Fact]
+    public void A_wave_with_a_missing_enemy_pattern_and_a_block_with_a_missing_skill_are_both_named()
+    {
+        var copy = data.CopySample();
+        Edit(copy, "Mode.Duel.json", t => t["1"]!["2"]![0]!["EnemyPatternId"] = "99");
+        Edit(copy, "Block.json", t => t["10003"]!["Skill1"] = "77777");
+
+        var problems = DataChecker.Check(copy);
+
+        Assert.Equal(
+            ["Block.json 10003 column Skill1: 77777 has no Skill.json row", "Mode.Duel.json 1 2 []: 99 has no Mode.Duel.EnemyPattern.json row"],
+            problems);
+    }
+
+    [Fact]
+    public void Rows_that_only_a_lookup_rejects_are_named_once()
+    {
+        var copy = data.CopySample();
+        Edit(copy, "Season.json", t => t["1"]!["ScheduleStart"] = "March");
+        Edit(copy, "Item.json", t => t["890000001"]!["ShortcutType"] = "SHOP");
+        Edit(copy, "Guide.Trigger.json", t => t["1"]!["GuideIds"] = "1001;5");
+        Edit(copy, "AI.Emoji.json", t => t["2"]!.AsObject().Remove("PARTY_READY"));
+
+        var problems = DataChecker.Check(copy);
+
+        Assert.Equal(4, problems.Count);
+        Assert.Contains("Season.json 1: Season.json row 1 column ScheduleStart: 'March' is not a date", problems);
+        Assert.Contains(problems, p => p.StartsWith("Item.json 890000001: ", StringComparison.Ordinal) && p.Contains("ShortcutType", StringComparison.Ordinal));
+        Assert.Contains("Guide.Trigger.json 1 column GuideIds: 5 has no Guide.json row", problems);
+        Assert.Contains("AI.Emoji.json: level 2 has no PARTY_READY row", problems);
+    }
+
+    [Fact]
     public void A_truncated_archive_is_a_clear_problem_and_leaves_the_loaded_data_alone()
     {
         var zip = DataPacker.Pack(TestData.SampleFolder, "1.0.0", data.Root);

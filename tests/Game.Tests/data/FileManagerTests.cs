@@ -1,13 +1,19 @@
 using Engine;
 using Game.Data;
+using Game.Tests.Web;
 
 namespace Game.Tests.Data;
 
-public sealed class FileManagerTests : IDisposable
+public sealed partial class FileManagerTests : IDisposable, IClassFixture<LoopbackHost>
 {
-    private readonly TempStore store = new();
+    private readonly FileTestSetup store = new();
+    private readonly LoopbackHost host;
 
-    public FileManagerTests() => EngineLoop.ResetAll();
+    public FileManagerTests(LoopbackHost host)
+    {
+        this.host = host;
+        host.Reset();
+    }
 
     public void Dispose()
     {

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using Xunit.Sdk;
 
-namespace Engine.Tests;
+namespace Tests.Shared;
 
 /// <summary>Runs a test under a given current culture, e.g. one that writes decimal commas.</summary>
 [AttributeUsage(AttributeTargets.Class | AttributeTargets.Method)]

@@ -1,0 +1,7 @@
+namespace Engine;
+
+/// <summary>A UI widget that shows a texture as it is (video output, downloaded pictures).</summary>
+public sealed class RawImage : Component
+{
+    public Texture2D? Texture { get; set; }
+}

@@ -1,0 +1,7 @@
+namespace Engine;
+
+/// <summary>A UI text label.</summary>
+public sealed class Text : Component
+{
+    public string Value { get; set; } = string.Empty;
+}

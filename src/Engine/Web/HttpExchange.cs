@@ -1,0 +1,115 @@
+using System.Globalization;
+using System.Net;
+
+namespace Engine;
+
+/// <summary>
+/// A request running on the thread pool. It publishes its results before setting the completion flag,
+/// so the main thread never reads a half-written result.
+/// </summary>
+internal sealed class HttpExchange : IWebExchange
+{
+    private readonly CancellationTokenSource cancel = new();
+    private long bytes;
+    private volatile bool complete;
+    private volatile bool aborted;
+
+    public ulong BytesReceived => (ulong)Interlocked.Read(ref bytes);
+
+    public bool IsComplete => complete;
+
+    public WebRequestError Error { get; private set; }
+
+    public long StatusCode { get; private set; }
+
+    public string ErrorText { get; private set; } = string.Empty;
+
+    public byte[] Body { get; private set; } = [];
+
+    public IReadOnlyDictionary<string, string> Headers { get; private set; } = new Dictionary<string, string>();
+
+    public void Poll()
+    {
+    }
+
+    public void Abort()
+    {
+        aborted = true;
+        cancel.Cancel();
+    }
+
+    internal void Fail(WebRequestError error, long status, string text)
+    {
+        Error = error;
+        StatusCode = status;
+        ErrorText = text;
+        complete = true;
+    }
+
+    internal async Task RunAsync(HttpClient client, HttpMethod method, Uri uri, int timeoutSeconds)
+    {
+        if (timeoutSeconds > 0)
+        {
+            cancel.CancelAfter(TimeSpan.FromSeconds(timeoutSeconds));
+        }
+        try
+        {
+            using var request = new HttpRequestMessage(method, uri);
+            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+            StatusCode = (long)response.StatusCode;
+            Headers = CollectHeaders(response);
+            if (!response.IsSuccessStatusCode)
+            {
+                Fail(WebRequestError.HTTP, StatusCode, StatusLine(response));
+                return;
+            }
+            Body = method == HttpMethod.Head ? [] : await ReadBodyAsync(response).ConfigureAwait(false);
+            complete = true;
+        }
+        catch (OperationCanceledException)
+        {
+            Fail(WebRequestError.NETWORK, 0, aborted ? "Request aborted" : "Request timeout");
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException)
+        {
+            Fail(WebRequestError.NETWORK, 0, e.Message);
+        }
+    }
+
+    private async Task<byte[]> ReadBodyAsync(HttpResponseMessage response)
+    {
+        var expected = response.Content.Headers.ContentLength;
+        using var body = new MemoryStream(expected is > 0 and < int.MaxValue ? (int)expected : 0);
+        await using var stream = await response.Content.ReadAsStreamAsync(cancel.Token).ConfigureAwait(false);
+        var buffer = new byte[16 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(buffer, cancel.Token).ConfigureAwait(false)) > 0)
+        {
+            body.Write(buffer, 0, read);
+            Interlocked.Add(ref bytes, read);
+        }
+        if (expected is { } length && body.Length != length)
+        {
+            throw new IOException(string.Create(CultureInfo.InvariantCulture,
+                $"The response ended prematurely: {body.Length} of {length} bytes"));
+        }
+        return body.ToArray();
+    }
+
+    private static Dictionary<string, string> CollectHeaders(HttpResponseMessage response)
+    {
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (name, values) in response.Headers)
+        {
+            headers[name] = string.Join(", ", values);
+        }
+        foreach (var (name, values) in response.Content.Headers)
+        {
+            headers[name] = string.Join(", ", values);
+        }
+        return headers;
+    }
+
+    private static string StatusLine(HttpResponseMessage response) =>
+        string.Create(CultureInfo.InvariantCulture, $"HTTP/{response.Version} {(int)response.StatusCode} {response.ReasonPhrase ?? ((HttpStatusCode)(int)response.StatusCode).ToString()}");
+}

@@ -1,0 +1,31 @@
+namespace Engine;
+
+/// <summary>The real transport: one shared <see cref="HttpClient"/>; bodies are read on the thread pool.</summary>
+public sealed class HttpWebTransport : IWebTransport
+{
+    public static readonly HttpWebTransport Shared = new(new HttpClient(new SocketsHttpHandler
+    {
+        AutomaticDecompression = System.Net.DecompressionMethods.None,
+        PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+    })
+    {
+        // Per-request timeouts are ours; the client's own would also cut long downloads short.
+        Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+    });
+
+    private readonly HttpClient client;
+
+    public HttpWebTransport(HttpClient client) => this.client = client;
+
+    public IWebExchange Begin(string method, string url, int timeoutSeconds)
+    {
+        var exchange = new HttpExchange();
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            exchange.Fail(WebRequestError.NETWORK, 0, "Cannot resolve destination host: not an http(s) address");
+            return exchange;
+        }
+        _ = exchange.RunAsync(client, new HttpMethod(method), uri, timeoutSeconds);
+        return exchange;
+    }
+}

@@ -1,0 +1,27 @@
+namespace Engine;
+
+/// <summary>
+/// One request in flight. The main thread reads it once per frame through <see cref="Poll"/>; the
+/// results are valid once <see cref="IsComplete"/> is true.
+/// </summary>
+public interface IWebExchange
+{
+    ulong BytesReceived { get; }
+
+    bool IsComplete { get; }
+
+    WebRequestError Error { get; }
+
+    long StatusCode { get; }
+
+    string ErrorText { get; }
+
+    byte[] Body { get; }
+
+    IReadOnlyDictionary<string, string> Headers { get; }
+
+    /// <summary>Called once per rendered frame before the state is read.</summary>
+    void Poll();
+
+    void Abort();
+}

@@ -1,0 +1,8 @@
+namespace Engine;
+
+public enum NetworkReachability
+{
+    NOT_REACHABLE,
+    CARRIER_DATA_NETWORK,
+    LOCAL_AREA_NETWORK,
+}

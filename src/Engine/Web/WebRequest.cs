@@ -1,0 +1,97 @@
+using System.Text;
+
+namespace Engine;
+
+/// <summary>
+/// A web request polled once per rendered frame: bytes so far, done flag, error kind and text, body,
+/// response headers, and for the texture variant the decoded picture. Never blocks the frame.
+/// </summary>
+public sealed class WebRequest
+{
+    private IWebExchange? exchange;
+    private readonly bool texture;
+
+    private WebRequest(string method, string url, bool texture)
+    {
+        Method = method;
+        Url = url;
+        this.texture = texture;
+    }
+
+    /// <summary>The transport every new request uses; tests swap in a scripted one.</summary>
+    public static IWebTransport Transport { get; set; } = HttpWebTransport.Shared;
+
+    public string Method { get; }
+
+    public string Url { get; }
+
+    /// <summary>Seconds until the request fails with a network error; 0 waits for ever.</summary>
+    public int Timeout { get; set; }
+
+    public ulong DownloadedBytes { get; private set; }
+
+    public bool IsDone { get; private set; }
+
+    public WebRequestError Error { get; private set; }
+
+    public long ResponseCode { get; private set; }
+
+    /// <summary>"" unless the request failed.</summary>
+    public string ErrorText { get; private set; } = string.Empty;
+
+    public byte[] Data { get; private set; } = [];
+
+    public string Text => Encoding.UTF8.GetString(Data);
+
+    /// <summary>The decoded picture of a successful texture request.</summary>
+    public Texture2D? Texture { get; private set; }
+
+    public static WebRequest Get(string url) => new("GET", url, texture: false);
+
+    public static WebRequest Head(string url) => new("HEAD", url, texture: false);
+
+    public static WebRequest GetTexture(string url) => new("GET", url, texture: true);
+
+    public string? GetResponseHeader(string name) =>
+        IsDone && exchange is not null && exchange.Headers.TryGetValue(name, out var value) ? value : null;
+
+    /// <summary>Sends the request; a routine yields the result to wait until it is done.</summary>
+    public WaitUntil SendWebRequest()
+    {
+        if (exchange is not null)
+        {
+            throw new InvalidOperationException("a web request is sent only once");
+        }
+        exchange = Transport.Begin(Method, Url, Timeout);
+        WebRequestPoller.Add(this);
+        return new WaitUntil(() => IsDone);
+    }
+
+    public void Abort() => exchange?.Abort();
+
+    /// <summary>Forgets every request in flight (tests, a fresh process).</summary>
+    public static void AbortAll() => WebRequestPoller.AbortAll();
+
+    internal void Poll()
+    {
+        if (exchange is null || IsDone)
+        {
+            return;
+        }
+        exchange.Poll();
+        DownloadedBytes = exchange.BytesReceived;
+        if (!exchange.IsComplete)
+        {
+            return;
+        }
+        Error = exchange.Error;
+        ResponseCode = exchange.StatusCode;
+        ErrorText = exchange.ErrorText;
+        Data = exchange.Body;
+        if (texture && Error == WebRequestError.NONE)
+        {
+            Texture = new Texture2D(Uri.TryCreate(Url, UriKind.Absolute, out var uri) ? Path.GetFileName(uri.AbsolutePath) : Url, Data);
+        }
+        IsDone = true;
+    }
+}

@@ -1,0 +1,142 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Game.Data;
+
+/// <summary>
+/// Installs a downloaded client-data archive into the data folder. Every entry must be one of the
+/// expected table files at the top level and must decrypt and parse; the tables are written into a
+/// temporary folder that replaces the data folder only when all of them passed, so a bad or hostile
+/// archive changes nothing.
+/// </summary>
+public static class ClientDataArchive
+{
+    private const string TemporaryPrefix = "~Data.";
+
+    /// <summary>Test seam: runs after the tables are checked and before the folder is swapped in.</summary>
+    internal static Action? BeforeSwap { get; set; }
+
+    /// <summary>Extracts zipPath into dataFolder; a refused or broken archive raises <see cref="DataException"/>.</summary>
+    public static void Install(string zipPath, string dataFolder)
+    {
+        var parent = Path.GetDirectoryName(Path.GetFullPath(dataFolder))!;
+        RemoveLeftovers(parent);
+        var staging = Path.Combine(parent, TemporaryPrefix + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(staging);
+        try
+        {
+            Extract(zipPath, staging);
+            BeforeSwap?.Invoke();
+            Swap(staging, dataFolder);
+        }
+        catch
+        {
+            TryDeleteFolder(staging);
+            throw;
+        }
+    }
+
+    private static void Extract(string zipPath, string staging)
+    {
+        var expected = DBWrapper.ArchiveTables.Select(t => t.FileName).ToHashSet(StringComparer.Ordinal);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var key = Encryptor.GetKey();
+        try
+        {
+            using var zip = ZipFile.OpenRead(zipPath);
+            foreach (var entry in zip.Entries)
+            {
+                var name = entry.FullName;
+                if (name.Contains('/', StringComparison.Ordinal) || name.Contains('\\', StringComparison.Ordinal) || name.Contains("..", StringComparison.Ordinal) || !expected.Contains(name))
+                {
+                    throw new DataException($"{Path.GetFileName(zipPath)}: refused the entry '{name}' (not a table file of the data)");
+                }
+                if (!seen.Add(name))
+                {
+                    throw new DataException($"{Path.GetFileName(zipPath)}: the entry '{name}' appears twice");
+                }
+                var text = ReadEntry(entry);
+                CheckTable(name, text, key);
+                File.WriteAllText(Path.Combine(staging, name), text, new UTF8Encoding(false));
+            }
+        }
+        catch (InvalidDataException e)
+        {
+            throw new DataException($"{Path.GetFileName(zipPath)}: not a readable zip archive ({e.Message})", e);
+        }
+    }
+
+    private static string ReadEntry(ZipArchiveEntry entry)
+    {
+        using var reader = new StreamReader(entry.Open(), Encoding.UTF8);
+        return reader.ReadToEnd();
+    }
+
+    private static void CheckTable(string name, string text, string key)
+    {
+        string json;
+        try
+        {
+            json = Encryptor.Decrypt(text, key);
+        }
+        catch (Exception e) when (e is FormatException or CryptographicException or DecoderFallbackException)
+        {
+            throw new DataException($"{name}: does not decrypt with the data key ({e.Message})", e);
+        }
+        DBWrapper.ParseTable(name, json);
+    }
+
+    private static void Swap(string staging, string dataFolder)
+    {
+        var old = staging + ".old";
+        var hadOld = Directory.Exists(dataFolder);
+        if (hadOld)
+        {
+            Directory.Move(dataFolder, old);
+        }
+        try
+        {
+            Directory.Move(staging, dataFolder);
+        }
+        catch
+        {
+            if (hadOld)
+            {
+                Directory.Move(old, dataFolder);
+            }
+            throw;
+        }
+        TryDeleteFolder(old);
+    }
+
+    /// <summary>Folders an interrupted install left behind.</summary>
+    private static void RemoveLeftovers(string parent)
+    {
+        if (!Directory.Exists(parent))
+        {
+            return;
+        }
+        foreach (var dir in Directory.GetDirectories(parent, TemporaryPrefix + "*"))
+        {
+            TryDeleteFolder(dir);
+        }
+    }
+
+    private static void TryDeleteFolder(string path)
+    {
+        try
+        {
+            if (Directory.Exists(path))
+            {
+                Directory.Delete(path, recursive: true);
+            }
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}

@@ -1,0 +1,27 @@
+using Engine;
+
+namespace Game.Data;
+
+// The text, image and video lists: versioned downloads at start-up, or the plain local copies.
+public static partial class DBWrapper
+{
+    public const string ImageListFile = "Resource.Image.json";
+    public const string TextListFile = "Resource.Text.json";
+    public const string VideoListFile = "Resource.Video.json";
+
+    public static void InitializeImageRemote(JsonTree json) => resourceImage = json;
+
+    public static void InitializeTextRemote(JsonTree json) => resourceText = json;
+
+    public static void InitializeVideoRemote(JsonTree json) => resourceVideo = json;
+
+    /// <summary>The plain image list from the local folder; a missing file keeps the tree as it was.</summary>
+    public static void InitializeImage() => LoadLocalList(ImageListFile, InitializeImageRemote);
+
+    public static void InitializeText() => LoadLocalList(TextListFile, InitializeTextRemote);
+
+    public static void InitializeVideo() => LoadLocalList(VideoListFile, InitializeVideoRemote);
+
+    private static void LoadLocalList(string fileName, Action<JsonTree> install) =>
+        FileManager.LoadLocalBookData(fileName, text => install(ParseTable(FileManager.LocalDataFolder + "/" + fileName, text)));
+}

@@ -1,0 +1,19 @@
+namespace Game.Data;
+
+/// <summary>One wave of a wave set; a value record whose spawn list is shared with the cache.</summary>
+public struct Wave
+{
+    public List<EnemyPattern> EnemyList;
+
+    /// <summary>The monster field's position in <see cref="EnemyList"/>; 0 from the lookup.</summary>
+    public int EnemyIndex;
+    public int Number;
+    public int BossId;
+    public int Time;
+    public int BossAP;
+
+    /// <summary>Per 10000.</summary>
+    public int BaseBossHpRate;
+    public WaveType Type;
+    public int EnemyPattern;
+}

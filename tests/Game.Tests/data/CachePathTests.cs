@@ -1,0 +1,34 @@
+using Game.Data;
+
+namespace Game.Tests.Data;
+
+public sealed class CachePathTests
+{
+    [Theory]
+    [InlineData("JsonText/Resource.Text_12.json", true)]
+    [InlineData("ClientData-1.2.3.zip", true)]
+    [InlineData("../prefs.json", false)]
+    [InlineData("JsonText/..", false)]
+    [InlineData("a/b/c.json", false)]
+    [InlineData("/etc/passwd", false)]
+    [InlineData("JsonText\\x.json", false)]
+    [InlineData("Video/clip one.mp4", false)]
+    [InlineData("Video/%2e%2e", false)]
+    [InlineData("Video/", false)]
+    public void Only_checked_names_resolve_and_they_stay_inside_the_root(string name, bool allowed)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "cache-root");
+
+        var path = CachePath.Resolve(root, name);
+
+        Assert.Equal(allowed, path is not null);
+        if (path is not null)
+        {
+            Assert.StartsWith(root + Path.DirectorySeparatorChar, path, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void An_address_escapes_each_part_and_keeps_the_folder_separator() =>
+        Assert.Equal("https://h/ResourceVideo/a_b-1.mp4", CachePath.Url("https://h/", "ResourceVideo/a_b-1.mp4"));
+}
