@@ -92,6 +92,19 @@ public partial class BoardManager : BlockManager
         {
             boardPoints.Add(slotTable.GetPoint(i));
         }
+        LoadDeckKinds(gameData);
+    }
+
+    /// <summary>Kinds set beforehand (tutorial, tests) stay as they were given.</summary>
+    private void LoadDeckKinds(UserGameData data)
+    {
+        foreach (var entry in data.BoardBlockIds)
+        {
+            if (entry.Id != 0 && !kindInfos.ContainsKey(entry.Id))
+            {
+                SetKindInfo(BoardKindInfo.FromTables(entry.Id));
+            }
+        }
     }
 
     /// <summary>A missing value reads 0, and 0 would make every summon the first deck kind: out of range keeps the default.</summary>
@@ -101,7 +114,20 @@ public partial class BoardManager : BlockManager
 
     private void RefreshStatus() => CanvasStatus?.Refresh();
 
-    public BoardKindInfo GetKindInfo(int id) => kindInfos.TryGetValue(id, out var info) ? info : BoardKindInfo.Unknown(id);
+    /// <summary>Kinds outside the deck are read from the tables when they have a row.</summary>
+    public BoardKindInfo GetKindInfo(int id)
+    {
+        if (kindInfos.TryGetValue(id, out var info))
+        {
+            return info;
+        }
+        if (!BoardKindInfo.HasBlockRow(id))
+        {
+            return BoardKindInfo.Unknown(id);
+        }
+        // Not kept: display code asks too, and what the board holds must not depend on it.
+        return BoardKindInfo.FromTables(id);
+    }
 
     /// <summary>The free-cell list is left out: each phone keeps it for its own requests only.</summary>
     public override void AddState(StateHasher hasher)

@@ -56,11 +56,11 @@ internal sealed class BoardManagerFixture
         Board.Player = player;
         Board.ObjectPool = pool;
         Board.SkillManager = Skills;
-        Board.Initialize(Data, Status, random);
         foreach (var kind in Kinds)
         {
             Board.SetKindInfo(kind);
         }
+        Board.Initialize(Data, Status, random);
     }
 
     public BoardManagerFixture(int seed = 7)
@@ -71,6 +71,7 @@ internal sealed class BoardManagerFixture
     /// <summary>Sets the constants the board reads at set-up; call before making a fixture.</summary>
     public static void LoadConstants()
     {
+        DBWrapper.Reset();
         DBWrapper.constValue = JsonTree.Parse("""
             { "BattleBlockLinkDamageBonus": { "Value": "10" }, "BlockAppearRollEffectMinTime": { "Value": "400" } }
             """);

@@ -4,6 +4,7 @@ using Game.Battle.Skills;
 using Game.Core;
 using Game.Data;
 using Game.Tests.Battle.Enemies;
+using Game.Tests.Data;
 using Game.Ui.Battle;
 using Platform;
 using static Game.Tests.Battle.Board.BoardManagerFixture;
@@ -401,5 +402,29 @@ public class BoardManagerTests
 
         Assert.Equal(1, freeze.freezeStack);
         Assert.Equal("1:101@2", fixture.Cells());
+    }
+
+    [Fact]
+    public void The_deck_kinds_are_read_from_the_block_and_skill_tables_at_set_up()
+    {
+        var blocks = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(TestData.SampleFolder, "Block.json")))!;
+        blocks["10003"]!["Skill1"] = "900";
+        blocks["10005"]!["Skill1"] = "901";
+        DBWrapper.block = JsonTree.Parse(blocks.ToJsonString());
+        DBWrapper.skill = JsonTree.Parse("""
+            { "900": { "Name": "1", "Condition": "onmerge", "EffectType": "mergingtargetlevelup", "Cooldown": "0",
+                       "ChanceRate": "0", "EffectValue1": "0", "EffectValue2": "0", "EffectValue3": "0", "EffectDuration": "0" } }
+            """);
+        var data = new UserGameData(PlayerType.PLAYER);
+        data.SetBlockIds([10001, 10003, 10005, 10006, 10007]);
+        var board = new GameObject("Board").AddComponent<BoardManager>();
+        board.Initialize(data, new BlocksStatus(), Seeded());
+
+        var energy = board.GetKindInfo(10003);
+        Assert.Equal((MergingType.IDENTICAL, TargetType.RANDOM, true), (energy.MergingType, energy.TargetType, energy.FirstSkillOnMerge));
+        Assert.IsType<EnergyMerger>(board.CreateMerger(energy.FirstSkillEffect));
+        Assert.IsType<NormalMerger>(board.CreateMerger(board.GetKindInfo(10005).FirstSkillEffect));
+        Assert.Equal(TargetType.BEHIND, board.GetKindInfo(10006).TargetType);
+        Assert.Equal(BoardKindInfo.Unknown(424242), board.GetKindInfo(424242));
     }
 }
