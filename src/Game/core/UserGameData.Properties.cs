@@ -29,10 +29,13 @@ public partial class UserGameData
     public int ReincarnationStack { get => reincarnationStack; set => reincarnationStack = value; }
     public int ReincarnationType { get => reincarnationType; set => reincarnationType = value; }
 
-    /// <summary>Every field that decides the simulation, in declaration order.</summary>
+    /// <summary>
+    /// Every field that decides the simulation, in declaration order. AP counts as the total: the reserve
+    /// and the summon price prediction exist only on the requesting phone.
+    /// </summary>
     public void AddState(StateHasher h)
     {
-        h.Add((int)Player).Add(heart).Add(ap).Add(preAp).Add(summonAp).Add(preSummonAp)
+        h.Add((int)Player).Add(heart).Add(ap + preAp).Add(summonAp)
             .Add(songPoint).Add(shoutPoint).Add(phoenixPoint).Add(phoenixLevel)
             .Add(maxPheonixLevel).Add(totalPheonixLevelDamage).Add(maxNimbusLevel).Add(nimbusDamageBonus)
             .Add(rageNimbusMaxPoint).Add(rageNimbusGetPoint).Add(feverApBonus).Add(feverMatchBonus)

@@ -160,7 +160,7 @@ public class UserGameDataTests
 
         var changes = new Action<UserGameData>[]
         {
-            d => d.ap++, d => d.preAp++, d => d.summonAp++, d => d.preSummonAp++, d => d.heart++,
+            d => d.ap++, d => d.preAp++, d => d.summonAp++, d => d.heart++,
             d => d.phoenixLevel++, d => d.CheerShoutEndTime = new Float(1), d => d.PuzzleBonus = true,
             d => d.BlockPowers[4]++, d => d.SetBlockInfo(0, 10009, 1, -1), d => d.Player = PlayerType.OPPONENT,
         };
@@ -170,6 +170,12 @@ public class UserGameDataTests
             change(d);
             Assert.NotEqual(a, StateHasher.Of(d));
         }
+
+        // A reservation on the requesting phone leaves the side's state as the other phone sees it.
+        var reserved = Build(false);
+        reserved.preSummonAp = 10;
+        Assert.True(reserved.UsePreSummonAp());
+        Assert.Equal(a, StateHasher.Of(reserved));
     }
 
     [Fact]

@@ -196,11 +196,12 @@ public partial class BoardBlock : Block
 
     public void SetAvailableTime(int frames) => availableMergeFrame = CurrentFrame + frames;
 
+    /// <summary>The merge hold is left out: only the requesting phone's presentation sets it.</summary>
     public override void AddState(StateHasher hasher)
     {
         base.AddState(hasher);
         hasher.Add((int)TargetType).Add(DamageBonus).Add(SuperMatchDamageBonus).Add(MinSpeedMonsterDamage)
-            .Add(SuperMatchChanceBonus).Add(availableMergeFrame).Add(skillBeginTime)
+            .Add(SuperMatchChanceBonus).Add(skillBeginTime)
             .Add(gainCheerSongPoint).Add(gainCheerShoutPoint).Add(phoenixPoint).Add(nimbusPoint).Add(killAp)
             .Add(minSpringRange).Add(maxSpringRange).Add(skillDuration).Add(targetValue);
     }
