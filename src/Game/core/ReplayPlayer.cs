@@ -6,7 +6,7 @@ using Game.Services;
 namespace Game.Core;
 
 /// <summary>Finds stored replays by room and decides whether this version can still play them.</summary>
-public static class ReplayPlayer
+public static partial class ReplayPlayer
 {
     private static readonly Dictionary<int, ReplayData> dataDict = [];
 
@@ -71,5 +71,6 @@ public static class ReplayPlayer
 
     internal static void Refresh(int room, ReplayData replay) => dataDict[room] = replay;
 
-    public static void ClearCache() => dataDict.Clear();
+    /// <summary>Forgets every replay read so far.</summary>
+    public static void ClearReplays() => dataDict.Clear();
 }

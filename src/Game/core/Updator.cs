@@ -39,6 +39,9 @@ public class Updator : Component
     public bool FF;
     protected bool single;
 
+    /// <summary>The single-device command source, played in the command phase of every step.</summary>
+    public ICommandPhase? Commands;
+
     public int MaxFrame
     {
         get => maxFrame;
@@ -218,8 +221,12 @@ public class Updator : Component
         AdvanceClocks();
         StepObjects();
         CountDownTimers();
+        PlayCommands();
         RunDueTimers();
     }
+
+    /// <summary>Every mode runs commands here, after the timer count-down and before the timer actions.</summary>
+    protected virtual void PlayCommands() => Commands?.PlayCommands(Frame);
 
     protected void AdvanceClocks()
     {

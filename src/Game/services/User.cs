@@ -10,6 +10,27 @@ public static class User
     /// <summary>The signed-in account; none before sign-in and after <see cref="Clear"/>.</summary>
     public static NetUser? user;
 
+    public static NetBattleInfo battleinfo = new();
+    public static List<NetBlock> block = [];
+    public static NetDeck[] deck = [];
+    public static NetPuzzleLevel puzzlelevel = new();
+
+    /// <summary>The selected deck, 0-based.</summary>
+    public static int deckIndex;
+
+    /// <summary>The account's copy of a block; none when the account lacks it.</summary>
+    public static NetBlock? GetBlock(int id)
+    {
+        foreach (var b in block)
+        {
+            if (b.blockid == id)
+            {
+                return b;
+            }
+        }
+        return null;
+    }
+
     /// <summary>The display language, the key of the text tables' language columns.</summary>
     public static SystemLanguage Language = SystemLanguage.English;
 

@@ -18,7 +18,7 @@ public sealed class ReplayRecorderTests : IDisposable
         Application.PersistentDataPath = dir;
         Application.Version = "1.2.3";
         DBWrapper.dataVersion = 100203;
-        ReplayPlayer.ClearCache();
+        ReplayPlayer.ClearReplays();
         ReplayRecorder.SetData(new ReplayData());
         ReplayRecorder.Clear();
         ReplayRecorder.BeforeReplace = null;

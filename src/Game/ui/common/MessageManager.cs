@@ -21,6 +21,17 @@ public class MessageManager : Component
         return popup;
     }
 
+    /// <summary>A confirmation with a confirm and a cancel choice, closable by a touch outside.</summary>
+    public virtual MessagePopup ShowInfo(string text, Action? ok, Action? no)
+    {
+        var holder = new GameObject("InfoPopup");
+        holder.SetParent(GameObject);
+        var popup = MessagePopup.Build(holder, BuiltIn("title_inform"), text, BuiltIn("btn_ok"), closeOnOutsideTouch: true, ok);
+        popup.AddCancel(BuiltIn("btn_cancel"), no);
+        PopupManager.Instance.Push(popup.ButtonNo!.Click);
+        return popup;
+    }
+
     /// <summary>The message popups now open, oldest first.</summary>
     public IReadOnlyList<MessagePopup> OpenPopups() =>
         GameObject.Children.Select(c => c.GetComponent<MessagePopup>()).OfType<MessagePopup>().Where(p => p.IsOpen).ToList();

@@ -36,6 +36,23 @@ public class MessagePopup : Component
         return popup;
     }
 
+    public Button? ButtonNo { get; private set; }
+
+    /// <summary>A second, cancelling choice: it closes the popup and runs no.</summary>
+    internal void AddCancel(string label, Action? no)
+    {
+        var buttonObject = new GameObject("ButtonNo");
+        buttonObject.SetParent(GameObject);
+        ButtonNo = buttonObject.AddComponent<Button>();
+        Label(buttonObject, "Label", label);
+        ButtonNo.OnClick += () =>
+        {
+            ok = null;
+            OnClickOk();
+            no?.Invoke();
+        };
+    }
+
     /// <summary>The button: pops the back stack, runs ok once and removes the popup.</summary>
     public void OnClickOk()
     {

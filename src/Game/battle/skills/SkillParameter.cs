@@ -1,0 +1,14 @@
+namespace Game.Battle.Skills;
+
+/// <summary>A skill effect that crosses to a board: an attack in a duel, a help in a team battle.</summary>
+public sealed class SkillParameter
+{
+    /// <summary>In a team battle, true sends the help to the partner's board.</summary>
+    public bool flip;
+    public int id;
+    public int chance;
+    public int value1;
+    public int value2;
+    public int value3;
+    public int duration;
+}

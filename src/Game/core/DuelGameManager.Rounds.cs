@@ -1,0 +1,223 @@
+using System.Globalization;
+using Engine;
+using Game.Battle.Enemies;
+using Game.Data;
+
+namespace Game.Core;
+
+/// <summary>Rounds, the boss countdown and the duel's end.</summary>
+public partial class DuelGameManager
+{
+    public const int BOSS_ROULETTE_MS = 6000;
+    private const int SECOND_MS = 1000;
+    private const int IMPACT_SECONDS = 10;
+
+    public void StartWave()
+    {
+        SoundManager.Instance?.PlayBGM(BGMType.DUEL, true);
+        StartNewLevel();
+        wave = PickWave(waveData, waveData.WaveIndex + 1, managerRandom);
+        var icon = BossIcon(wave.BossId);
+        TimeText?.GameObject.SetActive(false);
+        round = waveData.WaveIndex + 1;
+        RaiseWaveStart(0, round);
+        if (wave.Type == WaveType.BOSS)
+        {
+            SetRoundText(string.Format(CultureInfo.InvariantCulture, UiText("TXT_ROUND"), round));
+            BossSelect?.Show(icon + 1);
+            Updator.Instance?.AddCoroutine(BeginBossRound, 0, new Float(BOSS_ROULETTE_MS), false);
+            return;
+        }
+        SetRoundText(UiText("TXT_SUDDENDEATH"));
+        WaveDisplay?.ShowRound(round);
+        PlayerMonsterManager.Wave(wave);
+        OpponentMonsterManager.Wave(wave);
+        // A first round without a boss has no roulette to wait for: the start AP comes at 500 ms.
+        if (round == 1)
+        {
+            SetStartingAP();
+        }
+    }
+
+    /// <summary>One draw per wave start, whatever the number of candidates.</summary>
+    public static Wave PickWave(Mode mode, int number, SeededRandom random)
+    {
+        var candidates = new List<Wave>();
+        foreach (var w in mode.WaveList)
+        {
+            if (w.Number == number)
+            {
+                candidates.Add(w);
+            }
+        }
+        var r = random.Next(100);
+        if (candidates.Count == 0)
+        {
+            throw new DataException("the wave table has no row for wave " + number.ToString(CultureInfo.InvariantCulture));
+        }
+        var index = (new Float(r) / new Float(100) * candidates.Count).ToInt();
+        return candidates[index];
+    }
+
+    /// <summary>The boss's roulette icon, 0-based.</summary>
+    public static int BossIcon(int bossId)
+    {
+        if (bossId == 0)
+        {
+            return 0;
+        }
+        var resId = DBWrapper.GetMonsterData(bossId).resId;
+        if (string.IsNullOrEmpty(resId))
+        {
+            return bossId % 100 / 10;
+        }
+        return int.TryParse(resId, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n % 100 : 0;
+    }
+
+    private void BeginBossRound(int _)
+    {
+        WaveDisplay?.ShowRound(round);
+        PlayerMonsterManager.Wave(wave);
+        OpponentMonsterManager.Wave(wave);
+        ShowTime();
+        if (round == 1)
+        {
+            SetStartingAP();
+            ShowEmoticon(EmoticonType.BATTLE_START);
+        }
+    }
+
+    public void ShowTime()
+    {
+        endTime = LTime.time + new Float(wave.Time);
+        Updator.Instance?.AddCoroutine(StartShowTime, 0, new Float(SECOND_MS), true);
+    }
+
+    public void StartShowTime(int _)
+    {
+        if (endTime >= LTime.time)
+        {
+            var s = ((endTime - LTime.time) / new Float(SECOND_MS)).ToInt();
+            var label = s.ToString(CultureInfo.InvariantCulture);
+            TimeText?.GameObject.SetActive(s > IMPACT_SECONDS);
+            TimeTextImpact?.GameObject.SetActive(s <= IMPACT_SECONDS);
+            if (s > IMPACT_SECONDS)
+            {
+                SetText(TimeText, label);
+            }
+            else
+            {
+                SetText(TimeTextImpact, label);
+                TimeImpactAnim?.SetTrigger(aniName);
+            }
+            return;
+        }
+        TimeText?.GameObject.SetActive(false);
+        TimeTextImpact?.GameObject.SetActive(false);
+        if (wave.Type == WaveType.BOSS)
+        {
+            WaveDisplay?.ShowBoss();
+            StartBoss();
+            Updator.Instance?.RemoveCoroutine(StartShowTime);
+        }
+    }
+
+    public void StartBoss()
+    {
+        (PlayerMonsterManager as DuelMonsterManager)?.SummonBoss(wave.BossId);
+        (OpponentMonsterManager as DuelMonsterManager)?.SummonBoss(wave.BossId);
+    }
+
+    public void BossWaveClear()
+    {
+        Log.Write("BossWaveClear");
+        waveData.WaveIndex++;
+        StartWave();
+    }
+
+    /// <summary>
+    /// The first call decides. A second call in the same frame only marks the other side's game over,
+    /// so the result still sees a draw; later calls do nothing. The outcome is settled one step later,
+    /// when every game over of the frame is known.
+    /// </summary>
+    public override void EndGame(PlayerType winner)
+    {
+        var frame = Updator.Instance?.Frame ?? 0;
+        if (endFrame >= 0)
+        {
+            if (frame == endFrame)
+            {
+                MarkGameOver(winner);
+            }
+            return;
+        }
+        endFrame = frame;
+        EndDuel(winner);
+    }
+
+    protected virtual void EndDuel(PlayerType winner)
+    {
+        base.EndGame(winner);
+        TouchGuide?.Hide();
+        MarkGameOver(winner);
+        Later(() => SettleOutcome(winner));
+        ShowResult(winner);
+    }
+
+    protected void MarkGameOver(PlayerType winner)
+    {
+        if (winner != PlayerType.PLAYER)
+        {
+            Result?.PlayerGameOver();
+        }
+        else
+        {
+            Result?.OpponentGameOver();
+        }
+    }
+
+    protected void ShowResult(PlayerType winner) =>
+        Result?.ShowDualResult(winner == PlayerType.PLAYER, opponentGameData.BoardBlockIds, playerGameData.BoardBlockIds,
+            playerGameData.Heart, opponentGameData.Heart, round);
+
+    /// <summary>A draw is neither a win nor a loss and leaves the lose counter as it was.</summary>
+    private void SettleOutcome(PlayerType winner)
+    {
+        var draw = Result?.IsDraw ?? false;
+        var won = !draw && winner == PlayerType.PLAYER;
+        PlayerInfo.WinLastGame = won;
+        PlayerInfo.LoseLastGame = !draw && !won;
+        PlayerInfo.LastPlayingBattle = true;
+        if (draw)
+        {
+            return;
+        }
+        var store = KeyValueStore.Current;
+        if (won)
+        {
+            store.SetInt(LOSE_COUNT_KEY, 0);
+            ShowEmoticon(EmoticonType.BATTLE_RESULT_AI_LOSE);
+        }
+        else
+        {
+            store.SetInt(LOSE_COUNT_KEY, store.GetInt(LOSE_COUNT_KEY, 0) + 1);
+            ShowEmoticon(EmoticonType.BATTLE_RESULT_AI_WIN);
+        }
+    }
+
+    private void SetRoundText(string text)
+    {
+        if (RoundText is not null)
+        {
+            RoundText.Value = text;
+        }
+    }
+
+    private static void SetText(Text? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Value = text;
+        }
+    }
+}

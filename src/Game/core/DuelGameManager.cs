@@ -1,0 +1,127 @@
+using Engine;
+using Game.Battle.Enemies;
+using Game.Data;
+using Game.Services;
+using Game.Ui.Battle;
+using Game.Ui.Common;
+
+namespace Game.Core;
+
+/// <summary>The duel: rounds from the duel wave table, boss rounds with a countdown, hearts and surrender.</summary>
+public partial class DuelGameManager : GameManager
+{
+    public const string LOSE_COUNT_KEY = "BattleLoseCount";
+
+    public CanvasBossSelect? BossSelect;
+    public Text? TimeText;
+    public Text? TimeTextImpact;
+    public Animator? TimeImpactAnim;
+    public string aniName = "pop";
+
+    public int round;
+    public Float endTime;
+    public Wave wave;
+
+    /// <summary>The frame of the first end; −1 while the duel runs.</summary>
+    protected int endFrame = -1;
+
+    public bool Ended => endFrame >= 0;
+
+    protected override void Start()
+    {
+        base.Start();
+        SoundManager.Instance?.PlayBGM(BGMType.DUEL, true);
+    }
+
+    public override void SetDefaultDeck()
+    {
+        base.SetDefaultDeck();
+        var id = DBWrapper.GetWaveId(GameType.DUAL, User.battleinfo.rank, ServerTime.GetDay());
+        waveData = DBWrapper.GetWaveData(GameType.DUAL, id);
+        StartMatch();
+    }
+
+    public override void SetInfo(int toppk, int botpk, int toplevel, int toprank, int botlevel, int botrank, string topdeck, string botdeck)
+    {
+        base.SetInfo(toppk, botpk, toplevel, toprank, botlevel, botrank, topdeck, botdeck);
+        SetWaveData(toprank, botrank);
+        StartMatch();
+    }
+
+    public override void SetWaveData(int toprank, int botrank)
+    {
+        var id = DBWrapper.GetWaveId(GameType.DUAL, Math.Min(toprank, botrank), PlayerInfo.Date);
+        waveData = DBWrapper.GetWaveData(GameType.DUAL, id);
+    }
+
+    private void StartMatch()
+    {
+        PlayerMonsterManager.Initialize(waveData, playerRandom);
+        OpponentMonsterManager.Initialize(waveData, opponentRandom);
+        StartWave();
+    }
+
+    protected override void SetEventHandler()
+    {
+        base.SetEventHandler();
+        PlayerMonsterManager.AfterMonsterKilled += m => OnKilled(PlayerType.PLAYER, m);
+        OpponentMonsterManager.AfterMonsterKilled += m => OnKilled(PlayerType.OPPONENT, m);
+        PlayerMonsterManager.AfterMonsterFinish += m => OnFinish(PlayerType.PLAYER, m);
+        OpponentMonsterManager.AfterMonsterFinish += m => OnFinish(PlayerType.OPPONENT, m);
+        PlayerSkillManager.OnGlobalSkill += p => Later(() => OpponentSkillManager.SkillAttacked(p));
+        OpponentSkillManager.OnGlobalSkill += p => Later(() => PlayerSkillManager.SkillAttacked(p));
+    }
+
+    private void OnKilled(PlayerType side, Monster monster)
+    {
+        if (PlayerMonsterManager.WaveEnd() && OpponentMonsterManager.WaveEnd())
+        {
+            if (monster is not Battle.Skills.SuperCar)
+            {
+                BossWaveClear();
+            }
+            return;
+        }
+        Later(() =>
+        {
+            if (!monster.Data.IsBoss)
+            {
+                DataOf(side).AddAp(monster.Reward, true);
+            }
+            MonstersOf(Other(side)).ForceSummonNext();
+        });
+    }
+
+    private void OnFinish(PlayerType side, Monster monster)
+    {
+        var data = DataOf(side);
+        data.RemoveHeart(monster.Data.Damage);
+        ShowEmoticon(side == PlayerType.PLAYER ? EmoticonType.BATTLE_PLAYER_HEART_MINUS : EmoticonType.BATTLE_AI_HEART_MINUS);
+        if (data.Heart <= 0)
+        {
+            EndGame(Other(side));
+            return;
+        }
+        if (PlayerMonsterManager.WaveEnd() && OpponentMonsterManager.WaveEnd() && monster is not Battle.Skills.SuperCar)
+        {
+            BossWaveClear();
+        }
+        if (monster.Data.Damage > 0)
+        {
+            BoardOf(side).DecreaseHeart();
+        }
+    }
+
+    /// <summary>One step later, on every phone and in replays alike.</summary>
+    protected static void Later(Action action) => Updator.Instance?.AddCoroutine(_ => action(), 0, Float.Zero, false);
+
+    public override void OnClickSurrender() =>
+        MessageManager.Instance?.ShowInfo(UiText("TXT_BATTLE_SURRENDER"), QueueSurrender, null);
+
+    public void EndGamePlayerWin() => EndGame(PlayerType.PLAYER);
+
+    public void EndGameOpponentWin() => EndGame(PlayerType.OPPONENT);
+
+    protected override void AddModeState(StateHasher h) =>
+        h.Add(round).Add(endTime).Add((int)wave.Type).Add(wave.Number).Add(wave.BossId).Add(endFrame);
+}

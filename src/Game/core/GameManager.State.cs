@@ -1,0 +1,34 @@
+namespace Game.Core;
+
+/// <summary>The battle's full-state hash: both sides in a fixed order, then the manager stream.</summary>
+public partial class GameManager
+{
+    public virtual void AddState(StateHasher h)
+    {
+        h.Add(Updator.Instance?.Frame ?? 0).Add(LTime.time).Add(LTime.matchTime).Add(LTime.matchBoost);
+        AddSide(h, PlayerType.PLAYER);
+        AddSide(h, PlayerType.OPPONENT);
+        h.Add(managerRandom.Seed).Add(managerRandom.Draws).Add(waveData.WaveIndex);
+        AddModeState(h);
+    }
+
+    protected virtual void AddSide(StateHasher h, PlayerType side)
+    {
+        h.Add(BoardOf(side)).Add(side == PlayerType.PLAYER ? playerBoard : opponentBoard)
+            .Add(side == PlayerType.PLAYER ? playerPuzzle : opponentPuzzle)
+            .Add(DataOf(side)).Add(side == PlayerType.PLAYER ? playerRandom : opponentRandom)
+            .Add(MonstersOf(side)).Add(AttackOf(side).Started).Add(SkillsOf(side).CommandCount);
+        AddPuzzleState(h, side);
+    }
+
+    protected virtual void AddPuzzleState(StateHasher h, PlayerType side)
+    {
+    }
+
+    /// <summary>The mode's own state (round, wave, countdown).</summary>
+    protected virtual void AddModeState(StateHasher h)
+    {
+    }
+
+    public ulong StateHash() => StateHasher.Of(this);
+}

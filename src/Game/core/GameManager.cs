@@ -1,0 +1,226 @@
+using Engine;
+using Game.Battle.Board;
+using Game.Battle.Enemies;
+using Game.Battle.Skills;
+using Game.Data;
+using Game.Ui.Battle;
+
+namespace Game.Core;
+
+/// <summary>
+/// Owns one battle: both sides' boards, monster fields, attack and skill managers, resources and
+/// streams. Board requests become commands that run in the command phase of the next step, master's
+/// side first, which is where a replay plays them too.
+/// </summary>
+public partial class GameManager : Component, IUpdate, ICommandPhase, IStateHashed
+{
+    public const int SEED_RANGE = 999999;
+    private static readonly Float StartApTime = new(500);
+
+    public static GameManager? Instance;
+
+    public bool AIPlay;
+    public bool AIInfoDisplay;
+    public float GameSpeed = 1f;
+
+    public BoardManager PlayerBoardManager = null!;
+    public BoardManager OpponentBoardManager = null!;
+    public MonsterManager PlayerMonsterManager = null!;
+    public MonsterManager OpponentMonsterManager = null!;
+    public AttackManager PlayerAttackManager = new();
+    public AttackManager OpponentAttackManager = new();
+    public SkillManager PlayerSkillManager = new();
+    public SkillManager OpponentSkillManager = new();
+
+    public AIplayer? AIOpponent;
+    public AIplayer? AIPlayer;
+    public TouchGuide? TouchGuide;
+
+    public UserGameData playerGameData = null!;
+    public UserGameData opponentGameData = null!;
+    public BlocksStatus playerBoard = null!;
+    public BlocksStatus playerPuzzle = null!;
+    public BlocksStatus opponentBoard = null!;
+    public BlocksStatus opponentPuzzle = null!;
+
+    public CanvasResult? Result;
+    public WaveDisplay? WaveDisplay;
+    public Text? RoundText;
+
+    public RandomFactory playerRandom = null!;
+    public RandomFactory opponentRandom = null!;
+    public SeededRandom managerRandom = null!;
+
+    public Mode waveData;
+
+    public event Action<int, int>? OnWaveStart;
+
+    protected bool HasWaveStartListeners => OnWaveStart is not null;
+
+    protected void RaiseWaveStart(int wave, int round) => OnWaveStart?.Invoke(wave, round);
+
+    /// <summary>The creation step; the replay managers replace it.</summary>
+    protected override void Awake()
+    {
+        ReplayRecorder.Clear();
+        Instance = this;
+        Engine.Time.TimeScale = GameSpeed;
+        SetRandomFactory();
+        SetDefaultUserData();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+        if (Updator.Instance is { } updator && updator.Commands == this)
+        {
+            updator.Commands = null;
+        }
+    }
+
+    /// <summary>The scene-start operation.</summary>
+    protected override void Start()
+    {
+        InitializeManagers();
+        SoundManager.Instance?.StopBGM();
+    }
+
+    /// <summary>Nine seeds from the unseeded generator; they are recorded, so any generator of that range serves.</summary>
+    protected virtual void SetRandomFactory()
+    {
+        var s = new int[9];
+        for (var i = 0; i < s.Length; i++)
+        {
+            s[i] = EngineRandom.Range(0, SEED_RANGE);
+        }
+        ReplayRecorder.SetRandom(PlayerType.PLAYER, s[0], s[1], s[2], s[3]);
+        ReplayRecorder.SetRandom(PlayerType.OPPONENT, s[4], s[5], s[6], s[7]);
+        ReplayRecorder.SetManagerRandom(s[8]);
+        playerRandom = new RandomFactory(s[0], s[1], s[2], s[3]);
+        opponentRandom = new RandomFactory(s[4], s[5], s[6], s[7]);
+        managerRandom = new SeededRandom(s[8]);
+    }
+
+    /// <summary>Both sides' resources and block ledgers, and the skill managers' side objects.</summary>
+    protected void SetDefaultUserData()
+    {
+        playerGameData = new UserGameData(PlayerType.PLAYER);
+        opponentGameData = new UserGameData(PlayerType.OPPONENT);
+        playerBoard = new BlocksStatus();
+        playerPuzzle = new BlocksStatus();
+        opponentBoard = new BlocksStatus();
+        opponentPuzzle = new BlocksStatus();
+        PlayerSkillManager.SetSide(PlayerMonsterManager, PlayerBoardManager, playerGameData, PlayerAttackManager);
+        OpponentSkillManager.SetSide(OpponentMonsterManager, OpponentBoardManager, opponentGameData, OpponentAttackManager);
+    }
+
+    public virtual void DoUpdate(Float interval)
+    {
+        if (LTime.time >= StartApTime)
+        {
+            var test = Services.RemoteConfig.GetClientComponent(Net.Server.NetworkManager.ServerType)?.test;
+            StartSetAP(DBWrapper.GetConstIntData("BattleActionPointInit") + (test?.start_mana_bonus ?? 0));
+            Updator.Instance?.Remove(this);
+        }
+    }
+
+    /// <summary>Registers the manager with the frame updater; the start AP follows at 500 simulation ms.</summary>
+    public virtual void SetStartingAP() => Updator.Instance?.Add(this);
+
+    public virtual void StartSetAP(int ap)
+    {
+        playerGameData.AddAp(ap, true);
+        opponentGameData.AddAp(ap, true);
+        AIOpponent?.Ready();
+        AIPlayer?.Ready();
+        PlayerBoardManager.TogglePointObjects(playerGameData);
+        OpponentBoardManager.TogglePointObjects(opponentGameData);
+        // Both phones create the special units in the same order: the master's side first.
+        if (PlayerInfo.IsMaster)
+        {
+            PlayerMonsterManager.ToggleObjects(playerGameData);
+            OpponentMonsterManager.ToggleObjects(opponentGameData);
+        }
+        else
+        {
+            OpponentMonsterManager.ToggleObjects(opponentGameData);
+            PlayerMonsterManager.ToggleObjects(playerGameData);
+        }
+    }
+
+    /// <summary>The side's first executed summon starts its puzzle grid and attacks; later calls do nothing.</summary>
+    public void StartGame(PlayerType side) => AttackOf(side).StartGame();
+
+    /// <summary>Mode managers call it when a new wave starts.</summary>
+    public void StartNewLevel()
+    {
+        PlayerMonsterManager.RemoveBossSkillThings();
+        OpponentMonsterManager.RemoveBossSkillThings();
+    }
+
+    /// <summary>The base end: the replay is written once per match.</summary>
+    public virtual void EndGame(PlayerType winner) => ReplayRecorder.Save();
+
+    public virtual void OnClickSurrender()
+    {
+    }
+
+    public virtual void OnClickLobby()
+    {
+        PlayerInfo.PlayerExitGame = true;
+        Sys.Instance?.LoadScene(SceneIndex.LOBBY);
+    }
+
+    public void OnClickRestart() => SceneManager.ReloadActive();
+
+    public void OnClickPlayerAP() => playerGameData.AddAp(10000, true);
+
+    public void OnClickOpponentAP() => opponentGameData.AddAp(10000, true);
+
+    public void ShowEmoticon(EmoticonType emoticon)
+    {
+        if (AIPlay)
+        {
+            AIOpponent?.ShowEmoticon(emoticon);
+        }
+    }
+
+    public virtual void SetWaveData(int toprank, int botrank)
+    {
+    }
+
+    public UserGameData GetPlayerGameData() => playerGameData;
+
+    public UserGameData GetOpponentGameData() => opponentGameData;
+
+    public BlocksStatus GetPlayerBoard() => playerBoard;
+
+    protected UserGameData DataOf(PlayerType side) => side == PlayerType.PLAYER ? playerGameData : opponentGameData;
+
+    protected BoardManager BoardOf(PlayerType side) => side == PlayerType.PLAYER ? PlayerBoardManager : OpponentBoardManager;
+
+    protected MonsterManager MonstersOf(PlayerType side) => side == PlayerType.PLAYER ? PlayerMonsterManager : OpponentMonsterManager;
+
+    protected SkillManager SkillsOf(PlayerType side) => side == PlayerType.PLAYER ? PlayerSkillManager : OpponentSkillManager;
+
+    protected AttackManager AttackOf(PlayerType side) => side == PlayerType.PLAYER ? PlayerAttackManager : OpponentAttackManager;
+
+    protected static PlayerType Other(PlayerType side) => side == PlayerType.PLAYER ? PlayerType.OPPONENT : PlayerType.PLAYER;
+
+    /// <summary>A UI text; a missing key shows as itself, since a label must never stop the battle.</summary>
+    protected static string UiText(string key)
+    {
+        try
+        {
+            return DBWrapper.GetUITextData(key);
+        }
+        catch (DataException e)
+        {
+            Log.Warn("GameManager :: " + e.Message);
+            return key;
+        }
+    }
+}

@@ -1,0 +1,38 @@
+using Game.Data;
+using Game.Services;
+
+namespace Game.Net.Server;
+
+/// <summary>One of the account's decks as the server sends it.</summary>
+public class NetDeck
+{
+    public int deckno;
+    public int deck1blockid;
+    public int deck2blockid;
+    public int deck3blockid;
+    public int deck4blockid;
+    public int deck5blockid;
+    public bool changed;
+
+    public int GetBlockId(int index) => index switch
+    {
+        0 => deck1blockid,
+        1 => deck2blockid,
+        2 => deck3blockid,
+        3 => deck4blockid,
+        4 => deck5blockid,
+        _ => 0,
+    };
+
+    /// <summary>The five slots with class 0 and the account's potential of each block.</summary>
+    public BlockData[] ToArray()
+    {
+        var result = new BlockData[5];
+        for (var i = 0; i < result.Length; i++)
+        {
+            var id = GetBlockId(i);
+            result[i] = new BlockData(id, 0, User.GetBlock(id)?.blockpotential ?? -1);
+        }
+        return result;
+    }
+}

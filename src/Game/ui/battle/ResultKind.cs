@@ -1,0 +1,11 @@
+namespace Game.Ui.Battle;
+
+/// <summary>What the result screen shows.</summary>
+public enum ResultKind
+{
+    NONE = 0,
+    WIN = 1,
+    LOSE = 2,
+    DRAW = 3,
+    TEAM = 4,
+}
