@@ -20,5 +20,9 @@ public static class Scenes
         {
             RootAuthoring.Create();
         }
+        if (Core.BattleScene.IsBattle((SceneIndex)index))
+        {
+            Core.BattleScene.Build((SceneIndex)index);
+        }
     }
 }

@@ -1,0 +1,105 @@
+using Engine;
+using Game.Battle.Board;
+using Game.Battle.Enemies;
+using Game.Data;
+using Game.Ui.Battle;
+
+namespace Game.Core;
+
+/// <summary>
+/// Builds a headless battle scene: the frame updater, both sides' boards and monster fields, the
+/// result screen, the mode's game manager and the scene's driver, wired before anything wakes.
+/// </summary>
+public static class BattleScene
+{
+    public static bool IsBattle(SceneIndex index) => index is SceneIndex.DUAL_SINGLE or SceneIndex.TEAM_SINGLE
+        or SceneIndex.DUAL_REPLAY or SceneIndex.TEAM_REPLAY;
+
+    public static GameManager Build(SceneIndex index)
+    {
+        var replay = index is SceneIndex.DUAL_REPLAY or SceneIndex.TEAM_REPLAY;
+        var duel = index is SceneIndex.DUAL_SINGLE or SceneIndex.DUAL_REPLAY;
+        var root = new GameObject("Battle", active: false);
+        var updatorObject = Child(root, "Updator");
+        var updator = replay ? updatorObject.AddComponent<ReplayUpdator>() : updatorObject.AddComponent<Updator>();
+        var pool = BlockPool(root);
+        var manager = Manager(Child(root, "GameManager"), duel, replay, updator);
+        manager.PlayerBoardManager = Board(root, "PlayerBoard", PlayerType.PLAYER, pool);
+        manager.OpponentBoardManager = Board(root, "OpponentBoard", PlayerType.OPPONENT, pool);
+        manager.PlayerMonsterManager = Monsters(root, "PlayerMonster", duel);
+        manager.OpponentMonsterManager = Monsters(root, "OpponentMonster", duel);
+        manager.Result = Child(root, "CanvasResult").AddComponent<CanvasResult>();
+        manager.WaveDisplay = Child(root, "WaveDisplay").AddComponent<WaveDisplay>();
+        manager.RoundText = Child(root, "RoundText").AddComponent<Text>();
+        var bossSelect = Child(root, "CanvasBossSelect").AddComponent<CanvasBossSelect>();
+        if (manager is DuelGameManager duelManager)
+        {
+            duelManager.BossSelect = bossSelect;
+            duelManager.TimeText = Child(root, "TimeText").AddComponent<Text>();
+            duelManager.TimeTextImpact = Child(root, "TimeTextImpact").AddComponent<Text>();
+            duelManager.TimeImpactAnim = duelManager.TimeTextImpact.GameObject.AddComponent<Animator>();
+        }
+        var driver = Child(root, "Driver");
+        if (replay)
+        {
+            var replayManager = driver.AddComponent<ReplayManager>();
+            replayManager.GameManager = manager;
+            replayManager.BossSelect = bossSelect;
+        }
+        else
+        {
+            driver.AddComponent<SingleMatchManager>().GameManager = manager;
+        }
+        root.SetActive(true);
+        return manager;
+    }
+
+    private static GameManager Manager(GameObject obj, bool duel, bool replay, Updator updator)
+    {
+        if (replay)
+        {
+            var replayUpdator = (ReplayUpdator)updator;
+            if (duel)
+            {
+                var m = obj.AddComponent<ReplayDuelGameManager>();
+                m.Updator = replayUpdator;
+                return m;
+            }
+            var t = obj.AddComponent<ReplayTeamGameManager>();
+            t.Updator = replayUpdator;
+            return t;
+        }
+        return duel ? obj.AddComponent<DuelGameManager>() : obj.AddComponent<TeamGameManager>();
+    }
+
+    /// <summary>One template serves every kind: the pool falls back to template 0.</summary>
+    private static BoardBlockPool BlockPool(GameObject root)
+    {
+        var obj = Child(root, "BlockPool");
+        var template = new GameObject("Block", active: false);
+        template.SetParent(obj);
+        var block = template.AddComponent<BoardBlock>();
+        block.Progress = Child(template, "Progress").AddComponent<BoardBlockProgress>();
+        var pool = obj.AddComponent<BoardBlockPool>();
+        pool.Pair = [new ObjectPoolUnitPair(0, block)];
+        return pool;
+    }
+
+    private static BoardManager Board(GameObject root, string name, PlayerType side, BoardBlockPool pool)
+    {
+        var board = Child(root, name).AddComponent<BoardManager>();
+        board.Player = side;
+        board.ObjectPool = pool;
+        return board;
+    }
+
+    private static MonsterManager Monsters(GameObject root, string name, bool duel) =>
+        duel ? Child(root, name).AddComponent<DuelMonsterManager>() : Child(root, name).AddComponent<TeamMonsterManager>();
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var obj = new GameObject(name);
+        obj.SetParent(parent);
+        return obj;
+    }
+}

@@ -1,0 +1,199 @@
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Battle.Enemies;
+using Game.Core;
+using Game.Data;
+using Game.Net.Server;
+using Game.Services;
+using Game.Tests.Data;
+using Game.Ui.Common;
+using Platform;
+
+namespace Game.Tests.Core;
+
+/// <summary>
+/// A battle scene built as the scene registry builds it, over small tables: rank 1 plays a boss first
+/// round (mode 1), rank 2 a first round without a boss (mode 2); team mode 1 has 30 waves.
+/// </summary>
+internal sealed class BattleFixture : IDisposable
+{
+    public const int START_AP = 100;
+    public const int BOSS_ID = 9050;
+    public static readonly int[] PlayerDeck = [101, 102, 103, 104, 105];
+    public static readonly int[] OpponentDeck = [201, 202, 203, 204, 205];
+
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "battle-" + Guid.NewGuid().ToString("N"));
+
+    public BattleFixture(int rank = 2, int seed = 11)
+    {
+        EngineLoop.ResetAll();
+        RemoteConfigService.Instance = new RemoteConfigService();
+        Application.PersistentDataPath = dir;
+        KeyValueStore.Current = new KeyValueStore(Path.Combine(dir, "prefs.json"));
+        EngineRandom.SetSeed(seed);
+        ReplayPlayer.ClearReplays();
+        ReplayPlayer.Data = null;
+        ReplayPlayer.TargetFrame = 0;
+        ReplayRecorder.SetData(new ReplayData());
+        ReplayRecorder.Clear();
+        LoadTables();
+        SetAccount(rank);
+        PlayerInfo.PlayerPk = 200;
+        PlayerInfo.OpponentPk = 100;
+        PlayerInfo.GameType = GameType.DUAL;
+        PlayerInfo.AIPlay = false;
+        Messages = new GameObject("Messages").AddComponent<MessageManager>();
+        Messages.GameObject.KeepOnLoad = true;
+        foreach (var index in new[] { SceneIndex.DUAL_SINGLE, SceneIndex.TEAM_SINGLE, SceneIndex.DUAL_REPLAY, SceneIndex.TEAM_REPLAY })
+        {
+            SceneManager.Register((int)index, i => Manager = BattleScene.Build((SceneIndex)i));
+        }
+    }
+
+    public MessageManager Messages { get; }
+
+    public GameManager Manager { get; private set; } = null!;
+
+    public Updator Updator => Updator.Instance!;
+
+    public int Frame => Updator.Frame;
+
+    /// <summary>Loads the scene and runs its start (set-up and the first step).</summary>
+    public GameManager Load(SceneIndex index)
+    {
+        SceneManager.LoadScene((int)index);
+        EngineLoop.Tick(0f);
+        return Manager;
+    }
+
+    /// <summary>Loads the scene; the next rendered frame starts it.</summary>
+    public void LoadOnly(SceneIndex index)
+    {
+        SceneManager.LoadScene((int)index);
+        EngineLoop.Tick(0f);
+    }
+
+    public void Step(int steps = 1)
+    {
+        for (var i = 0; i < steps; i++)
+        {
+            EngineLoop.Tick(Updator.STEP_SECONDS);
+        }
+    }
+
+    public void StepTo(int frame)
+    {
+        while (Frame < frame && !Updator.IsStopped)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Runs an action in the object phase of the next step, as a simulated monster field would.</summary>
+    public void InStep(Action action)
+    {
+        Updator.Add(new OneShot(action, Updator));
+        // An object added between steps is listed at the end of the next one.
+        Step();
+    }
+
+    public int BlocksOn(Game.Battle.Board.BoardManager board) => Enumerable.Range(0, 15).Count(i => board.GetBlock(i) is not null);
+
+    private sealed class OneShot(Action action, Updator updator) : IUpdate
+    {
+        public void DoUpdate(Float interval)
+        {
+            action();
+            updator.Remove(this);
+        }
+    }
+
+    public static Monster NewMonster(int reward = 5, int damage = 1, bool boss = false)
+    {
+        var m = new GameObject("Monster").AddComponent<Monster>();
+        m.Reward = reward;
+        m.Data = new MonsterData { Id = boss ? BOSS_ID : 1, IsBoss = boss, Damage = damage, resId = "" };
+        return m;
+    }
+
+    public static void LoadTables()
+    {
+        DBWrapper.Reset();
+        DBWrapper.constValue = JsonTree.Parse($$"""
+            {
+              "BattleActionPointInit": { "Value": "{{START_AP}}" },
+              "BlockPowerUpCost_MaxLevel": { "Value": "3" },
+              "BlockPowerUpCost_Lv2": { "Value": "50" },
+              "BlockPowerUpCost_Lv3": { "Value": "100" },
+              "BattleBlockLinkDamageBonus": { "Value": "10" },
+              "BattleTeamLastMonsterHpIncreaseFactor": { "Value": "5000" },
+              "BattleDuelLastMonsterHpIncreaseFactor": { "Value": "2000" }
+            }
+            """);
+        DBWrapper.enemy = JsonTree.Parse($$"""
+            { "{{BOSS_ID}}": { "IsBoss": "TRUE", "ResId": "", "MoveSpeed": "1", "Damage": "3", "SkillAppearance": "0",
+              "SkillDisturb": "0", "SkillDead": "0", "MoveSpeedMin": "1" } }
+            """);
+        DBWrapper.modeDuel = JsonTree.Parse($$"""
+            {
+              "1": { "1": [ { "EnemyPatternId": "1", "WaveEndType": "Boss", "BossID": "{{BOSS_ID}}", "Time": "30000", "BossRewardActionPoint": "40", "BaseBossHpRate": "10000" } ],
+                     "2": [ { "EnemyPatternId": "1", "WaveEndType": "SuddenDeath", "BossID": "0", "Time": "0", "BossRewardActionPoint": "0", "BaseBossHpRate": "10000" } ] },
+              "2": { "1": [ { "EnemyPatternId": "1", "WaveEndType": "SuddenDeath", "BossID": "0", "Time": "0", "BossRewardActionPoint": "0", "BaseBossHpRate": "10000" } ] }
+            }
+            """);
+        DBWrapper.modeDuelEnemyPattern = JsonTree.Parse("""
+            { "1": { "0": { "EnemyId": "1", "RewardActionPoint": "5", "Hp": "10", "AppearDelay": "1000", "BaseBossHP": "100" } } }
+            """);
+        var team = new JsonObject();
+        for (var w = 1; w <= 30; w++)
+        {
+            team[w.ToString(System.Globalization.CultureInfo.InvariantCulture)] = new JsonObject { ["EnemyPatternId"] = "1" };
+        }
+        DBWrapper.modeTeam = JsonTree.Parse(new JsonObject { ["1"] = team, ["2"] = team.DeepClone() }.ToJsonString());
+        DBWrapper.modeTeamEnemyPattern = JsonTree.Parse("""{ "1": { } }""");
+        DBWrapper.accountRank = JsonTree.Parse(RankTable());
+        DBWrapper.Clear();
+    }
+
+    /// <summary>The sample rank row, its mode ids replaced: rank r plays duel mode r and team mode 1.</summary>
+    private static string RankTable()
+    {
+        var sample = JsonNode.Parse(File.ReadAllText(Path.Combine(TestData.SampleFolder, "Account.Rank.json")))!["1"]!;
+        var table = new JsonObject();
+        for (var rank = 1; rank <= 2; rank++)
+        {
+            var row = sample.DeepClone().AsObject();
+            for (var day = 0; day < 7; day++)
+            {
+                row["DuelId_" + day.ToString(System.Globalization.CultureInfo.InvariantCulture)] = rank.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                row["PartyId_" + day.ToString(System.Globalization.CultureInfo.InvariantCulture)] = "1";
+            }
+            table[rank.ToString(System.Globalization.CultureInfo.InvariantCulture)] = row;
+        }
+        return table.ToJsonString();
+    }
+
+    private static void SetAccount(int rank)
+    {
+        User.user = new NetUser { accopk = 200 };
+        User.battleinfo = new NetBattleInfo { rank = rank };
+        User.puzzlelevel = new NetPuzzleLevel { puzzlelevel = 3 };
+        User.deck = new NetDeck[5];
+        for (var i = 0; i < 5; i++)
+        {
+            var ids = i == 2 ? OpponentDeck : PlayerDeck;
+            User.deck[i] = new NetDeck { deckno = i + 1, deck1blockid = ids[0], deck2blockid = ids[1], deck3blockid = ids[2], deck4blockid = ids[3], deck5blockid = ids[4] };
+        }
+        User.deckIndex = 0;
+        User.block = [.. PlayerDeck.Concat(OpponentDeck).Select(id => new NetBlock { blockid = id, blockclass = 2, blockpotential = -1 })];
+    }
+
+    public void Dispose()
+    {
+        EngineLoop.ResetAll();
+        if (Directory.Exists(dir))
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,125 @@
+using Game.Battle.Skills;
+using Game.Core;
+using Game.Data;
+using Game.Net.Realtime;
+
+namespace Game.Tests.Core;
+
+public sealed class GameManagerTests : IDisposable
+{
+    private readonly BattleFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    private GameManager Duel()
+    {
+        var m = f.Load(SceneIndex.DUAL_SINGLE);
+        f.Step();
+        return m;
+    }
+
+    [Fact]
+    public void Records_nine_seeds_and_gives_start_ap_at_the_step_reaching_500_ms()
+    {
+        var m = Duel();
+        var d = ReplayRecorder.Data;
+        var seeds = new[]
+        {
+            d.playerBoardSeed, d.playerPuzzleSeed, d.playerSkillSeed, d.playerMonsterSeed,
+            d.opponentBoardSeed, d.opponentPuzzleSeed, d.opponentSkillSeed, d.opponentMonsterSeed, d.managerSeed,
+        };
+        Assert.All(seeds, s => Assert.InRange(s, 0, 999998));
+        Assert.Equal(9, seeds.Distinct().Count());
+        Assert.Equal(GameType.DUAL, d.Type);
+        Assert.Equal("101:2:-1;102:2:-1;103:2:-1;104:2:-1;105:2:-1;", d.playerDeck);
+
+        Assert.False(m.PlayerBoardManager.Summon());
+        f.StepTo(24);
+        Assert.Equal(0, m.playerGameData.Ap);
+        f.Step();
+        Assert.Equal(25, f.Frame);
+        Assert.Equal(BattleFixture.START_AP, m.playerGameData.Ap);
+        Assert.Equal(BattleFixture.START_AP, m.opponentGameData.Ap);
+        Assert.Empty(ReplayRecorder.Messages);
+    }
+
+    [Fact]
+    public void A_summon_runs_and_is_recorded_in_the_next_step_and_starts_the_side_once()
+    {
+        var m = Duel();
+        f.StepTo(30);
+        Assert.True(m.PlayerBoardManager.Summon());
+        Assert.Equal(1, m.PendingCount);
+        Assert.False(m.PlayerAttackManager.Started);
+        f.Step();
+        var record = Assert.Single(ReplayRecorder.Messages);
+        Assert.Equal((true, (byte)CommandType.SUMMON, (byte)0, 31), (record.Player, record.Command, record.Param3, record.Frame));
+        Assert.Equal(1, f.BlocksOn(m.PlayerBoardManager));
+        Assert.True(m.PlayerAttackManager.Started);
+        Assert.False(m.OpponentAttackManager.Started);
+        Assert.True(m.PlayerBoardManager.Summon());
+        f.Step();
+        Assert.Equal(2, f.BlocksOn(m.PlayerBoardManager));
+        var registered = f.Updator.Count;
+        m.StartGame(PlayerType.PLAYER);
+        f.Step();
+        Assert.Equal(registered, f.Updator.Count);
+    }
+
+    [Fact]
+    public void Commands_of_one_frame_run_master_side_first_and_an_upgrade_records_the_deck_slot()
+    {
+        var m = Duel();
+        f.StepTo(30);
+        m.opponentGameData.PowerUpBlock(BattleFixture.OpponentDeck[3]);
+        m.PlayerBoardManager.OnClickFever();
+        f.Step();
+        var records = ReplayRecorder.Messages;
+        Assert.Equal([CommandType.SKILL, CommandType.UPGRADE], records.Select(r => (CommandType)r.Command));
+        Assert.Equal(((byte)SkillCommandType.FEVERMON, (byte)3), (records[0].Param1, records[1].Param1));
+        Assert.Equal(1, m.PlayerSkillManager.CommandCount);
+        Assert.Equal(2, m.opponentGameData.BlockPowers[3]);
+        Assert.Equal(BattleFixture.START_AP - 50, m.opponentGameData.Ap);
+    }
+
+    [Fact]
+    public void A_boss_kill_pays_its_reward_one_step_later()
+    {
+        var m = Duel();
+        f.StepTo(30);
+        var boss = BattleFixture.NewMonster(reward: 40, boss: true);
+        m.OpponentMonsterManager.Summon(boss);
+        f.InStep(() => m.OpponentMonsterManager.Kill(boss));
+        f.Step();
+        Assert.Equal(BattleFixture.START_AP, m.opponentGameData.Ap);
+        f.Step();
+        Assert.Equal(BattleFixture.START_AP + 40, m.opponentGameData.Ap);
+        Assert.Equal(BattleFixture.START_AP, m.playerGameData.Ap);
+    }
+
+    [Theory]
+    [InlineData(123456789, GameType.DUAL, 23)]
+    [InlineData(123456789, GameType.TEAM, 45)]
+    [InlineData(1023000000, GameType.DUAL, 23)]
+    [InlineData(1123450000, GameType.TEAM, 44)]
+    public void Ai_level_comes_from_the_opponent_account_number_in_single_precision(int pk, GameType type, int level) =>
+        Assert.Equal(level, GameManager.AiLevel(pk, type));
+
+    [Fact]
+    public void Set_info_gives_the_opponent_ai_its_levels()
+    {
+        var m = f.Load(SceneIndex.DUAL_SINGLE);
+        m.AIOpponent = m.GameObject.AddComponent<AIplayer>();
+        PlayerInfo.GameType = GameType.DUAL;
+        m.SetInfo(123456789, 200, 3, 1, 3, 1, "201:1:-1;202:1:-1;203:1:-1;204:1:-1;205:1:-1;", "101:1:-1;102:1:-1;103:1:-1;104:1:-1;105:1:-1;");
+        Assert.Equal((23, 1), (m.AIOpponent.Level, m.AIOpponent.EmoticonLevel));
+        Assert.Equal(205, m.opponentGameData.GetBlockId(4));
+    }
+
+    [Fact]
+    public void A_short_deck_text_is_a_data_error()
+    {
+        var m = f.Load(SceneIndex.DUAL_SINGLE);
+        Assert.Throws<DataException>(() => m.SetInfo(1, 2, 1, 1, 1, 1, "201:1:-1;", "101:1:-1;102:1:-1;103:1:-1;104:1:-1;105:1:-1;"));
+    }
+}
