@@ -23,6 +23,7 @@ public sealed partial class DataChecker
         CheckModes();
         CheckRanks();
         CheckConstants();
+        CheckCrushSchedule();
         CheckTexts();
     }
 
