@@ -17,6 +17,13 @@ public class TimeLineUnit : ObjectPoolUnit
     public int GroupLabelOrder;
     public int SpotOrder;
 
+    /// <summary>Clones copy references shallowly; a pooled copy finds its own parts.</summary>
+    protected override void Awake()
+    {
+        GroupLabel = GameObject.FindPath(nameof(GroupLabel)) ?? GroupLabel;
+        Spot = GameObject.FindPath(nameof(Spot)) ?? Spot;
+    }
+
     public void SetData(Schedule entry) => TimeSchedule = entry;
 
     public void SetLeftTimeLineUnit(TimeLineUnit? unit) => left = unit;

@@ -5,7 +5,7 @@ using Game.Core;
 
 namespace Game.Tests.Battle.Board;
 
-public class PuzzleManagerTests
+public partial class PuzzleManagerTests
 {
     private static readonly string[] Mixed = ["123451", "234512", "345123", "451234", "512345", "123451"];
 
