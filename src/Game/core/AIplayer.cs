@@ -1,55 +1,106 @@
+using System.Globalization;
 using Engine;
 using Game.Battle.Board;
-using Game.Battle.Enemies;
 using Game.Data;
+using Game.Ui.Battle;
 
 namespace Game.Core;
 
 /// <summary>
-/// The AI that can play one side. Its loops come with the AI issue; what stands here is what the game
-/// managers call. It lives outside the simulation and only ever makes board requests.
+/// The bot that plays one side. It lives outside the simulation: it waits in engine seconds, draws
+/// only from the engine's unseeded source and only makes board and power-up requests, which the game
+/// manager turns into commands. Replays never run it.
 /// </summary>
-public class AIplayer : Component
+public partial class AIplayer : Component
 {
-    protected int level;
-    protected int emoticonLevel;
-    protected bool ready;
-    protected bool stop = true;
+    private const int CHANCE_RANGE = 10000;
+
+    public Emoticon? Emoticon;
+    public BoardManager? myBoard;
+    public AIMonsterView myMonster = new();
+    public BoardManager? urBoard;
+    public AIMonsterView urMonster = new();
+    public BlocksStatus? status;
+    public UserGameData? gameData;
+    public int summonCount;
+    public int maxSummonCount = int.MaxValue;
+    public int maxPower;
+    public int summonValueVsUpgrade;
+    public bool ready;
+    public bool stop = true;
+    public int emoticonLevel;
+    public float lastEmoticonTime;
+
+    private int level;
+    private AIData? data;
+
+    public event Action<int>? LevelChanged;
 
     public int Level => level;
 
-    public int EmoticonLevel => emoticonLevel;
+    public AIData? Data => data;
 
-    public bool IsReady => ready;
-
-    public bool IsStopped => stop;
-
-    public virtual void Initialize(BoardManager myBoard, MonsterManager myMonster, BoardManager urBoard, MonsterManager urMonster,
-        UserGameData gameData, BlocksStatus status) => Log.Write("AIplayer Initialize");
-
-    public virtual void SetLevel(int level)
+    public void Initialize(BoardManager myBoard, AIMonsterView myMonster, BoardManager urBoard, AIMonsterView urMonster,
+        UserGameData gameData, BlocksStatus status)
     {
-        Log.Write("AIplayer SetLevel " + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (level != 0)
+        Log.Write("AIplayer Initialize");
+        this.myBoard = myBoard;
+        this.myMonster = myMonster;
+        this.urBoard = urBoard;
+        this.urMonster = urMonster;
+        this.gameData = gameData;
+        this.status = status;
+        maxPower = DBWrapper.GetConstIntData("BlockPowerUpCost_MaxLevel");
+        summonValueVsUpgrade = DBWrapper.GetConstIntData("SummonValueVsUpgrade");
+        if (myBoard.Freeze is not null)
         {
-            this.level = level;
+            myBoard.Freeze.OnFreeze = TryChangeBoard;
+        }
+        myBoard.OnHit = TryAvoidHit;
+        myBoard.OnFishing = TryAvoidFishing;
+    }
+
+    /// <summary>Level 0, or a level the table has no row for, leaves the AI as it was.</summary>
+    public void SetLevel(int level)
+    {
+        Log.Write("AIplayer SetLevel " + level.ToString(CultureInfo.InvariantCulture));
+        if (level == 0)
+        {
+            return;
+        }
+        AIData? row;
+        try
+        {
+            row = DBWrapper.GetAIData(level);
+        }
+        catch (DataException e)
+        {
+            Log.Warn("AIplayer :: " + e.Message);
+            return;
+        }
+        if (row is null)
+        {
+            return;
+        }
+        this.level = level;
+        data = row;
+        LevelChanged?.Invoke(level);
+        if (!stop)
+        {
+            Resume();
         }
     }
 
-    public virtual void SetEmoticonLevel(int level)
+    public void SetEmoticonLevel(int level)
     {
-        Log.Write("AIplayer SetEmoticonLevel " + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Write("AIplayer SetEmoticonLevel " + level.ToString(CultureInfo.InvariantCulture));
         if (level != 0)
         {
             emoticonLevel = level;
         }
     }
 
-    public virtual void Resume() => stop = false;
-
-    public virtual void Stop() => stop = true;
-
-    public virtual void Play()
+    public void Play()
     {
         if (level > 0)
         {
@@ -57,9 +108,12 @@ public class AIplayer : Component
         }
     }
 
-    public virtual void Ready() => ready = true;
+    public void Ready() => ready = true;
 
-    public virtual void ShowEmoticon(EmoticonType type)
-    {
-    }
+    private static bool FastForward => Updator.Instance is { FF: true };
+
+    private static int Draw() => EngineRandom.Range(0, CHANCE_RANGE);
+
+    private static bool Reached(LeadingMonster? monster, int distance) =>
+        monster is { } m && m.Progress >= new Float(distance) / new Float(CHANCE_RANGE);
 }

@@ -188,7 +188,7 @@ public partial class GameManager
 
     protected virtual void SetAI()
     {
-        AIOpponent?.Initialize(OpponentBoardManager, OpponentMonsterManager, PlayerBoardManager, PlayerMonsterManager, opponentGameData, opponentBoard);
+        AIOpponent?.Initialize(OpponentBoardManager, new AIMonsterView(), PlayerBoardManager, new AIMonsterView(), opponentGameData, opponentBoard);
         if (AIPlay)
         {
             AIOpponent?.Resume();
@@ -199,7 +199,7 @@ public partial class GameManager
 
     protected void SetPlayerAI()
     {
-        AIPlayer?.Initialize(PlayerBoardManager, PlayerMonsterManager, OpponentBoardManager, OpponentMonsterManager, playerGameData, playerBoard);
+        AIPlayer?.Initialize(PlayerBoardManager, new AIMonsterView(), OpponentBoardManager, new AIMonsterView(), playerGameData, playerBoard);
         if (PlayerInfo.AIPlay)
         {
             AIPlayer?.SetLevel(PlayerInfo.AILV);

@@ -110,9 +110,11 @@ public sealed class GameManagerTests : IDisposable
     {
         var m = f.Load(SceneIndex.DUAL_SINGLE);
         m.AIOpponent = m.GameObject.AddComponent<AIplayer>();
+        var levels = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(Data.TestData.SampleFolder, "AI.Level.json")))!;
+        DBWrapper.aiLevel = Engine.JsonTree.Parse(new System.Text.Json.Nodes.JsonObject { ["23"] = levels["1"]!.DeepClone() }.ToJsonString());
         PlayerInfo.GameType = GameType.DUAL;
         m.SetInfo(123456789, 200, 3, 1, 3, 1, "201:1:-1;202:1:-1;203:1:-1;204:1:-1;205:1:-1;", "101:1:-1;102:1:-1;103:1:-1;104:1:-1;105:1:-1;");
-        Assert.Equal((23, 1), (m.AIOpponent.Level, m.AIOpponent.EmoticonLevel));
+        Assert.Equal((23, 1), (m.AIOpponent.Level, m.AIOpponent.emoticonLevel));
         Assert.Equal(205, m.opponentGameData.GetBlockId(4));
     }
 

@@ -9,7 +9,7 @@ namespace Game.Battle.Enemies;
 /// Places pooled battle effects. Presentation only: nothing here changes the simulation. While the
 /// frame updater fast-forwards, callers get the separate fast-forward manager.
 /// </summary>
-public class EffectManager : Component
+public partial class EffectManager : Component
 {
     private static EffectManager? normal;
     private static EffectManager? fastForward;
