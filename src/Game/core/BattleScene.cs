@@ -26,6 +26,11 @@ public static class BattleScene
         var manager = Manager(Child(root, "GameManager"), duel, replay, updator);
         manager.PlayerBoardManager = Board(root, "PlayerBoard", PlayerType.PLAYER, pool);
         manager.OpponentBoardManager = Board(root, "OpponentBoard", PlayerType.OPPONENT, pool);
+        var puzzlePool = PuzzlePool(root);
+        manager.PlayerPuzzleManager = Puzzle(root, "PlayerPuzzle", PlayerType.PLAYER, puzzlePool);
+        manager.OpponentPuzzleManager = Puzzle(root, "OpponentPuzzle", PlayerType.OPPONENT, puzzlePool);
+        manager.PlayerAction = Child(root, "PlayerAction").AddComponent<PuzzleAction>();
+        manager.OpponentAction = Child(root, "OpponentAction").AddComponent<PuzzleAction>();
         manager.PlayerMonsterManager = Monsters(root, "PlayerMonster", duel);
         manager.OpponentMonsterManager = Monsters(root, "OpponentMonster", duel);
         manager.Result = Child(root, "CanvasResult").AddComponent<CanvasResult>();
@@ -83,6 +88,24 @@ public static class BattleScene
         var pool = obj.AddComponent<BoardBlockPool>();
         pool.Pair = [new ObjectPoolUnitPair(0, block)];
         return pool;
+    }
+
+    private static PuzzleBlockPool PuzzlePool(GameObject root)
+    {
+        var obj = Child(root, "PuzzlePool");
+        var template = new GameObject("PuzzleBlock", active: false);
+        template.SetParent(obj);
+        var pool = obj.AddComponent<PuzzleBlockPool>();
+        pool.Pair = [new ObjectPoolUnitPair(0, template.AddComponent<PuzzleBlock>())];
+        return pool;
+    }
+
+    private static PuzzleManager Puzzle(GameObject root, string name, PlayerType side, PuzzleBlockPool pool)
+    {
+        var puzzle = Child(root, name).AddComponent<PuzzleManager>();
+        puzzle.Player = side;
+        puzzle.ObjectPool = pool;
+        return puzzle;
     }
 
     private static BoardManager Board(GameObject root, string name, PlayerType side, BoardBlockPool pool)

@@ -105,8 +105,13 @@ public partial class GameManager
         PowerUpPuzzle(side, id, level);
     }
 
+    /// <summary>Before its first link group the side's schedule has no windows to re-space; it reads the power level when it starts.</summary>
     protected virtual void PowerUpPuzzle(PlayerType side, int id, int level)
     {
+        if (ActionOf(side).Operate)
+        {
+            ActionOf(side).PowerUp(id, level);
+        }
     }
 
     protected void ExecuteSkill(PlayerType side, int type, int param1, int param2) =>

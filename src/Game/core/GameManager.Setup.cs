@@ -29,8 +29,17 @@ public partial class GameManager
         board.Player = side;
         board.SkillManager ??= SkillsOf(side);
         board.Initialize(DataOf(side), mine ? playerBoard : opponentBoard, mine ? playerRandom : opponentRandom);
+        var puzzle = PuzzleOf(side);
+        puzzle.Player = side;
+        puzzle.SkillManager ??= SkillsOf(side);
+        puzzle.Initialize(DataOf(side), mine ? playerPuzzle : opponentPuzzle, mine ? playerBoard : opponentBoard, mine ? playerRandom : opponentRandom);
         SkillsOf(side).Initialize(mine ? playerRandom : opponentRandom);
+        SkillsOf(side).puzzleManager = puzzle;
+        SkillsOf(side).puzzleAction = ActionOf(side);
+        ActionOf(side).Player = side;
         var monsters = MonstersOf(side);
+        monsters.PuzzleManager = puzzle;
+        monsters.PuzzleAction = ActionOf(side);
         monsters.Player = side;
         monsters.GameData = DataOf(side);
         monsters.BoardManager = board;
@@ -39,6 +48,8 @@ public partial class GameManager
 
     protected virtual void SetEventHandler()
     {
+        WireCrushes(PlayerType.PLAYER);
+        WireCrushes(PlayerType.OPPONENT);
         PlayerMonsterManager.AfterBossKilled += (boss, flip) => OnBossKilled(PlayerType.PLAYER, boss, flip);
         OpponentMonsterManager.AfterBossKilled += (boss, flip) => OnBossKilled(PlayerType.OPPONENT, boss, flip);
         SetIncreateSummonAP();
@@ -46,6 +57,22 @@ public partial class GameManager
         AddMergeHandler();
         AddPowerUpHandler();
         AddSkillHandler();
+    }
+
+    /// <summary>Board group changes feed the side's crusher; each crush becomes the side's attack.</summary>
+    private void WireCrushes(PlayerType side)
+    {
+        var status = side == PlayerType.PLAYER ? playerBoard : opponentBoard;
+        var action = ActionOf(side);
+        status.OnGroupAdded += action.GroupAdded;
+        status.OnGroupRemoved = action.GroupRemoved;
+        status.OnGroupUpdated = action.GroupUpdated;
+        var attack = AttackOf(side);
+        PuzzleOf(side).AfterBlockCrushed = (schedule, crushed) =>
+        {
+            attack.Attack(schedule, crushed, 0, false, 0);
+            attack.FeverAttack(schedule, crushed, 0, 0);
+        };
     }
 
     /// <summary>Each side's first summon then costs 10.</summary>
@@ -88,6 +115,7 @@ public partial class GameManager
         Updator.Instance?.AddCoroutine(_ =>
         {
             DataOf(side).AddAp(boss.Reward, true);
+            PuzzleOf(side).ClearThingsOnBlock();
             if (flip)
             {
                 MonstersOf(Other(side)).BossFirstKill(true);
@@ -224,10 +252,33 @@ public partial class GameManager
     {
         PlayerAttackManager.Initialize(playerGameData, playerRandom);
         OpponentAttackManager.Initialize(opponentGameData, opponentRandom);
+        PlayerTimeLineManager?.Initialize(playerGameData, SpriteName);
+        if (AIInfoDisplay)
+        {
+            OpponentTimeLineManager?.Initialize(opponentGameData, SpriteName);
+        }
         TouchGuide?.Initialize(playerGameData, PlayerBoardManager);
     }
 
+    private static string SpriteName(int id) => id.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The opponent's crushes run without a time line unless it is shown.</summary>
     protected virtual void InitPuzzleAction()
     {
+        InitPuzzleAction(PlayerType.PLAYER, PlayerTimeLineManager);
+        InitPuzzleAction(PlayerType.OPPONENT, AIInfoDisplay ? OpponentTimeLineManager : null);
+    }
+
+    private void InitPuzzleAction(PlayerType side, TimeLineManager? timeLine)
+    {
+        var data = DataOf(side);
+        var mine = side == PlayerType.PLAYER;
+        var schedule = new CrushSchedule(data, CrushRows.FromTables());
+        schedule.CheckData();
+        ActionOf(side).Initialize(PuzzleOf(side), data, mine ? playerBoard : opponentBoard, mine ? playerPuzzle : opponentPuzzle, schedule);
+        if (timeLine is not null)
+        {
+            ActionOf(side).AddEventHandler(timeLine.Add, timeLine.Remove, timeLine.UpdateSchedule, timeLine.RefreshSpot);
+        }
     }
 }

@@ -21,9 +21,7 @@ public partial class GameManager
         AddPuzzleState(h, side);
     }
 
-    protected virtual void AddPuzzleState(StateHasher h, PlayerType side)
-    {
-    }
+    protected virtual void AddPuzzleState(StateHasher h, PlayerType side) => h.Add(PuzzleOf(side)).Add(ActionOf(side));
 
     /// <summary>The mode's own state (round, wave, countdown).</summary>
     protected virtual void AddModeState(StateHasher h)

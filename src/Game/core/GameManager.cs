@@ -25,12 +25,18 @@ public partial class GameManager : Component, IUpdate, ICommandPhase, IStateHash
 
     public BoardManager PlayerBoardManager = null!;
     public BoardManager OpponentBoardManager = null!;
+    public PuzzleManager PlayerPuzzleManager = null!;
+    public PuzzleManager OpponentPuzzleManager = null!;
     public MonsterManager PlayerMonsterManager = null!;
     public MonsterManager OpponentMonsterManager = null!;
     public AttackManager PlayerAttackManager = new();
     public AttackManager OpponentAttackManager = new();
     public SkillManager PlayerSkillManager = new();
     public SkillManager OpponentSkillManager = new();
+    public PuzzleAction PlayerAction = null!;
+    public PuzzleAction OpponentAction = null!;
+    public TimeLineManager? PlayerTimeLineManager;
+    public TimeLineManager? OpponentTimeLineManager;
 
     public AIplayer? AIOpponent;
     public AIplayer? AIPlayer;
@@ -152,11 +158,17 @@ public partial class GameManager : Component, IUpdate, ICommandPhase, IStateHash
     }
 
     /// <summary>The side's first executed summon starts its puzzle grid and attacks; later calls do nothing.</summary>
-    public void StartGame(PlayerType side) => AttackOf(side).StartGame();
+    public void StartGame(PlayerType side)
+    {
+        PuzzleOf(side).StartGame();
+        AttackOf(side).StartGame();
+    }
 
     /// <summary>Mode managers call it when a new wave starts.</summary>
     public void StartNewLevel()
     {
+        PlayerPuzzleManager.ClearThingsOnBlock();
+        OpponentPuzzleManager.ClearThingsOnBlock();
         PlayerMonsterManager.RemoveBossSkillThings();
         OpponentMonsterManager.RemoveBossSkillThings();
     }
@@ -201,6 +213,10 @@ public partial class GameManager : Component, IUpdate, ICommandPhase, IStateHash
     protected UserGameData DataOf(PlayerType side) => side == PlayerType.PLAYER ? playerGameData : opponentGameData;
 
     protected BoardManager BoardOf(PlayerType side) => side == PlayerType.PLAYER ? PlayerBoardManager : OpponentBoardManager;
+
+    protected PuzzleManager PuzzleOf(PlayerType side) => side == PlayerType.PLAYER ? PlayerPuzzleManager : OpponentPuzzleManager;
+
+    protected PuzzleAction ActionOf(PlayerType side) => side == PlayerType.PLAYER ? PlayerAction : OpponentAction;
 
     protected MonsterManager MonstersOf(PlayerType side) => side == PlayerType.PLAYER ? PlayerMonsterManager : OpponentMonsterManager;
 

@@ -19,8 +19,8 @@ internal sealed class BattleFixture : IDisposable
 {
     public const int START_AP = 100;
     public const int BOSS_ID = 9050;
-    public static readonly int[] PlayerDeck = [101, 102, 103, 104, 105];
-    public static readonly int[] OpponentDeck = [201, 202, 203, 204, 205];
+    public static readonly int[] PlayerDeck = [10001, 10002, 10003, 10004, 10005];
+    public static readonly int[] OpponentDeck = [10004, 10005, 10006, 10007, 10008];
 
     private readonly string dir = Path.Combine(Path.GetTempPath(), "battle-" + Guid.NewGuid().ToString("N"));
 
@@ -119,17 +119,13 @@ internal sealed class BattleFixture : IDisposable
     public static void LoadTables()
     {
         DBWrapper.Reset();
-        DBWrapper.constValue = JsonTree.Parse($$"""
-            {
-              "BattleActionPointInit": { "Value": "{{START_AP}}" },
-              "BlockPowerUpCost_MaxLevel": { "Value": "3" },
-              "BlockPowerUpCost_Lv2": { "Value": "50" },
-              "BlockPowerUpCost_Lv3": { "Value": "100" },
-              "BattleBlockLinkDamageBonus": { "Value": "10" },
-              "BattleTeamLastMonsterHpIncreaseFactor": { "Value": "5000" },
-              "BattleDuelLastMonsterHpIncreaseFactor": { "Value": "2000" }
-            }
-            """);
+        // The sample's block, power, level and skill rows and constants; waves, bosses and ranks of our own.
+        DBWrapper.constValue = Sample("ConstValue.json");
+        DBWrapper.block = Sample("Block.json");
+        DBWrapper.blockLevel = Sample("Block.Level.json");
+        DBWrapper.blockPower = Sample("Block.Power.json");
+        DBWrapper.accountLevel = Sample("Account.Level.json");
+        DBWrapper.skill = Sample("Skill.json");
         DBWrapper.enemy = JsonTree.Parse($$"""
             { "{{BOSS_ID}}": { "IsBoss": "TRUE", "ResId": "", "MoveSpeed": "1", "Damage": "3", "SkillAppearance": "0",
               "SkillDisturb": "0", "SkillDead": "0", "MoveSpeedMin": "1" } }
@@ -154,6 +150,8 @@ internal sealed class BattleFixture : IDisposable
         DBWrapper.accountRank = JsonTree.Parse(RankTable());
         DBWrapper.Clear();
     }
+
+    private static JsonTree Sample(string file) => JsonTree.Parse(File.ReadAllText(Path.Combine(TestData.SampleFolder, file)));
 
     /// <summary>The sample rank row, its mode ids replaced: rank r plays duel mode r and team mode 1.</summary>
     private static string RankTable()
@@ -185,7 +183,7 @@ internal sealed class BattleFixture : IDisposable
             User.deck[i] = new NetDeck { deckno = i + 1, deck1blockid = ids[0], deck2blockid = ids[1], deck3blockid = ids[2], deck4blockid = ids[3], deck5blockid = ids[4] };
         }
         User.deckIndex = 0;
-        User.block = [.. PlayerDeck.Concat(OpponentDeck).Select(id => new NetBlock { blockid = id, blockclass = 2, blockpotential = -1 })];
+        User.block = [.. PlayerDeck.Concat(OpponentDeck).Select(id => new NetBlock { blockid = id, blockclass = 2, blockpotential = -1 }).DistinctBy(b => b.blockid)];
     }
 
     public void Dispose()

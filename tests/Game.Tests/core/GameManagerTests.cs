@@ -31,7 +31,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.All(seeds, s => Assert.InRange(s, 0, 999998));
         Assert.Equal(9, seeds.Distinct().Count());
         Assert.Equal(GameType.DUAL, d.Type);
-        Assert.Equal("101:2:-1;102:2:-1;103:2:-1;104:2:-1;105:2:-1;", d.playerDeck);
+        Assert.Equal("10001:2:-1;10002:2:-1;10003:2:-1;10004:2:-1;10005:2:-1;", d.playerDeck);
 
         Assert.False(m.PlayerBoardManager.Summon());
         f.StepTo(24);
@@ -55,8 +55,8 @@ public sealed class GameManagerTests : IDisposable
         var record = Assert.Single(ReplayRecorder.Messages);
         Assert.Equal((true, (byte)CommandType.SUMMON, (byte)0, 31), (record.Player, record.Command, record.Param3, record.Frame));
         Assert.Equal(1, f.BlocksOn(m.PlayerBoardManager));
-        Assert.True(m.PlayerAttackManager.Started);
-        Assert.False(m.OpponentAttackManager.Started);
+        Assert.True(m.PlayerAttackManager.Started && m.PlayerPuzzleManager.GameStarted);
+        Assert.False(m.OpponentAttackManager.Started || m.OpponentPuzzleManager.GameStarted);
         Assert.True(m.PlayerBoardManager.Summon());
         f.Step();
         Assert.Equal(2, f.BlocksOn(m.PlayerBoardManager));
@@ -79,7 +79,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(((byte)SkillCommandType.FEVERMON, (byte)3), (records[0].Param1, records[1].Param1));
         Assert.Equal(1, m.PlayerSkillManager.CommandCount);
         Assert.Equal(2, m.opponentGameData.BlockPowers[3]);
-        Assert.Equal(BattleFixture.START_AP - 50, m.opponentGameData.Ap);
+        Assert.Equal(BattleFixture.START_AP - 100, m.opponentGameData.Ap);
     }
 
     [Fact]
@@ -113,15 +113,15 @@ public sealed class GameManagerTests : IDisposable
         var levels = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(Data.TestData.SampleFolder, "AI.Level.json")))!;
         DBWrapper.aiLevel = Engine.JsonTree.Parse(new System.Text.Json.Nodes.JsonObject { ["23"] = levels["1"]!.DeepClone() }.ToJsonString());
         PlayerInfo.GameType = GameType.DUAL;
-        m.SetInfo(123456789, 200, 3, 1, 3, 1, "201:1:-1;202:1:-1;203:1:-1;204:1:-1;205:1:-1;", "101:1:-1;102:1:-1;103:1:-1;104:1:-1;105:1:-1;");
+        m.SetInfo(123456789, 200, 3, 1, 3, 1, "10004:1:-1;10005:1:-1;10006:1:-1;10007:1:-1;10008:1:-1;", "10001:1:-1;10002:1:-1;10003:1:-1;10004:1:-1;10005:1:-1;");
         Assert.Equal((23, 1), (m.AIOpponent.Level, m.AIOpponent.emoticonLevel));
-        Assert.Equal(205, m.opponentGameData.GetBlockId(4));
+        Assert.Equal(10008, m.opponentGameData.GetBlockId(4));
     }
 
     [Fact]
     public void A_short_deck_text_is_a_data_error()
     {
         var m = f.Load(SceneIndex.DUAL_SINGLE);
-        Assert.Throws<DataException>(() => m.SetInfo(1, 2, 1, 1, 1, 1, "201:1:-1;", "101:1:-1;102:1:-1;103:1:-1;104:1:-1;105:1:-1;"));
+        Assert.Throws<DataException>(() => m.SetInfo(1, 2, 1, 1, 1, 1, "10004:1:-1;", "10001:1:-1;10002:1:-1;10003:1:-1;10004:1:-1;10005:1:-1;"));
     }
 }

@@ -1,3 +1,4 @@
+using Game.Battle.Board;
 using Game.Core;
 
 namespace Game.Battle.Enemies;
@@ -30,6 +31,26 @@ public class AttackManager : IUpdate
         }
         started = true;
         Updator.Instance?.Add(this);
+    }
+
+    /// <summary>Crushes reported so far, and the blocks they crushed; the bullets come with the attack subsystem.</summary>
+    public int AttackCount { get; private set; }
+
+    public int CrushedBlockCount { get; private set; }
+
+    /// <summary>The side's shots for a scheduled crush; a crush of no blocks makes none.</summary>
+    public virtual void Attack(Schedule schedule, CrushedBlocks crushed, int copyCount, bool copySuper, int copyX)
+    {
+        if (crushed.Count == 0)
+        {
+            return;
+        }
+        AttackCount++;
+        CrushedBlockCount += crushed.Count;
+    }
+
+    public virtual void FeverAttack(Schedule schedule, CrushedBlocks crushed, int copyCount, int copyX)
+    {
     }
 
     public virtual void DoUpdate(Float interval)

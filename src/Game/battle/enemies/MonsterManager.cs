@@ -13,6 +13,8 @@ public class MonsterManager : Component, IUpdate, IStateHashed
 {
     public UserGameData GameData = null!;
     public BoardManager? BoardManager;
+    public PuzzleManager? PuzzleManager;
+    public PuzzleAction? PuzzleAction;
     public MonsterManager? OpponentMonsterManager;
     public PlayerType Player;
 

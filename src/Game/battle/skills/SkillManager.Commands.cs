@@ -10,6 +10,8 @@ public partial class SkillManager
     public MonsterManager? monsterManager;
     public BoardManager? boardManager;
     public AttackManager? attackManager;
+    public PuzzleManager? puzzleManager;
+    public PuzzleAction? puzzleAction;
     public RandomFactory? random;
 
     /// <summary>Raised when a skill's effect is meant for a board; the game manager routes it.</summary>
