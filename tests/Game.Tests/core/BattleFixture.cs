@@ -44,6 +44,7 @@ internal sealed class BattleFixture : IDisposable
         PlayerInfo.AIPlay = false;
         Messages = new GameObject("Messages").AddComponent<MessageManager>();
         Messages.GameObject.KeepOnLoad = true;
+        MessageManager.Instance = Messages;
         foreach (var index in new[] { SceneIndex.DUAL_SINGLE, SceneIndex.TEAM_SINGLE, SceneIndex.DUAL_REPLAY, SceneIndex.TEAM_REPLAY })
         {
             SceneManager.Register((int)index, i => Manager = BattleScene.Build((SceneIndex)i));
