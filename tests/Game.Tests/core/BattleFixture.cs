@@ -90,12 +90,12 @@ internal sealed class BattleFixture : IDisposable
         }
     }
 
-    /// <summary>Runs an action in the object phase of the next step, as a simulated monster field would.</summary>
+    /// <summary>Runs an action in the object phase of a step, as a simulated monster field would, and returns after that step.</summary>
     public void InStep(Action action)
     {
         Updator.Add(new OneShot(action, Updator));
-        // An object added between steps is listed at the end of the next one.
-        Step();
+        // An object added between steps is listed at the end of the next one and runs in the one after.
+        Step(2);
     }
 
     public int BlocksOn(Game.Battle.Board.BoardManager board) => Enumerable.Range(0, 15).Count(i => board.GetBlock(i) is not null);

@@ -90,7 +90,6 @@ public sealed class GameManagerTests : IDisposable
         var boss = BattleFixture.NewMonster(reward: 40, boss: true);
         m.OpponentMonsterManager.Summon(boss);
         f.InStep(() => m.OpponentMonsterManager.Kill(boss));
-        f.Step();
         Assert.Equal(BattleFixture.START_AP, m.opponentGameData.Ap);
         f.Step();
         Assert.Equal(BattleFixture.START_AP + 40, m.opponentGameData.Ap);
