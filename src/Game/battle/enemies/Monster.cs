@@ -7,4 +7,9 @@ public class Monster : SkillObject
 {
     public int Reward;
     public int PhoenixStack;
+
+    /// <summary>Shows a buff with its count over the monster; display only.</summary>
+    public virtual void SetBuff(BuffDebuff type, int count)
+    {
+    }
 }

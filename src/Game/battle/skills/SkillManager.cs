@@ -5,7 +5,7 @@ using Game.Data;
 namespace Game.Battle.Skills;
 
 /// <summary>One side's skill runner.</summary>
-public class SkillManager
+public partial class SkillManager
 {
     public UserGameData? userGameData;
 

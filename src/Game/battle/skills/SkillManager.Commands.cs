@@ -1,0 +1,42 @@
+using System.Globalization;
+using Engine;
+using Game.Battle.Board;
+using Game.Core;
+
+namespace Game.Battle.Skills;
+
+/// <summary>The skill commands a player's action on the board raises; they run at the same frame on every phone.</summary>
+public partial class SkillManager
+{
+    public BoardManager? boardManager;
+
+    /// <summary>The strike on the route belongs to the monster field; the game manager wires it here.</summary>
+    public event Action<MeteorDrop>? OnDropMeteor;
+
+    /// <summary>Only the meteor is wired so far; the phoenix, fever and nimbus commands come with their units.</summary>
+    public virtual void Skill(SkillCommandType type, int param1, int param2)
+    {
+        if (type == SkillCommandType.METEOR)
+        {
+            SkillMeteorCommand(param1, param2);
+        }
+    }
+
+    private void SkillMeteorCommand(int index, int progress)
+    {
+        if (boardManager is null)
+        {
+            return;
+        }
+        if (boardManager.Player == PlayerType.PLAYER)
+        {
+            var frame = Updator.Instance?.Frame ?? 0;
+            Log.Write(string.Format(CultureInfo.InvariantCulture, "METEOR {0} :: {1} / {2}", frame, index, progress));
+        }
+        if (boardManager.SkillMeteor(index) is BoardBlockMeteor meteor)
+        {
+            OnDropMeteor?.Invoke(new MeteorDrop(meteor.DamageRate, new Float16(meteor.MaxDamage), meteor.BlowMinDistance,
+                meteor.BlowMaxDistance, meteor.BlowTime, progress, meteor.BlowChance));
+        }
+    }
+}
