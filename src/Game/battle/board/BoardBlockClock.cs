@@ -12,6 +12,12 @@ public class BoardBlockClock : BoardBlockAnimated
     /// <summary>Written by the clock skill; added to the night's length when a night falls.</summary>
     public int AditionalSlowTime { get => aditionalSlowTime; set => aditionalSlowTime = value; }
 
+    protected override void Awake()
+    {
+        base.Awake();
+        Clock = GameObject.FindPath(nameof(Clock)) ?? Clock;
+    }
+
     public override void Activate(GameObject parent)
     {
         base.Activate(parent);
