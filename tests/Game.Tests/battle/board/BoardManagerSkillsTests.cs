@@ -386,6 +386,58 @@ public class BoardManagerSkillsTests
         Assert.Equal(boards[0].Hash(), boards[1].Hash());
     }
 
+    [Theory]
+    [InlineData(CLOCK)]
+    [InlineData(METEOR)]
+    [InlineData(TREE)]
+    [InlineData(LUMINUS)]
+    [InlineData(REINCARNATION)]
+    [InlineData(PHOENIX)]
+    public void What_a_skill_writes_into_a_special_block_is_part_of_the_state_hash(int kind)
+    {
+        var fixture = new BoardManagerFixture();
+        var block = fixture.Place(kind, 2, 1);
+        var hash = fixture.Hash();
+
+        switch (block)
+        {
+            case BoardBlockClock clock:
+                clock.AditionalSlowTime = 300;
+                break;
+            case BoardBlockMeteor meteor:
+                meteor.BlowTime = 700;
+                break;
+            case BoardBlockTree tree:
+                tree.ChanceLevelOneDown = 2500;
+                break;
+            case BoardBlockLuminus luminus:
+                luminus.ChangeState(BoardBlockLuminus.State.SUN);
+                break;
+            case BoardBlockReincarnation reincarnation:
+                reincarnation.SetBuffType(2, BoardBlockReincarnation.BuffType.CRITICAL);
+                break;
+            case BoardBlockPhoenix phoenix:
+                phoenix.PhoenixStackMax = 5;
+                break;
+        }
+
+        Assert.NotEqual(hash, fixture.Hash());
+    }
+
+    [Fact]
+    public void A_meteor_launch_hides_the_block_until_the_command_frame_and_shows_the_launch()
+    {
+        var fixture = new BoardManagerFixture();
+        var meteor = fixture.Place(METEOR, 1, 1);
+        var hash = fixture.Hash();
+
+        fixture.Board.ShowMeteorLaunch(4, 6, true);
+
+        Assert.True(meteor.Hide);
+        Assert.Contains("meteor launch True", effects.Shown);
+        Assert.Equal(hash, fixture.Hash());
+    }
+
     private static BoardManagerFixture Seeded() => new(new RandomFactory(21, 22, 23, 24));
 
     private static void Run(BoardManagerFixture fixture, string operation)
