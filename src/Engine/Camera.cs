@@ -10,6 +10,14 @@ public sealed class Camera : Component
     /// <summary>Half the visible height in world units.</summary>
     public float OrthographicSize { get; set; } = 640f;
 
+    /// <summary>Screen pixels to world units: the screen centre is the camera's position, the height spans twice the size.</summary>
+    public Vector2 ScreenToWorldPoint(Vector2 screen)
+    {
+        var unitsPerPixel = OrthographicSize * 2f / Screen.Height;
+        var at = GameObject.GetComponent<Placement>()?.LocalPosition ?? Vector2.Zero;
+        return new Vector2(at.X + (screen.X - Screen.Width / 2f) * unitsPerPixel, at.Y + (screen.Y - Screen.Height / 2f) * unitsPerPixel);
+    }
+
     protected override void OnEnable() => EnabledCameras.Add(this);
 
     protected override void OnDisable() => EnabledCameras.Remove(this);

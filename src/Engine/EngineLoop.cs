@@ -96,6 +96,7 @@ public static class EngineLoop
         UI.EventSystem.Reset();
         Resources.Reset();
         Screen.Reset();
+        Input.Reset();
     }
 
     internal static void AddRoot(GameObject obj) => Roots.Add(obj);

@@ -4,6 +4,7 @@ namespace Engine.UI;
 /// Hit-tested pointer events. An object is hit when it has a <see cref="RaycastTarget"/> and its
 /// placement rectangle holds the point; of several, the one drawn last (later in the hierarchy) wins.
 /// Each event goes to the nearest object, from the hit one up through its parents, that handles it.
+/// The pointer state that per-frame readers see (<see cref="Input"/>) follows the same events.
 /// </summary>
 public static class EventSystem
 {
@@ -19,6 +20,7 @@ public static class EventSystem
 
     public static void PointerDown(Vector2 position, int pointerId = 0)
     {
+        Input.PressPointer(position);
         var hit = Raycast(position);
         current = new PointerEventData { PointerId = pointerId, Position = position, PressPosition = position };
         current.PointerPress = Deliver<IPointerDownHandler>(hit, h => h.OnPointerDown(current));
@@ -27,6 +29,7 @@ public static class EventSystem
 
     public static void PointerMove(Vector2 position)
     {
+        Input.MovePointer(position);
         if (current is null)
         {
             return;
@@ -45,6 +48,7 @@ public static class EventSystem
 
     public static void PointerUp(Vector2 position)
     {
+        Input.ReleasePointer(position);
         if (current is null)
         {
             return;

@@ -24,6 +24,7 @@ public sealed partial class DataChecker
         CheckRanks();
         CheckRecords();
         CheckConstants();
+        CheckCrushSchedule();
         CheckTexts();
     }
 

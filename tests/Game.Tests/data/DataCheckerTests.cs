@@ -103,6 +103,21 @@ public sealed class DataCheckerTests : IDisposable
         Assert.False(File.Exists(Path.Combine(Path.GetTempPath(), "evil.json")));
     }
 
+    [Fact]
+    public void Crush_windows_that_cannot_add_up_to_a_positive_total_and_a_zero_interval_are_listed()
+    {
+        var copy = data.CopySample();
+        Edit(copy, "ConstValue.json", t => t["BattleMatchIntervalMin"]!["Value"] = "0");
+        Edit(copy, "Account.Level.json", t => t["3"]!["MatchDelayDecreaseRate"] = "10000");
+
+        var problems = DataChecker.Check(copy);
+
+        Assert.Contains("ConstValue.json: constant BattleMatchIntervalMin must be positive, is 0", problems);
+        Assert.Contains(problems, p => p.StartsWith("Account.Level.json 3: a deck of blocks", StringComparison.Ordinal)
+            && p.EndsWith("must add up to a positive total", StringComparison.Ordinal));
+        Assert.Equal(2, problems.Count);
+    }
+
     private static void Edit(string folder, string file, Action<JsonObject> edit)
     {
         var path = Path.Combine(folder, file);

@@ -37,9 +37,7 @@ public partial class BoardManager : BlockManager
     public BoardFreeze? Freeze;
 
     public event Action<Point>? OnCreateBlock;
-#pragma warning disable CS0067 // raised by the merge request, which comes with the AI's merge choice
     public event Action<int, int>? OnTryMerge;
-#pragma warning restore CS0067
     public event Action<SkillCommandType, int, int>? OnSkill;
 
     public BoardEffect boardEffect = null!;

@@ -6,7 +6,8 @@ public sealed class KindMap<T>
     private readonly List<int> keys = [];
     private readonly Dictionary<int, T> values = [];
 
-    public IReadOnlyList<int> Keys => keys;
+    /// <summary>The kinds in insertion order; a list so that walks over it allocate nothing. Read only.</summary>
+    public List<int> Keys => keys;
 
     public int Count => keys.Count;
 

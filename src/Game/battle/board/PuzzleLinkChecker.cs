@@ -124,13 +124,17 @@ public class PuzzleLinkChecker : BlockLinkChecker
         }
     }
 
+    /// <summary>Up, down, right, left: the order in which a block's neighbours are offered; shared so a scan allocates nothing.</summary>
+    private static readonly (int X, int Y)[] IsolationSteps = [(0, 1), (0, -1), (1, 0), (-1, 0)];
+
     public BlockGroup? CheckIsolationNext(int id, int x, int y)
     {
         BlockGroup? best = null;
         var bestScore = int.MaxValue;
-        (int X, int Y)[] cells = [(x, y + 1), (x, y - 1), (x + 1, y), (x - 1, y)];
-        foreach (var (cx, cy) in cells)
+        for (var i = 0; i < IsolationSteps.Length; i++)
         {
+            var cx = x + IsolationSteps[i].X;
+            var cy = y + IsolationSteps[i].Y;
             var slot = table.GetSlot(cx, cy);
             if (slot?.Block is null)
             {

@@ -21,6 +21,14 @@ public class MessageManager : Component
         return popup;
     }
 
+    /// <summary>An in-battle toast: a text object under the service, until the service clears its messages.</summary>
+    public virtual void ShowIngameToast(string text)
+    {
+        var toast = new GameObject("IngameToast");
+        toast.SetParent(GameObject);
+        toast.AddComponent<Text>().Value = text;
+    }
+
     /// <summary>The message popups now open, oldest first.</summary>
     public IReadOnlyList<MessagePopup> OpenPopups() =>
         GameObject.Children.Select(c => c.GetComponent<MessagePopup>()).OfType<MessagePopup>().Where(p => p.IsOpen).ToList();

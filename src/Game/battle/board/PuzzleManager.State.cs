@@ -1,0 +1,34 @@
+using Game.Battle.Skills;
+using Game.Core;
+
+namespace Game.Battle.Board;
+
+public partial class PuzzleManager
+{
+    public override void AddState(StateHasher hasher)
+    {
+        base.AddState(hasher);
+        hasher.Add((int)Player).Add(gameStarted).Add(ObjectPool.indexPlayer).Add(ObjectPool.indexOpponent);
+        for (var x = 0; x < Columns; x++)
+        {
+            hasher.Add(waitNewDropCount[x]).Add(emptyCount[x]).Add(isNewDropBusy[x]).Add(dropTime[x]);
+        }
+        hasher.Add(droppingBlock.Count);
+        for (var i = 0; i < droppingBlock.Count; i++)
+        {
+            hasher.Add(droppingBlock[i]);
+        }
+        hasher.Add(thingsOnBlock.Count);
+        for (var i = 0; i < thingsOnBlock.Count; i++)
+        {
+            hasher.Add(thingsOnBlock[i].Index).Add(thingsOnBlock[i].GetEffect(BuffDebuff.SLIME));
+        }
+        hasher.Add(arrivalSerial).Add(arrivals.Count);
+        for (var i = 0; i < arrivals.Count; i++)
+        {
+            var a = arrivals[i];
+            hasher.Add(a.Serial).Add((int)a.Kind).Add(a.Cell).Add(a.Id).Add(a.Value).Add(a.Bonus);
+        }
+        hasher.Add(crushed);
+    }
+}

@@ -1,0 +1,25 @@
+using System.Globalization;
+using Game.Core;
+
+namespace Game.Battle.Board;
+
+/// <summary>One turn of a board block in its side's crush schedule. The schedule recycles entries, so holders drop them when told.</summary>
+public sealed class Schedule : IStateHashed
+{
+    public int Id;
+    public Float Time;
+    public BlockGroup Group = null!;
+    public BoardBlock Block = null!;
+    public Schedule? Left;
+    public int Number;
+    public int IndexInGroup;
+
+    public override string ToString() =>
+        string.Create(CultureInfo.InvariantCulture, $"Id : {Id} / Time : {Time.ToFloat()}");
+
+    public void AddState(StateHasher hasher)
+    {
+        hasher.Add(Id).Add(Time).Add(Number).Add(IndexInGroup).Add(Left is null ? -1 : Left.Block.Index);
+        hasher.Add(Block.Index).Add(Block.Level).Add(Group.Id).Add(Group.BlockCount).Add(Group.TotalLevel);
+    }
+}

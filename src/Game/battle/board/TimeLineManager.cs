@@ -1,0 +1,117 @@
+using System.Collections;
+using Engine;
+using Game.Core;
+using Game.Data;
+
+namespace Game.Battle.Board;
+
+/// <summary>
+/// A side's crush time line, kept in step with the crush schedule through its four events. The markers
+/// are listed latest-due first, so the next to fire is last. Nothing in the battle reads it.
+/// </summary>
+public class TimeLineManager : Component
+{
+    public ObjectPool? Pool;
+    public TimeLineSpot? Spot;
+    public GameObject? List;
+    public Image[] children = [];
+
+    protected readonly List<TimeLineUnit> list = [];
+    protected readonly Dictionary<Schedule, TimeLineUnit> unitDict = [];
+    protected readonly Dictionary<int, Image> spotsDict = [];
+
+    public IReadOnlyList<TimeLineUnit> Units => list;
+
+    /// <summary><paramref name="uiSprite"/> gives a block kind's picture name from its table row.</summary>
+    public void Initialize(UserGameData data, Func<int, string> uiSprite)
+    {
+        for (var i = 0; i < children.Length && i < 5; i++)
+        {
+            var id = data.GetBlockId(i);
+            spotsDict[id] = children[i];
+            children[i].Sprite = SpriteLoader.Instance?.GetSprite(SpriteType.BULLET, uiSprite(id));
+        }
+    }
+
+    public TimeLineUnit? Get(Schedule entry) => unitDict.TryGetValue(entry, out var unit) ? unit : null;
+
+    public void Add(Schedule entry)
+    {
+        var index = InsertionIndex(entry.Time);
+        var parent = List ?? GameObject;
+        if (Pool?.GetObject(entry.Group.Id, parent) is not TimeLineUnit unit)
+        {
+            return;
+        }
+        unit.GameObject.SetParent(parent, Math.Min(index, parent.Children.Count));
+        unit.SetData(entry);
+        unit.SetLeftTimeLineUnit(entry.Left is null ? null : Get(entry.Left));
+        unitDict[entry] = unit;
+        list.Insert(index, unit);
+    }
+
+    public void Remove(Schedule entry)
+    {
+        if (!unitDict.Remove(entry, out var unit))
+        {
+            return;
+        }
+        list.Remove(unit);
+        unit.TimeSchedule = null;
+        unit.left = null;
+        unit.Return();
+    }
+
+    public void UpdateSchedule(Schedule entry)
+    {
+        if (Get(entry) is not { } unit)
+        {
+            return;
+        }
+        list.Remove(unit);
+        var index = InsertionIndex(entry.Time);
+        unit.SetOrder(index);
+        list.Insert(index, unit);
+    }
+
+    public void RefreshSpot()
+    {
+        if (list.Count == 0 || Updator.Instance is { FF: true })
+        {
+            return;
+        }
+        var next = list[^1].TimeSchedule!;
+        for (var i = 0; i < children.Length; i++)
+        {
+            children[i].GameObject.SetActive(false);
+        }
+        if (spotsDict.TryGetValue(next.Group.Id, out var shown))
+        {
+            shown.GameObject.SetActive(true);
+        }
+        var remaining = (next.Time - LTime.matchTime).ToFloat() * 0.001f;
+        if (IsActiveAndEnabled)
+        {
+            StartCoroutine(PopLater(remaining));
+        }
+    }
+
+    private IEnumerator PopLater(float seconds)
+    {
+        yield return Wait.RealSeconds(seconds);
+        Spot?.Pop();
+    }
+
+    /// <summary>Before the first marker due earlier, so equal times keep their arrival order.</summary>
+    private int InsertionIndex(Float time)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].TimeSchedule!.Time < time)
+            {
+                return i;
+            }
+        }
+        return list.Count;
+    }
+}

@@ -1,0 +1,79 @@
+using Engine;
+using Game.Core;
+
+namespace Game.Battle.Board;
+
+/// <summary>
+/// One schedule entry on the time line: it slides toward the strip's start as its turn nears, with a
+/// bracket back to the previous block of its group. Display only.
+/// </summary>
+public class TimeLineUnit : ObjectPoolUnit
+{
+    public Schedule? TimeSchedule;
+    public GameObject? GroupLabel;
+    public GameObject? Spot;
+    public TimeLineUnit? left;
+
+    public int GroupLabelOrder;
+    public int SpotOrder;
+
+    /// <summary>Clones copy references shallowly; a pooled copy finds its own parts.</summary>
+    protected override void Awake()
+    {
+        GroupLabel = GameObject.FindPath(nameof(GroupLabel)) ?? GroupLabel;
+        Spot = GameObject.FindPath(nameof(Spot)) ?? Spot;
+    }
+
+    public void SetData(Schedule entry) => TimeSchedule = entry;
+
+    public void SetLeftTimeLineUnit(TimeLineUnit? unit) => left = unit;
+
+    public void SetOrder(int index)
+    {
+        GroupLabelOrder = index + 2;
+        SpotOrder = index + 3;
+    }
+
+    /// <summary>The square root spreads near turns wide; far turns are squeezed past 220.</summary>
+    public static float Offset(Float remaining)
+    {
+        var a = remaining.Sqrt().ToFloat() * 4f;
+        return a > 220f ? 220f + (a - 220f) * 0.1f : a;
+    }
+
+    protected override void Update() => Place();
+
+    public void Place()
+    {
+        if (TimeSchedule is null)
+        {
+            return;
+        }
+        var d = TimeSchedule.Time - LTime.matchTime;
+        var placement = Placement.Of(GameObject);
+        // An overdue turn stays where it was drawn last.
+        if (d >= Float.Zero)
+        {
+            placement.LocalPosition = new Vector2(Offset(d) + 20f, 0f);
+        }
+        PlaceBracket(placement.LocalPosition.X);
+    }
+
+    private void PlaceBracket(float x)
+    {
+        if (GroupLabel is null)
+        {
+            return;
+        }
+        var show = TimeSchedule!.Left is not null && left is not null;
+        GroupLabel.SetActive(show);
+        if (!show)
+        {
+            return;
+        }
+        var w = (x - Placement.Of(left!.GameObject).LocalPosition.X) * 1.428f + 24f;
+        var label = Placement.Of(GroupLabel);
+        label.Size = w > 0f ? new Vector2(w, 25f) : new Vector2(300f, 25f);
+        label.LocalPosition = new Vector2(-(label.Size.X - 24f) * 0.5f, 0f);
+    }
+}

@@ -1,0 +1,111 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+using Game.Battle.Board;
+using Game.Data;
+
+namespace Game.Core;
+
+/// <summary>
+/// One-shot reactions to attacks on the AI's board. They are not loops: <see cref="Stop"/> does not
+/// cancel one already under way. Their random delays are fresh waits, not the cached ones, which
+/// would keep one entry per drawn duration.
+/// </summary>
+public partial class AIplayer
+{
+    public void TryChangeBoard(FreezeType type)
+    {
+        Log.Write("TryChangeBoard " + type);
+        if (stop || FastForward || data is null)
+        {
+            return;
+        }
+        if (type == FreezeType.SKILL)
+        {
+            StartCoroutine(FreezeReaction(data.SeaLionSummonDelayMin, data.SeaLionSummonDelayMax, data.SeaLionSummonChance,
+                data.SeaLionMergeDelayMin, data.SeaLionMergeDelayMax, data.SeaLionMergeChance, endsOnSummon: true));
+        }
+        else if (type == FreezeType.BOSS)
+        {
+            StartCoroutine(FreezeReaction(data.YetiSummonDelayMin, data.YetiSummonDelayMax, data.YetiSummonChance,
+                data.YetiMergeDelayMin, data.YetiMergeDelayMax, data.YetiMergeChance, endsOnSummon: false));
+        }
+    }
+
+    public void TryAvoidHit(Point point)
+    {
+        if (stop || FastForward || data is null)
+        {
+            return;
+        }
+        StartAvoid(point, data.SluggoDelayMin, data.SluggoDelayMax, data.SluggoChance, " StartAvoidHitBoard {0} :: {1} ~ {2} / chance {3} <= {4}");
+    }
+
+    public void TryAvoidFishing(Point point)
+    {
+        if (stop || FastForward || data is null || PlayerInfo.GameType == GameType.TEAM)
+        {
+            return;
+        }
+        StartAvoid(point, data.FishingBattleMin, data.FishingBattleMax, data.FishingBattleChance,
+            " StartAvoidFishingBoard {0} :: {1} ~ {2} / chance {3} <= {4}");
+    }
+
+    private void StartAvoid(Point point, int min, int max, int chance, string line)
+    {
+        var d = EngineRandom.Range(min, max);
+        var r = Draw();
+        Log.Write(string.Format(CultureInfo.InvariantCulture, line, d * 0.001f, min, max, r, chance));
+        if (r >= chance)
+        {
+            return;
+        }
+        StartCoroutine(AvoidLater(point, d));
+    }
+
+    /// <summary>Merges the marked block away before the blow lands.</summary>
+    private IEnumerator AvoidLater(Point point, int delay)
+    {
+        yield return new WaitForSeconds(delay * 0.001f);
+        if (myBoard!.GetBlock(point) is not { } block)
+        {
+            yield break;
+        }
+        var target = data!.QuickMergeScoreApplyChance < Draw() ? myBoard.TryMerge(block) : myBoard.TryMergeLinkScoreMin(block);
+        if (target is not null)
+        {
+            myBoard.Merge(block, target);
+        }
+    }
+
+    private IEnumerator FreezeReaction(int summonMin, int summonMax, int summonChance, int mergeMin, int mergeMax, int mergeChance,
+        bool endsOnSummon)
+    {
+        yield return new WaitForSeconds(EngineRandom.Range(summonMin, summonMax) * 0.001f);
+        if (Draw() < summonChance && myBoard!.Summon() && endsOnSummon)
+        {
+            yield break;
+        }
+        var delay = EngineRandom.Range(mergeMin, mergeMax);
+        if (Draw() >= mergeChance)
+        {
+            yield break;
+        }
+        yield return new WaitForSeconds(delay * 0.001f);
+        try
+        {
+            if (data!.QuickMergeScoreApplyChance < Draw())
+            {
+                myBoard!.TryMerge();
+            }
+            else
+            {
+                myBoard!.MergeScore(AiMergingType.ALL);
+            }
+        }
+        catch (DataException e)
+        {
+            Log.Warn("AIplayer :: " + e.Message);
+        }
+    }
+}

@@ -1,0 +1,91 @@
+using Engine;
+using Game.Battle.Board;
+using Game.Core;
+
+namespace Game.Tests.Battle.Board;
+
+public class TimeLineManagerTests
+{
+    private readonly TimeLineManager manager;
+    private readonly BlockGroup group = ScheduleFixture.Group(0, 1, 1);
+
+    public TimeLineManagerTests()
+    {
+        EngineLoop.ResetAll();
+        LTime.Reset();
+        var template = new GameObject("Marker", active: false);
+        var unit = template.AddComponent<TimeLineUnit>();
+        unit.GroupLabel = new GameObject("GroupLabel");
+        unit.GroupLabel.SetParent(template);
+        var pool = new GameObject("Pool", active: false).AddComponent<ObjectPool>();
+        pool.Pair = PuzzleFixture.Deck.Select(id => new ObjectPoolUnitPair(id, unit)).ToArray();
+        pool.GameObject.SetActive(true);
+        manager = new GameObject("TimeLine").AddComponent<TimeLineManager>();
+        manager.Pool = pool;
+    }
+
+    private Schedule Entry(int time, Schedule? left = null, int block = 0) =>
+        new() { Id = group.Id, Group = group, Block = (BoardBlock)group.BlockList[block], Time = new Float(time), Left = left };
+
+    [Fact]
+    public void Markers_are_listed_latest_due_first_and_equal_times_keep_their_arrival_order()
+    {
+        var a = Entry(5000);
+        var b = Entry(2000);
+        var c = Entry(8000);
+        var d = Entry(5000);
+
+        foreach (var e in new[] { a, b, c, d })
+        {
+            manager.Add(e);
+        }
+
+        Assert.Equal([c, a, d, b], manager.Units.Select(u => u.TimeSchedule));
+        b.Time = new Float(9000);
+        manager.UpdateSchedule(b);
+        Assert.Equal([b, c, a, d], manager.Units.Select(u => u.TimeSchedule));
+        Assert.Equal((2, 3), (manager.Units[0].GroupLabelOrder, manager.Units[0].SpotOrder));
+        manager.Remove(a);
+        Assert.Equal([b, c, d], manager.Units.Select(u => u.TimeSchedule));
+    }
+
+    [Theory]
+    [InlineData(100, 60f)]
+    [InlineData(0, 20f)]
+    [InlineData(10000, 258f)]
+    public void A_marker_sits_at_the_root_of_its_remaining_time(int remaining, float x)
+    {
+        LTime.matchTime = new Float(1000);
+        manager.Add(Entry(1000 + remaining));
+
+        manager.Units[0].Place();
+
+        Assert.Equal(x, Placement.Of(manager.Units[0].GameObject).LocalPosition.X, 0.01f);
+    }
+
+    [Fact]
+    public void Only_a_later_block_of_a_group_draws_a_bracket_back_to_the_previous_one()
+    {
+        var first = Entry(100);
+        var second = Entry(1000, first, 1);
+        manager.Add(first);
+        manager.Add(second);
+
+        // The second rendered frame sees where the first one put the earlier marker.
+        for (var frame = 0; frame < 2; frame++)
+        {
+            foreach (var unit in manager.Units)
+            {
+                unit.Place();
+            }
+        }
+
+        var firstUnit = manager.Get(first)!;
+        var secondUnit = manager.Get(second)!;
+        Assert.False(firstUnit.GroupLabel!.ActiveSelf);
+        Assert.True(secondUnit.GroupLabel!.ActiveSelf);
+        Assert.Same(firstUnit, secondUnit.left);
+        var expected = (Placement.Of(secondUnit.GameObject).LocalPosition.X - 60f) * 1.428f + 24f;
+        Assert.Equal(expected, Placement.Of(secondUnit.GroupLabel).Size.X, 0.01f);
+    }
+}
