@@ -24,9 +24,7 @@ public partial class BoardManager
     public CheerPoints? CheerPoints;
 
     /// <summary>The touch input drops the block if the player is dragging it.</summary>
-    public event Action<BoardBlock>? OnDeselect;
-
-    public void Deselect(BoardBlock block) => OnDeselect?.Invoke(block);
+    public static void Deselect(BoardBlock block) => InputHandler.Instance?.Deselect(block);
 
     /// <summary>Every block becomes one of its level whose kind differs from the blocks below and to its left.</summary>
     public void SkillShuffle()

@@ -66,27 +66,6 @@ public partial class EffectManager
 
     public virtual void ShowWaterExplode(PlayerType side, Vector2 position) => Show(EffectType.FISHING_WATER_EXPLODE, position);
 
-    /// <summary>
-    /// A skill bullet flying on simulation time; its arrival only presents, so it may ride the frame
-    /// updater's timers without touching the battle state.
-    /// </summary>
-    public virtual void ShowSkillBullet(int id, FVector from, FVector to, Action? arrival, int speed, float scale, Action? update)
-    {
-        var unit = Show((EffectType)id, new Vector2(from.x.ToFloat(), from.y.ToFloat()));
-        void Arrive(int _)
-        {
-            unit?.Return();
-            arrival?.Invoke();
-        }
-        var updator = Updator.Instance;
-        if (updator is null || speed <= 0)
-        {
-            Arrive(0);
-            return;
-        }
-        updator.AddCoroutine(Arrive, 0, FVector.Distance(from, to) * 1000 / speed, false);
-    }
-
     private ObjectPoolUnit? Show(EffectType type, Vector2 position)
     {
         var unit = Take(type, GameObject);

@@ -173,20 +173,21 @@ public class BoardManagerSkillsTests
     }
 
     [Fact]
-    public void A_boss_strike_removes_the_block_and_frees_its_cell_and_says_whether_one_was_there()
+    public void A_boss_strike_drops_a_held_block_removes_it_and_frees_its_cell_and_says_whether_one_was_there()
     {
         var fixture = new BoardManagerFixture();
         var block = fixture.Place(NORMAL, 1, 1);
         var notices = 0;
-        var deselected = new List<BoardBlock>();
         block.OnRemoved += () => notices++;
-        fixture.Board.OnDeselect += deselected.Add;
+        var input = new GameObject("Input").AddComponent<InputHandler>();
+        input.BoardManager = fixture.Board;
+        input.boardBlock = block;
 
         Assert.True(fixture.Board.SkillHitBlock(new Point(1, 1), new Vector2(0f, 300f)));
         Assert.False(fixture.Board.SkillHitBlock(new Point(1, 1), new Vector2(0f, 300f)));
 
         Assert.Equal(("", 15, 1), (fixture.Cells(), Free(fixture), notices));
-        Assert.Equal([block], deselected);
+        Assert.Null(input.boardBlock);
     }
 
     [Theory]

@@ -40,9 +40,10 @@ internal sealed class RecordingEffectManager : EffectManager
 
     public override void ShowTimeMachineReady(PlayerType side) => Shown.Add(FormattableString.Invariant($"time machine ready {side}"));
 
-    public override void ShowSkillBullet(int id, FVector from, FVector to, Action? arrival, int speed, float scale, Action? update)
+    public override ObjectPoolUnit? ShowSkillBullet(int id, FVector from, FVector to, Action? arrival, int speed, float scale, Action? update)
     {
         Shown.Add(FormattableString.Invariant($"bullet {id} {speed}"));
         arrival?.Invoke();
+        return null;
     }
 }
