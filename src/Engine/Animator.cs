@@ -7,5 +7,8 @@ public sealed class Animator : Component
 
     public IReadOnlyList<string> Triggers => triggers;
 
+    /// <summary>Playback speed factor.</summary>
+    public float Speed { get; set; } = 1f;
+
     public void SetTrigger(string name) => triggers.Add(name);
 }

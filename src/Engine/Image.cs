@@ -4,4 +4,7 @@ namespace Engine;
 public sealed class Image : Component
 {
     public Sprite? Sprite { get; set; }
+
+    /// <summary>Shown share of a fill picture, 0 to 1.</summary>
+    public float FillAmount { get; set; } = 1f;
 }

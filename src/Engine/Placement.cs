@@ -7,6 +7,9 @@ public sealed class Placement : Component
     public Vector2 LocalScale = new(1f, 1f);
     public Vector2 Size;
 
+    /// <summary>Turn about the screen axis, in degrees.</summary>
+    public float Rotation;
+
     /// <summary>The object's placement, added on first use.</summary>
     public static Placement Of(GameObject obj) => obj.GetComponent<Placement>() ?? obj.AddComponent<Placement>();
 }

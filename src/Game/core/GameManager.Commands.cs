@@ -114,8 +114,16 @@ public partial class GameManager
         }
     }
 
-    protected void ExecuteSkill(PlayerType side, int type, int param1, int param2) =>
+    private readonly int[] skillCommands = new int[2];
+
+    /// <summary>Skill-button commands a side has executed; part of the battle's state hash.</summary>
+    public int SkillCommandCount(PlayerType side) => skillCommands[side == PlayerType.PLAYER ? 0 : 1];
+
+    protected void ExecuteSkill(PlayerType side, int type, int param1, int param2)
+    {
+        skillCommands[side == PlayerType.PLAYER ? 0 : 1]++;
         SkillsOf(side).Skill((SkillCommandType)type, param1, param2);
+    }
 
     /// <summary>The player's surrender, confirmed: it ends the match in the command phase, where a replay plays it.</summary>
     protected void QueueSurrender() => QueueCommand(PlayerType.PLAYER, CommandType.SURRENDER, 0, 0, 0);

@@ -17,7 +17,7 @@ public partial class GameManager
         h.Add(BoardOf(side)).Add(side == PlayerType.PLAYER ? playerBoard : opponentBoard)
             .Add(side == PlayerType.PLAYER ? playerPuzzle : opponentPuzzle)
             .Add(DataOf(side)).Add(side == PlayerType.PLAYER ? playerRandom : opponentRandom)
-            .Add(MonstersOf(side)).Add(AttackOf(side).Started).Add(SkillsOf(side).CommandCount);
+            .Add(MonstersOf(side)).Add(AttackOf(side).Started).Add(SkillCommandCount(side));
         AddPuzzleState(h, side);
     }
 

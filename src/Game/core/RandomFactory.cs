@@ -53,7 +53,7 @@ public class RandomFactory : IStateHashed
 
     public virtual Float PuzzleRandom() => Draw(puzzleRandom);
 
-    public Float SkillRandom() => Draw(skillRandom);
+    public virtual Float SkillRandom() => Draw(skillRandom);
 
     public Float MonsterRandom() => Draw(monsterRandom);
 

@@ -77,7 +77,7 @@ public sealed class GameManagerTests : IDisposable
         var records = ReplayRecorder.Messages;
         Assert.Equal([CommandType.SKILL, CommandType.UPGRADE], records.Select(r => (CommandType)r.Command));
         Assert.Equal(((byte)SkillCommandType.FEVERMON, (byte)3), (records[0].Param1, records[1].Param1));
-        Assert.Equal(1, m.PlayerSkillManager.CommandCount);
+        Assert.Equal(1, m.SkillCommandCount(PlayerType.PLAYER));
         Assert.Equal(2, m.opponentGameData.BlockPowers[3]);
         Assert.Equal(BattleFixture.START_AP - 100, m.opponentGameData.Ap);
     }

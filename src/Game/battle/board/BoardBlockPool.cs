@@ -14,8 +14,9 @@ public class BoardBlockPool : ObjectPool
         }
         block.Player = player;
         block.Id = id;
-        block.Instantiate();
+        // Special blocks read their side's data while they are made.
         block.Manager = manager;
+        block.Instantiate();
         Placement.Of(block.GameObject).LocalScale = new Vector2(1f, 1f);
         block.ResetSkill();
         return block;

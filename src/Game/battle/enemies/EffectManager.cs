@@ -83,10 +83,10 @@ public partial class EffectManager : Component
     public virtual void ShowLinkText(float x, float y, float bonus) => Place(Take(EffectType.LINK, GameObject), new Vector2(x, y));
 
     public virtual ObjectPoolUnit? ShowBoardRollPlayer(Vector2 position, GameObject parent) =>
-        Place(Take(EffectType.BLOCK_ROLL_PLAYER, parent), position);
+        Roll(Place(Take(EffectType.BLOCK_ROLL_PLAYER, parent), position), 0f);
 
     public virtual ObjectPoolUnit? ShowBoardRollOpponent(Vector2 position, GameObject parent, float minTime) =>
-        Place(Take(EffectType.BLOCK_ROLL_OPPONENT, parent), position);
+        Roll(Place(Take(EffectType.BLOCK_ROLL_OPPONENT, parent), position), minTime);
 
     public virtual ObjectPoolUnit? ShowMergeReserveEffect(BoardBlock block, int frames)
     {
@@ -107,6 +107,12 @@ public partial class EffectManager : Component
     }
 
     protected ObjectPoolUnit? Take(EffectType type, GameObject parent) => Pool?.GetObject((int)type, parent);
+
+    private static ObjectPoolUnit? Roll(ObjectPoolUnit? unit, float minTime)
+    {
+        (unit as BoardBlockRoll)?.Show(minTime);
+        return unit;
+    }
 
     private static ObjectPoolUnit? Place(ObjectPoolUnit? unit, Vector2 position)
     {

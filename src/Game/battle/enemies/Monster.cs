@@ -10,4 +10,9 @@ public class Monster : SkillObject
     public int Reward;
     public int PhoenixStack;
     public bool Dead;
+
+    /// <summary>Shows a buff with its count over the monster; display only.</summary>
+    public virtual void SetBuff(BuffDebuff type, int count)
+    {
+    }
 }

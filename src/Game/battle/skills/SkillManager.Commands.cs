@@ -1,47 +1,42 @@
+using System.Globalization;
+using Engine;
 using Game.Battle.Board;
-using Game.Battle.Enemies;
 using Game.Core;
 
 namespace Game.Battle.Skills;
 
-/// <summary>The side's objects, the skill-button command and the effects that cross boards.</summary>
+/// <summary>The skill commands a player's action on the board raises; they run at the same frame on every phone.</summary>
 public partial class SkillManager
 {
-    public MonsterManager? monsterManager;
     public BoardManager? boardManager;
-    public AttackManager? attackManager;
-    public PuzzleManager? puzzleManager;
-    public PuzzleAction? puzzleAction;
-    public RandomFactory? random;
 
-    /// <summary>Raised when a skill's effect is meant for a board; the game manager routes it.</summary>
-    public event Action<SkillParameter>? OnGlobalSkill;
+    /// <summary>The strike on the route belongs to the monster field; the game manager wires it here.</summary>
+    public event Action<MeteorDrop>? OnDropMeteor;
 
-    /// <summary>Skill-button commands executed so far; part of the battle's state hash.</summary>
-    public int CommandCount { get; private set; }
-
-    public void SetSide(MonsterManager? monsters, BoardManager? board, UserGameData data, AttackManager? attacks)
+    /// <summary>Only the meteor is wired so far; the phoenix, fever and nimbus commands come with their units.</summary>
+    public virtual void Skill(SkillCommandType type, int param1, int param2)
     {
-        monsterManager = monsters;
-        boardManager = board;
-        userGameData = data;
-        attackManager = attacks;
+        if (type == SkillCommandType.METEOR)
+        {
+            SkillMeteorCommand(param1, param2);
+        }
     }
 
-    public virtual void Initialize(RandomFactory random) => this.random = random;
-
-    /// <summary>The skill-button command; the skills themselves come with the skill subsystem.</summary>
-    public virtual void Skill(SkillCommandType type, int param1, int param2) => CommandCount++;
-
-    public void RaiseGlobalSkill(SkillParameter parameter) => OnGlobalSkill?.Invoke(parameter);
-
-    /// <summary>A duel: the other side's skill reaches this board.</summary>
-    public virtual void SkillAttacked(SkillParameter parameter)
+    private void SkillMeteorCommand(int index, int progress)
     {
-    }
-
-    /// <summary>A team battle: a skill helps this board.</summary>
-    public virtual void SkillHelped(SkillParameter parameter)
-    {
+        if (boardManager is null)
+        {
+            return;
+        }
+        if (boardManager.Player == PlayerType.PLAYER)
+        {
+            var frame = Updator.Instance?.Frame ?? 0;
+            Log.Write(string.Format(CultureInfo.InvariantCulture, "METEOR {0} :: {1} / {2}", frame, index, progress));
+        }
+        if (boardManager.SkillMeteor(index) is BoardBlockMeteor meteor)
+        {
+            OnDropMeteor?.Invoke(new MeteorDrop(meteor.DamageRate, new Float16(meteor.MaxDamage), meteor.BlowMinDistance,
+                meteor.BlowMaxDistance, meteor.BlowTime, progress, meteor.BlowChance));
+        }
     }
 }

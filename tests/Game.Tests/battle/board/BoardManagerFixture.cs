@@ -18,6 +18,12 @@ internal sealed class BoardManagerFixture
     public const int GUMIHO = 105;
     public const int CHAMELEON = 106;
     public const int REINCARNATION = 10039;
+    public const int CLOCK = 201;
+    public const int METEOR = 202;
+    public const int TREE = 203;
+    public const int LUMINUS = 204;
+    public const int PHOENIX = 205;
+    public const int FEVER = 10031;
 
     public static readonly int[] Deck = [NORMAL, ANYTHING, ITEM, ENERGY, GUMIHO];
 
@@ -30,6 +36,12 @@ internal sealed class BoardManagerFixture
         new(GUMIHO, MergingType.ANYTHING, FirstSkillEffect: SkillEffectType.MERGING_TARGET_EXORTION),
         new(CHAMELEON, FirstSkillEffect: SkillEffectType.MERGING_TARGET_COPY),
         new(REINCARNATION, FirstSkillEffect: SkillEffectType.REINCARNATION),
+        new(CLOCK),
+        new(METEOR),
+        new(TREE),
+        new(LUMINUS),
+        new(PHOENIX),
+        new(FEVER),
     ];
 
     public readonly BoardManager Board;
@@ -105,7 +117,7 @@ internal sealed class BoardManagerFixture
     private static BoardBlock Template(int id)
     {
         var template = new GameObject("Block" + id.ToString(CultureInfo.InvariantCulture), active: false);
-        var block = template.AddComponent<BoardBlock>();
+        var block = SpecialBlockTemplates.Add(template, id);
         var body = new GameObject("Progress");
         body.SetParent(template);
         block.Progress = body.AddComponent<BoardBlockProgress>();

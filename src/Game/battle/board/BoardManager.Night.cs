@@ -1,0 +1,59 @@
+using Game.Battle.Enemies;
+using Game.Core;
+
+namespace Game.Battle.Board;
+
+/// <summary>The clocks' count toward the night, and the night itself.</summary>
+public partial class BoardManager
+{
+    public bool IsNight => nightBeginTime + new Float(NightLength) >= LTime.time;
+
+    private int NightLength => MaxNightDuration + nightDuration;
+
+    /// <summary>Counts <paramref name="value"/> toward the night of clocks of kind <paramref name="id"/>; the night's length when it falls, else 0.</summary>
+    public int SkillClock(int id, int value, int maxValue)
+    {
+        clockMaxCount = maxValue;
+        if (IsNight)
+        {
+            return 0;
+        }
+        clockCount += value;
+        if (clockCount < maxValue)
+        {
+            ForEachClock(id, c => c.SkillProgress(1f / maxValue * clockCount));
+            return 0;
+        }
+        nightDuration = 0;
+        clockCount = 0;
+        nightBeginTime = LTime.time;
+        ForEachClock(id, c => nightDuration += c.AditionalSlowTime);
+        ForEachClock(id, c => c.SkillAnimation(nightBeginTime, NightLength));
+        EffectManager.Instance?.ShowNight(Player, NightLength);
+        return NightLength;
+    }
+
+    /// <summary>A clock taken during a night joins it; otherwise it shows the count so far.</summary>
+    public void CheckNight(BoardBlock block)
+    {
+        if (IsNight)
+        {
+            block.SkillAnimation(nightBeginTime, NightLength);
+        }
+        else if (clockMaxCount * clockCount > 0)
+        {
+            block.SkillProgress(1f / clockMaxCount * clockCount);
+        }
+    }
+
+    private void ForEachClock(int id, Action<BoardBlockClock> action)
+    {
+        for (var i = 0; i < slotTable.BlockSlots.Length; i++)
+        {
+            if (GetBlock(i) is BoardBlockClock clock && clock.Id == id)
+            {
+                action(clock);
+            }
+        }
+    }
+}

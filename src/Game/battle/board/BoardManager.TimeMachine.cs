@@ -1,0 +1,170 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+using Game.Battle.Enemies;
+using Game.Core;
+
+namespace Game.Battle.Board;
+
+/// <summary>The time machine sends blocks back and refunds summons: at the other board in a duel, at the partner's in a team battle.</summary>
+public partial class BoardManager
+{
+    public const int TIME_MACHINE_BATTLE_DELAY = 1200;
+    public const int TIME_MACHINE_PARTY_EFFECT_DELAY = 1000;
+    public const int TIME_MACHINE_PARTY_AP_DELAY = 1200;
+    private const int SUMMON_FLOOR = 10;
+
+    /// <summary>The partner's battle data in a team battle; the game manager sets it.</summary>
+    public UserGameData? otherGameData;
+
+    public void TimeMachineBattle(int value1, int value2)
+    {
+        EffectManager.Instance?.ShowTimeMachineReady(Player);
+        After(TIME_MACHINE_BATTLE_DELAY, () =>
+        {
+            if (PickRandomBlock() is not { } picked)
+            {
+                return;
+            }
+            if (randFac.SkillRandom() < new Float(value1) / 10000)
+            {
+                TimeMachineApplyAllSameBlocks(picked.Id, value2);
+            }
+            else
+            {
+                PlayTimeMachine(picked, value2);
+            }
+        });
+    }
+
+    /// <summary>Both delays count from the call: the effect shows at 1000 ms, the AP comes at 1200 ms.</summary>
+    public void TimeMachineParty(int value1, int value2, int value3)
+    {
+        Log.Write(string.Create(CultureInfo.InvariantCulture,
+            $"[TimeMachine] Party Value1: {value1}, Value2: {value2}, Value3: {value3}, PlayerType: {Player}"));
+        EffectManager.Instance?.ShowTimeMachineReady(Player);
+        After(TIME_MACHINE_PARTY_EFFECT_DELAY, PlayTimeMachinePartyEffect);
+        After(TIME_MACHINE_PARTY_AP_DELAY, () => SetTimeMachinePartyOpponentAp(value1, value2, value3));
+    }
+
+    /// <summary>One block by the threshold walk; none on an empty board, without a draw.</summary>
+    public BoardBlock? PickRandomBlock()
+    {
+        var cells = new List<Point>();
+        for (var i = 0; i < slotTable.BlockSlots.Length; i++)
+        {
+            if (GetBlock(i) is not null)
+            {
+                cells.Add(slotTable.GetPoint(i));
+            }
+        }
+        return cells.Count == 0 ? null : GetBlock(ThresholdPick(cells, boardStatus.GetAllBlockCount()));
+    }
+
+    public void TimeMachineApplyAllSameBlocks(int id, int value2)
+    {
+        for (var i = 0; i < slotTable.BlockSlots.Length; i++)
+        {
+            if (GetBlock(i) is { } block && block.Id == id)
+            {
+                PlayTimeMachine(block, value2);
+            }
+        }
+    }
+
+    /// <summary>Sends the block back: one summon refund per summon it took, 2 to the power (level − 1).</summary>
+    public void PlayTimeMachine(BoardBlock block, int value2)
+    {
+        var p = Grid.GetPosition(block.Point);
+        EffectManager.Instance?.ShowTimeMachine(p, 0.75f, EffectType.TIME_MACHINE_PLAY);
+        EffectManager.Instance?.ShowTimeMachine(p, 0.6f, EffectType.TIME_MACHINE_SPIN);
+        var n = 1 << (block.Level - 1);
+        Log.Write(string.Create(CultureInfo.InvariantCulture, $"[TimeMachine] ReturnCount: {n}, Value2: {value2}"));
+        TimeMachineReturnAp(n, value2, timeMachineShowEffectAps);
+        Deselect(block);
+        RemoveBlock(block, true);
+        block.OnRemoved?.Invoke();
+        StartApDisplay();
+    }
+
+    /// <summary>Each refund first lowers the summon cost (not below 10), then pays back a share of it.</summary>
+    public int TimeMachineReturnAp(int n, int value2, Queue<int> queue)
+    {
+        var total = 0;
+        for (var i = 0; i < n; i++)
+        {
+            if (gameData.summonAp > SUMMON_FLOOR)
+            {
+                gameData.DecreaseSummonAp();
+            }
+            var cost = gameData.summonAp > SUMMON_FLOOR ? gameData.summonAp : SUMMON_FLOOR;
+            var ap = (int)((long)cost * value2 / 10000);
+            gameData.AddAp(ap, true);
+            queue.Enqueue(ap);
+            total += ap;
+        }
+        return total;
+    }
+
+    public void PlayTimeMachinePartyEffect()
+    {
+        var player = Player == PlayerType.PLAYER;
+        var position = player ? new Vector2(285f, -510f) : new Vector2(164f, 550f);
+        var scale = player ? 1f : 0.7f;
+        EffectManager.Instance?.ShowTimeMachine(position, scale, EffectType.TIME_MACHINE_PLAY);
+        EffectManager.Instance?.ShowTimeMachine(position, scale, EffectType.TIME_MACHINE_SPIN);
+        if (!player)
+        {
+            EffectManager.Instance?.ShowTimeMachine(Vector2.Zero, EffectType.TIME_MACHINE_PARTY);
+        }
+    }
+
+    public void SetTimeMachinePartyOpponentAp(int value1, int value2, int value3)
+    {
+        var total = TimeMachineReturnAp(value1, value2, timeMachineShowEffectAps);
+        var share = (int)((long)total * value3 / 10000);
+        otherGameData?.AddAp(share, true);
+        if (Player == PlayerType.OPPONENT)
+        {
+            EffectManager.Instance?.ShowAPEffect(share);
+        }
+        StartApDisplay();
+    }
+
+    private void StartApDisplay()
+    {
+        if (Player == PlayerType.PLAYER && IsActiveAndEnabled)
+        {
+            StartCoroutine(CoShowAddAp());
+        }
+    }
+
+    /// <summary>Shows the queued refunds one by one; display only.</summary>
+    private IEnumerator CoShowAddAp()
+    {
+        if (timeMachineShowEffectAps.Count == 0)
+        {
+            yield break;
+        }
+        var spacing = Math.Min(0.5f / timeMachineShowEffectAps.Count, 0.1f);
+        while (timeMachineShowEffectAps.TryDequeue(out var ap))
+        {
+            EffectManager.Instance?.ShowAPEffect(ap);
+            EffectManager.Instance?.ShowSummonAPEffect(-SUMMON_FLOOR);
+            yield return Wait.Seconds(spacing);
+        }
+    }
+
+    /// <summary>A fixed-time timer on the match clock; without a frame updater (board tests) it runs at once.</summary>
+    private static void After(int ms, Action action)
+    {
+        if (Updator.Instance is { } updator)
+        {
+            updator.AddCoroutine(_ => action(), 0, new Float(ms), false);
+        }
+        else
+        {
+            action();
+        }
+    }
+}

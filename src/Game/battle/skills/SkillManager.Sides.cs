@@ -1,0 +1,40 @@
+using Game.Battle.Board;
+using Game.Battle.Enemies;
+using Game.Core;
+
+namespace Game.Battle.Skills;
+
+/// <summary>The side's objects and the effects that cross boards.</summary>
+public partial class SkillManager
+{
+    public MonsterManager? monsterManager;
+    public AttackManager? attackManager;
+    public PuzzleManager? puzzleManager;
+    public PuzzleAction? puzzleAction;
+    public RandomFactory? random;
+
+    /// <summary>Raised when a skill's effect is meant for a board; the game manager routes it.</summary>
+    public event Action<SkillParameter>? OnGlobalSkill;
+
+    public void SetSide(MonsterManager? monsters, BoardManager? board, UserGameData data, AttackManager? attacks)
+    {
+        monsterManager = monsters;
+        boardManager = board;
+        userGameData = data;
+        attackManager = attacks;
+    }
+
+    public virtual void Initialize(RandomFactory random) => this.random = random;
+
+    public void RaiseGlobalSkill(SkillParameter parameter) => OnGlobalSkill?.Invoke(parameter);
+
+    /// <summary>A duel: the other side's skill reaches this board.</summary>
+    public virtual void SkillAttacked(SkillParameter parameter)
+    {
+    }
+
+    /// <summary>A team battle: a skill helps this board.</summary>
+    public virtual void SkillHelped(SkillParameter parameter)
+    {
+    }
+}
