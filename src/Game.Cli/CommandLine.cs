@@ -7,6 +7,8 @@ public static class CommandLine
     private static readonly Dictionary<string, Func<string[], TextWriter, TextWriter, int>> Commands = new(StringComparer.Ordinal)
     {
         ["run"] = RunCommand.Execute,
+        ["battle"] = BattleCommand.Execute,
+        ["replay"] = ReplayCommand.Execute,
         ["data pack"] = DataPackCommand.Execute,
         ["data check"] = DataCheckCommand.Execute,
         ["data key"] = DataKeyCommand.Execute,

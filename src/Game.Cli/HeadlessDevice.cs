@@ -1,0 +1,69 @@
+using Engine;
+using Game.Core;
+using Game.Data;
+using Game.Net.Server;
+using Game.Services;
+using Game.Ui.Common;
+using Platform;
+
+namespace Game.Cli;
+
+/// <summary>One headless phone for a command: its storage folder, clocks, data tables and battle scenes.</summary>
+public static class HeadlessDevice
+{
+    /// <summary>A fixed local clock, so the same seed gives the same replay file, room number included.</summary>
+    public static readonly DateTime Epoch = new(2026, 1, 5, 12, 0, 0, DateTimeKind.Local);
+
+    public static void Start(string storage, string? dataFolder, int seed, Action<GameManager>? onBattleBuilt = null)
+    {
+        EngineLoop.ResetAll();
+        Log.Enabled = false;
+        Application.PersistentDataPath = Path.GetFullPath(storage);
+        Directory.CreateDirectory(Application.PersistentDataPath);
+        KeyValueStore.Current = new KeyValueStore(Path.Combine(Application.PersistentDataPath, "prefs.json"));
+        RemoteConfigService.Instance = new RemoteConfigService();
+        Clock.SetNow(() => Epoch.AddSeconds(seed));
+        EngineRandom.SetSeed(seed);
+        SampleData.Load(SampleData.Locate(dataFolder));
+        var messages = new GameObject("Messages") { KeepOnLoad = true }.AddComponent<MessageManager>();
+        MessageManager.Instance = messages;
+        foreach (var index in new[] { SceneIndex.DUAL_SINGLE, SceneIndex.TEAM_SINGLE, SceneIndex.DUAL_REPLAY, SceneIndex.TEAM_REPLAY })
+        {
+            SceneManager.Register((int)index, i =>
+            {
+                var manager = BattleScene.Build((SceneIndex)i);
+                onBattleBuilt?.Invoke(manager);
+            });
+        }
+    }
+
+    /// <summary>A signed-in account with two decks of the sample blocks: deck 1 for the player, deck 3 for the opponent.</summary>
+    public static void SignIn(int rank)
+    {
+        int[] playerDeck = [10001, 10002, 10003, 10004, 10005];
+        int[] opponentDeck = [10004, 10005, 10006, 10007, 10008];
+        User.user = new NetUser { accopk = 200 };
+        User.battleinfo = new NetBattleInfo { rank = rank };
+        User.puzzlelevel = new NetPuzzleLevel { puzzlelevel = 1 };
+        User.deck = new NetDeck[5];
+        for (var i = 0; i < 5; i++)
+        {
+            var ids = i == 2 ? opponentDeck : playerDeck;
+            User.deck[i] = new NetDeck { deckno = i + 1, deck1blockid = ids[0], deck2blockid = ids[1], deck3blockid = ids[2], deck4blockid = ids[3], deck5blockid = ids[4] };
+        }
+        User.deckIndex = 0;
+        User.block = [];
+        foreach (var id in playerDeck.Concat(opponentDeck).Distinct())
+        {
+            User.block.Add(new NetBlock { blockid = id, blockclass = 1, blockpotential = -1 });
+        }
+        PlayerInfo.PlayerPk = 200;
+        PlayerInfo.OpponentPk = 100;
+        NetworkManager.ServerType = AppVersionType.LIVE;
+    }
+
+    /// <summary>Runs one rendered frame of exactly one simulation step.</summary>
+    public static void Step() => EngineLoop.Tick(Updator.STEP_SECONDS);
+
+    public static string HashText(ulong hash) => hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
+}
