@@ -117,7 +117,7 @@ internal sealed class BoardManagerFixture
     private static BoardBlock Template(int id)
     {
         var template = new GameObject("Block" + id.ToString(CultureInfo.InvariantCulture), active: false);
-        var block = SpecialBlockTemplates.Add(template, id);
+        var block = UnitBlockTemplates.Add(template, id);
         var body = new GameObject("Progress");
         body.SetParent(template);
         block.Progress = body.AddComponent<BoardBlockProgress>();

@@ -5,7 +5,7 @@ using static Game.Tests.Battle.Board.BoardManagerFixture;
 namespace Game.Tests.Battle.Board;
 
 /// <summary>Block templates with the parts each special block looks up by name.</summary>
-internal static class SpecialBlockTemplates
+internal static class UnitBlockTemplates
 {
     public static BoardBlock Add(GameObject template, int id) => id switch
     {
