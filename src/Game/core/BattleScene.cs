@@ -53,6 +53,7 @@ public static class BattleScene
         }
         else
         {
+            BattleControls.Build(root, manager);
             driver.AddComponent<SingleMatchManager>().GameManager = manager;
         }
         root.SetActive(true);

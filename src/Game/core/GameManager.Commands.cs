@@ -83,7 +83,10 @@ public partial class GameManager
 
     protected void ExecuteMerge(PlayerType side, int from, int to) => BoardOf(side).Merge(from, to);
 
-    /// <summary>A power-up that is no longer affordable at its frame changes nothing.</summary>
+    /// <summary>
+    /// A power-up that is no longer affordable at its frame changes nothing, but the panels still hear of
+    /// it: the player's upgrade panel drops it from its pending requests either way.
+    /// </summary>
     protected virtual void ExecutePowerUp(PlayerType side, int slot)
     {
         if (slot is < 0 or >= 5)
@@ -94,15 +97,23 @@ public partial class GameManager
         var id = data.GetBlockId(slot);
         var level = data.GetPowerUp(id);
         var cost = DBWrapper.GetPowerUpCost(level + 1);
-        if (cost < 0 || !data.CanUpgrade(cost))
+        var raised = cost >= 0 && data.CanUpgrade(cost);
+        if (raised)
         {
-            return;
+            data.PowerUp(id);
         }
-        data.PowerUp(id);
-        var board = BoardOf(side);
-        board.ShowUpgradeEffect(id, level);
-        board.PowerUp(id, level);
-        PowerUpPuzzle(side, id, level);
+        if (side == PlayerType.PLAYER)
+        {
+            UpgradePanel?.PowerUpResolved(id);
+        }
+        if (raised)
+        {
+            var board = BoardOf(side);
+            board.ShowUpgradeEffect(id, level);
+            board.PowerUp(id, level);
+            PowerUpPuzzle(side, id, level);
+        }
+        PowerPanelOf(side)?.Refresh(id, level);
     }
 
     /// <summary>Before its first link group the side's schedule has no windows to re-space; it reads the power level when it starts.</summary>

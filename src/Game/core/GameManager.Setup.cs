@@ -17,9 +17,20 @@ public partial class GameManager
     {
         playerBoard.LoadConst();
         opponentBoard.LoadConst();
+        InitInput();
         InitializeSide(PlayerType.PLAYER);
         InitializeSide(PlayerType.OPPONENT);
         SetEventHandler();
+    }
+
+    /// <summary>Touches drive the own board only; replay scenes have no handler, so their input stays off.</summary>
+    private void InitInput()
+    {
+        if (InputHandler.Instance is { } input)
+        {
+            input.BoardManager = PlayerBoardManager;
+            input.SkillManager = PlayerSkillManager;
+        }
     }
 
     private void InitializeSide(PlayerType side)
@@ -246,6 +257,8 @@ public partial class GameManager
             opponentBoard.InitializeDicts(opponentGameData.GetBlockId(i));
             opponentPuzzle.InitializeDicts(opponentGameData.GetBlockId(i));
         }
+        PlayerPowerPanel?.Initialize(playerGameData);
+        OpponentPowerPanel?.Initialize(opponentGameData);
     }
 
     protected virtual void InitUI()
@@ -257,6 +270,12 @@ public partial class GameManager
         {
             OpponentTimeLineManager?.Initialize(opponentGameData, SpriteName);
         }
+        if (UpgradePanel is not null)
+        {
+            UpgradePanel.opponentData = opponentGameData;
+            UpgradePanel.Initialize(playerGameData, playerBoard);
+        }
+        SummonButton?.Initialize(playerGameData);
         TouchGuide?.Initialize(playerGameData, PlayerBoardManager);
     }
 

@@ -52,6 +52,10 @@ public partial class GameManager : Component, IUpdate, ICommandPhase, IStateHash
     public CanvasResult? Result;
     public WaveDisplay? WaveDisplay;
     public Text? RoundText;
+    public UpgradePanel? UpgradePanel;
+    public PowerPanel? PlayerPowerPanel;
+    public PowerPanel? OpponentPowerPanel;
+    public SummonButton? SummonButton;
 
     public RandomFactory playerRandom = null!;
     public RandomFactory opponentRandom = null!;
@@ -221,6 +225,8 @@ public partial class GameManager : Component, IUpdate, ICommandPhase, IStateHash
     protected MonsterManager MonstersOf(PlayerType side) => side == PlayerType.PLAYER ? PlayerMonsterManager : OpponentMonsterManager;
 
     protected SkillManager SkillsOf(PlayerType side) => side == PlayerType.PLAYER ? PlayerSkillManager : OpponentSkillManager;
+
+    protected PowerPanel? PowerPanelOf(PlayerType side) => side == PlayerType.PLAYER ? PlayerPowerPanel : OpponentPowerPanel;
 
     protected AttackManager AttackOf(PlayerType side) => side == PlayerType.PLAYER ? PlayerAttackManager : OpponentAttackManager;
 

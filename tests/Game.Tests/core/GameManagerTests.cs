@@ -1,3 +1,5 @@
+using System.Globalization;
+using Engine.UI;
 using Game.Battle.Skills;
 using Game.Core;
 using Game.Data;
@@ -80,6 +82,35 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(1, m.SkillCommandCount(PlayerType.PLAYER));
         Assert.Equal(2, m.opponentGameData.BlockPowers[3]);
         Assert.Equal(BattleFixture.START_AP - 100, m.opponentGameData.Ap);
+    }
+
+    [Fact]
+    public void The_summon_and_upgrade_buttons_raise_commands_as_a_person_clicks_them()
+    {
+        var m = Duel();
+        Assert.Same(m.PlayerBoardManager, Game.Battle.Board.InputHandler.Instance?.BoardManager);
+        Assert.True(UiDriver.IsShown("Battle/SummonButton/ButtonDisabled"));
+        f.StepTo(30);
+        Assert.True(UiDriver.IsShown("Battle/SummonButton/ButtonEnabled"));
+        UiDriver.Click("SummonButton");
+        Assert.Equal(0, f.BlocksOn(m.PlayerBoardManager));
+        f.Step();
+        Assert.Equal(CommandType.SUMMON, (CommandType)Assert.Single(ReplayRecorder.Messages).Command);
+        Assert.Equal(1, f.BlocksOn(m.PlayerBoardManager));
+
+        m.playerGameData.AddAp(1000, false);
+        UiDriver.Click("ButtonUpgrade");
+        const string slot = "Battle/UpgradePanel/Upgrade3";
+        Assert.Equal(DBWrapper.GetPowerUpCost(2).ToString(CultureInfo.InvariantCulture), UiDriver.TextOf(slot + "/Cost"));
+        UiDriver.Click(slot);
+        Assert.Single(ReplayRecorder.Messages);
+        f.Step();
+        var upgrade = ReplayRecorder.Messages[^1];
+        Assert.Equal((CommandType.UPGRADE, (byte)3), ((CommandType)upgrade.Command, upgrade.Param1));
+        Assert.Equal(2, m.playerGameData.BlockPowers[3]);
+        Assert.Equal(DBWrapper.GetPowerUpCost(3).ToString(CultureInfo.InvariantCulture), UiDriver.TextOf(slot + "/Cost"));
+        Assert.Equal(("2", "2"), (UiDriver.TextOf(slot + "/Level"), UiDriver.TextOf("Battle/PlayerPowerPanel/Power3/Level")));
+        Assert.Equal("1", UiDriver.TextOf("Battle/OpponentPowerPanel/Power3/Level"));
     }
 
     [Fact]

@@ -49,6 +49,8 @@ public sealed class ReplayPlayerTests : IDisposable
         ReplayPlayer.PlayReplay(room);
         ReplayPlayer.TargetFrame = 1500;
         EngineLoop.Tick(0f);
+        // Touches must never reach a board that plays a record.
+        Assert.Null(Game.Battle.Board.InputHandler.Instance);
         var boss = ((DuelGameManager)f.Manager).BossSelect!;
         EngineLoop.Tick(Updator.STEP_SECONDS);
         Assert.Equal(1, f.Frame);
