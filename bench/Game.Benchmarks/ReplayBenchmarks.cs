@@ -11,11 +11,15 @@ namespace Game.Benchmarks;
 /// Fast-forward of a recorded one-minute duel (3000 frames of summons and merges on both sides) in
 /// the replay loop. One operation is the whole minute: frames per second = 3000 ÷ the mean, bytes per
 /// frame = the allocation ÷ 3000. The scene is built in the iteration set-up, outside the measurement.
+/// The second half runs frames 1500 to 3000 after a warm-up outside the measurement (bytes per frame =
+/// the allocation ÷ 1500): the grids are full and the pools made, so what it allocates is pool and list
+/// growth only.
 /// </summary>
 [MemoryDiagnoser]
 public class ReplayBenchmarks
 {
     public const int FRAMES = 3000;
+    public const int WARM_UP_FRAMES = 1500;
 
     private static readonly int[] PlayerDeck = [10001, 10002, 10003, 10004, 10005];
     private static readonly int[] OpponentDeck = [10004, 10005, 10006, 10007, 10008];
@@ -38,7 +42,7 @@ public class ReplayBenchmarks
         Record();
     }
 
-    [IterationSetup]
+    [IterationSetup(Target = nameof(FastForwardOneMinute))]
     public void LoadReplay()
     {
         ReplayPlayer.ClearReplays();
@@ -47,12 +51,24 @@ public class ReplayBenchmarks
         EngineLoop.Tick(0f);
     }
 
+    [IterationSetup(Target = nameof(FastForwardSecondHalf))]
+    public void LoadReplayPastWarmUp()
+    {
+        LoadReplay();
+        FastForwardTo(WARM_UP_FRAMES);
+    }
+
     [Benchmark]
-    public int FastForwardOneMinute()
+    public int FastForwardOneMinute() => FastForwardTo(FRAMES);
+
+    [Benchmark]
+    public int FastForwardSecondHalf() => FastForwardTo(FRAMES);
+
+    private static int FastForwardTo(int frame)
     {
         var updator = Updator.Instance!;
         updator.FF = true;
-        while (updator.Frame < FRAMES)
+        while (updator.Frame < frame)
         {
             updator.UpdateInside(true);
         }
