@@ -52,6 +52,33 @@ public class BoardBlockMerger
         board.CreateBlock(level, cell, true, 0);
     }
 
+    /// <summary>
+    /// The shape shared by mergers that change the dragged block: with its own kind it merges up,
+    /// otherwise it becomes <paramref name="kind"/> (0: a random deck kind) at its level, in its cell.
+    /// Either way one freeze layer breaks.
+    /// </summary>
+    protected void MergeUpOrTurn(BoardBlock from, BoardBlock to, bool showFx, int kind)
+    {
+        if (boardManager is null)
+        {
+            return;
+        }
+        if (from.Id == to.Id)
+        {
+            MergeUp(boardManager, from, to);
+            RaiseRemoved(from, to);
+        }
+        else
+        {
+            var level = from.Level;
+            var cell = from.Point;
+            boardManager.RemoveBlock(from, false);
+            boardManager.CreateBlock(level, cell, showFx, kind);
+            RaiseRemoved(from, null);
+        }
+        boardManager.SkillUnFreeze();
+    }
+
     protected static void RaiseRemoved(BoardBlock from, BoardBlock? to)
     {
         from.OnRemoved?.Invoke();

@@ -21,28 +21,8 @@ public class ChameleonMerger : BoardBlockMerger
         return from.Id == to.Id ? from.Level <= MAX_MERGE_LEVEL : from.Level <= MAX_COPY_LEVEL;
     }
 
-    public override void DoMerge(BoardBlock from, BoardBlock to, RandomFactory random)
-    {
-        if (boardManager is null)
-        {
-            return;
-        }
-        if (from.Id == to.Id)
-        {
-            MergeUp(boardManager, from, to);
-            RaiseRemoved(from, to);
-        }
-        else
-        {
-            var level = from.Level;
-            var cell = from.Point;
-            var kind = to.Id;
-            boardManager.RemoveBlock(from, false);
-            boardManager.CreateBlock(level, cell, false, kind);
-            RaiseRemoved(from, null);
-        }
-        boardManager.SkillUnFreeze();
-    }
+    public override void DoMerge(BoardBlock from, BoardBlock to, RandomFactory random) =>
+        MergeUpOrTurn(from, to, false, to.Id);
 
     public override MergerType GetMergerType() => MergerType.COPY_TARGET;
 }

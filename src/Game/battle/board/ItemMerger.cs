@@ -22,27 +22,8 @@ public class ItemMerger : BoardBlockMerger
         return false;
     }
 
-    public override void DoMerge(BoardBlock from, BoardBlock to, RandomFactory random)
-    {
-        if (boardManager is null)
-        {
-            return;
-        }
-        if (from.Id == to.Id)
-        {
-            MergeUp(boardManager, from, to);
-            RaiseRemoved(from, to);
-        }
-        else
-        {
-            var level = from.Level;
-            var cell = from.Point;
-            boardManager.RemoveBlock(from, false);
-            boardManager.CreateBlock(level, cell, true, 0);
-            RaiseRemoved(from, null);
-        }
-        boardManager.SkillUnFreeze();
-    }
+    public override void DoMerge(BoardBlock from, BoardBlock to, RandomFactory random) =>
+        MergeUpOrTurn(from, to, true, 0);
 
     public override MergerType GetMergerType() => MergerType.CHANGE_SELF;
 }
