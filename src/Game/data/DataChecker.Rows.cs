@@ -21,6 +21,7 @@ public sealed partial class DataChecker
         }
         CheckBlocks();
         CheckModes();
+        CheckEnemies();
         CheckRanks();
         CheckRecords();
         CheckConstants();

@@ -8,6 +8,12 @@ namespace Game.Battle.Enemies;
 /// <summary>The bar above a monster; display only.</summary>
 public class HPbar : Component
 {
+    public const string SPRITE = "Sprite";
+    public const string BAR = "HPbar";
+    public const string FRONT = "Front";
+    public const string LABEL = "Text";
+    public const string BUFF = "Buff";
+
     public GameObject? FrontImage;
     public Text? Text;
     public GameObject? Buff;
@@ -17,6 +23,15 @@ public class HPbar : Component
     public string str = "";
     public readonly Float16 F1000000000 = new(1_000_000_000);
     public readonly Float16 F1000000 = new(1_000_000);
+
+    /// <summary>A pooled copy finds its own parts; the clone's references still point into the template.</summary>
+    protected override void Awake()
+    {
+        FrontImage = GameObject.FindChild(FRONT) ?? FrontImage;
+        Text = GameObject.FindChild(LABEL)?.GetComponent<Text>() ?? Text;
+        Buff = GameObject.FindChild(BUFF) ?? Buff;
+        BuffText = Buff?.FindChild(LABEL)?.GetComponent<Text>() ?? BuffText;
+    }
 
     /// <summary>A negative share shows a full bar.</summary>
     public void SetValue(float percentage, Float16 value)

@@ -62,6 +62,10 @@ public partial class Monster : SkillObject, IUpdate, IStateHashed
     protected override void Awake()
     {
         base.Awake();
+        // A pooled copy finds its own parts; the clone's references still point into the template.
+        HPbar = GameObject.FindChild(HPbar.BAR)?.GetComponent<HPbar>() ?? HPbar;
+        SprImage = GameObject.FindChild(HPbar.SPRITE) ?? SprImage;
+        MonsterImage = SprImage?.GetComponent<Animator>() ?? MonsterImage;
         placement = Placement.Of(GameObject);
         returnLater = _ => Return();
     }

@@ -102,6 +102,15 @@ public partial class MonsterManager : Component, IUpdate, IStateHashed
         totalBonusHp = new Float16(1);
     }
 
+    /// <summary>The scene's wiring: the shared pool, the parents of wave monsters and of special units, and the route highlight.</summary>
+    public void SetScene(MonsterPool pool, GameObject monsterParent, GameObject canvas)
+    {
+        MonsterPool = pool;
+        MonsterParent = monsterParent;
+        Canvas = canvas;
+        Hightlight ??= GameObject.AddComponent<MonsterPathHighlight>();
+    }
+
     /// <summary>Replaces the route points (the scene's route, or a test's).</summary>
     public void SetRoute(FVector[] points)
     {
