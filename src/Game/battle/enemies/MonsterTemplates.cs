@@ -30,7 +30,8 @@ public static class MonsterTemplates
 
     public static MonsterPool CreatePool(GameObject parent)
     {
-        var obj = new GameObject("MonsterPool");
+        // The pool reads its templates when it wakes, so it wakes only once they are listed.
+        var obj = new GameObject("MonsterPool", active: false);
         obj.SetParent(parent);
         var pairs = new List<ObjectPoolUnitPair>();
         foreach (var (id, height, size, countPoint) in Monsters)
@@ -48,6 +49,7 @@ public static class MonsterTemplates
         }
         var pool = obj.AddComponent<MonsterPool>();
         pool.Pair = [.. pairs];
+        obj.SetActive(true);
         return pool;
     }
 
