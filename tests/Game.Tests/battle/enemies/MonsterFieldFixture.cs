@@ -46,6 +46,9 @@ internal sealed class MonsterFieldFixture
               "9": { "IsBoss": "TRUE", "ResId": "3001", "MoveSpeed": "60", "MoveSpeedMin": "30", "Damage": "5",
                      "SkillAppearance": "0", "SkillDisturb": "0", "SkillDead": "0" } }
             """);
+        DBWrapper.constValue = JsonTree.Parse("""
+            { "BattleDuelLastMonsterHpIncreaseFactor": { "Value": "1000" }, "BattleTeamLastMonsterHpIncreaseFactor": { "Value": "500" } }
+            """);
         DBWrapper.Clear();
     }
 
