@@ -1,0 +1,56 @@
+using Game.Battle.Board;
+using Game.Battle.Enemies;
+using Game.Battle.Skills;
+using Game.Core;
+using Game.Data;
+using Game.Tests.Core;
+
+namespace Game.Tests.Battle.Enemies;
+
+/// <summary>The monster fields as a battle scene builds and runs them.</summary>
+public sealed class MonsterFieldBattleTests : IDisposable
+{
+    private readonly BattleFixture f = new(rank: 1);
+
+    [Fact]
+    public void In_a_duel_the_round_boss_walks_each_sides_route_and_its_walk_is_in_the_battle_hash()
+    {
+        var m = f.Load(SceneIndex.DUAL_SINGLE);
+        while (m.PlayerMonsterManager.CurrentWaveType != WaveType.BOSS && f.Frame < 3000)
+        {
+            f.Step();
+        }
+        f.Step(2);
+
+        foreach (var field in new[] { m.PlayerMonsterManager, m.OpponentMonsterManager })
+        {
+            var boss = Assert.Single(field.monsterList);
+            Assert.Equal((BattleFixture.BOSS_ID, new Float16(100), 1), (boss.Data.Id, boss.HP, field.currentMonsterCount));
+            Assert.Equal(RouteLayout.Route()[0], field.route[0]);
+            Assert.Equal(1, boss.RouteIndex);
+            Assert.NotNull(field.GetManaPump());
+        }
+        var before = m.StateHash();
+        var at = m.PlayerMonsterManager.monsterList[0].MoveAmount;
+        f.Step(50);
+        Assert.True(m.PlayerMonsterManager.monsterList[0].MoveAmount > at);
+        Assert.NotEqual(before, m.StateHash());
+    }
+
+    [Fact]
+    public void A_team_battle_sets_up_both_fields_on_the_layouts_route_with_their_units()
+    {
+        PlayerInfo.GameType = GameType.TEAM;
+        var m = f.Load(SceneIndex.TEAM_SINGLE);
+        f.Step(30);
+
+        foreach (var field in new[] { m.PlayerMonsterManager, m.OpponentMonsterManager })
+        {
+            Assert.IsType<TeamMonsterManager>(field);
+            Assert.Equal(RouteLayout.Route(), field.route);
+            Assert.IsType<ManaPump>(field.GetManaPump());
+        }
+    }
+
+    public void Dispose() => f.Dispose();
+}
