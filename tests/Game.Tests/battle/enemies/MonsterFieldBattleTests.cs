@@ -30,6 +30,9 @@ public sealed class MonsterFieldBattleTests : IDisposable
             Assert.Equal(1, boss.RouteIndex);
             Assert.NotNull(field.GetManaPump());
         }
+        var leading = m.PlayerMonsterManager.AIView().Leading!.Value;
+        Assert.True(leading.IsBoss);
+        Assert.Equal(Float.Zero, leading.Progress);
         var before = m.StateHash();
         var at = m.PlayerMonsterManager.monsterList[0].MoveAmount;
         f.Step(50);
@@ -50,6 +53,17 @@ public sealed class MonsterFieldBattleTests : IDisposable
             Assert.Equal(RouteLayout.Route(), field.route);
             Assert.IsType<ManaPump>(field.GetManaPump());
         }
+    }
+
+    [Fact]
+    public void A_block_dragged_over_the_own_route_reads_its_progress_there()
+    {
+        f.Load(SceneIndex.DUAL_SINGLE);
+        var input = Engine.SceneQuery.FindObjectsOfType<InputHandler>().Single();
+
+        // 60 of the first segment's 360 units: a sixth of a third of the route.
+        Assert.Equal(5, input.MonsterPath!(new Engine.Vector2(-290f, -260f)));
+        Assert.Equal(0, input.MonsterPath(new Engine.Vector2(-290f, -400f)));
     }
 
     public void Dispose() => f.Dispose();
