@@ -158,6 +158,10 @@ public partial class MonsterManager
         GetFirstMonster = () => GetFirstMonster() is { } m ? new LeadingMonster(GetProgress(m.Position), m.Data.IsBoss) : null,
     };
 
+    /// <summary>The open black hole that takes the attacks of <paramref name="id"/>; none once its hits are used up.</summary>
+    public BlackHole? GetBlackHole(int id) =>
+        blackHole is not null && blackHole.BlockId == id && blackHole.actualHP > Float16.Zero ? blackHole : null;
+
     public FeverMon? GetFeverMon() => feverMon;
 
     public CopyMon? GetCopyMon() => copyMon;

@@ -218,6 +218,39 @@ public class MonsterManagerTests
         Assert.NotEqual(MonsterFieldScript.Run(7), MonsterFieldScript.Run(8));
     }
 
+    [Fact]
+    public void A_monster_killed_in_the_simulation_stays_in_the_hash_while_it_walks()
+    {
+        var f = new MonsterFieldFixture();
+        var field = f.Field<DuelMonsterManager>();
+        var dead = f.Summon(field);
+        dead.ActualDamage(new Float16(1000));
+        f.Step(3);
+        var before = StateHasher.Of(field);
+
+        f.Step();
+
+        Assert.Empty(field.monsterList);
+        Assert.NotEqual(before, StateHasher.Of(field));
+    }
+
+    [Fact]
+    public void The_black_hole_is_found_only_for_its_block_kind_while_it_has_hits_left_and_goes_with_the_wave()
+    {
+        var f = new MonsterFieldFixture();
+        var field = f.Field<DuelMonsterManager>();
+        var hole = new GameObject("Hole").AddComponent<BlackHole>();
+        (hole.BlockId, hole.actualHP) = (10003, new Float16(2));
+        field.blackHole = hole;
+
+        Assert.Same(hole, field.GetBlackHole(10003));
+        Assert.Null(field.GetBlackHole(10004));
+        field.RemoveBossSkillThings();
+
+        Assert.Null(field.GetBlackHole(10003));
+        Assert.False(hole.GameObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(5000, 12000, 6000L * Float16.One)]
     [InlineData(3, 5000, 6144L)]
