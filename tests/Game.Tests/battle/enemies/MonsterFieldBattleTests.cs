@@ -41,6 +41,47 @@ public sealed class MonsterFieldBattleTests : IDisposable
     }
 
     [Fact]
+    public void A_replay_of_a_duel_whose_boss_walks_reaches_the_same_hashes()
+    {
+        var live = Run(replay: false);
+        var replay = Run(replay: true);
+
+        Assert.True(live.Count > 40);
+        Assert.Equal(live, replay);
+    }
+
+    /// <summary>The boss comes at about frame 1850; the player surrenders at frame 2100.</summary>
+    private List<(int, ulong)> Run(bool replay)
+    {
+        if (replay)
+        {
+            ReplayPlayer.ClearReplays();
+            ReplayPlayer.PlayReplay(ReplayRecorder.Data.room);
+            Engine.EngineLoop.Tick(0f);
+        }
+        else
+        {
+            f.LoadOnly(SceneIndex.DUAL_SINGLE);
+        }
+        var hashes = new List<(int, ulong)>();
+        while (!f.Updator.IsStopped && f.Frame < 3000)
+        {
+            if (!replay && f.Frame == 2100)
+            {
+                f.Manager.OnClickSurrender();
+                f.Messages.OpenPopups()[0].OnClickOk();
+            }
+            f.Step();
+            if (f.Frame % 50 == 0)
+            {
+                hashes.Add((f.Frame, f.Manager.StateHash()));
+            }
+        }
+        Assert.Single(f.Manager.PlayerMonsterManager.monsterList);
+        return hashes;
+    }
+
+    [Fact]
     public void A_team_battle_sets_up_both_fields_on_the_layouts_route_with_their_units()
     {
         PlayerInfo.GameType = GameType.TEAM;
