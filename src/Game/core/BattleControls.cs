@@ -18,7 +18,10 @@ public static class BattleControls
         manager.UpgradePanel = Upgrade(root, manager.PlayerBoardManager);
         manager.PlayerPowerPanel = Power(root, "PlayerPowerPanel");
         manager.OpponentPowerPanel = Power(root, "OpponentPowerPanel");
-        Child(root, "InputHandler").AddComponent<InputHandler>();
+        var input = Child(root, "InputHandler").AddComponent<InputHandler>();
+        var route = manager.PlayerMonsterManager;
+        input.MonsterPath = p => route.MonsterPath(p.X, p.Y, 0f);
+        input.HighlightMonsterPath = (block, p, hide) => route.HighlightMonsterPath(block, p.X, p.Y, 0f, hide);
     }
 
     private static SummonButton Summon(GameObject root, BoardManager board)

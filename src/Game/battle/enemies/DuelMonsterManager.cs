@@ -49,11 +49,17 @@ public class DuelMonsterManager : MonsterManager
             return;
         }
         boss.Player = Player;
-        var hp = new Float16(baseHp) * new Float16(wave.BaseBossHpRate) / new Float16(10000);
-        boss.Initialize(bossId, hp, 0, Flip, route);
+        boss.Initialize(bossId, BossHp(baseHp, wave.BaseBossHpRate), 0, Flip, route);
         boss.Reward = wave.BossAP;
         boss.Index = NextIndex();
         Summon(boss);
+    }
+
+    /// <summary>base × rate ÷ 10000 with the fraction kept, exact where the fixed-point product would wrap; capped at the largest hit points.</summary>
+    public static Float16 BossHp(int baseHp, int rate)
+    {
+        var raw = ((Int128)baseHp * rate << Float16.SHIFT_AMOUNT) / 10000;
+        return raw > Float16.MaxValue.Value ? Float16.MaxValue : Float16.FromRaw((long)raw);
     }
 
     public override void AddState(StateHasher h)

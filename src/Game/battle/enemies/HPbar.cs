@@ -24,6 +24,8 @@ public class HPbar : Component
     public readonly Float16 F1000000000 = new(1_000_000_000);
     public readonly Float16 F1000000 = new(1_000_000);
 
+    private Float16 shownValue = new(-1);
+
     /// <summary>A pooled copy finds its own parts; the clone's references still point into the template.</summary>
     protected override void Awake()
     {
@@ -40,9 +42,11 @@ public class HPbar : Component
         {
             Placement.Of(FrontImage).LocalScale = new Vector2(percentage < 0f ? 1f : percentage, 1f);
         }
-        if (Text is not null)
+        // Pooled monsters often come back with the same hit points; the label is made once for them.
+        if (Text is not null && value != shownValue)
         {
             Text.Value = ChangeString(value);
+            shownValue = value;
         }
     }
 

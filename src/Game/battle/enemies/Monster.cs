@@ -191,6 +191,13 @@ public partial class Monster : SkillObject, IUpdate, IStateHashed
         Order = (410 - ((int)(placement?.LocalPosition.Y ?? 0f) + height)) * 10 - MoveAmount.ToInt();
     }
 
+    /// <summary>Puts the monster on a route position; its scene object follows.</summary>
+    public void PlaceAt(FVector position)
+    {
+        Position = position;
+        FollowPosition();
+    }
+
     protected void FollowPosition()
     {
         if (placement is not null)

@@ -31,7 +31,7 @@ public partial class MonsterManager
         {
             monster.route = Route.Points;
         }
-        monster.Position = Route.Points[0];
+        monster.PlaceAt(Route.Points[0]);
         if (monster is not SuperCar)
         {
             currentMonsterCount += monster.CountPoint;

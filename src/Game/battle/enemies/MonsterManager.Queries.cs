@@ -152,6 +152,16 @@ public partial class MonsterManager
 
     private static bool IsTarget(Monster m) => !m.IsDead() && !(IsTeam && m is SuperCar);
 
+    /// <summary>What the AI reads of this field: the front monster's progress and whether it is a boss; it reads, never changes.</summary>
+    public AIMonsterView AIView() => new()
+    {
+        GetFirstMonster = () => GetFirstMonster() is { } m ? new LeadingMonster(GetProgress(m.Position), m.Data.IsBoss) : null,
+    };
+
+    /// <summary>The open black hole that takes the attacks of <paramref name="id"/>; none once its hits are used up.</summary>
+    public BlackHole? GetBlackHole(int id) =>
+        blackHole is not null && blackHole.BlockId == id && blackHole.actualHP > Float16.Zero ? blackHole : null;
+
     public FeverMon? GetFeverMon() => feverMon;
 
     public CopyMon? GetCopyMon() => copyMon;

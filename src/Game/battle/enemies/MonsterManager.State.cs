@@ -17,10 +17,37 @@ public partial class MonsterManager
         {
             h.Add(monsterList[i]);
         }
+        AddWalkingDead(h);
+        h.Add(blackHole is not null);
+        if (blackHole is not null)
+        {
+            h.Add(blackHole).Add(blackHole.BlockId).Add(blackHole.Count);
+        }
         AddUnit(h, feverMon);
         AddUnit(h, copyMon);
         AddUnit(h, manaPump);
         h.Add(Nimbus is not null);
+    }
+
+    /// <summary>
+    /// Monsters killed in the simulation leave the list but walk on until the shot lands, and may still
+    /// reach the goal; those still shown under the field's parent are hashed too, in child order.
+    /// </summary>
+    private void AddWalkingDead(StateHasher h)
+    {
+        if (MonsterParent is null)
+        {
+            return;
+        }
+        var children = MonsterParent.Children;
+        h.Add(children.Count);
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].GetComponent<Monster>() is { } m && m.GameObject.ActiveSelf && !monsterList.Contains(m))
+            {
+                h.Add(m);
+            }
+        }
     }
 
     private static void AddUnit(StateHasher h, Monster? unit)

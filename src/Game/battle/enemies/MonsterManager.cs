@@ -40,6 +40,7 @@ public partial class MonsterManager : Component, IUpdate, IStateHashed
 
     /// <summary>The living monsters of this side in summon order, plus a team partner's shared ones.</summary>
     public readonly CustomList<Monster> monsterList = [];
+    public BlackHole? blackHole;
     public FeverMon? feverMon;
     public CopyMon? copyMon;
     public ManaPump? manaPump;
@@ -158,9 +159,24 @@ public partial class MonsterManager : Component, IUpdate, IStateHashed
 
     public void ClearFirstKill() => FirstKillSkill = null;
 
+    /// <summary>Hooked to the black hole's shown death: it goes, and is forgotten.</summary>
+    public virtual void RemoveSkillObject(Monster monster) => DropBlackHole();
+
+    private void DropBlackHole()
+    {
+        if (blackHole is null)
+        {
+            return;
+        }
+        blackHole.actualHP = Float16.Zero;
+        blackHole.StartReturn();
+        blackHole = null;
+    }
+
     /// <summary>A new wave starts: the bosses' leftovers leave the route.</summary>
     public virtual void RemoveBossSkillThings()
     {
+        DropBlackHole();
         for (var i = 0; i < thingsOnWay.Count; i++)
         {
             thingsOnWay[i].Return();

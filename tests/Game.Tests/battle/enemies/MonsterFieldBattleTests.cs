@@ -30,11 +30,55 @@ public sealed class MonsterFieldBattleTests : IDisposable
             Assert.Equal(1, boss.RouteIndex);
             Assert.NotNull(field.GetManaPump());
         }
+        var leading = m.PlayerMonsterManager.AIView().Leading!.Value;
+        Assert.True(leading.IsBoss);
+        Assert.Equal(Float.Zero, leading.Progress);
         var before = m.StateHash();
         var at = m.PlayerMonsterManager.monsterList[0].MoveAmount;
         f.Step(50);
         Assert.True(m.PlayerMonsterManager.monsterList[0].MoveAmount > at);
         Assert.NotEqual(before, m.StateHash());
+    }
+
+    [Fact]
+    public void A_replay_of_a_duel_whose_boss_walks_reaches_the_same_hashes()
+    {
+        var live = Run(replay: false);
+        var replay = Run(replay: true);
+
+        Assert.True(live.Count > 40);
+        Assert.Equal(live, replay);
+    }
+
+    /// <summary>The boss comes at about frame 1850; the player surrenders at frame 2100.</summary>
+    private List<(int, ulong)> Run(bool replay)
+    {
+        if (replay)
+        {
+            ReplayPlayer.ClearReplays();
+            ReplayPlayer.PlayReplay(ReplayRecorder.Data.room);
+            Engine.EngineLoop.Tick(0f);
+        }
+        else
+        {
+            f.LoadOnly(SceneIndex.DUAL_SINGLE);
+        }
+        var hashes = new List<(int, ulong)>();
+        while (!f.Updator.IsStopped && f.Frame < 3000)
+        {
+            if (!replay && f.Frame == 2100)
+            {
+                f.Manager.OnClickSurrender();
+                f.Messages.OpenPopups()[0].OnClickOk();
+            }
+            f.Step();
+            if (f.Frame % 50 == 0)
+            {
+                hashes.Add((f.Frame, f.Manager.StateHash()));
+            }
+        }
+        Assert.Single(f.Manager.PlayerMonsterManager.monsterList);
+        return hashes;
     }
 
     [Fact]
@@ -50,6 +94,17 @@ public sealed class MonsterFieldBattleTests : IDisposable
             Assert.Equal(RouteLayout.Route(), field.route);
             Assert.IsType<ManaPump>(field.GetManaPump());
         }
+    }
+
+    [Fact]
+    public void A_block_dragged_over_the_own_route_reads_its_progress_there()
+    {
+        f.Load(SceneIndex.DUAL_SINGLE);
+        var input = Engine.SceneQuery.FindObjectsOfType<InputHandler>().Single();
+
+        // 60 of the first segment's 360 units: a sixth of a third of the route.
+        Assert.Equal(5, input.MonsterPath!(new Engine.Vector2(-290f, -260f)));
+        Assert.Equal(0, input.MonsterPath(new Engine.Vector2(-290f, -400f)));
     }
 
     public void Dispose() => f.Dispose();

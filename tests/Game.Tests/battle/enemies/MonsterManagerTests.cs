@@ -218,6 +218,102 @@ public class MonsterManagerTests
         Assert.NotEqual(MonsterFieldScript.Run(7), MonsterFieldScript.Run(8));
     }
 
+    [Fact]
+    public void A_monster_killed_in_the_simulation_stays_in_the_hash_while_it_walks()
+    {
+        var f = new MonsterFieldFixture();
+        var field = f.Field<DuelMonsterManager>();
+        var dead = f.Summon(field);
+        dead.ActualDamage(new Float16(1000));
+        f.Step(3);
+        var before = StateHasher.Of(field);
+
+        f.Step();
+
+        Assert.Empty(field.monsterList);
+        Assert.NotEqual(before, StateHasher.Of(field));
+    }
+
+    [Fact]
+    public void The_black_hole_is_found_only_for_its_block_kind_while_it_has_hits_left_and_goes_with_the_wave()
+    {
+        var f = new MonsterFieldFixture();
+        var field = f.Field<DuelMonsterManager>();
+        var hole = new GameObject("Hole").AddComponent<BlackHole>();
+        (hole.BlockId, hole.actualHP) = (10003, new Float16(2));
+        field.blackHole = hole;
+
+        Assert.Same(hole, field.GetBlackHole(10003));
+        Assert.Null(field.GetBlackHole(10004));
+        field.RemoveBossSkillThings();
+
+        Assert.Null(field.GetBlackHole(10003));
+        Assert.False(hole.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(5000, 12000, 6000L * Float16.One)]
+    [InlineData(3, 5000, 6144L)]
+    [InlineData(2_000_000_000, 2_000_000, 400_000_000_000L * Float16.One)]
+    [InlineData(2_000_000_000, 20_000_000, 999_999_999_999L * Float16.One)]
+    public void The_boss_hit_points_are_the_base_times_the_rate_without_wrapping(int baseHp, int rate, long raw)
+    {
+        Assert.Equal(Float16.FromRaw(raw), DuelMonsterManager.BossHp(baseHp, rate));
+    }
+
+    [Fact]
+    public void A_random_route_point_lies_between_a_tenth_and_nine_tenths_of_the_route_from_one_draw()
+    {
+        var f = new MonsterFieldFixture();
+        var field = f.Field<DuelMonsterManager>();
+        for (var i = 0; i < 20; i++)
+        {
+            var draws = field.randFac!.SimulationDraws.Monster;
+            var progress = field.GetProgress(field.GetRandomPoint());
+            Assert.InRange(progress.Value, (new Float(1) / 10).Value - 4, (new Float(9) / 10).Value);
+            Assert.Equal(draws + 1, field.randFac.SimulationDraws.Monster);
+        }
+    }
+
+    [Theory]
+    [InlineData(-350f, false, true, true)]
+    [InlineData(-351f, false, false, true)]
+    [InlineData(0f, true, false, false)]
+    public void A_held_block_shows_its_drop_mark_over_the_route_window_and_lights_the_route(float y, bool forceHide, bool mark, bool lit)
+    {
+        var f = new MonsterFieldFixture();
+        var field = f.Field<DuelMonsterManager>();
+        var block = new GameObject("Block").AddComponent<MarkedBlock>();
+        block.Shown = !mark;
+
+        field.HighlightMonsterPath(block, 0f, y, 0f, forceHide);
+
+        Assert.Equal((mark, lit), (block.Shown, field.Hightlight!.active));
+    }
+
+    [Fact]
+    public void The_route_highlight_fades_in_within_a_tenth_of_a_second_of_real_time()
+    {
+        var f = new MonsterFieldFixture();
+        var field = f.Field<DuelMonsterManager>();
+        field.Hightlight!.Active(true);
+
+        EngineLoop.Tick(0.05f);
+        Assert.InRange(field.Hightlight.Color.A, 0.49f, 0.51f);
+        EngineLoop.Tick(0.06f);
+        Assert.Equal(1f, field.Hightlight.Color.A);
+        field.Hightlight.Active(false);
+        EngineLoop.Tick(1f);
+        Assert.Equal(0f, field.Hightlight.Color.A);
+    }
+
+    internal sealed class MarkedBlock : Game.Battle.Board.BoardBlock
+    {
+        public bool Shown;
+
+        public override void ShowIndicator(bool show) => Shown = show;
+    }
+
     internal sealed class ProbeField : TeamMonsterManager
     {
         public List<Monster> Collected => tmpListMon;
