@@ -129,6 +129,8 @@ internal sealed class BattleFixture : IDisposable
         DBWrapper.skill = Sample("Skill.json");
         DBWrapper.enemy = JsonTree.Parse($$"""
             { "{{BOSS_ID}}": { "IsBoss": "TRUE", "ResId": "", "MoveSpeed": "1", "Damage": "3", "SkillAppearance": "0",
+              "SkillDisturb": "0", "SkillDead": "0", "MoveSpeedMin": "1" },
+              "1": { "IsBoss": "FALSE", "ResId": "", "MoveSpeed": "1", "Damage": "1", "SkillAppearance": "0",
               "SkillDisturb": "0", "SkillDead": "0", "MoveSpeedMin": "1" } }
             """);
         DBWrapper.modeDuel = JsonTree.Parse($$"""

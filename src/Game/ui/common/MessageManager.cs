@@ -40,6 +40,16 @@ public class MessageManager : Component
         toast.AddComponent<Text>().Value = text;
     }
 
+    /// <summary>The first boss kill's toast: who killed it, with the effect's name; above the board of the side it concerns.</summary>
+    public virtual void ShowToast2(string name, bool killPlayer, bool showPlayer)
+    {
+        var key = killPlayer ? "txt_boss_first_kill_player" : "txt_boss_first_kill_opponent";
+        var toast = new GameObject("Toast2");
+        toast.SetParent(GameObject);
+        toast.AddComponent<Text>().Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, Ui(key), name);
+        Placement.Of(toast).LocalPosition = new Vector2(0f, showPlayer ? 230f : -130f);
+    }
+
     /// <summary>The message popups now open, oldest first.</summary>
     public IReadOnlyList<MessagePopup> OpenPopups() =>
         GameObject.Children.Select(c => c.GetComponent<MessagePopup>()).OfType<MessagePopup>().Where(p => p.IsOpen).ToList();
@@ -51,6 +61,19 @@ public class MessageManager : Component
         for (var i = children.Count - 1; i >= 0; i--)
         {
             GameObject.Destroy(children[i]);
+        }
+    }
+
+    private static string Ui(string key)
+    {
+        try
+        {
+            return DBWrapper.GetUITextData(key);
+        }
+        catch (DataException e)
+        {
+            Log.Warn("MessageManager :: " + e.Message);
+            return key;
         }
     }
 
