@@ -58,6 +58,10 @@ internal sealed class ServiceFixture : IDisposable
     {
         Clock.SetNow(null);
         Network.Force(null);
+        ServerTime.Reset();
+        RemoteConfig.ResetRun();
+        RemoteConfigService.Instance = new RemoteConfigService();
+        NetworkManager.ServerType = AppVersionType.LIVE;
         EngineLoop.ResetAll();
         store.Dispose();
     }
