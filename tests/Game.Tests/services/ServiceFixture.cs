@@ -4,6 +4,7 @@ using Game.Net.Server;
 using Game.Services;
 using Game.Tests.Data;
 using Game.Ui.Common;
+using Game.Ui.Lobby;
 using Platform;
 
 namespace Game.Tests.Services;
@@ -33,7 +34,22 @@ internal sealed class ServiceFixture : IDisposable
         ServerTime.Reset();
         Messages = new GameObject("Message").AddComponent<MessageManager>();
         MessageManager.Instance = Messages;
+        Badges = new GameObject("Badges").AddComponent<NewManager>();
+        NewManager.Instance = Badges;
+        ForgetAccount();
+        AFEvent.Sender = (name, pairs) => Events.Add(name + " " + string.Join(",", pairs.Select(p => p.Key + "=" + p.Value)));
     }
+
+    public NewManager Badges { get; }
+
+    /// <summary>Analytics events as "name key=value,...".</summary>
+    public List<string> Events { get; } = [];
+
+    /// <summary>Loads the sample tables of data/client.</summary>
+    public static void LoadSample() => Game.Cli.SampleData.Load(TestData.SampleFolder);
+
+    /// <summary>A signed-in account with the given number.</summary>
+    public static NetUser SignIn(int accopk = 42) => User.user = new NetUser { accopk = accopk, deckno = 1 };
 
     /// <summary>The device's local time; tests move it.</summary>
     public DateTime Now { get; set; }
@@ -54,8 +70,25 @@ internal sealed class ServiceFixture : IDisposable
         }
     }
 
+    private static void ForgetAccount()
+    {
+        User.user = null;
+        User.battleinfo = new NetBattleInfo();
+        User.block = [];
+        User.deck = [];
+        User.seasonpass = [];
+        User.deckIndex = 0;
+        User.DeckNumChanged = false;
+        Array.Clear(User.PlayerRecentMatch);
+        Inventory.Clear();
+        Mail.ResetRun();
+    }
+
     public void Dispose()
     {
+        ForgetAccount();
+        AFEvent.Sender = null;
+        NewManager.Instance = null;
         Clock.SetNow(null);
         Network.Force(null);
         ServerTime.Reset();

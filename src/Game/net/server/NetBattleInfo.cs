@@ -4,5 +4,16 @@ namespace Game.Net.Server;
 public class NetBattleInfo
 {
     public int trophy;
+    public int maxwave;
+    public int win;
+    public int duelpasspoint;
+    public int teampasspoint;
     public int rank = 1;
+    public int battleroompk;
+    public int lose;
+    public int accopk;
+
+    /// <summary>Account numbers of the recent opponents joined by ":".</summary>
+    public string lastmatchuser = "";
+    public int winning_streak;
 }
