@@ -7,55 +7,60 @@ public sealed partial class DataChecker
 {
     private void CheckConstants()
     {
-        var where = DBWrapper.ConstValueFile;
+        var file = DBWrapper.ConstValueFile;
+        var constants = Table(file);
         foreach (var name in DataRules.IntConstants)
         {
-            if (!DBWrapper.constValue!.HasKey(name))
+            var at = new DataSpot(file, name, "Value");
+            if (!constants.HasKey(name))
             {
-                Problem($"{where}: constant {name} is missing");
+                Problem(at with { Column = "" }, "the constant is missing");
                 continue;
             }
-            Try(where, () => DBWrapper.GetConstIntDataCheck(name));
+            Try(at, () => DBWrapper.GetConstIntDataCheck(name));
         }
         foreach (var name in DataRules.ItemStringConstants)
         {
+            var at = new DataSpot(file, name, "Value");
             var text = DBWrapper.GetConstData(name);
             if (text.Length == 0)
             {
-                Problem($"{where}: constant {name} is missing");
+                Problem(at with { Column = "" }, "the constant is missing");
                 continue;
             }
-            Try($"{where} constant {name}", () => DBWrapper.ParseItemString(text));
+            CheckItemString(at, text);
         }
         foreach (var name in DataRules.EnemyListConstants)
         {
+            var at = new DataSpot(file, name, "Value");
             var text = DBWrapper.GetConstData(name);
             if (text.Length == 0)
             {
-                Problem($"{where}: constant {name} is missing");
+                Problem(at with { Column = "" }, "the constant is missing");
             }
             foreach (var id in text.Split(';', StringSplitOptions.RemoveEmptyEntries))
             {
-                NeedRow("Enemy.json", id, $"{where} constant {name}");
+                NeedRow("Enemy.json", id, at);
             }
         }
-        foreach (var name in DataRules.TextConstants.Where(n => !DBWrapper.constValue!.HasKey(n)))
+        foreach (var name in DataRules.TextConstants.Where(n => !constants.HasKey(n)))
         {
-            Problem($"{where}: constant {name} is missing");
+            Problem(new DataSpot(file, name), "the constant is missing");
         }
         var max = DBWrapper.GetConstIntData("BlockPowerUpCost_MaxLevel");
         for (var power = 2; power <= max; power++)
         {
             var level = power;
-            Try($"{where} power-up cost of level {level.ToString(CultureInfo.InvariantCulture)}", () => DBWrapper.GetPowerUpCost(level));
+            Try(new DataSpot(file, "BlockPowerUpCost_Lv" + level.ToString(CultureInfo.InvariantCulture), "Value"), () => DBWrapper.GetPowerUpCost(level));
         }
     }
 
+    /// <summary>Every language the client selects: the code's text keys, the shipped texts, error codes, pictures and videos.</summary>
     private void CheckTexts()
     {
         foreach (var key in DataRules.UiTextKeys)
         {
-            NeedText("text list", key);
+            NeedText(new DataSpot(TextListFile, key), key);
         }
         foreach (var language in CheckedLanguages)
         {
@@ -64,25 +69,33 @@ public sealed partial class DataChecker
             var column = DBWrapper.LanguageColumn();
             foreach (var key in DataRules.BuiltInTextKeys.Where(k => DBWrapper.GetBuiltInText(k).Length == 0))
             {
-                Problem($"built-in texts: {key} has no {column} text");
+                Problem(new DataSpot(DBWrapper.BuiltInTextResource, key, column), "the text is missing");
             }
             foreach (var code in DataRules.ErrorCodes.Where(c => DBWrapper.GetErrorCode(c).Length == 0))
             {
-                Problem($"error codes: {code.ToString(CultureInfo.InvariantCulture)} has no {column} text");
+                Problem(new DataSpot(DBWrapper.ErrorCodeResource, code.ToString(CultureInfo.InvariantCulture), column), "the text is missing");
             }
-            foreach (var id in DBWrapper.resourceImage?.Keys ?? [])
+            foreach (var id in Table(ImageListFile).Keys)
             {
-                Try(ImageListFile, () => DBWrapper.GetImageData(Cells.ParseInt(id, $"{ImageListFile} row {id}")));
+                var at = new DataSpot(ImageListFile, id, column);
+                if (Try(at, () => DBWrapper.GetImageData(Cells.ParseInt(id, $"{ImageListFile} row {id}")), out var image) && string.IsNullOrEmpty(image.Source))
+                {
+                    Problem(at, "the picture has no name");
+                }
             }
-            foreach (var id in DBWrapper.resourceVideo?.Keys ?? [])
+            foreach (var id in Table(VideoListFile).Keys)
             {
-                Try(VideoListFile, () => DBWrapper.GetVideoData(Cells.ParseInt(id, $"{VideoListFile} row {id}")));
+                var at = new DataSpot(VideoListFile, id, column);
+                if (Try(at, () => DBWrapper.GetVideoData(Cells.ParseInt(id, $"{VideoListFile} row {id}")), out var video) && string.IsNullOrEmpty(video?.Source))
+                {
+                    Problem(at, "the video has no file name");
+                }
             }
         }
     }
 
-    /// <summary>A text the code or a row asks for must exist in every checked language.</summary>
-    private void NeedText(string where, string key)
+    /// <summary>A text the code or a row asks for must exist in every language.</summary>
+    private void NeedText(DataSpot at, string key)
     {
         foreach (var language in CheckedLanguages)
         {
@@ -90,7 +103,7 @@ public sealed partial class DataChecker
             DBWrapper.ClearTextData();
             if (DBWrapper.GetUITextData(key).Length == 0)
             {
-                Problem($"{where}: text {key} has no {DBWrapper.LanguageColumn()} text in {TextListFile}");
+                Problem(at, $"text {key} has no {DBWrapper.LanguageColumn()} text in {TextListFile}");
             }
         }
     }
