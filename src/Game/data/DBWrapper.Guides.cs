@@ -5,7 +5,7 @@ namespace Game.Data;
 public static partial class DBWrapper
 {
     internal static readonly Dictionary<int, GuideData> guideDict = [];
-    internal static readonly Dictionary<GuideTriggerType, CustomList<GuideTriggerData>> guideTriggerDict = [];
+    internal static readonly Dictionary<GuideTriggerType, CustomList<GuideTriggerData>> guideTriggerDict = new(GuideTriggerTypeComparer.Comparer);
     internal static readonly Dictionary<int, GuideIngameData> guideIngameDict = [];
     internal static readonly Dictionary<int, ReviewData> reviewDict = [];
 
