@@ -55,26 +55,29 @@ public sealed partial class DataChecker
         }
     }
 
-    /// <summary>Every language the client selects: the code's text keys, the shipped texts, error codes, pictures and videos.</summary>
+    /// <summary>Every language the client selects: every text, the shipped texts and error codes, pictures and videos.</summary>
     private void CheckTexts()
     {
         foreach (var key in DataRules.UiTextKeys)
         {
             NeedText(new DataSpot(TextListFile, key), key);
         }
+        foreach (var key in DataRules.BuiltInTextKeys.Where(k => DBWrapper.builtInText?.HasKey(k) != true))
+        {
+            Problem(new DataSpot(DBWrapper.BuiltInTextResource, key), "the text is missing");
+        }
+        foreach (var code in DataRules.ErrorCodes.Select(c => c.ToString(CultureInfo.InvariantCulture)).Where(c => DBWrapper.errorCode?.HasKey(c) != true))
+        {
+            Problem(new DataSpot(DBWrapper.ErrorCodeResource, code), "the text is missing");
+        }
+        CheckLanguages(TextListFile, Table(TextListFile));
+        CheckLanguages(DBWrapper.BuiltInTextResource, DBWrapper.builtInText);
+        CheckLanguages(DBWrapper.ErrorCodeResource, DBWrapper.errorCode);
         foreach (var language in CheckedLanguages)
         {
             User.Language = language;
             DBWrapper.ClearTextData();
             var column = DBWrapper.LanguageColumn();
-            foreach (var key in DataRules.BuiltInTextKeys.Where(k => DBWrapper.GetBuiltInText(k).Length == 0))
-            {
-                Problem(new DataSpot(DBWrapper.BuiltInTextResource, key, column), "the text is missing");
-            }
-            foreach (var code in DataRules.ErrorCodes.Where(c => DBWrapper.GetErrorCode(c).Length == 0))
-            {
-                Problem(new DataSpot(DBWrapper.ErrorCodeResource, code.ToString(CultureInfo.InvariantCulture), column), "the text is missing");
-            }
             foreach (var id in Table(ImageListFile).Keys)
             {
                 var at = new DataSpot(ImageListFile, id, column);
@@ -94,17 +97,24 @@ public sealed partial class DataChecker
         }
     }
 
-    /// <summary>A text the code or a row asks for must exist in every language.</summary>
+    /// <summary>A device set to any of the languages must find a text in every row.</summary>
+    private void CheckLanguages(string file, Engine.JsonTree? table)
+    {
+        foreach (var (key, row) in table?.Children ?? [])
+        {
+            foreach (var column in CheckedLanguages.Select(l => DBWrapper.langDict[l]).Where(c => row[c].Text.Length == 0))
+            {
+                Problem(new DataSpot(file, key, column), "the text is empty");
+            }
+        }
+    }
+
+    /// <summary>A text the code or a row asks for must have its row (whose languages <see cref="CheckLanguages"/> checks).</summary>
     private void NeedText(DataSpot at, string key)
     {
-        foreach (var language in CheckedLanguages)
+        if (!Table(TextListFile).HasKey(key.ToUpperInvariant()))
         {
-            User.Language = language;
-            DBWrapper.ClearTextData();
-            if (DBWrapper.GetUITextData(key).Length == 0)
-            {
-                Problem(at, $"text {key} has no {DBWrapper.LanguageColumn()} text in {TextListFile}");
-            }
+            Problem(at, $"text {key} has no {TextListFile} row");
         }
     }
 }

@@ -76,16 +76,18 @@ public sealed class DataCheckerTests : IDisposable
     {
         var copy = data.CopySample();
         Edit(copy, DataChecker.TextListFile, t => t["TXT_GOLD"]!.AsObject().Remove("zh_TW"));
-        Edit(copy, DataChecker.TextListFile, t => t["TXT_GEM"]!["ja"] = "");
+        Edit(copy, DataChecker.TextListFile, t => t["110002"]!["ja"] = "");
+        Edit(copy, DataChecker.TextListFile, t => t.Remove("TXT_GEM"));
         Edit(copy, "Season.json", t => t["1"]!["ScheduleStart"] = "March");
         Edit(copy, "Guide.Trigger.json", t => t["1"]!["GuideIds"] = "1001;5");
         Edit(copy, "AI.Emoji.json", t => t["2"]!.AsObject().Remove("PARTY_READY"));
 
         var problems = DataChecker.Check(copy).Select(p => (Path.GetFileName(p.File), p.Row, p.Column, p.Message)).ToList();
 
-        Assert.Equal(5, problems.Count);
-        Assert.Contains(("Resource.Text.json", "TXT_GOLD", "", "text TXT_GOLD has no zh_TW text in Resource.Text.json"), problems);
-        Assert.Contains(("Resource.Text.json", "TXT_GEM", "", "text TXT_GEM has no ja text in Resource.Text.json"), problems);
+        Assert.Equal(6, problems.Count);
+        Assert.Contains(("Resource.Text.json", "TXT_GOLD", "zh_TW", "the text is empty"), problems);
+        Assert.Contains(("Resource.Text.json", "110002", "ja", "the text is empty"), problems);
+        Assert.Contains(("Resource.Text.json", "TXT_GEM", "", "text TXT_GEM has no Resource.Text.json row"), problems);
         Assert.Contains(("Season.json", "1", "ScheduleStart", "'March' is not a date"), problems);
         Assert.Contains(("Guide.Trigger.json", "1", "GuideIds", "5 has no Guide.json row"), problems);
         Assert.Contains(("AI.Emoji.json", "2", "", "level 2 has no PARTY_READY row"), problems);
