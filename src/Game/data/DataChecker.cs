@@ -106,7 +106,7 @@ public sealed partial class DataChecker
 
     private bool LoadArchive(string zipPath)
     {
-        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
+        var texts = new Dictionary<string, string?>(StringComparer.Ordinal);
         var names = DBWrapper.ArchiveTables.Select(t => t.FileName).ToHashSet(StringComparer.Ordinal);
         var limit = DataLimits.TableBytes;
         try
@@ -120,15 +120,8 @@ public sealed partial class DataChecker
                     problems.Add((new DataSpot(zipPath), new DataProblem(zipPath, "", "", $"unexpected entry '{entry.FullName}'")));
                     continue;
                 }
-                if (DataLimits.ReadEntry(entry, limit) is { } text)
-                {
-                    texts[entry.FullName] = text;
-                }
-                else
-                {
-                    problems.Add((new DataSpot(zipPath), new DataProblem(zipPath + "/" + entry.FullName, "", "", DataLimits.TooLarge(limit))));
-                    texts[entry.FullName] = "";
-                }
+                // null marks an entry past the size limit.
+                texts[entry.FullName] = DataLimits.ReadEntry(entry, limit);
             }
         }
         catch (InvalidDataException e)
@@ -139,7 +132,9 @@ public sealed partial class DataChecker
         foreach (var table in DBWrapper.ArchiveTables)
         {
             shownNames[table.FileName] = zipPath + "/" + table.FileName;
-            table.Set(LoadTable(table.FileName, texts.GetValueOrDefault(table.FileName), encrypted: true));
+            table.Set(texts.TryGetValue(table.FileName, out var text) && text is null
+                ? Unloaded(table.FileName, "the entry is " + DataLimits.TooLarge(limit))
+                : LoadTable(table.FileName, text, encrypted: true));
         }
         return true;
     }

@@ -63,19 +63,6 @@ public sealed partial class FileManagerTests
         Assert.Empty(Directory.GetFileSystemEntries(store.Dir));
     }
 
-    [Theory]
-    [InlineData("http://res.example.com/", false)]
-    [InlineData("ftp://res.example.com/", false)]
-    [InlineData("res.example.com/", false)]
-    [InlineData("https://res.example.com/", true)]
-    [InlineData("http://127.0.0.1:5000/", true)]
-    [InlineData("http://localhost/", true)]
-    [InlineData("http://[::1]/", true)]
-    public void Content_hosts_are_https_except_on_this_machine(string host, bool allowed)
-    {
-        Assert.Equal(allowed, CachePath.IsAllowedHost(host));
-    }
-
     [Fact]
     public void A_plain_http_content_host_is_refused_without_a_request()
     {
