@@ -105,6 +105,12 @@ public sealed class KeyValueStore
                 {
                     values[key] = (kind, (JsonValue)v.DeepClone());
                 }
+                else if (node is JsonValue plain)
+                {
+                    // A store written before kinds were kept: whole numbers were ints.
+                    values[key] = (plain.GetValueKind() == JsonValueKind.String ? StringKind
+                        : plain.TryGetValue<int>(out _) ? IntKind : FloatKind, (JsonValue)plain.DeepClone());
+                }
             }
         }
         catch (Exception e) when (e is JsonException or IOException)

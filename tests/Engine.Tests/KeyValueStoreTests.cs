@@ -107,4 +107,15 @@ public sealed class KeyValueStoreTests : IDisposable
 
         Assert.Equal((expected, expected), (before, after));
     }
+
+    [Fact]
+    public void A_store_written_without_kinds_still_reads()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(StorePath, "{ \"a\": 5, \"f\": 0.5, \"s\": \"text\" }");
+
+        var store = new KeyValueStore(StorePath);
+
+        Assert.Equal((5, 0.5f, "text"), (store.GetInt("a"), store.GetFloat("f"), store.GetString("s")));
+    }
 }
