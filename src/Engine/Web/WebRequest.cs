@@ -28,6 +28,9 @@ public sealed class WebRequest
     /// <summary>Seconds until the request fails with a network error; 0 waits for ever.</summary>
     public int Timeout { get; set; }
 
+    /// <summary>Largest body accepted; a longer one is cut off and the request fails with nothing kept. 0 accepts any size.</summary>
+    public long MaxBytes { get; set; }
+
     public ulong DownloadedBytes { get; private set; }
 
     public bool IsDone { get; private set; }
@@ -80,6 +83,14 @@ public sealed class WebRequest
         }
         exchange.Poll();
         DownloadedBytes = exchange.BytesReceived;
+        if (MaxBytes > 0 && (DownloadedBytes > (ulong)MaxBytes || (exchange.IsComplete && exchange.Body.LongLength > MaxBytes)))
+        {
+            exchange.Abort();
+            Error = WebRequestError.NETWORK;
+            ErrorText = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"The body is larger than the limit of {MaxBytes} bytes");
+            IsDone = true;
+            return;
+        }
         if (!exchange.IsComplete)
         {
             return;
