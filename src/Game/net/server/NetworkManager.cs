@@ -192,7 +192,9 @@ public partial class NetworkManager : Component
 
     private void DoDequeueCall()
     {
-        if (callDatas.Count == 0)
+        // A handler that sent a call of its own has the wire now; the waiting calls keep their order and
+        // the next answer starts the oldest (re-queuing it at the tail would swap older calls).
+        if (callDatas.Count == 0 || isBusy)
         {
             return;
         }
