@@ -150,7 +150,8 @@ public sealed partial class StandInServer : IAsyncDisposable
             await RefuseAsync(context, 400, route.Endpoint.Code + ": " + headerFault).ConfigureAwait(false);
             return;
         }
-        var bearer = received.Header("Authorization")!["Bearer ".Length..];
+        // Before sign-in the token is empty, and the header's trailing space does not survive the wire.
+        var bearer = received.Header("Authorization")!["Bearer".Length..].Trim();
         Account? account = null;
         if (route.Endpoint.Code is not ("LOGIN" or "LOGIN_DEV"))
         {
@@ -209,7 +210,7 @@ public sealed partial class StandInServer : IAsyncDisposable
     private static string? CheckHeaders(Endpoint endpoint, ReceivedRequest request)
     {
         var authorization = request.Header("Authorization");
-        if (authorization is null || !authorization.StartsWith("Bearer ", StringComparison.Ordinal))
+        if (authorization is null || !(authorization == "Bearer" || authorization.StartsWith("Bearer ", StringComparison.Ordinal)))
         {
             return "no \"Authorization: Bearer\" header";
         }
