@@ -26,7 +26,7 @@ if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriS
     Console.Error.WriteLine("GameServer: --urls must be http://127.0.0.1:PORT (loopback only), not " + url);
     return 2;
 }
-await using var server = await StandInServer.StartAsync(uri.Port).ConfigureAwait(false);
+await using var server = await StandInServer.StartAsync(uri.Port, console: true).ConfigureAwait(false);
 server.DevPassword = Environment.GetEnvironmentVariable("GAMESERVER_DEV_PASSWORD");
 Console.WriteLine("GameServer listening on " + server.BaseAddress);
 await server.WaitForShutdownAsync().ConfigureAwait(false);

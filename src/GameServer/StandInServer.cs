@@ -83,14 +83,16 @@ public sealed partial class StandInServer : IAsyncDisposable
         }
     }
 
-    /// <summary>Starts on a loopback address; port 0 picks a free port.</summary>
-    public static async Task<StandInServer> StartAsync(int port = 0, ILoggerProvider? logs = null)
+    /// <summary>Starts on a loopback address; port 0 picks a free port. With console, refusals are printed.</summary>
+    public static async Task<StandInServer> StartAsync(int port = 0, bool console = false)
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
-        if (logs is not null)
+        if (console)
         {
-            builder.Logging.AddProvider(logs);
+            builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
+            // Request lines would print every path, push tokens included; refusals are ours and stay.
+            builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         }
         builder.WebHost.UseKestrel(k => k.Listen(IPAddress.Loopback, port));
         var app = builder.Build();

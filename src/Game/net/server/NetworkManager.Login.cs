@@ -63,27 +63,15 @@ public partial class NetworkManager
     {
         var answer = response as ResponseAccessToken ?? new ResponseAccessToken();
         access_token = answer.access_token;
-        if (TryReadServerTime(answer.server_time, out var utc))
+        if (ServerDateTime.TryParseUtc(answer.server_time, out var utc))
         {
             ServerTime.SetServerUTC(utc);
-            ServerTime.SetServerTime(TimeZoneInfo.ConvertTime(new DateTimeOffset(utc, TimeSpan.Zero), Clock.LocalZone).DateTime);
+            ServerTime.SetServerTime(ServerDateTime.ToLocal(utc));
         }
         else
         {
             Log.Warn("NetworkManager :: unreadable server time '" + answer.server_time + "'");
         }
         success(answer.new_user, answer.renew_agreement);
-    }
-
-    /// <summary>The server writes its clock as "yyyy-MM-dd HH:mm:ss" in UTC, without a zone.</summary>
-    public static bool TryReadServerTime(string text, out DateTime utc)
-    {
-        if (DateTime.TryParseExact(text, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var value))
-        {
-            utc = DateTime.SpecifyKind(value, DateTimeKind.Unspecified);
-            return true;
-        }
-        utc = default;
-        return false;
     }
 }
