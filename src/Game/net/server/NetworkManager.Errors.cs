@@ -14,8 +14,15 @@ public partial class NetworkManager
     private void RetryError(CallData call) => ShowRetry(call, "TXT_CONFIRM_INTERNET");
 
     /// <summary>The single confirmation sends the same call again, with no limit; the failure action is not called.</summary>
-    private void ShowRetry(CallData call, string key) =>
-        MessageManager.Instance?.ShowError(BuiltIn(key), () => Send(call.CallMethod, call.Code, call.Req, call.Success, call.Fail));
+    private void ShowRetry(CallData call, string key)
+    {
+        if (MessageManager.Instance is not { } messages)
+        {
+            Log.Warn("NetworkManager :: " + call.Code + " " + key + " with no message service; the call is dropped");
+            return;
+        }
+        messages.ShowError(BuiltIn(key), () => Send(call.CallMethod, call.Code, call.Req, call.Success, call.Fail));
+    }
 
     private void ParseError(Action<ErrorMessage>? fail, string text, RequestCode code)
     {
