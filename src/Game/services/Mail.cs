@@ -137,11 +137,12 @@ public static class Mail
 
     private static bool IsExpired(NetMail mail, DateTime now)
     {
-        if (!DateTime.TryParse(mail.expiretime, CultureInfo.InvariantCulture, DateTimeStyles.None, out var expires))
+        if (!ServerDateTime.TryParseUtc(mail.expiretime, out var expiresUtc))
         {
             Log.Warn("Mail :: mail " + mail.postboxpk.ToString(CultureInfo.InvariantCulture) + " has no readable expiry");
             return false;
         }
-        return expires < now;
+        // Expiry times are UTC; the server clock reads in local terms.
+        return ServerDateTime.ToLocal(expiresUtc) < now;
     }
 }

@@ -215,6 +215,8 @@ public static partial class User
     /// <summary>Signs out and goes back to the title scene, which runs the start-up chain again.</summary>
     public static void Logout(bool clear)
     {
+        // Calls still waiting belong to screens that the title scene replaces.
+        NetworkManager.Instance?.DropQueue();
         if (clear)
         {
             Clear();

@@ -13,6 +13,8 @@ public sealed class MailTests : IDisposable
 
     public void Dispose() => device.Dispose();
 
+    private static string Utc(DateTime t) => t.ToString(ServerDateTime.Format, System.Globalization.CultureInfo.InvariantCulture);
+
     private static NetMail M(int pk, string expires = "2026-12-31 00:00:00") => new() { postboxpk = pk, title = "mail " + pk, expiretime = expires };
 
     [Fact]
@@ -35,10 +37,11 @@ public sealed class MailTests : IDisposable
     [Fact]
     public void Mail_that_expired_before_the_server_clock_is_dropped_on_load_and_an_equal_time_kept()
     {
+        // Expiry times are UTC texts; the device is 9 hours ahead.
+        Clock.SetLocalZone(TimeZoneInfo.CreateCustomTimeZone("T+9", TimeSpan.FromHours(9), "T+9", "T+9"));
         Mail.GetMails();
-        var now = ServerTime.GetServerTime();
-        Mail.Change([M(1, now.AddSeconds(-1).ToString(ServerTime.TextFormat, System.Globalization.CultureInfo.InvariantCulture)),
-            M(2, now.ToString(ServerTime.TextFormat, System.Globalization.CultureInfo.InvariantCulture)), M(3)]);
+        var utcNow = ServerTime.GetServerTime().AddHours(-9);
+        Mail.Change([M(1, Utc(utcNow.AddSeconds(-1))), M(2, Utc(utcNow)), M(3), M(4, Utc(utcNow.AddHours(-8)))]);
         Mail.mailArray = null;
 
         Assert.Equal([2, 3], Mail.GetMails().Select(m => m.postboxpk));

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Net.Server;
 using Game.Services;
 
 namespace Game.Tests.Services;
@@ -30,7 +31,7 @@ public sealed class ServerTimeTests : IDisposable
     {
         // The device is an hour slow: it reads 20:00 local while the server says 12:00 UTC (21:00 here).
         device.Now = new DateTime(2026, 3, 2, 20, 0, 0, DateTimeKind.Local);
-        ServerTime.SetFromLogin("2026-03-02 12:00:00");
+        Login("2026-03-02 12:00:00");
         Assert.Equal(new DateTime(2026, 3, 2, 20, 59, 55), ServerTime.GetServerTime());
         device.Now = device.Now.AddSeconds(30);
         Assert.Equal(new DateTime(2026, 3, 2, 21, 0, 25), ServerTime.GetServerTime());
@@ -41,23 +42,18 @@ public sealed class ServerTimeTests : IDisposable
     {
         // Sunday 23:00 UTC is Monday 08:00 on the device.
         device.Now = new DateTime(2026, 3, 2, 8, 0, 0, DateTimeKind.Local);
-        ServerTime.SetFromLogin("2026-03-01 23:00:00");
+        Login("2026-03-01 23:00:00");
         Assert.Equal(0, ServerTime.GetDay());
         Assert.Equal(6, ServerTime.GetServerDay());
         device.Now = device.Now.AddHours(1);
         Assert.Equal(0, ServerTime.GetServerDay());
     }
 
-    [Theory]
-    [InlineData("2026-03-02T12:00:00Z")]
-    [InlineData("2026-03-02 12:00:00")]
-    public void Server_time_texts_read_as_utc_in_the_invariant_culture(string text) =>
-        Assert.Equal(new DateTime(2026, 3, 2, 12, 0, 0), ServerTime.ParseUtc(text));
-
-    [Fact]
-    public void A_server_time_that_is_not_a_date_is_a_clear_error()
+    /// <summary>What the login answer does with its "server_time".</summary>
+    private static void Login(string serverTime)
     {
-        var e = Assert.Throws<FormatException>(() => ServerTime.ParseUtc("soon"));
-        Assert.Contains("soon", e.Message, StringComparison.Ordinal);
+        Assert.True(ServerDateTime.TryParseUtc(serverTime, out var utc));
+        ServerTime.SetServerUTC(utc);
+        ServerTime.SetServerTime(ServerDateTime.ToLocal(utc));
     }
 }

@@ -90,6 +90,7 @@ internal sealed class ServiceFixture : IDisposable
         AFEvent.Sender = null;
         NewManager.Instance = null;
         Clock.SetNow(null);
+        Clock.SetLocalZone(null);
         Network.Force(null);
         ServerTime.Reset();
         RemoteConfig.ResetRun();

@@ -1,6 +1,6 @@
 namespace Game.Net.Server;
 
-/// <summary>The account's battle record.</summary>
+/// <summary>The account's battle record; "lastmatchuser" holds recent opponents joined by ":".</summary>
 public class NetBattleInfo
 {
     public int trophy;
@@ -12,8 +12,6 @@ public class NetBattleInfo
     public int battleroompk;
     public int lose;
     public int accopk;
-
-    /// <summary>Account numbers of the recent opponents joined by ":".</summary>
     public string lastmatchuser = "";
     public int winning_streak;
 }

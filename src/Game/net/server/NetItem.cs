@@ -1,6 +1,6 @@
 namespace Game.Net.Server;
 
-/// <summary>One item count of the account.</summary>
+/// <summary>An item and its count.</summary>
 public class NetItem
 {
     public int itemid;

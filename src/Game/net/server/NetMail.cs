@@ -1,6 +1,6 @@
 namespace Game.Net.Server;
 
-/// <summary>One post-box mail; <see cref="postboxpk"/> grows with newer mail.</summary>
+/// <summary>A mail of the post box; "postboxpk" grows with newer mail.</summary>
 public class NetMail
 {
     public string title = "";

@@ -1,6 +1,6 @@
 namespace Game.Net.Server;
 
-/// <summary>The account's progress on one season pass or trophy-road tier.</summary>
+/// <summary>A season or trophy pass of the account.</summary>
 public class NetPass
 {
     public int premiumreceivelevel;
@@ -8,8 +8,6 @@ public class NetPass
     public int seasonid;
     public int accopk;
     public int freereceivelevel;
-
-    /// <summary>The pass kind's name in lower case ("duel", "team", "trophybronze", ...).</summary>
     public string seasontype = "";
     public int userseasonpk;
     public int seasoncompletedreward;
