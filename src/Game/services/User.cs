@@ -13,7 +13,7 @@ namespace Game.Services;
 /// The signed-in account as the game server last described it, held for the whole run; the
 /// screens update single parts of it from the answers of later requests.
 /// </summary>
-public static partial class User
+public static class User
 {
     public const int DeckMaxCount = 5;
 
@@ -30,6 +30,10 @@ public static partial class User
     public static NetPuzzleLevel puzzlelevel = new();
     public static NetPass[] seasonpass = [];
     public static NetGameData gamedata = new();
+    public static NetPuzzleBox puzzlebox = new();
+
+    /// <summary>The season flag.</summary>
+    public static NetSeason season = new();
 
     /// <summary>The inventory as loaded; the live counts are in <see cref="Inventory"/>.</summary>
     public static NetItem[] inventory = [];
@@ -91,6 +95,95 @@ public static partial class User
                 or SystemLanguage.ChineseTraditional => Application.SystemLanguage,
             _ => SystemLanguage.English,
         };
+    }
+
+    /// <summary>Loads the whole account from the "/user/info" answer.</summary>
+    public static void Save(ResponseUserinfo info)
+    {
+        user = info.user;
+        battleinfo = info.battleinfo;
+        block = [.. info.block];
+        deck = [.. info.deck.OrderBy(static d => d.deckno)];
+        gamedata = info.gamedata;
+        seasonpass = info.seasonpass;
+        puzzlelevel = info.puzzlelevel;
+        puzzlebox = info.puzzlebox;
+        inventory = info.inventory;
+        season = info.season;
+        deckIndex = user.deckno - 1;
+        SetPlayerRecentMatch(battleinfo.lastmatchuser.Split(':', StringSplitOptions.RemoveEmptyEntries));
+        Inventory.SetInventory(info.inventory);
+        if (Sys.Instance is { } sys)
+        {
+            sys.OnTime = Clock.Now;
+        }
+        user_content_reward = [.. info.user_content_reward];
+        SortBlock();
+        OnChangeInfo?.Invoke();
+    }
+
+    /// <summary>
+    /// Uploads all decks when one of the first five changed. The decks go out as they are now; a deck
+    /// changed again before the answer keeps its flag, so that the next upload carries it.
+    /// </summary>
+    public static void UpdateDeck()
+    {
+        if (deck.Length == 0 || !deck.Take(DeckMaxCount).Any(static d => d.changed) || NetworkManager.Instance is not { } client)
+        {
+            return;
+        }
+        var sent = deck.Select(Copy).ToArray();
+        client.DeckSet(new RequestDeckSet { deck = sent }, _ =>
+        {
+            RefreshDeckIndex();
+            for (var i = 0; i < Math.Min(DeckMaxCount, deck.Length); i++)
+            {
+                if (i < sent.Length && SameSlots(deck[i], sent[i]))
+                {
+                    deck[i].changed = false;
+                }
+            }
+        });
+    }
+
+    /// <summary>Tells the server the selected deck number when it changed.</summary>
+    public static void UpdateDeckIndex()
+    {
+        if (!DeckNumChanged || user is null || NetworkManager.Instance is not { } client)
+        {
+            return;
+        }
+        var sent = user.deckno;
+        client.DeckNumber(new RequestDefault { number0 = sent }, _ =>
+        {
+            if (user?.deckno == sent)
+            {
+                DeckNumChanged = false;
+            }
+        });
+    }
+
+    private static NetDeck Copy(NetDeck d) => new()
+    {
+        deckno = d.deckno,
+        deck1blockid = d.deck1blockid,
+        deck2blockid = d.deck2blockid,
+        deck3blockid = d.deck3blockid,
+        deck4blockid = d.deck4blockid,
+        deck5blockid = d.deck5blockid,
+        changed = d.changed,
+    };
+
+    private static bool SameSlots(NetDeck a, NetDeck b)
+    {
+        for (var slot = 0; slot < 5; slot++)
+        {
+            if (a.GetBlockId(slot) != b.GetBlockId(slot))
+            {
+                return false;
+            }
+        }
+        return a.deckno == b.deckno;
     }
 
     /// <summary>The account's copy of a block; none when the account lacks it.</summary>

@@ -1,4 +1,6 @@
 using Engine;
+using Game.Net.Server;
+using Game.Services;
 
 namespace Game.Ui.Lobby;
 
@@ -30,6 +32,31 @@ public class NewManager : Component
         if (!UpBlocks.Contains(id))
         {
             UpBlocks.Add(id);
+        }
+    }
+
+    /// <summary>
+    /// Asks the server for the mail not cached yet: only what is newer than the cache's largest key,
+    /// or the whole post box when the cache is empty (always so on the first read of a run).
+    /// </summary>
+    public virtual void LoadMail()
+    {
+        if (NetworkManager.Instance is not { } client)
+        {
+            return;
+        }
+        void Add(Response? answer)
+        {
+            Mail.AddMail((answer as ResponsePostBox)?.postbox);
+            Refresh();
+        }
+        if (Mail.GetMails().Length > 0)
+        {
+            client.PostBoxList(new RequestDefault { number0 = Mail.GetLatestKey() }, Add);
+        }
+        else
+        {
+            client.PostBoxListAll(Add);
         }
     }
 
