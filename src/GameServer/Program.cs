@@ -31,12 +31,12 @@ if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriS
     Console.Error.WriteLine("GameServer: --urls must be http://127.0.0.1:PORT (loopback only), not " + url);
     return 2;
 }
-await using var server = await StandInServer.StartAsync(uri.Port, console: true).ConfigureAwait(false);
+System.Text.Json.Nodes.JsonObject? fixture = null;
 if (accountFixture is not null)
 {
     try
     {
-        server.NewAccountFixture = AccountFixture.Load(accountFixture);
+        fixture = AccountFixture.Load(accountFixture);
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException)
     {
@@ -44,6 +44,8 @@ if (accountFixture is not null)
         return 2;
     }
 }
+await using var server = await StandInServer.StartAsync(uri.Port, console: true).ConfigureAwait(false);
+server.NewAccountFixture = fixture;
 server.DevPassword = Environment.GetEnvironmentVariable("GAMESERVER_DEV_PASSWORD");
 Console.WriteLine("GameServer listening on " + server.BaseAddress);
 await server.WaitForShutdownAsync().ConfigureAwait(false);
