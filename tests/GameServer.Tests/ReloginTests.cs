@@ -18,10 +18,13 @@ public sealed class ReloginTests(ServerFixture fixture) : IClassFixture<ServerFi
         fixture.Server.ExpireIdentity("u7.1");
         var board = OpenBoard();
         fixture.Server.ClearJournal();
+        using var log = new LogCapture();
 
         Scheduler.Instance!.AddSchedule(Scheduler.ScheduleType.EVENT_BOARD, ServerTime.GetServerTime().AddSeconds(1));
         device.Frames(110);
         device.Until(() => board.Closed);
+        Assert.NotEmpty(log.Lines);
+        Assert.DoesNotContain(log.Lines, l => l.Contains("u7.", StringComparison.Ordinal) || l.Contains(device.Client.access_token, StringComparison.Ordinal));
 
         var login = Assert.Single(fixture.Server.Requests);
         Assert.Equal(("LOGIN", "Bearer u7.2"), (login.Code, login.Header("Authorization")));

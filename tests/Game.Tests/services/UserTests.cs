@@ -116,6 +116,29 @@ public sealed class UserTests : IDisposable
         Assert.Null(User.GetSeason(SeasonType.TEAM));
     }
 
+    [Fact]
+    public void A_banned_block_in_any_deck_opens_the_banned_block_popup_and_stops_the_battle()
+    {
+        ServiceFixture.LoadSample();
+        User.deck = [new NetDeck { deckno = 1, deck1blockid = 10001, deck2blockid = 10002, deck3blockid = 10003, deck4blockid = 10004, deck5blockid = 10005 },
+            new NetDeck { deckno = 2, deck1blockid = 10004, deck2blockid = 10005, deck3blockid = 10006, deck4blockid = 10007, deck5blockid = 10008 }];
+        Assert.True(User.CheckBanBlock());
+        Assert.Empty(device.Popups);
+
+        DBWrapper.GetBlockData(10005).Ban = true;
+        try
+        {
+            Assert.False(User.CheckBanBlock());
+            var popup = Assert.Single(device.Popups);
+            Assert.StartsWith(DBWrapper.GetUITextData("TXT_BLOCK_BAN_ALERT_2"), popup.Message.Value, StringComparison.Ordinal);
+            Assert.Equal(3, popup.Message.Value.Split('\n').Length);
+        }
+        finally
+        {
+            DBWrapper.GetBlockData(10005).Ban = false;
+        }
+    }
+
     [Theory]
     [InlineData(null, SystemLanguage.Korean, SystemLanguage.Korean)]
     [InlineData(null, SystemLanguage.German, SystemLanguage.English)]
@@ -150,7 +173,7 @@ public sealed class UserTests : IDisposable
         Mail.AddMail([new NetMail { postboxpk = 1, expiretime = "2026-12-31 00:00:00" }]);
         Inventory.SetCount(1, 1);
         User.BattlePassOpened = false;
-        Game.Ui.Commerce.CanvasShop.Response = new object();
+        Game.Ui.Commerce.CanvasShop.Response = new ResponseShop();
         User.battleinfo.trophy = 12;
 
         User.Clear();

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Net.Server;
 using Game.Services;
 
 namespace Game.Ui.Commerce;
@@ -7,7 +8,7 @@ namespace Game.Ui.Commerce;
 public class CanvasShop : Component
 {
     /// <summary>The last shop answer, kept for the run; the account's logout drops it.</summary>
-    public static object? Response;
+    public static ResponseShop? Response;
 
     protected override void Start()
     {
