@@ -52,6 +52,33 @@ public class MessageManager : Component
         toast.AddComponent<Text>().Value = text;
     }
 
+    /// <summary>
+    /// Lists every banned block of the account's decks; true when there is none, otherwise the
+    /// banned-block popup opens and the answer is false.
+    /// </summary>
+    public virtual bool ShowBanBlock()
+    {
+        var lines = new System.Text.StringBuilder();
+        foreach (var d in Services.User.deck)
+        {
+            for (var slot = 0; slot < 5; slot++)
+            {
+                var row = DBWrapper.GetBlockData(d.GetBlockId(slot));
+                if (row.Ban)
+                {
+                    lines.Append('\n').Append(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                        DBWrapper.GetUITextData("TXT_BLOCK_BAN_LIST"), d.deckno, DBWrapper.GetUITextData(row.Name)));
+                }
+            }
+        }
+        if (lines.Length == 0)
+        {
+            return true;
+        }
+        ShowError(DBWrapper.GetUITextData("TXT_BLOCK_BAN_ALERT_2") + lines, null);
+        return false;
+    }
+
     /// <summary>The message popups now open, oldest first.</summary>
     public IReadOnlyList<MessagePopup> OpenPopups() =>
         GameObject.Children.Select(c => c.GetComponent<MessagePopup>()).OfType<MessagePopup>().Where(p => p.IsOpen).ToList();
