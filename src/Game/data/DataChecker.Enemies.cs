@@ -15,37 +15,41 @@ public sealed partial class DataChecker
     {
         foreach (var id in AlienIds)
         {
-            NeedRow("Enemy.json", id, "the alien monsters");
+            NeedRow("Enemy.json", id, new DataSpot("Enemy.json", id));
         }
-        foreach (var (id, row) in Table("Enemy.json").Children)
+        foreach (var (at, row) in Rows("Enemy.json", 1))
         {
-            var where = "Enemy.json " + id;
             var res = row["ResId"].Text;
             if (res.Length > 0 && !int.TryParse(res, NumberStyles.None, CultureInfo.InvariantCulture, out _))
             {
-                Problem($"{where}: ResId '{res}' is no pool id");
+                Problem(at.In("ResId"), $"'{res}' is no pool id");
             }
-            if (Whole(row["MoveSpeed"].Text) is not > 0 and var speed)
+            // A cell that is no whole number is reported by the column rules.
+            if (Whole(row["MoveSpeed"].Text) is not { } speed || Whole(row["MoveSpeedMin"].Text) is not { } min)
             {
-                Problem($"{where}: MoveSpeed {speed} must be above 0");
+                continue;
             }
-            if (Whole(row["MoveSpeedMin"].Text) > Whole(row["MoveSpeed"].Text))
+            if (speed <= 0)
             {
-                Problem($"{where}: MoveSpeedMin is above MoveSpeed");
+                Problem(at.In("MoveSpeed"), $"{speed} must be above 0");
+            }
+            else if (min > speed)
+            {
+                Problem(at.In("MoveSpeedMin"), "is above MoveSpeed");
             }
         }
         foreach (var file in new[] { "Mode.Duel.EnemyPattern.json", "Mode.Team.EnemyPattern.json" })
         {
-            foreach (var (where, row) in Rows(Table(file), 2, file))
+            foreach (var (at, row) in Rows(file, 2))
             {
-                if (Whole(row["Hp"].Text) <= 0)
+                if (Whole(row["Hp"].Text) is <= 0)
                 {
-                    Problem($"{where}: Hp must be above 0");
+                    Problem(at.In("Hp"), "must be above 0");
                 }
             }
         }
     }
 
-    private static long Whole(string text) =>
-        long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : 0;
+    private static long? Whole(string text) =>
+        long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : null;
 }
