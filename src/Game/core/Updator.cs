@@ -114,7 +114,14 @@ public class Updator : Component
         {
             add.Add(update);
         }
-        remove.Remove(update);
+        // A pending removal is cancelled however many times it was queued.
+        for (var i = remove.Count - 1; i >= 0; i--)
+        {
+            if (remove[i] == update)
+            {
+                remove.RemoveAt(i);
+            }
+        }
         return present;
     }
 

@@ -169,6 +169,21 @@ public class UpdatorTests
     }
 
     [Fact]
+    public void Add_cancels_every_removal_queued_in_the_step()
+    {
+        var a = new Probe("a");
+        updator.Add(a);
+        updator.UpdateInside(true);
+        updator.Remove(a);
+        updator.Remove(a);
+        updator.Add(a);
+        updator.UpdateInside(true);
+        updator.UpdateInside(true);
+        Assert.Equal(2, a.Intervals.Count);
+        Assert.Equal(1, updator.Count);
+    }
+
+    [Fact]
     public void Remove_coroutine_matches_target_and_method()
     {
         var runsA = 0;
