@@ -139,10 +139,12 @@ public static class ReplayRecorder
         try
         {
             Directory.CreateDirectory(FolderPath);
-            File.WriteAllText(tmp, ToLine(data), new UTF8Encoding(false));
+            var line = ToLine(data);
+            File.WriteAllText(tmp, line, new UTF8Encoding(false));
             BeforeReplace?.Invoke(tmp);
             File.Move(tmp, path, overwrite: true);
-            ReplayPlayer.Refresh(data.room, data);
+            // The cache gets its own copy, read from the written line: the next match refills the live record.
+            ReplayPlayer.Refresh(data.room, JsonRecordSerializer.FromJson<ReplayData>(line)!);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
