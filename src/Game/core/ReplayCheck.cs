@@ -20,6 +20,14 @@ public static class ReplayCheck
         {
             return deck;
         }
+        if (data.messages is null)
+        {
+            return "the replay has no command list";
+        }
+        if (WaveError(data) is { } wave)
+        {
+            return wave;
+        }
         var last = 0;
         for (var i = 0; i < data.messages.Length; i++)
         {
@@ -53,6 +61,26 @@ public static class ReplayCheck
         SkillCommandType.PHOENIX or SkillCommandType.FEVERMON or SkillCommandType.METEOR or SkillCommandType.NIMBUS => null,
         _ => "has an unknown skill kind " + m.Param1.ToString(CultureInfo.InvariantCulture),
     };
+
+    /// <summary>The scene would otherwise start on a wave set it cannot play.</summary>
+    private static string? WaveError(ReplayData data)
+    {
+        if (data.Type is not (GameType.DUAL or GameType.TEAM))
+        {
+            return "the replay's battle kind " + ((int)data.Type).ToString(CultureInfo.InvariantCulture) + " is unknown";
+        }
+        try
+        {
+            if (DBWrapper.GetWaveData(data.Type, data.waveId).WaveList.Count > 0)
+            {
+                return null;
+            }
+        }
+        catch (DataException)
+        {
+        }
+        return "the replay's wave set " + data.waveId.ToString(CultureInfo.InvariantCulture) + " is not in the tables";
+    }
 
     private static string? DeckError(string deck, string side)
     {
