@@ -160,7 +160,15 @@ public partial class DuelGameManager
         base.EndGame(winner);
         TouchGuide?.Hide();
         MarkGameOver(winner);
-        Later(() => SettleOutcome(winner));
+        // Settled once every game over of this frame is known, before anything can stop the updater.
+        if (Updator.Instance is { } updator)
+        {
+            updator.AtEndOfStep(() => SettleOutcome(winner));
+        }
+        else
+        {
+            SettleOutcome(winner);
+        }
         ShowResult(winner);
     }
 

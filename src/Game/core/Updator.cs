@@ -29,6 +29,9 @@ public class Updator : Component
     protected readonly List<FCoroutine> removeCoroutines = [];
     protected readonly List<FCoroutine> pool = [];
 
+    private readonly List<Action> endOfStep = [];
+    private bool inStep;
+
     public int Frame;
     protected int maxFrame;
     public int Lag;
@@ -217,8 +220,50 @@ public class Updator : Component
     {
     }
 
+    /// <summary>
+    /// Runs the action when the current step has finished, so that it sees everything the step did; outside
+    /// a step it runs at once. Whatever stops the updater afterwards, the action has run.
+    /// </summary>
+    public void AtEndOfStep(Action action)
+    {
+        if (inStep)
+        {
+            endOfStep.Add(action);
+        }
+        else
+        {
+            action();
+        }
+    }
+
+    public bool InStep => inStep;
+
     /// <summary>One simulation step.</summary>
     public virtual void UpdateInside(bool ff)
+    {
+        inStep = true;
+        try
+        {
+            Step(ff);
+        }
+        finally
+        {
+            inStep = false;
+        }
+        RunEndOfStep();
+    }
+
+    private void RunEndOfStep()
+    {
+        // Actions may queue more; they run in the same pass.
+        for (var i = 0; i < endOfStep.Count; i++)
+        {
+            endOfStep[i]();
+        }
+        endOfStep.Clear();
+    }
+
+    private void Step(bool ff)
     {
         Frame++;
         if (!ff)
