@@ -247,6 +247,8 @@ public partial class GameManager
 
     private void SetDeckData()
     {
+        PlayerBoardManager.LoadDeckKinds();
+        OpponentBoardManager.LoadDeckKinds();
         for (var i = 0; i < 5; i++)
         {
             playerBoard.InitializeDicts(playerGameData.GetBlockId(i));

@@ -154,4 +154,27 @@ public sealed class GameManagerTests : IDisposable
         var m = f.Load(SceneIndex.DUAL_SINGLE);
         Assert.Throws<DataException>(() => m.SetInfo(1, 2, 1, 1, 1, 1, "10004:1:-1;", "10001:1:-1;10002:1:-1;10003:1:-1;10004:1:-1;10005:1:-1;"));
     }
+
+    [Fact]
+    public void The_boards_know_their_deck_kinds_from_set_up_and_an_unknown_kind_fails_there()
+    {
+        var m = Duel();
+        var expected = BattleFixture.PlayerDeck.Select(BoardKindInfoOf).ToList();
+        var opponent = BattleFixture.OpponentDeck.Select(BoardKindInfoOf).ToList();
+        var table = DBWrapper.block;
+        DBWrapper.block = null;
+        try
+        {
+            Assert.Equal(expected, BattleFixture.PlayerDeck.Select(m.PlayerBoardManager.GetKindInfo));
+            Assert.Equal(opponent, BattleFixture.OpponentDeck.Select(m.OpponentBoardManager.GetKindInfo));
+        }
+        finally
+        {
+            DBWrapper.block = table;
+        }
+        Assert.Throws<DataException>(() => m.SetInfo(1, 2, 1, 1, 1, 1, "10004:1:-1;10005:1:-1;10006:1:-1;10007:1:-1;99999:1:-1;",
+            "10001:1:-1;10002:1:-1;10003:1:-1;10004:1:-1;10005:1:-1;"));
+
+        static Game.Battle.Board.BoardKindInfo BoardKindInfoOf(int id) => Game.Battle.Board.BoardKindInfo.FromTables(id);
+    }
 }
