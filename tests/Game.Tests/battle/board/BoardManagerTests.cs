@@ -62,6 +62,30 @@ public class BoardManagerTests
         Assert.Same(block, create.Owner);
     }
 
+    [Theory]
+    [InlineData(PlayerType.PLAYER, false, true)]
+    [InlineData(PlayerType.OPPONENT, false, false)]
+    [InlineData(PlayerType.PLAYER, true, false)]
+    public void A_summon_offers_the_players_in_battle_guide_unless_fast_forwarding(PlayerType side, bool ff, bool offered)
+    {
+        var guides = new Game.Tests.Ui.Tutorial.RecordingGuideTriggerManager();
+        Game.Ui.Tutorial.GuideTriggerManager.Instance = guides;
+        try
+        {
+            new GameObject("Updator").AddComponent<Game.Core.Updator>().FF = ff;
+            var fixture = new BoardManagerFixture(new RandomFactory(1, 2, 3, 4), side);
+
+            Assert.True(fixture.Board.CreateBlock(2, 1));
+
+            var kind = fixture.Board.GetBlock(new Point(2, 1))!.Id;
+            Assert.Equal(offered ? ["BlockSummon " + kind.ToString(System.Globalization.CultureInfo.InvariantCulture) + " Ingame"] : [], guides.Shown);
+        }
+        finally
+        {
+            Game.Ui.Tutorial.GuideTriggerManager.Instance = null;
+        }
+    }
+
     [Fact]
     public void Two_boards_fed_the_same_commands_end_in_the_same_state_whoever_made_the_requests()
     {
