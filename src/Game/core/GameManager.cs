@@ -94,6 +94,10 @@ public partial class GameManager : Component, IUpdate, ICommandPhase, IStateHash
     /// <summary>The scene-start operation.</summary>
     protected override void Start()
     {
+        if (Updator.Instance is { } updator)
+        {
+            updator.StepFailed += OnStepFailed;
+        }
         InitializeManagers();
         SoundManager.Instance?.StopBGM();
     }
@@ -175,6 +179,20 @@ public partial class GameManager : Component, IUpdate, ICommandPhase, IStateHash
         OpponentPuzzleManager.ClearThingsOnBlock();
         PlayerMonsterManager.RemoveBossSkillThings();
         OpponentMonsterManager.RemoveBossSkillThings();
+    }
+
+    /// <summary>Whether this manager records the match; the replay managers play a record instead.</summary>
+    protected virtual bool RecordsReplay => true;
+
+    /// <summary>A data fault ended the battle inside a step: the replay keeps every whole frame and the result shows the fault.</summary>
+    protected virtual void OnStepFailed(DataException e)
+    {
+        if (RecordsReplay)
+        {
+            ReplayRecorder.Save(Updator.Instance?.LastWholeFrame ?? 0);
+        }
+        TouchGuide?.Hide();
+        Result?.ShowError(e.Message);
     }
 
     /// <summary>The base end: the replay is written once per match.</summary>

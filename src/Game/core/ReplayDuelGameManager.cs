@@ -19,6 +19,8 @@ public class ReplayDuelGameManager : DuelGameManager, IMultiGameManager
 
     protected override void SetRandomFactory() => ReplaySetUp.SetRandom(this);
 
+    protected override bool RecordsReplay => false;
+
     protected override void InitUI()
     {
         PlayerAttackManager.Initialize(playerGameData, playerRandom);

@@ -123,15 +123,18 @@ public static class ReplayRecorder
     /// Writes the replay once per match. The line goes to a temporary file that replaces the old one,
     /// so a failed write leaves the earlier replay of the room readable.
     /// </summary>
-    public static void Save()
+    public static void Save() => Save(Updator.Instance?.Frame ?? 0);
+
+    /// <summary>Writes the replay as the match stood at the end of <paramref name="lastFrame"/>; later records are left out.</summary>
+    public static void Save(int lastFrame)
     {
         if (saved)
         {
             return;
         }
         saved = true;
-        data.messages = [.. messageList];
-        data.maxFrame = Updator.Instance?.Frame ?? 0;
+        data.messages = [.. messageList.Where(m => m.Frame <= lastFrame)];
+        data.maxFrame = lastFrame;
         data.clientVersion = Application.Version;
         data.bookVersion = DBWrapper.dataVersion;
         var path = Path.Combine(FolderPath, FileName(data.room));

@@ -104,7 +104,7 @@ public class ReplayUpdator : Updator
 
     private System.Collections.IEnumerator FastForwardRoutine(int frame, Action? complete)
     {
-        while (Frame < frame && Frame <= LastFrame)
+        while (Frame < frame && Frame <= LastFrame && Failed is null)
         {
             UpdateInside(true);
             if (Frame % FF_WAIT_FRAMES == 0)

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Data;
 using Game.Net.Realtime;
 using Game.Net.Server;
 using Game.Services;
@@ -191,7 +192,7 @@ public class Updator : Component
     public virtual void Resume()
     {
         Log.Write("Resume");
-        stop = false;
+        stop = Failed is not null;
     }
 
     public virtual void Single(bool single) => this.single = single;
@@ -241,10 +242,21 @@ public class Updator : Component
     /// <summary>One simulation step.</summary>
     public virtual void UpdateInside(bool ff)
     {
+        if (Failed is not null)
+        {
+            return;
+        }
         inStep = true;
         try
         {
             Step(ff);
+        }
+        catch (DataException e)
+        {
+            inStep = false;
+            endOfStep.Clear();
+            Fail(e);
+            return;
         }
         finally
         {
@@ -252,6 +264,26 @@ public class Updator : Component
         }
         RunEndOfStep();
     }
+
+    /// <summary>
+    /// A data fault inside a step ends the battle there: the updater stops for good and the step's
+    /// frame never counts as played, so the battle's record ends with the last whole frame.
+    /// </summary>
+    private void Fail(DataException e)
+    {
+        Failed = e;
+        stop = true;
+        Log.Error("Updator :: frame " + Frame.ToString(System.Globalization.CultureInfo.InvariantCulture) + " stopped by a data fault: " + e.Message);
+        StepFailed?.Invoke(e);
+    }
+
+    /// <summary>The data fault that ended the battle, if one did.</summary>
+    public DataException? Failed { get; private set; }
+
+    /// <summary>The last frame that ran to its end.</summary>
+    public int LastWholeFrame => Failed is null ? Frame : Frame - 1;
+
+    public event Action<DataException>? StepFailed;
 
     private void RunEndOfStep()
     {

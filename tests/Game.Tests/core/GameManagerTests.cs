@@ -177,4 +177,30 @@ public sealed class GameManagerTests : IDisposable
 
         static Game.Battle.Board.BoardKindInfo BoardKindInfoOf(int id) => Game.Battle.Board.BoardKindInfo.FromTables(id);
     }
+
+    [Fact]
+    public void A_data_fault_inside_a_step_ends_the_battle_with_an_error_and_a_replay_of_every_whole_frame()
+    {
+        var m = Duel();
+        f.StepTo(40);
+        Assert.True(m.PlayerBoardManager.Summon());
+        f.Step();
+        using var log = new Engine.LogCapture();
+        f.InStep(() => f.Updator.AddCoroutine(_ => throw new DataException("no row for wave 9"), 0, Float.Zero, false));
+        var faulted = f.Frame + 1;
+        Assert.True(m.PlayerBoardManager.Summon());
+
+        f.Step(3);
+
+        Assert.True(f.Updator.IsStopped);
+        Assert.Equal(faulted, f.Frame);
+        Assert.Equal((Game.Ui.Battle.ResultKind.ERROR, "no row for wave 9"), (m.Result!.Shown, m.Result.ErrorText));
+        Assert.Contains(log.Lines, l => l.Contains("no row for wave 9", StringComparison.Ordinal));
+        var saved = ReplayPlayer.GetReplay(ReplayRecorder.Data.room)!;
+        Assert.Equal(faulted - 1, saved.maxFrame);
+        Assert.Equal([41], saved.messages.Select(r => r.Frame));
+        f.Updator.Resume();
+        f.Step();
+        Assert.Equal(faulted, f.Frame);
+    }
 }
