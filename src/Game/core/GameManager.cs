@@ -12,7 +12,7 @@ namespace Game.Core;
 /// streams. Board requests become commands that run in the command phase of the next step, master's
 /// side first, which is where a replay plays them too.
 /// </summary>
-public partial class GameManager : Component, IUpdate, ICommandPhase, IStateHashed
+public partial class GameManager : Component, IUpdate, ICommandPhase, IMultiGameManager, IStateHashed
 {
     public const int SEED_RANGE = 999999;
     private static readonly Float StartApTime = new(500);
@@ -97,6 +97,7 @@ public partial class GameManager : Component, IUpdate, ICommandPhase, IStateHash
         if (Updator.Instance is { } updator)
         {
             updator.StepFailed += OnStepFailed;
+            updator.Commands = this;
         }
         InitializeManagers();
         SoundManager.Instance?.StopBGM();

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Game.Battle.Skills;
 using Game.Data;
 using Game.Net.Realtime;
 
@@ -8,10 +7,7 @@ namespace Game.Core;
 /// <summary>Checks a replay's records before anything runs: a record out of range would act on cells that do not exist.</summary>
 public static class ReplayCheck
 {
-    private const int BOARD_X = 5;
-    private const int BOARD_Y = 3;
-    private const int SLOTS = BOARD_X * BOARD_Y;
-    private const int DECK = 5;
+    private const int DECK = CommandCheck.DECK;
 
     /// <summary>None when the replay can be played; otherwise what is wrong with it.</summary>
     public static string? Validate(ReplayData data)
@@ -45,22 +41,8 @@ public static class ReplayCheck
         return null;
     }
 
-    private static string? RecordError(Message m) => (CommandType)m.Command switch
-    {
-        CommandType.SUMMON when m.Param1 >= BOARD_X || m.Param2 >= BOARD_Y => "summons off the board",
-        CommandType.MERGE when m.Param1 >= SLOTS || m.Param2 >= SLOTS => "merges a slot off the board",
-        CommandType.UPGRADE when m.Param1 >= DECK => "upgrades a deck index outside the deck",
-        CommandType.SKILL => SkillError(m),
-        CommandType.SUMMON or CommandType.MERGE or CommandType.UPGRADE or CommandType.SURRENDER => null,
-        _ => "has an unknown command kind " + m.Command.ToString(CultureInfo.InvariantCulture),
-    };
-
-    private static string? SkillError(Message m) => (SkillCommandType)m.Param1 switch
-    {
-        SkillCommandType.METEOR when m.Param2 >= SLOTS => "drops a meteor from a slot off the board",
-        SkillCommandType.PHOENIX or SkillCommandType.FEVERMON or SkillCommandType.METEOR or SkillCommandType.NIMBUS => null,
-        _ => "has an unknown skill kind " + m.Param1.ToString(CultureInfo.InvariantCulture),
-    };
+    /// <summary>The same check the executor makes, read from the recording form.</summary>
+    private static string? RecordError(Message m) => CommandCheck.Error(BattleCommand.FromMessage(m));
 
     /// <summary>The scene would otherwise start on a wave set it cannot play.</summary>
     private static string? WaveError(ReplayData data)

@@ -1,17 +1,16 @@
-using Game.Battle.Skills;
 using Game.Data;
 
 namespace Game.Core;
 
 /// <summary>The duel fed from a replay record: it records nothing and writes no file.</summary>
-public class ReplayDuelGameManager : DuelGameManager, IMultiGameManager
+public class ReplayDuelGameManager : DuelGameManager
 {
     public ReplayUpdator Updator = null!;
 
     protected override void Awake()
     {
         Instance = this;
-        ReplaySetUp.FillQueue(Updator);
+        ReplaySetUp.FillQueue(this, Updator);
         Engine.Time.TimeScale = GameSpeed;
         SetRandomFactory();
         SetDefaultUserData();
@@ -42,12 +41,4 @@ public class ReplayDuelGameManager : DuelGameManager, IMultiGameManager
         MarkGameOver(winner);
         ShowResult(winner);
     }
-
-    public void SummonBlock(PlayerType player, int param1, int param2, bool reconnect) => ExecuteSummon(player, param1, param2);
-
-    public void PowerUp(PlayerType player, int id, bool reconnect) => ExecutePowerUp(player, id);
-
-    public void Merge(PlayerType player, int param1, int param2) => ExecuteMerge(player, param1, param2);
-
-    public void Skill(PlayerType player, SkillCommandType type, int param1, int param2) => ExecuteSkill(player, (int)type, param1, param2);
 }

@@ -98,18 +98,11 @@ public static class ReplayRecorder
     }
 
     /// <summary>Records an executed command at the current frame; parameters keep their low byte.</summary>
-    public static void Command(PlayerType player, CommandType type, int param1, int param2, int param3)
-    {
-        messageList.Add(new Message
-        {
-            Player = player == PlayerType.PLAYER,
-            Command = (byte)type,
-            Param1 = unchecked((byte)param1),
-            Param2 = unchecked((byte)param2),
-            Param3 = unchecked((byte)param3),
-            Frame = Updator.Instance?.Frame ?? 0,
-        });
-    }
+    public static void Command(PlayerType player, CommandType type, int param1, int param2, int param3) =>
+        Command(new BattleCommand(player, type, param1, param2, param3, Updator.Instance?.Frame ?? 0));
+
+    /// <summary>Records an executed command in its recording form.</summary>
+    public static void Command(BattleCommand command) => messageList.Add(command.ToMessage());
 
     public static void SetData(ReplayData d) => data = d;
 

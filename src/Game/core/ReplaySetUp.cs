@@ -3,11 +3,11 @@ namespace Game.Core;
 /// <summary>What both replay game managers take from the replay record at creation.</summary>
 internal static class ReplaySetUp
 {
-    public static void FillQueue(ReplayUpdator updator)
+    /// <summary>The recorded commands join the manager's queue, converted from their recording form in one place.</summary>
+    public static void FillQueue(GameManager manager, ReplayUpdator updator)
     {
         var data = ReplayPlayer.Data ?? throw new InvalidOperationException("no replay is loaded");
-        updator.messages.Clear();
-        updator.messages.AddRange(data.messages);
+        manager.AddCommands(data.messages.Select(BattleCommand.FromMessage));
         updator.LastFrame = data.maxFrame;
     }
 

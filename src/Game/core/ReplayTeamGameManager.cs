@@ -1,17 +1,16 @@
-using Game.Battle.Skills;
 using Game.Data;
 
 namespace Game.Core;
 
 /// <summary>The team battle fed from a replay record: it records nothing and writes no file.</summary>
-public class ReplayTeamGameManager : TeamGameManager, IMultiGameManager
+public class ReplayTeamGameManager : TeamGameManager
 {
     public ReplayUpdator Updator = null!;
 
     protected override void Awake()
     {
         Instance = this;
-        ReplaySetUp.FillQueue(Updator);
+        ReplaySetUp.FillQueue(this, Updator);
         Engine.Time.TimeScale = GameSpeed;
         SetRandomFactory();
         SetDefaultUserData();
@@ -41,12 +40,4 @@ public class ReplayTeamGameManager : TeamGameManager, IMultiGameManager
         Updator.Stop();
         Result?.ShowTeamResult(waveData.WaveIndex + 1, opponentGameData.BoardBlockIds, playerGameData.BoardBlockIds);
     }
-
-    public void SummonBlock(PlayerType player, int param1, int param2, bool reconnect) => ExecuteSummon(player, param1, param2);
-
-    public void PowerUp(PlayerType player, int id, bool reconnect) => ExecutePowerUp(player, id);
-
-    public void Merge(PlayerType player, int param1, int param2) => ExecuteMerge(player, param1, param2);
-
-    public void Skill(PlayerType player, SkillCommandType type, int param1, int param2) => ExecuteSkill(player, (int)type, param1, param2);
 }

@@ -32,6 +32,7 @@ public class Updator : Component
 
     private readonly List<Action> endOfStep = [];
     private bool inStep;
+    private bool commandsPlayed;
 
     public int Frame;
     protected int maxFrame;
@@ -239,6 +240,9 @@ public class Updator : Component
 
     public bool InStep => inStep;
 
+    /// <summary>The frame whose command phase a request made now can still reach.</summary>
+    public int NextCommandFrame => inStep && !commandsPlayed ? Frame : Frame + 1;
+
     /// <summary>One simulation step.</summary>
     public virtual void UpdateInside(bool ff)
     {
@@ -297,6 +301,7 @@ public class Updator : Component
 
     private void Step(bool ff)
     {
+        commandsPlayed = false;
         Frame++;
         if (!ff)
         {
@@ -306,6 +311,7 @@ public class Updator : Component
         StepObjects();
         CountDownTimers();
         PlayCommands();
+        commandsPlayed = true;
         RunDueTimers();
     }
 

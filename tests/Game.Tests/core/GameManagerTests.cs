@@ -203,4 +203,45 @@ public sealed class GameManagerTests : IDisposable
         f.Step();
         Assert.Equal(faulted, f.Frame);
     }
+
+    [Theory]
+    [InlineData(CommandType.SUMMON, 5, 0, 0)]
+    [InlineData(CommandType.MERGE, 3, 15, 0)]
+    [InlineData(CommandType.UPGRADE, -1, 0, 0)]
+    [InlineData(CommandType.SKILL, (int)SkillCommandType.METEOR, 2, 300)]
+    [InlineData(CommandType.SKILL, 0, 0, 0)]
+    [InlineData(CommandType.CHAT, 0, 0, 0)]
+    public void A_command_the_check_refuses_is_counted_and_neither_recorded_nor_run(CommandType code, int p1, int p2, int p3)
+    {
+        var m = Duel();
+        f.StepTo(40);
+        var executed = new List<BattleCommand>();
+        m.CommandExecuted += executed.Add;
+
+        using (new Engine.LogCapture())
+        {
+            f.InStep(() => m.PlayCommandNow(new BattleCommand(PlayerType.PLAYER, code, p1, p2, p3, f.Frame)));
+        }
+
+        Assert.Equal(1, m.RefusedCommands);
+        Assert.Empty(executed);
+        Assert.Empty(ReplayRecorder.Messages);
+        Assert.NotNull(CommandCheck.Error(new BattleCommand(PlayerType.PLAYER, code, p1, p2, p3, 0)));
+    }
+
+    [Fact]
+    public void A_request_reaches_the_command_phase_of_its_own_step_until_that_phase_has_run()
+    {
+        var m = Duel();
+        f.StepTo(40);
+        f.InStep(() => m.PlayerBoardManager.Summon());
+        var inObjects = ReplayRecorder.Messages[^1].Frame;
+        var stepped = f.Frame;
+        f.Updator.AddCoroutine(_ => m.PlayerBoardManager.Summon(), 0, Float.Zero, false);
+        f.Step(3);
+
+        Assert.Equal(stepped, inObjects);
+        Assert.Equal(2, ReplayRecorder.Messages.Count);
+        Assert.Equal(stepped + 3, ReplayRecorder.Messages[^1].Frame);
+    }
 }
