@@ -16,7 +16,7 @@ public static class HeadlessDevice
 
     public static void Start(string storage, string? dataFolder, int seed, Action<GameManager>? onBattleBuilt = null)
     {
-        EngineLoop.ResetAll();
+        GameStatics.ResetAll();
         Log.Enabled = false;
         Application.PersistentDataPath = Path.GetFullPath(storage);
         Directory.CreateDirectory(Application.PersistentDataPath);

@@ -17,6 +17,8 @@ public static class BattleScene
 
     public static GameManager Build(SceneIndex index)
     {
+        // Nothing of the previous battle may reach this one through a static.
+        GameStatics.ResetBattle();
         var replay = index is SceneIndex.DUAL_REPLAY or SceneIndex.TEAM_REPLAY;
         var duel = index is SceneIndex.DUAL_SINGLE or SceneIndex.DUAL_REPLAY;
         var root = new GameObject("Battle", active: false);

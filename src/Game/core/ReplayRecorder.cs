@@ -24,6 +24,14 @@ public static class ReplayRecorder
     /// <summary>Test seam: runs after the temporary file is written and before it replaces the old one.</summary>
     internal static Action<string>? BeforeReplace { get; set; }
 
+    /// <summary>Back to the state of a freshly started application: an empty record, nothing saved.</summary>
+    public static void Reset()
+    {
+        data = new ReplayData();
+        BeforeReplace = null;
+        Clear();
+    }
+
     public static void Clear()
     {
         saved = false;

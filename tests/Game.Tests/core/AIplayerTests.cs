@@ -20,7 +20,7 @@ public class AIplayerTests
 
     public AIplayerTests()
     {
-        EngineLoop.ResetAll();
+        GameStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         EngineRandom.SetSeed(5);
     }

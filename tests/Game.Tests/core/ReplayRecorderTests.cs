@@ -13,15 +13,11 @@ public sealed class ReplayRecorderTests : IDisposable
 
     public ReplayRecorderTests()
     {
-        EngineLoop.ResetAll();
+        GameStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         Application.PersistentDataPath = dir;
         Application.Version = "1.2.3";
         DBWrapper.dataVersion = 100203;
-        ReplayPlayer.ClearReplays();
-        ReplayRecorder.SetData(new ReplayData());
-        ReplayRecorder.Clear();
-        ReplayRecorder.BeforeReplace = null;
         updator = new GameObject("Updator").AddComponent<Updator>();
     }
 

@@ -11,14 +11,14 @@ public class UpdatorTests
 
     public UpdatorTests()
     {
-        EngineLoop.ResetAll();
+        GameStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         updator = new GameObject("Updator").AddComponent<Updator>();
     }
 
     private static Updator CreateWithGameSpeed(string? json)
     {
-        EngineLoop.ResetAll();
+        GameStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         if (json is not null)
         {

@@ -15,7 +15,7 @@ public class BoardManagerTests
 {
     public BoardManagerTests()
     {
-        EngineLoop.ResetAll();
+        GameStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         LoadConstants();
     }
