@@ -182,14 +182,12 @@ public partial class GameManager
         }
     }
 
-    private readonly int[] skillCommands = new int[2];
-
     /// <summary>Skill-button commands a side has executed; part of the battle's state hash.</summary>
-    public int SkillCommandCount(PlayerType side) => skillCommands[side == PlayerType.PLAYER ? 0 : 1];
+    public int SkillCommandCount(PlayerType side) => Side(side).SkillCommands;
 
     protected void ExecuteSkill(PlayerType side, int type, int param1, int param2)
     {
-        skillCommands[side == PlayerType.PLAYER ? 0 : 1]++;
+        Side(side).SkillCommands++;
         SkillsOf(side).Skill((SkillCommandType)type, param1, param2);
     }
 

@@ -14,10 +14,7 @@ public partial class GameManager
 
     protected virtual void AddSide(StateHasher h, PlayerType side)
     {
-        h.Add(BoardOf(side)).Add(side == PlayerType.PLAYER ? playerBoard : opponentBoard)
-            .Add(side == PlayerType.PLAYER ? playerPuzzle : opponentPuzzle)
-            .Add(DataOf(side)).Add(side == PlayerType.PLAYER ? playerRandom : opponentRandom)
-            .Add(MonstersOf(side)).Add(AttackOf(side).Started).Add(SkillCommandCount(side));
+        h.Add(Side(side));
         AddPuzzleState(h, side);
     }
 

@@ -23,42 +23,46 @@ public partial class GameManager : Component, IUpdate, ICommandPhase, IMultiGame
     public bool AIInfoDisplay;
     public float GameSpeed = 1f;
 
-    public BoardManager PlayerBoardManager = null!;
-    public BoardManager OpponentBoardManager = null!;
-    public PuzzleManager PlayerPuzzleManager = null!;
-    public PuzzleManager OpponentPuzzleManager = null!;
-    public MonsterManager PlayerMonsterManager = null!;
-    public MonsterManager OpponentMonsterManager = null!;
-    public AttackManager PlayerAttackManager = new();
-    public AttackManager OpponentAttackManager = new();
-    public SkillManager PlayerSkillManager = new();
-    public SkillManager OpponentSkillManager = new();
-    public PuzzleAction PlayerAction = null!;
-    public PuzzleAction OpponentAction = null!;
-    public TimeLineManager? PlayerTimeLineManager;
-    public TimeLineManager? OpponentTimeLineManager;
+    /// <summary>The two sides of the battle; the fields below are the familiar names for their parts.</summary>
+    public readonly BattleSide PlayerSide = new(PlayerType.PLAYER);
+    public readonly BattleSide OpponentSide = new(PlayerType.OPPONENT);
 
-    public AIplayer? AIOpponent;
-    public AIplayer? AIPlayer;
+    public BoardManager PlayerBoardManager { get => PlayerSide.Board; set => PlayerSide.Board = value; }
+    public BoardManager OpponentBoardManager { get => OpponentSide.Board; set => OpponentSide.Board = value; }
+    public PuzzleManager PlayerPuzzleManager { get => PlayerSide.Puzzle; set => PlayerSide.Puzzle = value; }
+    public PuzzleManager OpponentPuzzleManager { get => OpponentSide.Puzzle; set => OpponentSide.Puzzle = value; }
+    public MonsterManager PlayerMonsterManager { get => PlayerSide.Monsters; set => PlayerSide.Monsters = value; }
+    public MonsterManager OpponentMonsterManager { get => OpponentSide.Monsters; set => OpponentSide.Monsters = value; }
+    public AttackManager PlayerAttackManager { get => PlayerSide.Attack; set => PlayerSide.Attack = value; }
+    public AttackManager OpponentAttackManager { get => OpponentSide.Attack; set => OpponentSide.Attack = value; }
+    public SkillManager PlayerSkillManager { get => PlayerSide.Skills; set => PlayerSide.Skills = value; }
+    public SkillManager OpponentSkillManager { get => OpponentSide.Skills; set => OpponentSide.Skills = value; }
+    public PuzzleAction PlayerAction { get => PlayerSide.Action; set => PlayerSide.Action = value; }
+    public PuzzleAction OpponentAction { get => OpponentSide.Action; set => OpponentSide.Action = value; }
+    public TimeLineManager? PlayerTimeLineManager { get => PlayerSide.TimeLine; set => PlayerSide.TimeLine = value; }
+    public TimeLineManager? OpponentTimeLineManager { get => OpponentSide.TimeLine; set => OpponentSide.TimeLine = value; }
+
+    public AIplayer? AIOpponent { get => OpponentSide.AI; set => OpponentSide.AI = value; }
+    public AIplayer? AIPlayer { get => PlayerSide.AI; set => PlayerSide.AI = value; }
     public TouchGuide? TouchGuide;
 
-    public UserGameData playerGameData = null!;
-    public UserGameData opponentGameData = null!;
-    public BlocksStatus playerBoard = null!;
-    public BlocksStatus playerPuzzle = null!;
-    public BlocksStatus opponentBoard = null!;
-    public BlocksStatus opponentPuzzle = null!;
+    public UserGameData playerGameData { get => PlayerSide.Data; set => PlayerSide.Data = value; }
+    public UserGameData opponentGameData { get => OpponentSide.Data; set => OpponentSide.Data = value; }
+    public BlocksStatus playerBoard { get => PlayerSide.BoardStatus; set => PlayerSide.BoardStatus = value; }
+    public BlocksStatus playerPuzzle { get => PlayerSide.PuzzleStatus; set => PlayerSide.PuzzleStatus = value; }
+    public BlocksStatus opponentBoard { get => OpponentSide.BoardStatus; set => OpponentSide.BoardStatus = value; }
+    public BlocksStatus opponentPuzzle { get => OpponentSide.PuzzleStatus; set => OpponentSide.PuzzleStatus = value; }
 
     public CanvasResult? Result;
     public WaveDisplay? WaveDisplay;
     public Text? RoundText;
     public UpgradePanel? UpgradePanel;
-    public PowerPanel? PlayerPowerPanel;
-    public PowerPanel? OpponentPowerPanel;
+    public PowerPanel? PlayerPowerPanel { get => PlayerSide.PowerPanel; set => PlayerSide.PowerPanel = value; }
+    public PowerPanel? OpponentPowerPanel { get => OpponentSide.PowerPanel; set => OpponentSide.PowerPanel = value; }
     public SummonButton? SummonButton;
 
-    public RandomFactory playerRandom = null!;
-    public RandomFactory opponentRandom = null!;
+    public RandomFactory playerRandom { get => PlayerSide.Random; set => PlayerSide.Random = value; }
+    public RandomFactory opponentRandom { get => OpponentSide.Random; set => OpponentSide.Random = value; }
     public SeededRandom managerRandom = null!;
 
     public Mode waveData;
@@ -122,14 +126,12 @@ public partial class GameManager : Component, IUpdate, ICommandPhase, IMultiGame
     /// <summary>Both sides' resources and block ledgers, and the skill managers' side objects.</summary>
     protected void SetDefaultUserData()
     {
-        playerGameData = new UserGameData(PlayerType.PLAYER);
-        opponentGameData = new UserGameData(PlayerType.OPPONENT);
-        playerBoard = new BlocksStatus();
-        playerPuzzle = new BlocksStatus();
-        opponentBoard = new BlocksStatus();
-        opponentPuzzle = new BlocksStatus();
-        PlayerSkillManager.SetSide(PlayerMonsterManager, PlayerBoardManager, playerGameData, PlayerAttackManager);
-        OpponentSkillManager.SetSide(OpponentMonsterManager, OpponentBoardManager, opponentGameData, OpponentAttackManager);
+        PlayerSide.CreateResources();
+        OpponentSide.CreateResources();
+        foreach (var side in Sides)
+        {
+            side.Skills.SetSide(side.Monsters, side.Board, side.Data, side.Attack);
+        }
     }
 
     public virtual void DoUpdate(Float interval)
@@ -233,21 +235,29 @@ public partial class GameManager : Component, IUpdate, ICommandPhase, IMultiGame
 
     public BlocksStatus GetPlayerBoard() => playerBoard;
 
-    protected UserGameData DataOf(PlayerType side) => side == PlayerType.PLAYER ? playerGameData : opponentGameData;
+    /// <summary>The side of that type.</summary>
+    public BattleSide Side(PlayerType side) => side == PlayerType.PLAYER ? PlayerSide : OpponentSide;
 
-    protected BoardManager BoardOf(PlayerType side) => side == PlayerType.PLAYER ? PlayerBoardManager : OpponentBoardManager;
+    /// <summary>Both sides, the player's first.</summary>
+    protected BattleSide[] Sides => sides ??= [PlayerSide, OpponentSide];
 
-    protected PuzzleManager PuzzleOf(PlayerType side) => side == PlayerType.PLAYER ? PlayerPuzzleManager : OpponentPuzzleManager;
+    private BattleSide[]? sides;
 
-    protected PuzzleAction ActionOf(PlayerType side) => side == PlayerType.PLAYER ? PlayerAction : OpponentAction;
+    protected UserGameData DataOf(PlayerType side) => Side(side).Data;
 
-    protected MonsterManager MonstersOf(PlayerType side) => side == PlayerType.PLAYER ? PlayerMonsterManager : OpponentMonsterManager;
+    protected BoardManager BoardOf(PlayerType side) => Side(side).Board;
 
-    protected SkillManager SkillsOf(PlayerType side) => side == PlayerType.PLAYER ? PlayerSkillManager : OpponentSkillManager;
+    protected PuzzleManager PuzzleOf(PlayerType side) => Side(side).Puzzle;
 
-    protected PowerPanel? PowerPanelOf(PlayerType side) => side == PlayerType.PLAYER ? PlayerPowerPanel : OpponentPowerPanel;
+    protected PuzzleAction ActionOf(PlayerType side) => Side(side).Action;
 
-    protected AttackManager AttackOf(PlayerType side) => side == PlayerType.PLAYER ? PlayerAttackManager : OpponentAttackManager;
+    protected MonsterManager MonstersOf(PlayerType side) => Side(side).Monsters;
+
+    protected SkillManager SkillsOf(PlayerType side) => Side(side).Skills;
+
+    protected PowerPanel? PowerPanelOf(PlayerType side) => Side(side).PowerPanel;
+
+    protected AttackManager AttackOf(PlayerType side) => Side(side).Attack;
 
     protected static PlayerType Other(PlayerType side) => side == PlayerType.PLAYER ? PlayerType.OPPONENT : PlayerType.PLAYER;
 
