@@ -35,6 +35,8 @@ public static class BattleScene
         manager.OpponentAction = Child(root, "OpponentAction").AddComponent<PuzzleAction>();
         manager.PlayerMonsterManager = Monsters(root, "PlayerMonster", duel);
         manager.OpponentMonsterManager = Monsters(root, "OpponentMonster", duel);
+        manager.PlayerTimeLineManager = BattleTimeLine.Build(root, "PlayerTimeLine");
+        manager.OpponentTimeLineManager = BattleTimeLine.Build(root, "OpponentTimeLine");
         manager.Result = Child(root, "CanvasResult").AddComponent<CanvasResult>();
         manager.WaveDisplay = Child(root, "WaveDisplay").AddComponent<WaveDisplay>();
         manager.RoundText = Child(root, "RoundText").AddComponent<Text>();
@@ -80,17 +82,27 @@ public static class BattleScene
         return duel ? obj.AddComponent<DuelGameManager>() : obj.AddComponent<TeamGameManager>();
     }
 
-    /// <summary>One template serves every kind: the pool falls back to template 0.</summary>
+    /// <summary>A template per special kind of the block table; every other kind falls back to the plain template 0.</summary>
     private static BoardBlockPool BlockPool(GameObject root)
     {
         var obj = Child(root, "BlockPool");
-        var template = new GameObject("Block", active: false);
-        template.SetParent(obj);
-        var block = template.AddComponent<BoardBlock>();
-        block.Progress = Child(template, "Progress").AddComponent<BoardBlockProgress>();
         var pool = obj.AddComponent<BoardBlockPool>();
-        pool.Pair = [new ObjectPoolUnitPair(0, block)];
+        pool.Pair = BoardBlockTemplates.Build(obj, SpecialKinds());
         return pool;
+    }
+
+    /// <summary>In table order; a row the tables cannot read is a data error here, before the battle starts.</summary>
+    private static IEnumerable<(int, SpecialBlockKind)> SpecialKinds()
+    {
+        if (DBWrapper.block is not { } table)
+        {
+            yield break;
+        }
+        foreach (var key in table.Keys)
+        {
+            var id = Cells.ParseInt(key, "Block.json row key");
+            yield return (id, SpecialBlocks.KindOf(DBWrapper.GetBlockData(id)));
+        }
     }
 
     private static PuzzleBlockPool PuzzlePool(GameObject root)
@@ -113,9 +125,12 @@ public static class BattleScene
 
     private static BoardManager Board(GameObject root, string name, PlayerType side, BoardBlockPool pool)
     {
-        var board = Child(root, name).AddComponent<BoardManager>();
+        var obj = Child(root, name);
+        var board = obj.AddComponent<BoardManager>();
         board.Player = side;
         board.ObjectPool = pool;
+        board.Freeze = Child(obj, "Freeze").AddComponent<BoardFreeze>();
+        board.Freeze.Player = side;
         return board;
     }
 

@@ -21,16 +21,26 @@ public partial class GameManager
         InitInput();
         InitializeSide(PlayerType.PLAYER);
         InitializeSide(PlayerType.OPPONENT);
+        OpponentTimeLineManager?.GameObject.SetActive(AIInfoDisplay);
         SetEventHandler();
     }
 
     /// <summary>Touches drive the own board only; replay scenes have no handler, so their input stays off.</summary>
     private void InitInput()
     {
-        if (InputHandler.Instance is { } input)
+        BoardBlockRoll.SideData = type => Side(type).Data;
+        if (InputHandler.Instance is not { } input)
         {
-            input.BoardManager = PlayerBoardManager;
-            input.SkillManager = PlayerSkillManager;
+            return;
+        }
+        input.BoardManager = PlayerBoardManager;
+        input.SkillManager = PlayerSkillManager;
+        input.MonsterPath = PlayerMonsterManager.MonsterPath;
+        input.HighlightMonsterPath = PlayerMonsterManager.HighlightMonsterPath;
+        if (TouchGuide is { } guide)
+        {
+            input.OnActionPickBlock += guide.OnActionPickBlock;
+            input.OnActionMerge += guide.OnActionMerge;
         }
     }
 
@@ -107,8 +117,19 @@ public partial class GameManager
     {
         foreach (var side in Sides)
         {
-            side.Board.OnTryMerge += (from, to) => QueueCommand(side.Type, CommandType.MERGE, from, to, 0);
+            side.Board.OnTryMerge += (from, to) => RequestMerge(side, from, to);
         }
+    }
+
+    /// <summary>
+    /// The merge presentation holds both blocks until the command's frame, so neither is offered for a
+    /// second merge before it runs; the hold is the requesting phone's own and stays out of the hash.
+    /// </summary>
+    private void RequestMerge(BattleSide side, int from, int to)
+    {
+        var frame = StampFrame();
+        side.Board.ShowMergeEffect(from, to, frame - (Updator.Instance?.Frame ?? 0));
+        Submit(new BattleCommand(side.Type, CommandType.MERGE, from, to, 0, frame));
     }
 
     /// <summary>The command carries the deck slot, not the block id.</summary>
@@ -227,10 +248,31 @@ public partial class GameManager
 
     private void FinishDeckSetUp()
     {
+        foreach (var side in Sides)
+        {
+            CheckDeck(side);
+        }
         SetAI();
         SetDeckData();
         InitUI();
         InitPuzzleAction();
+    }
+
+    /// <summary>The puzzle's colours are the deck's kinds, one each: a repeated kind would leave a colour without a kind.</summary>
+    private static void CheckDeck(BattleSide side)
+    {
+        for (var i = 0; i < 5; i++)
+        {
+            var id = side.Data.GetBlockId(i);
+            for (var j = 0; j < i; j++)
+            {
+                if (side.Data.GetBlockId(j) == id)
+                {
+                    throw new DataException("the " + (side.IsPlayer ? "player" : "opponent") + " deck names block "
+                        + id.ToString(CultureInfo.InvariantCulture) + " twice");
+                }
+            }
+        }
     }
 
     protected virtual void SetAI()
@@ -288,7 +330,8 @@ public partial class GameManager
         TouchGuide?.Initialize(playerGameData, PlayerBoardManager);
     }
 
-    private static string SpriteName(int id) => id.ToString(CultureInfo.InvariantCulture);
+    /// <summary>A time line spot shows the kind's picture, named by its table row.</summary>
+    private static string SpriteName(int id) => id == 0 ? "" : DBWrapper.GetBlockData(id).UISprite;
 
     /// <summary>The opponent's crushes run without a time line unless it is shown.</summary>
     protected virtual void InitPuzzleAction()

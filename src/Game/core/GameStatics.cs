@@ -17,6 +17,7 @@ public static class GameStatics
         GameManager.Instance = null;
         Updator.Instance = null;
         InputHandler.Instance = null;
+        BoardBlockRoll.SideData = null;
         LTime.Reset();
     }
 
