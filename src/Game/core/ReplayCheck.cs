@@ -51,6 +51,11 @@ public static class ReplayCheck
         {
             return "the replay's battle kind " + ((int)data.Type).ToString(CultureInfo.InvariantCulture) + " is unknown";
         }
+        if ((data.Type == GameType.DUAL ? DBWrapper.modeDuel : DBWrapper.modeTeam) is null)
+        {
+            // Without tables the wave set cannot be judged yet; playback checks again once they are loaded.
+            return null;
+        }
         try
         {
             if (DBWrapper.GetWaveData(data.Type, data.waveId).WaveList.Count > 0)
