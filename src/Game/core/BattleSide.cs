@@ -42,5 +42,6 @@ public sealed class BattleSide(PlayerType type) : IStateHashed
 
     /// <summary>The side's part of the battle hash; the puzzle grid and crusher follow through the game manager.</summary>
     public void AddState(StateHasher h) =>
-        h.Add(Board).Add(BoardStatus).Add(PuzzleStatus).Add(Data).Add(Random).Add(Monsters).Add(Attack.Started).Add(SkillCommands);
+        h.Add(Board).Add(BoardStatus).Add(PuzzleStatus).Add(Data).Add(Random).Add(Monsters).Add(Attack.Started).Add(SkillCommands)
+            .Add(Attack.AttackCount).Add(Attack.CrushedBlockCount);
 }

@@ -10,7 +10,7 @@ namespace Game.Core;
 /// The frame updater: owns the 20 ms simulation step of a battle scene. It numbers frames, advances
 /// <see cref="LTime"/>, steps every registered <see cref="IUpdate"/> in order and runs fixed-time timers.
 /// </summary>
-public class Updator : Component
+public class Updator : Component, IStateHashed
 {
     /// <summary>Real seconds per step (the single-precision value nearest 0.02).</summary>
     public const float STEP_SECONDS = 0.02f;
@@ -207,6 +207,30 @@ public class Updator : Component
         stop = true;
         LTime.Reset();
     }
+
+    /// <summary>
+    /// The pending timers decide later frames (refills, roulettes, countdowns, melts, one-step-later
+    /// actions): each one's remaining and period time, loop flag and parameter, in list order.
+    /// </summary>
+    public virtual void AddState(StateHasher h)
+    {
+        AddTimers(h, coroutines);
+        AddTimers(h, addCoroutines);
+        AddTimers(h, removeCoroutines);
+    }
+
+    private static void AddTimers(StateHasher h, List<FCoroutine> timers)
+    {
+        h.Add(timers.Count);
+        for (var i = 0; i < timers.Count; i++)
+        {
+            var c = timers[i];
+            h.Add(c.RemainTime).Add(c.Time).Add(c.Loop).Add(c.Param);
+        }
+    }
+
+    /// <summary>The running timers, for tests.</summary>
+    internal IReadOnlyList<FCoroutine> Timers => coroutines;
 
     public virtual void AddMessage(Message message) => Log.Write("AddMessage 0 " + message);
 

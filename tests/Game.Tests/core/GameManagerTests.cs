@@ -244,4 +244,58 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(2, ReplayRecorder.Messages.Count);
         Assert.Equal(stepped + 3, ReplayRecorder.Messages[^1].Frame);
     }
+
+    private static readonly Dictionary<string, Action<GameManager>> Changes = new()
+    {
+        ["a pending timer seven ms later"] = _ => Updator.Instance!.Timers[0].RemainTime += new Float(7),
+        ["one more pending timer"] = _ => Updator.Instance!.AddCoroutine(_ => { }, 0, new Float(7), false),
+        ["a crush count"] = m => m.PlayerAttackManager.Attack(null!, OneCrushedBlock(), 0, false, 0),
+        ["a monster flag"] = m => m.OpponentMonsterManager.monsters[0].Dead = true,
+        ["a monster mark"] = m => m.OpponentMonsterManager.monsters[0].SetEffect(BuffDebuff.BOMB, 1),
+        ["the wave set"] = m => m.waveData.WaveList[0] = m.waveData.WaveList[0] with { Time = 1 },
+        ["the wave a field plays"] = m => m.PlayerMonsterManager.Wave(m.waveData.WaveList[0] with { BossId = 7 }),
+        ["the opponent's side"] = m => m.opponentGameData.AddAp(1, false),
+        ["the match clock"] = _ => LTime.matchBoost += new Float(1),
+    };
+
+    public static TheoryData<string> StateChanges() => [.. Changes.Keys];
+
+    [Theory]
+    [MemberData(nameof(StateChanges))]
+    public void Every_part_of_the_battle_state_changes_the_hash(string change)
+    {
+        var m = Duel();
+        f.StepTo(40);
+        m.PlayerBoardManager.Summon();
+        f.Step();
+        m.OpponentMonsterManager.Summon(BattleFixture.NewMonster());
+        Assert.NotEmpty(f.Updator.Timers);
+        var before = m.StateHash();
+        Assert.Equal(before, m.StateHash());
+
+        Changes[change](m);
+
+        Assert.NotEqual(before, m.StateHash());
+    }
+
+    [Fact]
+    public void The_merge_hold_of_the_requesting_phone_stays_out_of_the_hash()
+    {
+        var m = Duel();
+        f.StepTo(40);
+        var block = m.PlayerBoardManager.CreateBlock(1, new Game.Battle.Board.Point(0, 0), false, 10001)!;
+        var before = m.StateHash();
+
+        block.SetAvailableTime(30);
+
+        Assert.Equal(before, m.StateHash());
+    }
+
+    private static Game.Battle.Board.CrushedBlocks OneCrushedBlock()
+    {
+        var crushed = new Game.Battle.Board.CrushedBlocks();
+        crushed.Begin(null!);
+        crushed.Add(new Engine.GameObject("Crushed").AddComponent<Game.Battle.Board.PuzzleBlock>());
+        return crushed;
+    }
 }

@@ -139,7 +139,7 @@ public partial class BoardManager : BlockManager
     {
         base.AddState(hasher);
         hasher.Add(randomCount).Add(summonLevel).Add(clockCount).Add(clockMaxCount)
-            .Add(nightBeginTime).Add(MaxNightDuration).Add(nightDuration).Add(tesla).Add(Freeze);
+            .Add(nightBeginTime).Add(MaxNightDuration).Add(nightDuration).Add(tesla).Add(Freeze).Add(nimbusArmed);
         hasher.Add(fishingPoints.Count);
         foreach (var p in fishingPoints)
         {

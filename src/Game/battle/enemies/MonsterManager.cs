@@ -149,10 +149,11 @@ public class MonsterManager : Component, IUpdate, IStateHashed
     public virtual void AddState(StateHasher h)
     {
         h.Add((int)Player).Add(totalBonusHp).Add(lastMonsterBonusHp).Add((int)waveType).Add(reserved)
-            .Add(wave.Number).Add(wave.EnemyIndex).Add(monsters.Count);
+            .Add(wave.EnemyIndex).Add(monsters.Count);
+        WaveState.Add(h, wave);
         for (var i = 0; i < monsters.Count; i++)
         {
-            h.Add(monsters[i].Data.Id).Add(monsters[i].Reward).Add(monsters[i].Position);
+            monsters[i].AddState(h);
         }
     }
 
