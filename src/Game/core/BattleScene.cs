@@ -23,9 +23,9 @@ public static class BattleScene
         var duel = index is SceneIndex.DUAL_SINGLE or SceneIndex.DUAL_REPLAY;
         var root = new GameObject("Battle", active: false);
         var updatorObject = Child(root, "Updator");
-        var updator = replay ? updatorObject.AddComponent<ReplayUpdator>() : updatorObject.AddComponent<Updator>();
+        _ = replay ? updatorObject.AddComponent<ReplayUpdator>() : updatorObject.AddComponent<Updator>();
         var pool = BlockPool(root);
-        var manager = Manager(Child(root, "GameManager"), duel, replay, updator);
+        var manager = Manager(Child(root, "GameManager"), duel, replay);
         manager.PlayerBoardManager = Board(root, "PlayerBoard", PlayerType.PLAYER, pool);
         manager.OpponentBoardManager = Board(root, "OpponentBoard", PlayerType.OPPONENT, pool);
         var puzzlePool = PuzzlePool(root);
@@ -64,22 +64,16 @@ public static class BattleScene
         return manager;
     }
 
-    private static GameManager Manager(GameObject obj, bool duel, bool replay, Updator updator)
+    /// <summary>A replay's manager gets its record before it wakes: it queues the commands and takes the seeds from it.</summary>
+    private static GameManager Manager(GameObject obj, bool duel, bool replay)
     {
-        if (replay)
+        if (!replay)
         {
-            var replayUpdator = (ReplayUpdator)updator;
-            if (duel)
-            {
-                var m = obj.AddComponent<ReplayDuelGameManager>();
-                m.Updator = replayUpdator;
-                return m;
-            }
-            var t = obj.AddComponent<ReplayTeamGameManager>();
-            t.Updator = replayUpdator;
-            return t;
+            return duel ? obj.AddComponent<DuelGameManager>() : obj.AddComponent<TeamGameManager>();
         }
-        return duel ? obj.AddComponent<DuelGameManager>() : obj.AddComponent<TeamGameManager>();
+        GameManager manager = duel ? obj.AddComponent<ReplayDuelGameManager>() : obj.AddComponent<ReplayTeamGameManager>();
+        manager.Replay = ReplayPlayer.Data ?? throw new InvalidOperationException("no replay is loaded");
+        return manager;
     }
 
     /// <summary>A template per special kind of the block table; every other kind falls back to the plain template 0.</summary>

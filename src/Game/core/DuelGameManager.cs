@@ -48,11 +48,7 @@ public partial class DuelGameManager : GameManager
         StartMatch();
     }
 
-    public override void SetWaveData(int toprank, int botrank)
-    {
-        var id = DBWrapper.GetWaveId(GameType.DUAL, Math.Min(toprank, botrank), PlayerInfo.Date);
-        waveData = DBWrapper.GetWaveData(GameType.DUAL, id);
-    }
+    public override void SetWaveData(int toprank, int botrank) => waveData = WaveSet(GameType.DUAL, Math.Min(toprank, botrank));
 
     private void StartMatch()
     {

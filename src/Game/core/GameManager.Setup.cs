@@ -277,6 +277,11 @@ public partial class GameManager
 
     protected virtual void SetAI()
     {
+        if (Replay is not null)
+        {
+            AIOpponent?.Stop();
+            return;
+        }
         AIOpponent?.Initialize(OpponentBoardManager, new AIMonsterView(), PlayerBoardManager, new AIMonsterView(), opponentGameData, opponentBoard);
         if (AIPlay)
         {
@@ -312,10 +317,15 @@ public partial class GameManager
         }
     }
 
+    /// <summary>A replay has no controls to set up: only the attacks.</summary>
     protected virtual void InitUI()
     {
         PlayerAttackManager.Initialize(playerGameData, playerRandom);
         OpponentAttackManager.Initialize(opponentGameData, opponentRandom);
+        if (Replay is not null)
+        {
+            return;
+        }
         PlayerTimeLineManager?.Initialize(playerGameData, SpriteName);
         if (AIInfoDisplay)
         {

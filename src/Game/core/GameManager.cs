@@ -67,16 +67,26 @@ public partial class GameManager : Component, IUpdate, ICommandPhase, IMultiGame
 
     public Mode waveData;
 
+    /// <summary>The record a replay scene plays; none while the manager records a match of its own.</summary>
+    public ReplayData? Replay;
+
     public event Action<int, int>? OnWaveStart;
 
     protected bool HasWaveStartListeners => OnWaveStart is not null;
 
     protected void RaiseWaveStart(int wave, int round) => OnWaveStart?.Invoke(wave, round);
 
-    /// <summary>The creation step; the replay managers replace it.</summary>
+    /// <summary>The creation step: a match clears the recorder, a replay queues its recorded commands instead.</summary>
     protected override void Awake()
     {
-        ReplayRecorder.Clear();
+        if (Replay is { } replay)
+        {
+            ReplaySetUp.FillQueue(this, replay);
+        }
+        else
+        {
+            ReplayRecorder.Clear();
+        }
         Instance = this;
         Engine.Time.TimeScale = GameSpeed;
         SetRandomFactory();
@@ -107,9 +117,14 @@ public partial class GameManager : Component, IUpdate, ICommandPhase, IMultiGame
         SoundManager.Instance?.StopBGM();
     }
 
-    /// <summary>Nine seeds from the unseeded generator; they are recorded, so any generator of that range serves.</summary>
+    /// <summary>Nine seeds from the unseeded generator; they are recorded, so any generator of that range serves. A replay takes the recorded ones.</summary>
     protected virtual void SetRandomFactory()
     {
+        if (Replay is { } replay)
+        {
+            ReplaySetUp.SetRandom(this, replay);
+            return;
+        }
         var s = new int[9];
         for (var i = 0; i < s.Length; i++)
         {
@@ -184,8 +199,12 @@ public partial class GameManager : Component, IUpdate, ICommandPhase, IMultiGame
         OpponentMonsterManager.RemoveBossSkillThings();
     }
 
-    /// <summary>Whether this manager records the match; the replay managers play a record instead.</summary>
-    protected virtual bool RecordsReplay => true;
+    /// <summary>Whether this manager records the match; a replay plays a record instead.</summary>
+    protected bool RecordsReplay => Replay is null;
+
+    /// <summary>The wave set of the match: a replay's is the recorded one.</summary>
+    protected Mode WaveSet(GameType type, int rank) =>
+        DBWrapper.GetWaveData(type, Replay?.waveId ?? DBWrapper.GetWaveId(type, rank, PlayerInfo.Date));
 
     /// <summary>A data fault ended the battle inside a step: the replay keeps every whole frame and the result shows the fault.</summary>
     protected virtual void OnStepFailed(DataException e)

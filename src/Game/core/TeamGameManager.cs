@@ -39,11 +39,7 @@ public class TeamGameManager : GameManager
         SetStartingAP();
     }
 
-    public override void SetWaveData(int toprank, int botrank)
-    {
-        var id = DBWrapper.GetWaveId(GameType.TEAM, Math.Max(toprank, botrank), PlayerInfo.Date);
-        waveData = DBWrapper.GetWaveData(GameType.TEAM, id);
-    }
+    public override void SetWaveData(int toprank, int botrank) => waveData = WaveSet(GameType.TEAM, Math.Max(toprank, botrank));
 
     protected override void SetEventHandler()
     {
