@@ -12,6 +12,9 @@ public readonly record struct BattleCommand(PlayerType Side, CommandType Code, i
     public static BattleCommand FromMessage(Message m) =>
         new(m.Player ? PlayerType.PLAYER : PlayerType.OPPONENT, (CommandType)m.Command, m.Param1, m.Param2, m.Param3, m.Frame);
 
+    public override string ToString() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"{Side} {Code} {Param1} {Param2} {Param3} at frame {Frame}");
+
     /// <summary>To the recording and wire form; the validator has made sure every parameter fits its byte.</summary>
     public Message ToMessage() => new()
     {
