@@ -160,4 +160,25 @@ public sealed class BattleSceneTests : IDisposable
 
         Assert.Contains(error, e.Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void The_time_line_shows_each_deck_kind_by_its_rows_picture()
+    {
+        var sprites = new Engine.GameObject("Sprites") { KeepOnLoad = true };
+        SpriteLoader.Instance = sprites.AddComponent(new SpriteLoader
+        {
+            AtlasBullet = new Engine.SpriteAtlas("Bullet").Add("block_ember", "block_frost", "block_spark", "block_stone", "block_gale"),
+        });
+        try
+        {
+            var m = DuelWith(BattleFixture.PlayerDeck, BattleFixture.OpponentDeck);
+
+            Assert.Equal(["block_ember", "block_frost", "block_spark", "block_stone", "block_gale"],
+                m.PlayerTimeLineManager!.children.Select(c => c.Sprite?.Name));
+        }
+        finally
+        {
+            SpriteLoader.Instance = null;
+        }
+    }
 }
