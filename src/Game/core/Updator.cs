@@ -32,7 +32,7 @@ public class Updator : Component, IStateHashed
 
     private readonly List<Action> endOfStep = [];
     private bool inStep;
-    private bool commandsPlayed;
+    private bool commandPhaseStarted;
 
     public int Frame;
     protected int maxFrame;
@@ -265,7 +265,7 @@ public class Updator : Component, IStateHashed
     public bool InStep => inStep;
 
     /// <summary>The frame whose command phase a request made now can still reach.</summary>
-    public int NextCommandFrame => inStep && !commandsPlayed ? Frame : Frame + 1;
+    public int NextCommandFrame => inStep && !commandPhaseStarted ? Frame : Frame + 1;
 
     /// <summary>One simulation step.</summary>
     public virtual void UpdateInside(bool ff)
@@ -325,7 +325,7 @@ public class Updator : Component, IStateHashed
 
     private void Step(bool ff)
     {
-        commandsPlayed = false;
+        commandPhaseStarted = false;
         Frame++;
         if (!ff)
         {
@@ -334,8 +334,9 @@ public class Updator : Component, IStateHashed
         AdvanceClocks();
         StepObjects();
         CountDownTimers();
+        // From here on a request waits for the next step, also one made by a command running now.
+        commandPhaseStarted = true;
         PlayCommands();
-        commandsPlayed = true;
         RunDueTimers();
     }
 

@@ -230,7 +230,7 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_request_reaches_the_command_phase_of_its_own_step_until_that_phase_has_run()
+    public void A_request_reaches_the_command_phase_of_its_own_step_until_that_phase_has_begun()
     {
         var m = Duel();
         f.StepTo(40);
@@ -243,6 +243,13 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(stepped, inObjects);
         Assert.Equal(2, ReplayRecorder.Messages.Count);
         Assert.Equal(stepped + 3, ReplayRecorder.Messages[^1].Frame);
+
+        var asked = false;
+        m.CommandExecuted += _ => asked = asked || m.PlayerBoardManager.Summon();
+        m.PlayerBoardManager.Summon();
+        var requested = f.Frame;
+        f.Step(3);
+        Assert.Equal([requested + 1, requested + 2], ReplayRecorder.Messages.Skip(2).Select(r => r.Frame));
     }
 
     private static readonly Dictionary<string, Action<GameManager>> Changes = new()
