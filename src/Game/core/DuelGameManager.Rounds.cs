@@ -30,8 +30,7 @@ public partial class DuelGameManager
         }
         SetRoundText(UiText("TXT_SUDDENDEATH"));
         WaveDisplay?.ShowRound(round);
-        PlayerMonsterManager.Wave(wave);
-        OpponentMonsterManager.Wave(wave);
+        StartFieldWaves();
         // A first round without a boss has no roulette to wait for: the start AP comes at 500 ms.
         if (round == 1)
         {
@@ -77,8 +76,7 @@ public partial class DuelGameManager
     private void BeginBossRound(int _)
     {
         WaveDisplay?.ShowRound(round);
-        PlayerMonsterManager.Wave(wave);
-        OpponentMonsterManager.Wave(wave);
+        StartFieldWaves();
         ShowTime();
         if (round == 1)
         {
@@ -124,8 +122,18 @@ public partial class DuelGameManager
 
     public void StartBoss()
     {
-        (PlayerMonsterManager as DuelMonsterManager)?.SummonBoss(wave.BossId);
-        (OpponentMonsterManager as DuelMonsterManager)?.SummonBoss(wave.BossId);
+        foreach (var side in Sides)
+        {
+            (side.Monsters as DuelMonsterManager)?.SummonBoss(wave.BossId);
+        }
+    }
+
+    private void StartFieldWaves()
+    {
+        foreach (var side in Sides)
+        {
+            side.Monsters.Wave(wave);
+        }
     }
 
     public void BossWaveClear()

@@ -52,20 +52,23 @@ public partial class DuelGameManager : GameManager
 
     private void StartMatch()
     {
-        PlayerMonsterManager.Initialize(waveData, playerRandom);
-        OpponentMonsterManager.Initialize(waveData, opponentRandom);
+        foreach (var side in Sides)
+        {
+            side.Monsters.Initialize(waveData, side.Random);
+        }
         StartWave();
     }
 
     protected override void SetEventHandler()
     {
         base.SetEventHandler();
-        PlayerMonsterManager.AfterMonsterKilled += m => OnKilled(PlayerType.PLAYER, m);
-        OpponentMonsterManager.AfterMonsterKilled += m => OnKilled(PlayerType.OPPONENT, m);
-        PlayerMonsterManager.AfterMonsterFinish += m => OnFinish(PlayerType.PLAYER, m);
-        OpponentMonsterManager.AfterMonsterFinish += m => OnFinish(PlayerType.OPPONENT, m);
-        PlayerSkillManager.OnGlobalSkill += p => Later(() => OpponentSkillManager.SkillAttacked(p));
-        OpponentSkillManager.OnGlobalSkill += p => Later(() => PlayerSkillManager.SkillAttacked(p));
+        foreach (var side in Sides)
+        {
+            var other = OtherSide(side);
+            side.Monsters.AfterMonsterKilled += m => OnKilled(side.Type, m);
+            side.Monsters.AfterMonsterFinish += m => OnFinish(side.Type, m);
+            side.Skills.OnGlobalSkill += p => Later(() => other.Skills.SkillAttacked(p));
+        }
     }
 
     private void OnKilled(PlayerType side, Monster monster)

@@ -70,10 +70,11 @@ public partial class GameManager
 
     protected virtual void SetEventHandler()
     {
-        WireCrushes(PlayerType.PLAYER);
-        WireCrushes(PlayerType.OPPONENT);
-        PlayerMonsterManager.AfterBossKilled += (boss, flip) => OnBossKilled(PlayerType.PLAYER, boss, flip);
-        OpponentMonsterManager.AfterBossKilled += (boss, flip) => OnBossKilled(PlayerType.OPPONENT, boss, flip);
+        foreach (var side in Sides)
+        {
+            WireCrushes(side.Type);
+            side.Monsters.AfterBossKilled += (boss, flip) => OnBossKilled(side.Type, boss, flip);
+        }
         SetIncreateSummonAP();
         AddSummonHandler();
         AddMergeHandler();

@@ -257,6 +257,9 @@ public partial class GameManager : Component, IUpdate, ICommandPhase, IMultiGame
     /// <summary>The side of that type.</summary>
     public BattleSide Side(PlayerType side) => side == PlayerType.PLAYER ? PlayerSide : OpponentSide;
 
+    /// <summary>The side facing this one.</summary>
+    public BattleSide OtherSide(BattleSide side) => side.IsPlayer ? OpponentSide : PlayerSide;
+
     /// <summary>Both sides, the player's first.</summary>
     protected BattleSide[] Sides => sides ??= [PlayerSide, OpponentSide];
 
