@@ -15,37 +15,44 @@ public sealed partial class DataChecker
     {
         foreach (var id in AlienIds)
         {
-            NeedRow("Enemy.json", id, "the alien monsters");
+            NeedRow("Enemy.json", id, new DataSpot("Enemy.json", id));
         }
         foreach (var (id, row) in Table("Enemy.json").Children)
         {
-            var where = "Enemy.json " + id;
+            var where = new DataSpot("Enemy.json", id);
             var res = row["ResId"].Text;
             if (res.Length > 0 && !int.TryParse(res, NumberStyles.None, CultureInfo.InvariantCulture, out _))
             {
-                Problem($"{where}: ResId '{res}' is no pool id");
+                Problem(where.In("ResId"), $"ResId '{res}' is no pool id");
             }
-            if (Whole(row["MoveSpeed"].Text) is not > 0 and var speed)
+            // A cell that is no integer is reported by the table rules already.
+            if (Number(row["MoveSpeed"].Text) is not { } speed || Number(row["MoveSpeedMin"].Text) is not { } min)
             {
-                Problem($"{where}: MoveSpeed {speed} must be above 0");
+                continue;
             }
-            if (Whole(row["MoveSpeedMin"].Text) > Whole(row["MoveSpeed"].Text))
+            if (speed <= 0)
             {
-                Problem($"{where}: MoveSpeedMin is above MoveSpeed");
+                Problem(where.In("MoveSpeed"), $"MoveSpeed {speed} must be above 0");
+            }
+            if (min > speed)
+            {
+                Problem(where.In("MoveSpeedMin"), "MoveSpeedMin is above MoveSpeed");
             }
         }
         foreach (var file in new[] { "Mode.Duel.EnemyPattern.json", "Mode.Team.EnemyPattern.json" })
         {
-            foreach (var (where, row) in Rows(Table(file), 2, file))
+            foreach (var (where, row) in Rows(file, 2))
             {
                 if (Whole(row["Hp"].Text) <= 0)
                 {
-                    Problem($"{where}: Hp must be above 0");
+                    Problem(where.In("Hp"), "Hp must be above 0");
                 }
             }
         }
     }
 
-    private static long Whole(string text) =>
-        long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : 0;
+    private static long Whole(string text) => Number(text) ?? 0;
+
+    private static long? Number(string text) =>
+        long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : null;
 }
