@@ -22,6 +22,7 @@ public static class BattleControls
         var route = manager.PlayerMonsterManager;
         input.MonsterPath = p => route.MonsterPath(p.X, p.Y, 0f);
         input.HighlightMonsterPath = (block, p, hide) => route.HighlightMonsterPath(block, p.X, p.Y, 0f, hide);
+        manager.TouchGuide = Child(root, "TouchGuide").AddComponent<TouchGuide>();
     }
 
     private static SummonButton Summon(GameObject root, BoardManager board)

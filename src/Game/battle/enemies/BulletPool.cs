@@ -1,4 +1,3 @@
-using Engine;
 using Game.Core;
 using Game.Data;
 
@@ -11,11 +10,34 @@ namespace Game.Battle.Enemies;
 /// </summary>
 public class BulletPool : ObjectPool, IStateHashed
 {
+    private static readonly List<BulletPool> live = [];
+
     public int indexPlayer;
     public int indexOpponent;
 
     /// <summary>Bullets handed out and still flying, in hand-out order (the hash reads them in that order).</summary>
     private readonly List<Bullet> flying = [];
+
+    protected override void Awake()
+    {
+        base.Awake();
+        live.Add(this);
+    }
+
+    protected override void OnDestroy() => live.Remove(this);
+
+    /// <summary>Every live pool with its flights, in the order the scene made the pools.</summary>
+    public static void AddAll(StateHasher h)
+    {
+        h.Add(live.Count);
+        for (var i = 0; i < live.Count; i++)
+        {
+            h.Add(live[i]);
+        }
+    }
+
+    /// <summary>What one battle left behind.</summary>
+    public static void Reset() => live.Clear();
 
     /// <summary>Each deck block's bullets, as many as its row asks.</summary>
     public void Spawn(BlockData[] ids)

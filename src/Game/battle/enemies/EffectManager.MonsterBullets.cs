@@ -44,7 +44,7 @@ public partial class EffectManager
 
     private MonsterBullet TakeMonsterBullet(int id, float scale)
     {
-        var bullet = MonsterBulletPool?.Take(id) ?? StandIn(id);
+        var bullet = (MonsterBulletPool ?? MonsterBulletPool.Scene)?.Take(id) ?? StandIn(id);
         Placement.Of(bullet.GameObject).LocalScale = new Vector2(scale, scale);
         return bullet;
     }
@@ -56,7 +56,7 @@ public partial class EffectManager
         obj.SetParent(GameObject);
         var bullet = obj.AddComponent<MonsterBullet>();
         bullet.SetReturnAction(() => GameObject.Destroy(obj));
-        MonsterBulletPool?.Track(bullet);
+        (MonsterBulletPool ?? MonsterBulletPool.Scene)?.Track(bullet);
         return bullet;
     }
 }

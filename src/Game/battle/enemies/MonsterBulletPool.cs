@@ -38,9 +38,16 @@ public class MonsterBulletPool : ObjectPool
         flying.Add(bullet);
     }
 
+    /// <summary>The battle scene's pool, for an effect manager that was given none.</summary>
+    public static MonsterBulletPool? Scene => live.Count > 0 ? live[0] : null;
+
+    /// <summary>What one battle left behind.</summary>
+    public static void Reset() => live.Clear();
+
     /// <summary>Every live pool's flights, pools in the order the scene made them.</summary>
     public static void AddAll(StateHasher h)
     {
+        h.Add(live.Count);
         for (var p = 0; p < live.Count; p++)
         {
             var list = live[p].flying;

@@ -12,6 +12,7 @@ public partial class MonsterManager
             .Add(summonInterval).Add(wait).Add(delayDecrease).Add(ClockSlowEndTime).Add(MaxClockSlow)
             .Add(FirstKillSkillId).Add(FirstKillSkillFlip).Add(FirstKillSkill is not null)
             .Add(m_speedBumpDuration).Add(m_speedBumpChance).Add(m_speedBumpSlow).Add(thingsOnWay.Count);
+        WaveState.Add(h, wave);
         h.Add(monsterList.Count);
         for (var i = 0; i < monsterList.Count; i++)
         {
