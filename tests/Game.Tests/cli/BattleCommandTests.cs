@@ -35,10 +35,10 @@ public sealed class BattleCommandTests : IDisposable
     private static string Hash(string output) =>
         output.Split('\n').Single(l => l.StartsWith("hash ", StringComparison.Ordinal)).Trim();
 
-    /// <summary>The duel outlasts 20 s; the team battle ends at its first leak, since no block shoots yet.</summary>
+    /// <summary>Both modes outlast 20 s: the first monsters fall to the blocks.</summary>
     [Theory]
     [InlineData("duel", "end: time limit at frame 1000")]
-    [InlineData("team", "end: battle over at frame ")]
+    [InlineData("team", "end: time limit at frame 1000")]
     public void A_headless_ai_battle_replays_to_the_same_frame_and_hash(string mode, string end)
     {
         var battle = Run("battle", "--mode", mode, "--seed", "7", "--seconds", "20", "--out", Path.Combine(dir, "a"));
