@@ -17,42 +17,39 @@ public sealed partial class DataChecker
         {
             NeedRow("Enemy.json", id, new DataSpot("Enemy.json", id));
         }
-        foreach (var (id, row) in Table("Enemy.json").Children)
+        foreach (var (at, row) in Rows("Enemy.json", 1))
         {
-            var where = new DataSpot("Enemy.json", id);
             var res = row["ResId"].Text;
             if (res.Length > 0 && !int.TryParse(res, NumberStyles.None, CultureInfo.InvariantCulture, out _))
             {
-                Problem(where.In("ResId"), $"ResId '{res}' is no pool id");
+                Problem(at.In("ResId"), $"'{res}' is no pool id");
             }
-            // A cell that is no integer is reported by the table rules already.
-            if (Number(row["MoveSpeed"].Text) is not { } speed || Number(row["MoveSpeedMin"].Text) is not { } min)
+            // A cell that is no whole number is reported by the column rules.
+            if (Whole(row["MoveSpeed"].Text) is not { } speed || Whole(row["MoveSpeedMin"].Text) is not { } min)
             {
                 continue;
             }
             if (speed <= 0)
             {
-                Problem(where.In("MoveSpeed"), $"MoveSpeed {speed} must be above 0");
+                Problem(at.In("MoveSpeed"), $"{speed} must be above 0");
             }
-            if (min > speed)
+            else if (min > speed)
             {
-                Problem(where.In("MoveSpeedMin"), "MoveSpeedMin is above MoveSpeed");
+                Problem(at.In("MoveSpeedMin"), "is above MoveSpeed");
             }
         }
         foreach (var file in new[] { "Mode.Duel.EnemyPattern.json", "Mode.Team.EnemyPattern.json" })
         {
-            foreach (var (where, row) in Rows(file, 2))
+            foreach (var (at, row) in Rows(file, 2))
             {
-                if (Whole(row["Hp"].Text) <= 0)
+                if (Whole(row["Hp"].Text) is <= 0)
                 {
-                    Problem(where.In("Hp"), "Hp must be above 0");
+                    Problem(at.In("Hp"), "must be above 0");
                 }
             }
         }
     }
 
-    private static long Whole(string text) => Number(text) ?? 0;
-
-    private static long? Number(string text) =>
+    private static long? Whole(string text) =>
         long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : null;
 }
