@@ -6,11 +6,11 @@ public class TeamMonsterManager : MonsterManager
     /// <summary>Lists the partner's monster on this side too, unless it is dead or already here.</summary>
     public virtual void AddSharedMonster(Monster monster)
     {
-        if (monster.Dead || monsters.Contains(monster))
+        if (monster.IsDead() || monsterList.Contains(monster))
         {
             return;
         }
-        monsters.Add(monster);
+        monsterList.Add(monster);
     }
 
     /// <summary>A boss appears on this side's route.</summary>
