@@ -31,6 +31,11 @@ public static class BattleScene
         var puzzlePool = PuzzlePool(root);
         manager.PlayerPuzzleManager = Puzzle(root, "PlayerPuzzle", PlayerType.PLAYER, puzzlePool);
         manager.OpponentPuzzleManager = Puzzle(root, "OpponentPuzzle", PlayerType.OPPONENT, puzzlePool);
+        // The fever unit's shots fly as bullets; the flying monster pictures share one pool for both effect managers.
+        var cancelBullets = BulletTemplates.CreateBulletPool(root, "CancelBulletPool");
+        manager.PlayerPuzzleManager.CancelBulletPool = cancelBullets;
+        manager.OpponentPuzzleManager.CancelBulletPool = cancelBullets;
+        BulletTemplates.CreateMonsterBulletPool(root);
         manager.PlayerAction = Child(root, "PlayerAction").AddComponent<PuzzleAction>();
         manager.OpponentAction = Child(root, "OpponentAction").AddComponent<PuzzleAction>();
         var monsterPool = MonsterTemplates.CreatePool(root);

@@ -5,7 +5,7 @@ using Game.Data;
 namespace Game.Battle.Enemies;
 
 /// <summary>The duel's monster field: a round ends once its boss has come and the field is empty.</summary>
-public class DuelMonsterManager : MonsterManager
+public partial class DuelMonsterManager : MonsterManager
 {
     /// <summary>Summons owed by the other side's kills.</summary>
     public int summonStack;
@@ -66,5 +66,6 @@ public class DuelMonsterManager : MonsterManager
     {
         base.AddState(h);
         h.Add(summonStack).Add(baseHp);
+        AddWaveState(h);
     }
 }

@@ -18,6 +18,12 @@ public partial class MonsterManager
         {
             FirstKillSkillId = monster.Data.FirstKillSkill;
         }
+        if (monster is Boss boss)
+        {
+            boss.MonsterManager = this;
+            FirstKillSkill += boss.FirstKillEffect;
+            FirstKillSkillFlip = boss.FirstKillSkillFlip;
+        }
         monster.AfterFinish += onFinished ??= MonsterFinished;
         monster.AfterActualDie += onActualDie ??= MonsterActualDie;
         monster.AfterVisualDie += onVisualDie ??= MonsterVisualDie;
@@ -97,6 +103,10 @@ public partial class MonsterManager
     {
         if (monster.Data.IsBoss)
         {
+            if (monster is Boss boss)
+            {
+                FirstKillSkill -= boss.FirstKillEffect;
+            }
             Log.Write(Player + " FirstKillSkill " + (FirstKillSkill is not null));
         }
         RemoveMonster(monster);

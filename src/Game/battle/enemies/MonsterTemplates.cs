@@ -36,7 +36,7 @@ public static class MonsterTemplates
         var pairs = new List<ObjectPoolUnitPair>();
         foreach (var (id, height, size, countPoint) in Monsters)
         {
-            var m = Template<Monster>(obj, "Monster" + Key(id));
+            var m = IsBossTemplate(id) ? BossTemplate(obj, "Boss" + Key(id)) : Template<Monster>(obj, "Monster" + Key(id));
             (m.Height, m.Size, m.CountPoint) = (height, size, countPoint);
             pairs.Add(new ObjectPoolUnitPair(id, m));
         }
@@ -51,6 +51,20 @@ public static class MonsterTemplates
         pool.Pair = [.. pairs];
         obj.SetActive(true);
         return pool;
+    }
+
+    /// <summary>The boss looks: pool ids 3001 to 3099.</summary>
+    public static bool IsBossTemplate(int id) => id is > 3000 and < 3100;
+
+    /// <summary>A boss with its four animations; the walk shows first.</summary>
+    private static Boss BossTemplate(GameObject pool, string name)
+    {
+        var boss = Template<Boss>(pool, name);
+        foreach (var ani in new[] { nameof(Boss.MoveAni), nameof(Boss.Skill1Ani), nameof(Boss.Skill2Ani), nameof(Boss.DeathAni) })
+        {
+            Child(boss.GameObject, ani).SetActive(ani == nameof(Boss.MoveAni));
+        }
+        return boss;
     }
 
     /// <summary>A monster object with its sprite and its bar (front, label, buff counter with its label).</summary>

@@ -53,6 +53,19 @@ public class MessageManager : Component
     }
 
     /// <summary>
+    /// The first boss kill's toast with the effect's name, over the board the effect lands on;
+    /// <paramref name="killPlayer"/> is set when the opponent's kill came first and the player bears it.
+    /// </summary>
+    public virtual void ShowToast2(string name, bool killPlayer, bool showPlayer)
+    {
+        var key = killPlayer ? "txt_boss_first_kill_player" : "txt_boss_first_kill_opponent";
+        var toast = new GameObject("Toast2");
+        toast.SetParent(GameObject);
+        toast.AddComponent<Text>().Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, Ui(key), name);
+        Placement.Of(toast).LocalPosition = new Vector2(0f, showPlayer ? 230f : -130f);
+    }
+
+    /// <summary>
     /// Lists every banned block of the account's decks; true when there is none, otherwise the
     /// banned-block popup opens and the answer is false.
     /// </summary>
@@ -90,6 +103,19 @@ public class MessageManager : Component
         for (var i = children.Count - 1; i >= 0; i--)
         {
             GameObject.Destroy(children[i]);
+        }
+    }
+
+    private static string Ui(string key)
+    {
+        try
+        {
+            return DBWrapper.GetUITextData(key);
+        }
+        catch (DataException e)
+        {
+            Log.Warn("MessageManager :: " + e.Message);
+            return key;
         }
     }
 

@@ -24,19 +24,18 @@ public sealed class MonsterFieldBattleTests : IDisposable
 
         foreach (var field in new[] { m.PlayerMonsterManager, m.OpponentMonsterManager })
         {
-            var boss = Assert.Single(field.monsterList);
-            Assert.Equal((BattleFixture.BOSS_ID, new Float16(100), 1), (boss.Data.Id, boss.HP, field.currentMonsterCount));
+            // The round's regular monsters walk ahead of it at one unit per second.
+            var boss = Assert.Single(field.monsterList, m => m.Data.IsBoss);
+            Assert.Equal((BattleFixture.BOSS_ID, new Float16(100), field.monsterList.Count), (boss.Data.Id, boss.HP, field.currentMonsterCount));
             Assert.Equal(RouteLayout.Route()[0], field.route[0]);
             Assert.Equal(1, boss.RouteIndex);
             Assert.NotNull(field.GetManaPump());
         }
-        var leading = m.PlayerMonsterManager.AIView().Leading!.Value;
-        Assert.True(leading.IsBoss);
-        Assert.Equal(Float.Zero, leading.Progress);
+        var walking = m.PlayerMonsterManager.monsterList.First(x => x.Data.IsBoss);
         var before = m.StateHash();
-        var at = m.PlayerMonsterManager.monsterList[0].MoveAmount;
+        var at = walking.MoveAmount;
         f.Step(50);
-        Assert.True(m.PlayerMonsterManager.monsterList[0].MoveAmount > at);
+        Assert.True(walking.MoveAmount > at);
         Assert.NotEqual(before, m.StateHash());
     }
 
@@ -77,7 +76,7 @@ public sealed class MonsterFieldBattleTests : IDisposable
                 hashes.Add((f.Frame, f.Manager.StateHash()));
             }
         }
-        Assert.Single(f.Manager.PlayerMonsterManager.monsterList);
+        Assert.Single(f.Manager.PlayerMonsterManager.monsterList, m => m.Data.IsBoss);
         return hashes;
     }
 
