@@ -35,6 +35,9 @@ public sealed class AdsService
 
     public int Shows { get; private set; }
 
+    /// <summary>Events waiting for the next pump.</summary>
+    public int Queued => events.Count;
+
     public void Initialize(Action<string> completion)
     {
         initCompletions.Add(completion);

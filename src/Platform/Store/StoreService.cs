@@ -34,6 +34,9 @@ public sealed class StoreService
 
     public int Purchases { get; private set; }
 
+    /// <summary>Callbacks waiting for the next pump.</summary>
+    public int Queued => callbacks.Count;
+
     /// <summary>Every payment made on this device, oldest first.</summary>
     public IReadOnlyList<StoreTransaction> Transactions => transactions;
 
@@ -190,7 +193,8 @@ public sealed class StoreService
 
     private StoreTransaction Pay(StoreProduct product)
     {
-        var id = "GPA." + (++issued).ToString("D4", CultureInfo.InvariantCulture);
+        // Order ids are unique across devices and runs, as the server keys its grants by them.
+        var id = "GPA." + (++issued).ToString("D4", CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N")[..12];
         var t = new StoreTransaction(id, product.CatalogueId, product.StoreSpecificId, Receipt(id, product.StoreSpecificId));
         transactions.Add(t);
         return t;
