@@ -192,7 +192,6 @@ public sealed class PurchaserTests(ServerFixture fixture) : IClassFixture<Server
         var restarted = Purchaser.Instance!;
         Assert.NotSame(purchaser, restarted);
         var shop = new GameObject("Shop").AddComponent<RecordingShop>();
-        restarted.CanvasShop = shop;
         Ready(d, restarted);
         Settle(d, store);
 
@@ -233,7 +232,8 @@ public sealed class PurchaserTests(ServerFixture fixture) : IClassFixture<Server
         using var device = d;
         Ready(d, purchaser);
         var shop = new GameObject("Shop").AddComponent<RecordingShop>();
-        purchaser.CanvasShop = shop;
+        d.Frames(1);
+        Assert.Same(shop, purchaser.CanvasShop);
         var starter = 0;
 
         // A cleared deferred payment arrives while the shop's purchase of another product is under way.
