@@ -18,10 +18,7 @@ public static class BattleControls
         manager.UpgradePanel = Upgrade(root, manager.PlayerBoardManager);
         manager.PlayerPowerPanel = Power(root, "PlayerPowerPanel");
         manager.OpponentPowerPanel = Power(root, "OpponentPowerPanel");
-        var input = Child(root, "InputHandler").AddComponent<InputHandler>();
-        var route = manager.PlayerMonsterManager;
-        input.MonsterPath = p => route.MonsterPath(p.X, p.Y, 0f);
-        input.HighlightMonsterPath = (block, p, hide) => route.HighlightMonsterPath(block, p.X, p.Y, 0f, hide);
+        Child(root, "InputHandler").AddComponent<InputHandler>();
         manager.TouchGuide = Child(root, "TouchGuide").AddComponent<TouchGuide>();
     }
 

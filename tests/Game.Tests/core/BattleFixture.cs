@@ -153,6 +153,17 @@ internal sealed class BattleFixture : IDisposable
         DBWrapper.Clear();
     }
 
+    /// <summary>The sample's monsters and both wave tables in place of the small ones.</summary>
+    public static void UseSampleWaves()
+    {
+        DBWrapper.enemy = Sample("Enemy.json");
+        DBWrapper.modeDuel = Sample("Mode.Duel.json");
+        DBWrapper.modeDuelEnemyPattern = Sample("Mode.Duel.EnemyPattern.json");
+        DBWrapper.modeTeam = Sample("Mode.Team.json");
+        DBWrapper.modeTeamEnemyPattern = Sample("Mode.Team.EnemyPattern.json");
+        DBWrapper.Clear();
+    }
+
     private static JsonTree Sample(string file) => JsonTree.Parse(File.ReadAllText(Path.Combine(TestData.SampleFolder, file)));
 
     /// <summary>The sample rank row, its mode ids replaced: rank r plays duel mode r and team mode 1.</summary>

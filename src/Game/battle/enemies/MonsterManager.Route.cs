@@ -29,6 +29,12 @@ public partial class MonsterManager
     /// <summary>A dragged block's point as a whole percentage of route progress; 0 outside the drag window.</summary>
     public int MonsterPath(float x, float y, float z) => Route.MonsterPath(x, y, RouteLayout.DragMinY, RouteLayout.DragMaxY);
 
+    /// <summary>The touch input's form: a point of the side frame.</summary>
+    public int MonsterPath(Vector2 position) => MonsterPath(position.X, position.Y, 0f);
+
+    public void HighlightMonsterPath(BoardBlock block, Vector2 position, bool forceHide) =>
+        HighlightMonsterPath(block, position.X, position.Y, 0f, forceHide);
+
     /// <summary>The drop indicator shows while the block is over the route's window; the highlight while it is held.</summary>
     public void HighlightMonsterPath(BoardBlock block, float x, float y, float z, bool forceHide)
     {

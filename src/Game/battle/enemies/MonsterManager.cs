@@ -193,14 +193,4 @@ public partial class MonsterManager : Component, IUpdate, IStateHashed
     protected int NextIndex() => Player == PlayerType.PLAYER ? indexPlayer++ : indexOpponent++;
 
     protected static bool IsTeam => PlayerInfo.GameType == GameType.TEAM;
-
-    /// <summary>The bottom of the drag window onto the route.</summary>
-    public const float ROUTE_BOTTOM = -350f;
-
-    /// <summary>The route's whole percentage under a dragged block; 0 off the route.</summary>
-    public virtual int MonsterPath(Vector2 position) => MonsterPath(position.X, position.Y, 0f);
-
-    /// <summary>The dragged block's drop indicator shows inside the drag window; a forced hide takes it away.</summary>
-    public virtual void HighlightMonsterPath(BoardBlock block, Vector2 position, bool forceHide) =>
-        HighlightMonsterPath(block, position.X, position.Y, 0f, forceHide);
 }

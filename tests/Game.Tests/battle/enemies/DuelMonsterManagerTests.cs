@@ -40,14 +40,15 @@ public class DuelMonsterManagerTests
     {
         var summons = new List<(int, Float16)>();
         var first = f.Updator.Frame + 2;
-        var seen = field.monsterList.Count;
+        var seen = field.indexPlayer;
         for (var i = 0; i < steps; i++)
         {
             f.Step();
             atStep?.Invoke(f.Updator.Frame - first + 1);
-            for (; seen < field.monsterList.Count; seen++)
+            // Monsters leave at the goal, so the newest is the last in the list.
+            for (; seen < field.indexPlayer; seen++)
             {
-                summons.Add((f.Updator.Frame - first + 1, field.monsterList[seen].HP));
+                summons.Add((f.Updator.Frame - first + 1, field.monsterList[^1].HP));
             }
         }
         return summons;
@@ -119,16 +120,24 @@ public class DuelMonsterManagerTests
     }
 
     [Fact]
-    public void A_round_summons_no_more_once_its_time_is_spent_and_the_clock_stands_still_in_rearm_frames()
+    public void A_60000_ms_round_summons_for_61200_ms_because_its_clock_stands_still_in_the_rearm_frames()
     {
-        field.Wave(Round(1, WaveType.NORMAL, 3000, (10, 1000, 0)));
+        field.Wave(Round(1, WaveType.NORMAL, 60000, (10, 1000, 0)));
+        var spent = -1;
 
-        var summons = Run(400).Select(s => s.Frame).ToList();
+        var summons = Run(3100, step =>
+        {
+            if (spent < 0 && field.waveRemainTime <= Float.Zero)
+            {
+                spent = step;
+            }
+        });
 
-        // 3000 ms run down over 151 decrement frames; the re-arm frames between them do not count.
-        var cycle = Decrements(1000) + 1;
-        Assert.Equal([1, 1 + cycle, 1 + 2 * cycle], summons);
-        Assert.Equal(151, Decrements(3000));
+        // 3001 decrement frames and 59 re-arm frames: 61200 ms as with exact 20 ms frames, but 59 summons, not 60,
+        // since each cycle takes 52 frames instead of 51.
+        Assert.Equal(3060, spent);
+        Assert.Equal(59, summons.Count);
+        Assert.True(summons[^1].Frame < spent);
     }
 
     [Fact]

@@ -99,6 +99,7 @@ public sealed class MonsterFieldBattleTests : IDisposable
     public void A_block_dragged_over_the_own_route_reads_its_progress_there()
     {
         f.Load(SceneIndex.DUAL_SINGLE);
+        f.Step();
         var input = Engine.SceneQuery.FindObjectsOfType<InputHandler>().Single();
 
         // 60 of the first segment's 360 units: a sixth of a third of the route.
