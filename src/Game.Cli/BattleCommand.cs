@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine;
-using Game.Battle.Board;
 using Game.Core;
 using Game.Data;
 
@@ -12,8 +11,6 @@ namespace Game.Cli;
 /// </summary>
 public static class BattleCommand
 {
-    private const int REPORT_FRAMES = 500;
-
     public static int Execute(string[] args, TextWriter output, TextWriter error)
     {
         if (!BattleOptions.TryParse(args, out var options, out var problem))
@@ -52,12 +49,13 @@ public static class BattleCommand
         var lastFrame = options.Seconds * 50;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"battle {(options.Team ? "team" : "duel")} seed {options.Seed} ai-level {options.AiLevel} for {options.Seconds} s"));
+        var report = BattleReport.Attach(game);
         while (!updator.IsStopped && updator.Frame < lastFrame)
         {
             HeadlessDevice.Step();
-            if (updator.Frame % REPORT_FRAMES == 0)
+            if (updator.Frame % BattleReport.PROGRESS_FRAMES == 0)
             {
-                output.WriteLine(Progress(game, updator.Frame));
+                Write(output, report.Progress(updator.Frame));
             }
         }
         var ended = updator.IsStopped;
@@ -67,7 +65,8 @@ public static class BattleCommand
         var path = Path.Combine(ReplayRecorder.FolderPath, ReplayRecorder.FileName(room));
         ReplayCommand.WriteExpectation(path, updator.Frame, hash);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"end: {(ended ? Winner(game) : "time limit")} at frame {updator.Frame}, {game.PlayerAttackManager?.AttackCount ?? 0}/{game.OpponentAttackManager?.AttackCount ?? 0} crushes, {ReplayRecorder.Data.messages.Length} commands"));
+            $"end: {BattleReport.Result(game, ended)} at frame {updator.Frame}, {game.PlayerAttackManager?.AttackCount ?? 0}/{game.OpponentAttackManager?.AttackCount ?? 0} crushes, {ReplayRecorder.Data.messages.Length} commands"));
+        Write(output, report.Summary());
         output.WriteLine("hash " + HeadlessDevice.HashText(hash));
         output.WriteLine("replay " + path);
         return 0;
@@ -84,36 +83,11 @@ public static class BattleCommand
         manager.AIPlayer.GameObject.SetParent(manager.GameObject.Parent);
     }
 
-    private static string Progress(GameManager game, int frame)
+    private static void Write(TextWriter output, IEnumerable<string> lines)
     {
-        var p = game.GetPlayerGameData();
-        var o = game.GetOpponentGameData();
-        return string.Create(CultureInfo.InvariantCulture,
-            $"frame {frame,6}  {frame / 50,4} s  AP {p.TotalAp,4}/{o.TotalAp,-4}  blocks {Blocks(game.PlayerBoardManager),2}/{Blocks(game.OpponentBoardManager),-2}  crushes {game.PlayerAttackManager?.AttackCount ?? 0}/{game.OpponentAttackManager?.AttackCount ?? 0}");
-    }
-
-    private static int Blocks(BoardManager? board)
-    {
-        if (board is null)
+        foreach (var line in lines)
         {
-            return 0;
+            output.WriteLine(line);
         }
-        var n = 0;
-        for (var i = 0; i < 15; i++)
-        {
-            if (board.GetBlock(i) is not null)
-            {
-                n++;
-            }
-        }
-        return n;
     }
-
-    private static string Winner(GameManager game) => game.Result switch
-    {
-        { PlayerIsGameOver: true, OpponentIsGameOver: true } => "draw",
-        { OpponentIsGameOver: true } => "player won",
-        { PlayerIsGameOver: true } => "opponent won",
-        _ => "battle over",
-    };
 }

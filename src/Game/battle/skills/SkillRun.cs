@@ -33,6 +33,9 @@ public sealed class SkillRun : IStateHashed
 
     public SkillManager Manager => skillManager;
 
+    /// <summary>Puts a unit in a type's place; tests use it to watch a type's runs.</summary>
+    internal void Plug(SkillEffectType type, SkillRunUnit unit) => dict[(int)type] = unit;
+
     public SkillRunUnit? Unit(SkillEffectType type) => InRange(type) ? dict[(int)type] : null;
 
     /// <summary>Runs handed to the dispatch for <paramref name="type"/>, with or without a unit.</summary>
