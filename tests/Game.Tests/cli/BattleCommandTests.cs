@@ -43,10 +43,9 @@ public sealed class BattleCommandTests : IDisposable
     {
         var battle = Run("battle", "--mode", mode, "--seed", "7", "--seconds", "20", "--out", Path.Combine(dir, "a"));
         Assert.True(battle.Code == 0, battle.Error);
-        if (mode == "duel")
-        {
-            Assert.Contains("frame    500    10 s", battle.Output, StringComparison.Ordinal);
-        }
+        Assert.Contains(mode == "duel" ? "  10 s  round 1\n" : "  10 s  wave ", battle.Output, StringComparison.Ordinal);
+        Assert.Contains("  player    hearts", battle.Output, StringComparison.Ordinal);
+        Assert.Contains("  opponent  hearts", battle.Output, StringComparison.Ordinal);
         var ending = battle.Output.Split('\n').Single(l => l.StartsWith("end: ", StringComparison.Ordinal));
         Assert.StartsWith(end, ending, StringComparison.Ordinal);
         var frame = ending[(ending.IndexOf("at frame ", StringComparison.Ordinal) + "at frame ".Length)..].Split(',')[0];
