@@ -93,8 +93,9 @@ public sealed class BattleReport
         return text.ToString();
     }
 
-    /// <summary>The winner's name, a draw, or the time limit.</summary>
-    public static string Result(GameManager game, bool ended) => !ended ? "time limit" : game.Result switch
+    /// <summary>The winner's name, a draw, or the time limit; a team battle is lost to the monsters, which never stop coming.</summary>
+    public static string Result(GameManager game, bool ended) => !ended ? "time limit" : PlayerInfo.GameType == GameType.TEAM
+        ? string.Create(CultureInfo.InvariantCulture, $"monsters won at wave {game.waveData.WaveIndex + 1}") : game.Result switch
     {
         { PlayerIsGameOver: true, OpponentIsGameOver: true } => "draw",
         { OpponentIsGameOver: true } => "player won",

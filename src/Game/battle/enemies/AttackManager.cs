@@ -144,7 +144,7 @@ public partial class AttackManager : IUpdate, IStateHashed
         {
             h.Add(AttackList[i]);
         }
-        h.Add(BulletPool).Add(CancelBulletPool);
+        // The bullets themselves are in the battle's hash through their pools.
         AddHitState(h);
     }
 
