@@ -35,6 +35,22 @@ public sealed class BattleCommandTests : IDisposable
     private static string Hash(string output) =>
         output.Split('\n').Single(l => l.StartsWith("hash ", StringComparison.Ordinal)).Trim();
 
+    [Theory]
+    [InlineData("duel", "5", "end: player won at frame ")]
+    [InlineData("team", "6", "end: monsters won at wave ")]
+    public void A_whole_battle_ends_with_a_result_its_replay_reproduces(string mode, string seed, string end)
+    {
+        var battle = Run("battle", "--mode", mode, "--seed", seed, "--seconds", "900", "--out", Path.Combine(dir, "a"));
+        Assert.True(battle.Code == 0, battle.Error);
+        Assert.StartsWith(end, battle.Output.Split('\n').Single(l => l.StartsWith("end: ", StringComparison.Ordinal)), StringComparison.Ordinal);
+        Assert.Matches(@"(?m)^player    kills [1-9]\d*  leaks \d+  bosses killed \d+  AP earned [1-9]", battle.Output);
+        Assert.Contains("SUPER_MATCH_PROJECTILE_BONUS", battle.Output, StringComparison.Ordinal);
+
+        var replay = Run("replay", ReplayPath(battle.Output), "--out", Path.Combine(dir, "viewer"));
+        Assert.True(replay.Code == 0, replay.Error);
+        Assert.Equal(Hash(battle.Output), Hash(replay.Output));
+    }
+
     /// <summary>Both modes outlast 20 s: the first monsters fall to the blocks.</summary>
     [Theory]
     [InlineData("duel", "end: time limit at frame 1000")]
