@@ -49,7 +49,8 @@ public sealed partial class RealtimeClient
         switch (frame.Op)
         {
             case RelayOp.ENTERED when frame.Player is not null:
-                PlayerEntered?.Invoke(Enter(room, frame.Player, isLocal: false));
+                var entered = Enter(room, frame.Player, isLocal: false);
+                PlayerEntered?.Invoke(entered);
                 break;
             case RelayOp.GONE when room.GetPlayer(frame.Actor) is { } gone:
                 var wasActive = !gone.IsInactive;
