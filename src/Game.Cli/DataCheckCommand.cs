@@ -12,14 +12,14 @@ public static class DataCheckCommand
             error.WriteLine("usage: game data check <zip or dir> [<resource list dir>]");
             return 2;
         }
-        IReadOnlyList<string> problems;
+        IReadOnlyList<DataProblem> problems;
         try
         {
             problems = DataChecker.Check(args[0], args.Length == 2 ? args[1] : null);
         }
         catch (DataException e)
         {
-            problems = [e.Message];
+            problems = [new DataProblem(args[0], "", "", e.Message)];
         }
         foreach (var problem in problems)
         {

@@ -16,7 +16,7 @@ public static class HeadlessDevice
 
     public static void Start(string storage, string? dataFolder, int seed, Action<GameManager>? onBattleBuilt = null)
     {
-        EngineLoop.ResetAll();
+        GameStatics.ResetAll();
         Log.Enabled = false;
         Application.PersistentDataPath = Path.GetFullPath(storage);
         Directory.CreateDirectory(Application.PersistentDataPath);
@@ -37,11 +37,17 @@ public static class HeadlessDevice
         }
     }
 
-    /// <summary>A signed-in account with two decks of the sample blocks: deck 1 for the player, deck 3 for the opponent.</summary>
-    public static void SignIn(int rank)
+    public static readonly int[] DefaultPlayerDeck = [10001, 10002, 10003, 10004, 10005];
+    public static readonly int[] DefaultOpponentDeck = [10004, 10005, 10006, 10007, 10008];
+
+    /// <summary>
+    /// A signed-in account whose deck 1 is the player's and deck 3 the opponent's (the decks a
+    /// single-device battle reads); each is five block ids, the sample decks when not given.
+    /// </summary>
+    public static void SignIn(int rank, int[]? playerDeck = null, int[]? opponentDeck = null)
     {
-        int[] playerDeck = [10001, 10002, 10003, 10004, 10005];
-        int[] opponentDeck = [10004, 10005, 10006, 10007, 10008];
+        playerDeck ??= DefaultPlayerDeck;
+        opponentDeck ??= DefaultOpponentDeck;
         User.user = new NetUser { accopk = 200 };
         User.battleinfo = new NetBattleInfo { rank = rank };
         User.puzzlelevel = new NetPuzzleLevel { puzzlelevel = 1 };

@@ -17,13 +17,15 @@ public static class BattleScene
 
     public static GameManager Build(SceneIndex index)
     {
+        // Nothing of the previous battle may reach this one through a static.
+        GameStatics.ResetBattle();
         var replay = index is SceneIndex.DUAL_REPLAY or SceneIndex.TEAM_REPLAY;
         var duel = index is SceneIndex.DUAL_SINGLE or SceneIndex.DUAL_REPLAY;
         var root = new GameObject("Battle", active: false);
         var updatorObject = Child(root, "Updator");
-        var updator = replay ? updatorObject.AddComponent<ReplayUpdator>() : updatorObject.AddComponent<Updator>();
+        _ = replay ? updatorObject.AddComponent<ReplayUpdator>() : updatorObject.AddComponent<Updator>();
         var pool = BlockPool(root);
-        var manager = Manager(Child(root, "GameManager"), duel, replay, updator);
+        var manager = Manager(Child(root, "GameManager"), duel, replay);
         manager.PlayerBoardManager = Board(root, "PlayerBoard", PlayerType.PLAYER, pool);
         manager.OpponentBoardManager = Board(root, "OpponentBoard", PlayerType.OPPONENT, pool);
         var puzzlePool = PuzzlePool(root);
@@ -33,6 +35,8 @@ public static class BattleScene
         manager.OpponentAction = Child(root, "OpponentAction").AddComponent<PuzzleAction>();
         manager.PlayerMonsterManager = Monsters(root, "PlayerMonster", duel);
         manager.OpponentMonsterManager = Monsters(root, "OpponentMonster", duel);
+        manager.PlayerTimeLineManager = BattleTimeLine.Build(root, "PlayerTimeLine");
+        manager.OpponentTimeLineManager = BattleTimeLine.Build(root, "OpponentTimeLine");
         manager.Result = Child(root, "CanvasResult").AddComponent<CanvasResult>();
         manager.WaveDisplay = Child(root, "WaveDisplay").AddComponent<WaveDisplay>();
         manager.RoundText = Child(root, "RoundText").AddComponent<Text>();
@@ -60,35 +64,39 @@ public static class BattleScene
         return manager;
     }
 
-    private static GameManager Manager(GameObject obj, bool duel, bool replay, Updator updator)
+    /// <summary>A replay's manager gets its record before it wakes: it queues the commands and takes the seeds from it.</summary>
+    private static GameManager Manager(GameObject obj, bool duel, bool replay)
     {
-        if (replay)
+        if (!replay)
         {
-            var replayUpdator = (ReplayUpdator)updator;
-            if (duel)
-            {
-                var m = obj.AddComponent<ReplayDuelGameManager>();
-                m.Updator = replayUpdator;
-                return m;
-            }
-            var t = obj.AddComponent<ReplayTeamGameManager>();
-            t.Updator = replayUpdator;
-            return t;
+            return duel ? obj.AddComponent<DuelGameManager>() : obj.AddComponent<TeamGameManager>();
         }
-        return duel ? obj.AddComponent<DuelGameManager>() : obj.AddComponent<TeamGameManager>();
+        GameManager manager = duel ? obj.AddComponent<ReplayDuelGameManager>() : obj.AddComponent<ReplayTeamGameManager>();
+        manager.Replay = ReplayPlayer.Data ?? throw new InvalidOperationException("no replay is loaded");
+        return manager;
     }
 
-    /// <summary>One template serves every kind: the pool falls back to template 0.</summary>
+    /// <summary>A template per special kind of the block table; every other kind falls back to the plain template 0.</summary>
     private static BoardBlockPool BlockPool(GameObject root)
     {
         var obj = Child(root, "BlockPool");
-        var template = new GameObject("Block", active: false);
-        template.SetParent(obj);
-        var block = template.AddComponent<BoardBlock>();
-        block.Progress = Child(template, "Progress").AddComponent<BoardBlockProgress>();
         var pool = obj.AddComponent<BoardBlockPool>();
-        pool.Pair = [new ObjectPoolUnitPair(0, block)];
+        pool.Pair = BoardBlockTemplates.Build(obj, SpecialKinds());
         return pool;
+    }
+
+    /// <summary>In table order; a row the tables cannot read is a data error here, before the battle starts.</summary>
+    private static IEnumerable<(int, SpecialBlockKind)> SpecialKinds()
+    {
+        if (DBWrapper.block is not { } table)
+        {
+            yield break;
+        }
+        foreach (var key in table.Keys)
+        {
+            var id = Cells.ParseInt(key, "Block.json row key");
+            yield return (id, SpecialBlocks.KindOf(DBWrapper.GetBlockData(id)));
+        }
     }
 
     private static PuzzleBlockPool PuzzlePool(GameObject root)
@@ -111,9 +119,12 @@ public static class BattleScene
 
     private static BoardManager Board(GameObject root, string name, PlayerType side, BoardBlockPool pool)
     {
-        var board = Child(root, name).AddComponent<BoardManager>();
+        var obj = Child(root, name);
+        var board = obj.AddComponent<BoardManager>();
         board.Player = side;
         board.ObjectPool = pool;
+        board.Freeze = Child(obj, "Freeze").AddComponent<BoardFreeze>();
+        board.Freeze.Player = side;
         return board;
     }
 

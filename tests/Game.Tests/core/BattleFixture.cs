@@ -26,16 +26,11 @@ internal sealed class BattleFixture : IDisposable
 
     public BattleFixture(int rank = 2, int seed = 11)
     {
-        EngineLoop.ResetAll();
+        GameStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         Application.PersistentDataPath = dir;
         KeyValueStore.Current = new KeyValueStore(Path.Combine(dir, "prefs.json"));
         EngineRandom.SetSeed(seed);
-        ReplayPlayer.ClearReplays();
-        ReplayPlayer.Data = null;
-        ReplayPlayer.TargetFrame = 0;
-        ReplayRecorder.SetData(new ReplayData());
-        ReplayRecorder.Clear();
         LoadTables();
         SetAccount(rank);
         PlayerInfo.PlayerPk = 200;
@@ -189,7 +184,7 @@ internal sealed class BattleFixture : IDisposable
 
     public void Dispose()
     {
-        EngineLoop.ResetAll();
+        GameStatics.ResetAll();
         if (Directory.Exists(dir))
         {
             Directory.Delete(dir, recursive: true);

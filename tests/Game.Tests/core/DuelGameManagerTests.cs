@@ -124,4 +124,28 @@ public sealed class DuelGameManagerTests : IDisposable
         Assert.Equal(2, KeyValueStore.Current.GetInt(DuelGameManager.LOSE_COUNT_KEY));
         Assert.False(PlayerInfo.LoseLastGame || PlayerInfo.WinLastGame);
     }
+
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 0)]
+    public void The_outcome_is_settled_in_the_ending_frame_even_when_the_updater_stops_at_once(bool playerLeaks, int loseCount)
+    {
+        var m = Start();
+        KeyValueStore.Current.SetInt(DuelGameManager.LOSE_COUNT_KEY, 2);
+        f.StepTo(40);
+        f.InStep(() =>
+        {
+            var field = playerLeaks ? m.PlayerMonsterManager : m.OpponentMonsterManager;
+            (playerLeaks ? m.playerGameData : m.opponentGameData).Heart = 1;
+            var leak = BattleFixture.NewMonster(damage: 1);
+            field.Summon(leak);
+            field.Finish(leak);
+            f.Updator.Stop();
+        });
+        f.Step(3);
+
+        Assert.True(m.Ended);
+        Assert.Equal(loseCount, KeyValueStore.Current.GetInt(DuelGameManager.LOSE_COUNT_KEY));
+        Assert.Equal((playerLeaks, !playerLeaks, true), (PlayerInfo.LoseLastGame, PlayerInfo.WinLastGame, PlayerInfo.LastPlayingBattle));
+    }
 }

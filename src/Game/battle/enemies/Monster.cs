@@ -1,4 +1,5 @@
 using Game.Battle.Skills;
+using Game.Core;
 using Game.Data;
 
 namespace Game.Battle.Enemies;
@@ -10,6 +11,13 @@ public class Monster : SkillObject
     public int Reward;
     public int PhoenixStack;
     public bool Dead;
+
+    /// <summary>What decides later frames: identity, reward, place, flags and effect marks.</summary>
+    public virtual void AddState(StateHasher h)
+    {
+        h.Add(Data.Id).Add(Reward).Add(Position).Add(PhoenixStack).Add(Dead);
+        AddMarks(h);
+    }
 
     /// <summary>Shows a buff with its count over the monster; display only.</summary>
     public virtual void SetBuff(BuffDebuff type, int count)

@@ -149,10 +149,21 @@ public class MonsterManager : Component, IUpdate, IStateHashed
     public virtual void AddState(StateHasher h)
     {
         h.Add((int)Player).Add(totalBonusHp).Add(lastMonsterBonusHp).Add((int)waveType).Add(reserved)
-            .Add(wave.Number).Add(wave.EnemyIndex).Add(monsters.Count);
+            .Add(wave.EnemyIndex).Add(monsters.Count);
+        WaveState.Add(h, wave);
         for (var i = 0; i < monsters.Count; i++)
         {
-            h.Add(monsters[i].Data.Id).Add(monsters[i].Reward).Add(monsters[i].Position);
+            monsters[i].AddState(h);
         }
     }
+
+    /// <summary>The bottom of the drag window onto the route.</summary>
+    public const float ROUTE_BOTTOM = -350f;
+
+    /// <summary>The route's whole percentage under a dragged block; 0 off the route (and while the field has no route).</summary>
+    public virtual int MonsterPath(Vector2 position) => 0;
+
+    /// <summary>The dragged block's drop indicator shows inside the drag window; a forced hide takes it away.</summary>
+    public virtual void HighlightMonsterPath(BoardBlock block, Vector2 position, bool forceHide) =>
+        block.ShowIndicator(!forceHide && position.Y >= ROUTE_BOTTOM);
 }

@@ -8,12 +8,24 @@ public class MessageManager : Component
 {
     public static MessageManager? Instance;
 
+    /// <summary>While stopped, error popups are not shown (a logout popup waits for its confirmation).</summary>
+    public bool IsStopped { get; private set; }
+
+    public void Stop() => IsStopped = true;
+
+    public void Resume() => IsStopped = false;
+
     /// <summary>
     /// An information popup with one button that does not close on a touch outside it; the button
-    /// (or the back key, through the popup back stack) closes it and then runs ok.
+    /// (or the back key, through the popup back stack) closes it and then runs ok. Nothing while stopped.
     /// </summary>
-    public virtual MessagePopup ShowError(string text, Action? ok)
+    public virtual MessagePopup? ShowError(string text, Action? ok)
     {
+        if (IsStopped)
+        {
+            Log.Write("MessageManager :: stopped, not shown: " + text);
+            return null;
+        }
         var holder = new GameObject("MessagePopup");
         holder.SetParent(GameObject);
         var popup = MessagePopup.Build(holder, BuiltIn("title_inform"), text, BuiltIn("btn_ok"), closeOnOutsideTouch: false, ok);
@@ -38,6 +50,33 @@ public class MessageManager : Component
         var toast = new GameObject("IngameToast");
         toast.SetParent(GameObject);
         toast.AddComponent<Text>().Value = text;
+    }
+
+    /// <summary>
+    /// Lists every banned block of the account's decks; true when there is none, otherwise the
+    /// banned-block popup opens and the answer is false.
+    /// </summary>
+    public virtual bool ShowBanBlock()
+    {
+        var lines = new System.Text.StringBuilder();
+        foreach (var d in Services.User.deck)
+        {
+            for (var slot = 0; slot < 5; slot++)
+            {
+                var row = DBWrapper.GetBlockData(d.GetBlockId(slot));
+                if (row.Ban)
+                {
+                    lines.Append('\n').Append(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                        DBWrapper.GetUITextData("TXT_BLOCK_BAN_LIST"), d.deckno, DBWrapper.GetUITextData(row.Name)));
+                }
+            }
+        }
+        if (lines.Length == 0)
+        {
+            return true;
+        }
+        ShowError(DBWrapper.GetUITextData("TXT_BLOCK_BAN_ALERT_2") + lines, null);
+        return false;
     }
 
     /// <summary>The message popups now open, oldest first.</summary>

@@ -1,0 +1,159 @@
+using Engine;
+using Game.Data;
+using Game.Net.Server;
+using Game.Services;
+using Game.Ui.Common;
+using Game.Ui.Lobby;
+using Platform;
+
+namespace GameServer.Tests;
+
+/// <summary>
+/// A headless phone booted as the game boots: the title scene brings the application root with its
+/// REST client and refresh scheduler, the sample tables are loaded, and the client talks to the
+/// stand-in server over a real socket. Its own settings folder, a manual device clock.
+/// </summary>
+internal sealed class Device : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "game-device-" + Guid.NewGuid().ToString("N"));
+
+    public Device(StandInServer server)
+    {
+        Server = server;
+        EngineLoop.ResetAll();
+        WebRequest.AbortAll();
+        WebRequest.Transport = HttpWebTransport.Shared;
+        server.Script.Clear();
+        server.ClearJournal();
+        server.NewAccountFixture = null;
+        Directory.CreateDirectory(dir);
+        Application.PersistentDataPath = dir;
+        KeyValueStore.Current = new KeyValueStore(Path.Combine(dir, "prefs.json"));
+        Now = new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local);
+        Clock.SetNow(() => Now);
+        ServerTime.timeBetween = TimeSpan.Zero;
+        AuthService.Instance = new AuthService();
+        User.Language = SystemLanguage.English;
+        User.user = null;
+        User.deck = [];
+        Inventory.Clear();
+        Game.Services.Mail.ResetRun();
+        Sys.FirstRun = true;
+        Scenes.RegisterAll();
+        SceneManager.LoadScene((int)SceneIndex.TITLE);
+        Frames(2);
+        Root = Sys.Instance!;
+        Badges = new GameObject("Badges") { KeepOnLoad = true }.AddComponent<NewManager>();
+        NewManager.Instance = Badges;
+        LoadSampleTables();
+        NetworkManager.ServerAddress = server.BaseAddress;
+    }
+
+    public StandInServer Server { get; }
+
+    public Sys Root { get; }
+
+    public NewManager Badges { get; }
+
+    public NetworkManager Client => NetworkManager.Instance!;
+
+    public DateTime Now { get; set; }
+
+    public IReadOnlyList<MessagePopup> Popups => MessageManager.Instance!.OpenPopups();
+
+    /// <summary>Signs in to the authentication stand-in and logs in to the server with its identity token.</summary>
+    public Account Login(string user = "player")
+    {
+        AuthService.Instance.SignIn(new AuthUser(user, ["google"]));
+        Client.access_token = AuthService.Instance.IdToken;
+        Client.fb_access_token = AuthService.Instance.IdToken;
+        var done = false;
+        Client.Login((_, _) => done = true, null);
+        Until(() => done);
+        return Server.Accounts.All.Single(a => a.Identity == "id:" + user);
+    }
+
+    /// <summary>Logs in and loads the account as the login flow does.</summary>
+    public Account SignIn(string user = "player")
+    {
+        var account = Login(user);
+        var loaded = false;
+        Client.Userinfo(r =>
+        {
+            User.Save((ResponseUserinfo)r!);
+            loaded = true;
+        }, null);
+        Until(() => loaded);
+        return account;
+    }
+
+    /// <summary>Short frames until the condition holds; the device clock moves with them.</summary>
+    public void Until(Func<bool> done, double wallSeconds = 10)
+    {
+        var started = DateTime.UtcNow;
+        while (!done())
+        {
+            if ((DateTime.UtcNow - started).TotalSeconds > wallSeconds)
+            {
+                throw new Xunit.Sdk.XunitException("the condition did not hold in time");
+            }
+            Frames(1, 0.001f);
+            Thread.Sleep(1);
+        }
+    }
+
+    public void Settle() => Until(() => !Client.IsBusy && Client.QueuedCalls == 0);
+
+    public void Frames(int n, float seconds = 0.02f)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            Now = Now.AddSeconds(seconds);
+            EngineLoop.Tick(seconds);
+        }
+    }
+
+    public void Dispose()
+    {
+        WebRequest.AbortAll();
+        EngineLoop.ResetAll();
+        Clock.SetNow(null);
+        NetworkManager.Instance = null;
+        NetworkManager.ServerAddress = "";
+        MessageManager.Instance = null;
+        NewManager.Instance = null;
+        Scheduler.Instance = null;
+        Sys.Instance = null;
+        User.user = null;
+        Inventory.Clear();
+        Game.Services.Mail.ResetRun();
+        AuthService.Instance = new AuthService();
+        DBWrapper.Clear();
+        Server.NewAccountFixture = null;
+        try
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private void LoadSampleTables()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Game.slnx")))
+        {
+            root = root.Parent;
+        }
+        var sample = Path.Combine(root?.FullName ?? throw new InvalidOperationException("repository root not found"), "data", "client");
+        var local = Path.Combine(dir, FileManager.LocalDataFolder);
+        Directory.CreateDirectory(local);
+        foreach (var file in Directory.GetFiles(sample, "*.json"))
+        {
+            File.Copy(file, Path.Combine(local, Path.GetFileName(file)));
+        }
+        DBWrapper.InitializeInAppData();
+        DBWrapper.LoadLocalJson();
+    }
+}
