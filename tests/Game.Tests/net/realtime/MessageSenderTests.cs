@@ -199,6 +199,16 @@ public class MessageSenderTests
     }
 
     [Fact]
+    public void Sample_data_sets_the_turn_tuning()
+    {
+        using var f = new SenderFixture(constants: File.ReadAllText(Path.Combine(Game.Tests.Data.TestData.SampleFolder, "ConstValue.json")));
+        var c = f.Sender.Constants;
+
+        Assert.Equal((100, 10, 3, 2, 5, 12000 * 0.0001f, 1), (c.startPing, c.PingCnt, c.PingCntShort, c.limitMinPing, c.limitMinChangePing, c.PingMultiply, c.pingBuffer));
+        Assert.Equal((5, 2, 4, 1, 10, 2, 500), (c.lagLimit, c.shortLagAdd, c.longLagAdd, c.lagSub, c.lagMax, c.lagPingAdd, c.lagPingMax));
+    }
+
+    [Fact]
     public void A_turn_with_a_summon_and_a_merge_is_one_event_with_both_records_and_local_copies()
     {
         using var f = new SenderFixture();
