@@ -89,6 +89,22 @@ public class RelayHubTests
     }
 
     [Fact]
+    public void A_host_without_listeners_still_lists_the_player_who_enters()
+    {
+        var f = new RelayFixture();
+        var host = f.Hub.CreateClient(NetworkSimulation.Symmetric(RelayFixture.LAG));
+        f.Connect(host, "quiet", "token-c");
+        f.Connect(f.B, "bob", "token-b");
+        host.CreateRoom("9", RelayFixture.MatchRoom(), "lobby");
+        f.RunUntil(() => host.InRoom, host);
+
+        f.B.JoinRoom("9");
+        f.RunUntil(() => f.B.InRoom && host.CurrentRoom!.PlayerCount == 2, host, f.B);
+
+        Assert.Equal(["quiet", "bob"], host.CurrentRoom!.Players.Select(p => p.NickName));
+    }
+
+    [Fact]
     public void Rejoin_within_the_time_to_live_gets_the_old_slot_back()
     {
         var f = new RelayFixture();

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Formats.Nrbf;
 using Game.Data;
 
 namespace Game.Net.Realtime;
