@@ -74,6 +74,9 @@ public interface IRealtimeClient
 
     bool JoinRandomRoom(string lobby, string filter, int expectedMaxPlayers);
 
+    /// <summary>Random join in the default lobby: the first open, visible room holding these property values.</summary>
+    bool JoinRandomRoom(IReadOnlyDictionary<string, object?> expectedProperties, int expectedMaxPlayers);
+
     bool RejoinRoom(string name);
 
     bool LeaveRoom(bool becomeInactive);

@@ -119,6 +119,9 @@ public sealed partial class RealtimeClient : IRealtimeClient
     public bool JoinRandomRoom(string lobby, string filter, int expectedMaxPlayers) =>
         Request(new RelayFrame { Op = RelayOp.JOIN_RANDOM, Lobby = lobby, Filter = filter, MaxPlayers = expectedMaxPlayers });
 
+    public bool JoinRandomRoom(IReadOnlyDictionary<string, object?> expectedProperties, int expectedMaxPlayers) =>
+        Request(new RelayFrame { Op = RelayOp.JOIN_RANDOM, Expected = ToWire(expectedProperties), MaxPlayers = expectedMaxPlayers });
+
     public bool RejoinRoom(string name) => Request(new RelayFrame { Op = RelayOp.REJOIN, Name = name });
 
     public bool LeaveRoom(bool becomeInactive)

@@ -49,6 +49,23 @@ public class RelayHubTests
     }
 
     [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void Random_join_by_expected_properties_matches_equal_values_in_the_default_lobby(int mode, bool lands)
+    {
+        var f = new RelayFixture();
+        f.Connect(f.A, "alice", "token-a");
+        f.Connect(f.B, "bob", "token-b");
+        f.A.CreateRoom("77", new RoomOptions { MaxPlayers = 2, CustomRoomProperties = new Dictionary<string, object?> { ["mode"] = 0 } }, null);
+        f.RunUntil(() => f.A.InRoom);
+
+        Assert.True(f.B.JoinRandomRoom(new Dictionary<string, object?> { ["mode"] = mode }, 2));
+        f.RunUntil(() => f.B.InRoom || f.LogB[^1].StartsWith("random failed", StringComparison.Ordinal), f.B);
+
+        Assert.Equal(lands, f.B.InRoom);
+    }
+
+    [Theory]
     [InlineData("closed", RelayErrorCode.ROOM_CLOSED)]
     [InlineData("full", RelayErrorCode.ROOM_FULL)]
     [InlineData("unknown", RelayErrorCode.ROOM_NOT_FOUND)]

@@ -114,6 +114,7 @@ public sealed partial class RelayCore
             && r.Options.IsOpen && r.Options.IsVisible && !r.IsFull
             && (frame.MaxPlayers == 0 || r.Options.MaxPlayers == frame.MaxPlayers)
             && r.Find(c.UserId!) is null
+            && Holds(r, frame.Expected)
             && filter.Matches(r));
         if (room is null)
         {
@@ -225,6 +226,9 @@ public sealed partial class RelayCore
             Broadcast(room, new RelayFrame { Op = RelayOp.MASTER, Actor = now }, except);
         }
     }
+
+    private static bool Holds(RelayRoom room, Dictionary<string, WireValue>? expected) =>
+        expected is null || expected.All(e => room.Properties.TryGetValue(e.Key, out var v) && v.SameAs(e.Value));
 
     private static void Merge(Dictionary<string, WireValue> into, Dictionary<string, WireValue>? from)
     {

@@ -45,6 +45,10 @@ public sealed class RelayFrame
     [JsonPropertyName("max")]
     public int MaxPlayers { get; set; }
 
+    /// <summary>Random join: room properties a room must hold with exactly these values.</summary>
+    [JsonPropertyName("expected")]
+    public Dictionary<string, WireValue>? Expected { get; set; }
+
     [JsonPropertyName("inactive")]
     public bool Inactive { get; set; }
 

@@ -69,6 +69,12 @@ public sealed class WireValue
         }
     }
 
+    /// <summary>Same tag and same value.</summary>
+    public bool SameAs(WireValue other) =>
+        string.Equals(Type, other.Type, StringComparison.Ordinal) && Integer == other.Integer && Single == other.Single
+        && string.Equals(Text, other.Text, StringComparison.Ordinal)
+        && (Bytes ?? []).AsSpan().SequenceEqual(other.Bytes ?? []);
+
     /// <summary>The int value, for room properties compared by the lobby filter.</summary>
     public bool TryGetInt(out int value)
     {
