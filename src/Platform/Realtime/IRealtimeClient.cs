@@ -25,6 +25,9 @@ public interface IRealtimeClient
 
     bool InRoom { get; }
 
+    /// <summary>Listening in the default lobby (rooms are found by request, so it only marks the state).</summary>
+    bool InLobby { get; }
+
     RealtimeRoom? CurrentRoom { get; }
 
     RealtimePlayer? LocalPlayer { get; }
@@ -48,6 +51,8 @@ public interface IRealtimeClient
 
     event Action? ConnectedToMaster;
     event Action<string>? Disconnected;
+    event Action? JoinedLobby;
+    event Action? LeftLobby;
     event Action? JoinedRoom;
     event Action? LeftRoom;
     event Action<int, string>? CreateRoomFailed;
@@ -67,6 +72,10 @@ public interface IRealtimeClient
     bool Connect();
 
     void Disconnect();
+
+    bool JoinLobby();
+
+    bool LeaveLobby();
 
     bool CreateRoom(string name, RoomOptions options, string? lobby);
 

@@ -139,6 +139,7 @@ public sealed partial class RealtimeClient
     {
         var hadRoom = CurrentRoom is not null;
         state = LinkState.DISCONNECTED;
+        InLobby = false;
         CurrentRoom = null;
         UserId = "";
         outgoing.Clear();

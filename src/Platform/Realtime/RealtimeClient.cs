@@ -45,6 +45,8 @@ public sealed partial class RealtimeClient : IRealtimeClient
 
     public bool InRoom => state == LinkState.IN_ROOM;
 
+    public bool InLobby { get; private set; }
+
     public RealtimeRoom? CurrentRoom { get; private set; }
 
     public RealtimePlayer? LocalPlayer => CurrentRoom?.PlayerList.Find(p => p.IsLocal);
@@ -57,6 +59,8 @@ public sealed partial class RealtimeClient : IRealtimeClient
 
     public event Action? ConnectedToMaster;
     public event Action<string>? Disconnected;
+    public event Action? JoinedLobby;
+    public event Action? LeftLobby;
     public event Action? JoinedRoom;
     public event Action? LeftRoom;
     public event Action<int, string>? CreateRoomFailed;
@@ -94,6 +98,30 @@ public sealed partial class RealtimeClient : IRealtimeClient
 
         transport.Close();
         GoDisconnected("DisconnectByClientLogic");
+    }
+
+    public bool JoinLobby()
+    {
+        if (state != LinkState.READY || InLobby)
+        {
+            return false;
+        }
+
+        InLobby = true;
+        localCallbacks.Enqueue(() => JoinedLobby?.Invoke());
+        return true;
+    }
+
+    public bool LeaveLobby()
+    {
+        if (!InLobby)
+        {
+            return false;
+        }
+
+        InLobby = false;
+        localCallbacks.Enqueue(() => LeftLobby?.Invoke());
+        return true;
     }
 
     public bool CreateRoom(string name, RoomOptions options, string? lobby)
@@ -208,6 +236,7 @@ public sealed partial class RealtimeClient : IRealtimeClient
         frame.NickName = NickName;
         frame.Properties = ToWire(localProperties);
         state = LinkState.BUSY;
+        InLobby = false;
         Post(frame);
         return true;
     }

@@ -325,6 +325,29 @@ public class RelayHubTests
     }
 
     [Fact]
+    public void Lobby_membership_is_marked_until_a_room_request_and_reported_in_the_service_call()
+    {
+        var f = new RelayFixture();
+        var seen = new List<string>();
+        f.A.JoinedLobby += () => seen.Add("joined lobby");
+        f.A.LeftLobby += () => seen.Add("left lobby");
+        Assert.False(f.A.JoinLobby());
+        f.Connect(f.A, "alice", "token-a");
+
+        Assert.True(f.A.JoinLobby());
+        Assert.Empty(seen);
+        f.Run(20, f.A);
+        Assert.Equal(["joined lobby"], seen);
+        Assert.True(f.A.InLobby);
+        Assert.True(f.A.LeaveLobby());
+        Assert.True(f.A.JoinLobby());
+        f.A.CreateRoom("5", new RoomOptions(), null);
+        Assert.False(f.A.InLobby);
+        f.Run(20, f.A);
+        Assert.Equal(["joined lobby", "left lobby", "joined lobby"], seen);
+    }
+
+    [Fact]
     public void No_request_goes_out_before_the_connection_is_ready_and_none_while_another_is_pending()
     {
         var f = new RelayFixture();
