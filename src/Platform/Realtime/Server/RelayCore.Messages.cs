@@ -58,7 +58,7 @@ public sealed partial class RelayCore
     {
         var room = c.Room;
         var sender = c.Player;
-        if (room is null || sender is null || (frame.Content is not null && !frame.Content.TryGet(out _)))
+        if (room is null || sender is null || (frame.Content is not null && !Valid(frame.Content)))
         {
             return;
         }
@@ -83,7 +83,7 @@ public sealed partial class RelayCore
     private void Call(RelayConnection c, RelayFrame frame)
     {
         var sender = c.Player;
-        if (sender is null || string.IsNullOrEmpty(frame.Method) || (frame.Args is not null && !frame.Args.All(a => a.TryGet(out _))))
+        if (sender is null || string.IsNullOrEmpty(frame.Method) || (frame.Args is not null && !frame.Args.All(Valid)))
         {
             return;
         }

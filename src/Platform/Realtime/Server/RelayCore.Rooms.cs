@@ -38,6 +38,10 @@ public sealed partial class RelayCore
         }
 
         var options = frame.Room ?? new RoomWire();
+        // A client may send explicit nulls; the room must never hold them, or every later match would trip on it.
+        options.LobbyProperties = [.. (options.LobbyProperties ?? []).Where(k => k is not null)];
+        options.Properties ??= [];
+        options.MaxPlayers = Math.Max(0, options.MaxPlayers);
         var serial = nextSerial++;
         if (string.IsNullOrEmpty(options.Name))
         {

@@ -168,5 +168,7 @@ public sealed partial class RelayCore(IAuthTokenValidator validator, Func<long> 
         }
     }
 
-    private static bool AllValid(Dictionary<string, WireValue>? values) => values is null || values.Values.All(v => v.TryGet(out _));
+    private static bool AllValid(Dictionary<string, WireValue>? values) => values is null || values.Values.All(Valid);
+
+    private static bool Valid(WireValue? value) => value is not null && value.TryGet(out _);
 }

@@ -123,6 +123,27 @@ public class CommandTests
         Assert.Empty(messages);
     }
 
+    [Fact]
+    public void No_corruption_of_a_stream_escapes_as_an_exception_or_reads_as_other_records()
+    {
+        var good = Command.Serialize([M(CommandType.SUMMON, 1, 1, 5), M(CommandType.MERGE, 1, 2, 5)]);
+        var random = new Random(31);
+        for (var i = 0; i < 3000; i++)
+        {
+            var bytes = (byte[])good.Clone();
+            for (var n = random.Next(1, 4); n > 0; n--)
+            {
+                bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
+            }
+
+            if (Command.Deserialize(bytes, out Message[] read))
+            {
+                // Only a change inside a value can still read, and then it reads back to the same bytes.
+                Assert.Equal(bytes, Command.Serialize(read));
+            }
+        }
+    }
+
     [Theory]
     [InlineData(4)]
     [InlineData(6)]
