@@ -2,9 +2,10 @@ using System.Globalization;
 using Platform.Realtime;
 using Relay;
 
-// relay [--port N] --tokens FILE: serves the realtime relay on ws://127.0.0.1:N/relay until stopped.
+// relay [--port N] (--game-server URL | --tokens FILE): serves the realtime relay on ws://127.0.0.1:N/relay until stopped.
 var port = 5055;
 string? tokens = null;
+Uri? gameServer = null;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -16,30 +17,45 @@ for (var i = 0; i < args.Length; i++)
         case "--tokens" when i + 1 < args.Length:
             tokens = args[++i];
             break;
+        case "--game-server" when i + 1 < args.Length && Uri.TryCreate(args[i + 1].TrimEnd('/') + "/", UriKind.Absolute, out var uri)
+            && (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback)):
+            gameServer = uri;
+            i++;
+            break;
         default:
-            Console.Error.WriteLine("usage: relay [--port N] --tokens FILE   (FILE: a JSON object of auth token: account number)");
+            Console.Error.WriteLine("usage: relay [--port N] (--game-server URL | --tokens FILE)");
+            Console.Error.WriteLine("  --game-server: the game server that answers \"/user/info\" for a client's access token (https, or http on loopback)");
+            Console.Error.WriteLine("  --tokens: a JSON object of auth token: account number");
             return 2;
     }
 }
 
-if (tokens is null)
+if ((tokens is null) == (gameServer is null))
 {
-    Console.Error.WriteLine("relay: --tokens FILE is required: the relay takes user ids only from a token validator");
+    Console.Error.WriteLine("relay: give one of --game-server URL or --tokens FILE: the relay takes user ids only from a token validator");
     return 2;
 }
 
-TokenTable table;
-try
+using var http = new HttpClient();
+IAuthTokenValidator validator;
+if (gameServer is not null)
 {
-    table = TokenTable.Load(tokens);
+    validator = new GameServerTokenValidator(gameServer, http);
 }
-catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException)
+else
 {
-    Console.Error.WriteLine("relay: cannot read the token table " + tokens + ": " + e.Message);
-    return 1;
+    try
+    {
+        validator = TokenTable.Load(tokens!);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException)
+    {
+        Console.Error.WriteLine("relay: cannot read the token table " + tokens + ": " + e.Message);
+        return 1;
+    }
 }
 
-await using var server = new RelayServer(table, port);
+await using var server = new RelayServer(validator, port);
 try
 {
     await server.StartAsync();

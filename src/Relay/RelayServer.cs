@@ -24,6 +24,8 @@ public sealed class RelayServer : IAsyncDisposable
 
     private readonly object gate = new();
     private readonly RelayCore core;
+    private readonly IAuthTokenValidator validator;
+    private readonly ResolvedToken resolved = new();
     private readonly WebApplication app;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly CancellationTokenSource stopping = new();
@@ -31,7 +33,8 @@ public sealed class RelayServer : IAsyncDisposable
 
     public RelayServer(IAuthTokenValidator validator, int port = 0)
     {
-        core = new RelayCore(validator, () => clock.ElapsedMilliseconds);
+        this.validator = validator;
+        core = new RelayCore(resolved, () => clock.ElapsedMilliseconds);
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
         builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, port));
@@ -149,9 +152,17 @@ public sealed class RelayServer : IAsyncDisposable
             }
 
             message.SetLength(0);
+            int? account = null;
+            if (frame.Op == RelayOp.AUTH && frame.Token is { } presented)
+            {
+                account = await Task.Run(() => validator.TryGetAccount(presented, out var a) ? a : (int?)null, CancellationToken.None).ConfigureAwait(false);
+            }
+
             lock (gate)
             {
+                (resolved.Token, resolved.Account) = (frame.Token, account);
                 core.Receive(id, frame);
+                (resolved.Token, resolved.Account) = (null, null);
             }
         }
     }

@@ -128,6 +128,29 @@ public class WebSocketRelayTests
     }
 
     [Fact]
+    public async Task The_relay_takes_the_user_id_from_the_game_server_that_issued_the_access_token()
+    {
+        await using var game = await GameServer.StandInServer.StartAsync();
+        var (account, _) = game.Accounts.SignIn("id:relay-test");
+        var token = game.Accounts.IssueToken(account);
+        using var http = new HttpClient();
+        await using var server = new RelayServer(new GameServerTokenValidator(new Uri(game.BaseAddress.TrimEnd('/') + "/"), http));
+        await server.StartAsync();
+        var good = Client(server.Address, "alice", token);
+        var forged = Client(server.Address, "mallory", token + "x");
+        var causes = new List<string>();
+        forged.Disconnected += causes.Add;
+
+        Assert.True(good.Connect());
+        Assert.True(forged.Connect());
+        await Task.Run(() => Until(() => good.IsConnectedAndReady && causes.Count > 0, good, forged));
+
+        Assert.Equal(account.Pk.ToString(System.Globalization.CultureInfo.InvariantCulture), good.UserId);
+        Assert.Equal(["InvalidAuthentication"], causes);
+        good.Disconnect();
+    }
+
+    [Fact]
     public async Task An_unknown_token_is_refused_over_the_socket()
     {
         await using var server = new RelayServer(RelayFixture.Tokens);
