@@ -11,20 +11,23 @@ namespace Game.Cli;
 /// <summary>One headless phone for a command: its storage folder, clocks, data tables and battle scenes.</summary>
 public static class HeadlessDevice
 {
-    /// <summary>A fixed local clock, so the same seed gives the same replay file, room number included.</summary>
-    public static readonly DateTime Epoch = new(2026, 1, 5, 12, 0, 0, DateTimeKind.Local);
+    /// <summary>The device clock's day, in UTC, so a run reads the same date in every time zone.</summary>
+    public static readonly DateTime Epoch = new(2026, 1, 5, 12, 0, 0, DateTimeKind.Utc);
 
-    public static void Start(string storage, string? dataFolder, int seed, Action<GameManager>? onBattleBuilt = null)
+    public static void Start(string storage, string dataFolder, int seed, int room, bool verbose, Action<GameManager>? onBattleBuilt = null)
     {
         EngineLoop.ResetAll();
-        Log.Enabled = false;
+        Log.Enabled = verbose;
         Application.PersistentDataPath = Path.GetFullPath(storage);
         Directory.CreateDirectory(Application.PersistentDataPath);
         KeyValueStore.Current = new KeyValueStore(Path.Combine(Application.PersistentDataPath, "prefs.json"));
         RemoteConfigService.Instance = new RemoteConfigService();
-        Clock.SetNow(() => Epoch.AddSeconds(seed));
+        ReplayPlayer.ClearReplays();
+        var now = ClockFor(room);
+        Clock.SetNow(() => now);
+        Clock.SetLocalZone(TimeZoneInfo.Utc);
         EngineRandom.SetSeed(seed);
-        SampleData.Load(SampleData.Locate(dataFolder));
+        SampleData.Load(dataFolder);
         var messages = new GameObject("Messages") { KeepOnLoad = true }.AddComponent<MessageManager>();
         MessageManager.Instance = messages;
         foreach (var index in new[] { SceneIndex.DUAL_SINGLE, SceneIndex.TEAM_SINGLE, SceneIndex.DUAL_REPLAY, SceneIndex.TEAM_REPLAY })
@@ -37,23 +40,31 @@ public static class HeadlessDevice
         }
     }
 
-    /// <summary>A signed-in account with two decks of the sample blocks: deck 1 for the player, deck 3 for the opponent.</summary>
-    public static void SignIn(int rank)
+    /// <summary>
+    /// A fixed moment near <see cref="Epoch"/> whose file time ends in the room number: the recorder takes
+    /// the room from the clock, so this is how a battle's room becomes the one its options chose.
+    /// </summary>
+    public static DateTime ClockFor(int room)
     {
-        int[] playerDeck = [10001, 10002, 10003, 10004, 10005];
-        int[] opponentDeck = [10004, 10005, 10006, 10007, 10008];
+        var fileTime = (Epoch.ToFileTimeUtc() & ~0xFFFFFFFFL) | (uint)room;
+        return DateTime.FromFileTimeUtc(fileTime);
+    }
+
+    /// <summary>A signed-in account whose first deck is the player's and whose third is the opponent's.</summary>
+    public static void SignIn(int rank, BattleDecks decks)
+    {
         User.user = new NetUser { accopk = 200 };
         User.battleinfo = new NetBattleInfo { rank = rank };
         User.puzzlelevel = new NetPuzzleLevel { puzzlelevel = 1 };
         User.deck = new NetDeck[5];
         for (var i = 0; i < 5; i++)
         {
-            var ids = i == 2 ? opponentDeck : playerDeck;
+            var ids = i == GameManager.OPPONENT_DECK_INDEX ? decks.Opponent : decks.Player;
             User.deck[i] = new NetDeck { deckno = i + 1, deck1blockid = ids[0], deck2blockid = ids[1], deck3blockid = ids[2], deck4blockid = ids[3], deck5blockid = ids[4] };
         }
         User.deckIndex = 0;
         User.block = [];
-        foreach (var id in playerDeck.Concat(opponentDeck).Distinct())
+        foreach (var id in decks.Player.Concat(decks.Opponent).Distinct())
         {
             User.block.Add(new NetBlock { blockid = id, blockclass = 1, blockpotential = -1 });
         }

@@ -1,0 +1,90 @@
+using Game.Core;
+
+namespace Game.Tests.Cli;
+
+/// <summary>`game battle` then `game replay`: the same last frame and hash, verified or not, and no recording ever overwritten.</summary>
+public sealed class BattleReplayTests : IDisposable
+{
+    private readonly CliRun run = new();
+
+    public void Dispose()
+    {
+        ReplayRecorder.BeforeReplace = null;
+        run.Dispose();
+    }
+
+    [Theory]
+    [InlineData("duel")]
+    [InlineData("team")]
+    public void A_battle_replays_to_its_frame_and_hash_with_or_without_its_hash_file(string mode)
+    {
+        var battle = CliRun.Run("battle", "--mode", mode, "--seed", "7", "--seconds", "20", "--out", run["out"]);
+        Assert.True(battle.Code == 0, battle.Error);
+        Assert.Contains("frame    500    10 s", battle.Output, StringComparison.Ordinal);
+        Assert.Contains("end: time limit at frame 1000", battle.Output, StringComparison.Ordinal);
+        var stored = run.Files();
+
+        var verified = CliRun.Run("replay", battle.ReplayPath);
+        File.Copy(battle.ReplayPath, run["alone.txt"]);
+        var unverified = CliRun.Run("replay", run["alone.txt"]);
+
+        Assert.Equal((0, "1000", battle.Hash), (verified.Code, verified.Frame, verified.Hash));
+        Assert.Contains("verified", verified.Output, StringComparison.Ordinal);
+        Assert.Equal((0, "1000", battle.Hash), (unverified.Code, unverified.Frame, unverified.Hash));
+        Assert.Contains("not verified: no recorded hash", unverified.Output, StringComparison.Ordinal);
+        File.Delete(run["alone.txt"]);
+        Assert.Equal(stored, run.Files());
+    }
+
+    [Fact]
+    public void Battles_that_differ_in_any_option_write_different_files_and_a_replay_touches_neither()
+    {
+        var duel = CliRun.Run("battle", "--mode", "duel", "--seed", "7", "--seconds", "10", "--out", run["out"]);
+        var team = CliRun.Run("battle", "--mode", "team", "--seed", "7", "--seconds", "10", "--out", run["out"]);
+        var longer = CliRun.Run("battle", "--mode", "duel", "--seed", "7", "--seconds", "11", "--out", run["out"]);
+        var deck = CliRun.Run("battle", "--seed", "7", "--seconds", "10", "--deck", "10004,10005,10006,10007,10008", "--out", run["out"]);
+        var paths = new[] { duel, team, longer, deck }.Select(r => r.ReplayPath).ToList();
+        Assert.Equal(4, paths.Distinct().Count());
+        Assert.All(paths, p => Assert.False(Path.GetFileName(p).StartsWith('-')));
+        var stored = run.Files();
+
+        Assert.Equal(0, CliRun.Run("replay", team.ReplayPath).Code);
+
+        Assert.Equal(stored, run.Files());
+    }
+
+    [Fact]
+    public void A_replay_that_could_not_be_saved_fails_the_battle_and_leaves_no_file()
+    {
+        ReplayRecorder.BeforeReplace = _ => throw new IOException("disk full");
+
+        var battle = CliRun.Run("battle", "--seconds", "2", "--out", run["out"]);
+
+        Assert.Equal(1, battle.Code);
+        Assert.Contains("game battle: the replay could not be saved: ReplayRecorder :: cannot save replay", battle.Error, StringComparison.Ordinal);
+        Assert.Contains("disk full", battle.Error, StringComparison.Ordinal);
+        Assert.Empty(run.Files());
+    }
+
+    /// <summary>
+    /// Two processes at once, one output folder, different time zones: both finish, both verify, and both
+    /// wrote the file an in-process run writes for the same seed.
+    /// </summary>
+    [Fact]
+    public async Task Two_battles_at_once_into_one_folder_both_succeed_and_the_zone_does_not_change_the_file()
+    {
+        string[] args = ["battle", "--seed", "11", "--seconds", "10", "--out", run["out"]];
+        var tokyo = CliRun.Start(run.Dir, "Asia/Tokyo", args);
+        var newYork = CliRun.Start(run.Dir, "America/New_York", args);
+        var local = CliRun.Run([.. args.Take(5), "--out", run["local"]]);
+
+        var results = await Task.WhenAll(CliRun.Finish(tokyo), CliRun.Finish(newYork));
+
+        foreach (var result in results)
+        {
+            Assert.True(result.Code == 0, result.Error);
+            Assert.Equal(File.ReadAllText(local.ReplayPath), File.ReadAllText(result.ReplayPath));
+            Assert.Contains("verified", CliRun.Run("replay", result.ReplayPath).Output, StringComparison.Ordinal);
+        }
+    }
+}
