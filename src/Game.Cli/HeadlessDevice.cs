@@ -14,14 +14,21 @@ public static class HeadlessDevice
     /// <summary>The device clock's day, in UTC, so a run reads the same date in every time zone.</summary>
     public static readonly DateTime Epoch = new(2026, 1, 5, 12, 0, 0, DateTimeKind.Utc);
 
+    /// <summary>The client version a headless device records in its replays.</summary>
+    public const string ClientVersion = "1.0.0";
+
     public static void Start(string storage, string dataFolder, int seed, int room, bool verbose, Action<GameManager>? onBattleBuilt = null)
     {
         EngineLoop.ResetAll();
+        Application.Version = ClientVersion;
+        Application.SystemLanguage = SystemLanguage.English;
         Log.Enabled = verbose;
         Application.PersistentDataPath = Path.GetFullPath(storage);
         Directory.CreateDirectory(Application.PersistentDataPath);
         KeyValueStore.Current = new KeyValueStore(Path.Combine(Application.PersistentDataPath, "prefs.json"));
         RemoteConfigService.Instance = new RemoteConfigService();
+        // A fresh record and an empty replay cache: nothing of an earlier battle in this process reaches this one.
+        ReplayRecorder.SetData(new ReplayData());
         ReplayPlayer.ClearReplays();
         var now = ClockFor(room);
         Clock.SetNow(() => now);
