@@ -29,9 +29,9 @@ public sealed class BattleReplayTests : IDisposable
         var unverified = CliRun.Run("replay", run["alone.txt"]);
 
         Assert.Equal((0, "1000", battle.Hash), (verified.Code, verified.Frame, verified.Hash));
-        Assert.Contains("verified", verified.Output, StringComparison.Ordinal);
+        Assert.Equal("verified", verified.Verdict);
         Assert.Equal((0, "1000", battle.Hash), (unverified.Code, unverified.Frame, unverified.Hash));
-        Assert.Contains("not verified: no recorded hash", unverified.Output, StringComparison.Ordinal);
+        Assert.Equal("not verified: no recorded hash", unverified.Verdict);
         File.Delete(run["alone.txt"]);
         Assert.Equal(stored, run.Files());
     }
@@ -84,7 +84,7 @@ public sealed class BattleReplayTests : IDisposable
         {
             Assert.True(result.Code == 0, result.Error);
             Assert.Equal(File.ReadAllText(local.ReplayPath), File.ReadAllText(result.ReplayPath));
-            Assert.Contains("verified", CliRun.Run("replay", result.ReplayPath).Output, StringComparison.Ordinal);
+            Assert.Equal("verified", CliRun.Run("replay", result.ReplayPath).Verdict);
         }
     }
 }

@@ -84,5 +84,8 @@ internal sealed class CliRun : IDisposable
         public string Hash => Line("hash ");
 
         public string Frame => Line("frame ");
+
+        /// <summary>The replay's verdict: "verified", "not verified: ..." or none on a failure.</summary>
+        public string? Verdict => Output.Split('\n').Select(l => l.Trim()).LastOrDefault(l => l.Contains("verified", StringComparison.Ordinal));
     }
 }
