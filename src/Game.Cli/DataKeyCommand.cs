@@ -33,6 +33,10 @@ public static class DataKeyCommand
         var value = Environment.GetEnvironmentVariable(variable);
         if (string.IsNullOrEmpty(value))
         {
+            if (ReferenceEquals(input, Console.In) && !Console.IsInputRedirected)
+            {
+                Console.Error.Write(what + ": ");
+            }
             value = input.ReadLine();
         }
         return string.IsNullOrEmpty(value)

@@ -60,10 +60,18 @@ public static class SampleData
         {
             File.Copy(file, Path.Combine(local, Path.GetFileName(file)), overwrite: true);
         }
-        DBWrapper.InitializeInAppData();
-        DBWrapper.LoadLocalJson();
-        DBWrapper.InitializeImage();
-        DBWrapper.InitializeText();
-        DBWrapper.InitializeVideo();
+        try
+        {
+            DBWrapper.InitializeInAppData();
+            DBWrapper.LoadLocalJson();
+            DBWrapper.InitializeImage();
+            DBWrapper.InitializeText();
+            DBWrapper.InitializeVideo();
+        }
+        catch (DataException e) when (e.Message.StartsWith(FileManager.LocalDataFolder + "/", StringComparison.Ordinal))
+        {
+            // The tables load from the device's copy; the user knows them by their own folder.
+            throw new CommandFailure(Path.Combine(folder, e.Message[(FileManager.LocalDataFolder.Length + 1)..]));
+        }
     }
 }
