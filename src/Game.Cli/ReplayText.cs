@@ -28,7 +28,7 @@ public static class ReplayText
         var bytes = File.ReadAllBytes(file);
         try
         {
-            var text = Strict.GetString(bytes);
+            var text = Strict.GetString(bytes).TrimStart('\uFEFF');
             return text.Contains('\0', StringComparison.Ordinal) ? throw new DataException("the file is binary, not a replay") : text;
         }
         catch (DecoderFallbackException)

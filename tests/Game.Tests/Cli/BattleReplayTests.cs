@@ -46,6 +46,7 @@ public sealed class BattleReplayTests : IDisposable
         var paths = new[] { duel, team, longer, deck }.Select(r => r.ReplayPath).ToList();
         Assert.Equal(4, paths.Distinct().Count());
         Assert.All(paths, p => Assert.False(Path.GetFileName(p).StartsWith('-')));
+        Assert.Contains("\"playerDeck\":\"10004:1:-1;10005:1:-1;10006:1:-1;10007:1:-1;10008:1:-1;\"", File.ReadAllText(deck.ReplayPath), StringComparison.Ordinal);
         var stored = run.Files();
 
         Assert.Equal(0, CliRun.Run("replay", team.ReplayPath).Code);

@@ -50,6 +50,7 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
             "Resource.Text.json: not beside the archive ({dir}) nor in the data folder ({dir})" },
         { "packed", ["data", "check", "{dir}/ClientData-1.0.0.zip"], 0, "ClientData-1.0.0.zip: data ok" },
         { "file", ["data", "pack", "{sample}", "1.0.0", "--out", "{dir}/file"], 1, "--out {dir}/file: is a file, not a folder" },
+        { "zip-folder", ["data", "pack", "{sample}", "1.0.0", "--out", "{dir}"], 1, "ClientData-1.0.0.zip: is a folder, cannot write the archive there" },
         { "no-skill-table", ["data", "pack", "{dir}/data", "1.0.0", "--out", "{dir}/out"], 1, "nothing packed" },
         { "", ["data", "key"], 1, "no key text: give it on a line of standard input" },
         { "", ["data"], 1, "Required command was not provided" },
@@ -77,6 +78,22 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
         Assert.Contains(Expand(fragment), code == 0 ? result.Output : result.Error, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", result.Output + result.Error, StringComparison.Ordinal);
         Assert.Equal(before, run.Files());
+    }
+
+    /// <summary>The built program itself: its usage names it `game`, and its failures are one line, no trace.</summary>
+    [Theory]
+    [InlineData(0, "Usage:\n  game [command] [options]", "--help")]
+    [InlineData(1, "game battle: --seconds must be a whole number from 1 to 86400 (got 'abc')", "battle", "--seconds", "abc")]
+    [InlineData(1, "game battle: --ai-level 99: the AI table has no such level", "battle", "--ai-level", "99", "--out", "out")]
+    [InlineData(1, "game replay: missing.txt refused: no such file", "replay", "missing.txt")]
+    public async Task The_built_program_answers_in_its_own_process(int code, string fragment, params string[] args)
+    {
+        var result = await CliRun.Finish(CliRun.Start(run.Dir, "UTC", args));
+
+        Assert.True(result.Code == code, result.Output + result.Error);
+        Assert.Contains(fragment, (code == 0 ? result.Output : result.Error).ReplaceLineEndings("\n"), StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", result.Output + result.Error, StringComparison.Ordinal);
+        Assert.Empty(run.Files());
     }
 
     [Fact]
@@ -133,6 +150,7 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
                 File.WriteAllText(run["r.hash"], "frame twelve\n");
                 break;
             case "packed": Game.Data.DataPacker.Pack(Data.TestData.SampleFolder, "1.0.0", run.Dir); break;
+            case "zip-folder": Directory.CreateDirectory(run["ClientData-1.0.0.zip/inside"]); File.WriteAllText(run["ClientData-1.0.0.zip/inside/x"], "x"); break;
             case "not-a-zip": File.WriteAllText(run["ClientData-1.0.0.zip"], "not a zip"); break;
             case "evil-zip":
                 using (var zip = ZipFile.Open(run["ClientData-1.0.0.zip"], ZipArchiveMode.Create))
