@@ -46,16 +46,16 @@ public static class BattleCommand
     {
         public string Mode => Team ? "team" : "duel";
 
-        /// <summary>Every option that changes the battle, so two different battles get different rooms and files.</summary>
-        public int Room => BattleRoom.For(string.Create(CultureInfo.InvariantCulture,
-            $"{Mode} {Seed} {AiLevel} {Seconds} {Decks.Text}"));
+        /// <summary>Every option and table that changes the battle, so two different battles get different rooms and files.</summary>
+        public int Room(string dataFolder) => BattleRoom.For(string.Create(CultureInfo.InvariantCulture,
+            $"{Mode} {Seed} {AiLevel} {Seconds} {Decks.Text}"), dataFolder);
     }
 
     private static int Run(CliContext context, Settings settings)
     {
         var outFolder = OutputFolder.Prepare(settings.Out, "--out");
         var dataFolder = SampleData.Resolve(settings.Data);
-        var room = settings.Room;
+        var room = settings.Room(dataFolder);
         using var scratch = new Scratch("battle");
         GameManager? manager = null;
         HeadlessDevice.Start(scratch.Path, dataFolder, settings.Seed, room, context.Verbose, built =>
