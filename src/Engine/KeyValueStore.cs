@@ -7,11 +7,17 @@ namespace Engine;
 /// <summary>
 /// The persistent key-value store. Changes live in memory until <see cref="Flush"/>, which writes a
 /// temporary file and renames it over the old one, so a crash never leaves a half-written store.
+/// Each key remembers whether it holds an int, a float or a string, also across a flush and reload, and
+/// a getter of another kind gives its default.
 /// </summary>
 public sealed class KeyValueStore
 {
+    private const string IntKind = "int";
+    private const string FloatKind = "float";
+    private const string StringKind = "string";
+
     private static KeyValueStore? current;
-    private readonly Dictionary<string, JsonNode> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (string Kind, JsonValue Value)> values = new(StringComparer.Ordinal);
 
     public KeyValueStore(string path)
     {
@@ -38,26 +44,28 @@ public sealed class KeyValueStore
     public void DeleteAll() => values.Clear();
 
     public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var node) && node is JsonValue v && v.TryGetValue<int>(out var i) ? i : defaultValue;
+        Stored(key, IntKind) is { } v && v.TryGetValue<int>(out var i) ? i : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var node) && node is JsonValue v && v.TryGetValue<float>(out var f) ? f : defaultValue;
+        Stored(key, FloatKind) is { } v && v.TryGetValue<float>(out var f) ? f : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var node) && node is JsonValue v && v.TryGetValue<string>(out var s) ? s : defaultValue;
+        Stored(key, StringKind) is { } v && v.TryGetValue<string>(out var s) ? s : defaultValue;
 
-    public void SetInt(string key, int value) => values[key] = JsonValue.Create(value);
+    public void SetInt(string key, int value) => values[key] = (IntKind, JsonValue.Create(value));
 
-    public void SetFloat(string key, float value) => values[key] = JsonValue.Create(value);
+    public void SetFloat(string key, float value) => values[key] = (FloatKind, JsonValue.Create(value));
 
-    public void SetString(string key, string value) => values[key] = JsonValue.Create(value);
+    public void SetString(string key, string value) => values[key] = (StringKind, JsonValue.Create(value));
 
+    /// <summary>Writes every key as { "kind": value }, so the kind survives the reload.</summary>
     public void Flush()
     {
         var obj = new JsonObject();
         foreach (var key in values.Keys.Order(StringComparer.Ordinal))
         {
-            obj[key] = values[key].DeepClone();
+            var (kind, value) = values[key];
+            obj[key] = new JsonObject { [kind] = value.DeepClone() };
         }
         var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
         if (!string.IsNullOrEmpty(dir))
@@ -92,9 +100,16 @@ public sealed class KeyValueStore
             }
             foreach (var (key, node) in obj)
             {
-                if (node is not null)
+                if (node is JsonObject { Count: 1 } entry && entry.First() is var (kind, value)
+                    && kind is IntKind or FloatKind or StringKind && value is JsonValue v)
                 {
-                    values[key] = node.DeepClone();
+                    values[key] = (kind, (JsonValue)v.DeepClone());
+                }
+                else if (node is JsonValue plain)
+                {
+                    // A store written before kinds were kept: whole numbers were ints.
+                    values[key] = (plain.GetValueKind() == JsonValueKind.String ? StringKind
+                        : plain.TryGetValue<int>(out _) ? IntKind : FloatKind, (JsonValue)plain.DeepClone());
                 }
             }
         }
@@ -113,6 +128,9 @@ public sealed class KeyValueStore
             }
         }
     }
+
+    private JsonValue? Stored(string key, string kind) =>
+        values.TryGetValue(key, out var entry) && entry.Kind == kind ? entry.Value : null;
 
     private static void TryDelete(string path)
     {

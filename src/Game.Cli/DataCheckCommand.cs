@@ -17,20 +17,20 @@ public static class DataCheckCommand
 
     private static int Run(CliContext context, string path, string? data)
     {
-        var problems = new List<string>();
+        var problems = new List<DataProblem>();
         string? listFolder = null;
         if (File.Exists(path))
         {
             listFolder = ListFolder(path, data, problems);
         }
         problems.AddRange(Check(path, listFolder));
-        Print(context.Error, problems, path);
+        Print(context.Error, problems);
         context.Output.WriteLine(problems.Count == 0 ? $"{path}: data ok" : $"{path}: {problems.Count} problem(s)");
         return problems.Count == 0 ? 0 : 1;
     }
 
     /// <summary>Beside the archive first, then the plain data folder; when neither has them, says where it looked.</summary>
-    private static string ListFolder(string archive, string? data, List<string> problems)
+    private static string ListFolder(string archive, string? data, List<DataProblem> problems)
     {
         var beside = Path.GetDirectoryName(Path.GetFullPath(archive))!;
         if (File.Exists(Path.Combine(beside, DataChecker.TextListFile)))
@@ -42,12 +42,13 @@ public static class DataCheckCommand
         {
             return fallback;
         }
-        problems.Add($"{DataChecker.TextListFile}: not beside the archive ({beside}) nor in the data folder ({fallback ?? "none found; pass --data DIR"})");
+        problems.Add(new DataProblem(DataChecker.TextListFile, "", "",
+            $"not beside the archive ({beside}) nor in the data folder ({fallback ?? "none found; pass --data DIR"})"));
         return beside;
     }
 
     /// <summary>The check's problems; a failure to load at all is one more problem, not a crash.</summary>
-    public static IReadOnlyList<string> Check(string path, string? listFolder)
+    public static IReadOnlyList<DataProblem> Check(string path, string? listFolder)
     {
         try
         {
@@ -55,32 +56,16 @@ public static class DataCheckCommand
         }
         catch (DataException e)
         {
-            return [e.Message];
+            return [new DataProblem(path, "", "", e.Message)];
         }
     }
 
-    /// <summary>
-    /// The one place the check's problems are printed, one a line. The check loads the tables in a scratch
-    /// device, so a table named by its place there is named by the user's file instead.
-    /// </summary>
-    public static void Print(TextWriter error, IEnumerable<string> problems, string source)
+    /// <summary>The one place the check's problems are printed, one a line.</summary>
+    public static void Print(TextWriter error, IEnumerable<DataProblem> problems)
     {
         foreach (var problem in problems)
         {
-            error.WriteLine(CliContext.OneLine(UserFile(problem, source)));
+            error.WriteLine(CliContext.OneLine(problem.ToString()));
         }
-    }
-
-    private static string UserFile(string problem, string source)
-    {
-        foreach (var scratch in new[] { FileManager.LocalDataFolder + "/", FileManager.DataFolder + "/" })
-        {
-            if (problem.StartsWith(scratch, StringComparison.Ordinal))
-            {
-                var table = problem[scratch.Length..];
-                return Directory.Exists(source) ? Path.Combine(source, table) : source + ": " + table;
-            }
-        }
-        return problem;
     }
 }

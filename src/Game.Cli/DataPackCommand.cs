@@ -29,7 +29,7 @@ public static class DataPackCommand
         var problems = DataCheckCommand.Check(source, null);
         if (problems.Count > 0)
         {
-            DataCheckCommand.Print(context.Error, problems, source);
+            DataCheckCommand.Print(context.Error, problems);
             throw new CommandFailure($"{source}: {problems.Count} problem(s); nothing packed");
         }
         var folder = OutputFolder.Prepare(output, "--out");

@@ -67,4 +67,55 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.False(store.HasKey("a"));
         Assert.Equal("", store.GetString("missing"));
     }
+
+    /// <summary>A getter of another kind gives its default, the same before and after a reload.</summary>
+    [Theory]
+    [InlineData("float", "int", "-1")]
+    [InlineData("float", "string", "none")]
+    [InlineData("int", "float", "-1")]
+    [InlineData("int", "string", "none")]
+    [InlineData("string", "int", "-1")]
+    [InlineData("string", "float", "-1")]
+    [InlineData("int", "int", "1")]
+    [InlineData("float", "float", "1")]
+    [InlineData("string", "string", "1")]
+    public void A_getter_of_another_kind_reads_its_default_whether_or_not_the_store_was_reopened(string written, string read, string expected)
+    {
+        var store = new KeyValueStore(StorePath);
+        switch (written)
+        {
+            case "int":
+                store.SetInt("k", 1);
+                break;
+            case "float":
+                store.SetFloat("k", 1f);
+                break;
+            default:
+                store.SetString("k", "1");
+                break;
+        }
+        string Read(KeyValueStore s) => read switch
+        {
+            "int" => s.GetInt("k", -1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "float" => s.GetFloat("k", -1f).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            _ => s.GetString("k", "none"),
+        };
+
+        var before = Read(store);
+        store.Flush();
+        var after = Read(new KeyValueStore(StorePath));
+
+        Assert.Equal((expected, expected), (before, after));
+    }
+
+    [Fact]
+    public void A_store_written_without_kinds_still_reads()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(StorePath, "{ \"a\": 5, \"f\": 0.5, \"s\": \"text\" }");
+
+        var store = new KeyValueStore(StorePath);
+
+        Assert.Equal((5, 0.5f, "text"), (store.GetInt("a"), store.GetFloat("f"), store.GetString("s")));
+    }
 }

@@ -65,4 +65,22 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal(("5", 0), (request.GetResponseHeader("content-length"), request.Data.Length));
         Assert.Throws<InvalidOperationException>(() => WebRequest.Get("https://h/other").SendWebRequest());
     }
+
+    [Fact]
+    public void A_request_with_headers_and_a_body_carries_them_and_keeps_the_body_of_an_error()
+    {
+        transport.On("POST", "https://h/d", ScriptedResponse.HttpStatus(409, "{\"why\":1}"));
+        var request = WebRequest.Create("POST", "https://h/d", [1, 2]);
+        request.SetRequestHeader("b-first", "1");
+        request.SetRequestHeader("a-second", "2");
+        request.SendWebRequest();
+
+        EngineLoop.Tick(0.02f);
+
+        var sent = Assert.Single(transport.Sent);
+        Assert.Equal([("b-first", "1"), ("a-second", "2")], sent.Headers.Select(h => (h.Key, h.Value)));
+        Assert.Equal([1, 2], sent.Body);
+        Assert.Equal((WebRequestError.HTTP, 409L, "{\"why\":1}"), (request.Error, request.ResponseCode, request.Text));
+        Assert.Throws<InvalidOperationException>(() => request.SetRequestHeader("late", "x"));
+    }
 }

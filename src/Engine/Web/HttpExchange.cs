@@ -28,6 +28,13 @@ internal sealed class HttpExchange : IWebExchange
 
     public IReadOnlyDictionary<string, string> Headers { get; private set; } = new Dictionary<string, string>();
 
+    internal IReadOnlyList<KeyValuePair<string, string>> RequestHeaders { get; init; } = [];
+
+    internal byte[]? RequestBody { get; init; }
+
+    /// <summary>Reads the body of an error status as well.</summary>
+    internal bool KeepErrorBody { get; init; }
+
     public void Poll()
     {
     }
@@ -55,11 +62,16 @@ internal sealed class HttpExchange : IWebExchange
         try
         {
             using var request = new HttpRequestMessage(method, uri);
+            Prepare(request);
             using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
             StatusCode = (long)response.StatusCode;
             Headers = CollectHeaders(response);
             if (!response.IsSuccessStatusCode)
             {
+                if (KeepErrorBody)
+                {
+                    Body = await ReadBodyAsync(response).ConfigureAwait(false);
+                }
                 Fail(WebRequestError.HTTP, StatusCode, StatusLine(response));
                 return;
             }
@@ -73,6 +85,19 @@ internal sealed class HttpExchange : IWebExchange
         catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException)
         {
             Fail(WebRequestError.NETWORK, 0, e.Message);
+        }
+    }
+
+    private void Prepare(HttpRequestMessage request)
+    {
+        if (RequestBody is not null)
+        {
+            // No content type of our own: the receiver gets the bytes as they are.
+            request.Content = new ByteArrayContent(RequestBody);
+        }
+        foreach (var (name, value) in RequestHeaders)
+        {
+            request.Headers.TryAddWithoutValidation(name, value);
         }
     }
 

@@ -17,9 +17,13 @@ public sealed class HttpWebTransport : IWebTransport
 
     public HttpWebTransport(HttpClient client) => this.client = client;
 
-    public IWebExchange Begin(string method, string url, int timeoutSeconds)
+    public IWebExchange Begin(string method, string url, int timeoutSeconds) => Start(new HttpExchange(), method, url, timeoutSeconds);
+
+    public IWebExchange Begin(string method, string url, int timeoutSeconds, IReadOnlyList<KeyValuePair<string, string>> headers, byte[]? body) =>
+        Start(new HttpExchange { RequestHeaders = headers, RequestBody = body, KeepErrorBody = true }, method, url, timeoutSeconds);
+
+    private HttpExchange Start(HttpExchange exchange, string method, string url, int timeoutSeconds)
     {
-        var exchange = new HttpExchange();
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
         {
             exchange.Fail(WebRequestError.NETWORK, 0, "Cannot resolve destination host: not an http(s) address");

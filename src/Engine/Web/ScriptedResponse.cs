@@ -24,4 +24,6 @@ public sealed class ScriptedResponse
     public static ScriptedResponse Fail(string text = "Cannot connect to destination host") => new() { NetworkError = text };
 
     public static ScriptedResponse HttpStatus(int status) => new() { Status = status };
+
+    public static ScriptedResponse HttpStatus(int status, string body) => new() { Status = status, Body = Encoding.UTF8.GetBytes(body) };
 }

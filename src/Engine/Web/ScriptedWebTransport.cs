@@ -9,9 +9,13 @@ public sealed class ScriptedWebTransport : IWebTransport
     private readonly Dictionary<string, Queue<ScriptedResponse>> queues = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ScriptedResponse> standing = new(StringComparer.Ordinal);
     private readonly List<string> requests = [];
+    private readonly List<ScriptedRequest> sent = [];
 
     /// <summary>Every request so far, as "METHOD url".</summary>
     public IReadOnlyList<string> Requests => requests;
+
+    /// <summary>Every request so far with its headers in order and its body.</summary>
+    public IReadOnlyList<ScriptedRequest> Sent => sent;
 
     /// <summary>Queues answers for one request; they are used in order, the last one for ever after.</summary>
     public ScriptedWebTransport On(string method, string url, params ScriptedResponse[] responses)
@@ -29,10 +33,13 @@ public sealed class ScriptedWebTransport : IWebTransport
         return this;
     }
 
-    public IWebExchange Begin(string method, string url, int timeoutSeconds)
+    public IWebExchange Begin(string method, string url, int timeoutSeconds) => Begin(method, url, timeoutSeconds, [], null);
+
+    public IWebExchange Begin(string method, string url, int timeoutSeconds, IReadOnlyList<KeyValuePair<string, string>> headers, byte[]? body)
     {
         var key = method + " " + url;
         requests.Add(key);
+        sent.Add(new ScriptedRequest(method, url, headers.ToList(), body));
         if (queues.TryGetValue(key, out var queue) && queue.Count > 0)
         {
             standing[key] = queue.Dequeue();
@@ -77,7 +84,7 @@ public sealed class ScriptedWebTransport : IWebTransport
             StatusCode = response.Status;
             if (response.Status >= 400)
             {
-                (Error, ErrorText, IsComplete) = (WebRequestError.HTTP, "HTTP/1.1 " + response.Status, true);
+                (Body, Error, ErrorText, IsComplete) = (body, WebRequestError.HTTP, "HTTP/1.1 " + response.Status, true);
                 return;
             }
             var step = response.ChunkBytes > 0 ? (ulong)response.ChunkBytes : (ulong)body.Length;

@@ -10,6 +10,7 @@ public sealed class WebRequest
 {
     private IWebExchange? exchange;
     private readonly bool texture;
+    private readonly List<KeyValuePair<string, string>> requestHeaders = [];
 
     private WebRequest(string method, string url, bool texture)
     {
@@ -27,6 +28,9 @@ public sealed class WebRequest
 
     /// <summary>Seconds until the request fails with a network error; 0 waits for ever.</summary>
     public int Timeout { get; set; }
+
+    /// <summary>Largest body accepted; a longer one is cut off and the request fails with nothing kept. 0 accepts any size.</summary>
+    public long MaxBytes { get; set; }
 
     public ulong DownloadedBytes { get; private set; }
 
@@ -52,6 +56,24 @@ public sealed class WebRequest
 
     public static WebRequest GetTexture(string url) => new("GET", url, texture: true);
 
+    /// <summary>A request with a raw body (null: none), as a service client sends it.</summary>
+    public static WebRequest Create(string method, string url, byte[]? body) => new(method, url, texture: false) { RequestBody = body };
+
+    /// <summary>The raw body to send; null sends none.</summary>
+    public byte[]? RequestBody { get; private init; }
+
+    /// <summary>Request headers in the order they go out.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> RequestHeaders => requestHeaders;
+
+    public void SetRequestHeader(string name, string value)
+    {
+        if (exchange is not null)
+        {
+            throw new InvalidOperationException("headers are set before the request is sent");
+        }
+        requestHeaders.Add(new(name, value));
+    }
+
     public string? GetResponseHeader(string name) =>
         IsDone && exchange is not null && exchange.Headers.TryGetValue(name, out var value) ? value : null;
 
@@ -62,7 +84,9 @@ public sealed class WebRequest
         {
             throw new InvalidOperationException("a web request is sent only once");
         }
-        exchange = Transport.Begin(Method, Url, Timeout);
+        exchange = requestHeaders.Count == 0 && RequestBody is null
+            ? Transport.Begin(Method, Url, Timeout)
+            : Transport.Begin(Method, Url, Timeout, requestHeaders, RequestBody);
         WebRequestPoller.Add(this);
         return new WaitUntil(() => IsDone);
     }
@@ -80,6 +104,14 @@ public sealed class WebRequest
         }
         exchange.Poll();
         DownloadedBytes = exchange.BytesReceived;
+        if (MaxBytes > 0 && (DownloadedBytes > (ulong)MaxBytes || (exchange.IsComplete && exchange.Body.LongLength > MaxBytes)))
+        {
+            exchange.Abort();
+            Error = WebRequestError.NETWORK;
+            ErrorText = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"The body is larger than the limit of {MaxBytes} bytes");
+            IsDone = true;
+            return;
+        }
         if (!exchange.IsComplete)
         {
             return;

@@ -10,6 +10,7 @@ public static class CrushRows
     {
         MatchDelay = id => DBWrapper.GetBlockData(id).MatchDelay,
         MatchDelayDecreaseRate = level => DBWrapper.GetAccountLevelData(level)?.MatchDelayDecreaseRate ?? 0,
-        PowerMatchDelay = (id, power) => DBWrapper.TryGetBlockPowerData(id, power, out var row) && row is not null ? row.MatchDelay : 0,
+        // A missing power row is a data error like any other, never a silent 0 that shifts the schedule.
+        PowerMatchDelay = (id, power) => DBWrapper.GetBlockPowerData(id, power).MatchDelay,
     };
 }

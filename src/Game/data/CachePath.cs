@@ -57,6 +57,14 @@ public static class CachePath
         return full.StartsWith(inside, StringComparison.Ordinal) ? full : null;
     }
 
+    /// <summary>
+    /// Content hosts are reached over https only; plain http is allowed for this machine's own
+    /// addresses, where tests and local stand-ins serve.
+    /// </summary>
+    public static bool IsAllowedHost(string baseAddress) =>
+        Uri.TryCreate(baseAddress, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback));
+
     /// <summary>baseAddress + the escaped parts of a checked relative name, joined with "/".</summary>
     public static string Url(string baseAddress, string relativeName) =>
         baseAddress + string.Join('/', relativeName.Split('/').Select(Uri.EscapeDataString));

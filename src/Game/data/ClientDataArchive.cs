@@ -5,7 +5,7 @@ using System.Text;
 namespace Game.Data;
 
 /// <summary>
-/// Installs a downloaded client-data archive into the data folder. Every entry must be one of the
+/// Installs a downloaded client-data archive into the data folder. It must hold every table, and every entry must be one of the
 /// expected table files at the top level and must decrypt and parse; the tables are written into a
 /// temporary folder that replaces the data folder only when all of them passed, so a bad or hostile
 /// archive changes nothing.
@@ -56,7 +56,8 @@ public static class ClientDataArchive
                 {
                     throw new DataException($"{Path.GetFileName(zipPath)}: the entry '{name}' appears twice");
                 }
-                var text = ReadEntry(entry);
+                var text = DataLimits.ReadEntry(entry, DataLimits.TableBytes)
+                    ?? throw new DataException($"{Path.GetFileName(zipPath)}: the entry '{name}' is {DataLimits.TooLarge(DataLimits.TableBytes)}");
                 CheckTable(name, text, key);
                 File.WriteAllText(Path.Combine(staging, name), text, new UTF8Encoding(false));
             }
@@ -65,12 +66,12 @@ public static class ClientDataArchive
         {
             throw new DataException($"{Path.GetFileName(zipPath)}: not a readable zip archive ({e.Message})", e);
         }
-    }
-
-    private static string ReadEntry(ZipArchiveEntry entry)
-    {
-        using var reader = new StreamReader(entry.Open(), Encoding.UTF8);
-        return reader.ReadToEnd();
+        // The whole data folder is replaced, so an archive without every table would lose the others.
+        var missing = DBWrapper.ArchiveTables.Select(t => t.FileName).Where(n => !seen.Contains(n)).ToList();
+        if (missing.Count > 0)
+        {
+            throw new DataException($"{Path.GetFileName(zipPath)}: the archive lacks {string.Join(", ", missing)}");
+        }
     }
 
     private static void CheckTable(string name, string text, string key)

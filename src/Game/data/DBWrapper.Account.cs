@@ -9,12 +9,8 @@ public static partial class DBWrapper
     internal static readonly Dictionary<int, int> wonderCoinSlotOpenLevel = [];
 
     /// <summary>An account level's row; none when the level has no row (the absence is cached).</summary>
-    public static AccountLevelData? GetAccountLevelData(int level)
+    public static AccountLevelData? GetAccountLevelData(int level) => Cached(accountLevelDict, level, static level =>
     {
-        if (accountLevelDict.TryGetValue(level, out var cached))
-        {
-            return cached;
-        }
         var key = Cells.Key(level);
         var row = Loaded(accountLevel, "Account.Level.json")[key];
         var where = Cells.Where("Account.Level.json", key);
@@ -30,9 +26,8 @@ public static partial class DBWrapper
                 WonderCoinShopSlot = Cells.Int(row, "WonderCoinShopSlot", where),
             }
             : null;
-        accountLevelDict[level] = data;
         return data;
-    }
+    });
 
     /// <summary>The first account level, in file order, whose daily shop has at least that many slots.</summary>
     public static int GetDailySlotOpenLevel(int slot) => SlotOpenLevel(dailySlotOpenLevel, "DailyShopSlot", slot);
@@ -40,22 +35,16 @@ public static partial class DBWrapper
     /// <summary>The same for the wonder-coin shop.</summary>
     public static int GetWonderCoinSlotOpenLevel(int slot) => SlotOpenLevel(wonderCoinSlotOpenLevel, "WonderCoinShopSlot", slot);
 
-    private static int SlotOpenLevel(Dictionary<int, int> cache, string column, int slot)
+    private static int SlotOpenLevel(Dictionary<int, int> cache, string column, int slot) => Cached(cache, slot, column, static (slot, column) =>
     {
-        if (cache.TryGetValue(slot, out var cached))
-        {
-            return cached;
-        }
         foreach (var (key, row) in Loaded(accountLevel, "Account.Level.json").Children)
         {
             var where = Cells.Where("Account.Level.json", key);
             if (Cells.Int(row, column, where) >= slot)
             {
-                var level = Cells.ParseInt(key, where + " key");
-                cache[slot] = level;
-                return level;
+                return Cells.ParseInt(key, where + " key");
             }
         }
         throw new DataException($"Account.Level.json: no level has {Cells.Key(slot)} slots in {column}");
-    }
+    });
 }

@@ -6,18 +6,12 @@ public static partial class DBWrapper
     internal static readonly Dictionary<int, int> blockMaxLevel = [];
 
     /// <summary>The class row with its cost; none when the block has no such class (the absence is cached).</summary>
-    public static BlockClassData? GetBlockClassData(int id, int @class)
+    public static BlockClassData? GetBlockClassData(int id, int @class) => Cached(Inner(classDataDict, id), @class, id, static (@class, id) =>
     {
-        var classes = Inner(classDataDict, id);
-        if (classes.TryGetValue(@class, out var cached))
-        {
-            return cached;
-        }
         var (idKey, classKey) = (Cells.Key(id), Cells.Key(@class));
         var row = Loaded(blockClass, "Block.Class.json")[idKey][classKey];
         if (!row.Exists)
         {
-            classes[@class] = null;
             return null;
         }
         var data = new BlockClassData();
@@ -26,25 +20,19 @@ public static partial class DBWrapper
         var cost = Loaded(blockClassCost, "Block.Class.Cost.json")[idKey][classKey];
         data.ClassUpCost = Cells.Items(cost, "ClassUpCost", costWhere);
         data.Exp = ClassUpExp(cost["ClassUpReward"].Text, costWhere);
-        classes[@class] = data;
         return data;
-    }
+    });
 
     /// <summary>The last of the consecutive classes from 1 (0 when class 1 is absent).</summary>
-    public static int GetBlockMaxClass(int id)
+    public static int GetBlockMaxClass(int id) => Cached(blockMaxLevel, id, static id =>
     {
-        if (blockMaxLevel.TryGetValue(id, out var cached))
-        {
-            return cached;
-        }
         var max = 0;
         while (GetBlockClassData(id, max + 1) is not null)
         {
             max++;
         }
-        blockMaxLevel[id] = max;
         return max;
-    }
+    });
 
     // The reward is written kind:single:N; its amount is the experience.
     private static int ClassUpExp(string reward, string where)
@@ -62,13 +50,6 @@ public static partial class DBWrapper
     }
 
     private static Dictionary<TKey, T> Inner<TKey, T>(Dictionary<int, Dictionary<TKey, T>> cache, int key)
-        where TKey : notnull
-    {
-        if (!cache.TryGetValue(key, out var inner))
-        {
-            inner = [];
-            cache[key] = inner;
-        }
-        return inner;
-    }
+        where TKey : notnull =>
+        Cached(cache, key, static _ => new Dictionary<TKey, T>());
 }

@@ -10,13 +10,10 @@ public static partial class DBWrapper
     internal static readonly Dictionary<int, Dictionary<int, BlockPotentialCostData?>> potentialCostDataDict = [];
 
     /// <summary>The potential row at a board level; all zero for no potential, none (cached) for a step the block lacks.</summary>
-    public static BlockPotentialData? GetBlockPotentialData(int id, int potential, int level)
+    public static BlockPotentialData? GetBlockPotentialData(int id, int potential, int level) =>
+        Cached(Inner(Inner(potentialDataDict, id), potential), level, (id, potential), static (level, at) =>
     {
-        var levels = Inner(Inner(potentialDataDict, id), potential);
-        if (levels.TryGetValue(level, out var cached))
-        {
-            return cached;
-        }
+        var (id, potential) = at;
         BlockPotentialData? data = null;
         if (potential == NoPotential)
         {
@@ -32,18 +29,13 @@ public static partial class DBWrapper
                 data.Fill(row, Cells.Where("Block.Potential.json", keys));
             }
         }
-        levels[level] = data;
         return data;
-    }
+    });
 
     /// <summary>The potential power row; all zero for no potential, none (cached) for a step the block lacks.</summary>
-    public static BlockPotentialPowerData? GetBlockPotentialPowerData(int id, int potential)
+    public static BlockPotentialPowerData? GetBlockPotentialPowerData(int id, int potential) =>
+        Cached(Inner(blockPowerPotentialDict, id), potential, id, static (potential, id) =>
     {
-        var potentials = Inner(blockPowerPotentialDict, id);
-        if (potentials.TryGetValue(potential, out var cached))
-        {
-            return cached;
-        }
         BlockPotentialPowerData? data = null;
         if (potential == NoPotential)
         {
@@ -59,25 +51,15 @@ public static partial class DBWrapper
                 data.Fill(row, Cells.Where("Block.Potential.Power.json", idKey, key));
             }
         }
-        potentials[potential] = data;
         return data;
-    }
+    });
 
     /// <summary>
     /// What the next potential step needs. For no potential it is the unlock step, priced by constants;
     /// none (cached) when the block has no such potential row.
     /// </summary>
-    public static BlockPotentialCostData? GetBlockPotentialCostData(int id, int potential)
-    {
-        var potentials = Inner(potentialCostDataDict, id);
-        if (potentials.TryGetValue(potential, out var cached))
-        {
-            return cached;
-        }
-        var data = potential == NoPotential ? UnlockCost() : PotentialCost(id, potential);
-        potentials[potential] = data;
-        return data;
-    }
+    public static BlockPotentialCostData? GetBlockPotentialCostData(int id, int potential) =>
+        Cached(Inner(potentialCostDataDict, id), potential, id, static (potential, id) => potential == NoPotential ? UnlockCost() : PotentialCost(id, potential));
 
     private static BlockPotentialCostData UnlockCost()
     {

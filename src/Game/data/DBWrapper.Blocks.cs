@@ -13,17 +13,12 @@ public static partial class DBWrapper
     internal static readonly Dictionary<int, List<BlockUIStatData>> blockUIInfoDict = [];
 
     /// <summary>The shared base record of a block kind. No row check: an absent id fails.</summary>
-    public static BoardBlockData GetBlockData(int id)
+    public static BoardBlockData GetBlockData(int id) => Cached(boardDataDict, id, static id =>
     {
-        if (boardDataDict.TryGetValue(id, out var cached))
-        {
-            return cached;
-        }
         var key = Cells.Key(id);
         var data = ReadBlock(id, Loaded(block, "Block.json")[key], Cells.Where("Block.json", key));
-        boardDataDict[id] = data;
         return data;
-    }
+    });
 
     /// <summary>Every block row, after building each in file order.</summary>
     public static IReadOnlyDictionary<int, BoardBlockData> GetAllBlockData()
@@ -42,16 +37,13 @@ public static partial class DBWrapper
         {
             throw new DataException($"Block.Level.json: {Cells.Key(level)} is not a board level (block {Cells.Key(id)})");
         }
-        var slots = Slots(boardLevelDict, id);
-        var slot = Math.Min(level, BlockLevelSlots) - 1;
-        if (slots[slot] is { } cached)
+        return CachedSlot(Slots(boardLevelDict, id), Math.Min(level, BlockLevelSlots) - 1, id, static (slot, id) =>
         {
-            return cached;
-        }
-        var (key, row) = (Cells.Key(slot + 1), Loaded(blockLevel, "Block.Level.json")[Cells.Key(id)]);
-        var data = new BoardBlockLevelData();
-        data.Fill(row[key], Cells.Where("Block.Level.json", Cells.Key(id), key));
-        return slots[slot] = data;
+            var (key, row) = (Cells.Key(slot + 1), Loaded(blockLevel, "Block.Level.json")[Cells.Key(id)]);
+            var data = new BoardBlockLevelData();
+            data.Fill(row[key], Cells.Where("Block.Level.json", Cells.Key(id), key));
+            return data;
+        });
     }
 
     /// <summary>The lenient form for callers that treat a missing level row as nothing.</summary>
@@ -69,16 +61,14 @@ public static partial class DBWrapper
         {
             throw new DataException($"Block.Power.json: {Cells.Key(power)} is not a power level (block {Cells.Key(id)})");
         }
-        var slots = Slots(boardPowerDict, id);
-        if (slots[power] is { } cached)
+        return CachedSlot(Slots(boardPowerDict, id), power, id, static (power, id) =>
         {
-            return cached;
-        }
-        var (key, where) = (Cells.Key(power), Cells.Where("Block.Power.json", Cells.Key(id), Cells.Key(power)));
-        var row = Loaded(blockPower, "Block.Power.json")[Cells.Key(id)][key];
-        var data = new BoardBlockPowerData { MatchDelay = Cells.Int(row, "MatchDelay", where) };
-        data.Fill(row, where);
-        return slots[power] = data;
+            var (key, where) = (Cells.Key(power), Cells.Where("Block.Power.json", Cells.Key(id), Cells.Key(power)));
+            var row = Loaded(blockPower, "Block.Power.json")[Cells.Key(id)][key];
+            var data = new BoardBlockPowerData { MatchDelay = Cells.Int(row, "MatchDelay", where) };
+            data.Fill(row, where);
+            return data;
+        });
     }
 
     /// <summary>The lenient form for callers that treat a missing power row as nothing.</summary>
@@ -90,12 +80,8 @@ public static partial class DBWrapper
     }
 
     /// <summary>The grade row. No row check.</summary>
-    public static BlockGradeData GetBlockGradeData(int grade)
+    public static BlockGradeData GetBlockGradeData(int grade) => Cached(blockGradeDict, grade, static grade =>
     {
-        if (blockGradeDict.TryGetValue(grade, out var cached))
-        {
-            return cached;
-        }
         var key = Cells.Key(grade);
         var (row, where) = (Loaded(blockGrade, "Block.Grade.json")[key], Cells.Where("Block.Grade.json", key));
         var data = new BlockGradeData
@@ -104,37 +90,22 @@ public static partial class DBWrapper
             Name = Cells.Int(row, "Name", where),
             InitialClass = Cells.Int(row, "InitialClass", where),
         };
-        blockGradeDict[grade] = data;
         return data;
-    }
+    });
 
     /// <summary>The block's description cards in file order; the same (possibly empty) list on every call.</summary>
-    public static List<BlockUIStatData> GetUIInfoDataList(int id)
+    public static List<BlockUIStatData> GetUIInfoDataList(int id) => CachedList(blockUIInfoDict, id, static (id, list) =>
     {
-        if (blockUIInfoDict.TryGetValue(id, out var cached))
-        {
-            return cached;
-        }
-        var list = new List<BlockUIStatData>();
-        blockUIInfoDict[id] = list;
         var key = Cells.Key(id);
         foreach (var (_, row) in Loaded(blockDescriptionCard, "Block.DescriptionCard.json")[key].Children)
         {
             list.Add(ReadCard(row, Cells.Where("Block.DescriptionCard.json", key)));
         }
-        return list;
-    }
+    });
 
     private static T?[] Slots<T>(Dictionary<int, T?[]> cache, int id)
-        where T : class
-    {
-        if (!cache.TryGetValue(id, out var slots))
-        {
-            slots = new T?[BlockLevelSlots];
-            cache[id] = slots;
-        }
-        return slots;
-    }
+        where T : class =>
+        Cached(cache, id, static _ => new T?[BlockLevelSlots]);
 
     private static BlockUIStatData ReadCard(JsonTree row, string where) => new()
     {

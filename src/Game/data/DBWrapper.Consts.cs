@@ -10,16 +10,11 @@ public static partial class DBWrapper
     internal static readonly Dictionary<string, int> constIntDict = new(StringComparer.Ordinal);
 
     /// <summary>The "Value" text of a constant; "" when absent, cached either way.</summary>
-    public static string GetConstData(string name)
+    public static string GetConstData(string name) => Cached(constDict, name, static name =>
     {
-        if (constDict.TryGetValue(name, out var cached))
-        {
-            return cached;
-        }
         var text = Loaded(constValue, ConstValueFile)[name]["Value"].Text;
-        constDict[name] = text;
         return text;
-    }
+    });
 
     /// <summary>An integer constant; 0 when absent (not cached, so a later load can add it).</summary>
     public static int GetConstIntData(string name) => ConstInt(name, 0);
@@ -40,19 +35,9 @@ public static partial class DBWrapper
         return Cells.ParseInt(GetConstData(name), $"{ConstValueFile} constant {name}");
     }
 
-    private static int ConstInt(string name, int absent)
-    {
-        if (constIntDict.TryGetValue(name, out var cached))
-        {
-            return cached;
-        }
-        var row = Loaded(constValue, ConstValueFile)[name];
-        if (!row.Exists)
-        {
-            return absent;
-        }
-        var value = Cells.Int(row, "Value", $"{ConstValueFile} constant {name}");
-        constIntDict[name] = value;
-        return value;
-    }
+    // The row is checked first: an absent constant is not cached, so a later load can add it.
+    private static int ConstInt(string name, int absent) =>
+        constIntDict.ContainsKey(name) || Loaded(constValue, ConstValueFile).HasKey(name)
+            ? Cached(constIntDict, name, static name => Cells.Int(Loaded(constValue, ConstValueFile)[name], "Value", $"{ConstValueFile} constant {name}"))
+            : absent;
 }

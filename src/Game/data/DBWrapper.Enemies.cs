@@ -14,12 +14,8 @@ public static partial class DBWrapper
     private static readonly System.Reflection.FieldInfo[] AiFields = typeof(AIData).GetFields();
 
     /// <summary>A copy of a monster kind's row. No row check.</summary>
-    public static MonsterData GetMonsterData(int id)
+    public static MonsterData GetMonsterData(int id) => Cached(monsterDataDict, id, static id =>
     {
-        if (monsterDataDict.TryGetValue(id, out var cached))
-        {
-            return cached;
-        }
         var key = Cells.Key(id);
         var (row, where) = (Loaded(enemy, "Enemy.json")[key], Cells.Where("Enemy.json", key));
         var data = new MonsterData
@@ -34,17 +30,12 @@ public static partial class DBWrapper
             FirstKillSkill = Cells.Int(row, "SkillDead", where),
             MoveSpeedMin = new Float(Cells.Int(row, "MoveSpeedMin", where)),
         };
-        monsterDataDict[id] = data;
         return data;
-    }
+    });
 
     /// <summary>An AI level's tuning; none, and nothing cached, for a level without a row.</summary>
-    public static AIData? GetAIData(int level)
+    public static AIData? GetAIData(int level) => CachedIfFound(aiDataDict, level, static level =>
     {
-        if (aiDataDict.TryGetValue(level, out var cached))
-        {
-            return cached;
-        }
         var key = Cells.Key(level);
         var row = Loaded(aiLevel, "AI.Level.json")[key];
         if (!row.Exists)
@@ -62,18 +53,13 @@ public static partial class DBWrapper
             };
             field.SetValue(data, Cells.Int(row, column, where));
         }
-        aiDataDict[level] = data;
         return data;
-    }
+    });
 
     /// <summary>An AI level's answer to one emoticon moment; none, not cached, for a level without rows.</summary>
-    public static AIEmoticonData? GetEmoticonData(int level, EmoticonType type)
+    public static AIEmoticonData? GetEmoticonData(int level, EmoticonType type) =>
+        CachedIfFound(Inner(emoticonDataDict, level), type, level, static (type, level) =>
     {
-        var types = Inner(emoticonDataDict, level);
-        if (types.TryGetValue(type, out var cached))
-        {
-            return cached;
-        }
         var key = Cells.Key(level);
         var rows = Loaded(aiEmoticon, "AI.Emoji.json")[key];
         if (!rows.Exists)
@@ -88,17 +74,12 @@ public static partial class DBWrapper
                 .Select(id => Cells.ParseInt(id, where + " column EmojiId")).ToArray(),
             Count = Cells.Int(row, "Count", where),
         };
-        types[type] = data;
         return data;
-    }
+    });
 
     /// <summary>A Nimbus grade. No row check.</summary>
-    public static NimbusData GetNimbusData(int grade)
+    public static NimbusData GetNimbusData(int grade) => Cached(nimbusDataDict, grade, static grade =>
     {
-        if (nimbusDataDict.TryGetValue(grade, out var cached))
-        {
-            return cached;
-        }
         var key = Cells.Key(grade);
         var (row, where) = (Loaded(nimbusGrade, "NimbusGrade.json")[key], Cells.Where("NimbusGrade.json", key));
         var data = new NimbusData
@@ -116,17 +97,12 @@ public static partial class DBWrapper
             RageDamage = new Float16(Cells.Int(row, "Damage_Rage", where)),
             Resource = Cells.Int(row, "Resource", where),
         };
-        nimbusDataDict[grade] = data;
         return data;
-    }
+    });
 
     /// <summary>A phoenix level. No row check.</summary>
-    public static PhoenixGrade GetPhoenixGrade(int level)
+    public static PhoenixGrade GetPhoenixGrade(int level) => Cached(phoenixDict, level, static level =>
     {
-        if (phoenixDict.TryGetValue(level, out var cached))
-        {
-            return cached;
-        }
         var key = Cells.Key(level);
         var (row, where) = (Loaded(phoenixGrade, "PhoenixGrade.json")[key], Cells.Where("PhoenixGrade.json", key));
         var data = new PhoenixGrade
@@ -135,9 +111,8 @@ public static partial class DBWrapper
             PhoenixDamageFactor = Cells.Int(row, "PhoenixDamageFactor", where),
             Resource = Cells.Int(row, "Resource", where),
         };
-        phoenixDict[level] = data;
         return data;
-    }
+    });
 
     private static Float WholeFloat(JsonTree row, string column, string where) => new(Cells.Int(row, column, where));
 }

@@ -10,47 +10,29 @@ public static partial class DBWrapper
     internal static readonly Dictionary<string, ContentRewardData> contentRewardDic = new(StringComparer.Ordinal);
 
     /// <summary>The store product ids of a product; empty ids (cached) for an id without a row.</summary>
-    public static InAppPriceData GetInAppPriceData(int id)
+    public static InAppPriceData GetInAppPriceData(int id) => Cached(inAppPriceDict, id, static id =>
     {
-        if (inAppPriceDict.TryGetValue(id, out var cached))
-        {
-            return cached;
-        }
         var row = Loaded(shopInappPrice, "Shop.InappPrice.json")[Cells.Key(id)];
         var data = new InAppPriceData { Id = id, ProductIdAOS = row["ProductId_AOS"].Text, ProductIdIOS = row["ProductId_IOS"].Text };
-        inAppPriceDict[id] = data;
         return data;
-    }
+    });
 
     /// <summary>A board's components in file order; the same (possibly empty) list on every call.</summary>
-    public static List<EventBoardData> GetEventBoard(string boardId)
+    public static List<EventBoardData> GetEventBoard(string boardId) => CachedList(eventBoardDic, boardId, static (boardId, list) =>
     {
-        if (eventBoardDic.TryGetValue(boardId, out var cached))
-        {
-            return cached;
-        }
-        var list = new List<EventBoardData>();
-        eventBoardDic[boardId] = list;
         foreach (var (key, row) in Loaded(eventBoard, "Event.Board.json")[boardId].Children)
         {
             list.Add(ReadBoardComponent(boardId, row, Cells.Where("Event.Board.json", boardId, key)));
         }
-        return list;
-    }
+    });
 
     /// <summary>The first component of the board that has an icon, or none.</summary>
     public static EventBoardData? GetEventBoardHasEventIcon(string boardId) =>
         GetEventBoard(boardId).FirstOrDefault(c => c.EventIcon != 0);
 
     /// <summary>An event item's reward levels in file order; the same (possibly empty) list on every call.</summary>
-    public static List<EventItemData> GetEventItem(string id)
+    public static List<EventItemData> GetEventItem(string id) => CachedList(eventItemDic, id, static (id, list) =>
     {
-        if (eventItemDic.TryGetValue(id, out var cached))
-        {
-            return cached;
-        }
-        var list = new List<EventItemData>();
-        eventItemDic[id] = list;
         foreach (var (level, row) in Loaded(eventItem, "Event.Item.json")[id].Children)
         {
             var where = Cells.Where("Event.Item.json", id, level);
@@ -65,28 +47,22 @@ public static partial class DBWrapper
                 RewardGrade = Cells.Int(row, "RewardGrade", where),
             });
         }
-        return list;
-    }
+    });
 
     /// <summary>The first reward level of an event item with that level, or none.</summary>
     public static EventItemData? GetEventItem(string id, int level) => GetEventItem(id).FirstOrDefault(e => e.Level == level);
 
     /// <summary>A copy of a content reward; an id without a row gives an empty reward, cached.</summary>
-    public static ContentRewardData GetContentRewardData(string id)
+    public static ContentRewardData GetContentRewardData(string id) => Cached(contentRewardDic, id, static id =>
     {
-        if (contentRewardDic.TryGetValue(id, out var cached))
-        {
-            return cached;
-        }
         var row = Loaded(contentReward, "Content.Reward.json")[id];
         var data = new ContentRewardData
         {
             Id = id,
             Reward = row.Exists ? Cells.Items(row, "Reward", Cells.Where("Content.Reward.json", id)) : [],
         };
-        contentRewardDic[id] = data;
         return data;
-    }
+    });
 
     private static EventBoardData ReadBoardComponent(string boardId, JsonTree row, string where) => new()
     {

@@ -5,7 +5,7 @@ namespace Game.Data;
 public static partial class DBWrapper
 {
     internal static readonly Dictionary<int, GuideData> guideDict = [];
-    internal static readonly Dictionary<GuideTriggerType, CustomList<GuideTriggerData>> guideTriggerDict = [];
+    internal static readonly Dictionary<GuideTriggerType, CustomList<GuideTriggerData>> guideTriggerDict = new(GuideTriggerTypeComparer.Comparer);
     internal static readonly Dictionary<int, GuideIngameData> guideIngameDict = [];
     internal static readonly Dictionary<int, ReviewData> reviewDict = [];
 
@@ -57,21 +57,12 @@ public static partial class DBWrapper
         {
             LoadGuideTriggers();
         }
-        if (!guideTriggerDict.TryGetValue(type, out var list))
-        {
-            list = [];
-            guideTriggerDict[type] = list;
-        }
-        return list;
+        return TriggerList(type);
     }
 
     /// <summary>An in-battle guide notice. No row check.</summary>
-    public static GuideIngameData GetGuideIngameData(int id)
+    public static GuideIngameData GetGuideIngameData(int id) => Cached(guideIngameDict, id, static id =>
     {
-        if (guideIngameDict.TryGetValue(id, out var cached))
-        {
-            return cached;
-        }
         var key = Cells.Key(id);
         var (row, where) = (Loaded(guideIngame, "Guide.Ingame.json")[key], Cells.Where("Guide.Ingame.json", key));
         var data = new GuideIngameData
@@ -82,17 +73,12 @@ public static partial class DBWrapper
             Description = row["Description"].Text,
             Image = Cells.Int(row, "Image", where),
         };
-        guideIngameDict[id] = data;
         return data;
-    }
+    });
 
     /// <summary>A review request. No row check.</summary>
-    public static ReviewData GetReview(int id)
+    public static ReviewData GetReview(int id) => Cached(reviewDict, id, static id =>
     {
-        if (reviewDict.TryGetValue(id, out var cached))
-        {
-            return cached;
-        }
         var key = Cells.Key(id);
         var (row, where) = (Loaded(review, "Review.json")[key], Cells.Where("Review.json", key));
         var data = new ReviewData
@@ -103,9 +89,8 @@ public static partial class DBWrapper
             DescText = row["DescText"].Text,
             RequestStoreReview = Cells.Flag(row["RequestStoreReview"].Text),
         };
-        reviewDict[id] = data;
         return data;
-    }
+    });
 
     private static void LoadGuideTriggers()
     {
@@ -116,14 +101,12 @@ public static partial class DBWrapper
                 continue;
             }
             var data = ReadTrigger(id, row, Cells.Where("Guide.Trigger.json", key));
-            if (!guideTriggerDict.TryGetValue(data.Type, out var list))
-            {
-                list = [];
-                guideTriggerDict[data.Type] = list;
-            }
-            list.Add(data);
+            TriggerList(data.Type).Add(data);
         }
     }
+
+    private static CustomList<GuideTriggerData> TriggerList(GuideTriggerType type) =>
+        Cached(guideTriggerDict, type, static _ => new CustomList<GuideTriggerData>());
 
     private static GuideData ReadGuide(int id, JsonTree row, string where) => new()
     {

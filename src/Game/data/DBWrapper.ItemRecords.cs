@@ -10,18 +10,13 @@ public static partial class DBWrapper
     internal static readonly Dictionary<int, List<ItemDescriptionData>> imageDescriptionDict = [];
 
     /// <summary>A copy of an item's row; an id without a row fails and nothing is cached.</summary>
-    public static ItemData GetItemData(int id)
+    public static ItemData GetItemData(int id) => Cached(itemDataDict, id, static id =>
     {
-        if (itemDataDict.TryGetValue(id, out var cached))
-        {
-            return cached;
-        }
         var key = Cells.Key(id);
         var where = Cells.Where("Item.json", key);
         var data = ReadItem(id, Cells.Row(Loaded(item, "Item.json")[key], where), where);
-        itemDataDict[id] = data;
         return data;
-    }
+    });
 
     /// <summary>The lenient form for callers that pass ids which may have no item row (gold, gems, blocks).</summary>
     public static bool TryGetItemData(int id, out ItemData data)
@@ -53,12 +48,8 @@ public static partial class DBWrapper
     }
 
     /// <summary>A package's display; an id without a row fails and nothing is cached.</summary>
-    public static ItemPackageData GetItemPackageData(int id)
+    public static ItemPackageData GetItemPackageData(int id) => Cached(itemPackageDataDict, id, static id =>
     {
-        if (itemPackageDataDict.TryGetValue(id, out var cached))
-        {
-            return cached;
-        }
         var key = Cells.Key(id);
         var where = Cells.Where("Item.Package.json", key);
         var row = Cells.Row(Loaded(itemPackage, "Item.Package.json")[key], where);
@@ -94,19 +85,12 @@ public static partial class DBWrapper
         data.IsDisplayTwinkle = Cells.Flag(row["IsDisplayTwinkle"].Text);
         data.IsDisplayRay = Cells.Flag(row["IsDisplayRay"].Text);
         data.isDisplayOriginalPrice = Cells.Flag(row["isDisplayOriginalPrice"].Text);
-        itemPackageDataDict[id] = data;
         return data;
-    }
+    });
 
     /// <summary>The lines of an item's description card, group by group; the same (possibly empty) list on every call.</summary>
-    public static List<ItemDescriptionData> GetItemDescriptionData(int id)
+    public static List<ItemDescriptionData> GetItemDescriptionData(int id) => CachedList(imageDescriptionDict, id, static (id, list) =>
     {
-        if (imageDescriptionDict.TryGetValue(id, out var cached))
-        {
-            return cached;
-        }
-        var list = new List<ItemDescriptionData>();
-        imageDescriptionDict[id] = list;
         var key = Cells.Key(id);
         foreach (var (group, rows) in Loaded(itemDescriptionCard, "Item.DescriptionCard.json")[key].Children)
         {
@@ -130,8 +114,7 @@ public static partial class DBWrapper
                 });
             }
         }
-        return list;
-    }
+    });
 
     private static ItemData ReadItem(int id, JsonTree row, string where) => new()
     {

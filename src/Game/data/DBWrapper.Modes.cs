@@ -23,25 +23,19 @@ public static partial class DBWrapper
     }
 
     /// <summary>A copy of the wave set of a mode id: duel tables for DUAL, team tables for any other type.</summary>
-    public static Mode GetWaveData(GameType type, int id)
+    public static Mode GetWaveData(GameType type, int id) => Cached(type == GameType.DUAL ? duelModeDict : teamModeDict, id, type, static (id, type) =>
     {
-        var cache = type == GameType.DUAL ? duelModeDict : teamModeDict;
-        if (!cache.TryGetValue(id, out var mode))
+        var waves = new List<Wave>();
+        if (type == GameType.DUAL)
         {
-            var waves = new List<Wave>();
-            if (type == GameType.DUAL)
-            {
-                GetBattleWave(id, waves);
-            }
-            else
-            {
-                GetTeamWave(id, waves);
-            }
-            mode = new Mode { WaveList = waves };
-            cache[id] = mode;
+            GetBattleWave(id, waves);
         }
-        return mode;
-    }
+        else
+        {
+            GetTeamWave(id, waves);
+        }
+        return new Mode { WaveList = waves };
+    });
 
     /// <summary>Appends the duel waves of a mode; every row under a wave number is a wave of that number.</summary>
     public static void GetBattleWave(int id, List<Wave> list)

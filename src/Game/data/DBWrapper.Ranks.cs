@@ -8,18 +8,13 @@ public static partial class DBWrapper
     internal static readonly Dictionary<int, AccountRankData> accountRankTrophyDict = [];
 
     /// <summary>A rank's row; none when the rank has no row (the absence is cached).</summary>
-    public static AccountRankData? GetAccountRankData(int rank)
+    public static AccountRankData? GetAccountRankData(int rank) => Cached(accountRankDict, rank, static rank =>
     {
-        if (accountRankDict.TryGetValue(rank, out var cached))
-        {
-            return cached;
-        }
         var key = Cells.Key(rank);
         var row = Loaded(accountRank, "Account.Rank.json")[key];
         var data = row.Exists ? ReadRank(rank, row, Cells.Where("Account.Rank.json", key)) : null;
-        accountRankDict[rank] = data;
         return data;
-    }
+    });
 
     /// <summary>The rank that begins at exactly this trophy count, or none (not cached, so the table is walked again).</summary>
     public static AccountRankData? GetAccountRankDataByTrophy(int trophy)

@@ -7,12 +7,8 @@ public static partial class DBWrapper
     internal static readonly List<RankingRewardData> rankingRewardDataList = [];
 
     /// <summary>A season. No row check; "none" as the completion reward fails, an empty cell gives a zero item.</summary>
-    public static SeasonData GetSeasonData(int id)
+    public static SeasonData GetSeasonData(int id) => Cached(seasonDataDict, id, static id =>
     {
-        if (seasonDataDict.TryGetValue(id, out var cached))
-        {
-            return cached;
-        }
         var key = Cells.Key(id);
         var (row, where) = (Loaded(season, "Season.json")[key], Cells.Where("Season.json", key));
         var complete = Cells.Items(row, "SeasonPassCompleteReward", where)
@@ -26,19 +22,12 @@ public static partial class DBWrapper
             ScheduleStart = Cells.Date(row, "ScheduleStart", where),
             SeasonPassCompleteReward = complete.Length > 0 ? complete[0] : default,
         };
-        seasonDataDict[id] = data;
         return data;
-    }
+    });
 
     /// <summary>A pass list's reward levels in file order; the same (possibly empty) list on every call.</summary>
-    public static List<SeasonRewardData> GetSeasonRewardDataList(int id)
+    public static List<SeasonRewardData> GetSeasonRewardDataList(int id) => CachedList(seasonRewardDataDict, id, static (id, list) =>
     {
-        if (seasonRewardDataDict.TryGetValue(id, out var cached))
-        {
-            return cached;
-        }
-        var list = new List<SeasonRewardData>();
-        seasonRewardDataDict[id] = list;
         var key = Cells.Key(id);
         foreach (var (level, row) in Loaded(seasonReward, "Season.Reward.json")[key].Children)
         {
@@ -51,8 +40,7 @@ public static partial class DBWrapper
                 Reward = Cells.Items(row, "Reward", where),
             });
         }
-        return list;
-    }
+    });
 
     /// <summary>The ranking rewards in file order; filled again whenever the list is empty.</summary>
     public static List<RankingRewardData> GetRankingRewardDataList()

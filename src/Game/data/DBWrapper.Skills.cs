@@ -8,16 +8,8 @@ public static partial class DBWrapper
     private static readonly Dictionary<string, SkillEffectType> EffectKeywords = BuildEffectKeywords();
 
     /// <summary>The shared skill record; none for skill id 0 (no skill), which reads and caches nothing.</summary>
-    public static SkillData? GetSkillData(int id)
+    public static SkillData? GetSkillData(int id) => id == 0 ? null : Cached(skillDataDict, id, static id =>
     {
-        if (id == 0)
-        {
-            return null;
-        }
-        if (skillDataDict.TryGetValue(id, out var cached))
-        {
-            return cached;
-        }
         var key = Cells.Key(id);
         var (row, where) = (Loaded(skill, "Skill.json")[key], Cells.Where("Skill.json", key));
         var data = new SkillData
@@ -32,9 +24,8 @@ public static partial class DBWrapper
         data.Value.Value2 = Cells.Int(row, "EffectValue2", where);
         data.Value.Value3 = Cells.Int(row, "EffectValue3", where);
         data.Value.Duration = Cells.Int(row, "EffectDuration", where);
-        skillDataDict[id] = data;
         return data;
-    }
+    });
 
     public static SkillCondition ParseSkillCondition(string word) => word.ToLowerInvariant() switch
     {

@@ -19,17 +19,12 @@ public static partial class DBWrapper
     public static string GetBuiltInText(string key) => LookUpText(builtInDict, builtInText, BuiltInTextResource, key);
 
     /// <summary>The error text of a server code; the row key is the code's invariant decimal text (401.4 → "401.4").</summary>
-    public static string GetErrorCode(float code)
+    public static string GetErrorCode(float code) => Cached(errorCodeDict, code, static code =>
     {
-        if (errorCodeDict.TryGetValue(code, out var cached))
-        {
-            return cached;
-        }
         var table = Loaded(errorCode, ErrorCodeResource);
         var text = table[code.ToString(CultureInfo.InvariantCulture)][LanguageColumn()].Text;
-        errorCodeDict[code] = text;
         return text;
-    }
+    });
 
     /// <summary>Forgets the language-dependent records, so that the next lookups read the new language.</summary>
     public static void ClearTextData()
@@ -42,12 +37,8 @@ public static partial class DBWrapper
     }
 
     /// <summary>A copy of the image row; its "Type" names a sprite kind in any letter case.</summary>
-    public static ImageData GetImageData(int id)
+    public static ImageData GetImageData(int id) => Cached(imageDataDict, id, static id =>
     {
-        if (imageDataDict.TryGetValue(id, out var cached))
-        {
-            return cached;
-        }
         var key = id.ToString(CultureInfo.InvariantCulture);
         var row = Loaded(resourceImage, "image list")[key];
         var where = $"image list row {key}";
@@ -57,17 +48,12 @@ public static partial class DBWrapper
             Type = Cells.Member<SpriteType>(row["Type"].Text.ToUpperInvariant(), where + " column Type"),
             Source = row[LanguageColumn()].Text,
         };
-        imageDataDict[id] = data;
         return data;
-    }
+    });
 
     /// <summary>The shared record of a video row.</summary>
-    public static VideoData GetVideoData(int id)
+    public static VideoData GetVideoData(int id) => Cached(videoDataDict, id, static id =>
     {
-        if (videoDataDict.TryGetValue(id, out var cached))
-        {
-            return cached;
-        }
         var key = id.ToString(CultureInfo.InvariantCulture);
         var row = Loaded(resourceVideo, "video list")[key];
         var data = new VideoData
@@ -77,19 +63,9 @@ public static partial class DBWrapper
             FileSize = Cells.Real(row, "FileSize", $"video list row {key}"),
             PreDownload = Cells.Flag(row["PreDownload"].Text),
         };
-        videoDataDict[id] = data;
         return data;
-    }
+    });
 
-    private static string LookUpText(Dictionary<string, string> cache, Engine.JsonTree? tree, string name, string key)
-    {
-        var upper = key.ToUpperInvariant();
-        if (cache.TryGetValue(upper, out var cached))
-        {
-            return cached;
-        }
-        var text = Loaded(tree, name)[upper][LanguageColumn()].Text;
-        cache[upper] = text;
-        return text;
-    }
+    private static string LookUpText(Dictionary<string, string> cache, Engine.JsonTree? tree, string name, string key) =>
+        Cached(cache, key.ToUpperInvariant(), (tree, name), static (upper, table) => Loaded(table.tree, table.name)[upper][LanguageColumn()].Text);
 }

@@ -124,7 +124,7 @@ public static partial class DBWrapper
         }
     }
 
-    private static string DecryptTable(string name, string text)
+    internal static string DecryptTable(string name, string text)
     {
         var key = Encryptor.GetKey();
         try

@@ -7,91 +7,114 @@ public sealed partial class DataChecker
 {
     private void CheckConstants()
     {
-        var where = DBWrapper.ConstValueFile;
+        var file = DBWrapper.ConstValueFile;
+        var constants = Table(file);
         foreach (var name in DataRules.IntConstants)
         {
-            if (!DBWrapper.constValue!.HasKey(name))
+            var at = new DataSpot(file, name, "Value");
+            if (!constants.HasKey(name))
             {
-                Problem($"{where}: constant {name} is missing");
+                Problem(at with { Column = "" }, "the constant is missing");
                 continue;
             }
-            Try(where, () => DBWrapper.GetConstIntDataCheck(name));
+            Try(at, () => DBWrapper.GetConstIntDataCheck(name));
         }
         foreach (var name in DataRules.ItemStringConstants)
         {
+            var at = new DataSpot(file, name, "Value");
             var text = DBWrapper.GetConstData(name);
             if (text.Length == 0)
             {
-                Problem($"{where}: constant {name} is missing");
+                Problem(at with { Column = "" }, "the constant is missing");
                 continue;
             }
-            Try($"{where} constant {name}", () => DBWrapper.ParseItemString(text));
+            CheckItemString(at, text);
         }
         foreach (var name in DataRules.EnemyListConstants)
         {
+            var at = new DataSpot(file, name, "Value");
             var text = DBWrapper.GetConstData(name);
             if (text.Length == 0)
             {
-                Problem($"{where}: constant {name} is missing");
+                Problem(at with { Column = "" }, "the constant is missing");
             }
             foreach (var id in text.Split(';', StringSplitOptions.RemoveEmptyEntries))
             {
-                NeedRow("Enemy.json", id, $"{where} constant {name}");
+                NeedRow("Enemy.json", id, at);
             }
         }
-        foreach (var name in DataRules.TextConstants.Where(n => !DBWrapper.constValue!.HasKey(n)))
+        foreach (var name in DataRules.TextConstants.Where(n => !constants.HasKey(n)))
         {
-            Problem($"{where}: constant {name} is missing");
+            Problem(new DataSpot(file, name), "the constant is missing");
         }
         var max = DBWrapper.GetConstIntData("BlockPowerUpCost_MaxLevel");
         for (var power = 2; power <= max; power++)
         {
             var level = power;
-            Try($"{where} power-up cost of level {level.ToString(CultureInfo.InvariantCulture)}", () => DBWrapper.GetPowerUpCost(level));
+            Try(new DataSpot(file, "BlockPowerUpCost_Lv" + level.ToString(CultureInfo.InvariantCulture), "Value"), () => DBWrapper.GetPowerUpCost(level));
         }
     }
 
+    /// <summary>Every language the client selects: every text, the shipped texts and error codes, pictures and videos.</summary>
     private void CheckTexts()
     {
         foreach (var key in DataRules.UiTextKeys)
         {
-            NeedText("text list", key);
+            NeedText(new DataSpot(TextListFile, key), key);
         }
+        foreach (var key in DataRules.BuiltInTextKeys.Where(k => DBWrapper.builtInText?.HasKey(k) != true))
+        {
+            Problem(new DataSpot(DBWrapper.BuiltInTextResource, key), "the text is missing");
+        }
+        foreach (var code in DataRules.ErrorCodes.Select(c => c.ToString(CultureInfo.InvariantCulture)).Where(c => DBWrapper.errorCode?.HasKey(c) != true))
+        {
+            Problem(new DataSpot(DBWrapper.ErrorCodeResource, code), "the text is missing");
+        }
+        CheckLanguages(TextListFile, Table(TextListFile));
+        CheckLanguages(DBWrapper.BuiltInTextResource, DBWrapper.builtInText);
+        CheckLanguages(DBWrapper.ErrorCodeResource, DBWrapper.errorCode);
         foreach (var language in CheckedLanguages)
         {
             User.Language = language;
             DBWrapper.ClearTextData();
             var column = DBWrapper.LanguageColumn();
-            foreach (var key in DataRules.BuiltInTextKeys.Where(k => DBWrapper.GetBuiltInText(k).Length == 0))
+            foreach (var id in Table(ImageListFile).Keys)
             {
-                Problem($"built-in texts: {key} has no {column} text");
+                var at = new DataSpot(ImageListFile, id, column);
+                if (Try(at, () => DBWrapper.GetImageData(Cells.ParseInt(id, $"{ImageListFile} row {id}")), out var image) && string.IsNullOrEmpty(image.Source))
+                {
+                    Problem(at, "the picture has no name");
+                }
             }
-            foreach (var code in DataRules.ErrorCodes.Where(c => DBWrapper.GetErrorCode(c).Length == 0))
+            foreach (var id in Table(VideoListFile).Keys)
             {
-                Problem($"error codes: {code.ToString(CultureInfo.InvariantCulture)} has no {column} text");
-            }
-            foreach (var id in DBWrapper.resourceImage?.Keys ?? [])
-            {
-                Try(ImageListFile, () => DBWrapper.GetImageData(Cells.ParseInt(id, $"{ImageListFile} row {id}")));
-            }
-            foreach (var id in DBWrapper.resourceVideo?.Keys ?? [])
-            {
-                Try(VideoListFile, () => DBWrapper.GetVideoData(Cells.ParseInt(id, $"{VideoListFile} row {id}")));
+                var at = new DataSpot(VideoListFile, id, column);
+                if (Try(at, () => DBWrapper.GetVideoData(Cells.ParseInt(id, $"{VideoListFile} row {id}")), out var video) && string.IsNullOrEmpty(video?.Source))
+                {
+                    Problem(at, "the video has no file name");
+                }
             }
         }
     }
 
-    /// <summary>A text the code or a row asks for must exist in every checked language.</summary>
-    private void NeedText(string where, string key)
+    /// <summary>A device set to any of the languages must find a text in every row.</summary>
+    private void CheckLanguages(string file, Engine.JsonTree? table)
     {
-        foreach (var language in CheckedLanguages)
+        foreach (var (key, row) in table?.Children ?? [])
         {
-            User.Language = language;
-            DBWrapper.ClearTextData();
-            if (DBWrapper.GetUITextData(key).Length == 0)
+            foreach (var column in CheckedLanguages.Select(l => DBWrapper.langDict[l]).Where(c => row[c].Text.Length == 0))
             {
-                Problem($"{where}: text {key} has no {DBWrapper.LanguageColumn()} text in {TextListFile}");
+                Problem(new DataSpot(file, key, column), "the text is empty");
             }
+        }
+    }
+
+    /// <summary>A text the code or a row asks for must have its row (whose languages <see cref="CheckLanguages"/> checks).</summary>
+    private void NeedText(DataSpot at, string key)
+    {
+        if (!Table(TextListFile).HasKey(key.ToUpperInvariant()))
+        {
+            Problem(at, $"text {key} has no {TextListFile} row");
         }
     }
 }

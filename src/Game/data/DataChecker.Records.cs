@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Game.Core;
 
@@ -19,12 +20,12 @@ public sealed partial class DataChecker
     {
         foreach (var id in IntKeys("Block.json"))
         {
-            TryRow($"Block.json {Cells.Key(id)}", () => DBWrapper.GetBlockData(id));
-            Try("Block.Class.json", () => DBWrapper.GetBlockMaxClass(id));
-            Try("Block.Potential.Cost.json", () => DBWrapper.GetBlockPotentialCostData(id, DBWrapper.NoPotential));
-            Try("Block.DescriptionCard.json", () => DBWrapper.GetUIInfoDataList(id));
-            var rewardId = Table("Block.json")[Cells.Key(id)]["Content.RewardId"].Text;
-            NeedReward(rewardId, $"Block.json {Cells.Key(id)} column Content.RewardId");
+            var at = new DataSpot("Block.json", Cells.Key(id));
+            TryRow(at, () => DBWrapper.GetBlockData(id));
+            Try(at with { Table = "Block.Class.json" }, () => DBWrapper.GetBlockMaxClass(id));
+            Try(at with { Table = "Block.Potential.Cost.json" }, () => DBWrapper.GetBlockPotentialCostData(id, DBWrapper.NoPotential));
+            Try(at with { Table = "Block.DescriptionCard.json" }, () => DBWrapper.GetUIInfoDataList(id));
+            NeedRow("Content.Reward.json", Table("Block.json")[at.Row]["Content.RewardId"].Text, at.In("Content.RewardId"));
         }
         ForEachKey("Block.Level.json", 2, (k, r) => DBWrapper.GetBlockLevelData(k[0], k[1]));
         ForEachKey("Block.Power.json", 2, (k, r) => DBWrapper.GetBlockPowerData(k[0], k[1]));
@@ -49,12 +50,13 @@ public sealed partial class DataChecker
         {
             foreach (var type in Enum.GetValues<EmoticonType>())
             {
-                if (!Table("AI.Emoji.json")[Cells.Key(level)].HasKey(type.ToString()))
+                var at = new DataSpot("AI.Emoji.json", Cells.Key(level));
+                if (!Table("AI.Emoji.json")[at.Row].HasKey(type.ToString()))
                 {
-                    Problem($"AI.Emoji.json: level {Cells.Key(level)} has no {type} row");
+                    Problem(at, $"level {at.Row} has no {type} row");
                     continue;
                 }
-                Try("AI.Emoji.json", () => DBWrapper.GetEmoticonData(level, type));
+                Try(at with { Row = at.Row + "/" + type }, () => DBWrapper.GetEmoticonData(level, type));
             }
         }
     }
@@ -68,32 +70,33 @@ public sealed partial class DataChecker
             for (var slot = 1; slot <= most; slot++)
             {
                 var s = slot;
-                Try("Account.Level.json", () => _ = column == "DailyShopSlot" ? DBWrapper.GetDailySlotOpenLevel(s) : DBWrapper.GetWonderCoinSlotOpenLevel(s));
+                Try(new DataSpot("Account.Level.json", "", column),
+                    () => _ = column == "DailyShopSlot" ? DBWrapper.GetDailySlotOpenLevel(s) : DBWrapper.GetWonderCoinSlotOpenLevel(s));
             }
         }
         ForEachKey("Account.Rank.json", 1, (k, r) =>
         {
             DBWrapper.GetAccountRankData(k[0]);
-            DBWrapper.GetAccountRankDataByTrophy(Cells.Int(r, "NeedTrophy", "Account.Rank.json"));
+            DBWrapper.GetAccountRankDataByTrophy(Cells.Int(r, "NeedTrophy", Cells.Where("Account.Rank.json", Cells.Key(k[0]))));
             for (var day = 0; day < DBWrapper.WaveDays; day++)
             {
                 DBWrapper.GetWaveId(GameType.DUAL, k[0], day);
                 DBWrapper.GetWaveId(GameType.TEAM, k[0], day);
             }
         });
-        Try("Account.Rank.Unlock.json", () => DBWrapper.GetUnlockDatalist());
-        foreach (var (where, row) in Rows(Table("Account.Rank.Unlock.json"), 1, "Account.Rank.Unlock.json"))
+        Try(new DataSpot("Account.Rank.Unlock.json"), () => DBWrapper.GetUnlockDatalist());
+        foreach (var (at, row) in Rows("Account.Rank.Unlock.json", 1))
         {
-            NeedRow("Account.Rank.json", row["UnlockRank"].Text, where + " column UnlockRank");
+            NeedRow("Account.Rank.json", row["UnlockRank"].Text, at.In("UnlockRank"));
         }
         ForEachKey("Season.json", 1, (k, r) => DBWrapper.GetSeasonData(k[0]));
-        foreach (var (where, row) in Rows(Table("Season.json"), 1, "Season.json"))
+        foreach (var (at, row) in Rows("Season.json", 1))
         {
-            NeedRow("Season.Reward.json", row["SeasonFreeReward"].Text, where + " column SeasonFreeReward");
-            NeedRow("Season.Reward.json", row["SeasonPremiumReward"].Text, where + " column SeasonPremiumReward");
+            NeedRow("Season.Reward.json", row["SeasonFreeReward"].Text, at.In("SeasonFreeReward"));
+            NeedRow("Season.Reward.json", row["SeasonPremiumReward"].Text, at.In("SeasonPremiumReward"));
         }
         ForEachKey("Season.Reward.json", 1, (k, r) => DBWrapper.GetSeasonRewardDataList(k[0]));
-        Try("Season.RankingReward.json", () => DBWrapper.GetRankingRewardDataList());
+        TryWhole("Season.RankingReward.json", () => DBWrapper.GetRankingRewardDataList());
     }
 
     private void CheckShopRecords()
@@ -101,50 +104,52 @@ public sealed partial class DataChecker
         ForEachKey("Item.json", 1, (k, r) =>
         {
             var item = DBWrapper.GetItemData(k[0]);
+            var at = new DataSpot("Item.json", Cells.Key(k[0]));
             if (item.PackageId != 0)
             {
-                DBWrapper.GetItemPackageData(item.PackageId);
+                NeedRow("Item.Package.json", Cells.Key(item.PackageId), at.In("PackageId"));
             }
-            if (item.DescriptionCardId != 0 && !Table("Item.DescriptionCard.json").HasKey(Cells.Key(item.DescriptionCardId)))
-            {
-                Problem($"Item.json {Cells.Key(k[0])}: description card {Cells.Key(item.DescriptionCardId)} has no Item.DescriptionCard.json row");
-            }
-            Try($"Item.json {Cells.Key(k[0])} column ItemData", () => DBWrapper.ParseItemString(item.Reward));
+            NeedRow("Item.DescriptionCard.json", Cells.Key(item.DescriptionCardId), at.In("DescriptionCardId"));
         });
         TryWhole("Item.json", () => DBWrapper.GetItemDataList());
         ForEachKey("Item.Package.json", 1, (k, r) =>
         {
-            foreach (var text in DBWrapper.GetItemPackageData(k[0]).RewardNameText.Where(t => t != 0))
+            var at = new DataSpot("Item.Package.json", Cells.Key(k[0]));
+            var package = DBWrapper.GetItemPackageData(k[0]);
+            for (var i = 0; i < package.RewardNameText.Length; i++)
             {
-                NeedText($"Item.Package.json {Cells.Key(k[0])}", Cells.Key(text));
+                if (package.RewardNameText[i] != 0)
+                {
+                    NeedText(at.In($"Reward{(i + 1).ToString(CultureInfo.InvariantCulture)}NameText"), Cells.Key(package.RewardNameText[i]));
+                }
             }
         });
         ForEachKey("Item.DescriptionCard.json", 1, (k, r) => DBWrapper.GetItemDescriptionData(k[0]));
         ForEachKey("Shop.InappPrice.json", 1, (k, r) => DBWrapper.GetInAppPriceData(k[0]));
         foreach (var board in Table("Event.Board.json").Keys)
         {
-            Try("Event.Board.json", () => DBWrapper.GetEventBoard(board));
+            TryRow(new DataSpot("Event.Board.json", board), () => DBWrapper.GetEventBoard(board));
         }
         foreach (var id in Table("Event.Item.json").Keys)
         {
-            Try("Event.Item.json", () => DBWrapper.GetEventItem(id));
+            TryRow(new DataSpot("Event.Item.json", id), () => DBWrapper.GetEventItem(id));
         }
         foreach (var id in Table("Content.Reward.json").Keys)
         {
-            Try("Content.Reward.json", () => DBWrapper.GetContentRewardData(id));
+            TryRow(new DataSpot("Content.Reward.json", id), () => DBWrapper.GetContentRewardData(id));
         }
     }
 
     private void CheckGuideRecords()
     {
-        Try("Guide.json", () => DBWrapper.GetGuideDatas());
-        foreach (var (where, row) in Rows(Table("Guide.json"), 1, "Guide.json"))
+        TryWhole("Guide.json", () => DBWrapper.GetGuideDatas());
+        foreach (var (at, row) in Rows("Guide.json", 1))
         {
-            NeedReward(row["Content.RewardId"].Text, where + " column Content.RewardId");
+            NeedRow("Content.Reward.json", row["Content.RewardId"].Text, at.In("Content.RewardId"));
         }
         foreach (var type in Enum.GetValues<GuideTriggerType>())
         {
-            Try("Guide.Trigger.json", () => DBWrapper.GetGuideTrigger(type));
+            TryWhole("Guide.Trigger.json", () => DBWrapper.GetGuideTrigger(type));
         }
         ForEachKey("Guide.Ingame.json", 1, (k, r) => DBWrapper.GetGuideIngameData(k[0]));
         ForEachKey("Review.json", 1, (k, r) => DBWrapper.GetReview(k[0]));
@@ -159,71 +164,46 @@ public sealed partial class DataChecker
             };
             foreach (var id in file is null ? [] : trigger.GuideIds)
             {
-                NeedRow(file!, Cells.Key(id), $"Guide.Trigger.json {Cells.Key(trigger.Id)} column GuideIds");
+                NeedRow(file!, Cells.Key(id), new DataSpot("Guide.Trigger.json", Cells.Key(trigger.Id), "GuideIds"));
             }
         }
     }
 
     /// <summary>A row's lookups, unless the column rules have already reported that row.</summary>
-    private void TryRow(string where, Action lookup)
+    private void TryRow(DataSpot at, Action lookup)
     {
-        if (!problems.Any(p => p.StartsWith(where + ":", StringComparison.Ordinal)))
+        if (!problems.Any(p => p.Spot.Table == at.Table && p.Spot.Row == at.Row))
         {
-            Try(where, lookup);
+            Try(at, lookup);
         }
     }
 
     /// <summary>A whole-table lookup, run only when no row of the table has been reported already.</summary>
     private void TryWhole(string file, Action lookup)
     {
-        if (!problems.Any(p => p.StartsWith(file + " ", StringComparison.Ordinal) || p.StartsWith(file + ":", StringComparison.Ordinal)))
+        if (!problems.Any(p => p.Spot.Table == file))
         {
-            Try(file, lookup);
-        }
-    }
-
-    private void NeedReward(string id, string where)
-    {
-        if (id.Length > 0)
-        {
-            NeedRow("Content.Reward.json", id, where);
+            Try(new DataSpot(file), lookup);
         }
     }
 
     /// <summary>Runs a lookup for every row found <paramref name="depth"/> integer keys below the top.</summary>
     private void ForEachKey(string file, int depth, Action<int[], JsonTree> lookup)
     {
-        foreach (var (keys, row) in KeyedRows(Table(file), depth, []))
+        foreach (var (at, row) in Rows(file, depth))
         {
-            var where = file + " " + string.Join(' ', keys);
-            if (keys.Any(k => !int.TryParse(k, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out _)))
+            var keys = at.Row.Split('/');
+            if (keys.Any(k => !IsInt(k)))
             {
-                Problem($"{where}: a row key is not a number");
+                Problem(at, "a row key is not a number");
                 continue;
             }
-            var ids = keys.Select(k => Cells.ParseInt(k, where)).ToArray();
-            TryRow(where, () => lookup(ids, row));
+            var ids = keys.Select(k => Cells.ParseInt(k, file)).ToArray();
+            TryRow(at, () => lookup(ids, row));
         }
     }
 
-    private static IEnumerable<(string[] Keys, JsonTree Row)> KeyedRows(JsonTree tree, int depth, string[] above)
-    {
-        foreach (var (key, child) in tree.Children)
-        {
-            string[] keys = [.. above, key];
-            if (depth <= 1)
-            {
-                yield return (keys, child);
-                continue;
-            }
-            foreach (var inner in KeyedRows(child, depth - 1, keys))
-            {
-                yield return inner;
-            }
-        }
-    }
+    private IEnumerable<int> IntKeys(string file) => Table(file).Keys.Where(IsInt).Select(k => Cells.ParseInt(k, file));
 
-    private IEnumerable<int> IntKeys(string file) =>
-        Table(file).Keys.Where(k => int.TryParse(k, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out _))
-            .Select(k => Cells.ParseInt(k, file));
+    private static bool IsInt(string key) => int.TryParse(key, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _);
 }

@@ -3,9 +3,11 @@ using Engine;
 
 namespace Game.Data;
 
+// The column rules of every table and the references between tables.
 public sealed partial class DataChecker
 {
-    private static readonly SystemLanguage[] CheckedLanguages = [SystemLanguage.English, SystemLanguage.Korean];
+    private static readonly SystemLanguage[] CheckedLanguages =
+        [SystemLanguage.Korean, SystemLanguage.English, SystemLanguage.Japanese, SystemLanguage.ChineseSimplified, SystemLanguage.ChineseTraditional];
 
     private static readonly string[] RankGrades =
         ["TROPHYBRONZE", "TROPHYSILVER", "TROPHYGOLD", "TROPHYPLATINUM1", "TROPHYDIAMOND", "DUEL", "TEAM", "NONE"];
@@ -14,73 +16,116 @@ public sealed partial class DataChecker
     {
         foreach (var rule in DataRules.Tables)
         {
-            foreach (var (where, row) in Rows(Table(rule.File), rule.Depth, rule.File))
+            foreach (var (at, row) in Rows(rule.File, rule.Depth))
             {
-                CheckRow(rule, where, row);
+                CheckRow(rule, at, row);
             }
         }
-        CheckBlocks();
-        CheckModes();
-        CheckRanks();
-        CheckRecords();
-        CheckConstants();
-        CheckCrushSchedule();
-        CheckTexts();
+        Section(CheckBlocks);
+        Section(CheckModes);
+        Section(CheckRanks);
+        Section(CheckGuideResources);
+        Section(CheckRecords);
+        Section(CheckConstants);
+        Section(CheckCrushSchedule);
+        Section(CheckTexts);
     }
 
-    private static JsonTree Table(string file) =>
-        DBWrapper.ArchiveTables.First(t => string.Equals(t.FileName, file, StringComparison.Ordinal)).Get() ?? JsonTree.Empty;
+    /// <summary>A table of the archive or a resource list; an empty tree when it is not there.</summary>
+    private JsonTree Table(string file) =>
+        lists.TryGetValue(file, out var list)
+            ? list
+            : DBWrapper.ArchiveTables.First(t => string.Equals(t.FileName, file, StringComparison.Ordinal)).Get() ?? JsonTree.Empty;
 
-    private static IEnumerable<(string Where, JsonTree Row)> Rows(JsonTree tree, int depth, string where)
+    /// <summary>The rows <paramref name="depth"/> keys below the top; rows of an array are keyed by their index.</summary>
+    private IEnumerable<(DataSpot At, JsonTree Row)> Rows(string file, int depth) =>
+        Rows(Table(file), depth, file, []);
+
+    private static IEnumerable<(DataSpot At, JsonTree Row)> Rows(JsonTree tree, int depth, string file, string[] above)
     {
+        var index = 0;
         foreach (var (key, child) in tree.Children)
         {
-            var here = where + " " + (key.Length == 0 ? "[]" : key);
+            string[] keys = [.. above, key.Length == 0 && tree.IsArray ? index.ToString(CultureInfo.InvariantCulture) : key];
+            index++;
             if (depth <= 1)
             {
-                yield return (here, child);
+                yield return (new DataSpot(file, string.Join('/', keys)), child);
                 continue;
             }
-            foreach (var inner in Rows(child, depth - 1, here))
+            foreach (var inner in Rows(child, depth - 1, file, keys))
             {
                 yield return inner;
             }
         }
     }
 
-    private void CheckRow(TableRule rule, string where, JsonTree row)
+    private void CheckRow(TableRule rule, DataSpot at, JsonTree row)
     {
         var ints = rule.Ints is [TableRule.All] ? row.Keys.ToArray() : rule.Ints ?? [];
         foreach (var column in ints)
         {
             if (!row[column].TryAsInt(out _))
             {
-                Problem($"{where}: column {column} " + (row[column].Text.Length == 0 ? "is empty" : $"'{row[column].Text}' is not an integer"));
+                Problem(at.In(column), row[column].Text.Length == 0 ? "is empty" : $"'{row[column].Text}' is not an integer");
             }
         }
         foreach (var column in rule.Reals ?? [])
         {
             if (!float.TryParse(row[column].Text, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
             {
-                Problem($"{where}: column {column} '{row[column].Text}' is not a number");
+                Problem(at.In(column), $"'{row[column].Text}' is not a number");
             }
         }
         foreach (var column in rule.Flags ?? [])
         {
             if (row[column].Text is not ("TRUE" or "FALSE"))
             {
-                Problem($"{where}: flag {column} '{row[column].Text}' is neither TRUE nor FALSE");
+                Problem(at.In(column), $"flag '{row[column].Text}' is neither TRUE nor FALSE (only TRUE reads as true)");
             }
         }
         foreach (var column in rule.ItemStrings ?? [])
         {
-            Try(where, () => DBWrapper.ParseItemString(row[column].Text));
+            CheckItemString(at.In(column), row[column].Text);
         }
         foreach (var column in rule.TextIds ?? [])
         {
             if (row[column].TryAsInt(out var id) && id != 0)
             {
-                NeedText(where + " column " + column, id.ToString(CultureInfo.InvariantCulture));
+                NeedText(at.In(column), id.ToString(CultureInfo.InvariantCulture));
+            }
+        }
+        foreach (var reference in rule.Refs ?? [])
+        {
+            NeedRow(reference.Target, row[reference.Column].Text, at.In(reference.Column));
+        }
+        foreach (var words in rule.Words ?? [])
+        {
+            if (!words.Known(row[words.Column].Text))
+            {
+                Problem(at.In(words.Column), $"'{row[words.Column].Text}' is not {words.Expected}; it would read as NONE");
+            }
+        }
+    }
+
+    /// <summary>Every entry's kind word must be known and an item entry's id must have an item row.</summary>
+    private void CheckItemString(DataSpot at, string text)
+    {
+        if (!Try(at, () => DBWrapper.ParseItemString(text), out var items) || items is null)
+        {
+            return;
+        }
+        var pieces = text.Split(';', StringSplitOptions.RemoveEmptyEntries);
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            var word = pieces[i].Split(':')[0];
+            if (DBWrapper.ParseItemType(word) == ItemType.NONE)
+            {
+                Problem(at, $"item kind '{word}' in '{text}' is unknown; it would read as NONE");
+            }
+            else if (items[i].Type == ItemType.ITEM && !Table("Item.json").HasKey(Cells.Key(items[i].Id)))
+            {
+                Problem(at, $"item {Cells.Key(items[i].Id)} in '{text}' has no Item.json row");
             }
         }
     }
@@ -88,99 +133,108 @@ public sealed partial class DataChecker
     private void CheckBlocks()
     {
         var maxPower = DBWrapper.GetConstIntData("BlockPowerUpCost_MaxLevel");
-        foreach (var (id, row) in Table("Block.json").Children)
+        foreach (var (at, row) in Rows("Block.json", 1))
         {
-            NeedKeys("Block.Level.json", Table("Block.Level.json")[id], $"block {id}", "level", 1, 7);
-            NeedKeys("Block.Power.json", Table("Block.Power.json")[id], $"block {id}", "power", 0, maxPower);
+            var id = at.Row;
+            NeedKeys(new DataSpot("Block.Level.json", id), Table("Block.Level.json")[id], "level", 1, 7);
+            NeedKeys(new DataSpot("Block.Power.json", id), Table("Block.Power.json")[id], "power", 0, maxPower);
             var classes = Table("Block.Class.json")[id];
-            NeedKeys("Block.Class.json", classes, $"block {id}", "class", 1, 1);
-            foreach (var cls in classes.Keys)
+            NeedKeys(new DataSpot("Block.Class.json", id), classes, "class", 1, 1);
+            foreach (var cls in classes.Keys.Where(c => !Table("Block.Class.Cost.json")[id].HasKey(c)))
             {
-                if (!Table("Block.Class.Cost.json")[id].HasKey(cls))
-                {
-                    Problem($"Block.Class.Cost.json: block {id} has no class {cls} row");
-                }
+                Problem(new DataSpot("Block.Class.Cost.json", id + "/" + cls), $"block {id} has no class {cls} cost row");
             }
-            if (!Table("Block.Grade.json").HasKey(row["Grade"].Text))
-            {
-                Problem($"Block.json {id}: grade '{row["Grade"].Text}' has no Block.Grade.json row");
-            }
+            NeedRow("Block.Grade.json", row["Grade"].Text, at.In("Grade"));
             foreach (var column in new[] { "Skill1", "Skill2", "Skill3" })
             {
-                NeedRow("Skill.json", row[column].Text, $"Block.json {id} column {column}");
+                NeedRow("Skill.json", row[column].Text, at.In(column));
             }
         }
         foreach (var (id, potentials) in Table("Block.Potential.json").Children)
         {
-            foreach (var potential in potentials.Keys)
+            foreach (var potential in potentials.Keys.Where(p => !Table("Block.Potential.Cost.json")[id].HasKey(p)))
             {
-                if (!Table("Block.Potential.Cost.json")[id].HasKey(potential))
-                {
-                    Problem($"Block.Potential.Cost.json: block {id} has no potential {potential} row");
-                }
+                Problem(new DataSpot("Block.Potential.Cost.json", id + "/" + potential), $"block {id} has no potential {potential} cost row");
             }
         }
     }
 
     private void CheckModes()
     {
-        foreach (var (where, wave) in Rows(Table("Mode.Duel.json"), 3, "Mode.Duel.json"))
+        foreach (var (at, wave) in Rows("Mode.Duel.json", 3))
         {
-            NeedRow("Mode.Duel.EnemyPattern.json", wave["EnemyPatternId"].Text, where);
+            NeedRow("Mode.Duel.EnemyPattern.json", wave["EnemyPatternId"].Text, at.In("EnemyPatternId"));
             if (wave["WaveEndType"].Text is not ("Normal" or "Boss" or "SuddenDeath"))
             {
-                Problem($"{where}: WaveEndType '{wave["WaveEndType"].Text}' is not Normal, Boss or SuddenDeath");
+                Problem(at.In("WaveEndType"), $"'{wave["WaveEndType"].Text}' is not Normal, Boss or SuddenDeath");
             }
-            if (wave["BossID"].Text is not ("0" or "") && NeedRow("Enemy.json", wave["BossID"].Text, where)
-                && Table("Enemy.json")[wave["BossID"].Text]["IsBoss"].Text != "TRUE")
+            var boss = wave["BossID"].Text;
+            if (boss is not ("0" or "") && NeedRow("Enemy.json", boss, at.In("BossID")) && Table("Enemy.json")[boss]["IsBoss"].Text != "TRUE")
             {
-                Problem($"{where}: boss {wave["BossID"].Text} is not marked IsBoss");
+                Problem(at.In("BossID"), $"enemy {boss} is not marked IsBoss");
             }
         }
-        foreach (var (where, wave) in Rows(Table("Mode.Team.json"), 2, "Mode.Team.json"))
+        foreach (var (at, wave) in Rows("Mode.Team.json", 2))
         {
-            NeedRow("Mode.Team.EnemyPattern.json", wave["EnemyPatternId"].Text, where);
+            NeedRow("Mode.Team.EnemyPattern.json", wave["EnemyPatternId"].Text, at.In("EnemyPatternId"));
         }
         foreach (var file in new[] { "Mode.Duel.EnemyPattern.json", "Mode.Team.EnemyPattern.json" })
         {
-            foreach (var (where, row) in Rows(Table(file), 2, file))
+            foreach (var (at, row) in Rows(file, 2))
             {
-                NeedRow("Enemy.json", row["EnemyId"].Text, where);
+                NeedRow("Enemy.json", row["EnemyId"].Text, at.In("EnemyId"));
             }
         }
     }
 
     private void CheckRanks()
     {
-        foreach (var (rank, row) in Table("Account.Rank.json").Children)
+        foreach (var (at, row) in Rows("Account.Rank.json", 1))
         {
-            var where = "Account.Rank.json " + rank;
             if (!RankGrades.Contains(row["RankGrade"].Text, StringComparer.Ordinal))
             {
-                Problem($"{where}: RankGrade '{row["RankGrade"].Text}' is no season type");
+                Problem(at.In("RankGrade"), $"'{row["RankGrade"].Text}' is no season type");
             }
-            NeedRow("Mode.Duel.json", row["DuelId"].Text, where + " column DuelId");
+            NeedRow("Mode.Duel.json", row["DuelId"].Text, at.In("DuelId"));
             for (var day = 0; day < 7; day++)
             {
                 var d = day.ToString(CultureInfo.InvariantCulture);
-                NeedRow("Mode.Duel.json", row["DuelId_" + d].Text, $"{where} column DuelId_{d}");
-                NeedRow("Mode.Team.json", row["PartyId_" + d].Text, $"{where} column PartyId_{d}");
+                NeedRow("Mode.Duel.json", row["DuelId_" + d].Text, at.In("DuelId_" + d));
+                NeedRow("Mode.Team.json", row["PartyId_" + d].Text, at.In("PartyId_" + d));
             }
             if (row["RewardDuelAdditional"].Text.Length == 0 || row["RewardDuelAdditional"].Text == "none")
             {
-                Problem($"{where}: RewardDuelAdditional needs at least one item");
+                Problem(at.In("RewardDuelAdditional"), "needs at least one item");
             }
         }
         foreach (var level in Table("AI.Emoji.json").Keys)
         {
-            NeedRow("AI.Level.json", level, "AI.Emoji.json " + level);
+            NeedRow("AI.Level.json", level, new DataSpot("AI.Emoji.json", level));
         }
     }
 
-    /// <summary>A row that an id refers to; 0 means none and needs nothing.</summary>
-    private bool NeedRow(string file, string id, string where)
+    /// <summary>A guide page shows a picture of the image list or a video of the video list.</summary>
+    private void CheckGuideResources()
     {
-        if (id is "0")
+        foreach (var (at, row) in Rows("Guide.json", 1))
+        {
+            var list = row["ResourceType"].Text.ToUpperInvariant() switch
+            {
+                "IMAGE" => ImageListFile,
+                "VIDEO" => VideoListFile,
+                _ => null,
+            };
+            if (list is not null)
+            {
+                NeedRow(list, row["ResourceId"].Text, at.In("ResourceId"));
+            }
+        }
+    }
+
+    /// <summary>A row that an id refers to; "" and "0" mean none and need nothing.</summary>
+    private bool NeedRow(string file, string id, DataSpot at)
+    {
+        if (id is "0" or "")
         {
             return false;
         }
@@ -188,31 +242,45 @@ public sealed partial class DataChecker
         {
             return true;
         }
-        Problem($"{where}: {(id.Length == 0 ? "the id is empty" : $"{id} has no {file} row")}");
+        Problem(at, $"{id} has no {file} row");
         return false;
     }
 
-    private void NeedKeys(string file, JsonTree rows, string owner, string what, int first, int last)
+    private void NeedKeys(DataSpot at, JsonTree rows, string what, int first, int last)
     {
         for (var i = first; i <= last; i++)
         {
             var key = i.ToString(CultureInfo.InvariantCulture);
             if (!rows.HasKey(key))
             {
-                Problem($"{file}: {owner} has no {what} {key} row");
+                Problem(at, $"has no {what} {key} row");
             }
         }
     }
 
-    private void Try(string where, Action lookup)
+    /// <summary>Runs a lookup; its data error becomes a problem at the place the error names.</summary>
+    private bool Try<T>(DataSpot at, Func<T> lookup, out T? result)
     {
         try
         {
-            lookup();
+            result = lookup();
+            return true;
         }
         catch (DataException e)
         {
-            Problem($"{where}: {e.Message}");
+            var spot = SpotOf(e.Message, at, out var rest);
+            Problem(spot.Column.Length == 0 && spot.Table == at.Table && spot.Row == at.Row ? spot with { Column = at.Column } : spot, rest);
+            result = default;
+            return false;
         }
     }
+
+    private void Try(DataSpot at, Action lookup) => Try<object?>(at, () =>
+    {
+        lookup();
+        return null;
+    }, out _);
+
+    /// <summary>A part of the check; a data error that escapes it is one more problem, and the other parts still run.</summary>
+    private void Section(Action part) => Try(new DataSpot("data check"), part);
 }

@@ -11,11 +11,11 @@ public sealed partial class DataChecker
     /// </summary>
     private void CheckCrushSchedule()
     {
-        var min = DBWrapper.constValue!["BattleMatchIntervalMin"]["Value"];
+        var min = Table(DBWrapper.ConstValueFile)["BattleMatchIntervalMin"]["Value"];
         if (min.TryAsInt(out var interval) && interval <= 0)
         {
-            Problem(string.Create(CultureInfo.InvariantCulture,
-                $"{DBWrapper.ConstValueFile}: constant BattleMatchIntervalMin must be positive, is {interval}"));
+            Problem(new DataSpot(DBWrapper.ConstValueFile, "BattleMatchIntervalMin", "Value"),
+                string.Create(CultureInfo.InvariantCulture, $"must be positive, is {interval}"));
         }
         var maxPower = DBWrapper.GetConstIntData("BlockPowerUpCost_MaxLevel");
         foreach (var (level, row) in Table("Account.Level.json").Children)
@@ -44,14 +44,14 @@ public sealed partial class DataChecker
             }
             if (total <= Float.Zero)
             {
-                Problem(string.Create(CultureInfo.InvariantCulture,
-                    $"Account.Level.json {level}: a deck of blocks {string.Join(", ", smallest.Select(w => w.Block))} has crush windows adding up to {total.ToFloat()} ms; they must add up to a positive total"));
+                Problem(new DataSpot("Account.Level.json", level, "MatchDelayDecreaseRate"), string.Create(CultureInfo.InvariantCulture,
+                    $"a deck of blocks {string.Join(", ", smallest.Select(w => w.Block))} has crush windows adding up to {total.ToFloat()} ms; they must add up to a positive total"));
             }
         }
     }
 
     /// <summary>A kind's window at the battle's first power level and after each power-up.</summary>
-    private static Float SmallestWindow(string id, int delay, int rate, int maxPower)
+    private Float SmallestWindow(string id, int delay, int rate, int maxPower)
     {
         var d = new Float(delay);
         var start = d - d * (new Float(rate) / new Float(10000));

@@ -1,40 +1,44 @@
 using System.IO.Compression;
 using System.Text;
+using System.Text.RegularExpressions;
 using Engine;
 
 namespace Game.Data;
 
 /// <summary>
-/// Loads a client-data archive or a folder of plain tables the way the game does, then runs every lookup
-/// over every row and collects every problem, so one run lists them all.
+/// Loads a client-data archive or a folder of plain tables the way the game reads them, then runs every
+/// lookup over every row and every cross-table rule, and lists every problem of the run: a table that
+/// does not load is reported and the others are still checked.
 /// </summary>
 public sealed partial class DataChecker
 {
     public const string TextListFile = "Resource.Text.json";
-    public const string ImageListFile = "Resource.Image.json";
-    public const string VideoListFile = "Resource.Video.json";
+    public const string ImageListFile = DataRules.ImageList;
+    public const string VideoListFile = DataRules.VideoList;
 
-    private readonly List<string> problems = [];
+    private static readonly string[] ResourceLists = [TextListFile, ImageListFile, VideoListFile];
+
+    private readonly List<(DataSpot Spot, DataProblem Problem)> problems = [];
+    private readonly Dictionary<string, string> shownNames = new(StringComparer.Ordinal);
+    private readonly HashSet<string> unloaded = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, JsonTree> lists = new(StringComparer.Ordinal);
 
     private DataChecker()
     {
     }
 
     /// <summary>
-    /// Checks a "ClientData-*.zip" or a folder of the 41 plain tables. The resource lists are read from
-    /// <paramref name="resourceFolder"/>, by default the folder itself or the folder that holds the archive.
-    /// The store is put back as it was afterwards.
+    /// Checks a "ClientData-*.zip" or a folder of the 41 plain tables. The three resource lists are read
+    /// from <paramref name="resourceFolder"/>, by default the folder itself or the folder that holds the
+    /// archive. The store is put back as it was afterwards.
     /// </summary>
-    public static IReadOnlyList<string> Check(string path, string? resourceFolder = null)
+    public static IReadOnlyList<DataProblem> Check(string path, string? resourceFolder = null)
     {
         var checker = new DataChecker();
-        var savedPath = Application.PersistentDataPath;
         var savedLanguage = Services.User.Language;
         var restore = DBWrapper.Snapshot();
-        var scratch = Path.Combine(Path.GetTempPath(), "game-data-check-" + Guid.NewGuid().ToString("N"));
         try
         {
-            Application.PersistentDataPath = scratch;
             DBWrapper.Reset();
             if (checker.Load(path, resourceFolder))
             {
@@ -43,119 +47,152 @@ public sealed partial class DataChecker
         }
         finally
         {
-            Application.PersistentDataPath = savedPath;
             Services.User.Language = savedLanguage;
             restore();
-            if (Directory.Exists(scratch))
-            {
-                Directory.Delete(scratch, recursive: true);
-            }
         }
-        return checker.problems;
+        return [.. checker.problems.Select(p => p.Problem)];
     }
 
-    private void Problem(string text) => problems.Add(text);
+    private void Problem(DataSpot at, string message)
+    {
+        // What follows from a table that did not load is not reported again.
+        if (!unloaded.Contains(at.Table) && !unloaded.Any(t => message.Contains(t, StringComparison.Ordinal)))
+        {
+            Add(at, message);
+        }
+    }
 
+    private void Add(DataSpot at, string message)
+    {
+        var shown = shownNames.TryGetValue(at.Table, out var name) ? name : at.Table;
+        problems.Add((at, new DataProblem(shown, at.Row, at.Column, message)));
+    }
+
+    /// <summary>False when nothing can be checked at all (no such path, or not a zip archive).</summary>
     private bool Load(string path, string? resourceFolder)
     {
-        try
+        if (File.Exists(path))
         {
-            if (File.Exists(path))
+            if (!LoadArchive(path))
             {
-                if (!ExtractArchive(path))
-                {
-                    return false;
-                }
-                DBWrapper.LoadJson();
-            }
-            else if (Directory.Exists(path))
-            {
-                CopyPlainTables(path);
-                DBWrapper.LoadLocalJson();
-            }
-            else
-            {
-                Problem($"{path}: no such archive or folder");
                 return false;
             }
+        }
+        else if (Directory.Exists(path))
+        {
+            foreach (var table in DBWrapper.ArchiveTables)
+            {
+                var file = Path.Combine(path, table.FileName);
+                shownNames[table.FileName] = file;
+                table.Set(LoadTable(table.FileName, File.Exists(file) ? File.ReadAllText(file, Encoding.UTF8) : null, encrypted: false));
+            }
+        }
+        else
+        {
+            problems.Add((new DataSpot(path), new DataProblem(path, "", "", "no such archive or folder")));
+            return false;
+        }
+        try
+        {
             DBWrapper.InitializeInAppData();
-            LoadResourceLists(resourceFolder ?? (Directory.Exists(path) ? path : Path.GetDirectoryName(Path.GetFullPath(path))!));
         }
         catch (DataException e)
         {
-            Problem(e.Message);
-            return false;
+            Problem(new DataSpot(DBWrapper.BuiltInTextResource), e.Message);
         }
-        return problems.Count == 0;
+        LoadResourceLists(resourceFolder ?? (Directory.Exists(path) ? path : Path.GetDirectoryName(Path.GetFullPath(path))!));
+        return true;
     }
 
-    private bool ExtractArchive(string zipPath)
+    private bool LoadArchive(string zipPath)
     {
-        var folder = Directory.CreateDirectory(Path.Combine(Application.PersistentDataPath, FileManager.DataFolder)).FullName;
+        var texts = new Dictionary<string, string?>(StringComparer.Ordinal);
         var names = DBWrapper.ArchiveTables.Select(t => t.FileName).ToHashSet(StringComparer.Ordinal);
-        var found = new HashSet<string>(StringComparer.Ordinal);
+        var limit = DataLimits.TableBytes;
         try
         {
             using var zip = ZipFile.OpenRead(zipPath);
             foreach (var entry in zip.Entries)
             {
-                // Only the known table names are written, so an entry can never choose a path.
-                if (!names.Contains(entry.FullName))
+                // Only the known table names are read, so an entry can never choose a path.
+                if (!names.Contains(entry.FullName) || texts.ContainsKey(entry.FullName))
                 {
-                    Problem($"{Path.GetFileName(zipPath)}: unexpected entry '{entry.FullName}'");
+                    problems.Add((new DataSpot(zipPath), new DataProblem(zipPath, "", "", $"unexpected entry '{entry.FullName}'")));
                     continue;
                 }
-                entry.ExtractToFile(Path.Combine(folder, entry.FullName), overwrite: true);
-                found.Add(entry.FullName);
+                // null marks an entry past the size limit.
+                texts[entry.FullName] = DataLimits.ReadEntry(entry, limit);
             }
         }
         catch (InvalidDataException e)
         {
-            Problem($"{Path.GetFileName(zipPath)}: not a readable zip archive ({e.Message})");
+            problems.Add((new DataSpot(zipPath), new DataProblem(zipPath, "", "", $"not a readable zip archive ({e.Message})")));
             return false;
         }
-        foreach (var name in names.Where(n => !found.Contains(n)).Order(StringComparer.Ordinal))
-        {
-            Problem($"{Path.GetFileName(zipPath)}: table {name} is missing");
-        }
-        return problems.Count == 0;
-    }
-
-    private void CopyPlainTables(string source)
-    {
-        var folder = Directory.CreateDirectory(Path.Combine(Application.PersistentDataPath, FileManager.LocalDataFolder)).FullName;
         foreach (var table in DBWrapper.ArchiveTables)
         {
-            var from = Path.Combine(source, table.FileName);
-            if (File.Exists(from))
-            {
-                File.Copy(from, Path.Combine(folder, table.FileName));
-            }
-            else
-            {
-                Problem($"{table.FileName}: the table is missing");
-            }
+            shownNames[table.FileName] = zipPath + "/" + table.FileName;
+            table.Set(texts.TryGetValue(table.FileName, out var text) && text is null
+                ? Unloaded(table.FileName, "the entry is " + DataLimits.TooLarge(limit))
+                : LoadTable(table.FileName, text, encrypted: true));
         }
+        return true;
+    }
+
+    /// <summary>A table's tree, or an empty one (reported) when it is missing or does not load.</summary>
+    private JsonTree LoadTable(string name, string? text, bool encrypted)
+    {
+        if (text is null)
+        {
+            return Unloaded(name, "the table is missing");
+        }
+        try
+        {
+            var json = encrypted ? DBWrapper.DecryptTable(name, text) : text;
+            return DBWrapper.ParseTable(name, json);
+        }
+        catch (DataException e)
+        {
+            return Unloaded(name, WithoutFile(name, e.Message));
+        }
+    }
+
+    private JsonTree Unloaded(string name, string message)
+    {
+        Add(new DataSpot(name), message);
+        unloaded.Add(name);
+        return JsonTree.Parse("{}");
     }
 
     private void LoadResourceLists(string folder)
     {
-        DBWrapper.resourceText = ReadList(folder, TextListFile, required: true);
-        DBWrapper.resourceImage = ReadList(folder, ImageListFile, required: false);
-        DBWrapper.resourceVideo = ReadList(folder, VideoListFile, required: false);
+        foreach (var name in ResourceLists)
+        {
+            var file = Path.Combine(folder, name);
+            shownNames[name] = file;
+            lists[name] = LoadTable(name, File.Exists(file) ? File.ReadAllText(file, Encoding.UTF8) : null, encrypted: false);
+        }
+        DBWrapper.resourceText = lists[TextListFile];
+        DBWrapper.resourceImage = lists[ImageListFile];
+        DBWrapper.resourceVideo = lists[VideoListFile];
     }
 
-    private JsonTree? ReadList(string folder, string fileName, bool required)
+    /// <summary>A lookup's message names its table, row and column; they become the problem's place.</summary>
+    private static DataSpot SpotOf(string message, DataSpot fallback, out string rest)
     {
-        var path = Path.Combine(folder, fileName);
-        if (!File.Exists(path))
+        var m = Located().Match(message);
+        if (!m.Success)
         {
-            if (required)
-            {
-                Problem($"{fileName}: not found in {folder}");
-            }
-            return null;
+            rest = message;
+            return fallback;
         }
-        return DBWrapper.ParseTable(fileName, File.ReadAllText(path, Encoding.UTF8));
+        rest = m.Groups["message"].Value;
+        return new DataSpot(m.Groups["file"].Value, m.Groups["row"].Value, m.Groups["column"].Value);
     }
+
+    private static string WithoutFile(string name, string message) =>
+        message.StartsWith(name + ": ", StringComparison.Ordinal) ? message[(name.Length + 2)..] : message;
+
+    [GeneratedRegex(@"^(?<file>[A-Za-z0-9_.]+\.json)(?: row (?<row>[^ :]*))?(?: column (?<column>[^ :]+))?: (?<message>.*)$", RegexOptions.Singleline)]
+    private static partial Regex Located();
 }

@@ -7,6 +7,9 @@ internal static class DataRules
 
     public static readonly string[] AttackColumns = ["AttackCount", "AttackDamage", "AttackDamageFactor", .. SkillColumns];
 
+    public const string ImageList = "Resource.Image.json";
+    public const string VideoList = "Resource.Video.json";
+
     public static readonly TableRule[] Tables =
     [
         new("Block.json", 1,
@@ -14,7 +17,13 @@ internal static class DataRules
                 "Skill1", "Skill2", "Skill3", "DisplayOrder", "MergeWeight", "UpgradeWeight", "InstantiateCount", "VideoBattle", "VideoParty",
                 "VideoPotential", "BlockScoreMin", "MergeWeightIfMin", "BlockScoreMax", "MergeWeightIfMax"],
             Flags: ["ShowSkillIcon", "Ban", "isDisplay"],
-            TextIds: ["Name", "Description", "GuideDescription", "Keyword", "TypeName"]),
+            TextIds: ["Name", "Description", "GuideDescription", "Keyword", "TypeName"],
+            Refs: [new("VideoBattle", VideoList), new("VideoParty", VideoList), new("VideoPotential", VideoList)],
+            Words:
+            [
+                new("MergingType", t => t is "Identical" or "Anything" or "None" or "", "Identical, Anything or None"),
+                new("AttackTargetType", t => t is "Front" or "Random" or "Behind" or "None" or "", "Front, Random, Behind or None"),
+            ]),
         new("Block.Level.json", 2, Ints: AttackColumns),
         new("Block.Power.json", 2, Ints: ["MatchDelay", .. AttackColumns]),
         new("Block.Class.json", 2, Ints: AttackColumns),
@@ -25,7 +34,12 @@ internal static class DataRules
         new("Block.Potential.Cost.json", 2, Ints: ["NeedBlockClass", "PotentialSkillEffectDescription", "NeedBlockLevel"],
             Flags: ["IsPotentialSkillUnlock"], ItemStrings: ["PotentialUpCost"], TextIds: ["PotentialSkillEffectDescription"]),
         new("Skill.json", 1, Ints: ["Name", "Cooldown", "ChanceRate", "EffectValue1", "EffectValue2", "EffectValue3", "EffectDuration"],
-            TextIds: ["Name"]),
+            TextIds: ["Name"],
+            Words:
+            [
+                new("Condition", t => IsNone(t) || DBWrapper.ParseSkillCondition(t) != SkillCondition.NONE, "a skill condition such as OnAttack"),
+                new("EffectType", t => IsNone(t) || DBWrapper.ParseSkillEffectType(t) != SkillEffectType.NONE, "a skill effect keyword"),
+            ]),
         new("Enemy.json", 1, Ints: ["MoveSpeed", "Damage", "SkillAppearance", "SkillDisturb", "SkillDead", "MoveSpeedMin"], Flags: ["IsBoss"]),
         new("Mode.Duel.json", 3, Ints: ["EnemyPatternId", "BossID", "Time", "BossRewardActionPoint", "BaseBossHpRate"]),
         new("Mode.Duel.EnemyPattern.json", 2, Ints: ["EnemyId", "RewardActionPoint", "Hp", "AppearDelay", "BaseBossHP"]),
@@ -39,12 +53,25 @@ internal static class DataRules
                 "DuelMatch2ndMin", "DuelMatch2ndMax", "TeamMatch1stMin", "TeamMatch1stMax", "TeamMatch2ndMin", "TeamMatch2ndMax",
                 "DuelMatchTimeMin", "DuelMatchTimeMax", "TeamMatchTimeMin", "TeamMatchTimeMax", "RewardDuelAdditionalPassPoint"],
             Reals: ["RewardGold1m", "RewardWondercoin60m"], ItemStrings: ["RewardDuelAdditional"]),
+        new("Account.Rank.UnlockScene.json", 2, Ints: ["MonsterId", "Speed"], Flags: ["IsSpeaker"], Refs: [new("MonsterId", "Enemy.json")]),
         new("NimbusGrade.json", 1, Ints: AllColumns),
         new("PhoenixGrade.json", 1, Ints: AllColumns),
         new("Block.DescriptionCard.json", 2, TextIds: ["CardTitle", "CardText"]),
-        new("Item.json", 1, TextIds: ["Name", "QuickButtonName"]),
-        new("Season.json", 1, TextIds: ["SeasonName"]),
-        new("Event.Board.json", 2, TextIds: ["EventDescription2"]),
+        new("Item.json", 1, TextIds: ["Name", "QuickButtonName"],
+            Flags: ["IsUnique", "ShowReward", "IsUseOpenScene", "IsDisplayTwinkle", "IsDisplayRay", "PurchaseAfterReOpen"],
+            ItemStrings: ["ItemData"],
+            Refs: [new("Image", ImageList), new("OpenImage", ImageList)],
+            Words: [new("ItemType", t => DBWrapper.ParseItemType(t.ToLowerInvariant()) != ItemType.NONE, "an item kind word such as gold or openitem")]),
+        new("Item.Package.json", 1, Flags: ["IsDisplayTwinkle", "IsDisplayRay", "isDisplayOriginalPrice"]),
+        new("Season.json", 1, TextIds: ["SeasonName"], ItemStrings: ["SeasonPassCompleteReward"]),
+        new("Season.Reward.json", 2, ItemStrings: ["ShotcutCost", "Reward"]),
+        new("Season.RankingReward.json", 1, ItemStrings: ["Reward"]),
+        new("Event.Board.json", 2, TextIds: ["EventDescription2"], Refs: [new("EventID", "Event.Item.json")]),
+        new("Event.Item.json", 2, ItemStrings: ["Reward"]),
+        new("Content.Reward.json", 1, ItemStrings: ["Reward"]),
+        new("Guide.Ingame.json", 1, Flags: ["ShowTitle"]),
+        new("Review.json", 1, Flags: ["RequestStoreReview"]),
+        new(VideoList, 1, Reals: ["FileSize"], Flags: ["PreDownload"]),
     ];
 
     public static readonly string[] IntConstants =
@@ -100,6 +127,9 @@ internal static class DataRules
         ["TXT_CONFIRM_INTERNET", "TXT_CONFIRM_NETWORK", "TXT_PROCESS_LOAD", "TITLE_INFORM", "BTN_OK"];
 
     public static readonly float[] ErrorCodes = [401.4f, 403.6f, 404.1f, 420.2f, 420.7f, 460.22f, 460.26f];
+
+    /// <summary>A word that deliberately names no member.</summary>
+    private static bool IsNone(string text) => text.Length == 0 || string.Equals(text, "none", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Marks a rule whose every column is an integer.</summary>
     private static string[] AllColumns => [TableRule.All];

@@ -21,9 +21,13 @@ public partial class FileManager
         {
             yield break;
         }
-        var url = CachePath.Url(type == RemoteStorageType.DATA ? dataPath : resourcePath, fileName);
+        var url = HostUrl(type == RemoteStorageType.DATA ? dataPath : resourcePath, fileName);
+        if (url is null)
+        {
+            yield break;
+        }
         Log.Write(url);
-        var request = WebRequest.Get(url);
+        var request = LimitedGet(url, texture: false);
         request.SendWebRequest();
         while (true)
         {
@@ -87,7 +91,11 @@ public partial class FileManager
         {
             yield break;
         }
-        var url = CachePath.Url(dataPath, fileName);
+        var url = HostUrl(dataPath, fileName);
+        if (url is null)
+        {
+            yield break;
+        }
         Log.Write(url);
         var request = WebRequest.Head(url);
         yield return request.SendWebRequest();

@@ -59,6 +59,10 @@ public partial class FileManager
     private IEnumerator DownloadText(string folder, string fileName, string path, Action<string>? action)
     {
         var request = BeginResourceGet(folder, fileName, texture: false);
+        if (request is null)
+        {
+            yield break;
+        }
         yield return request.SendWebRequest();
         if (request.Error != WebRequestError.NONE)
         {
@@ -73,6 +77,10 @@ public partial class FileManager
     private IEnumerator DownloadImage(string folder, string fileName, string path, Action<Texture2D> action)
     {
         var request = BeginResourceGet(folder, fileName, texture: true);
+        if (request is null)
+        {
+            yield break;
+        }
         yield return request.SendWebRequest();
         if (request.Error != WebRequestError.NONE)
         {
@@ -84,12 +92,16 @@ public partial class FileManager
         action(request.Texture!);
     }
 
-    private WebRequest BeginResourceGet(string folder, string fileName, bool texture)
+    private WebRequest? BeginResourceGet(string folder, string fileName, bool texture)
     {
         Log.Write(folder);
-        var url = CachePath.Url(resourcePath, folder + "/" + fileName);
+        var url = HostUrl(resourcePath, folder + "/" + fileName);
+        if (url is null)
+        {
+            return null;
+        }
         Log.Write("Download " + url);
-        return texture ? WebRequest.GetTexture(url) : WebRequest.Get(url);
+        return LimitedGet(url, texture);
     }
 
     private void Fail(WebRequest request, Action retry)

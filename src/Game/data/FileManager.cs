@@ -89,6 +89,25 @@ public partial class FileManager : Component
         return value.Length == 0 || value.EndsWith('/') ? value : value + "/";
     }
 
+    /// <summary>The address of relativeName on a content host, or null (logged) when the host is not an https address.</summary>
+    private static string? HostUrl(string baseAddress, string relativeName)
+    {
+        if (!CachePath.IsAllowedHost(baseAddress))
+        {
+            Log.Error("FileManager :: refused the content host '" + baseAddress + "': only https:// addresses are used");
+            return null;
+        }
+        return CachePath.Url(baseAddress, relativeName);
+    }
+
+    /// <summary>A GET of a content host's file, cut off past the download limit.</summary>
+    private static WebRequest LimitedGet(string url, bool texture)
+    {
+        var request = texture ? WebRequest.GetTexture(url) : WebRequest.Get(url);
+        request.MaxBytes = DataLimits.DownloadBytes;
+        return request;
+    }
+
     /// <summary>localPath/relativeName, or null (logged) when the name is not a safe cache name.</summary>
     private string? LocalPathOf(string relativeName)
     {

@@ -7,7 +7,7 @@ namespace Game.Data;
 /// Hands out every picture: atlas sprites by <see cref="SpriteType"/>, and pictures added after release,
 /// taken from built-in resources or downloaded once through the file cache. Caches only grow.
 /// </summary>
-public class SpriteLoader : Component
+public partial class SpriteLoader : Component
 {
     public const string _b = "{0}_b";
     public const string str_Icon_Gem = "Icon_Gem";

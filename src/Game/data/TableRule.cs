@@ -8,7 +8,9 @@ internal sealed record TableRule(
     string[]? Flags = null,
     string[]? ItemStrings = null,
     string[]? TextIds = null,
-    string[]? Reals = null)
+    string[]? Reals = null,
+    ColumnRef[]? Refs = null,
+    ColumnWords[]? Words = null)
 {
     /// <summary>In <see cref="Ints"/>: every column of the row is an integer.</summary>
     public const string All = "*";

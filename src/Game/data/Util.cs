@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Game.Battle.Board;
 using Game.Core;
+using Game.Ui.Common;
 
 namespace Game.Data;
 
@@ -67,9 +68,22 @@ public static partial class Util
     public static Vector2 FlipPosition(PlayerType side, Vector2 v) =>
         side == PlayerType.PLAYER ? v : new Vector2(v.X, 100f - v.Y);
 
-    /// <summary>The build's data versions, e.g. B12_T3_I4_V2.</summary>
-    public static string GetVersionText(int dataVersion, int textVersion, int imageVersion, int videoVersion) =>
-        string.Create(CultureInfo.InvariantCulture, $"B{dataVersion}_T{textVersion}_I{imageVersion}_V{videoVersion}");
+    /// <summary>The loaded content's versions, e.g. B12_T3_I4_V2.</summary>
+    public static string GetVersionText() => string.Create(CultureInfo.InvariantCulture,
+        $"B{DBWrapper.dataVersion}_T{DBWrapper.textVersion}_I{DBWrapper.imageVersion}_V{DBWrapper.videoVersion}");
+
+    /// <summary>Where a reward of an item kind flies to; kinds without a target give NONE.</summary>
+    public static RewardFxType ItemTypeToRewardFXType(ItemType t) => t switch
+    {
+        ItemType.GEM => RewardFxType.GEM,
+        ItemType.GOLD => RewardFxType.GOLD,
+        ItemType.BLOCK => RewardFxType.BLOCK,
+        ItemType.STONE => RewardFxType.STONE,
+        ItemType.OPENITEM or ItemType.DRAWITEM or ItemType.SELECTITEM => RewardFxType.BOX,
+        ItemType.PIECE => RewardFxType.PIECE,
+        ItemType.COIN => RewardFxType.WONDERCOIN,
+        _ => RewardFxType.NONE,
+    };
 
     private static int ParseInt(string piece, string whole)
     {

@@ -55,6 +55,8 @@ public static class User
     /// <summary>Signs out and goes back to the title scene.</summary>
     public static void Logout(bool clear)
     {
+        // Calls still waiting belong to screens that the title scene replaces.
+        NetworkManager.Instance?.DropQueue();
         if (clear)
         {
             Clear();

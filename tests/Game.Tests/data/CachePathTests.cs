@@ -31,4 +31,17 @@ public sealed class CachePathTests
     [Fact]
     public void An_address_escapes_each_part_and_keeps_the_folder_separator() =>
         Assert.Equal("https://h/ResourceVideo/a_b-1.mp4", CachePath.Url("https://h/", "ResourceVideo/a_b-1.mp4"));
+
+    [Theory]
+    [InlineData("http://res.example.com/", false)]
+    [InlineData("ftp://res.example.com/", false)]
+    [InlineData("res.example.com/", false)]
+    [InlineData("https://res.example.com/", true)]
+    [InlineData("http://127.0.0.1:5000/", true)]
+    [InlineData("http://localhost/", true)]
+    [InlineData("http://[::1]/", true)]
+    public void Content_hosts_are_https_except_on_this_machine(string host, bool allowed)
+    {
+        Assert.Equal(allowed, CachePath.IsAllowedHost(host));
+    }
 }

@@ -73,6 +73,16 @@ public sealed partial class DBWrapperTests
     }
 
     [Fact]
+    public void The_crush_schedule_reads_a_missing_power_row_as_a_data_error_not_as_0()
+    {
+        DBWrapper.blockPower = Tree($"{{ '10001': {{ '1': {AttackRow(1, ", 'MatchDelay': '2900'")} }} }}");
+        var rows = Game.Core.CrushRows.FromTables();
+
+        Assert.Equal(2900, rows.PowerMatchDelay(10001, 1));
+        Assert.Throws<DataException>(() => rows.PowerMatchDelay(10001, 2));
+    }
+
+    [Fact]
     public void The_lenient_level_form_gives_nothing_for_a_missing_row_and_caches_nothing()
     {
         DBWrapper.blockLevel = Tree($"{{ '10001': {Levels(3)} }}");

@@ -20,54 +20,77 @@ public sealed class DataCheckerTests : IDisposable
         Assert.Empty(DataChecker.Check(zip, TestData.SampleFolder));
     }
 
-    [Fact]
-    public void Every_problem_is_listed_at_once()
+    /// <summary>Each kind of fault the game would trip on, in a broken copy of the sample data.</summary>
+    [Theory]
+    [InlineData("Item.json", "890000001", "Image", "99", "99 has no Resource.Image.json row")]
+    [InlineData("Block.json", "10001", "VideoBattle", "77", "77 has no Resource.Video.json row")]
+    [InlineData("Account.Rank.UnlockScene.json", "1/1", "MonsterId", "4040", "4040 has no Enemy.json row")]
+    [InlineData("Event.Board.json", "spring/1", "EventID", "autumn_win", "autumn_win has no Event.Item.json row")]
+    [InlineData("Season.Reward.json", "1/2", "Reward", "item:777:single:1", "item 777 in 'item:777:single:1' has no Item.json row")]
+    [InlineData("Season.Reward.json", "1/1", "ShotcutCost", "gems:single:5", "item kind 'gems' in 'gems:single:5' is unknown; it would read as NONE")]
+    [InlineData("Guide.json", "1001", "ResourceId", "9", "9 has no Resource.Video.json row")]
+    [InlineData("Guide.json", "1002", "ResourceId", "9", "9 has no Resource.Image.json row")]
+    [InlineData("Skill.json", "20101", "EffectType", "blockattackdamagebonuss", "'blockattackdamagebonuss' is not a skill effect keyword; it would read as NONE")]
+    [InlineData("Skill.json", "20201", "Condition", "on attack", "'on attack' is not a skill condition such as OnAttack; it would read as NONE")]
+    [InlineData("Block.json", "10002", "MergingType", "identical", "'identical' is not Identical, Anything or None; it would read as NONE")]
+    [InlineData("Block.json", "10003", "AttackTargetType", "Rnadom", "'Rnadom' is not Front, Random, Behind or None; it would read as NONE")]
+    [InlineData("Item.json", "890000003", "ItemType", "items", "'items' is not an item kind word such as gold or openitem; it would read as NONE")]
+    [InlineData("Enemy.json", "1001", "IsBoss", "False", "flag 'False' is neither TRUE nor FALSE (only TRUE reads as true)")]
+    [InlineData("Item.Package.json", "1", "IsDisplayRay", "true", "flag 'true' is neither TRUE nor FALSE (only TRUE reads as true)")]
+    [InlineData("Resource.Video.json", "1", "PreDownload", "True", "flag 'True' is neither TRUE nor FALSE (only TRUE reads as true)")]
+    [InlineData("Block.json", "10004", "AttackCount", "x", "'x' is not an integer")]
+    public void A_broken_cell_is_reported_with_its_file_row_and_column(string file, string row, string column, string text, string message)
     {
         var copy = data.CopySample();
-        Edit(copy, "Block.Level.json", t => t["10003"]!.AsObject().Remove("3"));
-        Edit(copy, DataChecker.TextListFile, t => t["TXT_GLOD"] = t["TXT_GOLD"]!.DeepClone());
-        Edit(copy, DataChecker.TextListFile, t => t.Remove("TXT_GOLD"));
-        Edit(copy, "Block.json", t => t["10002"]!["AttackCount"] = "");
+        Edit(copy, file, t => Row(t, row)[column] = text);
 
         var problems = DataChecker.Check(copy);
 
-        Assert.Contains("Block.Level.json: block 10003 has no level 3 row", problems);
-        Assert.Contains(problems, p => p.Contains("TXT_GOLD has no en text", StringComparison.Ordinal));
-        Assert.Contains(problems, p => p.Contains("TXT_GOLD has no ko text", StringComparison.Ordinal));
-        Assert.Contains("Block.json 10002: column AttackCount is empty", problems);
-        Assert.Equal(4, problems.Count);
+        Assert.Equal([new DataProblem(Path.Combine(copy, file), row, column, message)], problems);
     }
 
     [Fact]
-    public void A_wave_with_a_missing_enemy_pattern_and_a_block_with_a_missing_skill_are_both_named()
+    public void Faults_in_three_tables_and_a_table_that_does_not_load_are_all_reported_at_once()
     {
         var copy = data.CopySample();
-        Edit(copy, "Mode.Duel.json", t => t["1"]!["2"]![0]!["EnemyPatternId"] = "99");
+        Edit(copy, "Enemy.json", t => t["1002"]!["MoveSpeed"] = "fast");
         Edit(copy, "Block.json", t => t["10003"]!["Skill1"] = "77777");
+        Edit(copy, "Mode.Duel.json", t => t["1"]!["2"]![0]!["EnemyPatternId"] = "99");
+        File.WriteAllText(Path.Combine(copy, "Review.json"), "{ \"1\": ");
 
-        var problems = DataChecker.Check(copy);
+        var problems = DataChecker.Check(copy).Select(p => p.ToString()).ToList();
 
+        Assert.Equal(4, problems.Count);
+        Assert.StartsWith($"{Path.Combine(copy, "Review.json")}: ", problems[0], StringComparison.Ordinal);
         Assert.Equal(
-            ["Block.json 10003 column Skill1: 77777 has no Skill.json row", "Mode.Duel.json 1 2 []: 99 has no Mode.Duel.EnemyPattern.json row"],
-            problems);
+            [
+                $"{Path.Combine(copy, "Enemy.json")} row 1002 column MoveSpeed: 'fast' is not an integer",
+                $"{Path.Combine(copy, "Block.json")} row 10003 column Skill1: 77777 has no Skill.json row",
+                $"{Path.Combine(copy, "Mode.Duel.json")} row 1/2/0 column EnemyPatternId: 99 has no Mode.Duel.EnemyPattern.json row",
+            ],
+            problems[1..]);
     }
 
     [Fact]
-    public void Rows_that_only_a_lookup_rejects_are_named_once()
+    public void Every_language_of_a_text_and_rows_that_only_a_lookup_rejects_are_named_once()
     {
         var copy = data.CopySample();
+        Edit(copy, DataChecker.TextListFile, t => t["TXT_GOLD"]!.AsObject().Remove("zh_TW"));
+        Edit(copy, DataChecker.TextListFile, t => t["110002"]!["ja"] = "");
+        Edit(copy, DataChecker.TextListFile, t => t.Remove("TXT_GEM"));
         Edit(copy, "Season.json", t => t["1"]!["ScheduleStart"] = "March");
-        Edit(copy, "Item.json", t => t["890000001"]!["ShortcutType"] = "SHOP");
         Edit(copy, "Guide.Trigger.json", t => t["1"]!["GuideIds"] = "1001;5");
         Edit(copy, "AI.Emoji.json", t => t["2"]!.AsObject().Remove("PARTY_READY"));
 
-        var problems = DataChecker.Check(copy);
+        var problems = DataChecker.Check(copy).Select(p => (Path.GetFileName(p.File), p.Row, p.Column, p.Message)).ToList();
 
-        Assert.Equal(4, problems.Count);
-        Assert.Contains("Season.json 1: Season.json row 1 column ScheduleStart: 'March' is not a date", problems);
-        Assert.Contains(problems, p => p.StartsWith("Item.json 890000001: ", StringComparison.Ordinal) && p.Contains("ShortcutType", StringComparison.Ordinal));
-        Assert.Contains("Guide.Trigger.json 1 column GuideIds: 5 has no Guide.json row", problems);
-        Assert.Contains("AI.Emoji.json: level 2 has no PARTY_READY row", problems);
+        Assert.Equal(6, problems.Count);
+        Assert.Contains(("Resource.Text.json", "TXT_GOLD", "zh_TW", "the text is empty"), problems);
+        Assert.Contains(("Resource.Text.json", "110002", "ja", "the text is empty"), problems);
+        Assert.Contains(("Resource.Text.json", "TXT_GEM", "", "text TXT_GEM has no Resource.Text.json row"), problems);
+        Assert.Contains(("Season.json", "1", "ScheduleStart", "'March' is not a date"), problems);
+        Assert.Contains(("Guide.Trigger.json", "1", "GuideIds", "5 has no Guide.json row"), problems);
+        Assert.Contains(("AI.Emoji.json", "2", "", "level 2 has no PARTY_READY row"), problems);
     }
 
     [Fact]
@@ -80,26 +103,25 @@ public sealed class DataCheckerTests : IDisposable
         DBWrapper.LoadJson();
         var block = DBWrapper.block;
 
-        var problems = DataChecker.Check(zip);
+        var problem = Assert.Single(DataChecker.Check(zip));
 
-        Assert.Contains(problems, p => p.Contains("ClientData-1.0.0.zip: not a readable zip archive", StringComparison.Ordinal));
+        Assert.StartsWith($"{zip}: not a readable zip archive", problem.ToString(), StringComparison.Ordinal);
         Assert.Same(block, DBWrapper.block);
     }
 
     [Fact]
-    public void Entries_other_than_the_tables_are_refused_and_never_written()
+    public void Entries_other_than_the_tables_are_refused_a_missing_table_is_named_and_the_rest_is_checked()
     {
         var zip = DataPacker.Pack(TestData.SampleFolder, "1.0.0", data.Root);
         using (var archive = ZipFile.Open(zip, ZipArchiveMode.Update))
         {
             archive.CreateEntry("../evil.json");
-            archive.GetEntry("Enemy.json")!.Delete();
+            archive.GetEntry("Review.json")!.Delete();
         }
 
-        var problems = DataChecker.Check(zip, TestData.SampleFolder);
+        var problems = DataChecker.Check(zip, TestData.SampleFolder).Select(p => p.ToString()).ToList();
 
-        Assert.Contains("ClientData-1.0.0.zip: unexpected entry '../evil.json'", problems);
-        Assert.Contains("ClientData-1.0.0.zip: table Enemy.json is missing", problems);
+        Assert.Equal([$"{zip}: unexpected entry '../evil.json'", $"{zip}/Review.json: the table is missing"], problems);
         Assert.False(File.Exists(Path.Combine(Path.GetTempPath(), "evil.json")));
     }
 
@@ -112,11 +134,14 @@ public sealed class DataCheckerTests : IDisposable
 
         var problems = DataChecker.Check(copy);
 
-        Assert.Contains("ConstValue.json: constant BattleMatchIntervalMin must be positive, is 0", problems);
-        Assert.Contains(problems, p => p.StartsWith("Account.Level.json 3: a deck of blocks", StringComparison.Ordinal)
-            && p.EndsWith("must add up to a positive total", StringComparison.Ordinal));
         Assert.Equal(2, problems.Count);
+        Assert.Contains(new DataProblem(Path.Combine(copy, "ConstValue.json"), "BattleMatchIntervalMin", "Value", "must be positive, is 0"), problems);
+        Assert.Contains(problems, p => p.Row == "3" && p.Column == "MatchDelayDecreaseRate"
+            && p.Message.EndsWith("must add up to a positive total", StringComparison.Ordinal));
     }
+
+    private static JsonNode Row(JsonObject table, string keys) =>
+        keys.Split('/').Aggregate<string, JsonNode>(table, (node, key) => node is JsonArray a ? a[int.Parse(key, System.Globalization.CultureInfo.InvariantCulture)]! : node[key]!);
 
     private static void Edit(string folder, string file, Action<JsonObject> edit)
     {

@@ -15,6 +15,8 @@ public class EnumComparerTests
         Assert.Equal(5, EffectTypeComparer.Comparer.GetHashCode((EffectType)5));
         Assert.Equal(16, PUNCommandComparer.Comparer.GetHashCode(CommandType.SURRENDER));
         Assert.Same(PlayerTypeComparer.Comparer, PlayerTypeComparer.Comparer);
+        Assert.True(GuideTriggerTypeComparer.Comparer.Equals(GuideTriggerType.BlockSummon, (GuideTriggerType)9));
+        Assert.Equal(10, GuideTriggerTypeComparer.Comparer.GetHashCode(GuideTriggerType.Reincarnation));
     }
 
     [Fact]

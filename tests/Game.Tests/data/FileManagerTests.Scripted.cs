@@ -27,6 +27,32 @@ public sealed partial class FileManagerTests
     }
 
     [Theory]
+    [InlineData(SystemLanguage.Japanese, "インターネットに接続されていません。", "お知らせ")]
+    [InlineData(SystemLanguage.ChineseSimplified, "未连接到互联网。", "提示")]
+    [InlineData(SystemLanguage.ChineseTraditional, "未連線至網際網路。", "提示")]
+    public void A_device_in_another_language_shows_the_built_in_no_network_popup_in_it(SystemLanguage device, string text, string title)
+    {
+        var saved = Application.SystemLanguage;
+        try
+        {
+            Application.SystemLanguage = device;
+            Services.User.LoadLanguage();
+            Network.Force(NetworkReachability.NOT_REACHABLE);
+            store.Scripted.On("GET", FileTestSetup.ResourceHost + "JsonImage/Resource.Image_1.json", ScriptedResponse.HttpStatus(404));
+
+            store.Start().LoadText("JsonImage", "Resource.Image_1.json", _ => { });
+            Frames.Run(2);
+
+            var popup = FileTestSetup.Single(store.Popups);
+            Assert.Equal((text, title), (popup.Message.Value, popup.Title.Value));
+        }
+        finally
+        {
+            Application.SystemLanguage = saved;
+        }
+    }
+
+    [Theory]
     [InlineData("JsonText", "../prefs.json")]
     [InlineData("JsonText", "a/b.json")]
     [InlineData("..", "prefs.json")]

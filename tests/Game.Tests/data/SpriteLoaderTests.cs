@@ -1,5 +1,6 @@
 using Engine;
 using Game.Data;
+using Game.Ui.Common;
 
 namespace Game.Tests.Data;
 
@@ -21,11 +22,13 @@ public sealed class SpriteLoaderTests : IDisposable
             AtlasCommon = new SpriteAtlas("Common").Add("Frame"),
             AtlasRank = new SpriteAtlas("Rank").Add("Icon-rank-3"),
             AtlasPotential = new SpriteAtlas("Potential").Add("FlagPotentialNum2", "FlagPotential2"),
+            AtlasBox = new SpriteAtlas("Box").Add("box_small"),
         });
     }
 
     public void Dispose()
     {
+        DBWrapper.Reset();
         FileManager.Instance = null;
         EngineLoop.ResetAll();
     }
@@ -133,5 +136,58 @@ public sealed class SpriteLoaderTests : IDisposable
         Assert.Equal(("Notice", "notice_12.jpg"), (files.Requests[0].Folder, files.Requests[0].File));
         files.Requests[0].Done(new Texture2D("notice_12.jpg", []));
         Assert.Equal("notice_12.jpg", widget.Sprite?.Name);
+    }
+
+    [Theory]
+    [InlineData(RewardFxType.GEM, "Icon_Gem")]
+    [InlineData(RewardFxType.GOLD, "Icon_Gold")]
+    [InlineData(RewardFxType.EXP, "IconPuzzlePower")]
+    [InlineData(RewardFxType.TROPHY, "Icon_Trophy")]
+    [InlineData(RewardFxType.HEART, "Icon_Heart01")]
+    [InlineData(RewardFxType.WAVE, "IconSeasonPassPointWave")]
+    [InlineData(RewardFxType.UNKNOWN, "PuzzleBoxUnique")]
+    [InlineData(RewardFxType.BOX, null)]
+    public void A_reward_effect_kind_gives_its_in_game_icon(RewardFxType type, string? source)
+    {
+        var data = SpriteLoader.GetImageData(type);
+        Assert.Equal(source is null ? default : new ImageData { Type = SpriteType.INGAME, Source = source }, data);
+    }
+
+    [Theory]
+    [InlineData(ItemType.GOLD, 0, "Icon_Gold")]
+    [InlineData(ItemType.GEM, 0, "Icon_Gem")]
+    [InlineData(ItemType.OPENITEM, 890000002, "box_small")]
+    [InlineData(ItemType.NONE, 890000002, null)]
+    public void An_item_shows_its_icon_or_the_picture_its_row_names(ItemType type, int id, string? sprite)
+    {
+        LoadItemsWithPicture();
+        var widget = Widget();
+
+        loader.GetSprite(new Item { Type = type, Id = id }, widget);
+
+        Assert.Equal(sprite, widget.Sprite?.Name);
+        Assert.Empty(files.Requests);
+    }
+
+    [Theory]
+    [InlineData(ItemType.GOLD, "Icon_Gold")]
+    [InlineData(ItemType.BLOCK, "box_small")]
+    [InlineData(ItemType.SELECTITEM, "box_small")]
+    [InlineData(ItemType.ITEM, null)]
+    [InlineData(ItemType.NONE, null)]
+    public void An_item_kind_with_an_image_id_shows_that_picture_from_BLOCK_to_SELECTITEM(ItemType type, string? sprite)
+    {
+        LoadItemsWithPicture();
+        var widget = Widget();
+
+        loader.GetSprite(type, 1, widget);
+
+        Assert.Equal(sprite, widget.Sprite?.Name);
+    }
+
+    private static void LoadItemsWithPicture()
+    {
+        DBWrapper.item = JsonTree.Parse(File.ReadAllText(Path.Combine(TestData.SampleFolder, "Item.json")));
+        DBWrapper.resourceImage = JsonTree.Parse("""{ "1": { "Type": "box", "en": "box_small" } }""");
     }
 }

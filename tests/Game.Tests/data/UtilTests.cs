@@ -4,6 +4,7 @@ using Game.Core;
 using Game.Data;
 using Game.Net.Realtime;
 using Game.Net.Server;
+using Game.Ui.Common;
 using Platform;
 
 namespace Game.Tests.Data;
@@ -81,7 +82,35 @@ public class UtilTests
     }
 
     [Fact]
-    public void Version_text() => Assert.Equal("B12_T3_I4_V2", Util.GetVersionText(12, 3, 4, 2));
+    public void Version_text_reads_the_data_store()
+    {
+        (DBWrapper.dataVersion, DBWrapper.textVersion, DBWrapper.imageVersion, DBWrapper.videoVersion) = (12, 3, 4, 2);
+        try
+        {
+            Assert.Equal("B12_T3_I4_V2", Util.GetVersionText());
+        }
+        finally
+        {
+            DBWrapper.Reset();
+        }
+    }
+
+    [Theory]
+    [InlineData(ItemType.GEM, RewardFxType.GEM)]
+    [InlineData(ItemType.GOLD, RewardFxType.GOLD)]
+    [InlineData(ItemType.BLOCK, RewardFxType.BLOCK)]
+    [InlineData(ItemType.STONE, RewardFxType.STONE)]
+    [InlineData(ItemType.OPENITEM, RewardFxType.BOX)]
+    [InlineData(ItemType.DRAWITEM, RewardFxType.BOX)]
+    [InlineData(ItemType.SELECTITEM, RewardFxType.BOX)]
+    [InlineData(ItemType.PIECE, RewardFxType.PIECE)]
+    [InlineData(ItemType.COIN, RewardFxType.WONDERCOIN)]
+    [InlineData(ItemType.NONE, RewardFxType.NONE)]
+    [InlineData(ItemType.ITEM, RewardFxType.NONE)]
+    [InlineData(ItemType.DRAW, RewardFxType.NONE)]
+    [InlineData((ItemType)99, RewardFxType.NONE)]
+    public void An_item_kind_flies_to_its_reward_target(ItemType type, RewardFxType target) =>
+        Assert.Equal(target, Util.ItemTypeToRewardFXType(type));
 
     [Theory]
     [InlineData(0, SystemLanguage.English, "en")]

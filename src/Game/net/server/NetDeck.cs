@@ -3,7 +3,7 @@ using Game.Services;
 
 namespace Game.Net.Server;
 
-/// <summary>One of the account's decks as the server sends it.</summary>
+/// <summary>One of the account's decks as the server sends it; <see cref="changed"/> marks it for upload.</summary>
 public class NetDeck
 {
     public int deckno;
@@ -23,6 +23,24 @@ public class NetDeck
         4 => deck5blockid,
         _ => 0,
     };
+
+    /// <summary>Stores a slot's block id (slots 0..4); a different id marks the deck for upload.</summary>
+    public void SetBlockId(int index, int id)
+    {
+        if (index is < 0 or > 4 || GetBlockId(index) == id)
+        {
+            return;
+        }
+        switch (index)
+        {
+            case 0: deck1blockid = id; break;
+            case 1: deck2blockid = id; break;
+            case 2: deck3blockid = id; break;
+            case 3: deck4blockid = id; break;
+            default: deck5blockid = id; break;
+        }
+        changed = true;
+    }
 
     /// <summary>The five slots with class 0 and the account's potential of each block.</summary>
     public BlockData[] ToArray()

@@ -8,12 +8,24 @@ public class MessageManager : Component
 {
     public static MessageManager? Instance;
 
+    /// <summary>While stopped, error popups are not shown (a logout popup waits for its confirmation).</summary>
+    public bool IsStopped { get; private set; }
+
+    public void Stop() => IsStopped = true;
+
+    public void Resume() => IsStopped = false;
+
     /// <summary>
     /// An information popup with one button that does not close on a touch outside it; the button
-    /// (or the back key, through the popup back stack) closes it and then runs ok.
+    /// (or the back key, through the popup back stack) closes it and then runs ok. Nothing while stopped.
     /// </summary>
-    public virtual MessagePopup ShowError(string text, Action? ok)
+    public virtual MessagePopup? ShowError(string text, Action? ok)
     {
+        if (IsStopped)
+        {
+            Log.Write("MessageManager :: stopped, not shown: " + text);
+            return null;
+        }
         var holder = new GameObject("MessagePopup");
         holder.SetParent(GameObject);
         var popup = MessagePopup.Build(holder, BuiltIn("title_inform"), text, BuiltIn("btn_ok"), closeOnOutsideTouch: false, ok);

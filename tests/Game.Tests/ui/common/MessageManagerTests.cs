@@ -16,7 +16,7 @@ public sealed class MessageManagerTests : IDisposable
     {
         var runs = 0;
 
-        var popup = device.Messages.ShowError("Boom", () => runs++);
+        var popup = device.Messages.ShowError("Boom", () => runs++)!;
         Assert.Equal(("Notice", "Boom", "OK"), (popup.Title.Value, popup.Message.Value, popup.ButtonLabel.Value));
         Assert.Equal(1, PopupManager.Instance.Count);
         popup.ButtonOk.Click();

@@ -1,0 +1,6 @@
+namespace Game.Data;
+
+public sealed class GuideTriggerTypeComparer : EnumComparer<GuideTriggerType>
+{
+    public static readonly GuideTriggerTypeComparer Comparer = new();
+}

@@ -1,0 +1,7 @@
+namespace Game.Net.Server;
+
+/// <summary>The season flag.</summary>
+public class NetSeason
+{
+    public bool status;
+}

@@ -1,0 +1,7 @@
+namespace Game.Net.Server;
+
+/// <summary>The post box.</summary>
+public class ResponsePostBox : Response
+{
+    public NetMail[] postbox = [];
+}

@@ -1,0 +1,7 @@
+namespace Game.Net.Server;
+
+/// <summary>The duel ranking.</summary>
+public class ResponseRankingDuel : Response
+{
+    public NetRankingDuel[] rankingduel = [];
+}

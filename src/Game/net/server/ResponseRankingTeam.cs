@@ -1,0 +1,7 @@
+namespace Game.Net.Server;
+
+/// <summary>The team ranking.</summary>
+public class ResponseRankingTeam : Response
+{
+    public NetRankingTeam[] rankingteam = [];
+}

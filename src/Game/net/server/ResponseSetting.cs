@@ -1,0 +1,6 @@
+namespace Game.Net.Server;
+
+/// <summary>The (empty) answer to a settings change.</summary>
+public class ResponseSetting : Response
+{
+}

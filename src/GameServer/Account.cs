@@ -1,0 +1,91 @@
+using System.Text.Json.Nodes;
+
+namespace GameServer;
+
+/// <summary>One player account kept in memory.</summary>
+public sealed class Account
+{
+    public static readonly int[] StarterBlocks = [10001, 10002, 10003, 10004, 10005, 10006, 10007, 10008];
+
+    public Account(int pk, string identity)
+    {
+        Pk = pk;
+        Identity = identity;
+        // A provisional nickname holds "&" until the player picks one.
+        Username = "Guest&" + pk.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var id in StarterBlocks)
+        {
+            Blocks[id] = new OwnedBlock(id);
+        }
+        for (var i = 0; i < Decks.Length; i++)
+        {
+            Decks[i] = [.. StarterBlocks.Take(5)];
+        }
+    }
+
+    public int Pk { get; }
+
+    /// <summary>The sign-in identity (or developer name) the account belongs to. Never shown.</summary>
+    public string Identity { get; }
+
+    public string AccessToken { get; set; } = "";
+
+    public string Username { get; set; }
+
+    public int Gold { get; set; } = 1000;
+
+    public int Gem { get; set; } = 100;
+
+    public int PayGem { get; set; }
+
+    public int DeckNo { get; set; } = 1;
+
+    public int[][] Decks { get; } = new int[5][];
+
+    public SortedDictionary<int, OwnedBlock> Blocks { get; } = [];
+
+    public SortedDictionary<int, int> Inventory { get; } = [];
+
+    public int Trophy { get; set; }
+
+    public int Win { get; set; }
+
+    public int Lose { get; set; }
+
+    public int Rank { get; set; } = 1;
+
+    public bool Agreed { get; set; }
+
+    public JsonObject Setting { get; set; } = new()
+    {
+        ["photonserver"] = "auto",
+        ["language"] = "en",
+        ["optout"] = "N",
+        ["reviewed"] = false,
+        ["push"] = true,
+        ["nightpush"] = false,
+    };
+
+    public List<Mail> Mails { get; } = [];
+
+    public string PushPlatform { get; set; } = "";
+
+    public string PushToken { get; set; } = "";
+
+    public HashSet<string> UsedCoupons { get; } = new(StringComparer.Ordinal);
+
+    public List<string> ContentRewards { get; } = [];
+
+    public int FreePassLevel { get; set; }
+
+    public int PremiumPassLevel { get; set; }
+
+    public int? RoomId { get; set; }
+
+    public HashSet<string> Receipts { get; } = new(StringComparer.Ordinal);
+
+    public void AddItem(int id, int count) => Inventory[id] = Inventory.GetValueOrDefault(id) + count;
+
+    // Accounts hold tokens; a printed account shows only its number.
+    public override string ToString() => "account " + Pk.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

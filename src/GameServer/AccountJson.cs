@@ -1,0 +1,131 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace GameServer;
+
+/// <summary>The account's parts as the client's records name them.</summary>
+internal static class AccountJson
+{
+    public static JsonObject User(Account a) => new()
+    {
+        ["accopk"] = a.Pk,
+        ["lastactiontime"] = "",
+        ["unreceivepost"] = a.Mails.Count,
+        ["gold"] = a.Gold,
+        ["gem"] = a.Gem,
+        ["paygem"] = a.PayGem,
+        ["energycalctime"] = "",
+        ["username"] = a.Username,
+        ["attendancedate"] = "",
+        ["deckno"] = a.DeckNo,
+        ["csid"] = "CS" + a.Pk.ToString(CultureInfo.InvariantCulture),
+    };
+
+    public static JsonObject BattleInfo(Account a) => new()
+    {
+        ["trophy"] = a.Trophy,
+        ["maxwave"] = 0,
+        ["win"] = a.Win,
+        ["duelpasspoint"] = 0,
+        ["teampasspoint"] = 0,
+        ["rank"] = a.Rank,
+        ["battleroompk"] = a.RoomId ?? 0,
+        ["lose"] = a.Lose,
+        ["accopk"] = a.Pk,
+        ["lastmatchuser"] = "",
+        ["winning_streak"] = 0,
+    };
+
+    public static JsonObject Block(Account a, OwnedBlock b) => new()
+    {
+        ["accopk"] = a.Pk,
+        ["gettime"] = "",
+        ["blockclass"] = b.Class,
+        ["blockpotential"] = b.Potential,
+        ["blockid"] = b.Id,
+        ["blockpk"] = b.Id,
+        ["type"] = "block",
+    };
+
+    public static JsonArray Decks(Account a)
+    {
+        var decks = new JsonArray();
+        for (var i = 0; i < a.Decks.Length; i++)
+        {
+            var deck = new JsonObject { ["deckno"] = i + 1 };
+            for (var slot = 0; slot < 5; slot++)
+            {
+                deck["deck" + (slot + 1).ToString(CultureInfo.InvariantCulture) + "blockid"] = a.Decks[i][slot];
+            }
+            decks.Add(deck);
+        }
+        return decks;
+    }
+
+    /// <summary>A deck as the battle room carries it: five "id:class:potential;" entries.</summary>
+    public static string DeckText(Account a, int deckno) =>
+        string.Concat(a.Decks[Math.Clamp(deckno, 1, 5) - 1].Select(id =>
+        {
+            var b = a.Blocks.GetValueOrDefault(id) ?? new OwnedBlock(id);
+            return string.Create(CultureInfo.InvariantCulture, $"{id}:{b.Class}:{b.Potential};");
+        }));
+
+    public static JsonArray Passes(Account a) =>
+    [
+        Pass(a, 1, "duel"),
+        Pass(a, 2, "team"),
+    ];
+
+    public static JsonObject PuzzleBox() => new()
+    {
+        ["boxgem"] = 0,
+        ["maxstacktime"] = 3600,
+        ["lastopentime"] = "",
+        ["boxgrade"] = 1,
+        ["boxgold"] = 50,
+    };
+
+    public static JsonArray Inventory(Account a) =>
+        [.. a.Inventory.Select(p => (JsonNode)new JsonObject { ["itemid"] = p.Key, ["itemcount"] = p.Value })];
+
+    public static JsonObject Mail(Account a, Mail m) => new()
+    {
+        ["title"] = m.Title,
+        ["text"] = m.Text,
+        ["accopk"] = a.Pk,
+        ["expiretime"] = ServerJson.Time(m.Sent.AddDays(30)),
+        ["attachmentitem"] = string.Create(CultureInfo.InvariantCulture, $"{m.ItemId}:{m.Count}"),
+        ["posttype"] = "reward",
+        ["postboxpk"] = m.Key,
+        ["receivetime"] = "",
+        ["sendtime"] = ServerJson.Time(m.Sent),
+    };
+
+    public static JsonObject UserInfo(Account a) => new()
+    {
+        ["setting"] = a.Setting.DeepClone(),
+        ["user"] = User(a),
+        ["battleinfo"] = BattleInfo(a),
+        ["block"] = new JsonArray([.. a.Blocks.Values.Select(b => (JsonNode)Block(a, b))]),
+        ["deck"] = Decks(a),
+        ["puzzlelevel"] = new JsonObject { ["puzzlelevel"] = 1, ["puzzleexp"] = 0 },
+        ["seasonpass"] = Passes(a),
+        ["gamedata"] = new JsonObject { ["duelbattlecount"] = a.Win + a.Lose },
+        ["puzzlebox"] = PuzzleBox(),
+        ["inventory"] = Inventory(a),
+        ["season"] = new JsonObject { ["status"] = true },
+        ["user_content_reward"] = new JsonArray([.. a.ContentRewards.Select(r => (JsonNode)r)]),
+    };
+
+    private static JsonObject Pass(Account a, int id, string kind) => new()
+    {
+        ["premiumreceivelevel"] = a.PremiumPassLevel,
+        ["seasonpoint"] = 0,
+        ["seasonid"] = id,
+        ["accopk"] = a.Pk,
+        ["freereceivelevel"] = a.FreePassLevel,
+        ["seasontype"] = kind,
+        ["userseasonpk"] = id,
+        ["seasoncompletedreward"] = 0,
+    };
+}

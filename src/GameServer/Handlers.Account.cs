@@ -1,0 +1,147 @@
+using System.Text.Json.Nodes;
+
+namespace GameServer;
+
+internal static partial class Handlers
+{
+    private static readonly string[] Platforms = ["aos", "ios"];
+
+    private static Answer Login(Exchange x)
+    {
+        if (x.Bearer.Length == 0)
+        {
+            return Answer.Fail(401, 401.1f, "no identity token");
+        }
+        var (account, isNew) = x.Server.Accounts.SignIn("id:" + x.Bearer);
+        return Answer.Ok(Token(x, account, isNew));
+    }
+
+    private static Answer LoginDev(Exchange x)
+    {
+        var name = x.BodyText("username");
+        // The password is a setting of the server; without one there is no developer login.
+        if (x.Server.DevPassword is not { Length: > 0 } password || x.BodyText("password") != password || name.Length == 0)
+        {
+            return Answer.Fail(401, 401.2f, "developer login refused");
+        }
+        var (account, isNew) = x.Server.Accounts.SignIn("dev:" + name);
+        return Answer.Ok(Token(x, account, isNew));
+    }
+
+    private static JsonObject Token(Exchange x, Account account, bool isNew) => new()
+    {
+        ["access_token"] = x.Server.Accounts.IssueToken(account),
+        ["token_type"] = "bearer",
+        ["new_user"] = isNew,
+        ["server_time"] = ServerJson.Time(x.Server.UtcNow()),
+        ["renew_agreement"] = !account.Agreed,
+    };
+
+    private static Answer UserName(Exchange x)
+    {
+        var name = x.Text("name");
+        if (name.Length is < 2 or > 12 || name.Any(c => char.IsWhiteSpace(c) || c is '/' or '\\' or '&'))
+        {
+            return Answer.Fail(460, 460.1f, "nickname not allowed");
+        }
+        x.Account.Username = name;
+        return Answer.Ok(new JsonObject { ["user"] = AccountJson.User(x.Account) });
+    }
+
+    private static Answer Setting(Exchange x)
+    {
+        var body = (JsonObject)x.Body!;
+        foreach (var key in new[] { "language", "photonserver", "optout", "reviewed", "push", "nightpush" })
+        {
+            if (body[key] is { } value)
+            {
+                x.Account.Setting[key] = value.DeepClone();
+            }
+        }
+        return Answer.Done();
+    }
+
+    private static Answer FcmRegist(Exchange x)
+    {
+        var os = x.Text("os");
+        if (!Platforms.Contains(os) || x.Text("token").Length == 0)
+        {
+            return Answer.Fail(400, 400.1f, "unknown push platform");
+        }
+        (x.Account.PushPlatform, x.Account.PushToken) = (os, x.Text("token"));
+        return Answer.Done();
+    }
+
+    private static Answer DeckSet(Exchange x)
+    {
+        var decks = (JsonArray)x.Body!;
+        var parsed = new List<(int No, int[] Ids)>();
+        foreach (var node in decks)
+        {
+            var no = node?["deckno"]?.GetValue<int>() ?? 0;
+            var ids = Enumerable.Range(1, 5).Select(i => node?["deck" + Invariant(i) + "blockid"]?.GetValue<int>() ?? 0).ToArray();
+            if (no is < 1 or > 5 || ids.Any(id => !x.Account.Blocks.ContainsKey(id)) || node?["changed"] is null)
+            {
+                return Answer.Fail(460, 460.3f, "invalid deck");
+            }
+            parsed.Add((no, ids));
+        }
+        foreach (var (no, ids) in parsed)
+        {
+            x.Account.Decks[no - 1] = ids;
+        }
+        return Answer.Done();
+    }
+
+    private static Answer DeckNumber(Exchange x)
+    {
+        var no = x.Number("deckno");
+        if (no is < 1 or > 5)
+        {
+            return Answer.Fail(460, 460.3f, "invalid deck number");
+        }
+        x.Account.DeckNo = no;
+        return Answer.Done();
+    }
+
+    private static Answer BlockUp(Exchange x, Action<OwnedBlock> raise, int gold)
+    {
+        if (!x.Account.Blocks.TryGetValue(x.Number("blockid"), out var block))
+        {
+            return Answer.Fail(404, 404.1f, "block not owned");
+        }
+        if (x.Account.Gold < gold)
+        {
+            return Answer.Fail(460, 460.22f, "not enough gold");
+        }
+        x.Account.Gold -= gold;
+        raise(block);
+        return Answer.Ok(new JsonObject
+        {
+            ["user"] = AccountJson.User(x.Account),
+            ["inventory"] = AccountJson.Inventory(x.Account),
+            ["block"] = AccountJson.Block(x.Account, block),
+            ["puzzlelevel"] = new JsonObject { ["puzzlelevel"] = 1 },
+        });
+    }
+
+    private static Answer RankingDuel(Exchange x)
+    {
+        var rows = new JsonArray();
+        var no = 1;
+        foreach (var a in x.Server.Accounts.All.OrderByDescending(a => a.Trophy).ThenBy(a => a.Pk))
+        {
+            rows.Add(new JsonObject
+            {
+                ["rankingno"] = no++,
+                ["accopk"] = a.Pk,
+                ["username"] = a.Username,
+                ["level"] = 1,
+                ["deck"] = AccountJson.DeckText(a, a.DeckNo),
+                ["rank"] = a.Rank,
+                ["trophy"] = a.Trophy,
+            });
+        }
+        return Answer.Ok(new JsonObject { ["rankingduel"] = rows });
+    }
+}

@@ -1,0 +1,91 @@
+using System.Text.Json.Nodes;
+
+namespace GameServer;
+
+internal static partial class Handlers
+{
+    private static readonly string[] PublicGroups = ["Box", "Gem", "Gold"];
+    private static readonly string[] PrivateGroups = ["Special", "Daily", "Custom"];
+
+    private static JsonObject Shop(Account a)
+    {
+        var common = new JsonObject();
+        foreach (var kind in PublicGroups)
+        {
+            common[kind] = ShopGroup(kind);
+        }
+        var personal = new JsonObject();
+        foreach (var kind in PrivateGroups)
+        {
+            personal[kind] = ShopGroup(kind);
+        }
+        var answer = new JsonObject
+        {
+            ["user"] = AccountJson.User(a),
+            ["common"] = common,
+            ["personal"] = personal,
+            ["button"] = new JsonObject { ["button1count"] = 3, ["button2count"] = 1 },
+        };
+        return answer;
+    }
+
+    /// <summary>Three products in slots 1..3 of a known group; an unknown kind has none.</summary>
+    private static JsonObject ShopGroup(string kind)
+    {
+        var group = new JsonObject { ["slot0"] = new JsonObject { ["hour"] = 24 } };
+        if (!PublicGroups.Contains(kind) && !PrivateGroups.Contains(kind))
+        {
+            return group;
+        }
+        for (var slot = 1; slot <= 3; slot++)
+        {
+            group["slot" + Invariant(slot)] = new JsonObject
+            {
+                ["product"] = kind + Invariant(slot),
+                ["purchasecountlimit"] = 5,
+                ["cost"] = "3:" + Invariant(slot * 100),
+                ["costinapp"] = "",
+                ["productname"] = slot,
+                ["productid"] = 500000 + slot,
+                ["purchasecount"] = 0,
+                ["custompk"] = kind == "Custom" ? 900 + slot : 0,
+                ["expiretime"] = "",
+            };
+        }
+        return group;
+    }
+
+    private static Answer ShopBuy(Exchange x)
+    {
+        var kind = x.Text("kind");
+        var n = x.Number("slot");
+        // The custom shop names its products by key, every other kind by slot.
+        var slot = kind == "Custom" ? n - 900 : n;
+        if (!PublicGroups.Contains(kind) && !PrivateGroups.Contains(kind) || slot is < 1 or > 3)
+        {
+            return Answer.Fail(460, 460.26f, "no such product");
+        }
+        var price = slot * 100;
+        if (x.Account.Gold < price)
+        {
+            return Answer.Fail(460, 460.22f, "not enough gold");
+        }
+        x.Account.Gold -= price;
+        return Answer.Ok(Reward(x.Account, gold: 0, gem: 0, items: [(10, slot)]));
+    }
+
+    private static Answer Purchase(Exchange x)
+    {
+        var receipt = x.BodyText("receipt");
+        if (receipt.Length == 0)
+        {
+            return Answer.Fail(460, 460.6f, "no receipt");
+        }
+        // A receipt grants once; the store may deliver it again after a lost answer.
+        if (x.Account.Receipts.Add(receipt))
+        {
+            x.Account.PayGem += 100;
+        }
+        return Answer.Done();
+    }
+}

@@ -1,0 +1,4 @@
+namespace GameServer;
+
+/// <summary>A mail in an account's post box; the key grows with newer mail.</summary>
+public sealed record Mail(int Key, string Title, string Text, int ItemId, int Count, DateTime Sent);

@@ -1,0 +1,33 @@
+using System.Net;
+using GameServer;
+
+// The stand-in game server: `dotnet run --project src/GameServer -- --urls http://127.0.0.1:5080`.
+var url = "http://127.0.0.1:5080";
+for (var i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--urls" && i + 1 < args.Length)
+    {
+        url = args[++i];
+    }
+    else if (args[i] is "--help" or "-h")
+    {
+        Console.WriteLine("usage: GameServer [--urls http://127.0.0.1:PORT]");
+        return 0;
+    }
+    else
+    {
+        Console.Error.WriteLine("GameServer: unknown argument " + args[i]);
+        return 2;
+    }
+}
+if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttp
+    || !IPAddress.TryParse(uri.Host, out var host) || !IPAddress.IsLoopback(host))
+{
+    Console.Error.WriteLine("GameServer: --urls must be http://127.0.0.1:PORT (loopback only), not " + url);
+    return 2;
+}
+await using var server = await StandInServer.StartAsync(uri.Port, console: true).ConfigureAwait(false);
+server.DevPassword = Environment.GetEnvironmentVariable("GAMESERVER_DEV_PASSWORD");
+Console.WriteLine("GameServer listening on " + server.BaseAddress);
+await server.WaitForShutdownAsync().ConfigureAwait(false);
+return 0;

@@ -1,0 +1,25 @@
+using System.Text.Json.Nodes;
+
+namespace GameServer;
+
+/// <summary>A battle room: its members by account number with their deck numbers, and its settled result.</summary>
+public sealed class Room(int id, string type, bool ai)
+{
+    /// <summary>Account numbers above this mark an AI opponent.</summary>
+    public const int AiBase = 1_000_000_000;
+
+    public int Id { get; } = id;
+
+    public string Type { get; } = type;
+
+    public bool Ai { get; } = ai;
+
+    public string Status { get; set; } = "ready";
+
+    public DateTime Started { get; set; }
+
+    public List<(int Pk, int DeckNo)> Members { get; } = [];
+
+    /// <summary>The answer to the first result report; later reports get the same answer.</summary>
+    public JsonObject? Result { get; set; }
+}

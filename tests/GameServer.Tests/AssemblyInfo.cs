@@ -1,0 +1,2 @@
+// Engine statics (clocks, scene graph, log sinks) are per process, so tests run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
