@@ -65,7 +65,7 @@ public static class BattleCommand
         });
         CheckAiLevel(settings.AiLevel, dataFolder);
         settings.Decks.CheckAgainstData();
-        HeadlessDevice.SignIn(rank: 1, settings.Decks);
+        HeadlessDevice.SignIn(rank: 1, settings.Decks.Player, settings.Decks.Opponent);
         PlayerInfo.GameType = settings.Team ? GameType.TEAM : GameType.DUAL;
         PlayerInfo.AIPlay = true;
         PlayerInfo.AILV = settings.AiLevel;

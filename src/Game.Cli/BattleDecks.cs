@@ -6,8 +6,9 @@ namespace Game.Cli;
 /// <summary>The two decks of a battle: five distinct block ids each, every one a block of the data tables.</summary>
 public sealed record BattleDecks(int[] Player, int[] Opponent)
 {
-    public const string DefaultPlayer = "10001,10002,10003,10004,10005";
-    public const string DefaultOpponent = "10004,10005,10006,10007,10008";
+    public static string DefaultPlayer => string.Join(',', HeadlessDevice.DefaultPlayerDeck);
+
+    public static string DefaultOpponent => string.Join(',', HeadlessDevice.DefaultOpponentDeck);
 
     public const int SIZE = 5;
 

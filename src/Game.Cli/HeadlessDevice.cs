@@ -57,21 +57,29 @@ public static class HeadlessDevice
         return DateTime.FromFileTimeUtc(fileTime);
     }
 
-    /// <summary>A signed-in account whose first deck is the player's and whose third is the opponent's.</summary>
-    public static void SignIn(int rank, BattleDecks decks)
+    public static readonly int[] DefaultPlayerDeck = [10001, 10002, 10003, 10004, 10005];
+    public static readonly int[] DefaultOpponentDeck = [10004, 10005, 10006, 10007, 10008];
+
+    /// <summary>
+    /// A signed-in account whose deck 1 is the player's and deck 3 the opponent's (the decks a
+    /// single-device battle reads); each is five block ids, the sample decks when not given.
+    /// </summary>
+    public static void SignIn(int rank, int[]? playerDeck = null, int[]? opponentDeck = null)
     {
+        playerDeck ??= DefaultPlayerDeck;
+        opponentDeck ??= DefaultOpponentDeck;
         User.user = new NetUser { accopk = 200 };
         User.battleinfo = new NetBattleInfo { rank = rank };
         User.puzzlelevel = new NetPuzzleLevel { puzzlelevel = 1 };
         User.deck = new NetDeck[5];
         for (var i = 0; i < 5; i++)
         {
-            var ids = i == GameManager.OPPONENT_DECK_INDEX ? decks.Opponent : decks.Player;
+            var ids = i == 2 ? opponentDeck : playerDeck;
             User.deck[i] = new NetDeck { deckno = i + 1, deck1blockid = ids[0], deck2blockid = ids[1], deck3blockid = ids[2], deck4blockid = ids[3], deck5blockid = ids[4] };
         }
         User.deckIndex = 0;
         User.block = [];
-        foreach (var id in decks.Player.Concat(decks.Opponent).Distinct())
+        foreach (var id in playerDeck.Concat(opponentDeck).Distinct())
         {
             User.block.Add(new NetBlock { blockid = id, blockclass = 1, blockpotential = -1 });
         }
