@@ -64,6 +64,9 @@ public static class SampleData
         {
             DBWrapper.InitializeInAppData();
             DBWrapper.LoadLocalJson();
+            // Loading swaps the tables but keeps records read from earlier ones; plain tables have no data version.
+            DBWrapper.Clear();
+            DBWrapper.dataVersion = 0;
             DBWrapper.InitializeImage();
             DBWrapper.InitializeText();
             DBWrapper.InitializeVideo();

@@ -14,39 +14,14 @@ public static class NamedCulture
     {
         try
         {
+            // The cultures the tests switch to all differ from the invariant one in one of these.
             var culture = CultureInfo.GetCultureInfo(name);
-            return !string.IsNullOrEmpty(culture.Name) && culture.LCID != CultureInfo.InvariantCulture.LCID
-                && !ReferenceEquals(culture.NumberFormat, NumberFormatInfo.InvariantInfo)
-                && (culture.NumberFormat.NumberDecimalSeparator != "." || culture.DateTimeFormat.MonthNames[0] != "January"
-                    || culture.TextInfo.IsRightToLeft);
+            return culture.NumberFormat.NumberDecimalSeparator != "." || culture.DateTimeFormat.MonthNames[0] != "January"
+                || culture.TextInfo.IsRightToLeft;
         }
         catch (CultureNotFoundException)
         {
             return false;
-        }
-    }
-}
-
-/// <summary>A fact that is skipped when one of its cultures is not available.</summary>
-public sealed class CultureFactAttribute : FactAttribute
-{
-    public CultureFactAttribute(params string[] cultures)
-    {
-        if (!cultures.All(NamedCulture.Available))
-        {
-            Skip = NamedCulture.SkipReason;
-        }
-    }
-}
-
-/// <summary>A theory that is skipped when one of its cultures is not available.</summary>
-public sealed class CultureTheoryAttribute : TheoryAttribute
-{
-    public CultureTheoryAttribute(params string[] cultures)
-    {
-        if (!cultures.All(NamedCulture.Available))
-        {
-            Skip = NamedCulture.SkipReason;
         }
     }
 }

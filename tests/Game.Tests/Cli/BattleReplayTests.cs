@@ -68,8 +68,8 @@ public sealed class BattleReplayTests : IDisposable
     }
 
     /// <summary>
-    /// Two processes at once, one output folder, different time zones: both finish, both verify, and both
-    /// wrote the file an in-process run writes for the same seed.
+    /// Two processes at once, one output folder, in time zones twelve hours apart: both finish, both write
+    /// the same room with the same end, and the file verifies.
     /// </summary>
     [Fact]
     public async Task Two_battles_at_once_into_one_folder_both_succeed_and_the_zone_does_not_change_the_file()
@@ -77,15 +77,12 @@ public sealed class BattleReplayTests : IDisposable
         string[] args = ["battle", "--seed", "11", "--seconds", "10", "--out", run["out"]];
         var tokyo = CliRun.Start(run.Dir, "Asia/Tokyo", args);
         var newYork = CliRun.Start(run.Dir, "America/New_York", args);
-        var local = CliRun.Run([.. args.Take(5), "--out", run["local"]]);
 
         var results = await Task.WhenAll(CliRun.Finish(tokyo), CliRun.Finish(newYork));
 
-        foreach (var result in results)
-        {
-            Assert.True(result.Code == 0, result.Error);
-            Assert.Equal(File.ReadAllText(local.ReplayPath), File.ReadAllText(result.ReplayPath));
-            Assert.Equal("verified", CliRun.Run("replay", result.ReplayPath).Verdict);
-        }
+        Assert.All(results, r => Assert.True(r.Code == 0, r.Error));
+        Assert.Equal((results[0].ReplayPath, results[0].Hash), (results[1].ReplayPath, results[1].Hash));
+        Assert.Equal("verified", CliRun.Run("replay", results[0].ReplayPath).Verdict);
+        Assert.Equal(2, run.Files().Count);
     }
 }

@@ -23,6 +23,7 @@ internal sealed class CliRun : IDisposable
     public void Dispose()
     {
         Engine.EngineLoop.ResetAll();
+        Game.Data.DBWrapper.Reset();
         Engine.Clock.SetNow(null);
         Engine.Clock.SetLocalZone(null);
         Engine.Log.Enabled = true;
