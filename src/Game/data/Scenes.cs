@@ -20,6 +20,10 @@ public static class Scenes
         {
             RootAuthoring.Create();
         }
+        if (index == (int)SceneIndex.LOBBY)
+        {
+            Ui.Lobby.LobbyScene.Build();
+        }
         if (Core.BattleScene.IsBattle((SceneIndex)index))
         {
             Core.BattleScene.Build((SceneIndex)index);
