@@ -17,8 +17,7 @@ public class CanvasTerms : Component
 
     public virtual void ShowTerms(bool forceShow, Action action)
     {
-        var version = RemoteConfig.GetTermsVersion(NetworkManager.ServerType, User.Language);
-        if (!forceShow && Prefs.GetInt(PrefsType.TERMS) >= version)
+        if (!forceShow && Prefs.GetInt(PrefsType.TERMS) >= CurrentVersion())
         {
             action();
             return;
@@ -26,6 +25,20 @@ public class CanvasTerms : Component
         Log.Write("CanvasTerms", "ShowTerms " + forceShow);
         onAgreeTerms = action;
         GameObject.SetActive(true);
+    }
+
+    private static int CurrentVersion()
+    {
+        try
+        {
+            return RemoteConfig.GetTermsVersion(NetworkManager.ServerType, User.Language);
+        }
+        catch (DataException e)
+        {
+            // Without a readable version nothing is newer than what was agreed.
+            Log.Warn("CanvasTerms :: " + e.Message);
+            return 0;
+        }
     }
 
     /// <summary>Both agreements given: the popup closes and the caller's action runs.</summary>

@@ -44,7 +44,7 @@ public static class LobbyScene
         Button(ban, "ButtonBan", login.OnClickBan);
         var nickname = Child(root, "Nickname", active: false);
         login.Nickname = nickname;
-        login.NicknameChangeText = Label(nickname, "Input");
+        login.NicknameChangeText = Label(nickname, "InputNicknameChange");
         Button(nickname, "ButtonConfirm", login.OnClickChangeNickname);
         login.SignIn = BuildSignIn(root, login);
         root.SetActive(true);
@@ -55,9 +55,9 @@ public static class LobbyScene
     {
         var panel = Child(root, "LoginPanel", active: false);
         login.LoginPanel = panel;
-        login.NicknameText = Label(panel, "Nickname");
-        login.ServerURLText = Label(panel, "ServerURL");
-        login.PasswordText = Label(panel, "Password");
+        login.NicknameText = Label(panel, "InputNickname");
+        login.ServerURLText = Label(panel, "InputServerURL");
+        login.PasswordText = Label(panel, "InputPassword");
         Button(panel, "ButtonLogin", login.OnClickLogin);
     }
 
