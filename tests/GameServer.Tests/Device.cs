@@ -122,6 +122,17 @@ internal sealed class Device : IDisposable
 
     public void Dispose()
     {
+        // A call still on the wire would reach the server after the next device clears its journal.
+        try
+        {
+            if (NetworkManager.Instance is not null)
+            {
+                Until(() => !Client.IsBusy && Client.QueuedCalls == 0, wallSeconds: 2);
+            }
+        }
+        catch (Xunit.Sdk.XunitException)
+        {
+        }
         WebRequest.AbortAll();
         EngineLoop.ResetAll();
         Clock.SetNow(null);
