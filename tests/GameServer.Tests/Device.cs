@@ -39,7 +39,6 @@ internal sealed class Device : IDisposable
         hook?.Invoke();
         FCM.Token = "";
         NetworkManager.ServerType = AppVersionType.LIVE;
-        RemoteConfigService.Instance = new RemoteConfigService();
         RemoteConfig.ResetRun();
         User.LoginComplete = false;
         User.TrophyIncrement = 0;
@@ -201,6 +200,11 @@ internal sealed class Device : IDisposable
         DocumentStore.Instance = new DocumentStore();
         Platform.Store.StoreService.Instance = new Platform.Store.StoreService();
         Platform.Ads.AdsService.Instance = new Platform.Ads.AdsService();
+        // The console of a correctly set-up store: every login starts the store, which needs a product on sale.
+        foreach (var id in new[] { "com.sample.pack.starter", "com.sample.gem.small", "com.sample.pass.duel" })
+        {
+            Platform.Store.StoreService.Instance.AddProduct(id, "$1", 1m, "USD");
+        }
     }
 
     private void LoadSampleTables()
