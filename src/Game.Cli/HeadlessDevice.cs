@@ -14,12 +14,15 @@ public static class HeadlessDevice
     /// <summary>The device clock's day, in UTC, so a run reads the same date in every time zone.</summary>
     public static readonly DateTime Epoch = new(2026, 1, 5, 12, 0, 0, DateTimeKind.Utc);
 
+    /// <summary>Test seam: runs once the device has started, after the reset of every static.</summary>
+    internal static Action? AfterStart { get; set; }
+
     /// <summary>The client version a headless device records in its replays.</summary>
     public const string ClientVersion = "1.0.0";
 
     public static void Start(string storage, string dataFolder, int seed, int room, bool verbose, Action<GameManager>? onBattleBuilt = null)
     {
-        EngineLoop.ResetAll();
+        GameStatics.ResetAll();
         Application.Version = ClientVersion;
         Application.SystemLanguage = SystemLanguage.English;
         Log.Enabled = verbose;
@@ -45,6 +48,7 @@ public static class HeadlessDevice
                 onBattleBuilt?.Invoke(manager);
             });
         }
+        AfterStart?.Invoke();
     }
 
     /// <summary>

@@ -84,6 +84,16 @@ public sealed class Account
 
     public HashSet<string> Receipts { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Parts of "/user/info" this stand-in keeps as its fixture gave them (passes, counters, puzzle level
+    /// and box, season, the battle record's other members), and the order the fixture listed blocks and decks in.
+    /// </summary>
+    public JsonObject Extras { get; } = [];
+
+    public List<int> BlockOrder { get; } = [];
+
+    public List<int> DeckOrder { get; } = [];
+
     public void AddItem(int id, int count) => Inventory[id] = Inventory.GetValueOrDefault(id) + count;
 
     // Accounts hold tokens; a printed account shows only its number.

@@ -101,21 +101,52 @@ internal static class AccountJson
         ["sendtime"] = ServerJson.Time(m.Sent),
     };
 
+    /// <summary>The whole account; parts a fixture gave and the stand-in does not model come back as given.</summary>
     public static JsonObject UserInfo(Account a) => new()
     {
         ["setting"] = a.Setting.DeepClone(),
         ["user"] = User(a),
-        ["battleinfo"] = BattleInfo(a),
-        ["block"] = new JsonArray([.. a.Blocks.Values.Select(b => (JsonNode)Block(a, b))]),
-        ["deck"] = Decks(a),
-        ["puzzlelevel"] = new JsonObject { ["puzzlelevel"] = 1, ["puzzleexp"] = 0 },
-        ["seasonpass"] = Passes(a),
-        ["gamedata"] = new JsonObject { ["duelbattlecount"] = a.Win + a.Lose },
-        ["puzzlebox"] = PuzzleBox(),
+        ["battleinfo"] = Merged(a.Extras["battleinfo"], BattleInfo(a), "trophy", "win", "lose", "rank", "accopk", "battleroompk"),
+        ["block"] = new JsonArray([.. Ordered(a.BlockOrder, a.Blocks.Keys).Where(a.Blocks.ContainsKey).Select(id => (JsonNode)Block(a, a.Blocks[id]))]),
+        ["deck"] = DeckList(a),
+        ["puzzlelevel"] = Kept(a, "puzzlelevel") ?? new JsonObject { ["puzzlelevel"] = 1, ["puzzleexp"] = 0 },
+        ["seasonpass"] = Kept(a, "seasonpass") ?? Passes(a),
+        ["gamedata"] = Kept(a, "gamedata") ?? new JsonObject { ["duelbattlecount"] = a.Win + a.Lose },
+        ["puzzlebox"] = Kept(a, "puzzlebox") ?? PuzzleBox(),
         ["inventory"] = Inventory(a),
-        ["season"] = new JsonObject { ["status"] = true },
+        ["season"] = Kept(a, "season") ?? new JsonObject { ["status"] = true },
         ["user_content_reward"] = new JsonArray([.. a.ContentRewards.Select(r => (JsonNode)r)]),
     };
+
+    private static JsonNode? Kept(Account a, string key) => a.Extras[key]?.DeepClone();
+
+    /// <summary>The fixture's members, with the ones the stand-in keeps live taken from the live record.</summary>
+    private static JsonObject Merged(JsonNode? fixture, JsonObject live, params string[] liveKeys)
+    {
+        if (fixture is not JsonObject given)
+        {
+            return live;
+        }
+        var merged = (JsonObject)given.DeepClone();
+        foreach (var key in liveKeys)
+        {
+            merged[key] = live[key]?.DeepClone();
+        }
+        return merged;
+    }
+
+    private static IEnumerable<int> Ordered(List<int> order, IEnumerable<int> all) => order.Count > 0 ? order.Concat(all.Except(order)) : all;
+
+    private static JsonArray DeckList(Account a)
+    {
+        var decks = Decks(a);
+        if (a.DeckOrder.Count == 0)
+        {
+            return decks;
+        }
+        var byNo = decks.OfType<JsonObject>().ToDictionary(d => d["deckno"]!.GetValue<int>());
+        return new JsonArray([.. Ordered(a.DeckOrder, byNo.Keys).Select(no => (JsonNode)byNo[no].DeepClone())]);
+    }
 
     private static JsonObject Pass(Account a, int id, string kind) => new()
     {

@@ -12,7 +12,15 @@ internal static partial class Handlers
         {
             return Answer.Fail(401, 401.1f, "no identity token");
         }
-        var (account, isNew) = x.Server.Accounts.SignIn("id:" + x.Bearer);
+        if (x.Server.IsExpiredIdentity(x.Bearer))
+        {
+            return Answer.Fail(401, 401.1f, "identity token expired");
+        }
+        var (account, isNew) = x.Server.Accounts.SignIn("id:" + StandInServer.IdentityOf(x.Bearer));
+        if (isNew && x.Server.NewAccountFixture is { } fixture)
+        {
+            account.Seed(fixture);
+        }
         return Answer.Ok(Token(x, account, isNew));
     }
 

@@ -3,15 +3,20 @@ using GameServer;
 
 // The stand-in game server: `dotnet run --project src/GameServer -- --urls http://127.0.0.1:5080`.
 var url = "http://127.0.0.1:5080";
+string? accountFixture = null;
 for (var i = 0; i < args.Length; i++)
 {
     if (args[i] == "--urls" && i + 1 < args.Length)
     {
         url = args[++i];
     }
+    else if (args[i] == "--account" && i + 1 < args.Length)
+    {
+        accountFixture = args[++i];
+    }
     else if (args[i] is "--help" or "-h")
     {
-        Console.WriteLine("usage: GameServer [--urls http://127.0.0.1:PORT]");
+        Console.WriteLine("usage: GameServer [--urls http://127.0.0.1:PORT] [--account FIXTURE.json]");
         return 0;
     }
     else
@@ -26,7 +31,21 @@ if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriS
     Console.Error.WriteLine("GameServer: --urls must be http://127.0.0.1:PORT (loopback only), not " + url);
     return 2;
 }
+System.Text.Json.Nodes.JsonObject? fixture = null;
+if (accountFixture is not null)
+{
+    try
+    {
+        fixture = AccountFixture.Load(accountFixture);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException)
+    {
+        Console.Error.WriteLine("GameServer: account fixture " + accountFixture + ": " + e.Message);
+        return 2;
+    }
+}
 await using var server = await StandInServer.StartAsync(uri.Port, console: true).ConfigureAwait(false);
+server.NewAccountFixture = fixture;
 server.DevPassword = Environment.GetEnvironmentVariable("GAMESERVER_DEV_PASSWORD");
 Console.WriteLine("GameServer listening on " + server.BaseAddress);
 await server.WaitForShutdownAsync().ConfigureAwait(false);

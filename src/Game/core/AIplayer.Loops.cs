@@ -163,7 +163,12 @@ public partial class AIplayer
         {
             yield return null;
         }
-        yield return Loop(d => d.UpgradeInterval, PowerUpStep, true);
+        // Stepped inside this routine, not yielded as a routine of its own, so Stop and Restart end it too.
+        var body = Loop(d => d.UpgradeInterval, PowerUpStep, true);
+        while (body.MoveNext())
+        {
+            yield return body.Current;
+        }
     }
 
     /// <summary>A table fault in a decision costs that decision only; the battle goes on.</summary>

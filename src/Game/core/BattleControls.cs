@@ -19,6 +19,7 @@ public static class BattleControls
         manager.PlayerPowerPanel = Power(root, "PlayerPowerPanel");
         manager.OpponentPowerPanel = Power(root, "OpponentPowerPanel");
         Child(root, "InputHandler").AddComponent<InputHandler>();
+        manager.TouchGuide = Child(root, "TouchGuide").AddComponent<TouchGuide>();
     }
 
     private static SummonButton Summon(GameObject root, BoardManager board)

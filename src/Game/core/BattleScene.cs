@@ -17,24 +17,34 @@ public static class BattleScene
 
     public static GameManager Build(SceneIndex index)
     {
+        // Nothing of the previous battle may reach this one through a static.
+        GameStatics.ResetBattle();
         var replay = index is SceneIndex.DUAL_REPLAY or SceneIndex.TEAM_REPLAY;
         var duel = index is SceneIndex.DUAL_SINGLE or SceneIndex.DUAL_REPLAY;
         var root = new GameObject("Battle", active: false);
         var updatorObject = Child(root, "Updator");
-        var updator = replay ? updatorObject.AddComponent<ReplayUpdator>() : updatorObject.AddComponent<Updator>();
+        _ = replay ? updatorObject.AddComponent<ReplayUpdator>() : updatorObject.AddComponent<Updator>();
         var pool = BlockPool(root);
-        var manager = Manager(Child(root, "GameManager"), duel, replay, updator);
+        var manager = Manager(Child(root, "GameManager"), duel, replay);
         manager.PlayerBoardManager = Board(root, "PlayerBoard", PlayerType.PLAYER, pool);
         manager.OpponentBoardManager = Board(root, "OpponentBoard", PlayerType.OPPONENT, pool);
         var puzzlePool = PuzzlePool(root);
         manager.PlayerPuzzleManager = Puzzle(root, "PlayerPuzzle", PlayerType.PLAYER, puzzlePool);
         manager.OpponentPuzzleManager = Puzzle(root, "OpponentPuzzle", PlayerType.OPPONENT, puzzlePool);
+        // The fever unit's shots fly as bullets; the flying monster pictures share one pool for both effect managers.
+        var cancelBullets = BulletTemplates.CreateBulletPool(root, "CancelBulletPool");
+        manager.PlayerPuzzleManager.CancelBulletPool = cancelBullets;
+        manager.OpponentPuzzleManager.CancelBulletPool = cancelBullets;
+        BulletTemplates.CreateMonsterBulletPool(root);
         manager.PlayerAction = Child(root, "PlayerAction").AddComponent<PuzzleAction>();
         manager.OpponentAction = Child(root, "OpponentAction").AddComponent<PuzzleAction>();
-        manager.PlayerMonsterManager = Monsters(root, "PlayerMonster", duel);
-        manager.OpponentMonsterManager = Monsters(root, "OpponentMonster", duel);
+        var monsterPool = MonsterTemplates.CreatePool(root);
+        manager.PlayerMonsterManager = Monsters(root, "PlayerMonster", duel, monsterPool);
+        manager.OpponentMonsterManager = Monsters(root, "OpponentMonster", duel, monsterPool);
+        manager.PlayerTimeLineManager = BattleTimeLine.Build(root, "PlayerTimeLine");
+        manager.OpponentTimeLineManager = BattleTimeLine.Build(root, "OpponentTimeLine");
         manager.Result = Child(root, "CanvasResult").AddComponent<CanvasResult>();
-        manager.WaveDisplay = Child(root, "WaveDisplay").AddComponent<WaveDisplay>();
+        manager.WaveDisplay = WaveDisplay.Create(root);
         manager.RoundText = Child(root, "RoundText").AddComponent<Text>();
         var bossSelect = Child(root, "CanvasBossSelect").AddComponent<CanvasBossSelect>();
         if (manager is DuelGameManager duelManager)
@@ -60,35 +70,39 @@ public static class BattleScene
         return manager;
     }
 
-    private static GameManager Manager(GameObject obj, bool duel, bool replay, Updator updator)
+    /// <summary>A replay's manager gets its record before it wakes: it queues the commands and takes the seeds from it.</summary>
+    private static GameManager Manager(GameObject obj, bool duel, bool replay)
     {
-        if (replay)
+        if (!replay)
         {
-            var replayUpdator = (ReplayUpdator)updator;
-            if (duel)
-            {
-                var m = obj.AddComponent<ReplayDuelGameManager>();
-                m.Updator = replayUpdator;
-                return m;
-            }
-            var t = obj.AddComponent<ReplayTeamGameManager>();
-            t.Updator = replayUpdator;
-            return t;
+            return duel ? obj.AddComponent<DuelGameManager>() : obj.AddComponent<TeamGameManager>();
         }
-        return duel ? obj.AddComponent<DuelGameManager>() : obj.AddComponent<TeamGameManager>();
+        GameManager manager = duel ? obj.AddComponent<ReplayDuelGameManager>() : obj.AddComponent<ReplayTeamGameManager>();
+        manager.Replay = ReplayPlayer.Data ?? throw new InvalidOperationException("no replay is loaded");
+        return manager;
     }
 
-    /// <summary>One template serves every kind: the pool falls back to template 0.</summary>
+    /// <summary>A template per special kind of the block table; every other kind falls back to the plain template 0.</summary>
     private static BoardBlockPool BlockPool(GameObject root)
     {
         var obj = Child(root, "BlockPool");
-        var template = new GameObject("Block", active: false);
-        template.SetParent(obj);
-        var block = template.AddComponent<BoardBlock>();
-        block.Progress = Child(template, "Progress").AddComponent<BoardBlockProgress>();
         var pool = obj.AddComponent<BoardBlockPool>();
-        pool.Pair = [new ObjectPoolUnitPair(0, block)];
+        pool.Pair = BoardBlockTemplates.Build(obj, SpecialKinds());
         return pool;
+    }
+
+    /// <summary>In table order; a row the tables cannot read is a data error here, before the battle starts.</summary>
+    private static IEnumerable<(int, SpecialBlockKind)> SpecialKinds()
+    {
+        if (DBWrapper.block is not { } table)
+        {
+            yield break;
+        }
+        foreach (var key in table.Keys)
+        {
+            var id = Cells.ParseInt(key, "Block.json row key");
+            yield return (id, SpecialBlocks.KindOf(DBWrapper.GetBlockData(id)));
+        }
     }
 
     private static PuzzleBlockPool PuzzlePool(GameObject root)
@@ -111,14 +125,22 @@ public static class BattleScene
 
     private static BoardManager Board(GameObject root, string name, PlayerType side, BoardBlockPool pool)
     {
-        var board = Child(root, name).AddComponent<BoardManager>();
+        var obj = Child(root, name);
+        var board = obj.AddComponent<BoardManager>();
         board.Player = side;
         board.ObjectPool = pool;
+        board.Freeze = Child(obj, "Freeze").AddComponent<BoardFreeze>();
+        board.Freeze.Player = side;
         return board;
     }
 
-    private static MonsterManager Monsters(GameObject root, string name, bool duel) =>
-        duel ? Child(root, name).AddComponent<DuelMonsterManager>() : Child(root, name).AddComponent<TeamMonsterManager>();
+    private static MonsterManager Monsters(GameObject root, string name, bool duel, MonsterPool pool)
+    {
+        var obj = Child(root, name);
+        MonsterManager field = duel ? obj.AddComponent<DuelMonsterManager>() : obj.AddComponent<TeamMonsterManager>();
+        field.SetScene(pool, Child(obj, "Monsters"), Child(obj, "Units"));
+        return field;
+    }
 
     private static GameObject Child(GameObject parent, string name)
     {

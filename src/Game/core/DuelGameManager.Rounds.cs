@@ -30,8 +30,7 @@ public partial class DuelGameManager
         }
         SetRoundText(UiText("TXT_SUDDENDEATH"));
         WaveDisplay?.ShowRound(round);
-        PlayerMonsterManager.Wave(wave);
-        OpponentMonsterManager.Wave(wave);
+        StartFieldWaves();
         // A first round without a boss has no roulette to wait for: the start AP comes at 500 ms.
         if (round == 1)
         {
@@ -77,8 +76,7 @@ public partial class DuelGameManager
     private void BeginBossRound(int _)
     {
         WaveDisplay?.ShowRound(round);
-        PlayerMonsterManager.Wave(wave);
-        OpponentMonsterManager.Wave(wave);
+        StartFieldWaves();
         ShowTime();
         if (round == 1)
         {
@@ -124,8 +122,18 @@ public partial class DuelGameManager
 
     public void StartBoss()
     {
-        (PlayerMonsterManager as DuelMonsterManager)?.SummonBoss(wave.BossId);
-        (OpponentMonsterManager as DuelMonsterManager)?.SummonBoss(wave.BossId);
+        foreach (var side in Sides)
+        {
+            (side.Monsters as DuelMonsterManager)?.SummonBoss(wave.BossId);
+        }
+    }
+
+    private void StartFieldWaves()
+    {
+        foreach (var side in Sides)
+        {
+            side.Monsters.Wave(wave);
+        }
     }
 
     public void BossWaveClear()
@@ -160,7 +168,15 @@ public partial class DuelGameManager
         base.EndGame(winner);
         TouchGuide?.Hide();
         MarkGameOver(winner);
-        Later(() => SettleOutcome(winner));
+        // Settled once every game over of this frame is known, before anything can stop the updater.
+        if (Updator.Instance is { } updator)
+        {
+            updator.AtEndOfStep(() => SettleOutcome(winner));
+        }
+        else
+        {
+            SettleOutcome(winner);
+        }
         ShowResult(winner);
     }
 

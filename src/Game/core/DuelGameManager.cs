@@ -48,28 +48,27 @@ public partial class DuelGameManager : GameManager
         StartMatch();
     }
 
-    public override void SetWaveData(int toprank, int botrank)
-    {
-        var id = DBWrapper.GetWaveId(GameType.DUAL, Math.Min(toprank, botrank), PlayerInfo.Date);
-        waveData = DBWrapper.GetWaveData(GameType.DUAL, id);
-    }
+    public override void SetWaveData(int toprank, int botrank) => waveData = WaveSet(GameType.DUAL, Math.Min(toprank, botrank));
 
     private void StartMatch()
     {
-        PlayerMonsterManager.Initialize(waveData, playerRandom);
-        OpponentMonsterManager.Initialize(waveData, opponentRandom);
+        foreach (var side in Sides)
+        {
+            side.Monsters.Initialize(waveData, side.Random);
+        }
         StartWave();
     }
 
     protected override void SetEventHandler()
     {
         base.SetEventHandler();
-        PlayerMonsterManager.AfterMonsterKilled += m => OnKilled(PlayerType.PLAYER, m);
-        OpponentMonsterManager.AfterMonsterKilled += m => OnKilled(PlayerType.OPPONENT, m);
-        PlayerMonsterManager.AfterMonsterFinish += m => OnFinish(PlayerType.PLAYER, m);
-        OpponentMonsterManager.AfterMonsterFinish += m => OnFinish(PlayerType.OPPONENT, m);
-        PlayerSkillManager.OnGlobalSkill += p => Later(() => OpponentSkillManager.SkillAttacked(p));
-        OpponentSkillManager.OnGlobalSkill += p => Later(() => PlayerSkillManager.SkillAttacked(p));
+        foreach (var side in Sides)
+        {
+            var other = OtherSide(side);
+            side.Monsters.AfterMonsterKilled += m => OnKilled(side.Type, m);
+            side.Monsters.AfterMonsterFinish += m => OnFinish(side.Type, m);
+            side.Skills.OnGlobalSkill += p => Later(() => other.Skills.SkillAttacked(p));
+        }
     }
 
     private void OnKilled(PlayerType side, Monster monster)

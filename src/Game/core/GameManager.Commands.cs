@@ -1,61 +1,88 @@
+using Engine;
 using Game.Battle.Skills;
 using Game.Data;
 using Game.Net.Realtime;
+using Game.Ui.Common;
 
 namespace Game.Core;
 
 /// <summary>
-/// Commands of single-device play: queued when the board asks, recorded and run in the command phase
-/// of the next step. Running them inside the step, not between steps, is what lets a replay, which
-/// plays its records in that phase, reach the same state.
+/// The one command path. A request (touch, the AI, a replay record, later the peer) becomes a
+/// <see cref="BattleCommand"/> stamped with the frame that runs it; the command phase of that frame
+/// checks it, records it and executes it, master's side first. Running commands inside the step, not
+/// between steps, is what lets a replay reach the same state.
 /// </summary>
 public partial class GameManager
 {
-    private readonly List<PendingCommand> playerCommands = [];
-    private readonly List<PendingCommand> opponentCommands = [];
+    private readonly CommandQueue commands = new();
+    private Action<BattleCommand>? runCommand;
 
-    public int PendingCount => playerCommands.Count + opponentCommands.Count;
+    public int PendingCount => commands.Count;
 
-    protected void QueueCommand(PlayerType side, CommandType type, int param1, int param2, int param3)
+    /// <summary>Commands the check refused; each would have been a desync.</summary>
+    public int RefusedCommands { get; private set; }
+
+    /// <summary>Every command as it is executed, after the check and the recording.</summary>
+    public event Action<BattleCommand>? CommandExecuted;
+
+    /// <summary>A board request of this device becomes a command for the frame <see cref="StampFrame"/> names.</summary>
+    protected void QueueCommand(PlayerType side, CommandType type, int param1, int param2, int param3) =>
+        Submit(new BattleCommand(side, type, param1, param2, param3, StampFrame()));
+
+    /// <summary>
+    /// The frame a request made now runs in: this step's command phase when it has not run yet, else the
+    /// next step's. A networked manager stamps a later frame, so the peer receives it in time.
+    /// </summary>
+    protected virtual int StampFrame() => Updator.Instance?.NextCommandFrame ?? 0;
+
+    /// <summary>Where a stamped command goes; a networked manager also sends it to the peer.</summary>
+    protected virtual void Submit(BattleCommand command)
+    {
+        ListenToCommandPhase();
+        commands.Add(command);
+    }
+
+    /// <summary>Replays hand over their recorded commands at the start; they run at their frames like any other.</summary>
+    public void AddCommands(IEnumerable<BattleCommand> recorded)
+    {
+        ListenToCommandPhase();
+        foreach (var c in recorded)
+        {
+            commands.Add(c);
+        }
+    }
+
+    private void ListenToCommandPhase()
     {
         if (Updator.Instance is { } updator)
         {
             updator.Commands = this;
         }
-        (side == PlayerType.PLAYER ? playerCommands : opponentCommands).Add(new PendingCommand(side, type, param1, param2, param3));
     }
 
-    /// <summary>The master's side first, each side in request order.</summary>
-    public void PlayCommands(int frame)
+    /// <summary>The master's side first, each side in arrival order.</summary>
+    public void PlayCommands(int frame) => commands.Play(frame, PlayerInfo.IsMaster, runCommand ??= Run);
+
+    /// <summary>The executor: check, record what runs, run.</summary>
+    private void Run(BattleCommand c)
     {
-        if (PlayerInfo.IsMaster)
+        if (CommandCheck.Error(c) is { } error)
         {
-            Play(playerCommands);
-            Play(opponentCommands);
+            RefusedCommands++;
+            Log.Warn("GameManager :: command " + c + " refused: it " + error);
+            return;
         }
-        else
+        if (RecordsReplay)
         {
-            Play(opponentCommands);
-            Play(playerCommands);
+            ReplayRecorder.Command(c);
         }
+        CommandExecuted?.Invoke(c);
+        Execute(c);
     }
 
-    private void Play(List<PendingCommand> queue)
+    private void Execute(BattleCommand c)
     {
-        // Commands queued while these run (an end that asks for more) wait for the next step.
-        var count = queue.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = queue[i];
-            ReplayRecorder.Command(c.Side, c.Type, c.Param1, c.Param2, c.Param3);
-            Execute(c);
-        }
-        queue.RemoveRange(0, count);
-    }
-
-    private void Execute(PendingCommand c)
-    {
-        switch (c.Type)
+        switch (c.Code)
         {
             case CommandType.SUMMON:
                 ExecuteSummon(c.Side, c.Param1, c.Param2);
@@ -70,10 +97,40 @@ public partial class GameManager
                 ExecuteSkill(c.Side, c.Param1, c.Param2, c.Param3);
                 break;
             case CommandType.SURRENDER:
-                EndGame(Other(c.Side));
+                ExecuteSurrender(c.Side);
                 break;
         }
     }
+
+    /// <summary>A watched replay says who gave up before the match ends.</summary>
+    private void ExecuteSurrender(PlayerType side)
+    {
+        if (!RecordsReplay && Updator.Instance is not { FF: true })
+        {
+            MessageManager.Instance?.ShowError(
+                UiText(side == PlayerType.PLAYER ? ConstStrings.TXT_BATTLE_PLAYER_SURRENDER : ConstStrings.TXT_BATTLE_OPPONENT_SURRENDER), null);
+        }
+        EndGame(Other(side));
+    }
+
+    /// <summary>The frame-stamped command interface, in one place: each call is a command of the current frame.</summary>
+    public void SummonBlock(PlayerType player, int param1, int param2, bool reconnect) => RunNow(player, CommandType.SUMMON, param1, param2, 0);
+
+    /// <inheritdoc cref="SummonBlock"/>
+    public void PowerUp(PlayerType player, int id, bool reconnect) => RunNow(player, CommandType.UPGRADE, id, 0, 0);
+
+    /// <inheritdoc cref="SummonBlock"/>
+    public void Merge(PlayerType player, int param1, int param2) => RunNow(player, CommandType.MERGE, param1, param2, 0);
+
+    /// <inheritdoc cref="SummonBlock"/>
+    public void Skill(PlayerType player, SkillCommandType type, int param1, int param2) =>
+        RunNow(player, CommandType.SKILL, (int)type, param1, param2);
+
+    private void RunNow(PlayerType side, CommandType code, int p1, int p2, int p3) =>
+        PlayCommandNow(new BattleCommand(side, code, p1, p2, p3, Updator.Instance?.Frame ?? 0));
+
+    /// <summary>Runs a command of the current frame through the executor at once, as the command phase would.</summary>
+    public void PlayCommandNow(BattleCommand command) => Run(command);
 
     protected void ExecuteSummon(PlayerType side, int x, int y)
     {
@@ -125,14 +182,12 @@ public partial class GameManager
         }
     }
 
-    private readonly int[] skillCommands = new int[2];
-
     /// <summary>Skill-button commands a side has executed; part of the battle's state hash.</summary>
-    public int SkillCommandCount(PlayerType side) => skillCommands[side == PlayerType.PLAYER ? 0 : 1];
+    public int SkillCommandCount(PlayerType side) => Side(side).SkillCommands;
 
     protected void ExecuteSkill(PlayerType side, int type, int param1, int param2)
     {
-        skillCommands[side == PlayerType.PLAYER ? 0 : 1]++;
+        Side(side).SkillCommands++;
         SkillsOf(side).Skill((SkillCommandType)type, param1, param2);
     }
 

@@ -4,6 +4,7 @@ using Engine;
 using Game.Battle.Board;
 using Game.Battle.Enemies;
 using Game.Data;
+using Game.Net.Realtime;
 using Game.Services;
 
 namespace Game.Core;
@@ -20,49 +21,60 @@ public partial class GameManager
         InitInput();
         InitializeSide(PlayerType.PLAYER);
         InitializeSide(PlayerType.OPPONENT);
+        OpponentTimeLineManager?.GameObject.SetActive(AIInfoDisplay);
         SetEventHandler();
     }
 
     /// <summary>Touches drive the own board only; replay scenes have no handler, so their input stays off.</summary>
     private void InitInput()
     {
-        if (InputHandler.Instance is { } input)
+        BoardBlockRoll.SideData = type => Side(type).Data;
+        if (InputHandler.Instance is not { } input)
         {
-            input.BoardManager = PlayerBoardManager;
-            input.SkillManager = PlayerSkillManager;
+            return;
+        }
+        input.BoardManager = PlayerBoardManager;
+        input.SkillManager = PlayerSkillManager;
+        input.MonsterPath = PlayerMonsterManager.MonsterPath;
+        input.HighlightMonsterPath = PlayerMonsterManager.HighlightMonsterPath;
+        if (TouchGuide is { } guide)
+        {
+            input.OnActionPickBlock += guide.OnActionPickBlock;
+            input.OnActionMerge += guide.OnActionMerge;
         }
     }
 
-    private void InitializeSide(PlayerType side)
+    private void InitializeSide(PlayerType type)
     {
-        var mine = side == PlayerType.PLAYER;
-        var board = BoardOf(side);
-        board.Player = side;
-        board.SkillManager ??= SkillsOf(side);
-        board.Initialize(DataOf(side), mine ? playerBoard : opponentBoard, mine ? playerRandom : opponentRandom);
-        var puzzle = PuzzleOf(side);
-        puzzle.Player = side;
-        puzzle.SkillManager ??= SkillsOf(side);
-        puzzle.Initialize(DataOf(side), mine ? playerPuzzle : opponentPuzzle, mine ? playerBoard : opponentBoard, mine ? playerRandom : opponentRandom);
-        SkillsOf(side).Initialize(mine ? playerRandom : opponentRandom);
-        SkillsOf(side).puzzleManager = puzzle;
-        SkillsOf(side).puzzleAction = ActionOf(side);
-        ActionOf(side).Player = side;
-        var monsters = MonstersOf(side);
+        var side = Side(type);
+        var board = side.Board;
+        board.Player = type;
+        board.SkillManager ??= side.Skills;
+        board.Initialize(side.Data, side.BoardStatus, side.Random);
+        var puzzle = side.Puzzle;
+        puzzle.Player = type;
+        puzzle.SkillManager ??= side.Skills;
+        puzzle.Initialize(side.Data, side.PuzzleStatus, side.BoardStatus, side.Random);
+        side.Skills.Initialize(side.Random);
+        side.Skills.puzzleManager = puzzle;
+        side.Skills.puzzleAction = side.Action;
+        side.Action.Player = type;
+        var monsters = side.Monsters;
         monsters.PuzzleManager = puzzle;
-        monsters.PuzzleAction = ActionOf(side);
-        monsters.Player = side;
-        monsters.GameData = DataOf(side);
+        monsters.PuzzleAction = side.Action;
+        monsters.Player = type;
+        monsters.GameData = side.Data;
         monsters.BoardManager = board;
-        monsters.OpponentMonsterManager = MonstersOf(Other(side));
+        monsters.OpponentMonsterManager = MonstersOf(Other(type));
     }
 
     protected virtual void SetEventHandler()
     {
-        WireCrushes(PlayerType.PLAYER);
-        WireCrushes(PlayerType.OPPONENT);
-        PlayerMonsterManager.AfterBossKilled += (boss, flip) => OnBossKilled(PlayerType.PLAYER, boss, flip);
-        OpponentMonsterManager.AfterBossKilled += (boss, flip) => OnBossKilled(PlayerType.OPPONENT, boss, flip);
+        foreach (var side in Sides)
+        {
+            WireCrushes(side.Type);
+            side.Monsters.AfterBossKilled += (boss, flip) => OnBossKilled(side.Type, boss, flip);
+        }
         SetIncreateSummonAP();
         AddSummonHandler();
         AddMergeHandler();
@@ -71,15 +83,16 @@ public partial class GameManager
     }
 
     /// <summary>Board group changes feed the side's crusher; each crush becomes the side's attack.</summary>
-    private void WireCrushes(PlayerType side)
+    private void WireCrushes(PlayerType type)
     {
-        var status = side == PlayerType.PLAYER ? playerBoard : opponentBoard;
-        var action = ActionOf(side);
+        var side = Side(type);
+        var status = side.BoardStatus;
+        var action = side.Action;
         status.OnGroupAdded += action.GroupAdded;
         status.OnGroupRemoved = action.GroupRemoved;
         status.OnGroupUpdated = action.GroupUpdated;
-        var attack = AttackOf(side);
-        PuzzleOf(side).AfterBlockCrushed = (schedule, crushed) =>
+        var attack = side.Attack;
+        side.Puzzle.AfterBlockCrushed = (schedule, crushed) =>
         {
             attack.Attack(schedule, crushed, 0, false, 0);
             attack.FeverAttack(schedule, crushed, 0, 0);
@@ -95,29 +108,46 @@ public partial class GameManager
 
     protected virtual void AddSummonHandler()
     {
-        PlayerBoardManager.OnCreateBlock += p => QueueCommand(PlayerType.PLAYER, Net.Realtime.CommandType.SUMMON, p.X, p.Y, 0);
-        OpponentBoardManager.OnCreateBlock += p => QueueCommand(PlayerType.OPPONENT, Net.Realtime.CommandType.SUMMON, p.X, p.Y, 0);
+        foreach (var side in Sides)
+        {
+            side.Board.OnCreateBlock += p => QueueCommand(side.Type, CommandType.SUMMON, p.X, p.Y, 0);
+        }
     }
 
     protected virtual void AddMergeHandler()
     {
-        PlayerBoardManager.OnTryMerge += (from, to) => QueueCommand(PlayerType.PLAYER, Net.Realtime.CommandType.MERGE, from, to, 0);
-        OpponentBoardManager.OnTryMerge += (from, to) => QueueCommand(PlayerType.OPPONENT, Net.Realtime.CommandType.MERGE, from, to, 0);
+        foreach (var side in Sides)
+        {
+            side.Board.OnTryMerge += (from, to) => RequestMerge(side, from, to);
+        }
+    }
+
+    /// <summary>
+    /// The merge presentation holds both blocks until the command's frame, so neither is offered for a
+    /// second merge before it runs; the hold is the requesting phone's own and stays out of the hash.
+    /// </summary>
+    private void RequestMerge(BattleSide side, int from, int to)
+    {
+        var frame = StampFrame();
+        side.Board.ShowMergeEffect(from, to, frame - (Updator.Instance?.Frame ?? 0));
+        Submit(new BattleCommand(side.Type, CommandType.MERGE, from, to, 0, frame));
     }
 
     /// <summary>The command carries the deck slot, not the block id.</summary>
     protected virtual void AddPowerUpHandler()
     {
-        playerGameData.OnPowerUp += (id, _) =>
-            QueueCommand(PlayerType.PLAYER, Net.Realtime.CommandType.UPGRADE, playerGameData.GetBlockIndex(id), 0, 0);
-        opponentGameData.OnPowerUp += (id, _) =>
-            QueueCommand(PlayerType.OPPONENT, Net.Realtime.CommandType.UPGRADE, opponentGameData.GetBlockIndex(id), 0, 0);
+        foreach (var side in Sides)
+        {
+            side.Data.OnPowerUp += (id, _) => QueueCommand(side.Type, CommandType.UPGRADE, side.Data.GetBlockIndex(id), 0, 0);
+        }
     }
 
     protected virtual void AddSkillHandler()
     {
-        PlayerBoardManager.OnSkill += (type, p1, p2) => QueueCommand(PlayerType.PLAYER, Net.Realtime.CommandType.SKILL, (int)type, p1, p2);
-        OpponentBoardManager.OnSkill += (type, p1, p2) => QueueCommand(PlayerType.OPPONENT, Net.Realtime.CommandType.SKILL, (int)type, p1, p2);
+        foreach (var side in Sides)
+        {
+            side.Board.OnSkill += (type, p1, p2) => QueueCommand(side.Type, CommandType.SKILL, (int)type, p1, p2);
+        }
     }
 
     /// <summary>One step later: the killer's boss reward and the first-kill skill.</summary>
@@ -219,15 +249,41 @@ public partial class GameManager
 
     private void FinishDeckSetUp()
     {
+        foreach (var side in Sides)
+        {
+            CheckDeck(side);
+        }
         SetAI();
         SetDeckData();
         InitUI();
         InitPuzzleAction();
     }
 
+    /// <summary>The puzzle's colours are the deck's kinds, one each: a repeated kind would leave a colour without a kind.</summary>
+    private static void CheckDeck(BattleSide side)
+    {
+        for (var i = 0; i < 5; i++)
+        {
+            var id = side.Data.GetBlockId(i);
+            for (var j = 0; j < i; j++)
+            {
+                if (side.Data.GetBlockId(j) == id)
+                {
+                    throw new DataException("the " + (side.IsPlayer ? "player" : "opponent") + " deck names block "
+                        + id.ToString(CultureInfo.InvariantCulture) + " twice");
+                }
+            }
+        }
+    }
+
     protected virtual void SetAI()
     {
-        AIOpponent?.Initialize(OpponentBoardManager, new AIMonsterView(), PlayerBoardManager, new AIMonsterView(), opponentGameData, opponentBoard);
+        if (Replay is not null)
+        {
+            AIOpponent?.Stop();
+            return;
+        }
+        AIOpponent?.Initialize(OpponentBoardManager, OpponentMonsterManager.AIView(), PlayerBoardManager, PlayerMonsterManager.AIView(), opponentGameData, opponentBoard);
         if (AIPlay)
         {
             AIOpponent?.Resume();
@@ -238,7 +294,7 @@ public partial class GameManager
 
     protected void SetPlayerAI()
     {
-        AIPlayer?.Initialize(PlayerBoardManager, new AIMonsterView(), OpponentBoardManager, new AIMonsterView(), playerGameData, playerBoard);
+        AIPlayer?.Initialize(PlayerBoardManager, PlayerMonsterManager.AIView(), OpponentBoardManager, OpponentMonsterManager.AIView(), playerGameData, playerBoard);
         if (PlayerInfo.AIPlay)
         {
             AIPlayer?.SetLevel(PlayerInfo.AILV);
@@ -247,24 +303,30 @@ public partial class GameManager
 
     private void SetDeckData()
     {
-        for (var i = 0; i < 5; i++)
+        foreach (var side in Sides)
         {
-            playerBoard.InitializeDicts(playerGameData.GetBlockId(i));
-            playerPuzzle.InitializeDicts(playerGameData.GetBlockId(i));
+            side.Board.LoadDeckKinds();
+            for (var i = 0; i < 5; i++)
+            {
+                side.BoardStatus.InitializeDicts(side.Data.GetBlockId(i));
+                side.PuzzleStatus.InitializeDicts(side.Data.GetBlockId(i));
+            }
         }
-        for (var i = 0; i < 5; i++)
+        foreach (var side in Sides)
         {
-            opponentBoard.InitializeDicts(opponentGameData.GetBlockId(i));
-            opponentPuzzle.InitializeDicts(opponentGameData.GetBlockId(i));
+            side.PowerPanel?.Initialize(side.Data);
         }
-        PlayerPowerPanel?.Initialize(playerGameData);
-        OpponentPowerPanel?.Initialize(opponentGameData);
     }
 
+    /// <summary>A replay has no controls to set up: only the attacks.</summary>
     protected virtual void InitUI()
     {
         PlayerAttackManager.Initialize(playerGameData, playerRandom);
         OpponentAttackManager.Initialize(opponentGameData, opponentRandom);
+        if (Replay is not null)
+        {
+            return;
+        }
         PlayerTimeLineManager?.Initialize(playerGameData, SpriteName);
         if (AIInfoDisplay)
         {
@@ -279,7 +341,8 @@ public partial class GameManager
         TouchGuide?.Initialize(playerGameData, PlayerBoardManager);
     }
 
-    private static string SpriteName(int id) => id.ToString(CultureInfo.InvariantCulture);
+    /// <summary>A time line spot shows the kind's picture, named by its table row.</summary>
+    private static string SpriteName(int id) => id == 0 ? "" : DBWrapper.GetBlockData(id).UISprite;
 
     /// <summary>The opponent's crushes run without a time line unless it is shown.</summary>
     protected virtual void InitPuzzleAction()
@@ -288,16 +351,15 @@ public partial class GameManager
         InitPuzzleAction(PlayerType.OPPONENT, AIInfoDisplay ? OpponentTimeLineManager : null);
     }
 
-    private void InitPuzzleAction(PlayerType side, TimeLineManager? timeLine)
+    private void InitPuzzleAction(PlayerType type, TimeLineManager? timeLine)
     {
-        var data = DataOf(side);
-        var mine = side == PlayerType.PLAYER;
-        var schedule = new CrushSchedule(data, CrushRows.FromTables());
+        var side = Side(type);
+        var schedule = new CrushSchedule(side.Data, CrushRows.FromTables());
         schedule.CheckData();
-        ActionOf(side).Initialize(PuzzleOf(side), data, mine ? playerBoard : opponentBoard, mine ? playerPuzzle : opponentPuzzle, schedule);
+        side.Action.Initialize(side.Puzzle, side.Data, side.BoardStatus, side.PuzzleStatus, schedule);
         if (timeLine is not null)
         {
-            ActionOf(side).AddEventHandler(timeLine.Add, timeLine.Remove, timeLine.UpdateSchedule, timeLine.RefreshSpot);
+            side.Action.AddEventHandler(timeLine.Add, timeLine.Remove, timeLine.UpdateSchedule, timeLine.RefreshSpot);
         }
     }
 }

@@ -5,23 +5,35 @@ public partial class GameManager
 {
     public virtual void AddState(StateHasher h)
     {
-        h.Add(Updator.Instance?.Frame ?? 0).Add(LTime.time).Add(LTime.matchTime).Add(LTime.matchBoost);
+        h.Add(Updator.Instance?.Frame ?? 0).Add(LTime.time).Add(LTime.matchTime).Add(LTime.matchBoost).Add(Updator.Instance);
         AddSide(h, PlayerType.PLAYER);
         AddSide(h, PlayerType.OPPONENT);
+        // Flights whose landing runs a simulation step.
+        Battle.Enemies.BulletPool.AddAll(h);
+        Battle.Enemies.MonsterBulletPool.AddAll(h);
         h.Add(managerRandom.Seed).Add(managerRandom.Draws).Add(waveData.WaveIndex);
+        AddWaves(h);
         AddModeState(h);
     }
 
     protected virtual void AddSide(StateHasher h, PlayerType side)
     {
-        h.Add(BoardOf(side)).Add(side == PlayerType.PLAYER ? playerBoard : opponentBoard)
-            .Add(side == PlayerType.PLAYER ? playerPuzzle : opponentPuzzle)
-            .Add(DataOf(side)).Add(side == PlayerType.PLAYER ? playerRandom : opponentRandom)
-            .Add(MonstersOf(side)).Add(AttackOf(side).Started).Add(SkillCommandCount(side));
+        h.Add(Side(side));
         AddPuzzleState(h, side);
     }
 
     protected virtual void AddPuzzleState(StateHasher h, PlayerType side) => h.Add(PuzzleOf(side)).Add(ActionOf(side));
+
+    /// <summary>The wave set itself, so a match played on other waves can never verify.</summary>
+    private void AddWaves(StateHasher h)
+    {
+        var waves = waveData.WaveList;
+        h.Add(waves?.Count ?? -1);
+        for (var i = 0; i < (waves?.Count ?? 0); i++)
+        {
+            WaveState.Add(h, waves![i]);
+        }
+    }
 
     /// <summary>The mode's own state (round, wave, countdown).</summary>
     protected virtual void AddModeState(StateHasher h)

@@ -12,7 +12,7 @@ namespace Game.Core;
 /// streams. Board requests become commands that run in the command phase of the next step, master's
 /// side first, which is where a replay plays them too.
 /// </summary>
-public partial class GameManager : Component, IUpdate, ICommandPhase, IStateHashed
+public partial class GameManager : Component, IUpdate, ICommandPhase, IMultiGameManager, IStateHashed
 {
     public const int SEED_RANGE = 999999;
     private static readonly Float StartApTime = new(500);
@@ -23,45 +23,52 @@ public partial class GameManager : Component, IUpdate, ICommandPhase, IStateHash
     public bool AIInfoDisplay;
     public float GameSpeed = 1f;
 
-    public BoardManager PlayerBoardManager = null!;
-    public BoardManager OpponentBoardManager = null!;
-    public PuzzleManager PlayerPuzzleManager = null!;
-    public PuzzleManager OpponentPuzzleManager = null!;
-    public MonsterManager PlayerMonsterManager = null!;
-    public MonsterManager OpponentMonsterManager = null!;
-    public AttackManager PlayerAttackManager = new();
-    public AttackManager OpponentAttackManager = new();
-    public SkillManager PlayerSkillManager = new();
-    public SkillManager OpponentSkillManager = new();
-    public PuzzleAction PlayerAction = null!;
-    public PuzzleAction OpponentAction = null!;
-    public TimeLineManager? PlayerTimeLineManager;
-    public TimeLineManager? OpponentTimeLineManager;
+    /// <summary>The two sides of the battle; the fields below are the familiar names for their parts.</summary>
+    public readonly BattleSide PlayerSide = new(PlayerType.PLAYER);
+    public readonly BattleSide OpponentSide = new(PlayerType.OPPONENT);
 
-    public AIplayer? AIOpponent;
-    public AIplayer? AIPlayer;
+    public BoardManager PlayerBoardManager { get => PlayerSide.Board; set => PlayerSide.Board = value; }
+    public BoardManager OpponentBoardManager { get => OpponentSide.Board; set => OpponentSide.Board = value; }
+    public PuzzleManager PlayerPuzzleManager { get => PlayerSide.Puzzle; set => PlayerSide.Puzzle = value; }
+    public PuzzleManager OpponentPuzzleManager { get => OpponentSide.Puzzle; set => OpponentSide.Puzzle = value; }
+    public MonsterManager PlayerMonsterManager { get => PlayerSide.Monsters; set => PlayerSide.Monsters = value; }
+    public MonsterManager OpponentMonsterManager { get => OpponentSide.Monsters; set => OpponentSide.Monsters = value; }
+    public AttackManager PlayerAttackManager { get => PlayerSide.Attack; set => PlayerSide.Attack = value; }
+    public AttackManager OpponentAttackManager { get => OpponentSide.Attack; set => OpponentSide.Attack = value; }
+    public SkillManager PlayerSkillManager { get => PlayerSide.Skills; set => PlayerSide.Skills = value; }
+    public SkillManager OpponentSkillManager { get => OpponentSide.Skills; set => OpponentSide.Skills = value; }
+    public PuzzleAction PlayerAction { get => PlayerSide.Action; set => PlayerSide.Action = value; }
+    public PuzzleAction OpponentAction { get => OpponentSide.Action; set => OpponentSide.Action = value; }
+    public TimeLineManager? PlayerTimeLineManager { get => PlayerSide.TimeLine; set => PlayerSide.TimeLine = value; }
+    public TimeLineManager? OpponentTimeLineManager { get => OpponentSide.TimeLine; set => OpponentSide.TimeLine = value; }
+
+    public AIplayer? AIOpponent { get => OpponentSide.AI; set => OpponentSide.AI = value; }
+    public AIplayer? AIPlayer { get => PlayerSide.AI; set => PlayerSide.AI = value; }
     public TouchGuide? TouchGuide;
 
-    public UserGameData playerGameData = null!;
-    public UserGameData opponentGameData = null!;
-    public BlocksStatus playerBoard = null!;
-    public BlocksStatus playerPuzzle = null!;
-    public BlocksStatus opponentBoard = null!;
-    public BlocksStatus opponentPuzzle = null!;
+    public UserGameData playerGameData { get => PlayerSide.Data; set => PlayerSide.Data = value; }
+    public UserGameData opponentGameData { get => OpponentSide.Data; set => OpponentSide.Data = value; }
+    public BlocksStatus playerBoard { get => PlayerSide.BoardStatus; set => PlayerSide.BoardStatus = value; }
+    public BlocksStatus playerPuzzle { get => PlayerSide.PuzzleStatus; set => PlayerSide.PuzzleStatus = value; }
+    public BlocksStatus opponentBoard { get => OpponentSide.BoardStatus; set => OpponentSide.BoardStatus = value; }
+    public BlocksStatus opponentPuzzle { get => OpponentSide.PuzzleStatus; set => OpponentSide.PuzzleStatus = value; }
 
     public CanvasResult? Result;
     public WaveDisplay? WaveDisplay;
     public Text? RoundText;
     public UpgradePanel? UpgradePanel;
-    public PowerPanel? PlayerPowerPanel;
-    public PowerPanel? OpponentPowerPanel;
+    public PowerPanel? PlayerPowerPanel { get => PlayerSide.PowerPanel; set => PlayerSide.PowerPanel = value; }
+    public PowerPanel? OpponentPowerPanel { get => OpponentSide.PowerPanel; set => OpponentSide.PowerPanel = value; }
     public SummonButton? SummonButton;
 
-    public RandomFactory playerRandom = null!;
-    public RandomFactory opponentRandom = null!;
+    public RandomFactory playerRandom { get => PlayerSide.Random; set => PlayerSide.Random = value; }
+    public RandomFactory opponentRandom { get => OpponentSide.Random; set => OpponentSide.Random = value; }
     public SeededRandom managerRandom = null!;
 
     public Mode waveData;
+
+    /// <summary>The record a replay scene plays; none while the manager records a match of its own.</summary>
+    public ReplayData? Replay;
 
     public event Action<int, int>? OnWaveStart;
 
@@ -69,10 +76,17 @@ public partial class GameManager : Component, IUpdate, ICommandPhase, IStateHash
 
     protected void RaiseWaveStart(int wave, int round) => OnWaveStart?.Invoke(wave, round);
 
-    /// <summary>The creation step; the replay managers replace it.</summary>
+    /// <summary>The creation step: a match clears the recorder, a replay queues its recorded commands instead.</summary>
     protected override void Awake()
     {
-        ReplayRecorder.Clear();
+        if (Replay is { } replay)
+        {
+            ReplaySetUp.FillQueue(this, replay);
+        }
+        else
+        {
+            ReplayRecorder.Clear();
+        }
         Instance = this;
         Engine.Time.TimeScale = GameSpeed;
         SetRandomFactory();
@@ -94,13 +108,23 @@ public partial class GameManager : Component, IUpdate, ICommandPhase, IStateHash
     /// <summary>The scene-start operation.</summary>
     protected override void Start()
     {
+        if (Updator.Instance is { } updator)
+        {
+            updator.StepFailed += OnStepFailed;
+            updator.Commands = this;
+        }
         InitializeManagers();
         SoundManager.Instance?.StopBGM();
     }
 
-    /// <summary>Nine seeds from the unseeded generator; they are recorded, so any generator of that range serves.</summary>
+    /// <summary>Nine seeds from the unseeded generator; they are recorded, so any generator of that range serves. A replay takes the recorded ones.</summary>
     protected virtual void SetRandomFactory()
     {
+        if (Replay is { } replay)
+        {
+            ReplaySetUp.SetRandom(this, replay);
+            return;
+        }
         var s = new int[9];
         for (var i = 0; i < s.Length; i++)
         {
@@ -117,14 +141,12 @@ public partial class GameManager : Component, IUpdate, ICommandPhase, IStateHash
     /// <summary>Both sides' resources and block ledgers, and the skill managers' side objects.</summary>
     protected void SetDefaultUserData()
     {
-        playerGameData = new UserGameData(PlayerType.PLAYER);
-        opponentGameData = new UserGameData(PlayerType.OPPONENT);
-        playerBoard = new BlocksStatus();
-        playerPuzzle = new BlocksStatus();
-        opponentBoard = new BlocksStatus();
-        opponentPuzzle = new BlocksStatus();
-        PlayerSkillManager.SetSide(PlayerMonsterManager, PlayerBoardManager, playerGameData, PlayerAttackManager);
-        OpponentSkillManager.SetSide(OpponentMonsterManager, OpponentBoardManager, opponentGameData, OpponentAttackManager);
+        PlayerSide.CreateResources();
+        OpponentSide.CreateResources();
+        foreach (var side in Sides)
+        {
+            side.Skills.SetSide(side.Monsters, side.Board, side.Data, side.Attack);
+        }
     }
 
     public virtual void DoUpdate(Float interval)
@@ -177,6 +199,24 @@ public partial class GameManager : Component, IUpdate, ICommandPhase, IStateHash
         OpponentMonsterManager.RemoveBossSkillThings();
     }
 
+    /// <summary>Whether this manager records the match; a replay plays a record instead.</summary>
+    protected bool RecordsReplay => Replay is null;
+
+    /// <summary>The wave set of the match: a replay's is the recorded one.</summary>
+    protected Mode WaveSet(GameType type, int rank) =>
+        DBWrapper.GetWaveData(type, Replay?.waveId ?? DBWrapper.GetWaveId(type, rank, PlayerInfo.Date));
+
+    /// <summary>A data fault ended the battle inside a step: the replay keeps every whole frame and the result shows the fault.</summary>
+    protected virtual void OnStepFailed(DataException e)
+    {
+        if (RecordsReplay)
+        {
+            ReplayRecorder.Save(Updator.Instance?.LastWholeFrame ?? 0);
+        }
+        TouchGuide?.Hide();
+        Result?.ShowError(e.Message);
+    }
+
     /// <summary>The base end: the replay is written once per match.</summary>
     public virtual void EndGame(PlayerType winner) => ReplayRecorder.Save();
 
@@ -214,21 +254,32 @@ public partial class GameManager : Component, IUpdate, ICommandPhase, IStateHash
 
     public BlocksStatus GetPlayerBoard() => playerBoard;
 
-    protected UserGameData DataOf(PlayerType side) => side == PlayerType.PLAYER ? playerGameData : opponentGameData;
+    /// <summary>The side of that type.</summary>
+    public BattleSide Side(PlayerType side) => side == PlayerType.PLAYER ? PlayerSide : OpponentSide;
 
-    protected BoardManager BoardOf(PlayerType side) => side == PlayerType.PLAYER ? PlayerBoardManager : OpponentBoardManager;
+    /// <summary>The side facing this one.</summary>
+    public BattleSide OtherSide(BattleSide side) => side.IsPlayer ? OpponentSide : PlayerSide;
 
-    protected PuzzleManager PuzzleOf(PlayerType side) => side == PlayerType.PLAYER ? PlayerPuzzleManager : OpponentPuzzleManager;
+    /// <summary>Both sides, the player's first.</summary>
+    protected BattleSide[] Sides => sides ??= [PlayerSide, OpponentSide];
 
-    protected PuzzleAction ActionOf(PlayerType side) => side == PlayerType.PLAYER ? PlayerAction : OpponentAction;
+    private BattleSide[]? sides;
 
-    protected MonsterManager MonstersOf(PlayerType side) => side == PlayerType.PLAYER ? PlayerMonsterManager : OpponentMonsterManager;
+    protected UserGameData DataOf(PlayerType side) => Side(side).Data;
 
-    protected SkillManager SkillsOf(PlayerType side) => side == PlayerType.PLAYER ? PlayerSkillManager : OpponentSkillManager;
+    protected BoardManager BoardOf(PlayerType side) => Side(side).Board;
 
-    protected PowerPanel? PowerPanelOf(PlayerType side) => side == PlayerType.PLAYER ? PlayerPowerPanel : OpponentPowerPanel;
+    protected PuzzleManager PuzzleOf(PlayerType side) => Side(side).Puzzle;
 
-    protected AttackManager AttackOf(PlayerType side) => side == PlayerType.PLAYER ? PlayerAttackManager : OpponentAttackManager;
+    protected PuzzleAction ActionOf(PlayerType side) => Side(side).Action;
+
+    protected MonsterManager MonstersOf(PlayerType side) => Side(side).Monsters;
+
+    protected SkillManager SkillsOf(PlayerType side) => Side(side).Skills;
+
+    protected PowerPanel? PowerPanelOf(PlayerType side) => Side(side).PowerPanel;
+
+    protected AttackManager AttackOf(PlayerType side) => Side(side).Attack;
 
     protected static PlayerType Other(PlayerType side) => side == PlayerType.PLAYER ? PlayerType.OPPONENT : PlayerType.PLAYER;
 

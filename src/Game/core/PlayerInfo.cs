@@ -64,6 +64,42 @@ public static class PlayerInfo
         set => regame = value;
     }
 
+    /// <summary>Back to the values of a freshly started application.</summary>
+    public static void Reset()
+    {
+        DevLogin = false;
+        DevName = "";
+        PlayerDeck = EmptyDecks();
+        PlayerName = "";
+        PlayerPk = 0;
+        PlayerDeckIndex = 0;
+        Reconnected = false;
+        PlayerExitGame = false;
+        PlayerRank = 1;
+        PUNState = PUNState.WAIT_OPPONENT;
+        gameState = GameState.READY;
+        OpponentDeck = EmptyDecks();
+        OpponentName = "";
+        OpponentPk = 0;
+        OpponentDeckIndex = 0;
+        OpponentDisconnected = false;
+        OpponentRank = 1;
+        OpponentStraightWins = 0;
+        RoomId = 0;
+        Date = 0;
+        Connection = default;
+        GameType = default;
+        AIPlay = false;
+        FriendGame = false;
+        WinLastGame = false;
+        LoseLastGame = false;
+        LastPlayingBattle = false;
+        ailv = 6;
+        PlayerBooster = false;
+        regame = 0;
+        LastNotiTime = [];
+    }
+
     private static BlockData[][] EmptyDecks()
     {
         var decks = new BlockData[5][];

@@ -27,6 +27,17 @@ public static partial class ReplayPlayer
 
     public static void ClearCache() => StartFromBattleHistory = false;
 
+    /// <summary>Back to the state of a freshly started application: nothing read, nothing chosen.</summary>
+    public static void Reset()
+    {
+        ClearReplays();
+        Data = null;
+        TargetFrame = 0;
+        Pause = false;
+        StartFromBattleHistory = false;
+        LastScroll = 0f;
+    }
+
     public static void PlayReplay(int room)
     {
         TargetFrame = 0;

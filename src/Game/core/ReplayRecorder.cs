@@ -24,6 +24,14 @@ public static class ReplayRecorder
     /// <summary>Test seam: runs after the temporary file is written and before it replaces the old one.</summary>
     internal static Action<string>? BeforeReplace { get; set; }
 
+    /// <summary>Back to the state of a freshly started application: an empty record, nothing saved.</summary>
+    public static void Reset()
+    {
+        data = new ReplayData();
+        BeforeReplace = null;
+        Clear();
+    }
+
     public static void Clear()
     {
         saved = false;
@@ -98,18 +106,11 @@ public static class ReplayRecorder
     }
 
     /// <summary>Records an executed command at the current frame; parameters keep their low byte.</summary>
-    public static void Command(PlayerType player, CommandType type, int param1, int param2, int param3)
-    {
-        messageList.Add(new Message
-        {
-            Player = player == PlayerType.PLAYER,
-            Command = (byte)type,
-            Param1 = unchecked((byte)param1),
-            Param2 = unchecked((byte)param2),
-            Param3 = unchecked((byte)param3),
-            Frame = Updator.Instance?.Frame ?? 0,
-        });
-    }
+    public static void Command(PlayerType player, CommandType type, int param1, int param2, int param3) =>
+        Command(new BattleCommand(player, type, param1, param2, param3, Updator.Instance?.Frame ?? 0));
+
+    /// <summary>Records an executed command in its recording form.</summary>
+    public static void Command(BattleCommand command) => messageList.Add(command.ToMessage());
 
     public static void SetData(ReplayData d) => data = d;
 
@@ -123,15 +124,18 @@ public static class ReplayRecorder
     /// Writes the replay once per match. The line goes to a temporary file that replaces the old one,
     /// so a failed write leaves the earlier replay of the room readable.
     /// </summary>
-    public static void Save()
+    public static void Save() => Save(Updator.Instance?.Frame ?? 0);
+
+    /// <summary>Writes the replay as the match stood at the end of <paramref name="lastFrame"/>; later records are left out.</summary>
+    public static void Save(int lastFrame)
     {
         if (saved)
         {
             return;
         }
         saved = true;
-        data.messages = [.. messageList];
-        data.maxFrame = Updator.Instance?.Frame ?? 0;
+        data.messages = [.. messageList.Where(m => m.Frame <= lastFrame)];
+        data.maxFrame = lastFrame;
         data.clientVersion = Application.Version;
         data.bookVersion = DBWrapper.dataVersion;
         var path = Path.Combine(FolderPath, FileName(data.room));
@@ -139,10 +143,12 @@ public static class ReplayRecorder
         try
         {
             Directory.CreateDirectory(FolderPath);
-            File.WriteAllText(tmp, ToLine(data), new UTF8Encoding(false));
+            var line = ToLine(data);
+            File.WriteAllText(tmp, line, new UTF8Encoding(false));
             BeforeReplace?.Invoke(tmp);
             File.Move(tmp, path, overwrite: true);
-            ReplayPlayer.Refresh(data.room, data);
+            // The cache gets its own copy, read from the written line: the next match refills the live record.
+            ReplayPlayer.Refresh(data.room, JsonRecordSerializer.FromJson<ReplayData>(line)!);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,19 +1,20 @@
 namespace Game.Core;
 
-/// <summary>What both replay game managers take from the replay record at creation.</summary>
+/// <summary>What a replay's game manager takes from the record at creation.</summary>
 internal static class ReplaySetUp
 {
-    public static void FillQueue(ReplayUpdator updator)
+    /// <summary>The recorded commands join the manager's queue, converted from their recording form in one place.</summary>
+    public static void FillQueue(GameManager manager, ReplayData data)
     {
-        var data = ReplayPlayer.Data ?? throw new InvalidOperationException("no replay is loaded");
-        updator.messages.Clear();
-        updator.messages.AddRange(data.messages);
-        updator.LastFrame = data.maxFrame;
+        manager.AddCommands(data.messages.Select(BattleCommand.FromMessage));
+        if (Updator.Instance is ReplayUpdator updator)
+        {
+            updator.LastFrame = data.maxFrame;
+        }
     }
 
-    public static void SetRandom(GameManager manager)
+    public static void SetRandom(GameManager manager, ReplayData d)
     {
-        var d = ReplayPlayer.Data ?? throw new InvalidOperationException("no replay is loaded");
         manager.opponentRandom = new RandomFactory(d.opponentBoardSeed, d.opponentPuzzleSeed, d.opponentSkillSeed, d.opponentMonsterSeed);
         manager.playerRandom = new RandomFactory(d.playerBoardSeed, d.playerPuzzleSeed, d.playerSkillSeed, d.playerMonsterSeed);
         manager.managerRandom = new SeededRandom(d.managerSeed);

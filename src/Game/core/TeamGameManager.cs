@@ -16,8 +16,10 @@ public class TeamGameManager : GameManager
     protected override void Start()
     {
         base.Start();
-        PlayerMonsterManager.Initialize(waveData, playerRandom);
-        OpponentMonsterManager.Initialize(waveData, opponentRandom);
+        foreach (var side in Sides)
+        {
+            side.Monsters.Initialize(waveData, side.Random);
+        }
         SoundManager.Instance?.PlayBGM(BGMType.TEAM, true);
     }
 
@@ -39,26 +41,21 @@ public class TeamGameManager : GameManager
         SetStartingAP();
     }
 
-    public override void SetWaveData(int toprank, int botrank)
-    {
-        var id = DBWrapper.GetWaveId(GameType.TEAM, Math.Max(toprank, botrank), PlayerInfo.Date);
-        waveData = DBWrapper.GetWaveData(GameType.TEAM, id);
-    }
+    public override void SetWaveData(int toprank, int botrank) => waveData = WaveSet(GameType.TEAM, Math.Max(toprank, botrank));
 
     protected override void SetEventHandler()
     {
         base.SetEventHandler();
-        PlayerMonsterManager.AfterMonsterKilled += OnKilled;
-        OpponentMonsterManager.AfterMonsterKilled += OnKilled;
-        PlayerMonsterManager.AfterBossKilled += (boss, _) => OnBossKilled(PlayerType.PLAYER, boss);
-        OpponentMonsterManager.AfterBossKilled += (boss, _) => OnBossKilled(PlayerType.OPPONENT, boss);
-        PlayerMonsterManager.AfterMonsterFinish += _ => OnFinish(PlayerType.OPPONENT);
-        OpponentMonsterManager.AfterMonsterFinish += _ => OnFinish(PlayerType.PLAYER);
-        PlayerMonsterManager.AfterMonsterTurn += m => Share(OpponentMonsterManager, m);
-        OpponentMonsterManager.AfterMonsterTurn += m => Share(PlayerMonsterManager, m);
+        foreach (var side in Sides)
+        {
+            var other = OtherSide(side);
+            side.Monsters.AfterMonsterKilled += OnKilled;
+            side.Monsters.AfterBossKilled += (boss, _) => OnBossKilled(side.Type, boss);
+            side.Monsters.AfterMonsterFinish += _ => OnFinish(other.Type);
+            side.Monsters.AfterMonsterTurn += m => Share(other.Monsters, m);
+            side.Skills.OnGlobalSkill += p => (p.flip ? other.Skills : side.Skills).SkillHelped(p);
+        }
         PlayerMonsterManager.OnSummonBoss += () => WaveDisplay?.ShowBoss();
-        PlayerSkillManager.OnGlobalSkill += p => (p.flip ? OpponentSkillManager : PlayerSkillManager).SkillHelped(p);
-        OpponentSkillManager.OnGlobalSkill += p => (p.flip ? PlayerSkillManager : OpponentSkillManager).SkillHelped(p);
     }
 
     public virtual void StartWave()

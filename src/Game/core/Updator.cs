@@ -1,4 +1,5 @@
 using Engine;
+using Game.Data;
 using Game.Net.Realtime;
 using Game.Net.Server;
 using Game.Services;
@@ -9,7 +10,7 @@ namespace Game.Core;
 /// The frame updater: owns the 20 ms simulation step of a battle scene. It numbers frames, advances
 /// <see cref="LTime"/>, steps every registered <see cref="IUpdate"/> in order and runs fixed-time timers.
 /// </summary>
-public class Updator : Component
+public class Updator : Component, IStateHashed
 {
     /// <summary>Real seconds per step (the single-precision value nearest 0.02).</summary>
     public const float STEP_SECONDS = 0.02f;
@@ -28,6 +29,10 @@ public class Updator : Component
     protected readonly List<FCoroutine> addCoroutines = [];
     protected readonly List<FCoroutine> removeCoroutines = [];
     protected readonly List<FCoroutine> pool = [];
+
+    private readonly List<Action> endOfStep = [];
+    private bool inStep;
+    private bool commandPhaseStarted;
 
     public int Frame;
     protected int maxFrame;
@@ -114,7 +119,14 @@ public class Updator : Component
         {
             add.Add(update);
         }
-        remove.Remove(update);
+        // A pending removal is cancelled however many times it was queued.
+        for (var i = remove.Count - 1; i >= 0; i--)
+        {
+            if (remove[i] == update)
+            {
+                remove.RemoveAt(i);
+            }
+        }
         return present;
     }
 
@@ -181,7 +193,7 @@ public class Updator : Component
     public virtual void Resume()
     {
         Log.Write("Resume");
-        stop = false;
+        stop = Failed is not null;
     }
 
     public virtual void Single(bool single) => this.single = single;
@@ -195,6 +207,30 @@ public class Updator : Component
         stop = true;
         LTime.Reset();
     }
+
+    /// <summary>
+    /// The pending timers decide later frames (refills, roulettes, countdowns, melts, one-step-later
+    /// actions): each one's remaining and period time, loop flag and parameter, in list order.
+    /// </summary>
+    public virtual void AddState(StateHasher h)
+    {
+        AddTimers(h, coroutines);
+        AddTimers(h, addCoroutines);
+        AddTimers(h, removeCoroutines);
+    }
+
+    private static void AddTimers(StateHasher h, List<FCoroutine> timers)
+    {
+        h.Add(timers.Count);
+        for (var i = 0; i < timers.Count; i++)
+        {
+            var c = timers[i];
+            h.Add(c.RemainTime).Add(c.Time).Add(c.Loop).Add(c.Param);
+        }
+    }
+
+    /// <summary>The running timers, for tests.</summary>
+    internal IReadOnlyList<FCoroutine> Timers => coroutines;
 
     public virtual void AddMessage(Message message) => Log.Write("AddMessage 0 " + message);
 
@@ -210,9 +246,86 @@ public class Updator : Component
     {
     }
 
+    /// <summary>
+    /// Runs the action when the current step has finished, so that it sees everything the step did; outside
+    /// a step it runs at once. Whatever stops the updater afterwards, the action has run.
+    /// </summary>
+    public void AtEndOfStep(Action action)
+    {
+        if (inStep)
+        {
+            endOfStep.Add(action);
+        }
+        else
+        {
+            action();
+        }
+    }
+
+    public bool InStep => inStep;
+
+    /// <summary>The frame whose command phase a request made now can still reach.</summary>
+    public int NextCommandFrame => inStep && !commandPhaseStarted ? Frame : Frame + 1;
+
     /// <summary>One simulation step.</summary>
     public virtual void UpdateInside(bool ff)
     {
+        if (Failed is not null)
+        {
+            return;
+        }
+        inStep = true;
+        try
+        {
+            Step(ff);
+        }
+        catch (DataException e)
+        {
+            inStep = false;
+            endOfStep.Clear();
+            Fail(e);
+            return;
+        }
+        finally
+        {
+            inStep = false;
+        }
+        RunEndOfStep();
+    }
+
+    /// <summary>
+    /// A data fault inside a step ends the battle there: the updater stops for good and the step's
+    /// frame never counts as played, so the battle's record ends with the last whole frame.
+    /// </summary>
+    private void Fail(DataException e)
+    {
+        Failed = e;
+        stop = true;
+        Log.Error("Updator :: frame " + Frame.ToString(System.Globalization.CultureInfo.InvariantCulture) + " stopped by a data fault: " + e.Message);
+        StepFailed?.Invoke(e);
+    }
+
+    /// <summary>The data fault that ended the battle, if one did.</summary>
+    public DataException? Failed { get; private set; }
+
+    /// <summary>The last frame that ran to its end.</summary>
+    public int LastWholeFrame => Failed is null ? Frame : Frame - 1;
+
+    public event Action<DataException>? StepFailed;
+
+    private void RunEndOfStep()
+    {
+        // Actions may queue more; they run in the same pass.
+        for (var i = 0; i < endOfStep.Count; i++)
+        {
+            endOfStep[i]();
+        }
+        endOfStep.Clear();
+    }
+
+    private void Step(bool ff)
+    {
+        commandPhaseStarted = false;
         Frame++;
         if (!ff)
         {
@@ -221,6 +334,8 @@ public class Updator : Component
         AdvanceClocks();
         StepObjects();
         CountDownTimers();
+        // From here on a request waits for the next step, also one made by a command running now.
+        commandPhaseStarted = true;
         PlayCommands();
         RunDueTimers();
     }

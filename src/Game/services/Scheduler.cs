@@ -1,20 +1,106 @@
+using System.Collections;
 using Engine;
+using Game.Ui.Collection;
+using Game.Ui.Commerce;
 
 namespace Game.Services;
 
-/// <summary>The lobby's refresh deadlines for the shop and the season.</summary>
-public class Scheduler : Component
+/// <summary>
+/// The lobby's refresh deadlines (shop, season, event board), checked every 2 seconds against the
+/// server clock, and the place where the shop, login manager, event board and inventory screens
+/// register themselves. Deadlines only move earlier until they fire or are cleared.
+/// </summary>
+public partial class Scheduler : Component
 {
+    public const float CheckSeconds = 2f;
+
     public static Scheduler? Instance;
 
-    public DateTime ShopDeadline;
-    public DateTime SeasonDeadline;
+    public CanvasShop? Shop;
+    public LoginManager? Login;
+    public CanvasEventBoard? EventBoard;
+    public CanvasInventory? inventory;
 
-    /// <summary>Pushes both deadlines a year ahead: no refresh until they are set again.</summary>
+    public DateTime shopTime;
+    public DateTime seasonTime;
+    public DateTime eventBoardTime;
+
+    /// <summary>Local now plus one year: a deadline there is not pending.</summary>
+    public static DateTime FarFuture => Clock.Now.AddYears(1);
+
+    protected override void Awake()
+    {
+        // Set before the first frame so that a deadline offered at once is compared with the far future.
+        var later = FarFuture;
+        shopTime = later;
+        seasonTime = later;
+        eventBoardTime = later;
+    }
+
+    protected override void Start() => StartCoroutine(Poll());
+
+    /// <summary>Offers a deadline; one not later than the server clock, or not earlier than the one kept, is ignored.</summary>
+    public void AddSchedule(ScheduleType type, DateTime time)
+    {
+        if (time <= ServerTime.GetServerTime())
+        {
+            return;
+        }
+        switch (type)
+        {
+            case ScheduleType.EVENT_BOARD when eventBoardTime > time:
+                eventBoardTime = time;
+                break;
+            case ScheduleType.SEASON_REFRESH when seasonTime > time:
+                seasonTime = time;
+                break;
+            // A shop refresh at or after the season refresh comes with the season's own reload.
+            case ScheduleType.SHOP_REFRESH when shopTime > time && seasonTime > time:
+                shopTime = time;
+                break;
+        }
+    }
+
+    /// <summary>Drops the shop and season deadlines; the event-board period keeps running.</summary>
     public void Clear()
     {
-        var later = Clock.Now.AddYears(1);
-        ShopDeadline = later;
-        SeasonDeadline = later;
+        var later = FarFuture;
+        shopTime = later;
+        seasonTime = later;
+    }
+
+    /// <summary>One check of the three deadlines, in the order season, shop, event board.</summary>
+    public void Check()
+    {
+        var now = ServerTime.GetServerTime();
+        if (seasonTime <= now && Login is { IsAlive: true } login)
+        {
+            login.OnSuccessLogin(false, false);
+            shopTime = FarFuture;
+            seasonTime = FarFuture;
+        }
+        if (shopTime <= now && Shop is { IsAlive: true } shop)
+        {
+            shop.Show(false);
+            shopTime = FarFuture;
+        }
+        if (eventBoardTime <= now && EventBoard is { IsAlive: true } board)
+        {
+            eventBoardTime = FarFuture;
+            Relogin(board.OnClickClose);
+        }
+    }
+
+    /// <summary>Logs in again at the end of an event-board period; <paramref name="onSuccess"/> runs after the login.</summary>
+    protected virtual void Relogin(Action onSuccess) => EventBoardRelogin.Run(onSuccess);
+
+    private IEnumerator Poll()
+    {
+        var wait = Wait.Seconds(CheckSeconds);
+        while (true)
+        {
+            yield return wait;
+            Check();
+        }
     }
 }

@@ -2,16 +2,21 @@ using Engine;
 
 namespace Game.Services;
 
-/// <summary>The game's idea of the server clock: the device clock moved by the difference seen at login.</summary>
+/// <summary>
+/// The game's idea of the server clock, taken from the last login answer: 5 seconds behind the
+/// reported time, then advancing with the device clock. Before the first login it is the device clock.
+/// </summary>
 public static class ServerTime
 {
-    /// <summary>The server's time from the last login answer (UTC, without a zone).</summary>
+    private static readonly TimeSpan Lag = TimeSpan.FromSeconds(5);
+
+    /// <summary>The server's time from the last login answer, as UTC without a zone.</summary>
     public static DateTime tServer;
 
-    /// <summary>The local time at which <see cref="tServer"/> arrived.</summary>
+    /// <summary>The device time at which <see cref="tServer"/> arrived.</summary>
     public static DateTime tLocal;
 
-    /// <summary>Local now minus server now.</summary>
+    /// <summary>Local now minus server now, the server time taken 5 seconds early.</summary>
     public static TimeSpan timeBetween = TimeSpan.Zero;
 
     public static void SetServerUTC(DateTime t)
@@ -20,11 +25,25 @@ public static class ServerTime
         tLocal = Clock.Now;
     }
 
-    /// <summary>Takes the login's server time (in local terms) 5 seconds early, so countdowns never end before the server's.</summary>
-    public static void SetServerTime(DateTime t) => timeBetween = Clock.Now - (t - TimeSpan.FromSeconds(5));
+    /// <summary><paramref name="t"/> is the login answer's time already turned into local time.</summary>
+    public static void SetServerTime(DateTime t) => timeBetween = Clock.Now - (t - Lag);
 
+    /// <summary>The server's current time in local terms: every countdown and expiry reads it.</summary>
     public static DateTime GetServerTime() => Clock.Now - timeBetween;
 
-    /// <summary>The server's weekday, Monday 0 to Sunday 6.</summary>
-    public static int GetDay() => ((int)GetServerTime().DayOfWeek + 6) % 7;
+    /// <summary>The weekday of <see cref="GetServerTime"/>, Monday 0 to Sunday 6.</summary>
+    public static int GetDay() => Weekday(GetServerTime());
+
+    /// <summary>The weekday of the server's own (UTC) clock, Monday 0 to Sunday 6.</summary>
+    public static int GetServerDay() => Weekday(tServer + (Clock.Now - tLocal));
+
+    internal static int Weekday(DateTime t) => ((int)t.DayOfWeek + 6) % 7;
+
+    /// <summary>Back to the device clock, as at process start.</summary>
+    internal static void Reset()
+    {
+        tServer = default;
+        tLocal = default;
+        timeBetween = TimeSpan.Zero;
+    }
 }

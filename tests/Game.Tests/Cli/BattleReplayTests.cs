@@ -9,28 +9,31 @@ public sealed class BattleReplayTests : IDisposable
 
     public void Dispose()
     {
+        Game.Cli.HeadlessDevice.AfterStart = null;
         ReplayRecorder.BeforeReplace = null;
         run.Dispose();
     }
 
+    /// <summary>The duel outlasts 20 s; the team battle ends at its first leak, and the replay stops where it did.</summary>
     [Theory]
-    [InlineData("duel")]
-    [InlineData("team")]
-    public void A_battle_replays_to_its_frame_and_hash_with_or_without_its_hash_file(string mode)
+    [InlineData("duel", "end: time limit at frame 1000,")]
+    [InlineData("team", "end: battle over at frame ")]
+    public void A_battle_replays_to_its_frame_and_hash_with_or_without_its_hash_file(string mode, string end)
     {
         var battle = CliRun.Run("battle", "--mode", mode, "--seed", "7", "--seconds", "20", "--out", run["out"]);
         Assert.True(battle.Code == 0, battle.Error);
-        Assert.Contains("frame    500    10 s", battle.Output, StringComparison.Ordinal);
-        Assert.Contains("end: time limit at frame 1000", battle.Output, StringComparison.Ordinal);
+        var ending = battle.Line("end: ");
+        Assert.StartsWith(end, "end: " + ending, StringComparison.Ordinal);
+        var frame = ending[(ending.IndexOf("at frame ", StringComparison.Ordinal) + "at frame ".Length)..].Split(',')[0];
         var stored = run.Files();
 
         var verified = CliRun.Run("replay", battle.ReplayPath);
         File.Copy(battle.ReplayPath, run["alone.txt"]);
         var unverified = CliRun.Run("replay", run["alone.txt"]);
 
-        Assert.Equal((0, "1000", battle.Hash), (verified.Code, verified.Frame, verified.Hash));
+        Assert.Equal((0, frame, battle.Hash), (verified.Code, verified.Frame, verified.Hash));
         Assert.Equal("verified", verified.Verdict);
-        Assert.Equal((0, "1000", battle.Hash), (unverified.Code, unverified.Frame, unverified.Hash));
+        Assert.Equal((0, frame, battle.Hash), (unverified.Code, unverified.Frame, unverified.Hash));
         Assert.Equal("not verified: no recorded hash", unverified.Verdict);
         File.Delete(run["alone.txt"]);
         Assert.Equal(stored, run.Files());
@@ -57,7 +60,7 @@ public sealed class BattleReplayTests : IDisposable
     [Fact]
     public void A_replay_that_could_not_be_saved_fails_the_battle_and_leaves_no_file()
     {
-        ReplayRecorder.BeforeReplace = _ => throw new IOException("disk full");
+        Game.Cli.HeadlessDevice.AfterStart = () => ReplayRecorder.BeforeReplace = _ => throw new IOException("disk full");
 
         var battle = CliRun.Run("battle", "--seconds", "2", "--out", run["out"]);
 

@@ -20,7 +20,7 @@ public class AIplayerTests
 
     public AIplayerTests()
     {
-        EngineLoop.ResetAll();
+        GameStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         EngineRandom.SetSeed(5);
     }
@@ -155,6 +155,29 @@ public class AIplayerTests
         Run(5f);
 
         Assert.Equal([2], ai.Emoticon.Received);
+    }
+
+    [Fact]
+    public void Restarting_a_running_ai_keeps_one_power_up_loop()
+    {
+        Build(Deck, ("SummonInterval", 100000), ("UpgradeInterval", 1000), ("CheckUpgradeChance", 0), ("MergeInterval", 100000),
+            ("SkillMergeInterval", 100000), ("ItemMergeInterval", 100000));
+        f.Place(NORMAL, 0, 0);
+        f.Place(NORMAL, 2, 0);
+        f.Place(NORMAL, 4, 0);
+        f.Data.summonAp = 500;
+        f.Data.AddAp(100000, false);
+        ai.Ready();
+        ai.Resume();
+        ai.Stop();
+        ai.Resume();
+        ai.Resume();
+
+        Run(10.05f);
+
+        Assert.Equal(10, powerUps.Count);
+        ai.Stop();
+        Assert.Equal(0, ai.RunningLoops);
     }
 
     [Fact]

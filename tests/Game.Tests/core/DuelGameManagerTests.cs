@@ -70,9 +70,9 @@ public sealed class DuelGameManagerTests : IDisposable
         var m = Start();
         f.StepTo(30);
         f.InStep(() => { var k = BattleFixture.NewMonster(reward: 7); m.PlayerMonsterManager.Summon(k); m.PlayerMonsterManager.Kill(k); });
-        Assert.Equal((BattleFixture.START_AP, 0), (m.playerGameData.Ap, m.OpponentMonsterManager.Reserved));
+        Assert.Equal((BattleFixture.START_AP, 0), (m.playerGameData.Ap, ((Game.Battle.Enemies.DuelMonsterManager)m.OpponentMonsterManager).SummonStack));
         f.Step();
-        Assert.Equal((BattleFixture.START_AP + 7, 1), (m.playerGameData.Ap, m.OpponentMonsterManager.Reserved));
+        Assert.Equal((BattleFixture.START_AP + 7, 1), (m.playerGameData.Ap, ((Game.Battle.Enemies.DuelMonsterManager)m.OpponentMonsterManager).SummonStack));
 
         var harmless = BattleFixture.NewMonster(damage: 0);
         m.PlayerMonsterManager.Summon(harmless);
@@ -123,5 +123,29 @@ public sealed class DuelGameManagerTests : IDisposable
         Assert.Equal(ResultKind.DRAW, m.Result!.Shown);
         Assert.Equal(2, KeyValueStore.Current.GetInt(DuelGameManager.LOSE_COUNT_KEY));
         Assert.False(PlayerInfo.LoseLastGame || PlayerInfo.WinLastGame);
+    }
+
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 0)]
+    public void The_outcome_is_settled_in_the_ending_frame_even_when_the_updater_stops_at_once(bool playerLeaks, int loseCount)
+    {
+        var m = Start();
+        KeyValueStore.Current.SetInt(DuelGameManager.LOSE_COUNT_KEY, 2);
+        f.StepTo(40);
+        f.InStep(() =>
+        {
+            var field = playerLeaks ? m.PlayerMonsterManager : m.OpponentMonsterManager;
+            (playerLeaks ? m.playerGameData : m.opponentGameData).Heart = 1;
+            var leak = BattleFixture.NewMonster(damage: 1);
+            field.Summon(leak);
+            field.Finish(leak);
+            f.Updator.Stop();
+        });
+        f.Step(3);
+
+        Assert.True(m.Ended);
+        Assert.Equal(loseCount, KeyValueStore.Current.GetInt(DuelGameManager.LOSE_COUNT_KEY));
+        Assert.Equal((playerLeaks, !playerLeaks, true), (PlayerInfo.LoseLastGame, PlayerInfo.WinLastGame, PlayerInfo.LastPlayingBattle));
     }
 }

@@ -154,4 +154,156 @@ public sealed class GameManagerTests : IDisposable
         var m = f.Load(SceneIndex.DUAL_SINGLE);
         Assert.Throws<DataException>(() => m.SetInfo(1, 2, 1, 1, 1, 1, "10004:1:-1;", "10001:1:-1;10002:1:-1;10003:1:-1;10004:1:-1;10005:1:-1;"));
     }
+
+    [Fact]
+    public void The_boards_know_their_deck_kinds_from_set_up_and_an_unknown_kind_fails_there()
+    {
+        var m = Duel();
+        var expected = BattleFixture.PlayerDeck.Select(BoardKindInfoOf).ToList();
+        var opponent = BattleFixture.OpponentDeck.Select(BoardKindInfoOf).ToList();
+        var table = DBWrapper.block;
+        DBWrapper.block = null;
+        try
+        {
+            Assert.Equal(expected, BattleFixture.PlayerDeck.Select(m.PlayerBoardManager.GetKindInfo));
+            Assert.Equal(opponent, BattleFixture.OpponentDeck.Select(m.OpponentBoardManager.GetKindInfo));
+        }
+        finally
+        {
+            DBWrapper.block = table;
+        }
+        Assert.Throws<DataException>(() => m.SetInfo(1, 2, 1, 1, 1, 1, "10004:1:-1;10005:1:-1;10006:1:-1;10007:1:-1;99999:1:-1;",
+            "10001:1:-1;10002:1:-1;10003:1:-1;10004:1:-1;10005:1:-1;"));
+
+        static Game.Battle.Board.BoardKindInfo BoardKindInfoOf(int id) => Game.Battle.Board.BoardKindInfo.FromTables(id);
+    }
+
+    [Fact]
+    public void A_data_fault_inside_a_step_ends_the_battle_with_an_error_and_a_replay_of_every_whole_frame()
+    {
+        var m = Duel();
+        f.StepTo(40);
+        Assert.True(m.PlayerBoardManager.Summon());
+        f.Step();
+        using var log = new Engine.LogCapture();
+        f.InStep(() => f.Updator.AddCoroutine(_ => throw new DataException("no row for wave 9"), 0, Float.Zero, false));
+        var faulted = f.Frame + 1;
+        Assert.True(m.PlayerBoardManager.Summon());
+
+        f.Step(3);
+
+        Assert.True(f.Updator.IsStopped);
+        Assert.Equal(faulted, f.Frame);
+        Assert.Equal((Game.Ui.Battle.ResultKind.ERROR, "no row for wave 9"), (m.Result!.Shown, m.Result.ErrorText));
+        Assert.Contains(log.Lines, l => l.Contains("no row for wave 9", StringComparison.Ordinal));
+        var saved = ReplayPlayer.GetReplay(ReplayRecorder.Data.room)!;
+        Assert.Equal(faulted - 1, saved.maxFrame);
+        Assert.Equal([41], saved.messages.Select(r => r.Frame));
+        f.Updator.Resume();
+        f.Step();
+        Assert.Equal(faulted, f.Frame);
+    }
+
+    [Theory]
+    [InlineData(CommandType.SUMMON, 5, 0, 0)]
+    [InlineData(CommandType.MERGE, 3, 15, 0)]
+    [InlineData(CommandType.UPGRADE, -1, 0, 0)]
+    [InlineData(CommandType.SKILL, (int)SkillCommandType.METEOR, 2, 300)]
+    [InlineData(CommandType.SKILL, 0, 0, 0)]
+    [InlineData(CommandType.CHAT, 0, 0, 0)]
+    public void A_command_the_check_refuses_is_counted_and_neither_recorded_nor_run(CommandType code, int p1, int p2, int p3)
+    {
+        var m = Duel();
+        f.StepTo(40);
+        var executed = new List<BattleCommand>();
+        m.CommandExecuted += executed.Add;
+
+        using (new Engine.LogCapture())
+        {
+            f.InStep(() => m.PlayCommandNow(new BattleCommand(PlayerType.PLAYER, code, p1, p2, p3, f.Frame)));
+        }
+
+        Assert.Equal(1, m.RefusedCommands);
+        Assert.Empty(executed);
+        Assert.Empty(ReplayRecorder.Messages);
+        Assert.NotNull(CommandCheck.Error(new BattleCommand(PlayerType.PLAYER, code, p1, p2, p3, 0)));
+    }
+
+    [Fact]
+    public void A_request_reaches_the_command_phase_of_its_own_step_until_that_phase_has_begun()
+    {
+        var m = Duel();
+        f.StepTo(40);
+        f.InStep(() => m.PlayerBoardManager.Summon());
+        var inObjects = ReplayRecorder.Messages[^1].Frame;
+        var stepped = f.Frame;
+        f.Updator.AddCoroutine(_ => m.PlayerBoardManager.Summon(), 0, Float.Zero, false);
+        f.Step(3);
+
+        Assert.Equal(stepped, inObjects);
+        Assert.Equal(2, ReplayRecorder.Messages.Count);
+        Assert.Equal(stepped + 3, ReplayRecorder.Messages[^1].Frame);
+
+        var asked = false;
+        m.CommandExecuted += _ => asked = asked || m.PlayerBoardManager.Summon();
+        m.PlayerBoardManager.Summon();
+        var requested = f.Frame;
+        f.Step(3);
+        Assert.Equal([requested + 1, requested + 2], ReplayRecorder.Messages.Skip(2).Select(r => r.Frame));
+    }
+
+    private static readonly Dictionary<string, Action<GameManager>> Changes = new()
+    {
+        ["a pending timer seven ms later"] = _ => Updator.Instance!.Timers[0].RemainTime += new Float(7),
+        ["one more pending timer"] = _ => Updator.Instance!.AddCoroutine(_ => { }, 0, new Float(7), false),
+        ["a crush count"] = m => m.PlayerAttackManager.Attack(null!, OneCrushedBlock(), 0, false, 0),
+        ["a monster flag"] = m => m.OpponentMonsterManager.monsterList[0].GameObject.SetActive(false),
+        ["a monster's hit points"] = m => m.OpponentMonsterManager.monsterList[0].ActualDamage(new Float16(1)),
+        ["a monster mark"] = m => m.OpponentMonsterManager.monsterList[0].SetEffect(BuffDebuff.BOMB, 1),
+        ["the wave set"] = m => m.waveData.WaveList[0] = m.waveData.WaveList[0] with { Time = 1 },
+        ["the wave a field plays"] = m => m.PlayerMonsterManager.Wave(m.waveData.WaveList[0] with { BossId = 7 }),
+        ["the opponent's side"] = m => m.opponentGameData.AddAp(1, false),
+        ["the match clock"] = _ => LTime.matchBoost += new Float(1),
+    };
+
+    public static TheoryData<string> StateChanges() => [.. Changes.Keys];
+
+    [Theory]
+    [MemberData(nameof(StateChanges))]
+    public void Every_part_of_the_battle_state_changes_the_hash(string change)
+    {
+        var m = Duel();
+        f.StepTo(40);
+        m.PlayerBoardManager.Summon();
+        f.Step();
+        m.OpponentMonsterManager.Summon(BattleFixture.NewMonster());
+        Assert.NotEmpty(f.Updator.Timers);
+        var before = m.StateHash();
+        Assert.Equal(before, m.StateHash());
+
+        Changes[change](m);
+
+        Assert.NotEqual(before, m.StateHash());
+    }
+
+    [Fact]
+    public void The_merge_hold_of_the_requesting_phone_stays_out_of_the_hash()
+    {
+        var m = Duel();
+        f.StepTo(40);
+        var block = m.PlayerBoardManager.CreateBlock(1, new Game.Battle.Board.Point(0, 0), false, 10001)!;
+        var before = m.StateHash();
+
+        block.SetAvailableTime(30);
+
+        Assert.Equal(before, m.StateHash());
+    }
+
+    private static Game.Battle.Board.CrushedBlocks OneCrushedBlock()
+    {
+        var crushed = new Game.Battle.Board.CrushedBlocks();
+        crushed.Begin(null!);
+        crushed.Add(new Engine.GameObject("Crushed").AddComponent<Game.Battle.Board.PuzzleBlock>());
+        return crushed;
+    }
 }

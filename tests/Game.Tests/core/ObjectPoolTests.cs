@@ -31,7 +31,7 @@ public class ObjectPoolTests
 
     public ObjectPoolTests()
     {
-        EngineLoop.ResetAll();
+        GameStatics.ResetAll();
         parent = new GameObject("parent");
     }
 

@@ -104,4 +104,25 @@ public sealed class ReplayPlayerTests : IDisposable
         Assert.False(SceneManager.HasPendingLoad);
         Assert.Null(ReplayPlayer.Data);
     }
+
+    [Theory]
+    [InlineData("\"messages\":null", "the replay has no command list")]
+    [InlineData("\"waveId\":999", "the replay's wave set 999 is not in the tables")]
+    [InlineData("\"Type\":7", "the replay's battle kind 7 is unknown")]
+    public void A_replay_with_a_broken_field_is_refused_with_a_message(string field, string error)
+    {
+        var room = RecordLongDuel();
+        var path = Path.Combine(ReplayRecorder.FolderPath, ReplayRecorder.FileName(room));
+        var key = field[..(field.IndexOf(':', StringComparison.Ordinal) + 1)];
+        var line = System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(path),
+            System.Text.RegularExpressions.Regex.Escape(key) + @"(\[.*?\]|-?\d+)", field.Replace("$", "$$", StringComparison.Ordinal));
+        File.WriteAllText(path, line);
+        ReplayPlayer.ClearReplays();
+
+        ReplayPlayer.PlayReplay(room);
+
+        Assert.EndsWith(error, f.Messages.OpenPopups().Single().Message.Value, StringComparison.Ordinal);
+        Assert.False(SceneManager.HasPendingLoad);
+        Assert.Null(ReplayPlayer.Data);
+    }
 }

@@ -13,15 +13,11 @@ public sealed class ReplayRecorderTests : IDisposable
 
     public ReplayRecorderTests()
     {
-        EngineLoop.ResetAll();
+        GameStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         Application.PersistentDataPath = dir;
         Application.Version = "1.2.3";
         DBWrapper.dataVersion = 100203;
-        ReplayPlayer.ClearReplays();
-        ReplayRecorder.SetData(new ReplayData());
-        ReplayRecorder.Clear();
-        ReplayRecorder.BeforeReplace = null;
         updator = new GameObject("Updator").AddComponent<Updator>();
     }
 
@@ -123,6 +119,25 @@ public sealed class ReplayRecorderTests : IDisposable
         ReplayRecorder.Data.playerName = "renamed";
         ReplayRecorder.Save();
         Assert.Equal("renamed", ReplayPlayer.GetReplay(123456)!.playerName);
+    }
+
+    [Fact]
+    public void The_next_match_leaves_the_cached_replay_of_the_last_one_as_it_was_saved()
+    {
+        RecordSampleMatch();
+        ReplayRecorder.Command(PlayerType.PLAYER, CommandType.SURRENDER, 0, 0, 0);
+        ReplayRecorder.Save();
+        var line = ReplayRecorder.ToLine(ReplayPlayer.GetReplay(123456)!);
+
+        ReplayRecorder.Clear();
+        ReplayRecorder.SetRandom(PlayerType.PLAYER, 31, 32, 33, 34);
+        ReplayRecorder.Data.room = 654321;
+        ReplayRecorder.Command(PlayerType.OPPONENT, CommandType.SURRENDER, 0, 0, 0);
+        ReplayRecorder.Save();
+
+        Assert.Equal(line, ReplayRecorder.ToLine(ReplayPlayer.GetReplay(123456)!));
+        Assert.Equal(File.ReadAllText(Path.Combine(dir, "replay", "123456.txt")), line);
+        Assert.Equal(31, ReplayPlayer.GetReplay(654321)!.playerBoardSeed);
     }
 
     [Theory]

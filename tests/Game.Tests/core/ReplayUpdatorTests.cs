@@ -55,6 +55,8 @@ public sealed class ReplayUpdatorTests : IDisposable
         var replay = Run(script, replay: true);
 
         Assert.Equal(live.Hashes, replay.Hashes);
+        Assert.Equal(live.Executed, replay.Executed);
+        Assert.Contains(live.Executed, c => c.Code == ExpectedKind(script.Name));
         Assert.Equal((live.Frame, live.Result, live.Hash), (replay.Frame, replay.Result, replay.Hash));
         Assert.NotEqual(ResultKind.NONE, replay.Result);
         Assert.Equal(bytes, File.ReadAllBytes(path));
@@ -69,7 +71,7 @@ public sealed class ReplayUpdatorTests : IDisposable
         _ => CommandType.SUMMON,
     };
 
-    private (List<(int, ulong)> Hashes, int Frame, ResultKind Result, ulong Hash) Run(MatchScript script, bool replay)
+    private (List<(int, ulong)> Hashes, int Frame, ResultKind Result, ulong Hash, List<BattleCommand> Executed) Run(MatchScript script, bool replay)
     {
         if (replay)
         {
@@ -82,6 +84,8 @@ public sealed class ReplayUpdatorTests : IDisposable
             f.LoadOnly(script.Scene);
         }
         f.Updator.Add(new MatchScript.Field(script, () => f.Manager, f.Updator));
+        var executed = new List<BattleCommand>();
+        f.Manager.CommandExecuted += executed.Add;
         var hashes = new List<(int, ulong)>();
         while (!f.Updator.IsStopped && f.Frame < FRAME_LIMIT)
         {
@@ -102,6 +106,6 @@ public sealed class ReplayUpdatorTests : IDisposable
             }
         }
         Assert.True(f.Updator.IsStopped, script.Name + " did not end");
-        return (hashes, f.Frame, f.Manager.Result!.Shown, f.Manager.StateHash());
+        return (hashes, f.Frame, f.Manager.Result!.Shown, f.Manager.StateHash(), executed);
     }
 }

@@ -11,14 +11,14 @@ public class UpdatorTests
 
     public UpdatorTests()
     {
-        EngineLoop.ResetAll();
+        GameStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         updator = new GameObject("Updator").AddComponent<Updator>();
     }
 
     private static Updator CreateWithGameSpeed(string? json)
     {
-        EngineLoop.ResetAll();
+        GameStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         if (json is not null)
         {
@@ -165,6 +165,21 @@ public class UpdatorTests
         updator.UpdateInside(true);
         Assert.Empty(a.Intervals);
         Assert.Equal(2, b.Intervals.Count);
+        Assert.Equal(1, updator.Count);
+    }
+
+    [Fact]
+    public void Add_cancels_every_removal_queued_in_the_step()
+    {
+        var a = new Probe("a");
+        updator.Add(a);
+        updator.UpdateInside(true);
+        updator.Remove(a);
+        updator.Remove(a);
+        updator.Add(a);
+        updator.UpdateInside(true);
+        updator.UpdateInside(true);
+        Assert.Equal(2, a.Intervals.Count);
         Assert.Equal(1, updator.Count);
     }
 

@@ -36,7 +36,7 @@ public sealed partial class FileManagerTests
         try
         {
             Application.SystemLanguage = device;
-            Services.User.LoadLanguage();
+            Game.Services.User.LoadLanguage();
             Network.Force(NetworkReachability.NOT_REACHABLE);
             store.Scripted.On("GET", FileTestSetup.ResourceHost + "JsonImage/Resource.Image_1.json", ScriptedResponse.HttpStatus(404));
 

@@ -20,6 +20,20 @@ public class BoardBlockTesla : BoardBlockAnimated
     public GameObject? objChargeOverEff;
     public bool isFirst;
 
+    /// <summary>A clone copies the template's references, so it looks up its own parts.</summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        Images = ChargeSteps.Find(GameObject, nameof(Images), Images);
+        objCharge = GameObject.FindPath(nameof(objCharge)) ?? objCharge;
+        imgCharge = GameObject.FindPath(nameof(objCharge) + "/" + nameof(imgCharge))?.GetComponent<Image>() ?? imgCharge;
+        objOver = GameObject.FindPath(nameof(objOver)) ?? objOver;
+        imgOverBar = GameObject.FindPath(nameof(objOver) + "/" + nameof(imgOverBar))?.GetComponent<Image>() ?? imgOverBar;
+        StackOver = ChargeSteps.Find(GameObject, nameof(objOver) + "/" + nameof(StackOver), StackOver);
+        objChargeEff = GameObject.FindPath(nameof(objChargeEff)) ?? objChargeEff;
+        objChargeOverEff = GameObject.FindPath(nameof(objChargeOverEff)) ?? objChargeOverEff;
+    }
+
     public override void Activate(GameObject parent)
     {
         base.Activate(parent);

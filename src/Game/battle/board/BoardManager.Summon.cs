@@ -1,4 +1,6 @@
+using Game.Core;
 using Game.Data;
+using Game.Ui.Tutorial;
 
 namespace Game.Battle.Board;
 
@@ -65,6 +67,10 @@ public partial class BoardManager
         if (summonLevel > 1)
         {
             block.ChangeLevel(summonLevel);
+        }
+        if (Player == PlayerType.PLAYER && Updator.Instance is not { FF: true })
+        {
+            GuideTriggerManager.Instance?.Show(GuideTriggerType.BlockSummon, block.Id, null, GuideTableType.Ingame);
         }
         SaveBlock(block);
         ShowSummonEffect(block);

@@ -90,13 +90,20 @@ public partial class BoardManager : BlockManager
         {
             boardPoints.Add(slotTable.GetPoint(i));
         }
-        LoadDeckKinds(gameData);
+        LoadDeckKinds();
     }
 
-    /// <summary>Kinds set beforehand (tutorial, tests) stay as they were given.</summary>
-    private void LoadDeckKinds(UserGameData data)
+    /// <summary>
+    /// Reads the deck's kinds once the deck is known; a kind the tables lack fails here, at set-up, and
+    /// never inside a step. Kinds set beforehand (tutorial, tests) stay as they were given.
+    /// </summary>
+    public void LoadDeckKinds()
     {
-        foreach (var entry in data.BoardBlockIds)
+        if (gameData is null)
+        {
+            return;
+        }
+        foreach (var entry in gameData.BoardBlockIds)
         {
             if (entry.Id != 0 && !kindInfos.ContainsKey(entry.Id))
             {
@@ -132,7 +139,7 @@ public partial class BoardManager : BlockManager
     {
         base.AddState(hasher);
         hasher.Add(randomCount).Add(summonLevel).Add(clockCount).Add(clockMaxCount)
-            .Add(nightBeginTime).Add(MaxNightDuration).Add(nightDuration).Add(tesla).Add(Freeze);
+            .Add(nightBeginTime).Add(MaxNightDuration).Add(nightDuration).Add(tesla).Add(Freeze).Add(nimbusArmed);
         hasher.Add(fishingPoints.Count);
         foreach (var p in fishingPoints)
         {

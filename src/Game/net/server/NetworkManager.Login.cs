@@ -11,6 +11,13 @@ public partial class NetworkManager
     public void Login(Action<bool, bool> success, Action<ErrorMessage>? fail) =>
         Post(RequestCode.LOGIN, null, r => OnLogin(r, success), fail);
 
+    /// <summary>
+    /// Logs in again with a fresh identity token as the bearer of this login only: the working server
+    /// token stays in <see cref="access_token"/> until the answer brings the new one.
+    /// </summary>
+    public void Login(string identityToken, Action<bool, bool> success, Action<ErrorMessage>? fail) =>
+        Post(RequestCode.LOGIN, new RequestLogin(identityToken), r => OnLogin(r, success), fail);
+
     /// <summary>The developer login. The password is neither logged nor kept.</summary>
     public void LoginDev(string username, string password, Action<bool, bool> success, Action<ErrorMessage>? fail) =>
         Post(RequestCode.LOGIN_DEV, new RequestAcessToken { username = username, password = password }, r => OnLogin(r, success), fail);

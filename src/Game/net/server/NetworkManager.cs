@@ -112,7 +112,8 @@ public partial class NetworkManager : Component
         }
         var www = WebRequest.Create(call.CallMethod.ToString(), url, body);
         GetHeader(call.Code, www);
-        www.SetRequestHeader("Authorization", "Bearer " + access_token);
+        var bearer = call.Req is RequestLogin login ? login.IdentityToken : access_token;
+        www.SetRequestHeader("Authorization", "Bearer " + bearer);
         return www;
     }
 

@@ -16,7 +16,7 @@ public static class RequestConvertor
                 or RequestCode.BLOCK_POTENTIALUP or RequestCode.SEASON_REWARD or RequestCode.SEASON_UNLOCK
                 or RequestCode.SEASON_COMPLETE or RequestCode.POSTBOX_OPEN or RequestCode.POSTBOX_LIST
                 or RequestCode.ITEM_USE or RequestCode.USERNAME or RequestCode.ITEM_COMBINE or RequestCode.SHOP_BUY
-                or RequestCode.SHOP_PURCHASE_SET or RequestCode.SHOP_REFRESH:
+                or RequestCode.SHOP_PURCHASE_SET or RequestCode.SHOP_REFRESH or RequestCode.LOGIN:
                 return "";
             case RequestCode.DECK_SET when req is not null:
                 // The server takes the bare array of decks, not the wrapping object.

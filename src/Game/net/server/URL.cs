@@ -6,7 +6,7 @@ namespace Game.Net.Server;
 public static class URL
 {
     /// <summary>Base path of each code; a code's parameters follow it.</summary>
-    public static readonly IReadOnlyDictionary<RequestCode, string> urlDict = new Dictionary<RequestCode, string>
+    public static readonly IReadOnlyDictionary<RequestCode, string> urlDict = new Dictionary<RequestCode, string>(Data.RequestCodeComparer.Comparer)
     {
         [RequestCode.INFO] = "/info",
         [RequestCode.LOGIN] = "/auth/login",

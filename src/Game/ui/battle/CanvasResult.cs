@@ -77,12 +77,26 @@ public class CanvasResult : Component
         PlaySound(SoundFXType.PARTY_END);
     }
 
+    /// <summary>The text of a battle that a fault ended; empty otherwise.</summary>
+    public string ErrorText { get; private set; } = "";
+
+    /// <summary>A battle that cannot go on shows why instead of a winner.</summary>
+    public virtual void ShowError(string text)
+    {
+        ErrorText = text;
+        Shown = ResultKind.ERROR;
+    }
+
     /// <summary>True when both sides went out in the same frame.</summary>
     public bool IsDraw => playerGameOverFrame >= 0 && playerGameOverFrame == opponentGameOverFrame;
 
     private void ShowDualResultLater(int _)
     {
         Updator.Instance?.Stop();
+        if (Shown == ResultKind.ERROR)
+        {
+            return;
+        }
         if (IsDraw)
         {
             Shown = ResultKind.DRAW;

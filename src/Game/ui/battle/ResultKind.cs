@@ -8,4 +8,5 @@ public enum ResultKind
     LOSE = 2,
     DRAW = 3,
     TEAM = 4,
+    ERROR = 5,
 }

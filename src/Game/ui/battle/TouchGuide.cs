@@ -18,4 +18,14 @@ public class TouchGuide : Component
     }
 
     public virtual void Hide() => GameObject.SetActive(false);
+
+    /// <summary>The touch input picked a block; the merge hint hides when it is one of the hinted pair.</summary>
+    public virtual void OnActionPickBlock(BoardBlock block)
+    {
+    }
+
+    /// <summary>The touch input made a merge request.</summary>
+    public virtual void OnActionMerge() => MergeCount++;
+
+    public int MergeCount { get; private set; }
 }

@@ -5,7 +5,7 @@ namespace Game.Tests.Battle.Board;
 
 public class BlockGroupTests
 {
-    public BlockGroupTests() => EngineLoop.ResetAll();
+    public BlockGroupTests() => Game.Core.GameStatics.ResetAll();
 
     [Fact]
     public void Sort_orders_by_level_and_keeps_equal_levels_in_list_order()

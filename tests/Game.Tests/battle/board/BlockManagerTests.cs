@@ -6,7 +6,7 @@ namespace Game.Tests.Battle.Board;
 
 public class BlockManagerTests
 {
-    public BlockManagerTests() => EngineLoop.ResetAll();
+    public BlockManagerTests() => GameStatics.ResetAll();
 
     [Theory]
     [InlineData(0.25f, 524288L)]

@@ -5,7 +5,7 @@ namespace Game.Tests.Battle.Board;
 
 public class BlockSlotTableTests
 {
-    public BlockSlotTableTests() => EngineLoop.ResetAll();
+    public BlockSlotTableTests() => Game.Core.GameStatics.ResetAll();
 
     [Theory]
     [InlineData(2, 1, 7)]

@@ -9,7 +9,7 @@ public class BoardBlockFeverMonTests
 {
     public BoardBlockFeverMonTests()
     {
-        EngineLoop.ResetAll();
+        Game.Core.GameStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         LoadConstants();
     }

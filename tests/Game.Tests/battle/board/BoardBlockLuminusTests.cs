@@ -11,7 +11,7 @@ public class BoardBlockLuminusTests
 {
     public BoardBlockLuminusTests()
     {
-        EngineLoop.ResetAll();
+        GameStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         LoadConstants();
     }

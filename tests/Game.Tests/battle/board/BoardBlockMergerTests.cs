@@ -10,7 +10,7 @@ public class BoardBlockMergerTests
 {
     public BoardBlockMergerTests()
     {
-        EngineLoop.ResetAll();
+        Game.Core.GameStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         LoadConstants();
     }

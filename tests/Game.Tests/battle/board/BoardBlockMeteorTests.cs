@@ -14,7 +14,7 @@ public class BoardBlockMeteorTests
 
     public BoardBlockMeteorTests()
     {
-        EngineLoop.ResetAll();
+        GameStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         LoadConstants();
         updator = new GameObject("Updator").AddComponent<Updator>();

@@ -12,7 +12,7 @@ public class BoardBlockPhoenixTests
 {
     public BoardBlockPhoenixTests()
     {
-        EngineLoop.ResetAll();
+        GameStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         LoadConstants();
     }

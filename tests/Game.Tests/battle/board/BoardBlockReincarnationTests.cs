@@ -11,7 +11,7 @@ public class BoardBlockReincarnationTests
 {
     public BoardBlockReincarnationTests()
     {
-        EngineLoop.ResetAll();
+        GameStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         LoadConstants();
     }

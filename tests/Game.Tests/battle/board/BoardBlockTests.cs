@@ -14,7 +14,7 @@ public class BoardBlockTests
 
     public BoardBlockTests()
     {
-        EngineLoop.ResetAll();
+        GameStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         updator = new GameObject("Updator").AddComponent<Updator>();
         board = new BoardFixture();

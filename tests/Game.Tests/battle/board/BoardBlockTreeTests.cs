@@ -12,7 +12,7 @@ public class BoardBlockTreeTests
 
     public BoardBlockTreeTests()
     {
-        EngineLoop.ResetAll();
+        GameStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         LoadConstants();
         updator = new GameObject("Updator").AddComponent<Updator>();

@@ -15,7 +15,7 @@ public class BoardEffectTests
 
     public BoardEffectTests()
     {
-        EngineLoop.ResetAll();
+        GameStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         updator = new GameObject("Updator").AddComponent<Updator>();
         var poolObject = new GameObject("Effects", active: false);

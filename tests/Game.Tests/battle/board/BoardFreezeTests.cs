@@ -15,7 +15,7 @@ public class BoardFreezeTests
 
     public BoardFreezeTests()
     {
-        EngineLoop.ResetAll();
+        GameStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         updator = new GameObject("Updator").AddComponent<Updator>();
         var obj = new GameObject("Freeze");

@@ -12,7 +12,7 @@ public class BoardLinkCheckerTests
 
     public BoardLinkCheckerTests()
     {
-        EngineLoop.ResetAll();
+        GameStatics.ResetAll();
         board = new BoardFixture();
     }
 
@@ -142,7 +142,7 @@ public class BoardLinkCheckerTests
         }
 
         var first = Run();
-        EngineLoop.ResetAll();
+        GameStatics.ResetAll();
         var second = Run();
         Assert.Equal(first, second);
         Assert.NotEmpty(first.Groups);

@@ -15,7 +15,7 @@ public class BoardManagerMergeChoiceTests
 
     public BoardManagerMergeChoiceTests()
     {
-        EngineLoop.ResetAll();
+        GameStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         LoadRows();
         // Blocks placed at frame 0 still count as merging; every request here comes later.

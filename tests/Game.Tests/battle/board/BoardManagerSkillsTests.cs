@@ -15,7 +15,7 @@ public class BoardManagerSkillsTests
 
     public BoardManagerSkillsTests()
     {
-        EngineLoop.ResetAll();
+        GameStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         LTime.Reset();
         LoadConstants();

@@ -15,7 +15,7 @@ public class BoardManagerTests
 {
     public BoardManagerTests()
     {
-        EngineLoop.ResetAll();
+        GameStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         LoadConstants();
     }
@@ -60,6 +60,30 @@ public class BoardManagerTests
         var create = Assert.Single(fixture.Skills.Calls);
         Assert.Equal((SkillCondition.CREATE, expectedKind, 1, false), (create.Condition, create.BlockId, create.BlockLevel, create.IsUpgrade));
         Assert.Same(block, create.Owner);
+    }
+
+    [Theory]
+    [InlineData(PlayerType.PLAYER, false, true)]
+    [InlineData(PlayerType.OPPONENT, false, false)]
+    [InlineData(PlayerType.PLAYER, true, false)]
+    public void A_summon_offers_the_players_in_battle_guide_unless_fast_forwarding(PlayerType side, bool ff, bool offered)
+    {
+        var guides = new Game.Tests.Ui.Tutorial.RecordingGuideTriggerManager();
+        Game.Ui.Tutorial.GuideTriggerManager.Instance = guides;
+        try
+        {
+            new GameObject("Updator").AddComponent<Game.Core.Updator>().FF = ff;
+            var fixture = new BoardManagerFixture(new RandomFactory(1, 2, 3, 4), side);
+
+            Assert.True(fixture.Board.CreateBlock(2, 1));
+
+            var kind = fixture.Board.GetBlock(new Point(2, 1))!.Id;
+            Assert.Equal(offered ? ["BlockSummon " + kind.ToString(System.Globalization.CultureInfo.InvariantCulture) + " Ingame"] : [], guides.Shown);
+        }
+        finally
+        {
+            Game.Ui.Tutorial.GuideTriggerManager.Instance = null;
+        }
     }
 
     [Fact]

@@ -10,7 +10,7 @@ public class GridEditorTests
 
     public GridEditorTests()
     {
-        EngineLoop.ResetAll();
+        GameStatics.ResetAll();
         grid = new GameObject("Grid").AddComponent<GridEditor>();
         grid.Apply(BattleLayout.Board);
     }

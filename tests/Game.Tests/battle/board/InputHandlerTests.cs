@@ -17,7 +17,7 @@ public class InputHandlerTests
 
     public InputHandlerTests()
     {
-        EngineLoop.ResetAll();
+        GameStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         AiTables.Load(Deck.Select(id => new AiTables.Row(id)));
         new GameObject("Updator").AddComponent<Updator>().Frame = 1;

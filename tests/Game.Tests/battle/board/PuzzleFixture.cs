@@ -24,7 +24,7 @@ internal sealed class PuzzleFixture
     {
         if (reset)
         {
-            EngineLoop.ResetAll();
+            GameStatics.ResetAll();
             ScheduleFixture.UseConstants(ScheduleFixture.Constants);
             Updator = new GameObject("Updator").AddComponent<Updator>();
         }

@@ -11,7 +11,7 @@ public class PuzzleLinkCheckerTests
 
     public PuzzleLinkCheckerTests()
     {
-        EngineLoop.ResetAll();
+        Game.Core.GameStatics.ResetAll();
         table.Initialize(6, 6);
         foreach (var kind in BoardFixture.Deck)
         {

@@ -26,7 +26,7 @@ internal sealed class ScheduleFixture
 
     public ScheduleFixture(int[]? delays = null, string constants = Constants)
     {
-        EngineLoop.ResetAll();
+        GameStatics.ResetAll();
         LTime.Reset();
         UseConstants(constants);
         Data.SetBlockIds(PuzzleFixture.Deck);

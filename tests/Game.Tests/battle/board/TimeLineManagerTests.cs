@@ -11,7 +11,7 @@ public class TimeLineManagerTests
 
     public TimeLineManagerTests()
     {
-        EngineLoop.ResetAll();
+        GameStatics.ResetAll();
         LTime.Reset();
         var template = new GameObject("Marker", active: false);
         var unit = template.AddComponent<TimeLineUnit>();

@@ -17,7 +17,7 @@ public class UpgradePanelTests
 
     public UpgradePanelTests()
     {
-        EngineLoop.ResetAll();
+        GameStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         AiTables.Load(Deck.Select(id => new AiTables.Row(id, Sprite: "s" + id)));
         var loader = new GameObject("Sprites").AddComponent<SpriteLoader>();

@@ -12,7 +12,7 @@ public class SkillManagerTests
 {
     public SkillManagerTests()
     {
-        EngineLoop.ResetAll();
+        GameStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         LoadConstants();
     }

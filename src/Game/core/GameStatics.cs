@@ -1,0 +1,37 @@
+using Engine;
+using Game.Battle.Board;
+using Game.Ui.Common;
+using Game.Ui.Tutorial;
+
+namespace Game.Core;
+
+/// <summary>
+/// The game's process-wide state in one place, reset the way the engine resets its own: what one
+/// battle leaves behind, and everything a freshly started application would not hold.
+/// </summary>
+public static class GameStatics
+{
+    /// <summary>What belongs to one battle; the battle scene clears it before building the next.</summary>
+    public static void ResetBattle()
+    {
+        GameManager.Instance = null;
+        Updator.Instance = null;
+        InputHandler.Instance = null;
+        BoardBlockRoll.SideData = null;
+        Battle.Enemies.BulletPool.Reset();
+        Battle.Enemies.MonsterBulletPool.Reset();
+        LTime.Reset();
+    }
+
+    /// <summary>The engine and the game as a freshly started application (tests, each run of the command line).</summary>
+    public static void ResetAll()
+    {
+        EngineLoop.ResetAll();
+        ResetBattle();
+        PlayerInfo.Reset();
+        ReplayRecorder.Reset();
+        ReplayPlayer.Reset();
+        MessageManager.Instance = null;
+        GuideTriggerManager.Instance = null;
+    }
+}

@@ -1,0 +1,31 @@
+using Engine;
+using Game.Net.Server;
+using Game.Services;
+
+namespace Game.Ui.Commerce;
+
+/// <summary>The lobby's shop screen.</summary>
+public class CanvasShop : Component
+{
+    /// <summary>The last shop answer, kept for the run; the account's logout drops it.</summary>
+    public static ResponseShop? Response;
+
+    protected override void Start()
+    {
+        if (Scheduler.Instance is { } scheduler)
+        {
+            scheduler.Shop = this;
+        }
+        // A payment granted with no shop continuation waiting refreshes this page.
+        if (Purchaser.Instance is { } purchaser)
+        {
+            purchaser.CanvasShop = this;
+        }
+    }
+
+    /// <summary>Binds the cached shop answer, or requests the shop when there is none.</summary>
+    public virtual void Load() => Log.Write("CanvasShop", "Load " + (Response is not null));
+
+    /// <summary>Requests the whole shop and rebuilds every section.</summary>
+    public virtual void Show(bool showCustomPackage) => Log.Write("CanvasShop", "Show " + showCustomPackage);
+}

@@ -1,0 +1,65 @@
+using Engine;
+using Game.Net.Server;
+using Game.Services;
+
+namespace Game.Ui.Lobby;
+
+/// <summary>The lobby's "new" and "upgradable" badges.</summary>
+public class NewManager : Component
+{
+    public static NewManager? Instance;
+
+    /// <summary>Items that arrived since the player last looked.</summary>
+    public readonly List<int> NewItems = [];
+
+    /// <summary>Owned blocks whose upgrade badge was raised.</summary>
+    public readonly List<int> UpBlocks = [];
+
+    public int Refreshes { get; private set; }
+
+    public virtual void NewItem(int id)
+    {
+        if (!NewItems.Contains(id))
+        {
+            NewItems.Add(id);
+        }
+    }
+
+    public virtual void ClearItem(int id) => NewItems.Remove(id);
+
+    public virtual void UpBlock(int id)
+    {
+        if (!UpBlocks.Contains(id))
+        {
+            UpBlocks.Add(id);
+        }
+    }
+
+    /// <summary>
+    /// Asks the server for the mail not cached yet: only what is newer than the cache's largest key,
+    /// or the whole post box when the cache is empty (always so on the first read of a run).
+    /// </summary>
+    public virtual void LoadMail()
+    {
+        if (NetworkManager.Instance is not { } client)
+        {
+            return;
+        }
+        void Add(Response? answer)
+        {
+            Mail.AddMail((answer as ResponsePostBox)?.postbox);
+            Refresh();
+        }
+        if (Mail.GetMails().Length > 0)
+        {
+            client.PostBoxList(new RequestDefault { number0 = Mail.GetLatestKey() }, Add);
+        }
+        else
+        {
+            client.PostBoxListAll(Add);
+        }
+    }
+
+    /// <summary>Recomputes every lobby badge.</summary>
+    public virtual void Refresh() => Refreshes++;
+}

@@ -1,0 +1,34 @@
+using System.Text.Json.Nodes;
+
+namespace GameServer;
+
+public sealed partial class StandInServer
+{
+    private readonly HashSet<string> expiredIdentities = new(StringComparer.Ordinal);
+
+    /// <summary>The "/user/info" form every new account starts from; none keeps the built-in starter account.</summary>
+    public JsonObject? NewAccountFixture { get; set; }
+
+    /// <summary>
+    /// The sign-in identity an identity token stands for. The authentication stand-in issues tokens
+    /// "{user}.{n}", a new n on every refresh, so all of a user's tokens reach the same account.
+    /// </summary>
+    public static string IdentityOf(string identityToken)
+    {
+        var dot = identityToken.LastIndexOf('.');
+        return dot > 0 && dot < identityToken.Length - 1 && identityToken[(dot + 1)..].All(char.IsAsciiDigit)
+            ? identityToken[..dot]
+            : identityToken;
+    }
+
+    /// <summary>From now on a login with this identity token is refused as expired.</summary>
+    public void ExpireIdentity(string identityToken)
+    {
+        lock (Gate)
+        {
+            expiredIdentities.Add(identityToken);
+        }
+    }
+
+    internal bool IsExpiredIdentity(string identityToken) => expiredIdentities.Contains(identityToken);
+}
