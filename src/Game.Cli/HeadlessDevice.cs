@@ -30,9 +30,6 @@ public static class HeadlessDevice
         Directory.CreateDirectory(Application.PersistentDataPath);
         KeyValueStore.Current = new KeyValueStore(Path.Combine(Application.PersistentDataPath, "prefs.json"));
         RemoteConfigService.Instance = new RemoteConfigService();
-        // A fresh record and an empty replay cache: nothing of an earlier battle in this process reaches this one.
-        ReplayRecorder.SetData(new ReplayData());
-        ReplayPlayer.ClearReplays();
         var now = ClockFor(room);
         Clock.SetNow(() => now);
         Clock.SetLocalZone(TimeZoneInfo.Utc);
