@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json.Nodes;
 using Game.Battle.Board;
 using Game.Battle.Enemies;
 using Game.Core;
@@ -91,6 +92,50 @@ public sealed class BattleReport
             text.Append(" none");
         }
         return text.ToString();
+    }
+
+    public static void Write(TextWriter output, IEnumerable<string> lines)
+    {
+        foreach (var line in lines)
+        {
+            output.WriteLine(line);
+        }
+    }
+
+    /// <summary>The summary as one JSON object: the result, the end frame, the hash, the replay and both sides.</summary>
+    public string Json(string result, int frame, string hash, string replay)
+    {
+        var o = new JsonObject
+        {
+            ["mode"] = PlayerInfo.GameType == GameType.TEAM ? "team" : "duel",
+            ["result"] = result,
+            ["frame"] = frame,
+            ["hash"] = hash,
+            ["replay"] = replay,
+            ["player"] = Side(game.PlayerSide, player),
+            ["opponent"] = Side(game.OpponentSide, opponent),
+        };
+        return o.ToJsonString();
+    }
+
+    private static JsonObject Side(BattleSide side, SideCount count)
+    {
+        var skills = new JsonObject();
+        if (side.Skills.Run is { } run)
+        {
+            foreach (var type in Enum.GetValues<SkillEffectType>())
+            {
+                if (run.Fired(type) > 0)
+                {
+                    skills[type.ToString()] = run.Fired(type);
+                }
+            }
+        }
+        return new JsonObject
+        {
+            ["hearts"] = side.Data.Heart, ["kills"] = count.Kills, ["leaks"] = count.Leaks, ["bossesKilled"] = count.Bosses,
+            ["apEarned"] = count.ApEarned, ["skills"] = skills,
+        };
     }
 
     /// <summary>The winner's name, a draw, or the time limit; a team battle is lost to the monsters, which never stop coming.</summary>

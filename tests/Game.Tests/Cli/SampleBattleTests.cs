@@ -29,7 +29,7 @@ public sealed class SampleBattleTests : IDisposable
     public void A_side_with_blocks_kills_and_earns_while_a_side_without_loses_its_hearts()
     {
         GameManager? built = null;
-        HeadlessDevice.Start(dir, null, 3, m => built = m);
+        HeadlessDevice.Start(dir, SampleData.Resolve(null), 3, 1, false, m => built = m);
         HeadlessDevice.SignIn(rank: 1);
         PlayerInfo.GameType = GameType.DUAL;
         SceneManager.LoadScene((int)SceneIndex.DUAL_SINGLE);
