@@ -27,7 +27,8 @@ public class Updator : Component
     protected readonly List<FCoroutine> runCoroutines = [];
     protected readonly List<FCoroutine> addCoroutines = [];
     protected readonly List<FCoroutine> removeCoroutines = [];
-    protected readonly List<FCoroutine> pool = [];
+    // Records are handed out oldest-returned first: a system timer keeps the remaining time its record held.
+    protected readonly Queue<FCoroutine> pool = new();
 
     public int Frame;
     protected int maxFrame;
@@ -162,12 +163,10 @@ public class Updator : Component
 
     public FCoroutine GetCoroutine()
     {
-        if (pool.Count == 0)
+        if (!pool.TryDequeue(out var c))
         {
-            pool.Add(new FCoroutine { InPool = true });
+            c = new FCoroutine();
         }
-        var c = pool[0];
-        pool.RemoveAt(0);
         c.InPool = false;
         return c;
     }
@@ -291,7 +290,7 @@ public class Updator : Component
             if (!c.InPool)
             {
                 c.InPool = true;
-                pool.Add(c);
+                pool.Enqueue(c);
                 coroutines.Remove(c);
             }
         }
