@@ -17,6 +17,7 @@ public class UpdatorTimerBenchmarks
     public int Pooled { get; set; }
 
     private Updator updator = null!;
+    private Action<int> onTimer = null!;
     private int fired;
 
     [GlobalSetup]
@@ -24,9 +25,10 @@ public class UpdatorTimerBenchmarks
     {
         EngineLoop.ResetAll();
         updator = new GameObject("Updator").AddComponent<Updator>();
+        onTimer = OnTimer;
         for (var i = 0; i < Pooled; i++)
         {
-            updator.AddCoroutine(OnTimer, i, Float.Zero, loop: false);
+            updator.AddCoroutine(onTimer, i, Float.Zero, loop: false);
         }
         for (var i = 0; i < 10; i++)
         {
@@ -39,7 +41,7 @@ public class UpdatorTimerBenchmarks
     {
         for (var i = 0; i < PER_STEP; i++)
         {
-            updator.AddCoroutine(OnTimer, i, Float.Zero, loop: false);
+            updator.AddCoroutine(onTimer, i, Float.Zero, loop: false);
         }
         updator.UpdateInside(true);
         return fired;
