@@ -66,6 +66,8 @@ public partial class GameManager
         monsters.GameData = side.Data;
         monsters.BoardManager = board;
         monsters.OpponentMonsterManager = MonstersOf(Other(type));
+        puzzle.CancelBulletPool ??= side.CancelBullets;
+        side.Attack.SetScene(type, puzzle.Grid, side.Bullets, side.CancelBullets, monsters, side.Skills);
     }
 
     protected virtual void SetEventHandler()
@@ -255,6 +257,10 @@ public partial class GameManager
         }
         SetAI();
         SetDeckData();
+        foreach (var side in Sides)
+        {
+            side.Attack.Initialize(side.Data, side.Random);
+        }
         InitUI();
         InitPuzzleAction();
     }
