@@ -33,6 +33,9 @@ internal sealed class Device : IDisposable
         Clock.SetNow(() => Now);
         ServerTime.timeBetween = TimeSpan.Zero;
         AuthService.Instance = new AuthService();
+        Platform.Store.StoreService.Instance = new Platform.Store.StoreService();
+        Platform.Ads.AdsService.Instance = new Platform.Ads.AdsService();
+        Application.Platform = RuntimePlatform.ANDROID;
         User.Language = SystemLanguage.English;
         User.user = null;
         User.deck = [];
@@ -113,6 +116,14 @@ internal sealed class Device : IDisposable
         }
     }
 
+    /// <summary>The full restart back to the title scene: a new root with new managers; the tables are read again.</summary>
+    public void Restart()
+    {
+        Sys.Instance!.LoadTitle();
+        Frames(3);
+        LoadSampleTables();
+    }
+
     public void Dispose()
     {
         WebRequest.AbortAll();
@@ -128,6 +139,8 @@ internal sealed class Device : IDisposable
         Inventory.Clear();
         Game.Services.Mail.ResetRun();
         AuthService.Instance = new AuthService();
+        Application.Platform = RuntimePlatform.ANDROID;
+        AFEvent.Sender = null;
         DBWrapper.Clear();
         Server.NewAccountFixture = null;
         try
@@ -151,9 +164,10 @@ internal sealed class Device : IDisposable
         Directory.CreateDirectory(local);
         foreach (var file in Directory.GetFiles(sample, "*.json"))
         {
-            File.Copy(file, Path.Combine(local, Path.GetFileName(file)));
+            File.Copy(file, Path.Combine(local, Path.GetFileName(file)), overwrite: true);
         }
         DBWrapper.InitializeInAppData();
         DBWrapper.LoadLocalJson();
+        DBWrapper.InitializeText();
     }
 }

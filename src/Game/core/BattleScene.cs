@@ -31,14 +31,20 @@ public static class BattleScene
         var puzzlePool = PuzzlePool(root);
         manager.PlayerPuzzleManager = Puzzle(root, "PlayerPuzzle", PlayerType.PLAYER, puzzlePool);
         manager.OpponentPuzzleManager = Puzzle(root, "OpponentPuzzle", PlayerType.OPPONENT, puzzlePool);
+        // The fever unit's shots fly as bullets; the flying monster pictures share one pool for both effect managers.
+        var cancelBullets = BulletTemplates.CreateBulletPool(root, "CancelBulletPool");
+        manager.PlayerPuzzleManager.CancelBulletPool = cancelBullets;
+        manager.OpponentPuzzleManager.CancelBulletPool = cancelBullets;
+        BulletTemplates.CreateMonsterBulletPool(root);
         manager.PlayerAction = Child(root, "PlayerAction").AddComponent<PuzzleAction>();
         manager.OpponentAction = Child(root, "OpponentAction").AddComponent<PuzzleAction>();
-        manager.PlayerMonsterManager = Monsters(root, "PlayerMonster", duel);
-        manager.OpponentMonsterManager = Monsters(root, "OpponentMonster", duel);
+        var monsterPool = MonsterTemplates.CreatePool(root);
+        manager.PlayerMonsterManager = Monsters(root, "PlayerMonster", duel, monsterPool);
+        manager.OpponentMonsterManager = Monsters(root, "OpponentMonster", duel, monsterPool);
         manager.PlayerTimeLineManager = BattleTimeLine.Build(root, "PlayerTimeLine");
         manager.OpponentTimeLineManager = BattleTimeLine.Build(root, "OpponentTimeLine");
         manager.Result = Child(root, "CanvasResult").AddComponent<CanvasResult>();
-        manager.WaveDisplay = Child(root, "WaveDisplay").AddComponent<WaveDisplay>();
+        manager.WaveDisplay = WaveDisplay.Create(root);
         manager.RoundText = Child(root, "RoundText").AddComponent<Text>();
         var bossSelect = Child(root, "CanvasBossSelect").AddComponent<CanvasBossSelect>();
         if (manager is DuelGameManager duelManager)
@@ -128,8 +134,13 @@ public static class BattleScene
         return board;
     }
 
-    private static MonsterManager Monsters(GameObject root, string name, bool duel) =>
-        duel ? Child(root, name).AddComponent<DuelMonsterManager>() : Child(root, name).AddComponent<TeamMonsterManager>();
+    private static MonsterManager Monsters(GameObject root, string name, bool duel, MonsterPool pool)
+    {
+        var obj = Child(root, name);
+        MonsterManager field = duel ? obj.AddComponent<DuelMonsterManager>() : obj.AddComponent<TeamMonsterManager>();
+        field.SetScene(pool, Child(obj, "Monsters"), Child(obj, "Units"));
+        return field;
+    }
 
     private static GameObject Child(GameObject parent, string name)
     {

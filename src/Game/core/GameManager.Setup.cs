@@ -283,7 +283,7 @@ public partial class GameManager
             AIOpponent?.Stop();
             return;
         }
-        AIOpponent?.Initialize(OpponentBoardManager, new AIMonsterView(), PlayerBoardManager, new AIMonsterView(), opponentGameData, opponentBoard);
+        AIOpponent?.Initialize(OpponentBoardManager, OpponentMonsterManager.AIView(), PlayerBoardManager, PlayerMonsterManager.AIView(), opponentGameData, opponentBoard);
         if (AIPlay)
         {
             AIOpponent?.Resume();
@@ -294,7 +294,7 @@ public partial class GameManager
 
     protected void SetPlayerAI()
     {
-        AIPlayer?.Initialize(PlayerBoardManager, new AIMonsterView(), OpponentBoardManager, new AIMonsterView(), playerGameData, playerBoard);
+        AIPlayer?.Initialize(PlayerBoardManager, PlayerMonsterManager.AIView(), OpponentBoardManager, OpponentMonsterManager.AIView(), playerGameData, playerBoard);
         if (PlayerInfo.AIPlay)
         {
             AIPlayer?.SetLevel(PlayerInfo.AILV);

@@ -8,6 +8,9 @@ public partial class GameManager
         h.Add(Updator.Instance?.Frame ?? 0).Add(LTime.time).Add(LTime.matchTime).Add(LTime.matchBoost).Add(Updator.Instance);
         AddSide(h, PlayerType.PLAYER);
         AddSide(h, PlayerType.OPPONENT);
+        // Flights whose landing runs a simulation step.
+        Battle.Enemies.BulletPool.AddAll(h);
+        Battle.Enemies.MonsterBulletPool.AddAll(h);
         h.Add(managerRandom.Seed).Add(managerRandom.Draws).Add(waveData.WaveIndex);
         AddWaves(h);
         AddModeState(h);

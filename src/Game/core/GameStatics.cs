@@ -18,6 +18,8 @@ public static class GameStatics
         Updator.Instance = null;
         InputHandler.Instance = null;
         BoardBlockRoll.SideData = null;
+        Battle.Enemies.BulletPool.Reset();
+        Battle.Enemies.MonsterBulletPool.Reset();
         LTime.Reset();
     }
 

@@ -23,6 +23,7 @@ public sealed partial class DataChecker
         }
         Section(CheckBlocks);
         Section(CheckModes);
+        Section(CheckEnemies);
         Section(CheckRanks);
         Section(CheckGuideResources);
         Section(CheckRecords);

@@ -16,4 +16,17 @@ public struct Wave
     public int BaseBossHpRate;
     public WaveType Type;
     public int EnemyPattern;
+
+    /// <summary>Moves to the next pattern; at the last one it stays there and answers false.</summary>
+    public bool IncreaseEnemyIndex()
+    {
+        if (EnemyIndex + 1 == EnemyList.Count)
+        {
+            return false;
+        }
+        EnemyIndex++;
+        return true;
+    }
+
+    public readonly bool IsFirstEnemy() => EnemyIndex == 0;
 }

@@ -35,19 +35,25 @@ public sealed class BattleCommandTests : IDisposable
     private static string Hash(string output) =>
         output.Split('\n').Single(l => l.StartsWith("hash ", StringComparison.Ordinal)).Trim();
 
+    /// <summary>The duel outlasts 20 s; the team battle ends at its first leak, since no block shoots yet.</summary>
     [Theory]
-    [InlineData("duel")]
-    [InlineData("team")]
-    public void A_headless_ai_battle_replays_to_the_same_frame_and_hash(string mode)
+    [InlineData("duel", "end: time limit at frame 1000")]
+    [InlineData("team", "end: battle over at frame ")]
+    public void A_headless_ai_battle_replays_to_the_same_frame_and_hash(string mode, string end)
     {
         var battle = Run("battle", "--mode", mode, "--seed", "7", "--seconds", "20", "--out", Path.Combine(dir, "a"));
         Assert.True(battle.Code == 0, battle.Error);
-        Assert.Contains("frame    500    10 s", battle.Output, StringComparison.Ordinal);
-        Assert.Contains("end: time limit at frame 1000", battle.Output, StringComparison.Ordinal);
+        if (mode == "duel")
+        {
+            Assert.Contains("frame    500    10 s", battle.Output, StringComparison.Ordinal);
+        }
+        var ending = battle.Output.Split('\n').Single(l => l.StartsWith("end: ", StringComparison.Ordinal));
+        Assert.StartsWith(end, ending, StringComparison.Ordinal);
+        var frame = ending[(ending.IndexOf("at frame ", StringComparison.Ordinal) + "at frame ".Length)..].Split(',')[0];
 
         var replay = Run("replay", ReplayPath(battle.Output), "--out", Path.Combine(dir, "viewer"));
         Assert.True(replay.Code == 0, replay.Error);
-        Assert.Contains("frame 1000", replay.Output, StringComparison.Ordinal);
+        Assert.Contains("frame " + frame + "\n", replay.Output, StringComparison.Ordinal);
         Assert.Equal(Hash(battle.Output), Hash(replay.Output));
     }
 

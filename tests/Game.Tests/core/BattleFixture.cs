@@ -124,6 +124,8 @@ internal sealed class BattleFixture : IDisposable
         DBWrapper.skill = Sample("Skill.json");
         DBWrapper.enemy = JsonTree.Parse($$"""
             { "{{BOSS_ID}}": { "IsBoss": "TRUE", "ResId": "", "MoveSpeed": "1", "Damage": "3", "SkillAppearance": "0",
+              "SkillDisturb": "0", "SkillDead": "0", "MoveSpeedMin": "1" },
+              "1": { "IsBoss": "FALSE", "ResId": "", "MoveSpeed": "1", "Damage": "1", "SkillAppearance": "0",
               "SkillDisturb": "0", "SkillDead": "0", "MoveSpeedMin": "1" } }
             """);
         DBWrapper.modeDuel = JsonTree.Parse($$"""
@@ -144,6 +146,17 @@ internal sealed class BattleFixture : IDisposable
         DBWrapper.modeTeam = JsonTree.Parse(new JsonObject { ["1"] = team, ["2"] = team.DeepClone() }.ToJsonString());
         DBWrapper.modeTeamEnemyPattern = JsonTree.Parse("""{ "1": { } }""");
         DBWrapper.accountRank = JsonTree.Parse(RankTable());
+        DBWrapper.Clear();
+    }
+
+    /// <summary>The sample's monsters and both wave tables in place of the small ones.</summary>
+    public static void UseSampleWaves()
+    {
+        DBWrapper.enemy = Sample("Enemy.json");
+        DBWrapper.modeDuel = Sample("Mode.Duel.json");
+        DBWrapper.modeDuelEnemyPattern = Sample("Mode.Duel.EnemyPattern.json");
+        DBWrapper.modeTeam = Sample("Mode.Team.json");
+        DBWrapper.modeTeamEnemyPattern = Sample("Mode.Team.EnemyPattern.json");
         DBWrapper.Clear();
     }
 

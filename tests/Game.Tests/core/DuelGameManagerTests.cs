@@ -70,9 +70,9 @@ public sealed class DuelGameManagerTests : IDisposable
         var m = Start();
         f.StepTo(30);
         f.InStep(() => { var k = BattleFixture.NewMonster(reward: 7); m.PlayerMonsterManager.Summon(k); m.PlayerMonsterManager.Kill(k); });
-        Assert.Equal((BattleFixture.START_AP, 0), (m.playerGameData.Ap, m.OpponentMonsterManager.Reserved));
+        Assert.Equal((BattleFixture.START_AP, 0), (m.playerGameData.Ap, ((Game.Battle.Enemies.DuelMonsterManager)m.OpponentMonsterManager).SummonStack));
         f.Step();
-        Assert.Equal((BattleFixture.START_AP + 7, 1), (m.playerGameData.Ap, m.OpponentMonsterManager.Reserved));
+        Assert.Equal((BattleFixture.START_AP + 7, 1), (m.playerGameData.Ap, ((Game.Battle.Enemies.DuelMonsterManager)m.OpponentMonsterManager).SummonStack));
 
         var harmless = BattleFixture.NewMonster(damage: 0);
         m.PlayerMonsterManager.Summon(harmless);

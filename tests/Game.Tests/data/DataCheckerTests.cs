@@ -39,6 +39,10 @@ public sealed class DataCheckerTests : IDisposable
     [InlineData("Item.Package.json", "1", "IsDisplayRay", "true", "flag 'true' is neither TRUE nor FALSE (only TRUE reads as true)")]
     [InlineData("Resource.Video.json", "1", "PreDownload", "True", "flag 'True' is neither TRUE nor FALSE (only TRUE reads as true)")]
     [InlineData("Block.json", "10004", "AttackCount", "x", "'x' is not an integer")]
+    [InlineData("Enemy.json", "1002", "MoveSpeed", "0", "0 must be above 0")]
+    [InlineData("Enemy.json", "1001", "MoveSpeedMin", "500", "is above MoveSpeed")]
+    [InlineData("Enemy.json", "1003", "ResId", "boss", "'boss' is no pool id")]
+    [InlineData("Mode.Team.EnemyPattern.json", "1/2", "Hp", "0", "must be above 0")]
     public void A_broken_cell_is_reported_with_its_file_row_and_column(string file, string row, string column, string text, string message)
     {
         var copy = data.CopySample();

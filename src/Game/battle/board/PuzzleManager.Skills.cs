@@ -177,13 +177,14 @@ public partial class PuzzleManager
 
     private void ShowFeverBullet(FeverMon mon, int id, FVector position)
     {
-        var bullet = CancelBulletPool?.GetObject(Player, id, GameObject);
+        var bullet = CancelBulletPool?.GetObject(Player, id);
         if (bullet is null)
         {
             mon.DisplayDamage(new Float16(1));
             mon.UpdateHP();
             return;
         }
+        bullet.Position = position;
         Engine.Placement.Of(bullet.GameObject).LocalPosition = new Engine.Vector2(position.x.ToFloat(), position.y.ToFloat());
         bullet.Move(mon, () =>
         {

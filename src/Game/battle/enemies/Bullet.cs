@@ -1,48 +1,130 @@
 using Engine;
+using Game.Battle.Skills;
 using Game.Core;
 
 namespace Game.Battle.Enemies;
 
-/// <summary>A pooled bullet that flies to a monster once per rendered frame and runs its arrival action there.</summary>
-public class Bullet : ObjectPoolUnit
+/// <summary>
+/// A block's shot: a pooled object that homes on its target in simulation numbers, so it lands in the
+/// same frame on both phones, and runs its launcher's hit action there. Its turn, mirror and shrink only draw.
+/// </summary>
+public partial class Bullet : SkillObject, IUpdate, IStateHashed
 {
-    /// <summary>World units per second.</summary>
-    public float Speed = 1500f;
-
-    private Monster? target;
-    private Action? arrival;
-
-    public bool Flying => target is not null;
-
-    public virtual void Move(Monster monster, Action? afterArrival)
+    public enum BulletType
     {
-        target = monster;
-        arrival = afterArrival;
+        NONE = 0,
+        ROTATE = 1,
+        LOOK = 2,
+        SIDE = 3,
     }
 
-    protected override void Update()
+    public enum RotateDirection
     {
-        if (target is null)
+        CLOCK = 0,
+        COUNTERCLOCK = 1,
+    }
+
+    public BulletType Type;
+    public RotateDirection Rotate;
+    public bool GetSmaller;
+
+    /// <summary>Route units per second.</summary>
+    public int Speed = 1500;
+
+    protected Action? afterHit;
+    protected Monster? monster;
+
+    public Monster? Target => monster;
+
+    protected override void OnEnable()
+    {
+        Placement.Of(GameObject).LocalScale = new Vector2(1f, 1f);
+        Updator.Instance?.Add(this);
+    }
+
+    protected override void OnDisable() => Updator.Instance?.Remove(this);
+
+    void IUpdate.DoUpdate(Float interval) => Step(interval);
+
+    /// <summary>The per-frame step the updater calls; kinds with their own flight put it here.</summary>
+    protected virtual void Step(Float interval) => DoUpdate(interval);
+
+    /// <summary>Launched from where the launcher placed it.</summary>
+    public virtual void Move(Monster monster, Action? action)
+    {
+        this.monster = monster;
+        afterHit = action;
+        DoRotate();
+    }
+
+    public virtual void DoUpdate(Float interval)
+    {
+        if (TargetLost())
+        {
+            return;
+        }
+        var diff = monster!.Position - Position;
+        var step = diff.Normalize() * (interval * Speed);
+        if (step.SqrMagnitude() < diff.SqrMagnitude())
+        {
+            Position += step;
+            FollowPosition();
+        }
+        else
+        {
+            Position = monster.Position;
+            FollowPosition();
+            Land();
+            return;
+        }
+        DoRotate();
+        Shrink(interval);
+    }
+
+    /// <summary>A target that is gone or shown dead takes the bullet back without its hit.</summary>
+    protected bool TargetLost()
+    {
+        if (monster is not null && !monster.IsVisuallyDead())
+        {
+            return false;
+        }
+        Forget();
+        Return();
+        return true;
+    }
+
+    /// <summary>The hit, then back to the pool; the action is taken first so a reused bullet never runs it twice.</summary>
+    protected void Land()
+    {
+        var hit = afterHit;
+        Forget();
+        hit?.Invoke();
+        Return();
+    }
+
+    private void Forget()
+    {
+        afterHit = null;
+        monster = null;
+    }
+
+    protected void FollowPosition() => Placement.Of(GameObject).LocalPosition = new Vector2(Position.x.ToFloat(), Position.y.ToFloat());
+
+    protected void Shrink(Float interval)
+    {
+        if (!GetSmaller)
         {
             return;
         }
         var placement = Placement.Of(GameObject);
-        var goal = Placement.Of(target.GameObject).LocalPosition;
-        var p = placement.LocalPosition;
-        var dx = goal.X - p.X;
-        var dy = goal.Y - p.Y;
-        var distance = MathF.Sqrt(dx * dx + dy * dy);
-        var step = Speed * Time.DeltaTime;
-        if (step < distance)
-        {
-            placement.LocalPosition = new Vector2(p.X + dx / distance * step, p.Y + dy / distance * step);
-            return;
-        }
-        placement.LocalPosition = goal;
-        var done = arrival;
-        target = null;
-        arrival = null;
-        done?.Invoke();
-        Return();
+        var d = 0.1f * interval.ToFloat();
+        placement.LocalScale = new Vector2(placement.LocalScale.X - d, placement.LocalScale.Y - d);
+    }
+
+    public virtual void AddState(StateHasher h)
+    {
+        h.Add(Index).Add((int)Player).Add(Speed).Add(Position).Add(monster is null ? -1 : monster.Index)
+            .Add(monster is null ? -1 : (int)monster.Player);
+        AddMarks(h);
     }
 }

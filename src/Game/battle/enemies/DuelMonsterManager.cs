@@ -1,30 +1,71 @@
 using Engine;
+using Game.Core;
 using Game.Data;
 
 namespace Game.Battle.Enemies;
 
 /// <summary>The duel's monster field: a round ends once its boss has come and the field is empty.</summary>
-public class DuelMonsterManager : MonsterManager
+public partial class DuelMonsterManager : MonsterManager
 {
+    /// <summary>Summons owed by the other side's kills.</summary>
+    public int summonStack;
+
+    /// <summary>Base of the boss's hit points: the pattern entry's that was current last.</summary>
+    public int baseHp;
+
     protected override string LastMonsterBonusKey => "BattleDuelLastMonsterHpIncreaseFactor";
 
+    public int SummonStack => summonStack;
+
+    public override void Wave(Wave wave)
+    {
+        // The regular summons record the entry they summon; until one has, the round's first entry stands.
+        if (wave.EnemyList is { Count: > 0 } list && wave.EnemyIndex < list.Count)
+        {
+            baseHp = list[wave.EnemyIndex].BaseBossHp;
+        }
+        base.Wave(wave);
+    }
+
+    /// <summary>Transfers owed do not hold the round open: during the boss phase they only pile up.</summary>
     public override bool WaveEnd()
     {
-        Log.Write("MonsterManager :: WaveEnd " + Player + " " + LiveCount());
-        return waveType == WaveType.BOSS && LiveCount() == 0 && reserved == 0;
+        Log.Write("***** " + Player + " currentMonsterCount:" + currentMonsterCount);
+        return currentType == WaveType.BOSS && currentMonsterCount == 0 && ReservedMonsterCount == 0;
     }
 
     /// <summary>The other side's kill makes this side owe one more monster.</summary>
-    public override void ForceSummonNext() => reserved++;
+    public override void ForceSummonNext() => summonStack++;
 
-    /// <summary>Summons the round's boss on this side's route.</summary>
+    /// <summary>The round's boss on this side's route, with the base hit points times the round's rate.</summary>
     public virtual void SummonBoss(int bossId)
     {
-        waveType = WaveType.BOSS;
-        var boss = new GameObject("Boss").AddComponent<Monster>();
-        boss.Data = DBWrapper.GetMonsterData(bossId);
+        currentType = WaveType.BOSS;
+        var data = DBWrapper.GetMonsterData(bossId);
+        var poolId = data.resId.Length > 0 ? Cells.ParseInt(data.resId, "Enemy.json " + Cells.Key(bossId) + " ResId") : bossId;
+        if (MonsterPool?.GetObject(poolId, MonsterParent ?? GameObject) is not Monster boss)
+        {
+            Log.Error("MonsterManager :: no monster template for boss " + bossId);
+            return;
+        }
+        boss.Player = Player;
+        boss.Initialize(bossId, BossHp(baseHp, wave.BaseBossHpRate), 0, Flip, route);
         boss.Reward = wave.BossAP;
-        boss.Index = monsters.Count;
+        boss.Index = NextIndex();
         Summon(boss);
+    }
+
+    /// <summary>base × rate ÷ 10000 with the fraction kept, exact where the fixed-point product would wrap; capped at the largest hit points.</summary>
+    public static Float16 BossHp(int baseHp, int rate)
+    {
+        var raw = ((Int128)baseHp * rate << Float16.SHIFT_AMOUNT) / 10000;
+        return raw > Float16.MaxValue.Value ? Float16.MaxValue : Float16.FromRaw((long)raw);
+    }
+
+    public override void AddState(StateHasher h)
+    {
+        base.AddState(h);
+        h.Add(summonStack).Add(baseHp);
+        AddWaveState(h);
     }
 }

@@ -1,26 +1,217 @@
+using Engine;
 using Game.Battle.Skills;
 using Game.Core;
 using Game.Data;
 
 namespace Game.Battle.Enemies;
 
-/// <summary>A monster on a side's route.</summary>
-public class Monster : SkillObject
+/// <summary>
+/// One enemy on a side's route. It carries two hit-point counters: <see cref="actualHP"/> falls when a
+/// shot is fired and decides death and targeting, <see cref="displayHP"/> falls when the shot lands and
+/// decides the kill. Its active flag is simulation state: showing it registers it with the frame
+/// updater, hiding it leaves.
+/// </summary>
+public partial class Monster : SkillObject, IUpdate, IStateHashed
 {
-    public MonsterData Data;
-    public int Reward;
-    public int PhoenixStack;
-    public bool Dead;
+    private static readonly Float HpBarVisibleTime = new(5000);
+    private static readonly Float HiddenBarTime = new(-100000);
+    private static readonly Float ReturnDelay = new(1000);
 
-    /// <summary>What decides later frames: identity, reward, place, flags and effect marks.</summary>
-    public virtual void AddState(StateHasher h)
+    public MonsterHeight Height = MonsterHeight.MIDDLE;
+    public MonsterData Data;
+    public Float16 HP;
+    public GameObject? SprImage;
+    public int Size = 30;
+    public int Reward;
+    public Float MoveAmount;
+    public Float16 DamageBonus;
+    public Float BumpSpeed;
+    public Float AbsoluteSpeed;
+    public Float Speed;
+    public SkeletonAnimation? MonsterSpine;
+    public Animator? MonsterImage;
+
+    public Action<Monster>? AfterTurn;
+    public Action<Monster>? AfterFinish;
+    public Action<Monster>? AfterActualDie;
+    public Action<Monster>? AfterVisualDie;
+
+    public int RouteIndex;
+    public Float16 actualHP;
+    public Float16 displayHP;
+    public HPbar? HPbar;
+    public Float HPBarShowTime;
+    public FVector[] route = [];
+    public int Order;
+
+    /// <summary>How many deaths this monster stands for in its manager's live count.</summary>
+    public int CountPoint = 1;
+
+    /// <summary>Lobby decorations stay at the goal; battle templates clear it.</summary>
+    public bool DontReturn = true;
+    public int PhoenixStack;
+    public bool isSpeedBump;
+    public ObjectPoolUnit? effSpeedBump;
+
+    private Placement? placement;
+    private Action<int>? returnLater;
+
+    /// <summary>Whether the sprite shows only outside sprite masks; display only.</summary>
+    public bool VisibleOutsideMask { get; private set; }
+
+    protected override void Awake()
     {
-        h.Add(Data.Id).Add(Reward).Add(Position).Add(PhoenixStack).Add(Dead);
-        AddMarks(h);
+        base.Awake();
+        // A pooled copy finds its own parts; the clone's references still point into the template.
+        HPbar = GameObject.FindChild(HPbar.BAR)?.GetComponent<HPbar>() ?? HPbar;
+        SprImage = GameObject.FindChild(HPbar.SPRITE) ?? SprImage;
+        MonsterImage = SprImage?.GetComponent<Animator>() ?? MonsterImage;
+        placement = Placement.Of(GameObject);
+        returnLater = _ => Return();
     }
 
-    /// <summary>Shows a buff with its count over the monster; display only.</summary>
-    public virtual void SetBuff(BuffDebuff type, int count)
+    protected override void OnEnable() => Updator.Instance?.Add(this);
+
+    protected override void OnDisable() => Updator.Instance?.Remove(this);
+
+    void IUpdate.DoUpdate(Float interval) => Step(interval);
+
+    /// <summary>The per-frame step the updater calls; bosses put their own state machine here.</summary>
+    protected virtual void Step(Float interval) => DoUpdate(interval);
+
+    /// <summary>Prepares a pooled monster for a new life, before the manager's summon.</summary>
+    public virtual void Initialize(int id, Float16 hp, int reward, bool flip, FVector[] route)
     {
+        if (isSpeedBump)
+        {
+            ReturnSpeedBump();
+        }
+        this.route = route;
+        Data = DBWrapper.GetMonsterData(id);
+        Speed = Data.MoveSpeed;
+        AbsoluteSpeed = BumpSpeed = Float.Zero;
+        Reward = reward;
+        HP = hp > Float16.MaxValue ? Float16.MaxValue : hp;
+        actualHP = displayHP = HP;
+        HPbar?.SetValue(1f, hp);
+        RouteIndex = 0;
+        MoveAmount = Float.Zero;
+        PhoenixStack = 0;
+        DamageBonus = Float16.Zero;
+        HPBarShowTime = HiddenBarTime;
+        HPbar?.GameObject.SetActive(false);
+        ClearEffect();
+        ClearBuff();
+        AfterTurn = AfterFinish = AfterActualDie = AfterVisualDie = null;
+        Order = 0;
+        if (SprImage is not null)
+        {
+            var sprite = Placement.Of(SprImage);
+            sprite.LocalScale = new Vector2(flip ? -1f : 1f, sprite.LocalScale.Y);
+        }
+    }
+
+    public virtual void DoUpdate(Float interval)
+    {
+        if (IsVisuallyDead())
+        {
+            return;
+        }
+        RefreshHpUI();
+        if (RouteIndex != route.Length && CanWalk())
+        {
+            Walk(interval);
+        }
+    }
+
+    private bool CanWalk() => GetEffect(BuffDebuff.SLIDE) <= 0 && GetEffect(BuffDebuff.MEDUSA) <= 0
+        && GetEffect(BuffDebuff.BOSS_PULL) <= 0 && GetEffect(BuffDebuff.WALK_LOCK) <= 0;
+
+    public virtual void RefreshHpUI()
+    {
+        var show = HPBarShowTime + HpBarVisibleTime >= LTime.time;
+        if (HPbar is not null && HPbar.GameObject.ActiveSelf != show)
+        {
+            HPbar.GameObject.SetActive(show);
+        }
+    }
+
+    /// <summary>Routes objects such as slides and slime puddles may act on this monster.</summary>
+    public virtual bool CheckObject() => true;
+
+    /// <summary>Leaves the field: out of the updater and hidden at once, back in the pool 1000 ms later.</summary>
+    public virtual void StartReturn()
+    {
+        if (!GameObject.ActiveSelf)
+        {
+            return;
+        }
+        Updator.Instance?.Remove(this);
+        GameObject.SetActive(false);
+        ClearEffect();
+        Updator.Instance?.AddCoroutine(returnLater!, 0, ReturnDelay, false);
+    }
+
+    public virtual void SetBuff(BuffDebuff buff, int count) => HPbar?.SetBuff(buff, count);
+
+    public void ClearBuff() => HPbar?.ClearBuff();
+
+    public void Stop()
+    {
+        if (MonsterImage is not null)
+        {
+            MonsterImage.Enabled = false;
+        }
+    }
+
+    public void Resume()
+    {
+        if (MonsterImage is not null)
+        {
+            MonsterImage.Enabled = true;
+        }
+    }
+
+    public void ActiveMask(bool active) => VisibleOutsideMask = active;
+
+    /// <summary>The speed-bump mark; the marker's look comes with the effect manager.</summary>
+    public void ShowSpeedBump() => isSpeedBump = true;
+
+    public void ReturnSpeedBump()
+    {
+        effSpeedBump?.Return();
+        effSpeedBump = null;
+        isSpeedBump = false;
+    }
+
+    /// <summary>Lower and further monsters are drawn on top; display only.</summary>
+    protected void RefreshOrder()
+    {
+        var height = SprImage is null ? 0 : (int)Placement.Of(SprImage).LocalPosition.Y;
+        Order = (410 - ((int)(placement?.LocalPosition.Y ?? 0f) + height)) * 10 - MoveAmount.ToInt();
+    }
+
+    /// <summary>Puts the monster on a route position; its scene object follows.</summary>
+    public void PlaceAt(FVector position)
+    {
+        Position = position;
+        FollowPosition();
+    }
+
+    protected void FollowPosition()
+    {
+        if (placement is not null)
+        {
+            placement.LocalPosition = new Vector2(Position.x.ToFloat(), Position.y.ToFloat());
+        }
+    }
+
+    public virtual void AddState(StateHasher h)
+    {
+        h.Add(Data.Id).Add((int)Player).Add(Index).Add(GameObject.ActiveSelf).Add(Position).Add(RouteIndex)
+            .Add(MoveAmount).Add(HP).Add(actualHP).Add(displayHP).Add(Speed).Add(AbsoluteSpeed).Add(BumpSpeed)
+            .Add(DamageBonus).Add(Reward).Add(PhoenixStack).Add(isSpeedBump).Add(CountPoint);
+        AddMarks(h);
+        AddAttachedKinds(h);
     }
 }

@@ -1,30 +1,85 @@
 using Engine;
 using Game.Battle.Board;
+using Game.Battle.Skills;
 using Game.Core;
 using Game.Data;
 
 namespace Game.Battle.Enemies;
 
 /// <summary>
-/// One side's monster field. Summoning and movement come with the monster subsystem; what stands here
-/// is what the game managers call and the events they listen to.
+/// One side's monster field: the route, the living monsters in summon order, the wave being played and
+/// the live count that ends it. It turns the monsters' deaths and arrivals into the side's events for the
+/// game manager and answers the target queries. The wave logic lives in the duel and team subclasses.
 /// </summary>
-public class MonsterManager : Component, IUpdate, IStateHashed
+public partial class MonsterManager : Component, IUpdate, IStateHashed
 {
-    public UserGameData GameData = null!;
-    public BoardManager? BoardManager;
-    public PuzzleManager? PuzzleManager;
-    public PuzzleAction? PuzzleAction;
-    public MonsterManager? OpponentMonsterManager;
     public PlayerType Player;
+    public MonsterManager? OpponentMonsterManager;
 
-    public readonly CustomList<Monster> monsters = [];
+    /// <summary>Parent of the special units.</summary>
+    public GameObject? Canvas;
+    public MonsterPathHighlight? Hightlight;
+    public int indexPlayer;
+    public int indexOpponent;
+    public int layerInt;
+    public UserGameData GameData = null!;
+    public InputHandler? InputHandler;
+    public PuzzleManager? PuzzleManager;
+    public BoardManager? BoardManager;
+    public PuzzleAction? PuzzleAction;
+    public MonsterPool? MonsterPool;
+    public ObjectPool? SkillPool;
+    public Nimbus? Nimbus;
+    public FVector[] route = [];
+    public GameObject? MonsterParent;
+    public bool Flip;
+    public RandomFactory? randFac;
 
-    /// <summary>Factor on the hit points of summoned monsters.</summary>
-    public Float16 totalBonusHp = new(1);
+    /// <summary>Slime puddles laid by bosses.</summary>
+    public readonly List<SkillObject> thingsOnWay = [];
+
+    /// <summary>The living monsters of this side in summon order, plus a team partner's shared ones.</summary>
+    public readonly CustomList<Monster> monsterList = [];
+    public BlackHole? blackHole;
+    public FeverMon? feverMon;
+    public CopyMon? copyMon;
+    public ManaPump? manaPump;
+
+    public Float summonInterval;
+    public Float wait;
+    public Float delayDecrease;
 
     /// <summary>Parts per 10000, read when the wave starts.</summary>
     public int lastMonsterBonusHp;
+
+    /// <summary>Factor on the table hit points of every wave monster.</summary>
+    public Float16 totalBonusHp = new(1);
+    public WaveType currentType = WaveType.NONE;
+    public Mode waveData;
+    public Wave wave;
+
+    /// <summary>Sum of the count points of counted monsters on the field, minus their deaths.</summary>
+    public int currentMonsterCount;
+
+    /// <summary>Monsters in flight that will be summoned again (spring, capture, blow).</summary>
+    public int ReservedMonsterCount;
+    public Action? FirstKillSkill;
+    public bool FirstKillSkillFlip;
+    public int FirstKillSkillId;
+
+    /// <summary>End of the clock slow; below any match time until a clock skill sets it.</summary>
+    public Float ClockSlowEndTime = new(-1);
+
+    /// <summary>Per 10000.</summary>
+    public int MaxClockSlow;
+    public Float m_speedBumpDuration;
+    public Float m_speedBumpChance;
+    public Float m_speedBumpSlow;
+
+    /// <summary>Scratch list of the radius query.</summary>
+    protected readonly List<Monster> tmpListMon = [];
+
+    private MonsterRoute? geometry;
 
     public event Action<Monster>? AfterMonsterKilled;
     public event Action<Monster>? AfterMonsterFinish;
@@ -32,138 +87,110 @@ public class MonsterManager : Component, IUpdate, IStateHashed
     public event Action? OnSummonBoss;
     public event Action<Monster>? AfterMonsterTurn;
 
-    protected Mode waveData;
-    protected RandomFactory? random;
-    protected Wave wave;
-    protected WaveType waveType = WaveType.NONE;
-    protected int reserved;
-    protected bool firstKillFlip;
-
-    public WaveType CurrentWaveType => waveType;
+    public WaveType CurrentWaveType => currentType;
 
     public Wave CurrentWave => wave;
 
-    /// <summary>Monsters owed but not yet on the route.</summary>
-    public int Reserved => reserved;
+    /// <summary>The route's geometry; built by <see cref="Initialize"/>.</summary>
+    public MonsterRoute Route => geometry ??= new MonsterRoute(route.Length >= 2 ? route : RouteLayout.Route());
 
-    /// <summary>The route markers come with the monster subsystem; the wave set and streams are kept.</summary>
-    public virtual void Initialize(Mode waveData, RandomFactory random)
+    /// <summary>The route, a copy of the wave set and the side's streams.</summary>
+    public virtual void Initialize(Mode waveData, RandomFactory randomFactory)
     {
+        SetRoute(RouteLayout.Route());
         this.waveData = waveData;
-        this.random = random;
+        randFac = randomFactory;
         totalBonusHp = new Float16(1);
     }
 
-    /// <summary>The block-bound special units come with the skill subsystem.</summary>
-    public virtual void ToggleObjects(UserGameData data)
+    /// <summary>The scene's wiring: the shared pool, the parents of wave monsters and of special units, and the route highlight.</summary>
+    public void SetScene(MonsterPool pool, GameObject monsterParent, GameObject canvas)
     {
+        MonsterPool = pool;
+        MonsterParent = monsterParent;
+        Canvas = canvas;
+        Hightlight ??= GameObject.AddComponent<MonsterPathHighlight>();
     }
 
+    /// <summary>Replaces the route points (the scene's route, or a test's).</summary>
+    public void SetRoute(FVector[] points)
+    {
+        route = points;
+        geometry = new MonsterRoute(points);
+    }
+
+    /// <summary>A copy of the wave; a boss wave plays as a normal one until its boss comes.</summary>
     public virtual void Wave(Wave wave)
     {
         this.wave = wave;
-        waveType = wave.Type == WaveType.BOSS ? WaveType.NORMAL : wave.Type;
+        currentType = wave.Type == WaveType.BOSS ? WaveType.NORMAL : wave.Type;
         lastMonsterBonusHp = DBWrapper.GetConstIntData(LastMonsterBonusKey);
-        Updator.Instance?.Add(this);
+        StartWave();
     }
 
     protected virtual string LastMonsterBonusKey => "BattleTeamLastMonsterHpIncreaseFactor";
+
+    public virtual void StartWave() => Updator.Instance?.Add(this);
 
     public virtual void DoUpdate(Float interval)
     {
     }
 
-    public virtual bool WaveEnd()
+    public virtual void SummonNext()
     {
-        Log.Write("MonsterManager :: WaveEnd " + Player + " " + LiveCount());
-        return LiveCount() == 0 && reserved == 0 && EnemyListUsedUp;
     }
-
-    protected bool EnemyListUsedUp => wave.EnemyList is null || wave.EnemyIndex >= wave.EnemyList.Count;
 
     public virtual void ForceSummonNext()
     {
     }
 
+    /// <summary>Over when the field is empty, nothing is in flight and every pattern has been summoned.</summary>
+    public virtual bool WaveEnd()
+    {
+        Log.Write("***** " + Player + " currentMonsterCount:" + currentMonsterCount);
+        return currentMonsterCount == 0 && ReservedMonsterCount == 0 && EnemyListUsedUp;
+    }
+
+    protected bool EnemyListUsedUp => wave.EnemyList is null || wave.EnemyIndex >= wave.EnemyList.Count;
+
     public virtual void BossFirstKill(bool flip)
     {
     }
 
-    public virtual void ClearFirstKill()
-    {
-    }
+    public void ClearFirstKill() => FirstKillSkill = null;
 
-    public virtual void RemoveBossSkillThings()
-    {
-    }
+    /// <summary>Hooked to the black hole's shown death: it goes, and is forgotten.</summary>
+    public virtual void RemoveSkillObject(Monster monster) => DropBlackHole();
 
-    /// <summary>Puts a monster on the route.</summary>
-    public void Summon(Monster monster)
+    private void DropBlackHole()
     {
-        monster.Player = Player;
-        monster.Dead = false;
-        monsters.Add(monster);
-    }
-
-    /// <summary>A monster of this side died: it leaves the field first, so the handlers see the field without it.</summary>
-    public void Kill(Monster monster)
-    {
-        if (monster.Dead)
+        if (blackHole is null)
         {
             return;
         }
-        monster.Dead = true;
-        monsters.Remove(monster);
-        if (monster.Data.IsBoss)
-        {
-            AfterBossKilled?.Invoke(monster, firstKillFlip);
-        }
-        AfterMonsterKilled?.Invoke(monster);
+        blackHole.actualHP = Float16.Zero;
+        blackHole.StartReturn();
+        blackHole = null;
     }
 
-    /// <summary>A monster reached the end of this side's route.</summary>
-    public void Finish(Monster monster)
+    /// <summary>A new wave starts: the bosses' leftovers leave the route.</summary>
+    public virtual void RemoveBossSkillThings()
     {
-        monster.Dead = true;
-        monsters.Remove(monster);
-        AfterMonsterFinish?.Invoke(monster);
+        DropBlackHole();
+        for (var i = 0; i < thingsOnWay.Count; i++)
+        {
+            thingsOnWay[i].Return();
+        }
+        thingsOnWay.Clear();
     }
-
-    public void Turn(Monster monster) => AfterMonsterTurn?.Invoke(monster);
 
     protected void RaiseSummonBoss() => OnSummonBoss?.Invoke();
 
-    protected int LiveCount()
-    {
-        var n = 0;
-        for (var i = 0; i < monsters.Count; i++)
-        {
-            if (!monsters[i].Dead)
-            {
-                n++;
-            }
-        }
-        return n;
-    }
+    /// <summary>Raises the turn event, as a team monster past its first corner does.</summary>
+    public void Turn(Monster monster) => AfterMonsterTurn?.Invoke(monster);
 
-    public virtual void AddState(StateHasher h)
-    {
-        h.Add((int)Player).Add(totalBonusHp).Add(lastMonsterBonusHp).Add((int)waveType).Add(reserved)
-            .Add(wave.EnemyIndex).Add(monsters.Count);
-        WaveState.Add(h, wave);
-        for (var i = 0; i < monsters.Count; i++)
-        {
-            monsters[i].AddState(h);
-        }
-    }
+    /// <summary>The next running number of this side.</summary>
+    protected int NextIndex() => Player == PlayerType.PLAYER ? indexPlayer++ : indexOpponent++;
 
-    /// <summary>The bottom of the drag window onto the route.</summary>
-    public const float ROUTE_BOTTOM = -350f;
-
-    /// <summary>The route's whole percentage under a dragged block; 0 off the route (and while the field has no route).</summary>
-    public virtual int MonsterPath(Vector2 position) => 0;
-
-    /// <summary>The dragged block's drop indicator shows inside the drag window; a forced hide takes it away.</summary>
-    public virtual void HighlightMonsterPath(BoardBlock block, Vector2 position, bool forceHide) =>
-        block.ShowIndicator(!forceHide && position.Y >= ROUTE_BOTTOM);
+    protected static bool IsTeam => PlayerInfo.GameType == GameType.TEAM;
 }

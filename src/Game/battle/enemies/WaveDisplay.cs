@@ -1,55 +1,145 @@
 using Engine;
+using Game.Core;
 using Game.Data;
 
 namespace Game.Battle.Enemies;
 
-/// <summary>The wave, round and boss banners; presentation only.</summary>
+/// <summary>The wave, round and boss banners; presentation only, on real time.</summary>
 public class WaveDisplay : Component
 {
     private const float BANNER_SECONDS = 2f;
+    private const float BOSS_SECONDS = 3f;
+    private const int PLACES = 3;
 
-    public Text? Number;
-    public GameObject? Banner;
-    public GameObject? BossBanner;
+    public GameObject? Wave;
+    public GameObject? Boss;
+    public GameObject? WaveImage;
+    public GameObject? RountImage;
 
-    /// <summary>What was shown last, for tests and the replay viewer.</summary>
-    public string LastShown { get; private set; } = "";
+    /// <summary>Its children are the digit places, hundreds first; each place has one child per digit.</summary>
+    public GameObject? Number;
+    public GameObject? Time;
 
-    public virtual void ShowWave(int wave) => Show("wave " + wave.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    private Routine? hideWave;
+    private Routine? hideBoss;
 
-    public virtual void ShowRound(int round) => Show("round " + round.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    /// <summary>A banner with its captions and three digit places, as the battle scene lays it out.</summary>
+    public static WaveDisplay Create(GameObject parent)
+    {
+        var obj = Child(parent, "WaveDisplay");
+        var display = obj.AddComponent<WaveDisplay>();
+        display.Wave = Child(obj, "Wave", active: false);
+        display.Boss = Child(obj, "Boss", active: false);
+        display.WaveImage = Child(display.Wave, "WaveImage");
+        display.RountImage = Child(display.Wave, "RoundImage");
+        display.Number = Child(display.Wave, "Number");
+        display.Time = Child(display.Wave, "Time");
+        for (var i = 0; i < PLACES; i++)
+        {
+            var place = Child(display.Number, "Place" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            for (var j = 0; j < 10; j++)
+            {
+                Child(place, j.ToString(System.Globalization.CultureInfo.InvariantCulture), active: false);
+            }
+        }
+        return display;
+    }
+
+    public virtual void ShowWave(int wave) => Show(wave, round: false);
+
+    public virtual void ShowRound(int wave) => Show(wave, round: true);
 
     public virtual void ShowBoss()
     {
         SoundManager.Instance?.StopBGM();
         SoundManager.Instance?.PlaySFX(SoundFXType.BOSS_WARNING);
-        LastShown = "boss";
-        BossBanner?.SetActive(true);
-        HideLater(BossBanner);
+        Wave?.SetActive(false);
+        Boss?.SetActive(true);
+        hideBoss = Restart(hideBoss, HideBoss());
     }
 
-    private void Show(string text)
+    /// <summary>The digits the banner shows now, most significant first; for tests and the replay viewer.</summary>
+    public string ShownDigits()
     {
-        LastShown = text;
+        var digits = "";
+        if (Number is null)
+        {
+            return digits;
+        }
+        foreach (var place in Number.Children)
+        {
+            if (!place.ActiveSelf)
+            {
+                continue;
+            }
+            for (var j = 0; j < place.Children.Count; j++)
+            {
+                if (place.Children[j].ActiveSelf)
+                {
+                    digits += j.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                }
+            }
+        }
+        return digits;
+    }
+
+    private void Show(int wave, bool round)
+    {
+        Wave?.SetActive(true);
+        Boss?.SetActive(false);
+        Number?.SetActive(true);
+        WaveImage?.SetActive(!round);
+        RountImage?.SetActive(round);
+        Time?.SetActive(false);
         if (Number is not null)
         {
-            Number.Value = text;
+            for (var i = 0; i < Number.Children.Count; i++)
+            {
+                ShowPlace(Number.Children[i], i, wave);
+            }
         }
-        Banner?.SetActive(true);
-        HideLater(Banner);
+        hideWave = Restart(hideWave, HideWave());
     }
 
-    private void HideLater(GameObject? banner)
+    /// <summary>Place i (0 for hundreds) shows when the number reaches it, so leading zeros stay hidden.</summary>
+    private static void ShowPlace(GameObject place, int i, int wave)
     {
-        if (banner is not null && IsActiveAndEnabled)
+        var c = (int)MathF.Pow(10f, PLACES - 1 - i);
+        var a = (int)MathF.Pow(10f, PLACES - i);
+        place.SetActive(wave >= c);
+        if (!place.ActiveSelf)
         {
-            StartCoroutine(Hide(banner));
+            return;
+        }
+        for (var j = 0; j < place.Children.Count; j++)
+        {
+            place.Children[j].SetActive(wave % a / c == j);
         }
     }
 
-    private static System.Collections.IEnumerator Hide(GameObject banner)
+    private Routine? Restart(Routine? running, System.Collections.IEnumerator body)
     {
-        yield return Wait.Seconds(BANNER_SECONDS);
-        banner.SetActive(false);
+        StopCoroutine(running);
+        return IsActiveAndEnabled ? StartCoroutine(body) : null;
+    }
+
+    private System.Collections.IEnumerator HideWave()
+    {
+        yield return Engine.Wait.RealSeconds(BANNER_SECONDS);
+        Wave?.SetActive(false);
+    }
+
+    private System.Collections.IEnumerator HideBoss()
+    {
+        yield return Engine.Wait.RealSeconds(BOSS_SECONDS);
+        Boss?.SetActive(false);
+        SoundManager.Instance?.PlayBGM(PlayerInfo.GameType == GameType.DUAL ? BGMType.DUEL_BOSS : BGMType.TEAM_BOSS, true);
+    }
+
+    private static GameObject Child(GameObject parent, string name, bool active = true)
+    {
+        var obj = new GameObject(name, active);
+        obj.SetParent(parent);
+        return obj;
     }
 }

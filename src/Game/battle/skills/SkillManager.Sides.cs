@@ -13,6 +13,13 @@ public partial class SkillManager
     public PuzzleAction? puzzleAction;
     public RandomFactory? random;
 
+    /// <summary>The side, taken from its resources.</summary>
+    public PlayerType Player;
+
+    /// <summary>The pool of skill effect objects, and the parent they are shown under.</summary>
+    public ObjectPool? SkillPool;
+    public Engine.GameObject? Transform;
+
     /// <summary>Raised when a skill's effect is meant for a board; the game manager routes it.</summary>
     public event Action<SkillParameter>? OnGlobalSkill;
 
@@ -22,6 +29,7 @@ public partial class SkillManager
         boardManager = board;
         userGameData = data;
         attackManager = attacks;
+        Player = data.Player;
     }
 
     public virtual void Initialize(RandomFactory random) => this.random = random;

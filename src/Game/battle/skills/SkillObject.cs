@@ -85,4 +85,13 @@ public class SkillObject : ObjectPoolUnit
             hasher.Add(skillDict[i]);
         }
     }
+
+    /// <summary>Which kinds carry an attached object, in kind order, for the battle's state hash.</summary>
+    protected void AddAttachedKinds(StateHasher hasher)
+    {
+        for (var i = 0; i < KINDS; i++)
+        {
+            hasher.Add(effectDict[i] is not null);
+        }
+    }
 }

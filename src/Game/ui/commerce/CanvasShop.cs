@@ -16,6 +16,11 @@ public class CanvasShop : Component
         {
             scheduler.Shop = this;
         }
+        // A payment granted with no shop continuation waiting refreshes this page.
+        if (Purchaser.Instance is { } purchaser)
+        {
+            purchaser.CanvasShop = this;
+        }
     }
 
     /// <summary>Requests the whole shop and rebuilds every section.</summary>

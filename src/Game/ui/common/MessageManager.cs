@@ -33,6 +33,16 @@ public class MessageManager : Component
         return popup;
     }
 
+    /// <summary>An information popup with one button, closable by a touch outside.</summary>
+    public virtual MessagePopup ShowInfo(string text)
+    {
+        var holder = new GameObject("InfoPopup");
+        holder.SetParent(GameObject);
+        var popup = MessagePopup.Build(holder, BuiltIn("title_inform"), text, BuiltIn("btn_ok"), closeOnOutsideTouch: true, null);
+        PopupManager.Instance.Push(popup.OnClickOk);
+        return popup;
+    }
+
     /// <summary>A confirmation with a confirm and a cancel choice, closable by a touch outside.</summary>
     public virtual MessagePopup ShowInfo(string text, Action? ok, Action? no)
     {
@@ -50,6 +60,19 @@ public class MessageManager : Component
         var toast = new GameObject("IngameToast");
         toast.SetParent(GameObject);
         toast.AddComponent<Text>().Value = text;
+    }
+
+    /// <summary>
+    /// The first boss kill's toast with the effect's name, over the board the effect lands on;
+    /// <paramref name="killPlayer"/> is set when the opponent's kill came first and the player bears it.
+    /// </summary>
+    public virtual void ShowToast2(string name, bool killPlayer, bool showPlayer)
+    {
+        var key = killPlayer ? "txt_boss_first_kill_player" : "txt_boss_first_kill_opponent";
+        var toast = new GameObject("Toast2");
+        toast.SetParent(GameObject);
+        toast.AddComponent<Text>().Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, Ui(key), name);
+        Placement.Of(toast).LocalPosition = new Vector2(0f, showPlayer ? 230f : -130f);
     }
 
     /// <summary>
@@ -90,6 +113,19 @@ public class MessageManager : Component
         for (var i = children.Count - 1; i >= 0; i--)
         {
             GameObject.Destroy(children[i]);
+        }
+    }
+
+    private static string Ui(string key)
+    {
+        try
+        {
+            return DBWrapper.GetUITextData(key);
+        }
+        catch (DataException e)
+        {
+            Log.Warn("MessageManager :: " + e.Message);
+            return key;
         }
     }
 

@@ -1,0 +1,62 @@
+using Game.Core;
+
+namespace Game.Battle.Enemies;
+
+/// <summary>The field's share of the battle's state hash; display state (bars, banners, order) stays out.</summary>
+public partial class MonsterManager
+{
+    public virtual void AddState(StateHasher h)
+    {
+        h.Add((int)Player).Add(totalBonusHp).Add(lastMonsterBonusHp).Add((int)currentType).Add(currentMonsterCount)
+            .Add(ReservedMonsterCount).Add(wave.EnemyIndex).Add(indexPlayer).Add(indexOpponent)
+            .Add(summonInterval).Add(wait).Add(delayDecrease).Add(ClockSlowEndTime).Add(MaxClockSlow)
+            .Add(FirstKillSkillId).Add(FirstKillSkillFlip).Add(FirstKillSkill is not null)
+            .Add(m_speedBumpDuration).Add(m_speedBumpChance).Add(m_speedBumpSlow).Add(thingsOnWay.Count);
+        WaveState.Add(h, wave);
+        h.Add(monsterList.Count);
+        for (var i = 0; i < monsterList.Count; i++)
+        {
+            h.Add(monsterList[i]);
+        }
+        AddWalkingDead(h);
+        h.Add(blackHole is not null);
+        if (blackHole is not null)
+        {
+            h.Add(blackHole).Add(blackHole.BlockId).Add(blackHole.Count);
+        }
+        AddUnit(h, feverMon);
+        AddUnit(h, copyMon);
+        AddUnit(h, manaPump);
+        h.Add(Nimbus is not null);
+    }
+
+    /// <summary>
+    /// Monsters killed in the simulation leave the list but walk on until the shot lands, and may still
+    /// reach the goal; those still shown under the field's parent are hashed too, in child order.
+    /// </summary>
+    private void AddWalkingDead(StateHasher h)
+    {
+        if (MonsterParent is null)
+        {
+            return;
+        }
+        var children = MonsterParent.Children;
+        h.Add(children.Count);
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].GetComponent<Monster>() is { } m && m.GameObject.ActiveSelf && !monsterList.Contains(m))
+            {
+                h.Add(m);
+            }
+        }
+    }
+
+    private static void AddUnit(StateHasher h, Monster? unit)
+    {
+        h.Add(unit is not null);
+        if (unit is not null)
+        {
+            h.Add(unit.Position).Add(unit.GameObject.ActiveSelf);
+        }
+    }
+}

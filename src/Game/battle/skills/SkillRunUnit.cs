@@ -1,0 +1,94 @@
+using Engine;
+using Game.Battle.Board;
+using Game.Battle.Enemies;
+using Game.Core;
+using Game.Data;
+
+namespace Game.Battle.Skills;
+
+/// <summary>
+/// Base of the executors of one skill effect type, one per type per side. The run fields are overwritten
+/// by every run; anything a unit schedules for later reads the latest run's values when it fires.
+/// </summary>
+public class SkillRunUnit
+{
+    public PlayerType Player;
+    public SkillManager SkillManager;
+    public MonsterManager? MonsterManager;
+    public PuzzleManager? PuzzleManager;
+    public BoardManager? BoardManager;
+    public UserGameData? GameData;
+    public PuzzleAction? PuzzleAction;
+    public AttackManager? AttackManager;
+    public RandomFactory? randFac;
+    public ObjectPool? skillPool;
+
+    public SkillEffectType type;
+    public SkillCondition condition;
+    public int skillId;
+    public int value1;
+    public int value2;
+    public int value3;
+    public int cool;
+    public int chance;
+    public int duration;
+    public SkillObject? owner;
+    public SkillObject? after;
+    public FVector from;
+    public SkillObject? target;
+    public BlockGroup? puzzle;
+    public Float16 attackDamage;
+    public int attackCount;
+    public Float16 totalDamage;
+    public bool isUpgrade;
+    public bool isLevelup;
+
+    /// <summary>Parent of the effect objects taken from <see cref="skillPool"/>.</summary>
+    public GameObject? transform;
+
+    public SkillRunUnit(SkillManager manager)
+    {
+        SkillManager = manager;
+        Player = manager.Player;
+        MonsterManager = manager.monsterManager;
+        PuzzleManager = manager.puzzleManager;
+        BoardManager = manager.boardManager;
+        GameData = manager.userGameData;
+        PuzzleAction = manager.puzzleAction;
+        AttackManager = manager.attackManager;
+        randFac = manager.random;
+        skillPool = manager.SkillPool;
+        transform = manager.Transform;
+    }
+
+    /// <summary>Stores every argument in the run field of the same name, then runs the effect.</summary>
+    public void Skill(
+        SkillEffectType type, SkillCondition condition, int skillId, int value1, int value2, int value3,
+        int cool, int chance, int duration, SkillObject? owner, SkillObject? after, FVector from,
+        SkillObject? target, BlockGroup? puzzle, Float16 attackDamage, int attackCount, Float16 totalDamage,
+        bool isUpgrade, bool isLevelup)
+    {
+        (this.type, this.condition, this.skillId) = (type, condition, skillId);
+        (this.value1, this.value2, this.value3) = (value1, value2, value3);
+        (this.cool, this.chance, this.duration) = (cool, chance, duration);
+        (this.owner, this.after, this.from, this.target, this.puzzle) = (owner, after, from, target, puzzle);
+        (this.attackDamage, this.attackCount, this.totalDamage) = (attackDamage, attackCount, totalDamage);
+        (this.isUpgrade, this.isLevelup) = (isUpgrade, isLevelup);
+        Execute();
+    }
+
+    /// <summary>The effect of a local trigger.</summary>
+    public virtual void Execute()
+    {
+    }
+
+    /// <summary>The harmful side of an effect that arrives from the other board in a duel.</summary>
+    public virtual void SkillAttacked(SkillParameter param)
+    {
+    }
+
+    /// <summary>The effect that arrives in a team battle.</summary>
+    public virtual void SkillHelped(SkillParameter param)
+    {
+    }
+}

@@ -1,0 +1,133 @@
+using Engine;
+using Game.Battle.Enemies;
+using Game.Core;
+
+namespace Game.Tests.Battle.Enemies;
+
+public class BulletTests
+{
+    private readonly BulletFixture b = new();
+
+    [Fact]
+    public void A_homing_bullet_lands_exactly_on_its_walking_target_and_runs_its_hit_in_that_frame_once()
+    {
+        var monster = b.F.Summon(b.Field);
+        var landings = new List<(int Frame, FVector Bullet, FVector Monster)>();
+        Bullet? bullet = null;
+        bullet = b.Fire(0, new FVector(300, 300), monster, () => landings.Add((b.F.Updator.Frame, bullet!.Position, monster.Position)));
+
+        b.F.Step(60);
+
+        var landing = Assert.Single(landings);
+        Assert.Equal(landing.Monster, landing.Bullet);
+        Assert.False(bullet.GameObject.ActiveSelf);
+        Assert.Null(bullet.Target);
+    }
+
+    [Fact]
+    public void At_1500_units_per_second_300_units_take_11_steps_because_a_step_is_raw_20971_seconds()
+    {
+        var monster = b.StandingMonster(new FVector(0, 300));
+        var frames = new List<int>();
+        b.Fire(0, FVector.Zero, monster, () => frames.Add(b.F.Updator.Frame));
+
+        b.F.Step(20);
+
+        // A bullet handed out between steps joins the updater in the next step and flies from the one after.
+        // Ten flight steps cover 299.99 units, not 300: the eleventh lands.
+        Assert.Equal([1 + 11], frames);
+    }
+
+    [Fact]
+    public void A_target_that_dies_visually_before_the_landing_takes_the_bullet_back_without_its_hit()
+    {
+        var monster = b.StandingMonster(new FVector(0, 300));
+        var hits = 0;
+        var bullet = b.Fire(0, FVector.Zero, monster, () => hits++);
+        b.F.Step(5);
+
+        b.Field.Kill(monster);
+        b.F.Step(20);
+
+        Assert.Equal(0, hits);
+        Assert.False(bullet.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_step_longer_than_the_distance_lands_on_the_target_in_that_step()
+    {
+        var monster = b.StandingMonster(new FVector(0, 10));
+        var frames = new List<int>();
+        var bullet = b.Fire(0, FVector.Zero, monster, () => frames.Add(b.F.Updator.Frame));
+
+        b.F.Step(3);
+
+        Assert.Equal([2], frames);
+        Assert.Equal(monster.Position, bullet.Position);
+    }
+
+    [Fact]
+    public void The_pool_never_hands_out_within_a_call_a_bullet_just_returned_and_numbers_each_side_apart()
+    {
+        var first = b.Pool.GetObject(PlayerType.PLAYER, 0)!;
+        first.Return();
+        b.F.Step(2);
+        var second = b.Pool.GetObject(PlayerType.PLAYER, 0)!;
+        var third = b.Pool.GetObject(PlayerType.OPPONENT, BulletFixture.ROTATING)!;
+        var fourth = b.Pool.GetObject(PlayerType.PLAYER, BulletFixture.ROTATING)!;
+
+        Assert.NotSame(first, second);
+        Assert.Equal((0, 1, 0, 2), (first.Index, second.Index, third.Index, fourth.Index));
+        Assert.Equal((PlayerType.PLAYER, PlayerType.OPPONENT), (second.Player, third.Player));
+        // The returned bullet became free at the end of the call that followed its return.
+        Assert.Same(first, b.Pool.GetObject(PlayerType.PLAYER, 0));
+    }
+
+    [Fact]
+    public void A_bullet_id_without_a_template_gets_template_0()
+    {
+        var bullet = b.Pool.GetObject(PlayerType.PLAYER, 12345);
+
+        Assert.NotNull(bullet);
+        Assert.Equal(Bullet.BulletType.NONE, bullet.Type);
+        Assert.True(bullet.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_counterclockwise_rotate_bullet_of_speed_800_turns_200_degrees_per_step()
+    {
+        var monster = b.StandingMonster(new FVector(0, 1000));
+        var bullet = b.Fire(BulletFixture.ROTATING, FVector.Zero, monster, null);
+        var placement = Placement.Of(bullet.GameObject);
+        b.F.Step(1);
+        var launched = placement.Rotation;
+
+        b.F.Step(1);
+        Assert.Equal(launched + 200f, placement.Rotation, 3);
+        b.F.Step(1);
+        Assert.Equal(launched + 400f, placement.Rotation, 3);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_curve_bullet_lands_after_distance_over_speed_wherever_its_bend_and_its_target_went(int seed)
+    {
+        EngineRandom.SetSeed(seed);
+        var monster = b.F.Summon(b.Field);
+        var frames = new List<int>();
+        var bullet = (CurveBullet)b.Fire(BulletFixture.CURVE, new FVector(0, -300), monster, () => frames.Add(b.F.Updator.Frame));
+        var share = b.F.Interval * (new Float(bullet.Speed) / new Float(300));
+        var expected = 1;
+        for (var covered = Float.Zero; covered < new Float(1); covered += share)
+        {
+            expected++;
+        }
+
+        b.F.Step(30);
+
+        Assert.Equal([expected], frames);
+        Assert.Equal(new FVector(0, 0), bullet.end);
+    }
+}

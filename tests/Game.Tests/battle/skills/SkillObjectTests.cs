@@ -1,0 +1,91 @@
+using Engine;
+using Game.Battle.Skills;
+using Game.Core;
+
+namespace Game.Tests.Battle.Skills;
+
+public class SkillObjectTests
+{
+    public SkillObjectTests() => EngineLoop.ResetAll();
+
+    [Fact]
+    public void An_unset_mark_reads_0_and_a_second_object_of_a_kind_goes_straight_back_while_the_first_stays()
+    {
+        var carrier = Make<SkillObject>("Carrier");
+        var (first, second) = (Make<CountingUnit>("First"), Make<CountingUnit>("Second"));
+
+        Assert.Equal(0, carrier.GetEffect(BuffDebuff.POTION));
+        carrier.SetEffect(BuffDebuff.POTION, carrier.GetEffect(BuffDebuff.POTION) + 1);
+        carrier.SetOwnObject(BuffDebuff.WEAKENING, first);
+        carrier.SetOwnObject(BuffDebuff.WEAKENING, second);
+
+        Assert.Equal(1, carrier.GetEffect(BuffDebuff.POTION));
+        Assert.Same(first, carrier.GetEffectObject(BuffDebuff.WEAKENING));
+        Assert.Same(carrier.GameObject, first.GameObject.Parent);
+        Assert.Equal((0, 1), (first.Returns, second.Returns));
+    }
+
+    [Fact]
+    public void Removing_a_kind_without_an_object_changes_nothing_not_even_its_mark()
+    {
+        var carrier = Make<SkillObject>("Carrier");
+        carrier.SetEffect(BuffDebuff.SLOW, 1);
+
+        carrier.RemoveOwnObject(BuffDebuff.SLOW);
+
+        Assert.Equal(1, carrier.GetEffect(BuffDebuff.SLOW));
+    }
+
+    [Fact]
+    public void Clearing_zeroes_each_attached_kind_before_returning_its_object_then_forgets_every_mark()
+    {
+        var carrier = Make<RecordingCarrier>("Carrier");
+        var burn = Make<CountingUnit>("Burn");
+        burn.OnReturn = () => carrier.Seen.Add(carrier.GetEffect(BuffDebuff.BURN));
+        carrier.SetEffect(BuffDebuff.BURN, 3);
+        carrier.SetEffect(BuffDebuff.SLEEP, 2);
+        carrier.SetOwnObject(BuffDebuff.BURN, burn);
+
+        carrier.Writes.Clear();
+
+        carrier.Return();
+
+        Assert.Equal([0], carrier.Seen);
+        Assert.Equal([(BuffDebuff.BURN, 0)], carrier.Writes);
+        Assert.Equal((0, 0, 1), (carrier.GetEffect(BuffDebuff.BURN), carrier.GetEffect(BuffDebuff.SLEEP), burn.Returns));
+        Assert.Null(carrier.GetEffectObject(BuffDebuff.BURN));
+    }
+
+    [Fact]
+    public void Kinds_compare_as_their_numbers()
+    {
+        Assert.True(BuffDebuffComparer.Comparer.Equals(BuffDebuff.WALK_LOCK, (BuffDebuff)17));
+        Assert.Equal(17, BuffDebuffComparer.Comparer.GetHashCode(BuffDebuff.WALK_LOCK));
+    }
+
+    private static T Make<T>(string name) where T : Engine.Component, new() => new GameObject(name).AddComponent<T>();
+
+    private sealed class CountingUnit : ObjectPoolUnit
+    {
+        public int Returns;
+        public Action? OnReturn;
+
+        public override void Return()
+        {
+            Returns++;
+            OnReturn?.Invoke();
+        }
+    }
+
+    private sealed class RecordingCarrier : SkillObject
+    {
+        public readonly List<int> Seen = [];
+        public readonly List<(BuffDebuff, int)> Writes = [];
+
+        public override void SetEffect(BuffDebuff type, int count)
+        {
+            Writes.Add((type, count));
+            base.SetEffect(type, count);
+        }
+    }
+}
