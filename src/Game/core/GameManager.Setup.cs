@@ -223,6 +223,13 @@ public partial class GameManager
         PlayerBoardManager.SetRank(botrank);
     }
 
+    /// <summary>The ranks the server reported for the two sides, shown on their boards.</summary>
+    public void SetRank(int toprank, int botrank)
+    {
+        OpponentBoardManager.SetRank(toprank);
+        PlayerBoardManager.SetRank(botrank);
+    }
+
     /// <summary>A deck text must name five blocks; a shorter one would leave slots of another match.</summary>
     private static BlockData[] ParseDeck(string text, string side)
     {
