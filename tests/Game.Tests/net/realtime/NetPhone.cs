@@ -73,6 +73,7 @@ internal static class NetPhone
         endFrame = -1;
         rhythm = playerRhythm;
         scriptOn = true;
+        SceneManager.Register((int)SceneIndex.LOBBY, _ => { });
         SceneManager.Register((int)SceneIndex.DUAL_MULTI, i => Hook(BattleScene.Build((SceneIndex)i)));
         SceneManager.Register((int)SceneIndex.DUAL_REPLAY, i => { replaying = true; Updator.Instance = null; BattleScene.Build((SceneIndex)i); Updator.Instance!.Add(new Sampler()); });
         web = new ScriptedWebTransport()
@@ -90,6 +91,10 @@ internal static class NetPhone
     /// <summary>Loads the networked duel; <paramref name="rejoined"/> enters it as after a rejoin.</summary>
     public static void Load(bool rejoined)
     {
+        executed.Clear();
+        hashes.Clear();
+        parts.Clear();
+        endFrame = -1;
         PlayerInfo.Reconnected = rejoined;
         fixture!.LoadOnly(SceneIndex.DUAL_MULTI);
     }
@@ -137,6 +142,17 @@ internal static class NetPhone
 
     public static void StopPlaying() => scriptOn = false;
 
+    /// <summary>The phone drops out: it leaves the room as inactive and goes to the lobby.</summary>
+    public static void LeaveInactive()
+    {
+        RealtimeService.Client!.LeaveRoom(becomeInactive: true);
+        fixture!.LoadOnly(SceneIndex.LOBBY);
+    }
+
+    public static bool Rejoin() => RealtimeService.Client!.RejoinRoom(ROOM.ToString(CultureInfo.InvariantCulture));
+
+    public static bool InRoom() => RealtimeService.Client!.InRoom;
+
     private static CanvasDeckSelectMulti? DeckSelect => Session?.DeckSelect;
 
     private static PUNManager? Session => Engine.SceneQuery.FindObjectsOfType<PUNManager>().FirstOrDefault();
@@ -158,6 +174,10 @@ internal static class NetPhone
     public static int Desyncs() => (Updator.Instance as LockstepUpdator)?.Path?.Desyncs ?? -1;
 
     public static int LateRecords() => Session?.LateRecords ?? -1;
+
+    public static int Waits() => (Updator.Instance as LockstepUpdator)?.Waits ?? -1;
+
+    public static int[] ProgressReceived() => [.. Session!.Handler.Progress.Received];
 
     public static int[] OpponentProgress() => [.. MessageManager.Instance!.StayToast(StayMessageType.OPPONENT_RECONNECTING).History];
 
