@@ -59,10 +59,13 @@ internal static class NetPhone
     public static BattleFixture Fixture => fixture!;
 
     /// <summary>Builds the phone; <paramref name="roomJson"/> is the server's battle room as this phone sees it.</summary>
-    public static void Boot(RealtimeClient client, int pk, int opponentPk, string roomJson, int playerRhythm)
+    public static void Boot(RealtimeClient client, int pk, int opponentPk, string roomJson, int playerRhythm, bool sampleWaves)
     {
         fixture = new BattleFixture(rank: 2);
-        BattleFixture.UseSampleWaves();
+        if (sampleWaves)
+        {
+            BattleFixture.UseSampleWaves();
+        }
         PlayerInfo.PlayerPk = pk;
         PlayerInfo.OpponentPk = opponentPk;
         PlayerInfo.RoomId = ROOM;
@@ -127,6 +130,11 @@ internal static class NetPhone
             if (ticks % (rhythm * 5) == 0)
             {
                 manager.PlayerBoardManager.TryMerge();
+            }
+            if (ticks % (rhythm * 3) == 0)
+            {
+                var data = manager.playerGameData;
+                data.PowerUpBlock(data.GetBlockId(ticks / (rhythm * 3) % 5));
             }
         }
         if (DeckSelect is { IsShown: true, PlayerReady: false } deck && ticks % 10 == 0)
