@@ -183,6 +183,27 @@ internal static class NetPhone
 
     public static int LateRecords() => Session?.LateRecords ?? -1;
 
+    public static int RefusedEvents() => Engine.SceneQuery.FindObjectsOfType<MessageReceiver>().First().RefusedEvents;
+
+    public static int OpponentDeckIndexShown() => Session!.DeckSelect!.OppIndex;
+
+    public static bool ToastShown(int type) => MessageManager.Instance!.StayToast((StayMessageType)type).Shown;
+
+    public static string Result() => GameManager.Instance!.Result!.Shown.ToString();
+
+    public static string[] Popups() => [.. MessageManager.Instance!.OpenPopups().Select(p => p.Message.Value)];
+
+    public static bool Stopped() => Updator.Instance!.IsStopped;
+
+    /// <summary>The surrender button and its confirmation.</summary>
+    public static void Surrender()
+    {
+        GameManager.Instance!.OnClickSurrender();
+        MessageManager.Instance!.OpenPopups()[^1].OnClickOk();
+    }
+
+    public static void SendDesync() => Session!.SendPUNMessage(CommandType.DESYNC, 0, 0, 0);
+
     public static int Waits() => (Updator.Instance as LockstepUpdator)?.Waits ?? -1;
 
     public static int[] ProgressReceived() => [.. Session!.Handler.Progress.Received];
