@@ -48,6 +48,7 @@ internal static class NetPhone
         return string.Join(",", list);
     }
     private static int ticks;
+    private static SceneIndex scene;
     private static bool replaying;
     private static readonly SortedDictionary<int, string> replayParts = [];
 
@@ -59,7 +60,7 @@ internal static class NetPhone
     public static BattleFixture Fixture => fixture!;
 
     /// <summary>Builds the phone; <paramref name="roomJson"/> is the server's battle room as this phone sees it.</summary>
-    public static void Boot(RealtimeClient client, int pk, int opponentPk, string roomJson, int playerRhythm, bool sampleWaves)
+    public static void Boot(RealtimeClient client, int pk, int opponentPk, string roomJson, int playerRhythm, bool sampleWaves, bool team)
     {
         fixture = new BattleFixture(rank: 2);
         if (sampleWaves)
@@ -69,7 +70,8 @@ internal static class NetPhone
         PlayerInfo.PlayerPk = pk;
         PlayerInfo.OpponentPk = opponentPk;
         PlayerInfo.RoomId = ROOM;
-        PlayerInfo.GameType = GameType.DUAL;
+        PlayerInfo.GameType = team ? GameType.TEAM : GameType.DUAL;
+        scene = team ? SceneIndex.TEAM_MULTI : SceneIndex.DUAL_MULTI;
         executed.Clear();
         hashes.Clear();
         ticks = 0;
@@ -78,6 +80,8 @@ internal static class NetPhone
         scriptOn = true;
         SceneManager.Register((int)SceneIndex.LOBBY, _ => { });
         SceneManager.Register((int)SceneIndex.DUAL_MULTI, i => Hook(BattleScene.Build((SceneIndex)i)));
+        SceneManager.Register((int)SceneIndex.TEAM_MULTI, i => Hook(BattleScene.Build((SceneIndex)i)));
+        SceneManager.Register((int)SceneIndex.TEAM_REPLAY, i => { replaying = true; Updator.Instance = null; BattleScene.Build((SceneIndex)i); Updator.Instance!.Add(new Sampler()); });
         SceneManager.Register((int)SceneIndex.DUAL_REPLAY, i => { replaying = true; Updator.Instance = null; BattleScene.Build((SceneIndex)i); Updator.Instance!.Add(new Sampler()); });
         web = new ScriptedWebTransport()
             .On("PUT", SERVER + "/battle/ready", ScriptedResponse.Ok(roomJson))
@@ -99,7 +103,7 @@ internal static class NetPhone
         parts.Clear();
         endFrame = -1;
         PlayerInfo.Reconnected = rejoined;
-        fixture!.LoadOnly(SceneIndex.DUAL_MULTI);
+        fixture!.LoadOnly(scene);
     }
 
     private static void Hook(GameManager manager)
@@ -142,7 +146,8 @@ internal static class NetPhone
             deck.Ready();
         }
         EngineLoop.Tick(Updator.STEP_SECONDS);
-        if (endFrame < 0 && manager is DuelGameManager { Ended: true } && updator is { IsStopped: true })
+        if (endFrame < 0 && (manager is DuelGameManager { Ended: true } || manager is TeamGameManager) && updator is { IsStopped: true }
+            && PlayerInfo.GameState == GameState.GAMEOVER)
         {
             endFrame = updator.Frame;
         }
@@ -203,6 +208,11 @@ internal static class NetPhone
     }
 
     public static void SendDesync() => Session!.SendPUNMessage(CommandType.DESYNC, 0, 0, 0);
+
+    public static int RoomMaxWave() => RealtimeService.Client!.CurrentRoom!.CustomProperties.TryGetValue("maxwave", out var v) && v is not null
+        ? Convert.ToInt32(v, CultureInfo.InvariantCulture) : -1;
+
+    public static int WaveIndex() => GameManager.Instance!.waveData.WaveIndex;
 
     public static int Waits() => (Updator.Instance as LockstepUpdator)?.Waits ?? -1;
 
