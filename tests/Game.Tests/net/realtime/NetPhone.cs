@@ -25,34 +25,10 @@ internal static class NetPhone
     private static ScriptedWebTransport? web;
     private static readonly List<string> executed = [];
     private static readonly SortedDictionary<int, ulong> hashes = [];
-    private static readonly SortedDictionary<int, string> parts = [];
 
-    public static string PartsAt(int frame) => parts.TryGetValue(frame, out var p) ? p : "";
-
-    private static string Parts(GameManager m)
-    {
-        var master = PlayerInfo.IsMaster ? m.PlayerSide : m.OpponentSide;
-        var other = PlayerInfo.IsMaster ? m.OpponentSide : m.PlayerSide;
-        ulong H(Action<StateHasher> a) { var h = new StateHasher(); a(h); return h.Value; }
-        var list = new List<ulong>
-        {
-            H(h => h.Add(LTime.time).Add(LTime.matchTime)),
-            H(h => h.Add(Updator.Instance)),
-            H(h => h.Add(master.Board)), H(h => h.Add(master.BoardStatus)), H(h => h.Add(master.PuzzleStatus)), H(h => h.Add(master.Data)),
-            H(h => h.Add(master.Random)), H(h => h.Add(master.Monsters)), H(h => h.Add(master.Puzzle)), H(h => h.Add(master.Action)),
-            H(h => h.Add(other.Board)), H(h => h.Add(other.BoardStatus)), H(h => h.Add(other.PuzzleStatus)), H(h => h.Add(other.Data)),
-            H(h => h.Add(other.Random)), H(h => h.Add(other.Monsters)), H(h => h.Add(other.Puzzle)), H(h => h.Add(other.Action)),
-            H(Game.Battle.Enemies.BulletPool.AddAll), H(Game.Battle.Enemies.MonsterBulletPool.AddAll),
-            H(h => h.Add(m.managerRandom.Seed).Add(m.managerRandom.Draws)),
-        };
-        return string.Join(",", list);
-    }
     private static int ticks;
     private static SceneIndex scene;
-    private static bool replaying;
-    private static readonly SortedDictionary<int, string> replayParts = [];
 
-    public static string ReplayPartsAt(int frame) => replayParts.TryGetValue(frame, out var p) ? p : "";
     private static int rhythm;
     private static bool scriptOn;
     private static int endFrame = -1;
@@ -81,8 +57,6 @@ internal static class NetPhone
         SceneManager.Register((int)SceneIndex.LOBBY, _ => { });
         SceneManager.Register((int)SceneIndex.DUAL_MULTI, i => Hook(BattleScene.Build((SceneIndex)i)));
         SceneManager.Register((int)SceneIndex.TEAM_MULTI, i => Hook(BattleScene.Build((SceneIndex)i)));
-        SceneManager.Register((int)SceneIndex.TEAM_REPLAY, i => { replaying = true; Updator.Instance = null; BattleScene.Build((SceneIndex)i); Updator.Instance!.Add(new Sampler()); });
-        SceneManager.Register((int)SceneIndex.DUAL_REPLAY, i => { replaying = true; Updator.Instance = null; BattleScene.Build((SceneIndex)i); Updator.Instance!.Add(new Sampler()); });
         web = new ScriptedWebTransport()
             .On("PUT", SERVER + "/battle/ready", ScriptedResponse.Ok(roomJson))
             .On("PUT", SERVER + "/battle/start", ScriptedResponse.Ok(roomJson))
@@ -100,7 +74,6 @@ internal static class NetPhone
     {
         executed.Clear();
         hashes.Clear();
-        parts.Clear();
         endFrame = -1;
         PlayerInfo.Reconnected = rejoined;
         fixture!.LoadOnly(scene);
@@ -246,19 +219,13 @@ internal static class NetPhone
     {
         public void DoUpdate(Float interval)
         {
-            if (Updator.Instance is { } u && (replaying || PlayerInfo.GameState != GameState.READY))
+            if (Updator.Instance is { } u && PlayerInfo.GameState != GameState.READY)
             {
                 u.AtEndOfStep(() =>
                 {
                     if (u.Frame % 50 == 0 && GameManager.Instance is { } m)
                     {
-                        if (replaying)
-                        {
-                            replayParts[u.Frame] = Parts(m);
-                            return;
-                        }
                         hashes[u.Frame] = m.StateHash();
-                        parts[u.Frame] = Parts(m);
                     }
                 });
             }
