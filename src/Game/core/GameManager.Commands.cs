@@ -52,6 +52,9 @@ public partial class GameManager
         }
     }
 
+    /// <summary>Drops every waiting command (the lockstep loop's reset before a battle or a catch-up).</summary>
+    public void ClearCommands() => commands.Clear();
+
     private void ListenToCommandPhase()
     {
         if (Updator.Instance is { } updator)

@@ -128,7 +128,7 @@ public partial class GameManager
     /// The merge presentation holds both blocks until the command's frame, so neither is offered for a
     /// second merge before it runs; the hold is the requesting phone's own and stays out of the hash.
     /// </summary>
-    private void RequestMerge(BattleSide side, int from, int to)
+    protected void RequestMerge(BattleSide side, int from, int to)
     {
         var frame = StampFrame();
         side.Board.ShowMergeEffect(from, to, frame - (Updator.Instance?.Frame ?? 0));
@@ -221,6 +221,13 @@ public partial class GameManager
         AIOpponent?.SetLevel(AiLevel(toppk, PlayerInfo.GameType));
         AIOpponent?.SetEmoticonLevel(EmoticonLevel(toppk));
         FinishDeckSetUp();
+        OpponentBoardManager.SetRank(toprank);
+        PlayerBoardManager.SetRank(botrank);
+    }
+
+    /// <summary>The ranks the server reported for the two sides, shown on their boards.</summary>
+    public void SetRank(int toprank, int botrank)
+    {
         OpponentBoardManager.SetRank(toprank);
         PlayerBoardManager.SetRank(botrank);
     }

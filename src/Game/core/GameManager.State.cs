@@ -1,13 +1,17 @@
 namespace Game.Core;
 
-/// <summary>The battle's full-state hash: both sides in a fixed order, then the manager stream.</summary>
+/// <summary>
+/// The battle's full-state hash: both sides in the canonical order, the master's first, then the manager
+/// stream. Both phones of a match, and a replay with the recorded account numbers, hash alike.
+/// </summary>
 public partial class GameManager
 {
     public virtual void AddState(StateHasher h)
     {
         h.Add(Updator.Instance?.Frame ?? 0).Add(LTime.time).Add(LTime.matchTime).Add(LTime.matchBoost).Add(Updator.Instance);
-        AddSide(h, PlayerType.PLAYER);
-        AddSide(h, PlayerType.OPPONENT);
+        var first = PlayerInfo.IsMaster ? PlayerType.PLAYER : PlayerType.OPPONENT;
+        AddSide(h, first);
+        AddSide(h, Other(first));
         // Flights whose landing runs a simulation step.
         Battle.Enemies.BulletPool.AddAll(h);
         Battle.Enemies.MonsterBulletPool.AddAll(h);

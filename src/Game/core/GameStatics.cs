@@ -28,6 +28,7 @@ public static class GameStatics
     {
         EngineLoop.ResetAll();
         ResetBattle();
+        Net.Realtime.RealtimeService.Reset();
         PlayerInfo.Reset();
         ReplayRecorder.Reset();
         ReplayPlayer.Reset();

@@ -27,4 +27,7 @@ public class CanvasBossSelect : Component
         hidden = true;
         GameObject.SetActive(false);
     }
+
+    /// <summary>After a catch-up: later rounds show it again.</summary>
+    public virtual void UnHide() => hidden = false;
 }

@@ -102,6 +102,36 @@ public class MessageManager : Component
         return false;
     }
 
+    private readonly Dictionary<StayMessageType, StayToast> stayToasts = [];
+
+    /// <summary>The standing notice of that kind (created hidden on first use).</summary>
+    public StayToast StayToast(StayMessageType type)
+    {
+        if (!stayToasts.TryGetValue(type, out var toast))
+        {
+            toast = new StayToast();
+            stayToasts[type] = toast;
+        }
+        return toast;
+    }
+
+    public virtual void ShowStayToast(StayMessageType type) => StayToast(type).Shown = true;
+
+    public virtual void HideStayToast(StayMessageType type) => StayToast(type).Shown = false;
+
+    /// <summary>Shows the notice at a step with a progress value.</summary>
+    public virtual void UpdateStayToast(StayMessageType type, int step, int progress)
+    {
+        var toast = StayToast(type);
+        toast.Shown = true;
+        toast.Step = step;
+        toast.Progress = progress;
+        toast.History.Add(progress);
+    }
+
+    /// <summary>Clears the lag countdown notice.</summary>
+    public virtual void ClearStayError() => StayToast(StayMessageType.OPPONENT_LAG).Shown = false;
+
     /// <summary>The message popups now open, oldest first.</summary>
     public IReadOnlyList<MessagePopup> OpenPopups() =>
         GameObject.Children.Select(c => c.GetComponent<MessagePopup>()).OfType<MessagePopup>().Where(p => p.IsOpen).ToList();

@@ -1,0 +1,12 @@
+namespace Game.Ui.Common;
+
+/// <summary>A standing notice: shown until hidden, with a step and a progress value.</summary>
+public sealed class StayToast
+{
+    public bool Shown;
+    public int Step;
+    public int Progress;
+
+    /// <summary>Every progress value it showed, oldest first.</summary>
+    public readonly List<int> History = [];
+}
