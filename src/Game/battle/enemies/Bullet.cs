@@ -123,8 +123,15 @@ public partial class Bullet : SkillObject, IUpdate, IStateHashed
 
     public virtual void AddState(StateHasher h)
     {
-        h.Add(Index).Add(Player).Add(Speed).Add(Position).Add(monster is null ? -1 : monster.Index)
-            .Add(monster is null ? -1 : (int)monster.Player);
+        h.Add(Index).Add(Player).Add(Speed).Add(Position).Add(monster is null ? -1 : monster.Index);
+        if (monster is null)
+        {
+            h.Add(-1);
+        }
+        else
+        {
+            h.Add(monster.Player);
+        }
         AddMarks(h);
     }
 }

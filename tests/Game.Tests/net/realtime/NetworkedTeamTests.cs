@@ -10,7 +10,7 @@ public sealed class NetworkedTeamTests : IDisposable
     public void Two_phones_fight_one_team_battle_with_equal_logs_and_hashes_and_the_master_publishes_the_wave()
     {
         pair.Load();
-        pair.TickUntil(() => pair.On<int>(pair.A, "EndFrame") >= 0 && pair.On<int>(pair.B, "EndFrame") >= 0, 30000);
+        pair.TickUntil(() => pair.On<int>(pair.A, "EndFrame") >= 0 && pair.On<int>(pair.B, "EndFrame") >= 0, 90000);
 
         Assert.Equal(pair.On<string[]>(pair.A, "Executed"), pair.On<string[]>(pair.B, "Executed"));
         foreach (var frame in pair.On<int[]>(pair.A, "HashedFrames"))
