@@ -14,10 +14,18 @@ public class Boss1 : Boss
     private static readonly Float FirstWalk = new(2);
 
     public Float pullSpeedBonus;
-    public readonly List<Monster> pullingMonsterList = [];
+    public List<Monster> pullingMonsterList = [];
 
     /// <summary>Each pulled monster's hit points when the pull began, in pull order.</summary>
-    public readonly List<(Monster Monster, Float16 Hp)> dicPullHp = [];
+    public List<(Monster Monster, Float16 Hp)> dicPullHp = [];
+
+    protected override void Awake()
+    {
+        base.Awake();
+        // Clones copy fields shallowly; each boss needs its own lists.
+        pullingMonsterList = [];
+        dicPullHp = [];
+    }
 
     public override void Initialize(int id, Float16 hp, int reward, bool flip, FVector[] route)
     {

@@ -13,10 +13,13 @@ public class SlideBoss : Skill, IUpdate
     private static readonly Float Share = new Float(3) / 10;
 
     public Float radius = new(15);
-    public readonly List<Monster> monsterList = [];
+    public List<Monster> monsterList = [];
     public IReadOnlyList<Monster> allMonster = [];
     public Float defaultSpeed;
     public PlayerType Player;
+
+    // Clones copy fields shallowly; each puddle needs its own list.
+    protected override void Awake() => monsterList = [];
 
     protected override void OnEnable() => Updator.Instance?.Add(this);
 
