@@ -52,7 +52,10 @@ public class MessageManager : Component
         toast.AddComponent<Text>().Value = text;
     }
 
-    /// <summary>The first boss kill's toast: who killed it, with the effect's name; above the board of the side it concerns.</summary>
+    /// <summary>
+    /// The first boss kill's toast with the effect's name, over the board the effect lands on;
+    /// <paramref name="killPlayer"/> is set when the opponent's kill came first and the player bears it.
+    /// </summary>
     public virtual void ShowToast2(string name, bool killPlayer, bool showPlayer)
     {
         var key = killPlayer ? "txt_boss_first_kill_player" : "txt_boss_first_kill_opponent";
