@@ -74,18 +74,37 @@ internal static partial class Handlers
         return Answer.Ok(Reward(x.Account, gold: 0, gem: 0, items: [(10, slot)]));
     }
 
+    /// <summary>Final refusals of a store receipt: the client ends the payment at the store on these.</summary>
+    public const float ReceiptInvalid = 460.31f;
+    public const float ReceiptAlreadyGranted = 460.32f;
+
+    /// <summary>Grants 100 paid gems per store order, once; the order id comes from the Base64 purchase data.</summary>
     private static Answer Purchase(Exchange x)
     {
-        var receipt = x.BodyText("receipt");
-        if (receipt.Length == 0)
+        if (OrderId(x.BodyText("receipt")) is not { } order || x.BodyText("signature").Length == 0)
         {
-            return Answer.Fail(460, 460.6f, "no receipt");
+            return Answer.Fail(460, ReceiptInvalid, "receipt invalid");
         }
-        // A receipt grants once; the store may deliver it again after a lost answer.
-        if (x.Account.Receipts.Add(receipt))
+        // The store hands an order over again when an answer was lost; it is granted once only.
+        if (!x.Account.Receipts.Add(order))
         {
-            x.Account.PayGem += 100;
+            return Answer.Fail(460, ReceiptAlreadyGranted, "already granted");
         }
+        x.Account.PayGem += 100;
         return Answer.Done();
+    }
+
+    private static string? OrderId(string receipt)
+    {
+        try
+        {
+            var data = JsonNode.Parse(System.Text.Encoding.UTF8.GetString(Convert.FromBase64String(receipt)));
+            return data?["orderId"] is JsonValue v && v.TryGetValue<string>(out var id) && id.Length > 0
+                && data["productId"] is JsonValue p && p.TryGetValue<string>(out var product) && product.Length > 0 ? id : null;
+        }
+        catch (Exception e) when (e is FormatException or System.Text.Json.JsonException)
+        {
+            return null;
+        }
     }
 }

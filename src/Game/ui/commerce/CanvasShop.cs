@@ -16,7 +16,15 @@ public class CanvasShop : Component
         {
             scheduler.Shop = this;
         }
+        // A payment granted with no shop continuation waiting refreshes this page.
+        if (Purchaser.Instance is { } purchaser)
+        {
+            purchaser.CanvasShop = this;
+        }
     }
+
+    /// <summary>Binds the cached shop answer, or requests the shop when there is none.</summary>
+    public virtual void Load() => Log.Write("CanvasShop", "Load " + (Response is not null));
 
     /// <summary>Requests the whole shop and rebuilds every section.</summary>
     public virtual void Show(bool showCustomPackage) => Log.Write("CanvasShop", "Show " + showCustomPackage);

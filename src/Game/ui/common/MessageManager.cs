@@ -33,6 +33,16 @@ public class MessageManager : Component
         return popup;
     }
 
+    /// <summary>An information popup with one button, closable by a touch outside.</summary>
+    public virtual MessagePopup ShowInfo(string text)
+    {
+        var holder = new GameObject("InfoPopup");
+        holder.SetParent(GameObject);
+        var popup = MessagePopup.Build(holder, BuiltIn("title_inform"), text, BuiltIn("btn_ok"), closeOnOutsideTouch: true, null);
+        PopupManager.Instance.Push(popup.OnClickOk);
+        return popup;
+    }
+
     /// <summary>A confirmation with a confirm and a cancel choice, closable by a touch outside.</summary>
     public virtual MessagePopup ShowInfo(string text, Action? ok, Action? no)
     {

@@ -1,0 +1,14 @@
+using Engine;
+
+namespace Game.Ui.Commerce;
+
+/// <summary>Sits on a store price label and shows the undiscounted price beside it.</summary>
+public class DiscountPriceText : Component
+{
+    public Text? OriginText;
+    public Text? PriceText;
+    public float MultiplyValue = 1f;
+
+    /// <summary>Rewrites the undiscounted price from the store price now in <see cref="PriceText"/>.</summary>
+    public virtual void SetDiscountText() => Log.Write("DiscountPriceText", "SetDiscountText " + PriceText?.Value);
+}
