@@ -34,6 +34,9 @@ public partial class EffectManager : Component
     /// <summary>Scene wiring: the four pools.</summary>
     public EffectPool? EffectPool;
 
+    /// <summary>Scene wiring: the frame-rate monitor; the scene's published one when unset.</summary>
+    public FrameManager? FrameManager;
+
     /// <summary>The manager's node; effects are parented to it when taken.</summary>
     public GameObject? Transform;
 
@@ -80,7 +83,7 @@ public partial class EffectManager : Component
     /// </summary>
     public bool IsShowSkip(EffectType effectType)
     {
-        var k = FrameManager.Instance?.GetSkipCount(effectType) ?? 0;
+        var k = (FrameManager ?? FrameManager.Instance)?.GetSkipCount(effectType) ?? 0;
         if (!accumulatedSkipCounts.TryGetValue(effectType, out var count) || k <= 0 || count >= k)
         {
             accumulatedSkipCounts[effectType] = 0;

@@ -27,16 +27,18 @@ public static class EffectTemplates
 
     public static EffectManager Create(GameObject parent, MonsterBulletPool monsterBullets)
     {
-        Child(parent, "FrameManager").AddComponent<FrameManager>();
+        var frames = Child(parent, "FrameManager").AddComponent<FrameManager>();
         var ffObject = new GameObject("FFEffectManager", active: false);
         ffObject.SetParent(parent);
         var ff = ffObject.AddComponent<FFEffectManager>();
         ff.EffectPool = Pools(ffObject, monsterBullets);
+        ff.FrameManager = frames;
         var obj = new GameObject("EffectManager", active: false);
         obj.SetParent(parent);
         var normal = obj.AddComponent<EffectManager>();
         normal.EffectPool = Pools(obj, monsterBullets);
         normal.FFManager = ff;
+        normal.FrameManager = frames;
         ffObject.SetActive(true);
         obj.SetActive(true);
         return normal;

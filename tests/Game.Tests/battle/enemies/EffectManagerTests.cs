@@ -21,7 +21,7 @@ public class EffectManagerTests
         EngineLoop.Tick(0f);
     }
 
-    private static FrameManager Frames => FrameManager.Instance!;
+    private FrameManager Frames => normal.FrameManager!;
 
     /// <summary>Units of the kind now showing, in either manager's effect pool.</summary>
     private int Showing(EffectManager manager, EffectType type) =>
