@@ -1,0 +1,72 @@
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Battle.Enemies;
+using Game.Core;
+using Game.Data;
+using Game.Tests.Core;
+
+namespace Game.Tests.Battle.Enemies;
+
+/// <summary>Sample duels whose first round ends on each named boss, played by the auto-play AI and replayed.</summary>
+public sealed class NamedBossBattleTests : IDisposable
+{
+    private readonly BattleFixture f = new(rank: 1);
+
+    public void Dispose() => f.Dispose();
+
+    /// <summary>The sample's duel waves, the first round of mode 1 ending on <paramref name="boss"/> after 3 s.</summary>
+    private static void FirstRoundBoss(int boss)
+    {
+        BattleFixture.UseSampleWaves();
+        var modes = JsonNode.Parse(File.ReadAllText(Path.Combine(Game.Tests.Data.TestData.SampleFolder, "Mode.Duel.json")))!;
+        var round = modes["1"]!["1"]!.AsArray();
+        var entry = round[0]!.DeepClone();
+        entry["BossID"] = boss.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        entry["Time"] = "3000";
+        modes["1"]!["1"] = new JsonArray(entry);
+        DBWrapper.modeDuel = JsonTree.Parse(modes.ToJsonString());
+        DBWrapper.Clear();
+    }
+
+    private (int End, ulong Hash, Type? Boss) Run(bool replay)
+    {
+        if (replay)
+        {
+            ReplayPlayer.ClearReplays();
+            ReplayPlayer.PlayReplay(ReplayRecorder.Data.room);
+            EngineLoop.Tick(0f);
+        }
+        else
+        {
+            EngineRandom.SetSeed(5);
+            PlayerInfo.AIPlay = true;
+            f.LoadOnly(SceneIndex.DUAL_SINGLE);
+        }
+        Type? seen = null;
+        while (!f.Updator.IsStopped && f.Frame < 9000 && !((DuelGameManager)f.Manager).Ended)
+        {
+            f.Step();
+            seen ??= f.Manager.PlayerMonsterManager.monsterList.FirstOrDefault(m => m.Data.IsBoss)?.GetType();
+        }
+        return (f.Frame, f.Manager.StateHash(), seen);
+    }
+
+    [Theory]
+    [InlineData(1003, typeof(Boss1))]
+    [InlineData(1005, typeof(Boss2))]
+    [InlineData(1006, typeof(Boss3))]
+    [InlineData(1007, typeof(Boss4))]
+    [InlineData(1008, typeof(Boss5))]
+    public void A_duel_against_the_named_boss_runs_to_its_end_and_its_replay_reaches_the_same_state(int boss, Type kind)
+    {
+        FirstRoundBoss(boss);
+        var live = Run(replay: false);
+        Assert.Equal(kind, live.Boss);
+        Assert.True(((DuelGameManager)f.Manager).Ended, "ended at frame " + live.End);
+
+        PlayerInfo.AIPlay = false;
+        var replayed = Run(replay: true);
+        Assert.Equal(live.End, replayed.End);
+        Assert.Equal(live.Hash, replayed.Hash);
+    }
+}
