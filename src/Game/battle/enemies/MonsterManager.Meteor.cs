@@ -19,6 +19,9 @@ public partial class MonsterManager
 
     private readonly record struct PendingMeteor(int Serial, FVector Position, int DmgRate, Float16 MaxDmg, int MinBlow, int MaxBlow, int BlowTime, int Chance);
 
+    /// <summary>A meteor block dropped on the route: the side's meteor command hands over its values.</summary>
+    public void DropMeteor(MeteorDrop d) => SkillMeteor(d.DamageRate, d.MaxDamage, d.MinBlow, d.MaxBlow, d.BlowTime, d.Progress, d.Chance);
+
     public virtual void SkillMeteor(int dmgRate, Float16 maxDmg, int minBlow, int maxBlow, int blowTime, int param2, int chance)
     {
         var landing = GetProgressPosition(new Float(param2) / new Float(100));
