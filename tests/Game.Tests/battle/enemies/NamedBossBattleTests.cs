@@ -28,7 +28,25 @@ public sealed class NamedBossBattleTests : IDisposable
         DBWrapper.Clear();
     }
 
-    private (int End, ulong Hash, Type? Boss) Run(bool replay)
+    /// <summary>Whether the side's boss has shown its own skill on the field or the board.</summary>
+    private bool Cast(int boss)
+    {
+        var m = f.Manager;
+        var field = m.PlayerMonsterManager;
+        var b = field.monsterList.FirstOrDefault(x => x.Data.IsBoss);
+        return boss switch
+        {
+            1003 => field.blackHole is not null || (b as Boss1)?.pullingMonsterList.Count > 0,
+            1005 => field.thingsOnWay.Count > 0 || (b is Boss2 { state: > Boss.State.INIT_SKILL_BEGIN }),
+            1006 => m.PlayerBoardManager.Freeze!.Freeze,
+            1007 => b is Boss4 { protectSlow: true },
+            _ => b is Boss5 { state: Boss.State.RUN or Boss.State.STUN or Boss.State.SKILL_WAIT },
+        };
+    }
+
+    private bool cast;
+
+    private (int End, ulong Hash, Type? Boss) Run(bool replay, int boss = 0)
     {
         if (replay)
         {
@@ -47,6 +65,7 @@ public sealed class NamedBossBattleTests : IDisposable
         {
             f.Step();
             seen ??= f.Manager.PlayerMonsterManager.monsterList.FirstOrDefault(m => m.Data.IsBoss)?.GetType();
+            cast |= boss != 0 && Cast(boss);
         }
         return (f.Frame, f.Manager.StateHash(), seen);
     }
@@ -60,8 +79,9 @@ public sealed class NamedBossBattleTests : IDisposable
     public void A_duel_against_the_named_boss_runs_to_its_end_and_its_replay_reaches_the_same_state(int boss, Type kind)
     {
         FirstRoundBoss(boss);
-        var live = Run(replay: false);
+        var live = Run(replay: false, boss);
         Assert.Equal(kind, live.Boss);
+        Assert.True(cast, "no skill of " + kind.Name + " before frame " + live.End);
         Assert.True(((DuelGameManager)f.Manager).Ended, "ended at frame " + live.End);
 
         PlayerInfo.AIPlay = false;
