@@ -38,7 +38,8 @@ public sealed class NamedBossBattleTests : IDisposable
         {
             1003 => field.blackHole is not null || (b as Boss1)?.pullingMonsterList.Count > 0,
             1005 => field.thingsOnWay.Count > 0 || (b is Boss2 { state: > Boss.State.INIT_SKILL_BEGIN }),
-            1006 => m.PlayerBoardManager.Freeze!.Freeze,
+            // The gauge over the frozen board empties on the match clock.
+            1006 => m.PlayerBoardManager.Freeze!.Freeze && m.PlayerBoardManager.Freeze.FreezeGuage!.FreezeGuage!.FillAmount is > 0f and < 1f,
             1007 => b is Boss4 { protectSlow: true },
             _ => b is Boss5 { state: Boss.State.RUN or Boss.State.STUN or Boss.State.SKILL_WAIT },
         };
