@@ -2,8 +2,9 @@ using BenchmarkDotNet.Attributes;
 namespace Game.Benchmarks;
 
 /// <summary>
-/// A two-minute AI-vs-AI duel simulated headless, as `game battle` runs it (6000 frames, set-up
-/// included). Simulated seconds per wall second = 120 ÷ the mean; bytes per frame = the allocation ÷ 6000.
+/// An AI-vs-AI duel of the sample decks simulated headless, as `game battle` runs it, set-up included.
+/// Seed 7 ends with its result at frame 1922 (38.44 simulated seconds), inside the two-minute cap:
+/// real-time factor = 38.44 s ÷ the mean; bytes per frame = the allocation ÷ 1922.
 /// </summary>
 [MemoryDiagnoser]
 public class AiBattleBenchmarks

@@ -2,7 +2,6 @@ using System.CommandLine;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Engine;
-using Game.Battle.Board;
 using Game.Core;
 using Game.Data;
 
@@ -14,7 +13,6 @@ namespace Game.Cli;
 /// </summary>
 public static class BattleCommand
 {
-    private const int REPORT_FRAMES = 500;
     private const int MAX_SECONDS = ReplayFile.MAX_FRAMES / 50;
 
     public static Command Build(CliContext context)
@@ -27,9 +25,10 @@ public static class BattleCommand
         var opponentDeck = CliOptions.Text("--opponent-deck", "IDS", BattleDecks.DefaultOpponent, "The opponent's five block ids");
         var data = CliOptions.Folder("--data", "The plain data tables", SampleData.DefaultText);
         var output = CliOptions.Folder("--out", "Where the replay goes (into its replay/ folder)", "out");
+        var json = new Option<bool>("--json") { Description = "Print only the summary, as one JSON object" };
         var command = new Command("battle", "Run an AI-against-AI battle headless and write its replay")
         {
-            mode, seed, aiLevel, seconds, deck, opponentDeck, data, output,
+            mode, seed, aiLevel, seconds, deck, opponentDeck, data, output, json,
         };
         context.Action(command, "battle", parse => Run(context, new Settings(
             parse.GetValue(mode) == "team",
@@ -38,11 +37,12 @@ public static class BattleCommand
             parse.GetValue(seconds),
             new BattleDecks(BattleDecks.Parse(parse.GetValue(deck)!, "--deck"), BattleDecks.Parse(parse.GetValue(opponentDeck)!, "--opponent-deck")),
             parse.GetValue(data),
-            parse.GetValue(output) ?? "out")));
+            parse.GetValue(output) ?? "out",
+            parse.GetValue(json))));
         return command;
     }
 
-    private sealed record Settings(bool Team, int Seed, int AiLevel, int Seconds, BattleDecks Decks, string? Data, string Out)
+    private sealed record Settings(bool Team, int Seed, int AiLevel, int Seconds, BattleDecks Decks, string? Data, string Out, bool Json)
     {
         public string Mode => Team ? "team" : "duel";
 
@@ -73,29 +73,38 @@ public static class BattleCommand
         EngineLoop.Tick(0f);
         var game = manager ?? throw new CommandFailure("the battle scene did not build" + context.LastProblem());
         var updator = Updator.Instance ?? throw new CommandFailure("the battle scene has no frame updater");
-        context.Output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        var text = settings.Json ? TextWriter.Null : context.Output;
+        text.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"battle {settings.Mode} seed {settings.Seed} ai-level {settings.AiLevel} for {settings.Seconds} s"));
-        Play(context, game, updator, settings.Seconds * 50);
+        var report = BattleReport.Attach(game);
+        Play(text, report, game, updator, settings.Seconds * 50);
         var ended = updator.IsStopped;
         ReplayRecorder.Save();
         var hash = game.StateHash();
         var path = Publish(context, outFolder, room, new ReplayExpectation(updator.Frame, hash));
-        context.Output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"end: {(ended ? Winner(game) : "time limit")} at frame {updator.Frame}, {game.PlayerAttackManager?.AttackCount ?? 0}/{game.OpponentAttackManager?.AttackCount ?? 0} crushes, {ReplayRecorder.Data.messages.Length} commands"));
-        context.Output.WriteLine("hash " + HeadlessDevice.HashText(hash));
-        context.Output.WriteLine("replay " + path);
+        var result = BattleReport.Result(game, ended);
+        if (settings.Json)
+        {
+            context.Output.WriteLine(report.Json(result, updator.Frame, HeadlessDevice.HashText(hash), path));
+            return 0;
+        }
+        text.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"end: {result} at frame {updator.Frame}, {game.PlayerAttackManager?.AttackCount ?? 0}/{game.OpponentAttackManager?.AttackCount ?? 0} crushes, {ReplayRecorder.Data.messages.Length} commands"));
+        BattleReport.Write(text, report.Summary());
+        text.WriteLine("hash " + HeadlessDevice.HashText(hash));
+        text.WriteLine("replay " + path);
         return 0;
     }
 
     /// <summary>Steps to the time limit or the result; a result on the last frame still gets the step that stops the battle.</summary>
-    private static void Play(CliContext context, GameManager game, Updator updator, int lastFrame)
+    private static void Play(TextWriter output, BattleReport report, GameManager game, Updator updator, int lastFrame)
     {
         while (!updator.IsStopped && updator.Frame < lastFrame)
         {
             HeadlessDevice.Step();
-            if (updator.Frame % REPORT_FRAMES == 0)
+            if (updator.Frame % BattleReport.PROGRESS_FRAMES == 0)
             {
-                context.Output.WriteLine(Progress(game, updator.Frame));
+                BattleReport.Write(output, report.Progress(updator.Frame));
             }
         }
         for (var extra = 0; BattleEnd.IsOver(game) && !updator.IsStopped && extra < 2; extra++)
@@ -145,37 +154,4 @@ public static class BattleCommand
         manager.AIPlayer = new GameObject("AIPlayer").AddComponent<AIplayer>();
         manager.AIPlayer.GameObject.SetParent(manager.GameObject.Parent);
     }
-
-    private static string Progress(GameManager game, int frame)
-    {
-        var p = game.GetPlayerGameData();
-        var o = game.GetOpponentGameData();
-        return string.Create(CultureInfo.InvariantCulture,
-            $"frame {frame,6}  {frame / 50,4} s  AP {p.TotalAp,4}/{o.TotalAp,-4}  blocks {Blocks(game.PlayerBoardManager),2}/{Blocks(game.OpponentBoardManager),-2}  crushes {game.PlayerAttackManager?.AttackCount ?? 0}/{game.OpponentAttackManager?.AttackCount ?? 0}");
-    }
-
-    private static int Blocks(BoardManager? board)
-    {
-        if (board is null)
-        {
-            return 0;
-        }
-        var n = 0;
-        for (var i = 0; i < 15; i++)
-        {
-            if (board.GetBlock(i) is not null)
-            {
-                n++;
-            }
-        }
-        return n;
-    }
-
-    private static string Winner(GameManager game) => game.Result switch
-    {
-        { PlayerIsGameOver: true, OpponentIsGameOver: true } => "draw",
-        { OpponentIsGameOver: true } => "player won",
-        { PlayerIsGameOver: true } => "opponent won",
-        _ => "battle over",
-    };
 }

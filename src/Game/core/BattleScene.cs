@@ -42,6 +42,12 @@ public static class BattleScene
         var monsterPool = MonsterTemplates.CreatePool(root);
         manager.PlayerMonsterManager = Monsters(root, "PlayerMonster", duel, monsterPool);
         manager.OpponentMonsterManager = Monsters(root, "OpponentMonster", duel, monsterPool);
+        // Block shots of both sides share one pool, which numbers each side's bullets on its own.
+        var bullets = BulletTemplates.CreateBulletPool(root, "BulletPool");
+        foreach (var side in new[] { manager.PlayerSide, manager.OpponentSide })
+        {
+            (side.Bullets, side.CancelBullets) = (bullets, cancelBullets);
+        }
         manager.PlayerTimeLineManager = BattleTimeLine.Build(root, "PlayerTimeLine");
         manager.OpponentTimeLineManager = BattleTimeLine.Build(root, "OpponentTimeLine");
         manager.Result = Child(root, "CanvasResult").AddComponent<CanvasResult>();

@@ -19,6 +19,8 @@ public sealed class BattleSide(PlayerType type) : IStateHashed
     public TimeLineManager? TimeLine;
     public MonsterManager Monsters = null!;
     public AttackManager Attack = new();
+    public BulletPool? Bullets;
+    public BulletPool? CancelBullets;
     public SkillManager Skills = new();
     public UserGameData Data = null!;
     public BlocksStatus BoardStatus = null!;
@@ -42,6 +44,5 @@ public sealed class BattleSide(PlayerType type) : IStateHashed
 
     /// <summary>The side's part of the battle hash; the puzzle grid and crusher follow through the game manager.</summary>
     public void AddState(StateHasher h) =>
-        h.Add(Board).Add(BoardStatus).Add(PuzzleStatus).Add(Data).Add(Random).Add(Monsters).Add(Attack.Started).Add(SkillCommands)
-            .Add(Attack.AttackCount).Add(Attack.CrushedBlockCount);
+        h.Add(Board).Add(BoardStatus).Add(PuzzleStatus).Add(Data).Add(Random).Add(Monsters).Add(Attack).Add(Skills.Run).Add(SkillCommands);
 }

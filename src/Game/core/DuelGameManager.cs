@@ -67,7 +67,11 @@ public partial class DuelGameManager : GameManager
             var other = OtherSide(side);
             side.Monsters.AfterMonsterKilled += m => OnKilled(side.Type, m);
             side.Monsters.AfterMonsterFinish += m => OnFinish(side.Type, m);
-            side.Skills.OnGlobalSkill += p => Later(() => other.Skills.SkillAttacked(p));
+            side.Skills.OnGlobalSkill += p =>
+            {
+                var copy = p.Copy();
+                Later(() => other.Skills.SkillAttacked(copy));
+            };
         }
     }
 

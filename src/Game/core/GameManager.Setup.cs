@@ -68,6 +68,8 @@ public partial class GameManager
         monsters.OpponentMonsterManager = MonstersOf(Other(type));
         side.Skills.OnDropMeteor -= monsters.DropMeteor;
         side.Skills.OnDropMeteor += monsters.DropMeteor;
+        puzzle.CancelBulletPool ??= side.CancelBullets;
+        side.Attack.SetScene(type, puzzle.Grid, side.Bullets, side.CancelBullets, monsters, side.Skills);
     }
 
     protected virtual void SetEventHandler()
@@ -257,6 +259,10 @@ public partial class GameManager
         }
         SetAI();
         SetDeckData();
+        foreach (var side in Sides)
+        {
+            side.Attack.Initialize(side.Data, side.Random);
+        }
         InitUI();
         InitPuzzleAction();
     }

@@ -218,7 +218,21 @@ public partial class GameManager : Component, IUpdate, ICommandPhase, IMultiGame
     }
 
     /// <summary>The base end: the replay is written once per match.</summary>
-    public virtual void EndGame(PlayerType winner) => ReplayRecorder.Save();
+    /// <summary>
+    /// A battle that ends inside a step is saved once the step is over: the commands of its frame run after
+    /// the monsters that end it, and the record must hold them.
+    /// </summary>
+    public virtual void EndGame(PlayerType winner)
+    {
+        if (Updator.Instance is { InStep: true } updator)
+        {
+            updator.AtEndOfStep(() => ReplayRecorder.Save());
+        }
+        else
+        {
+            ReplayRecorder.Save();
+        }
+    }
 
     public virtual void OnClickSurrender()
     {

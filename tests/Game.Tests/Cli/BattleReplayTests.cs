@@ -14,10 +14,10 @@ public sealed class BattleReplayTests : IDisposable
         run.Dispose();
     }
 
-    /// <summary>The duel outlasts 20 s; the team battle ends at its first leak, and the replay stops where it did.</summary>
+    /// <summary>Both modes outlast 20 s, their first monsters falling to the blocks; the replay stops where the battle did.</summary>
     [Theory]
     [InlineData("duel", "end: time limit at frame 1000,")]
-    [InlineData("team", "end: battle over at frame ")]
+    [InlineData("team", "end: time limit at frame 1000,")]
     public void A_battle_replays_to_its_frame_and_hash_with_or_without_its_hash_file(string mode, string end)
     {
         var battle = CliRun.Run("battle", "--mode", mode, "--seed", "7", "--seconds", "20", "--out", run["out"]);
@@ -37,6 +37,20 @@ public sealed class BattleReplayTests : IDisposable
         Assert.Equal("not verified: no recorded hash", unverified.Verdict);
         File.Delete(run["alone.txt"]);
         Assert.Equal(stored, run.Files());
+    }
+
+    [Theory]
+    [InlineData("duel", "5", "end: player won at frame ")]
+    [InlineData("team", "6", "end: monsters won at wave ")]
+    public void A_whole_battle_ends_with_a_result_its_replay_verifies(string mode, string seed, string end)
+    {
+        var battle = CliRun.Run("battle", "--mode", mode, "--seed", seed, "--seconds", "900", "--out", run["out"]);
+
+        Assert.True(battle.Code == 0, battle.Error);
+        Assert.StartsWith(end, "end: " + battle.Line("end: "), StringComparison.Ordinal);
+        Assert.Matches(@"(?m)^player    kills [1-9]\d*  leaks \d+  bosses killed \d+  AP earned [1-9]", battle.Output);
+        Assert.Contains("SUPER_MATCH_PROJECTILE_BONUS", battle.Output, StringComparison.Ordinal);
+        Assert.Equal("verified", CliRun.Run("replay", battle.ReplayPath).Verdict);
     }
 
     [Fact]

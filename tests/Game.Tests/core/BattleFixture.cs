@@ -115,11 +115,15 @@ internal sealed class BattleFixture : IDisposable
     public static void LoadTables()
     {
         DBWrapper.Reset();
-        // The sample's block, power, level and skill rows and constants; waves, bosses and ranks of our own.
+        // The sample's block, class, potential, power, level and skill rows and constants; waves, bosses and ranks of our own.
         DBWrapper.constValue = Sample("ConstValue.json");
         DBWrapper.block = Sample("Block.json");
         DBWrapper.blockLevel = Sample("Block.Level.json");
         DBWrapper.blockPower = Sample("Block.Power.json");
+        DBWrapper.blockClass = Sample("Block.Class.json");
+        DBWrapper.blockClassCost = Sample("Block.Class.Cost.json");
+        DBWrapper.blockPotential = Sample("Block.Potential.json");
+        DBWrapper.blockPotentialPower = Sample("Block.Potential.Power.json");
         DBWrapper.accountLevel = Sample("Account.Level.json");
         DBWrapper.skill = Sample("Skill.json");
         DBWrapper.enemy = JsonTree.Parse($$"""

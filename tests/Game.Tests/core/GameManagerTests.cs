@@ -256,7 +256,7 @@ public sealed class GameManagerTests : IDisposable
     {
         ["a pending timer seven ms later"] = _ => Updator.Instance!.Timers[0].RemainTime += new Float(7),
         ["one more pending timer"] = _ => Updator.Instance!.AddCoroutine(_ => { }, 0, new Float(7), false),
-        ["a crush count"] = m => m.PlayerAttackManager.Attack(null!, OneCrushedBlock(), 0, false, 0),
+        ["a crush's attack"] = m => m.PlayerAttackManager.Attack(ScheduleOfFirstBlock(m), OneCrushedBlock(), 0, false, 0),
         ["a monster flag"] = m => m.OpponentMonsterManager.monsterList[0].GameObject.SetActive(false),
         ["a monster's hit points"] = m => m.OpponentMonsterManager.monsterList[0].ActualDamage(new Float16(1)),
         ["a monster mark"] = m => m.OpponentMonsterManager.monsterList[0].SetEffect(BuffDebuff.BOMB, 1),
@@ -297,6 +297,12 @@ public sealed class GameManagerTests : IDisposable
         block.SetAvailableTime(30);
 
         Assert.Equal(before, m.StateHash());
+    }
+
+    private static Game.Battle.Board.Schedule ScheduleOfFirstBlock(GameManager m)
+    {
+        var block = Enumerable.Range(0, 15).Select(m.PlayerBoardManager.GetBlock).OfType<Game.Battle.Board.BoardBlock>().First();
+        return new Game.Battle.Board.Schedule { Id = block.Id, Block = block, Group = new Game.Battle.Board.BlockGroup() };
     }
 
     private static Game.Battle.Board.CrushedBlocks OneCrushedBlock()

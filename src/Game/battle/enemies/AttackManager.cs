@@ -1,59 +1,154 @@
 using Game.Battle.Board;
+using Game.Battle.Skills;
 using Game.Core;
+using Game.Data;
 
 namespace Game.Battle.Enemies;
 
-/// <summary>One side's attacks. The bullets and the damage come with the attack subsystem.</summary>
-public class AttackManager : IUpdate
+/// <summary>
+/// One side's attacks: each fired crush becomes timed entries of shots; a shot lowers its target's
+/// simulated hit points when it fires and launches the bullet that shows the hit when it lands.
+/// </summary>
+public partial class AttackManager : IUpdate, IStateHashed
 {
-    private UserGameData? data;
-    private RandomFactory? random;
-    private bool started;
+    public PlayerType Player;
+    public GridEditor? Grid;
+    public BulletPool? BulletPool;
+    public BulletPool? CancelBulletPool;
+    public MonsterManager? MonsterManager;
+    public SkillManager? SkillManager;
 
-    public bool Started => started;
+    /// <summary>Added to the attack damage while the side's cheer song lasts.</summary>
+    public Float16 SongDamageBonus;
 
-    public UserGameData? Data => data;
+    private bool gameStarted;
+    private UserGameData? userData;
+    private RandomFactory? randFac;
+    private Float16 linkDamageBonusF;
+    private Float battleMatchCriticalChanceF;
+    private Float battleMatchCriticalBonus;
+    private int linkDamageBonus;
+    private int matchProjectileLimit;
+    private int matchProjectile2ndLimit;
+    public Float MatchAttackTime;
+    public int CopymonCopyingDurationMin;
+    public int CopymonCopyingDurationMax;
+    public int CopymonCopyingDurationPerProjectile;
+    private readonly AttackDataPool attackDataPool = new();
+    public readonly List<AttackData> AttackList = [];
+    private readonly AttackValues values = new();
 
-    public RandomFactory? Random => random;
+    public bool Started => gameStarted;
 
-    public void Initialize(UserGameData data, RandomFactory random)
+    public UserGameData? Data => userData;
+
+    public RandomFactory? Random => randFac;
+
+    /// <summary>Crushes that made an attack, and the puzzle blocks they crushed.</summary>
+    public int AttackCount { get; private set; }
+
+    public int CrushedBlockCount { get; private set; }
+
+    /// <summary>Shots fired at a monster, and shots lost for want of one.</summary>
+    public int ShotCount { get; private set; }
+
+    public int LostShotCount { get; private set; }
+
+    /// <summary>The side's objects the shots need; the battle scene sets them once.</summary>
+    public void SetScene(PlayerType player, GridEditor? grid, BulletPool? bullets, BulletPool? cancelBullets,
+        MonsterManager? monsters, SkillManager? skills)
     {
-        this.data = data;
-        this.random = random;
+        (Player, Grid, BulletPool, CancelBulletPool) = (player, grid, bullets, cancelBullets);
+        (MonsterManager, SkillManager) = (monsters, skills);
+    }
+
+    public void Initialize(UserGameData userData, RandomFactory randFac)
+    {
+        this.userData = userData;
+        this.randFac = randFac;
+        battleMatchCriticalChanceF = new Float(DBWrapper.GetConstIntData("BattleMatchCriticalChance")) / new Float(10000);
+        var level = DBWrapper.GetAccountLevelData(userData.PuzzleLevel)?.MatchCriticalProjectileBonus ?? 0;
+        battleMatchCriticalBonus = new Float(level) / new Float(10000);
+        linkDamageBonus = DBWrapper.GetConstIntData("BattleBlockLinkDamageBonus") / 100;
+        linkDamageBonusF = new Float16(linkDamageBonus) / new Float16(100);
+        matchProjectileLimit = DBWrapper.GetConstIntData("BattleMatchProjectileLimit");
+        matchProjectile2ndLimit = DBWrapper.GetConstIntData("BattleMatchProjectile2ndLimit");
+        MatchAttackTime = new Float(DBWrapper.GetConstIntData("BattleMatchAttackTime"));
+        CopymonCopyingDurationMin = DBWrapper.GetConstIntData("CopymonCopyingDurationMin");
+        CopymonCopyingDurationMax = DBWrapper.GetConstIntData("CopymonCopyingDurationMax");
+        CopymonCopyingDurationPerProjectile = DBWrapper.GetConstIntData("CopymonCopyingDurationPerProjectile");
+        BulletPool?.Spawn(userData.BoardBlockIds);
     }
 
     /// <summary>Registers with the frame updater on the first call only.</summary>
     public void StartGame()
     {
-        if (started)
+        if (gameStarted)
         {
             return;
         }
-        started = true;
+        gameStarted = true;
         Updator.Instance?.Add(this);
     }
 
-    /// <summary>Crushes reported so far, and the blocks they crushed; the bullets come with the attack subsystem.</summary>
-    public int AttackCount { get; private set; }
+    public Float16 GetDamage(UserGameData data, int blockId, int blockLevel, int blockPower) =>
+        values.GetDamage(data, blockId, blockLevel, blockPower);
 
-    public int CrushedBlockCount { get; private set; }
+    public int GetCount(UserGameData data, int blockId, int blockLevel, int blockPower) =>
+        values.GetCount(data, blockId, blockLevel, blockPower);
 
-    /// <summary>The side's shots for a scheduled crush; a crush of no blocks makes none.</summary>
-    public virtual void Attack(Schedule schedule, CrushedBlocks crushed, int copyCount, bool copySuper, int copyX)
+    /// <summary>The block is not read: the factor belongs to the kind.</summary>
+    public Float GetCriticalCount(BoardBlock block, int blockId, int blockLevel, int blockPower) =>
+        AttackValues.GetCriticalCount(Side, blockId, blockLevel, blockPower);
+
+    public Float16 GetTotalDamage(Float16 damage, BoardBlock block, Schedule schedule)
     {
-        if (crushed.Count == 0)
-        {
-            return;
-        }
-        AttackCount++;
-        CrushedBlockCount += crushed.Count;
+        var t = damage + damage * block.GetAttackDamageBonus();
+        t += damage * SongDamageBonus;
+        t *= new Float16(1) + linkDamageBonusF * schedule.IndexInGroup;
+        return t + t * block.GetTotalDamageBonus();
     }
 
-    public virtual void FeverAttack(Schedule schedule, CrushedBlocks crushed, int copyCount, int copyX)
-    {
-    }
+    /// <summary>One puzzle-stream draw; succeeds on a draw equal to the chance too.</summary>
+    public bool GetSuperMatch(BoardBlock block) =>
+        Stream.PuzzleRandom() <= battleMatchCriticalChanceF + block.GetCriticalChanceBonus();
 
+    /// <summary>
+    /// At most one shot per entry per frame, newest entry first; an entry leaves once its count is spent.
+    /// </summary>
     public virtual void DoUpdate(Float interval)
     {
+        for (var i = AttackList.Count - 1; i >= 0; i--)
+        {
+            var a = AttackList[i];
+            if (a.AttackTime > LTime.time)
+            {
+                continue;
+            }
+            StartAttack(a.BlockId, a.BulletId, a.BlockLevel, a.Target, a.Damage, a.BossDamage, a.Block, a.Position);
+            a.AttackTime += a.Interval;
+            a.Count--;
+            if (a.Count <= 0)
+            {
+                AttackList.RemoveAt(i);
+                attackDataPool.Return(a);
+            }
+        }
     }
+
+    public void AddState(StateHasher h)
+    {
+        h.Add(gameStarted).Add(AttackCount).Add(CrushedBlockCount).Add(ShotCount).Add(LostShotCount).Add(SongDamageBonus);
+        h.Add(AttackList.Count);
+        for (var i = 0; i < AttackList.Count; i++)
+        {
+            h.Add(AttackList[i]);
+        }
+        // The bullets themselves are in the battle's hash through their pools.
+        AddHitState(h);
+    }
+
+    private UserGameData Side => userData ?? throw new InvalidOperationException("AttackManager is not initialized");
+
+    private RandomFactory Stream => randFac ?? throw new InvalidOperationException("AttackManager is not initialized");
 }

@@ -18,6 +18,9 @@ public class FeverMon : Monster
     public RandomFactory? randFac;
     public bool Move;
 
+    /// <summary>While set, every crush of the side adds the unit's volley.</summary>
+    public bool IsFever;
+
     /// <summary>Share of the shown hit points for the bar.</summary>
     public float Bar { get; private set; } = 1f;
 
@@ -40,4 +43,10 @@ public class FeverMon : Monster
     public override void UpdateHP() => Bar = MaxHp <= Float16.Zero ? 0f : Math.Max(0f, Ratio(DisplayHp, MaxHp).ToFloat());
 
     public override bool IsVisuallyDead() => !GameObject.ActiveSelf;
+
+    public override void AddState(StateHasher h)
+    {
+        base.AddState(h);
+        h.Add(IsFever).Add(Hp).Add(DisplayHp).Add(MaxHp);
+    }
 }

@@ -32,17 +32,5 @@ public partial class SkillManager
         Player = data.Player;
     }
 
-    public virtual void Initialize(RandomFactory random) => this.random = random;
-
     public void RaiseGlobalSkill(SkillParameter parameter) => OnGlobalSkill?.Invoke(parameter);
-
-    /// <summary>A duel: the other side's skill reaches this board.</summary>
-    public virtual void SkillAttacked(SkillParameter parameter)
-    {
-    }
-
-    /// <summary>A team battle: a skill helps this board.</summary>
-    public virtual void SkillHelped(SkillParameter parameter)
-    {
-    }
 }

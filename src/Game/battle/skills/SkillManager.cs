@@ -1,17 +1,32 @@
+using Engine;
 using Game.Battle.Board;
 using Game.Core;
 using Game.Data;
 
 namespace Game.Battle.Skills;
 
-/// <summary>One side's skill runner.</summary>
+/// <summary>One side's skill runner: finds the skills of a block that answer a moment and sums their values.</summary>
 public partial class SkillManager
 {
     public UserGameData? userGameData;
+    private SkillRun? skillRun;
+
+    public SkillRun? Run => skillRun;
+
+    public virtual void Initialize(RandomFactory random)
+    {
+        this.random = random;
+        skillRun = new SkillRun(this);
+        if (userGameData is { } data)
+        {
+            data.OnMaxSongPoint = SkillSong;
+            data.OnMaxShoutPoint = SkillShout;
+        }
+    }
 
     /// <summary>
-    /// Runs the skills of kind <paramref name="blockId"/> whose condition is <paramref name="condition"/>.
-    /// The effects themselves come with the skill subsystem; until then a trigger runs nothing.
+    /// Runs, in slot order, every skill of kind <paramref name="blockId"/> whose condition is
+    /// <paramref name="condition"/>, each with its own value sums; a unit runs to its end before the next slot.
     /// </summary>
     public virtual void Skill(
         SkillCondition condition,
@@ -28,6 +43,53 @@ public partial class SkillManager
         bool isUpgrade,
         bool isLevelup)
     {
+        if (skillRun is null || userGameData is not { } data)
+        {
+            return;
+        }
+        var block = DBWrapper.GetBlockData(blockId);
+        DeckRows? read = null;
+        for (var slot = 0; slot < 3; slot++)
+        {
+            var id = block.GetSkillId(slot);
+            if (DBWrapper.GetSkillData(id) is not { } row || row.Condition != condition)
+            {
+                continue;
+            }
+            var rows = read ??= DeckRows.Of(data, blockId, blockLevel, data.GetPowerUp(blockId), noPotentialAsZero: false);
+            var v = row.Value;
+            skillRun.Skill(row.EffectType, condition, id,
+                v.Value1 + rows.Sum(slot, static s => s.Value1),
+                v.Value2 + rows.Sum(slot, static s => s.Value2),
+                v.Value3 + rows.Sum(slot, static s => s.Value3),
+                v.Cooldown + rows.Sum(slot, static s => s.Cooldown),
+                v.Chance + rows.Sum(slot, static s => s.Chance),
+                v.Duration + rows.Sum(slot, static s => s.Duration),
+                owner, after, from, target, puzzle, damage, count, totalDamage, isUpgrade, isLevelup);
+        }
+    }
+
+    /// <summary>The song: the side's attacks hit harder until its end time.</summary>
+    public virtual void SkillSong()
+    {
+        var data = userGameData ?? throw new InvalidOperationException("SkillManager has no UserGameData");
+        var duration = new Float(data.CheerSongDuration);
+        data.SetCheerSongPoint(0);
+        data.CheerSongEndTime = LTime.time + duration;
+        if (attackManager is { } attacks)
+        {
+            attacks.SongDamageBonus = new Float16(data.CheerSongEffect) / new Float16(10000);
+        }
+        Updator.Instance?.AddCoroutine(EndSong, 0, duration, false);
+    }
+
+    /// <summary>A later song may have pushed the end time on; only the last timer ends the bonus.</summary>
+    private void EndSong(int _)
+    {
+        if (userGameData is not null && userGameData.CheerSongEndTime <= LTime.time && attackManager is { } attacks)
+        {
+            attacks.SongDamageBonus = Float16.Zero;
+        }
     }
 
     /// <summary>The shout effect: speeds up the whole match clock for the shout's duration.</summary>
@@ -48,5 +110,17 @@ public partial class SkillManager
         {
             LTime.matchBoost = Float.Zero;
         }
+    }
+
+    /// <summary>A duel: the other side's skill reaches this board.</summary>
+    public virtual void SkillAttacked(SkillParameter param) =>
+        skillRun?.SkillAttacked(DBWrapper.GetSkillData(param.id)?.EffectType ?? SkillEffectType.NONE, param);
+
+    /// <summary>A team battle: a skill helps this board.</summary>
+    public virtual void SkillHelped(SkillParameter param)
+    {
+        var type = DBWrapper.GetSkillData(param.id)?.EffectType ?? SkillEffectType.NONE;
+        skillRun?.SkillHelped(type, param);
+        Log.Write("SkillManager", "SkillHelped " + type);
     }
 }

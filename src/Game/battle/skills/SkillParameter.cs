@@ -1,14 +1,23 @@
+using Game.Core;
+
 namespace Game.Battle.Skills;
 
-/// <summary>A skill effect that crosses to a board: an attack in a duel, a help in a team battle.</summary>
+/// <summary>
+/// A skill effect that crosses to a board: an attack in a duel, a help in a team battle. Copied whole at
+/// every hand-over, so a receiver never sees a later change by the sender.
+/// </summary>
 public sealed class SkillParameter
 {
     /// <summary>In a team battle, true sends the help to the partner's board.</summary>
     public bool flip;
     public int id;
+    public SkillObject? owner;
+    public FVector from;
     public int chance;
     public int value1;
     public int value2;
     public int value3;
     public int duration;
+
+    public SkillParameter Copy() => (SkillParameter)MemberwiseClone();
 }

@@ -12,16 +12,18 @@ namespace Game.Battle.Skills;
 /// </summary>
 public class SkillRunUnit
 {
-    public PlayerType Player;
-    public SkillManager SkillManager;
-    public MonsterManager? MonsterManager;
-    public PuzzleManager? PuzzleManager;
-    public BoardManager? BoardManager;
-    public UserGameData? GameData;
-    public PuzzleAction? PuzzleAction;
-    public AttackManager? AttackManager;
-    public RandomFactory? randFac;
-    public ObjectPool? skillPool;
+    public readonly SkillManager SkillManager;
+
+    // Read through the manager: a unit is made before the game manager has wired every side object.
+    public PlayerType Player => SkillManager.Player;
+    public MonsterManager? MonsterManager => SkillManager.monsterManager;
+    public PuzzleManager? PuzzleManager => SkillManager.puzzleManager;
+    public BoardManager? BoardManager => SkillManager.boardManager;
+    public UserGameData? GameData => SkillManager.userGameData;
+    public PuzzleAction? PuzzleAction => SkillManager.puzzleAction;
+    public AttackManager? AttackManager => SkillManager.attackManager;
+    public RandomFactory? randFac => SkillManager.random;
+    public ObjectPool? skillPool => SkillManager.SkillPool;
 
     public SkillEffectType type;
     public SkillCondition condition;
@@ -44,22 +46,9 @@ public class SkillRunUnit
     public bool isLevelup;
 
     /// <summary>Parent of the effect objects taken from <see cref="skillPool"/>.</summary>
-    public GameObject? transform;
+    public GameObject? transform => SkillManager.Transform;
 
-    public SkillRunUnit(SkillManager manager)
-    {
-        SkillManager = manager;
-        Player = manager.Player;
-        MonsterManager = manager.monsterManager;
-        PuzzleManager = manager.puzzleManager;
-        BoardManager = manager.boardManager;
-        GameData = manager.userGameData;
-        PuzzleAction = manager.puzzleAction;
-        AttackManager = manager.attackManager;
-        randFac = manager.random;
-        skillPool = manager.SkillPool;
-        transform = manager.Transform;
-    }
+    public SkillRunUnit(SkillManager manager) => SkillManager = manager;
 
     /// <summary>Stores every argument in the run field of the same name, then runs the effect.</summary>
     public void Skill(

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Game.Net.Realtime;
 
-/// <summary>A lockstep command record: which side, which command, three byte parameters and its frame.</summary>
+/// <summary>A lockstep command record: which side, which command, three byte parameters, the turn data and its frame.</summary>
 public struct Message
 {
     public bool Player;
@@ -14,7 +14,9 @@ public struct Message
     public byte MyPing;
     public int Frame;
 
-    public override readonly string ToString() => string.Create(
-        CultureInfo.InvariantCulture,
-        $"{Player} {Command} {Param1} {Param2} {Param3} {NextPing} {MyPing} {Frame}");
+    public override readonly string ToString() =>
+        " (" + Frame.ToString(CultureInfo.InvariantCulture) + " / " + (Player ? "PLAYER" : "OPPONENT")
+        + " / " + ((CommandType)Command) + ") / " + Param1.ToString(CultureInfo.InvariantCulture)
+        + " / " + Param2.ToString(CultureInfo.InvariantCulture)
+        + " / " + Param3.ToString(CultureInfo.InvariantCulture);
 }

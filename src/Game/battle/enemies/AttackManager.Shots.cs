@@ -1,0 +1,125 @@
+using Engine;
+using Game.Battle.Board;
+using Game.Core;
+using Game.Data;
+
+namespace Game.Battle.Enemies;
+
+/// <summary>
+/// A shot lowers its target's simulated hit points when it fires; the landing shows the hit, runs the
+/// attack skills and pays the kill AP. Without a bullet pool the shot lands at once.
+/// </summary>
+public partial class AttackManager
+{
+    private readonly List<ShotHit> hits = [];
+
+    public virtual void StartAttack(int blockId, int bulletId, int level, TargetType target, Float16 damage, Float16 bossDamage,
+        BoardBlock block, FVector start)
+    {
+        if (MonsterManager?.GetMonster(target, block.TargetValue) is not { } monster)
+        {
+            LostShotCount++;
+            return;
+        }
+        ShotCount++;
+        var bullet = BulletPool?.GetObject(Player, bulletId);
+        if (bullet is not null)
+        {
+            bullet.Position = start;
+            Placement.Of(bullet.GameObject).LocalPosition = new Vector2(start.x.ToFloat(), start.y.ToFloat());
+            var scale = (level - 1) * 0.25f + 0.5f + block.GetBulletScaleBonus();
+            Placement.Of(bullet.GameObject).LocalScale = new Vector2(scale, scale);
+        }
+        var extra = monster.IsMinSpeed() ? damage * block.MinSpeedMonsterDamage : Float16.Zero;
+        var d = damage + damage * block.GetStackDamage(monster);
+        var hit = TakeHit();
+        (hit.BlockId, hit.Level, hit.Block, hit.Monster, hit.Extra) = (blockId, level, block, monster, extra);
+        hit.Hit = monster.ActualDamage((monster is Boss ? bossDamage : d) + extra);
+        hit.Launch(bullet);
+        if (bullet is null)
+        {
+            hit.Land();
+            return;
+        }
+        bullet.Move(monster, hit.Land);
+    }
+
+    internal void Landed(ShotHit hit)
+    {
+        var monster = hit.Monster;
+        var block = hit.Block;
+        if (block is not null)
+        {
+            SkillManager?.Skill(SkillCondition.ATTACK, hit.BlockId, hit.Level, block, null, FVector.Zero, monster, null,
+                Float16.Zero, 0, Float16.Zero, false, false);
+        }
+        monster.DisplayDamage(hit.Hit);
+        block?.AfterAttackMonster(monster);
+        monster.UpdateHP();
+        if (block is { KillAp: >= 1 } && monster.IsVisuallyDead())
+        {
+            Side.AddAp(block.KillAp, true);
+            if (Player == PlayerType.PLAYER)
+            {
+                EffectManager.Instance?.ShowAPEffect(block.KillAp);
+            }
+        }
+    }
+
+    /// <summary>Sends a crushed block of colour <paramref name="id"/> into the side's black hole, when one is open.</summary>
+    public bool StartCancelAttack(int id, FVector start)
+    {
+        if (MonsterManager?.GetBlackHole(id) is not { } hole)
+        {
+            return false;
+        }
+        hole.ActualDamage(Float16.Zero);
+        var bullet = CancelBulletPool?.GetObject(Player, id);
+        if (bullet is null)
+        {
+            SwallowLanded(hole);
+            return true;
+        }
+        bullet.Position = start;
+        Placement.Of(bullet.GameObject).LocalPosition = new Vector2(start.x.ToFloat(), start.y.ToFloat());
+        bullet.Move(hole, () => SwallowLanded(hole));
+        return true;
+    }
+
+    private static void SwallowLanded(BlackHole hole)
+    {
+        hole.DisplayDamage(Float16.Zero);
+        hole.UpdateHP();
+    }
+
+    private ShotHit TakeHit()
+    {
+        for (var i = 0; i < hits.Count; i++)
+        {
+            if (!hits[i].InFlight)
+            {
+                return hits[i];
+            }
+        }
+        var hit = new ShotHit(this);
+        hits.Add(hit);
+        return hit;
+    }
+
+    private void AddHitState(StateHasher h)
+    {
+        var count = 0;
+        for (var i = 0; i < hits.Count; i++)
+        {
+            count += hits[i].InFlight ? 1 : 0;
+        }
+        h.Add(count);
+        for (var i = 0; i < hits.Count; i++)
+        {
+            if (hits[i].InFlight)
+            {
+                h.Add(hits[i]);
+            }
+        }
+    }
+}

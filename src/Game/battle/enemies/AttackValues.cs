@@ -1,0 +1,78 @@
+using Game.Battle.Skills;
+using Game.Core;
+using Game.Data;
+
+namespace Game.Battle.Enemies;
+
+/// <summary>
+/// A side's per-shot damage and shot counts by (block id, level, power). Class and potential are fixed
+/// for the battle, so an entry, once read from the tables, never changes.
+/// </summary>
+public sealed class AttackValues
+{
+    private static readonly Float16 TenThousand16 = new(10000);
+
+    internal readonly Dictionary<int, Dictionary<int, Dictionary<int, Float16>>> damageDict = [];
+    internal readonly Dictionary<int, Dictionary<int, Dictionary<int, int>>> countDict = [];
+
+    public Float16 GetDamage(UserGameData userData, int blockId, int blockLevel, int blockPower)
+    {
+        var byPower = Inner(Inner(damageDict, blockId), blockLevel);
+        if (byPower.TryGetValue(blockPower, out var cached))
+        {
+            return cached;
+        }
+        var rows = DeckRows.Of(userData, blockId, blockLevel, blockPower, noPotentialAsZero: true);
+        var times = blockPower - 1;
+        var b = new Float16(rows.Block.AttackDamage) * new Float16(rows.Class.AttackDamageFactor) / TenThousand16
+            + new Float16(rows.Class.AttackDamage);
+        var factor = rows.Level.AttackDamageFactor + rows.Power.AttackDamageFactor + rows.Potential.AttackDamageFactor
+            + (rows.PotentialPower.AttackDamageFactor * times);
+        var flat = rows.Level.AttackDamage + rows.Power.AttackDamage + rows.Potential.AttackDamage
+            + (rows.PotentialPower.AttackDamage * times);
+        var damage = b * new Float16(factor) / TenThousand16 + new Float16(flat);
+        byPower[blockPower] = damage;
+        return damage;
+    }
+
+    public int GetCount(UserGameData userData, int blockId, int blockLevel, int blockPower)
+    {
+        var byPower = Inner(Inner(countDict, blockId), blockLevel);
+        if (byPower.TryGetValue(blockPower, out var cached))
+        {
+            return cached;
+        }
+        var rows = DeckRows.Of(userData, blockId, blockLevel, blockPower, noPotentialAsZero: false);
+        var count = rows.Block.AttackCount + rows.Class.AttackCount + rows.Level.AttackCount + rows.Power.AttackCount
+            + rows.Potential.AttackCount + (rows.PotentialPower.AttackCount * (blockPower - 1));
+        byPower[blockPower] = count;
+        return count;
+    }
+
+    /// <summary>The extra shot factor of a super match: value1 of the kind's first super-match projectile skill, per 10000.</summary>
+    public static Float GetCriticalCount(UserGameData userData, int blockId, int blockLevel, int blockPower)
+    {
+        var block = DBWrapper.GetBlockData(blockId);
+        for (var slot = 0; slot < 3; slot++)
+        {
+            if (DBWrapper.GetSkillData(block.GetSkillId(slot)) is not { EffectType: SkillEffectType.SUPER_MATCH_PROJECTILE_BONUS } skill)
+            {
+                continue;
+            }
+            var rows = DeckRows.Of(userData, blockId, blockLevel, blockPower, noPotentialAsZero: false);
+            var v = skill.Value.Value1 + rows.Sum(slot, static s => s.Value1);
+            return new Float(v) / new Float(10000);
+        }
+        return Float.Zero;
+    }
+
+    private static Dictionary<int, T> Inner<T>(Dictionary<int, Dictionary<int, T>> cache, int key)
+    {
+        if (!cache.TryGetValue(key, out var inner))
+        {
+            inner = [];
+            cache[key] = inner;
+        }
+        return inner;
+    }
+}

@@ -1,0 +1,49 @@
+using Game.Battle.Board;
+using Game.Core;
+
+namespace Game.Battle.Enemies;
+
+/// <summary>
+/// What a fired shot does when its bullet lands. Reused: the record is free again once its bullet has
+/// landed, or has gone back to its pool without landing (its target died first).
+/// </summary>
+public sealed class ShotHit : IStateHashed
+{
+    private readonly AttackManager manager;
+    public readonly Action Land;
+    public int BlockId;
+    public int Level;
+    public BoardBlock? Block;
+    public Monster Monster = null!;
+    public Float16 Hit;
+    public Float16 Extra;
+    private Bullet? bullet;
+    private int bulletIndex;
+    private bool pending;
+
+    public ShotHit(AttackManager manager)
+    {
+        this.manager = manager;
+        Land = OnLand;
+    }
+
+    /// <summary>Waiting for its bullet: the bullet still flies under the index it was launched with.</summary>
+    public bool InFlight => pending && (bullet is null || (bullet.GameObject.ActiveSelf && bullet.Index == bulletIndex));
+
+    public void Launch(Bullet? by)
+    {
+        bullet = by;
+        bulletIndex = by?.Index ?? -1;
+        pending = true;
+    }
+
+    private void OnLand()
+    {
+        pending = false;
+        bullet = null;
+        manager.Landed(this);
+    }
+
+    public void AddState(StateHasher h) =>
+        h.Add(BlockId).Add(Level).Add(Block?.Index ?? -1).Add(Monster.Index).Add((int)Monster.Player).Add(Hit).Add(Extra).Add(bulletIndex);
+}

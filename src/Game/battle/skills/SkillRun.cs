@@ -1,0 +1,88 @@
+using Engine;
+using Game.Battle.Board;
+using Game.Core;
+using Game.Data;
+
+namespace Game.Battle.Skills;
+
+/// <summary>
+/// A side's dispatch: one unit object per effect type, so two types served by one unit class never share
+/// run fields. A type whose unit is not built yet is reported once and skipped; the trigger goes on.
+/// </summary>
+public sealed class SkillRun : IStateHashed
+{
+    private static readonly SkillEffectType[] Types = Enum.GetValues<SkillEffectType>();
+    private static readonly int Size = (int)Types[^1] + 1;
+
+    private readonly SkillManager skillManager;
+    private readonly SkillRunUnit?[] dict;
+    private readonly int[] fired;
+    private readonly bool[] reported;
+
+    public SkillRun(SkillManager skillManager)
+    {
+        this.skillManager = skillManager;
+        dict = new SkillRunUnit?[Size];
+        fired = new int[Size];
+        reported = new bool[Size];
+        foreach (var type in Types)
+        {
+            dict[(int)type] = SkillUnits.Create(type, skillManager);
+        }
+    }
+
+    public SkillManager Manager => skillManager;
+
+    /// <summary>Puts a unit in a type's place; tests use it to watch a type's runs.</summary>
+    internal void Plug(SkillEffectType type, SkillRunUnit unit) => dict[(int)type] = unit;
+
+    public SkillRunUnit? Unit(SkillEffectType type) => InRange(type) ? dict[(int)type] : null;
+
+    /// <summary>Runs handed to the dispatch for <paramref name="type"/>, with or without a unit.</summary>
+    public int Fired(SkillEffectType type) => InRange(type) ? fired[(int)type] : 0;
+
+    public void Skill(SkillEffectType type, SkillCondition condition, int skillId, int value1, int value2, int value3,
+        int cool, int chance, int duration, SkillObject? owner, SkillObject? after, FVector from, SkillObject? target,
+        BlockGroup? puzzle, Float16 attackDamage, int attackCount, Float16 totalDamage, bool isUpgrade, bool isLevelup)
+    {
+        if (InRange(type))
+        {
+            fired[(int)type]++;
+        }
+        if (Found(type) is not { } unit)
+        {
+            return;
+        }
+        unit.Skill(type, condition, skillId, value1, value2, value3, cool, chance, duration, owner, after, from, target,
+            puzzle, attackDamage, attackCount, totalDamage, isUpgrade, isLevelup);
+    }
+
+    public void SkillAttacked(SkillEffectType type, SkillParameter param) => Found(type)?.SkillAttacked(param.Copy());
+
+    public void SkillHelped(SkillEffectType type, SkillParameter param) => Found(type)?.SkillHelped(param.Copy());
+
+    public void AddState(StateHasher h)
+    {
+        for (var i = 0; i < Size; i++)
+        {
+            h.Add(fired[i]);
+        }
+    }
+
+    private SkillRunUnit? Found(SkillEffectType type)
+    {
+        if (Unit(type) is { } unit)
+        {
+            return unit;
+        }
+        var slot = InRange(type) ? (int)type : 0;
+        if (!reported[slot])
+        {
+            reported[slot] = true;
+            Log.Write("SkillRun", "no unit for effect type " + type + "; its skills are skipped");
+        }
+        return null;
+    }
+
+    private static bool InRange(SkillEffectType type) => (int)type >= 0 && (int)type < Size;
+}

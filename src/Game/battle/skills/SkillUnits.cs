@@ -1,0 +1,13 @@
+using Game.Data;
+
+namespace Game.Battle.Skills;
+
+/// <summary>The unit class of each effect type; a type without a built unit has none yet.</summary>
+public static class SkillUnits
+{
+    public static SkillRunUnit? Create(SkillEffectType type, SkillManager manager) => type switch
+    {
+        SkillEffectType.SUPER_MATCH_PROJECTILE_BONUS => new SkillSuperMatchProjectileBonus(manager),
+        _ => null,
+    };
+}

@@ -1,0 +1,47 @@
+using Engine;
+using Game.Core;
+
+namespace Game.Net.Realtime;
+
+/// <summary>
+/// Joins the lockstep link to the battle's one command path. An own request is reserved in the command sender,
+/// which stamps it for a later frame; its local copy and every record from the peer join the game manager's
+/// queue and run in the command phase of their frame. A peer record that fails the command check is dropped
+/// here and counted as a desync: it never reaches the queue.
+/// </summary>
+public sealed class LockstepCommandPath(GameManager manager, MessageSender sender) : ITurnHost
+{
+    /// <summary>Peer records refused at the boundary.</summary>
+    public int Desyncs { get; private set; }
+
+    /// <summary>The turn length the sender switched to (the session derives its kick wait from it).</summary>
+    public event Action<int>? PingChanged;
+
+    /// <summary>An own request: sent with the next turn, run when its stamped frame comes.</summary>
+    public void Reserve(BattleCommand command) => sender.Reserve(command.Code, command.Param1, command.Param2, command.Param3);
+
+    /// <summary>The local copy of an own input, stamped by the sender.</summary>
+    public void ReceiveInput(Message message)
+    {
+        message.Player = true;
+        manager.AddCommands([BattleCommand.FromMessage(message)]);
+    }
+
+    public void SetPing(int ping) => PingChanged?.Invoke(ping);
+
+    /// <summary>A frame-stamped input from event 1; always the opponent's, whatever its flag says.</summary>
+    public bool ReceivePeer(Message message)
+    {
+        message.Player = false;
+        var command = BattleCommand.FromMessage(message);
+        if (CommandCheck.Error(command) is { } error)
+        {
+            Desyncs++;
+            Log.Warn("LockstepCommandPath :: peer command " + command + " dropped: it " + error);
+            return false;
+        }
+
+        manager.AddCommands([command]);
+        return true;
+    }
+}

@@ -1,0 +1,24 @@
+using Platform.Realtime.Wire;
+
+namespace Platform.Realtime.Server;
+
+/// <summary>One client connection on the relay: who it is (once authenticated), its region and its room.</summary>
+internal sealed class RelayConnection(int id, IRelayPeer peer)
+{
+    public int Id { get; } = id;
+
+    public IRelayPeer Peer { get; } = peer;
+
+    /// <summary>The account number as text, from the token validator; null until authenticated.</summary>
+    public string? UserId { get; set; }
+
+    public string NickName { get; set; } = "";
+
+    public string Region { get; set; } = "";
+
+    public RelayRoom? Room { get; set; }
+
+    public RelayPlayer? Player => Room?.Players.Find(p => p.Connection == Id);
+
+    public void Send(RelayFrame frame) => Peer.Send(frame);
+}

@@ -1,0 +1,38 @@
+using System.Text.Json.Nodes;
+
+namespace Game.Tests.Cli;
+
+/// <summary>What `game battle` prints of the battle: both sides every 10 s, the summary, and the summary as JSON.</summary>
+public sealed class BattleReportTests : IDisposable
+{
+    private readonly CliRun run = new();
+
+    public void Dispose() => run.Dispose();
+
+    [Fact]
+    public void Every_ten_simulated_seconds_both_sides_are_shown_and_the_summary_lists_each_side()
+    {
+        var battle = CliRun.Run("battle", "--mode", "duel", "--seed", "7", "--seconds", "20", "--out", run["out"]);
+
+        Assert.True(battle.Code == 0, battle.Error);
+        Assert.Matches(@"(?m)^  10 s  round 1\n  player    hearts  \d  AP +\d+  blocks +\d+  monsters +\d+  kills +\d+\n  opponent  hearts", battle.Output);
+        Assert.Contains("  20 s  round 1\n", battle.Output, StringComparison.Ordinal);
+        Assert.Matches(@"(?m)^player    kills \d+  leaks \d+  bosses killed \d+  AP earned \d+  skills .+\nopponent  kills ", battle.Output);
+    }
+
+    [Fact]
+    public void With_json_the_summary_is_the_only_output_one_object_with_both_sides()
+    {
+        var text = CliRun.Run("battle", "--mode", "duel", "--seed", "5", "--seconds", "900", "--out", run["a"]);
+        var json = CliRun.Run("battle", "--mode", "duel", "--seed", "5", "--seconds", "900", "--json", "--out", run["b"]);
+
+        Assert.True(json.Code == 0, json.Error);
+        var line = Assert.Single(json.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var o = JsonNode.Parse(line)!.AsObject();
+        Assert.Equal(("duel", "player won", text.Hash), (o["mode"]!.GetValue<string>(), o["result"]!.GetValue<string>(), o["hash"]!.GetValue<string>()));
+        Assert.True(o["player"]!["kills"]!.GetValue<int>() > 0);
+        Assert.True(o["opponent"]!["hearts"]!.GetValue<int>() <= 0);
+        Assert.True(o["opponent"]!["skills"]!.AsObject().Count > 0);
+        Assert.Equal("verified", CliRun.Run("replay", o["replay"]!.GetValue<string>()).Verdict);
+    }
+}

@@ -1,0 +1,72 @@
+using Game.Battle.Skills;
+using Game.Core;
+using Game.Data;
+using Game.Tests.Core;
+
+namespace Game.Tests.Battle.Skills;
+
+/// <summary>Effects sent to the other board: a duel delivers them a frame later, a team battle at once.</summary>
+public sealed class SkillDeliveryTests : IDisposable
+{
+    // A sample skill row; its effect type decides which unit receives.
+    private const int SKILL = 20101;
+    private const SkillEffectType TYPE = SkillEffectType.BLOCK_ATTACK_DAMAGE_BONUS;
+
+    private readonly BattleFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    private (RecordingUnit Player, RecordingUnit Opponent) Watch(GameManager m)
+    {
+        var player = new RecordingUnit(m.PlayerSide.Skills);
+        var opponent = new RecordingUnit(m.OpponentSide.Skills);
+        m.PlayerSide.Skills.Run!.Plug(TYPE, player);
+        m.OpponentSide.Skills.Run!.Plug(TYPE, opponent);
+        return (player, opponent);
+    }
+
+    [Fact]
+    public void A_duel_effect_lands_on_the_other_side_in_the_next_frame()
+    {
+        var m = f.Load(SceneIndex.DUAL_SINGLE);
+        f.StepTo(10);
+        var (player, opponent) = Watch(m);
+        var param = new SkillParameter { id = SKILL, value1 = 3, flip = false };
+        var sent = -1;
+        // Sent inside a step, in that frame's timer phase, as a skill run sends it.
+        f.Updator.AddCoroutine(_ =>
+        {
+            sent = f.Frame;
+            m.PlayerSide.Skills.RaiseGlobalSkill(param);
+            param.value1 = 9;
+        }, 0, Float.Zero, false);
+        for (var i = 0; i < 3 && sent < 0; i++)
+        {
+            f.Step();
+        }
+        Assert.True(sent > 0);
+        Assert.Empty(opponent.Arrivals);
+        f.Step();
+
+        var arrival = Assert.Single(opponent.Arrivals);
+        Assert.Equal(("attacked", 3, sent + 1), (arrival.Kind, arrival.Param.value1, arrival.Frame));
+        Assert.Empty(player.Arrivals);
+    }
+
+    [Theory]
+    [InlineData(true, "opponent")]
+    [InlineData(false, "player")]
+    public void A_team_effect_helps_at_once_the_partner_when_flipped_and_the_sender_otherwise(bool flip, string receiver)
+    {
+        PlayerInfo.GameType = GameType.TEAM;
+        var m = f.Load(SceneIndex.TEAM_SINGLE);
+        f.StepTo(10);
+        var (player, opponent) = Watch(m);
+
+        m.PlayerSide.Skills.RaiseGlobalSkill(new SkillParameter { id = SKILL, flip = flip });
+
+        var (got, none) = receiver == "player" ? (player, opponent) : (opponent, player);
+        Assert.Equal(("helped", 10), (Assert.Single(got.Arrivals).Kind, got.Arrivals[0].Frame));
+        Assert.Empty(none.Arrivals);
+    }
+}

@@ -1,0 +1,114 @@
+using Engine;
+using Game.Battle.Skills;
+using Game.Core;
+using Game.Data;
+using Game.Tests.Battle.Enemies;
+
+namespace Game.Tests.Battle.Skills;
+
+/// <summary>The skill manager's trigger and its dispatch by effect type.</summary>
+public class SkillRunTests
+{
+    private const int KIND = 1;
+
+    private static (SkillManager Skills, UserGameData Data) Side(AttackTables tables, int power = 1)
+    {
+        GameStatics.ResetAll();
+        tables.Load();
+        var data = AttackTables.Side(PlayerType.PLAYER, 0, KIND);
+        data.BlockPowers[0] = power;
+        var skills = new SkillManager();
+        skills.SetSide(null, null, data, null);
+        skills.Initialize(new RandomFactory(1, 2, 3, 4));
+        return (skills, data);
+    }
+
+    private static void Create(SkillManager skills) =>
+        skills.Skill(SkillCondition.CREATE, KIND, 1, null, null, FVector.Zero, null, null, Float16.Zero, 0, Float16.Zero, false, false);
+
+    [Fact]
+    public void Three_slots_of_one_condition_run_in_slot_order_each_with_its_own_sums()
+    {
+        var tables = new AttackTables().Skill(11, "oncreate", "gainactionpoint", value1: 1).Skill(12, "oncreate", "gainactionpoint", value1: 2)
+            .Skill(13, "oncreate", "gainactionpoint", value1: 3, chance: 40).Skill(14, "onmerge", "gainactionpoint")
+            .Block(KIND, 10, 1, 11, 12, 13).Class(KIND, 1, factor: 10000, skill: 100).Level(KIND, 1, factor: 10000, skill: 10);
+        var (skills, _) = Side(tables);
+        var unit = new RecordingUnit(skills);
+        skills.Run!.Plug(SkillEffectType.GAIN_ACTION_POINT, unit);
+
+        Create(skills);
+
+        // Class and level rows each add skill × (s + 1) + f, f counting chance 0, cooldown 1 … duration 5.
+        Assert.Equal(
+        [
+            (11, 110, 112, 1 + 114, 116, 118, 120),
+            (12, 220, 222, 2 + 224, 226, 228, 230),
+            (13, 40 + 330, 332, 3 + 334, 336, 338, 340),
+        ], unit.Runs);
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(3, 2)]
+    public void The_potential_power_row_counts_once_per_power_level_above_the_first(int power, int times)
+    {
+        var tables = new AttackTables().Skill(11, "oncreate", "gainactionpoint").Block(KIND, 10, 1, 11)
+            .PotentialPower(KIND, 0, skill: 1000);
+        var (skills, _) = Side(tables, power);
+        var unit = new RecordingUnit(skills);
+        skills.Run!.Plug(SkillEffectType.GAIN_ACTION_POINT, unit);
+
+        Create(skills);
+
+        Assert.Equal(times * 1002, Assert.Single(unit.Runs).V1);
+    }
+
+    [Fact]
+    public void An_effect_type_without_a_unit_is_reported_once_and_the_next_slot_still_runs()
+    {
+        var tables = new AttackTables().Skill(11, "oncreate", "nosuchkeyword").Skill(12, "oncreate", "decelerationenemyall")
+            .Skill(13, "oncreate", "gainactionpoint").Block(KIND, 10, 1, 11, 12, 13);
+        var (skills, _) = Side(tables);
+        var unit = new RecordingUnit(skills);
+        skills.Run!.Plug(SkillEffectType.GAIN_ACTION_POINT, unit);
+        using var log = new LogCapture();
+
+        Create(skills);
+        Create(skills);
+
+        Assert.Equal(2, unit.Runs.Count);
+        Assert.Equal(2, log.Lines.Count(l => l.Contains("SkillRun :: no unit for effect type", StringComparison.Ordinal)));
+        Assert.Equal((2, 2), (skills.Run.Fired(SkillEffectType.NONE), skills.Run.Fired(SkillEffectType.DECELERATION_ALL)));
+    }
+
+    [Fact]
+    public void A_super_match_projectile_skill_does_nothing_when_its_condition_fires()
+    {
+        var tables = new AttackTables().Skill(11, "oncreate", "supermatchprojectilebonus", value1: 5000).Block(KIND, 10, 1, 11);
+        var (skills, data) = Side(tables);
+        var sent = 0;
+        skills.OnGlobalSkill += _ => sent++;
+        var before = StateHasher.Of(data);
+
+        Create(skills);
+
+        Assert.IsType<SkillSuperMatchProjectileBonus>(skills.Run!.Unit(SkillEffectType.SUPER_MATCH_PROJECTILE_BONUS));
+        Assert.Equal((before, 0, 1), (StateHasher.Of(data), sent, skills.Run.Fired(SkillEffectType.SUPER_MATCH_PROJECTILE_BONUS)));
+    }
+
+    [Fact]
+    public void Every_effect_type_gets_a_unit_object_of_its_own_and_arrivals_are_copies()
+    {
+        var (skills, _) = Side(new AttackTables().Block(KIND, 10, 1));
+        var units = Enum.GetValues<SkillEffectType>().Select(skills.Run!.Unit).OfType<SkillRunUnit>().ToList();
+        Assert.Equal(units.Count, units.Distinct().Count());
+
+        var unit = new RecordingUnit(skills);
+        skills.Run!.Plug(SkillEffectType.BUFF_BOMB, unit);
+        var param = new SkillParameter { id = 5, value1 = 7 };
+        skills.Run.SkillAttacked(SkillEffectType.BUFF_BOMB, param);
+        param.value1 = 8;
+
+        Assert.Equal(7, Assert.Single(unit.Arrivals).Param.value1);
+    }
+}

@@ -1,0 +1,75 @@
+using Engine;
+using Game.Core;
+using Game.Data;
+using Game.Net.Realtime;
+using Game.Tests.Core;
+
+namespace Game.Tests.Net.Realtime;
+
+/// <summary>The sender joined to a real battle scene's command path: stamped own inputs and peer records run at their frames.</summary>
+public sealed class LockstepCommandPathTests : IDisposable
+{
+    private readonly BattleFixture f = new();
+    private readonly SenderFixture.FakeLink link = new();
+    private readonly List<BattleCommand> executed = [];
+    private GameManager manager = null!;
+    private MessageSender sender = null!;
+    private LockstepCommandPath path = null!;
+
+    public void Dispose()
+    {
+        f.Dispose();
+
+        // The battle looked texts up in the fixture's tables; later tests bring their own.
+        DBWrapper.ClearTextData();
+        DBWrapper.Clear();
+    }
+
+    private void Start()
+    {
+        manager = f.Load(SceneIndex.DUAL_SINGLE);
+        f.StepTo(30);
+        manager.CommandExecuted += c => executed.Add(c with { Frame = f.Frame == c.Frame ? c.Frame : -f.Frame });
+        PlayerInfo.GameState = GameState.START;
+        sender = new GameObject("sender").AddComponent<MessageSender>();
+        path = new LockstepCommandPath(manager, sender);
+        sender.Initialize(new UpdatorFrameLoop(f.Updator), link, path);
+        sender.StartSend(reconnect: true);
+    }
+
+    [Fact]
+    public void An_own_summon_goes_out_stamped_and_runs_at_the_stamped_frame_on_the_own_side()
+    {
+        Start();
+        sender.SetSync(40, 10, 10, 100);
+        path.Reserve(new BattleCommand(PlayerType.PLAYER, CommandType.SUMMON, 2, 1, 0, 0));
+
+        f.StepTo(49);
+        Assert.Empty(executed);
+        f.Step();
+
+        Assert.Equal([new BattleCommand(PlayerType.PLAYER, CommandType.SUMMON, 2, 1, 0, 50)], executed);
+        Assert.Equal(2, link.Events.Count); // the heartbeat at the start and the turn sent at frame 40
+        Assert.True(Command.Deserialize((byte[])link.Events[1].Content, out Message[] records));
+        Assert.Equal((false, (byte)CommandType.SUMMON, 50), (records[0].Player, records[0].Command, records[0].Frame));
+        Assert.Equal(1, f.BlocksOn(manager.PlayerBoardManager));
+    }
+
+    [Fact]
+    public void Peer_records_run_on_the_opponent_side_and_out_of_range_ones_are_dropped_as_desyncs()
+    {
+        Start();
+        Message Peer(CommandType c, int p1, int p2, int frame) => new() { Player = true, Command = (byte)c, Param1 = (byte)p1, Param2 = (byte)p2, Frame = frame };
+
+        Assert.True(path.ReceivePeer(Peer(CommandType.SUMMON, 0, 0, 35)));
+        Assert.False(path.ReceivePeer(Peer(CommandType.SUMMON, 5, 0, 35)));
+        Assert.False(path.ReceivePeer(Peer(CommandType.MERGE, 15, 0, 35)));
+        Assert.False(path.ReceivePeer(Peer(CommandType.UPGRADE, 5, 0, 35)));
+        Assert.False(path.ReceivePeer(Peer(CommandType.CHAT, 1, 0, 35)));
+        f.StepTo(36);
+
+        Assert.Equal(4, path.Desyncs);
+        Assert.Equal([new BattleCommand(PlayerType.OPPONENT, CommandType.SUMMON, 0, 0, 0, 35)], executed);
+        Assert.Equal(0, manager.RefusedCommands);
+    }
+}

@@ -1,0 +1,167 @@
+using System.Diagnostics;
+using Platform.Realtime;
+using Relay;
+
+namespace Platform.Tests.Realtime;
+
+public class WebSocketRelayTests
+{
+    private static readonly Stopwatch Clock = Stopwatch.StartNew();
+
+    private static RealtimeClient Client(Uri address, string nick, string token)
+    {
+        var c = new RealtimeClient(new WebSocketTransport(address, () => Clock.ElapsedMilliseconds), () => Clock.ElapsedMilliseconds)
+        {
+            NickName = nick,
+            FixedRegion = "asia",
+        };
+        c.SetAuthToken(token);
+        return c;
+    }
+
+    /// <summary>Services the clients every few milliseconds of real time until the condition holds (10 s at most).</summary>
+    private static void Until(Func<bool> done, params IRealtimeClient[] clients)
+    {
+        var limit = Clock.ElapsedMilliseconds + 10_000;
+        while (!done() && Clock.ElapsedMilliseconds < limit)
+        {
+            foreach (var c in clients)
+            {
+                c.Service();
+            }
+
+            Thread.Sleep(2);
+        }
+
+        Assert.True(done(), "timed out");
+    }
+
+    /// <summary>The matchmaking scenario of the hub, over real sockets: host, random join, properties, ordered events, a call and a rejoin.</summary>
+    internal static void PlayScenario(Uri address)
+    {
+        var a = Client(address, "alice", "token-a");
+        var b = Client(address, "bob", "token-b");
+        try
+        {
+            Assert.True(a.Connect());
+            Assert.True(b.Connect());
+            Until(() => a.IsConnectedAndReady && b.IsConnectedAndReady, a, b);
+            Assert.Equal(("1001", "2002"), (a.UserId, b.UserId));
+
+            b.SetLocalPlayerProperties(new Dictionary<string, object?> { ["deck_0"] = new byte[] { 1, 2, 3 } });
+            Assert.True(a.CreateRoom("123456", RelayFixture.MatchRoom(), "lobby"));
+            Until(() => a.InRoom, a, b);
+            var failures = new List<int>();
+            b.JoinRandomFailed += (code, _) => failures.Add(code);
+            Assert.True(b.JoinRandomRoom("lobby", "C1 < 5", 2));
+            Until(() => failures.Count == 1, a, b);
+            Assert.Equal(RelayErrorCode.NO_RANDOM_MATCH, failures[0]);
+
+            Assert.True(b.JoinRandomRoom("lobby", "C0 = 0 AND 2 < C1 AND C1 < 8 AND C2 <> 12345", 2));
+            Until(() => b.InRoom && a.CurrentRoom!.PlayerCount == 2, a, b);
+            var bob = a.CurrentRoom!.Players.Single(p => !p.IsLocal);
+            Assert.Equal(("bob", "2002"), (bob.NickName, bob.UserId));
+            Assert.Equal(new byte[] { 1, 2, 3 }, bob.CustomProperties["deck_0"]);
+
+            var got = new List<string>();
+            b.EventReceived += e => got.Add((string)e.Content!);
+            var calls = new List<RealtimeCall>();
+            a.CallReceived += calls.Add;
+            for (var i = 0; i < 50; i++)
+            {
+                a.RaiseEvent(2, "e" + i, EventTarget.OTHERS, true, false);
+            }
+
+            a.Rpc("ReceiveCheck", 1001, (byte)1, 2.5f);
+            Until(() => got.Count == 50 && calls.Count == 1, a, b);
+            Assert.Equal(Enumerable.Range(0, 50).Select(i => "e" + i), got);
+            Assert.True(calls[0].FromLocalPlayer);
+            Assert.Equal([1001, (byte)1, 2.5f], calls[0].Args);
+
+            b.Disconnect();
+            Until(() => a.CurrentRoom.PlayerCount == 1, a, b);
+            Assert.True(b.Connect());
+            Until(() => b.IsConnectedAndReady, a, b);
+            Assert.True(b.RejoinRoom("123456"));
+            Until(() => b.InRoom && a.CurrentRoom.PlayerCount == 2, a, b);
+        }
+        finally
+        {
+            a.Disconnect();
+            b.Disconnect();
+        }
+    }
+
+    [Fact]
+    public async Task The_matchmaking_scenario_passes_over_the_websocket_relay()
+    {
+        await using var server = new RelayServer(RelayFixture.Tokens);
+        await server.StartAsync();
+
+        // The phones' loops run on a thread of their own, as in the game, not on the test framework's context.
+        await Task.Run(() => PlayScenario(server.Address));
+    }
+
+    [Fact]
+    public async Task The_scenario_passes_against_a_relay_started_as_its_own_process()
+    {
+        var tokens = Path.Combine(Path.GetTempPath(), "relay-tokens-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(tokens, "{\"token-a\": 1001, \"token-b\": 2002}");
+        using var relay = Process.Start(new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Relay.dll"), "--port", "0", "--tokens", tokens])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        try
+        {
+            var line = await relay.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30));
+            Assert.StartsWith("relay listening on ws://127.0.0.1:", line, StringComparison.Ordinal);
+
+            await Task.Run(() => PlayScenario(new Uri(line!["relay listening on ".Length..])));
+        }
+        finally
+        {
+            relay.Kill(entireProcessTree: true);
+            await relay.WaitForExitAsync();
+            File.Delete(tokens);
+        }
+    }
+
+    [Fact]
+    public async Task The_relay_takes_the_user_id_from_the_game_server_that_issued_the_access_token()
+    {
+        await using var game = await GameServer.StandInServer.StartAsync();
+        var (account, _) = game.Accounts.SignIn("id:relay-test");
+        var token = game.Accounts.IssueToken(account);
+        using var http = new HttpClient();
+        await using var server = new RelayServer(new GameServerTokenValidator(new Uri(game.BaseAddress.TrimEnd('/') + "/"), http));
+        await server.StartAsync();
+        var good = Client(server.Address, "alice", token);
+        var forged = Client(server.Address, "mallory", token + "x");
+        var causes = new List<string>();
+        forged.Disconnected += causes.Add;
+
+        Assert.True(good.Connect());
+        Assert.True(forged.Connect());
+        await Task.Run(() => Until(() => good.IsConnectedAndReady && causes.Count > 0, good, forged));
+
+        Assert.Equal(account.Pk.ToString(System.Globalization.CultureInfo.InvariantCulture), good.UserId);
+        Assert.Equal(["InvalidAuthentication"], causes);
+        good.Disconnect();
+    }
+
+    [Fact]
+    public async Task An_unknown_token_is_refused_over_the_socket()
+    {
+        await using var server = new RelayServer(RelayFixture.Tokens);
+        await server.StartAsync();
+        var c = Client(server.Address, "mallory", "forged");
+        var causes = new List<string>();
+        c.Disconnected += causes.Add;
+
+        Assert.True(c.Connect());
+        await Task.Run(() => Until(() => causes.Count > 0, c));
+
+        Assert.Equal(["InvalidAuthentication"], causes);
+    }
+}
