@@ -13,6 +13,8 @@ namespace Game.Benchmarks;
 /// One simulation step of a side under fire, in steady state, over the sample tables: 40 monsters
 /// walking the route, a crush of five blocks every 10 steps, its entries firing a shot a step each and
 /// the bullets flying, landing and running the attack skills; every monster that dies or leaks is replaced.
+/// The attack pipeline itself allocates nothing here; what the figure still shows is the replacement of a
+/// killed monster (its set-up and its hit-point label), which the benchmark does to keep the field full.
 /// </summary>
 [MemoryDiagnoser]
 public class AttackStepBenchmarks

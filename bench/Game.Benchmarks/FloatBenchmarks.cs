@@ -41,6 +41,19 @@ public class FloatBenchmarks
         return sum;
     }
 
+    /// <summary>The same truncation done with a select on the product's sign, the form the multiply had before.</summary>
+    [Benchmark(OperationsPerInvoke = N)]
+    public long RawMultiplyTruncatedBySelect()
+    {
+        long sum = 0;
+        for (var i = 0; i < N; i++)
+        {
+            var p = ra[i] * rb[i];
+            sum += p >= 1 ? p >> 20 : -(-p >> 20);
+        }
+        return sum;
+    }
+
     [Benchmark(OperationsPerInvoke = N)]
     public long FloatMultiply()
     {

@@ -18,6 +18,12 @@ public abstract class Component
     internal bool Started;
     internal bool Destroyed;
 
+    /// <summary>Registration order, -1 until registered; the frame loop calls components in this order.</summary>
+    internal long Sequence = -1;
+
+    /// <summary>The type overrides <see cref="Update"/>.</summary>
+    internal bool HasUpdate;
+
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException("Component is not attached");
 
     public string Name => GameObject.Name;
@@ -68,10 +74,12 @@ public abstract class Component
         Live = desired;
         if (desired)
         {
+            EngineLoop.Activated(this);
             OnEnable();
         }
         else
         {
+            EngineLoop.Deactivated(this);
             StopAllCoroutines();
             OnDisable();
         }
@@ -86,6 +94,7 @@ public abstract class Component
         if (Live)
         {
             Live = false;
+            EngineLoop.Deactivated(this);
             StopAllCoroutines();
             OnDisable();
         }
@@ -94,7 +103,6 @@ public abstract class Component
         {
             OnDestroy();
         }
-        EngineLoop.Unregister(this);
     }
 
     protected virtual void Awake() { }
@@ -123,6 +131,7 @@ public abstract class Component
         copy.Live = false;
         copy.Started = false;
         copy.Destroyed = false;
+        copy.Sequence = -1;
         copy.routines = [];
         return copy;
     }

@@ -7,13 +7,16 @@ namespace Engine;
 public static class EngineLoop
 {
     private static readonly List<GameObject> Roots = [];
-    private static readonly List<Component> All = [];
     private static readonly List<Routine> Routines = [];
     private static readonly List<IFramePoller> Pollers = [];
     private static readonly List<GameObject> PendingDestroy = [];
-    private static Component[] buffer = new Component[64];
+
+    // Live components not started yet, and live components whose type updates, both in registration
+    // order: a frame walks these instead of every registered component.
+    private static readonly ComponentList Starting = new();
+    private static readonly ComponentList Updating = new();
     private static Routine[] routineBuffer = new Routine[16];
-    private static bool componentsDirty;
+    private static long nextSequence;
 
     public static IReadOnlyList<GameObject> RootObjects => Roots;
 
@@ -21,25 +24,10 @@ public static class EngineLoop
     public static void Tick(float seconds)
     {
         Time.Advance(seconds);
-        var count = Snapshot();
-        for (var i = 0; i < count; i++)
-        {
-            var c = buffer[i];
-            if (c.Live && !c.Started)
-            {
-                c.Started = true;
-                c.InvokeStart();
-            }
-        }
-        for (var i = 0; i < count; i++)
-        {
-            var c = buffer[i];
-            if (c.Live && c.Started)
-            {
-                c.InvokeUpdate();
-            }
-        }
-        Array.Clear(buffer, 0, count);
+        // Components registered during this frame wait for the next one.
+        var registeredBefore = nextSequence;
+        RunStarts(registeredBefore);
+        RunUpdates(registeredBefore);
         ResumeRoutines(endOfFrame: false);
         for (var i = 0; i < Pollers.Count; i++)
         {
@@ -48,7 +36,6 @@ public static class EngineLoop
         ResumeRoutines(endOfFrame: true);
         FlushDestroys();
         SceneManager.ApplyPendingLoad();
-        Compact();
     }
 
     public static void AddPoller(IFramePoller poller)
@@ -86,11 +73,11 @@ public static class EngineLoop
             GameObject.DestroyImmediate(root);
         }
         Roots.Clear();
-        All.Clear();
+        Starting.Clear();
+        Updating.Clear();
         Routines.Clear();
         Pollers.Clear();
         PendingDestroy.Clear();
-        componentsDirty = false;
         Time.Reset();
         SceneManager.Reset();
         UI.EventSystem.Reset();
@@ -105,9 +92,37 @@ public static class EngineLoop
 
     internal static int RootIndex(GameObject obj) => Roots.IndexOf(obj);
 
-    internal static void Register(Component c) => All.Add(c);
+    internal static void Register(Component c)
+    {
+        c.Sequence = nextSequence++;
+        c.HasUpdate = UpdateOverrides.Has(c.GetType());
+    }
 
-    internal static void Unregister(Component c) => componentsDirty = true;
+    /// <summary>The component just became live (enabled on an active object).</summary>
+    internal static void Activated(Component c)
+    {
+        if (!c.Started)
+        {
+            Starting.Add(c);
+        }
+        if (c.HasUpdate)
+        {
+            Updating.Add(c);
+        }
+    }
+
+    /// <summary>The component stopped being live (disabled, hidden or destroyed).</summary>
+    internal static void Deactivated(Component c)
+    {
+        if (!c.Started)
+        {
+            Starting.Remove(c);
+        }
+        if (c.HasUpdate)
+        {
+            Updating.Remove(c);
+        }
+    }
 
     internal static void AddRoutine(Routine r) => Routines.Add(r);
 
@@ -119,14 +134,53 @@ public static class EngineLoop
         }
     }
 
-    private static int Snapshot()
+    /// <summary>Start of every live, unstarted component registered before <paramref name="limit"/>, in registration order.</summary>
+    private static void RunStarts(long limit)
     {
-        if (buffer.Length < All.Count)
+        var list = Starting;
+        var i = 0;
+        while (i < list.Count)
         {
-            buffer = new Component[Math.Max(All.Count, buffer.Length * 2)];
+            var c = list[i];
+            if (c.Sequence >= limit)
+            {
+                return;
+            }
+            c.Started = true;
+            list.RemoveAt(i);
+            c.InvokeStart();
+            // Start may have enabled, disabled or destroyed others: go on after this one.
+            i = list.IndexAfter(c.Sequence);
         }
-        All.CopyTo(buffer);
-        return All.Count;
+    }
+
+    /// <summary>Update of every live, started component registered before <paramref name="limit"/>, in registration order.</summary>
+    private static void RunUpdates(long limit)
+    {
+        var list = Updating;
+        var version = list.Version;
+        var i = 0;
+        while (i < list.Count)
+        {
+            var c = list[i];
+            if (c.Sequence >= limit)
+            {
+                return;
+            }
+            if (c.Started)
+            {
+                c.InvokeUpdate();
+            }
+            if (list.Version == version)
+            {
+                i++;
+            }
+            else
+            {
+                version = list.Version;
+                i = list.IndexAfter(c.Sequence);
+            }
+        }
     }
 
     private static void ResumeRoutines(bool endOfFrame)
@@ -152,14 +206,5 @@ public static class EngineLoop
             GameObject.DestroyImmediate(PendingDestroy[i]);
         }
         PendingDestroy.Clear();
-    }
-
-    private static void Compact()
-    {
-        if (componentsDirty)
-        {
-            All.RemoveAll(static c => c.Destroyed);
-            componentsDirty = false;
-        }
     }
 }

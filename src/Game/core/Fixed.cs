@@ -3,11 +3,16 @@ namespace Game.Core;
 /// <summary>The raw 64-bit arithmetic shared by <see cref="Float"/> and <see cref="Float16"/>.</summary>
 internal static class Fixed
 {
-    /// <summary>Wrapping product, truncated toward zero.</summary>
+    /// <summary>
+    /// Wrapping product, truncated toward zero: p ≥ 0 gives p >> shift, p &lt; 0 gives −((−p) >> shift),
+    /// which always equals ((p − 1) >> shift) + 1 (also for long.MinValue, whose negation wraps), so
+    /// the sign picks the form without a branch.
+    /// </summary>
     public static long Multiply(long a, long b, int shift)
     {
         var p = unchecked(a * b);
-        return p >= 1 ? p >> shift : unchecked(-(unchecked(-p) >> shift));
+        var sign = p >> 63;
+        return unchecked(((p + sign) >> shift) - sign);
     }
 
     /// <summary>(a shifted) ÷ b truncated toward zero; ÷0 gives 0, and the one overflowing quotient wraps.</summary>

@@ -28,7 +28,8 @@ public class Updator : Component, IStateHashed
     protected readonly List<FCoroutine> runCoroutines = [];
     protected readonly List<FCoroutine> addCoroutines = [];
     protected readonly List<FCoroutine> removeCoroutines = [];
-    protected readonly List<FCoroutine> pool = [];
+    // Records are handed out oldest-returned first: a system timer keeps the remaining time its record held.
+    protected readonly Queue<FCoroutine> pool = new();
 
     private readonly List<Action> endOfStep = [];
     private bool inStep;
@@ -174,12 +175,10 @@ public class Updator : Component, IStateHashed
 
     public FCoroutine GetCoroutine()
     {
-        if (pool.Count == 0)
+        if (!pool.TryDequeue(out var c))
         {
-            pool.Add(new FCoroutine { InPool = true });
+            c = new FCoroutine();
         }
-        var c = pool[0];
-        pool.RemoveAt(0);
         c.InPool = false;
         return c;
     }
@@ -406,7 +405,7 @@ public class Updator : Component, IStateHashed
             if (!c.InPool)
             {
                 c.InPool = true;
-                pool.Add(c);
+                pool.Enqueue(c);
                 coroutines.Remove(c);
             }
         }

@@ -74,6 +74,46 @@ public class FloatTests
         Assert.Empty(failures);
     }
 
+    [Theory]
+    [InlineData(Float.SHIFT_AMOUNT, 0x5EED_0001UL)]
+    [InlineData(Float16.SHIFT_AMOUNT, 0x5EED_0002UL)]
+    public void Multiply_matches_the_reference_for_random_operands_of_every_size_and_sign(int shift, ulong seed)
+    {
+        var state = seed;
+        var failures = new List<string>();
+        for (var i = 0; i < 200_000; i++)
+        {
+            var x = RandomOperand(ref state);
+            var y = RandomOperand(ref state);
+            var actual = shift == Float.SHIFT_AMOUNT
+                ? (Float.FromRaw(x) * Float.FromRaw(y)).Value
+                : (Float16.FromRaw(x) * Float16.FromRaw(y)).Value;
+            Check(failures, "*", x, y, actual, FixedReference.Mul(x, y, shift));
+        }
+        Assert.Empty(failures);
+    }
+
+    /// <summary>
+    /// SplitMix64 output cut to a drawn width, so small, mid-range and wrapping products all occur;
+    /// one draw in eight is a signed power of two, whose products hit exact multiples and long.MinValue.
+    /// </summary>
+    private static long RandomOperand(ref ulong state)
+    {
+        state = unchecked(state + 0x9E37_79B9_7F4A_7C15UL);
+        var z = state;
+        z = unchecked((z ^ (z >> 30)) * 0xBF58_476D_1CE4_E5B9UL);
+        z = unchecked((z ^ (z >> 27)) * 0x94D0_49BB_1331_11EBUL);
+        z ^= z >> 31;
+        var width = (int)(z & 63);
+        var negative = (z & 64) != 0;
+        if ((z & 0x380) == 0)
+        {
+            var power = 1L << width;
+            return negative ? unchecked(-power) : power;
+        }
+        return unchecked((long)z) >> (63 - width);
+    }
+
     private static void Check(List<string> failures, string op, long x, long y, long actual, long expected)
     {
         if (actual != expected)

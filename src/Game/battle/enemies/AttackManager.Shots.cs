@@ -85,9 +85,12 @@ public partial class AttackManager
         }
         bullet.Position = start;
         Placement.Of(bullet.GameObject).LocalPosition = new Vector2(start.x.ToFloat(), start.y.ToFloat());
-        bullet.Move(hole, () => SwallowLanded(hole));
+        Swallow(bullet, hole);
         return true;
     }
+
+    // Its own method, so the landing's closure is made only for a bullet that flies into a hole.
+    private static void Swallow(Bullet bullet, BlackHole hole) => bullet.Move(hole, () => SwallowLanded(hole));
 
     private static void SwallowLanded(BlackHole hole)
     {

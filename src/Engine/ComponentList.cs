@@ -1,0 +1,74 @@
+namespace Engine;
+
+/// <summary>
+/// Components kept in registration order (by <see cref="Component.Sequence"/>), so the frame loop can
+/// walk only those that need it while calling them in the same order as a walk over every component.
+/// <see cref="Version"/> changes with every insert or removal, so a walk can find its place again
+/// after a callback changed the list.
+/// </summary>
+internal sealed class ComponentList
+{
+    private Component[] items = new Component[16];
+
+    public int Count { get; private set; }
+
+    public int Version { get; private set; }
+
+    public Component this[int index] => items[index];
+
+    public void Add(Component c)
+    {
+        if (Count == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+        }
+        var at = Count > 0 && items[Count - 1].Sequence > c.Sequence ? IndexAfter(c.Sequence) : Count;
+        Array.Copy(items, at, items, at + 1, Count - at);
+        items[at] = c;
+        Count++;
+        Version++;
+    }
+
+    public void Remove(Component c)
+    {
+        var at = IndexAfter(c.Sequence - 1);
+        if (at < Count && items[at] == c)
+        {
+            RemoveAt(at);
+        }
+    }
+
+    public void RemoveAt(int index)
+    {
+        Count--;
+        Array.Copy(items, index + 1, items, index, Count - index);
+        items[Count] = null!;
+        Version++;
+    }
+
+    /// <summary>The index of the first component registered after <paramref name="sequence"/>.</summary>
+    public int IndexAfter(long sequence)
+    {
+        int lo = 0, hi = Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (items[mid].Sequence <= sequence)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+        return lo;
+    }
+
+    public void Clear()
+    {
+        Array.Clear(items, 0, Count);
+        Count = 0;
+        Version++;
+    }
+}
