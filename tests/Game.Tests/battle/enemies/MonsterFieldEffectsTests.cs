@@ -46,6 +46,23 @@ public class MonsterFieldEffectsTests
     }
 
     [Fact]
+    public void An_area_slow_takes_the_centre_monster_too_and_marks_each_once()
+    {
+        var centre = f.Summon(field);
+        var near = f.Summon(field);
+        var far = f.Summon(field);
+        near.PlaceAt(new FVector(0, 40));
+        far.PlaceAt(new FVector(0, 41));
+        var half = Share(1, 2);
+
+        field.SkillRadiusSlow(centre, half, new Float(40));
+        field.SkillRadiusSlow(centre, Float.Zero, new Float(40));
+
+        Assert.Equal([50, 50, 100], new[] { centre, near, far }.Select(m => m.Speed.ToInt()));
+        Assert.Equal([1, 1, 0], new[] { centre, near, far }.Select(m => m.GetEffect(BuffDebuff.SLOW)));
+    }
+
+    [Fact]
     public void A_meteor_lands_on_its_share_of_the_route_and_hits_within_70_three_hundred_ms_later()
     {
         var near = At(Share(1, 2));
