@@ -17,6 +17,8 @@ public class EffectManagerTests
     public EffectManagerTests()
     {
         EffectManager.Reset();
+        // Another test may have left a scripted source in the engine's generator; flashes turn by it.
+        EngineRandom.SetSeed(1);
         normal = EffectTemplates.Create(f.Root, BulletTemplates.CreateMonsterBulletPool(f.Root));
         EngineLoop.Tick(0f);
     }

@@ -9,7 +9,11 @@ namespace Game.Tests.Battle.Enemies;
 /// <summary>The pooled visual units and the small display components of effect templates.</summary>
 public class EffectUnitsTests
 {
-    public EffectUnitsTests() => EngineLoop.ResetAll();
+    public EffectUnitsTests()
+    {
+        EngineLoop.ResetAll();
+        EngineRandom.SetSeed(1);
+    }
 
     [Theory]
     [InlineData(1500000000L, "1500M")]
