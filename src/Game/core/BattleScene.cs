@@ -39,7 +39,8 @@ public static class BattleScene
         var cancelBullets = BulletTemplates.CreateBulletPool(root, "CancelBulletPool");
         manager.PlayerPuzzleManager.CancelBulletPool = cancelBullets;
         manager.OpponentPuzzleManager.CancelBulletPool = cancelBullets;
-        BulletTemplates.CreateMonsterBulletPool(root);
+        var monsterBullets = BulletTemplates.CreateMonsterBulletPool(root);
+        EffectTemplates.Create(root, monsterBullets);
         manager.PlayerAction = Child(root, "PlayerAction").AddComponent<PuzzleAction>();
         manager.OpponentAction = Child(root, "OpponentAction").AddComponent<PuzzleAction>();
         var monsterPool = MonsterTemplates.CreatePool(root);
@@ -149,7 +150,23 @@ public static class BattleScene
         board.ObjectPool = pool;
         board.Freeze = Child(obj, "Freeze").AddComponent<BoardFreeze>();
         board.Freeze.Player = side;
+        if (side == PlayerType.PLAYER)
+        {
+            FreezeGauge(board.Freeze);
+        }
         return board;
+    }
+
+    /// <summary>The gauge shows inside the freeze guide, which the board freeze hides at the thaw.</summary>
+    private static void FreezeGauge(BoardFreeze freeze)
+    {
+        var guide = Child(freeze.GameObject, "FreezeGuide");
+        guide.SetActive(false);
+        var gauge = Child(guide, "FreezeGauge").AddComponent<Battle.Skills.Freeze>();
+        gauge.FreezeGuage = gauge.GameObject.AddComponent<Image>();
+        gauge.Count = Child(gauge.GameObject, "Count");
+        freeze.FreezeGuide = guide;
+        freeze.FreezeGuage = gauge;
     }
 
     private static MonsterManager Monsters(GameObject root, string name, bool duel, MonsterPool pool)

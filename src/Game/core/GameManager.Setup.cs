@@ -66,6 +66,8 @@ public partial class GameManager
         monsters.GameData = side.Data;
         monsters.BoardManager = board;
         monsters.OpponentMonsterManager = MonstersOf(Other(type));
+        side.Skills.OnDropMeteor -= monsters.DropMeteor;
+        side.Skills.OnDropMeteor += monsters.DropMeteor;
         puzzle.CancelBulletPool ??= side.CancelBullets;
         side.Attack.SetScene(type, puzzle.Grid, side.Bullets, side.CancelBullets, monsters, side.Skills);
     }

@@ -20,6 +20,7 @@ public static class GameStatics
         BoardBlockRoll.SideData = null;
         Battle.Enemies.BulletPool.Reset();
         Battle.Enemies.MonsterBulletPool.Reset();
+        Battle.Enemies.EffectManager.Reset();
         LTime.Reset();
     }
 

@@ -56,6 +56,9 @@ public partial class AttackManager
         monster.DisplayDamage(hit.Hit);
         block?.AfterAttackMonster(monster);
         monster.UpdateHP();
+        var at = new Vector2(monster.Position.x.ToFloat(), monster.Position.y.ToFloat());
+        EffectManager.Instance?.ShowDamageText(at, hit.Hit);
+        EffectManager.Instance?.ShowHitEffect(at);
         if (block is { KillAp: >= 1 } && monster.IsVisuallyDead())
         {
             Side.AddAp(block.KillAp, true);

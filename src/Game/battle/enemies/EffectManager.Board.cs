@@ -1,78 +1,117 @@
+using System.Globalization;
 using Engine;
 using Game.Battle.Board;
 using Game.Battle.Skills;
 using Game.Core;
+using Game.Ui.Battle;
 
 namespace Game.Battle.Enemies;
 
-/// <summary>The effects of the board's skill operations and special blocks.</summary>
+/// <summary>The effects of the board: rolls, merges, freezes, power-ups and bursts over blocks.</summary>
 public partial class EffectManager
 {
-    public virtual void ShowAPEffect(int ap)
+    public virtual void ShowSuperEffect(Vector2 position) => Show(EffectType.SUPER, position);
+
+    public virtual void ShowSkillStayEffect(SkillObject owner)
     {
-        if (ap > 0)
+        var unit = Take(EffectType.SKILL_STAY, owner.GameObject);
+        if (unit is null)
         {
-            Show(EffectType.AP, Vector2.Zero);
+            return;
+        }
+        owner.SetOwnObject(BuffDebuff.UI_MERGE, unit);
+        if (owner is BoardBlock block && owner.Holds(BuffDebuff.UI_MERGE, unit))
+        {
+            (unit as SkillStay)?.SetOwner(block);
         }
     }
 
-    public virtual void ShowSummonAPEffect(int ap) => Show(EffectType.AP, Vector2.Zero);
+    /// <summary>A crush burst of the block's kind; blocks drawn in front (z below 0) show as linked.</summary>
+    public virtual void ShowCrushEffect(Vector2 position, float z, int id, int level, bool bonus)
+    {
+        if (Place(Take(EffectType.BLOCK_CRUSH, Node, id), position) is not BlockCrush crush)
+        {
+            return;
+        }
+        crush.SetLevel(level);
+        crush.SetOrder((int)-z);
+        crush.Show(z < 0f, bonus);
+    }
+
+    public virtual void ShowPowerUpEffect(PlayerType side, int power, float x, float y)
+    {
+        var unit = Scale(Show(EffectType.POWER_UP, new Vector2(x, y)), IsPlayer(side) ? 1f : 0.5f, IsPlayer(side) ? 1f : 0.5f);
+        (unit as PowerUP)?.Show(power.ToString(CultureInfo.InvariantCulture));
+    }
 
     public virtual void ShowBoardShuffle(float x, float y) => Show(EffectType.BOARD_SHUFFLE, new Vector2(x, y));
 
     public virtual void ShowBlockBurn(float x, float y) => Show(EffectType.BLOCK_BURN, new Vector2(x, y));
 
-    public virtual void ShowReincarnation(float x, float y) => Show(EffectType.REINCARNATION, new Vector2(x, y));
+    public virtual void ShowIceBreak(PlayerType side)
+    {
+        var player = IsPlayer(side);
+        Scale(Show(EffectType.ICE_BREAK, player ? new Vector2(0f, -135f) : new Vector2(0f, 235f)), 1f, player ? 1f : -1f);
+    }
 
-    public virtual void ShowCountdown(Vector2 position, Float time) => Show(EffectType.COUNTDOWN, position);
+    public virtual void ShowIceBreakLevel(GameObject node) => Place(Take(EffectType.ICE_BREAK_LEVEL, node), Vector2.Zero);
 
-    public virtual void ShowBallBlock(int id, Vector2 start, Vector2 boss, Vector2 end) => Show(EffectType.BALLBLOCK, start);
+    public virtual ObjectPoolUnit? ShowBoardRollPlayer(Vector2 position, GameObject parent) =>
+        Roll(Place(Take(EffectType.BLOCK_ROLL_PLAYER, parent), position), 0f);
 
-    public virtual void ShowNight(PlayerType side, int time) => Show(EffectType.NIGHT, Vector2.Zero);
+    public virtual ObjectPoolUnit? ShowBoardRollOpponent(Vector2 position, GameObject parent, float minTime) =>
+        Roll(Place(Take(EffectType.BLOCK_ROLL_OPPONENT, parent), position), minTime);
 
-    public virtual void ShowTreeChange(Vector2 position) => Show(EffectType.TREE_CHANGE, position);
+    public virtual ObjectPoolUnit? ShowMergeReserveEffect(BoardBlock? block, int frames)
+    {
+        if (block is null || !block.IsAlive)
+        {
+            return null;
+        }
+        var unit = Take(EffectType.MERGE_RESERVATION, block.GameObject);
+        (unit as MergeReservation)?.Show(block, frames);
+        return unit;
+    }
 
-    /// <summary>Attached to the block; half size on the opponent's board.</summary>
+    public virtual void ShowCountdown(Vector2 position, Float time)
+    {
+        var unit = Take(EffectType.COUNTDOWN, Node);
+        (unit as Countdown)?.Show(time);
+        Place(unit, position);
+    }
+
+    public virtual void ShowBallBlock(int id, Vector2 start, Vector2 boss, Vector2 end)
+    {
+        var sprite = Game.Data.SpriteLoader.Instance?.GetSprite(Game.Data.SpriteType.BLOCK_SMALL, id.ToString(CultureInfo.InvariantCulture));
+        (Show(EffectType.BALLBLOCK, start) as BallBlock)?.SetDest(sprite, boss, end, 1.5f);
+    }
+
     public virtual void ShowTreeLevelUp(BoardBlock block, PlayerType side)
     {
         var unit = Take(EffectType.TREE_LEVEL_UP, block.GameObject);
-        if (unit is null)
+        var scale = IsPlayer(side) ? 1f : 0.5f;
+        Scale(Place(unit, Vector2.Zero), scale, scale);
+        if (unit is TreeLevelUp tree)
         {
-            return;
+            tree.SetBlock(block);
         }
-        var scale = side == PlayerType.OPPONENT ? 0.5f : 1f;
-        Placement.Of(unit.GameObject).LocalScale = new Vector2(scale, scale);
-        block.SetOwnObject(BuffDebuff.TREE, unit);
+        else if (unit is not null)
+        {
+            block.SetOwnObject(BuffDebuff.TREE, unit);
+        }
     }
 
-    public virtual void ShowMeteorLaunch(float x, float y, bool flip) => Show(EffectType.METEOR_LAUNCH, new Vector2(x, y));
+    public virtual void ShowTreeChange(Vector2 position) => Show(EffectType.TREE_CHANGE, position);
+
+    public virtual void ShowReincarnation(float x, float y) => Show(EffectType.REINCARNATION, new Vector2(x, y));
+
+    public virtual void ShowReincarnationWing(Vector2 position) => Show(EffectType.REINCARNATION_WING, position);
 
     public virtual void ShowMeteorReady(Vector2 position) => Show(EffectType.METEOR_READY, position);
 
-    public virtual void ShowTimeMachineReady(PlayerType side) => Show(EffectType.TIME_MACHINE_READY, Vector2.Zero);
-
-    public virtual void ShowTimeMachine(Vector2 position, float scale, EffectType effect)
+    private static ObjectPoolUnit? Roll(ObjectPoolUnit? unit, float minTime)
     {
-        var unit = Show(effect, position);
-        if (unit is not null)
-        {
-            Placement.Of(unit.GameObject).LocalScale = new Vector2(scale, scale);
-        }
-    }
-
-    public virtual void ShowTimeMachine(Vector2 position, EffectType effect) => Show(effect, position);
-
-    public virtual void ShowToad(PlayerType side, Vector2 position) => Show(EffectType.TOAD, position);
-
-    public virtual void ShowWaterExplode(PlayerType side, Vector2 position) => Show(EffectType.FISHING_WATER_EXPLODE, position);
-
-    private ObjectPoolUnit? Show(EffectType type, Vector2 position)
-    {
-        var unit = Take(type, GameObject);
-        if (unit is not null)
-        {
-            Placement.Of(unit.GameObject).LocalPosition = position;
-        }
+        (unit as BoardBlockRoll)?.Show(minTime);
         return unit;
     }
 }

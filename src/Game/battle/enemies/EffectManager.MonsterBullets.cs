@@ -9,8 +9,6 @@ namespace Game.Battle.Enemies;
 /// </summary>
 public partial class EffectManager
 {
-    public MonsterBulletPool? MonsterBulletPool;
-
     /// <summary>A straight flight of <paramref name="time"/> seconds ending at <paramref name="scale"/> times its size.</summary>
     public virtual MonsterBullet ShowMonsterBullet(int id, FVector from, FVector to, Float time, Action? action, float scale)
     {
@@ -44,7 +42,7 @@ public partial class EffectManager
 
     private MonsterBullet TakeMonsterBullet(int id, float scale)
     {
-        var bullet = (MonsterBulletPool ?? MonsterBulletPool.Scene)?.Take(id) ?? StandIn(id);
+        var bullet = (EffectPool?.MonsterBulletPool ?? MonsterBulletPool.Scene)?.Take(id) ?? StandIn(id);
         Placement.Of(bullet.GameObject).LocalScale = new Vector2(scale, scale);
         return bullet;
     }
@@ -56,7 +54,7 @@ public partial class EffectManager
         obj.SetParent(GameObject);
         var bullet = obj.AddComponent<MonsterBullet>();
         bullet.SetReturnAction(() => GameObject.Destroy(obj));
-        (MonsterBulletPool ?? MonsterBulletPool.Scene)?.Track(bullet);
+        (EffectPool?.MonsterBulletPool ?? MonsterBulletPool.Scene)?.Track(bullet);
         return bullet;
     }
 }

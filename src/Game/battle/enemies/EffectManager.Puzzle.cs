@@ -5,7 +5,7 @@ using Game.Core;
 
 namespace Game.Battle.Enemies;
 
-/// <summary>The puzzle grid's marks, blasts and skill bullets. The grid times its own arrivals; these only show them.</summary>
+/// <summary>The puzzle grid's marks, blasts and skill bullets. Callers time their own arrivals; these only show them.</summary>
 public partial class EffectManager
 {
     public virtual void ShowBombEffect(Block block) => Mark(block, BuffDebuff.BOMB, EffectType.BOMB);
@@ -14,8 +14,7 @@ public partial class EffectManager
 
     public virtual void ShowSlimeEffect(SkillObject target) => Mark(target, BuffDebuff.SLIME, EffectType.SLIME);
 
-    public virtual void ShowBombExplosion(FVector position) =>
-        Place(Take(EffectType.BOMB_EXPLOSION, GameObject), ToVector(position));
+    public virtual void ShowBombExplosion(FVector position) => Show(EffectType.BOMB_EXPLOSION, ToVector(position));
 
     /// <summary>A bullet of template <paramref name="id"/> from one point to another at <paramref name="speed"/> units per second.</summary>
     public virtual ObjectPoolUnit? ShowSkillBullet(int id, FVector from, FVector to, Action? arrival, int speed, float scale, Action? update) =>
@@ -29,9 +28,29 @@ public partial class EffectManager
         return Fly(id, from, to, arrival, seconds <= 0f ? 0 : (int)(distance / seconds), scale);
     }
 
+    /// <summary>A bullet that rides along with a monster.</summary>
+    public virtual ObjectPoolUnit? ShowSkillBullet(int id, Monster monster, FVector to, float scale, Action? action, int speed)
+    {
+        var unit = Scale(Place(Take(EffectType.BLOCK_SKILL, Node, id), ScenePosition(monster.GameObject)), scale, scale);
+        var mover = unit?.GameObject.GetComponent<Mover>();
+        if (unit is null || mover is null)
+        {
+            action?.Invoke();
+            unit?.Return();
+            return unit;
+        }
+        mover.Speed = speed;
+        mover.Follow(monster.GameObject, () =>
+        {
+            action?.Invoke();
+            unit.Return();
+        });
+        return unit;
+    }
+
     private ObjectPoolUnit? Fly(int id, FVector from, FVector to, Action? arrival, int speed, float scale)
     {
-        var unit = Pool?.GetObject(id, GameObject);
+        var unit = Take(EffectType.BLOCK_SKILL, Node, id);
         if (unit is null)
         {
             arrival?.Invoke();
@@ -40,8 +59,9 @@ public partial class EffectManager
         var placement = Placement.Of(unit.GameObject);
         placement.LocalPosition = ToVector(from);
         placement.LocalScale = new Vector2(scale, scale);
+        unit.Position = from;
         var mover = unit.GameObject.GetComponent<Mover>();
-        if (mover is null)
+        if (mover is null || speed <= 0)
         {
             placement.LocalPosition = ToVector(to);
             arrival?.Invoke();
@@ -49,8 +69,7 @@ public partial class EffectManager
             return unit;
         }
         mover.Speed = speed;
-        var target = ToVector(to);
-        mover.Move(target.X, target.Y, () =>
+        mover.Move(ToVector(to), () =>
         {
             arrival?.Invoke();
             unit.Return();
@@ -58,9 +77,10 @@ public partial class EffectManager
         return unit;
     }
 
+    /// <summary>The marker is taken only while the kind's counter is not up yet; an attach that is refused sends it back.</summary>
     private void Mark(SkillObject target, BuffDebuff kind, EffectType type)
     {
-        if (target.GetEffectObject(kind) is not null)
+        if (target.GetEffect(kind) > 0)
         {
             return;
         }
@@ -70,6 +90,4 @@ public partial class EffectManager
             target.SetOwnObject(kind, unit);
         }
     }
-
-    private static Vector2 ToVector(FVector p) => new(p.x.ToFloat(), p.y.ToFloat());
 }

@@ -1,120 +1,107 @@
 using Engine;
-using Game.Battle.Board;
-using Game.Battle.Skills;
 using Game.Core;
+using Game.Ui.Battle;
 
 namespace Game.Battle.Enemies;
 
 /// <summary>
-/// Places pooled battle effects. Presentation only: nothing here changes the simulation. While the
-/// frame updater fast-forwards, callers get the separate fast-forward manager.
+/// The battle's single entry point for visual effects. Presentation only: nothing here changes the
+/// simulation. While the frame updater fast-forwards, callers get the fast-forward manager, which
+/// draws only the effects whose landings carry simulation steps.
 /// </summary>
 public partial class EffectManager : Component
 {
-    private static EffectManager? normal;
-    private static EffectManager? fastForward;
+    private const int PREWARM_DAMAGE = 150;
+    private const int PREWARM_HIT = 100;
 
-    /// <summary>Set on the manager that serves fast-forwarding.</summary>
-    public bool FastForward;
+    protected static bool skip;
+    protected static EffectManager? instance;
+    protected static FFEffectManager? ffInstance;
 
-    public ObjectPool? Pool;
+    /// <summary>Shows left out in a row, per thinned kind.</summary>
+    private readonly Dictionary<EffectType, int> accumulatedSkipCounts = new(Game.Data.EffectTypeComparer.Comparer)
+    {
+        [EffectType.DAMAGE] = 0,
+        [EffectType.DOT_DAMAGE] = 0,
+        [EffectType.TEXT_SKILL] = 0,
+        [EffectType.MONSTER_HIT] = 0,
+        [EffectType.SLOW] = 0,
+    };
 
-    public static EffectManager? Instance => Updator.Instance is { FF: true } && fastForward is not null ? fastForward : normal;
+    /// <summary>Scene wiring: the fast-forward manager this one publishes.</summary>
+    public FFEffectManager? FFManager;
+
+    /// <summary>Scene wiring: the four pools.</summary>
+    public EffectPool? EffectPool;
+
+    /// <summary>Scene wiring: the frame-rate monitor; the scene's published one when unset.</summary>
+    public FrameManager? FrameManager;
+
+    /// <summary>The manager's node; effects are parented to it when taken.</summary>
+    public GameObject? Transform;
+
+    public static EffectManager? Instance => Updator.Instance is { FF: true } ? ffInstance : instance;
+
+    /// <summary>Developer switch: when set, the texts are not shown.</summary>
+    public static bool Skip => skip;
+
+    public static void SkipEffect(bool value) => skip = value;
+
+    /// <summary>What one battle left behind.</summary>
+    public static void Reset()
+    {
+        instance = null;
+        ffInstance = null;
+        skip = false;
+    }
 
     protected override void Awake()
     {
-        if (FastForward)
-        {
-            fastForward = this;
-        }
-        else
-        {
-            normal = this;
-        }
+        Transform = GameObject;
+        instance = this;
+        ffInstance = FFManager;
+    }
+
+    protected override void Start()
+    {
+        EffectPool?.SpawnObjects(EffectType.DAMAGE, PREWARM_DAMAGE);
+        EffectPool?.SpawnObjects(EffectType.MONSTER_HIT, PREWARM_HIT);
     }
 
     protected override void OnDestroy()
     {
-        if (normal == this)
+        if (instance == this)
         {
-            normal = null;
-        }
-        if (fastForward == this)
-        {
-            fastForward = null;
+            instance = null;
+            ffInstance = null;
         }
     }
 
-    public virtual void ShowIceBreak(PlayerType side)
+    /// <summary>
+    /// Frame-rate thinning: with k from the frame-rate monitor, of every k + 1 requests the first k are
+    /// left out and the next one shows. The counters run on across frames.
+    /// </summary>
+    public bool IsShowSkip(EffectType effectType)
     {
-        var unit = Take(EffectType.ICE_BREAK, GameObject);
-        if (unit is null)
+        var k = (FrameManager ?? FrameManager.Instance)?.GetSkipCount(effectType) ?? 0;
+        if (!accumulatedSkipCounts.TryGetValue(effectType, out var count) || k <= 0 || count >= k)
         {
-            return;
+            accumulatedSkipCounts[effectType] = 0;
+            return false;
         }
-        var placement = Placement.Of(unit.GameObject);
-        var player = side == PlayerType.PLAYER;
-        placement.LocalPosition = player ? new Vector2(0f, -135f) : new Vector2(0f, 235f);
-        placement.LocalScale = new Vector2(1f, player ? 1f : -1f);
+        accumulatedSkipCounts[effectType] = count + 1;
+        return true;
     }
 
-    public virtual void ShowIceBreakLevel(GameObject node)
-    {
-        var unit = Take(EffectType.ICE_BREAK_LEVEL, node);
-        if (unit is not null)
-        {
-            Placement.Of(unit.GameObject).LocalPosition = Vector2.Zero;
-        }
-    }
+    protected GameObject Node => Transform ?? GameObject;
 
-    /// <summary>The power-up number over a block; half size on the opponent's board.</summary>
-    public virtual void ShowPowerUpEffect(PlayerType side, int power, float x, float y)
-    {
-        var unit = Place(Take(EffectType.POWER_UP, GameObject), new Vector2(x, y));
-        if (unit is null)
-        {
-            return;
-        }
-        var scale = side == PlayerType.OPPONENT ? 0.5f : 1f;
-        Placement.Of(unit.GameObject).LocalScale = new Vector2(scale, scale);
-    }
+    /// <summary>A unit of the kind, under <paramref name="parent"/>.</summary>
+    protected ObjectPoolUnit? Take(EffectType type, GameObject parent, int id = 0) => EffectPool?.GetObject(type, parent, id);
 
-    /// <summary>The link-bonus text with its damage factor.</summary>
-    public virtual void ShowLinkText(float x, float y, float bonus) => Place(Take(EffectType.LINK, GameObject), new Vector2(x, y));
+    /// <summary>A unit of the kind under the manager's node, at <paramref name="position"/>.</summary>
+    protected ObjectPoolUnit? Show(EffectType type, Vector2 position) => Place(Take(type, Node), position);
 
-    public virtual ObjectPoolUnit? ShowBoardRollPlayer(Vector2 position, GameObject parent) =>
-        Roll(Place(Take(EffectType.BLOCK_ROLL_PLAYER, parent), position), 0f);
-
-    public virtual ObjectPoolUnit? ShowBoardRollOpponent(Vector2 position, GameObject parent, float minTime) =>
-        Roll(Place(Take(EffectType.BLOCK_ROLL_OPPONENT, parent), position), minTime);
-
-    public virtual ObjectPoolUnit? ShowMergeReserveEffect(BoardBlock block, int frames)
-    {
-        if (!block.IsAlive)
-        {
-            return null;
-        }
-        return Take(EffectType.MERGE_RESERVATION, block.GameObject);
-    }
-
-    public virtual void ShowSkillStayEffect(SkillObject owner)
-    {
-        var unit = Take(EffectType.SKILL_STAY, owner.GameObject);
-        if (unit is not null)
-        {
-            owner.SetOwnObject(BuffDebuff.UI_MERGE, unit);
-        }
-    }
-
-    protected ObjectPoolUnit? Take(EffectType type, GameObject parent) => Pool?.GetObject((int)type, parent);
-
-    private static ObjectPoolUnit? Roll(ObjectPoolUnit? unit, float minTime)
-    {
-        (unit as BoardBlockRoll)?.Show(minTime);
-        return unit;
-    }
-
-    private static ObjectPoolUnit? Place(ObjectPoolUnit? unit, Vector2 position)
+    protected static ObjectPoolUnit? Place(ObjectPoolUnit? unit, Vector2 position)
     {
         if (unit is not null)
         {
@@ -122,4 +109,17 @@ public partial class EffectManager : Component
         }
         return unit;
     }
+
+    protected static ObjectPoolUnit? Scale(ObjectPoolUnit? unit, float x, float y)
+    {
+        if (unit is not null)
+        {
+            Placement.Of(unit.GameObject).LocalScale = new Vector2(x, y);
+        }
+        return unit;
+    }
+
+    protected static Vector2 ToVector(FVector p) => new(p.x.ToFloat(), p.y.ToFloat());
+
+    protected static bool IsPlayer(PlayerType side) => side == PlayerType.PLAYER;
 }

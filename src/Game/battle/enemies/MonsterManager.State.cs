@@ -24,6 +24,8 @@ public partial class MonsterManager
         {
             h.Add(blackHole).Add(blackHole.BlockId).Add(blackHole.Count);
         }
+        AddMeteors(h);
+        AddBossThings(h);
         AddUnit(h, feverMon);
         AddUnit(h, copyMon);
         AddUnit(h, manaPump);

@@ -36,7 +36,7 @@ public partial class MonsterManager : Component, IUpdate, IStateHashed
     public RandomFactory? randFac;
 
     /// <summary>Slime puddles laid by bosses.</summary>
-    public readonly List<SkillObject> thingsOnWay = [];
+    public readonly List<ObjectPoolUnit> thingsOnWay = [];
 
     /// <summary>The living monsters of this side in summon order, plus a team partner's shared ones.</summary>
     public readonly CustomList<Monster> monsterList = [];

@@ -26,7 +26,13 @@ public static class MonsterTemplates
         (3003, MonsterHeight.TALL, 50, 1),
         (3004, MonsterHeight.TALL, 50, 1),
         (3005, MonsterHeight.TALL, 50, 1),
+        (SLIME_PIECE, MonsterHeight.MIDDLE, 40, 1),
+        (SLIME_SMALL_PIECE, MonsterHeight.SMALL, 30, 1),
     ];
+
+    /// <summary>The slime boss splits into pieces, and each piece into two smaller ones, which split no more.</summary>
+    public const int SLIME_PIECE = 3012;
+    public const int SLIME_SMALL_PIECE = 3013;
 
     public static MonsterPool CreatePool(GameObject parent)
     {
@@ -36,11 +42,13 @@ public static class MonsterTemplates
         var pairs = new List<ObjectPoolUnitPair>();
         foreach (var (id, height, size, countPoint) in Monsters)
         {
-            var m = IsBossTemplate(id) ? BossTemplate(obj, "Boss" + Key(id)) : Template<Monster>(obj, "Monster" + Key(id));
+            var m = IsBossTemplate(id) ? BossTemplate(obj, id, "Boss" + Key(id)) : Template<Monster>(obj, "Monster" + Key(id));
             (m.Height, m.Size, m.CountPoint) = (height, size, countPoint);
             pairs.Add(new ObjectPoolUnitPair(id, m));
         }
         pairs.Add(new ObjectPoolUnitPair(MonsterManager.NIMBUS_POOL, Unit<Nimbus>(obj, "Nimbus")));
+        pairs.Add(new ObjectPoolUnitPair(MonsterManager.BLACK_HOLE_POOL, Hole(obj)));
+        pairs.Add(new ObjectPoolUnitPair(MonsterManager.SLIME_PUDDLE_POOL, Unit<SlideBoss>(obj, "SlimePuddle")));
         for (var side = 0; side < 2; side++)
         {
             pairs.Add(new ObjectPoolUnitPair(MonsterManager.FEVER_POOL + side, Template<FeverMon>(obj, "FeverMon")));
@@ -56,15 +64,52 @@ public static class MonsterTemplates
     /// <summary>The boss looks: pool ids 3001 to 3099.</summary>
     public static bool IsBossTemplate(int id) => id is > 3000 and < 3100;
 
-    /// <summary>A boss with its four animations; the walk shows first.</summary>
-    private static Boss BossTemplate(GameObject pool, string name)
+    /// <summary>A boss of its look's kind with its four animations; the walk shows first.</summary>
+    private static Boss BossTemplate(GameObject pool, int id, string name)
     {
-        var boss = Template<Boss>(pool, name);
+        Boss boss = id switch
+        {
+            3001 => Template<Boss1>(pool, name),
+            3002 => Slime<Boss2>(pool, name, SLIME_PIECE),
+            3003 => Template<Boss3>(pool, name),
+            3004 => Template<Boss4>(pool, name),
+            3005 => Template<Boss5>(pool, name),
+            SLIME_PIECE => Slime<Boss2Remainder>(pool, name, SLIME_SMALL_PIECE),
+            SLIME_SMALL_PIECE => Slime<Boss2Remainder>(pool, name, 0),
+            _ => Template<Boss>(pool, name),
+        };
         foreach (var ani in new[] { nameof(Boss.MoveAni), nameof(Boss.Skill1Ani), nameof(Boss.Skill2Ani), nameof(Boss.DeathAni) })
         {
             Child(boss.GameObject, ani).SetActive(ani == nameof(Boss.MoveAni));
         }
+        boss.GameObject.FindChild(nameof(Boss.Skill2Ani))!.AddComponent<SpriteRenderer>();
+        if (boss is Boss4)
+        {
+            Child(boss.GameObject, nameof(Boss4.Shield)).SetActive(false);
+        }
+        if (boss is Boss5)
+        {
+            Child(boss.GameObject, nameof(Boss5.Animations));
+            Child(boss.GameObject, nameof(Boss5.Run)).SetActive(false);
+            Child(boss.GameObject, nameof(Boss5.Stun1)).SetActive(false);
+        }
         return boss;
+    }
+
+    private static T Slime<T>(GameObject pool, string name, int next) where T : Boss2, new()
+    {
+        var boss = Template<T>(pool, name);
+        boss.NextSummonId = next;
+        return boss;
+    }
+
+    /// <summary>The black hole with its hits label and its block picture.</summary>
+    private static BlackHole Hole(GameObject pool)
+    {
+        var hole = Template<BlackHole>(pool, "BlackHole");
+        Child(hole.GameObject, nameof(BlackHole.Text)).AddComponent<Text>();
+        Child(hole.GameObject, nameof(BlackHole.Block)).AddComponent<SpriteRenderer>();
+        return hole;
     }
 
     /// <summary>A monster object with its sprite and its bar (front, label, buff counter with its label).</summary>

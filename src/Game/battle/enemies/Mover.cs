@@ -2,7 +2,7 @@ using Engine;
 
 namespace Game.Battle.Enemies;
 
-/// <summary>Moves its object toward a destination once per rendered frame; display only.</summary>
+/// <summary>Moves its object toward a point, or after another object, once per rendered frame; display only.</summary>
 public class Mover : Component
 {
     /// <summary>World units per second.</summary>
@@ -10,15 +10,40 @@ public class Mover : Component
 
     private Vector2 destination;
     private Action? afterMove;
+    private GameObject? target;
     private bool moving;
 
     public bool Moving => moving;
 
-    public void Move(float x, float y, Action? afterMove)
+    public Vector2 Destination => destination;
+
+    public void Move(Vector2 point, Action? afterMove)
     {
-        destination = new Vector2(x, y);
+        destination = point;
         this.afterMove = afterMove;
+        Begin();
+    }
+
+    public void Move(float x, float y, Action? afterMove) => Move(new Vector2(x, y), afterMove);
+
+    public void Follow(GameObject target, Action? afterMove)
+    {
+        this.target = target;
+        this.afterMove = afterMove;
+        Begin();
+    }
+
+    public void Begin()
+    {
         moving = true;
+        Enabled = true;
+    }
+
+    public void Stop()
+    {
+        moving = false;
+        target = null;
+        Enabled = false;
     }
 
     protected override void Update()
@@ -26,6 +51,10 @@ public class Mover : Component
         if (!moving)
         {
             return;
+        }
+        if (target is not null)
+        {
+            destination = Placement.Of(target).LocalPosition;
         }
         var placement = Placement.Of(GameObject);
         var p = placement.LocalPosition;
@@ -36,7 +65,7 @@ public class Mover : Component
         if (step >= distance)
         {
             placement.LocalPosition = destination;
-            moving = false;
+            Stop();
             var done = afterMove;
             afterMove = null;
             done?.Invoke();

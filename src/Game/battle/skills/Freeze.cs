@@ -3,32 +3,52 @@ using Game.Core;
 
 namespace Game.Battle.Skills;
 
-/// <summary>The player's board-freeze gauge; it only displays the time left.</summary>
+/// <summary>
+/// The gauge over the player's frozen board: a bar that empties with the freeze time left and a marker
+/// that slides with it. It reads the match clock and changes nothing in the simulation.
+/// </summary>
 public class Freeze : Component, IUpdate
 {
-    public Float StartTime;
-    public Float Duration;
+    /// <summary>Half the marker's run along the bar.</summary>
+    private const float HALF_RUN = 130f;
+
+    public Image? FreezeGuage;
+    public GameObject? Count;
+    public Float freezeStartTime;
+    public Float freezeTime;
 
     /// <summary>Share of the freeze left, 1 at the start.</summary>
-    public float Fill { get; private set; }
+    public float Fill { get; private set; } = 1f;
 
-    public virtual void StartFreeze(Float duration)
+    public virtual void StartFreeze(Float time)
     {
-        StartTime = LTime.time;
-        Duration = duration;
-        Fill = 1f;
+        AddFreeze(time);
         Updator.Instance?.Add(this);
     }
 
-    public virtual void AddFreeze(Float duration) => StartFreeze(duration);
-
-    public void DoUpdate(Float interval)
+    /// <summary>A longer freeze restarts the gauge full, measured from now.</summary>
+    public virtual void AddFreeze(Float time)
     {
-        var left = Duration - (LTime.time - StartTime);
-        Fill = Duration <= Float.Zero || left <= Float.Zero ? 0f : (left / Duration).ToFloat();
-        if (Fill <= 0f)
+        freezeStartTime = LTime.time;
+        freezeTime = time;
+        Redraw();
+    }
+
+    public void DoUpdate(Float interval) => Redraw();
+
+    protected override void OnDisable() => Updator.Instance?.Remove(this);
+
+    private void Redraw()
+    {
+        // A zero length divides to 0 in fixed point, so the gauge stays full.
+        Fill = (new Float(1) - (LTime.time - freezeStartTime) / freezeTime).ToFloat();
+        if (FreezeGuage is not null)
         {
-            Updator.Instance?.Remove(this);
+            FreezeGuage.FillAmount = Fill;
+        }
+        if (Count is not null)
+        {
+            Placement.Of(Count).LocalPosition = new Vector2(Fill * 2f * HALF_RUN - HALF_RUN, 0f);
         }
     }
 }

@@ -24,4 +24,15 @@ public class Skill : ObjectPoolUnit
     public virtual void SetSkillData(SkillData skillData) => this.skillData = skillData;
 
     public virtual void SetGameData(UserGameData gameData) => this.gameData = gameData;
+
+    /// <summary>
+    /// Attaches this object to <paramref name="target"/> and answers whether the target now holds it. A
+    /// target may refuse (a shielded boss, the battle car): then the object is already back in its pool
+    /// and must neither register with the updater nor act.
+    /// </summary>
+    public bool AttachTo(SkillObject target, BuffDebuff kind)
+    {
+        target.SetOwnObject(kind, this);
+        return target.Holds(kind, this);
+    }
 }

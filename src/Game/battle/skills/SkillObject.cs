@@ -86,12 +86,18 @@ public class SkillObject : ObjectPoolUnit
         }
     }
 
-    /// <summary>Which kinds carry an attached object, in kind order, for the battle's state hash.</summary>
+    /// <summary>
+    /// Which kinds carry a skill's effect object, in kind order, for the battle's state hash. Display
+    /// markers are left out: a catch-up shows none of them and must still reach the same hash.
+    /// </summary>
     protected void AddAttachedKinds(StateHasher hasher)
     {
         for (var i = 0; i < KINDS; i++)
         {
-            hasher.Add(effectDict[i] is not null);
+            hasher.Add(effectDict[i] is Skill);
         }
     }
+
+    /// <summary>Whether <paramref name="effect"/> is the object attached under <paramref name="type"/>: an attach can be refused.</summary>
+    public bool Holds(BuffDebuff type, ObjectPoolUnit effect) => ReferenceEquals(effectDict[(int)type], effect);
 }

@@ -8,6 +8,10 @@ public static class SkillUnits
     public static SkillRunUnit? Create(SkillEffectType type, SkillManager manager) => type switch
     {
         SkillEffectType.SUPER_MATCH_PROJECTILE_BONUS => new SkillSuperMatchProjectileBonus(manager),
+        SkillEffectType.DAMAGE_RADIUS_60 => new SkillFire(manager),
+        SkillEffectType.DECELERATION or SkillEffectType.DAMAGE_MINIMUM_SPEED_ENEMY => new SkillIcicle(manager),
+        SkillEffectType.DECELERATION_ALL => new SkillFrost(manager),
+        SkillEffectType.CLOCK_MATCH_COUNT or SkillEffectType.CLOCK_MATCH_COUNT_DECELERATION => new SkillClock(manager),
         _ => null,
     };
 }

@@ -25,8 +25,9 @@ public class BoardEffectTests
             new ObjectPoolUnitPair((int)EffectType.BLOCK_ROLL_PLAYER, new GameObject("Roll", active: false).AddComponent<ObjectPoolUnit>()),
             new ObjectPoolUnitPair((int)EffectType.BLOCK_ROLL_OPPONENT, new GameObject("RollO", active: false).AddComponent<ObjectPoolUnit>()),
         ];
-        var manager = poolObject.AddComponent<EffectManager>();
-        manager.Pool = pool;
+        var effectPool = poolObject.AddComponent<EffectPool>();
+        effectPool.FxPool = pool;
+        poolObject.AddComponent<EffectManager>().EffectPool = effectPool;
         poolObject.SetActive(true);
     }
 

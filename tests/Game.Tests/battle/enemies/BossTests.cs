@@ -77,7 +77,7 @@ public class BossTests
     /// <summary>A boss from the battle's pool, which takes it back.</summary>
     private Boss Pooled()
     {
-        var boss = (Boss)f.Pool.GetObject(3001, field.MonsterParent!)!;
+        var boss = (Boss)f.Pool.GetObject(3003, field.MonsterParent!)!;
         boss.Player = field.Player;
         boss.Initialize(TIMED, new Float16(1000), 0, false, field.route);
         field.Summon(boss);

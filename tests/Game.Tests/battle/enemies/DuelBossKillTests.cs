@@ -15,7 +15,7 @@ public sealed class DuelBossKillTests : IDisposable
     public void The_player_killing_the_round_boss_first_is_paid_a_step_later_and_toasted_over_its_own_board()
     {
         DBWrapper.enemy = JsonTree.Parse($$"""
-            { "{{BattleFixture.BOSS_ID}}": { "IsBoss": "TRUE", "ResId": "3001", "MoveSpeed": "1", "Damage": "3", "SkillAppearance": "0",
+            { "{{BattleFixture.BOSS_ID}}": { "IsBoss": "TRUE", "ResId": "3004", "MoveSpeed": "1", "Damage": "3", "SkillAppearance": "0",
               "SkillDisturb": "0", "SkillDead": "90104", "MoveSpeedMin": "1" },
               "1": { "IsBoss": "FALSE", "ResId": "", "MoveSpeed": "1", "Damage": "1", "SkillAppearance": "0",
               "SkillDisturb": "0", "SkillDead": "0", "MoveSpeedMin": "1" } }

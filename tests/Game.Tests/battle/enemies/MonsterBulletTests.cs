@@ -20,16 +20,19 @@ public class MonsterBulletTests
         pool = obj.AddComponent<MonsterBulletPool>();
         pool.Pair = [new(0, template.AddComponent<MonsterBullet>())];
         obj.SetActive(true);
-        normal = Manager("Effects", false);
-        fastForward = Manager("FFEffects", true);
+        var ff = Manager<FFEffectManager>("FFEffects", null);
+        fastForward = ff;
+        normal = Manager<EffectManager>("Effects", ff);
     }
 
-    private EffectManager Manager(string name, bool ff)
+    private T Manager<T>(string name, FFEffectManager? ff) where T : EffectManager, new()
     {
         var obj = new GameObject(name, active: false);
         obj.SetParent(f.Root);
-        var manager = obj.AddComponent<EffectManager>();
-        (manager.FastForward, manager.MonsterBulletPool) = (ff, pool);
+        var effects = obj.AddComponent<EffectPool>();
+        effects.MonsterBulletPool = pool;
+        var manager = obj.AddComponent<T>();
+        (manager.EffectPool, manager.FFManager) = (effects, ff);
         obj.SetActive(true);
         return manager;
     }

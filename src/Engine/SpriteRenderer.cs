@@ -1,0 +1,11 @@
+namespace Engine;
+
+/// <summary>Draws one sprite in the scene; it records the sprite and its sorting order.</summary>
+public sealed class SpriteRenderer : Component
+{
+    public Sprite? Sprite { get; set; }
+
+    public int SortingOrder { get; set; }
+
+    public string SortingLayerName { get; set; } = "Default";
+}

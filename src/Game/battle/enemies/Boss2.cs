@@ -1,0 +1,103 @@
+using Game.Core;
+using Game.Data;
+
+namespace Game.Battle.Enemies;
+
+/// <summary>
+/// The slime boss: it turns the side's monsters into slime puddles, throws slime onto the puzzle grid,
+/// and, when it falls, splits into two pieces with half its hit points.
+/// </summary>
+public class Boss2 : Boss
+{
+    private static readonly Float FirstWalk = new(2);
+
+    /// <summary>Template: the pool id of the piece it splits into; 0 or less, none.</summary>
+    public int NextSummonId;
+    public bool killed;
+    private Action<int>? split;
+
+    public override void Initialize(int id, Float16 hp, int reward, bool flip, FVector[] route)
+    {
+        base.Initialize(id, hp, reward, flip, route);
+        killed = false;
+        FirstKillSkillFlip = true;
+    }
+
+    public override void RunState(State state, Float interval)
+    {
+        if (state == State.INIT_SKILL_WAIT && actionTime <= Float.Zero)
+        {
+            ChangeState(State.WALK);
+            actionTime = FirstWalk;
+            return;
+        }
+        base.RunState(state, interval);
+    }
+
+    public override void InitSkillBegin()
+    {
+        PlaySound(SoundFXType.BOSS_SKILL2_1);
+        var manager = MonsterManager;
+        if (manager is null)
+        {
+            return;
+        }
+        var list = manager.monsterList.ToArray();
+        for (var i = 0; i < list.Length; i++)
+        {
+            var m = list[i];
+            if (m is Skills.SuperCar || m.Player != Player || m.IsDead() || ReferenceEquals(m, this))
+            {
+                continue;
+            }
+            m.actualHP = m.displayHP = Float16.Zero;
+            manager.SkillSlide(m.Position, Float.Zero, Float.Zero);
+            manager.ForceRemove(m, true);
+            var other = manager.OpponentMonsterManager;
+            if (other is not null && other.monsterList.Contains(m))
+            {
+                other.ForceRemove(m, m.Player != Player);
+            }
+            m.StartReturn();
+        }
+    }
+
+    public override void SkillBegin()
+    {
+        PlaySound(SoundFXType.BOSS_SKILL2_1);
+        MonsterManager?.SkillPuzzleSlime(activeSkillData.Value.Value1, Position);
+    }
+
+    public override void FirstKillEffect()
+    {
+        PlaySound(SoundFXType.BOSS_SKILL2_2);
+        MonsterManager?.SkillSlime(firstKillSkillData.Value.Value1, Float.Zero, Float.Zero);
+    }
+
+    public override int DisplayDamage(Float16 damage)
+    {
+        var shown = base.DisplayDamage(damage);
+        Split(Data.Id, NextSummonId);
+        return shown;
+    }
+
+    /// <summary>Once per body, a frame later: the pieces take half the maximum hit points each.</summary>
+    protected void Split(int originId, int nextId)
+    {
+        if (killed || displayHP > Float16.Zero || nextId <= 0 || MonsterManager is null)
+        {
+            return;
+        }
+        killed = true;
+        var manager = MonsterManager;
+        var (reward, hp, position) = (Reward, HP / 2, Position);
+        split = _ => manager.SkillDevide(originId, nextId, reward, hp, position);
+        Updator.Instance?.AddCoroutine(split, 0, Float.Zero, false);
+    }
+
+    public override void AddState(StateHasher h)
+    {
+        base.AddState(h);
+        h.Add(NextSummonId).Add(killed);
+    }
+}

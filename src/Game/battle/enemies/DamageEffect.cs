@@ -1,0 +1,51 @@
+using System.Globalization;
+using Engine;
+using Game.Core;
+using Game.Ui.Common;
+
+namespace Game.Battle.Enemies;
+
+/// <summary>A damage, damage-over-time or heal number; it leaves by its countdown.</summary>
+public class DamageEffect : DestroyTimer
+{
+    private static readonly Float16 Billion = new(1000000000);
+    private static readonly Float16 Million = new(1000000);
+
+    public Text? Tmp;
+    public string tmpStr = "";
+
+    protected override void Awake() => Tmp = GameObject.GetComponent<Text>() ?? GameObject.AddComponent<Text>();
+
+    public void SetDamage(Float16 damage) => Show(Format(damage));
+
+    public void SetString(string prefix, Float16 damage) => Show(prefix + Format(damage));
+
+    /// <summary>Millions with no or two decimals, else the whole number; the largest hit points read "999999M", not a million millions.</summary>
+    public static string Format(Float16 damage)
+    {
+        string text;
+        if (damage > Billion)
+        {
+            text = string.Format(CultureInfo.InvariantCulture, "{0:0}M", damage.ToFloat() * 0.000001f);
+        }
+        else if (damage > Million)
+        {
+            text = string.Format(CultureInfo.InvariantCulture, "{0:0.00}M", damage.ToFloat() * 0.000001f);
+        }
+        else
+        {
+            text = (damage.Value >> Float16.SHIFT_AMOUNT).ToString(CultureInfo.InvariantCulture);
+        }
+        return text == "1000000M" ? "999999M" : text;
+    }
+
+    private void Show(string text)
+    {
+        tmpStr = text;
+        if (Tmp is not null)
+        {
+            Tmp.WordWrap = false;
+            Tmp.Value = text;
+        }
+    }
+}

@@ -1,0 +1,43 @@
+using Engine;
+using Game.Core;
+
+namespace Game.Battle.Enemies;
+
+/// <summary>The effect manager's four pools: crush bursts by block id, skill bullets by id, monster pictures by id, and every other effect by its kind.</summary>
+public class EffectPool : Component
+{
+    public ObjectPool? BlockCrushPool;
+    public ObjectPool? BlockSkillPool;
+    public MonsterBulletPool? MonsterBulletPool;
+    public ObjectPool? FxPool;
+
+    /// <summary>
+    /// Damage and hit numbers are the most frequent effects: they stay under the pool's node, taken
+    /// with the parentless request; the rest go under <paramref name="parent"/>.
+    /// </summary>
+    public ObjectPoolUnit? GetObject(EffectType type, GameObject parent, int id = 0)
+    {
+        var pool = Route(type);
+        if (pool is null)
+        {
+            return null;
+        }
+        var key = Key(type, id);
+        return type is EffectType.DAMAGE or EffectType.DOT_DAMAGE or EffectType.MONSTER_HIT
+            ? pool.GetObject(key, pool.Transform)
+            : pool.GetObject(key, parent);
+    }
+
+    public void SpawnObjects(EffectType type, int count, int id = 0) => Route(type)?.Spawn(Key(type, id), count);
+
+    private ObjectPool? Route(EffectType type) => type switch
+    {
+        EffectType.MONSTER_BULLET => MonsterBulletPool,
+        EffectType.BLOCK_SKILL => BlockSkillPool,
+        EffectType.BLOCK_CRUSH => BlockCrushPool,
+        _ => FxPool,
+    };
+
+    private static int Key(EffectType type, int id) =>
+        type is EffectType.MONSTER_BULLET or EffectType.BLOCK_SKILL or EffectType.BLOCK_CRUSH ? id : (int)type;
+}

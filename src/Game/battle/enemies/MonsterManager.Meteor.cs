@@ -1,0 +1,161 @@
+using System.Globalization;
+using Engine;
+using Game.Battle.Skills;
+using Game.Core;
+using Game.Data;
+
+namespace Game.Battle.Enemies;
+
+/// <summary>The meteor: it lands on a share of the route, hits 300 ms later and may blow monsters back.</summary>
+public partial class MonsterManager
+{
+    private static readonly Float MeteorRadius = new(70);
+    private static readonly Float MeteorDelay = new(300);
+
+    /// <summary>Meteors on their way down, by serial; they are simulation state until they land.</summary>
+    private readonly List<PendingMeteor> meteors = [];
+    private int meteorSerial;
+    private Action<int>? meteorLand;
+
+    private readonly record struct PendingMeteor(int Serial, FVector Position, int DmgRate, Float16 MaxDmg, int MinBlow, int MaxBlow, int BlowTime, int Chance);
+
+    /// <summary>A meteor block dropped on the route: the side's meteor command hands over its values.</summary>
+    public void DropMeteor(MeteorDrop d) => SkillMeteor(d.DamageRate, d.MaxDamage, d.MinBlow, d.MaxBlow, d.BlowTime, d.Progress, d.Chance);
+
+    public virtual void SkillMeteor(int dmgRate, Float16 maxDmg, int minBlow, int maxBlow, int blowTime, int param2, int chance)
+    {
+        var landing = GetProgressPosition(new Float(param2) / new Float(100));
+        EffectManager.Instance?.ShowMeteorHit(Draw(landing), landing.x > Float.Zero);
+        var serial = meteorSerial++;
+        meteors.Add(new PendingMeteor(serial, landing, dmgRate, maxDmg, minBlow, maxBlow, blowTime, chance));
+        Updator.Instance?.AddCoroutine(meteorLand ??= MeteorLand, serial, MeteorDelay, false);
+    }
+
+    private void MeteorLand(int serial)
+    {
+        var index = meteors.FindIndex(m => m.Serial == serial);
+        if (index < 0)
+        {
+            return;
+        }
+        var m = meteors[index];
+        meteors.RemoveAt(index);
+        PlayerSound(SoundFXType.METEOR_HIT);
+        DamageRadiusMeteor(m.Position, MeteorRadius, new Float16(m.DmgRate), m.MaxDmg, m.MinBlow, m.MaxBlow, m.BlowTime, m.Chance);
+    }
+
+    /// <summary>The blow-back distance is a share of (max − min) only: the minimum is not added.</summary>
+    public virtual void DamageRadiusMeteor(FVector position, Float radius, Float16 damageRate, Float16 maxDamage, int minBlow, int maxBlow, int blowTime, int chance)
+    {
+        var random = randFac!;
+        var blown = random.SkillRandom() < new Float(chance) / Ten000;
+        var blow = Float.Zero;
+        if (blown)
+        {
+            blow = random.SkillRandom() * (maxBlow - minBlow) / 10000;
+            Log.Write("DamageRadiusMeteor blow " + blowTime.ToString(CultureInfo.InvariantCulture));
+        }
+        var rate = Float16.FromRaw(damageRate.Value / 10000);
+        for (var i = monsterList.Count - 1; i >= 0; i--)
+        {
+            if (i >= monsterList.Count)
+            {
+                continue;
+            }
+            var m = monsterList[i];
+            if (m is SuperCar || FVector.Distance(m.Position, position) > radius)
+            {
+                continue;
+            }
+            var d = m.ActualDamage(Float16.Min(m.HP * rate, maxDamage));
+            m.DisplayDamage(d);
+            m.UpdateHP();
+            EffectManager.Instance?.ShowDamageText(Draw(m.Position), d);
+            if (blown && !m.IsDead() && !m.Data.IsBoss)
+            {
+                BlowBack(m, blow, blowTime);
+            }
+        }
+    }
+
+    /// <summary>Off the route, in flight back, then on again where it lands; counted as reserved meanwhile.</summary>
+    private void BlowBack(Monster m, Float blow, int blowTime)
+    {
+        SkillSpringRemove(m);
+        var other = OpponentMonsterManager;
+        if (other is not null && other.monsterList.Contains(m))
+        {
+            other.ForceRemove(m, m.Player != Player);
+        }
+        ReservedMonsterCount++;
+        var from = m.Position;
+        m.GameObject.SetActive(false);
+        var target = GetProgress(from) - blow;
+        var to = GetProgressPosition(target);
+        void Land()
+        {
+            ReservedMonsterCount--;
+            if (m.Data.Id != 0 && m.displayHP > Float16.Zero)
+            {
+                SkillSpringSummon(m, m.HP, m.actualHP, target);
+            }
+            else
+            {
+                RaiseKilled(m);
+            }
+        }
+        // A flight of no time would never arrive and hold the wave open for good.
+        if (blowTime <= 0)
+        {
+            Land();
+            return;
+        }
+        var effects = EffectManager.Instance;
+        if (effects is null)
+        {
+            Updator.Instance?.AddCoroutine(_ => Land(), 0, new Float(blowTime), false);
+            return;
+        }
+        effects.ShowRotateMonsterBullet(m.Data.Id, from, to, 1f, Land, new Float(blowTime) / 1000);
+    }
+
+    protected void RaiseKilled(Monster m) => AfterMonsterKilled?.Invoke(m);
+
+    /// <summary>Puts a monster back on the route at a progress, counted again.</summary>
+    public virtual void SkillSpringSummon(Monster monster, Float16 maxHp, Float16 hp, Float progress)
+    {
+        monster.Player = Player;
+        monster.GameObject.SetActive(true);
+        monster.Initialize(monster.Data.Id, monster.HP, monster.Reward, Flip, Route.Points);
+        monster.HP = maxHp;
+        monster.actualHP = monster.displayHP = hp;
+        Summon(monster);
+        PlaceOnRoute(monster, progress);
+    }
+
+    /// <summary>At a progress, with the walk's counters; a monster put past the first corner turns there.</summary>
+    protected void PlaceOnRoute(Monster monster, Float progress)
+    {
+        var position = GetProgressPosition(progress);
+        monster.PlaceAt(position);
+        monster.MoveAmount = GetMoveAmount(progress);
+        var segment = GetIndex(position);
+        monster.RouteIndex = segment + 1;
+        if (segment == 1 && monster.AfterTurn is { } turn)
+        {
+            turn(monster);
+        }
+    }
+
+    public virtual void SkillSpringRemove(Monster monster) => ForceRemove(monster, monster.Player == Player);
+
+    protected void AddMeteors(StateHasher h)
+    {
+        h.Add(meteorSerial).Add(meteors.Count);
+        for (var i = 0; i < meteors.Count; i++)
+        {
+            var m = meteors[i];
+            h.Add(m.Serial).Add(m.Position).Add(m.DmgRate).Add(m.MaxDmg).Add(m.MinBlow).Add(m.MaxBlow).Add(m.BlowTime).Add(m.Chance);
+        }
+    }
+}

@@ -1,0 +1,91 @@
+using Engine;
+using Game.Battle.Skills;
+using Game.Core;
+
+namespace Game.Battle.Enemies;
+
+/// <summary>
+/// A slime puddle on the route: a monster that walks in speeds up by 3/10, and slows by 3/10 when it
+/// walks out, so a crossing leaves it at about 0.91 of its speed. Puddles stay until the next wave.
+/// </summary>
+public class SlideBoss : Skill, IUpdate
+{
+    private static readonly Float Share = new Float(3) / 10;
+
+    public Float radius = new(15);
+    public List<Monster> monsterList = [];
+    public IReadOnlyList<Monster> allMonster = [];
+    public Float defaultSpeed;
+    public PlayerType Player;
+
+    // Clones copy fields shallowly; each puddle needs its own list.
+    protected override void Awake() => monsterList = [];
+
+    protected override void OnEnable() => Updator.Instance?.Add(this);
+
+    protected override void OnDisable()
+    {
+        Updator.Instance?.Remove(this);
+        monsterList.Clear();
+    }
+
+    public void PlaceAt(FVector position)
+    {
+        Position = position;
+        Placement.Of(GameObject).LocalPosition = new Vector2(position.x.ToFloat(), position.y.ToFloat());
+    }
+
+    public void On(MonsterManager manager, Float defaultSpeed, Float speedBonus)
+    {
+        allMonster = manager.monsterList;
+        this.defaultSpeed = defaultSpeed;
+        monsterList.Clear();
+    }
+
+    public void DoUpdate(Float interval)
+    {
+        for (var i = monsterList.Count - 1; i >= 0; i--)
+        {
+            var m = monsterList[i];
+            if (m.IsVisuallyDead() || !Reaches(m))
+            {
+                OnExit(m);
+            }
+        }
+        for (var i = 0; i < allMonster.Count; i++)
+        {
+            var m = allMonster[i];
+            if (!monsterList.Contains(m) && Reaches(m))
+            {
+                OnEnter(m);
+            }
+        }
+    }
+
+    private bool Reaches(Monster m) => FVector.Distance(Position, m.Position) <= radius + new Float(m.Size);
+
+    private void OnEnter(Monster m)
+    {
+        if (monsterList.Contains(m) || !m.CheckObject())
+        {
+            return;
+        }
+        monsterList.Add(m);
+        m.SetSlow(-Share, true);
+    }
+
+    private void OnExit(Monster m)
+    {
+        m.SetSlow(Share, true);
+        monsterList.Remove(m);
+    }
+
+    public void AddState(StateHasher h)
+    {
+        h.Add(Position).Add(GameObject.ActiveSelf).Add(monsterList.Count);
+        for (var i = 0; i < monsterList.Count; i++)
+        {
+            h.Add(monsterList[i].Index).Add((int)monsterList[i].Player);
+        }
+    }
+}

@@ -1,0 +1,24 @@
+using Engine;
+using Game.Ui.Common;
+
+namespace Game.Battle.Enemies;
+
+/// <summary>An effect with one animation, played when shown; it leaves after its time unless hidden by hand.</summary>
+public class SpinePlayOnEnable : DestroyTimer
+{
+    public SkeletonAnimation? Skeleton;
+    public string aniName = "";
+    public bool Loop;
+
+    protected override void Awake() => Skeleton = SpinePlayer.Find(GameObject);
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        StartCoroutine(SpinePlayer.Play(Skeleton, aniName, Loop));
+        if (!ManualHide)
+        {
+            StartCoroutine(StartReturn());
+        }
+    }
+}
