@@ -85,7 +85,7 @@ public class SlideBoss : Skill, IUpdate
         h.Add(Position).Add(GameObject.ActiveSelf).Add(monsterList.Count);
         for (var i = 0; i < monsterList.Count; i++)
         {
-            h.Add(monsterList[i].Index).Add((int)monsterList[i].Player);
+            h.Add(monsterList[i].Index).Add(monsterList[i].Player);
         }
     }
 }
