@@ -1,3 +1,4 @@
+using Game.Data;
 using Engine;
 using Game.Battle.Board;
 using Game.Ui.Battle;
@@ -83,10 +84,5 @@ public static class BattleControls
         return panel;
     }
 
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var obj = new GameObject(name);
-        obj.SetParent(parent);
-        return obj;
-    }
+    private static GameObject Child(GameObject parent, string name) => parent.CreateChild(name);
 }

@@ -177,10 +177,5 @@ public static class BattleScene
         return field;
     }
 
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var obj = new GameObject(name);
-        obj.SetParent(parent);
-        return obj;
-    }
+    private static GameObject Child(GameObject parent, string name) => parent.CreateChild(name);
 }

@@ -1,3 +1,4 @@
+using Game.Data;
 using Engine;
 using Game.Battle.Board;
 
@@ -29,10 +30,5 @@ public static class BattleTimeLine
         return manager;
     }
 
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var obj = new GameObject(name);
-        obj.SetParent(parent);
-        return obj;
-    }
+    private static GameObject Child(GameObject parent, string name) => parent.CreateChild(name);
 }

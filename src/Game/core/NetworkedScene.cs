@@ -1,3 +1,4 @@
+using Game.Data;
 using Engine;
 using Game.Net.Realtime;
 using Game.Ui.Battle;
@@ -43,10 +44,5 @@ public static class NetworkedScene
         return session;
     }
 
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var obj = new GameObject(name);
-        obj.SetParent(parent);
-        return obj;
-    }
+    private static GameObject Child(GameObject parent, string name) => parent.CreateChild(name);
 }

@@ -12,4 +12,20 @@ public static class GameObjectExtension
             list[i].SetActive(i == activeIndex);
         }
     }
+
+    /// <summary>A new child object under this one, for the scene and template builders.</summary>
+    public static GameObject CreateChild(this GameObject parent, string name)
+    {
+        var obj = new GameObject(name);
+        obj.SetParent(parent);
+        return obj;
+    }
+
+    /// <summary>A new, hidden pool unit under a pool object: templates are cloned, never shown themselves.</summary>
+    public static T CreateUnit<T>(this GameObject pool, string name) where T : Component, new()
+    {
+        var obj = new GameObject(name, active: false);
+        obj.SetParent(pool);
+        return obj.AddComponent<T>();
+    }
 }

@@ -1,3 +1,4 @@
+using Game.Data;
 using Engine;
 using Game.Core;
 
@@ -125,10 +126,5 @@ public static class BoardBlockTemplates
         return tesla;
     }
 
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var obj = new GameObject(name);
-        obj.SetParent(parent);
-        return obj;
-    }
+    private static GameObject Child(GameObject parent, string name) => parent.CreateChild(name);
 }

@@ -1,3 +1,4 @@
+using Game.Data;
 using Engine;
 using Game.Battle.Skills;
 using Game.Core;
@@ -130,19 +131,9 @@ public static class MonsterTemplates
         return monster;
     }
 
-    private static T Unit<T>(GameObject pool, string name) where T : ObjectPoolUnit, new()
-    {
-        var obj = new GameObject(name, active: false);
-        obj.SetParent(pool);
-        return obj.AddComponent<T>();
-    }
+    private static T Unit<T>(GameObject pool, string name) where T : ObjectPoolUnit, new() => pool.CreateUnit<T>(name);
 
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var obj = new GameObject(name);
-        obj.SetParent(parent);
-        return obj;
-    }
+    private static GameObject Child(GameObject parent, string name) => parent.CreateChild(name);
 
     private static string Key(int id) => id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
