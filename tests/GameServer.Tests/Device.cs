@@ -1,4 +1,5 @@
 using Engine;
+using Game.Core;
 using Game.Data;
 using Game.Net.Server;
 using Game.Services;
@@ -32,9 +33,15 @@ internal sealed class Device : IDisposable
         Now = new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local);
         Clock.SetNow(() => Now);
         ServerTime.timeBetween = TimeSpan.Zero;
-        AuthService.Instance = new AuthService();
-        Platform.Store.StoreService.Instance = new Platform.Store.StoreService();
-        Platform.Ads.AdsService.Instance = new Platform.Ads.AdsService();
+        ResetPlatform();
+        var hook = BeforeBoot;
+        BeforeBoot = null;
+        hook?.Invoke();
+        FCM.Token = "";
+        NetworkManager.ServerType = AppVersionType.LIVE;
+        RemoteConfig.ResetRun();
+        User.LoginComplete = false;
+        User.TrophyIncrement = 0;
         Application.Platform = RuntimePlatform.ANDROID;
         User.Language = SystemLanguage.English;
         User.user = null;
@@ -51,6 +58,9 @@ internal sealed class Device : IDisposable
         LoadSampleTables();
         NetworkManager.ServerAddress = server.BaseAddress;
     }
+
+    /// <summary>Runs once, for the next device, after its platform stand-ins are fresh and before its title scene boots.</summary>
+    public static Action? BeforeBoot { get; set; }
 
     public StandInServer Server { get; }
 
@@ -126,6 +136,17 @@ internal sealed class Device : IDisposable
 
     public void Dispose()
     {
+        // A call still on the wire would reach the server after the next device clears its journal.
+        try
+        {
+            if (NetworkManager.Instance is not null)
+            {
+                Until(() => !Client.IsBusy && Client.QueuedCalls == 0, wallSeconds: 2);
+            }
+        }
+        catch (Xunit.Sdk.XunitException)
+        {
+        }
         WebRequest.AbortAll();
         EngineLoop.ResetAll();
         Clock.SetNow(null);
@@ -138,7 +159,15 @@ internal sealed class Device : IDisposable
         User.user = null;
         Inventory.Clear();
         Game.Services.Mail.ResetRun();
-        AuthService.Instance = new AuthService();
+        ResetPlatform();
+        FCM.Token = "";
+        LoginManager.Instance = null;
+        BuildType.IsDeveloper = false;
+        PlayerInfo.DevLogin = false;
+        Network.Force(null);
+        RemoteConfigService.Instance = new RemoteConfigService();
+        RemoteConfig.ResetRun();
+        NetworkManager.ServerType = AppVersionType.LIVE;
         Application.Platform = RuntimePlatform.ANDROID;
         AFEvent.Sender = null;
         DBWrapper.Clear();
@@ -149,6 +178,32 @@ internal sealed class Device : IDisposable
         }
         catch (IOException)
         {
+        }
+    }
+
+    /// <summary>Loads the lobby as the title chain's last step does; its login manager starts the sign-in.</summary>
+    public LoginManager EnterLobby()
+    {
+        Root.LoadScene(SceneIndex.LOBBY);
+        Until(() => SceneManager.ActiveSceneIndex == (int)SceneIndex.LOBBY && LoginManager.Instance is { IsAlive: true });
+        return LoginManager.Instance!;
+    }
+
+    private static void ResetPlatform()
+    {
+        AuthService.Instance = new AuthService();
+        AppleAuth.Instance = new AppleAuth();
+        GoogleSignIn.Instance = new GoogleSignIn();
+        FacebookSdk.Instance = new FacebookSdk();
+        PushService.Instance = new PushService();
+        AttributionService.Instance = new AttributionService();
+        DocumentStore.Instance = new DocumentStore();
+        Platform.Store.StoreService.Instance = new Platform.Store.StoreService();
+        Platform.Ads.AdsService.Instance = new Platform.Ads.AdsService();
+        // The console of a correctly set-up store: every login starts the store, which needs a product on sale.
+        foreach (var id in new[] { "com.sample.pack.starter", "com.sample.gem.small", "com.sample.pass.duel" })
+        {
+            Platform.Store.StoreService.Instance.AddProduct(id, "$1", 1m, "USD");
         }
     }
 
@@ -168,6 +223,7 @@ internal sealed class Device : IDisposable
         }
         DBWrapper.InitializeInAppData();
         DBWrapper.LoadLocalJson();
-        DBWrapper.InitializeText();
+        // The text list arrives with the resource lists of the title chain.
+        DBWrapper.InitializeTextRemote(JsonTree.Parse(File.ReadAllText(Path.Combine(sample, "Resource.Text.json"))));
     }
 }
