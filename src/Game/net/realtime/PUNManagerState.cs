@@ -41,7 +41,16 @@ public sealed class PUNManagerState
     public PUNManagerState(PUNManager manager)
     {
         this.manager = manager;
-        var ms = DBWrapper.GetConstIntData("BattleNerworkStartKickLimitTime");
+        int ms;
+        try
+        {
+            ms = DBWrapper.GetConstIntData("BattleNerworkStartKickLimitTime");
+        }
+        catch (DataException e)
+        {
+            Log.Warn("PUNManagerState :: " + e.Message);
+            ms = 0;
+        }
         kickLimitTime = ms * 0.001f;
         if (kickLimitTime == 0f)
         {
