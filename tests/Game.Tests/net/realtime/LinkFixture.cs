@@ -26,6 +26,8 @@ internal sealed class LinkFixture : IDisposable
     public readonly SenderFixture.FakeLoop Loop = new();
     public readonly List<string> Lines = [];
     public readonly LockstepUpdator Updator;
+    public readonly PUNInGameCallback Callback;
+    public readonly Tests.Data.TempStore Store = new();
     private readonly GameObject root;
     private readonly Action<LogLevel, string> sink;
 
@@ -39,6 +41,7 @@ internal sealed class LinkFixture : IDisposable
         PlayerInfo.OpponentPk = master ? 100 : 200;
         sink = (_, line) => Lines.Add(line);
         Log.AddSink(sink);
+        Game.Services.User.user = new Game.Net.Server.NetUser { accopk = PlayerInfo.PlayerPk };
         Hub = new RelayHub(new TokenTable().Add("me", PlayerInfo.PlayerPk).Add("peer", PlayerInfo.OpponentPk), new ManualClock(5000));
         Me = Hub.CreateClient(NetworkSimulation.Symmetric(lag));
         Peer = Hub.CreateClient(NetworkSimulation.Symmetric(lag));
@@ -47,7 +50,7 @@ internal sealed class LinkFixture : IDisposable
         Me.Connect();
         Peer.Connect();
         Hub.Run(500, 20, Me, Peer);
-        Me.CreateRoom(ROOM.ToString(System.Globalization.CultureInfo.InvariantCulture), new RoomOptions { MaxPlayers = 2 }, null);
+        Me.CreateRoom(ROOM.ToString(System.Globalization.CultureInfo.InvariantCulture), new RoomOptions { MaxPlayers = 2, PlayerTtl = 60000, EmptyRoomTtl = 60000 }, null);
         Hub.Run(500, 20, Me, Peer);
         Peer.JoinRoom(ROOM.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Hub.Run(1000, 20, Me, Peer);
@@ -62,6 +65,7 @@ internal sealed class LinkFixture : IDisposable
         Receiver = root.AddComponent<MessageReceiver>();
         Receiver.PUNManager = Session;
         Receiver.MessageSender = Sender;
+        Callback = root.AddComponent<PUNInGameCallback>();
         root.SetActive(true);
         Sender.Initialize(Loop, new RealtimeClientLink(Me), Session);
         Step(20);
@@ -101,5 +105,9 @@ internal sealed class LinkFixture : IDisposable
         DBWrapper.constValue = null;
         DBWrapper.Clear();
         PlayerInfo.Reset();
+        Game.Services.User.user = null;
+        Store.Dispose();
     }
+
+    public IReadOnlyList<string> Popups => Messages.OpenPopups().Select(p => p.Message.Value).ToList();
 }
