@@ -67,12 +67,5 @@ catch (IOException e)
 }
 
 Console.WriteLine("relay listening on " + server.Address);
-using var done = new ManualResetEventSlim();
-Console.CancelKeyPress += (_, e) =>
-{
-    e.Cancel = true;
-    done.Set();
-};
-AppDomain.CurrentDomain.ProcessExit += (_, _) => done.Set();
-done.Wait();
+await server.WaitForShutdownAsync();
 return 0;

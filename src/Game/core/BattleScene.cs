@@ -13,19 +13,23 @@ namespace Game.Core;
 public static class BattleScene
 {
     public static bool IsBattle(SceneIndex index) => index is SceneIndex.DUAL_SINGLE or SceneIndex.TEAM_SINGLE
-        or SceneIndex.DUAL_REPLAY or SceneIndex.TEAM_REPLAY;
+        or SceneIndex.DUAL_REPLAY or SceneIndex.TEAM_REPLAY or SceneIndex.DUAL_MULTI or SceneIndex.TEAM_MULTI;
+
+    public static bool IsNetworked(SceneIndex index) => index is SceneIndex.DUAL_MULTI or SceneIndex.TEAM_MULTI;
 
     public static GameManager Build(SceneIndex index)
     {
         // Nothing of the previous battle may reach this one through a static.
         GameStatics.ResetBattle();
         var replay = index is SceneIndex.DUAL_REPLAY or SceneIndex.TEAM_REPLAY;
-        var duel = index is SceneIndex.DUAL_SINGLE or SceneIndex.DUAL_REPLAY;
+        var duel = index is SceneIndex.DUAL_SINGLE or SceneIndex.DUAL_REPLAY or SceneIndex.DUAL_MULTI;
+        var networked = IsNetworked(index);
         var root = new GameObject("Battle", active: false);
         var updatorObject = Child(root, "Updator");
-        _ = replay ? updatorObject.AddComponent<ReplayUpdator>() : updatorObject.AddComponent<Updator>();
+        Updator updator = replay ? updatorObject.AddComponent<ReplayUpdator>()
+            : networked ? updatorObject.AddComponent<LockstepUpdator>() : updatorObject.AddComponent<Updator>();
         var pool = BlockPool(root);
-        var manager = Manager(Child(root, "GameManager"), duel, replay);
+        var manager = networked ? NetworkedManager(Child(root, "GameManager"), duel) : Manager(Child(root, "GameManager"), duel, replay);
         manager.PlayerBoardManager = Board(root, "PlayerBoard", PlayerType.PLAYER, pool);
         manager.OpponentBoardManager = Board(root, "OpponentBoard", PlayerType.OPPONENT, pool);
         var puzzlePool = PuzzlePool(root);
@@ -61,6 +65,11 @@ public static class BattleScene
             replayManager.GameManager = manager;
             replayManager.BossSelect = bossSelect;
         }
+        else if (networked)
+        {
+            BattleControls.Build(root, manager);
+            NetworkedScene.Build(driver, manager, (LockstepUpdator)updator, bossSelect);
+        }
         else
         {
             BattleControls.Build(root, manager);
@@ -81,6 +90,9 @@ public static class BattleScene
         manager.Replay = ReplayPlayer.Data ?? throw new InvalidOperationException("no replay is loaded");
         return manager;
     }
+
+    private static GameManager NetworkedManager(GameObject obj, bool duel) =>
+        duel ? obj.AddComponent<MultiDualGameManager>() : obj.AddComponent<MultiTeamGameManager>();
 
     /// <summary>A template per special kind of the block table; every other kind falls back to the plain template 0.</summary>
     private static BoardBlockPool BlockPool(GameObject root)

@@ -91,7 +91,7 @@ public partial class DuelGameManager : GameManager
         });
     }
 
-    private void OnFinish(PlayerType side, Monster monster)
+    protected virtual void OnFinish(PlayerType side, Monster monster)
     {
         var data = DataOf(side);
         data.RemoveHeart(monster.Data.Damage);

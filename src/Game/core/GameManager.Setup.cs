@@ -126,7 +126,7 @@ public partial class GameManager
     /// The merge presentation holds both blocks until the command's frame, so neither is offered for a
     /// second merge before it runs; the hold is the requesting phone's own and stays out of the hash.
     /// </summary>
-    private void RequestMerge(BattleSide side, int from, int to)
+    protected void RequestMerge(BattleSide side, int from, int to)
     {
         var frame = StampFrame();
         side.Board.ShowMergeEffect(from, to, frame - (Updator.Instance?.Frame ?? 0));

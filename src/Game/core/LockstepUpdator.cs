@@ -21,6 +21,9 @@ public class LockstepUpdator : Updator
 
     public bool IsSingle => single;
 
+    /// <summary>Rendered frames spent at the frame limit since the scene started (the lag counter is read and cleared by the sender).</summary>
+    public int Waits { get; private set; }
+
     protected override void Start()
     {
         Frame = 0;
@@ -43,6 +46,7 @@ public class LockstepUpdator : Updator
                 if (Frame >= maxFrame && !single)
                 {
                     Lag++;
+                    Waits++;
                     break;
                 }
             }
@@ -50,6 +54,7 @@ public class LockstepUpdator : Updator
         else
         {
             Lag++;
+            Waits++;
         }
     }
 

@@ -28,6 +28,17 @@ public sealed class StateHasher
 
     public StateHasher Add(bool value) => Add(value ? 1L : 0L);
 
+    /// <summary>
+    /// A side in the canonical form: the master's side hashes as PLAYER on either phone, so the two phones of
+    /// a match (and a replay with the recorded account numbers) hash a side alike.
+    /// </summary>
+    public StateHasher Add(PlayerType side) => Add((int)Canonical(side));
+
+    /// <summary>The side as the master phone names it.</summary>
+    public static PlayerType Canonical(PlayerType side) =>
+        PlayerInfo.IsMaster || side is not (PlayerType.PLAYER or PlayerType.OPPONENT) ? side
+            : side == PlayerType.PLAYER ? PlayerType.OPPONENT : PlayerType.PLAYER;
+
     public StateHasher Add(Float value) => Add(value.Value);
 
     public StateHasher Add(Float16 value) => Add(value.Value);

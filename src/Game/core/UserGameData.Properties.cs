@@ -35,7 +35,7 @@ public partial class UserGameData
     /// </summary>
     public void AddState(StateHasher h)
     {
-        h.Add((int)Player).Add(heart).Add(ap + preAp).Add(summonAp)
+        h.Add(Player).Add(heart).Add(ap + preAp).Add(summonAp)
             .Add(songPoint).Add(shoutPoint).Add(phoenixPoint).Add(phoenixLevel)
             .Add(maxPheonixLevel).Add(totalPheonixLevelDamage).Add(maxNimbusLevel).Add(nimbusDamageBonus)
             .Add(rageNimbusMaxPoint).Add(rageNimbusGetPoint).Add(feverApBonus).Add(feverMatchBonus)

@@ -96,7 +96,7 @@ public sealed class SysTests : IDisposable
     [Theory]
     [InlineData(599, (int)SceneIndex.LOBBY, false)]
     [InlineData(600, (int)SceneIndex.LOBBY, true)]
-    [InlineData(3600, (int)SceneIndex.DUAL_MULTI, false)]
+    [InlineData(3600, (int)SceneIndex.TUTORIAL, false)]
     public void A_long_pause_in_the_lobby_signs_out(int seconds, int scene, bool signedOut)
     {
         var sys = Boot();

@@ -47,7 +47,7 @@ public class Block : SkillObject, IStateHashed
 
     public virtual void AddState(StateHasher hasher)
     {
-        hasher.Add(Id).Add(Level).Add(Point.X).Add(Point.Y).Add(Size).Add(Position).Add(Index).Add((int)Player);
+        hasher.Add(Id).Add(Level).Add(Point.X).Add(Point.Y).Add(Size).Add(Position).Add(Index).Add(Player);
         AddMarks(hasher);
     }
 }

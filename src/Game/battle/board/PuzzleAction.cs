@@ -120,7 +120,7 @@ public partial class PuzzleAction : Component, IUpdate, IStateHashed
 
     public void AddState(StateHasher hasher)
     {
-        hasher.Add((int)Player).Add(minBlockTime).Add(isolationTime).Add(currId).Add(changeMinCount).Add(operate).Add(stop);
+        hasher.Add(Player).Add(minBlockTime).Add(isolationTime).Add(currId).Add(changeMinCount).Add(operate).Add(stop);
         for (var k = 0; k < groupNumber.Length; k++)
         {
             hasher.Add(groupNumber[k]);

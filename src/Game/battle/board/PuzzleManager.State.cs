@@ -8,7 +8,8 @@ public partial class PuzzleManager
     public override void AddState(StateHasher hasher)
     {
         base.AddState(hasher);
-        hasher.Add((int)Player).Add(gameStarted).Add(ObjectPool.indexPlayer).Add(ObjectPool.indexOpponent);
+        hasher.Add(Player).Add(gameStarted).Add(PlayerInfo.IsMaster ? ObjectPool.indexPlayer : ObjectPool.indexOpponent)
+            .Add(PlayerInfo.IsMaster ? ObjectPool.indexOpponent : ObjectPool.indexPlayer);
         for (var x = 0; x < Columns; x++)
         {
             hasher.Add(waitNewDropCount[x]).Add(emptyCount[x]).Add(isNewDropBusy[x]).Add(dropTime[x]);

@@ -123,7 +123,7 @@ public partial class Bullet : SkillObject, IUpdate, IStateHashed
 
     public virtual void AddState(StateHasher h)
     {
-        h.Add(Index).Add((int)Player).Add(Speed).Add(Position).Add(monster is null ? -1 : monster.Index)
+        h.Add(Index).Add(Player).Add(Speed).Add(Position).Add(monster is null ? -1 : monster.Index)
             .Add(monster is null ? -1 : (int)monster.Player);
         AddMarks(h);
     }

@@ -77,7 +77,7 @@ public class BulletPool : ObjectPool, IStateHashed
 
     public void AddState(StateHasher h)
     {
-        h.Add(indexPlayer).Add(indexOpponent);
+        h.Add(PlayerInfo.IsMaster ? indexPlayer : indexOpponent).Add(PlayerInfo.IsMaster ? indexOpponent : indexPlayer);
         var count = 0;
         for (var i = 0; i < flying.Count; i++)
         {

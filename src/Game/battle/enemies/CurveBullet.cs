@@ -61,7 +61,7 @@ public class CurveBullet : Bullet
     /// <summary>The drawn position follows the random bend, so only the share flown is simulation state.</summary>
     public override void AddState(StateHasher h)
     {
-        h.Add(Index).Add((int)Player).Add(start).Add(end).Add(distance).Add(speed).Add(moveAmount)
+        h.Add(Index).Add(Player).Add(start).Add(end).Add(distance).Add(speed).Add(moveAmount)
             .Add(monster is null ? -1 : monster.Index);
         AddMarks(h);
     }

@@ -208,7 +208,7 @@ public partial class Monster : SkillObject, IUpdate, IStateHashed
 
     public virtual void AddState(StateHasher h)
     {
-        h.Add(Data.Id).Add((int)Player).Add(Index).Add(GameObject.ActiveSelf).Add(Position).Add(RouteIndex)
+        h.Add(Data.Id).Add(Player).Add(Index).Add(GameObject.ActiveSelf).Add(Position).Add(RouteIndex)
             .Add(MoveAmount).Add(HP).Add(actualHP).Add(displayHP).Add(Speed).Add(AbsoluteSpeed).Add(BumpSpeed)
             .Add(DamageBonus).Add(Reward).Add(PhoenixStack).Add(isSpeedBump).Add(CountPoint);
         AddMarks(h);

@@ -7,8 +7,8 @@ public partial class MonsterManager
 {
     public virtual void AddState(StateHasher h)
     {
-        h.Add((int)Player).Add(totalBonusHp).Add(lastMonsterBonusHp).Add((int)currentType).Add(currentMonsterCount)
-            .Add(ReservedMonsterCount).Add(wave.EnemyIndex).Add(indexPlayer).Add(indexOpponent)
+        h.Add(Player).Add(totalBonusHp).Add(lastMonsterBonusHp).Add((int)currentType).Add(currentMonsterCount)
+            .Add(ReservedMonsterCount).Add(wave.EnemyIndex).Add(PlayerInfo.IsMaster ? indexPlayer : indexOpponent).Add(PlayerInfo.IsMaster ? indexOpponent : indexPlayer)
             .Add(summonInterval).Add(wait).Add(delayDecrease).Add(ClockSlowEndTime).Add(MaxClockSlow)
             .Add(FirstKillSkillId).Add(FirstKillSkillFlip).Add(FirstKillSkill is not null)
             .Add(m_speedBumpDuration).Add(m_speedBumpChance).Add(m_speedBumpSlow).Add(thingsOnWay.Count);

@@ -25,6 +25,8 @@ public sealed class PUNMessageHandler
 
     public PUNMessageKick Kick => (PUNMessageKick)dict[CommandType.KICK];
 
+    public PUNMessageReconnProgress Progress => (PUNMessageReconnProgress)dict[CommandType.RECONNECT_PROGRESS];
+
     public void SendMessage(CommandType type, int p1, int p2, int p3)
     {
         if (dict.TryGetValue(type, out var handler))

@@ -13,11 +13,13 @@ internal sealed class SenderFixture : IDisposable
     public readonly FakeHost Host = new();
     public readonly MessageSender Sender;
     private readonly GameObject owner = new("sender");
+    private readonly JsonTree? previousConstants = DBWrapper.constValue;
 
     public SenderFixture(bool master = true, string constants = "{}")
     {
-        DBWrapper.Clear();
+        // Only the constants are swapped, so that other tables and texts stay as the tests before left them.
         DBWrapper.constValue = JsonTree.Parse(constants);
+        ClearConstantCaches();
         PlayerInfo.PlayerPk = master ? 200 : 100;
         PlayerInfo.OpponentPk = master ? 100 : 200;
         PlayerInfo.GameState = GameState.START;
@@ -41,12 +43,15 @@ internal sealed class SenderFixture : IDisposable
     public void Dispose()
     {
         GameObject.DestroyImmediate(owner);
-        DBWrapper.constValue = null;
-        DBWrapper.Clear();
-        PlayerInfo.OpponentDisconnected = false;
-        PlayerInfo.PUNState = PUNState.WAIT_OPPONENT;
-        PlayerInfo.PlayerPk = 0;
-        PlayerInfo.OpponentPk = 0;
+        DBWrapper.constValue = previousConstants;
+        ClearConstantCaches();
+        PlayerInfo.Reset();
+    }
+
+    private static void ClearConstantCaches()
+    {
+        DBWrapper.constDict.Clear();
+        DBWrapper.constIntDict.Clear();
     }
 
     internal sealed class FakeLoop : IFrameLoop

@@ -1,0 +1,133 @@
+using Engine;
+using Game.Battle.Enemies;
+using Game.Net.Realtime;
+using Game.Ui.Common;
+
+namespace Game.Core;
+
+/// <summary>
+/// The networked duel: seeds from the room, the own board's requests sent as frame-stamped commands to both
+/// phones, both sides' commands run by the lockstep loop at their frame, and the own hearts and round
+/// published for the room.
+/// </summary>
+public class MultiDualGameManager : DuelGameManager
+{
+    public const string heartKeyStr = "heart";
+    public const string roundKeyStr = "maxround";
+
+    public SyncChecker? SyncChecker;
+    public PUNManager PUNManager = null!;
+
+    protected override void Start()
+    {
+        base.Start();
+        NetworkedBattle.LeaveWithoutRoom();
+    }
+
+    protected override void SetRandomFactory()
+    {
+        if (!RoomSeeds.Apply(this))
+        {
+            base.SetRandomFactory();
+        }
+    }
+
+    /// <summary>A networked duel is set up only from the battle room.</summary>
+    public override void SetDefaultDeck()
+    {
+    }
+
+    protected override void SetAI()
+    {
+        if (PlayerInfo.AIPlay)
+        {
+            SetPlayerAI();
+        }
+        AIPlayer?.Play();
+    }
+
+    /// <summary>A request runs after the turn that carries it reaches both phones.</summary>
+    protected override int StampFrame() => (Updator.Instance?.Frame ?? 0) + PUNManager.GetNextExecuteFrame(CommandType.MERGE);
+
+    protected override void Submit(BattleCommand command) => PUNManager.SendPUNMessage(command.Code, command.Param1, command.Param2, command.Param3);
+
+    protected override void AddSummonHandler() =>
+        PlayerBoardManager.OnCreateBlock += p =>
+        {
+            PlayerBoardManager.ShowSummonEffect(p);
+            QueueCommand(PlayerType.PLAYER, CommandType.SUMMON, p.X, p.Y, 0);
+        };
+
+    protected override void AddMergeHandler() => PlayerBoardManager.OnTryMerge += (from, to) => RequestMerge(PlayerSide, from, to);
+
+    protected override void AddPowerUpHandler() =>
+        playerGameData.OnPowerUp += (id, _) => QueueCommand(PlayerType.PLAYER, CommandType.UPGRADE, playerGameData.GetBlockIndex(id), 0, 0);
+
+    protected override void AddSkillHandler() =>
+        PlayerBoardManager.OnSkill += (type, p1, p2) =>
+        {
+            if (type == Battle.Skills.SkillCommandType.METEOR)
+            {
+                PlayerBoardManager.ShowMeteorLaunch(p1, PUNManager.GetNextExecuteFrame(CommandType.SKILL), p2 > 50);
+            }
+            QueueCommand(PlayerType.PLAYER, CommandType.SKILL, (int)type, p1, p2);
+        };
+
+    /// <summary>A leak always plays the board's hit effect here; the own side also republishes its hearts.</summary>
+    protected override void OnFinish(PlayerType side, Monster monster)
+    {
+        var data = DataOf(side);
+        data.RemoveHeart(monster.Data.Damage);
+        if (side == PlayerType.PLAYER)
+        {
+            SetRoomProps();
+        }
+        if (data.Heart <= 0)
+        {
+            EndGame(Other(side));
+            return;
+        }
+        if (PlayerMonsterManager.WaveEnd() && OpponentMonsterManager.WaveEnd() && monster is not Battle.Skills.SuperCar)
+        {
+            BossWaveClear();
+        }
+        BoardOf(side).DecreaseHeart();
+    }
+
+    public void SetRoomProps()
+    {
+        var heart = playerGameData.Heart;
+        RealtimeService.Client?.SetLocalPlayerProperties(new Dictionary<string, object?> { [heartKeyStr] = heart, [roundKeyStr] = round });
+        Log.Write("heart : " + heart.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    public override void OnClickSurrender()
+    {
+        if (!NetworkedBattle.MaySurrender())
+        {
+            return;
+        }
+        MessageManager.Instance?.ShowInfo(UiText("TXT_BATTLE_SURRENDER"), () =>
+        {
+            if (NetworkedBattle.MaySurrender())
+            {
+                PUNManager.SendPUNMessage(CommandType.SURRENDER, 0, 0, 0);
+                EndGame(PlayerType.OPPONENT);
+            }
+        }, null);
+    }
+
+    public override void OnClickLobby()
+    {
+        NetworkedBattle.Leave();
+        base.OnClickLobby();
+        SyncChecker?.Write(false);
+    }
+
+    /// <summary>The match is over for the link too.</summary>
+    protected override void EndDuel(PlayerType winner)
+    {
+        base.EndDuel(winner);
+        NetworkedBattle.Over();
+    }
+}

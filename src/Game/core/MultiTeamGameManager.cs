@@ -1,0 +1,137 @@
+using System.Globalization;
+using Engine;
+using Game.Data;
+using Game.Net.Realtime;
+using Game.Ui.Common;
+
+namespace Game.Core;
+
+/// <summary>
+/// The networked team battle: the networked duel's command side on the team rules; each wave is the next
+/// row of the wave list, started master's side first, and the master publishes the wave reached.
+/// </summary>
+public class MultiTeamGameManager : TeamGameManager
+{
+    public const string waveKeyStr = "maxwave";
+
+    public SyncChecker? SyncChecker;
+    public PUNManager PUNManager = null!;
+
+    protected override void Start()
+    {
+        base.Start();
+        NetworkedBattle.LeaveWithoutRoom();
+    }
+
+    protected override void SetRandomFactory()
+    {
+        if (!RoomSeeds.Apply(this))
+        {
+            base.SetRandomFactory();
+        }
+    }
+
+    public override void SetDefaultDeck()
+    {
+    }
+
+    protected override void SetAI()
+    {
+        if (PlayerInfo.AIPlay)
+        {
+            SetPlayerAI();
+        }
+        AIPlayer?.Play();
+    }
+
+    protected override int StampFrame() => (Updator.Instance?.Frame ?? 0) + PUNManager.GetNextExecuteFrame(CommandType.MERGE);
+
+    protected override void Submit(BattleCommand command) => PUNManager.SendPUNMessage(command.Code, command.Param1, command.Param2, command.Param3);
+
+    protected override void AddSummonHandler() =>
+        PlayerBoardManager.OnCreateBlock += p =>
+        {
+            PlayerBoardManager.ShowSummonEffect(p);
+            QueueCommand(PlayerType.PLAYER, CommandType.SUMMON, p.X, p.Y, 0);
+        };
+
+    protected override void AddMergeHandler() => PlayerBoardManager.OnTryMerge += (from, to) => RequestMerge(PlayerSide, from, to);
+
+    protected override void AddPowerUpHandler() =>
+        playerGameData.OnPowerUp += (id, _) => QueueCommand(PlayerType.PLAYER, CommandType.UPGRADE, playerGameData.GetBlockIndex(id), 0, 0);
+
+    protected override void AddSkillHandler() =>
+        PlayerBoardManager.OnSkill += (type, p1, p2) =>
+        {
+            if (type == Battle.Skills.SkillCommandType.METEOR)
+            {
+                PlayerBoardManager.ShowMeteorLaunch(p1, PUNManager.GetNextExecuteFrame(CommandType.SKILL), p2 > 50);
+            }
+            QueueCommand(PlayerType.PLAYER, CommandType.SKILL, (int)type, p1, p2);
+        };
+
+    /// <summary>The row of the wave index itself, without a draw; both monster fields start master's side first.</summary>
+    public override void StartWave()
+    {
+        SoundManager.Instance?.PlayBGM(BGMType.TEAM, true);
+        StartNewLevel();
+        wave = waveData.WaveList[waveData.WaveIndex];
+        if (PlayerInfo.IsMaster)
+        {
+            PlayerMonsterManager.Wave(wave);
+            OpponentMonsterManager.Wave(wave);
+            SetRoomProps();
+        }
+        else
+        {
+            OpponentMonsterManager.Wave(wave);
+            PlayerMonsterManager.Wave(wave);
+        }
+        if (RoundText is not null)
+        {
+            RoundText.Value = string.Format(CultureInfo.InvariantCulture, UiText("TXT_WAVE"), waveData.WaveIndex + 1);
+        }
+        WaveDisplay?.ShowWave(waveData.WaveIndex + 1);
+    }
+
+    /// <summary>The master publishes the wave reached (1-based) as a room property.</summary>
+    public void SetRoomProps()
+    {
+        if (RealtimeService.Client is not { InRoom: true, CurrentRoom: { } room })
+        {
+            return;
+        }
+        var value = waveData.WaveIndex + 1;
+        room.SetCustomProperties(new Dictionary<string, object?> { [waveKeyStr] = value });
+        Log.Write("maxwave : " + value.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public override void OnClickSurrender()
+    {
+        if (!NetworkedBattle.MaySurrender())
+        {
+            return;
+        }
+        MessageManager.Instance?.ShowInfo(UiText("TXT_PARTY_SUSPEND"), () =>
+        {
+            if (NetworkedBattle.MaySurrender())
+            {
+                PUNManager.SendPUNMessage(CommandType.SURRENDER, 0, 0, 0);
+                EndGame(PlayerType.OPPONENT);
+            }
+        }, null);
+    }
+
+    public override void OnClickLobby()
+    {
+        NetworkedBattle.Leave();
+        base.OnClickLobby();
+        SyncChecker?.Write(false);
+    }
+
+    public override void EndGame(PlayerType winner)
+    {
+        base.EndGame(winner);
+        PlayerInfo.GameState = GameState.GAMEOVER;
+    }
+}

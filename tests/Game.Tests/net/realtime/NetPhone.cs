@@ -1,0 +1,257 @@
+using System.Globalization;
+using Engine;
+using Game.Core;
+using Game.Data;
+using Game.Net.Realtime;
+using Game.Net.Server;
+using Game.Tests.Core;
+using Game.Ui.Battle;
+using Game.Ui.Common;
+using Platform.Realtime;
+
+namespace Game.Tests.Net.Realtime;
+
+/// <summary>
+/// One phone of a networked battle, run inside its own load context (each with its own statics): the battle
+/// scene over the small test tables, the game server's battle routes scripted with this phone's view of the
+/// room, and a scripted player that summons and merges on its own rhythm.
+/// </summary>
+internal static class NetPhone
+{
+    public const string SERVER = "http://server.test";
+    public const int ROOM = 123456;
+
+    private static BattleFixture? fixture;
+    private static ScriptedWebTransport? web;
+    private static readonly List<string> executed = [];
+    private static readonly SortedDictionary<int, ulong> hashes = [];
+    private static readonly SortedDictionary<int, string> parts = [];
+
+    public static string PartsAt(int frame) => parts.TryGetValue(frame, out var p) ? p : "";
+
+    private static string Parts(GameManager m)
+    {
+        var master = PlayerInfo.IsMaster ? m.PlayerSide : m.OpponentSide;
+        var other = PlayerInfo.IsMaster ? m.OpponentSide : m.PlayerSide;
+        ulong H(Action<StateHasher> a) { var h = new StateHasher(); a(h); return h.Value; }
+        var list = new List<ulong>
+        {
+            H(h => h.Add(LTime.time).Add(LTime.matchTime)),
+            H(h => h.Add(Updator.Instance)),
+            H(h => h.Add(master.Board)), H(h => h.Add(master.BoardStatus)), H(h => h.Add(master.PuzzleStatus)), H(h => h.Add(master.Data)),
+            H(h => h.Add(master.Random)), H(h => h.Add(master.Monsters)), H(h => h.Add(master.Puzzle)), H(h => h.Add(master.Action)),
+            H(h => h.Add(other.Board)), H(h => h.Add(other.BoardStatus)), H(h => h.Add(other.PuzzleStatus)), H(h => h.Add(other.Data)),
+            H(h => h.Add(other.Random)), H(h => h.Add(other.Monsters)), H(h => h.Add(other.Puzzle)), H(h => h.Add(other.Action)),
+            H(Game.Battle.Enemies.BulletPool.AddAll), H(Game.Battle.Enemies.MonsterBulletPool.AddAll),
+            H(h => h.Add(m.managerRandom.Seed).Add(m.managerRandom.Draws)),
+        };
+        return string.Join(",", list);
+    }
+    private static int ticks;
+    private static bool replaying;
+    private static readonly SortedDictionary<int, string> replayParts = [];
+
+    public static string ReplayPartsAt(int frame) => replayParts.TryGetValue(frame, out var p) ? p : "";
+    private static int rhythm;
+    private static bool scriptOn;
+    private static int endFrame = -1;
+
+    public static BattleFixture Fixture => fixture!;
+
+    /// <summary>Builds the phone; <paramref name="roomJson"/> is the server's battle room as this phone sees it.</summary>
+    public static void Boot(RealtimeClient client, int pk, int opponentPk, string roomJson, int playerRhythm, bool sampleWaves)
+    {
+        fixture = new BattleFixture(rank: 2);
+        if (sampleWaves)
+        {
+            BattleFixture.UseSampleWaves();
+        }
+        PlayerInfo.PlayerPk = pk;
+        PlayerInfo.OpponentPk = opponentPk;
+        PlayerInfo.RoomId = ROOM;
+        PlayerInfo.GameType = GameType.DUAL;
+        executed.Clear();
+        hashes.Clear();
+        ticks = 0;
+        endFrame = -1;
+        rhythm = playerRhythm;
+        scriptOn = true;
+        SceneManager.Register((int)SceneIndex.LOBBY, _ => { });
+        SceneManager.Register((int)SceneIndex.DUAL_MULTI, i => Hook(BattleScene.Build((SceneIndex)i)));
+        SceneManager.Register((int)SceneIndex.DUAL_REPLAY, i => { replaying = true; Updator.Instance = null; BattleScene.Build((SceneIndex)i); Updator.Instance!.Add(new Sampler()); });
+        web = new ScriptedWebTransport()
+            .On("PUT", SERVER + "/battle/ready", ScriptedResponse.Ok(roomJson))
+            .On("PUT", SERVER + "/battle/start", ScriptedResponse.Ok(roomJson))
+            .On("GET", SERVER + "/battle/room", ScriptedResponse.Ok(roomJson));
+        WebRequest.Transport = web;
+        NetworkManager.ServerAddress = SERVER;
+        var network = new GameObject("Network");
+        network.KeepOnLoad = true;
+        NetworkManager.Instance = network.AddComponent<NetworkManager>();
+        RealtimeService.Use(client);
+    }
+
+    /// <summary>Loads the networked duel; <paramref name="rejoined"/> enters it as after a rejoin.</summary>
+    public static void Load(bool rejoined)
+    {
+        executed.Clear();
+        hashes.Clear();
+        parts.Clear();
+        endFrame = -1;
+        PlayerInfo.Reconnected = rejoined;
+        fixture!.LoadOnly(SceneIndex.DUAL_MULTI);
+    }
+
+    private static void Hook(GameManager manager)
+    {
+        manager.CommandExecuted += c => executed.Add(c.Frame.ToString(CultureInfo.InvariantCulture) + " " + Pk(c.Side) + " " + c.Code
+            + " " + c.Param1.ToString(CultureInfo.InvariantCulture) + " " + c.Param2.ToString(CultureInfo.InvariantCulture)
+            + " " + c.Param3.ToString(CultureInfo.InvariantCulture));
+        Updator.Instance!.Add(new Sampler());
+    }
+
+    /// <summary>Sides by account number, so both phones write the same line for one command.</summary>
+    private static string Pk(PlayerType side) =>
+        (side == PlayerType.PLAYER ? PlayerInfo.PlayerPk : PlayerInfo.OpponentPk).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>One rendered frame of 20 ms: the player's touches first, then the engine (relay service, steps, routines, web).</summary>
+    public static void Tick()
+    {
+        ticks++;
+        var manager = GameManager.Instance;
+        var updator = Updator.Instance;
+        if (manager is not null && updator is { FF: false } && PlayerInfo.GameState == GameState.START && scriptOn
+            && manager is not DuelGameManager { Ended: true })
+        {
+            if (ticks % rhythm == 0)
+            {
+                manager.PlayerBoardManager.Summon();
+            }
+            if (ticks % (rhythm * 5) == 0)
+            {
+                manager.PlayerBoardManager.TryMerge();
+            }
+            if (ticks % (rhythm * 3) == 0)
+            {
+                var data = manager.playerGameData;
+                data.PowerUpBlock(data.GetBlockId(ticks / (rhythm * 3) % 5));
+            }
+        }
+        if (DeckSelect is { IsShown: true, PlayerReady: false } deck && ticks % 10 == 0)
+        {
+            deck.Ready();
+        }
+        EngineLoop.Tick(Updator.STEP_SECONDS);
+        if (endFrame < 0 && manager is DuelGameManager { Ended: true } && updator is { IsStopped: true })
+        {
+            endFrame = updator.Frame;
+        }
+    }
+
+    public static void StopPlaying() => scriptOn = false;
+
+    /// <summary>The phone drops out: it leaves the room as inactive and goes to the lobby.</summary>
+    public static void LeaveInactive()
+    {
+        RealtimeService.Client!.LeaveRoom(becomeInactive: true);
+        fixture!.LoadOnly(SceneIndex.LOBBY);
+    }
+
+    public static bool Rejoin() => RealtimeService.Client!.RejoinRoom(ROOM.ToString(CultureInfo.InvariantCulture));
+
+    public static bool InRoom() => RealtimeService.Client!.InRoom;
+
+    private static CanvasDeckSelectMulti? DeckSelect => Session?.DeckSelect;
+
+    private static PUNManager? Session => Engine.SceneQuery.FindObjectsOfType<PUNManager>().FirstOrDefault();
+
+    public static int Frame() => Updator.Instance?.Frame ?? -1;
+
+    public static int EndFrame() => endFrame;
+
+    public static string State() => PlayerInfo.GameState + " " + PlayerInfo.PUNState;
+
+    public static string[] Executed() => [.. executed];
+
+    public static ulong HashAt(int frame) => hashes.TryGetValue(frame, out var h) ? h : 0UL;
+
+    public static int[] HashedFrames() => [.. hashes.Keys];
+
+    public static ulong Hash() => GameManager.Instance!.StateHash();
+
+    public static int Desyncs() => (Updator.Instance as LockstepUpdator)?.Path?.Desyncs ?? -1;
+
+    public static int LateRecords() => Session?.LateRecords ?? -1;
+
+    public static int RefusedEvents() => Engine.SceneQuery.FindObjectsOfType<MessageReceiver>().First().RefusedEvents;
+
+    public static int OpponentDeckIndexShown() => Session!.DeckSelect!.OppIndex;
+
+    public static bool ToastShown(int type) => MessageManager.Instance!.StayToast((StayMessageType)type).Shown;
+
+    public static string Result() => GameManager.Instance!.Result!.Shown.ToString();
+
+    public static string[] Popups() => [.. MessageManager.Instance!.OpenPopups().Select(p => p.Message.Value)];
+
+    public static bool Stopped() => Updator.Instance!.IsStopped;
+
+    /// <summary>The surrender button and its confirmation.</summary>
+    public static void Surrender()
+    {
+        GameManager.Instance!.OnClickSurrender();
+        MessageManager.Instance!.OpenPopups()[^1].OnClickOk();
+    }
+
+    public static void SendDesync() => Session!.SendPUNMessage(CommandType.DESYNC, 0, 0, 0);
+
+    public static int Waits() => (Updator.Instance as LockstepUpdator)?.Waits ?? -1;
+
+    public static int[] ProgressReceived() => [.. Session!.Handler.Progress.Received];
+
+    public static int[] OpponentProgress() => [.. MessageManager.Instance!.StayToast(StayMessageType.OPPONENT_RECONNECTING).History];
+
+    public static int WebRequests(string path) => web!.Requests.Count(r => r.EndsWith(path, StringComparison.Ordinal));
+
+    /// <summary>Plays this phone's replay of the match and returns the hash at the recorded last frame.</summary>
+    public static ulong ReplayHash()
+    {
+        RealtimeService.Use(null);
+        ReplayPlayer.ClearReplays();
+        ReplayPlayer.PlayReplay(ROOM);
+        EngineLoop.Tick(0f);
+        var updator = Updator.Instance!;
+        for (var i = 0; i < 200_000 && !updator.IsStopped; i++)
+        {
+            EngineLoop.Tick(Updator.STEP_SECONDS);
+        }
+        return GameManager.Instance!.StateHash();
+    }
+
+    public static int ReplayFrame() => Updator.Instance!.Frame;
+
+    public static void Dispose() => fixture?.Dispose();
+
+    /// <summary>The canonical hash at the end of every 50th frame of the battle.</summary>
+    private sealed class Sampler : IUpdate
+    {
+        public void DoUpdate(Float interval)
+        {
+            if (Updator.Instance is { } u && (replaying || PlayerInfo.GameState != GameState.READY))
+            {
+                u.AtEndOfStep(() =>
+                {
+                    if (u.Frame % 50 == 0 && GameManager.Instance is { } m)
+                    {
+                        if (replaying)
+                        {
+                            replayParts[u.Frame] = Parts(m);
+                            return;
+                        }
+                        hashes[u.Frame] = m.StateHash();
+                        parts[u.Frame] = Parts(m);
+                    }
+                });
+            }
+        }
+    }
+}

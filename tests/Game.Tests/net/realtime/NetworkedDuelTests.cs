@@ -1,0 +1,62 @@
+namespace Game.Tests.Net.Realtime;
+
+public sealed class NetworkedDuelTests : IDisposable
+{
+    private readonly PhonePair pair = new();
+
+    public void Dispose() => pair.Dispose();
+
+    [Fact]
+    public void Two_phones_play_a_networked_duel_to_its_end_with_equal_logs_hashes_and_verifying_replays()
+    {
+        pair.Load();
+        pair.TickUntil(() => pair.On<int>(pair.A, "EndFrame") >= 0 && pair.On<int>(pair.B, "EndFrame") >= 0, 30000);
+
+        var logA = pair.On<string[]>(pair.A, "Executed");
+        var logB = pair.On<string[]>(pair.B, "Executed");
+        Assert.NotEmpty(logA);
+        Assert.Equal(logA, logB);
+        var framesA = pair.On<int[]>(pair.A, "HashedFrames");
+        Assert.Equal(framesA, pair.On<int[]>(pair.B, "HashedFrames"));
+        foreach (var frame in framesA)
+        {
+            Assert.Equal(pair.On<ulong>(pair.A, "HashAt", frame), pair.On<ulong>(pair.B, "HashAt", frame));
+        }
+        Assert.Equal(pair.On<int>(pair.A, "EndFrame"), pair.On<int>(pair.B, "EndFrame"));
+        var endA = pair.On<ulong>(pair.A, "Hash");
+        Assert.Equal(endA, pair.On<ulong>(pair.B, "Hash"));
+        Assert.Equal(endA, pair.On<ulong>(pair.A, "ReplayHash"));
+        Assert.Equal(endA, pair.On<ulong>(pair.B, "ReplayHash"));
+    }
+
+    [Fact]
+    public void A_phone_that_drops_out_rejoins_catches_up_from_the_history_and_plays_on_in_lockstep()
+    {
+        pair.Load();
+        pair.TickUntil(() => pair.On<int>(pair.B, "Frame") >= 400 && pair.On<string>(pair.B, "State") == "START PLAY", 3000);
+        pair.On<object?>(pair.B, "LeaveInactive");
+        for (var i = 0; i < 100; i++)
+        {
+            pair.Tick();
+        }
+        Assert.Equal("START SINGLE", pair.On<string>(pair.A, "State"));
+        Assert.True(pair.On<bool>(pair.B, "Rejoin"));
+        pair.TickUntil(() => pair.On<bool>(pair.B, "InRoom"), 200);
+        pair.On<object?>(pair.B, "Load", true);
+        pair.TickUntil(() => pair.On<string>(pair.B, "State") == "START PLAY" && pair.On<string>(pair.A, "State") == "START PLAY", 2000);
+        var rejoinedAt = pair.On<int>(pair.B, "Frame");
+        pair.TickUntil(() => pair.On<int>(pair.A, "EndFrame") >= 0 && pair.On<int>(pair.B, "EndFrame") >= 0, 30000);
+
+        Assert.Equal(pair.On<string[]>(pair.A, "Executed"), pair.On<string[]>(pair.B, "Executed"));
+        Assert.Equal(pair.On<ulong>(pair.A, "Hash"), pair.On<ulong>(pair.B, "Hash"));
+        foreach (var frame in pair.On<int[]>(pair.B, "HashedFrames").Where(f => f > rejoinedAt))
+        {
+            Assert.Equal(pair.On<ulong>(pair.A, "HashAt", frame), pair.On<ulong>(pair.B, "HashAt", frame));
+        }
+        var progress = pair.On<int[]>(pair.A, "ProgressReceived");
+        Assert.Equal([5, 10, 15], progress[..3]);
+        Assert.Equal(100, progress[^1]);
+        Assert.True(progress.Zip(progress.Skip(1)).All(p => p.First <= p.Second), string.Join(",", progress));
+        Assert.Equal(pair.On<ulong>(pair.B, "Hash"), pair.On<ulong>(pair.B, "ReplayHash"));
+    }
+}

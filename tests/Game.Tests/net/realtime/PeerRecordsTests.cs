@@ -1,0 +1,75 @@
+using Game.Core;
+using Game.Net.Realtime;
+using Platform.Realtime;
+
+namespace Game.Tests.Net.Realtime;
+
+/// <summary>What the peer's records do on arrival, on two phones in the middle of a duel.</summary>
+public sealed class PeerRecordsTests : IDisposable
+{
+    private readonly PhonePair pair = new(sampleWaves: false);
+
+    public PeerRecordsTests()
+    {
+        pair.Load();
+        pair.TickUntil(() => pair.On<int>(pair.A, "Frame") >= 200 && pair.On<int>(pair.B, "Frame") >= 200, 3000);
+    }
+
+    public void Dispose() => pair.Dispose();
+
+    /// <summary>A record B's phone never writes, raised through B's client, so it reaches A from its opponent.</summary>
+    private void Forge(byte code, object content)
+    {
+        Assert.True(pair.ClientB.RaiseEvent(code, content, EventTarget.OTHERS, reliable: true, webForward: false));
+        for (var i = 0; i < 20; i++)
+        {
+            pair.Tick();
+        }
+    }
+
+    [Fact]
+    public void Records_out_of_range_or_out_of_turn_are_dropped_and_an_unasked_history_is_ignored()
+    {
+        var frame = pair.On<int>(pair.A, "Frame");
+        var offBoard = Command.GetMessage(CommandType.SUMMON, 9, 0, 0, frame + 40, 1, 10);
+        Forge(RealtimeEventCode.GAME, Command.Serialize([offBoard]));
+        Assert.Equal(1, pair.On<int>(pair.A, "Desyncs"));
+        Assert.DoesNotContain(pair.On<string[]>(pair.A, "Executed"), l => l.Contains("SUMMON 9", StringComparison.Ordinal));
+
+        Forge(RealtimeEventCode.GAME, Command.Serialize([Command.GetMessage(CommandType.DECK_SELECT, 4, 0, 0, 0, 0, 0)]));
+        Assert.Equal(0, pair.On<int>(pair.A, "OpponentDeckIndexShown"));
+
+        Forge(RealtimeEventCode.SYSTEM, Command.ToByteArray(Command.GetSystemMessage(CommandType.RECONNECT_PROGRESS, 50, 0)));
+        Assert.False(pair.On<bool>(pair.A, "ToastShown", (int)Game.Ui.Common.StayMessageType.OPPONENT_RECONNECTING));
+
+        var before = pair.On<int>(pair.A, "Frame");
+        Forge(RealtimeEventCode.ALL, AllMessageJson.Write(new AllMessage { CurrentFrame = 10, GameState = GameState.START }));
+        Assert.Equal(1, pair.On<int>(pair.A, "RefusedEvents"));
+        Assert.True(pair.On<int>(pair.A, "Frame") > before);
+        Assert.Equal("START PLAY", pair.On<string>(pair.A, "State"));
+
+        // The phones still agree: nothing forged ran on either.
+        pair.TickUntil(() => pair.On<int>(pair.A, "Frame") >= before + 300 && pair.On<int>(pair.B, "Frame") >= before + 300, 3000);
+        Assert.Equal(pair.On<ulong>(pair.A, "HashAt", before + 250), pair.On<ulong>(pair.B, "HashAt", before + 250));
+    }
+
+    [Fact]
+    public void A_surrender_makes_the_receiver_win()
+    {
+        pair.On<object?>(pair.B, "Surrender");
+        pair.TickUntil(() => pair.On<string>(pair.A, "Result") != "NONE", 500);
+        Assert.Equal("WIN", pair.On<string>(pair.A, "Result"));
+        Assert.Equal("LOSE", pair.On<string>(pair.B, "Result"));
+    }
+
+    [Fact]
+    public void A_desync_ends_both_phones_in_GAMEOVER_with_the_warning()
+    {
+        pair.On<object?>(pair.B, "SendDesync");
+        pair.TickUntil(() => pair.On<bool>(pair.A, "Stopped"), 200);
+        Assert.StartsWith("GAMEOVER", pair.On<string>(pair.A, "State"), StringComparison.Ordinal);
+        Assert.StartsWith("GAMEOVER", pair.On<string>(pair.B, "State"), StringComparison.Ordinal);
+        Assert.Contains(PUNMessageDesync.TEXT, pair.On<string[]>(pair.A, "Popups"));
+        Assert.Contains(PUNMessageDesync.TEXT, pair.On<string[]>(pair.B, "Popups"));
+    }
+}
