@@ -13,9 +13,12 @@ namespace Game.Net.Realtime;
 /// the same frame ends the battle on both phones. Developer builds can also compare whole-battle hashes (which
 /// only names the first frame that differs) and write diagnostic files.
 /// </summary>
-public class SyncChecker : Component
+public class SyncChecker : Component, IUpdate
 {
     public const int PERIOD_MS = 1000;
+
+    /// <summary>Frames of 20 ms between samples.</summary>
+    public const int PERIOD_FRAMES = PERIOD_MS / 20;
 
     public MonsterManager? PlayerMonsterManager;
     public MonsterManager? OpponentMonsterManager;
@@ -52,10 +55,19 @@ public class SyncChecker : Component
         {
             return;
         }
-        // A rejoin starts it again after the loop's reset: never two timers.
-        updator.RemoveCoroutine(Send);
-        updator.AddSystemCoroutine(Send, 0, new Float(PERIOD_MS));
+        // Sampled on whole seconds of the battle's frames, so both phones (and a rejoined one, which replays
+        // from frame 0) sample the same frames. Not a battle timer: a sample changes nothing that is simulated,
+        // and a replay, which has no checker, must reach the same battle hash.
+        updator.Add(this);
         Sending = true;
+    }
+
+    public void DoUpdate(Float interval)
+    {
+        if (Updator.Instance is { Frame: > 0 and var frame } && frame % PERIOD_FRAMES == 0)
+        {
+            Send(0);
+        }
     }
 
     public void Send(int n)

@@ -15,18 +15,12 @@ public static class NetBattleTools
     public static bool LagSimulator => BuildType.IsDeveloper &&
         (RemoteConfig.GetClientComponent(NetworkManager.ServerType)?.cheat.lag_simulator ?? false);
 
-    public static void Attach(GameObject root, GameManager manager, PUNManager session, MessageReceiver? receiver)
+    public static void Attach(GameObject root, GameManager manager, PUNManager session, SyncChecker checker)
     {
-        var checker = Child(root, "SyncChecker").AddComponent<SyncChecker>();
         checker.PlayerMonsterManager = manager.PlayerMonsterManager;
         checker.OpponentMonsterManager = manager.OpponentMonsterManager;
         checker.PUNManager = session;
         checker.MessageSender = session.MessageSender;
-        session.SyncChecker = checker;
-        if (receiver is not null)
-        {
-            receiver.SyncChecker = checker;
-        }
         Child(root, "PUNInGameCallback").AddComponent<PUNInGameCallback>();
         if (!LagSimulator)
         {
