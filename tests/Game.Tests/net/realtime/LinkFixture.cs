@@ -49,10 +49,12 @@ internal sealed class LinkFixture : IDisposable
         Peer.SetAuthToken("peer");
         Me.Connect();
         Peer.Connect();
-        Hub.Run(500, 20, Me, Peer);
+        RunUntil(() => Me.IsConnectedAndReady && Peer.IsConnectedAndReady);
         Me.CreateRoom(ROOM.ToString(System.Globalization.CultureInfo.InvariantCulture), new RoomOptions { MaxPlayers = 2, PlayerTtl = 60000, EmptyRoomTtl = 60000 }, null);
-        Hub.Run(500, 20, Me, Peer);
+        RunUntil(() => Me.InRoom);
         Peer.JoinRoom(ROOM.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        RunUntil(() => Peer.InRoom && Me.CurrentRoom!.PlayerCount == 2);
+        // The round trip settles over a few exchanges.
         Hub.Run(1000, 20, Me, Peer);
         RealtimeService.Use(Me);
         Messages = new GameObject("Message").AddComponent<MessageManager>();
@@ -69,6 +71,15 @@ internal sealed class LinkFixture : IDisposable
         root.SetActive(true);
         Sender.Initialize(Loop, new RealtimeClientLink(Me), Session);
         Step(20);
+    }
+
+    private void RunUntil(Func<bool> done)
+    {
+        for (var i = 0; i < 500 && !done(); i++)
+        {
+            Hub.Run(20, 20, Me, Peer);
+        }
+        Assert.True(done(), "the relay set-up timed out");
     }
 
     /// <summary>Advances both clocks in rendered frames of 20 ms; the peer is serviced too.</summary>

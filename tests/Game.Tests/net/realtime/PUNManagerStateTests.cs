@@ -135,4 +135,20 @@ public class PUNManagerStateTests
         Assert.False(f.Me.InRoom);
         Assert.Equal(2, f.Toasts.Count(t => t == "TXT_WARNING_DEACTIVE"));
     }
+
+    [Theory]
+    [InlineData(40, false)]
+    [InlineData(400, true)]
+    public void The_turn_sends_feed_the_slow_link_panel_with_the_own_round_trip(int lag, bool shown)
+    {
+        using var f = new LinkFixture(lag: lag);
+        var panel = Game.Ui.Battle.CanvasNetWarning.Create(f.Messages.GameObject);
+        f.Messages.netwarning = panel;
+        f.Step(3000);
+        f.PeerHeartbeat();
+        f.Step(2000);
+        PlayerInfo.GameState = GameState.START;
+        f.Sender.Send();
+        Assert.Equal(shown, panel.IsShown);
+    }
 }
