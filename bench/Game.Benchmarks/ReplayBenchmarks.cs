@@ -100,7 +100,7 @@ public class ReplayBenchmarks
         room = ReplayRecorder.Data.room;
     }
 
-    private static void LoadSampleTables()
+    public static void LoadSampleTables()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Game.slnx")))

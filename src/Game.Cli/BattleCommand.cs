@@ -1,4 +1,6 @@
+using System.CommandLine;
 using System.Globalization;
+using System.Text.Json.Nodes;
 using Engine;
 using Game.Battle.Board;
 using Game.Core;
@@ -7,77 +9,137 @@ using Game.Data;
 namespace Game.Cli;
 
 /// <summary>
-/// `game battle --mode duel|team [--seed N] [--ai-level L] [--seconds S] [--data DIR] [--out DIR]`:
-/// a single-device battle, both sides played by the AI, at full speed; writes the replay.
+/// `game battle`: a single-device battle, both sides played by the AI, at full speed. It runs in a
+/// scratch device of its own and only the finished replay and its ".hash" reach the output folder.
 /// </summary>
 public static class BattleCommand
 {
     private const int REPORT_FRAMES = 500;
+    private const int MAX_SECONDS = ReplayFile.MAX_FRAMES / 50;
 
-    public static int Execute(string[] args, TextWriter output, TextWriter error)
+    public static Command Build(CliContext context)
     {
-        if (!BattleOptions.TryParse(args, out var options, out var problem))
+        var mode = CliOptions.OneOf("--mode", ["duel", "team"], "The kind of battle");
+        var seed = CliOptions.WholeNumber("--seed", int.MinValue, int.MaxValue, 7, "Seed of the battle; the same seed gives the same replay");
+        var aiLevel = CliOptions.WholeNumber("--ai-level", 0, int.MaxValue, 1, "The AI level, a row of the AI table");
+        var seconds = CliOptions.WholeNumber("--seconds", 1, MAX_SECONDS, 120, "Simulated seconds before the time limit ends the battle");
+        var deck = CliOptions.Text("--deck", "IDS", BattleDecks.DefaultPlayer, "The player's five block ids");
+        var opponentDeck = CliOptions.Text("--opponent-deck", "IDS", BattleDecks.DefaultOpponent, "The opponent's five block ids");
+        var data = CliOptions.Folder("--data", "The plain data tables", SampleData.DefaultText);
+        var output = CliOptions.Folder("--out", "Where the replay goes (into its replay/ folder)", "out");
+        var command = new Command("battle", "Run an AI-against-AI battle headless and write its replay")
         {
-            error.WriteLine(problem);
-            error.WriteLine("usage: game battle --mode duel|team [--seed N] [--ai-level L] [--seconds S] [--data DIR] [--out DIR]");
-            return 2;
-        }
-        try
-        {
-            return Run(options, output);
-        }
-        catch (DataException e)
-        {
-            error.WriteLine("game battle: " + e.Message);
-            return 1;
-        }
+            mode, seed, aiLevel, seconds, deck, opponentDeck, data, output,
+        };
+        context.Action(command, "battle", parse => Run(context, new Settings(
+            parse.GetValue(mode) == "team",
+            parse.GetValue(seed),
+            parse.GetValue(aiLevel),
+            parse.GetValue(seconds),
+            new BattleDecks(BattleDecks.Parse(parse.GetValue(deck)!, "--deck"), BattleDecks.Parse(parse.GetValue(opponentDeck)!, "--opponent-deck")),
+            parse.GetValue(data),
+            parse.GetValue(output) ?? "out")));
+        return command;
     }
 
-    private static int Run(BattleOptions options, TextWriter output)
+    private sealed record Settings(bool Team, int Seed, int AiLevel, int Seconds, BattleDecks Decks, string? Data, string Out)
     {
+        public string Mode => Team ? "team" : "duel";
+
+        /// <summary>Every option and table that changes the battle, so two different battles get different rooms and files.</summary>
+        public int Room(string dataFolder) => BattleRoom.For(string.Create(CultureInfo.InvariantCulture,
+            $"{Mode} {Seed} {AiLevel} {Seconds} {Decks.Text}"), dataFolder);
+    }
+
+    private static int Run(CliContext context, Settings settings)
+    {
+        var outFolder = OutputFolder.Prepare(settings.Out, "--out");
+        var dataFolder = SampleData.Resolve(settings.Data);
+        var room = settings.Room(dataFolder);
+        using var scratch = new Scratch("battle");
         GameManager? manager = null;
-        HeadlessDevice.Start(options.Out, options.Data, options.Seed, built =>
+        HeadlessDevice.Start(scratch.Path, dataFolder, settings.Seed, room, context.Verbose, built =>
         {
             manager = built;
-            AddAi(built, options.AiLevel);
+            AddAi(built, settings.AiLevel);
         });
-        HeadlessDevice.SignIn(rank: 1);
-        PlayerInfo.GameType = options.Team ? GameType.TEAM : GameType.DUAL;
+        CheckAiLevel(settings.AiLevel, dataFolder);
+        settings.Decks.CheckAgainstData();
+        HeadlessDevice.SignIn(rank: 1, settings.Decks.Player, settings.Decks.Opponent);
+        PlayerInfo.GameType = settings.Team ? GameType.TEAM : GameType.DUAL;
         PlayerInfo.AIPlay = true;
-        PlayerInfo.AILV = options.AiLevel;
-        SceneManager.LoadScene((int)(options.Team ? SceneIndex.TEAM_SINGLE : SceneIndex.DUAL_SINGLE));
+        PlayerInfo.AILV = settings.AiLevel;
+        SceneManager.LoadScene((int)(settings.Team ? SceneIndex.TEAM_SINGLE : SceneIndex.DUAL_SINGLE));
         EngineLoop.Tick(0f);
-        var game = manager ?? throw new InvalidOperationException("the battle scene did not build");
-        var updator = Updator.Instance ?? throw new InvalidOperationException("the battle scene has no frame updater");
-        var lastFrame = options.Seconds * 50;
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"battle {(options.Team ? "team" : "duel")} seed {options.Seed} ai-level {options.AiLevel} for {options.Seconds} s"));
+        var game = manager ?? throw new CommandFailure("the battle scene did not build" + context.LastProblem());
+        var updator = Updator.Instance ?? throw new CommandFailure("the battle scene has no frame updater");
+        context.Output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"battle {settings.Mode} seed {settings.Seed} ai-level {settings.AiLevel} for {settings.Seconds} s"));
+        Play(context, game, updator, settings.Seconds * 50);
+        var ended = updator.IsStopped;
+        ReplayRecorder.Save();
+        var hash = game.StateHash();
+        var path = Publish(context, outFolder, room, new ReplayExpectation(updator.Frame, hash));
+        context.Output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"end: {(ended ? Winner(game) : "time limit")} at frame {updator.Frame}, {game.PlayerAttackManager?.AttackCount ?? 0}/{game.OpponentAttackManager?.AttackCount ?? 0} crushes, {ReplayRecorder.Data.messages.Length} commands"));
+        context.Output.WriteLine("hash " + HeadlessDevice.HashText(hash));
+        context.Output.WriteLine("replay " + path);
+        return 0;
+    }
+
+    /// <summary>Steps to the time limit or the result; a result on the last frame still gets the step that stops the battle.</summary>
+    private static void Play(CliContext context, GameManager game, Updator updator, int lastFrame)
+    {
         while (!updator.IsStopped && updator.Frame < lastFrame)
         {
             HeadlessDevice.Step();
             if (updator.Frame % REPORT_FRAMES == 0)
             {
-                output.WriteLine(Progress(game, updator.Frame));
+                context.Output.WriteLine(Progress(game, updator.Frame));
             }
         }
-        var ended = updator.IsStopped;
-        ReplayRecorder.Save();
-        var hash = game.StateHash();
-        var room = ReplayRecorder.Data.room;
-        var path = Path.Combine(ReplayRecorder.FolderPath, ReplayRecorder.FileName(room));
-        ReplayCommand.WriteExpectation(path, updator.Frame, hash);
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"end: {(ended ? Winner(game) : "time limit")} at frame {updator.Frame}, {game.PlayerAttackManager?.AttackCount ?? 0}/{game.OpponentAttackManager?.AttackCount ?? 0} crushes, {ReplayRecorder.Data.messages.Length} commands"));
-        output.WriteLine("hash " + HeadlessDevice.HashText(hash));
-        output.WriteLine("replay " + path);
-        return 0;
+        for (var extra = 0; BattleEnd.IsOver(game) && !updator.IsStopped && extra < 2; extra++)
+        {
+            HeadlessDevice.Step();
+        }
+    }
+
+    /// <summary>The recorder saved into the scratch device; only the finished files go to the output folder.</summary>
+    private static string Publish(CliContext context, string outFolder, int room, ReplayExpectation expectation)
+    {
+        var saved = Path.Combine(ReplayRecorder.FolderPath, ReplayRecorder.FileName(room));
+        if (ReplayRecorder.Data.room != room || !File.Exists(saved))
+        {
+            throw new CommandFailure("the replay could not be saved" + context.LastProblem());
+        }
+        var savedHash = ReplayExpectation.PathOf(saved);
+        File.WriteAllText(savedHash, expectation.Text);
+        var folder = Path.Combine(outFolder, ReplayRecorder.FOLDER);
+        Directory.CreateDirectory(folder);
+        var target = Path.Combine(folder, ReplayRecorder.FileName(room));
+        OutputFolder.Publish(saved, target);
+        OutputFolder.Publish(savedHash, ReplayExpectation.PathOf(target));
+        return target;
+    }
+
+    /// <summary>A level the AI table has no row for is refused, naming the levels it has.</summary>
+    private static void CheckAiLevel(int level, string dataFolder)
+    {
+        if (DBWrapper.GetAIData(level) is not null)
+        {
+            return;
+        }
+        var table = JsonNode.Parse(File.ReadAllText(Path.Combine(dataFolder, "AI.Level.json")))?.AsObject();
+        var levels = table is null ? "" : string.Join(", ", table.Select(p => p.Key));
+        throw new CommandFailure(string.Create(CultureInfo.InvariantCulture,
+            $"--ai-level {level}: the AI table has no such level (levels: {levels})"));
     }
 
     /// <summary>Both sides get an AI: the opponent's plays at once, the own side's through the auto-play flag.</summary>
     private static void AddAi(GameManager manager, int level)
     {
         manager.AIPlay = true;
-        manager.AIOpponent = new GameObject("AIOpponent") { }.AddComponent<AIplayer>();
+        manager.AIOpponent = new GameObject("AIOpponent").AddComponent<AIplayer>();
         manager.AIOpponent.GameObject.SetParent(manager.GameObject.Parent);
         manager.AIOpponent.SetLevel(level);
         manager.AIPlayer = new GameObject("AIPlayer").AddComponent<AIplayer>();

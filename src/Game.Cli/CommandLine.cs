@@ -1,45 +1,55 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+
 namespace Game.Cli;
 
-/// <summary>The `game` command: one verb (optionally with a sub-verb) per command class.</summary>
+/// <summary>The `game` command: the command tree, parse errors, and the entry point tests call in-process.</summary>
 public static class CommandLine
 {
-    /// <summary>Every command, keyed by its verb path ("run", "data pack", ...).</summary>
-    private static readonly Dictionary<string, Func<string[], TextWriter, TextWriter, int>> Commands = new(StringComparer.Ordinal)
+    public static int Run(string[] args, TextWriter output, TextWriter error, TextReader? input = null)
     {
-        ["run"] = RunCommand.Execute,
-        ["battle"] = BattleCommand.Execute,
-        ["replay"] = ReplayCommand.Execute,
-        ["data pack"] = DataPackCommand.Execute,
-        ["data check"] = DataCheckCommand.Execute,
-        ["data key"] = DataKeyCommand.Execute,
-    };
-
-    public static int Run(string[] args, TextWriter output, TextWriter error)
-    {
-        if (args.Length == 0 || args[0] is "-h" or "--help" or "help")
+        var context = new CliContext(output, error, input ?? TextReader.Null);
+        // A plain command named "game", not the library's root, whose name would follow the host process.
+        var root = new Command("game", "A headless game client: AI battles, their replays, and the data tables")
         {
-            PrintUsage(output);
-            return args.Length == 0 ? 2 : 0;
-        }
-        if (args.Length >= 2 && Commands.TryGetValue(args[0] + " " + args[1], out var sub))
+            new HelpOption(), new VersionOption { Action = new VersionAction() }, context.VerboseOption,
+        };
+        root.Subcommands.Add(BattleCommand.Build(context));
+        root.Subcommands.Add(ReplayCommand.Build(context));
+        root.Subcommands.Add(RunCommand.Build(context));
+        var data = new Command("data", "Check, pack and key the data tables");
+        data.Subcommands.Add(DataCheckCommand.Build(context));
+        data.Subcommands.Add(DataPackCommand.Build(context));
+        data.Subcommands.Add(DataKeyCommand.Build(context));
+        root.Subcommands.Add(data);
+        var parse = root.Parse(args);
+        if (parse.Errors.Count > 0)
         {
-            return sub(args[2..], output, error);
+            return UsageError(parse, error);
         }
-        if (Commands.TryGetValue(args[0], out var command))
-        {
-            return command(args[1..], output, error);
-        }
-        error.WriteLine($"game: unknown command '{string.Join(' ', args)}'");
-        PrintUsage(error);
-        return 2;
+        return parse.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
     }
 
-    private static void PrintUsage(TextWriter writer)
+    /// <summary>Every parse error on its own line, then where to find the usage; exit 1, as the parser does.</summary>
+    private static int UsageError(ParseResult parse, TextWriter error)
     {
-        writer.WriteLine("usage: game <command> [options]");
-        foreach (var verb in Commands.Keys.Order(StringComparer.Ordinal))
+        var path = CommandPath(parse.CommandResult.Command);
+        foreach (var problem in parse.Errors)
         {
-            writer.WriteLine("  " + verb);
+            error.WriteLine(path + ": " + CliContext.OneLine(problem.Message));
         }
+        error.WriteLine("Run '" + path + " --help' for usage.");
+        return 1;
+    }
+
+    private static string CommandPath(Command command)
+    {
+        var names = new List<string>();
+        for (Command? c = command; c is not null; c = c.Parents.OfType<Command>().FirstOrDefault())
+        {
+            names.Add(c.Name);
+        }
+        names.Reverse();
+        return string.Join(' ', names);
     }
 }

@@ -1,18 +1,46 @@
+using System.CommandLine;
 using Game.Data;
 
 namespace Game.Cli;
 
-/// <summary>`game data key <key text> <passphrase>`: prints the enciphered key text for the DataKeyCipher setting.</summary>
+/// <summary>
+/// `game data key`: prints the enciphered key text for the DataKeyCipher setting. The key text and the
+/// passphrase come from the environment or standard input, never the command line, so no shell history keeps them.
+/// </summary>
 public static class DataKeyCommand
 {
-    public static int Execute(string[] args, TextWriter output, TextWriter error)
+    public const string KeyVariable = "GAME_DATA_KEY_TEXT";
+    public const string PassphraseVariable = "GAME_DATA_KEY_PASSPHRASE";
+
+    public static Command Build(CliContext context)
     {
-        if (args.Length != 2 || args[1].Length == 0)
-        {
-            error.WriteLine("usage: game data key <key text> <passphrase>");
-            return 2;
-        }
-        output.WriteLine(Encryptor.Encrypt(args[0], args[1]));
+        var command = new Command("key",
+            $"Encipher a data key: reads the key text and then the passphrase, a line each, from standard input (or {KeyVariable} and {PassphraseVariable})");
+        context.Action(command, "data key", _ => Run(context));
+        return command;
+    }
+
+    private static int Run(CliContext context)
+    {
+        var key = Read(context.Input, KeyVariable, "key text");
+        var passphrase = Read(context.Input, PassphraseVariable, "passphrase");
+        context.Output.WriteLine(Encryptor.Encrypt(key, passphrase));
         return 0;
+    }
+
+    private static string Read(TextReader input, string variable, string what)
+    {
+        var value = Environment.GetEnvironmentVariable(variable);
+        if (string.IsNullOrEmpty(value))
+        {
+            if (ReferenceEquals(input, Console.In) && !Console.IsInputRedirected)
+            {
+                Console.Error.Write(what + ": ");
+            }
+            value = input.ReadLine();
+        }
+        return string.IsNullOrEmpty(value)
+            ? throw new CommandFailure($"no {what}: give it on a line of standard input or in {variable}")
+            : value;
     }
 }

@@ -1,27 +1,43 @@
+using System.CommandLine;
 using Game.Data;
 
 namespace Game.Cli;
 
-/// <summary>`game data pack <dir> <version> [--out <dir>]`: writes "ClientData-M.m.p.zip" of the 41 encrypted tables.</summary>
+/// <summary>`game data pack DIR VERSION [--out DIR]`: checks the tables, then writes "ClientData-M.m.p.zip" of the encrypted tables.</summary>
 public static class DataPackCommand
 {
-    public static int Execute(string[] args, TextWriter output, TextWriter error)
+    public static Command Build(CliContext context)
     {
-        if (args.Length is not (2 or 4) || (args.Length == 4 && args[2] != "--out"))
+        var source = new Argument<string>("dir") { Description = "The folder of plain tables, like data/client" };
+        var version = new Argument<string>("version") { Description = "The data version, M.m.p" };
+        var output = CliOptions.Folder("--out", "Where the archive is written", "out");
+        var command = new Command("pack", "Check the plain tables and pack them into the encrypted client-data archive")
         {
-            error.WriteLine("usage: game data pack <dir> <version M.m.p> [--out <dir>]");
-            return 2;
-        }
-        try
+            source, version, output,
+        };
+        context.Action(command, "data pack", parse => Run(context, parse.GetValue(source)!, parse.GetValue(version)!, parse.GetValue(output) ?? "out"));
+        return command;
+    }
+
+    private static int Run(CliContext context, string source, string version, string output)
+    {
+        var name = DataPacker.ArchiveName(version);
+        if (!Directory.Exists(source))
         {
-            var path = DataPacker.Pack(args[0], args[1], args.Length == 4 ? args[3] : Directory.GetCurrentDirectory());
-            output.WriteLine("wrote " + path);
-            return 0;
+            throw new CommandFailure(source + ": " + (File.Exists(source) ? "is a file, not a folder of tables" : "no such folder"));
         }
-        catch (DataException e)
+        var problems = DataCheckCommand.Check(source, null);
+        if (problems.Count > 0)
         {
-            error.WriteLine("game data pack: " + e.Message);
-            return 1;
+            DataCheckCommand.Print(context.Error, problems);
+            throw new CommandFailure($"{source}: {problems.Count} problem(s); nothing packed");
         }
+        var folder = OutputFolder.Prepare(output, "--out");
+        if (Directory.Exists(Path.Combine(folder, name)))
+        {
+            throw new CommandFailure(Path.Combine(folder, name) + ": is a folder, cannot write the archive there");
+        }
+        context.Output.WriteLine("wrote " + DataPacker.Pack(source, version, folder));
+        return 0;
     }
 }

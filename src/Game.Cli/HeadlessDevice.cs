@@ -11,20 +11,30 @@ namespace Game.Cli;
 /// <summary>One headless phone for a command: its storage folder, clocks, data tables and battle scenes.</summary>
 public static class HeadlessDevice
 {
-    /// <summary>A fixed local clock, so the same seed gives the same replay file, room number included.</summary>
-    public static readonly DateTime Epoch = new(2026, 1, 5, 12, 0, 0, DateTimeKind.Local);
+    /// <summary>The device clock's day, in UTC, so a run reads the same date in every time zone.</summary>
+    public static readonly DateTime Epoch = new(2026, 1, 5, 12, 0, 0, DateTimeKind.Utc);
 
-    public static void Start(string storage, string? dataFolder, int seed, Action<GameManager>? onBattleBuilt = null)
+    /// <summary>Test seam: runs once the device has started, after the reset of every static.</summary>
+    internal static Action? AfterStart { get; set; }
+
+    /// <summary>The client version a headless device records in its replays.</summary>
+    public const string ClientVersion = "1.0.0";
+
+    public static void Start(string storage, string dataFolder, int seed, int room, bool verbose, Action<GameManager>? onBattleBuilt = null)
     {
         GameStatics.ResetAll();
-        Log.Enabled = false;
+        Application.Version = ClientVersion;
+        Application.SystemLanguage = SystemLanguage.English;
+        Log.Enabled = verbose;
         Application.PersistentDataPath = Path.GetFullPath(storage);
         Directory.CreateDirectory(Application.PersistentDataPath);
         KeyValueStore.Current = new KeyValueStore(Path.Combine(Application.PersistentDataPath, "prefs.json"));
         RemoteConfigService.Instance = new RemoteConfigService();
-        Clock.SetNow(() => Epoch.AddSeconds(seed));
+        var now = ClockFor(room);
+        Clock.SetNow(() => now);
+        Clock.SetLocalZone(TimeZoneInfo.Utc);
         EngineRandom.SetSeed(seed);
-        SampleData.Load(SampleData.Locate(dataFolder));
+        SampleData.Load(dataFolder);
         var messages = new GameObject("Messages") { KeepOnLoad = true }.AddComponent<MessageManager>();
         MessageManager.Instance = messages;
         foreach (var index in new[] { SceneIndex.DUAL_SINGLE, SceneIndex.TEAM_SINGLE, SceneIndex.DUAL_REPLAY, SceneIndex.TEAM_REPLAY })
@@ -35,6 +45,17 @@ public static class HeadlessDevice
                 onBattleBuilt?.Invoke(manager);
             });
         }
+        AfterStart?.Invoke();
+    }
+
+    /// <summary>
+    /// A fixed moment near <see cref="Epoch"/> whose file time ends in the room number: the recorder takes
+    /// the room from the clock, so this is how a battle's room becomes the one its options chose.
+    /// </summary>
+    public static DateTime ClockFor(int room)
+    {
+        var fileTime = (Epoch.ToFileTimeUtc() & ~0xFFFFFFFFL) | (uint)room;
+        return DateTime.FromFileTimeUtc(fileTime);
     }
 
     public static readonly int[] DefaultPlayerDeck = [10001, 10002, 10003, 10004, 10005];

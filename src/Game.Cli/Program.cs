@@ -1,3 +1,3 @@
 using Game.Cli;
 
-return CommandLine.Run(args, Console.Out, Console.Error);
+return CommandLine.Run(args, Console.Out, Console.Error, Console.In);

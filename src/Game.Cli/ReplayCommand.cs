@@ -1,5 +1,5 @@
+using System.CommandLine;
 using System.Globalization;
-using System.Text.Json;
 using Engine;
 using Game.Core;
 using Game.Data;
@@ -7,111 +7,109 @@ using Game.Data;
 namespace Game.Cli;
 
 /// <summary>
-/// `game replay <file> [--data DIR] [--out DIR]`: plays a replay headless and prints its last frame and
-/// battle hash; when the recording left its expectation beside the file (".hash"), a difference fails.
+/// `game replay FILE`: plays a replay headless by fast-forward, reading the file where it is and
+/// writing nothing beside it. It prints the last frame and battle hash and, when the recording's ".hash"
+/// is beside the file, verifies them.
 /// </summary>
 public static class ReplayCommand
 {
-    public static int Execute(string[] args, TextWriter output, TextWriter error)
+    public static Command Build(CliContext context)
     {
-        if (args.Length == 0 || args.Length % 2 == 0)
+        var file = new Argument<string>("file") { Description = "The replay file (a battle prints where it wrote one)" };
+        var data = CliOptions.Folder("--data", "The plain data tables", SampleData.DefaultText);
+        var command = new Command("replay", "Play a replay headless, print its last frame and hash, and verify them against its .hash")
         {
-            error.WriteLine("usage: game replay <file> [--data DIR] [--out DIR]");
-            return 2;
-        }
-        string? data = null;
-        var storage = "out";
-        for (var i = 1; i + 1 < args.Length; i += 2)
-        {
-            switch (args[i])
-            {
-                case "--data": data = args[i + 1]; break;
-                case "--out": storage = args[i + 1]; break;
-                default:
-                    error.WriteLine("game replay: bad option " + args[i]);
-                    return 2;
-            }
-        }
-        try
-        {
-            return Run(args[0], data, storage, output, error);
-        }
-        catch (Exception e) when (e is DataException or IOException or JsonException or UnauthorizedAccessException)
-        {
-            error.WriteLine("game replay: " + e.Message);
-            return 1;
-        }
+            file, data,
+        };
+        context.Action(command, "replay", parse => Run(context, parse.GetValue(file)!, parse.GetValue(data)));
+        return command;
     }
 
-    private static int Run(string file, string? data, string storage, TextWriter output, TextWriter error)
+    private static int Run(CliContext context, string file, string? data)
     {
-        var replay = JsonRecordSerializer.FromJson<ReplayData>(File.ReadAllText(file))
-            ?? throw new DataException(file + " is not a replay");
-        if (ReplayCheck.Validate(replay) is { } problem)
-        {
-            error.WriteLine("game replay: " + file + " refused: " + problem);
-            return 1;
-        }
-        var expected = ReadExpectation(file);
+        var replay = Refused(file, () => ReplayFile.Parse(ReplayText.Read(file)));
+        var expected = ReplayExpectation.Read(file);
+        var dataFolder = SampleData.Resolve(data);
+        using var scratch = new Scratch("replay");
         GameManager? manager = null;
-        HeadlessDevice.Start(storage, data, 0, built => manager = built);
-        var target = Path.Combine(ReplayRecorder.FolderPath, ReplayRecorder.FileName(replay.room));
-        if (!string.Equals(Path.GetFullPath(file), Path.GetFullPath(target), StringComparison.Ordinal))
-        {
-            Directory.CreateDirectory(ReplayRecorder.FolderPath);
-            File.Copy(file, target, overwrite: true);
-        }
+        HeadlessDevice.Start(scratch.Path, dataFolder, 0, replay.room, context.Verbose, built => manager = built);
+        Refused(file, () => ReplayFile.CheckAgainstData(replay));
+        // The game opens replays by room from its own storage: that is the scratch device's, never the file's folder.
+        Directory.CreateDirectory(ReplayRecorder.FolderPath);
+        File.WriteAllText(Path.Combine(ReplayRecorder.FolderPath, ReplayRecorder.FileName(replay.room)), ReplayRecorder.ToLine(replay));
         ReplayPlayer.PlayReplay(replay.room);
+        ReplayPlayer.TargetFrame = expected?.Frame ?? replay.maxFrame;
         EngineLoop.Tick(0f);
-        var game = manager ?? throw new DataException("the replay could not start (see its message)");
-        var updator = Updator.Instance ?? throw new InvalidOperationException("the replay scene has no frame updater");
-        var lastFrame = expected?.Frame ?? replay.maxFrame + 1;
-        while (updator.Frame < lastFrame)
+        var game = manager ?? throw new CommandFailure("the replay could not start" + context.LastProblem());
+        var updator = Updator.Instance ?? throw new CommandFailure("the replay scene has no frame updater");
+        PlayTo(updator, ReplayPlayer.TargetFrame);
+        if (expected is null && BattleEnd.IsOver(game))
         {
-            var before = updator.Frame;
-            HeadlessDevice.Step();
-            if (updator.Frame == before && updator.IsStopped)
+            // A battle with a result stops one step after it, as the battle command does.
+            for (var extra = 0; !updator.IsStopped && extra < 2; extra++)
             {
-                break;
+                HeadlessDevice.Step();
             }
         }
         var hash = game.StateHash();
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame {updator.Frame}"));
-        output.WriteLine("hash " + HeadlessDevice.HashText(hash));
-        if (expected is { } e && (e.Frame != updator.Frame || e.Hash != hash))
+        context.Output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame {updator.Frame}"));
+        context.Output.WriteLine("hash " + HeadlessDevice.HashText(hash));
+        return Verify(context, expected, updator.Frame, hash);
+    }
+
+    private static T Refused<T>(string file, Func<T> read)
+    {
+        try
         {
-            error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"game replay: the recording ended at frame {e.Frame} with hash {HeadlessDevice.HashText(e.Hash)}"));
-            return 1;
+            return read();
         }
+        catch (Exception e) when (e is DataException or FormatException)
+        {
+            throw new CommandFailure(file + " refused: " + e.Message);
+        }
+    }
+
+    private static void Refused(string file, Action check) => Refused(file, () =>
+    {
+        check();
         return 0;
+    });
+
+    /// <summary>Fast-forward while the updater runs one; real steps otherwise, until the frame or the replay's end.</summary>
+    private static void PlayTo(Updator updator, int frame)
+    {
+        EngineLoop.Tick(0f);
+        while (updator.Frame < frame)
+        {
+            if (updator.FF)
+            {
+                EngineLoop.Tick(0f);
+            }
+            else if (updator.IsStopped)
+            {
+                return;
+            }
+            else
+            {
+                HeadlessDevice.Step();
+            }
+        }
     }
 
-    public static string ExpectationPath(string replayFile) => Path.ChangeExtension(replayFile, ".hash");
-
-    /// <summary>Stores where the recorded battle ended and its hash, for `game replay` to compare.</summary>
-    public static void WriteExpectation(string replayFile, int frame, ulong hash)
+    private static int Verify(CliContext context, ReplayExpectation? expected, int frame, ulong hash)
     {
-        var path = ExpectationPath(replayFile);
-        var tmp = path + ".tmp";
-        File.WriteAllText(tmp, string.Create(CultureInfo.InvariantCulture, $"frame {frame}\nhash {HeadlessDevice.HashText(hash)}\n"));
-        File.Move(tmp, path, overwrite: true);
-    }
-
-    private static (int Frame, ulong Hash)? ReadExpectation(string replayFile)
-    {
-        var path = ExpectationPath(replayFile);
-        if (!File.Exists(path))
+        if (expected is not { } e)
         {
-            return null;
+            context.Output.WriteLine("not verified: no recorded hash");
+            return 0;
         }
-        var lines = File.ReadAllLines(path);
-        if (lines.Length >= 2 && lines[0].StartsWith("frame ", StringComparison.Ordinal) && lines[1].StartsWith("hash ", StringComparison.Ordinal)
-            && int.TryParse(lines[0][6..], NumberStyles.None, CultureInfo.InvariantCulture, out var frame)
-            && ulong.TryParse(lines[1][5..], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var hash))
+        if (e.Frame == frame && e.Hash == hash)
         {
-            return (frame, hash);
+            context.Output.WriteLine("verified");
+            return 0;
         }
-        throw new DataException(path + " is not a replay expectation");
+        context.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"game replay: differs from the recording, which ended at frame {e.Frame} with hash {HeadlessDevice.HashText(e.Hash)}"));
+        return 1;
     }
 }

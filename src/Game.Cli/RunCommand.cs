@@ -1,29 +1,24 @@
+using System.CommandLine;
 using System.Globalization;
 using Engine;
 using Game.Core;
 
 namespace Game.Cli;
 
-/// <summary>`game run [--frames N]`: steps the frame updater headless and prints the frame count and clocks.</summary>
+/// <summary>`game run [--frames N]`: steps the bare frame updater headless and prints the frame count and clocks.</summary>
 public static class RunCommand
 {
-    public static int Execute(string[] args, TextWriter output, TextWriter error)
+    public static Command Build(CliContext context)
     {
-        var frames = 500;
-        for (var i = 0; i < args.Length; i++)
-        {
-            if (args[i] == "--frames" && i + 1 < args.Length
-                && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0)
-            {
-                frames = n;
-                i++;
-            }
-            else
-            {
-                error.WriteLine("usage: game run [--frames N]");
-                return 2;
-            }
-        }
+        var frames = CliOptions.WholeNumber("--frames", 1, ReplayFile.MAX_FRAMES, 500, "Frames to step");
+        var command = new Command("run", "Step the bare frame updater and print its clocks") { frames };
+        context.Action(command, "run", parse => Run(context.Output, parse.GetValue(frames)));
+        return command;
+    }
+
+    private static int Run(TextWriter output, int frames)
+    {
+        EngineLoop.ResetAll();
         var updator = new GameObject("Updator").AddComponent<Updator>();
         while (updator.Frame < frames)
         {

@@ -3,16 +3,37 @@ using Game.Data;
 
 namespace Game.Cli;
 
-/// <summary>Loads the plain sample tables (data/client) as the local data copy of a fresh device.</summary>
+/// <summary>The plain data tables (data/client) a command loads as a fresh device's local data copy.</summary>
 public static class SampleData
 {
-    /// <summary>The data folder: the one given, else data/client of the checkout the program runs from.</summary>
-    public static string Locate(string? given)
+    public const string DefaultText = "data/client of the checkout";
+
+    /// <summary>
+    /// The data folder: the one given, else data/client of the checkout the program runs from. A missing
+    /// folder, a file, or a folder without one of the tables is refused, naming the folder.
+    /// </summary>
+    public static string Resolve(string? given)
     {
-        if (!string.IsNullOrEmpty(given))
+        var folder = string.IsNullOrEmpty(given) ? Locate() : given;
+        if (File.Exists(folder))
         {
-            return given;
+            throw new CommandFailure($"--data {folder}: is a file, not a folder of data tables");
         }
+        if (!Directory.Exists(folder))
+        {
+            throw new CommandFailure($"--data {folder}: no such folder");
+        }
+        var missing = DBWrapper.ArchiveTables.Select(t => t.FileName).Where(f => !File.Exists(Path.Combine(folder, f))).ToList();
+        if (missing.Count > 0)
+        {
+            throw new CommandFailure($"--data {folder}: missing table{(missing.Count > 1 ? "s" : "")} {string.Join(", ", missing)}");
+        }
+        return folder;
+    }
+
+    /// <summary>data/client of the checkout above the working folder or the program, if there is one.</summary>
+    public static string? TryLocate()
+    {
         foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
         {
             for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
@@ -24,10 +45,13 @@ public static class SampleData
                 }
             }
         }
-        throw new DataException("no data folder: pass --data <dir> (the plain tables, like data/client)");
+        return null;
     }
 
-    /// <summary>Copies the tables into persistent/_Data and loads them with the text, image and video lists.</summary>
+    private static string Locate() =>
+        TryLocate() ?? throw new CommandFailure("no data folder found: pass --data DIR (the plain tables, like data/client)");
+
+    /// <summary>Copies the tables into the device's own persistent/_Data and loads them with the resource lists.</summary>
     public static void Load(string folder)
     {
         var local = Path.Combine(Application.PersistentDataPath, FileManager.LocalDataFolder);
@@ -36,10 +60,21 @@ public static class SampleData
         {
             File.Copy(file, Path.Combine(local, Path.GetFileName(file)), overwrite: true);
         }
-        DBWrapper.InitializeInAppData();
-        DBWrapper.LoadLocalJson();
-        DBWrapper.InitializeImage();
-        DBWrapper.InitializeText();
-        DBWrapper.InitializeVideo();
+        try
+        {
+            DBWrapper.InitializeInAppData();
+            DBWrapper.LoadLocalJson();
+            // Loading swaps the tables but keeps records read from earlier ones; plain tables have no data version.
+            DBWrapper.Clear();
+            DBWrapper.dataVersion = 0;
+            DBWrapper.InitializeImage();
+            DBWrapper.InitializeText();
+            DBWrapper.InitializeVideo();
+        }
+        catch (DataException e) when (e.Message.StartsWith(FileManager.LocalDataFolder + "/", StringComparison.Ordinal))
+        {
+            // The tables load from the device's copy; the user knows them by their own folder.
+            throw new CommandFailure(Path.Combine(folder, e.Message[(FileManager.LocalDataFolder.Length + 1)..]));
+        }
     }
 }

@@ -4,7 +4,10 @@ using Xunit.Sdk;
 
 namespace Tests.Shared;
 
-/// <summary>Runs a test under a given current culture, e.g. one that writes decimal commas.</summary>
+/// <summary>
+/// Runs a test under a given current culture, e.g. one that writes decimal commas. Under invariant
+/// globalization, where the culture does not exist, the test runs under the current culture instead.
+/// </summary>
 [AttributeUsage(AttributeTargets.Class | AttributeTargets.Method)]
 public sealed class UseCultureAttribute(string name) : BeforeAfterTestAttribute
 {
@@ -15,6 +18,10 @@ public sealed class UseCultureAttribute(string name) : BeforeAfterTestAttribute
     {
         culture = CultureInfo.CurrentCulture;
         uiCulture = CultureInfo.CurrentUICulture;
+        if (!NamedCulture.Available(name))
+        {
+            return;
+        }
         CultureInfo.CurrentCulture = new CultureInfo(name);
         CultureInfo.CurrentUICulture = new CultureInfo(name);
     }

@@ -70,12 +70,17 @@ public class MultiTeamGameManager : TeamGameManager
             QueueCommand(PlayerType.PLAYER, CommandType.SKILL, (int)type, p1, p2);
         };
 
-    /// <summary>The row of the wave index itself, without a draw; both monster fields start master's side first.</summary>
+    /// <summary>
+    /// Both monster fields start master's side first. The wave is picked as a single-device team battle picks
+    /// it (a row of the wave's number, drawn from the shared manager stream), so that the match's replay,
+    /// which plays by the single-device rules, reaches the same state; with one row per wave number it is
+    /// the row of the wave index itself.
+    /// </summary>
     public override void StartWave()
     {
         SoundManager.Instance?.PlayBGM(BGMType.TEAM, true);
         StartNewLevel();
-        wave = waveData.WaveList[waveData.WaveIndex];
+        wave = DuelGameManager.PickWave(waveData, waveData.WaveIndex + 1, managerRandom);
         if (PlayerInfo.IsMaster)
         {
             PlayerMonsterManager.Wave(wave);

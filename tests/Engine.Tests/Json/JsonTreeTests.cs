@@ -46,7 +46,7 @@ public class JsonTreeTests
         Assert.False(tree[-1].Exists);
     }
 
-    [Fact]
+    [CultureFact("de-DE")]
     public void Typed_reads_use_the_invariant_culture_whatever_the_current_one()
     {
         var saved = CultureInfo.CurrentCulture;

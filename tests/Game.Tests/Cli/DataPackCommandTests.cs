@@ -28,7 +28,7 @@ public sealed class DataPackCommandTests : IDisposable
             var json = File.ReadAllText(Path.Combine(TestData.SampleFolder, "ConstValue.json"));
             Assert.Equal(json, Encryptor.Decrypt(reader.ReadToEnd(), TestData.KeyText));
         }
-        Assert.Equal(0, CommandLine.Run(["data", "check", zip, TestData.SampleFolder], output, error));
+        Assert.Equal(0, CommandLine.Run(["data", "check", zip, "--data", TestData.SampleFolder], output, error));
     }
 
     [Fact]

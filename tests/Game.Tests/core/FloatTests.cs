@@ -157,7 +157,7 @@ public class FloatTests
         Assert.NotEqual(9_000_000L << 20, big.Value);
     }
 
-    [Theory]
+    [CultureTheory("de-DE", "ar-SA", "fr-FR")]
     [InlineData("de-DE")]
     [InlineData("ar-SA")]
     [InlineData("fr-FR")]

@@ -45,7 +45,7 @@ public sealed partial class DBWrapperTests
         Assert.Throws<DataException>(() => DBWrapper.GetUITextData("TXT_GOLD"));
     }
 
-    [Fact]
+    [CultureFact("de-DE")]
     public void Error_codes_are_found_by_their_invariant_text_under_any_culture()
     {
         var saved = CultureInfo.CurrentCulture;

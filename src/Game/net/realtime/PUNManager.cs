@@ -31,7 +31,7 @@ public partial class PUNManager : Component, ITurnHost
     private readonly List<Message> allMessage = [];
     private readonly List<Message> playerMessage = [];
     private readonly List<Message> opponentMessage = [];
-    private PUNMessageHandler handler = null!;
+    private PUNMessageHandler? handler;
 
     /// <summary>Real seconds (unscaled) when the peer's last record arrived.</summary>
     public float opponentLastMessageTime;
@@ -46,7 +46,8 @@ public partial class PUNManager : Component, ITurnHost
 
     public IReadOnlyList<Message> OpponentMessages => opponentMessage;
 
-    public PUNMessageHandler Handler => handler;
+    /// <summary>The handler table; made at scene start, or on first use by a session that never started.</summary>
+    public PUNMessageHandler Handler => handler ??= new PUNMessageHandler(this);
 
     /// <summary>The turn length the sender switched to; the kick wait follows it.</summary>
     public int Ping { get; private set; }
@@ -105,11 +106,11 @@ public partial class PUNManager : Component, ITurnHost
         MessageSender.StartSend(false);
     }
 
-    public void SendPUNMessage(CommandType type, int p1, int p2, int p3) => handler.SendMessage(type, p1, p2, p3);
+    public void SendPUNMessage(CommandType type, int p1, int p2, int p3) => Handler.SendMessage(type, p1, p2, p3);
 
-    public void ReceivePUNMessage(CommandType type, int p1, Message record) => handler.ReceiveMessage(type, p1, record);
+    public void ReceivePUNMessage(CommandType type, int p1, Message record) => Handler.ReceiveMessage(type, p1, record);
 
-    public void ReceivePUNMessage(CommandType type, int p1) => handler.ReceiveMessage(type, p1, default);
+    public void ReceivePUNMessage(CommandType type, int p1) => Handler.ReceiveMessage(type, p1, default);
 
     public int GetNextExecuteFrame(CommandType type) => MessageSender.GetNextExecuteFrame(type);
 

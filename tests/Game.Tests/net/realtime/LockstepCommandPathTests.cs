@@ -16,7 +16,14 @@ public sealed class LockstepCommandPathTests : IDisposable
     private MessageSender sender = null!;
     private LockstepCommandPath path = null!;
 
-    public void Dispose() => f.Dispose();
+    public void Dispose()
+    {
+        f.Dispose();
+
+        // The battle looked texts up in the fixture's tables; later tests bring their own.
+        DBWrapper.ClearTextData();
+        DBWrapper.Clear();
+    }
 
     private void Start()
     {

@@ -25,33 +25,10 @@ internal static class NetPhone
     private static ScriptedWebTransport? web;
     private static readonly List<string> executed = [];
     private static readonly SortedDictionary<int, ulong> hashes = [];
-    private static readonly SortedDictionary<int, string> parts = [];
 
-    public static string PartsAt(int frame) => parts.TryGetValue(frame, out var p) ? p : "";
-
-    private static string Parts(GameManager m)
-    {
-        var master = PlayerInfo.IsMaster ? m.PlayerSide : m.OpponentSide;
-        var other = PlayerInfo.IsMaster ? m.OpponentSide : m.PlayerSide;
-        ulong H(Action<StateHasher> a) { var h = new StateHasher(); a(h); return h.Value; }
-        var list = new List<ulong>
-        {
-            H(h => h.Add(LTime.time).Add(LTime.matchTime)),
-            H(h => h.Add(Updator.Instance)),
-            H(h => h.Add(master.Board)), H(h => h.Add(master.BoardStatus)), H(h => h.Add(master.PuzzleStatus)), H(h => h.Add(master.Data)),
-            H(h => h.Add(master.Random)), H(h => h.Add(master.Monsters)), H(h => h.Add(master.Puzzle)), H(h => h.Add(master.Action)),
-            H(h => h.Add(other.Board)), H(h => h.Add(other.BoardStatus)), H(h => h.Add(other.PuzzleStatus)), H(h => h.Add(other.Data)),
-            H(h => h.Add(other.Random)), H(h => h.Add(other.Monsters)), H(h => h.Add(other.Puzzle)), H(h => h.Add(other.Action)),
-            H(Game.Battle.Enemies.BulletPool.AddAll), H(Game.Battle.Enemies.MonsterBulletPool.AddAll),
-            H(h => h.Add(m.managerRandom.Seed).Add(m.managerRandom.Draws)),
-        };
-        return string.Join(",", list);
-    }
     private static int ticks;
-    private static bool replaying;
-    private static readonly SortedDictionary<int, string> replayParts = [];
+    private static SceneIndex scene;
 
-    public static string ReplayPartsAt(int frame) => replayParts.TryGetValue(frame, out var p) ? p : "";
     private static int rhythm;
     private static bool scriptOn;
     private static int endFrame = -1;
@@ -59,7 +36,7 @@ internal static class NetPhone
     public static BattleFixture Fixture => fixture!;
 
     /// <summary>Builds the phone; <paramref name="roomJson"/> is the server's battle room as this phone sees it.</summary>
-    public static void Boot(RealtimeClient client, int pk, int opponentPk, string roomJson, int playerRhythm, bool sampleWaves)
+    public static void Boot(RealtimeClient client, int pk, int opponentPk, string roomJson, int playerRhythm, bool sampleWaves, bool team)
     {
         fixture = new BattleFixture(rank: 2);
         if (sampleWaves)
@@ -69,7 +46,8 @@ internal static class NetPhone
         PlayerInfo.PlayerPk = pk;
         PlayerInfo.OpponentPk = opponentPk;
         PlayerInfo.RoomId = ROOM;
-        PlayerInfo.GameType = GameType.DUAL;
+        PlayerInfo.GameType = team ? GameType.TEAM : GameType.DUAL;
+        scene = team ? SceneIndex.TEAM_MULTI : SceneIndex.DUAL_MULTI;
         executed.Clear();
         hashes.Clear();
         ticks = 0;
@@ -78,7 +56,7 @@ internal static class NetPhone
         scriptOn = true;
         SceneManager.Register((int)SceneIndex.LOBBY, _ => { });
         SceneManager.Register((int)SceneIndex.DUAL_MULTI, i => Hook(BattleScene.Build((SceneIndex)i)));
-        SceneManager.Register((int)SceneIndex.DUAL_REPLAY, i => { replaying = true; Updator.Instance = null; BattleScene.Build((SceneIndex)i); Updator.Instance!.Add(new Sampler()); });
+        SceneManager.Register((int)SceneIndex.TEAM_MULTI, i => Hook(BattleScene.Build((SceneIndex)i)));
         web = new ScriptedWebTransport()
             .On("PUT", SERVER + "/battle/ready", ScriptedResponse.Ok(roomJson))
             .On("PUT", SERVER + "/battle/start", ScriptedResponse.Ok(roomJson))
@@ -96,10 +74,9 @@ internal static class NetPhone
     {
         executed.Clear();
         hashes.Clear();
-        parts.Clear();
         endFrame = -1;
         PlayerInfo.Reconnected = rejoined;
-        fixture!.LoadOnly(SceneIndex.DUAL_MULTI);
+        fixture!.LoadOnly(scene);
     }
 
     private static void Hook(GameManager manager)
@@ -142,7 +119,8 @@ internal static class NetPhone
             deck.Ready();
         }
         EngineLoop.Tick(Updator.STEP_SECONDS);
-        if (endFrame < 0 && manager is DuelGameManager { Ended: true } && updator is { IsStopped: true })
+        if (endFrame < 0 && (manager is DuelGameManager { Ended: true } || manager is TeamGameManager) && updator is { IsStopped: true }
+            && PlayerInfo.GameState == GameState.GAMEOVER)
         {
             endFrame = updator.Frame;
         }
@@ -204,6 +182,11 @@ internal static class NetPhone
 
     public static void SendDesync() => Session!.SendPUNMessage(CommandType.DESYNC, 0, 0, 0);
 
+    public static int RoomMaxWave() => RealtimeService.Client!.CurrentRoom!.CustomProperties.TryGetValue("maxwave", out var v) && v is not null
+        ? Convert.ToInt32(v, CultureInfo.InvariantCulture) : -1;
+
+    public static int WaveIndex() => GameManager.Instance!.waveData.WaveIndex;
+
     public static int Waits() => (Updator.Instance as LockstepUpdator)?.Waits ?? -1;
 
     public static int[] ProgressReceived() => [.. Session!.Handler.Progress.Received];
@@ -236,19 +219,13 @@ internal static class NetPhone
     {
         public void DoUpdate(Float interval)
         {
-            if (Updator.Instance is { } u && (replaying || PlayerInfo.GameState != GameState.READY))
+            if (Updator.Instance is { } u && PlayerInfo.GameState != GameState.READY)
             {
                 u.AtEndOfStep(() =>
                 {
                     if (u.Frame % 50 == 0 && GameManager.Instance is { } m)
                     {
-                        if (replaying)
-                        {
-                            replayParts[u.Frame] = Parts(m);
-                            return;
-                        }
                         hashes[u.Frame] = m.StateHash();
-                        parts[u.Frame] = Parts(m);
                     }
                 });
             }

@@ -26,7 +26,7 @@ internal sealed class PhonePair : IDisposable
     public readonly PhoneContext A = new();
     public readonly PhoneContext B = new();
 
-    public PhonePair(NetworkSimulation? network = null, bool sampleWaves = true)
+    public PhonePair(NetworkSimulation? network = null, bool sampleWaves = true, bool team = false)
     {
         Hub = new RelayHub(Tokens, Clock);
         ClientA = Hub.CreateClient(network ?? NetworkSimulation.Symmetric(30));
@@ -41,8 +41,8 @@ internal sealed class PhonePair : IDisposable
         ClientB.SetLocalPlayerProperties(Seeds(23));
         ServiceUntil(() => ClientA.CurrentRoom!.Players.All(p => p.CustomProperties.Count >= 7)
             && ClientB.CurrentRoom!.Players.All(p => p.CustomProperties.Count >= 7));
-        A.Run(typeof(NetPhone), nameof(NetPhone.Boot), ClientA, MASTER_PK, OTHER_PK, RoomJson(MASTER_PK, OTHER_PK), 37, sampleWaves);
-        B.Run(typeof(NetPhone), nameof(NetPhone.Boot), ClientB, OTHER_PK, MASTER_PK, RoomJson(OTHER_PK, MASTER_PK), 41, sampleWaves);
+        A.Run(typeof(NetPhone), nameof(NetPhone.Boot), ClientA, MASTER_PK, OTHER_PK, RoomJson(MASTER_PK, OTHER_PK), 37, sampleWaves, team);
+        B.Run(typeof(NetPhone), nameof(NetPhone.Boot), ClientB, OTHER_PK, MASTER_PK, RoomJson(OTHER_PK, MASTER_PK), 41, sampleWaves, team);
     }
 
     public T On<T>(PhoneContext phone, string method, params object[] args) => (T)phone.Run(typeof(NetPhone), method, args)!;

@@ -28,6 +28,8 @@ public sealed class NetworkManagerTests : IDisposable
         NetworkManager.ServerAddress = "";
         Platform.AuthService.Instance = new Platform.AuthService();
         Application.SystemLanguage = SystemLanguage.English;
+        User.Language = SystemLanguage.English;
+        DBWrapper.dataVersion = 0;
         Application.Version = "1.0.0";
         Blocker.Instance = null;
         DBWrapper.constValue = null;

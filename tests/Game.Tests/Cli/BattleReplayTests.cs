@@ -1,0 +1,91 @@
+using Game.Core;
+
+namespace Game.Tests.Cli;
+
+/// <summary>`game battle` then `game replay`: the same last frame and hash, verified or not, and no recording ever overwritten.</summary>
+public sealed class BattleReplayTests : IDisposable
+{
+    private readonly CliRun run = new();
+
+    public void Dispose()
+    {
+        Game.Cli.HeadlessDevice.AfterStart = null;
+        ReplayRecorder.BeforeReplace = null;
+        run.Dispose();
+    }
+
+    /// <summary>The duel outlasts 20 s; the team battle ends at its first leak, and the replay stops where it did.</summary>
+    [Theory]
+    [InlineData("duel", "end: time limit at frame 1000,")]
+    [InlineData("team", "end: battle over at frame ")]
+    public void A_battle_replays_to_its_frame_and_hash_with_or_without_its_hash_file(string mode, string end)
+    {
+        var battle = CliRun.Run("battle", "--mode", mode, "--seed", "7", "--seconds", "20", "--out", run["out"]);
+        Assert.True(battle.Code == 0, battle.Error);
+        var ending = battle.Line("end: ");
+        Assert.StartsWith(end, "end: " + ending, StringComparison.Ordinal);
+        var frame = ending[(ending.IndexOf("at frame ", StringComparison.Ordinal) + "at frame ".Length)..].Split(',')[0];
+        var stored = run.Files();
+
+        var verified = CliRun.Run("replay", battle.ReplayPath);
+        File.Copy(battle.ReplayPath, run["alone.txt"]);
+        var unverified = CliRun.Run("replay", run["alone.txt"]);
+
+        Assert.Equal((0, frame, battle.Hash), (verified.Code, verified.Frame, verified.Hash));
+        Assert.Equal("verified", verified.Verdict);
+        Assert.Equal((0, frame, battle.Hash), (unverified.Code, unverified.Frame, unverified.Hash));
+        Assert.Equal("not verified: no recorded hash", unverified.Verdict);
+        File.Delete(run["alone.txt"]);
+        Assert.Equal(stored, run.Files());
+    }
+
+    [Fact]
+    public void Battles_that_differ_in_any_option_write_different_files_and_a_replay_touches_neither()
+    {
+        var duel = CliRun.Run("battle", "--mode", "duel", "--seed", "7", "--seconds", "10", "--out", run["out"]);
+        var team = CliRun.Run("battle", "--mode", "team", "--seed", "7", "--seconds", "10", "--out", run["out"]);
+        var longer = CliRun.Run("battle", "--mode", "duel", "--seed", "7", "--seconds", "11", "--out", run["out"]);
+        var deck = CliRun.Run("battle", "--seed", "7", "--seconds", "10", "--deck", "10004,10005,10006,10007,10008", "--out", run["out"]);
+        var paths = new[] { duel, team, longer, deck }.Select(r => r.ReplayPath).ToList();
+        Assert.Equal(4, paths.Distinct().Count());
+        Assert.All(paths, p => Assert.False(Path.GetFileName(p).StartsWith('-')));
+        Assert.Contains("\"playerDeck\":\"10004:1:-1;10005:1:-1;10006:1:-1;10007:1:-1;10008:1:-1;\"", File.ReadAllText(deck.ReplayPath), StringComparison.Ordinal);
+        var stored = run.Files();
+
+        Assert.Equal(0, CliRun.Run("replay", team.ReplayPath).Code);
+
+        Assert.Equal(stored, run.Files());
+    }
+
+    [Fact]
+    public void A_replay_that_could_not_be_saved_fails_the_battle_and_leaves_no_file()
+    {
+        Game.Cli.HeadlessDevice.AfterStart = () => ReplayRecorder.BeforeReplace = _ => throw new IOException("disk full");
+
+        var battle = CliRun.Run("battle", "--seconds", "2", "--out", run["out"]);
+
+        Assert.Equal(1, battle.Code);
+        Assert.Contains("game battle: the replay could not be saved: ReplayRecorder :: cannot save replay", battle.Error, StringComparison.Ordinal);
+        Assert.Contains("disk full", battle.Error, StringComparison.Ordinal);
+        Assert.Empty(run.Files());
+    }
+
+    /// <summary>
+    /// Two processes at once, one output folder, in time zones twelve hours apart: both finish, both write
+    /// the same room with the same end, and the file verifies.
+    /// </summary>
+    [Fact]
+    public async Task Two_battles_at_once_into_one_folder_both_succeed_and_the_zone_does_not_change_the_file()
+    {
+        string[] args = ["battle", "--seed", "11", "--seconds", "10", "--out", run["out"]];
+        var tokyo = CliRun.Start(run.Dir, "Asia/Tokyo", args);
+        var newYork = CliRun.Start(run.Dir, "America/New_York", args);
+
+        var results = await Task.WhenAll(CliRun.Finish(tokyo), CliRun.Finish(newYork));
+
+        Assert.All(results, r => Assert.True(r.Code == 0, r.Error));
+        Assert.Equal((results[0].ReplayPath, results[0].Hash), (results[1].ReplayPath, results[1].Hash));
+        Assert.Equal("verified", CliRun.Run("replay", results[0].ReplayPath).Verdict);
+        Assert.Equal(2, run.Files().Count);
+    }
+}

@@ -1,0 +1,92 @@
+using Game.Cli;
+
+namespace Game.Tests.Cli;
+
+/// <summary>
+/// Runs `game` in-process, or the built program in its own process, in a temporary folder that goes away
+/// with it; puts the engine's statics back afterwards.
+/// </summary>
+internal sealed class CliRun : IDisposable
+{
+    private readonly string savedPath = Engine.Application.PersistentDataPath;
+    private readonly Engine.KeyValueStore savedStore = Engine.KeyValueStore.Current;
+
+    public CliRun()
+    {
+        Directory.CreateDirectory(Dir);
+    }
+
+    public string Dir { get; } = Path.Combine(Path.GetTempPath(), "cli-" + Guid.NewGuid().ToString("N"));
+
+    public string this[string relative] => Path.Combine(Dir, relative);
+
+    public void Dispose()
+    {
+        Engine.EngineLoop.ResetAll();
+        Game.Data.DBWrapper.Reset();
+        Engine.Clock.SetNow(null);
+        Engine.Clock.SetLocalZone(null);
+        Engine.Log.Enabled = true;
+        Engine.Application.PersistentDataPath = savedPath;
+        Engine.KeyValueStore.Current = savedStore;
+        if (Directory.Exists(Dir))
+        {
+            Directory.Delete(Dir, recursive: true);
+        }
+    }
+
+    public static Result Run(params string[] args) => RunWithInput(null, args);
+
+    public static Result RunWithInput(string? input, params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var code = CommandLine.Run(args, output, error, input is null ? null : new StringReader(input));
+        return new Result(code, output.ToString(), error.ToString());
+    }
+
+    /// <summary>The built program, started as `dotnet Game.Cli.dll` from the test's own output folder, in a time zone.</summary>
+    public static System.Diagnostics.Process Start(string workingFolder, string zone, params string[] args)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            WorkingDirectory = workingFolder,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.Environment["TZ"] = zone;
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Game.Cli.dll"));
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        return System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
+    }
+
+    public static async Task<Result> Finish(System.Diagnostics.Process process)
+    {
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        await process.WaitForExitAsync();
+        return new Result(process.ExitCode, await output, await error);
+    }
+
+    /// <summary>Every file under the folder with its bytes, to show a command left nothing behind.</summary>
+    public Dictionary<string, string> Files() => Directory.GetFiles(Dir, "*", SearchOption.AllDirectories)
+        .ToDictionary(f => Path.GetRelativePath(Dir, f), f => Convert.ToBase64String(File.ReadAllBytes(f)), StringComparer.Ordinal);
+
+    internal sealed record Result(int Code, string Output, string Error)
+    {
+        public string Line(string prefix) =>
+            Output.Split('\n').Single(l => l.StartsWith(prefix, StringComparison.Ordinal))[prefix.Length..].Trim();
+
+        public string ReplayPath => Line("replay ");
+
+        public string Hash => Line("hash ");
+
+        public string Frame => Line("frame ");
+
+        /// <summary>The replay's verdict: "verified", "not verified: ..." or none on a failure.</summary>
+        public string? Verdict => Output.Split('\n').Select(l => l.Trim()).LastOrDefault(l => l.Contains("verified", StringComparison.Ordinal));
+    }
+}

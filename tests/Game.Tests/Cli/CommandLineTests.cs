@@ -1,0 +1,181 @@
+using System.IO.Compression;
+using System.Text.Json.Nodes;
+
+namespace Game.Tests.Cli;
+
+/// <summary>
+/// The `game` command around the happy path: every ordinary mistake is one line on standard error with
+/// exit 1, no stack trace, and nothing written or changed in the folder it ran in.
+/// </summary>
+public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<RecordedReplay>, IDisposable
+{
+    private readonly CliRun run = new();
+
+    public void Dispose() => run.Dispose();
+
+    public static TheoryData<string, string[], int, string> Rows => new()
+    {
+        { "", ["fly"], 1, "Unrecognized command or argument 'fly'" },
+        { "", ["battle", "--seconds", "-5"], 1, "--seconds must be a whole number from 1 to 86400" },
+        { "", ["battle", "--seconds", "abc"], 1, "--seconds must be a whole number from 1 to 86400 (got 'abc')" },
+        { "", ["battle", "--seconds=2147483647"], 1, "--seconds must be a whole number from 1 to 86400" },
+        { "", ["battle", "--mode", "foo"], 1, "--mode must be duel or team (got 'foo')" },
+        { "", ["battle", "--ai-level", "99", "--out", "{dir}/out"], 1, "--ai-level 99: the AI table has no such level (levels: 1, 2)" },
+        { "", ["battle", "--data", "{dir}/nowhere", "--out", "{dir}/out"], 1, "nowhere: no such folder" },
+        { "file", ["battle", "--data", "{dir}/file", "--out", "{dir}/out"], 1, "file: is a file, not a folder of data tables" },
+        { "no-skill-table", ["battle", "--data", "{dir}/data", "--out", "{dir}/out"], 1, "missing table Skill.json" },
+        { "broken-table", ["battle", "--data", "{dir}/data", "--out", "{dir}/out"], 1, "game battle: {dir}/data/Enemy.json: invalid JSON" },
+        { "file", ["battle", "--out", "{dir}/file"], 1, "--out {dir}/file: is a file, not a folder" },
+        { "", ["battle", "--deck", "10001,10001,10002,10003,10004", "--out", "{dir}/out"], 1, "--deck must name five different blocks" },
+        { "", ["battle", "--opponent-deck", "10001,10002,10003,10004,99999", "--out", "{dir}/out"], 1, "--opponent-deck: the data has no block 99999" },
+        { "", ["replay", "{dir}/missing.txt"], 1, "missing.txt refused: no such file" },
+        { "empty", ["replay", "{dir}/r.txt"], 1, "refused: the replay is empty" },
+        { "truncated", ["replay", "{dir}/r.txt"], 1, "refused: the replay is not valid JSON at line 1" },
+        { "not-json", ["replay", "{dir}/r.txt"], 1, "refused: the replay is not valid JSON at line 1" },
+        { "binary", ["replay", "{dir}/r.txt"], 1, "refused: the file is binary, not a replay" },
+        { "", ["replay", "{dir}"], 1, "refused: it is a folder, not a replay file" },
+        { "messages-null", ["replay", "{dir}/r.txt"], 1, "refused: \"messages\" must be a list of command records" },
+        { "max-frame-huge", ["replay", "{dir}/r.txt"], 1, "refused: \"maxFrame\" 2147483647 is outside 0 to 4320000" },
+        { "max-frame-negative", ["replay", "{dir}/r.txt"], 1, "refused: \"maxFrame\" -5 is outside 0 to 4320000" },
+        { "puzzle-level", ["replay", "{dir}/r.txt"], 1, "refused: the player's puzzle level 999 has no row in Account.Level.json" },
+        { "block-class", ["replay", "{dir}/r.txt"], 1, "refused: the opponent deck's block 10004 has no class 9 row" },
+        { "no-room", ["replay", "{dir}/r.txt"], 1, "refused: the replay has no \"room\"" },
+        { "flipped-with-hash", ["replay", "{dir}/r.txt"], 1, "differs from the recording, which ended at frame 750" },
+        { "flipped", ["replay", "{dir}/r.txt"], 0, "not verified: no recorded hash" },
+        { "bad-hash", ["replay", "{dir}/r.txt"], 1, "r.hash: not a recorded frame and hash" },
+        { "not-a-zip", ["data", "check", "{dir}/ClientData-1.0.0.zip"], 1, "not a readable zip archive" },
+        { "evil-zip", ["data", "check", "{dir}/ClientData-1.0.0.zip"], 1, "unexpected entry '../evil'" },
+        { "broken-table", ["data", "check", "{dir}/data"], 1, "{dir}/data/Enemy.json: invalid JSON" },
+        { "packed", ["data", "check", "{dir}/ClientData-1.0.0.zip", "--data", "{dir}"], 1,
+            "Resource.Text.json: not beside the archive ({dir}) nor in the data folder ({dir})" },
+        { "packed", ["data", "check", "{dir}/ClientData-1.0.0.zip"], 0, "ClientData-1.0.0.zip: data ok" },
+        { "file", ["data", "pack", "{sample}", "1.0.0", "--out", "{dir}/file"], 1, "--out {dir}/file: is a file, not a folder" },
+        { "zip-folder", ["data", "pack", "{sample}", "1.0.0", "--out", "{dir}"], 1, "ClientData-1.0.0.zip: is a folder, cannot write the archive there" },
+        { "no-skill-table", ["data", "pack", "{dir}/data", "1.0.0", "--out", "{dir}/out"], 1, "nothing packed" },
+        { "", ["data", "key"], 1, "no key text: give it on a line of standard input" },
+        { "", ["data"], 1, "Required command was not provided" },
+        { "", ["--help"], 0, "game [command] [options]" },
+        { "", ["battle", "--help"], 0, "--seconds <N>" },
+        { "", ["replay", "-h"], 0, "game replay <file> [options]" },
+        { "", ["run", "--help"], 0, "--frames <N>" },
+        { "", ["data", "--help"], 0, "game data [command] [options]" },
+        { "", ["data", "check", "--help"], 0, "--data <DIR>" },
+        { "", ["data", "pack", "--help"], 0, "game data pack <dir> <version> [options]" },
+        { "", ["data", "key", "--help"], 0, "GAME_DATA_KEY_TEXT" },
+        { "", ["--version"], 0, "1.0.0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void A_command_line_gets_its_exit_code_and_message_and_leaves_the_folder_as_it_was(string fixture, string[] args, int code, string fragment)
+    {
+        Prepare(fixture);
+        var before = run.Files();
+
+        var result = CliRun.Run([.. args.Select(Expand)]);
+
+        Assert.True(result.Code == code, $"exit {result.Code}\n{result.Output}\n{result.Error}");
+        Assert.Contains(Expand(fragment), code == 0 ? result.Output : result.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", result.Output + result.Error, StringComparison.Ordinal);
+        Assert.Equal(before, run.Files());
+    }
+
+    /// <summary>The built program itself: its usage names it `game`, and its failures are one line, no trace.</summary>
+    [Theory]
+    [InlineData(0, "Usage:\n  game [command] [options]", "--help")]
+    [InlineData(1, "game battle: --seconds must be a whole number from 1 to 86400 (got 'abc')", "battle", "--seconds", "abc")]
+    [InlineData(1, "game battle: --ai-level 99: the AI table has no such level", "battle", "--ai-level", "99", "--out", "out")]
+    [InlineData(1, "game replay: missing.txt refused: no such file", "replay", "missing.txt")]
+    public async Task The_built_program_answers_in_its_own_process(int code, string fragment, params string[] args)
+    {
+        var result = await CliRun.Finish(CliRun.Start(run.Dir, "UTC", args));
+
+        Assert.True(result.Code == code, result.Output + result.Error);
+        Assert.Contains(fragment, (code == 0 ? result.Output : result.Error).ReplaceLineEndings("\n"), StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", result.Output + result.Error, StringComparison.Ordinal);
+        Assert.Empty(run.Files());
+    }
+
+    [Fact]
+    public void Verbose_shows_the_log_and_the_exception_behind_a_failure()
+    {
+        File.WriteAllText(run["r.txt"], recorded.With("Type", 7));
+
+        var quiet = CliRun.Run("replay", run["r.txt"]);
+        var verbose = CliRun.Run("replay", run["r.txt"], "--verbose");
+
+        Assert.Equal(1, quiet.Code);
+        Assert.Single(quiet.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("\"Type\" must be 0 (duel) or 1 (team)", quiet.Error, StringComparison.Ordinal);
+        Assert.Contains("Game.Cli.CommandFailure", verbose.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Data_key_reads_the_key_and_passphrase_from_standard_input()
+    {
+        var result = CliRun.RunWithInput("sample-key\nowl\n", "data", "key");
+
+        Assert.Equal(0, result.Code);
+        Assert.Equal("sample-key", Game.Data.Encryptor.Decrypt(result.Output.Trim(), "owl"));
+    }
+
+    private string Expand(string text) => text.Replace("{dir}", run.Dir, StringComparison.Ordinal)
+        .Replace("{sample}", Data.TestData.SampleFolder, StringComparison.Ordinal);
+
+    private void Prepare(string fixture)
+    {
+        var replay = run["r.txt"];
+        switch (fixture)
+        {
+            case "file": File.WriteAllText(run["file"], "x"); break;
+            case "no-skill-table": CopySample().Delete("Skill.json"); break;
+            case "broken-table": CopySample().Write("Enemy.json", "{\"1\": {"); break;
+            case "empty": File.WriteAllText(replay, ""); break;
+            case "truncated": File.WriteAllText(replay, recorded.Text[..(recorded.Text.Length / 2)]); break;
+            case "not-json": File.WriteAllText(replay, "frame 12 of a battle\n"); break;
+            case "binary": File.WriteAllBytes(replay, [0x50, 0x4B, 0x03, 0x04, 0x00, 0xFF, 0xFE, 0x00]); break;
+            case "messages-null": File.WriteAllText(replay, recorded.With("messages", null)); break;
+            case "max-frame-huge": File.WriteAllText(replay, recorded.With("maxFrame", int.MaxValue)); break;
+            case "max-frame-negative": File.WriteAllText(replay, recorded.With("maxFrame", -5)); break;
+            case "puzzle-level": File.WriteAllText(replay, recorded.With("playerPuzzleLevel", 999)); break;
+            case "block-class": File.WriteAllText(replay, recorded.With("opponentDeck", "10004:9:-1;10005:1:-1;10006:1:-1;10007:1:-1;10008:1:-1;")); break;
+            case "no-room": File.WriteAllText(replay, recorded.With("room", null, remove: true)); break;
+            case "flipped": File.WriteAllText(replay, recorded.FlippedByte()); break;
+            case "flipped-with-hash":
+                File.WriteAllText(replay, recorded.FlippedByte());
+                File.WriteAllText(run["r.hash"], recorded.HashText);
+                break;
+            case "bad-hash":
+                File.WriteAllText(replay, recorded.Text);
+                File.WriteAllText(run["r.hash"], "frame twelve\n");
+                break;
+            case "packed": Game.Data.DataPacker.Pack(Data.TestData.SampleFolder, "1.0.0", run.Dir); break;
+            case "zip-folder": Directory.CreateDirectory(run["ClientData-1.0.0.zip/inside"]); File.WriteAllText(run["ClientData-1.0.0.zip/inside/x"], "x"); break;
+            case "not-a-zip": File.WriteAllText(run["ClientData-1.0.0.zip"], "not a zip"); break;
+            case "evil-zip":
+                using (var zip = ZipFile.Open(run["ClientData-1.0.0.zip"], ZipArchiveMode.Create))
+                {
+                    using var writer = new StreamWriter(zip.CreateEntry("../evil").Open());
+                    writer.Write("x");
+                }
+                break;
+        }
+    }
+
+    private SampleCopy CopySample()
+    {
+        var folder = Directory.CreateDirectory(run["data"]).FullName;
+        foreach (var file in Directory.GetFiles(Data.TestData.SampleFolder))
+        {
+            File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+        }
+        return new SampleCopy(folder);
+    }
+
+    private sealed record SampleCopy(string Folder)
+    {
+        public void Delete(string table) => File.Delete(Path.Combine(Folder, table));
+
+        public void Write(string table, string text) => File.WriteAllText(Path.Combine(Folder, table), text);
+    }
+}
