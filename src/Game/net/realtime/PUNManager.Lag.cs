@@ -23,7 +23,10 @@ public partial class PUNManager
         {
             callClient.CallReceived += OnCall;
         }
-        MessageSender.OnPingMy += WarnSlowLink;
+        if (MessageSender is not null)
+        {
+            MessageSender.OnPingMy += WarnSlowLink;
+        }
     }
 
     protected override void OnDisable()
@@ -33,7 +36,10 @@ public partial class PUNManager
             callClient.CallReceived -= OnCall;
         }
         callClient = null;
-        MessageSender.OnPingMy -= WarnSlowLink;
+        if (MessageSender is not null)
+        {
+            MessageSender.OnPingMy -= WarnSlowLink;
+        }
     }
 
     protected override void Update() => State.Check();
