@@ -113,6 +113,7 @@ internal sealed class LinkFixture : IDisposable
         EngineLoop.ResetAll();
         RealtimeService.Reset();
         MessageManager.Instance = null;
+        Sys.Instance = null;
         DBWrapper.constValue = null;
         DBWrapper.Clear();
         PlayerInfo.Reset();

@@ -35,6 +35,31 @@ public class PUNInGameCallbackTests
     }
 
     [Theory]
+    [InlineData(PUNState.SINGLE, SceneIndex.LOBBY)]
+    [InlineData(PUNState.PLAY, SceneIndex.TITLE)]
+    public void The_left_room_message_leads_to_the_lobby_when_alone_and_to_the_title_otherwise(PUNState state, SceneIndex scene)
+    {
+        using var f = new LinkFixture();
+        foreach (var index in new[] { SceneIndex.LOBBY, SceneIndex.TITLE })
+        {
+            Engine.SceneManager.Register((int)index, _ => { });
+        }
+        var holder = new Engine.GameObject("Sys", active: false);
+        var sys = holder.AddComponent<Sys>();
+        sys.Message = f.Messages;
+        holder.SetActive(true);
+        PlayerInfo.PUNState = state;
+        PlayerInfo.GameState = GameState.START;
+        f.Me.LeaveRoom(false);
+        f.Step(400);
+
+        f.Messages.OpenPopups().Single().OnClickOk();
+        f.Step(100);
+        Assert.Equal((int)scene, Engine.SceneManager.ActiveSceneIndex);
+        Assert.False(f.Messages.IsStopped);
+    }
+
+    [Theory]
     [InlineData(true, PUNState.PLAY, GameState.START, null, PUNState.PLAY)]
     [InlineData(false, PUNState.SINGLE, GameState.START, "TXT_DISCONNECTED_PLAYER", PUNState.SINGLE)]
     [InlineData(false, PUNState.PLAY, GameState.START, "TXT_DISCONNECTED_RETRY_PLAYER", PUNState.KICKED)]
