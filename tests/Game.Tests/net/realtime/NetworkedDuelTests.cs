@@ -43,8 +43,17 @@ public sealed class NetworkedDuelTests : IDisposable
         Assert.True(pair.On<bool>(pair.B, "Rejoin"));
         pair.TickUntil(() => pair.On<bool>(pair.B, "InRoom"), 200);
         pair.On<object?>(pair.B, "Load", true);
+        pair.TickUntil(() => pair.On<string>(pair.B, "State").EndsWith("RECONNECT", StringComparison.Ordinal), 10);
         pair.TickUntil(() => pair.On<string>(pair.B, "State") == "START PLAY" && pair.On<string>(pair.A, "State") == "START PLAY", 2000);
         var rejoinedAt = pair.On<int>(pair.B, "Frame");
+        Assert.True(rejoinedAt > 400, "caught up to " + rejoinedAt);
+        // One history per rejoin: a second one, even from the opponent, is refused.
+        Assert.True(pair.ClientA.RaiseEvent(Game.Net.Realtime.RealtimeEventCode.ALL,
+            Game.Net.Realtime.AllMessageJson.Write(new Game.Net.Realtime.AllMessage { GameState = Game.Core.GameState.START }),
+            Platform.Realtime.EventTarget.OTHERS, reliable: true, webForward: false));
+        pair.TickUntil(() => pair.On<int>(pair.B, "RefusedEvents") == 1, 100);
+        Assert.True(pair.On<int>(pair.B, "Frame") >= rejoinedAt);
+        Assert.Equal("START PLAY", pair.On<string>(pair.B, "State"));
         pair.TickUntil(() => pair.On<int>(pair.A, "EndFrame") >= 0 && pair.On<int>(pair.B, "EndFrame") >= 0, 30000);
 
         Assert.Equal(pair.On<string[]>(pair.A, "Executed"), pair.On<string[]>(pair.B, "Executed"));

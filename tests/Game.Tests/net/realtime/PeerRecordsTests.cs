@@ -36,6 +36,12 @@ public sealed class PeerRecordsTests : IDisposable
         Assert.Equal(1, pair.On<int>(pair.A, "Desyncs"));
         Assert.DoesNotContain(pair.On<string[]>(pair.A, "Executed"), l => l.Contains("SUMMON 9", StringComparison.Ordinal));
 
+        // Stamped for a frame already stepped: kept in the history, never run.
+        var late = Command.GetMessage(CommandType.SUMMON, 4, 2, 0, pair.On<int>(pair.A, "Frame") - 5, 1, 10);
+        Forge(RealtimeEventCode.GAME, Command.Serialize([late]));
+        Assert.Equal(1, pair.On<int>(pair.A, "LateRecords"));
+        Assert.DoesNotContain(pair.On<string[]>(pair.A, "Executed"), l => l.StartsWith(late.Frame.ToString(System.Globalization.CultureInfo.InvariantCulture) + " 100 SUMMON 4 2", StringComparison.Ordinal));
+
         Forge(RealtimeEventCode.GAME, Command.Serialize([Command.GetMessage(CommandType.DECK_SELECT, 4, 0, 0, 0, 0, 0)]));
         Assert.Equal(0, pair.On<int>(pair.A, "OpponentDeckIndexShown"));
 
