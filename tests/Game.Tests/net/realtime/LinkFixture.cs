@@ -34,7 +34,8 @@ internal sealed class LinkFixture : IDisposable
     public LinkFixture(string constants = "{}", int lag = 40, bool master = true)
     {
         EngineLoop.ResetAll();
-        DBWrapper.Clear();
+        // No text table: the messages show their keys, whatever an earlier test loaded.
+        DBWrapper.Reset();
         DBWrapper.constValue = JsonTree.Parse(constants);
         PlayerInfo.Reset();
         PlayerInfo.PlayerPk = master ? 200 : 100;
@@ -114,8 +115,7 @@ internal sealed class LinkFixture : IDisposable
         RealtimeService.Reset();
         MessageManager.Instance = null;
         Sys.Instance = null;
-        DBWrapper.constValue = null;
-        DBWrapper.Clear();
+        DBWrapper.Reset();
         PlayerInfo.Reset();
         Game.Services.User.user = null;
         Store.Dispose();

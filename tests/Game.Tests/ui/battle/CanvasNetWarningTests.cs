@@ -13,7 +13,8 @@ public sealed class CanvasNetWarningTests : IDisposable
     public CanvasNetWarningTests()
     {
         EngineLoop.ResetAll();
-        DBWrapper.Clear();
+        // No text table: the messages show their keys, whatever an earlier test loaded.
+        DBWrapper.Reset();
         DBWrapper.constValue = JsonTree.Parse("{}");
         messages = new GameObject("Message").AddComponent<MessageManager>();
         panel = CanvasNetWarning.Create(messages.GameObject);
@@ -22,8 +23,7 @@ public sealed class CanvasNetWarningTests : IDisposable
 
     public void Dispose()
     {
-        DBWrapper.constValue = null;
-        DBWrapper.Clear();
+        DBWrapper.Reset();
         EngineLoop.ResetAll();
     }
 
