@@ -121,7 +121,7 @@ public class MultiDualGameManager : DuelGameManager
     {
         NetworkedBattle.Leave();
         base.OnClickLobby();
-        SyncChecker?.Write(false);
+        SyncChecker?.TryWrite(false);
     }
 
     /// <summary>The match is over for the link too.</summary>

@@ -131,7 +131,7 @@ public class MultiTeamGameManager : TeamGameManager
     {
         NetworkedBattle.Leave();
         base.OnClickLobby();
-        SyncChecker?.Write(false);
+        SyncChecker?.TryWrite(false);
     }
 
     public override void EndGame(PlayerType winner)

@@ -30,6 +30,7 @@ public static class NetworkedScene
         receiver.MessageSender = sender;
         receiver.SyncChecker = sync;
         updator.Path = new LockstepCommandPath(manager, sender);
+        NetBattleTools.Attach(driver, manager, session, sync);
         switch (manager)
         {
             case MultiDualGameManager duel:

@@ -31,6 +31,7 @@ public static class RootAuthoring
             Scheduler = root.AddComponent<Scheduler>(),
         };
         root.AddComponent(sys);
+        sys.Message.netwarning = Ui.Battle.CanvasNetWarning.Create(root);
         root.SetActive(true);
         return sys;
     }

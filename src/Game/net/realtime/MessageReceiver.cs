@@ -76,6 +76,9 @@ public class MessageReceiver : Component
             case CommandType.SYNC:
                 SyncChecker?.Compare(m.Frame, m.Param);
                 break;
+            case CommandType.CHECK:
+                SyncChecker?.CompareHash(m.Frame, m.Param);
+                break;
             case CommandType.RECONNECT_PROGRESS:
             case CommandType.KICK:
                 PUNManager.ReceivePUNMessage((CommandType)m.Command, m.Param);

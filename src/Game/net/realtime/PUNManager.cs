@@ -118,7 +118,11 @@ public partial class PUNManager : Component, ITurnHost
 
     public void ChangeGameState(GameState state) => PlayerInfo.GameState = state;
 
-    public void SetPing(int ping) => Ping = ping;
+    public void SetPing(int ping)
+    {
+        Ping = ping;
+        State.SetPing(ping);
+    }
 
     /// <summary>An input: the own (flag set, from the sender) or the peer's, which must be ahead of the current frame and pass the command check.</summary>
     public void ReceiveInput(Message record)

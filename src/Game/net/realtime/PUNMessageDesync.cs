@@ -16,7 +16,7 @@ public sealed class PUNMessageDesync(PUNManager manager) : PUNMessage(manager)
 
     public override void Receive(Message record, int p1)
     {
-        manager.SyncChecker?.Write(true);
+        manager.SyncChecker?.TryWrite(true);
         Updator.Instance?.Stop();
         manager.ChangeGameState(GameState.GAMEOVER);
         WarnAndLeave();

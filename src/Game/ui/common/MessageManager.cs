@@ -8,6 +8,9 @@ public class MessageManager : Component
 {
     public static MessageManager? Instance;
 
+    /// <summary>The slow-link panel; it stays under the service when the messages are cleared.</summary>
+    public Ui.Battle.CanvasNetWarning? netwarning;
+
     /// <summary>While stopped, error popups are not shown (a logout popup waits for its confirmation).</summary>
     public bool IsStopped { get; private set; }
 
@@ -129,6 +132,15 @@ public class MessageManager : Component
         toast.History.Add(progress);
     }
 
+    /// <summary>The lag countdown notice: the waits the opponent has left before a kick.</summary>
+    public virtual void StayError(int chances)
+    {
+        var toast = StayToast(StayMessageType.OPPONENT_LAG);
+        toast.Shown = true;
+        toast.Step = chances;
+        toast.History.Add(chances);
+    }
+
     /// <summary>Clears the lag countdown notice.</summary>
     public virtual void ClearStayError() => StayToast(StayMessageType.OPPONENT_LAG).Shown = false;
 
@@ -139,10 +151,14 @@ public class MessageManager : Component
     /// <summary>Destroys every message object under the service.</summary>
     public virtual void RemoveAllMessage()
     {
+        netwarning?.HidePanel();
         var children = GameObject.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
-            GameObject.Destroy(children[i]);
+            if (netwarning is null || children[i] != netwarning.GameObject)
+            {
+                GameObject.Destroy(children[i]);
+            }
         }
     }
 

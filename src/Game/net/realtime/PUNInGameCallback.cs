@@ -1,0 +1,221 @@
+using System.Collections;
+using Engine;
+using Game.Core;
+using Game.Data;
+using Game.Services;
+using Game.Ui.Common;
+using Platform.Realtime;
+
+namespace Game.Net.Realtime;
+
+/// <summary>
+/// The online battle scene's listener for the realtime client's connection and room callbacks: it marks the
+/// opponent gone or back for the session, shows what a lost connection means and where it leads (the lobby
+/// when this phone played alone, the title otherwise, a log-out when a rejoin fails), and can rejoin the
+/// stored room.
+/// </summary>
+public class PUNInGameCallback : Component
+{
+    /// <summary>The relay still counts this player active in the room: try again shortly.</summary>
+    public const int STILL_ACTIVE = RelayErrorCode.STILL_ACTIVE;
+
+    public const float RETRY_SECONDS = 1f;
+
+    /// <summary>What to do once connected to the relay again; runs once.</summary>
+    public Action? OnConnect;
+
+    private IRealtimeClient? client;
+
+    protected override void OnEnable()
+    {
+        client = RealtimeService.Client;
+        if (client is null)
+        {
+            return;
+        }
+        client.LeftRoom += OnLeftRoom;
+        client.ConnectedToMaster += OnConnectedToMaster;
+        client.JoinRoomFailed += OnJoinRoomFailed;
+        client.JoinedRoom += OnJoinedRoom;
+        client.PlayerLeft += OnPlayerLeftRoom;
+        client.PlayerEntered += OnPlayerEnteredRoom;
+    }
+
+    protected override void OnDisable()
+    {
+        if (client is null)
+        {
+            return;
+        }
+        client.LeftRoom -= OnLeftRoom;
+        client.ConnectedToMaster -= OnConnectedToMaster;
+        client.JoinRoomFailed -= OnJoinRoomFailed;
+        client.JoinedRoom -= OnJoinedRoom;
+        client.PlayerLeft -= OnPlayerLeftRoom;
+        client.PlayerEntered -= OnPlayerEnteredRoom;
+        client = null;
+    }
+
+    public void OnLeftRoom()
+    {
+        Log.Write("OnLeftRoom " + PlayerInfo.PlayerExitGame);
+        var messages = MessageManager.Instance;
+        messages?.HideStayToast(StayMessageType.OPPONENT_RECONNECTING);
+        messages?.HideStayToast(StayMessageType.PLAYER_RECONNECTING);
+        if (PlayerInfo.PlayerExitGame)
+        {
+            return;
+        }
+        if (PlayerInfo.PUNState == PUNState.SINGLE)
+        {
+            Updator.Instance?.Stop();
+            messages?.ShowError(UiText.Get(ConstStrings.TXT_DISCONNECTED_PLAYER), () =>
+            {
+                messages.Resume();
+                Sys.Instance?.LoadScene(SceneIndex.LOBBY);
+            });
+            messages?.Stop();
+            return;
+        }
+        if (PlayerInfo.GameState == GameState.GAMEOVER)
+        {
+            return;
+        }
+        PlayerInfo.PUNState = PUNState.KICKED;
+        messages?.ShowError(UiText.Get(ConstStrings.TXT_DISCONNECTED_RETRY_PLAYER), () =>
+        {
+            messages.Resume();
+            Sys.Instance?.LoadTitle();
+        });
+        messages?.Stop();
+    }
+
+    public void Reconnect()
+    {
+        Log.Write("Reconnect");
+        if (PlayerInfo.GameState == GameState.GAMEOVER)
+        {
+            return;
+        }
+        if (Network.Reachability == NetworkReachability.NOT_REACHABLE)
+        {
+            MessageManager.Instance?.ShowError(UiText.Get(ConstStrings.TXT_WARNING_INTERNET), Reconnect);
+            return;
+        }
+        Blocker.Instance?.On(false);
+        if (RealtimeService.Client is not { } c)
+        {
+            ExitGame();
+            return;
+        }
+        if (c.IsConnectedAndReady)
+        {
+            RejoinStoredRoom(c);
+            return;
+        }
+        c.NickName = PlayerInfo.PlayerName;
+        if (!c.Connect())
+        {
+            ExitGame();
+            return;
+        }
+        OnConnect = () => RejoinStoredRoom(c);
+    }
+
+    private static void RejoinStoredRoom(IRealtimeClient c)
+    {
+        if (!c.RejoinRoom(Prefs.GetString(PrefsType.ROOM_NAME)))
+        {
+            c.Disconnect();
+        }
+    }
+
+    public void OnConnectedToMaster()
+    {
+        Log.Write("OnConnectedToMaster");
+        var next = OnConnect;
+        OnConnect = null;
+        next?.Invoke();
+    }
+
+    public void OnJoinRoomFailed(int code, string message)
+    {
+        if (code == STILL_ACTIVE)
+        {
+            StartCoroutine(ReconnectLater());
+            return;
+        }
+        Blocker.Instance?.Off();
+        ExitGame();
+    }
+
+    private IEnumerator ReconnectLater()
+    {
+        yield return Wait.RealSeconds(RETRY_SECONDS);
+        Reconnect();
+    }
+
+    public void OnJoinedRoom()
+    {
+        Blocker.Instance?.Off();
+        Log.Write("OnJoinedRoom " + PlayerInfo.GameType);
+        PlayerInfo.Reconnected = true;
+        switch (PlayerInfo.GameType)
+        {
+            case GameType.TEAM:
+                Sys.Instance?.LoadScene(SceneIndex.TEAM_MULTI);
+                break;
+            case GameType.DUAL:
+                Sys.Instance?.LoadScene(SceneIndex.DUAL_MULTI);
+                break;
+        }
+    }
+
+    public void OnPlayerLeftRoom(RealtimePlayer player)
+    {
+        Log.Write("OnPlayerLeftRoom [" + player.NickName + "]");
+        PlayerInfo.OpponentDisconnected = true;
+        if (PlayerInfo.PUNState == PUNState.RECONNECT)
+        {
+            ExitGame();
+            return;
+        }
+        if (PlayerInfo.PUNState != PUNState.SINGLE && PlayerInfo.GameState != GameState.GAMEOVER)
+        {
+            MessageManager.Instance?.HideStayToast(StayMessageType.OPPONENT_RECONNECTING);
+            MessageManager.Instance?.ShowIngameToast(UiText.Get(ConstStrings.TXT_DISCONNECTED_OPPONENT));
+        }
+    }
+
+    public void OnPlayerEnteredRoom(RealtimePlayer player)
+    {
+        Log.Write("OnPlayerEnteredRoom [" + player.NickName + "]");
+        if (PlayerInfo.GameState == GameState.GAMEOVER)
+        {
+            return;
+        }
+        PlayerInfo.OpponentDisconnected = false;
+        Updator.Instance?.Single(false);
+    }
+
+    /// <summary>A rejoin that cannot be completed ends the battle and signs out.</summary>
+    public void ExitGame()
+    {
+        PlayerInfo.GameState = GameState.GAMEOVER;
+        var messages = MessageManager.Instance;
+        messages?.HideStayToast(StayMessageType.OPPONENT_RECONNECTING);
+        messages?.HideStayToast(StayMessageType.PLAYER_RECONNECTING);
+        messages?.ShowError(UiText.Get(ConstStrings.TXT_REJOIN_FAILED), () =>
+        {
+            messages.Resume();
+            if (RealtimeService.Client is { IsConnectedAndReady: true } c)
+            {
+                Prefs.Delete(PrefsType.ROOM_NAME);
+                c.Disconnect();
+            }
+            messages.ClearStayError();
+            User.Logout(false);
+        });
+        messages?.Stop();
+    }
+}

@@ -1,0 +1,100 @@
+using System.Globalization;
+using Engine;
+using Game.Core;
+using Game.Ui.Common;
+using Platform.Realtime;
+
+namespace Game.Net.Realtime;
+
+/// <summary>Lag probes, kicks and background stays (the state object decides), and the slow-link warning.</summary>
+public partial class PUNManager
+{
+    public const string RECEIVE_CHECK = "ReceiveCheck";
+
+    private PUNManagerState? lagState;
+    private IRealtimeClient? callClient;
+
+    public PUNManagerState State => lagState ??= new PUNManagerState(this);
+
+    protected override void OnEnable()
+    {
+        callClient = RealtimeService.Client;
+        if (callClient is not null)
+        {
+            callClient.CallReceived += OnCall;
+        }
+        if (MessageSender is not null)
+        {
+            MessageSender.OnPingMy += WarnSlowLink;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (callClient is not null)
+        {
+            callClient.CallReceived -= OnCall;
+        }
+        callClient = null;
+        if (MessageSender is not null)
+        {
+            MessageSender.OnPingMy -= WarnSlowLink;
+        }
+    }
+
+    protected override void Update() => State.Check();
+
+    protected override void OnApplicationPause(bool paused) => State.Pause(paused);
+
+    /// <summary>A probe to every member through the relay; only this phone's own return counts.</summary>
+    public void CheckLagPlayer(int type)
+    {
+        RealtimeService.Client?.Rpc(RECEIVE_CHECK, PlayerInfo.PlayerPk, type, Engine.Time.UnscaledNow);
+        Log.Write(string.Format(CultureInfo.InvariantCulture, "{0} :: CheckLagPlayer", Updator.Instance?.Frame ?? 0));
+    }
+
+    public void ReceiveCheck(int pk, int type, float time) => State.ReceiveCheck(pk, type, time);
+
+    /// <summary>
+    /// A probe is this phone's own only when the relay says this phone sent it: the account number in its
+    /// arguments is the peer's to choose.
+    /// </summary>
+    private void OnCall(RealtimeCall call)
+    {
+        if (call.Method != RECEIVE_CHECK)
+        {
+            return;
+        }
+        if (!call.FromLocalPlayer)
+        {
+            Log.Warn("PUNManager :: a lag probe from another player ignored");
+            return;
+        }
+        if (call.Args is [int pk, int type, float time])
+        {
+            ReceiveCheck(pk, type, time);
+        }
+    }
+
+    /// <summary>Kicks on the relay's clock (the later of two mutual kicks stands) and plays on alone.</summary>
+    public void KickOpponent()
+    {
+        SendPUNMessage(CommandType.KICK, RealtimeService.ServerTimestamp, 0, 0);
+        ChangeState(PUNState.SINGLE);
+        Updator.Instance?.Single(true);
+        PlayerInfo.OpponentDisconnected = true;
+        MessageManager.Instance?.ClearStayError();
+        MessageManager.Instance?.ShowIngameToast(UiText(Data.ConstStrings.TXT_DISCONNECTED_OPPONENT));
+    }
+
+    public void KickOppentEditor() => KickOpponent();
+
+    private static void WarnSlowLink(int pingFrames)
+    {
+        if (MessageManager.Instance?.netwarning is { } panel)
+        {
+            panel.Show(pingFrames);
+            panel.UpdateUI(pingFrames);
+        }
+    }
+}

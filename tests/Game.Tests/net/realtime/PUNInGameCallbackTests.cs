@@ -1,0 +1,141 @@
+using Game.Core;
+using Game.Data;
+using Game.Net.Realtime;
+using Platform.Realtime;
+
+namespace Game.Tests.Net.Realtime;
+
+public class PUNInGameCallbackTests
+{
+    [Fact]
+    public void A_kicked_phone_disconnects_and_its_left_room_road_leads_to_the_title_message()
+    {
+        using var f = new LinkFixture(master: false);
+        f.PeerSystem(CommandType.KICK, f.Peer.ServerTimestamp);
+        f.Step(400);
+        Assert.Equal(PUNState.KICKED, PlayerInfo.PUNState);
+        Assert.False(f.Me.IsConnected);
+        Assert.Equal(["TXT_DISCONNECTED_RETRY_PLAYER"], f.Popups);
+        Assert.True(f.Messages.IsStopped);
+    }
+
+    [Theory]
+    [InlineData(1000, 999, false)]
+    [InlineData(1000, 1000, true)]
+    [InlineData(1000, 1001, true)]
+    [InlineData(int.MaxValue - 5, int.MinValue + 5, true)]
+    [InlineData(int.MinValue + 5, int.MaxValue - 5, false)]
+    public void Of_two_mutual_kicks_the_later_one_on_the_wrapping_relay_clock_stands(int mine, int theirs, bool kicked)
+    {
+        using var f = new LinkFixture();
+        f.Session.SendPUNMessage(CommandType.KICK, mine, 0, 0);
+        PlayerInfo.PUNState = PUNState.SINGLE;
+        f.Session.ReceivePUNMessage(CommandType.KICK, theirs);
+        Assert.Equal(kicked ? PUNState.KICKED : PUNState.SINGLE, PlayerInfo.PUNState);
+    }
+
+    [Theory]
+    [InlineData(PUNState.SINGLE, SceneIndex.LOBBY)]
+    [InlineData(PUNState.PLAY, SceneIndex.TITLE)]
+    public void The_left_room_message_leads_to_the_lobby_when_alone_and_to_the_title_otherwise(PUNState state, SceneIndex scene)
+    {
+        using var f = new LinkFixture();
+        foreach (var index in new[] { SceneIndex.LOBBY, SceneIndex.TITLE })
+        {
+            Engine.SceneManager.Register((int)index, _ => { });
+        }
+        var holder = new Engine.GameObject("Sys", active: false);
+        var sys = holder.AddComponent<Sys>();
+        sys.Message = f.Messages;
+        holder.SetActive(true);
+        PlayerInfo.PUNState = state;
+        PlayerInfo.GameState = GameState.START;
+        f.Me.LeaveRoom(false);
+        f.Step(400);
+
+        f.Messages.OpenPopups().Single().OnClickOk();
+        f.Step(100);
+        Assert.Equal((int)scene, Engine.SceneManager.ActiveSceneIndex);
+        Assert.False(f.Messages.IsStopped);
+    }
+
+    [Theory]
+    [InlineData(true, PUNState.PLAY, GameState.START, null, PUNState.PLAY)]
+    [InlineData(false, PUNState.SINGLE, GameState.START, "TXT_DISCONNECTED_PLAYER", PUNState.SINGLE)]
+    [InlineData(false, PUNState.PLAY, GameState.START, "TXT_DISCONNECTED_RETRY_PLAYER", PUNState.KICKED)]
+    [InlineData(false, PUNState.WAIT_LAG, GameState.START, "TXT_DISCONNECTED_RETRY_PLAYER", PUNState.KICKED)]
+    [InlineData(false, PUNState.PLAY, GameState.GAMEOVER, null, PUNState.PLAY)]
+    public void Each_left_room_road_shows_its_message(bool exit, PUNState state, GameState game, string? message, PUNState after)
+    {
+        using var f = new LinkFixture();
+        PlayerInfo.PlayerExitGame = exit;
+        PlayerInfo.PUNState = state;
+        PlayerInfo.GameState = game;
+        f.Updator.Resume();
+        f.Me.LeaveRoom(false);
+        f.Step(400);
+        Assert.Equal(message is null ? [] : [message], f.Popups);
+        Assert.Equal(after, PlayerInfo.PUNState);
+        Assert.Equal(state == PUNState.SINGLE && !exit, f.Updator.IsStopped);
+    }
+
+    [Fact]
+    public void A_rejoin_refused_as_still_active_is_tried_again_every_second_until_it_succeeds()
+    {
+        using var f = new LinkFixture();
+        Prefs.SetString(PrefsType.ROOM_NAME, "123456");
+        PlayerInfo.PlayerExitGame = true;
+        PlayerInfo.GameType = GameType.DUAL;
+        f.Me.LeaveRoom(true);
+        f.Step(400);
+        Assert.False(f.Me.InRoom);
+        f.Lines.Clear();
+
+        f.Callback.OnJoinRoomFailed(RelayErrorCode.STILL_ACTIVE, "");
+        f.Step(900);
+        Assert.DoesNotContain("Reconnect", f.Lines);
+        f.Step(1000);
+        Assert.Contains("Reconnect", f.Lines);
+        Assert.True(f.Me.InRoom);
+        Assert.True(PlayerInfo.Reconnected);
+        Assert.Empty(f.Popups);
+    }
+
+    [Fact]
+    public void Another_refusal_of_the_rejoin_ends_the_battle_with_the_rejoin_failure()
+    {
+        using var f = new LinkFixture();
+        f.Callback.OnJoinRoomFailed(RelayErrorCode.NOT_A_MEMBER, "");
+        Assert.Equal(GameState.GAMEOVER, PlayerInfo.GameState);
+        Assert.Equal(["TXT_REJOIN_FAILED"], f.Popups);
+    }
+
+    [Fact]
+    public void The_opponent_leaving_and_coming_back_switches_single_play_on_and_off()
+    {
+        using var f = new LinkFixture();
+        f.Peer.LeaveRoom(true);
+        f.Step(400);
+        Assert.True(PlayerInfo.OpponentDisconnected);
+        Assert.Equal(PUNState.SINGLE, PlayerInfo.PUNState);
+        Assert.True(f.Updator.IsSingle);
+        Assert.Contains("TXT_DISCONNECTED_OPPONENT", f.Toasts);
+
+        f.Peer.RejoinRoom("123456");
+        f.Step(400);
+        Assert.False(PlayerInfo.OpponentDisconnected);
+        Assert.False(f.Updator.IsSingle);
+    }
+
+    [Fact]
+    public void The_opponent_leaving_while_this_phone_waits_for_its_history_ends_in_the_rejoin_failure()
+    {
+        using var f = new LinkFixture();
+        PlayerInfo.PUNState = PUNState.RECONNECT;
+        f.Peer.LeaveRoom(true);
+        f.Step(400);
+        Assert.Equal(GameState.GAMEOVER, PlayerInfo.GameState);
+        Assert.Equal(["TXT_REJOIN_FAILED"], f.Popups);
+        Assert.DoesNotContain("TXT_DISCONNECTED_OPPONENT", f.Toasts);
+    }
+}
