@@ -58,6 +58,19 @@ public class TableLoadBenchmarks
         return count;
     }
 
+    /// <summary>The same with repeated keys refused, the least any checked load can cost.</summary>
+    [Benchmark]
+    public int JsonDocumentParseStrict()
+    {
+        var count = 0;
+        foreach (var text in texts)
+        {
+            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { AllowDuplicateProperties = false });
+            count += document.RootElement.GetPropertyCount();
+        }
+        return count;
+    }
+
     [Benchmark]
     public int TreeParse()
     {
