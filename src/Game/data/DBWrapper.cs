@@ -58,6 +58,8 @@ public static partial class DBWrapper
     {
         constDict.Clear();
         constIntDict.Clear();
+        powerUpMax = null;
+        powerUpCosts = [];
         uiTextDict.Clear();
         builtInDict.Clear();
         errorCodeDict.Clear();
