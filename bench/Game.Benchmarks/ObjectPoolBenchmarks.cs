@@ -8,6 +8,10 @@ namespace Game.Benchmarks;
 [MemoryDiagnoser]
 public class ObjectPoolBenchmarks
 {
+    /// <summary>Units made ahead; a hand-out takes the oldest free one.</summary>
+    [Params(4, 400)]
+    public int Spawned { get; set; }
+
     private ObjectPool pool = null!;
     private GameObject parent = null!;
     private Updator updator = null!;
@@ -23,7 +27,7 @@ public class ObjectPoolBenchmarks
         pool = go.AddComponent<ObjectPool>();
         pool.Pair = [new ObjectPoolUnitPair(1, template)];
         go.SetActive(true);
-        pool.Spawn(1, 4);
+        pool.Spawn(1, Spawned);
         for (var i = 0; i < 100; i++)
         {
             TakeAndReturn();

@@ -84,15 +84,4 @@ public static class JsonRecordSerializer
         info.OnSerializing = static o => ((IRecordSerializationHooks)o).OnBeforeSerialize();
         info.OnDeserialized = static o => ((IRecordSerializationHooks)o).OnAfterDeserialize();
     }
-
-    private sealed class EmptyStringConverter : JsonConverter<string>
-    {
-        public override bool HandleNull => true;
-
-        public override string Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
-            reader.TokenType == JsonTokenType.Null ? "" : reader.GetString() ?? "";
-
-        public override void Write(Utf8JsonWriter writer, string? value, JsonSerializerOptions options) =>
-            writer.WriteStringValue(value ?? "");
-    }
 }

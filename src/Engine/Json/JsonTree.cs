@@ -13,29 +13,37 @@ public sealed class JsonTree
 {
     public static readonly JsonTree Empty = new(null);
 
+    // The parser refuses a repeated key itself, so no second walk over the tree is needed to find one.
+    private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
+
     private readonly JsonNode? node;
 
     private JsonTree(JsonNode? node) => this.node = node;
 
-    /// <summary>Parses UTF-8 JSON text; a syntax error or a repeated key raises <see cref="FormatException"/>.</summary>
+    /// <summary>Parses JSON text; a syntax error or a repeated key raises <see cref="FormatException"/>.</summary>
     public static JsonTree Parse(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
         try
         {
-            var root = JsonNode.Parse(text);
-            var tree = new JsonTree(root);
-            // Objects index their keys lazily; touch every object now so a repeated key fails here, not on first read.
-            tree.Validate();
-            return tree;
+            return new JsonTree(JsonNode.Parse(text, documentOptions: Strict));
         }
         catch (JsonException e)
         {
-            throw new FormatException("invalid JSON: " + e.Message, e);
+            throw Invalid(e);
         }
-        catch (ArgumentException e)
+    }
+
+    /// <summary>The same from UTF-8 bytes (a leading byte-order mark is skipped); bytes that are not UTF-8 fail too.</summary>
+    public static JsonTree Parse(ReadOnlySpan<byte> utf8)
+    {
+        try
         {
-            throw new FormatException("invalid JSON: " + e.Message, e);
+            return new JsonTree(JsonNode.Parse(utf8.StartsWith(Utf8Bom) ? utf8[Utf8Bom.Length..] : utf8, documentOptions: Strict));
+        }
+        catch (JsonException e)
+        {
+            throw Invalid(e);
         }
     }
 
@@ -146,23 +154,7 @@ public sealed class JsonTree
         _ => value.ToJsonString(),
     };
 
-    private void Validate()
-    {
-        switch (node)
-        {
-            case JsonObject o:
-                _ = o.ContainsKey(string.Empty);
-                foreach (var pair in o)
-                {
-                    From(pair.Value).Validate();
-                }
-                break;
-            case JsonArray a:
-                foreach (var child in a)
-                {
-                    From(child).Validate();
-                }
-                break;
-        }
-    }
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    private static FormatException Invalid(JsonException e) => new("invalid JSON: " + e.Message, e);
 }

@@ -142,6 +142,8 @@ public partial class AIplayer
 
     private IEnumerator SummonLoop()
     {
+        // One delegate for the loop's life, not one per step.
+        Action<AIData> step = SummonStep;
         while (summonCount < maxSummonCount)
         {
             yield return Wait.Seconds(data!.SummonInterval * 0.001f);
@@ -153,7 +155,7 @@ public partial class AIplayer
             {
                 yield break;
             }
-            Guarded(SummonStep);
+            Guarded(step);
         }
     }
 

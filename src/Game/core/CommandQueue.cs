@@ -6,8 +6,8 @@ namespace Game.Core;
 /// </summary>
 public sealed class CommandQueue
 {
-    private readonly List<BattleCommand> player = [];
-    private readonly List<BattleCommand> opponent = [];
+    private readonly Side player = new();
+    private readonly Side opponent = new();
 
     public int Count => player.Count + opponent.Count;
 
@@ -30,18 +30,10 @@ public sealed class CommandQueue
         Play(playerFirst ? opponent : player, frame, run);
     }
 
-    private void Play(List<BattleCommand> queue, int frame, Action<BattleCommand> run)
+    private void Play(Side side, int frame, Action<BattleCommand> run)
     {
-        var i = 0;
-        while (i < queue.Count)
+        while (side.TryTake(frame, out var c))
         {
-            var c = queue[i];
-            if (c.Frame > frame)
-            {
-                i++;
-                continue;
-            }
-            queue.RemoveAt(i);
             if (c.Frame == frame)
             {
                 run(c);
@@ -50,6 +42,51 @@ public sealed class CommandQueue
             {
                 Late++;
             }
+        }
+    }
+
+    /// <summary>
+    /// One side's commands ordered by frame, equal frames in arrival order, consumed from the front: a
+    /// frame looks only at the commands due, so a replay's whole recording costs nothing until its turn.
+    /// </summary>
+    private sealed class Side
+    {
+        private readonly List<BattleCommand> items = [];
+        private int head;
+
+        public int Count => items.Count - head;
+
+        public void Add(BattleCommand command)
+        {
+            // Commands come nearly always in frame order, so this is an append.
+            var i = items.Count;
+            while (i > head && items[i - 1].Frame > command.Frame)
+            {
+                i--;
+            }
+            items.Insert(i, command);
+        }
+
+        public bool TryTake(int frame, out BattleCommand command)
+        {
+            if (head == items.Count || items[head].Frame > frame)
+            {
+                command = default;
+                if (head > 0 && head * 2 >= items.Count)
+                {
+                    items.RemoveRange(0, head);
+                    head = 0;
+                }
+                return false;
+            }
+            command = items[head++];
+            return true;
+        }
+
+        public void Clear()
+        {
+            items.Clear();
+            head = 0;
         }
     }
 }

@@ -14,8 +14,9 @@ public class ObjectPool : Component
     public ObjectPoolUnitPair[] Pair = [];
 
     protected readonly Dictionary<int, ObjectPoolUnit> templates = [];
-    protected readonly Dictionary<int, List<ObjectPoolUnit>> objectPool = [];
-    protected readonly Dictionary<int, List<ObjectPoolUnit>> tempPool = [];
+    // Queues: a hand-out takes the oldest free unit, and taking it must not shift the rest.
+    protected readonly Dictionary<int, Queue<ObjectPoolUnit>> objectPool = [];
+    protected readonly Dictionary<int, Queue<ObjectPoolUnit>> tempPool = [];
 
     public GameObject Transform { get; private set; } = null!;
 
@@ -34,18 +35,18 @@ public class ObjectPool : Component
         }
     }
 
-    public IReadOnlyList<ObjectPoolUnit> FreeUnits(int id) => objectPool.TryGetValue(id, out var l) ? l : [];
+    public IReadOnlyCollection<ObjectPoolUnit> FreeUnits(int id) => objectPool.TryGetValue(id, out var l) ? l : [];
 
-    public IReadOnlyList<ObjectPoolUnit> ReturnedUnits(int id) => tempPool.TryGetValue(id, out var l) ? l : [];
+    public IReadOnlyCollection<ObjectPoolUnit> ReturnedUnits(int id) => tempPool.TryGetValue(id, out var l) ? l : [];
 
     /// <summary>A unit of <paramref name="id"/> shown under <paramref name="parent"/>; none when the pool has neither that template nor template 0.</summary>
     public virtual ObjectPoolUnit? GetObject(int id, GameObject parent)
     {
         var free = EnsureLists(id);
         // A taker that kept a unit elsewhere still owns it; never hand it out again.
-        while (free.Count > 0 && free[0].GameObject.Parent != Transform)
+        while (free.TryPeek(out var first) && first.GameObject.Parent != Transform)
         {
-            free.RemoveAt(0);
+            free.Dequeue();
         }
         ObjectPoolUnit? unit;
         if (free.Count == 0)
@@ -58,8 +59,7 @@ public class ObjectPool : Component
         }
         else
         {
-            unit = free[0];
-            free.RemoveAt(0);
+            unit = free.Dequeue();
         }
         unit.Activate(parent);
         Recycle(id);
@@ -93,7 +93,7 @@ public class ObjectPool : Component
         {
             var unit = Instantiate(template, Transform);
             unit.Deactivate();
-            free.Add(unit);
+            free.Enqueue(unit);
             BindReturn(unit, free, attach: true);
         }
     }
@@ -105,14 +105,13 @@ public class ObjectPool : Component
             return;
         }
         var free = objectPool[id];
-        for (var i = 0; i < returned.Count; i++)
+        while (returned.TryDequeue(out var unit))
         {
-            free.Add(returned[i]);
+            free.Enqueue(unit);
         }
-        returned.Clear();
     }
 
-    private List<ObjectPoolUnit> EnsureLists(int id)
+    private Queue<ObjectPoolUnit> EnsureLists(int id)
     {
         if (!objectPool.TryGetValue(id, out var free))
         {
@@ -167,13 +166,13 @@ public class ObjectPool : Component
     }
 
     /// <summary>Both callbacks are made once per unit, so a hand-back allocates nothing.</summary>
-    private void BindReturn(ObjectPoolUnit unit, List<ObjectPoolUnit> target, bool attach)
+    private void BindReturn(ObjectPoolUnit unit, Queue<ObjectPoolUnit> target, bool attach)
     {
         void List(int _)
         {
             if (!target.Contains(unit))
             {
-                target.Add(unit);
+                target.Enqueue(unit);
             }
         }
         Action<int> list = List;

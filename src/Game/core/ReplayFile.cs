@@ -31,7 +31,7 @@ public static class ReplayFile
         {
             CheckShape(document.RootElement);
         }
-        var replay = JsonRecordSerializer.FromJson<ReplayData>(text) ?? throw new DataException("the replay is empty");
+        var replay = ReplayJson.Read(text) ?? throw new DataException("the replay is empty");
         CheckValues(replay);
         return replay;
     }

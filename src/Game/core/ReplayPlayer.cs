@@ -42,7 +42,7 @@ public static partial class ReplayPlayer
         }
         try
         {
-            var replay = JsonRecordSerializer.FromJson<ReplayData>(File.ReadAllText(path));
+            var replay = ReplayJson.Read(File.ReadAllText(path));
             if (replay is null || ParseVersion(replay.clientVersion) is null)
             {
                 Log.Warn("ReplayPlayer :: replay " + room + " has no valid version");

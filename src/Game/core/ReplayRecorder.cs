@@ -148,7 +148,7 @@ public static class ReplayRecorder
             BeforeReplace?.Invoke(tmp);
             File.Move(tmp, path, overwrite: true);
             // The cache gets its own copy, read from the written line: the next match refills the live record.
-            ReplayPlayer.Refresh(data.room, JsonRecordSerializer.FromJson<ReplayData>(line)!);
+            ReplayPlayer.Refresh(data.room, ReplayJson.Read(line)!);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -167,5 +167,5 @@ public static class ReplayRecorder
         }
     }
 
-    public static string ToLine(ReplayData replay) => JsonRecordSerializer.ToJson(replay) + "\n";
+    public static string ToLine(ReplayData replay) => ReplayJson.WriteLine(replay);
 }

@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Game.Data;
@@ -41,7 +40,7 @@ public static class ClientDataArchive
     {
         var expected = DBWrapper.ArchiveTables.Select(t => t.FileName).ToHashSet(StringComparer.Ordinal);
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        var key = Encryptor.GetKey();
+        using var cipher = new TableCipher(Encryptor.GetKey());
         try
         {
             using var zip = ZipFile.OpenRead(zipPath);
@@ -58,7 +57,7 @@ public static class ClientDataArchive
                 }
                 var text = DataLimits.ReadEntry(entry, DataLimits.TableBytes)
                     ?? throw new DataException($"{Path.GetFileName(zipPath)}: the entry '{name}' is {DataLimits.TooLarge(DataLimits.TableBytes)}");
-                CheckTable(name, text, key);
+                DBWrapper.ParseEncryptedTable(name, text, cipher);
                 File.WriteAllText(Path.Combine(staging, name), text, new UTF8Encoding(false));
             }
         }
@@ -72,20 +71,6 @@ public static class ClientDataArchive
         {
             throw new DataException($"{Path.GetFileName(zipPath)}: the archive lacks {string.Join(", ", missing)}");
         }
-    }
-
-    private static void CheckTable(string name, string text, string key)
-    {
-        string json;
-        try
-        {
-            json = Encryptor.Decrypt(text, key);
-        }
-        catch (Exception e) when (e is FormatException or CryptographicException or DecoderFallbackException)
-        {
-            throw new DataException($"{name}: does not decrypt with the data key ({e.Message})", e);
-        }
-        DBWrapper.ParseTable(name, json);
     }
 
     private static void Swap(string staging, string dataFolder)

@@ -9,6 +9,11 @@ public static partial class DBWrapper
     internal static readonly Dictionary<string, string> constDict = new(StringComparer.Ordinal);
     internal static readonly Dictionary<string, int> constIntDict = new(StringComparer.Ordinal);
 
+    // Power-up costs by level, read on first ask; Clear forgets them with the other caches.
+    private const int Unread = int.MinValue;
+    private static int? powerUpMax;
+    private static int[] powerUpCosts = [];
+
     /// <summary>The "Value" text of a constant; "" when absent, cached either way.</summary>
     public static string GetConstData(string name) => Cached(constDict, name, static name =>
     {
@@ -26,13 +31,38 @@ public static partial class DBWrapper
     public static int GetPowerUpCost(int power)
     {
         const string maxName = "BlockPowerUpCost_MaxLevel";
-        var max = Cells.ParseInt(GetConstData(maxName), $"{ConstValueFile} constant {maxName}");
+        var max = powerUpMax ??= ConstantInt(maxName);
         if (power > max)
         {
             return -1;
         }
-        var name = "BlockPowerUpCost_Lv" + power.ToString(CultureInfo.InvariantCulture);
-        return Cells.ParseInt(GetConstData(name), $"{ConstValueFile} constant {name}");
+        if (powerUpCosts.Length == 0 && max >= 0)
+        {
+            powerUpCosts = new int[max + 1];
+            Array.Fill(powerUpCosts, Unread);
+        }
+        if (power < 0)
+        {
+            return PowerUpCostOf(power);
+        }
+        // A cost that fails to read is not kept, so every ask reports it.
+        if (powerUpCosts[power] == Unread)
+        {
+            powerUpCosts[power] = PowerUpCostOf(power);
+        }
+        return powerUpCosts[power];
+    }
+
+    private static int PowerUpCostOf(int power) =>
+        ConstantInt("BlockPowerUpCost_Lv" + power.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>An integer constant; absent or other text fails, and only then is the message written.</summary>
+    private static int ConstantInt(string name)
+    {
+        var text = GetConstData(name);
+        return int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : Cells.ParseInt(text, $"{ConstValueFile} constant {name}");
     }
 
     // The row is checked first: an absent constant is not cached, so a later load can add it.

@@ -58,6 +58,8 @@ public static partial class DBWrapper
     {
         constDict.Clear();
         constIntDict.Clear();
+        powerUpMax = null;
+        powerUpCosts = [];
         uiTextDict.Clear();
         builtInDict.Clear();
         errorCodeDict.Clear();
@@ -97,23 +99,33 @@ public static partial class DBWrapper
     private static void LoadTables(Action<string, Action<string>> read, string folder, bool encrypted)
     {
         var fresh = new JsonTree?[ArchiveTables.Count];
-        for (var i = 0; i < ArchiveTables.Count; i++)
+        TableCipher? cipher = null;
+        try
         {
-            var fileName = ArchiveTables[i].FileName;
-            string? text = null;
-            try
+            for (var i = 0; i < ArchiveTables.Count; i++)
             {
-                read(fileName, t => text = t);
+                var fileName = ArchiveTables[i].FileName;
+                string? text = null;
+                try
+                {
+                    read(fileName, t => text = t);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    throw new DataException($"{folder}/{fileName}: cannot be read: {e.Message}", e);
+                }
+                if (text is not null)
+                {
+                    var name = folder + "/" + fileName;
+                    fresh[i] = encrypted
+                        ? ParseEncryptedTable(name, text, cipher ??= new TableCipher(Encryptor.GetKey()))
+                        : ParseTable(name, text);
+                }
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                throw new DataException($"{folder}/{fileName}: cannot be read: {e.Message}", e);
-            }
-            if (text is not null)
-            {
-                var json = encrypted ? DecryptTable(folder + "/" + fileName, text) : text;
-                fresh[i] = ParseTable(folder + "/" + fileName, json);
-            }
+        }
+        finally
+        {
+            cipher?.Dispose();
         }
         for (var i = 0; i < fresh.Length; i++)
         {
@@ -131,19 +143,42 @@ public static partial class DBWrapper
         {
             return Encryptor.Decrypt(text, key);
         }
-        catch (FormatException e)
+        catch (Exception e) when (e is FormatException or CryptographicException or DecoderFallbackException)
         {
-            throw new DataException($"{name}: not valid Base64 ({e.Message})", e);
-        }
-        catch (CryptographicException e)
-        {
-            throw new DataException($"{name}: does not decrypt with the data key ({e.Message})", e);
-        }
-        catch (DecoderFallbackException e)
-        {
-            throw new DataException($"{name}: does not decrypt with the data key (not UTF-8)", e);
+            throw Undecryptable(name, e);
         }
     }
+
+    /// <summary>Decrypts and parses one table with a cipher shared by the whole load.</summary>
+    internal static JsonTree ParseEncryptedTable(string name, string text, TableCipher cipher)
+    {
+        ReadOnlySpan<byte> json;
+        try
+        {
+            json = cipher.Decrypt(text);
+        }
+        catch (Exception e) when (e is FormatException or CryptographicException or DecoderFallbackException)
+        {
+            throw Undecryptable(name, e);
+        }
+        JsonTree tree;
+        try
+        {
+            tree = JsonTree.Parse(json);
+        }
+        catch (FormatException e)
+        {
+            throw new DataException($"{name}: {e.Message}", e);
+        }
+        return RowsOnly(name, tree);
+    }
+
+    private static DataException Undecryptable(string name, Exception e) => e switch
+    {
+        FormatException => new DataException($"{name}: not valid Base64 ({e.Message})", e),
+        DecoderFallbackException => new DataException($"{name}: does not decrypt with the data key (not UTF-8)", e),
+        _ => new DataException($"{name}: does not decrypt with the data key ({e.Message})", e),
+    };
 
     /// <summary>Parses one table's JSON; a table must be an object of rows.</summary>
     internal static JsonTree ParseTable(string name, string json)
@@ -157,12 +192,11 @@ public static partial class DBWrapper
         {
             throw new DataException($"{name}: {e.Message}", e);
         }
-        if (!tree.IsObject)
-        {
-            throw new DataException($"{name}: a table must be a JSON object of rows");
-        }
-        return tree;
+        return RowsOnly(name, tree);
     }
+
+    private static JsonTree RowsOnly(string name, JsonTree tree) =>
+        tree.IsObject ? tree : throw new DataException($"{name}: a table must be a JSON object of rows");
 
     private static string ReadResource(string name)
     {

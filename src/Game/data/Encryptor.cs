@@ -62,7 +62,7 @@ public static class Encryptor
     /// <summary>Forgets the unlocked key, so the next <see cref="GetKey"/> reads the settings again.</summary>
     internal static void ResetKey() => key = null;
 
-    private static Aes Create(string keyText)
+    internal static Aes Create(string keyText)
     {
         var aes = Aes.Create();
         aes.Key = SHA256.HashData(Encoding.UTF8.GetBytes(keyText));

@@ -77,6 +77,18 @@ public class JsonTreeTests
     [InlineData("{ \"a\": 1 ")]
     [InlineData("{ \"a\": 1, \"a\": 2 }")]
     [InlineData("{ \"x\": { \"a\": 1, \"a\": 2 } }")]
-    public void Malformed_json_and_repeated_keys_fail_at_parse(string text) =>
+    public void Malformed_json_and_repeated_keys_fail_at_parse(string text)
+    {
         Assert.Throws<FormatException>(() => JsonTree.Parse(text));
+        Assert.Throws<FormatException>(() => JsonTree.Parse(System.Text.Encoding.UTF8.GetBytes(text)));
+    }
+
+    [Fact]
+    public void Utf8_bytes_parse_like_text_and_a_byte_order_mark_is_skipped()
+    {
+        var tree = JsonTree.Parse([0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(Table)]);
+
+        Assert.Equal(["9", "1", "5"], tree.Keys);
+        Assert.Equal("c", tree["1"]["List"][1]["b"].Text);
+    }
 }

@@ -104,4 +104,18 @@ public sealed partial class DBWrapperTests
         Assert.Equal(cost, DBWrapper.GetPowerUpCost(power));
         Assert.Throws<DataException>(() => DBWrapper.GetPowerUpCost(3));
     }
+
+    [Fact]
+    public void Power_up_costs_are_kept_until_the_store_is_cleared()
+    {
+        DBWrapper.constValue = JsonTree.Parse("""{ "BlockPowerUpCost_MaxLevel": { "Value": "3" }, "BlockPowerUpCost_Lv2": { "Value": "100" } }""");
+        Assert.Equal(100, DBWrapper.GetPowerUpCost(2));
+        DBWrapper.constValue = JsonTree.Parse("""{ "BlockPowerUpCost_MaxLevel": { "Value": "2" }, "BlockPowerUpCost_Lv2": { "Value": "150" } }""");
+
+        Assert.Equal(100, DBWrapper.GetPowerUpCost(2));
+        Assert.Throws<DataException>(() => DBWrapper.GetPowerUpCost(3));
+        DBWrapper.Clear();
+        Assert.Equal(150, DBWrapper.GetPowerUpCost(2));
+        Assert.Equal(-1, DBWrapper.GetPowerUpCost(3));
+    }
 }

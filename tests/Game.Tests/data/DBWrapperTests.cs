@@ -55,7 +55,15 @@ public sealed partial class DBWrapperTests : IDisposable
         { "Skill.json", Encryptor.Encrypt("{}", "another key") },
         { "Mode.Team.json", Encryptor.Encrypt("{ \"1\": ", TestData.KeyText) },
         { "Block.json", Encryptor.Encrypt("[1, 2]", TestData.KeyText) },
+        { "Item.json", Encryptor.Encrypt("{ \"1\": { \"a\": 1, \"a\": 2 } }", TestData.KeyText) },
+        { "Season.json", EncryptBytes([.. "{\"1\":\""u8, 0xFF, .. "\"}"u8]) },
     };
+
+    private static string EncryptBytes(byte[] plain)
+    {
+        using var aes = Encryptor.Create(TestData.KeyText);
+        return Convert.ToBase64String(aes.EncryptCbc(plain, new byte[16], System.Security.Cryptography.PaddingMode.PKCS7));
+    }
 
     [Theory]
     [MemberData(nameof(BadFiles))]

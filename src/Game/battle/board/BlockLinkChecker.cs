@@ -16,7 +16,8 @@ public class BlockLinkChecker : IStateHashed
     public readonly int Y;
     public PlayerType Player;
     public readonly List<BlockGroup> GroupsUsing = [];
-    public readonly List<BlockGroup> GroupsNotUsing = [];
+    /// <summary>Spare groups, the oldest handed out first.</summary>
+    public readonly Queue<BlockGroup> GroupsNotUsing = [];
 
     public BlockLinkChecker(int x, int y, BlockSlotTable table, BlocksStatus status)
     {
@@ -29,10 +30,9 @@ public class BlockLinkChecker : IStateHashed
     public BlockGroup GetEmptyGroup(int id)
     {
         BlockGroup group;
-        if (GroupsNotUsing.Count > 0)
+        if (GroupsNotUsing.TryDequeue(out var spare))
         {
-            group = GroupsNotUsing[0];
-            GroupsNotUsing.RemoveAt(0);
+            group = spare;
             group.Clear();
         }
         else
@@ -46,17 +46,18 @@ public class BlockLinkChecker : IStateHashed
 
     public void RemoveGroup(BlockGroup group)
     {
-        GroupsNotUsing.Add(group);
+        GroupsNotUsing.Enqueue(group);
         GroupsUsing.Remove(group);
     }
 
     public void ClearSlots()
     {
         table.ClearSlots();
-        while (GroupsUsing.Count > 0)
+        foreach (var group in GroupsUsing)
         {
-            RemoveGroup(GroupsUsing[0]);
+            GroupsNotUsing.Enqueue(group);
         }
+        GroupsUsing.Clear();
     }
 
     public virtual void Clear()

@@ -29,7 +29,7 @@ public partial class CrushSchedule : IStateHashed
     protected readonly int[] minCountLeft = new int[KINDS];
     protected Float decrease;
     protected readonly List<Schedule> fixList = [];
-    protected readonly List<Schedule> pool = [];
+    protected readonly Queue<Schedule> pool = [];
 
     /// <summary>A minimum interval that is not positive spaces nothing and is refused here, before any battle step.</summary>
     public CrushSchedule(UserGameData gameData, CrushScheduleRows rows)
@@ -193,13 +193,7 @@ public partial class CrushSchedule : IStateHashed
 
     protected Schedule NewSchedule(int id, Float at, BlockGroup group, BoardBlock block)
     {
-        Schedule entry;
-        if (pool.Count > 0)
-        {
-            entry = pool[0];
-            pool.RemoveAt(0);
-        }
-        else
+        if (!pool.TryDequeue(out var entry))
         {
             entry = new Schedule();
         }
@@ -216,7 +210,7 @@ public partial class CrushSchedule : IStateHashed
     protected void RemoveSchedule(Schedule entry)
     {
         schedules.Remove(entry);
-        pool.Add(entry);
+        pool.Enqueue(entry);
         OnItemRemoved?.Invoke(entry);
     }
 

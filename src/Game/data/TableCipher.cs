@@ -1,0 +1,69 @@
+using System.Buffers;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Unicode;
+
+namespace Game.Data;
+
+/// <summary>
+/// The data key opened once for a whole load of tables: one AES object and one pair of buffers serve
+/// every table, and a table decrypts into bytes that the parser reads as they are.
+/// </summary>
+public sealed class TableCipher : IDisposable
+{
+    private static readonly byte[] ZeroIv = new byte[16];
+
+    private readonly Aes aes;
+    private byte[] cipher = [];
+    private byte[] plain = [];
+
+    public TableCipher(string key) => aes = Encryptor.Create(key);
+
+    /// <summary>
+    /// The UTF-8 text of a Base64 table text, valid until the next call. Bad Base64 raises
+    /// <see cref="FormatException"/>, a wrong key or padding <see cref="CryptographicException"/>,
+    /// bytes that are not UTF-8 <see cref="DecoderFallbackException"/>.
+    /// </summary>
+    public ReadOnlySpan<byte> Decrypt(string text)
+    {
+        var chars = text.AsSpan().Trim();
+        Grow(ref cipher, chars.Length / 4 * 3 + 3);
+        if (!Convert.TryFromBase64Chars(chars, cipher, out var length))
+        {
+            throw new FormatException("The input is not a valid Base-64 string.");
+        }
+        Grow(ref plain, length);
+        var written = aes.DecryptCbc(cipher.AsSpan(0, length), ZeroIv, plain, PaddingMode.PKCS7);
+        var result = plain.AsSpan(0, written);
+        if (!Utf8.IsValid(result))
+        {
+            throw new DecoderFallbackException("the text is not UTF-8");
+        }
+        return result;
+    }
+
+    public void Dispose()
+    {
+        aes.Dispose();
+        Return(ref cipher);
+        Return(ref plain);
+    }
+
+    private static void Grow(ref byte[] buffer, int length)
+    {
+        if (buffer.Length < length)
+        {
+            Return(ref buffer);
+            buffer = ArrayPool<byte>.Shared.Rent(length);
+        }
+    }
+
+    private static void Return(ref byte[] buffer)
+    {
+        if (buffer.Length > 0)
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+        buffer = [];
+    }
+}
