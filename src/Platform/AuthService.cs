@@ -1,12 +1,18 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+
 namespace Platform;
 
 /// <summary>
 /// Stand-in for the authentication service: one current user and its identity token. A forced
-/// refresh issues a new token ("{uid}.{n}"); tests can make the next refreshes fail.
+/// refresh issues a new token ("{uid}.{n}"); tests can make the next refreshes, token requests and
+/// sign-ins fail, or the next tokens come back empty.
 /// </summary>
 public sealed class AuthService
 {
     private int issued;
+    private int anonymous;
 
     public static AuthService Instance { get; set; } = new();
 
@@ -14,6 +20,21 @@ public sealed class AuthService
 
     /// <summary>Forced refreshes that fail before one succeeds again.</summary>
     public int FailingRefreshes { get; set; }
+
+    /// <summary>Token requests (forced or not) that answer "" before tokens come again.</summary>
+    public int EmptyTokens { get; set; }
+
+    /// <summary>Sign-ins (with a credential or anonymous) that fail before one succeeds again.</summary>
+    public int FailingSignIns { get; set; }
+
+    /// <summary>Sign-ins that succeed without giving a user.</summary>
+    public int UserlessSignIns { get; set; }
+
+    /// <summary>The credentials signed in with, in order.</summary>
+    public List<AuthCredential> Credentials { get; } = [];
+
+    /// <summary>Anonymous sign-ins asked for.</summary>
+    public int AnonymousSignIns { get; private set; }
 
     /// <summary>The token the last request gave; "" before sign-in.</summary>
     public string IdToken { get; private set; } = "";
@@ -30,6 +51,42 @@ public sealed class AuthService
         IdToken = "";
     }
 
+    /// <summary>
+    /// Signs in with a provider's credential. The user is the provider's token text; an Apple token
+    /// "apple-{user}~{hash}" must carry the SHA-256 hex of the credential's raw nonce, as the real check does.
+    /// </summary>
+    public Task<AuthUser?> SignInWithCredentialAsync(AuthCredential credential)
+    {
+        Credentials.Add(credential);
+        if (Failing() is { } failed)
+        {
+            return failed;
+        }
+        var uid = credential.Token;
+        if (credential.Provider == "apple")
+        {
+            var parts = credential.Token.Split('~');
+            if (parts.Length != 2 || credential.RawNonce is null || parts[1] != Sha256Hex(credential.RawNonce))
+            {
+                return Task.FromException<AuthUser?>(new InvalidOperationException("the Apple token's nonce does not match"));
+            }
+            uid = parts[0];
+        }
+        return Task.FromResult<AuthUser?>(Become(new AuthUser(uid, [credential.Provider])));
+    }
+
+    /// <summary>Signs in as a new anonymous user, with no linked provider.</summary>
+    public Task<AuthUser?> SignInAnonymouslyAsync()
+    {
+        AnonymousSignIns++;
+        if (Failing() is { } failed)
+        {
+            return failed;
+        }
+        var uid = "anon-" + (++anonymous).ToString(CultureInfo.InvariantCulture);
+        return Task.FromResult<AuthUser?>(Become(new AuthUser(uid, [])));
+    }
+
     /// <summary>The current user's identity token; a forced refresh issues a new one. Fails without a user.</summary>
     public Task<string> GetIdTokenAsync(bool forceRefresh)
     {
@@ -37,18 +94,45 @@ public sealed class AuthService
         {
             return Task.FromException<string>(new InvalidOperationException("no user is signed in"));
         }
-        if (!forceRefresh)
-        {
-            return Task.FromResult(IdToken);
-        }
-        if (FailingRefreshes > 0)
+        if (forceRefresh && FailingRefreshes > 0)
         {
             FailingRefreshes--;
             return Task.FromException<string>(new InvalidOperationException("token refresh failed"));
         }
-        IdToken = Issue();
+        if (EmptyTokens > 0)
+        {
+            EmptyTokens--;
+            return Task.FromResult("");
+        }
+        if (forceRefresh)
+        {
+            IdToken = Issue();
+        }
         return Task.FromResult(IdToken);
     }
 
-    private string Issue() => CurrentUser!.Uid + "." + (++issued).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string Sha256Hex(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.ASCII.GetBytes(text)));
+
+    private Task<AuthUser?>? Failing()
+    {
+        if (FailingSignIns > 0)
+        {
+            FailingSignIns--;
+            return Task.FromException<AuthUser?>(new InvalidOperationException("sign-in failed", new IOException("the service refused")));
+        }
+        if (UserlessSignIns > 0)
+        {
+            UserlessSignIns--;
+            return Task.FromResult<AuthUser?>(null);
+        }
+        return null;
+    }
+
+    private AuthUser Become(AuthUser user)
+    {
+        SignIn(user);
+        return user;
+    }
+
+    private string Issue() => CurrentUser!.Uid + "." + (++issued).ToString(CultureInfo.InvariantCulture);
 }

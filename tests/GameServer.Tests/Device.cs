@@ -1,4 +1,5 @@
 using Engine;
+using Game.Core;
 using Game.Data;
 using Game.Net.Server;
 using Game.Services;
@@ -32,10 +33,13 @@ internal sealed class Device : IDisposable
         Now = new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local);
         Clock.SetNow(() => Now);
         ServerTime.timeBetween = TimeSpan.Zero;
-        AuthService.Instance = new AuthService();
-        Platform.Store.StoreService.Instance = new Platform.Store.StoreService();
-        Platform.Ads.AdsService.Instance = new Platform.Ads.AdsService();
-        Application.Platform = RuntimePlatform.ANDROID;
+        ResetPlatform();
+        FCM.Token = "";
+        NetworkManager.ServerType = AppVersionType.LIVE;
+        RemoteConfigService.Instance = new RemoteConfigService();
+        RemoteConfig.ResetRun();
+        User.LoginComplete = false;
+        User.TrophyIncrement = 0;
         User.Language = SystemLanguage.English;
         User.user = null;
         User.deck = [];
@@ -138,9 +142,15 @@ internal sealed class Device : IDisposable
         User.user = null;
         Inventory.Clear();
         Game.Services.Mail.ResetRun();
-        AuthService.Instance = new AuthService();
-        Application.Platform = RuntimePlatform.ANDROID;
-        AFEvent.Sender = null;
+        ResetPlatform();
+        FCM.Token = "";
+        LoginManager.Instance = null;
+        BuildType.IsDeveloper = false;
+        PlayerInfo.DevLogin = false;
+        Network.Force(null);
+        RemoteConfigService.Instance = new RemoteConfigService();
+        RemoteConfig.ResetRun();
+        NetworkManager.ServerType = AppVersionType.LIVE;
         DBWrapper.Clear();
         Server.NewAccountFixture = null;
         try
@@ -150,6 +160,29 @@ internal sealed class Device : IDisposable
         catch (IOException)
         {
         }
+    }
+
+    /// <summary>Loads the lobby as the title chain's last step does; its login manager starts the sign-in.</summary>
+    public LoginManager EnterLobby()
+    {
+        Root.LoadScene(SceneIndex.LOBBY);
+        Until(() => SceneManager.ActiveSceneIndex == (int)SceneIndex.LOBBY && LoginManager.Instance is { IsAlive: true });
+        return LoginManager.Instance!;
+    }
+
+    private static void ResetPlatform()
+    {
+        AuthService.Instance = new AuthService();
+        AppleAuth.Instance = new AppleAuth();
+        GoogleSignIn.Instance = new GoogleSignIn();
+        FacebookSdk.Instance = new FacebookSdk();
+        PushService.Instance = new PushService();
+        AttributionService.Instance = new AttributionService();
+        DocumentStore.Instance = new DocumentStore();
+        Platform.Store.StoreService.Instance = new Platform.Store.StoreService();
+        Platform.Ads.AdsService.Instance = new Platform.Ads.AdsService();
+        Application.Platform = RuntimePlatform.ANDROID;
+        AFEvent.Sender = null;
     }
 
     private void LoadSampleTables()
@@ -168,6 +201,7 @@ internal sealed class Device : IDisposable
         }
         DBWrapper.InitializeInAppData();
         DBWrapper.LoadLocalJson();
-        DBWrapper.InitializeText();
+        // The text list arrives with the resource lists of the title chain.
+        DBWrapper.InitializeTextRemote(JsonTree.Parse(File.ReadAllText(Path.Combine(sample, "Resource.Text.json"))));
     }
 }

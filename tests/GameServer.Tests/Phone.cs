@@ -83,7 +83,7 @@ internal sealed class Phone : IDisposable
         MessageManager.Instance = null;
         Blocker.Instance = null;
         NetworkManager.ServerAddress = "";
-        SignInHandle.CurrentProviders = null;
+        Platform.AuthService.Instance = new Platform.AuthService();
         DBWrapper.constValue = null;
         DBWrapper.Clear();
     }

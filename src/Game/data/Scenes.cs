@@ -19,6 +19,12 @@ public static class Scenes
         if (index == (int)SceneIndex.TITLE)
         {
             RootAuthoring.Create();
+            // The messaging client starts with the title scene, before its start-up steps.
+            Services.FCM.Initialize();
+        }
+        if (index == (int)SceneIndex.LOBBY)
+        {
+            Ui.Lobby.LobbyScene.Build();
         }
         if (Core.BattleScene.IsBattle((SceneIndex)index))
         {

@@ -11,9 +11,6 @@ namespace Game.Services;
 /// </summary>
 internal static class EventBoardRelogin
 {
-    /// <summary>The setting that holds the developer login's password (developer builds only).</summary>
-    public const string DevPasswordSetting = "DevLoginPassword";
-
     public static void Run(Action onSuccess)
     {
         if (NetworkManager.Instance is not { } client)
@@ -22,7 +19,11 @@ internal static class EventBoardRelogin
         }
         if (PlayerInfo.DevLogin)
         {
-            client.LoginDev(PlayerInfo.DevName, AppSettings.Get(DevPasswordSetting), (_, _) => onSuccess(), null);
+            // The password the developer typed for this run; it is kept nowhere else.
+            if (BuildType.IsDeveloper)
+            {
+                client.LoginDev(PlayerInfo.DevName, DevLogin.Password, (_, _) => onSuccess(), null);
+            }
             return;
         }
         IdentityToken.Refresh(

@@ -14,5 +14,8 @@ public class CanvasEventBoard : Component
         }
     }
 
+    /// <summary>Requests the event schedule and opens the first board once per day; the board screens bring that.</summary>
+    public virtual void Show() => Log.Write("CanvasEventBoard", "Show");
+
     public virtual void OnClickClose() => GameObject.SetActive(false);
 }

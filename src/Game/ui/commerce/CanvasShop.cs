@@ -23,6 +23,9 @@ public class CanvasShop : Component
         }
     }
 
+    /// <summary>Binds the cached shop answer, or requests the shop when there is none.</summary>
+    public virtual void Load() => Log.Write("CanvasShop", "Load " + (Response is not null));
+
     /// <summary>Requests the whole shop and rebuilds every section.</summary>
     public virtual void Show(bool showCustomPackage) => Log.Write("CanvasShop", "Show " + showCustomPackage);
 }

@@ -26,7 +26,7 @@ public sealed class NetworkManagerTests : IDisposable
     public void Dispose()
     {
         NetworkManager.ServerAddress = "";
-        SignInHandle.CurrentProviders = null;
+        Platform.AuthService.Instance = new Platform.AuthService();
         Application.SystemLanguage = SystemLanguage.English;
         Application.Version = "1.0.0";
         Blocker.Instance = null;
@@ -108,7 +108,11 @@ public sealed class NetworkManagerTests : IDisposable
     [InlineData("password,facebook", "facebook")]
     public void The_login_platform_follows_the_linked_providers(string? providers, string platform)
     {
-        SignInHandle.CurrentProviders = providers?.Split(',', StringSplitOptions.RemoveEmptyEntries);
+        Platform.AuthService.Instance = new Platform.AuthService();
+        if (providers is not null)
+        {
+            Platform.AuthService.Instance.SignIn(new Platform.AuthUser("u1", providers.Split(',', StringSplitOptions.RemoveEmptyEntries)));
+        }
 
         Assert.Equal(platform, NetworkManager.GetPlatform());
     }
