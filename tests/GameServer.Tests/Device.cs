@@ -46,7 +46,7 @@ internal sealed class Device : IDisposable
         Inventory.Clear();
         Game.Services.Mail.ResetRun();
         Sys.FirstRun = true;
-        Scenes.RegisterAll();
+        Scenes.RegisterAll(titleChain: false);
         SceneManager.LoadScene((int)SceneIndex.TITLE);
         Frames(2);
         Root = Sys.Instance!;
