@@ -1,0 +1,72 @@
+using System.Text;
+using Game.Data;
+
+namespace GameServer.Tests;
+
+/// <summary>
+/// The content host's folder as the chain expects it for the sample remote configuration: the packed
+/// sample archive, the versioned resource lists, one video fetched at start-up and the terms texts.
+/// </summary>
+public sealed class ContentFolder : IDisposable
+{
+    public const int MasterData = 3045012;
+    public const string Archive = "ClientData-30.45.12.zip";
+    public const string Video = "intro_en.mp4";
+    public const int VideoBytes = 1024 * 1024;
+
+    public ContentFolder()
+    {
+        Root = Path.Combine(Path.GetTempPath(), "game-content-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Root);
+        var sample = Path.Combine(RepositoryRoot, "data", "client");
+        DataPacker.Pack(sample, "30.45.12", Root);
+        Copy(Path.Combine(sample, "Resource.Image.json"), "JsonImage/Resource.Image_4.json");
+        Copy(Path.Combine(sample, "Resource.Text.json"), "JsonText/Resource.Text_3.json");
+        Put("JsonVideo/Resource.Video_2.json", """
+            {
+              "1": { "en": "guide_merge_en.mp4", "ko": "guide_merge_ko.mp4", "source": "guide_merge_en.mp4", "FileSize": "2.5", "PreDownload": "FALSE" },
+              "2": { "en": "intro_en.mp4", "ko": "intro_ko.mp4", "source": "intro_en.mp4", "FileSize": "1", "PreDownload": "TRUE" }
+            }
+            """u8.ToArray());
+        Put("ResourceVideo/" + Video, new byte[VideoBytes]);
+        Put("Terms/TermsOfService_en_1.txt", Encoding.UTF8.GetBytes("Terms of service" + Environment.NewLine + "Be kind."));
+        Put("Terms/PrivacyPolicy_en_1.txt", Encoding.UTF8.GetBytes("Privacy policy"));
+    }
+
+    public string Root { get; }
+
+    public long ArchiveBytes => new FileInfo(Path.Combine(Root, Archive)).Length;
+
+    public static string RepositoryRoot
+    {
+        get
+        {
+            var dir = new DirectoryInfo(AppContext.BaseDirectory);
+            while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Game.slnx")))
+            {
+                dir = dir.Parent;
+            }
+            return dir?.FullName ?? throw new InvalidOperationException("repository root not found");
+        }
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private void Copy(string from, string to) => Put(to, File.ReadAllBytes(from));
+
+    private void Put(string relative, byte[] bytes)
+    {
+        var path = Path.Combine(Root, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, bytes);
+    }
+}
