@@ -190,4 +190,42 @@ public sealed class TitleManagerTests(TitleHostFixture host) : IClassFixture<Tit
         Assert.Contains("GET /cdn/" + ContentFolder.Archive, host.Server.ContentRequests);
         Assert.Equal(ContentFolder.Archive, KeyValueStore.Current.GetString(FileManager.DataVersionKey));
     }
+
+    [Theory]
+    [UseCulture("de-DE")]
+    [InlineData(3045012, "ClientData-30.45.12.zip")]
+    [InlineData(100000, "ClientData-1.0.0.zip")]
+    [InlineData(5, "ClientData-0.0.5.zip")]
+    [InlineData(1203004, "ClientData-12.3.4.zip")]
+    public void The_archive_name_prints_the_three_parts_as_plain_decimals(int version, string expected)
+    {
+        Assert.Equal(expected, TitleManager.ClientDataName(version));
+    }
+
+    [Theory]
+    [UseCulture("de-DE")]
+    [InlineData(12345678UL, "11.77M")]
+    [InlineData(1048576UL, "1M")]
+    [InlineData(1572864UL, "1.5M")]
+    [InlineData(1048575UL, "0.99M")]
+    [InlineData(0UL, "0M")]
+    public void The_download_size_is_cut_to_two_decimals_in_the_invariant_culture(ulong bytes, string expected)
+    {
+        Assert.Equal(expected, TitleManager.SizeText(bytes));
+    }
+
+    [Fact]
+    public void An_undecided_tracking_consent_explains_first_and_its_button_asks_and_goes_on_without_waiting()
+    {
+        using var phone = Start();
+        Platform.TrackingConsent.Instance.Status = Platform.TrackingConsent.NOT_DETERMINED;
+        Platform.TrackingConsent.Instance.Answer = Platform.TrackingConsent.DENIED;
+        phone.Until(() => UiDriver.IsShown("PopupAtt"));
+        Assert.Contains("AttConfirm : 0", phone.Lines);
+
+        UiDriver.Click("ButtonAtt");
+        phone.Until(() => UiDriver.IsShown("PopupTerms"));
+
+        Assert.Equal(1, Platform.TrackingConsent.Instance.Requests);
+    }
 }

@@ -46,6 +46,8 @@ public partial class CanvasTitle : Component
         if (!Prefs.GetBool(PrefsType.INSTALL))
         {
             Prefs.SetBool(PrefsType.INSTALL, true);
+            // Kept at once: a start that ends before the next flush must not report a second install.
+            KeyValueStore.Current.Flush();
             AFEvent.Send("install", "appver", Application.Version, "dataver", dataVersion);
         }
     }

@@ -66,7 +66,7 @@ public static class TitleScene
         return canvas;
     }
 
-    private static CanvasTerms BuildTerms(GameObject root)
+    internal static CanvasTerms BuildTerms(GameObject root)
     {
         var holder = Child(root, "Terms", active: false);
         var terms = holder.AddComponent<CanvasTerms>();
