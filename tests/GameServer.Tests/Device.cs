@@ -34,6 +34,9 @@ internal sealed class Device : IDisposable
         Clock.SetNow(() => Now);
         ServerTime.timeBetween = TimeSpan.Zero;
         ResetPlatform();
+        var hook = BeforeBoot;
+        BeforeBoot = null;
+        hook?.Invoke();
         FCM.Token = "";
         NetworkManager.ServerType = AppVersionType.LIVE;
         RemoteConfigService.Instance = new RemoteConfigService();
@@ -55,6 +58,9 @@ internal sealed class Device : IDisposable
         LoadSampleTables();
         NetworkManager.ServerAddress = server.BaseAddress;
     }
+
+    /// <summary>Runs once, for the next device, after its platform stand-ins are fresh and before its title scene boots.</summary>
+    public static Action? BeforeBoot { get; set; }
 
     public StandInServer Server { get; }
 
@@ -130,6 +136,17 @@ internal sealed class Device : IDisposable
 
     public void Dispose()
     {
+        // A call still on the wire would reach the server after the next device clears its journal.
+        try
+        {
+            if (NetworkManager.Instance is not null)
+            {
+                Until(() => !Client.IsBusy && Client.QueuedCalls == 0, wallSeconds: 2);
+            }
+        }
+        catch (Xunit.Sdk.XunitException)
+        {
+        }
         WebRequest.AbortAll();
         EngineLoop.ResetAll();
         Clock.SetNow(null);

@@ -231,8 +231,16 @@ public sealed class LoginFlowTests(ServerFixture fixture) : IClassFixture<Server
         login.ServerURLText.Value = fixture.Server.BaseAddress;
         UiDriver.Click("ButtonLogin");
         device.Until(() => Event("login") is not null);
+        device.Settle();
+        // The event board's re-login at the end of its period sends the password typed for this run.
+        Scheduler.Instance!.AddSchedule(Scheduler.ScheduleType.EVENT_BOARD, ServerTime.GetServerTime().AddSeconds(1));
+        device.Frames(110);
+        device.Until(() => !UiDriver.IsShown("EventBoard"));
         KeyValueStore.Current.Flush();
         fixture.Server.DevPassword = null;
+
+        Assert.Equal(2, fixture.Server.Requests.Count(r => r.Code == "LOGIN_DEV"));
+        Assert.Empty(device.Popups);
 
         Assert.Equal("LOGIN_DEV", fixture.Server.Requests[0].Code);
         Assert.Equal("", login.PasswordText.Value);

@@ -184,6 +184,20 @@ public sealed class SignInTests(ServerFixture fixture) : IClassFixture<ServerFix
         Assert.DoesNotContain(fixture.Server.Requests, r => r.Code == "LOGIN");
     }
 
+    [Fact]
+    public void A_stored_number_outside_the_providers_starts_nothing_and_show_brings_the_buttons_back()
+    {
+        using var device = new Device(fixture.Server);
+        Prefs.SetInt(PrefsType.BENDER, 9);
+        var login = device.EnterLobby();
+        device.Frames(5);
+
+        Assert.False(UiDriverShown("Platforms"));
+        Assert.Empty(fixture.Server.Requests);
+        login.SignIn!.Show();
+        Assert.True(UiDriverShown("Platforms"));
+    }
+
     internal static IReadOnlyDictionary<string, string>? Event(string name) =>
         AttributionService.Instance.Sent.LastOrDefault(e => e.Name == name).Values;
 

@@ -21,4 +21,38 @@ public class AuthServiceTests
         Assert.Null(auth.CurrentUser);
         Assert.True(auth.GetIdTokenAsync(forceRefresh: false).IsFaulted);
     }
+
+    [Theory]
+    [InlineData("raw-1", "raw-1", true)]
+    [InlineData("raw-1", "raw-2", false)]
+    public async Task An_Apple_credential_signs_in_only_with_the_raw_nonce_of_its_hash(string hashed, string raw, bool signsIn)
+    {
+        var auth = new AuthService();
+        var token = "apple-a1~" + AuthService.Sha256Hex(hashed);
+
+        var result = auth.SignInWithCredentialAsync(AuthCredential.Apple(token, raw, "code"));
+
+        Assert.Equal(signsIn, result.IsCompletedSuccessfully);
+        if (signsIn)
+        {
+            Assert.Equal(("apple-a1", "apple"), ((await result)!.Uid, auth.CurrentUser!.Providers.Single()));
+        }
+    }
+
+    [Fact]
+    public async Task Anonymous_users_are_new_each_time_and_scripted_failures_come_first()
+    {
+        var auth = new AuthService { FailingSignIns = 1, UserlessSignIns = 1 };
+
+        Assert.True(auth.SignInAnonymouslyAsync().IsFaulted);
+        Assert.Null(await auth.SignInAnonymouslyAsync());
+        var first = await auth.SignInAnonymouslyAsync();
+        var second = await auth.SignInAnonymouslyAsync();
+        auth.EmptyTokens = 1;
+
+        Assert.Equal(("anon-1", "anon-2"), (first!.Uid, second!.Uid));
+        Assert.Empty(second.Providers);
+        Assert.Equal("", await auth.GetIdTokenAsync(forceRefresh: false));
+        Assert.StartsWith("anon-2.", await auth.GetIdTokenAsync(forceRefresh: false), StringComparison.Ordinal);
+    }
 }

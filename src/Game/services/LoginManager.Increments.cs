@@ -1,9 +1,7 @@
 using System.Collections;
 using Engine;
-using Game.Core;
 using Game.Data;
 using Game.Ui.Common;
-using Game.Ui.Tutorial;
 
 namespace Game.Services;
 
@@ -18,8 +16,8 @@ public partial class LoginManager
             User.TrophyIncrement = trophy - Prefs.GetInt(PrefsType.TROPHY);
         }
         Prefs.SetInt(PrefsType.TROPHY, trophy);
-        User.HeartIncrement = Increment(SeasonType.DUEL, PrefsType.HEART, User.HeartIncrement);
-        User.WaveIncrement = Increment(SeasonType.TEAM, PrefsType.WAVE, User.WaveIncrement);
+        User.HeartIncrement = BattleGains.Increment(SeasonType.DUEL, PrefsType.HEART, User.HeartIncrement);
+        User.WaveIncrement = BattleGains.Increment(SeasonType.TEAM, PrefsType.WAVE, User.WaveIncrement);
         StartCoroutine(ShowBattleIncrement(2.5f));
     }
 
@@ -34,7 +32,7 @@ public partial class LoginManager
         User.PassUp = false;
         yield return Wait.Seconds(delay);
         var trophies = User.TrophyIncrement;
-        if (trophies >= 1 && (User.season.status || InFirstTrophyTier()))
+        if (trophies >= 1 && (User.season.status || BattleGains.InFirstTrophyTier()))
         {
             CanvasRewardFx?.Show(RewardFxType.TROPHY, 0, trophies, RewardFxType.BATTLE, RewardFxType.TROPHY, false, 0);
             yield return Wait.Seconds(trophies * 0.05f + 1f);
@@ -44,60 +42,11 @@ public partial class LoginManager
         {
             yield return up.ShowRankUp();
         }
-        ShowBattleGuide();
+        BattleGains.ShowBattleGuide();
         Prefs.SetInt(PrefsType.TROPHY, User.battleinfo.trophy);
         ShowPassGain(User.BattlePassOpened, SeasonType.DUEL, PrefsType.HEART, RewardFxType.HEART, RewardFxType.BATTLE, ref User.HeartIncrement);
         ShowPassGain(User.PartyPassOpened, SeasonType.TEAM, PrefsType.WAVE, RewardFxType.WAVE, RewardFxType.PARTY, ref User.WaveIncrement);
     }
-
-    private static int Increment(SeasonType type, PrefsType key, int current)
-    {
-        var pass = User.GetSeason(type);
-        if (pass is null)
-        {
-            return current;
-        }
-        var gain = Prefs.HasKey(key) ? pass.seasonpoint - Prefs.GetInt(key) : current;
-        Prefs.SetInt(key, pass.seasonpoint);
-        return gain;
-    }
-
-    private static bool InFirstTrophyTier()
-    {
-        try
-        {
-            return Util.GetCurrentTrophyTier() == 0;
-        }
-        catch (DataException e)
-        {
-            Log.Warn("LoginManager :: " + e.Message);
-            return false;
-        }
-    }
-
-    private static void ShowBattleGuide()
-    {
-        if (PlayerInfo.LastPlayingBattle)
-        {
-            PlayerInfo.LastPlayingBattle = false;
-            if (PlayerInfo.LoseLastGame)
-            {
-                PlayerInfo.LoseLastGame = false;
-                _ = Guide(GuideTriggerType.BattleLose) || Guide(GuideTriggerType.BattleEnd);
-            }
-            else if (PlayerInfo.WinLastGame)
-            {
-                _ = Guide(GuideTriggerType.BattleWin) || Guide(GuideTriggerType.BattleEnd);
-            }
-            else if (PlayerInfo.GameType == GameType.TEAM)
-            {
-                Guide(GuideTriggerType.BattleParty);
-            }
-        }
-        PlayerInfo.WinLastGame = false;
-    }
-
-    private static bool Guide(GuideTriggerType type) => GuideTriggerManager.Instance?.Show(type, 0, null, default) ?? false;
 
     private void ShowPassGain(bool opened, SeasonType type, PrefsType key, RewardFxType kind, RewardFxType from, ref int gain)
     {
