@@ -64,6 +64,23 @@ public sealed class TitleManagerTests(TitleHostFixture host) : IClassFixture<Tit
         Assert.Equal("VER 1.0.0.L (B0_T3_I4_V2)", UiDriver.TextOf("Version"));
     }
 
+    [Fact]
+    public void The_chain_hands_over_to_the_lobby_whose_login_signs_in_a_guest_on_the_installed_tables()
+    {
+        using var phone = Start();
+        phone.Until(() => UiDriver.IsShown("PopupTerms"));
+        phone.AgreeTerms();
+        phone.Until(() => phone.InLobby && LoginManager.Instance is { IsAlive: true });
+        phone.Frames(2);
+
+        UiDriver.Click("ButtonGuest");
+        UiDriver.Click("ButtonGuestOK");
+        phone.Until(() => User.user is not null && phone.Events.Contains("login"));
+
+        Assert.Equal(["INFO", "LOGIN", "USER_INFO"], host.Server.Requests.Select(r => r.Code).Take(3));
+        Assert.Equal(host.Server.BaseAddress, NetworkManager.ServerAddress);
+    }
+
     [Theory]
     [InlineData("0.9.0", false)]
     [InlineData("0.9.3", true)]

@@ -33,6 +33,10 @@ internal sealed class TitlePhone : IDisposable
         AppSettings.Override(FileManager.ResourcePathSetting, server.ContentAddress);
         AppSettings.Override(FileManager.DataPathSetting, server.ContentAddress);
         AuthService.Instance = new AuthService();
+        AppleAuth.Instance = new AppleAuth();
+        GoogleSignIn.Instance = new GoogleSignIn();
+        FacebookSdk.Instance = new FacebookSdk();
+        DocumentStore.Instance = new DocumentStore();
         AttributionService.Instance = new AttributionService();
         TrackingConsent.Instance = new TrackingConsent();
         PushService.Instance = new PushService();
@@ -129,5 +133,7 @@ internal sealed class TitlePhone : IDisposable
         RemoteConfig.ResetRun();
         DBWrapper.Reset();
         PlayerInfo.DevLogin = false;
+        LoginManager.Instance = null;
+        User.LoginComplete = false;
     }
 }
