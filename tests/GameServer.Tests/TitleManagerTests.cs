@@ -208,6 +208,25 @@ public sealed class TitleManagerTests(TitleHostFixture host) : IClassFixture<Tit
         Assert.Equal(ContentFolder.Archive, KeyValueStore.Current.GetString(FileManager.DataVersionKey));
     }
 
+    [Fact]
+    public void Installed_tables_that_no_longer_read_are_fetched_again_after_the_retry_popup()
+    {
+        using (var phone = Start())
+        {
+            phone.Until(() => UiDriver.IsShown("PopupTerms"));
+        }
+        File.WriteAllText(Path.Combine(storage, FileManager.DataFolder, "ConstValue.json"), "not a table");
+
+        using var again = Start();
+        again.Until(() => MessageManager.Instance?.OpenPopups().Count == 1);
+        Assert.False(KeyValueStore.Current.HasKey(FileManager.DataVersionKey));
+        MessageManager.Instance!.OpenPopups()[0].OnClickOk();
+        again.Until(() => UiDriver.IsShown("PopupTerms"));
+
+        Assert.Equal(["GET /cdn/" + ContentFolder.Archive], host.Server.ContentRequests.Where(r => r.EndsWith(".zip", StringComparison.Ordinal)));
+        Assert.Equal(100, DBWrapper.GetConstIntData("BattleActionPointInit"));
+    }
+
     [Theory]
     [UseCulture("de-DE")]
     [InlineData(3045012, "ClientData-30.45.12.zip")]

@@ -37,7 +37,16 @@ public partial class TitleManager
             Log.Error("TitleManager :: no game-server client for the data version");
             return;
         }
-        client.Info(response => Run(() => OnServerInfo((ResponseServerInfo)response!)));
+        client.Info(response =>
+        {
+            if (response is not ResponseServerInfo info)
+            {
+                Log.Error("TitleManager :: the data version answer is empty");
+                ShowRetry(() => Run(GetClientData));
+                return;
+            }
+            Run(() => OnServerInfo(info));
+        });
     }
 
     private void OnServerInfo(ResponseServerInfo info)

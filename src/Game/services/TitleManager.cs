@@ -121,7 +121,19 @@ public partial class TitleManager : Component
         Log.Write("InitializeData");
         CanvasTitle?.ChangeDescription(TitleText.Built("TXT_PROCESS_LOAD"));
         CanvasTitle?.SetActiveSlider(false);
-        DBWrapper.LoadJson();
+        try
+        {
+            DBWrapper.LoadJson();
+        }
+        catch (DataException e)
+        {
+            // Installed tables that no longer read are forgotten and fetched again.
+            Log.Error("TitleManager :: the client data does not load: " + e.Message);
+            FileManager.Instance?.DiscardClientData(archiveName);
+            step.Insert(0, InitializeData);
+            ShowRetry(() => Run(GetClientData));
+            return;
+        }
         NextStep();
     }
 
