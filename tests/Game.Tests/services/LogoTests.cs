@@ -16,8 +16,9 @@ public sealed class LogoTests : IDisposable
 
     public LogoTests()
     {
-        var sys = RootAuthoring.Create();
-        music = sys.Sound!.BGM!;
+        var sound = new GameObject("Sound");
+        music = sound.AddComponent<AudioSource>();
+        SoundManager.Instance = sound.AddComponent(new SoundManager { BGM = music, LOBBY = new AudioClip("BGM_LOBBY", 120f) });
         var holder = new GameObject("Logo");
         logo = holder.AddComponent<Logo>();
         logo.Back = new GameObject("Back").AddComponent<Image>();
@@ -32,7 +33,7 @@ public sealed class LogoTests : IDisposable
     public void Dispose()
     {
         Sys.FirstRun = true;
-        Sys.Instance = null;
+        SoundManager.Instance = null;
         fixture.Dispose();
     }
 
