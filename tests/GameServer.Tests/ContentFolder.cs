@@ -1,4 +1,3 @@
-using System.Text;
 using Game.Data;
 
 namespace GameServer.Tests;
@@ -18,10 +17,9 @@ public sealed class ContentFolder : IDisposable
     {
         Root = Path.Combine(Path.GetTempPath(), "game-content-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
-        var sample = Path.Combine(RepositoryRoot, "data", "client");
-        DataPacker.Pack(sample, "30.45.12", Root);
-        Copy(Path.Combine(sample, "Resource.Image.json"), "JsonImage/Resource.Image_4.json");
-        Copy(Path.Combine(sample, "Resource.Text.json"), "JsonText/Resource.Text_3.json");
+        // The sample content as published, with one video of its own fetched at start-up.
+        ContentPublisher.Publish(Path.Combine(RepositoryRoot, "data", "client"), "30.45.12", 4, 3, 2,
+            Path.Combine(RepositoryRoot, "data", "content"), Root);
         Put("JsonVideo/Resource.Video_2.json", """
             {
               "1": { "en": "guide_merge_en.mp4", "ko": "guide_merge_ko.mp4", "source": "guide_merge_en.mp4", "FileSize": "2.5", "PreDownload": "FALSE" },
@@ -29,8 +27,6 @@ public sealed class ContentFolder : IDisposable
             }
             """u8.ToArray());
         Put("ResourceVideo/" + Video, new byte[VideoBytes]);
-        Put("Terms/TermsOfService_en_1.txt", Encoding.UTF8.GetBytes("Terms of service" + Environment.NewLine + "Be kind."));
-        Put("Terms/PrivacyPolicy_en_1.txt", Encoding.UTF8.GetBytes("Privacy policy"));
     }
 
     public string Root { get; }
@@ -60,8 +56,6 @@ public sealed class ContentFolder : IDisposable
         {
         }
     }
-
-    private void Copy(string from, string to) => Put(to, File.ReadAllBytes(from));
 
     private void Put(string relative, byte[] bytes)
     {
