@@ -46,6 +46,7 @@ public sealed class TitleManagerTests(TitleHostFixture host) : IClassFixture<Tit
             phone.Until(() => phone.InLobby);
 
             Assert.Equal(Steps, phone.Lines.Where(Steps.Contains).Distinct());
+            Assert.True(phone.Lines.IndexOf("NextScene") < phone.Lines.IndexOf("Sys :: lobby scene loaded"));
             Assert.Equal(ContentFolder.Archive, KeyValueStore.Current.GetString(FileManager.DataVersionKey));
             Assert.Equal(100, DBWrapper.GetConstIntData("BattleActionPointInit"));
             Assert.Equal(ContentFolder.VideoBytes, new FileInfo(Path.Combine(storage, "ResourceVideo", ContentFolder.Video)).Length);
