@@ -179,6 +179,22 @@ public sealed class TitleManagerTests(TitleHostFixture host) : IClassFixture<Tit
     }
 
     [Fact]
+    public void With_the_download_switch_an_installed_archive_and_no_missing_video_skip_the_prompt()
+    {
+        using (var phone = Start())
+        {
+            phone.Until(() => UiDriver.IsShown("PopupTerms"));
+        }
+
+        using var again = Start(c => Live(c, "\"title_display_download\":true"));
+        again.Until(() => UiDriver.IsShown("PopupTerms"));
+
+        Assert.Contains("GetClientData", again.Lines);
+        Assert.False(UiDriver.IsShown("PopupDownload"));
+        Assert.Empty(host.Server.ContentRequests);
+    }
+
+    [Fact]
     public void A_download_cut_off_at_half_leaves_no_mark_and_the_next_start_downloads_again()
     {
         using (var phone = Start())
