@@ -28,6 +28,35 @@ public static class Application
     /// <summary>The language the device is set to.</summary>
     public static SystemLanguage SystemLanguage { get; set; } = SystemLanguage.English;
 
+    /// <summary>Set once the game asked to end; a headless host stops its loop on it.</summary>
+    public static bool QuitRequested { get; private set; }
+
+    /// <summary>Every address the game asked the device to open, in order.</summary>
+    public static IReadOnlyList<string> OpenedUrls => openedUrls;
+
+    private static readonly List<string> openedUrls = [];
+
+    /// <summary>Asks the application to end: the quit callbacks run and <see cref="QuitRequested"/> is set.</summary>
+    public static void Quit()
+    {
+        if (QuitRequested)
+        {
+            return;
+        }
+        QuitRequested = true;
+        EngineLoop.Quit();
+    }
+
+    /// <summary>Hands an address to the device's browser or store; here it is only recorded.</summary>
+    public static void OpenURL(string url) => openedUrls.Add(url);
+
+    /// <summary>Forgets the quit request and the opened addresses: a fresh process.</summary>
+    internal static void ResetRequests()
+    {
+        QuitRequested = false;
+        openedUrls.Clear();
+    }
+
     private static string DefaultDataPath()
     {
         var fromEnv = Environment.GetEnvironmentVariable("GAME_DATA_DIR");

@@ -84,6 +84,7 @@ public static class EngineLoop
         Resources.Reset();
         Screen.Reset();
         Input.Reset();
+        Application.ResetRequests();
     }
 
     internal static void AddRoot(GameObject obj) => Roots.Add(obj);

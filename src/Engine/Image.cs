@@ -7,4 +7,7 @@ public sealed class Image : Component
 
     /// <summary>Shown share of a fill picture, 0 to 1.</summary>
     public float FillAmount { get; set; } = 1f;
+
+    /// <summary>The tint the sprite is drawn with; its alpha fades the picture.</summary>
+    public Color Color { get; set; } = Color.White;
 }

@@ -111,6 +111,7 @@ public sealed partial class StandInServer : IAsyncDisposable
         {
             requests.Clear();
             failures.Clear();
+            contentRequests.Clear();
         }
     }
 
@@ -126,6 +127,10 @@ public sealed partial class StandInServer : IAsyncDisposable
         var path = raw.Split('?')[0];
         var body = await ReadBodyAsync(context.Request).ConfigureAwait(false);
         var headers = context.Request.Headers.SelectMany(h => h.Value.Select(v => new KeyValuePair<string, string>(h.Key, v ?? ""))).ToList();
+        if (await TryServeContentAsync(context, path).ConfigureAwait(false))
+        {
+            return;
+        }
         var found = Endpoints.Find(context.Request.Method, path);
         if (found is not { } route)
         {
@@ -155,7 +160,8 @@ public sealed partial class StandInServer : IAsyncDisposable
         // Before sign-in the token is empty, and the header's trailing space does not survive the wire.
         var bearer = received.Header("Authorization")!["Bearer".Length..].Trim();
         Account? account = null;
-        if (route.Endpoint.Code is not ("LOGIN" or "LOGIN_DEV"))
+        // The data version is asked at start-up, before anyone has signed in.
+        if (route.Endpoint.Code is not ("LOGIN" or "LOGIN_DEV" or "INFO"))
         {
             lock (gate)
             {

@@ -24,12 +24,12 @@ public sealed class AdTests(ServerFixture fixture) : IClassFixture<ServerFixture
 
     private Device Boot(string clientComponent = AdsOn, bool signIn = true)
     {
-        RemoteConfigService.Instance = new RemoteConfigService();
+        // The device starts with a fresh configuration service; the switches come after it.
+        var d = new Device(fixture.Server);
         if (clientComponent.Length > 0)
         {
             RemoteConfigService.Instance.SetValue("client_component_live", clientComponent);
         }
-        var d = new Device(fixture.Server);
         AFEvent.Sender = (name, pairs) => events.Add((name, new Dictionary<string, string>(pairs)));
         if (signIn)
         {

@@ -42,14 +42,13 @@ internal sealed class Device : IDisposable
         RemoteConfig.ResetRun();
         User.LoginComplete = false;
         User.TrophyIncrement = 0;
-        Application.Platform = RuntimePlatform.ANDROID;
         User.Language = SystemLanguage.English;
         User.user = null;
         User.deck = [];
         Inventory.Clear();
         Game.Services.Mail.ResetRun();
         Sys.FirstRun = true;
-        Scenes.RegisterAll();
+        Scenes.RegisterAll(titleChain: false);
         SceneManager.LoadScene((int)SceneIndex.TITLE);
         Frames(2);
         Root = Sys.Instance!;
@@ -168,8 +167,6 @@ internal sealed class Device : IDisposable
         RemoteConfigService.Instance = new RemoteConfigService();
         RemoteConfig.ResetRun();
         NetworkManager.ServerType = AppVersionType.LIVE;
-        Application.Platform = RuntimePlatform.ANDROID;
-        AFEvent.Sender = null;
         DBWrapper.Clear();
         Server.NewAccountFixture = null;
         try
@@ -205,6 +202,8 @@ internal sealed class Device : IDisposable
         {
             Platform.Store.StoreService.Instance.AddProduct(id, "$1", 1m, "USD");
         }
+        Application.Platform = RuntimePlatform.ANDROID;
+        AFEvent.Sender = null;
     }
 
     private void LoadSampleTables()

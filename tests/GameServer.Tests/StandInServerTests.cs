@@ -70,11 +70,14 @@ public sealed class StandInServerTests(ServerFixture fixture) : IClassFixture<Se
     [Fact]
     public async Task A_request_without_the_bearer_header_is_refused_and_an_unknown_token_is_answered_401()
     {
-        var (missing, _) = await Send("GET", "/info", null);
-        var (unknown, body) = await Send("GET", "/info", "nobody");
+        var (missing, _) = await Send("GET", "/user/info", null);
+        var (unknown, body) = await Send("GET", "/user/info", "nobody");
+        // The data version is asked at start-up, before any sign-in.
+        var (info, version) = await Send("GET", "/info", "");
 
-        Assert.Equal((HttpStatusCode.BadRequest, HttpStatusCode.Unauthorized), (missing, unknown));
+        Assert.Equal((HttpStatusCode.BadRequest, HttpStatusCode.Unauthorized, HttpStatusCode.OK), (missing, unknown, info));
         Assert.Equal(401.1, body!["error_code"]!.GetValue<double>(), 3);
+        Assert.Equal(fixture.Server.MasterData, version!["masterdata"]!.GetValue<int>());
         Assert.Single(fixture.Server.Failures);
     }
 

@@ -2,18 +2,22 @@ using Engine;
 
 namespace Game.Data;
 
-/// <summary>The scene builders by <see cref="SceneIndex"/>. The title scene brings the application root.</summary>
+/// <summary>The scene builders by <see cref="SceneIndex"/>. The title scene brings the application root and the start-up chain.</summary>
 public static class Scenes
 {
-    public static void RegisterAll()
+    /// <summary>
+    /// Registers every scene. Without <paramref name="titleChain"/> the title scene brings only the
+    /// root, for a device whose tables and account are set up by hand.
+    /// </summary>
+    public static void RegisterAll(bool titleChain = true)
     {
         foreach (var scene in Enum.GetValues<SceneIndex>())
         {
-            SceneManager.Register((int)scene, Build);
+            SceneManager.Register((int)scene, index => Build(index, titleChain));
         }
     }
 
-    private static void Build(int index)
+    private static void Build(int index, bool titleChain)
     {
         new GameObject("Main Camera").AddComponent<Camera>();
         if (index == (int)SceneIndex.TITLE)
@@ -21,6 +25,10 @@ public static class Scenes
             RootAuthoring.Create();
             // The messaging client starts with the title scene, before its start-up steps.
             Services.FCM.Initialize();
+            if (titleChain)
+            {
+                Services.TitleScene.Build();
+            }
         }
         if (index == (int)SceneIndex.LOBBY)
         {

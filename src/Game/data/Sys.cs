@@ -138,7 +138,12 @@ public class Sys : Component
         return LayoutHalfHeight * Math.Max(LayoutAspect / aspect, aspect / LayoutAspect);
     }
 
-    private void OnSceneLoaded(int index) => SetupScene();
+    private void OnSceneLoaded(int index)
+    {
+        // A scripted run follows the start by these lines ("lobby scene loaded").
+        Log.Write("Sys", ((SceneIndex)index).ToString().ToLowerInvariant() + " scene loaded");
+        SetupScene();
+    }
 
     private static void SetupScene()
     {

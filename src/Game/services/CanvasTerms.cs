@@ -1,23 +1,54 @@
 using Engine;
 using Game.Data;
 using Game.Net.Server;
+using Game.Ui.Common;
 
 namespace Game.Services;
 
 /// <summary>
-/// The terms popup, so far only its agreement road: shown when forced or when the stored version is
-/// below the current one; the agreement runs the caller's action. The texts and the opt-out panel
-/// come with the title screens.
+/// The terms popup: both agreements (terms and privacy policy) must be given before it closes; the
+/// two texts can be read, in the player's language or switched; the settings open its opt-out panel.
 /// </summary>
-public class CanvasTerms : Component
+public class CanvasTerms : PopupBase
 {
+    public GameObject? PopupTerms;
+    public GameObject? PanelTerms;
+    public GameObject? PanelPolicy;
+    public GameObject? PanelOptOut;
+    public GameObject? ButtonSwitchTerms;
+    public GameObject? ButtonSwitchPolicy;
+    public OnOffToggle? ToggleTerms;
+    public OnOffToggle? TogglePolicy;
+    public Text? TextSwitchTerms;
+    public Text? TextSwitchPolicy;
+    public Text? TextOkTerms;
+    public Text? TextOkPolicy;
+    public ScrollRect? ScrollRect;
+    public Text? TermsContentsText1;
+    public Text? TermsContentsText2;
+    public Text? PolicyContentsText1;
+    public Text? PolicyContentsText2;
+    public GameObject? OptoutOn;
+    public GameObject? OptoutOff;
+
     private Action? onAgreeTerms;
+    private Action<bool>? optoutAction;
+    private bool termsSwitched;
+    private bool policySwitched;
 
     public bool IsShown => GameObject.ActiveSelf;
 
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        var switchable = User.Language is SystemLanguage.Japanese or SystemLanguage.Korean;
+        ButtonSwitchTerms?.SetActive(switchable);
+        ButtonSwitchPolicy?.SetActive(switchable);
+    }
+
     public virtual void ShowTerms(bool forceShow, Action action)
     {
-        if (!forceShow && Prefs.GetInt(PrefsType.TERMS) >= CurrentVersion())
+        if (!forceShow && Prefs.GetInt(PrefsType.TERMS) >= CurrentVersion(User.Language))
         {
             action();
             return;
@@ -25,13 +56,151 @@ public class CanvasTerms : Component
         Log.Write("CanvasTerms", "ShowTerms " + forceShow);
         onAgreeTerms = action;
         GameObject.SetActive(true);
+        PopupTerms?.SetActive(true);
     }
 
-    private static int CurrentVersion()
+    public void OnClickAgreeTerms()
+    {
+        ToggleTerms?.OnOff(true);
+        CloseWhenAgreed();
+    }
+
+    public void OnClickAgreePolicy()
+    {
+        TogglePolicy?.OnOff(true);
+        CloseWhenAgreed();
+    }
+
+    /// <summary>One button for both agreements, as the lobby's login panel offers it.</summary>
+    public void OnClickAgree()
+    {
+        ToggleTerms?.OnOff(true);
+        TogglePolicy?.OnOff(true);
+        CloseWhenAgreed();
+    }
+
+    public void OnClickShowTerms()
+    {
+        PopupManager.Instance.Push(OnEscape);
+        termsSwitched = false;
+        ShowText(terms: true);
+    }
+
+    public void OnClickShowPolicy()
+    {
+        PopupManager.Instance.Push(OnEscape);
+        policySwitched = false;
+        ShowText(terms: false);
+    }
+
+    public void OnClickSwitchTerms()
+    {
+        termsSwitched = !termsSwitched;
+        ShowText(terms: true);
+    }
+
+    public void OnClickSwitchPolicy()
+    {
+        policySwitched = !policySwitched;
+        ShowText(terms: false);
+    }
+
+    public void OnClickCloseTerms()
+    {
+        PopupManager.Instance.Pop();
+        PanelTerms?.SetActive(false);
+    }
+
+    public void OnClickClosePolicy()
+    {
+        PopupManager.Instance.Pop();
+        PanelPolicy?.SetActive(false);
+    }
+
+    public void ShowOptOut(bool already, Action<bool> action)
+    {
+        optoutAction = action;
+        OptoutOn?.SetActive(already);
+        OptoutOff?.SetActive(!already);
+        PanelOptOut?.SetActive(true);
+        GameObject.SetActive(true);
+        PopupManager.Instance.Push(OnEscape);
+    }
+
+    public void OnClickOptOut() => optoutAction?.Invoke(true);
+
+    public void OnClickOptOutCancel() => optoutAction?.Invoke(false);
+
+    public override void OnClickClose()
+    {
+        PopupManager.Instance.Pop();
+        OnEscape();
+    }
+
+    public override void OnEscape()
+    {
+        if (PanelTerms is { ActiveSelf: true })
+        {
+            PanelTerms.SetActive(false);
+        }
+        else if (PanelPolicy is { ActiveSelf: true })
+        {
+            PanelPolicy.SetActive(false);
+        }
+        else if (PanelOptOut is { ActiveSelf: true })
+        {
+            base.OnClickClose();
+            PanelOptOut.SetActive(false);
+        }
+    }
+
+    private void CloseWhenAgreed()
+    {
+        if (ToggleTerms is { on: false } || TogglePolicy is { on: false })
+        {
+            return;
+        }
+        PopupTerms?.SetActive(false);
+        GameObject.SetActive(false);
+        var action = onAgreeTerms;
+        onAgreeTerms = null;
+        action?.Invoke();
+    }
+
+    private void ShowText(bool terms)
+    {
+        var choice = TermsLanguage.Choose(terms ? termsSwitched : policySwitched, User.Language);
+        var version = CurrentVersion(choice.VersionLanguage);
+        var panel = terms ? PanelTerms : PanelPolicy;
+        SetText(terms ? TextSwitchTerms : TextSwitchPolicy, TitleText.Built(choice.SwitchLabelKey));
+        SetText(terms ? TextOkTerms : TextOkPolicy, TitleText.Built("BTN_OK_" + choice.Code));
+        panel?.SetActive(false);
+        FileManager.Instance?.LoadText(TermsLanguage.Folder, TermsLanguage.FileName(terms, choice.Code, version), text =>
+        {
+            panel?.SetActive(true);
+            var (first, second) = TermsLanguage.Split(text);
+            SetText(terms ? TermsContentsText1 : PolicyContentsText1, first);
+            SetText(terms ? TermsContentsText2 : PolicyContentsText2, second);
+            if (ScrollRect is not null)
+            {
+                ScrollRect.VerticalNormalizedPosition = 1f;
+            }
+        });
+    }
+
+    private static void SetText(Text? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Value = text;
+        }
+    }
+
+    private static int CurrentVersion(SystemLanguage language)
     {
         try
         {
-            return RemoteConfig.GetTermsVersion(NetworkManager.ServerType, User.Language);
+            return RemoteConfig.GetTermsVersion(NetworkManager.ServerType, language);
         }
         catch (DataException e)
         {
@@ -39,14 +208,5 @@ public class CanvasTerms : Component
             Log.Warn("CanvasTerms :: " + e.Message);
             return 0;
         }
-    }
-
-    /// <summary>Both agreements given: the popup closes and the caller's action runs.</summary>
-    public void OnClickAgree()
-    {
-        var action = onAgreeTerms;
-        onAgreeTerms = null;
-        GameObject.SetActive(false);
-        action?.Invoke();
     }
 }

@@ -90,6 +90,7 @@ internal sealed class FileTestSetup : IDisposable
         EngineLoop.ResetAll();
         WebRequest.Transport = HttpWebTransport.Shared;
         Network.Force(null);
+        User.Language = SystemLanguage.English;
         ClientDataArchive.BeforeSwap = null;
         FileManager.Instance = null;
         MessageManager.Instance = null;

@@ -19,7 +19,7 @@ public sealed class SysTests : IDisposable
         Sys.CameraSize = 640f;
         FCM.Token = "";
         FCM.Sender = null;
-        Scenes.RegisterAll();
+        Scenes.RegisterAll(titleChain: false);
     }
 
     public void Dispose()

@@ -87,6 +87,8 @@ internal sealed class ServiceFixture : IDisposable
     public void Dispose()
     {
         ForgetAccount();
+        // Texts of later tests are read in English unless they choose otherwise.
+        User.Language = SystemLanguage.English;
         AFEvent.Sender = null;
         NewManager.Instance = null;
         Clock.SetNow(null);

@@ -10,6 +10,9 @@ public class PopupManager : Singleton<PopupManager>
 
     public int Count => stack.Count;
 
+    /// <summary>While set, the back key does nothing.</summary>
+    public bool IsLock { get; set; }
+
     public void Push(Action callback)
     {
         Log.Write("PopupManager Push");
@@ -24,6 +27,18 @@ public class PopupManager : Singleton<PopupManager>
         {
             stack.RemoveAt(stack.Count - 1);
         }
+    }
+
+    /// <summary>The back key: removes the newest handler and runs it, unless the stack is locked.</summary>
+    public void Escape()
+    {
+        if (IsLock || stack.Count == 0)
+        {
+            return;
+        }
+        var handler = stack[^1];
+        stack.RemoveAt(stack.Count - 1);
+        handler();
     }
 
     public void Clear()
