@@ -111,7 +111,7 @@ public static class BattleScene
     }
 
     /// <summary>In table order; a row the tables cannot read is a data error here, before the battle starts.</summary>
-    private static IEnumerable<(int, SpecialBlockKind)> SpecialKinds()
+    private static IEnumerable<(int, UnitBlockKind)> SpecialKinds()
     {
         if (DBWrapper.block is not { } table)
         {
@@ -120,7 +120,7 @@ public static class BattleScene
         foreach (var key in table.Keys)
         {
             var id = Cells.ParseInt(key, "Block.json row key");
-            yield return (id, SpecialBlocks.KindOf(DBWrapper.GetBlockData(id)));
+            yield return (id, UnitBlocks.KindOf(DBWrapper.GetBlockData(id)));
         }
     }
 

@@ -13,12 +13,12 @@ public static class BoardBlockTemplates
     private const int CHARGE_STEPS = 3;
 
     /// <summary>Template 0, then the special kinds in table order.</summary>
-    public static ObjectPoolUnitPair[] Build(GameObject pool, IEnumerable<(int Id, SpecialBlockKind Kind)> kinds)
+    public static ObjectPoolUnitPair[] Build(GameObject pool, IEnumerable<(int Id, UnitBlockKind Kind)> kinds)
     {
-        var pairs = new List<ObjectPoolUnitPair> { new(0, Template(pool, 0, SpecialBlockKind.NONE)) };
+        var pairs = new List<ObjectPoolUnitPair> { new(0, Template(pool, 0, UnitBlockKind.NONE)) };
         foreach (var (id, kind) in kinds)
         {
-            if (kind != SpecialBlockKind.NONE)
+            if (kind != UnitBlockKind.NONE)
             {
                 pairs.Add(new ObjectPoolUnitPair(id, Template(pool, id, kind)));
             }
@@ -26,7 +26,7 @@ public static class BoardBlockTemplates
         return [.. pairs];
     }
 
-    public static BoardBlock Template(GameObject pool, int id, SpecialBlockKind kind)
+    public static BoardBlock Template(GameObject pool, int id, UnitBlockKind kind)
     {
         var template = new GameObject("Block" + id.ToString(System.Globalization.CultureInfo.InvariantCulture), active: false);
         template.SetParent(pool);
@@ -35,28 +35,28 @@ public static class BoardBlockTemplates
         return block;
     }
 
-    private static BoardBlock Add(GameObject t, SpecialBlockKind kind)
+    private static BoardBlock Add(GameObject t, UnitBlockKind kind)
     {
         switch (kind)
         {
-            case SpecialBlockKind.CLOCK:
+            case UnitBlockKind.CLOCK:
                 Child(t, "Clock");
                 return t.AddComponent<BoardBlockClock>();
-            case SpecialBlockKind.COPYMON:
+            case UnitBlockKind.COPYMON:
                 return t.AddComponent<BoardBlockCopymon>();
-            case SpecialBlockKind.FEVERMON:
+            case UnitBlockKind.FEVERMON:
                 return t.AddComponent<BoardBlockFeverMon>();
-            case SpecialBlockKind.LUMINUS:
+            case UnitBlockKind.LUMINUS:
                 StateParts(t, "Normal", "Moon", "Sun", "Combine");
                 return t.AddComponent<BoardBlockLuminus>();
-            case SpecialBlockKind.METEOR:
+            case UnitBlockKind.METEOR:
                 Child(t, "BlockImg");
                 Child(t, "Indicator").SetActive(false);
                 Steps(t);
                 return t.AddComponent<BoardBlockMeteor>();
-            case SpecialBlockKind.PHOENIX:
+            case UnitBlockKind.PHOENIX:
                 return t.AddComponent<BoardBlockPhoenix>();
-            case SpecialBlockKind.REINCARNATION:
+            case UnitBlockKind.REINCARNATION:
                 StateParts(t, "Normal", "Damage", "Boss", "Super");
                 var stack = Child(t, "Stack");
                 stack.AddComponent<Animator>();
@@ -65,12 +65,12 @@ public static class BoardBlockTemplates
                     Child(stack, i.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 }
                 return t.AddComponent<BoardBlockReincarnation>();
-            case SpecialBlockKind.TESLA:
+            case UnitBlockKind.TESLA:
                 return TeslaParts(t);
-            case SpecialBlockKind.TREE:
+            case UnitBlockKind.TREE:
                 Steps(t);
                 return t.AddComponent<BoardBlockTree>();
-            case SpecialBlockKind.WAVE:
+            case UnitBlockKind.WAVE:
                 return t.AddComponent<BoardBlockWave>();
             default:
                 return t.AddComponent<BoardBlock>();
