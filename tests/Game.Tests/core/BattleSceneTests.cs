@@ -19,8 +19,8 @@ public sealed class BattleSceneTests : IDisposable
         [10033] = typeof(BoardBlockLuminus),
         [10034] = typeof(BoardBlockMeteor),
         [10039] = typeof(BoardBlockReincarnation),
-        [10040] = typeof(BoardBlockCopymon),
-        [10041] = typeof(BoardBlockTesla),
+        [10041] = typeof(BoardBlockCopymon),
+        [10040] = typeof(BoardBlockTesla),
     };
 
     private readonly BattleFixture f = new();
@@ -64,7 +64,7 @@ public sealed class BattleSceneTests : IDisposable
     [Fact]
     public void A_tesla_block_drives_its_own_parts_and_not_its_templates()
     {
-        var m = DuelWith([10041, 10020, 10023, 10026, 10031], BattleFixture.OpponentDeck);
+        var m = DuelWith([10040, 10020, 10023, 10026, 10031], BattleFixture.OpponentDeck);
         m.OnClickPlayerAP();
         for (var i = 0; i < 15; i++)
         {
