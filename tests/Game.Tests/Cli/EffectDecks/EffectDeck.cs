@@ -1,0 +1,9 @@
+using Game.Data;
+
+namespace Game.Tests.Cli.EffectDecks;
+
+/// <summary>A sample deck that holds an effect type, and the battle that should fire it.</summary>
+public sealed record EffectDeck(SkillEffectType Type, string Mode, string Deck, int Seed = 7, int Seconds = 120, string? OpponentDeck = null)
+{
+    public override string ToString() => $"{Type} {Mode} [{Deck}] seed {Seed}";
+}
