@@ -67,6 +67,7 @@ public sealed class SkillRun : IStateHashed
         {
             h.Add(fired[i]);
         }
+        h.Add(skillManager.SkillEffects);
     }
 
     private SkillRunUnit? Found(SkillEffectType type)
