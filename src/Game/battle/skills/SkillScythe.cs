@@ -24,6 +24,5 @@ public sealed class SkillScythe(SkillManager manager) : SkillRunUnit(manager)
         EffectManager.Instance?.ShowInstantKill(SkillDraw.At(monster.Position));
         monster.ActualDamage(monster.HP);
         monster.DisplayDamage(monster.HP);
-        monster.UpdateHP();
     }
 }
