@@ -9,7 +9,7 @@ namespace Game.Battle.Skills;
 /// After a merge the puzzle grid pulls a kind's blocks to the bottom, 700 ms later. The pull reads the
 /// kind and count of this side's latest magnet run when it fires.
 /// </summary>
-public sealed class SkillMagnet(SkillManager manager) : SkillRunUnit(manager)
+public sealed class SkillMagnet(SkillManager manager) : SkillRunUnit(manager), IStateHashed
 {
     private static readonly Float Delay = new(700);
 
@@ -28,6 +28,8 @@ public sealed class SkillMagnet(SkillManager manager) : SkillRunUnit(manager)
         SkillDraw.Sound(Player, SoundFXType.MAGNET);
         Updator.Instance?.AddCoroutine(pull ??= Pull, 0, Delay, false);
     }
+
+    public void AddState(StateHasher h) => h.Add(chosenId);
 
     private void Pull(int _)
     {

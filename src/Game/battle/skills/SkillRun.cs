@@ -71,6 +71,10 @@ public sealed class SkillRun : IStateHashed
             {
                 h.Add(u.skillId).Add(u.value1).Add(u.value2).Add(u.value3).Add(u.chance).Add(u.duration)
                     .Add(u.from).Add(u.attackDamage).Add(u.attackCount);
+                if (u is IStateHashed own)
+                {
+                    h.Add(own);
+                }
             }
         }
         h.Add(skillManager.SkillEffects);
