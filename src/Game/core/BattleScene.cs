@@ -1,6 +1,7 @@
 using Engine;
 using Game.Battle.Board;
 using Game.Battle.Enemies;
+using Game.Battle.Skills;
 using Game.Data;
 using Game.Ui.Battle;
 
@@ -52,6 +53,15 @@ public static class BattleScene
         {
             (side.Bullets, side.CancelBullets) = (bullets, cancelBullets);
         }
+        // Both sides take their status objects and patches from one pool, each under its own parent.
+        var skillPool = SkillTemplates.CreatePool(root);
+        foreach (var side in new[] { manager.PlayerSide, manager.OpponentSide })
+        {
+            side.Skills.SkillPool = skillPool;
+            side.Skills.Transform = Child(root, side.Type + "Skills");
+        }
+        manager.PlayerMonsterManager.SkillPool = skillPool;
+        manager.OpponentMonsterManager.SkillPool = skillPool;
         manager.PlayerTimeLineManager = BattleTimeLine.Build(root, "PlayerTimeLine");
         manager.OpponentTimeLineManager = BattleTimeLine.Build(root, "OpponentTimeLine");
         manager.Result = Child(root, "CanvasResult").AddComponent<CanvasResult>();

@@ -108,8 +108,9 @@ public class Boss4 : Boss
 
     public override bool CheckObject() => false;
 
-    /// <summary>Its flame needs the fire patch, which the field does not lay yet.</summary>
-    public override void FirstKillEffect() => Log.Write("Boss4 :: first-kill flame " + firstKillSkillData.Value.Duration.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    /// <summary>Where it fell, a fire patch burns the monsters that follow.</summary>
+    public override void FirstKillEffect() =>
+        MonsterManager?.SkillFlame(Position, firstKillSkillData.Value.Duration, firstKillSkillData.Value.Value1);
 
     public override void AddState(StateHasher h)
     {

@@ -50,6 +50,9 @@ public partial class Monster : SkillObject, IUpdate, IStateHashed
     /// <summary>Lobby decorations stay at the goal; battle templates clear it.</summary>
     public bool DontReturn = true;
     public int PhoenixStack;
+
+    /// <summary>Counts the lives of this pooled object, so a state set on one life never ends a later one.</summary>
+    public int Life;
     public bool isSpeedBump;
     public ObjectPoolUnit? effSpeedBump;
 
@@ -82,6 +85,7 @@ public partial class Monster : SkillObject, IUpdate, IStateHashed
     /// <summary>Prepares a pooled monster for a new life, before the manager's summon.</summary>
     public virtual void Initialize(int id, Float16 hp, int reward, bool flip, FVector[] route)
     {
+        Life++;
         if (isSpeedBump)
         {
             ReturnSpeedBump();
@@ -210,7 +214,7 @@ public partial class Monster : SkillObject, IUpdate, IStateHashed
     {
         h.Add(Data.Id).Add(Player).Add(Index).Add(GameObject.ActiveSelf).Add(Position).Add(RouteIndex)
             .Add(MoveAmount).Add(HP).Add(actualHP).Add(displayHP).Add(Speed).Add(AbsoluteSpeed).Add(BumpSpeed)
-            .Add(DamageBonus).Add(Reward).Add(PhoenixStack).Add(isSpeedBump).Add(CountPoint);
+            .Add(DamageBonus).Add(Reward).Add(PhoenixStack).Add(isSpeedBump).Add(CountPoint).Add(Life);
         AddMarks(h);
         AddAttachedKinds(h);
     }

@@ -30,6 +30,7 @@ public partial class MonsterManager
         AddUnit(h, copyMon);
         AddUnit(h, manaPump);
         h.Add(Nimbus is not null);
+        h.Add(SkillEffects);
     }
 
     /// <summary>

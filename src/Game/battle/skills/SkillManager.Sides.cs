@@ -20,6 +20,9 @@ public partial class SkillManager
     public ObjectPool? SkillPool;
     public Engine.GameObject? Transform;
 
+    /// <summary>The status objects this side's skills have started and that still run, for the state hash.</summary>
+    public readonly SkillEffects SkillEffects = new();
+
     /// <summary>Raised when a skill's effect is meant for a board; the game manager routes it.</summary>
     public event Action<SkillParameter>? OnGlobalSkill;
 

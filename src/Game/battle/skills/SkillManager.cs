@@ -10,6 +10,8 @@ public partial class SkillManager
 {
     public UserGameData? userGameData;
     private SkillRun? skillRun;
+    private Action<int>? endSong;
+    private Action<int>? endShout;
 
     public SkillRun? Run => skillRun;
 
@@ -75,21 +77,28 @@ public partial class SkillManager
         var data = userGameData ?? throw new InvalidOperationException("SkillManager has no UserGameData");
         var duration = new Float(data.CheerSongDuration);
         data.SetCheerSongPoint(0);
+        boardManager?.AniSong(true);
         data.CheerSongEndTime = LTime.time + duration;
         if (attackManager is { } attacks)
         {
             attacks.SongDamageBonus = new Float16(data.CheerSongEffect) / new Float16(10000);
         }
-        Updator.Instance?.AddCoroutine(EndSong, 0, duration, false);
+        Battle.Enemies.EffectManager.Instance?.ShowLionSuper(Player, data.CheerSongDuration);
+        Updator.Instance?.AddCoroutine(endSong ??= EndSong, 0, duration, false);
     }
 
     /// <summary>A later song may have pushed the end time on; only the last timer ends the bonus.</summary>
     private void EndSong(int _)
     {
-        if (userGameData is not null && userGameData.CheerSongEndTime <= LTime.time && attackManager is { } attacks)
+        if (userGameData is null || userGameData.CheerSongEndTime > LTime.time)
+        {
+            return;
+        }
+        if (attackManager is { } attacks)
         {
             attacks.SongDamageBonus = Float16.Zero;
         }
+        boardManager?.AniSong(false);
     }
 
     /// <summary>The shout effect: speeds up the whole match clock for the shout's duration.</summary>
@@ -98,9 +107,11 @@ public partial class SkillManager
         var data = userGameData ?? throw new InvalidOperationException("SkillManager has no UserGameData");
         var duration = new Float(data.CheerShoutDuration);
         data.SetCheerShoutPoint(0);
+        boardManager?.AniShout(true);
         data.CheerShoutEndTime = LTime.time + duration;
         LTime.matchBoost = new Float(data.CheerShoutEffect);
-        Updator.Instance?.AddCoroutine(EndShout, 0, duration, false);
+        Battle.Enemies.EffectManager.Instance?.ShowLionSuper(Player, data.CheerShoutDuration);
+        Updator.Instance?.AddCoroutine(endShout ??= EndShout, 0, duration, false);
     }
 
     /// <summary>A later shout may have pushed the end time on; only the last timer clears the boost.</summary>
@@ -109,6 +120,7 @@ public partial class SkillManager
         if (userGameData is not null && LTime.time >= userGameData.CheerShoutEndTime)
         {
             LTime.matchBoost = Float.Zero;
+            boardManager?.AniShout(false);
         }
     }
 

@@ -66,7 +66,18 @@ public sealed class SkillRun : IStateHashed
         for (var i = 0; i < Size; i++)
         {
             h.Add(fired[i]);
+            // Deferred steps (hammer throws, stone landings, the magnet, group handlers) read the latest run's values.
+            if (dict[i] is { } u)
+            {
+                h.Add(u.skillId).Add(u.value1).Add(u.value2).Add(u.value3).Add(u.chance).Add(u.duration)
+                    .Add(u.from).Add(u.attackDamage).Add(u.attackCount);
+                if (u is IStateHashed own)
+                {
+                    h.Add(own);
+                }
+            }
         }
+        h.Add(skillManager.SkillEffects);
     }
 
     private SkillRunUnit? Found(SkillEffectType type)

@@ -12,6 +12,28 @@ public static class SkillUnits
         SkillEffectType.DECELERATION or SkillEffectType.DAMAGE_MINIMUM_SPEED_ENEMY => new SkillIcicle(manager),
         SkillEffectType.DECELERATION_ALL => new SkillFrost(manager),
         SkillEffectType.CLOCK_MATCH_COUNT or SkillEffectType.CLOCK_MATCH_COUNT_DECELERATION => new SkillClock(manager),
+        SkillEffectType.GAIN_ACTION_POINT => new SkillGailActionPoint(manager),
+        SkillEffectType.BUFF_BOMB or SkillEffectType.BLOCK_ATTACK_DAMAGE_BONUS
+            or SkillEffectType.BLOCK_SUPER_MATCH_ATTACK_DAMAGE_BONUS => new SkillBomb(manager),
+        SkillEffectType.CHANGE_TARGET_NEAR_GOAL => new SkillShuriken(manager),
+        SkillEffectType.ENEMY_ACTION_POINT_BONUS => new SkillMana(manager),
+        SkillEffectType.GAIN_CHEER_SONG_POINT or SkillEffectType.USE_CHEER_SONG_POINT => new SkillCourage(manager),
+        SkillEffectType.GAIN_CHEER_SHOUT_POINT or SkillEffectType.USE_CHEER_SHOUT_POINT => new SkillHaste(manager),
+        SkillEffectType.LINK_LEVEL_SUPER_MATCH_CHANCE_BONUS => new SkillLucky7(manager),
+        SkillEffectType.METEOR_ATTACK or SkillEffectType.METEOR_BLOW => new SkillMeteor(manager),
+        SkillEffectType.RELOCATION_PUZZLE_BOTTOM => new SkillMagnet(manager),
+        SkillEffectType.MERGING_TARGET_COPY => new SkillImitator(manager),
+        SkillEffectType.MERGING_TARGET_LEVELUP => new SkillMushroom(manager),
+        SkillEffectType.MERGING_TARGET_EXORTION => new SkillKumiho(manager),
+        SkillEffectType.MERGING_TARGET_PUZZLE_CHANGE => new SkillPaint(manager),
+        SkillEffectType.WORLD_TREE_GROWTH or SkillEffectType.WORLD_TREE_ACTIVE => new SkillWorldTree(manager),
+        SkillEffectType.REINCARNATION or SkillEffectType.REINCARNATION_BONUS
+            or SkillEffectType.REINCARNATION_BUFF => new SkillReincarnation(manager),
+        SkillEffectType.PETRIFICATION_PUZZLE_OR_ENEMY => new SkillChain(manager),
+        SkillEffectType.INSTANT_KILL => new SkillScythe(manager),
+        SkillEffectType.CHARM_WEAKENING => new SkillWeakening(manager),
+        SkillEffectType.CHARM_BURNING or SkillEffectType.CHARM_BURNING_RATE => new SkillFlame(manager),
+        SkillEffectType.THROW_HAMMER => new SkillHammer(manager),
         _ => null,
     };
 }

@@ -144,6 +144,21 @@ public class NamedBossesTests
         Assert.False(boss.CheckObject());
     }
 
+    [Fact]
+    public void The_shield_boss_falls_leaving_a_fire_patch_of_its_first_kill_skill_where_it_stood()
+    {
+        field.SkillPool = SkillTemplates.CreatePool(f.Root);
+        var boss = Summon<Boss4>(SHIELD, 3004);
+        f.Step(10);
+
+        boss.FirstKillEffect();
+
+        var flame = Assert.IsType<Flame>(field.SkillEffects[0]);
+        Assert.Equal((boss.Position, new Float16(2), LTime.time), (flame.Position, flame.damage, flame.endTime));
+        f.Step(2);
+        Assert.Equal(0, field.SkillEffects.Count);
+    }
+
     /// <summary>A status object written the way every one must be: it acts only while its target holds it.</summary>
     private sealed class Burn : Skill
     {

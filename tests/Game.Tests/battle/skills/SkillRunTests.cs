@@ -66,7 +66,7 @@ public class SkillRunTests
     [Fact]
     public void An_effect_type_without_a_unit_is_reported_once_and_the_next_slot_still_runs()
     {
-        var tables = new AttackTables().Skill(11, "oncreate", "nosuchkeyword").Skill(12, "oncreate", "charmweakening")
+        var tables = new AttackTables().Skill(11, "oncreate", "nosuchkeyword").Skill(12, "oncreate", "anotherunknownkeyword")
             .Skill(13, "oncreate", "gainactionpoint").Block(KIND, 10, 1, 11, 12, 13);
         var (skills, _) = Side(tables);
         var unit = new RecordingUnit(skills);
@@ -77,8 +77,8 @@ public class SkillRunTests
         Create(skills);
 
         Assert.Equal(2, unit.Runs.Count);
-        Assert.Equal(2, log.Lines.Count(l => l.Contains("SkillRun :: no unit for effect type", StringComparison.Ordinal)));
-        Assert.Equal((2, 2), (skills.Run.Fired(SkillEffectType.NONE), skills.Run.Fired(SkillEffectType.CHARM_WEAKENING)));
+        Assert.Equal(1, log.Lines.Count(l => l.Contains("SkillRun :: no unit for effect type", StringComparison.Ordinal)));
+        Assert.Equal(4, skills.Run.Fired(SkillEffectType.NONE));
     }
 
     [Fact]

@@ -1,0 +1,61 @@
+using Game.Battle.Board;
+using Game.Core;
+using Game.Data;
+
+namespace Game.Battle.Skills;
+
+/// <summary>
+/// The two cheers' block skills: a gain skill puts the points per match on its block and the side's
+/// maximum from the strongest block; a use skill sets the cheer's effect and length from it. Each
+/// installs its block's removal handler, replacing any earlier one, so a block keeps its last slot's.
+/// </summary>
+public abstract class CheerSkill(SkillManager manager) : SkillRunUnit(manager)
+{
+    protected abstract bool Gains { get; }
+
+    protected abstract void SetGain(BoardBlock block, int points);
+
+    protected abstract void SetMax(UserGameData data, int max);
+
+    protected abstract void SetUse(UserGameData data, int effect, int duration);
+
+    public override void Execute()
+    {
+        if (owner is not BoardBlock block || GameData is not { } data)
+        {
+            return;
+        }
+        var gains = Gains;
+        if (gains)
+        {
+            SetGain(block, value1);
+        }
+        if (SkillTopBlock.Is(BoardManager, block))
+        {
+            if (gains)
+            {
+                SetMax(data, value2);
+            }
+            else
+            {
+                SetUse(data, value1, duration);
+            }
+        }
+        var id = block.Id;
+        block.OnRemoved = () =>
+        {
+            if (SkillTopBlock.Recreate(SkillManager, id))
+            {
+                return;
+            }
+            if (gains)
+            {
+                SetMax(data, 0);
+            }
+            else
+            {
+                SetUse(data, 0, 0);
+            }
+        };
+    }
+}

@@ -1,0 +1,46 @@
+using Game.Core;
+
+namespace Game.Battle.Skills;
+
+/// <summary>
+/// A pooled skill object that is stepped every frame from its start until it ends. It leaves the frame
+/// updater and the running list as soon as it goes back to its pool, so a returned object never acts.
+/// </summary>
+public abstract class SkillState : Skill, IUpdate, IStateHashed
+{
+    public Float endTime;
+    private SkillEffects? running;
+
+    public bool Running => running is not null;
+
+    /// <summary>The end moves to now + <paramref name="duration"/>; the tick times stay.</summary>
+    public void UpdateEndTime(Float duration) => endTime = LTime.time + duration;
+
+    protected void Begin(SkillEffects? effects)
+    {
+        running = effects ?? new SkillEffects();
+        running.Add(this);
+        Updator.Instance?.Add(this);
+    }
+
+    public override void Return()
+    {
+        if (running is { } list)
+        {
+            running = null;
+            list.Remove(this);
+            Updator.Instance?.Remove(this);
+            Ended();
+        }
+        base.Return();
+    }
+
+    /// <summary>Runs once, when a started object goes back to its pool.</summary>
+    protected virtual void Ended()
+    {
+    }
+
+    public abstract void DoUpdate(Float interval);
+
+    public virtual void AddState(StateHasher h) => h.Add(GetType().Name).Add(endTime);
+}
