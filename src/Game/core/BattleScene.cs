@@ -48,9 +48,14 @@ public static class BattleScene
         manager.OpponentMonsterManager = Monsters(root, "OpponentMonster", duel, monsterPool);
         // Block shots of both sides share one pool, which numbers each side's bullets on its own.
         var bullets = BulletTemplates.CreateBulletPool(root, "BulletPool");
+        // Skill effect objects of both sides come from one pool, shown under each side's own node.
+        var skillPool = Battle.Skills.SkillTemplates.CreatePool(root);
         foreach (var side in new[] { manager.PlayerSide, manager.OpponentSide })
         {
             (side.Bullets, side.CancelBullets) = (bullets, cancelBullets);
+            side.Skills.SkillPool = skillPool;
+            side.Skills.Transform ??= Child(root, side.Type + "Skills");
+            side.Monsters.SkillPool = skillPool;
         }
         manager.PlayerTimeLineManager = BattleTimeLine.Build(root, "PlayerTimeLine");
         manager.OpponentTimeLineManager = BattleTimeLine.Build(root, "OpponentTimeLine");

@@ -12,6 +12,9 @@ public static class SkillUnits
         SkillEffectType.DECELERATION or SkillEffectType.DAMAGE_MINIMUM_SPEED_ENEMY => new SkillIcicle(manager),
         SkillEffectType.DECELERATION_ALL => new SkillFrost(manager),
         SkillEffectType.CLOCK_MATCH_COUNT or SkillEffectType.CLOCK_MATCH_COUNT_DECELERATION => new SkillClock(manager),
+        SkillEffectType.SUMMON_FOOD_TRUCK or SkillEffectType.CHARGE_FOOD_TRUCK => new SkillFoodTruck(manager),
+        SkillEffectType.ALIENIZE_BATTLE or SkillEffectType.ALIENIZE_PARTY => new SkillUfo(manager),
+        SkillEffectType.SUPERCAR_BATTLE or SkillEffectType.SUPERCAR_PARTY or SkillEffectType.SUPERCAR_SPEEDBUMP => new SkillSuperCar(manager),
         _ => null,
     };
 }
