@@ -129,9 +129,9 @@ public partial class SuperCar
         timeEff = LTime.time + CrashGap;
         var field = manager!;
         var progress = field.GetProgress(monster.Position);
-        if (monster is Boss boss)
+        if (monster.Data.IsBoss)
         {
-            boss.SetBackPrgress(Float.Max(progress - m_boss_back / new Float(10000), ThrowFloor));
+            (monster as Boss)?.SetBackPrgress(Float.Max(progress - m_boss_back / new Float(10000), ThrowFloor));
             if (randomFac!.SkillRandom() < m_speedBumpChance / new Float(10000))
             {
                 LayBump(field);

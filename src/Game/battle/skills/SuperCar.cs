@@ -133,6 +133,11 @@ public partial class SuperCar : Monster
     /// <summary>One hit point per hit, whatever its strength; an instant kill takes them all.</summary>
     public override Float16 ActualDamage(Float16 damage)
     {
+        // Area hits walk every monster of the list; the party car is out of their reach all the same.
+        if (Team)
+        {
+            return Float16.Zero;
+        }
         var kill = damage == Float16.MaxValue;
         actualHP -= kill ? actualHP : new Float16(1);
         if (actualHP > Float16.MaxValue)
@@ -151,6 +156,10 @@ public partial class SuperCar : Monster
 
     public override int DisplayDamage(Float16 damage)
     {
+        if (Team)
+        {
+            return 0;
+        }
         var taken = damage == Float16.MaxValue ? displayHP : new Float16(1);
         displayHP -= taken;
         if (displayHP > Float16.MaxValue)

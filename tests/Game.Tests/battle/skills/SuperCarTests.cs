@@ -184,4 +184,24 @@ public class SuperCarTests
         Assert.Equal(once, walker.BumpSpeed);
         Assert.Empty(second.listMonster);
     }
+
+    [Fact]
+    public void The_party_car_throws_a_monster_out_of_the_battle_on_a_won_chance_and_no_area_hit_harms_the_car()
+    {
+        var f = new VehicleFixture(GameType.TEAM);
+        var field = f.Field<TeamMonsterManager>();
+        var killed = new List<Monster>();
+        field.AfterMonsterKilled += killed.Add;
+        var monster = f.At(field, Share(9, 10));
+        field.SummonSuperCarParty(Streams(), Float.Zero, new Float(10000), Float.Zero);
+        var car = Car(field);
+
+        f.Step(5);
+        field.SkillRadius(monster, new Float16(50), new Float(1000));
+
+        Assert.Equal([monster], killed);
+        Assert.Equal((0, 0), (monster.actualHP.ToInt(), monster.displayHP.ToInt()));
+        Assert.Equal((100, 100), (car.actualHP.ToInt(), car.displayHP.ToInt()));
+        Assert.Equal(0, field.ReservedMonsterCount);
+    }
 }
