@@ -41,6 +41,7 @@ public partial class MonsterManager
         car.GameObject.SetActive(true);
         car.InitBattle(Flip, Route.Points, this, SkillPool, randomFac, maxTake, moveSpeed, hp);
         Summon(car);
+        Log.Write("MonsterManager", Player + " battle car, seats " + maxTake.ToString(CultureInfo.InvariantCulture));
     }
 
     public void SummonSuperCarParty(RandomFactory randomFac, Float boss_back, Float rate_monster_kill, Float monster_back)
@@ -55,6 +56,7 @@ public partial class MonsterManager
         Summon(car);
         car.PlaceAt(Route.Points[^1]);
         car.RouteIndex = Route.Points.Length - 1;
+        Log.Write("MonsterManager", Player + " party car");
     }
 
     /// <summary>A car's passenger or thrown monster leaves both routes without a death.</summary>
@@ -125,6 +127,7 @@ public partial class MonsterManager
             return;
         }
         foodTruck = truck;
+        Log.Write("MonsterManager", Player + " food truck " + value1.ToString(CultureInfo.InvariantCulture));
         truck.Initialize(Route.Points);
         truck.On(this, value1, value2, value3, () =>
         {
@@ -149,6 +152,7 @@ public partial class MonsterManager
                 return;
             }
             ufo = taken;
+            Log.Write("MonsterManager", Player + " UFO");
             taken.On(game, this, Route.Points, duration, destination);
             duration = Float.Zero;
         }
@@ -212,6 +216,7 @@ public partial class MonsterManager
                 alien.Reward = gold ? bonusMana : mana;
                 Summon(alien);
                 PlaceOnRoute(alien, progress);
+                Log.Write("MonsterManager", Player + " alien " + id.ToString(CultureInfo.InvariantCulture) + " of " + mon.Data.Id.ToString(CultureInfo.InvariantCulture) + " " + mon.Height);
             }
             ReservedMonsterCount--;
             // The captured monster is spent: its alien stands in for it.
