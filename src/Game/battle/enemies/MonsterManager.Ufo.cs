@@ -100,11 +100,6 @@ public partial class MonsterManager
                 Log.Write("MonsterManager", Player + " alien " + id.ToString(CultureInfo.InvariantCulture) + " of " + mon.Data.Id.ToString(CultureInfo.InvariantCulture) + " " + mon.Height);
             }
             ReservedMonsterCount--;
-            // The captured monster is spent: its alien stands in for it.
-            if (!mon.GameObject.ActiveSelf)
-            {
-                mon.Return();
-            }
         }
         Fly(id, from, to, AlienFlight, Land, (e, i, f, t, land, time) => e.ShowMonsterBullet(i, f, t, time, land, 1f));
     }

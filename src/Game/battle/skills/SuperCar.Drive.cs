@@ -179,10 +179,7 @@ public partial class SuperCar
             {
                 manager.SkillSpringSummon(passenger, passenger.HP, passenger.actualHP, p);
             }
-            else
-            {
-                passenger.Return();
-            }
+
         }
         monsterList.Clear();
     }

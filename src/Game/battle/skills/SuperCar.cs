@@ -113,6 +113,11 @@ public partial class SuperCar : Monster
         ClearBuff();
         AfterTurn = AfterFinish = AfterActualDie = AfterVisualDie = null;
         Data.Damage = 0;
+        if (SprImage is not null)
+        {
+            var sprite = Placement.Of(SprImage);
+            sprite.LocalScale = new Vector2(flip ? -1f : 1f, sprite.LocalScale.Y);
+        }
         ShowHp();
     }
 
