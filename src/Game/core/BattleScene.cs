@@ -49,19 +49,15 @@ public static class BattleScene
         manager.OpponentMonsterManager = Monsters(root, "OpponentMonster", duel, monsterPool);
         // Block shots of both sides share one pool, which numbers each side's bullets on its own.
         var bullets = BulletTemplates.CreateBulletPool(root, "BulletPool");
+        // Skill effect objects, status objects and patches of both sides come from one pool, shown under each side's own node.
+        var skillPool = Battle.Skills.SkillTemplates.CreatePool(root);
         foreach (var side in new[] { manager.PlayerSide, manager.OpponentSide })
         {
             (side.Bullets, side.CancelBullets) = (bullets, cancelBullets);
-        }
-        // Both sides take their status objects and patches from one pool, each under its own parent.
-        var skillPool = SkillTemplates.CreatePool(root);
-        foreach (var side in new[] { manager.PlayerSide, manager.OpponentSide })
-        {
             side.Skills.SkillPool = skillPool;
-            side.Skills.Transform = Child(root, side.Type + "Skills");
+            side.Skills.Transform ??= Child(root, side.Type + "Skills");
+            side.Monsters.SkillPool = skillPool;
         }
-        manager.PlayerMonsterManager.SkillPool = skillPool;
-        manager.OpponentMonsterManager.SkillPool = skillPool;
         manager.PlayerTimeLineManager = BattleTimeLine.Build(root, "PlayerTimeLine");
         manager.OpponentTimeLineManager = BattleTimeLine.Build(root, "OpponentTimeLine");
         manager.Result = Child(root, "CanvasResult").AddComponent<CanvasResult>();

@@ -26,6 +26,7 @@ public partial class MonsterManager
         }
         AddMeteors(h);
         AddBossThings(h);
+        AddVehicles(h);
         AddUnit(h, feverMon);
         AddUnit(h, copyMon);
         AddUnit(h, manaPump);

@@ -50,6 +50,11 @@ public static class MonsterTemplates
         pairs.Add(new ObjectPoolUnitPair(MonsterManager.NIMBUS_POOL, Unit<Nimbus>(obj, "Nimbus")));
         pairs.Add(new ObjectPoolUnitPair(MonsterManager.BLACK_HOLE_POOL, Hole(obj)));
         pairs.Add(new ObjectPoolUnitPair(MonsterManager.SLIME_PUDDLE_POOL, Unit<SlideBoss>(obj, "SlimePuddle")));
+        pairs.Add(new ObjectPoolUnitPair(MonsterManager.CAR_BATTLE_POOL, Car(obj, "SuperCarBattle")));
+        pairs.Add(new ObjectPoolUnitPair(MonsterManager.CAR_PARTY_POOL, Car(obj, "SuperCarParty")));
+        // The UFO of the side drawn below comes in from the left, the other from the right.
+        pairs.Add(new ObjectPoolUnitPair(MonsterManager.UFO_POOL, UfoTemplate(obj, -450, 150, 450, 600)));
+        pairs.Add(new ObjectPoolUnitPair(MonsterManager.UFO_POOL + 1, UfoTemplate(obj, 450, 150, -450, 600)));
         for (var side = 0; side < 2; side++)
         {
             pairs.Add(new ObjectPoolUnitPair(MonsterManager.FEVER_POOL + side, Template<FeverMon>(obj, "FeverMon")));
@@ -102,6 +107,31 @@ public static class MonsterTemplates
         var boss = Template<T>(pool, name);
         boss.NextSummonId = next;
         return boss;
+    }
+
+    /// <summary>A car with its body, explosion, crash effect, hit-points label and three passenger anchors.</summary>
+    private static SuperCar Car(GameObject pool, string name)
+    {
+        var car = Template<SuperCar>(pool, name);
+        Child(car.GameObject, nameof(SuperCar.objCar));
+        Child(car.GameObject, nameof(SuperCar.objExplosion)).SetActive(false);
+        Child(car.GameObject, nameof(SuperCar.objCrashEff)).SetActive(false);
+        Child(car.GameObject, nameof(SuperCar.m_txtHP)).AddComponent<Text>();
+        var anchors = Child(car.GameObject, nameof(SuperCar.tranTakeMon));
+        for (var i = 0; i < 3; i++)
+        {
+            Child(anchors, "Seat" + Key(i));
+        }
+        car.Size = 40;
+        return car;
+    }
+
+    private static Ufo UfoTemplate(GameObject pool, int startX, int startY, int goalX, int goalY)
+    {
+        var ufo = Unit<Ufo>(pool, "Ufo");
+        ufo.GameObject.AddComponent<SkeletonAnimation>();
+        (ufo.StartX, ufo.StartY, ufo.GoalX, ufo.GoalY) = (startX, startY, goalX, goalY);
+        return ufo;
     }
 
     /// <summary>The black hole with its hits label and its block picture.</summary>

@@ -18,6 +18,7 @@ public sealed class SkillRun : IStateHashed
     private readonly SkillRunUnit?[] dict;
     private readonly int[] fired;
     private readonly bool[] reported;
+    private readonly bool[] reached;
 
     public SkillRun(SkillManager skillManager)
     {
@@ -25,6 +26,7 @@ public sealed class SkillRun : IStateHashed
         dict = new SkillRunUnit?[Size];
         fired = new int[Size];
         reported = new bool[Size];
+        reached = new bool[Size];
         foreach (var type in Types)
         {
             dict[(int)type] = SkillUnits.Create(type, skillManager);
@@ -67,7 +69,8 @@ public sealed class SkillRun : IStateHashed
         {
             h.Add(fired[i]);
             // Deferred steps (hammer throws, stone landings, the magnet, group handlers) read the latest run's values.
-            if (dict[i] is { } u)
+            // A unit nothing has reached holds its initial values, so registering a new unit leaves old hashes alone.
+            if (reached[i] && dict[i] is { } u)
             {
                 h.Add(u.skillId).Add(u.value1).Add(u.value2).Add(u.value3).Add(u.chance).Add(u.duration)
                     .Add(u.from).Add(u.attackDamage).Add(u.attackCount);
@@ -84,6 +87,7 @@ public sealed class SkillRun : IStateHashed
     {
         if (Unit(type) is { } unit)
         {
+            reached[(int)type] = true;
             return unit;
         }
         var slot = InRange(type) ? (int)type : 0;

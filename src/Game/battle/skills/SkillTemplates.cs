@@ -7,7 +7,7 @@ namespace Game.Battle.Skills;
 
 /// <summary>
 /// The battle's pool of skill objects, as the scene holds it: a template under the id of every skill row
-/// whose effect places one, and the fire patch under its fixed id.
+/// whose effect places one (status objects, the food truck), and the fire patch and the speed bump under their fixed ids.
 /// </summary>
 public static class SkillTemplates
 {
@@ -25,6 +25,7 @@ public static class SkillTemplates
                 pairs.Add(new(id, unit));
             }
         }
+        pairs.Add(new(SuperCarWall.POOL_ID, Template<SuperCarWall>(obj, "SpeedBump")));
         pool.Pair = [.. pairs];
         obj.SetActive(true);
         return pool;
@@ -36,6 +37,7 @@ public static class SkillTemplates
         SkillEffectType.CHARM_WEAKENING => Template<Weakening>(pool, nameof(Weakening)),
         SkillEffectType.CHARM_BURNING => Template<Burning>(pool, nameof(Burning)),
         SkillEffectType.CHARM_BURNING_RATE => Template<BurningRate>(pool, nameof(BurningRate)),
+        SkillEffectType.SUMMON_FOOD_TRUCK => Truck(pool),
         _ => null,
     };
 
@@ -55,6 +57,14 @@ public static class SkillTemplates
         }
         ids.Sort();
         return ids;
+    }
+
+    private static Foodtruck Truck(GameObject pool)
+    {
+        var truck = Template<Foodtruck>(pool, "FoodTruck");
+        truck.GameObject.AddComponent<SkeletonAnimation>();
+        truck.GameObject.CreateChild(nameof(Foodtruck.Text)).AddComponent<Text>();
+        return truck;
     }
 
     private static T Template<T>(GameObject pool, string name) where T : Component, new()

@@ -34,6 +34,9 @@ public static class SkillUnits
         SkillEffectType.CHARM_WEAKENING => new SkillWeakening(manager),
         SkillEffectType.CHARM_BURNING or SkillEffectType.CHARM_BURNING_RATE => new SkillFlame(manager),
         SkillEffectType.THROW_HAMMER => new SkillHammer(manager),
+        SkillEffectType.SUMMON_FOOD_TRUCK or SkillEffectType.CHARGE_FOOD_TRUCK => new SkillFoodTruck(manager),
+        SkillEffectType.ALIENIZE_BATTLE or SkillEffectType.ALIENIZE_PARTY => new SkillUfo(manager),
+        SkillEffectType.SUPERCAR_BATTLE or SkillEffectType.SUPERCAR_PARTY or SkillEffectType.SUPERCAR_SPEEDBUMP => new SkillSuperCar(manager),
         _ => null,
     };
 }
