@@ -52,6 +52,7 @@ public static class BattleScene
         {
             (side.Bullets, side.CancelBullets) = (bullets, cancelBullets);
         }
+        Battle.Skills.SkillTemplates.Create(root, manager.PlayerSide, manager.OpponentSide);
         manager.PlayerTimeLineManager = BattleTimeLine.Build(root, "PlayerTimeLine");
         manager.OpponentTimeLineManager = BattleTimeLine.Build(root, "OpponentTimeLine");
         manager.Result = Child(root, "CanvasResult").AddComponent<CanvasResult>();
