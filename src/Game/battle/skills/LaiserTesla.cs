@@ -93,7 +93,10 @@ public partial class LaiserTesla : Skill, IUpdate, IStateHashed
             var copy = GameObject.Instantiate(main.GameObject, GameObject);
             var placement = Placement.Of(copy);
             (placement.LocalScale, placement.Rotation, placement.LocalPosition) = (new Vector2(1f, 1f), 0f, Vector2.Zero);
-            listLaiser.Add(copy.GetComponent<LaiserObject>()!);
+            // A copy would carry the first piece's target; a new link starts without one, as reused links do.
+            var piece = copy.GetComponent<LaiserObject>()!;
+            piece.target = null;
+            listLaiser.Add(piece);
         }
         for (var k = 1; k < chainCnt; k++)
         {
