@@ -92,7 +92,10 @@ public partial class ManaPump : Monster
     {
         if (Player == PlayerType.OPPONENT)
         {
-            Manager?.OpponentMonsterManager?.GetManaPump()?.Request(op, value, valueRate, fever);
+            if (Manager?.OpponentMonsterManager?.GetManaPump() is { } carrier)
+            {
+                carrier.Request(carrier.op, value, valueRate, fever);
+            }
             return;
         }
         Request(pl, value, valueRate, fever);
