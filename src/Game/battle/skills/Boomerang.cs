@@ -41,7 +41,7 @@ public class Boomerang : Bullet
         while (true)
         {
             var list = monsterList;
-            if (list is null || list.Count == 0 || (list.Count == 1 && ReferenceEquals(list[0], target)))
+            if (list is null || !HasOther(list))
             {
                 Updator.Instance?.Remove(this);
                 Return();
@@ -54,6 +54,22 @@ public class Boomerang : Bullet
                 return list[index];
             }
         }
+    }
+
+    /// <summary>
+    /// Whether a draw can find another monster. A team partner's shared monster may stand in the list
+    /// twice, so a list of two can still hold nothing but the current target; drawing on would never end.
+    /// </summary>
+    private bool HasOther(CustomList<Monster> list)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (!ReferenceEquals(list[i], target))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     protected override void Step(Float interval) => DoUpdate(interval);

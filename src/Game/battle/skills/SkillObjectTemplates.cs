@@ -9,6 +9,8 @@ public static class SkillObjectTemplates
 {
     private const int BRICK_LOOKS = 3;
 
+    public static SkillBullet Thrown(GameObject pool) => pool.CreateUnit<SkillBullet>("SkillBullet");
+
     public static Boomerang Boomerang(GameObject pool, int id)
     {
         var boomerang = pool.CreateUnit<Boomerang>("Boomerang" + Key(id));

@@ -16,7 +16,8 @@ public static class SkillTemplates
         var obj = new GameObject("SkillPool", active: false);
         obj.SetParent(root);
         var pairs = new List<ObjectPoolUnitPair>();
-        var ids = new HashSet<int>();
+        var ids = new HashSet<int> { SkillToyBrick.BULLET };
+        pairs.Add(new ObjectPoolUnitPair(SkillToyBrick.BULLET, SkillObjectTemplates.Thrown(obj)));
         foreach (var (id, type) in SkillRows())
         {
             foreach (var (templateId, unit) in Templates(obj, id, type))

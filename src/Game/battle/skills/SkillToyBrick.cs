@@ -1,4 +1,4 @@
-using Game.Battle.Board;
+using Engine;
 using Game.Battle.Enemies;
 using Game.Core;
 using Game.Data;
@@ -6,17 +6,20 @@ using Game.Data;
 namespace Game.Battle.Skills;
 
 /// <summary>
-/// Throws toy bricks onto random slots of the route. A brick lands on the match clock, so both phones
-/// place it in the same frame; the flying picture only shows the throw.
+/// Throws toy bricks onto random slots of the route. The thrown brick flies as a skill bullet in
+/// simulation numbers, so both phones place it in the same frame.
 /// </summary>
 public sealed class SkillToyBrick(SkillManager manager) : SkillRunUnit(manager), ISometimesHashed
 {
+    /// <summary>The skill pool's id of the thrown picture.</summary>
+    public const int BULLET = 1;
+
     private const int SPEED = 600;
     private const float SCALE = 1.5f;
 
     private readonly List<(int Serial, int Index, Float Progress, int Count)> throws = [];
+    private readonly LiveObjects<SkillBullet> flying = new();
     private int serial;
-    private Action<int>? land;
 
     public override void Execute()
     {
@@ -39,10 +42,16 @@ public sealed class SkillToyBrick(SkillManager manager) : SkillRunUnit(manager),
         var destination = field.GetProgressPosition(progress);
         var id = serial++;
         throws.Add((id, index, progress, attackCount));
-        var flightMs = FVector.Distance(from, destination) * 1000 / SPEED;
-        Updator.Instance?.AddCoroutine(land ??= Land, id, flightMs, false);
-        var blockId = owner is BoardBlock block ? block.Id : 0;
-        EffectManager.Instance?.ShowSkillBullet(blockId, from, destination, null, SPEED, SCALE, null);
+        if (skillPool?.GetObject(BULLET, transform ?? field.GameObject) is not SkillBullet bullet)
+        {
+            Land(id);
+            return;
+        }
+        bullet.Position = from;
+        var placement = Placement.Of(bullet.GameObject);
+        (placement.LocalPosition, placement.LocalScale) = (new Vector2(from.x.ToFloat(), from.y.ToFloat()), new Vector2(SCALE, SCALE));
+        flying.Add(bullet);
+        bullet.SetDest(destination, () => Land(id), SPEED);
     }
 
     /// <summary>The skill id and value of the latest run place and fill the brick, the shot count that of the throw.</summary>
@@ -71,7 +80,7 @@ public sealed class SkillToyBrick(SkillManager manager) : SkillRunUnit(manager),
 
     public void AddState(StateHasher h)
     {
-        h.Add(serial).Add(throws.Count);
+        h.Add(serial).Add(flying).Add(throws.Count);
         foreach (var t in throws)
         {
             h.Add(t.Serial).Add(t.Index).Add(t.Progress).Add(t.Count);

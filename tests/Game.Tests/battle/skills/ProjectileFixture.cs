@@ -42,6 +42,7 @@ internal sealed class ProjectileFixture
         var pool = obj.AddComponent<ObjectPool>();
         pool.Pair =
         [
+            new(SkillToyBrick.BULLET, SkillObjectTemplates.Thrown(obj)),
             new(BOOMERANG - 1, SkillObjectTemplates.Boomerang(obj, BOOMERANG - 1)),
             new(BOOMERANG, SkillObjectTemplates.Boomerang(obj, BOOMERANG)),
             new(PUNCH, SkillObjectTemplates.Punch(obj, PUNCH)),

@@ -49,10 +49,16 @@ public class SkillBoomerangTests
         Assert.All(hits, h => Assert.Equal(h.Monster.actualHP, h.Monster.displayHP));
     }
 
-    [Fact]
-    public void With_one_monster_the_boomerang_hits_once_whatever_its_count()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_one_monster_the_boomerang_hits_once_whatever_its_count(bool listedTwice)
     {
         var only = p.Monster(new FVector(0, 50));
+        if (listedTwice)
+        {
+            p.Field.GetAllMonster().Add(only);
+        }
 
         var hits = Throw(SkillEffectType.BOOMERANG_ATTACK, [only], count: 5, damage: 100, bounce: 20);
 
