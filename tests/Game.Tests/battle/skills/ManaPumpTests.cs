@@ -93,6 +93,27 @@ public class ManaPumpTests
         Assert.False(pump.objAct!.ActiveSelf);
     }
 
+    [Fact]
+    public void A_pump_asked_for_at_the_very_time_the_last_one_ended_waits_for_the_next_request()
+    {
+        pump.SetPump(1000, 10000, false);
+        while (pump.isPlayer)
+        {
+            f.Step();
+        }
+        Assert.Equal(LTime.time, pump.durationPl);
+
+        pump.SetPump(1000, 10000, false);
+        f.Step(60);
+        Assert.False(pump.isPlayer);
+        Assert.Single(pump.listRatePl);
+
+        pump.SetPump(2000, 5000, false);
+        Assert.True(pump.isPlayer);
+        Assert.Equal(LTime.time + new Float(1000), pump.durationPl);
+        Assert.Single(pump.listRatePl);
+    }
+
     [Theory]
     [InlineData(SkillEffectType.MANAPUMP_BATTLE, GameType.TEAM)]
     [InlineData(SkillEffectType.MANAPUMP_PARTY, GameType.DUAL)]

@@ -56,6 +56,7 @@ public class SkillOnePunchTests
             expected++;
         }
         Assert.Equal(expected, frames);
+        Assert.InRange(frames * 0.02, 0.5, 0.52);
         Assert.Equal(start - step * expected, m.MoveAmount);
         Assert.Empty(unit.Flying);
     }
