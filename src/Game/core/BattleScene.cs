@@ -55,7 +55,7 @@ public static class BattleScene
         {
             (side.Bullets, side.CancelBullets) = (bullets, cancelBullets);
             side.Skills.SkillPool = skillPool;
-            side.Skills.Transform ??= Child(root, side.Type + "Skills");
+            side.Skills.Transform ??= Child(root, side.Type == PlayerType.PLAYER ? "PlayerSkills" : "OpponentSkills");
             side.Monsters.SkillPool = skillPool;
         }
         manager.PlayerTimeLineManager = BattleTimeLine.Build(root, "PlayerTimeLine");

@@ -30,8 +30,18 @@ public partial class MonsterManager
         AddUnit(h, feverMon);
         AddUnit(h, copyMon);
         AddUnit(h, manaPump);
+        // Both sides' pumps run on the PLAYER side's object; each field hashes its own side's share of it.
+        var pump = Player == PlayerType.PLAYER ? manaPump : OpponentMonsterManager?.manaPump;
+        if (pump?.SideOf(Player) is { HoldsState: true } pumping)
+        {
+            h.Add(pumping);
+        }
         h.Add(Nimbus is not null);
         h.Add(SkillEffects);
+        if (legoControl is { HoldsState: true } bricks)
+        {
+            h.Add(bricks);
+        }
     }
 
     /// <summary>

@@ -52,6 +52,7 @@ public partial class MonsterManager
         {
             manaPump = pump;
             Place(pump, FVector.Zero, 0f);
+            pump.Manager = this;
             pump.GameObject.SetActive(true);
             pump.Initialize();
         }

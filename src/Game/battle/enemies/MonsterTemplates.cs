@@ -59,7 +59,7 @@ public static class MonsterTemplates
         {
             pairs.Add(new ObjectPoolUnitPair(MonsterManager.FEVER_POOL + side, Template<FeverMon>(obj, "FeverMon")));
             pairs.Add(new ObjectPoolUnitPair(MonsterManager.COPY_POOL + side, Template<CopyMon>(obj, "CopyMon")));
-            pairs.Add(new ObjectPoolUnitPair(MonsterManager.MANA_PUMP_POOL + side, Template<ManaPump>(obj, "ManaPump")));
+            pairs.Add(new ObjectPoolUnitPair(MonsterManager.MANA_PUMP_POOL + side, ManaPump.WithParts(Template<ManaPump>(obj, "ManaPump"))));
         }
         var pool = obj.AddComponent<MonsterPool>();
         pool.Pair = [.. pairs];

@@ -81,6 +81,14 @@ public sealed class SkillRun : IStateHashed
             }
         }
         h.Add(skillManager.SkillEffects);
+        // Projectiles, beams and bricks still in play, by effect type.
+        for (var i = 0; i < Size; i++)
+        {
+            if (dict[i] is ISometimesHashed { HoldsState: true } live)
+            {
+                h.Add(i).Add(live);
+            }
+        }
     }
 
     private SkillRunUnit? Found(SkillEffectType type)

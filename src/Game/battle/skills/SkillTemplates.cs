@@ -6,8 +6,9 @@ using Game.Data;
 namespace Game.Battle.Skills;
 
 /// <summary>
-/// The battle's pool of skill objects, as the scene holds it: a template under the id of every skill row
-/// whose effect places one (status objects, the food truck), and the fire patch and the speed bump under their fixed ids.
+/// The battle's pool of skill objects, as the scene holds it: the objects that skills take by skill id, built
+/// from the skill table so that every sample skill finds its object, and the objects under fixed ids (the fire
+/// patch, the speed bump, the thrown brick). Both sides share it; each shows its objects under a node of its own.
 /// </summary>
 public static class SkillTemplates
 {
@@ -16,30 +17,76 @@ public static class SkillTemplates
         // A pool reads its templates when it wakes, so it wakes only once they are listed.
         var obj = new GameObject("SkillPool", active: false);
         obj.SetParent(parent);
-        var pool = obj.AddComponent<ObjectPool>();
         var pairs = new List<ObjectPoolUnitPair> { new(MonsterManager.FLAME_POOL_ID, Template<Flame>(obj, "Flame")) };
+        var ids = new HashSet<int> { MonsterManager.FLAME_POOL_ID, SuperCarWall.POOL_ID, SkillToyBrick.BULLET };
         foreach (var id in SkillIds())
         {
-            if (TemplateOf(obj, DBWrapper.GetSkillData(id)?.EffectType ?? SkillEffectType.NONE) is { } unit)
+            foreach (var (templateId, unit) in Templates(obj, id, DBWrapper.GetSkillData(id)?.EffectType ?? SkillEffectType.NONE))
             {
-                pairs.Add(new(id, unit));
+                if (ids.Add(templateId))
+                {
+                    pairs.Add(new(templateId, unit));
+                }
             }
         }
         pairs.Add(new(SuperCarWall.POOL_ID, Template<SuperCarWall>(obj, "SpeedBump")));
+        pairs.Add(new(SkillToyBrick.BULLET, SkillObjectTemplates.Thrown(obj)));
+        var pool = obj.AddComponent<ObjectPool>();
         pool.Pair = [.. pairs];
         obj.SetActive(true);
         return pool;
     }
 
-    private static ObjectPoolUnit? TemplateOf(GameObject pool, SkillEffectType type) => type switch
+    /// <summary>
+    /// The objects of one skill row: a beam per luminous state and per tesla charge state (ids from the
+    /// skill id up), the super boomerang also with the plain look one id below.
+    /// </summary>
+    private static IEnumerable<(int, ObjectPoolUnit)> Templates(GameObject pool, int id, SkillEffectType type)
     {
-        SkillEffectType.PETRIFICATION_PUZZLE_OR_ENEMY => Template<Medusa>(pool, nameof(Medusa)),
-        SkillEffectType.CHARM_WEAKENING => Template<Weakening>(pool, nameof(Weakening)),
-        SkillEffectType.CHARM_BURNING => Template<Burning>(pool, nameof(Burning)),
-        SkillEffectType.CHARM_BURNING_RATE => Template<BurningRate>(pool, nameof(BurningRate)),
-        SkillEffectType.SUMMON_FOOD_TRUCK => Truck(pool),
-        _ => null,
-    };
+        switch (type)
+        {
+            case SkillEffectType.PETRIFICATION_PUZZLE_OR_ENEMY:
+                yield return (id, Template<Medusa>(pool, nameof(Medusa)));
+                break;
+            case SkillEffectType.CHARM_WEAKENING:
+                yield return (id, Template<Weakening>(pool, nameof(Weakening)));
+                break;
+            case SkillEffectType.CHARM_BURNING:
+                yield return (id, Template<Burning>(pool, nameof(Burning)));
+                break;
+            case SkillEffectType.CHARM_BURNING_RATE:
+                yield return (id, Template<BurningRate>(pool, nameof(BurningRate)));
+                break;
+            case SkillEffectType.SUMMON_FOOD_TRUCK:
+                yield return (id, Truck(pool));
+                break;
+            case SkillEffectType.BOOMERANG_ATTACK:
+                yield return (id, SkillObjectTemplates.Boomerang(pool, id));
+                break;
+            case SkillEffectType.BOOMERANG_ATTACK_SUPER:
+                yield return (id, SkillObjectTemplates.Boomerang(pool, id));
+                yield return (id - 1, SkillObjectTemplates.Boomerang(pool, id - 1));
+                break;
+            case SkillEffectType.CRITICAL_ONE_PUNCH:
+                yield return (id, SkillObjectTemplates.Punch(pool, id));
+                break;
+            case SkillEffectType.LUMINUS_ATTACK:
+                for (var state = 0; state < 4; state++)
+                {
+                    yield return (id + state, SkillObjectTemplates.Beam(pool, id + state));
+                }
+                break;
+            case SkillEffectType.TESLA_ATTACK:
+                for (var charge = 0; charge < 3; charge++)
+                {
+                    yield return (id + charge, SkillObjectTemplates.TeslaBeam(pool, id + charge));
+                }
+                break;
+            case SkillEffectType.INSTALLATION_BRICK or SkillEffectType.INSTALLATION_BRICK_BONUS:
+                yield return (id, SkillObjectTemplates.Brick(pool, id));
+                break;
+        }
+    }
 
     /// <summary>The skill table's ids in ascending order, so the templates are listed alike on every phone.</summary>
     private static List<int> SkillIds()

@@ -37,6 +37,12 @@ public static class SkillUnits
         SkillEffectType.SUMMON_FOOD_TRUCK or SkillEffectType.CHARGE_FOOD_TRUCK => new SkillFoodTruck(manager),
         SkillEffectType.ALIENIZE_BATTLE or SkillEffectType.ALIENIZE_PARTY => new SkillUfo(manager),
         SkillEffectType.SUPERCAR_BATTLE or SkillEffectType.SUPERCAR_PARTY or SkillEffectType.SUPERCAR_SPEEDBUMP => new SkillSuperCar(manager),
+        SkillEffectType.INSTALLATION_BRICK or SkillEffectType.INSTALLATION_BRICK_BONUS => new SkillToyBrick(manager),
+        SkillEffectType.BOOMERANG_ATTACK or SkillEffectType.BOOMERANG_ATTACK_SUPER => new SkillBoomerang(manager),
+        SkillEffectType.LUMINUS_ATTACK or SkillEffectType.LUMINUS_LINK_COMBINE => new SkillLuminous(manager),
+        SkillEffectType.ONE_PUNCH or SkillEffectType.CRITICAL_ONE_PUNCH => new SkillOnePunch(manager),
+        SkillEffectType.TESLA_ELECTRIC_CURRENT or SkillEffectType.TESLA_OVER_CHARGE or SkillEffectType.TESLA_ATTACK => new SkillTesla(manager),
+        SkillEffectType.MANAPUMP_BATTLE or SkillEffectType.MANAPUMP_PARTY => new SkillManaPump(manager),
         _ => null,
     };
 }

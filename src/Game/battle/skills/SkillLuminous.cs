@@ -1,0 +1,74 @@
+using Game.Battle.Board;
+using Game.Core;
+using Game.Data;
+
+namespace Game.Battle.Skills;
+
+/// <summary>
+/// The luminous block: its passive joins it to its link group's state count and damage bonus; its
+/// crushes fire a beam of the group's state at the front monster.
+/// </summary>
+public sealed class SkillLuminous(SkillManager manager) : SkillRunUnit(manager), ISometimesHashed
+{
+    private readonly LiveObjects<Laiser> beams = new();
+
+    public IReadOnlyList<Laiser> Beams => beams.Items;
+
+    public override void Execute()
+    {
+        if (owner is not BoardBlockLuminus luminus)
+        {
+            return;
+        }
+        if (type == SkillEffectType.LUMINUS_LINK_COMBINE)
+        {
+            Combine(luminus);
+        }
+        else if (type == SkillEffectType.LUMINUS_ATTACK)
+        {
+            Attack(luminus);
+        }
+    }
+
+    private void Combine(BoardBlockLuminus luminus)
+    {
+        if (BoardManager is not { } board)
+        {
+            return;
+        }
+        luminus.PointList.Add(luminus.Point);
+        luminus.CombineCount = value1;
+        luminus.DamageBonus = new Float16(value2) / new Float16(10000);
+        var changed = board.ChangeLuminusGroup(luminus.Point);
+        if (changed > 0 && Updator.Instance is not { FF: true })
+        {
+            SoundManager.Instance?.PlaySFX(changed == BoardManager.LUMINUS_COMBINE ? SoundFXType.LUMINUS_COMBINE : SoundFXType.LUMINUS_CHANGE);
+        }
+        luminus.OnRemoved = () =>
+        {
+            foreach (var point in luminus.PointList)
+            {
+                board.ChangeLuminus(point);
+            }
+            luminus.PointList.Clear();
+        };
+    }
+
+    private void Attack(BoardBlockLuminus luminus)
+    {
+        if (MonsterManager is not { } field || field.GetAllMonster().Count == 0)
+        {
+            return;
+        }
+        if (skillPool?.GetObject(skillId + (int)luminus.CurrentState, transform ?? field.GameObject) is not Laiser beam)
+        {
+            return;
+        }
+        beams.Add(beam);
+        beam.On((int)luminus.CurrentState, from, field, totalDamage, attackCount, luminus.Level, value1, value2);
+    }
+
+    public bool HoldsState => beams.HoldsState;
+
+    public void AddState(StateHasher h) => h.Add(beams);
+}
