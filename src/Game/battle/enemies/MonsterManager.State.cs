@@ -29,7 +29,10 @@ public partial class MonsterManager
         AddUnit(h, feverMon);
         AddUnit(h, copyMon);
         AddUnit(h, manaPump);
+        feverMon?.AddUnitState(h);
+        copyMon?.AddUnitState(h);
         h.Add(Nimbus is not null);
+        Nimbus?.AddState(h);
     }
 
     /// <summary>

@@ -3,6 +3,7 @@ using Game.Battle.Board;
 using Game.Battle.Skills;
 using Game.Core;
 using Game.Data;
+using Game.Ui.Battle;
 
 namespace Game.Battle.Enemies;
 
@@ -32,10 +33,12 @@ public partial class MonsterManager
             Nimbus = nimbus;
             nimbus.Player = Player;
             nimbus.Initialize(this);
+            BoardManager?.Nimbus?.GetComponent<ButtonNimbus>()?.SetNimbus(nimbus);
         }
         if (Holds(playerGameData, COPY_BLOCK) && Take(COPY_POOL + side) is CopyMon copy)
         {
             copyMon = copy;
+            copy.Player = Player;
             Place(copy, team ? new FVector(280, player ? -130 : 130) : new FVector(250, player ? -65 : 95), 0f);
             copy.BoardManager = BoardManager;
             copy.GameObject.SetActive(true);
@@ -44,6 +47,7 @@ public partial class MonsterManager
         if (Holds(playerGameData, FEVER_BLOCK) && Take(FEVER_POOL + side) is FeverMon fever)
         {
             feverMon = fever;
+            fever.Player = Player;
             Place(fever, FeverPlace(), -FEVER_DRAW_OFFSET);
             fever.BoardManager = BoardManager;
             fever.Initialize(GameData, randFac, team && player && (Holds(playerGameData, FEVER_MOVE_BLOCK) || copyMon is not null));

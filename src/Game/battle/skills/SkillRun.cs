@@ -67,6 +67,7 @@ public sealed class SkillRun : IStateHashed
         {
             h.Add(fired[i]);
         }
+        skillManager.AddCommandState(h);
     }
 
     private SkillRunUnit? Found(SkillEffectType type)

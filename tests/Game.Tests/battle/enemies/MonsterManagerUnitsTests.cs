@@ -23,7 +23,7 @@ public class MonsterManagerUnitsTests
 
         field.ToggleObjects(field.GameData);
 
-        Assert.Equal((side, field), (field.Nimbus!.Player, field.Nimbus.MonsterManager));
+        Assert.Equal((side, field), (field.Nimbus!.Player, field.Nimbus.manager));
         Assert.Equal(new FVector(copyX, copyY), field.GetCopyMon()!.Position);
         Assert.Equal(field.FeverPlace(), field.GetFeverMon()!.Position);
         Assert.Equal(FVector.Zero, field.GetManaPump()!.Position);
