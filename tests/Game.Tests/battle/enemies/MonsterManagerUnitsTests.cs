@@ -35,6 +35,23 @@ public class MonsterManagerUnitsTests
     }
 
     [Fact]
+    public void The_fever_and_copy_units_counts_join_the_field_hash()
+    {
+        var f = new MonsterFieldFixture();
+        var field = f.Field<DuelMonsterManager>();
+        field.GameData.SetBlockIds([1, 2, MonsterManager.COPY_BLOCK, MonsterManager.FEVER_BLOCK, 3]);
+        field.ToggleObjects(field.GameData);
+        var hashes = new List<ulong> { new StateHasher().Add(field).Value };
+
+        field.GetFeverMon()!.SetData(10, 1000, 1);
+        hashes.Add(new StateHasher().Add(field).Value);
+        field.GetCopyMon()!.AddBlockCount(2, 5);
+        hashes.Add(new StateHasher().Add(field).Value);
+
+        Assert.Equal(3, hashes.Distinct().Count());
+    }
+
+    [Fact]
     public void A_plain_deck_gets_only_the_mana_pump_and_each_side_its_own_units()
     {
         var f = new MonsterFieldFixture();
