@@ -16,6 +16,7 @@ public partial class MonsterManager
     public const int FEVER_MOVE_BLOCK = 10015;
     public const int NIMBUS_POOL = 100300;
     public const int COPY_POOL = 100410;
+    public const int COPY_FIRE_POOL = 100412;
     public const int FEVER_POOL = 100310;
     public const int MANA_PUMP_POOL = 100420;
 
@@ -59,6 +60,20 @@ public partial class MonsterManager
             pump.GameObject.SetActive(true);
             pump.Initialize();
         }
+    }
+
+    /// <summary>The copy unit's firing sprite at a copy volley's shoot position, longer for more shots.</summary>
+    public virtual void ShowCopyFire(FVector position, int shots)
+    {
+        if (Take(COPY_FIRE_POOL + (Player == PlayerType.PLAYER ? 0 : 1)) is not CopyMonAttack fire)
+        {
+            return;
+        }
+        Place(fire, position, 0f);
+        var min = DBWrapper.GetConstIntData("CopymonCopyingDurationMin");
+        var max = DBWrapper.GetConstIntData("CopymonCopyingDurationMax");
+        // Bounds that cross give the upper one rather than a fault.
+        fire.Initialize(Math.Min(Math.Max(DBWrapper.GetConstIntData("CopymonCopyingDurationPerProjectile") * shots, min), max));
     }
 
     /// <summary>The same side takes the same place on both phones of a match: the account numbers decide, not which side is drawn below.</summary>

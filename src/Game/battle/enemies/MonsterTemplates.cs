@@ -54,6 +54,7 @@ public static class MonsterTemplates
         {
             pairs.Add(new ObjectPoolUnitPair(MonsterManager.FEVER_POOL + side, FeverTemplate(obj)));
             pairs.Add(new ObjectPoolUnitPair(MonsterManager.COPY_POOL + side, CopyTemplate(obj)));
+            pairs.Add(new ObjectPoolUnitPair(MonsterManager.COPY_FIRE_POOL + side, CopyFireTemplate(obj)));
             pairs.Add(new ObjectPoolUnitPair(MonsterManager.MANA_PUMP_POOL + side, Template<ManaPump>(obj, "ManaPump")));
         }
         var pool = obj.AddComponent<MonsterPool>();
@@ -156,6 +157,13 @@ public static class MonsterTemplates
         Child(obj, nameof(CopyMon.Progress)).AddComponent<Text>();
         Child(obj, nameof(CopyMon.Animation)).AddComponent<SkeletonAnimation>();
         return copy;
+    }
+
+    private static CopyMonAttack CopyFireTemplate(GameObject pool)
+    {
+        var fire = Template<CopyMonAttack>(pool, "CopyMonAttack");
+        Child(fire.GameObject, nameof(CopyMonAttack.Animation)).AddComponent<SkeletonAnimation>();
+        return fire;
     }
 
     /// <summary>A monster object with its sprite and its bar (front, label, buff counter with its label).</summary>

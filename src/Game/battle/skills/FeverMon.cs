@@ -87,8 +87,8 @@ public partial class FeverMon : Monster
             ShowFull();
             return 0;
         }
-        var missing = maxPoint - point;
-        return multiply <= 0 ? missing : (missing + multiply - 1) / multiply;
+        // Blocks that bring no points are not worth eating.
+        return multiply <= 0 ? 0 : (maxPoint - point + multiply - 1) / multiply;
     }
 
     /// <summary>Counts the points when they are sent; nothing counts during fever.</summary>

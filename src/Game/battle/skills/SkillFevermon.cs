@@ -19,7 +19,7 @@ public sealed class SkillFevermon(SkillManager manager) : SkillRunUnit(manager)
         }
         if (type == SkillEffectType.FEVERMON_ACTIVATE_FEVER)
         {
-            if (owner is BoardBlock block && data.GetPotential(data.GetBlockIndex(block.Id)) >= 0)
+            if (owner is BoardBlock block && data.GetBlockIndex(block.Id) is var slot and >= 0 && data.GetPotential(slot) >= 0)
             {
                 data.FeverApBonus = 1;
             }

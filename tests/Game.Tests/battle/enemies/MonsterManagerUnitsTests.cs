@@ -34,6 +34,30 @@ public class MonsterManagerUnitsTests
         Assert.Equal(0, field.currentMonsterCount);
     }
 
+    [Theory]
+    [InlineData(3, 8)]
+    [InlineData(1, 6)]
+    [InlineData(20, 16)]
+    public void A_copy_volley_shows_the_firing_sprite_for_its_shots_within_the_bounds(int shots, int frames)
+    {
+        var f = new MonsterFieldFixture();
+        DBWrapper.constValue = JsonTree.Parse("""
+            { "CopymonCopyingDurationMin": { "Value": "100" }, "CopymonCopyingDurationMax": { "Value": "300" },
+              "CopymonCopyingDurationPerProjectile": { "Value": "50" } }
+            """);
+        DBWrapper.Clear();
+        var field = f.Field<DuelMonsterManager>();
+
+        field.ShowCopyFire(new FVector(40, -300), shots);
+        var fire = (CopyMonAttack)field.Canvas!.Children[^1].GetComponent<CopyMonAttack>()!;
+        Assert.Equal((new FVector(40, -300), true), (fire.Position, fire.GameObject.ActiveSelf));
+        f.Step(frames - 1);
+        Assert.True(fire.GameObject.ActiveSelf);
+        f.Step();
+
+        Assert.False(fire.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void The_fever_and_copy_units_counts_join_the_field_hash()
     {
