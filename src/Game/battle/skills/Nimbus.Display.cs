@@ -11,7 +11,14 @@ public partial class Nimbus
     public SkeletonAnimation? Cloud;
     public SkeletonAnimation? Shadow;
 
+    private const float LOOK_STEP = 5f;
+    private const float LOW = 95f;
+    private const float HIGH = 125f;
+
     private string currentAni = "";
+
+    /// <summary>The cloud's drawn size; display only.</summary>
+    public float Scale { get; private set; } = 1f;
 
     /// <summary>The grade gauge's fill, 0 to 1.</summary>
     public float GradeProgress { get; private set; }
@@ -75,6 +82,31 @@ public partial class Nimbus
         if (shown >= 0 && shown < children.Count)
         {
             Placement.Of(children[shown]).LocalScale = new Vector2(rage ? 1f : GradeProgress, 1f);
+        }
+    }
+
+    /// <summary>In reach the cloud rises over its target and swells while its strike shows; out of reach it sinks back.</summary>
+    private void Look(bool inReach, bool smallTarget)
+    {
+        if (Cloud is not null)
+        {
+            var sprite = Placement.Of(Cloud.GameObject);
+            var y = inReach ? Math.Min(sprite.LocalPosition.Y + LOOK_STEP, smallTarget ? LOW : HIGH) : Math.Max(sprite.LocalPosition.Y - LOOK_STEP, LOW);
+            sprite.LocalPosition = new Vector2(sprite.LocalPosition.X, y);
+        }
+        var striking = attackFxTime > Core.LTime.time;
+        if (!striking)
+        {
+            HideAttackEffects();
+        }
+        var most = striking && rage ? 1.4f : 1.3f;
+        Scale = Math.Clamp(Scale * (striking ? 1.1f : 0.9f), 1f, most);
+        foreach (var skeleton in new[] { Cloud, Shadow })
+        {
+            if (skeleton is not null)
+            {
+                Placement.Of(skeleton.GameObject).LocalScale = new Vector2(Scale, Scale);
+            }
         }
     }
 

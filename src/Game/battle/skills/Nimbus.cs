@@ -123,9 +123,10 @@ public partial class Nimbus : ObjectPoolUnit, IUpdate, IStateHashed
             }
             return;
         }
-        if (data is { } row && FVector.Distance(Position, target.Position) < row.AttackRadius)
+        var inReach = data is { } row && FVector.Distance(Position, target.Position) < row.AttackRadius;
+        if (inReach)
         {
-            attack = energy >= row.UseEnergy;
+            attack = energy >= data!.UseEnergy;
             Attack();
         }
         else
@@ -133,10 +134,7 @@ public partial class Nimbus : ObjectPoolUnit, IUpdate, IStateHashed
             attack = false;
         }
         MoveTo(target.Position, interval);
-        if (attackFxTime <= LTime.time)
-        {
-            HideAttackEffects();
-        }
+        Look(inReach, target.Height == MonsterHeight.SMALL);
     }
 
     /// <summary>One step toward the point; true when the cloud landed on it.</summary>
