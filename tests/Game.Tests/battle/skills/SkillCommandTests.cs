@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Game.Battle.Board;
 using Game.Battle.Enemies;
 using Game.Battle.Skills;
@@ -86,6 +87,24 @@ public sealed class SkillCommandTests : IDisposable
         Assert.Equal(once * 2, twice);
         Assert.Equal(3, ReplayRecorder.Messages.Count(r => r.Command == (byte)CommandType.SKILL && r.Param1 == (byte)SkillCommandType.PHOENIX));
         Assert.Equal((0, 0), (Data.PhoenixLevel, Data.PhoenixPoint));
+    }
+
+    [Fact]
+    public void A_person_presses_the_phoenix_and_nimbus_buttons_of_the_own_board_only()
+    {
+        PlacePhoenix();
+        f.InStep(() => m.PlayerBoardManager.CreateBlock(1, new Point(1, 0), false, 10030));
+        Assert.False(UiDriver.IsShown("Battle/OpponentBoard/Nimbus"));
+        Data.PhoenixLevel = 1;
+        m.PlayerMonsterManager.Nimbus!.AddEnergy(0, Data.RageNimbusMaxPoint);
+
+        UiDriver.Click("Battle/PlayerBoard/Phoenix");
+        UiDriver.Click("Battle/PlayerBoard/Nimbus");
+        f.Step();
+
+        var pressed = ReplayRecorder.Messages.Where(r => r.Command == (byte)CommandType.SKILL).Select(r => ((SkillCommandType)r.Param1, r.Player));
+        Assert.Equal([(SkillCommandType.PHOENIX, true), (SkillCommandType.NIMBUS, true)], pressed);
+        Assert.True(m.PlayerMonsterManager.Nimbus.IsRage);
     }
 
     [Fact]
