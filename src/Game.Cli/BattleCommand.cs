@@ -21,7 +21,7 @@ public static class BattleCommand
         var seed = CliOptions.WholeNumber("--seed", int.MinValue, int.MaxValue, 7, "Seed of the battle; the same seed gives the same replay");
         var aiLevel = CliOptions.WholeNumber("--ai-level", 0, int.MaxValue, 1, "The AI level, a row of the AI table");
         var seconds = CliOptions.WholeNumber("--seconds", 1, MAX_SECONDS, 120, "Simulated seconds before the time limit ends the battle");
-        var deck = CliOptions.Text("--deck", "IDS", BattleDecks.DefaultPlayer, "The player's five block ids");
+        var deck = CliOptions.Text("--deck", "IDS", BattleDecks.DefaultPlayer, "The player's five block ids; id:potential gives a block a potential");
         var opponentDeck = CliOptions.Text("--opponent-deck", "IDS", BattleDecks.DefaultOpponent, "The opponent's five block ids");
         var data = CliOptions.Folder("--data", "The plain data tables", SampleData.DefaultText);
         var output = CliOptions.Folder("--out", "Where the replay goes (into its replay/ folder)", "out");
@@ -35,7 +35,7 @@ public static class BattleCommand
             parse.GetValue(seed),
             parse.GetValue(aiLevel),
             parse.GetValue(seconds),
-            new BattleDecks(BattleDecks.Parse(parse.GetValue(deck)!, "--deck"), BattleDecks.Parse(parse.GetValue(opponentDeck)!, "--opponent-deck")),
+            BattleDecks.Of(parse.GetValue(deck)!, parse.GetValue(opponentDeck)!),
             parse.GetValue(data),
             parse.GetValue(output) ?? "out",
             parse.GetValue(json))));
@@ -65,7 +65,7 @@ public static class BattleCommand
         });
         CheckAiLevel(settings.AiLevel, dataFolder);
         settings.Decks.CheckAgainstData();
-        HeadlessDevice.SignIn(rank: 1, settings.Decks.Player, settings.Decks.Opponent);
+        HeadlessDevice.SignIn(rank: 1, settings.Decks.Player, settings.Decks.Opponent, settings.Decks.Potentials);
         PlayerInfo.GameType = settings.Team ? GameType.TEAM : GameType.DUAL;
         PlayerInfo.AIPlay = true;
         PlayerInfo.AILV = settings.AiLevel;

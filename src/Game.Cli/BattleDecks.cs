@@ -3,25 +3,52 @@ using Game.Data;
 
 namespace Game.Cli;
 
-/// <summary>The two decks of a battle: five distinct block ids each, every one a block of the data tables.</summary>
+/// <summary>
+/// The two decks of a battle: five distinct block ids each, every one a block of the data tables. An
+/// entry "id:potential" gives the headless account that block at that potential; others have none.
+/// </summary>
 public sealed record BattleDecks(int[] Player, int[] Opponent)
 {
+    /// <summary>The potential of each block given one, the first mention winning.</summary>
+    public Dictionary<int, int> Potentials { get; init; } = [];
+
     public static string DefaultPlayer => string.Join(',', HeadlessDevice.DefaultPlayerDeck);
 
     public static string DefaultOpponent => string.Join(',', HeadlessDevice.DefaultOpponentDeck);
 
     public const int SIZE = 5;
 
+    /// <summary>Both decks with the potentials their entries name.</summary>
+    public static BattleDecks Of(string player, string opponent)
+    {
+        var potentials = new Dictionary<int, int>();
+        var decks = new BattleDecks(Parse(player, "--deck", potentials), Parse(opponent, "--opponent-deck", potentials))
+        {
+            Potentials = potentials,
+        };
+        decks.text = player + ";" + opponent;
+        return decks;
+    }
+
     /// <summary>"10001,10002,..." to ids; the option name goes into every complaint.</summary>
-    public static int[] Parse(string text, string option)
+    public static int[] Parse(string text, string option) => Parse(text, option, []);
+
+    private static int[] Parse(string text, string option, Dictionary<int, int> potentials)
     {
         var parts = text.Split(',', StringSplitOptions.TrimEntries);
         var ids = new int[parts.Length];
         for (var i = 0; i < parts.Length; i++)
         {
-            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out ids[i]))
+            var pieces = parts[i].Split(':');
+            var potential = 0;
+            if (pieces.Length > 2 || !int.TryParse(pieces[0], NumberStyles.None, CultureInfo.InvariantCulture, out ids[i])
+                || (pieces.Length == 2 && !int.TryParse(pieces[1], NumberStyles.None, CultureInfo.InvariantCulture, out potential)))
             {
-                throw new CommandFailure($"{option} must be five block ids separated by commas (got '{text}')");
+                throw new CommandFailure($"{option} must be five block ids (each may be id:potential) separated by commas (got '{text}')");
+            }
+            if (pieces.Length == 2)
+            {
+                potentials.TryAdd(ids[i], potential);
             }
         }
         if (ids.Length != SIZE || ids.Distinct().Count() != SIZE)
@@ -38,10 +65,16 @@ public sealed record BattleDecks(int[] Player, int[] Opponent)
         Check(Opponent, "--opponent-deck");
     }
 
-    private static void Check(int[] ids, string option)
+    private void Check(int[] ids, string option)
     {
         foreach (var id in ids)
         {
+            if (Potentials.TryGetValue(id, out var potential) && DBWrapper.GetAllBlockData().ContainsKey(id)
+                && DBWrapper.GetBlockPotentialPowerData(id, potential) is null)
+            {
+                throw new CommandFailure(string.Create(CultureInfo.InvariantCulture,
+                    $"{option}: the data has no potential {potential} of block {id}"));
+            }
             var known = DBWrapper.GetAllBlockData().ContainsKey(id) && DBWrapper.GetBlockClassData(id, 1) is not null;
             if (!known)
             {
@@ -52,5 +85,7 @@ public sealed record BattleDecks(int[] Player, int[] Opponent)
         }
     }
 
-    public string Text => string.Join(',', Player) + ";" + string.Join(',', Opponent);
+    private string? text;
+
+    public string Text => text ?? string.Join(',', Player) + ";" + string.Join(',', Opponent);
 }

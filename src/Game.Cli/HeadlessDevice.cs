@@ -65,7 +65,7 @@ public static class HeadlessDevice
     /// A signed-in account whose deck 1 is the player's and deck 3 the opponent's (the decks a
     /// single-device battle reads); each is five block ids, the sample decks when not given.
     /// </summary>
-    public static void SignIn(int rank, int[]? playerDeck = null, int[]? opponentDeck = null)
+    public static void SignIn(int rank, int[]? playerDeck = null, int[]? opponentDeck = null, IReadOnlyDictionary<int, int>? potentials = null)
     {
         playerDeck ??= DefaultPlayerDeck;
         opponentDeck ??= DefaultOpponentDeck;
@@ -82,7 +82,7 @@ public static class HeadlessDevice
         User.block = [];
         foreach (var id in playerDeck.Concat(opponentDeck).Distinct())
         {
-            User.block.Add(new NetBlock { blockid = id, blockclass = 1, blockpotential = -1 });
+            User.block.Add(new NetBlock { blockid = id, blockclass = 1, blockpotential = potentials?.GetValueOrDefault(id, -1) ?? -1 });
         }
         PlayerInfo.PlayerPk = 200;
         PlayerInfo.OpponentPk = 100;

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Data;
+using Game.Ui.Battle;
 
 namespace Game.Core;
 
@@ -202,7 +203,7 @@ public partial class AIplayer
     {
         if (UnitDue(d.NimbusChance, d.NimbusDistance) is not null)
         {
-            myBoard!.Nimbus?.GetComponent<Button>()?.Click();
+            myBoard!.Nimbus?.GetComponent<ButtonNimbus>()?.Skill();
         }
     }
 

@@ -156,11 +156,37 @@ public static class BattleScene
         board.ObjectPool = pool;
         board.Freeze = Child(obj, "Freeze").AddComponent<BoardFreeze>();
         board.Freeze.Player = side;
+        SkillButtons(obj, board);
         if (side == PlayerType.PLAYER)
         {
             FreezeGauge(board.Freeze);
         }
         return board;
+    }
+
+    /// <summary>
+    /// The phoenix and nimbus buttons of a board, hidden until the deck asks for them; the AI presses
+    /// the same ones, so every press goes through the board's request.
+    /// </summary>
+    private static void SkillButtons(GameObject board, BoardManager manager)
+    {
+        var phoenix = Child(board, "Phoenix");
+        phoenix.SetActive(false);
+        phoenix.AddComponent<Button>().OnClick += manager.OnClickPhoenix;
+        manager.Phoenix = phoenix;
+        var nimbus = Child(board, "Nimbus");
+        nimbus.SetActive(false);
+        var press = nimbus.AddComponent<Button>();
+        var rage = nimbus.AddComponent<ButtonNimbus>();
+        rage.NimbusRageButton = press;
+        foreach (var look in new[] { "Idle", "Full", "Rage", "IdleSlider", "FullSlider", "RageSlider" })
+        {
+            Child(nimbus, look);
+        }
+        (rage.Idle, rage.Full, rage.Rage) = (nimbus.FindChild("Idle"), nimbus.FindChild("Full"), nimbus.FindChild("Rage"));
+        (rage.IdleSlider, rage.FullSlider, rage.RageSlider) = (nimbus.FindChild("IdleSlider"), nimbus.FindChild("FullSlider"), nimbus.FindChild("RageSlider"));
+        rage.NimbusRageProgress = Child(nimbus, "NimbusRageProgress").AddComponent<Slider>();
+        manager.Nimbus = nimbus;
     }
 
     /// <summary>The gauge shows inside the freeze guide, which the board freeze hides at the thaw.</summary>

@@ -24,6 +24,7 @@ public sealed partial class DataChecker
         Section(CheckBlocks);
         Section(CheckModes);
         Section(CheckEnemies);
+        Section(CheckUnitGrades);
         Section(CheckRanks);
         Section(CheckGuideResources);
         Section(CheckRecords);

@@ -144,6 +144,23 @@ public sealed class DataCheckerTests : IDisposable
             && p.Message.EndsWith("must add up to a positive total", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Grade_tables_must_reach_as_far_as_the_phoenix_and_the_cloud_can_grow()
+    {
+        var copy = data.CopySample();
+        Edit(copy, "PhoenixGrade.json", t => t.Remove("0"));
+        Edit(copy, "Block.Level.json", t => t["10030"]!["7"]!["Skill1Value1"] = "1");
+
+        var problems = DataChecker.Check(copy);
+
+        Assert.Equal(
+            [
+                new DataProblem(Path.Combine(copy, "PhoenixGrade.json"), "0", "", "grade 0 is missing: the phoenix can reach grade 3"),
+                new DataProblem(Path.Combine(copy, "NimbusGrade.json"), "4", "", "grade 4 is missing: the cloud can reach grade 4"),
+            ],
+            problems);
+    }
+
     private static JsonNode Row(JsonObject table, string keys) =>
         keys.Split('/').Aggregate<string, JsonNode>(table, (node, key) => node is JsonArray a ? a[int.Parse(key, System.Globalization.CultureInfo.InvariantCulture)]! : node[key]!);
 

@@ -4,6 +4,7 @@ using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Core;
 using Game.Data;
+using Game.Ui.Battle;
 
 namespace Game.Battle.Board;
 
@@ -121,8 +122,12 @@ public partial class BoardManager
         if (nimbus && !nimbusArmed)
         {
             nimbusArmed = true;
-            var button = Nimbus?.GetComponent<Button>();
-            if (button is not null)
+            // The rage button raises the request itself once its gauge is full; a bare button asks at once.
+            if (Nimbus?.GetComponent<ButtonNimbus>() is { } rage)
+            {
+                rage.OnSkill = OnClickNimbus;
+            }
+            else if (Nimbus?.GetComponent<Button>() is { } button)
             {
                 button.OnClick += OnClickNimbus;
             }

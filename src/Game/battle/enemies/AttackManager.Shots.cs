@@ -41,6 +41,10 @@ public partial class AttackManager
             hit.Land();
             return;
         }
+        if (bullet is FeverBullet fever)
+        {
+            fever.GameData = Side;
+        }
         bullet.Move(monster, hit.Land);
     }
 

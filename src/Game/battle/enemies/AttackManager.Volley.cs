@@ -63,6 +63,7 @@ public partial class AttackManager
         if (copyCount >= 1)
         {
             pos = new FVector(pos.x + new Float(copyx), pos.y);
+            MonsterManager?.ShowCopyFire(pos, f);
         }
         AttackCount++;
         CrushedBlockCount += n;

@@ -14,7 +14,7 @@ public static class BulletTemplates
         var obj = new GameObject(name, active: false);
         obj.SetParent(parent);
         var pool = obj.AddComponent<BulletPool>();
-        pool.Pair = [new(0, Template<Bullet>(obj, "Bullet"))];
+        pool.Pair = [new(0, Template<Bullet>(obj, "Bullet")), new(AttackManager.FEVER_BULLET, Template<FeverBullet>(obj, "FeverBullet"))];
         obj.SetActive(true);
         return pool;
     }

@@ -156,6 +156,7 @@ public partial class MonsterManager
     public AIMonsterView AIView() => new()
     {
         GetFirstMonster = () => GetFirstMonster() is { } m ? new LeadingMonster(GetProgress(m.Position), m.Data.IsBoss) : null,
+        ClickFever = () => feverMon?.OnClick(),
     };
 
     /// <summary>The open black hole that takes the attacks of <paramref name="id"/>; none once its hits are used up.</summary>

@@ -36,7 +36,10 @@ public partial class MonsterManager
         {
             h.Add(pumping);
         }
+        feverMon?.AddUnitState(h);
+        copyMon?.AddUnitState(h);
         h.Add(Nimbus is not null);
+        Nimbus?.AddState(h);
         h.Add(SkillEffects);
         if (legoControl is { HoldsState: true } bricks)
         {

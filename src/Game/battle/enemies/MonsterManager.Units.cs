@@ -3,6 +3,7 @@ using Game.Battle.Board;
 using Game.Battle.Skills;
 using Game.Core;
 using Game.Data;
+using Game.Ui.Battle;
 
 namespace Game.Battle.Enemies;
 
@@ -15,6 +16,7 @@ public partial class MonsterManager
     public const int FEVER_MOVE_BLOCK = 10015;
     public const int NIMBUS_POOL = 100300;
     public const int COPY_POOL = 100410;
+    public const int COPY_FIRE_POOL = 100412;
     public const int FEVER_POOL = 100310;
     public const int MANA_PUMP_POOL = 100420;
 
@@ -32,10 +34,12 @@ public partial class MonsterManager
             Nimbus = nimbus;
             nimbus.Player = Player;
             nimbus.Initialize(this);
+            BoardManager?.Nimbus?.GetComponent<ButtonNimbus>()?.SetNimbus(nimbus);
         }
         if (Holds(playerGameData, COPY_BLOCK) && Take(COPY_POOL + side) is CopyMon copy)
         {
             copyMon = copy;
+            copy.Player = Player;
             Place(copy, team ? new FVector(280, player ? -130 : 130) : new FVector(250, player ? -65 : 95), 0f);
             copy.BoardManager = BoardManager;
             copy.GameObject.SetActive(true);
@@ -44,6 +48,7 @@ public partial class MonsterManager
         if (Holds(playerGameData, FEVER_BLOCK) && Take(FEVER_POOL + side) is FeverMon fever)
         {
             feverMon = fever;
+            fever.Player = Player;
             Place(fever, FeverPlace(), -FEVER_DRAW_OFFSET);
             fever.BoardManager = BoardManager;
             fever.Initialize(GameData, randFac, team && player && (Holds(playerGameData, FEVER_MOVE_BLOCK) || copyMon is not null));
@@ -56,6 +61,20 @@ public partial class MonsterManager
             pump.GameObject.SetActive(true);
             pump.Initialize();
         }
+    }
+
+    /// <summary>The copy unit's firing sprite at a copy volley's shoot position, longer for more shots.</summary>
+    public virtual void ShowCopyFire(FVector position, int shots)
+    {
+        if (Take(COPY_FIRE_POOL + (Player == PlayerType.PLAYER ? 0 : 1)) is not CopyMonAttack fire)
+        {
+            return;
+        }
+        Place(fire, position, 0f);
+        var min = DBWrapper.GetConstIntData("CopymonCopyingDurationMin");
+        var max = DBWrapper.GetConstIntData("CopymonCopyingDurationMax");
+        // Bounds that cross give the upper one rather than a fault.
+        fire.Initialize(Math.Min(Math.Max(DBWrapper.GetConstIntData("CopymonCopyingDurationPerProjectile") * shots, min), max));
     }
 
     /// <summary>The same side takes the same place on both phones of a match: the account numbers decide, not which side is drawn below.</summary>

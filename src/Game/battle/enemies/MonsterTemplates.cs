@@ -47,7 +47,7 @@ public static class MonsterTemplates
             (m.Height, m.Size, m.CountPoint) = (height, size, countPoint);
             pairs.Add(new ObjectPoolUnitPair(id, m));
         }
-        pairs.Add(new ObjectPoolUnitPair(MonsterManager.NIMBUS_POOL, Unit<Nimbus>(obj, "Nimbus")));
+        pairs.Add(new ObjectPoolUnitPair(MonsterManager.NIMBUS_POOL, NimbusTemplate(obj)));
         pairs.Add(new ObjectPoolUnitPair(MonsterManager.BLACK_HOLE_POOL, Hole(obj)));
         pairs.Add(new ObjectPoolUnitPair(MonsterManager.SLIME_PUDDLE_POOL, Unit<SlideBoss>(obj, "SlimePuddle")));
         pairs.Add(new ObjectPoolUnitPair(MonsterManager.CAR_BATTLE_POOL, Car(obj, "SuperCarBattle")));
@@ -57,8 +57,9 @@ public static class MonsterTemplates
         pairs.Add(new ObjectPoolUnitPair(MonsterManager.UFO_POOL + 1, UfoTemplate(obj, 450, 150, -450, 600)));
         for (var side = 0; side < 2; side++)
         {
-            pairs.Add(new ObjectPoolUnitPair(MonsterManager.FEVER_POOL + side, Template<FeverMon>(obj, "FeverMon")));
-            pairs.Add(new ObjectPoolUnitPair(MonsterManager.COPY_POOL + side, Template<CopyMon>(obj, "CopyMon")));
+            pairs.Add(new ObjectPoolUnitPair(MonsterManager.FEVER_POOL + side, FeverTemplate(obj)));
+            pairs.Add(new ObjectPoolUnitPair(MonsterManager.COPY_POOL + side, CopyTemplate(obj)));
+            pairs.Add(new ObjectPoolUnitPair(MonsterManager.COPY_FIRE_POOL + side, CopyFireTemplate(obj)));
             pairs.Add(new ObjectPoolUnitPair(MonsterManager.MANA_PUMP_POOL + side, ManaPump.WithParts(Template<ManaPump>(obj, "ManaPump"))));
         }
         var pool = obj.AddComponent<MonsterPool>();
@@ -141,6 +142,58 @@ public static class MonsterTemplates
         Child(hole.GameObject, nameof(BlackHole.Text)).AddComponent<Text>();
         Child(hole.GameObject, nameof(BlackHole.Block)).AddComponent<SpriteRenderer>();
         return hole;
+    }
+
+    /// <summary>The cloud with its grade label, gauge, four attack effects per look and its two skeletons.</summary>
+    private static Nimbus NimbusTemplate(GameObject pool)
+    {
+        var nimbus = Unit<Nimbus>(pool, "Nimbus");
+        var obj = nimbus.GameObject;
+        Child(obj, nameof(Nimbus.Level)).AddComponent<Text>();
+        Child(obj, nameof(Nimbus.Progress));
+        var attacks = Child(obj, nameof(Nimbus.AttackParent));
+        for (var i = 0; i < 8; i++)
+        {
+            Child(attacks, "Attack" + Key(i)).SetActive(false);
+        }
+        var gauges = Child(obj, nameof(Nimbus.GuageParent));
+        for (var i = 0; i < 5; i++)
+        {
+            Child(gauges, "Gauge" + Key(i));
+        }
+        Child(obj, nameof(Nimbus.Cloud)).AddComponent<SkeletonAnimation>();
+        Child(obj, nameof(Nimbus.Shadow)).AddComponent<SkeletonAnimation>();
+        return nimbus;
+    }
+
+    /// <summary>The fever unit answers a tap; its labels start hidden.</summary>
+    private static FeverMon FeverTemplate(GameObject pool)
+    {
+        var fever = Template<FeverMon>(pool, "FeverMon");
+        var obj = fever.GameObject;
+        Child(obj, nameof(FeverMon.FullText)).SetActive(false);
+        Child(obj, nameof(FeverMon.DanceText)).SetActive(false);
+        Child(obj, nameof(FeverMon.Progress)).AddComponent<Text>();
+        Child(obj, nameof(FeverMon.Animation)).AddComponent<SkeletonAnimation>();
+        obj.AddComponent<Button>();
+        return fever;
+    }
+
+    private static CopyMon CopyTemplate(GameObject pool)
+    {
+        var copy = Template<CopyMon>(pool, "CopyMon");
+        var obj = copy.GameObject;
+        Child(obj, nameof(CopyMon.BlockSpr)).AddComponent<SpriteRenderer>();
+        Child(obj, nameof(CopyMon.Progress)).AddComponent<Text>();
+        Child(obj, nameof(CopyMon.Animation)).AddComponent<SkeletonAnimation>();
+        return copy;
+    }
+
+    private static CopyMonAttack CopyFireTemplate(GameObject pool)
+    {
+        var fire = Template<CopyMonAttack>(pool, "CopyMonAttack");
+        Child(fire.GameObject, nameof(CopyMonAttack.Animation)).AddComponent<SkeletonAnimation>();
+        return fire;
     }
 
     /// <summary>A monster object with its sprite and its bar (front, label, buff counter with its label).</summary>

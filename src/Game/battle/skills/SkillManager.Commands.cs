@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Game.Battle.Board;
+using Game.Battle.Enemies;
 using Game.Core;
 
 namespace Game.Battle.Skills;
@@ -13,12 +14,31 @@ public partial class SkillManager
     /// <summary>The strike on the route belongs to the monster field; the game manager wires it here.</summary>
     public event Action<MeteorDrop>? OnDropMeteor;
 
-    /// <summary>Only the meteor is wired so far; the phoenix, fever and nimbus commands come with their units.</summary>
     public virtual void Skill(SkillCommandType type, int param1, int param2)
     {
-        if (type == SkillCommandType.METEOR)
+        switch (type)
         {
-            SkillMeteorCommand(param1, param2);
+            case SkillCommandType.PHOENIX:
+                SkillPhoenixCommand();
+                break;
+            case SkillCommandType.FEVERMON:
+                monsterManager?.feverMon?.Fever();
+                break;
+            case SkillCommandType.METEOR:
+                SkillMeteorCommand(param1, param2);
+                break;
+            case SkillCommandType.NIMBUS:
+                SkillNimbusCommand();
+                break;
+        }
+    }
+
+    private void SkillNimbusCommand()
+    {
+        var ms = monsterManager?.Nimbus?.StartRage() ?? 0f;
+        if (ms > 0f)
+        {
+            EffectManager.Instance?.ShowCloudThunder(Player, ms * 0.001f);
         }
     }
 

@@ -89,6 +89,7 @@ public sealed class SkillRun : IStateHashed
                 h.Add(i).Add(live);
             }
         }
+        skillManager.AddCommandState(h);
     }
 
     private SkillRunUnit? Found(SkillEffectType type)

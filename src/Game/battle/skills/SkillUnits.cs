@@ -43,6 +43,11 @@ public static class SkillUnits
         SkillEffectType.ONE_PUNCH or SkillEffectType.CRITICAL_ONE_PUNCH => new SkillOnePunch(manager),
         SkillEffectType.TESLA_ELECTRIC_CURRENT or SkillEffectType.TESLA_OVER_CHARGE or SkillEffectType.TESLA_ATTACK => new SkillTesla(manager),
         SkillEffectType.MANAPUMP_BATTLE or SkillEffectType.MANAPUMP_PARTY => new SkillManaPump(manager),
+        SkillEffectType.PHOENIX_GRADE_MAX or SkillEffectType.PHOENIX_BONUS_DAMAGE => new SkillPhoenix(manager),
+        SkillEffectType.NIMBUS_MAX_GRADE or SkillEffectType.NIMBUS_MAX_GUAGE_RAGE => new SkillNimbus(manager),
+        SkillEffectType.FEVERMON_CONSUME_PUZZLE or SkillEffectType.FEVERMON_ACTIVATE_FEVER => new SkillFevermon(manager),
+        SkillEffectType.COPYMON_STACK_CHARGE or SkillEffectType.COPYMON_BLOCK_CHANGE
+            or SkillEffectType.COPYMON_BONUS_COPY => new SkillCopymon(manager),
         _ => null,
     };
 }

@@ -49,8 +49,19 @@ internal sealed class MonsterFieldFixture
         DBWrapper.constValue = JsonTree.Parse("""
             { "BattleDuelLastMonsterHpIncreaseFactor": { "Value": "1000" }, "BattleTeamLastMonsterHpIncreaseFactor": { "Value": "500" } }
             """);
+        DBWrapper.nimbusGrade = JsonTree.Parse(NimbusGrades);
         DBWrapper.Clear();
     }
+
+    /// <summary>Three cloud grades: energy tops 10, 30 and 60, 5 a strike, reach 50, strikes every 200 ms (100 in rage).</summary>
+    public const string NimbusGrades = """
+        { "1": { "MoveSpeed": "0", "MoveSpeed_Rage": "0", "TargetRefreshPeriod": "100", "AttackPeriod": "200", "AttackPeriod_Rage": "100",
+                 "AttackRadius": "50", "UseEnergy": "5", "MaxEnergy": "10", "Damage": "10", "Damage_Rage": "20", "Resource": "1" },
+          "2": { "MoveSpeed": "0", "MoveSpeed_Rage": "0", "TargetRefreshPeriod": "100", "AttackPeriod": "200", "AttackPeriod_Rage": "100",
+                 "AttackRadius": "50", "UseEnergy": "5", "MaxEnergy": "30", "Damage": "20", "Damage_Rage": "40", "Resource": "2" },
+          "3": { "MoveSpeed": "0", "MoveSpeed_Rage": "0", "TargetRefreshPeriod": "100", "AttackPeriod": "200", "AttackPeriod_Rage": "100",
+                 "AttackRadius": "50", "UseEnergy": "5", "MaxEnergy": "60", "Damage": "30", "Damage_Rage": "60", "Resource": "3" } }
+        """;
 
     public T Field<T>(PlayerType side = PlayerType.PLAYER, int seed = 1) where T : MonsterManager, new()
     {

@@ -23,7 +23,7 @@ public class MonsterManagerUnitsTests
 
         field.ToggleObjects(field.GameData);
 
-        Assert.Equal((side, field), (field.Nimbus!.Player, field.Nimbus.MonsterManager));
+        Assert.Equal((side, field), (field.Nimbus!.Player, field.Nimbus.manager));
         Assert.Equal(new FVector(copyX, copyY), field.GetCopyMon()!.Position);
         Assert.Equal(field.FeverPlace(), field.GetFeverMon()!.Position);
         Assert.Equal(FVector.Zero, field.GetManaPump()!.Position);
@@ -32,6 +32,47 @@ public class MonsterManagerUnitsTests
         Assert.Equal((teamPlayer, teamPlayer), (field.GetCopyMon()!.Move, field.GetFeverMon()!.Move));
         Assert.Empty(field.monsterList);
         Assert.Equal(0, field.currentMonsterCount);
+    }
+
+    [Theory]
+    [InlineData(3, 8)]
+    [InlineData(1, 6)]
+    [InlineData(20, 16)]
+    public void A_copy_volley_shows_the_firing_sprite_for_its_shots_within_the_bounds(int shots, int frames)
+    {
+        var f = new MonsterFieldFixture();
+        DBWrapper.constValue = JsonTree.Parse("""
+            { "CopymonCopyingDurationMin": { "Value": "100" }, "CopymonCopyingDurationMax": { "Value": "300" },
+              "CopymonCopyingDurationPerProjectile": { "Value": "50" } }
+            """);
+        DBWrapper.Clear();
+        var field = f.Field<DuelMonsterManager>();
+
+        field.ShowCopyFire(new FVector(40, -300), shots);
+        var fire = (CopyMonAttack)field.Canvas!.Children[^1].GetComponent<CopyMonAttack>()!;
+        Assert.Equal((new FVector(40, -300), true), (fire.Position, fire.GameObject.ActiveSelf));
+        f.Step(frames - 1);
+        Assert.True(fire.GameObject.ActiveSelf);
+        f.Step();
+
+        Assert.False(fire.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_fever_and_copy_units_counts_join_the_field_hash()
+    {
+        var f = new MonsterFieldFixture();
+        var field = f.Field<DuelMonsterManager>();
+        field.GameData.SetBlockIds([1, 2, MonsterManager.COPY_BLOCK, MonsterManager.FEVER_BLOCK, 3]);
+        field.ToggleObjects(field.GameData);
+        var hashes = new List<ulong> { new StateHasher().Add(field).Value };
+
+        field.GetFeverMon()!.SetData(10, 1000, 1);
+        hashes.Add(new StateHasher().Add(field).Value);
+        field.GetCopyMon()!.AddBlockCount(2, 5);
+        hashes.Add(new StateHasher().Add(field).Value);
+
+        Assert.Equal(3, hashes.Distinct().Count());
     }
 
     [Fact]
