@@ -52,6 +52,12 @@ public static class BattleScene
         {
             (side.Bullets, side.CancelBullets) = (bullets, cancelBullets);
         }
+        // Route and board objects of the skills of both sides share one pool; each side shows its own under its node.
+        var skillPool = Battle.Skills.SkillObjectPool.Create(root);
+        foreach (var side in new[] { manager.PlayerSide, manager.OpponentSide })
+        {
+            (side.Skills.SkillPool, side.Skills.Transform) = (skillPool, Child(root, side.Type + "Skills"));
+        }
         manager.PlayerTimeLineManager = BattleTimeLine.Build(root, "PlayerTimeLine");
         manager.OpponentTimeLineManager = BattleTimeLine.Build(root, "OpponentTimeLine");
         manager.Result = Child(root, "CanvasResult").AddComponent<CanvasResult>();

@@ -67,6 +67,14 @@ public sealed class SkillRun : IStateHashed
         {
             h.Add(fired[i]);
         }
+        // Units that keep objects or values of their own add them; an idle unit adds nothing.
+        for (var i = 0; i < Size; i++)
+        {
+            if (dict[i] is IStateHashed unit)
+            {
+                unit.AddState(h);
+            }
+        }
     }
 
     private SkillRunUnit? Found(SkillEffectType type)
