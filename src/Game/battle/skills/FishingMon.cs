@@ -100,6 +100,10 @@ public sealed class FishingMon : Skill, IStateHashed
             var (low, high) = evaded ? (missMinMana, missMaxMana) : (minMana, maxMana);
             gainedAp = low + (random * (high - low)).ToInt();
             fisher?.AddAp(gainedAp, true);
+            if (player == PlayerType.OPPONENT)
+            {
+                EffectManager.Instance?.ShowAPEffect(gainedAp);
+            }
         }
         After(pullTime1 + pullTime2, upLevel >= 0 && caught is not null ? Happy : Hold);
     }

@@ -17,6 +17,9 @@ public abstract class RouteObject : Skill, IUpdate, IStateHashed
 
     protected bool ended;
 
+    /// <summary>Still acting: neither spent nor timed out.</summary>
+    public bool Live() => !ended;
+
     public void PlaceAt(FVector position)
     {
         Position = position;

@@ -89,7 +89,7 @@ public sealed class SkillSpring(SkillManager manager) : SkillRunUnit(manager), I
             return;
         }
         field.ReservedMonsterCount++;
-        SkillManager.OtherSide?.userGameData?.AddAp(monster.Reward, true);
+        Pay(monster.Reward);
         var r = random.SkillRandom();
         var progress = r * new Float(param.value2 - param.value1) / new Float(10000) + new Float(param.value1) / new Float(10000);
         var hp = monster.HP + monster.HP * (new Float16(param.duration) / new Float16(10000));
@@ -111,12 +111,26 @@ public sealed class SkillSpring(SkillManager manager) : SkillRunUnit(manager), I
         // The landing is fixed, but the draw keeps this side's stream where the other phone has it.
         random.SkillRandom();
         var share = (new Float(param.value3) / 10000 * monster.Reward).ToInt();
-        SkillManager.OtherSide?.userGameData?.AddAp(share, true);
+        Pay(share);
         FlyOver(monster, field.GetProgressPosition(Float.Zero), () =>
         {
             field.ReservedMonsterCount--;
             field.SkillSpringSummon(monster, monster.HP, monster.actualHP, Float.Zero);
         });
+    }
+
+    /// <summary>The thrower's side gains the AP, shown when that side is the player's.</summary>
+    private void Pay(int ap)
+    {
+        if (SkillManager.OtherSide is not { userGameData: { } thrower })
+        {
+            return;
+        }
+        thrower.AddAp(ap, true);
+        if (thrower.Player == PlayerType.PLAYER)
+        {
+            EffectManager.Instance?.ShowAPEffect(ap);
+        }
     }
 
     /// <summary>The spinning flight carries the landing, on the match clock.</summary>
