@@ -58,6 +58,7 @@ public static class BattleScene
         {
             (side.Skills.SkillPool, side.Skills.Transform) = (skillPool, Child(root, side.Type + "Skills"));
         }
+        Battle.Skills.Water.Create(root);
         manager.PlayerTimeLineManager = BattleTimeLine.Build(root, "PlayerTimeLine");
         manager.OpponentTimeLineManager = BattleTimeLine.Build(root, "OpponentTimeLine");
         manager.Result = Child(root, "CanvasResult").AddComponent<CanvasResult>();

@@ -70,6 +70,7 @@ public sealed class FishingMon : Skill, IStateHashed
         Placement.Of(GameObject).LocalPosition = new Vector2(position.x.ToFloat(), position.y.ToFloat());
         GameObject.SetActive(true);
         Animation = appear;
+        Water.Instance?.UpdateTime(player, new Float(duration + totalTime));
         After(appearTime, Cast);
     }
 

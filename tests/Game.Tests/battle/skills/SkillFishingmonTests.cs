@@ -155,6 +155,7 @@ public sealed class SkillFishingmonTests : IDisposable
         var fisher = fishing.Fishers[0]!;
         Assert.Contains(fisher.point, m.PlayerSide.Board.fishingPoints);
 
+        Assert.True(Water.Instance!.PlayerBoard!.ActiveSelf);
         StepMs(RUN - 40);
         Assert.Equal(1, fishing.count);
         StepMs(40);
@@ -162,6 +163,8 @@ public sealed class SkillFishingmonTests : IDisposable
         Assert.Equal(0, fishing.count);
         Assert.Empty(fishing.points);
         Assert.DoesNotContain(fisher.point, m.PlayerSide.Board.fishingPoints);
+        f.Step();
+        Assert.False(Water.Instance.PlayerBoard.ActiveSelf);
     }
 
     [Fact]
