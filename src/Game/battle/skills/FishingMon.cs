@@ -59,6 +59,7 @@ public sealed class FishingMon : Skill, IStateHashed
         (this.minMana, this.maxMana, this.duration) = (minMana, maxMana, duration);
         (this.missMinMana, this.missMaxMana) = (missMinMana, missMaxMana);
         (hadBlock, gainedAp, Animation, OnFinish) = (false, -1, "", null);
+        (index, point, random) = (-1, new Point(0, 0), Float.Zero);
         GameObject.SetActive(false);
     }
 

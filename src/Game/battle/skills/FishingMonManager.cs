@@ -107,5 +107,9 @@ public sealed class FishingMonManager(PlayerType player, SkillManager skills) : 
         {
             h.Add(fisher);
         }
+        foreach (var waiting in list)
+        {
+            h.Add(waiting);
+        }
     }
 }

@@ -62,6 +62,28 @@ public sealed class OasisTests
     }
 
     [Fact]
+    public void A_pool_taken_again_from_the_pool_holds_no_monster_of_its_last_use()
+    {
+        var r = new RouteFixture();
+        r.At(r.Player, Leg);
+        var pool = Pool(r, GameType.TEAM, 1);
+        r.Step(2);
+        Assert.Single(pool.monsterList);
+        pool.Return();
+        r.StepFor(Oasis.RELEASE_DELAY + 20);
+        r.Step(2);
+        // A handed-back unit is free again only after the next hand-out of its id.
+        Pool(r, GameType.DUAL, 1);
+
+        var again = (Oasis)r.Pool.GetObject(RouteFixture.OASIS, r.F.Root)!;
+
+        Assert.Same(pool, again);
+        Assert.Empty(again.monsterList);
+        Assert.Empty(again.monsterDict);
+        Assert.True(again.Live());
+    }
+
+    [Fact]
     public void A_monster_that_dies_in_the_pool_is_dropped_at_the_next_step()
     {
         var r = new RouteFixture();
