@@ -2,6 +2,7 @@ using Engine;
 using Game.Battle.Board;
 using Game.Battle.Enemies;
 using Game.Core;
+using Game.Data;
 
 namespace Game.Battle.Skills;
 
@@ -29,6 +30,12 @@ public sealed class FishingMon : Skill, IStateHashed
     public const string happy = "fisingmon_5";
     public const string disappear = "fisingmon_6";
 
+    public FishingmonItem? Item;
+
+    /// <summary>Where a pulled item lands and where the lure starts, beside the fisher.</summary>
+    public Vector2 ItemPosition = new(0f, 40f);
+    public Vector2 StartPosition = new(20f, 60f);
+
     public int index;
     public PlayerType player;
     public BoardManager? manager;
@@ -51,6 +58,9 @@ public sealed class FishingMon : Skill, IStateHashed
 
     /// <summary>The AP the pull gave, −1 before the pull or when it caught a block.</summary>
     public int gainedAp = -1;
+
+    // Clones copy fields shallowly: the item is this copy's own child.
+    protected override void Awake() => Item = GameObject.FindChild("Item")?.GetComponent<FishingmonItem>();
 
     public void Initialize(PlayerType player, BoardManager manager, UserGameData? fisher, int upLevel, int minMana,
         int maxMana, int duration, int missMinMana, int missMaxMana)
@@ -79,6 +89,7 @@ public sealed class FishingMon : Skill, IStateHashed
     {
         Animation = shoot;
         hadBlock = manager?.GetBlock(point) is not null;
+        After(lureDelay, () => Item?.ShowThrow(SpriteLoader.Instance?.GetSprite(SpriteType.BULLET, "10037_Lure"), StartPosition, Slot()));
         After(shootTime, Wait);
     }
 
@@ -96,6 +107,7 @@ public sealed class FishingMon : Skill, IStateHashed
     {
         Animation = pull;
         var caught = manager?.SkillFishingBlock(point, upLevel);
+        var (id, level) = caught is null ? (0, 0) : (caught.Id, Math.Max(0, caught.Level + upLevel));
         if (caught is null)
         {
             var evaded = hadBlock && PlayerInfo.GameType == GameType.DUAL;
@@ -107,7 +119,34 @@ public sealed class FishingMon : Skill, IStateHashed
                 EffectManager.Instance?.ShowAPEffect(gainedAp);
             }
         }
+        After(pullTime1, () => PullDisplay(id, level));
         After(pullTime1 + pullTime2, upLevel >= 0 && caught is not null ? Happy : Hold);
+    }
+
+    /// <summary>The splash, then the catch flying back: the block lowered in a duel, or the mana of an empty slot.</summary>
+    private void PullDisplay(int id, int level)
+    {
+        if (manager is { } board)
+        {
+            EffectManager.Instance?.ShowWaterExplode(player, board.Grid.GetPosition(point));
+        }
+        var sprites = SpriteLoader.Instance;
+        if (id == 0)
+        {
+            Item?.ShowPull(0, random.ToFloat(), sprites?.GetSprite(SpriteType.BULLET, "FishingmonMana"), Slot(), ItemPosition);
+        }
+        else if (upLevel < 0)
+        {
+            Item?.ShowPull(level, -1f, sprites?.GetSprite(SpriteType.BLOCK_SMALL, id.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+                Slot(), ItemPosition);
+        }
+    }
+
+    /// <summary>The target slot as seen from the fisher.</summary>
+    private Vector2 Slot()
+    {
+        var p = manager?.Grid.GetPosition(point) ?? Vector2.Zero;
+        return new Vector2(p.X - Position.x.ToFloat(), p.Y - Position.y.ToFloat());
     }
 
     private void Hold()
@@ -124,6 +163,7 @@ public sealed class FishingMon : Skill, IStateHashed
 
     private void Leave()
     {
+        Item?.GameObject.SetActive(false);
         Animation = disappear;
         After(disappearTime, Gone);
     }

@@ -10,7 +10,7 @@ public static class SkillTemplates
     {
         if (id == FishingMonManager.POOL_ID)
         {
-            return pool.CreateUnit<FishingMon>("FishingMon");
+            return Fisher(pool);
         }
         SkillEffectType? type;
         try
@@ -28,5 +28,18 @@ public static class SkillTemplates
             SkillEffectType.INSTALLATION_FLIP_ENEMY => pool.CreateUnit<Spring>("Spring"),
             _ => null,
         };
+    }
+
+    /// <summary>The fisher with its item: the sprite, the landing effect and the level label, hidden until thrown.</summary>
+    private static FishingMon Fisher(GameObject pool)
+    {
+        var fisher = pool.CreateUnit<FishingMon>("FishingMon");
+        var item = fisher.GameObject.CreateChild("Item");
+        item.AddComponent<SpriteRenderer>();
+        item.CreateChild(nameof(FishingmonItem.Effect));
+        item.CreateChild(nameof(FishingmonItem.Level)).AddComponent<Text>();
+        item.AddComponent<FishingmonItem>();
+        item.SetActive(false);
+        return fisher;
     }
 }

@@ -147,6 +147,23 @@ public sealed class SkillFishingmonTests : IDisposable
     }
 
     [Fact]
+    public void The_lure_flies_after_the_cast_and_a_duel_catch_comes_back_showing_its_lowered_level()
+    {
+        var m = Load(GameType.DUAL);
+        Fill(m.PlayerSide.Board, 3);
+        Send(m, 1);
+        var fisher = Unit(m.PlayerSide).fishingmon.Fishers[0]!;
+        var item = fisher.Item!;
+        Assert.Same(fisher.GameObject, item.GameObject.Parent);
+
+        StepMs(FishingMon.appearTime + FishingMon.lureDelay + 20);
+        Assert.Equal((FishingmonItem.Type.THROW, true), (item.type, item.GameObject.ActiveSelf));
+        StepMs(FishingMon.shootTime - FishingMon.lureDelay + DURATION + FishingMon.pullTime1);
+
+        Assert.Equal((FishingmonItem.Type.PULL, true, "2"), (item.type, item.Level!.ActiveSelf, item.LevelText!.Value));
+    }
+
+    [Fact]
     public void A_whole_run_takes_the_duration_and_5200_ms_and_then_frees_its_slot()
     {
         var m = Load(GameType.DUAL);
