@@ -58,6 +58,7 @@ public static class BattleScene
             side.Skills.Transform ??= Child(root, side.Type == PlayerType.PLAYER ? "PlayerSkills" : "OpponentSkills");
             side.Monsters.SkillPool = skillPool;
         }
+        Battle.Skills.Water.Create(root);
         manager.PlayerTimeLineManager = BattleTimeLine.Build(root, "PlayerTimeLine");
         manager.OpponentTimeLineManager = BattleTimeLine.Build(root, "OpponentTimeLine");
         manager.Result = Child(root, "CanvasResult").AddComponent<CanvasResult>();

@@ -58,6 +58,7 @@ public partial class GameManager
         side.Skills.Initialize(side.Random);
         side.Skills.puzzleManager = puzzle;
         side.Skills.puzzleAction = side.Action;
+        side.Skills.OtherSide = Side(Other(type)).Skills;
         side.Action.Player = type;
         var monsters = side.Monsters;
         monsters.PuzzleManager = puzzle;

@@ -17,6 +17,7 @@ public static class GameStatics
         GameManager.Instance = null;
         Updator.Instance = null;
         InputHandler.Instance = null;
+        Battle.Skills.Water.Instance = null;
         BoardBlockRoll.SideData = null;
         Battle.Enemies.BulletPool.Reset();
         Battle.Enemies.MonsterBulletPool.Reset();

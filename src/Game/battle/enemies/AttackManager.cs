@@ -26,6 +26,12 @@ public partial class AttackManager : IUpdate, IStateHashed
     private RandomFactory? randFac;
     private Float16 linkDamageBonusF;
     private Float battleMatchCriticalChanceF;
+
+    /// <summary>The chance that a match is a super match.</summary>
+    public Float MatchCriticalChance => battleMatchCriticalChanceF;
+
+    /// <summary>A skill raises the super-match chance for a while and takes the same amount back at its end.</summary>
+    public void AddMatchCriticalChance(Float delta) => battleMatchCriticalChanceF += delta;
     private Float battleMatchCriticalBonus;
     private int linkDamageBonus;
     private int matchProjectileLimit;

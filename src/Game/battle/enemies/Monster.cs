@@ -51,7 +51,10 @@ public partial class Monster : SkillObject, IUpdate, IStateHashed
     public bool DontReturn = true;
     public int PhoenixStack;
 
-    /// <summary>Counts the lives of this pooled object, so a state set on one life never ends a later one.</summary>
+    /// <summary>
+    /// Counts the lives of this pooled object, so a state set on one life never ends a later one. Out of the
+    /// hash: which pooled object a side gets depends on the order the sides take them, which each phone draws its own way.
+    /// </summary>
     public int Life;
     public bool isSpeedBump;
     public ObjectPoolUnit? effSpeedBump;
@@ -214,7 +217,7 @@ public partial class Monster : SkillObject, IUpdate, IStateHashed
     {
         h.Add(Data.Id).Add(Player).Add(Index).Add(GameObject.ActiveSelf).Add(Position).Add(RouteIndex)
             .Add(MoveAmount).Add(HP).Add(actualHP).Add(displayHP).Add(Speed).Add(AbsoluteSpeed).Add(BumpSpeed)
-            .Add(DamageBonus).Add(Reward).Add(PhoenixStack).Add(isSpeedBump).Add(CountPoint).Add(Life);
+            .Add(DamageBonus).Add(Reward).Add(PhoenixStack).Add(isSpeedBump).Add(CountPoint);
         AddMarks(h);
         AddAttachedKinds(h);
     }

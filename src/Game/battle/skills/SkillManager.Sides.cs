@@ -35,5 +35,15 @@ public partial class SkillManager
         Player = data.Player;
     }
 
+    /// <summary>The AP range a fisher gets on this board when the block it cast at slips away; set by the other side's evade skill.</summary>
+    public int missMinMana;
+    public int missMaxMana;
+
+    /// <summary>The other side's skill manager, for effects whose gain or setting belongs to the other side.</summary>
+    public SkillManager? OtherSide;
+
+    /// <summary>Whether a sent effect reaches a board: the tutorial battle binds no handler.</summary>
+    public bool HasGlobalSkillHandler => OnGlobalSkill is not null;
+
     public void RaiseGlobalSkill(SkillParameter parameter) => OnGlobalSkill?.Invoke(parameter);
 }

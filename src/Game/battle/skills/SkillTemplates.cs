@@ -8,7 +8,7 @@ namespace Game.Battle.Skills;
 /// <summary>
 /// The battle's pool of skill objects, as the scene holds it: the objects that skills take by skill id, built
 /// from the skill table so that every sample skill finds its object, and the objects under fixed ids (the fire
-/// patch, the speed bump, the thrown brick). Both sides share it; each shows its objects under a node of its own.
+/// patch, the speed bump, the thrown brick, the fisher). Both sides share it; each shows its objects under a node of its own.
 /// </summary>
 public static class SkillTemplates
 {
@@ -18,7 +18,7 @@ public static class SkillTemplates
         var obj = new GameObject("SkillPool", active: false);
         obj.SetParent(parent);
         var pairs = new List<ObjectPoolUnitPair> { new(MonsterManager.FLAME_POOL_ID, Template<Flame>(obj, "Flame")) };
-        var ids = new HashSet<int> { MonsterManager.FLAME_POOL_ID, SuperCarWall.POOL_ID, SkillToyBrick.BULLET };
+        var ids = new HashSet<int> { MonsterManager.FLAME_POOL_ID, SuperCarWall.POOL_ID, SkillToyBrick.BULLET, FishingMonManager.POOL_ID };
         foreach (var id in SkillIds())
         {
             foreach (var (templateId, unit) in Templates(obj, id, DBWrapper.GetSkillData(id)?.EffectType ?? SkillEffectType.NONE))
@@ -31,6 +31,7 @@ public static class SkillTemplates
         }
         pairs.Add(new(SuperCarWall.POOL_ID, Template<SuperCarWall>(obj, "SpeedBump")));
         pairs.Add(new(SkillToyBrick.BULLET, SkillObjectTemplates.Thrown(obj)));
+        pairs.Add(new(FishingMonManager.POOL_ID, Fisher(obj)));
         var pool = obj.AddComponent<ObjectPool>();
         pool.Pair = [.. pairs];
         obj.SetActive(true);
@@ -56,6 +57,15 @@ public static class SkillTemplates
                 break;
             case SkillEffectType.CHARM_BURNING_RATE:
                 yield return (id, Template<BurningRate>(pool, nameof(BurningRate)));
+                break;
+            case SkillEffectType.INSTALLATION_SLIDE_ENEMY:
+                yield return (id, Template<SlideEnemy>(pool, nameof(SlideEnemy)));
+                break;
+            case SkillEffectType.INSTALLATION_RECOVERY_OR_DAMAGE:
+                yield return (id, Template<Oasis>(pool, nameof(Oasis)));
+                break;
+            case SkillEffectType.INSTALLATION_FLIP_ENEMY:
+                yield return (id, Template<Spring>(pool, nameof(Spring)));
                 break;
             case SkillEffectType.SUMMON_FOOD_TRUCK:
                 yield return (id, Truck(pool));
@@ -104,6 +114,19 @@ public static class SkillTemplates
         }
         ids.Sort();
         return ids;
+    }
+
+    /// <summary>The fisher with its item: the sprite, the landing effect and the level label, hidden until thrown.</summary>
+    private static FishingMon Fisher(GameObject pool)
+    {
+        var fisher = Template<FishingMon>(pool, nameof(FishingMon));
+        var item = fisher.GameObject.CreateChild("Item");
+        item.AddComponent<SpriteRenderer>();
+        item.CreateChild(nameof(FishingmonItem.Effect));
+        item.CreateChild(nameof(FishingmonItem.Level)).AddComponent<Text>();
+        item.AddComponent<FishingmonItem>();
+        item.SetActive(false);
+        return fisher;
     }
 
     private static Foodtruck Truck(GameObject pool)

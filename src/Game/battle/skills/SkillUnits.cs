@@ -48,6 +48,13 @@ public static class SkillUnits
         SkillEffectType.FEVERMON_CONSUME_PUZZLE or SkillEffectType.FEVERMON_ACTIVATE_FEVER => new SkillFevermon(manager),
         SkillEffectType.COPYMON_STACK_CHARGE or SkillEffectType.COPYMON_BLOCK_CHANGE
             or SkillEffectType.COPYMON_BONUS_COPY => new SkillCopymon(manager),
+        SkillEffectType.INSTALLATION_SLIDE_ENEMY or SkillEffectType.INSTALLATION_SLIDE_BOSS => new SkillWave(manager),
+        SkillEffectType.INSTALLATION_RECOVERY_OR_DAMAGE => new SkillOasis(manager),
+        SkillEffectType.INSTALLATION_FLIP_ENEMY or SkillEffectType.FLIP_ENEMY_RANGE => new SkillSpring(manager),
+        SkillEffectType.PUZZLE_FREEZING or SkillEffectType.SUPER_MATCH_CHANCE_BONUS => new SkillMerlion(manager),
+        SkillEffectType.TIME_MACHINE_BATTLE or SkillEffectType.TIME_MACHINE_PARTY => new SkillTimemachine(manager),
+        SkillEffectType.FISHING_EVADED or SkillEffectType.FISHING_BLOCK_BATTLE or SkillEffectType.FISHING_BLOCK_PARTY =>
+            new SkillFishingmon(manager),
         _ => null,
     };
 }

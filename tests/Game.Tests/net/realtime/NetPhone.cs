@@ -147,6 +147,11 @@ internal static class NetPhone
 
     public static int EndFrame() => endFrame;
 
+    /// <summary>Runs of an effect type on both sides.</summary>
+    public static int Fired(int type) =>
+        GameManager.Instance!.PlayerSide.Skills.Run!.Fired((Game.Data.SkillEffectType)type)
+        + GameManager.Instance.OpponentSide.Skills.Run!.Fired((Game.Data.SkillEffectType)type);
+
     public static string State() => PlayerInfo.GameState + " " + PlayerInfo.PUNState;
 
     public static string[] Executed() => [.. executed];

@@ -26,8 +26,9 @@ internal sealed class PhonePair : IDisposable
     public readonly PhoneContext A = new();
     public readonly PhoneContext B = new();
 
-    public PhonePair(NetworkSimulation? network = null, bool sampleWaves = true, bool team = false)
+    public PhonePair(NetworkSimulation? network = null, bool sampleWaves = true, bool team = false, int[]? masterDeck = null, int[]? otherDeck = null)
     {
+        var decks = (masterDeck ?? BattleFixture.PlayerDeck, otherDeck ?? BattleFixture.OpponentDeck);
         Hub = new RelayHub(Tokens, Clock);
         ClientA = Hub.CreateClient(network ?? NetworkSimulation.Symmetric(30));
         ClientB = Hub.CreateClient(network ?? NetworkSimulation.Symmetric(30));
@@ -41,8 +42,8 @@ internal sealed class PhonePair : IDisposable
         ClientB.SetLocalPlayerProperties(Seeds(23));
         ServiceUntil(() => ClientA.CurrentRoom!.Players.All(p => p.CustomProperties.Count >= 7)
             && ClientB.CurrentRoom!.Players.All(p => p.CustomProperties.Count >= 7));
-        A.Run(typeof(NetPhone), nameof(NetPhone.Boot), ClientA, MASTER_PK, OTHER_PK, RoomJson(MASTER_PK, OTHER_PK), 37, sampleWaves, team);
-        B.Run(typeof(NetPhone), nameof(NetPhone.Boot), ClientB, OTHER_PK, MASTER_PK, RoomJson(OTHER_PK, MASTER_PK), 41, sampleWaves, team);
+        A.Run(typeof(NetPhone), nameof(NetPhone.Boot), ClientA, MASTER_PK, OTHER_PK, RoomJson(MASTER_PK, OTHER_PK, decks), 37, sampleWaves, team);
+        B.Run(typeof(NetPhone), nameof(NetPhone.Boot), ClientB, OTHER_PK, MASTER_PK, RoomJson(OTHER_PK, MASTER_PK, decks), 41, sampleWaves, team);
     }
 
     public T On<T>(PhoneContext phone, string method, params object[] args) => (T)phone.Run(typeof(NetPhone), method, args)!;
@@ -101,21 +102,20 @@ internal sealed class PhonePair : IDisposable
     };
 
     /// <summary>The battle room as the game server answers the phone of <paramref name="bot"/>.</summary>
-    public static string RoomJson(int bot, int top)
+    public static string RoomJson(int bot, int top, (int[] Master, int[] Other) decks)
     {
         var room = new JsonObject
         {
             ["roomid"] = NetPhone.ROOM, ["battlestatus"] = "start", ["battlestarttime"] = "2026-12-18 12:00:00",
             ["battleroompk"] = NetPhone.ROOM, ["battletype"] = "PVP", ["friendly"] = false,
         };
-        Side(room, "top", top);
-        Side(room, "bot", bot);
+        Side(room, "top", top, top == MASTER_PK ? decks.Master : decks.Other);
+        Side(room, "bot", bot, bot == MASTER_PK ? decks.Master : decks.Other);
         return new JsonObject { ["battleroom"] = room, ["enemy_winning_streak"] = 0 }.ToJsonString();
     }
 
-    private static void Side(JsonObject room, string side, int pk)
+    private static void Side(JsonObject room, string side, int pk, int[] ids)
     {
-        var ids = pk == MASTER_PK ? BattleFixture.PlayerDeck : BattleFixture.OpponentDeck;
         var deck = string.Concat(ids.Select(id => id.ToString(CultureInfo.InvariantCulture) + ":2:-1;"));
         var p = "pk" + side;
         room[p] = pk;

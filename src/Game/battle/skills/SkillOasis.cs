@@ -1,0 +1,67 @@
+using Game.Core;
+
+namespace Game.Battle.Skills;
+
+/// <summary>
+/// The oasis block throws a pool: onto the opponent's route in a duel, where it heals their monsters,
+/// onto its own route in a team battle, where it damages them.
+/// </summary>
+public sealed class SkillOasis(SkillManager manager) : SkillRunUnit(manager), IStateHashed
+{
+    public const int DUEL_IMAGE = 50000;
+    public const int TEAM_IMAGE = 51000;
+
+    private readonly RouteObjects<Oasis> pools = new();
+
+    public IReadOnlyList<Oasis> Pools => pools.Live;
+
+    public override void Execute()
+    {
+        if (randFac is not { } random || random.SkillRandom() >= new Float(chance) / new Float(10000))
+        {
+            return;
+        }
+        if (!SkillManager.HasGlobalSkillHandler)
+        {
+            return;
+        }
+        SkillManager.RaiseGlobalSkill(new SkillParameter
+        {
+            flip = false,
+            id = skillId,
+            owner = owner,
+            from = from,
+            chance = chance,
+            value1 = value1,
+            value2 = value2,
+            value3 = value3,
+            duration = duration,
+        });
+    }
+
+    public override void SkillAttacked(SkillParameter param) =>
+        Land(param, GameType.DUAL, DUEL_IMAGE, 800, new Float16(param.value1));
+
+    public override void SkillHelped(SkillParameter param) =>
+        Land(param, GameType.TEAM, TEAM_IMAGE, 600, new Float16(param.value2));
+
+    private void Land(SkillParameter param, GameType kind, int image, int speed, Float16 value)
+    {
+        if (MonsterManager is not { } field)
+        {
+            return;
+        }
+        var point = field.GetRandomPoint();
+        SkillFlight.Fly(image, param.from, point, speed, 1f, () =>
+        {
+            if (skillPool?.GetObject(param.id, transform ?? field.GameObject) is not Oasis pool)
+            {
+                return;
+            }
+            pools.Keep(pool).PlaceAt(point);
+            pool.On(kind, field, new Float(param.duration), value);
+        });
+    }
+
+    public void AddState(StateHasher h) => h.Add(pools);
+}

@@ -1,0 +1,150 @@
+using Engine;
+using Game.Battle.Board;
+using Game.Battle.Enemies;
+using Game.Core;
+using Game.Data;
+
+namespace Game.Battle.Skills;
+
+/// <summary>
+/// The spring block lays a spring ahead of its foremost monster. A thrown monster lands on the other
+/// route: in a duel somewhere along it with more hit points, the thrower taking its whole reward; in a
+/// team battle at the start of the partner's route with its hit points, the thrower taking a share.
+/// </summary>
+public sealed class SkillSpring(SkillManager manager) : SkillRunUnit(manager), IStateHashed
+{
+    public const int IMAGE = 40000;
+    private static readonly Float FlightSpeed = new Float(3) / new Float(2);
+    private static readonly Float Ahead = new Float(3) / new Float(100);
+    private static readonly Float MonsterFlight = new(2);
+
+    private readonly RouteObjects<Spring> springs = new();
+    private Action<Monster>? thrown;
+
+    public IReadOnlyList<Spring> Springs => springs.Live;
+
+    public override void Execute()
+    {
+        if (type == SkillEffectType.FLIP_ENEMY_RANGE)
+        {
+            if (owner is BoardBlock block)
+            {
+                (block.MinSpringRange, block.MaxSpringRange) = (value1, value2);
+            }
+            return;
+        }
+        if (MonsterManager is not { } field)
+        {
+            return;
+        }
+        var progress = field.GetFirstMonster(true) is { } first ? field.GetProgress(first.Position) + Ahead : Float.Zero;
+        var point = field.GetProgressPosition(progress);
+        if (Player == PlayerType.PLAYER)
+        {
+            SoundManager.Instance?.PlaySFX(SoundFXType.SKILL_BULLET);
+        }
+        SkillFlight.Fly(IMAGE, target?.Position ?? from, point, FlightSpeed, 1.5f, () => Arm(field, point));
+    }
+
+    /// <summary>The run's values at landing: a later run of this unit before the spring lands gives its own.</summary>
+    private void Arm(MonsterManager field, FVector point)
+    {
+        Log.Write("SkillSpring", "spring " + skillId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (skillPool?.GetObject(skillId, transform ?? field.GameObject) is not Spring spring)
+        {
+            return;
+        }
+        springs.Keep(spring).PlaceAt(point);
+        spring.On(GameType.DUAL, field, new Float(duration), value1, thrown ??= Throw);
+    }
+
+    private void Throw(Monster monster)
+    {
+        SoundManager.Instance?.PlaySFX(SoundFXType.SPRING);
+        monster.GameObject.SetActive(false);
+        MonsterManager?.SkillSpringRemove(monster);
+        if (!SkillManager.HasGlobalSkillHandler)
+        {
+            return;
+        }
+        var block = owner as BoardBlock;
+        SkillManager.RaiseGlobalSkill(new SkillParameter
+        {
+            flip = true,
+            id = skillId,
+            owner = monster,
+            from = from,
+            chance = chance,
+            value1 = block?.MinSpringRange ?? 0,
+            value2 = block?.MaxSpringRange ?? 0,
+            value3 = value3,
+            duration = value2,
+        });
+    }
+
+    public override void SkillAttacked(SkillParameter param)
+    {
+        if (param.owner is not Monster monster || MonsterManager is not { } field || randFac is not { } random)
+        {
+            return;
+        }
+        field.ReservedMonsterCount++;
+        Pay(monster.Reward);
+        var r = random.SkillRandom();
+        var progress = r * new Float(param.value2 - param.value1) / new Float(10000) + new Float(param.value1) / new Float(10000);
+        var hp = monster.HP + monster.HP * (new Float16(param.duration) / new Float16(10000));
+        FlyOver(monster, field.GetProgressPosition(progress), () =>
+        {
+            field.ReservedMonsterCount--;
+            field.SkillSpringSummon(monster, hp, hp, progress);
+        });
+    }
+
+    public override void SkillHelped(SkillParameter param)
+    {
+        if (param.owner is not Monster monster || MonsterManager is not { } field || randFac is not { } random)
+        {
+            return;
+        }
+        field.ReservedMonsterCount++;
+        field.SkillSpringRemove(monster);
+        // The landing is fixed, but the draw keeps this side's stream where the other phone has it.
+        random.SkillRandom();
+        var share = (new Float(param.value3) / 10000 * monster.Reward).ToInt();
+        Pay(share);
+        FlyOver(monster, field.GetProgressPosition(Float.Zero), () =>
+        {
+            field.ReservedMonsterCount--;
+            field.SkillSpringSummon(monster, monster.HP, monster.actualHP, Float.Zero);
+        });
+    }
+
+    /// <summary>The thrower's side gains the AP, shown when that side is the player's.</summary>
+    private void Pay(int ap)
+    {
+        if (SkillManager.OtherSide is not { userGameData: { } thrower })
+        {
+            return;
+        }
+        thrower.AddAp(ap, true);
+        if (thrower.Player == PlayerType.PLAYER)
+        {
+            EffectManager.Instance?.ShowAPEffect(ap);
+        }
+    }
+
+    /// <summary>The spinning flight carries the landing, on the match clock.</summary>
+    private static void FlyOver(Monster monster, FVector to, Action landing)
+    {
+        if (EffectManager.Instance is { } effects)
+        {
+            effects.ShowRotateMonsterBullet(monster.Data.Id, monster.Position, to, 1f, landing, MonsterFlight);
+        }
+        else
+        {
+            landing();
+        }
+    }
+
+    public void AddState(StateHasher h) => h.Add(springs);
+}

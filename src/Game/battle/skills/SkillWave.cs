@@ -1,0 +1,85 @@
+using Game.Battle.Board;
+using Game.Battle.Enemies;
+using Game.Core;
+using Game.Data;
+
+namespace Game.Battle.Skills;
+
+/// <summary>
+/// The wave block throws a magic square: onto the opponent's route in a duel, where it slides monsters
+/// toward the goal, onto its own route in a team battle, where it slides them back.
+/// </summary>
+public sealed class SkillWave(SkillManager manager) : SkillRunUnit(manager), IStateHashed
+{
+    private static readonly Float FlightSpeed = new Float(3) / new Float(2);
+    private static readonly Float BaseRange = new(100);
+
+    private readonly RouteObjects<SlideEnemy> squares = new();
+
+    public IReadOnlyList<SlideEnemy> Squares => squares.Live;
+
+    public override void Execute()
+    {
+        if (type == SkillEffectType.INSTALLATION_SLIDE_BOSS)
+        {
+            if (owner is BoardBlockWave wave)
+            {
+                wave.BossCount = value1;
+            }
+            return;
+        }
+        if (Player == PlayerType.PLAYER)
+        {
+            SoundManager.Instance?.PlaySFX(SoundFXType.SKILL_BULLET);
+        }
+        if (!SkillManager.HasGlobalSkillHandler)
+        {
+            return;
+        }
+        SkillManager.RaiseGlobalSkill(new SkillParameter
+        {
+            flip = false,
+            id = skillId,
+            owner = owner,
+            from = target?.Position ?? from,
+            chance = (owner as BoardBlockWave)?.BossCount ?? 0,
+            value1 = value1,
+            value2 = value2,
+            value3 = value3,
+            duration = duration,
+        });
+    }
+
+    public override void SkillAttacked(SkillParameter param) => Land(param, GameType.DUAL);
+
+    public override void SkillHelped(SkillParameter param) => Land(param, GameType.TEAM);
+
+    private void Land(SkillParameter param, GameType kind)
+    {
+        if (MonsterManager is not { } field)
+        {
+            return;
+        }
+        var point = field.GetRandomPoint();
+        var image = (param.owner as BoardBlock)?.Id ?? 0;
+        SkillFlight.Fly(image, param.from, point, FlightSpeed, 2f, () =>
+        {
+            if (skillPool?.GetObject(param.id, transform ?? field.GameObject) is not SlideEnemy square)
+            {
+                return;
+            }
+            squares.Keep(square).PlaceAt(point);
+            var range = BaseRange * (new Float(1) + new Float(param.value2) / new Float(10000));
+            if (kind == GameType.DUAL)
+            {
+                square.StartDual(field, new Float(param.duration), param.value1, param.chance, range);
+            }
+            else
+            {
+                square.StartTeam(field, new Float(param.duration), param.value1, param.chance, range);
+            }
+        });
+    }
+
+    public void AddState(StateHasher h) => h.Add(squares);
+}
