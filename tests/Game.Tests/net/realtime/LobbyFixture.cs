@@ -170,5 +170,9 @@ internal sealed class LobbyFixture : IDisposable
         }
         Client.Disconnect();
         battle.Dispose();
+        NetworkManager.Instance = null;
+        WebRequest.Transport = HttpWebTransport.Shared;
+        User.LoginComplete = false;
+        User.Region = PhotonRegion.AUTO;
     }
 }
