@@ -35,6 +35,14 @@ public partial class PhotonLobby : Component
     public int retryJoinCountLimit;
     private Routine? waiting;
 
+    /// <summary>Every state the lobby enters, in order; a headless phone waits on it.</summary>
+    public static event Action<PhotonStateType>? StateEntered;
+
+    internal static void RaiseStateEntered(PhotonStateType type) => StateEntered?.Invoke(type);
+
+    /// <summary>Between runs of one process (tests): nobody is listening any more.</summary>
+    public static void ClearListeners() => StateEntered = null;
+
     public PhotonStateType CurrentState => stateMachine.CurrentStateKey;
 
     /// <summary>True once a state is current: before the first change every event is ignored.</summary>
@@ -77,6 +85,21 @@ public partial class PhotonLobby : Component
     public void ChangeStateForce(PhotonStateType type) => stateMachine.ChangeState(type, this, true);
 
     public void OnClickRandomMatch() => ChangeState(PhotonStateType.ConnectRandomMatch);
+
+    /// <summary>The battle tab's start button for the game type, then the random match: what a player taps, in one call.</summary>
+    public void StartRandomMatch(GameType type)
+    {
+        if (LobbyManager.Instance is { } manager)
+        {
+            manager.OnClickStartGame(type == GameType.TEAM ? 2 : 1);
+        }
+        else
+        {
+            PlayerInfo.GameType = type;
+            SetLobbyState(LobbyState.MENU);
+        }
+        OnClickRandomMatch();
+    }
 
     public void OnClickFriend() => SetLobbyState(LobbyState.ROOM_MENU);
 

@@ -149,6 +149,26 @@ public class RandomMatchTests : IDisposable
         Assert.Empty(f.Sent("/battle/ready"));
         Assert.Empty(f.Loaded);
         Assert.Equal(["TXT_WAIT_FAILED"], f.Popups());
+        Game.Ui.Common.MessageManager.Instance!.OpenPopups()[0].OnClickOk();
+        Assert.Equal(LobbyState.MENU, f.Lobby.LobbyState);
+    }
+
+    [Fact]
+    public void A_team_search_reports_each_step_and_ends_in_the_team_AI_battle()
+    {
+        f.Web.On("PUT", LobbyFixture.SERVER + "/battle/ready", ScriptedResponse.Ok(ReadyAnswer(booster: false)));
+        var entered = new List<PhotonStateType>();
+        PhotonLobby.StateEntered += entered.Add;
+        f.Lobby.StartRandomMatch(GameType.TEAM);
+        f.Until(() => f.Loaded.Count > 0, 300);
+
+        Assert.Equal(
+            [PhotonStateType.ConnectRandomMatch, PhotonStateType.RandomMatch1, PhotonStateType.RandomMatch2,
+                PhotonStateType.RandomMatchFailed, PhotonStateType.RandomJoined],
+            entered);
+        Assert.Equal([SceneIndex.TEAM_AI], f.Loaded);
+        Assert.Equal("PVE", (string?)LobbyFixture.Body(Assert.Single(f.Sent("/battle/ready")))["battletype"]);
+        Assert.Equal(1, Prefs.GetInt(PrefsType.ROOM_TYPE));
     }
 
     [Theory]
