@@ -211,12 +211,17 @@ public partial class PhotonLobby : Component
         }
         client.NickName = PlayerInfo.PlayerName;
         client.FixedRegion = regionText;
-        // The relay learns the account number from the game server's own token, never from a claim of ours.
+        UseAccountToken(client);
+        return client.Connect();
+    }
+
+    /// <summary>The relay learns the account number from the game server's own token, never from a claim of ours.</summary>
+    public static void UseAccountToken(IRealtimeClient client)
+    {
         if (NetworkManager.Instance is { access_token.Length: > 0 } network)
         {
             client.SetAuthToken(network.access_token);
         }
-        return client.Connect();
     }
 
     public bool ConnectToRegion(PhotonRegion region) => ConnectToRegion(Util.RegionToString(region));
