@@ -98,6 +98,12 @@ public partial class PhotonLobby : Component
             PlayerInfo.GameType = type;
             SetLobbyState(LobbyState.MENU);
         }
+        // The start button first offers an unfinished battle; the search waits until that check has failed.
+        if (ReconnectPending)
+        {
+            randomAfterCheck = true;
+            return;
+        }
         OnClickRandomMatch();
     }
 
