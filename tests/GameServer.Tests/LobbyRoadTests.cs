@@ -42,6 +42,7 @@ public sealed class LobbyRoadTests(TitleHostFixture host) : IClassFixture<TitleH
     {
         var hub = new RelayHub(new ServerTokens(host.Server), new ManualClock(1_000_000));
         using var phone = new TitlePhone(host.Server, storage);
+        User.LoginComplete = false;
         var client = hub.CreateClient();
         phone.Until(() => UiDriver.IsShown("PopupTerms"));
         phone.AgreeTerms();
@@ -49,7 +50,7 @@ public sealed class LobbyRoadTests(TitleHostFixture host) : IClassFixture<TitleH
         phone.Frames(2);
         UiDriver.Click("ButtonGuest");
         UiDriver.Click("ButtonGuestOK");
-        phone.Until(() => User.LoginComplete);
+        phone.Until(() => User.LoginComplete && User.user is not null && phone.Events.Contains("login"));
         RealtimeService.Use(client);
         var entered = new List<PhotonStateType>();
         PhotonLobby.StateEntered += entered.Add;
