@@ -13,7 +13,7 @@ public class DevLobbyToolsTests : IDisposable
     public void Dispose() => f.Dispose();
 
     [Fact]
-    public void The_test_lobby_exists_only_with_the_switch_and_connects_only_once_opened()
+    public void The_test_lobby_exists_only_with_the_switch_connects_once_opened_and_works_before_sign_in()
     {
         Assert.Null(DevLobbyTools.Build(new GameObject("NoSwitch"), f.Lobby));
         RemoteConfigService.Instance.SetValue("client_component_live", """{"cheat":{"lobby_battle_ai":true}}""");
@@ -24,6 +24,7 @@ public class DevLobbyToolsTests : IDisposable
         using var log = new LogCapture();
         UiDriver.Click("ButtonDevLobby");
         f.Until(() => f.Client.IsConnectedAndReady);
+        Game.Services.User.user = null;
         Input.PressKey("1");
         f.Until(() => f.Client.InRoom);
         Assert.Equal("1", f.Client.CurrentRoom!.Name);
