@@ -36,5 +36,9 @@ public static class GameStatics
         ReplayPlayer.Reset();
         MessageManager.Instance = null;
         GuideTriggerManager.Instance = null;
+        Net.Realtime.PhotonLobby.Instance = null;
+        Net.Realtime.PhotonLobby.ClearListeners();
+        Ui.Lobby.LobbyManager.Instance = null;
+        Ui.Lobby.ButtonTutorial.Instance = null;
     }
 }
