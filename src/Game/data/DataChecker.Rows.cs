@@ -25,6 +25,7 @@ public sealed partial class DataChecker
         Section(CheckModes);
         Section(CheckEnemies);
         Section(CheckUnitGrades);
+        Section(CheckEffectCoverage);
         Section(CheckRanks);
         Section(CheckGuideResources);
         Section(CheckRecords);

@@ -161,6 +161,17 @@ public sealed class DataCheckerTests : IDisposable
             problems);
     }
 
+    [Fact]
+    public void An_effect_type_that_no_block_carries_is_named()
+    {
+        var copy = data.CopySample();
+        Edit(copy, "Block.json", t => t["10017"]!["Skill1"] = "0");
+
+        var problems = DataChecker.Check(copy);
+
+        Assert.Equal([new DataProblem(Path.Combine(copy, "Block.json"), "", "", "no block carries a skill of effect type DECELERATION_ALL (4)")], problems);
+    }
+
     private static JsonNode Row(JsonObject table, string keys) =>
         keys.Split('/').Aggregate<string, JsonNode>(table, (node, key) => node is JsonArray a ? a[int.Parse(key, System.Globalization.CultureInfo.InvariantCulture)]! : node[key]!);
 

@@ -31,6 +31,14 @@ public sealed class EffectDeckBattleTests : IDisposable
         Assert.Equal("verified", CliRun.Run("replay", battle.ReplayPath).Verdict);
     }
 
+    [Fact]
+    public void Every_effect_type_has_a_sample_deck()
+    {
+        var unlisted = Enum.GetValues<Game.Data.SkillEffectType>().Except(EffectDecks.Decks().Select(d => d.Type));
+
+        Assert.Equal([Game.Data.SkillEffectType.NONE], unlisted);
+    }
+
     /// <summary>"TYPE fired" when the player's summary counts the type above 0 with a unit behind it.</summary>
     private static string Fired(string output, string type)
     {

@@ -8,9 +8,10 @@ namespace Game.Tests.Cli.EffectDecks;
 /// </summary>
 public static partial class EffectDecks
 {
-    public static TheoryData<EffectDeck> All()
+    public static TheoryData<EffectDeck> All() => [.. Decks()];
+
+    public static IEnumerable<EffectDeck> Decks()
     {
-        var data = new TheoryData<EffectDeck>();
         var tables = typeof(EffectDecks).GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)
             .Where(f => f.FieldType == typeof(EffectDeck[]))
             .OrderBy(f => f.Name, StringComparer.Ordinal);
@@ -18,9 +19,8 @@ public static partial class EffectDecks
         {
             foreach (var deck in (EffectDeck[])table.GetValue(null)!)
             {
-                data.Add(deck);
+                yield return deck;
             }
         }
-        return data;
     }
 }
