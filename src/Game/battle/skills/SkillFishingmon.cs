@@ -25,24 +25,11 @@ public sealed class SkillFishingmon : SkillRunUnit, IStateHashed
             }
             return;
         }
-        var acts = type == SkillEffectType.FISHING_BLOCK_BATTLE ? game == GameType.DUAL
-            : type == SkillEffectType.FISHING_BLOCK_PARTY && game == GameType.TEAM;
-        if (!acts || !SkillManager.HasGlobalSkillHandler)
+        if (!ActsHere(SkillEffectType.FISHING_BLOCK_BATTLE, SkillEffectType.FISHING_BLOCK_PARTY) || !SkillManager.HasGlobalSkillHandler)
         {
             return;
         }
-        SkillManager.RaiseGlobalSkill(new SkillParameter
-        {
-            flip = true,
-            id = skillId,
-            owner = owner,
-            from = from,
-            chance = chance,
-            value1 = value1,
-            value2 = value2,
-            value3 = value3,
-            duration = duration,
-        });
+        SkillManager.RaiseGlobalSkill(RunParameter(flip: true));
     }
 
     public override void SkillAttacked(SkillParameter param) => Send(-param.value1, param);

@@ -21,25 +21,13 @@ public sealed class SkillMerlion(SkillManager manager) : SkillRunUnit(manager), 
 
     public override void Execute()
     {
-        var game = PlayerInfo.GameType;
-        var acts = type == SkillEffectType.PUZZLE_FREEZING ? game == GameType.DUAL
-            : type == SkillEffectType.SUPER_MATCH_CHANCE_BONUS && game == GameType.TEAM;
-        if (!acts || !SkillManager.HasGlobalSkillHandler)
+        if (!ActsHere(SkillEffectType.PUZZLE_FREEZING, SkillEffectType.SUPER_MATCH_CHANCE_BONUS) || !SkillManager.HasGlobalSkillHandler)
         {
             return;
         }
-        SkillManager.RaiseGlobalSkill(new SkillParameter
-        {
-            flip = true,
-            id = skillId,
-            owner = owner,
-            from = target?.Position ?? from,
-            chance = 0,
-            value1 = value1,
-            value2 = value2,
-            value3 = value3,
-            duration = duration,
-        });
+        var param = RunParameter(flip: true);
+        (param.from, param.chance) = (target?.Position ?? from, 0);
+        SkillManager.RaiseGlobalSkill(param);
     }
 
     public override void SkillAttacked(SkillParameter param)

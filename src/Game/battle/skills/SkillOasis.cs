@@ -25,18 +25,7 @@ public sealed class SkillOasis(SkillManager manager) : SkillRunUnit(manager), IS
         {
             return;
         }
-        SkillManager.RaiseGlobalSkill(new SkillParameter
-        {
-            flip = false,
-            id = skillId,
-            owner = owner,
-            from = from,
-            chance = chance,
-            value1 = value1,
-            value2 = value2,
-            value3 = value3,
-            duration = duration,
-        });
+        SkillManager.RaiseGlobalSkill(RunParameter(flip: false));
     }
 
     public override void SkillAttacked(SkillParameter param) =>

@@ -66,6 +66,17 @@ public class SkillRunUnit
         Execute();
     }
 
+    /// <summary>The latest run's values as the other board receives them.</summary>
+    protected SkillParameter RunParameter(bool flip) => new()
+    {
+        flip = flip, id = skillId, owner = owner, from = from, chance = chance,
+        value1 = value1, value2 = value2, value3 = value3, duration = duration,
+    };
+
+    /// <summary>Whether the run's type is the form of this battle kind: <paramref name="battle"/> in a duel, <paramref name="party"/> in a team battle.</summary>
+    protected bool ActsHere(SkillEffectType battle, SkillEffectType party) =>
+        type == battle ? PlayerInfo.GameType == GameType.DUAL : type == party && PlayerInfo.GameType == GameType.TEAM;
+
     /// <summary>The effect of a local trigger.</summary>
     public virtual void Execute()
     {

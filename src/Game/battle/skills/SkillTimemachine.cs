@@ -8,25 +8,11 @@ public sealed class SkillTimemachine(SkillManager manager) : SkillRunUnit(manage
 {
     public override void Execute()
     {
-        var game = PlayerInfo.GameType;
-        var acts = type == SkillEffectType.TIME_MACHINE_BATTLE ? game == GameType.DUAL
-            : type == SkillEffectType.TIME_MACHINE_PARTY && game == GameType.TEAM;
-        if (!acts || !SkillManager.HasGlobalSkillHandler)
+        if (!ActsHere(SkillEffectType.TIME_MACHINE_BATTLE, SkillEffectType.TIME_MACHINE_PARTY) || !SkillManager.HasGlobalSkillHandler)
         {
             return;
         }
-        SkillManager.RaiseGlobalSkill(new SkillParameter
-        {
-            flip = true,
-            id = skillId,
-            owner = owner,
-            from = from,
-            chance = chance,
-            value1 = value1,
-            value2 = value2,
-            value3 = value3,
-            duration = duration,
-        });
+        SkillManager.RaiseGlobalSkill(RunParameter(flip: true));
     }
 
     public override void SkillAttacked(SkillParameter param) => BoardManager?.TimeMachineBattle(param.value1, param.value2);

@@ -18,11 +18,7 @@ public sealed class SkillUfo(SkillManager manager) : SkillRunUnit(manager)
         {
             return;
         }
-        SkillManager.RaiseGlobalSkill(new SkillParameter
-        {
-            flip = false, id = skillId, owner = owner, from = from, chance = chance,
-            value1 = value1, value2 = value2, value3 = value3, duration = duration,
-        });
+        SkillManager.RaiseGlobalSkill(RunParameter(flip: false));
     }
 
     public override void SkillAttacked(SkillParameter param)

@@ -36,18 +36,9 @@ public sealed class SkillWave(SkillManager manager) : SkillRunUnit(manager), ISt
         {
             return;
         }
-        SkillManager.RaiseGlobalSkill(new SkillParameter
-        {
-            flip = false,
-            id = skillId,
-            owner = owner,
-            from = target?.Position ?? from,
-            chance = (owner as BoardBlockWave)?.BossCount ?? 0,
-            value1 = value1,
-            value2 = value2,
-            value3 = value3,
-            duration = duration,
-        });
+        var param = RunParameter(flip: false);
+        (param.from, param.chance) = (target?.Position ?? from, (owner as BoardBlockWave)?.BossCount ?? 0);
+        SkillManager.RaiseGlobalSkill(param);
     }
 
     public override void SkillAttacked(SkillParameter param) => Land(param, GameType.DUAL);
