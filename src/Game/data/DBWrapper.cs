@@ -51,7 +51,10 @@ public static partial class DBWrapper
     public static void LoadJson() => LoadTables(FileManager.DataFolder, encrypted: true);
 
     /// <summary>The same 41 tables as plain JSON from the local folder.</summary>
-    public static void LoadLocalJson() => LoadTables(FileManager.LocalDataFolder, encrypted: false);
+    public static void LoadLocalJson() => LoadLocalJson(FileManager.LocalDataFolder);
+
+    /// <summary>The same from another folder of plain tables: absolute, or under persistent storage.</summary>
+    public static void LoadLocalJson(string folder) => LoadTables(folder, encrypted: false);
 
     /// <summary>Empties the record caches; the trees, versions and language map stay.</summary>
     public static void Clear()
