@@ -3,8 +3,8 @@ namespace Game.Benchmarks;
 
 /// <summary>
 /// An AI-vs-AI duel of the sample decks simulated headless, as `game battle` runs it, set-up included.
-/// Seed 7 ends with its result at frame 1922 (38.44 simulated seconds), inside the two-minute cap:
-/// real-time factor = 38.44 s ÷ the mean; bytes per frame = the allocation ÷ 1922.
+/// Seed 7 ends with its result at frame 3040 (60.8 simulated seconds), inside the two-minute cap:
+/// real-time factor = 60.8 s ÷ the mean; bytes per frame = the allocation ÷ 3040.
 /// </summary>
 [MemoryDiagnoser]
 public class AiBattleBenchmarks

@@ -73,7 +73,7 @@ public class RejoinBenchmarks
     /// One endless sudden-death round of weak monsters, so that the duel lasts the three minutes (the sample's
     /// waves win against these scripted boards in under half a minute, and an ended duel steps cheaply).
     /// </summary>
-    private static void LastingWaves()
+    internal static void LastingWaves()
     {
         DBWrapper.enemy = JsonTree.Parse("""
             { "1": { "IsBoss": "FALSE", "ResId": "", "MoveSpeed": "1", "Damage": "1", "SkillAppearance": "0",

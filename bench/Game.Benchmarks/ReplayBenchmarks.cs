@@ -8,8 +8,8 @@ using Game.Services;
 namespace Game.Benchmarks;
 
 /// <summary>
-/// Fast-forward of a recorded one-minute duel (3000 frames of summons and merges on both sides) in
-/// the replay loop. One operation is the whole minute: frames per second = 3000 ÷ the mean, bytes per
+/// Fast-forward of a recorded one-minute duel (3000 frames of summons and merges on both sides, against the
+/// rejoin benchmark's lasting waves) in the replay loop. One operation is the whole minute: frames per second = 3000 ÷ the mean, bytes per
 /// frame = the allocation ÷ 3000. The scene is built in the iteration set-up, outside the measurement.
 /// The second half runs frames 1500 to 3000 after a warm-up outside the measurement (bytes per frame =
 /// the allocation ÷ 1500): the grids are full and the pools made, so what it allocates is pool and list
@@ -34,6 +34,8 @@ public class ReplayBenchmarks
         KeyValueStore.Current = new KeyValueStore(Path.Combine(Application.PersistentDataPath, "prefs.json"));
         EngineRandom.SetSeed(7);
         LoadSampleTables();
+        // The sample waves end a scripted duel well inside the minute; these last, as in the rejoin benchmark.
+        RejoinBenchmarks.LastingWaves();
         SetAccount();
         PlayerInfo.PlayerPk = 200;
         PlayerInfo.OpponentPk = 100;
@@ -70,6 +72,10 @@ public class ReplayBenchmarks
         updator.FF = true;
         while (updator.Frame < frame)
         {
+            if (updator.IsStopped)
+            {
+                throw new InvalidOperationException("the replay stopped at frame " + updator.Frame.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
             updator.UpdateInside(true);
         }
         updator.FF = false;
@@ -83,6 +89,10 @@ public class ReplayBenchmarks
         var manager = GameManager.Instance!;
         while (Updator.Instance!.Frame < FRAMES + 10)
         {
+            if (Updator.Instance.IsStopped)
+            {
+                throw new InvalidOperationException("the recording stopped at frame " + Updator.Instance.Frame.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
             var frame = Updator.Instance.Frame;
             if (frame > 0 && frame % 40 == 0)
             {
@@ -108,18 +118,12 @@ public class ReplayBenchmarks
             dir = dir.Parent;
         }
         var folder = Path.Combine(dir!.FullName, "data", "client");
-        JsonTree Table(string name) => JsonTree.Parse(File.ReadAllText(Path.Combine(folder, name)));
         DBWrapper.Reset();
-        DBWrapper.constValue = Table("ConstValue.json");
-        DBWrapper.block = Table("Block.json");
-        DBWrapper.blockLevel = Table("Block.Level.json");
-        DBWrapper.blockPower = Table("Block.Power.json");
-        DBWrapper.accountLevel = Table("Account.Level.json");
-        DBWrapper.accountRank = Table("Account.Rank.json");
-        DBWrapper.skill = Table("Skill.json");
-        DBWrapper.enemy = Table("Enemy.json");
-        DBWrapper.modeDuel = Table("Mode.Duel.json");
-        DBWrapper.modeDuelEnemyPattern = Table("Mode.Duel.EnemyPattern.json");
+        // Every table of the archive: the battle reads more of them as its units come.
+        foreach (var table in DBWrapper.ArchiveTables)
+        {
+            table.Set(JsonTree.Parse(File.ReadAllBytes(Path.Combine(folder, table.FileName))));
+        }
         DBWrapper.Clear();
     }
 

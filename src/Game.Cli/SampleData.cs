@@ -51,30 +51,26 @@ public static class SampleData
     private static string Locate() =>
         TryLocate() ?? throw new CommandFailure("no data folder found: pass --data DIR (the plain tables, like data/client)");
 
-    /// <summary>Copies the tables into the device's own persistent/_Data and loads them with the resource lists.</summary>
+    /// <summary>
+    /// Loads the tables and the resource lists straight from the folder, which stays as it is: a command's
+    /// device only reads them, so no copy is written into its storage (nor removed afterwards).
+    /// </summary>
     public static void Load(string folder)
     {
-        var local = Path.Combine(Application.PersistentDataPath, FileManager.LocalDataFolder);
-        Directory.CreateDirectory(local);
-        foreach (var file in Directory.GetFiles(folder, "*.json"))
-        {
-            File.Copy(file, Path.Combine(local, Path.GetFileName(file)), overwrite: true);
-        }
+        var full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
         try
         {
             DBWrapper.InitializeInAppData();
-            DBWrapper.LoadLocalJson();
+            DBWrapper.LoadLocalJson(full);
             // Loading swaps the tables but keeps records read from earlier ones; plain tables have no data version.
             DBWrapper.Clear();
             DBWrapper.dataVersion = 0;
-            DBWrapper.InitializeImage();
-            DBWrapper.InitializeText();
-            DBWrapper.InitializeVideo();
+            DBWrapper.InitializeLists(full);
         }
-        catch (DataException e) when (e.Message.StartsWith(FileManager.LocalDataFolder + "/", StringComparison.Ordinal))
+        catch (DataException e) when (e.Message.StartsWith(full + "/", StringComparison.Ordinal))
         {
-            // The tables load from the device's copy; the user knows them by their own folder.
-            throw new CommandFailure(Path.Combine(folder, e.Message[(FileManager.LocalDataFolder.Length + 1)..]));
+            // The user knows the tables by the folder as given.
+            throw new CommandFailure(Path.Combine(folder, e.Message[(full.Length + 1)..]));
         }
     }
 }

@@ -47,6 +47,45 @@ public sealed class JsonTree
         }
     }
 
+    /// <summary>
+    /// The same from a whole file's UTF-8 bytes, which the tree keeps and reads in place (no copy): the
+    /// caller must not change the array afterwards. Bytes that are not UTF-8 fail like a syntax error.
+    /// </summary>
+    public static JsonTree Parse(byte[] utf8)
+    {
+        ArgumentNullException.ThrowIfNull(utf8);
+        return Parse(utf8.AsMemory());
+    }
+
+    /// <summary>The same from bytes the tree may keep and read in place.</summary>
+    public static JsonTree Parse(ReadOnlyMemory<byte> memory)
+    {
+        if (memory.Span.StartsWith(Utf8Bom))
+        {
+            memory = memory[Utf8Bom.Length..];
+        }
+        if (!System.Text.Unicode.Utf8.IsValid(memory.Span))
+        {
+            throw new FormatException("invalid JSON: the text is not UTF-8");
+        }
+        try
+        {
+            // Not disposed: the nodes read the document lazily for as long as the tree lives.
+            var root = JsonDocument.Parse(memory, Strict).RootElement;
+            return From(root.ValueKind switch
+            {
+                JsonValueKind.Object => JsonObject.Create(root),
+                JsonValueKind.Array => JsonArray.Create(root),
+                JsonValueKind.Null => null,
+                _ => JsonValue.Create(root),
+            });
+        }
+        catch (JsonException e)
+        {
+            throw Invalid(e);
+        }
+    }
+
     /// <summary>Wraps an existing node (for example one built in code).</summary>
     public static JsonTree From(JsonNode? node) => node is null ? Empty : new JsonTree(node);
 

@@ -28,7 +28,11 @@ public partial class AIplayer
             return;
         }
         var c = Draw();
-        Log.Write(string.Format(CultureInfo.InvariantCulture, "StartShowEmoticon {0} :: {1} < {2}", type, c, row.Chance));
+        if (Log.Enabled)
+        {
+            // The line is built only for a log that is on: the AI allocates nothing for a silent one.
+            Log.Write(string.Format(CultureInfo.InvariantCulture, "StartShowEmoticon {0} :: {1} < {2}", type, c, row.Chance));
+        }
         StartCoroutine(EmoticonRoutine(row, c));
     }
 

@@ -15,7 +15,11 @@ public partial class AIplayer
 {
     public void TryChangeBoard(FreezeType type)
     {
-        Log.Write("TryChangeBoard " + type);
+        if (Log.Enabled)
+        {
+            // Lines are built only for a log that is on: the AI allocates nothing for a silent one.
+            Log.Write("TryChangeBoard " + type);
+        }
         if (stop || FastForward || data is null)
         {
             return;
@@ -55,7 +59,10 @@ public partial class AIplayer
     {
         var d = EngineRandom.Range(min, max);
         var r = Draw();
-        Log.Write(string.Format(CultureInfo.InvariantCulture, line, d * 0.001f, min, max, r, chance));
+        if (Log.Enabled)
+        {
+            Log.Write(string.Format(CultureInfo.InvariantCulture, line, d * 0.001f, min, max, r, chance));
+        }
         if (r >= chance)
         {
             return;

@@ -22,6 +22,19 @@ public static partial class DBWrapper
 
     public static void InitializeVideo() => LoadLocalList(VideoListFile, InitializeVideoRemote);
 
-    private static void LoadLocalList(string fileName, Action<JsonTree> install) =>
-        FileManager.LoadLocalBookData(fileName, text => install(ParseTable(FileManager.LocalDataFolder + "/" + fileName, text)));
+    /// <summary>The three lists from a folder of plain tables (absolute, or under persistent storage); a missing file keeps its tree.</summary>
+    public static void InitializeLists(string folder)
+    {
+        LoadLocalList(ImageListFile, InitializeImageRemote, folder);
+        LoadLocalList(TextListFile, InitializeTextRemote, folder);
+        LoadLocalList(VideoListFile, InitializeVideoRemote, folder);
+    }
+
+    private static void LoadLocalList(string fileName, Action<JsonTree> install, string folder = FileManager.LocalDataFolder)
+    {
+        if (FileManager.ReadBookBytes(folder, fileName) is { } bytes)
+        {
+            install(ParseTable(folder + "/" + fileName, bytes));
+        }
+    }
 }

@@ -48,10 +48,13 @@ public static partial class DBWrapper
     /// decrypted and parsed first, and the trees change only when all of them succeeded, so a bad file
     /// never leaves two data versions mixed. Absent files keep their earlier trees.
     /// </summary>
-    public static void LoadJson() => LoadTables(FileManager.LoadRemoteBookData, FileManager.DataFolder, encrypted: true);
+    public static void LoadJson() => LoadTables(FileManager.DataFolder, encrypted: true);
 
     /// <summary>The same 41 tables as plain JSON from the local folder.</summary>
-    public static void LoadLocalJson() => LoadTables(FileManager.LoadLocalBookData, FileManager.LocalDataFolder, encrypted: false);
+    public static void LoadLocalJson() => LoadLocalJson(FileManager.LocalDataFolder);
+
+    /// <summary>The same from another folder of plain tables: absolute, or under persistent storage.</summary>
+    public static void LoadLocalJson(string folder) => LoadTables(folder, encrypted: false);
 
     /// <summary>Empties the record caches; the trees, versions and language map stay.</summary>
     public static void Clear()
@@ -96,7 +99,7 @@ public static partial class DBWrapper
         };
     }
 
-    private static void LoadTables(Action<string, Action<string>> read, string folder, bool encrypted)
+    private static void LoadTables(string folder, bool encrypted)
     {
         var fresh = new JsonTree?[ArchiveTables.Count];
         TableCipher? cipher = null;
@@ -105,21 +108,22 @@ public static partial class DBWrapper
             for (var i = 0; i < ArchiveTables.Count; i++)
             {
                 var fileName = ArchiveTables[i].FileName;
-                string? text = null;
+                var name = folder + "/" + fileName;
+                byte[]? bytes;
                 try
                 {
-                    read(fileName, t => text = t);
+                    // The files go to the decoder and the parser as the bytes on disk, without a detour through text.
+                    bytes = FileManager.ReadBookBytes(folder, fileName);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
                     throw new DataException($"{folder}/{fileName}: cannot be read: {e.Message}", e);
                 }
-                if (text is not null)
+                if (bytes is not null)
                 {
-                    var name = folder + "/" + fileName;
                     fresh[i] = encrypted
-                        ? ParseEncryptedTable(name, text, cipher ??= new TableCipher(Encryptor.GetKey()))
-                        : ParseTable(name, text);
+                        ? ParseEncryptedTable(name, bytes, cipher ??= new TableCipher(Encryptor.GetKey()))
+                        : ParseTable(name, bytes);
                 }
             }
         }
@@ -173,6 +177,30 @@ public static partial class DBWrapper
         return RowsOnly(name, tree);
     }
 
+    /// <summary>The same from the file's bytes; the decrypted bytes are the tree's own, parsed without a copy.</summary>
+    internal static JsonTree ParseEncryptedTable(string name, byte[] file, TableCipher cipher)
+    {
+        ReadOnlyMemory<byte> json;
+        try
+        {
+            json = cipher.DecryptToOwn(file);
+        }
+        catch (Exception e) when (e is FormatException or CryptographicException or DecoderFallbackException)
+        {
+            throw Undecryptable(name, e);
+        }
+        JsonTree tree;
+        try
+        {
+            tree = JsonTree.Parse(json);
+        }
+        catch (FormatException e)
+        {
+            throw new DataException($"{name}: {e.Message}", e);
+        }
+        return RowsOnly(name, tree);
+    }
+
     private static DataException Undecryptable(string name, Exception e) => e switch
     {
         FormatException => new DataException($"{name}: not valid Base64 ({e.Message})", e),
@@ -182,6 +210,21 @@ public static partial class DBWrapper
 
     /// <summary>Parses one table's JSON; a table must be an object of rows.</summary>
     internal static JsonTree ParseTable(string name, string json)
+    {
+        JsonTree tree;
+        try
+        {
+            tree = JsonTree.Parse(json);
+        }
+        catch (FormatException e)
+        {
+            throw new DataException($"{name}: {e.Message}", e);
+        }
+        return RowsOnly(name, tree);
+    }
+
+    /// <summary>The same from the file's bytes, which the tree keeps.</summary>
+    internal static JsonTree ParseTable(string name, byte[] json)
     {
         JsonTree tree;
         try

@@ -44,6 +44,13 @@ public partial class FileManager : Component
     public static void LoadLocalBookData(string fileName, Action<string> action) =>
         LoadBookData(LocalDataFolder, fileName, action);
 
+    /// <summary>The bytes of persistent/folder/fileName as they are on disk, or null when the file is absent.</summary>
+    public static byte[]? ReadBookBytes(string folder, string fileName)
+    {
+        var path = Path.Combine(Application.PersistentDataPath, folder, fileName);
+        return File.Exists(path) ? File.ReadAllBytes(path) : null;
+    }
+
     /// <summary>True when localPath/fileName exists and so does the extracted data folder.</summary>
     public bool FileExists(string fileName)
     {

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Buffers.Text;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Unicode;
@@ -42,12 +43,45 @@ public sealed class TableCipher : IDisposable
         return result;
     }
 
+    /// <summary>
+    /// The same from a table file's bytes (a leading byte-order mark and surrounding blanks are skipped),
+    /// decrypted into an array of its own that a parsed tree can keep.
+    /// </summary>
+    public ReadOnlyMemory<byte> DecryptToOwn(ReadOnlySpan<byte> file)
+    {
+        if (file.StartsWith(Utf8Bom))
+        {
+            file = file[Utf8Bom.Length..];
+        }
+        var source = file[Ascii.Trim(file)];
+        Grow(ref cipher, source.Length / 4 * 3 + 3);
+        if (Base64.DecodeFromUtf8(source, cipher, out _, out var length) != OperationStatus.Done)
+        {
+            // Line breaks inside the text, or bytes that are not Base64: the text path accepts or refuses them as before.
+            var chars = Encoding.UTF8.GetString(source);
+            if (!Convert.TryFromBase64Chars(chars, cipher, out length))
+            {
+                throw new FormatException("The input is not a valid Base-64 string.");
+            }
+        }
+        var own = new byte[length];
+        var written = aes.DecryptCbc(cipher.AsSpan(0, length), ZeroIv, own, PaddingMode.PKCS7);
+        var result = own.AsMemory(0, written);
+        if (!Utf8.IsValid(result.Span))
+        {
+            throw new DecoderFallbackException("the text is not UTF-8");
+        }
+        return result;
+    }
+
     public void Dispose()
     {
         aes.Dispose();
         Return(ref cipher);
         Return(ref plain);
     }
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     private static void Grow(ref byte[] buffer, int length)
     {

@@ -81,6 +81,43 @@ public sealed partial class DBWrapperTests : IDisposable
         Assert.Equal(before, Trees());
     }
 
+    /// <summary>Tables are read as bytes: a byte-order mark, blanks around the text and wrapped Base64 still load.</summary>
+    [Theory]
+    [InlineData("bom")]
+    [InlineData("trailing line break")]
+    [InlineData("wrapped lines")]
+    public void Encrypted_table_files_in_every_text_form_load(string form)
+    {
+        data.InstallEncryptedSample();
+        var path = Path.Combine(data.DataFolder, "ConstValue.json");
+        var text = File.ReadAllText(path).Trim();
+        text = form switch
+        {
+            "bom" => "\uFEFF" + text,
+            "trailing line break" => text + "\r\n",
+            _ => string.Join("\n", text.Chunk(76).Select(c => new string(c))),
+        };
+        File.WriteAllText(path, text, new System.Text.UTF8Encoding(false));
+
+        DBWrapper.LoadJson();
+
+        Assert.Equal("100", DBWrapper.constValue!["BattleActionPointInit"]["Value"].Text);
+    }
+
+    [Fact]
+    public void Plain_tables_with_a_byte_order_mark_load_and_bytes_that_are_not_utf8_are_refused()
+    {
+        var local = Path.Combine(data.Root, FileManager.LocalDataFolder);
+        Directory.CreateDirectory(local);
+        File.WriteAllBytes(Path.Combine(local, "ConstValue.json"), [0xEF, 0xBB, 0xBF, .. "{\"A\":{\"Value\":\"7\"}}"u8]);
+        DBWrapper.LoadLocalJson();
+        Assert.Equal("7", DBWrapper.constValue!["A"]["Value"].Text);
+
+        File.WriteAllBytes(Path.Combine(local, "Skill.json"), [.. "{\"1\":\""u8, 0xFF, .. "\"}"u8]);
+        var e = Assert.Throws<DataException>(DBWrapper.LoadLocalJson);
+        Assert.Contains("Skill.json", e.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Plain_local_tables_load_without_decryption()
     {

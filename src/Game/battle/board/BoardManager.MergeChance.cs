@@ -39,10 +39,10 @@ public partial class BoardManager
     }
 
     public bool ItemMerge(int chance, int applyChance, int minCount) =>
-        CountedMerge(chance, applyChance, minCount, ItemMergeScore, AiMergingType.ITEM);
+        CountedMerge(chance, applyChance, minCount, AiMergingType.ITEM);
 
     public bool ImitatorMerge(int chance, int applyChance, int minCount) =>
-        CountedMerge(chance, applyChance, minCount, ImitatorMergeScore, AiMergingType.IMITATOR);
+        CountedMerge(chance, applyChance, minCount, AiMergingType.IMITATOR);
 
     public bool KumihoMerge(int chance, int applyChance) => TypedMerge(chance, applyChance, AiMergingType.KUMIHO);
 
@@ -52,13 +52,14 @@ public partial class BoardManager
 
     private int OccupiedSlots => slotTable.BlockSlots.Length - boardPoints.points.Count;
 
-    private bool CountedMerge(int chance, int applyChance, int minCount, Func<bool> scored, AiMergingType type)
+    /// <summary>The item and imitator merges: the scored choice is the first block of the type (no delegate per step).</summary>
+    private bool CountedMerge(int chance, int applyChance, int minCount, AiMergingType type)
     {
         if (OccupiedSlots < minCount || Draw() >= chance)
         {
             return false;
         }
-        return Draw() < applyChance ? scored() : QuickMerge(type);
+        return Draw() < applyChance ? FirstBlockScoreMerge(type) : QuickMerge(type);
     }
 
     private bool TypedMerge(int chance, int applyChance, AiMergingType type)

@@ -70,19 +70,7 @@ public partial class BoardManager
     private int SlotIndex(BoardBlock block) => block.Point.X * Grid.Y + block.Point.Y;
 
     /// <summary>Occupied cells in scan order: columns outer, rows inner.</summary>
-    private IEnumerable<BoardBlock> Scan()
-    {
-        for (var x = 0; x < Grid.X; x++)
-        {
-            for (var y = 0; y < Grid.Y; y++)
-            {
-                if (GetBlock(new Point(x, y)) is { } block)
-                {
-                    yield return block;
-                }
-            }
-        }
-    }
+    private BoardScan Scan() => new(this);
 
     private void ShowMergeTip(BoardBlock from, BoardBlock to)
     {
