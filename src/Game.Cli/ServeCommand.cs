@@ -1,0 +1,68 @@
+using System.CommandLine;
+
+namespace Game.Cli;
+
+/// <summary>
+/// `game serve`: the stand-in game server and the realtime relay on 127.0.0.1, until Ctrl+C or the end
+/// of standard input. It prints both addresses, which `game phone` takes.
+/// </summary>
+public static class ServeCommand
+{
+    public const int DEFAULT_SERVER_PORT = 5080;
+    public const int DEFAULT_RELAY_PORT = 5055;
+
+    public static Command Build(CliContext context)
+    {
+        var port = CliOptions.WholeNumber("--port", 0, 65535, DEFAULT_SERVER_PORT, "The game server's port (0: any free port)");
+        var relayPort = CliOptions.WholeNumber("--relay-port", 0, 65535, DEFAULT_RELAY_PORT, "The relay's port (0: any free port)");
+        var data = CliOptions.Folder("--data", "The plain data tables the server publishes as content", SampleData.DefaultText);
+        var command = new Command("serve", "Serve the stand-in game server and the realtime relay on loopback until stopped")
+        {
+            port, relayPort, data,
+        };
+        context.Action(command, "serve", parse => Run(context, parse.GetValue(port), parse.GetValue(relayPort), parse.GetValue(data)));
+        return command;
+    }
+
+    private static int Run(CliContext context, int port, int relayPort, string? data)
+    {
+        var dataFolder = SampleData.Resolve(data);
+        LoopbackServices services;
+        try
+        {
+            services = LoopbackServices.StartAsync(dataFolder, port, relayPort).GetAwaiter().GetResult();
+        }
+        catch (IOException e)
+        {
+            throw new CommandFailure("cannot listen on 127.0.0.1: " + e.Message);
+        }
+        using var stop = new CancellationTokenSource();
+        void OnCancel(object? sender, ConsoleCancelEventArgs e)
+        {
+            e.Cancel = true;
+            stop.Cancel();
+        }
+        Console.CancelKeyPress += OnCancel;
+        try
+        {
+            context.Output.WriteLine("game server " + services.ServerAddress);
+            context.Output.WriteLine("relay " + services.RelayAddress);
+            context.Output.WriteLine("serving until Ctrl+C or the end of input");
+            context.Output.Flush();
+            var input = Task.Run(() =>
+            {
+                while (context.Input.ReadLine() is not null)
+                {
+                }
+            });
+            Task.WaitAny([input, Task.Delay(Timeout.Infinite, stop.Token).ContinueWith(_ => { }, TaskScheduler.Default)]);
+            context.Output.WriteLine("stopped");
+            return 0;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= OnCancel;
+            services.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+}

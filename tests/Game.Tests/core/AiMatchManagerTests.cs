@@ -1,0 +1,94 @@
+using Engine;
+using Game.Cli;
+using Game.Core;
+using Game.Tests.Cli;
+using Game.Ui.Common;
+
+namespace Game.Tests.Core;
+
+/// <summary>AI matches in their own scenes, driven from the battle-start answer to the end.</summary>
+public sealed class AiMatchManagerTests
+{
+    // Duel levels are the millions of the bot's number, team levels its ten-thousands.
+    private const int BotPk = 1_002_010_000;
+
+    [Theory]
+    [InlineData(GameType.DUAL, 2)]
+    [InlineData(GameType.TEAM, 1)]
+    public void An_ai_match_runs_to_its_end_and_its_replay_verifies(GameType type, int level)
+    {
+        string replay;
+        using (var f = new AiMatchFixture(type))
+        {
+            Assert.Equal(GameState.READY, PlayerInfo.GameState);
+            Assert.True(f.Driver.DeckSelect!.IsShown);
+            Assert.True(f.Updator.IsStopped);
+
+            f.Driver.OnBattleStart(AiMatchFixture.Answer(BotPk));
+
+            Assert.Equal(GameState.START, PlayerInfo.GameState);
+            Assert.Equal(level, f.Manager.AIOpponent!.Level);
+            Assert.Equal(4, PlayerInfo.OpponentStraightWins);
+            f.Play(60000);
+            Assert.True(f.Updator.IsStopped, "the match never ended");
+            Assert.True(PlayerInfo.LastPlayingBattle);
+            if (type == GameType.DUAL)
+            {
+                Assert.True(PlayerInfo.WinLastGame || PlayerInfo.LoseLastGame || f.Manager.Result!.IsDraw);
+            }
+            for (var i = 0; i < 5; i++)
+            {
+                f.Frame();
+            }
+            Assert.Equal(AiMatchCommands.END_ROOM_TTL, f.Me.CurrentRoom!.EmptyRoomTtl);
+            // Saved again at the frame the match stopped, as the command line does, so the expectation's frame is the file's.
+            ReplayRecorder.Save();
+            replay = Path.Combine(Path.GetTempPath(), "ai-replay-" + Guid.NewGuid().ToString("N") + ".txt");
+            File.Copy(Path.Combine(ReplayRecorder.FolderPath, ReplayRecorder.FileName(AiMatchFixture.ROOM)), replay);
+            File.WriteAllText(ReplayExpectation.PathOf(replay), new ReplayExpectation(f.Updator.Frame, f.Manager.StateHash()).Text);
+        }
+        try
+        {
+            using var cli = new CliRun();
+            var result = CliRun.Run("replay", replay);
+            Assert.True(result.Code == 0, result.Error);
+            Assert.Contains("verified", result.Output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(replay);
+            File.Delete(ReplayExpectation.PathOf(replay));
+        }
+    }
+
+    [Fact]
+    public void An_answer_after_the_finish_starts_nothing()
+    {
+        using var f = new AiMatchFixture(GameType.DUAL);
+        f.Driver.FinishGame();
+
+        f.Driver.OnBattleStart(AiMatchFixture.Answer(BotPk));
+
+        Assert.Equal(GameState.GAMEOVER, PlayerInfo.GameState);
+        Assert.True(f.Updator.IsStopped);
+        Assert.Equal(0, f.Manager.AIOpponent!.Level);
+        Assert.Single(MessageManager.Instance!.OpenPopups());
+    }
+
+    [Theory]
+    [InlineData(GameType.DUAL, 0, 3)]
+    [InlineData(GameType.TEAM, 5, 0)]
+    public void The_wave_or_round_reached_goes_on_the_room(GameType type, int wave, int round)
+    {
+        using var f = new AiMatchFixture(type);
+
+        f.Driver.SetRoomProps(wave, round);
+        for (var i = 0; i < 3; i++)
+        {
+            f.Frame();
+        }
+
+        Assert.Equal(wave, Convert.ToInt32(f.Me.CurrentRoom!.CustomProperties["maxwave"], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(round, Convert.ToInt32(f.Me.CurrentRoom.CustomProperties["maxround"], System.Globalization.CultureInfo.InvariantCulture));
+    }
+}
