@@ -15,16 +15,17 @@ public static class ServeCommand
     {
         var port = CliOptions.WholeNumber("--port", 0, 65535, DEFAULT_SERVER_PORT, "The game server's port (0: any free port)");
         var relayPort = CliOptions.WholeNumber("--relay-port", 0, 65535, DEFAULT_RELAY_PORT, "The relay's port (0: any free port)");
+        var aiLevel = CliOptions.WholeNumber("--ai-level", 1, 99, 1, "The AI level of the bots the server pairs lone players with");
         var data = CliOptions.Folder("--data", "The plain data tables the server publishes as content", SampleData.DefaultText);
         var command = new Command("serve", "Serve the stand-in game server and the realtime relay on loopback until stopped")
         {
-            port, relayPort, data,
+            port, relayPort, aiLevel, data,
         };
-        context.Action(command, "serve", parse => Run(context, parse.GetValue(port), parse.GetValue(relayPort), parse.GetValue(data)));
+        context.Action(command, "serve", parse => Run(context, parse.GetValue(port), parse.GetValue(relayPort), parse.GetValue(aiLevel), parse.GetValue(data)));
         return command;
     }
 
-    private static int Run(CliContext context, int port, int relayPort, string? data)
+    private static int Run(CliContext context, int port, int relayPort, int aiLevel, string? data)
     {
         var dataFolder = SampleData.Resolve(data);
         LoopbackServices services;
@@ -36,6 +37,7 @@ public static class ServeCommand
         {
             throw new CommandFailure("cannot listen on 127.0.0.1: " + e.Message);
         }
+        services.Server.AiLevel = aiLevel;
         using var stop = new CancellationTokenSource();
         void OnCancel(object? sender, ConsoleCancelEventArgs e)
         {
