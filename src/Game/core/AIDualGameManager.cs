@@ -61,7 +61,7 @@ public class AIDualGameManager : DuelGameManager
         base.EndGame(winner);
         if (first)
         {
-            AiMatchCommands.ExpireRoom();
+            AiMatchCommands.MatchOver();
             SyncChecker?.Write(false);
         }
     }

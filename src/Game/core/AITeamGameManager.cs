@@ -55,7 +55,7 @@ public class AITeamGameManager : TeamGameManager
         if (!ended)
         {
             ended = true;
-            AiMatchCommands.ExpireRoom();
+            AiMatchCommands.MatchOver();
         }
     }
 }

@@ -32,10 +32,15 @@ internal static class AiMatchCommands
         }
     }
 
-    public static void ExpireRoom()
+    /// <summary>
+    /// The result is on screen: the match is over for the driver too, so a later drop of the link neither
+    /// retries nor ends a finished match; the room expires soon after it empties.
+    /// </summary>
+    public static void MatchOver()
     {
         if (RealtimeService.Client is { InRoom: true, CurrentRoom: { } room })
         {
+            PlayerInfo.GameState = GameState.GAMEOVER;
             room.EmptyRoomTtl = END_ROOM_TTL;
         }
     }

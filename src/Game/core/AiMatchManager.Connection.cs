@@ -112,8 +112,9 @@ public partial class AiMatchManager
                 PlayerInfo.GameState = GameState.START;
                 break;
             case GameState.READY:
+                // Before the battle-start answer the updater stays stopped: steps without decks would
+                // hand out the start AP and move the clock before the battle's frame 0.
                 disconnected = false;
-                Updator.Instance?.Resume();
                 PlayerInfo.GameState = GameState.READY;
                 break;
             default:

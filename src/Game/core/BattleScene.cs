@@ -85,6 +85,8 @@ public static class BattleScene
         else if (networked)
         {
             BattleControls.Build(root, manager);
+            // The auto-play AI of the own side: it plays only when the match context asks for auto-play.
+            manager.AIPlayer = Child(root, "AIPlayer").AddComponent<AIplayer>();
             NetworkedScene.Build(driver, manager, (LockstepUpdator)updator, bossSelect);
         }
         else

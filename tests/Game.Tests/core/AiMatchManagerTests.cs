@@ -32,6 +32,7 @@ public sealed class AiMatchManagerTests
             f.Play(60000);
             Assert.True(f.Updator.IsStopped, "the match never ended");
             Assert.True(PlayerInfo.LastPlayingBattle);
+            Assert.Equal(GameState.GAMEOVER, PlayerInfo.GameState);
             if (type == GameType.DUAL)
             {
                 Assert.True(PlayerInfo.WinLastGame || PlayerInfo.LoseLastGame || f.Manager.Result!.IsDraw);
@@ -90,5 +91,65 @@ public sealed class AiMatchManagerTests
 
         Assert.Equal(wave, Convert.ToInt32(f.Me.CurrentRoom!.CustomProperties["maxwave"], System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal(round, Convert.ToInt32(f.Me.CurrentRoom.CustomProperties["maxround"], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    // The sample's wait constants: 0.1 s of absence is ignored, 30 s more ends the match at once.
+    private const long Kick = 1_000_000;
+    private const long Second = 10_000_000;
+
+    [Theory]
+    [InlineData(new[] { Kick - 1 }, new long[] { 0 }, 0, false)]
+    [InlineData(new[] { Kick }, new long[] { 0 }, 1, false)]
+    [InlineData(new[] { Kick, Kick, Kick }, new[] { 0, 10 * Second, 10 * Second }, 2, true)]
+    [InlineData(new[] { Kick, Kick, Kick }, new[] { 0, 31 * Second, 31 * Second }, 3, false)]
+    [InlineData(new[] { Kick + (30 * Second) }, new long[] { 0 }, 0, true)]
+    public void Long_absences_warn_twice_and_end_the_match_the_third_time_or_at_once_past_the_limit(
+        long[] absences, long[] gaps, int toasts, bool finished)
+    {
+        using var f = new AiMatchFixture(GameType.DUAL);
+        f.Driver.OnBattleStart(AiMatchFixture.Answer(BotPk));
+        var now = new DateTime(2026, 1, 5, 12, 0, 0, DateTimeKind.Utc);
+        Clock.SetNow(() => now);
+
+        for (var i = 0; i < absences.Length; i++)
+        {
+            now = now.AddTicks(gaps[i]);
+            EngineLoop.SetApplicationPaused(true);
+            now = now.AddTicks(absences[i]);
+            EngineLoop.SetApplicationPaused(false);
+        }
+
+        Assert.Equal(toasts, MessageManager.Instance!.GameObject.Children.Count(c => c.Name == "IngameToast"));
+        Assert.Equal(finished ? GameState.GAMEOVER : GameState.START, PlayerInfo.GameState);
+        Assert.Equal(finished, f.Updator.IsStopped);
+    }
+
+    [Fact]
+    public void A_lost_link_stops_the_match_and_a_rejoin_resumes_it()
+    {
+        using var f = new AiMatchFixture(GameType.DUAL);
+        f.Driver.OnBattleStart(AiMatchFixture.Answer(BotPk));
+        f.Play(50);
+
+        f.Me.Disconnect();
+        for (var i = 0; i < 5; i++)
+        {
+            f.Frame();
+        }
+        Assert.True(f.Driver.disconnected);
+        Assert.True(f.Updator.IsStopped);
+        var frame = f.Updator.Frame;
+
+        // One attempt a second: the client connects again and rejoins the room it kept.
+        for (var i = 0; i < 150 && f.Driver.disconnected; i++)
+        {
+            f.Frame();
+        }
+
+        Assert.False(f.Driver.disconnected);
+        Assert.Equal(GameState.START, PlayerInfo.GameState);
+        Assert.False(f.Updator.IsStopped);
+        f.Frame();
+        Assert.True(f.Updator.Frame > frame);
     }
 }
