@@ -42,6 +42,9 @@ public sealed class AiMatchManagerTests
                 f.Frame();
             }
             Assert.Equal(AiMatchCommands.END_ROOM_TTL, f.Me.CurrentRoom!.EmptyRoomTtl);
+            // The round (duel) or wave (team) reached is on the room for a rejoin.
+            var reached = f.Me.CurrentRoom.CustomProperties[type == GameType.DUAL ? "maxround" : "maxwave"];
+            Assert.True(Convert.ToInt32(reached, System.Globalization.CultureInfo.InvariantCulture) >= 1);
             // Saved again at the frame the match stopped, as the command line does, so the expectation's frame is the file's.
             ReplayRecorder.Save();
             replay = Path.Combine(Path.GetTempPath(), "ai-replay-" + Guid.NewGuid().ToString("N") + ".txt");
