@@ -13,6 +13,14 @@ public static class Input
 
     public static bool MultiTouchEnabled { get; set; } = true;
 
+    private static readonly Dictionary<string, int> KeyDownFrames = new(StringComparer.Ordinal);
+
+    /// <summary>A key of the main keyboard row ("1", "2", ...) pressed this frame.</summary>
+    public static bool GetKeyDown(string key) => KeyDownFrames.TryGetValue(key, out var frame) && frame == Time.FrameCount;
+
+    /// <summary>Presses a key for the next frame.</summary>
+    public static void PressKey(string key) => KeyDownFrames[key] = NextFrame;
+
     /// <summary>The primary pointer: the first touch, or the mouse.</summary>
     public static Vector2 MousePosition { get; private set; }
 
@@ -68,6 +76,7 @@ public static class Input
     internal static void Reset()
     {
         Touches.Clear();
+        KeyDownFrames.Clear();
         held = false;
         downFrame = -1;
         upFrame = -1;

@@ -17,7 +17,7 @@ internal static partial class Handlers
         var rooms = x.Server.Rooms;
         if (!rooms.TryGetValue(id, out var room))
         {
-            room = new Room(id, x.BodyText("battletype"), ai) { Started = x.Server.UtcNow() };
+            room = new Room(id, x.BodyText("battletype"), ai) { Started = x.Server.UtcNow(), Friendly = x.BodyText("isfriendly") == "True" };
             rooms[id] = room;
         }
         room.Status = status;
@@ -98,7 +98,7 @@ internal static partial class Handlers
             ["battlestarttime"] = ServerJson.Time(room.Started),
             ["battleroompk"] = room.Id,
             ["battletype"] = room.Type,
-            ["friendly"] = false,
+            ["friendly"] = room.Friendly,
         };
         var opponent = room.Ai ? null : x.Server.Accounts.ByPk(top);
         var topDeck = room.Members.Find(m => m.Pk == top).DeckNo;

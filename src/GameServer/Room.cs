@@ -22,6 +22,9 @@ public sealed class Room(int id, string type, bool ai)
 
     public string Status { get; set; } = "ready";
 
+    /// <summary>A friend-room battle: the rejoin tells the phone so, and it carries no ranking.</summary>
+    public bool Friendly { get; set; }
+
     public DateTime Started { get; set; }
 
     public List<(int Pk, int DeckNo)> Members { get; } = [];

@@ -35,5 +35,8 @@ public static class GameStatics
         ReplayPlayer.Reset();
         MessageManager.Instance = null;
         GuideTriggerManager.Instance = null;
+        Net.Realtime.PhotonLobby.Instance = null;
+        Ui.Lobby.LobbyManager.Instance = null;
+        Ui.Lobby.ButtonTutorial.Instance = null;
     }
 }

@@ -1,22 +1,200 @@
 using Engine;
+using FSM.Realtime;
+using Game.Core;
+using Game.Data;
+using Game.Net.Server;
+using Game.Services;
+using Game.Ui.Common;
+using Game.Ui.Lobby;
+using Platform.Realtime;
 
 namespace Game.Net.Realtime;
 
 /// <summary>
-/// The lobby's realtime controller. Only the reconnect check exists so far: without the realtime
-/// lobby no battle can be resumed, so every check fails and runs its failure action.
+/// The battle tab's matchmaking: owns the lobby machine, shows the matchmaking panels, offers the buttons'
+/// operations and runs the random-match wait and the reconnect check.
 /// </summary>
-public class PhotonLobby : Component
+public partial class PhotonLobby : Component
 {
+    public static PhotonLobby? Instance;
+
+    public readonly PhotonLobbyStateMachine stateMachine = new();
+    public CanvasBattleStart? CanvasBattleStart;
+    public PhotonLobbySetState? setState;
+    public Text? FriendDesc;
+    public TextDotAnimation? FriendWait;
+    public Text? RoomName;
+    public Text? RoomCode;
+    public GameObject? SeasonUI;
+    public GameObject? NonSeasonUI;
+    public GameObject? objCancel;
+    public Action? LeaveRoomAction;
+
     /// <summary>What to do when the battle cannot be resumed; the last check's action stays here.</summary>
     public Action? ReconnectFail;
+    public int retryJoinCountLimit;
+    private Routine? waiting;
 
-    public virtual void CheckReconnect(Action onFail)
+    public PhotonStateType CurrentState => stateMachine.CurrentStateKey;
+
+    /// <summary>True once a state is current: before the first change every event is ignored.</summary>
+    public bool HasState => stateMachine.CurrentState is not null;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
     {
-        Log.Write("PhotonLobby", "CheckReconnect");
-        ReconnectFail = onFail;
-        OnReconnectFail();
+        try
+        {
+            retryJoinCountLimit = DBWrapper.GetConstIntDataCheck("BattleNetworkAiReconnectTimeout");
+        }
+        catch (DataException e)
+        {
+            // Without the constant an AI room is dropped as soon as it is empty: no rejoin, which is harmless.
+            Log.Warn("PhotonLobby :: " + e.Message);
+        }
     }
 
-    public virtual void OnReconnectFail() => ReconnectFail?.Invoke();
+    protected override void OnEnable()
+    {
+        User.OnChangeInfo += ShowSeasonUI;
+        stateMachine.InitState();
+        SetFriendDesc(UiText.Get("txt_code_created"));
+    }
+
+    protected override void OnDisable() => User.OnChangeInfo -= ShowSeasonUI;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    public void ChangeState(PhotonStateType type) => stateMachine.ChangeState(type, this, false);
+
+    public void ChangeStateForce(PhotonStateType type) => stateMachine.ChangeState(type, this, true);
+
+    public void OnClickRandomMatch() => ChangeState(PhotonStateType.ConnectRandomMatch);
+
+    public void OnClickFriend() => SetLobbyState(LobbyState.ROOM_MENU);
+
+    public void OnClickCreateRoom()
+    {
+        Log.Write("PhotonLobby", "OnClickCreateRoom " + IsConnectedAndReady);
+        ChangeState(PhotonStateType.ConnectCreateRoom);
+    }
+
+    public void OnClickJoin() => SetLobbyState(LobbyState.FRIEND_JOIN);
+
+    public void OnClickJoinCode() => ChangeState(PhotonStateType.ConnectJoinCode);
+
+    public void JoinFriendRoom() => ChangeState(PhotonStateType.JoinFriendRoom);
+
+    public void OnClickSingle() => LoadScene(PlayerInfo.GameType == GameType.TEAM ? SceneIndex.TEAM_SINGLE : SceneIndex.DUAL_SINGLE);
+
+    public void OnClickBooster() => setState?.ShowTooltip();
+
+    public void RandomMatch1() => ChangeState(PhotonStateType.RandomMatch1);
+
+    public void RandomMatch2(short code) => ChangeState(PhotonStateType.RandomMatch2);
+
+    public void RandomMatchFailed(short code) => ChangeState(PhotonStateType.RandomMatchFailed);
+
+    public void RandomJoined(string roomName) => ChangeState(PhotonStateType.RandomJoined);
+
+    public void DisconnectedWhileWait() => ChangeState(PhotonStateType.Disconnected);
+
+    public void TryConnectCancel()
+    {
+        Log.Write("PhotonLobby", "TryConnectCancel");
+        if (IsConnectedAndReady)
+        {
+            Disconnect();
+        }
+    }
+
+    public void OnConnected() => stateMachine.OnConnected();
+
+    public void OnJoinedRoom(string roomName) => stateMachine.OnJoinedRoom(roomName);
+
+    public void OnDisconnected() => stateMachine.OnDisconnected();
+
+    public void OnLeftRoom() { }
+
+    /// <summary>The three codes the states answer themselves; every other code is the general failure.</summary>
+    public void OnFailedJoin(short code)
+    {
+        if (code is PhotonError.RandomRoomNotFound or PhotonError.RoomNotExists or PhotonError.RejoinNotMember)
+        {
+            stateMachine.OnFailedJoin(code);
+            return;
+        }
+        JoinCreateFailed();
+    }
+
+    public void JoinCreateFailed()
+    {
+        MessageManager.Instance?.ShowError(UiText.Get("TXT_WAIT_FAILED"), null);
+        Blocker.Instance?.Off();
+        ChangeState(PhotonStateType.Menu);
+        ButtonTutorial.Instance?.ShowEventBattle();
+    }
+
+    /// <summary>Loads the human battle of the current game type; nothing without one.</summary>
+    public void LoadMultiScene()
+    {
+        switch (PlayerInfo.GameType)
+        {
+            case GameType.DUAL:
+                LoadScene(SceneIndex.DUAL_MULTI);
+                break;
+            case GameType.TEAM:
+                LoadScene(SceneIndex.TEAM_MULTI);
+                break;
+        }
+    }
+
+    public static void LoadScene(SceneIndex scene)
+    {
+        if (Sys.Instance is { IsAlive: true } sys)
+        {
+            sys.LoadScene((int)scene);
+        }
+        else
+        {
+            SceneManager.LoadScene((int)scene);
+        }
+    }
+
+    public static IRealtimeClient? Client => RealtimeService.Client;
+
+    public bool IsConnectedAndReady => Client is { IsConnectedAndReady: true };
+
+    public bool InRoom => Client is { InRoom: true };
+
+    /// <summary>Active members of the current room; 0 outside a room.</summary>
+    public int PlayerCount => Client?.CurrentRoom?.PlayerCount ?? 0;
+
+    public void Disconnect() => Client?.Disconnect();
+
+    /// <summary>Connects under the player's name to the region's text ("" lets the relay choose); false when refused.</summary>
+    public bool ConnectToRegion(string regionText)
+    {
+        if (Client is not { } client)
+        {
+            return false;
+        }
+        client.NickName = PlayerInfo.PlayerName;
+        client.FixedRegion = regionText;
+        // The relay learns the account number from the game server's own token, never from a claim of ours.
+        if (NetworkManager.Instance is { access_token.Length: > 0 } network)
+        {
+            client.SetAuthToken(network.access_token);
+        }
+        return client.Connect();
+    }
+
+    public bool ConnectToRegion(PhotonRegion region) => ConnectToRegion(Util.RegionToString(region));
 }

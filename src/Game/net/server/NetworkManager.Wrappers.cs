@@ -17,7 +17,7 @@ public partial class NetworkManager
 
     public void BattleLog(RequestBattleLog req, Action<Response?> success) => Post(RequestCode.BATTLE_LOG, req, success);
 
-    public void BattleRoom(Action<Response?> success) => Get(RequestCode.BATTLE_ROOM, null, success);
+    public void BattleRoom(Action<Response?> success, Action<ErrorMessage>? fail = null) => Get(RequestCode.BATTLE_ROOM, null, success, fail);
 
     public void PuzzleBoxOpen(Action<Response?> success) => Post(RequestCode.PUZZLEBOX_OPEN, null, success);
 
@@ -49,7 +49,7 @@ public partial class NetworkManager
 
     public void BattleReady(RequestBattleStart req, Action<Response?> success, Action<ErrorMessage>? fail) => Put(RequestCode.BATTLE_READY, req, success, fail);
 
-    public void BattleReset(Action<Response?> success) => Put(RequestCode.BATTLE_RESET, null, success);
+    public void BattleReset(Action<Response?> success, Action<ErrorMessage>? fail = null) => Put(RequestCode.BATTLE_RESET, null, success, fail);
 
     public void ItemUse(RequestDefault req, Action<Response?> success) => Post(RequestCode.ITEM_USE, req, success);
 

@@ -58,6 +58,15 @@ public class MessageManager : Component
     }
 
     /// <summary>An in-battle toast: a text object under the service, until the service clears its messages.</summary>
+    /// <summary>The last item tooltip asked for: kind, id, position and whether the next touch closes it.</summary>
+    public (ItemType Type, int Id, float X, float Y, bool AutoHide)? Tooltip { get; private set; }
+
+    public virtual void ShowTooltip(ItemType type, int id, float x, float y, bool autoHide)
+    {
+        Log.Write("MessageManager :: ShowTooltip " + type + " " + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Tooltip = (type, id, x, y, autoHide);
+    }
+
     public virtual void ShowIngameToast(string text)
     {
         var toast = new GameObject("IngameToast");

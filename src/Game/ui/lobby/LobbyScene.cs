@@ -28,7 +28,7 @@ public static class LobbyScene
         login.SideButtons = Child(root, "SideButtons").AddComponent<SideButtons>();
         login.CanvasUp = Child(root, "Up").AddComponent<CanvasUp>();
         login.BattleHistory = Child(root, "BattleHistory").AddComponent<CanvasBattleHistory>();
-        login.PhotonLobby = Child(root, "PhotonLobby").AddComponent<PhotonLobby>();
+        login.PhotonLobby = LobbyMatchmaking.Build(root);
         login.tutorial = Child(root, "Tutorial").AddComponent<ButtonTutorial>();
         var terms = Child(root, "Terms", active: false);
         login.CanvasTerms = terms.AddComponent<CanvasTerms>();
