@@ -140,7 +140,7 @@ public sealed class HeadlessPhone : IDisposable
 
     private static void ResetPlatform()
     {
-        AuthService.Instance = new AuthService();
+        AuthService.Instance = new AuthService { AnonymousPrefix = "anon-" + Guid.NewGuid().ToString("N") + "-" };
         AppleAuth.Instance = new AppleAuth();
         GoogleSignIn.Instance = new GoogleSignIn();
         FacebookSdk.Instance = new FacebookSdk();

@@ -19,9 +19,12 @@ public static class PhoneRun
         var output = context.Output;
         phone.SignInAsGuest(settings.Timeout);
         output.WriteLine("signed in as guest account " + (Services.User.user?.accopk ?? 0).ToString(CultureInfo.InvariantCulture));
+        output.Flush();
         PlayerInfo.AIPlay = true;
         PlayerInfo.AILV = settings.AiLevel;
         PhoneMatch.Find(phone, settings);
+        output.WriteLine("searching for a " + (settings.Team ? "team" : "duel") + " match");
+        output.Flush();
         phone.Until(InBattle, settings.Timeout, "a battle scene");
         var scene = (SceneIndex)SceneManager.ActiveSceneIndex;
         output.WriteLine("match " + (BattleScene.IsAi(scene) ? "against the AI" : "against account " + PlayerInfo.OpponentPk.ToString(CultureInfo.InvariantCulture))
