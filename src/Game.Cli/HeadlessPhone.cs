@@ -25,10 +25,12 @@ public sealed class HeadlessPhone : IDisposable
     private readonly Stopwatch watch = Stopwatch.StartNew();
     private readonly Action<LogLevel, string> sink;
     private readonly List<string> lines = [];
+    private readonly TimeSpan timeout;
     private TimeSpan last;
 
-    public HeadlessPhone(string storage, string serverAddress, Uri relay, string remoteConfig, bool verbose, TextWriter log)
+    public HeadlessPhone(string storage, string serverAddress, Uri relay, string remoteConfig, int timeoutSeconds, bool verbose, TextWriter log)
     {
+        timeout = TimeSpan.FromSeconds(timeoutSeconds);
         GameStatics.ResetAll();
         WebRequest.AbortAll();
         WebRequest.Transport = HttpWebTransport.Shared;
@@ -75,30 +77,32 @@ public sealed class HeadlessPhone : IDisposable
     public bool InScene(SceneIndex index) => SceneManager.ActiveSceneIndex == (int)index && !SceneManager.HasPendingLoad;
 
     /// <summary>Through the title chain and the terms to the lobby, then the guest sign-in of its login screen.</summary>
-    public void SignInAsGuest(double wallSeconds)
+    public void SignInAsGuest()
     {
-        Until(() => UiDriver.IsShown("PopupTerms") || InScene(SceneIndex.LOBBY), wallSeconds, "the terms popup");
+        Until(() => UiDriver.IsShown("PopupTerms") || InScene(SceneIndex.LOBBY), "the terms popup");
         if (UiDriver.IsShown("PopupTerms"))
         {
             UiDriver.Click("ButtonAgreeTerms");
             UiDriver.Click("ButtonAgreePolicy");
         }
-        Until(() => InScene(SceneIndex.LOBBY) && LoginManager.Instance is { IsAlive: true }, wallSeconds, "the lobby");
-        Until(() => UiDriver.IsShown("ButtonGuest"), wallSeconds, "the login screen");
+        Until(() => InScene(SceneIndex.LOBBY) && LoginManager.Instance is { IsAlive: true }, "the lobby");
+        Until(() => UiDriver.IsShown("ButtonGuest"), "the login screen");
         UiDriver.Click("ButtonGuest");
         UiDriver.Click("ButtonGuestOK");
-        Until(() => User.user is not null && User.LoginComplete, wallSeconds, "the guest sign-in");
+        Until(() => User.user is not null && User.LoginComplete, "the guest sign-in");
     }
 
-    /// <summary>Frames until the condition holds; a condition that never holds fails with the phone's last log lines.</summary>
-    public void Until(Func<bool> done, double wallSeconds, string what)
+    /// <summary>
+    /// Frames until the condition holds; one that does not hold before the phone's time is up fails with
+    /// the phone's last log lines.
+    /// </summary>
+    public void Until(Func<bool> done, string what)
     {
-        var deadline = watch.Elapsed + TimeSpan.FromSeconds(wallSeconds);
         while (!done())
         {
-            if (watch.Elapsed > deadline)
+            if (watch.Elapsed > timeout)
             {
-                throw new CommandFailure("the phone did not reach " + what + " in " + wallSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                throw new CommandFailure("the phone did not reach " + what + " within " + timeout.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)
                     + " s; last lines: " + string.Join(" | ", lines.TakeLast(6)));
             }
             Frame();

@@ -15,9 +15,9 @@ public static class PhoneMatch
 
     public static void Find(HeadlessPhone phone, PhoneSettings settings)
     {
-        phone.Until(() => LobbyManager.Instance is not null, settings.Timeout, "the battle tab");
+        phone.Until(() => LobbyManager.Instance is not null, "the battle tab");
         LobbyManager.Instance!.OnClickStartGame(settings.Team ? TEAM_KIND : DUEL_KIND);
-        phone.Until(() => UiDriver.IsShown("ButtonRandom"), settings.Timeout, "the battle menu");
+        phone.Until(() => UiDriver.IsShown("ButtonRandom"), "the battle menu");
         UiDriver.Click("ButtonRandom");
     }
 }

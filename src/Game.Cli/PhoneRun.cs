@@ -15,9 +15,9 @@ public static class PhoneRun
         var outFolder = OutputFolder.Prepare(settings.Out, "--out");
         var remote = RemoteConfigFile();
         using var scratch = new Scratch("phone");
-        using var phone = new HeadlessPhone(scratch.Path, settings.Server, settings.Relay, remote, context.Verbose, context.Error);
+        using var phone = new HeadlessPhone(scratch.Path, settings.Server, settings.Relay, remote, settings.Timeout, context.Verbose, context.Error);
         var output = context.Output;
-        phone.SignInAsGuest(settings.Timeout);
+        phone.SignInAsGuest();
         output.WriteLine("signed in as guest account " + (Services.User.user?.accopk ?? 0).ToString(CultureInfo.InvariantCulture));
         output.Flush();
         PlayerInfo.AIPlay = true;
@@ -25,7 +25,7 @@ public static class PhoneRun
         PhoneMatch.Find(phone, settings);
         output.WriteLine("searching for a " + (settings.Team ? "team" : "duel") + " match");
         output.Flush();
-        phone.Until(InBattle, settings.Timeout, "a battle scene");
+        phone.Until(InBattle, "a battle scene");
         var scene = (SceneIndex)SceneManager.ActiveSceneIndex;
         output.WriteLine("match " + (BattleScene.IsAi(scene) ? "against the AI" : "against account " + PlayerInfo.OpponentPk.ToString(CultureInfo.InvariantCulture))
             + " in room " + PlayerInfo.RoomId.ToString(CultureInfo.InvariantCulture) + " (" + scene + ")");
@@ -39,10 +39,15 @@ public static class PhoneRun
                 PressReady();
             }
             started |= PlayerInfo.GameState == GameState.START;
-            return started && Ended();
-        }, settings.Timeout, "the end of the battle");
+            return started && Stopped();
+        }, "the end of the battle");
         var game = GameManager.Instance!;
         var updator = Updator.Instance!;
+        if (game.Result?.Shown is null or ResultKind.NONE or ResultKind.ERROR)
+        {
+            throw new CommandFailure("the battle stopped at frame " + updator.Frame.ToString(CultureInfo.InvariantCulture) + " without a result"
+                + context.LastProblem());
+        }
         // Saved again at the frame the battle stopped, the frame its expectation names.
         ReplayRecorder.Save();
         var hash = game.StateHash();
@@ -76,8 +81,9 @@ public static class PhoneRun
         }
     }
 
-    private static bool Ended() => GameManager.Instance is { } game && Updator.Instance is { IsStopped: true }
-        && game is DuelGameManager { Ended: true } or TeamGameManager;
+    /// <summary>The result is on screen, or the match was given up because of the link.</summary>
+    private static bool Stopped() => GameManager.Instance is { } game && Updator.Instance is { IsStopped: true }
+        && (game.Result?.Shown is not (null or ResultKind.NONE) || PlayerInfo.GameState == GameState.GAMEOVER);
 
     private static string Publish(string outFolder, ReplayExpectation expectation)
     {
