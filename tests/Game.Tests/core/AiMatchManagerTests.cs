@@ -155,4 +155,29 @@ public sealed class AiMatchManagerTests
         f.Frame();
         Assert.True(f.Updator.Frame > frame);
     }
+
+    [Fact]
+    public void The_players_requests_wait_the_smallest_delay_and_the_ais_run_at_the_next_step()
+    {
+        using var f = new AiMatchFixture(GameType.DUAL);
+        f.Driver.OnBattleStart(AiMatchFixture.Answer(BotPk));
+        f.Manager.AIOpponent!.Stop();
+        f.Manager.AIPlayer!.Stop();
+        f.Play(40);
+        f.Manager.OnClickPlayerAP();
+        f.Manager.OnClickOpponentAP();
+        var ran = new List<(PlayerType Side, int Frame)>();
+        f.Manager.CommandExecuted += c => ran.Add((c.Side, c.Frame));
+        var frame = f.Updator.Frame;
+
+        Assert.True(f.Manager.PlayerBoardManager.Summon());
+        Assert.True(f.Manager.OpponentBoardManager.Summon());
+        for (var i = 0; i < 5; i++)
+        {
+            f.Frame();
+        }
+
+        // The sample's delay scale makes any loopback round trip the smallest delay, 60 ms.
+        Assert.Equal([(PlayerType.OPPONENT, frame + 1), (PlayerType.PLAYER, frame + 3)], ran);
+    }
 }
