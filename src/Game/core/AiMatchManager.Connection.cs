@@ -23,7 +23,7 @@ public partial class AiMatchManager
 
     private bool Over => PlayerInfo.GameState == GameState.GAMEOVER;
 
-    /// <summary>Ends the match because the connection cannot be kept; the confirmation signs out to the title.</summary>
+    /// <summary>Ends the match because the connection cannot be kept or the player stayed away; the confirmation signs out to the title.</summary>
     public void FinishGame()
     {
         if (Over)
@@ -31,6 +31,11 @@ public partial class AiMatchManager
             return;
         }
         Log.Write("AiMatchManager FinishGame");
+        // A match given up on is settled as lost, as any other end, so the lobby reads the last game's flags and counters.
+        if (PlayerInfo.GameState == GameState.START)
+        {
+            GameManager.EndGame(PlayerType.OPPONENT);
+        }
         StopPlay();
         MessageManager.Instance?.ClearStayError();
         PlayerInfo.GameState = GameState.GAMEOVER;

@@ -36,6 +36,7 @@ public sealed class AiMatchManagerTests
             if (type == GameType.DUAL)
             {
                 Assert.True(PlayerInfo.WinLastGame || PlayerInfo.LoseLastGame || f.Manager.Result!.IsDraw);
+                Assert.Equal(PlayerInfo.LoseLastGame ? 1 : 0, KeyValueStore.Current.GetInt(DuelGameManager.LOSE_COUNT_KEY, 0));
             }
             for (var i = 0; i < 5; i++)
             {
@@ -125,6 +126,9 @@ public sealed class AiMatchManagerTests
         Assert.Equal(toasts, MessageManager.Instance!.GameObject.Children.Count(c => c.Name == "IngameToast"));
         Assert.Equal(finished ? GameState.GAMEOVER : GameState.START, PlayerInfo.GameState);
         Assert.Equal(finished, f.Updator.IsStopped);
+        // A match given up on counts as lost.
+        Assert.Equal(finished, PlayerInfo.LoseLastGame && PlayerInfo.LastPlayingBattle);
+        Assert.Equal(finished ? 1 : 0, KeyValueStore.Current.GetInt(DuelGameManager.LOSE_COUNT_KEY, 0));
     }
 
     [Fact]
