@@ -115,7 +115,7 @@ public sealed class HeadlessPhone : IDisposable
         var now = watch.Elapsed;
         var real = (float)(now - last).TotalSeconds;
         last = now;
-        if (Fast && Updator.Instance is { IsStopped: false })
+        if (Fast && Updator.Instance is { IsStopped: false } updator && !AtTurnLimit(updator))
         {
             EngineLoop.Tick(Updator.STEP_SECONDS);
             return;
@@ -123,6 +123,12 @@ public sealed class HeadlessPhone : IDisposable
         EngineLoop.Tick(Math.Clamp(real, 0f, MAX_FRAME_SECONDS));
         Thread.Sleep(2);
     }
+
+    /// <summary>
+    /// A lockstep battle waiting for the peer's turn: the wait takes real time, so the peer's silence is
+    /// measured in real seconds and a slow peer is not taken for an absent one.
+    /// </summary>
+    private static bool AtTurnLimit(Updator updator) => updator is LockstepUpdator { IsSingle: false } && updator.Frame >= updator.MaxFrame;
 
     public void Dispose()
     {
