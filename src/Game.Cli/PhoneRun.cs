@@ -20,6 +20,10 @@ public static class PhoneRun
         phone.SignInAsGuest();
         output.WriteLine("signed in as guest account " + (Services.User.user?.accopk ?? 0).ToString(CultureInfo.InvariantCulture));
         output.Flush();
+        if (DBWrapper.GetAIData(settings.AiLevel) is null)
+        {
+            throw new CommandFailure("--ai-level " + settings.AiLevel.ToString(CultureInfo.InvariantCulture) + ": the AI table the phone downloaded has no such level");
+        }
         PlayerInfo.AIPlay = true;
         PlayerInfo.AILV = settings.AiLevel;
         PhoneMatch.Find(phone, settings);
