@@ -132,6 +132,25 @@ public sealed class LoginFlowTests(ServerFixture fixture) : IClassFixture<Server
         Assert.NotNull(Event("login"));
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("BATTLE_ROOM")]
+    public void A_battle_room_that_cannot_be_resumed_lets_the_login_finish(string? failing)
+    {
+        Existing("google-room2").RoomId = 78;
+        if (failing is not null)
+        {
+            fixture.Server.Script.Next(failing, ScriptedAnswer.Error(400, 400.1f, "no"));
+        }
+        using var device = Returning("google-room2");
+        device.EnterLobby();
+
+        device.Until(() => User.LoginComplete);
+        Assert.Contains(fixture.Server.Requests, r => r.Code == "BATTLE_ROOM");
+        Assert.NotNull(Event("login"));
+        Assert.False(Prefs.HasKey(PrefsType.ROOM_NAME));
+    }
+
     [Fact]
     public void The_first_nickname_is_checked_then_sent_as_one_escaped_segment()
     {

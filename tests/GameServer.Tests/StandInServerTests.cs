@@ -138,6 +138,21 @@ public sealed class StandInServerTests(ServerFixture fixture) : IClassFixture<Se
     }
 
     [Fact]
+    public async Task A_friend_room_battle_stays_friendly_for_the_rejoin()
+    {
+        var (a, b) = (await Login(Guid.NewGuid().ToString("N")), await Login(Guid.NewGuid().ToString("N")));
+        var (pa, pb) = (fixture.Server.Accounts.ByToken(a)!.Pk, fixture.Server.Accounts.ByToken(b)!.Pk);
+        string Ready(int top, int bot) => $"{{\"battletype\":\"PVE\",\"roomid\":{pa + 20000},\"toppk\":{top},\"botpk\":{bot},\"topdeckno\":1,\"botdeckno\":1,\"isai\":\"False\",\"isfriendly\":\"True\"}}";
+
+        await Send("PUT", "/battle/ready", a, Ready(pb, pa));
+        await Send("PUT", "/battle/ready", b, Ready(pa, pb));
+        var room = (await Send("GET", "/battle/room", b)).Body!["battleroom"]!;
+
+        Assert.True(room["friendly"]!.GetValue<bool>());
+        Assert.Equal(("PVE", pa), (room["battletype"]!.GetValue<string>(), room["pktop"]!.GetValue<int>()));
+    }
+
+    [Fact]
     public async Task A_coupon_gives_one_mail_once_and_the_mail_is_opened_once()
     {
         var token = await Login(Guid.NewGuid().ToString("N"));

@@ -36,6 +36,7 @@ public static class GameStatics
         MessageManager.Instance = null;
         GuideTriggerManager.Instance = null;
         Net.Realtime.PhotonLobby.Instance = null;
+        Net.Realtime.PhotonLobby.ClearListeners();
         Ui.Lobby.LobbyManager.Instance = null;
         Ui.Lobby.ButtonTutorial.Instance = null;
     }

@@ -101,7 +101,11 @@ public class PhotonCallback : Component
         {
             Log.Write("Player [" + p.NickName + "]");
         }
-        Prefs.SetString(PrefsType.ROOM_NAME, room.Name);
+        // The room name is an account setting; the developer test lobby can join rooms before any sign-in.
+        if (Services.User.user is not null)
+        {
+            Prefs.SetString(PrefsType.ROOM_NAME, room.Name);
+        }
         if (!LoadInfo())
         {
             PhotonLobby?.LeaveForeignRoom(room.Name);

@@ -17,10 +17,25 @@ public partial class PhotonLobby
     {
         Log.Write("PhotonLobby", "CheckReconnect");
         ReconnectFail = onFail;
+        ReconnectPending = true;
         ChangeStateForce(PhotonStateType.Reconnect);
     }
 
-    public virtual void OnReconnectFail() => ReconnectFail?.Invoke();
+    /// <summary>A check is under way: neither its failure action nor the rejoined battle has come yet.</summary>
+    public bool ReconnectPending { get; private set; }
+
+    public virtual void OnReconnectFail()
+    {
+        ReconnectPending = false;
+        ReconnectFail?.Invoke();
+        if (randomAfterCheck)
+        {
+            randomAfterCheck = false;
+            OnClickRandomMatch();
+        }
+    }
+
+    private bool randomAfterCheck;
 
     /// <summary>
     /// Asks for the battle room. A server error runs the failure action as well: the login and the battle-start

@@ -35,6 +35,14 @@ public partial class PhotonLobby : Component
     public int retryJoinCountLimit;
     private Routine? waiting;
 
+    /// <summary>Every state the lobby enters, in order; a headless phone waits on it.</summary>
+    public static event Action<PhotonStateType>? StateEntered;
+
+    internal static void RaiseStateEntered(PhotonStateType type) => StateEntered?.Invoke(type);
+
+    /// <summary>Between runs of one process (tests): nobody is listening any more.</summary>
+    public static void ClearListeners() => StateEntered = null;
+
     public PhotonStateType CurrentState => stateMachine.CurrentStateKey;
 
     /// <summary>True once a state is current: before the first change every event is ignored.</summary>
@@ -77,6 +85,27 @@ public partial class PhotonLobby : Component
     public void ChangeStateForce(PhotonStateType type) => stateMachine.ChangeState(type, this, true);
 
     public void OnClickRandomMatch() => ChangeState(PhotonStateType.ConnectRandomMatch);
+
+    /// <summary>The battle tab's start button for the game type, then the random match: what a player taps, in one call.</summary>
+    public void StartRandomMatch(GameType type)
+    {
+        if (LobbyManager.Instance is { } manager)
+        {
+            manager.OnClickStartGame(type == GameType.TEAM ? 2 : 1);
+        }
+        else
+        {
+            PlayerInfo.GameType = type;
+            SetLobbyState(LobbyState.MENU);
+        }
+        // The start button first offers an unfinished battle; the search waits until that check has failed.
+        if (ReconnectPending)
+        {
+            randomAfterCheck = true;
+            return;
+        }
+        OnClickRandomMatch();
+    }
 
     public void OnClickFriend() => SetLobbyState(LobbyState.ROOM_MENU);
 
@@ -188,12 +217,17 @@ public partial class PhotonLobby : Component
         }
         client.NickName = PlayerInfo.PlayerName;
         client.FixedRegion = regionText;
-        // The relay learns the account number from the game server's own token, never from a claim of ours.
+        UseAccountToken(client);
+        return client.Connect();
+    }
+
+    /// <summary>The relay learns the account number from the game server's own token, never from a claim of ours.</summary>
+    public static void UseAccountToken(IRealtimeClient client)
+    {
         if (NetworkManager.Instance is { access_token.Length: > 0 } network)
         {
             client.SetAuthToken(network.access_token);
         }
-        return client.Connect();
     }
 
     public bool ConnectToRegion(PhotonRegion region) => ConnectToRegion(Util.RegionToString(region));

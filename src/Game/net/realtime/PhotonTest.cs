@@ -6,7 +6,14 @@ namespace Game.Net.Realtime;
 /// <summary>Developer aid: connects when created; key 1 creates room "1", key 2 disconnects.</summary>
 public class PhotonTest : Component
 {
-    protected override void Awake() => RealtimeService.Client?.Connect();
+    protected override void Awake()
+    {
+        if (RealtimeService.Client is { } client)
+        {
+            PhotonLobby.UseAccountToken(client);
+            client.Connect();
+        }
+    }
 
     protected override void Update()
     {

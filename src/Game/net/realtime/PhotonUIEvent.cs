@@ -33,6 +33,7 @@ public class PhotonUIEvent : Component
             return;
         }
         client.NickName = name.Value;
+        Realtime.PhotonLobby.UseAccountToken(client);
         client.Connect();
         Blocker.Instance?.On(true);
     }

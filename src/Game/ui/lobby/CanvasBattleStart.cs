@@ -16,7 +16,7 @@ public class CanvasBattleStart : Component
     public void Show(int type)
     {
         Type = type;
-        if (Prefs.GetString(PrefsType.ROOM_NAME).Length > 0 && PhotonLobby is { } lobby)
+        if (Services.User.user is not null && Prefs.GetString(PrefsType.ROOM_NAME).Length > 0 && PhotonLobby is { } lobby)
         {
             lobby.CheckReconnect(Open);
             return;

@@ -64,9 +64,12 @@ public static class LobbyMatchmaking
         var start = Child(root, "CanvasBattleStart", active: false).AddComponent<CanvasBattleStart>();
         start.PhotonLobby = lobby;
         lobby.CanvasBattleStart = start;
-        var manager = Child(root, "LobbyManager").AddComponent<LobbyManager>();
+        var tab = Child(root, "LobbyManager");
+        var manager = tab.AddComponent<LobbyManager>();
         manager.PhotonLobby = lobby;
         manager.CanvasBattleStart = start;
+        Button(tab, "ButtonStartDuel", () => manager.OnClickStartGame(1));
+        Button(tab, "ButtonStartTeam", () => manager.OnClickStartGame(2));
         DevLobbyTools.Build(root, lobby);
         return lobby;
     }

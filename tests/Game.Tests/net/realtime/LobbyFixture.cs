@@ -126,6 +126,9 @@ internal sealed class LobbyFixture : IDisposable
         EngineLoop.Tick(0.02f);
     }
 
+    /// <summary>One rendered frame of the phone alone; a pair of phones moves the shared clock itself.</summary>
+    public static void Frame() => EngineLoop.Tick(0.02f);
+
     public void Ticks(int n)
     {
         for (var i = 0; i < n; i++)
@@ -167,5 +170,9 @@ internal sealed class LobbyFixture : IDisposable
         }
         Client.Disconnect();
         battle.Dispose();
+        NetworkManager.Instance = null;
+        WebRequest.Transport = HttpWebTransport.Shared;
+        User.LoginComplete = false;
+        User.Region = PhotonRegion.AUTO;
     }
 }

@@ -106,6 +106,30 @@ public class RandomMatchTests : IDisposable
     }
 
     [Fact]
+    public void A_partner_whose_arrival_is_reported_during_the_pause_still_stops_the_AI_request()
+    {
+        f.Dispose();
+        var hub = new Platform.Realtime.Hub.RelayHub(LobbyFixture.Tokens, new Platform.Realtime.Hub.ManualClock(1_000_000));
+        var slow = hub.CreateClient(new Platform.Realtime.NetworkSimulation { IsSimulationEnabled = true, IncomingLag = 400 });
+        using var lagged = new LobbyFixture(hub, slow);
+        LobbyFixture.Ranks((1, 3), (1, 5), (1, 3), (1, 5), waitMin: 2f, waitMax: 2f);
+        Engine.UI.UiDriver.Click("ButtonStartDuel");
+        Engine.UI.UiDriver.Click("ButtonRandom");
+        lagged.Until(() => lagged.Lobby.CurrentState == PhotonStateType.RandomJoined);
+        var name = lagged.Client.CurrentRoom!.Name;
+        var bob = lagged.Other();
+        lagged.Ticks(92);
+        Assert.True(bob.JoinRoom(name));
+        lagged.Ticks(12);
+        Assert.Equal(1, lagged.Client.CurrentRoom!.PlayerCount);
+        Assert.False(lagged.Client.CurrentRoom.IsOpen);
+        lagged.Ticks(100);
+
+        Assert.Empty(lagged.Sent("/battle/ready"));
+        Assert.Equal([SceneIndex.DUAL_MULTI], lagged.Loaded);
+    }
+
+    [Fact]
     public void Empty_duel_bands_open_a_closed_AI_room_that_ends_in_the_AI_request()
     {
         LobbyFixture.Ranks((0, 0), (0, 0), (1, 3), (1, 5));
@@ -149,6 +173,26 @@ public class RandomMatchTests : IDisposable
         Assert.Empty(f.Sent("/battle/ready"));
         Assert.Empty(f.Loaded);
         Assert.Equal(["TXT_WAIT_FAILED"], f.Popups());
+        Game.Ui.Common.MessageManager.Instance!.OpenPopups()[0].OnClickOk();
+        Assert.Equal(LobbyState.MENU, f.Lobby.LobbyState);
+    }
+
+    [Fact]
+    public void A_team_search_reports_each_step_and_ends_in_the_team_AI_battle()
+    {
+        f.Web.On("PUT", LobbyFixture.SERVER + "/battle/ready", ScriptedResponse.Ok(ReadyAnswer(booster: false)));
+        var entered = new List<PhotonStateType>();
+        PhotonLobby.StateEntered += entered.Add;
+        f.Lobby.StartRandomMatch(GameType.TEAM);
+        f.Until(() => f.Loaded.Count > 0, 300);
+
+        Assert.Equal(
+            [PhotonStateType.ConnectRandomMatch, PhotonStateType.RandomMatch1, PhotonStateType.RandomMatch2,
+                PhotonStateType.RandomMatchFailed, PhotonStateType.RandomJoined],
+            entered);
+        Assert.Equal([SceneIndex.TEAM_AI], f.Loaded);
+        Assert.Equal("PVE", (string?)LobbyFixture.Body(Assert.Single(f.Sent("/battle/ready")))["battletype"]);
+        Assert.Equal(1, Prefs.GetInt(PrefsType.ROOM_TYPE));
     }
 
     [Theory]

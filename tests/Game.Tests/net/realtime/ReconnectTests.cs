@@ -147,4 +147,19 @@ public class ReconnectTests : IDisposable
         Assert.Equal((0, 2), (older, fails));
         Assert.Equal(PhotonStateType.Reconnect, f.Lobby.CurrentState);
     }
+
+    [Fact]
+    public void A_stale_room_name_is_checked_first_and_the_search_follows_its_failure()
+    {
+        LobbyFixture.Ranks((1, 3), (1, 5), (1, 3), (1, 5), waitMin: 30f, waitMax: 30f);
+        Prefs.SetString(PrefsType.ROOM_NAME, "555555");
+        f.Web.On("GET", ROOM, ScriptedResponse.Ok(Answer(0, 100)));
+        f.Lobby.StartRandomMatch(GameType.DUAL);
+        Assert.Equal(PhotonStateType.Reconnect, f.Lobby.CurrentState);
+        f.Until(() => f.Lobby.CurrentState == PhotonStateType.RandomJoined);
+
+        Assert.Equal(f.Client.CurrentRoom!.Name, Prefs.GetString(PrefsType.ROOM_NAME));
+        Assert.True(f.Lobby.CanvasBattleStart!.IsShown);
+        Assert.False(f.Lobby.ReconnectPending);
+    }
 }

@@ -18,6 +18,7 @@ public class PhotonLobbyStateMachine
             return;
         }
         stateMachine = new StateMachine<PhotonStateType, State>();
+        stateMachine.Changed += PhotonLobby.RaiseStateEntered;
         State[] states =
         [
             new PhotonStateConnectCreateRoom(), new PhotonStateConnectJoinCode(), new PhotonStateConnectRandomMatch(),

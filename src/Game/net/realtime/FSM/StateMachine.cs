@@ -25,6 +25,9 @@ public class StateMachine<TKey, TState>
 
     public TState? PrevState => _prevState;
 
+    /// <summary>Raised with the new key just before its entry action runs, so nested changes are reported in order.</summary>
+    public event Action<TKey>? Changed;
+
     public void AddState(TKey key, TState state)
     {
         _states ??= [];
@@ -50,6 +53,7 @@ public class StateMachine<TKey, TState>
         _currentStateKey = key;
         _prevState = _currentState;
         _currentState = state;
+        Changed?.Invoke(key);
         state.Enter(photonLobby);
     }
 }
