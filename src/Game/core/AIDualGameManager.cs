@@ -46,7 +46,10 @@ public class AIDualGameManager : DuelGameManager
     {
         playerGameData.OnPowerUp += (_, _) => UpgradePanel?.RefreshButtons();
         base.AddPowerUpHandler();
+        playerGameData.OnPowerUp += PlayerBoardManager.ShowUpgradeEffect;
     }
+
+    protected override bool ShowsUpgradeWhenRun(PlayerType side) => side != PlayerType.PLAYER;
 
     protected override void AddSkillHandler()
     {

@@ -41,7 +41,10 @@ public class AITeamGameManager : TeamGameManager
     {
         playerGameData.OnPowerUp += (_, _) => UpgradePanel?.RefreshButtons();
         base.AddPowerUpHandler();
+        playerGameData.OnPowerUp += PlayerBoardManager.ShowUpgradeEffect;
     }
+
+    protected override bool ShowsUpgradeWhenRun(PlayerType side) => side != PlayerType.PLAYER;
 
     protected override void AddSkillHandler()
     {

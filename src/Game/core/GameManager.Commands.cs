@@ -172,12 +172,18 @@ public partial class GameManager
         if (raised)
         {
             var board = BoardOf(side);
-            board.ShowUpgradeEffect(id, level);
+            if (ShowsUpgradeWhenRun(side))
+            {
+                board.ShowUpgradeEffect(id, level);
+            }
             board.PowerUp(id, level);
             PowerUpPuzzle(side, id, level);
         }
         PowerPanelOf(side)?.Refresh(id, level);
     }
+
+    /// <summary>Whether the upgrade effect waits for the command; an AI match shows the player's own at the request.</summary>
+    protected virtual bool ShowsUpgradeWhenRun(PlayerType side) => true;
 
     /// <summary>Before its first link group the side's schedule has no windows to re-space; it reads the power level when it starts.</summary>
     protected virtual void PowerUpPuzzle(PlayerType side, int id, int level)
