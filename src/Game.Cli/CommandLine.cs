@@ -17,6 +17,8 @@ public static class CommandLine
         root.Subcommands.Add(BattleCommand.Build(context));
         root.Subcommands.Add(ReplayCommand.Build(context));
         root.Subcommands.Add(RunCommand.Build(context));
+        root.Subcommands.Add(ServeCommand.Build(context));
+        root.Subcommands.Add(PhoneCommand.Build(context));
         var data = new Command("data", "Check, pack and key the data tables");
         data.Subcommands.Add(DataCheckCommand.Build(context));
         data.Subcommands.Add(DataPackCommand.Build(context));

@@ -37,7 +37,7 @@ public static class HeadlessDevice
         SampleData.Load(dataFolder);
         var messages = new GameObject("Messages") { KeepOnLoad = true }.AddComponent<MessageManager>();
         MessageManager.Instance = messages;
-        foreach (var index in new[] { SceneIndex.DUAL_SINGLE, SceneIndex.TEAM_SINGLE, SceneIndex.DUAL_REPLAY, SceneIndex.TEAM_REPLAY })
+        foreach (var index in BattleScenesOfTheDevice)
         {
             SceneManager.Register((int)index, i =>
             {
@@ -47,6 +47,11 @@ public static class HeadlessDevice
         }
         AfterStart?.Invoke();
     }
+
+    private static readonly SceneIndex[] BattleScenesOfTheDevice =
+    [
+        SceneIndex.DUAL_SINGLE, SceneIndex.TEAM_SINGLE, SceneIndex.DUAL_REPLAY, SceneIndex.TEAM_REPLAY, SceneIndex.DUAL_AI, SceneIndex.TEAM_AI,
+    ];
 
     /// <summary>
     /// A fixed moment near <see cref="Epoch"/> whose file time ends in the room number: the recorder takes

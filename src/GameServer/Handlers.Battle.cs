@@ -25,7 +25,7 @@ internal static partial class Handlers
         room.Members.RemoveAll(m => m.Pk == me.Pk);
         room.Members.Add((me.Pk, deckno));
         me.RoomId = id;
-        var top = ai ? Room.AiBase + me.Pk : x.BodyInt("toppk");
+        var top = ai ? Room.BotPk(me.Pk, x.Server.AiLevel) : x.BodyInt("toppk");
         if (!ai && room.Members.All(m => m.Pk != top))
         {
             // The partner has not reported yet; the client asks again.
@@ -41,7 +41,7 @@ internal static partial class Handlers
         {
             return Answer.Ok(new JsonObject { ["battleroom"] = null, ["enemy_winning_streak"] = 0 });
         }
-        var top = room.Ai ? Room.AiBase + me.Pk : room.Members.Select(m => m.Pk).FirstOrDefault(pk => pk != me.Pk);
+        var top = room.Ai ? Room.BotPk(me.Pk, x.Server.AiLevel) : room.Members.Select(m => m.Pk).FirstOrDefault(pk => pk != me.Pk);
         return Answer.Ok(new JsonObject { ["battleroom"] = RoomJson(x, room, me, top), ["enemy_winning_streak"] = 0 });
     }
 

@@ -50,6 +50,9 @@ public sealed partial class StandInServer : IAsyncDisposable
     /// <summary>The developer login's password; without one the developer login is refused.</summary>
     public string? DevPassword { get; set; }
 
+    /// <summary>The AI level of the bots it pairs players with (a row of the client's AI table).</summary>
+    public int AiLevel { get; set; } = 1;
+
     /// <summary>The client-data version "/info" reports.</summary>
     public int MasterData { get; set; } = 1;
 

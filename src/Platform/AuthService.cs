@@ -33,6 +33,12 @@ public sealed class AuthService
     /// <summary>The credentials signed in with, in order.</summary>
     public List<AuthCredential> Credentials { get; } = [];
 
+    /// <summary>
+    /// Starts the ids of anonymous users. The real service's ids are unique across devices; a process that
+    /// plays one device among others gives its own, so two devices never become one user.
+    /// </summary>
+    public string AnonymousPrefix { get; set; } = "anon-";
+
     /// <summary>Anonymous sign-ins asked for.</summary>
     public int AnonymousSignIns { get; private set; }
 
@@ -83,7 +89,7 @@ public sealed class AuthService
         {
             return failed;
         }
-        var uid = "anon-" + (++anonymous).ToString(CultureInfo.InvariantCulture);
+        var uid = AnonymousPrefix + (++anonymous).ToString(CultureInfo.InvariantCulture);
         return Task.FromResult<AuthUser?>(Become(new AuthUser(uid, [])));
     }
 

@@ -14,7 +14,10 @@ namespace Game.Core;
 public static class BattleScene
 {
     public static bool IsBattle(SceneIndex index) => index is SceneIndex.DUAL_SINGLE or SceneIndex.TEAM_SINGLE
-        or SceneIndex.DUAL_REPLAY or SceneIndex.TEAM_REPLAY or SceneIndex.DUAL_MULTI or SceneIndex.TEAM_MULTI;
+        or SceneIndex.DUAL_REPLAY or SceneIndex.TEAM_REPLAY or SceneIndex.DUAL_MULTI or SceneIndex.TEAM_MULTI
+        or SceneIndex.DUAL_AI or SceneIndex.TEAM_AI;
+
+    public static bool IsAi(SceneIndex index) => index is SceneIndex.DUAL_AI or SceneIndex.TEAM_AI;
 
     public static bool IsNetworked(SceneIndex index) => index is SceneIndex.DUAL_MULTI or SceneIndex.TEAM_MULTI;
 
@@ -23,14 +26,16 @@ public static class BattleScene
         // Nothing of the previous battle may reach this one through a static.
         GameStatics.ResetBattle();
         var replay = index is SceneIndex.DUAL_REPLAY or SceneIndex.TEAM_REPLAY;
-        var duel = index is SceneIndex.DUAL_SINGLE or SceneIndex.DUAL_REPLAY or SceneIndex.DUAL_MULTI;
+        var duel = index is SceneIndex.DUAL_SINGLE or SceneIndex.DUAL_REPLAY or SceneIndex.DUAL_MULTI or SceneIndex.DUAL_AI;
         var networked = IsNetworked(index);
+        var ai = IsAi(index);
         var root = new GameObject("Battle", active: false);
         var updatorObject = Child(root, "Updator");
         Updator updator = replay ? updatorObject.AddComponent<ReplayUpdator>()
             : networked ? updatorObject.AddComponent<LockstepUpdator>() : updatorObject.AddComponent<Updator>();
         var pool = BlockPool(root);
-        var manager = networked ? NetworkedManager(Child(root, "GameManager"), duel) : Manager(Child(root, "GameManager"), duel, replay);
+        var manager = networked ? NetworkedManager(Child(root, "GameManager"), duel)
+            : ai ? AiScene.Manager(Child(root, "GameManager"), duel) : Manager(Child(root, "GameManager"), duel, replay);
         manager.PlayerBoardManager = Board(root, "PlayerBoard", PlayerType.PLAYER, pool);
         manager.OpponentBoardManager = Board(root, "OpponentBoard", PlayerType.OPPONENT, pool);
         var puzzlePool = PuzzlePool(root);
@@ -79,9 +84,16 @@ public static class BattleScene
             replayManager.GameManager = manager;
             replayManager.BossSelect = bossSelect;
         }
+        else if (ai)
+        {
+            BattleControls.Build(root, manager);
+            AiScene.Build(root, driver, manager);
+        }
         else if (networked)
         {
             BattleControls.Build(root, manager);
+            // The auto-play AI of the own side: it plays only when the match context asks for auto-play.
+            manager.AIPlayer = Child(root, "AIPlayer").AddComponent<AIplayer>();
             NetworkedScene.Build(driver, manager, (LockstepUpdator)updator, bossSelect);
         }
         else

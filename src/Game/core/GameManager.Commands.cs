@@ -27,13 +27,16 @@ public partial class GameManager
 
     /// <summary>A board request of this device becomes a command for the frame <see cref="StampFrame"/> names.</summary>
     protected void QueueCommand(PlayerType side, CommandType type, int param1, int param2, int param3) =>
-        Submit(new BattleCommand(side, type, param1, param2, param3, StampFrame()));
+        Submit(new BattleCommand(side, type, param1, param2, param3, StampFrame(side)));
 
     /// <summary>
     /// The frame a request made now runs in: this step's command phase when it has not run yet, else the
     /// next step's. A networked manager stamps a later frame, so the peer receives it in time.
     /// </summary>
     protected virtual int StampFrame() => Updator.Instance?.NextCommandFrame ?? 0;
+
+    /// <summary>The frame a request of that side runs in; an AI match delays only the player's own.</summary>
+    protected virtual int StampFrame(PlayerType side) => StampFrame();
 
     /// <summary>Where a stamped command goes; a networked manager also sends it to the peer.</summary>
     protected virtual void Submit(BattleCommand command)
@@ -169,12 +172,18 @@ public partial class GameManager
         if (raised)
         {
             var board = BoardOf(side);
-            board.ShowUpgradeEffect(id, level);
+            if (ShowsUpgradeWhenRun(side))
+            {
+                board.ShowUpgradeEffect(id, level);
+            }
             board.PowerUp(id, level);
             PowerUpPuzzle(side, id, level);
         }
         PowerPanelOf(side)?.Refresh(id, level);
     }
+
+    /// <summary>Whether the upgrade effect waits for the command; an AI match shows the player's own at the request.</summary>
+    protected virtual bool ShowsUpgradeWhenRun(PlayerType side) => true;
 
     /// <summary>Before its first link group the side's schedule has no windows to re-space; it reads the power level when it starts.</summary>
     protected virtual void PowerUpPuzzle(PlayerType side, int id, int level)

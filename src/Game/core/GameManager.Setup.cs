@@ -133,7 +133,7 @@ public partial class GameManager
     /// </summary>
     protected void RequestMerge(BattleSide side, int from, int to)
     {
-        var frame = StampFrame();
+        var frame = StampFrame(side.Type);
         side.Board.ShowMergeEffect(from, to, frame - (Updator.Instance?.Frame ?? 0));
         Submit(new BattleCommand(side.Type, CommandType.MERGE, from, to, 0, frame));
     }

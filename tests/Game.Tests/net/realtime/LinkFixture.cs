@@ -34,6 +34,8 @@ internal sealed class LinkFixture : IDisposable
     public LinkFixture(string constants = "{}", int lag = 40, bool master = true)
     {
         EngineLoop.ResetAll();
+        // No game server: a client an earlier test left behind would send this session's reports.
+        Game.Net.Server.NetworkManager.Instance = null;
         // No text table: the messages show their keys, whatever an earlier test loaded.
         DBWrapper.Reset();
         DBWrapper.constValue = JsonTree.Parse(constants);

@@ -1,0 +1,167 @@
+using System.Diagnostics;
+using Engine;
+using Engine.UI;
+using Game.Core;
+using Game.Data;
+using Game.Net.Realtime;
+using Game.Net.Server;
+using Game.Services;
+using Game.Ui.Common;
+using Platform;
+using Platform.Realtime;
+
+namespace Game.Cli;
+
+/// <summary>
+/// A phone started as the game starts: the title scene's start-up chain downloads the content from the
+/// game server, the lobby signs in a guest, and the realtime client talks to the relay over a socket. The
+/// engine runs on the machine's clock; a battle may run faster than real time.
+/// </summary>
+public sealed class HeadlessPhone : IDisposable
+{
+    /// <summary>The longest real frame the phone turns into engine time: a stall must not look like a long absence.</summary>
+    private const float MAX_FRAME_SECONDS = 0.1f;
+
+    private readonly Stopwatch watch = Stopwatch.StartNew();
+    private readonly Action<LogLevel, string> sink;
+    private readonly List<string> lines = [];
+    private readonly TimeSpan timeout;
+    private TimeSpan last;
+
+    public HeadlessPhone(string storage, string serverAddress, Uri relay, string remoteConfig, int timeoutSeconds, bool verbose, TextWriter log)
+    {
+        timeout = TimeSpan.FromSeconds(timeoutSeconds);
+        GameStatics.ResetAll();
+        WebRequest.AbortAll();
+        WebRequest.Transport = HttpWebTransport.Shared;
+        Log.Enabled = true;
+        Application.Version = HeadlessDevice.ClientVersion;
+        Application.SystemLanguage = SystemLanguage.English;
+        Application.PersistentDataPath = Path.GetFullPath(storage);
+        Directory.CreateDirectory(Application.PersistentDataPath);
+        KeyValueStore.Current = new KeyValueStore(Path.Combine(Application.PersistentDataPath, "prefs.json"));
+        Clock.SetNow(null);
+        var content = serverAddress + GameServer.StandInServer.ContentPrefix;
+        AppSettings.Override(FileManager.ResourcePathSetting, content);
+        AppSettings.Override(FileManager.DataPathSetting, content);
+        ResetPlatform();
+        User.Language = SystemLanguage.English;
+        User.user = null;
+        Sys.FirstRun = true;
+        RemoteConfigService.Instance = new RemoteConfigService();
+        RemoteConfigService.Instance.LoadFile(remoteConfig);
+        RemoteConfigService.Instance.Publish("server_address_live", serverAddress);
+        sink = (level, line) =>
+        {
+            lines.Add(line);
+            if (verbose)
+            {
+                log.WriteLine("log: " + line);
+            }
+        };
+        Log.AddSink(sink);
+        var link = Stopwatch.StartNew();
+        Realtime = new RealtimeClient(new WebSocketTransport(relay, () => link.ElapsedMilliseconds), () => link.ElapsedMilliseconds);
+        RealtimeService.Use(Realtime);
+        Scenes.RegisterAll();
+        SceneManager.LoadScene((int)SceneIndex.TITLE);
+    }
+
+    public RealtimeClient Realtime { get; }
+
+    /// <summary>Battle frames run back to back instead of at 50 a second.</summary>
+    public bool Fast { get; set; }
+
+    public IReadOnlyList<string> Lines => lines;
+
+    public bool InScene(SceneIndex index) => SceneManager.ActiveSceneIndex == (int)index && !SceneManager.HasPendingLoad;
+
+    /// <summary>Through the title chain and the terms to the lobby, then the guest sign-in of its login screen.</summary>
+    public void SignInAsGuest()
+    {
+        Until(() => UiDriver.IsShown("PopupTerms") || InScene(SceneIndex.LOBBY), "the terms popup");
+        if (UiDriver.IsShown("PopupTerms"))
+        {
+            UiDriver.Click("ButtonAgreeTerms");
+            UiDriver.Click("ButtonAgreePolicy");
+        }
+        Until(() => InScene(SceneIndex.LOBBY) && LoginManager.Instance is { IsAlive: true }, "the lobby");
+        Until(() => UiDriver.IsShown("ButtonGuest"), "the login screen");
+        UiDriver.Click("ButtonGuest");
+        UiDriver.Click("ButtonGuestOK");
+        Until(() => User.user is not null && User.LoginComplete, "the guest sign-in");
+    }
+
+    /// <summary>
+    /// Frames until the condition holds; one that does not hold before the phone's time is up fails with
+    /// the phone's last log lines.
+    /// </summary>
+    public void Until(Func<bool> done, string what)
+    {
+        while (!done())
+        {
+            if (watch.Elapsed > timeout)
+            {
+                throw new CommandFailure("the phone did not reach " + what + " within " + timeout.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                    + " s; last lines: " + string.Join(" | ", lines.TakeLast(6)));
+            }
+            Frame();
+        }
+    }
+
+    /// <summary>One rendered frame: the real time since the last one, or a whole battle step when running fast.</summary>
+    public void Frame()
+    {
+        var now = watch.Elapsed;
+        var real = (float)(now - last).TotalSeconds;
+        last = now;
+        if (Fast && Updator.Instance is { IsStopped: false } updator && !AtTurnLimit(updator))
+        {
+            EngineLoop.Tick(Updator.STEP_SECONDS);
+            return;
+        }
+        EngineLoop.Tick(Math.Clamp(real, 0f, MAX_FRAME_SECONDS));
+        Thread.Sleep(2);
+    }
+
+    /// <summary>
+    /// A lockstep battle waiting for the peer's turn: the wait takes real time, so the peer's silence is
+    /// measured in real seconds and a slow peer is not taken for an absent one.
+    /// </summary>
+    private static bool AtTurnLimit(Updator updator) => updator is LockstepUpdator { IsSingle: false } && updator.Frame >= updator.MaxFrame;
+
+    public void Dispose()
+    {
+        Log.RemoveSink(sink);
+        if (Realtime.IsConnected)
+        {
+            Realtime.Disconnect();
+        }
+        WebRequest.AbortAll();
+        EngineLoop.ResetAll();
+        RealtimeService.Reset();
+        AppSettings.ClearOverrides();
+        NetworkManager.Instance = null;
+        MessageManager.Instance = null;
+        Sys.Instance = null;
+        User.user = null;
+        DBWrapper.Clear();
+    }
+
+    private static void ResetPlatform()
+    {
+        AuthService.Instance = new AuthService { AnonymousPrefix = "anon-" + Guid.NewGuid().ToString("N") + "-" };
+        AppleAuth.Instance = new AppleAuth();
+        GoogleSignIn.Instance = new GoogleSignIn();
+        FacebookSdk.Instance = new FacebookSdk();
+        DocumentStore.Instance = new DocumentStore();
+        AttributionService.Instance = new AttributionService();
+        TrackingConsent.Instance = new TrackingConsent();
+        PushService.Instance = new PushService();
+        Platform.Ads.AdsService.Instance = new Platform.Ads.AdsService();
+        Platform.Store.StoreService.Instance = new Platform.Store.StoreService();
+        AFEvent.Sender = null;
+        LoginManager.Instance = null;
+        User.LoginComplete = false;
+    }
+}

@@ -1,0 +1,55 @@
+using System.CommandLine;
+using System.Globalization;
+using Game.Core;
+
+namespace Game.Cli;
+
+/// <summary>
+/// `game phone`: a headless phone that signs in as a guest on the game server, starts a random match of
+/// the mode from the battle tab against whoever the relay brings, plays its own side on auto-play, and
+/// prints the end frame, the battle hash and where the verifiable replay went.
+/// </summary>
+public static class PhoneCommand
+{
+    public static Command Build(CliContext context)
+    {
+        var mode = CliOptions.OneOf("--mode", ["duel", "team"], "The kind of match");
+        var server = CliOptions.Text("--server", "URL", "http://127.0.0.1:" + ServeCommand.DEFAULT_SERVER_PORT.ToString(CultureInfo.InvariantCulture),
+            "The game server (`game serve` prints it)");
+        var relay = CliOptions.Text("--relay", "URL", "ws://127.0.0.1:" + ServeCommand.DEFAULT_RELAY_PORT.ToString(CultureInfo.InvariantCulture) + "/relay",
+            "The realtime relay (`game serve` prints it)");
+        var aiLevel = CliOptions.WholeNumber("--ai-level", 1, int.MaxValue, 1, "The level of the auto-play AI of the phone's own side");
+        var timeout = CliOptions.WholeNumber("--timeout", 1, 86400, 600, "Real seconds the phone may take to find and finish a match");
+        var output = CliOptions.Folder("--out", "Where the replay goes (into its replay/ folder)", "out");
+        var fast = new Option<bool>("--fast") { Description = "Run battle frames back to back instead of at 50 a second" };
+        var command = new Command("phone", "A headless phone: guest sign-in, a random match of the mode, its own side on auto-play")
+        {
+            mode, server, relay, aiLevel, timeout, output, fast,
+        };
+        context.Action(command, "phone", parse => PhoneRun.Run(context, new PhoneSettings(
+            parse.GetValue(mode) == "team",
+            Address(parse.GetValue(server)!, "--server", "http"),
+            new Uri(Address(parse.GetValue(relay)!, "--relay", "ws")),
+            parse.GetValue(aiLevel),
+            parse.GetValue(timeout),
+            parse.GetValue(output) ?? "out",
+            parse.GetValue(fast))));
+        return command;
+    }
+
+    /// <summary>Loopback only: the phone talks to our own stand-ins, never to a service elsewhere.</summary>
+    private static string Address(string text, string option, string scheme)
+    {
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || uri.Scheme != scheme || !uri.IsLoopback)
+        {
+            throw new CommandFailure(option + " " + text + ": must be a " + scheme + "://127.0.0.1:PORT address");
+        }
+        return text.TrimEnd('/');
+    }
+}
+
+/// <summary>What one phone run was asked for.</summary>
+public sealed record PhoneSettings(bool Team, string Server, Uri Relay, int AiLevel, int Timeout, string Out, bool Fast)
+{
+    public GameType Type => Team ? GameType.TEAM : GameType.DUAL;
+}

@@ -1,0 +1,23 @@
+using Engine.UI;
+using Game.Ui.Lobby;
+
+namespace Game.Cli;
+
+/// <summary>
+/// How the phone gets from the lobby into a match: the battle tab's start button of the mode, then the
+/// random match of its menu. The lobby's matchmaking pairs it with a searching phone or, after the drawn
+/// wait, falls back to the AI; either way it loads the battle scene.
+/// </summary>
+public static class PhoneMatch
+{
+    public const int DUEL_KIND = 1;
+    public const int TEAM_KIND = 2;
+
+    public static void Find(HeadlessPhone phone, PhoneSettings settings)
+    {
+        phone.Until(() => LobbyManager.Instance is not null, "the battle tab");
+        LobbyManager.Instance!.OnClickStartGame(settings.Team ? TEAM_KIND : DUEL_KIND);
+        phone.Until(() => UiDriver.IsShown("ButtonRandom"), "the battle menu");
+        UiDriver.Click("ButtonRandom");
+    }
+}

@@ -1,0 +1,79 @@
+using System.CommandLine;
+
+namespace Game.Cli;
+
+/// <summary>
+/// `game serve`: the stand-in game server and the realtime relay on 127.0.0.1, until Ctrl+C or the end
+/// of standard input. It prints both addresses, which `game phone` takes.
+/// </summary>
+public static class ServeCommand
+{
+    public const int DEFAULT_SERVER_PORT = 5080;
+    public const int DEFAULT_RELAY_PORT = 5055;
+
+    public static Command Build(CliContext context)
+    {
+        var port = CliOptions.WholeNumber("--port", 0, 65535, DEFAULT_SERVER_PORT, "The game server's port (0: any free port)");
+        var relayPort = CliOptions.WholeNumber("--relay-port", 0, 65535, DEFAULT_RELAY_PORT, "The relay's port (0: any free port)");
+        var aiLevel = CliOptions.WholeNumber("--ai-level", 1, 99, 1, "The AI level of the bots the server pairs lone players with");
+        var data = CliOptions.Folder("--data", "The plain data tables the server publishes as content", SampleData.DefaultText);
+        var ignoreInput = new Option<bool>("--ignore-input") { Description = "Serve until Ctrl+C or SIGTERM only, not until the end of input (for a job without input)" };
+        var command = new Command("serve", "Serve the stand-in game server and the realtime relay on loopback until stopped")
+        {
+            port, relayPort, aiLevel, data, ignoreInput,
+        };
+        context.Action(command, "serve", parse => Run(context, new Settings(parse.GetValue(port), parse.GetValue(relayPort), parse.GetValue(aiLevel),
+            parse.GetValue(data), parse.GetValue(ignoreInput))));
+        return command;
+    }
+
+    private sealed record Settings(int Port, int RelayPort, int AiLevel, string? Data, bool IgnoreInput);
+
+    private static int Run(CliContext context, Settings settings)
+    {
+        var dataFolder = SampleData.Resolve(settings.Data);
+        LoopbackServices services;
+        try
+        {
+            services = LoopbackServices.StartAsync(dataFolder, settings.Port, settings.RelayPort).GetAwaiter().GetResult();
+        }
+        catch (IOException e)
+        {
+            throw new CommandFailure("cannot listen on 127.0.0.1: " + e.Message);
+        }
+        services.Server.AiLevel = settings.AiLevel;
+        using var stop = new CancellationTokenSource();
+        using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, s =>
+        {
+            s.Cancel = true;
+            stop.Cancel();
+        });
+        void OnCancel(object? sender, ConsoleCancelEventArgs e)
+        {
+            e.Cancel = true;
+            stop.Cancel();
+        }
+        Console.CancelKeyPress += OnCancel;
+        try
+        {
+            context.Output.WriteLine("game server " + services.ServerAddress);
+            context.Output.WriteLine("relay " + services.RelayAddress);
+            context.Output.WriteLine(settings.IgnoreInput ? "serving until Ctrl+C" : "serving until Ctrl+C or the end of input");
+            context.Output.Flush();
+            var input = settings.IgnoreInput ? Task.Delay(Timeout.Infinite, stop.Token) : Task.Run(() =>
+            {
+                while (context.Input.ReadLine() is not null)
+                {
+                }
+            });
+            Task.WaitAny([input, Task.Delay(Timeout.Infinite, stop.Token).ContinueWith(_ => { }, TaskScheduler.Default)]);
+            context.Output.WriteLine("stopped");
+            return 0;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= OnCancel;
+            services.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+}

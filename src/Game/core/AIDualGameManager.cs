@@ -1,0 +1,71 @@
+using Engine;
+using Game.Net.Realtime;
+
+namespace Game.Core;
+
+/// <summary>
+/// The duel against the AI: played on this device alone but paced like a networked duel. The player's own
+/// requests run after the delay a peer's round trip would cost; the AI's run at the next command phase.
+/// </summary>
+public class AIDualGameManager : DuelGameManager
+{
+    public readonly AiCommandDelay Delay = new();
+
+    public SyncChecker? SyncChecker;
+
+    public int prevFrame => Delay.prevFrame;
+
+    public int Ping => Delay.Ping;
+
+    public int myPing => Delay.myPing;
+
+    protected override void Start()
+    {
+        SyncChecker?.Reset(Clock.Now.ToFileTime().ToString(System.Globalization.CultureInfo.InvariantCulture), PlayerInfo.IsMaster, true);
+        Delay.prevFrame = 0;
+        base.Start();
+        Delay.Load();
+    }
+
+    public int GetPing() => Delay.GetPing();
+
+    public void CheckFrame(ref int value) => Delay.CheckFrame(ref value, Updator.Instance?.Frame ?? 0);
+
+    public void GetKickTime(ref long kickLimitTime) => Delay.GetKickTime(ref kickLimitTime);
+
+    protected override int StampFrame(PlayerType side) =>
+        side == PlayerType.PLAYER ? AiMatchCommands.PlayerFrame(Delay) : base.StampFrame(side);
+
+    protected override void AddSummonHandler()
+    {
+        PlayerBoardManager.OnCreateBlock += p => AiMatchCommands.ShowSummon(PlayerBoardManager, p);
+        base.AddSummonHandler();
+    }
+
+    protected override void AddPowerUpHandler()
+    {
+        playerGameData.OnPowerUp += (_, _) => UpgradePanel?.RefreshButtons();
+        base.AddPowerUpHandler();
+        playerGameData.OnPowerUp += PlayerBoardManager.ShowUpgradeEffect;
+    }
+
+    protected override bool ShowsUpgradeWhenRun(PlayerType side) => side != PlayerType.PLAYER;
+
+    protected override void AddSkillHandler()
+    {
+        base.AddSkillHandler();
+        // After the base handler, so the launch shows the delay this very request was given.
+        PlayerBoardManager.OnSkill += (type, p1, p2) => AiMatchCommands.ShowSkill(PlayerBoardManager, Delay, type, p1, p2);
+    }
+
+    public override void EndGame(PlayerType winner)
+    {
+        var first = !Ended;
+        base.EndGame(winner);
+        if (first)
+        {
+            AiMatchCommands.MatchOver();
+            SyncChecker?.Write(false);
+        }
+    }
+}

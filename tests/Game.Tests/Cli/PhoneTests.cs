@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using Game.Cli;
+
+namespace Game.Tests.Cli;
+
+/// <summary>
+/// Phones as separate `game phone` processes against the loopback game server and relay of `game serve`:
+/// each signs in as a guest, finds its match from the battle tab and writes a replay that verifies. The
+/// server publishes the sample tables with the matchmaking wait of the test (the rank table's setting).
+/// </summary>
+public sealed class PhoneTests : IDisposable
+{
+    private const string Timeout = "120";
+
+    private readonly CliRun cli = new();
+
+    public void Dispose() => cli.Dispose();
+
+    /// <summary>The sample tables with every rank's matchmaking wait set to exactly that many seconds.</summary>
+    private string DataWithWait(int seconds)
+    {
+        var folder = cli["data"];
+        Directory.CreateDirectory(folder);
+        foreach (var file in Directory.GetFiles(SampleData.Resolve(null)))
+        {
+            File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+        }
+        var ranks = Path.Combine(folder, "Account.Rank.json");
+        var table = JsonNode.Parse(File.ReadAllText(ranks))!.AsObject();
+        foreach (var (_, row) in table)
+        {
+            foreach (var key in new[] { "DuelMatchTimeMin", "DuelMatchTimeMax", "TeamMatchTimeMin", "TeamMatchTimeMax" })
+            {
+                row![key] = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
+        File.WriteAllText(ranks, table.ToJsonString());
+        return folder;
+    }
+
+    private Process Phone(LoopbackServices services, string name) => CliRun.Start(cli.Dir, "UTC", "phone", "--mode", "duel",
+        "--server", services.ServerAddress, "--relay", services.RelayAddress.ToString(), "--out", cli[name], "--fast", "--timeout", Timeout);
+
+    private static CliRun.Result Verified(CliRun.Result phone, string data)
+    {
+        Assert.True(phone.Code == 0, phone.Error + phone.Output);
+        var replay = CliRun.Run("replay", phone.ReplayPath, "--data", data);
+        Assert.True(replay.Code == 0, replay.Error);
+        Assert.Equal("verified", replay.Verdict);
+        Assert.Equal(phone.Hash, replay.Hash);
+        return phone;
+    }
+
+    [Fact]
+    public async Task A_lone_phone_plays_the_ai_after_the_wait_and_its_replay_verifies()
+    {
+        var data = DataWithWait(1);
+        await using var services = await LoopbackServices.StartAsync(data, 0, 0);
+
+        var phone = Verified(await CliRun.Finish(Phone(services, "lone")), data);
+
+        Assert.Contains("match against the AI", phone.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task Two_phones_meet_play_one_networked_duel_and_both_replays_verify()
+    {
+        // A wait long enough for the second phone to start, sign in and find the first one's room.
+        var data = DataWithWait(90);
+        await using var services = await LoopbackServices.StartAsync(data, 0, 0);
+        var first = Phone(services, "first");
+        var firstLines = new List<string>();
+        while (await first.StandardOutput.ReadLineAsync() is { } line)
+        {
+            firstLines.Add(line);
+            if (line.StartsWith("searching", StringComparison.Ordinal))
+            {
+                break;
+            }
+        }
+
+        var second = CliRun.Finish(Phone(services, "second"));
+        var rest = first.StandardOutput.ReadToEndAsync();
+        var firstError = first.StandardError.ReadToEndAsync();
+        await first.WaitForExitAsync();
+        var a = Verified(new CliRun.Result(first.ExitCode, string.Join('\n', firstLines) + "\n" + await rest, await firstError), data);
+        var b = Verified(await second, data);
+
+        Assert.Contains("match against account", a.Output, StringComparison.Ordinal);
+        Assert.Contains("match against account", b.Output, StringComparison.Ordinal);
+        Assert.Equal(a.Line("end: ").Split(" at frame ")[1], b.Line("end: ").Split(" at frame ")[1]);
+        Assert.Equal(a.Hash, b.Hash);
+        Assert.Equal(Path.GetFileName(a.ReplayPath), Path.GetFileName(b.ReplayPath));
+    }
+}
