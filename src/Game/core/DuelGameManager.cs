@@ -116,7 +116,7 @@ public partial class DuelGameManager : GameManager
     }
 
     /// <summary>One step later, on every phone and in replays alike.</summary>
-    protected static void Later(Action action) => Updator.Instance?.AddCoroutine(_ => action(), 0, Float.Zero, false);
+    protected static void Later(Action action) => Updator.Instance?.After(action, Float.Zero);
 
     public override void OnClickSurrender() =>
         MessageManager.Instance?.ShowInfo(UiText("TXT_BATTLE_SURRENDER"), QueueSurrender, null);

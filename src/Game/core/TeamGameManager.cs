@@ -9,6 +9,8 @@ namespace Game.Core;
 /// <summary>The team battle: both boards against one endless run of waves; one leak on either side ends it.</summary>
 public class TeamGameManager : GameManager
 {
+    private Action<int>? startWaveEnd;
+
     public const int NEXT_WAVE_MS = 1500;
 
     public Wave wave;
@@ -110,7 +112,7 @@ public class TeamGameManager : GameManager
     private static void Share(MonsterManager other, Monster monster) =>
         Updator.Instance?.AddCoroutine(_ => (other as TeamMonsterManager)?.AddSharedMonster(monster), 0, Float.Zero, false);
 
-    public void WaveEnd() => Updator.Instance?.AddCoroutine(StartWaveEnd, 0, new Float(NEXT_WAVE_MS), false);
+    public void WaveEnd() => Updator.Instance?.AddCoroutine(startWaveEnd ??= StartWaveEnd, 0, new Float(NEXT_WAVE_MS), false);
 
     /// <summary>Past the last row the last wave is fought again with stronger monsters.</summary>
     public void StartWaveEnd(int _)

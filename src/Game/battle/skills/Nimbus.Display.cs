@@ -101,12 +101,15 @@ public partial class Nimbus
         }
         var most = striking && rage ? 1.4f : 1.3f;
         Scale = Math.Clamp(Scale * (striking ? 1.1f : 0.9f), 1f, most);
-        foreach (var skeleton in new[] { Cloud, Shadow })
+        ScaleTo(Cloud);
+        ScaleTo(Shadow);
+    }
+
+    private void ScaleTo(SkeletonAnimation? skeleton)
+    {
+        if (skeleton is not null)
         {
-            if (skeleton is not null)
-            {
-                Placement.Of(skeleton.GameObject).LocalScale = new Vector2(Scale, Scale);
-            }
+            Placement.Of(skeleton.GameObject).LocalScale = new Vector2(Scale, Scale);
         }
     }
 
