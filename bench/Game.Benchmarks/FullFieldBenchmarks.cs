@@ -8,8 +8,9 @@ namespace Game.Benchmarks;
 /// Steps of a battle late in its course, with a full field: both sides' monsters, bullets in flight and the
 /// special units of the sample decks (see <see cref="FullFieldBattle.All"/>). Every iteration builds the
 /// battle afresh and plays it, AI and all, past its warm-up, so each measures the same stretch of the same
-/// battle. `Step` is the simulation step alone (the AI issues nothing meanwhile); `Frame` is the whole
-/// rendered frame the game runs, the AI's turn included. Figures are per step.
+/// battle. `Frame` is the whole rendered frame the game runs, the AI's turn included; `Step` is the same
+/// frame with both AIs switched off after the warm-up, so it shows the simulation (and the display it
+/// drives) without the AI's share. Figures are per step.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
@@ -32,12 +33,9 @@ public class FullFieldBenchmarks
     [Benchmark(OperationsPerInvoke = STEPS)]
     public int Step()
     {
-        var updator = Battle.Updator;
-        for (var i = 0; i < STEPS; i++)
-        {
-            updator.UpdateInside(false);
-        }
-        return updator.Frame;
+        Battle.Game.AIPlayer?.GameObject.SetActive(false);
+        Battle.Game.AIOpponent?.GameObject.SetActive(false);
+        return Frame();
     }
 
     [Benchmark(OperationsPerInvoke = STEPS)]
