@@ -109,8 +109,27 @@ public class TeamGameManager : GameManager
         }
     }
 
-    private static void Share(MonsterManager other, Monster monster) =>
-        Updator.Instance?.AddCoroutine(_ => (other as TeamMonsterManager)?.AddSharedMonster(monster), 0, Float.Zero, false);
+    private void Share(MonsterManager other, Monster monster)
+    {
+        if (Updator.Instance is not { } updator)
+        {
+            return;
+        }
+        // Every share waits the same single step, so they come due in the order they were queued.
+        shares.Enqueue((other, monster));
+        updator.AddCoroutine(shareLater ??= ShareLater, 0, Float.Zero, false);
+    }
+
+    private readonly Queue<(MonsterManager Other, Monster Monster)> shares = new();
+    private Action<int>? shareLater;
+
+    private void ShareLater(int _)
+    {
+        if (shares.TryDequeue(out var share))
+        {
+            (share.Other as TeamMonsterManager)?.AddSharedMonster(share.Monster);
+        }
+    }
 
     public void WaveEnd() => Updator.Instance?.AddCoroutine(startWaveEnd ??= StartWaveEnd, 0, new Float(NEXT_WAVE_MS), false);
 

@@ -39,7 +39,10 @@ public sealed class FishingMon : Skill, IStateHashed
     public int index;
 
     // Each step of the cast is scheduled through one delegate per unit, made once.
-    private Action? onCast, onWait, onPull, onHappy, onHold, onLeave, onGone;
+    private Action? onCast, onThrowLure, onWait, onPull, onPullDisplay, onHappy, onHold, onLeave, onGone;
+
+    // What the pull caught, for its display a moment later (one cast runs at a time).
+    private int pulledId, pulledLevel;
     public PlayerType player;
     public BoardManager? manager;
     public UserGameData? fisher;
@@ -92,9 +95,11 @@ public sealed class FishingMon : Skill, IStateHashed
     {
         Animation = shoot;
         hadBlock = manager?.GetBlock(point) is not null;
-        After(lureDelay, () => Item?.ShowThrow(SpriteLoader.Instance?.GetSprite(SpriteType.BULLET, "10037_Lure"), StartPosition, Slot()));
+        After(lureDelay, onThrowLure ??= ThrowLure);
         After(shootTime, onWait ??= Wait);
     }
+
+    private void ThrowLure() => Item?.ShowThrow(SpriteLoader.Instance?.GetSprite(SpriteType.BULLET, "10037_Lure"), StartPosition, Slot());
 
     private void Wait()
     {
@@ -122,13 +127,15 @@ public sealed class FishingMon : Skill, IStateHashed
                 EffectManager.Instance?.ShowAPEffect(gainedAp);
             }
         }
-        After(pullTime1, () => PullDisplay(id, level));
+        (pulledId, pulledLevel) = (id, level);
+        After(pullTime1, onPullDisplay ??= PullDisplay);
         After(pullTime1 + pullTime2, upLevel >= 0 && caught is not null ? (onHappy ??= Happy) : (onHold ??= Hold));
     }
 
     /// <summary>The splash, then the catch flying back: the block lowered in a duel, or the mana of an empty slot.</summary>
-    private void PullDisplay(int id, int level)
+    private void PullDisplay()
     {
+        var (id, level) = (pulledId, pulledLevel);
         if (manager is { } board)
         {
             EffectManager.Instance?.ShowWaterExplode(player, board.Grid.GetPosition(point));
