@@ -134,7 +134,7 @@ public partial class MonsterManager
         PlaceOnRoute(piece, progress);
         piece.AfterFinish += onFinished ??= MonsterFinished;
         piece.AfterVisualDie += onVisualDie ??= MonsterVisualDie;
-        piece.AfterActualDie += RemoveMonster;
+        piece.AfterActualDie += onPieceDie ??= RemoveMonster;
         piece.Data.Damage = 1;
         monsterList.Add(piece);
         currentMonsterCount++;

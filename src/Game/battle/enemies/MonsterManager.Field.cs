@@ -10,6 +10,7 @@ public partial class MonsterManager
     private Action<Monster>? onFinished;
     private Action<Monster>? onActualDie;
     private Action<Monster>? onVisualDie;
+    private Action<Monster>? onPieceDie;
 
     /// <summary>Puts an initialised monster on route point 0, hooks its callbacks and counts it.</summary>
     public virtual void Summon(Monster monster)

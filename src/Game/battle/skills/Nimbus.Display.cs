@@ -133,9 +133,11 @@ public partial class Nimbus
         {
             return;
         }
-        foreach (var child in AttackParent.Children)
+        // By index: a foreach over the read-only list would allocate its enumerator every step.
+        var children = AttackParent.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.SetActive(false);
+            children[i].SetActive(false);
         }
     }
 }
