@@ -22,7 +22,7 @@ public partial class MonsterManager
         if (monster is Boss boss)
         {
             boss.MonsterManager = this;
-            FirstKillSkill += boss.FirstKillEffect;
+            FirstKillSkill += boss.FirstKillAction;
             FirstKillSkillFlip = boss.FirstKillSkillFlip;
         }
         monster.AfterFinish += onFinished ??= MonsterFinished;
@@ -106,9 +106,12 @@ public partial class MonsterManager
         {
             if (monster is Boss boss)
             {
-                FirstKillSkill -= boss.FirstKillEffect;
+                FirstKillSkill -= boss.FirstKillAction;
             }
-            Log.Write(Player + " FirstKillSkill " + (FirstKillSkill is not null));
+            if (Log.Enabled)
+            {
+                Log.Write(Player + " FirstKillSkill " + (FirstKillSkill is not null));
+            }
         }
         RemoveMonster(monster);
         if (monster is not SuperCar)
