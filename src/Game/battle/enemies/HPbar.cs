@@ -74,7 +74,7 @@ public class HPbar : Component
         Buff?.SetActive(true);
         if (BuffText is not null)
         {
-            BuffText.Value = count.ToString(CultureInfo.InvariantCulture);
+            BuffText.Value = NumberText.Of(count);
         }
     }
 
