@@ -8,6 +8,9 @@ namespace Game.Core;
 /// <summary>Rounds, the boss countdown and the duel's end.</summary>
 public partial class DuelGameManager
 {
+    // Timer callbacks made once, so a round's timers allocate nothing.
+    private Action<int>? beginBossRound, startShowTime;
+
     public const int BOSS_ROULETTE_MS = 6000;
     private const int SECOND_MS = 1000;
     private const int IMPACT_SECONDS = 10;
@@ -25,7 +28,7 @@ public partial class DuelGameManager
         {
             SetRoundText(string.Format(CultureInfo.InvariantCulture, UiText("TXT_ROUND"), round));
             BossSelect?.Show(icon + 1);
-            Updator.Instance?.AddCoroutine(BeginBossRound, 0, new Float(BOSS_ROULETTE_MS), false);
+            Updator.Instance?.AddCoroutine(beginBossRound ??= BeginBossRound, 0, new Float(BOSS_ROULETTE_MS), false);
             return;
         }
         SetRoundText(UiText("TXT_SUDDENDEATH"));
@@ -88,7 +91,7 @@ public partial class DuelGameManager
     public void ShowTime()
     {
         endTime = LTime.time + new Float(wave.Time);
-        Updator.Instance?.AddCoroutine(StartShowTime, 0, new Float(SECOND_MS), true);
+        Updator.Instance?.AddCoroutine(startShowTime ??= StartShowTime, 0, new Float(SECOND_MS), true);
     }
 
     public void StartShowTime(int _)
@@ -116,7 +119,7 @@ public partial class DuelGameManager
         {
             WaveDisplay?.ShowBoss();
             StartBoss();
-            Updator.Instance?.RemoveCoroutine(StartShowTime);
+            Updator.Instance?.RemoveCoroutine(startShowTime ??= StartShowTime);
         }
     }
 

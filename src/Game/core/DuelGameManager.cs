@@ -85,14 +85,31 @@ public partial class DuelGameManager : GameManager
             }
             return;
         }
-        Later(() =>
+        if (Updator.Instance is not { } updator)
         {
-            if (!monster.Data.IsBoss)
-            {
-                DataOf(side).AddAp(monster.Reward, true);
-            }
-            MonstersOf(Other(side)).ForceSummonNext();
-        });
+            return;
+        }
+        // Every kill waits the same single step, so the kills come due in the order they were queued.
+        kills.Enqueue((side, monster));
+        updator.After(killedLater ??= KilledLater, Float.Zero);
+    }
+
+    private readonly Queue<(PlayerType Side, Monster Monster)> kills = new();
+    private Action? killedLater;
+
+    /// <summary>A step after a kill: the killer's reward, and the other side's next summon.</summary>
+    private void KilledLater()
+    {
+        if (!kills.TryDequeue(out var kill))
+        {
+            return;
+        }
+        var (side, monster) = kill;
+        if (!monster.Data.IsBoss)
+        {
+            DataOf(side).AddAp(monster.Reward, true);
+        }
+        MonstersOf(Other(side)).ForceSummonNext();
     }
 
     protected virtual void OnFinish(PlayerType side, Monster monster)
@@ -116,7 +133,7 @@ public partial class DuelGameManager : GameManager
     }
 
     /// <summary>One step later, on every phone and in replays alike.</summary>
-    protected static void Later(Action action) => Updator.Instance?.AddCoroutine(_ => action(), 0, Float.Zero, false);
+    protected static void Later(Action action) => Updator.Instance?.After(action, Float.Zero);
 
     public override void OnClickSurrender() =>
         MessageManager.Instance?.ShowInfo(UiText("TXT_BATTLE_SURRENDER"), QueueSurrender, null);

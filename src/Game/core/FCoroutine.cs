@@ -4,6 +4,9 @@ namespace Game.Core;
 public sealed class FCoroutine
 {
     public Action<int>? Action;
+
+    /// <summary>Run instead of <see cref="Action"/> when set: a deferred call that takes no parameter.</summary>
+    public Action? Plain;
     public int Param;
     public bool Loop;
 

@@ -158,21 +158,37 @@ public partial class GameManager
     /// <summary>One step later: the killer's boss reward and the first-kill skill.</summary>
     private void OnBossKilled(PlayerType side, Monster boss, bool flip)
     {
-        Updator.Instance?.AddCoroutine(_ =>
+        if (Updator.Instance is not { } updator)
         {
-            DataOf(side).AddAp(boss.Reward, true);
-            PuzzleOf(side).ClearThingsOnBlock();
-            if (flip)
-            {
-                MonstersOf(Other(side)).BossFirstKill(true);
-            }
-            else
-            {
-                MonstersOf(side).BossFirstKill(false);
-            }
-            PlayerMonsterManager.ClearFirstKill();
-            OpponentMonsterManager.ClearFirstKill();
-        }, 0, Float.Zero, false);
+            return;
+        }
+        // Every such timer waits the same single step, so they come due in the order the kills were queued.
+        bossKills.Enqueue((side, boss, flip));
+        updator.AddCoroutine(bossKilledLater ??= BossKilledLater, 0, Float.Zero, false);
+    }
+
+    private readonly Queue<(PlayerType Side, Monster Boss, bool Flip)> bossKills = new();
+    private Action<int>? bossKilledLater;
+
+    private void BossKilledLater(int _)
+    {
+        if (!bossKills.TryDequeue(out var kill))
+        {
+            return;
+        }
+        var (side, boss, flip) = kill;
+        DataOf(side).AddAp(boss.Reward, true);
+        PuzzleOf(side).ClearThingsOnBlock();
+        if (flip)
+        {
+            MonstersOf(Other(side)).BossFirstKill(true);
+        }
+        else
+        {
+            MonstersOf(side).BossFirstKill(false);
+        }
+        PlayerMonsterManager.ClearFirstKill();
+        OpponentMonsterManager.ClearFirstKill();
     }
 
     /// <summary>Single-device road: both decks from the signed-in account.</summary>

@@ -9,6 +9,8 @@ namespace Game.Core;
 /// <summary>The team battle: both boards against one endless run of waves; one leak on either side ends it.</summary>
 public class TeamGameManager : GameManager
 {
+    private Action<int>? startWaveEnd;
+
     public const int NEXT_WAVE_MS = 1500;
 
     public Wave wave;
@@ -107,10 +109,29 @@ public class TeamGameManager : GameManager
         }
     }
 
-    private static void Share(MonsterManager other, Monster monster) =>
-        Updator.Instance?.AddCoroutine(_ => (other as TeamMonsterManager)?.AddSharedMonster(monster), 0, Float.Zero, false);
+    private void Share(MonsterManager other, Monster monster)
+    {
+        if (Updator.Instance is not { } updator)
+        {
+            return;
+        }
+        // Every share waits the same single step, so they come due in the order they were queued.
+        shares.Enqueue((other, monster));
+        updator.AddCoroutine(shareLater ??= ShareLater, 0, Float.Zero, false);
+    }
 
-    public void WaveEnd() => Updator.Instance?.AddCoroutine(StartWaveEnd, 0, new Float(NEXT_WAVE_MS), false);
+    private readonly Queue<(MonsterManager Other, Monster Monster)> shares = new();
+    private Action<int>? shareLater;
+
+    private void ShareLater(int _)
+    {
+        if (shares.TryDequeue(out var share))
+        {
+            (share.Other as TeamMonsterManager)?.AddSharedMonster(share.Monster);
+        }
+    }
+
+    public void WaveEnd() => Updator.Instance?.AddCoroutine(startWaveEnd ??= StartWaveEnd, 0, new Float(NEXT_WAVE_MS), false);
 
     /// <summary>Past the last row the last wave is fought again with stronger monsters.</summary>
     public void StartWaveEnd(int _)

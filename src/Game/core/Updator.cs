@@ -143,10 +143,24 @@ public class Updator : Component, IStateHashed
     {
         var c = GetCoroutine();
         c.Action = callback;
+        c.Plain = null;
         c.Param = param;
         c.Time = delay;
         c.RemainTime = delay;
         c.Loop = loop;
+        addCoroutines.Add(c);
+    }
+
+    /// <summary>A one-time timer that runs <paramref name="action"/> itself, so the call needs no wrapping delegate.</summary>
+    public void After(Action action, Float delay)
+    {
+        var c = GetCoroutine();
+        c.Action = null;
+        c.Plain = action;
+        c.Param = 0;
+        c.Time = delay;
+        c.RemainTime = delay;
+        c.Loop = false;
         addCoroutines.Add(c);
     }
 
@@ -155,6 +169,7 @@ public class Updator : Component, IStateHashed
     {
         var c = GetCoroutine();
         c.Action = callback;
+        c.Plain = null;
         c.Param = param;
         c.Time = period;
         c.Loop = true;
@@ -393,7 +408,14 @@ public class Updator : Component, IStateHashed
         for (var i = 0; i < runCoroutines.Count; i++)
         {
             var c = runCoroutines[i];
-            c.Action?.Invoke(c.Param);
+            if (c.Plain is { } plain)
+            {
+                plain();
+            }
+            else
+            {
+                c.Action?.Invoke(c.Param);
+            }
         }
         for (var i = 0; i < addCoroutines.Count; i++)
         {

@@ -140,7 +140,7 @@ public partial class BoardBlock : Block
         RefreshInfo();
     }
 
-    public virtual void RefreshInfo() => LevelTxt = Level.ToString(CultureInfo.InvariantCulture);
+    public virtual void RefreshInfo() => LevelTxt = NumberText.Of(Level);
 
     public virtual void InitializeLinker() => Linker?.Initialize();
 

@@ -9,6 +9,7 @@ namespace Game.Battle.Board;
 public abstract class BoardBlockAnimated : BoardBlock, IUpdate
 {
     private bool animating;
+    private Action<int>? backToPool;
 
     protected BoardManager? Board => Manager as BoardManager;
 
@@ -55,8 +56,10 @@ public abstract class BoardBlockAnimated : BoardBlock, IUpdate
             return;
         }
         updator.Remove(this);
-        updator.AddCoroutine(_ => base.Return(), 0, Float.Zero, false);
+        updator.AddCoroutine(backToPool ??= BackToPool, 0, Float.Zero, false);
     }
+
+    private void BackToPool(int _) => base.Return();
 
     /// <summary>Back to the pool at once, then off the updater's list.</summary>
     protected void ReturnNow()

@@ -13,6 +13,8 @@ namespace Game.Battle.Board;
 /// </summary>
 public class BoardFreeze : Component, IStateHashed
 {
+    private Action<int>? meltCheck;
+
     public PlayerType Player;
     public Animator? FreezeEffect1;
     public GameObject? FreezeGuide;
@@ -40,7 +42,7 @@ public class BoardFreeze : Component, IStateHashed
         if (extended)
         {
             unfreezeTime = end;
-            Updator.Instance?.AddCoroutine(MeltCheck, 0, duration, false);
+            Updator.Instance?.AddCoroutine(meltCheck ??= MeltCheck, 0, duration, false);
             OnFreeze?.Invoke(type);
         }
         var before = freezeStack;

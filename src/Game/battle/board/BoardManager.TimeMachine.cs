@@ -160,7 +160,7 @@ public partial class BoardManager
     {
         if (Updator.Instance is { } updator)
         {
-            updator.AddCoroutine(_ => action(), 0, new Float(ms), false);
+            updator.After(action, new Float(ms));
         }
         else
         {

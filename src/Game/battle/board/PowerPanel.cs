@@ -1,3 +1,4 @@
+using Game.Battle.Enemies;
 using System.Globalization;
 using Engine;
 using Game.Core;
@@ -25,7 +26,7 @@ public class PowerPanel : Component
             Images[i].Sprite = SpriteLoader.Instance?.GetSprite(SpriteType.BULLET, DBWrapper.GetBlockData(id).UISprite);
             if (i < Textes.Length)
             {
-                Textes[i].Value = data.GetPowerUp(id).ToString(CultureInfo.InvariantCulture);
+                Textes[i].Value = NumberText.Of(data.GetPowerUp(id));
             }
         }
     }
@@ -39,7 +40,7 @@ public class PowerPanel : Component
         var index = gameData.GetBlockIndex(id);
         if (index >= 0 && index < Textes.Length)
         {
-            Textes[index].Value = gameData.GetPowerUp(id).ToString(CultureInfo.InvariantCulture);
+            Textes[index].Value = NumberText.Of(gameData.GetPowerUp(id));
         }
     }
 }

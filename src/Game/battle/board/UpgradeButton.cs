@@ -1,3 +1,4 @@
+using Game.Battle.Enemies;
 using System.Globalization;
 using Engine;
 using Game.Core;
@@ -69,7 +70,7 @@ public class UpgradeButton : Component
         level = lv;
         if (Level is not null)
         {
-            Level.Value = lv.ToString(CultureInfo.InvariantCulture);
+            Level.Value = NumberText.Of(lv);
         }
     }
 
@@ -77,7 +78,7 @@ public class UpgradeButton : Component
     {
         if (CostText is not null)
         {
-            CostText.Value = c.ToString(CultureInfo.InvariantCulture);
+            CostText.Value = NumberText.Of(c);
         }
     }
 

@@ -175,7 +175,10 @@ public partial class AttackManager
         var count = GetCount(data, FEVER_BLOCK, level, power);
         var shots = count * (copyCount >= 1 ? copyCount : puzzle.Count);
         var interval = MatchAttackTime / new Float(shots);
-        Log.Write("FeverAttack " + shots.ToString(CultureInfo.InvariantCulture));
+        if (Log.Enabled)
+        {
+            Log.Write("FeverAttack " + shots.ToString(CultureInfo.InvariantCulture));
+        }
         // An empty volley would never spend its count.
         if (shots <= 0)
         {

@@ -49,6 +49,11 @@ public partial class Boss : Monster
 
     /// <summary>True: the first-kill effect lands on the other side's field.</summary>
     public bool FirstKillSkillFlip;
+
+    private Action? firstKill;
+
+    /// <summary>The first-kill effect as one delegate per boss, so adding and removing it allocates nothing new.</summary>
+    public Action FirstKillAction => firstKill ??= FirstKillEffect;
     public State state;
 
     /// <summary>Seconds left in the current state.</summary>

@@ -15,6 +15,10 @@ public class Boss2 : Boss
     public int NextSummonId;
     public bool killed;
     private Action<int>? split;
+    private MonsterManager? splitManager;
+    private int splitOrigin, splitNext, splitReward;
+    private Float16 splitHp;
+    private FVector splitPosition;
 
     public override void Initialize(int id, Float16 hp, int reward, bool flip, FVector[] route)
     {
@@ -89,11 +93,13 @@ public class Boss2 : Boss
             return;
         }
         killed = true;
-        var manager = MonsterManager;
-        var (reward, hp, position) = (Reward, HP / 2, Position);
-        split = _ => manager.SkillDevide(originId, nextId, reward, hp, position);
-        Updator.Instance?.AddCoroutine(split, 0, Float.Zero, false);
+        splitManager = MonsterManager;
+        (splitOrigin, splitNext, splitReward, splitHp, splitPosition) = (originId, nextId, Reward, HP / 2, Position);
+        Updator.Instance?.AddCoroutine(split ??= SplitNow, 0, Float.Zero, false);
     }
+
+    /// <summary>The split a step after the fall, with what the boss had when it fell.</summary>
+    private void SplitNow(int _) => splitManager?.SkillDevide(splitOrigin, splitNext, splitReward, splitHp, splitPosition);
 
     public override void AddState(StateHasher h)
     {

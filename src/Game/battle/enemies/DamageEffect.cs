@@ -34,7 +34,7 @@ public class DamageEffect : DestroyTimer
         }
         else
         {
-            text = (damage.Value >> Float16.SHIFT_AMOUNT).ToString(CultureInfo.InvariantCulture);
+            text = NumberText.Of(damage.Value >> Float16.SHIFT_AMOUNT);
         }
         return text == "1000000M" ? "999999M" : text;
     }

@@ -30,7 +30,10 @@ public partial class DuelMonsterManager : MonsterManager
     /// <summary>Transfers owed do not hold the round open: during the boss phase they only pile up.</summary>
     public override bool WaveEnd()
     {
-        Log.Write("***** " + Player + " currentMonsterCount:" + currentMonsterCount);
+        if (Log.Enabled)
+        {
+            Log.Write("***** " + Player + " currentMonsterCount:" + currentMonsterCount);
+        }
         return currentType == WaveType.BOSS && currentMonsterCount == 0 && ReservedMonsterCount == 0;
     }
 

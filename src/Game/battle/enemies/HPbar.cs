@@ -65,7 +65,7 @@ public class HPbar : Component
             var x = value.ToFloat() * 0.000001f;
             return string.Format(CultureInfo.InvariantCulture, "{0:0.00}M", x);
         }
-        return value.ToInt().ToString(CultureInfo.InvariantCulture);
+        return NumberText.Of(value.ToInt());
     }
 
     /// <summary>Shows the count only; the kind is not shown.</summary>
@@ -74,7 +74,7 @@ public class HPbar : Component
         Buff?.SetActive(true);
         if (BuffText is not null)
         {
-            BuffText.Value = count.ToString(CultureInfo.InvariantCulture);
+            BuffText.Value = NumberText.Of(count);
         }
     }
 

@@ -119,7 +119,10 @@ public partial class MonsterManager
     /// </summary>
     public virtual void SummonRemainder(int originId, int id, int reward, Float16 hp, Float progress)
     {
-        Log.Write(string.Format(CultureInfo.InvariantCulture, "SummonRemainder {0} :: {1} / {2}", Player, originId, id));
+        if (Log.Enabled)
+        {
+            Log.Write(string.Format(CultureInfo.InvariantCulture, "SummonRemainder {0} :: {1} / {2}", Player, originId, id));
+        }
         if (MonsterPool?.GetObject(id, MonsterParent ?? GameObject) is not Boss2Remainder piece)
         {
             return;
@@ -131,7 +134,7 @@ public partial class MonsterManager
         PlaceOnRoute(piece, progress);
         piece.AfterFinish += onFinished ??= MonsterFinished;
         piece.AfterVisualDie += onVisualDie ??= MonsterVisualDie;
-        piece.AfterActualDie += RemoveMonster;
+        piece.AfterActualDie += onPieceDie ??= RemoveMonster;
         piece.Data.Damage = 1;
         monsterList.Add(piece);
         currentMonsterCount++;

@@ -39,7 +39,7 @@ public partial class MonsterManager
                 continue;
             }
             var shown = Hit(m, damage);
-            EffectManager.Instance?.ShowExtraText(Draw(m.Position), shown.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            EffectManager.Instance?.ShowExtraText(Draw(m.Position), NumberText.Of(shown));
         }
     }
 

@@ -10,6 +10,7 @@ public partial class MonsterManager
     private Action<Monster>? onFinished;
     private Action<Monster>? onActualDie;
     private Action<Monster>? onVisualDie;
+    private Action<Monster>? onPieceDie;
 
     /// <summary>Puts an initialised monster on route point 0, hooks its callbacks and counts it.</summary>
     public virtual void Summon(Monster monster)
@@ -21,7 +22,7 @@ public partial class MonsterManager
         if (monster is Boss boss)
         {
             boss.MonsterManager = this;
-            FirstKillSkill += boss.FirstKillEffect;
+            FirstKillSkill += boss.FirstKillAction;
             FirstKillSkillFlip = boss.FirstKillSkillFlip;
         }
         monster.AfterFinish += onFinished ??= MonsterFinished;
@@ -105,9 +106,12 @@ public partial class MonsterManager
         {
             if (monster is Boss boss)
             {
-                FirstKillSkill -= boss.FirstKillEffect;
+                FirstKillSkill -= boss.FirstKillAction;
             }
-            Log.Write(Player + " FirstKillSkill " + (FirstKillSkill is not null));
+            if (Log.Enabled)
+            {
+                Log.Write(Player + " FirstKillSkill " + (FirstKillSkill is not null));
+            }
         }
         RemoveMonster(monster);
         if (monster is not SuperCar)

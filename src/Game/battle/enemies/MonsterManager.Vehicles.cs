@@ -92,7 +92,7 @@ public partial class MonsterManager
             show(effects, id, from, to, land, seconds);
             return;
         }
-        Updator.Instance?.AddCoroutine(_ => land(), 0, seconds * 1000, false);
+        Updator.Instance?.After(land, seconds * 1000);
     }
 
     public void AddSpeedBump(SuperCarWall bump)

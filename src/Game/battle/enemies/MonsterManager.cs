@@ -147,7 +147,10 @@ public partial class MonsterManager : Component, IUpdate, IStateHashed
     /// <summary>Over when the field is empty, nothing is in flight and every pattern has been summoned.</summary>
     public virtual bool WaveEnd()
     {
-        Log.Write("***** " + Player + " currentMonsterCount:" + currentMonsterCount);
+        if (Log.Enabled)
+        {
+            Log.Write("***** " + Player + " currentMonsterCount:" + currentMonsterCount);
+        }
         return currentMonsterCount == 0 && ReservedMonsterCount == 0 && EnemyListUsedUp;
     }
 

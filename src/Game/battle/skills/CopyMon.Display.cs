@@ -1,3 +1,4 @@
+using Game.Battle.Enemies;
 using System.Collections;
 using Engine;
 using Game.Data;
@@ -39,7 +40,7 @@ public partial class CopyMon
     {
         if (Progress is not null)
         {
-            Progress.Value = printCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Progress.Value = NumberText.Of(printCount);
         }
     }
 

@@ -37,6 +37,12 @@ public sealed class FishingMon : Skill, IStateHashed
     public Vector2 StartPosition = new(20f, 60f);
 
     public int index;
+
+    // Each step of the cast is scheduled through one delegate per unit, made once.
+    private Action? onCast, onThrowLure, onWait, onPull, onPullDisplay, onHappy, onHold, onLeave, onGone;
+
+    // What the pull caught, for its display a moment later (one cast runs at a time).
+    private int pulledId, pulledLevel;
     public PlayerType player;
     public BoardManager? manager;
     public UserGameData? fisher;
@@ -82,16 +88,18 @@ public sealed class FishingMon : Skill, IStateHashed
         GameObject.SetActive(true);
         Animation = appear;
         Water.Instance?.UpdateTime(player, new Float(duration + totalTime));
-        After(appearTime, Cast);
+        After(appearTime, onCast ??= Cast);
     }
 
     private void Cast()
     {
         Animation = shoot;
         hadBlock = manager?.GetBlock(point) is not null;
-        After(lureDelay, () => Item?.ShowThrow(SpriteLoader.Instance?.GetSprite(SpriteType.BULLET, "10037_Lure"), StartPosition, Slot()));
-        After(shootTime, Wait);
+        After(lureDelay, onThrowLure ??= ThrowLure);
+        After(shootTime, onWait ??= Wait);
     }
+
+    private void ThrowLure() => Item?.ShowThrow(SpriteLoader.Instance?.GetSprite(SpriteType.BULLET, "10037_Lure"), StartPosition, Slot());
 
     private void Wait()
     {
@@ -100,7 +108,7 @@ public sealed class FishingMon : Skill, IStateHashed
         {
             EffectManager.Instance?.ShowCountdown(board.Grid.GetPosition(point), new Float(duration));
         }
-        After(duration, Pull);
+        After(duration, onPull ??= Pull);
     }
 
     private void Pull()
@@ -119,13 +127,15 @@ public sealed class FishingMon : Skill, IStateHashed
                 EffectManager.Instance?.ShowAPEffect(gainedAp);
             }
         }
-        After(pullTime1, () => PullDisplay(id, level));
-        After(pullTime1 + pullTime2, upLevel >= 0 && caught is not null ? Happy : Hold);
+        (pulledId, pulledLevel) = (id, level);
+        After(pullTime1, onPullDisplay ??= PullDisplay);
+        After(pullTime1 + pullTime2, upLevel >= 0 && caught is not null ? (onHappy ??= Happy) : (onHold ??= Hold));
     }
 
     /// <summary>The splash, then the catch flying back: the block lowered in a duel, or the mana of an empty slot.</summary>
-    private void PullDisplay(int id, int level)
+    private void PullDisplay()
     {
+        var (id, level) = (pulledId, pulledLevel);
         if (manager is { } board)
         {
             EffectManager.Instance?.ShowWaterExplode(player, board.Grid.GetPosition(point));
@@ -152,20 +162,20 @@ public sealed class FishingMon : Skill, IStateHashed
     private void Hold()
     {
         Animation = hold;
-        After(holdTime, Leave);
+        After(holdTime, onLeave ??= Leave);
     }
 
     private void Happy()
     {
         Animation = happy;
-        After(happyTime, Leave);
+        After(happyTime, onLeave ??= Leave);
     }
 
     private void Leave()
     {
         Item?.GameObject.SetActive(false);
         Animation = disappear;
-        After(disappearTime, Gone);
+        After(disappearTime, onGone ??= Gone);
     }
 
     private void Gone()
@@ -181,7 +191,7 @@ public sealed class FishingMon : Skill, IStateHashed
     {
         if (Updator.Instance is { } updator)
         {
-            updator.AddCoroutine(_ => step(), 0, new Float(ms), false);
+            updator.After(step, new Float(ms));
         }
         else
         {

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Battle.Enemies;
 using Game.Data;
 
 namespace Game.Battle.Skills;
@@ -64,7 +65,7 @@ public class FishingmonItem : Component
         Level?.SetActive(level > 0);
         if (level > 0 && LevelText is { } text)
         {
-            text.Value = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            text.Value = NumberText.Of(level);
         }
     }
 

@@ -160,7 +160,7 @@ public partial class ManaPump : Monster
         label?.SetActive(side.running);
         if (side.running && text is not null)
         {
-            text.Value = (side.TotalLeft() / new Float(1000)).ToInt().ToString(System.Globalization.CultureInfo.InvariantCulture);
+            text.Value = NumberText.Of((side.TotalLeft() / new Float(1000)).ToInt());
         }
     }
 

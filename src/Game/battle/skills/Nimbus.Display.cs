@@ -101,12 +101,15 @@ public partial class Nimbus
         }
         var most = striking && rage ? 1.4f : 1.3f;
         Scale = Math.Clamp(Scale * (striking ? 1.1f : 0.9f), 1f, most);
-        foreach (var skeleton in new[] { Cloud, Shadow })
+        ScaleTo(Cloud);
+        ScaleTo(Shadow);
+    }
+
+    private void ScaleTo(SkeletonAnimation? skeleton)
+    {
+        if (skeleton is not null)
         {
-            if (skeleton is not null)
-            {
-                Placement.Of(skeleton.GameObject).LocalScale = new Vector2(Scale, Scale);
-            }
+            Placement.Of(skeleton.GameObject).LocalScale = new Vector2(Scale, Scale);
         }
     }
 
@@ -130,9 +133,11 @@ public partial class Nimbus
         {
             return;
         }
-        foreach (var child in AttackParent.Children)
+        // By index: a foreach over the read-only list would allocate its enumerator every step.
+        var children = AttackParent.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.SetActive(false);
+            children[i].SetActive(false);
         }
     }
 }

@@ -244,7 +244,7 @@ public partial class Nimbus : ObjectPoolUnit, IUpdate, IStateHashed
         dataPrev = grade > 1 ? DBWrapper.GetNimbusData(grade - 1) : null;
         if (Level is not null)
         {
-            Level.Value = grade.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Level.Value = NumberText.Of(grade);
         }
         RefreshAnimation();
     }

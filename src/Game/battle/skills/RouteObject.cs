@@ -16,6 +16,7 @@ public abstract class RouteObject : Skill, IUpdate, IStateHashed
     public string Animation = "";
 
     protected bool ended;
+    private Action<int>? release;
 
     /// <summary>Still acting: neither spent nor timed out.</summary>
     public bool Live() => !ended;
@@ -50,7 +51,7 @@ public abstract class RouteObject : Skill, IUpdate, IStateHashed
         Updator.Instance?.Remove(this);
         if (Updator.Instance is { } updator)
         {
-            updator.AddCoroutine(_ => Release(), 0, new Float(delay), false);
+            updator.AddCoroutine(release ??= _ => Release(), 0, new Float(delay), false);
         }
         else
         {

@@ -35,7 +35,7 @@ public static class SkillFlight
     {
         if (Updator.Instance is { } updator)
         {
-            updator.AddCoroutine(_ => landing(), 0, time, false);
+            updator.After(landing, time);
         }
         else
         {

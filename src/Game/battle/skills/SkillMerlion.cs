@@ -76,7 +76,7 @@ public sealed class SkillMerlion(SkillManager manager) : SkillRunUnit(manager), 
     {
         if (Updator.Instance is { } updator)
         {
-            updator.AddCoroutine(_ => action(), 0, new Float(ms), false);
+            updator.After(action, new Float(ms));
         }
         else
         {

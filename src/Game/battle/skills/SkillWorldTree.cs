@@ -24,8 +24,16 @@ public sealed class SkillWorldTree(SkillManager manager) : SkillRunUnit(manager)
         }
         tree.AP = value2 * tree.Level;
         tree.SkillAnimation(LTime.time, duration - value1);
-        tree.OnEndAnimation = () => Grown(tree);
+        if (!grownActions.TryGetValue(tree, out var grown))
+        {
+            grown = () => Grown(tree);
+            grownActions[tree] = grown;
+        }
+        tree.OnEndAnimation = grown;
     }
+
+    // One end-of-growth action per tree (trees are pooled), looked up and never iterated.
+    private readonly Dictionary<BoardBlockTree, Action> grownActions = [];
 
     private void Grown(BoardBlockTree tree)
     {

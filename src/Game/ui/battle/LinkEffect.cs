@@ -6,5 +6,16 @@ namespace Game.Ui.Battle;
 /// <summary>The link-bonus text over a crushed group.</summary>
 public class LinkEffect : TextEffect
 {
-    public void Link(float bonus) => Show("x" + bonus.ToString(CultureInfo.InvariantCulture));
+    // A deck's link bonuses take a handful of values, so each text is made once.
+    private static readonly Dictionary<float, string> Texts = [];
+
+    public void Link(float bonus)
+    {
+        if (!Texts.TryGetValue(bonus, out var text))
+        {
+            text = "x" + bonus.ToString(CultureInfo.InvariantCulture);
+            Texts[bonus] = text;
+        }
+        Show(text);
+    }
 }

@@ -13,6 +13,8 @@ public class HPbarTests
     [InlineData(1_500_000, "1.50M")]
     [InlineData(1_000_000, "1000000")]
     [InlineData(999_999, "999999")]
+    [InlineData(10_000, "10000")]
+    [InlineData(9_999, "9999")]
     [InlineData(0, "0")]
     public void Hit_points_read_as_millions_above_a_million_and_as_whole_millions_above_a_billion(long value, string text)
     {

@@ -1,0 +1,18 @@
+using System.Globalization;
+
+namespace Game.Battle.Enemies;
+
+/// <summary>
+/// The invariant text of a whole number for labels and damage numbers. Battles show the same small numbers
+/// over and over, so those are made once and kept; larger ones are made each time.
+/// </summary>
+public static class NumberText
+{
+    private const int CACHED = 10000;
+    private static readonly string?[] Texts = new string?[CACHED];
+
+    public static string Of(int value) =>
+        (uint)value < CACHED ? Texts[value] ??= value.ToString(CultureInfo.InvariantCulture) : value.ToString(CultureInfo.InvariantCulture);
+
+    public static string Of(long value) => value is >= 0 and < CACHED ? Of((int)value) : value.ToString(CultureInfo.InvariantCulture);
+}
