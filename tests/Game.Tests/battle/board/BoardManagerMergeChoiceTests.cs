@@ -8,10 +8,13 @@ using static Game.Tests.Battle.Board.BoardManagerFixture;
 
 namespace Game.Tests.Battle.Board;
 
-public class BoardManagerMergeChoiceTests
+public sealed class BoardManagerMergeChoiceTests : IDisposable
 {
     private readonly List<(int, int)> requests = [];
     private readonly MessageManager messages;
+
+    // A scripted or failing engine random source must not outlive its test: later tests draw display values from it.
+    public void Dispose() => EngineRandom.SetSource(new Random());
 
     public BoardManagerMergeChoiceTests()
     {
