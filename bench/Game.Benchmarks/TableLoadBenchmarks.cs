@@ -7,9 +7,9 @@ using Game.Services;
 namespace Game.Benchmarks;
 
 /// <summary>
-/// Loading the 41 sample tables against parsing the same plain texts with <see cref="JsonDocument"/>
-/// alone (the baseline): the game's load of the encrypted files, of the plain files, and the tree
-/// parse of texts already in memory.
+/// Loading the 41 sample tables against parsing the same plain files with <see cref="JsonDocument"/>
+/// alone. The baseline reads the plain files as bytes and parses them, as a load must; the parses of
+/// texts and bytes already in memory show what the reading costs.
 /// </summary>
 [MemoryDiagnoser]
 public class TableLoadBenchmarks
@@ -19,6 +19,8 @@ public class TableLoadBenchmarks
 
     private readonly string root = Path.Combine(Path.GetTempPath(), "table-load-bench-" + Guid.NewGuid().ToString("N"));
     private string[] texts = [];
+    private byte[][] bytes = [];
+    private string[] plainPaths = [];
 
     [GlobalSetup]
     public void Setup()
@@ -30,12 +32,15 @@ public class TableLoadBenchmarks
         var encrypted = Directory.CreateDirectory(Path.Combine(root, FileManager.DataFolder)).FullName;
         var plain = Directory.CreateDirectory(Path.Combine(root, FileManager.LocalDataFolder)).FullName;
         texts = [.. DBWrapper.ArchiveTables.Select(t => File.ReadAllText(Path.Combine(sample, t.FileName)))];
+        plainPaths = new string[texts.Length];
         for (var i = 0; i < texts.Length; i++)
         {
             var name = DBWrapper.ArchiveTables[i].FileName;
-            File.WriteAllText(Path.Combine(plain, name), texts[i]);
+            plainPaths[i] = Path.Combine(plain, name);
+            File.WriteAllText(plainPaths[i], texts[i]);
             File.WriteAllText(Path.Combine(encrypted, name), Encryptor.Encrypt(texts[i], KeyText));
         }
+        bytes = [.. plainPaths.Select(File.ReadAllBytes)];
     }
 
     [GlobalCleanup]
@@ -47,6 +52,43 @@ public class TableLoadBenchmarks
     }
 
     [Benchmark(Baseline = true)]
+    public int ReadAndParse()
+    {
+        var count = 0;
+        foreach (var path in plainPaths)
+        {
+            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            count += document.RootElement.GetPropertyCount();
+        }
+        return count;
+    }
+
+    [Benchmark]
+    public int ParseBytes()
+    {
+        var count = 0;
+        foreach (var utf8 in bytes)
+        {
+            using var document = JsonDocument.Parse(utf8.AsMemory());
+            count += document.RootElement.GetPropertyCount();
+        }
+        return count;
+    }
+
+    /// <summary>The same with repeated keys refused.</summary>
+    [Benchmark]
+    public int ParseBytesStrict()
+    {
+        var count = 0;
+        foreach (var utf8 in bytes)
+        {
+            using var document = JsonDocument.Parse(utf8.AsMemory(), new JsonDocumentOptions { AllowDuplicateProperties = false });
+            count += document.RootElement.GetPropertyCount();
+        }
+        return count;
+    }
+
+    [Benchmark]
     public int JsonDocumentParse()
     {
         var count = 0;
@@ -78,6 +120,17 @@ public class TableLoadBenchmarks
         foreach (var text in texts)
         {
             count += JsonTree.Parse(text).Count;
+        }
+        return count;
+    }
+
+    [Benchmark]
+    public int TreeParseBytes()
+    {
+        var count = 0;
+        foreach (var utf8 in bytes)
+        {
+            count += JsonTree.Parse(utf8).Count;
         }
         return count;
     }
