@@ -149,6 +149,29 @@ public class TableLoadBenchmarks
         return DBWrapper.block!.Count;
     }
 
+    /// <summary>The plain load and then every cell of every table read once, as the checks and first lookups do.</summary>
+    [Benchmark]
+    public int LoadPlainAndReadAll()
+    {
+        DBWrapper.LoadLocalJson();
+        var length = 0;
+        foreach (var table in DBWrapper.ArchiveTables)
+        {
+            length += TextLength(table.Get()!);
+        }
+        return length;
+    }
+
+    private static int TextLength(JsonTree tree)
+    {
+        var length = tree.Text.Length;
+        foreach (var child in tree.Children)
+        {
+            length += child.Key.Length + TextLength(child.Value);
+        }
+        return length;
+    }
+
     private static string SampleFolder()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
