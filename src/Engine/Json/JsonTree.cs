@@ -9,7 +9,7 @@ namespace Engine;
 /// position; asking for a child that is not there gives <see cref="Empty"/>, whose text is "",
 /// so table code can read optional cells without checking every step. The view reads the parsed
 /// document in place: nothing is copied at parse time, and a container lists its children only
-/// when they are first asked for (one thread at a time, like the tables that use it).
+/// when they are first asked for.
 /// </summary>
 public sealed class JsonTree
 {
@@ -219,9 +219,11 @@ public sealed class JsonTree
     /// <summary>The children in file order, listed once (an object's keys beside them).</summary>
     private JsonTree[] Items()
     {
-        if (items is not null)
+        // Published after the keys, so a reader on another thread that sees the list sees its keys too;
+        // two threads may both list the children, with the same result.
+        if (Volatile.Read(ref items) is { } listed)
         {
-            return items;
+            return listed;
         }
         if (IsObject)
         {
@@ -234,7 +236,8 @@ public sealed class JsonTree
                 all[i++] = Wrap(property.Value);
             }
             names = keys;
-            return items = all;
+            Volatile.Write(ref items, all);
+            return all;
         }
         var list = new JsonTree[element.GetArrayLength()];
         var j = 0;
@@ -242,12 +245,13 @@ public sealed class JsonTree
         {
             list[j++] = Wrap(child);
         }
-        return items = list;
+        Volatile.Write(ref items, list);
+        return list;
     }
 
     private Dictionary<string, int> Index()
     {
-        if (index is null)
+        if (Volatile.Read(ref index) is null)
         {
             Items();
             var map = new Dictionary<string, int>(names!.Length, StringComparer.Ordinal);
@@ -255,9 +259,9 @@ public sealed class JsonTree
             {
                 map[names[i]] = i;
             }
-            index = map;
+            Volatile.Write(ref index, map);
         }
-        return index;
+        return index!;
     }
 
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
