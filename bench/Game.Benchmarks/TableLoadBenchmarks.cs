@@ -7,9 +7,9 @@ using Game.Services;
 namespace Game.Benchmarks;
 
 /// <summary>
-/// Loading the 41 sample tables against parsing the same plain texts with <see cref="JsonDocument"/>
-/// alone (the baseline): the game's load of the encrypted files, of the plain files, and the tree
-/// parse of texts already in memory.
+/// Loading the 41 sample tables against parsing the same plain files with <see cref="JsonDocument"/>
+/// alone. The baseline reads the plain files as bytes and parses them, as a load must; the parses of
+/// texts and bytes already in memory show what the reading costs.
 /// </summary>
 [MemoryDiagnoser]
 public class TableLoadBenchmarks
@@ -19,6 +19,8 @@ public class TableLoadBenchmarks
 
     private readonly string root = Path.Combine(Path.GetTempPath(), "table-load-bench-" + Guid.NewGuid().ToString("N"));
     private string[] texts = [];
+    private byte[][] bytes = [];
+    private string[] plainPaths = [];
 
     [GlobalSetup]
     public void Setup()
@@ -30,12 +32,15 @@ public class TableLoadBenchmarks
         var encrypted = Directory.CreateDirectory(Path.Combine(root, FileManager.DataFolder)).FullName;
         var plain = Directory.CreateDirectory(Path.Combine(root, FileManager.LocalDataFolder)).FullName;
         texts = [.. DBWrapper.ArchiveTables.Select(t => File.ReadAllText(Path.Combine(sample, t.FileName)))];
+        plainPaths = new string[texts.Length];
         for (var i = 0; i < texts.Length; i++)
         {
             var name = DBWrapper.ArchiveTables[i].FileName;
-            File.WriteAllText(Path.Combine(plain, name), texts[i]);
+            plainPaths[i] = Path.Combine(plain, name);
+            File.WriteAllText(plainPaths[i], texts[i]);
             File.WriteAllText(Path.Combine(encrypted, name), Encryptor.Encrypt(texts[i], KeyText));
         }
+        bytes = [.. plainPaths.Select(File.ReadAllBytes)];
     }
 
     [GlobalCleanup]
@@ -47,6 +52,43 @@ public class TableLoadBenchmarks
     }
 
     [Benchmark(Baseline = true)]
+    public int ReadAndParse()
+    {
+        var count = 0;
+        foreach (var path in plainPaths)
+        {
+            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            count += document.RootElement.GetPropertyCount();
+        }
+        return count;
+    }
+
+    [Benchmark]
+    public int ParseBytes()
+    {
+        var count = 0;
+        foreach (var utf8 in bytes)
+        {
+            using var document = JsonDocument.Parse(utf8.AsMemory());
+            count += document.RootElement.GetPropertyCount();
+        }
+        return count;
+    }
+
+    /// <summary>The same with repeated keys refused.</summary>
+    [Benchmark]
+    public int ParseBytesStrict()
+    {
+        var count = 0;
+        foreach (var utf8 in bytes)
+        {
+            using var document = JsonDocument.Parse(utf8.AsMemory(), new JsonDocumentOptions { AllowDuplicateProperties = false });
+            count += document.RootElement.GetPropertyCount();
+        }
+        return count;
+    }
+
+    [Benchmark]
     public int JsonDocumentParse()
     {
         var count = 0;
@@ -83,6 +125,17 @@ public class TableLoadBenchmarks
     }
 
     [Benchmark]
+    public int TreeParseBytes()
+    {
+        var count = 0;
+        foreach (var utf8 in bytes)
+        {
+            count += JsonTree.Parse(utf8).Count;
+        }
+        return count;
+    }
+
+    [Benchmark]
     public int LoadEncrypted()
     {
         DBWrapper.LoadJson();
@@ -94,6 +147,29 @@ public class TableLoadBenchmarks
     {
         DBWrapper.LoadLocalJson();
         return DBWrapper.block!.Count;
+    }
+
+    /// <summary>The plain load and then every cell of every table read once, as the checks and first lookups do.</summary>
+    [Benchmark]
+    public int LoadPlainAndReadAll()
+    {
+        DBWrapper.LoadLocalJson();
+        var length = 0;
+        foreach (var table in DBWrapper.ArchiveTables)
+        {
+            length += TextLength(table.Get()!);
+        }
+        return length;
+    }
+
+    private static int TextLength(JsonTree tree)
+    {
+        var length = tree.Text.Length;
+        foreach (var child in tree.Children)
+        {
+            length += child.Key.Length + TextLength(child.Value);
+        }
+        return length;
     }
 
     private static string SampleFolder()

@@ -7,18 +7,27 @@ namespace Engine;
 /// <summary>
 /// Read-only view of a parsed JSON document. Children are addressed by key in file order or by
 /// position; asking for a child that is not there gives <see cref="Empty"/>, whose text is "",
-/// so table code can read optional cells without checking every step.
+/// so table code can read optional cells without checking every step. The view reads the parsed
+/// document in place: nothing is copied at parse time, and a container lists its children only
+/// when they are first asked for.
 /// </summary>
 public sealed class JsonTree
 {
-    public static readonly JsonTree Empty = new(null);
+    public static readonly JsonTree Empty = new(default);
 
     // The parser refuses a repeated key itself, so no second walk over the tree is needed to find one.
     private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
 
-    private readonly JsonNode? node;
+    // Objects with more keys than this (a table's rows) are looked up through an index; a row's few
+    // columns are found faster by the document's own scan.
+    private const int IndexedKeys = 8;
 
-    private JsonTree(JsonNode? node) => this.node = node;
+    private readonly JsonElement element;
+    private JsonTree[]? items;
+    private string[]? names;
+    private Dictionary<string, int>? index;
+
+    private JsonTree(JsonElement element) => this.element = element;
 
     /// <summary>Parses JSON text; a syntax error or a repeated key raises <see cref="FormatException"/>.</summary>
     public static JsonTree Parse(string text)
@@ -26,7 +35,8 @@ public sealed class JsonTree
         ArgumentNullException.ThrowIfNull(text);
         try
         {
-            return new JsonTree(JsonNode.Parse(text, documentOptions: Strict));
+            // Not disposed: the tree reads the document for as long as it lives.
+            return Wrap(JsonDocument.Parse(text, Strict).RootElement);
         }
         catch (JsonException e)
         {
@@ -35,17 +45,7 @@ public sealed class JsonTree
     }
 
     /// <summary>The same from UTF-8 bytes (a leading byte-order mark is skipped); bytes that are not UTF-8 fail too.</summary>
-    public static JsonTree Parse(ReadOnlySpan<byte> utf8)
-    {
-        try
-        {
-            return new JsonTree(JsonNode.Parse(utf8.StartsWith(Utf8Bom) ? utf8[Utf8Bom.Length..] : utf8, documentOptions: Strict));
-        }
-        catch (JsonException e)
-        {
-            throw Invalid(e);
-        }
-    }
+    public static JsonTree Parse(ReadOnlySpan<byte> utf8) => Parse(utf8.ToArray().AsMemory());
 
     /// <summary>
     /// The same from a whole file's UTF-8 bytes, which the tree keeps and reads in place (no copy): the
@@ -70,15 +70,7 @@ public sealed class JsonTree
         }
         try
         {
-            // Not disposed: the nodes read the document lazily for as long as the tree lives.
-            var root = JsonDocument.Parse(memory, Strict).RootElement;
-            return From(root.ValueKind switch
-            {
-                JsonValueKind.Object => JsonObject.Create(root),
-                JsonValueKind.Array => JsonArray.Create(root),
-                JsonValueKind.Null => null,
-                _ => JsonValue.Create(root),
-            });
+            return Wrap(JsonDocument.Parse(memory, Strict).RootElement);
         }
         catch (JsonException e)
         {
@@ -87,47 +79,85 @@ public sealed class JsonTree
     }
 
     /// <summary>Wraps an existing node (for example one built in code).</summary>
-    public static JsonTree From(JsonNode? node) => node is null ? Empty : new JsonTree(node);
+    public static JsonTree From(JsonNode? node) => node is null ? Empty : Parse(node.ToJsonString());
 
     /// <summary>False for the empty node that stands for an absent child or a JSON null.</summary>
-    public bool Exists => node is not null;
+    public bool Exists => element.ValueKind is not (JsonValueKind.Undefined or JsonValueKind.Null);
 
-    public bool IsObject => node is JsonObject;
+    public bool IsObject => element.ValueKind == JsonValueKind.Object;
 
-    public bool IsArray => node is JsonArray;
+    public bool IsArray => element.ValueKind == JsonValueKind.Array;
 
-    public int Count => node switch
+    public int Count => element.ValueKind switch
     {
-        JsonObject o => o.Count,
-        JsonArray a => a.Count,
+        JsonValueKind.Object => element.GetPropertyCount(),
+        JsonValueKind.Array => element.GetArrayLength(),
         _ => 0,
     };
 
     /// <summary>The cell's text: a string as it stands, a number or boolean as its JSON text, "" for anything else.</summary>
-    public string Text => node is JsonValue value ? ValueText(value) : string.Empty;
-
-    public JsonTree this[string key] =>
-        node is JsonObject o && o.TryGetPropertyValue(key, out var child) ? From(child) : Empty;
-
-    public JsonTree this[int index] => node switch
+    public string Text => element.ValueKind switch
     {
-        JsonObject o when index >= 0 && index < o.Count => From(o.GetAt(index).Value),
-        JsonArray a when index >= 0 && index < a.Count => From(a[index]),
-        _ => Empty,
+        JsonValueKind.String => element.GetString()!,
+        JsonValueKind.Number => element.GetRawText(),
+        JsonValueKind.True => "true",
+        JsonValueKind.False => "false",
+        _ => string.Empty,
     };
 
-    public bool HasKey(string key) => node is JsonObject o && o.ContainsKey(key);
+    public JsonTree this[string key]
+    {
+        get
+        {
+            if (!IsObject)
+            {
+                return Empty;
+            }
+            if (items is null && element.GetPropertyCount() <= IndexedKeys)
+            {
+                return element.TryGetProperty(key, out var child) ? Wrap(child) : Empty;
+            }
+            return Index().TryGetValue(key, out var at) ? items![at] : Empty;
+        }
+    }
+
+    public JsonTree this[int index]
+    {
+        get
+        {
+            if (IsObject || IsArray)
+            {
+                var all = Items();
+                return index >= 0 && index < all.Length ? all[index] : Empty;
+            }
+            return Empty;
+        }
+    }
+
+    public bool HasKey(string key)
+    {
+        if (!IsObject)
+        {
+            return false;
+        }
+        if (items is null && element.GetPropertyCount() <= IndexedKeys)
+        {
+            return element.TryGetProperty(key, out _);
+        }
+        return Index().ContainsKey(key);
+    }
 
     /// <summary>Keys of an object in file order; none for anything else.</summary>
     public IEnumerable<string> Keys
     {
         get
         {
-            if (node is JsonObject o)
+            if (IsObject)
             {
-                for (var i = 0; i < o.Count; i++)
+                Items();
+                foreach (var name in names!)
                 {
-                    yield return o.GetAt(i).Key;
+                    yield return name;
                 }
             }
         }
@@ -138,21 +168,13 @@ public sealed class JsonTree
     {
         get
         {
-            switch (node)
+            if (IsObject || IsArray)
             {
-                case JsonObject o:
-                    for (var i = 0; i < o.Count; i++)
-                    {
-                        var pair = o.GetAt(i);
-                        yield return new(pair.Key, From(pair.Value));
-                    }
-                    break;
-                case JsonArray a:
-                    for (var i = 0; i < a.Count; i++)
-                    {
-                        yield return new(string.Empty, From(a[i]));
-                    }
-                    break;
+                var all = Items();
+                for (var i = 0; i < all.Length; i++)
+                {
+                    yield return new(names is null ? string.Empty : names[i], all[i]);
+                }
             }
         }
     }
@@ -181,17 +203,66 @@ public sealed class JsonTree
     }
 
     /// <summary>Compact JSON text of the node ("" for the empty node).</summary>
-    public string ToJson() => node?.ToJsonString() ?? string.Empty;
+    public string ToJson() => element.ValueKind switch
+    {
+        JsonValueKind.Object => JsonObject.Create(element)!.ToJsonString(),
+        JsonValueKind.Array => JsonArray.Create(element)!.ToJsonString(),
+        JsonValueKind.Undefined or JsonValueKind.Null => string.Empty,
+        _ => JsonValue.Create(element)!.ToJsonString(),
+    };
 
     public override string ToString() => Text;
 
-    private static string ValueText(JsonValue value) => value.GetValueKind() switch
+    private static JsonTree Wrap(JsonElement element) =>
+        element.ValueKind == JsonValueKind.Null ? Empty : new JsonTree(element);
+
+    /// <summary>The children in file order, listed once (an object's keys beside them).</summary>
+    private JsonTree[] Items()
     {
-        JsonValueKind.String => value.GetValue<string>(),
-        JsonValueKind.True => "true",
-        JsonValueKind.False => "false",
-        _ => value.ToJsonString(),
-    };
+        // Published after the keys, so a reader on another thread that sees the list sees its keys too;
+        // two threads may both list the children, with the same result.
+        if (Volatile.Read(ref items) is { } listed)
+        {
+            return listed;
+        }
+        if (IsObject)
+        {
+            var all = new JsonTree[element.GetPropertyCount()];
+            var keys = new string[all.Length];
+            var i = 0;
+            foreach (var property in element.EnumerateObject())
+            {
+                keys[i] = property.Name;
+                all[i++] = Wrap(property.Value);
+            }
+            names = keys;
+            Volatile.Write(ref items, all);
+            return all;
+        }
+        var list = new JsonTree[element.GetArrayLength()];
+        var j = 0;
+        foreach (var child in element.EnumerateArray())
+        {
+            list[j++] = Wrap(child);
+        }
+        Volatile.Write(ref items, list);
+        return list;
+    }
+
+    private Dictionary<string, int> Index()
+    {
+        if (Volatile.Read(ref index) is null)
+        {
+            Items();
+            var map = new Dictionary<string, int>(names!.Length, StringComparer.Ordinal);
+            for (var i = 0; i < names.Length; i++)
+            {
+                map[names[i]] = i;
+            }
+            Volatile.Write(ref index, map);
+        }
+        return index!;
+    }
 
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 

@@ -177,13 +177,13 @@ public static partial class DBWrapper
         return RowsOnly(name, tree);
     }
 
-    /// <summary>The same from the file's bytes; the decrypted bytes are the tree's own, parsed without a copy.</summary>
+    /// <summary>The same from the file's bytes, decrypted into the file's array, which the tree keeps.</summary>
     internal static JsonTree ParseEncryptedTable(string name, byte[] file, TableCipher cipher)
     {
         ReadOnlyMemory<byte> json;
         try
         {
-            json = cipher.DecryptToOwn(file);
+            json = cipher.DecryptInPlace(file);
         }
         catch (Exception e) when (e is FormatException or CryptographicException or DecoderFallbackException)
         {

@@ -84,7 +84,7 @@ public sealed partial class DataChecker
             {
                 var file = Path.Combine(path, table.FileName);
                 shownNames[table.FileName] = file;
-                table.Set(LoadTable(table.FileName, File.Exists(file) ? File.ReadAllText(file, Encoding.UTF8) : null, encrypted: false));
+                table.Set(LoadPlainTable(table.FileName, File.Exists(file) ? File.ReadAllBytes(file) : null));
             }
         }
         else
@@ -150,6 +150,23 @@ public sealed partial class DataChecker
         {
             var json = encrypted ? DBWrapper.DecryptTable(name, text) : text;
             return DBWrapper.ParseTable(name, json);
+        }
+        catch (DataException e)
+        {
+            return Unloaded(name, WithoutFile(name, e.Message));
+        }
+    }
+
+    /// <summary>A plain table read as the game reads it, as bytes: bytes that are not UTF-8 are a problem here too.</summary>
+    private JsonTree LoadPlainTable(string name, byte[]? bytes)
+    {
+        if (bytes is null)
+        {
+            return Unloaded(name, "the table is missing");
+        }
+        try
+        {
+            return DBWrapper.ParseTable(name, bytes);
         }
         catch (DataException e)
         {

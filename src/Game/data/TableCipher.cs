@@ -45,15 +45,18 @@ public sealed class TableCipher : IDisposable
 
     /// <summary>
     /// The same from a table file's bytes (a leading byte-order mark and surrounding blanks are skipped),
-    /// decrypted into an array of its own that a parsed tree can keep.
+    /// decrypted into the front of the file's own array, which a parsed tree can then keep: the caller
+    /// gives the array up. The decrypted text is never longer than its Base64 form.
     /// </summary>
-    public ReadOnlyMemory<byte> DecryptToOwn(ReadOnlySpan<byte> file)
+    public ReadOnlyMemory<byte> DecryptInPlace(byte[] file)
     {
-        if (file.StartsWith(Utf8Bom))
+        ArgumentNullException.ThrowIfNull(file);
+        var text = file.AsSpan();
+        if (text.StartsWith(Utf8Bom))
         {
-            file = file[Utf8Bom.Length..];
+            text = text[Utf8Bom.Length..];
         }
-        var source = file[Ascii.Trim(file)];
+        var source = text[Ascii.Trim(text)];
         Grow(ref cipher, source.Length / 4 * 3 + 3);
         if (Base64.DecodeFromUtf8(source, cipher, out _, out var length) != OperationStatus.Done)
         {
@@ -64,9 +67,9 @@ public sealed class TableCipher : IDisposable
                 throw new FormatException("The input is not a valid Base-64 string.");
             }
         }
-        var own = new byte[length];
-        var written = aes.DecryptCbc(cipher.AsSpan(0, length), ZeroIv, own, PaddingMode.PKCS7);
-        var result = own.AsMemory(0, written);
+        // The source is decoded first into the pooled buffer, so a refused text is still whole for the fallback above.
+        var written = aes.DecryptCbc(cipher.AsSpan(0, length), ZeroIv, file, PaddingMode.PKCS7);
+        var result = file.AsMemory(0, written);
         if (!Utf8.IsValid(result.Span))
         {
             throw new DecoderFallbackException("the text is not UTF-8");

@@ -91,4 +91,26 @@ public class JsonTreeTests
         Assert.Equal(["9", "1", "5"], tree.Keys);
         Assert.Equal("c", tree["1"]["List"][1]["b"].Text);
     }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(40)]
+    public void A_row_is_found_by_key_or_position_however_many_rows_the_table_has(int rows)
+    {
+        // Escaped keys and null cells, in a table small enough to be scanned and one large enough to be indexed.
+        var cells = Enumerable.Range(0, rows).Select(i => $"\"r\\u00e9{i}\": {{ \"v\": {i}, \"n\": null }}");
+        var tree = JsonTree.Parse("{ " + string.Join(", ", cells) + " }");
+        var last = rows - 1;
+
+        Assert.Equal(rows, tree.Count);
+        Assert.Equal($"r\u00e9{last}", tree.Keys.Last());
+        Assert.Equal(last, tree[$"r\u00e9{last}"]["v"].AsInt());
+        Assert.Equal(last, tree[last]["v"].AsInt());
+        Assert.True(tree.HasKey("r\u00e90"));
+        Assert.False(tree.HasKey("r0"));
+        Assert.False(tree["r0"].Exists);
+        Assert.True(tree[0].HasKey("n"));
+        Assert.False(tree[0]["n"].Exists);
+        Assert.Equal("""{"v":0,"n":null}""", tree[0].ToJson());
+    }
 }

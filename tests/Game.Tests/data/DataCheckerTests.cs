@@ -76,6 +76,17 @@ public sealed class DataCheckerTests : IDisposable
     }
 
     [Fact]
+    public void A_table_whose_bytes_are_not_utf8_is_named_as_the_game_would_refuse_it()
+    {
+        var copy = data.CopySample();
+        File.WriteAllBytes(Path.Combine(copy, "Review.json"), [.. "{ \"1\": { \"a\": \""u8, 0xFF, .. "\" } }"u8]);
+
+        var problems = DataChecker.Check(copy);
+
+        Assert.Equal([new DataProblem(Path.Combine(copy, "Review.json"), "", "", "invalid JSON: the text is not UTF-8")], problems);
+    }
+
+    [Fact]
     public void Every_language_of_a_text_and_rows_that_only_a_lookup_rejects_are_named_once()
     {
         var copy = data.CopySample();
