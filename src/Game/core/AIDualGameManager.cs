@@ -1,4 +1,5 @@
 using Engine;
+using Game.Battle.Board;
 using Game.Net.Realtime;
 
 namespace Game.Core;
@@ -36,10 +37,12 @@ public class AIDualGameManager : DuelGameManager
     protected override int StampFrame(PlayerType side) =>
         side == PlayerType.PLAYER ? AiMatchCommands.PlayerFrame(Delay) : base.StampFrame(side);
 
-    protected override void AddSummonHandler()
+    protected override void ShowSummonRequest(BattleSide side, Point p)
     {
-        PlayerBoardManager.OnCreateBlock += p => AiMatchCommands.ShowSummon(PlayerBoardManager, p);
-        base.AddSummonHandler();
+        if (side.Type == PlayerType.PLAYER)
+        {
+            AiMatchCommands.ShowSummon(side.Board, p);
+        }
     }
 
     protected override void AddPowerUpHandler()

@@ -111,11 +111,31 @@ public partial class GameManager
         opponentGameData.IncreaseSummonAp();
     }
 
+    /// <summary>Whether this device turns the side's board requests into commands; a networked battle requests only for its own side.</summary>
+    protected virtual bool Requests(PlayerType side) => true;
+
+    /// <summary>What the requesting board shows at once, before the summon's command runs.</summary>
+    protected virtual void ShowSummonRequest(BattleSide side, Point p)
+    {
+    }
+
+    /// <summary>What the requesting board shows at once, before the skill's command is stamped.</summary>
+    protected virtual void ShowSkillRequest(BattleSide side, Battle.Skills.SkillCommandType type, int param1, int param2)
+    {
+    }
+
     protected virtual void AddSummonHandler()
     {
         foreach (var side in Sides)
         {
-            side.Board.OnCreateBlock += p => QueueCommand(side.Type, CommandType.SUMMON, p.X, p.Y, 0);
+            if (Requests(side.Type))
+            {
+                side.Board.OnCreateBlock += p =>
+                {
+                    ShowSummonRequest(side, p);
+                    QueueCommand(side.Type, CommandType.SUMMON, p.X, p.Y, 0);
+                };
+            }
         }
     }
 
@@ -123,7 +143,10 @@ public partial class GameManager
     {
         foreach (var side in Sides)
         {
-            side.Board.OnTryMerge += (from, to) => RequestMerge(side, from, to);
+            if (Requests(side.Type))
+            {
+                side.Board.OnTryMerge += (from, to) => RequestMerge(side, from, to);
+            }
         }
     }
 
@@ -143,7 +166,10 @@ public partial class GameManager
     {
         foreach (var side in Sides)
         {
-            side.Data.OnPowerUp += (id, _) => QueueCommand(side.Type, CommandType.UPGRADE, side.Data.GetBlockIndex(id), 0, 0);
+            if (Requests(side.Type))
+            {
+                side.Data.OnPowerUp += (id, _) => QueueCommand(side.Type, CommandType.UPGRADE, side.Data.GetBlockIndex(id), 0, 0);
+            }
         }
     }
 
@@ -151,7 +177,14 @@ public partial class GameManager
     {
         foreach (var side in Sides)
         {
-            side.Board.OnSkill += (type, p1, p2) => QueueCommand(side.Type, CommandType.SKILL, (int)type, p1, p2);
+            if (Requests(side.Type))
+            {
+                side.Board.OnSkill += (type, p1, p2) =>
+                {
+                    ShowSkillRequest(side, type, p1, p2);
+                    QueueCommand(side.Type, CommandType.SKILL, (int)type, p1, p2);
+                };
+            }
         }
     }
 

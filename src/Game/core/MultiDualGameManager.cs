@@ -1,4 +1,5 @@
 using Engine;
+using Game.Battle.Board;
 using Game.Battle.Enemies;
 using Game.Net.Realtime;
 using Game.Ui.Common;
@@ -51,27 +52,18 @@ public class MultiDualGameManager : DuelGameManager
 
     protected override void Submit(BattleCommand command) => PUNManager.SendPUNMessage(command.Code, command.Param1, command.Param2, command.Param3);
 
-    protected override void AddSummonHandler() =>
-        PlayerBoardManager.OnCreateBlock += p =>
+    /// <summary>The other side's requests come from the other phone.</summary>
+    protected override bool Requests(PlayerType side) => side == PlayerType.PLAYER;
+
+    protected override void ShowSummonRequest(BattleSide side, Point p) => side.Board.ShowSummonEffect(p);
+
+    protected override void ShowSkillRequest(BattleSide side, Battle.Skills.SkillCommandType type, int param1, int param2)
+    {
+        if (type == Battle.Skills.SkillCommandType.METEOR)
         {
-            PlayerBoardManager.ShowSummonEffect(p);
-            QueueCommand(PlayerType.PLAYER, CommandType.SUMMON, p.X, p.Y, 0);
-        };
-
-    protected override void AddMergeHandler() => PlayerBoardManager.OnTryMerge += (from, to) => RequestMerge(PlayerSide, from, to);
-
-    protected override void AddPowerUpHandler() =>
-        playerGameData.OnPowerUp += (id, _) => QueueCommand(PlayerType.PLAYER, CommandType.UPGRADE, playerGameData.GetBlockIndex(id), 0, 0);
-
-    protected override void AddSkillHandler() =>
-        PlayerBoardManager.OnSkill += (type, p1, p2) =>
-        {
-            if (type == Battle.Skills.SkillCommandType.METEOR)
-            {
-                PlayerBoardManager.ShowMeteorLaunch(p1, PUNManager.GetNextExecuteFrame(CommandType.SKILL), p2 > 50);
-            }
-            QueueCommand(PlayerType.PLAYER, CommandType.SKILL, (int)type, p1, p2);
-        };
+            side.Board.ShowMeteorLaunch(param1, PUNManager.GetNextExecuteFrame(CommandType.SKILL), param2 > 50);
+        }
+    }
 
     /// <summary>A leak always plays the board's hit effect here; the own side also republishes its hearts.</summary>
     protected override void OnFinish(PlayerType side, Monster monster)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Game.Battle.Board;
 using Game.Data;
 using Game.Net.Realtime;
 using Game.Ui.Common;
@@ -48,27 +49,18 @@ public class MultiTeamGameManager : TeamGameManager
 
     protected override void Submit(BattleCommand command) => PUNManager.SendPUNMessage(command.Code, command.Param1, command.Param2, command.Param3);
 
-    protected override void AddSummonHandler() =>
-        PlayerBoardManager.OnCreateBlock += p =>
+    /// <summary>The other side's requests come from the other phone.</summary>
+    protected override bool Requests(PlayerType side) => side == PlayerType.PLAYER;
+
+    protected override void ShowSummonRequest(BattleSide side, Point p) => side.Board.ShowSummonEffect(p);
+
+    protected override void ShowSkillRequest(BattleSide side, Battle.Skills.SkillCommandType type, int param1, int param2)
+    {
+        if (type == Battle.Skills.SkillCommandType.METEOR)
         {
-            PlayerBoardManager.ShowSummonEffect(p);
-            QueueCommand(PlayerType.PLAYER, CommandType.SUMMON, p.X, p.Y, 0);
-        };
-
-    protected override void AddMergeHandler() => PlayerBoardManager.OnTryMerge += (from, to) => RequestMerge(PlayerSide, from, to);
-
-    protected override void AddPowerUpHandler() =>
-        playerGameData.OnPowerUp += (id, _) => QueueCommand(PlayerType.PLAYER, CommandType.UPGRADE, playerGameData.GetBlockIndex(id), 0, 0);
-
-    protected override void AddSkillHandler() =>
-        PlayerBoardManager.OnSkill += (type, p1, p2) =>
-        {
-            if (type == Battle.Skills.SkillCommandType.METEOR)
-            {
-                PlayerBoardManager.ShowMeteorLaunch(p1, PUNManager.GetNextExecuteFrame(CommandType.SKILL), p2 > 50);
-            }
-            QueueCommand(PlayerType.PLAYER, CommandType.SKILL, (int)type, p1, p2);
-        };
+            side.Board.ShowMeteorLaunch(param1, PUNManager.GetNextExecuteFrame(CommandType.SKILL), param2 > 50);
+        }
+    }
 
     /// <summary>
     /// Both monster fields start master's side first. The wave is picked as a single-device team battle picks
