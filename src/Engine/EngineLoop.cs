@@ -21,9 +21,15 @@ public static class EngineLoop
     public static IReadOnlyList<GameObject> RootObjects => Roots;
 
     /// <summary>Runs one rendered frame of <paramref name="seconds"/> real seconds.</summary>
-    public static void Tick(float seconds)
+    public static void Tick(float seconds) => Tick(seconds, seconds);
+
+    /// <summary>
+    /// A frame whose game time differs from the real time it took (a fast-forward): the scaled clock moves by
+    /// <paramref name="seconds"/>, the unscaled one by <paramref name="realSeconds"/>.
+    /// </summary>
+    public static void Tick(float seconds, float realSeconds)
     {
-        Time.Advance(seconds);
+        Time.Advance(seconds, realSeconds);
         // Components registered during this frame wait for the next one.
         var registeredBefore = nextSequence;
         RunStarts(registeredBefore);

@@ -27,11 +27,11 @@ public static class Time
         set => timeScale = value < 0f ? 0f : value;
     }
 
-    internal static void Advance(float seconds)
+    internal static void Advance(float seconds, float realSeconds)
     {
-        UnscaledDeltaTime = seconds;
+        UnscaledDeltaTime = realSeconds;
         DeltaTime = seconds * timeScale;
-        UnscaledTimeAsDouble += seconds;
+        UnscaledTimeAsDouble += realSeconds;
         TimeAsDouble += DeltaTime;
         FrameCount++;
     }

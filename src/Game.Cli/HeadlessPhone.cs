@@ -117,17 +117,15 @@ public sealed class HeadlessPhone : IDisposable
         last = now;
         if (Fast && Updator.Instance is { IsStopped: false } updator && !AtTurnLimit(updator))
         {
-            EngineLoop.Tick(Updator.STEP_SECONDS);
+            // Real time stays real: the link's silences and probe trips are measured on the unscaled clock.
+            EngineLoop.Tick(Updator.STEP_SECONDS, Math.Clamp(real, 0f, MAX_FRAME_SECONDS));
             return;
         }
         EngineLoop.Tick(Math.Clamp(real, 0f, MAX_FRAME_SECONDS));
         Thread.Sleep(2);
     }
 
-    /// <summary>
-    /// A lockstep battle waiting for the peer's turn: the wait takes real time, so the peer's silence is
-    /// measured in real seconds and a slow peer is not taken for an absent one.
-    /// </summary>
+    /// <summary>A lockstep battle waiting for the peer's turn: the wait is rendered in real time, not spun through.</summary>
     private static bool AtTurnLimit(Updator updator) => updator is LockstepUpdator { IsSingle: false } && updator.Frame >= updator.MaxFrame;
 
     public void Dispose()

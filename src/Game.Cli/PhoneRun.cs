@@ -43,6 +43,11 @@ public static class PhoneRun
                 PressReady();
             }
             started |= PlayerInfo.GameState == GameState.START;
+            if (PlayerInfo.PUNState == PUNState.KICKED)
+            {
+                throw new CommandFailure("the phone was dropped from the match at frame " + (Updator.Instance?.Frame ?? 0).ToString(CultureInfo.InvariantCulture)
+                    + " (kicked by the opponent, or its link to the room was lost)");
+            }
             return started && Stopped();
         }, "the end of the battle");
         var game = GameManager.Instance!;

@@ -43,9 +43,12 @@ public sealed class LoginFlowTests(ServerFixture fixture) : IClassFixture<Server
         device.Frames(60);
         // Waiting for the answer advances the device clock a little, more on a loaded machine.
         Assert.Matches("^00:0[01]:[0-5][0-9]$", UiDriver.TextOf("BanTime"));
+        Assert.DoesNotContain(fixture.Server.Requests, r => r.Code == "USER_INFO");
         device.Frames(70, 1f);
         Assert.Equal("00:00:00", UiDriver.TextOf("BanTime"));
-        Assert.DoesNotContain(fixture.Server.Requests.Take(2), r => r.Code == "USER_INFO");
+        // The season refresh at the ban's end loads the account; its request may still be on the way.
+        device.Until(() => fixture.Server.Requests.Any(r => r.Code == "USER_INFO"));
+        Assert.Equal(["LOGIN", "USER_INFO"], fixture.Server.Requests.Take(2).Select(r => r.Code));
     }
 
     [Fact]

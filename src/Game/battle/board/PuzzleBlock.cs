@@ -23,6 +23,10 @@ public class PuzzleBlock : Block, IUpdate
     public bool dropWithLower;
     private PlayerType side;
 
+    // The serial the lower block had when it was taken: a block back in the pool, or handed out again
+    // since, is no longer this block's lower, whichever object the pool gave whom on this phone.
+    private int lowerSerial;
+
     private PuzzleManager Puzzle => (PuzzleManager)Manager;
 
     public override void Instantiate()
@@ -48,6 +52,7 @@ public class PuzzleBlock : Block, IUpdate
         if (lower is not null)
         {
             lowerIndex = lower.Index;
+            lowerSerial = lower.Index;
             lowerPoint = lower.Point;
         }
         Dropping = true;
@@ -111,12 +116,15 @@ public class PuzzleBlock : Block, IUpdate
             return;
         }
         lower = Puzzle.GetLower(lowerPoint);
+        lowerSerial = lower?.Index ?? -1;
         if (lower is null)
         {
             dest = Manager.GetPosition(new Point(Point.X, 0));
             dropWithLower = false;
         }
     }
+
+    private PuzzleBlock? LiveLower => lower is { InUse: true } l && l.Index == lowerSerial ? l : null;
 
     private bool Passed() => dir.y > Float.Zero ? Position.y > dest.y : Position.y < dest.y;
 
@@ -140,6 +148,6 @@ public class PuzzleBlock : Block, IUpdate
     {
         base.AddState(hasher);
         hasher.Add(MoveAmount).Add(Dropping).Add(dir).Add(dest).Add(ColorDamageBonus).Add(lowerPoint.X).Add(lowerPoint.Y)
-            .Add(lowerIndex).Add(dropWithLower).Add(lower is null ? -1 : lower.Index).Add(RequestNext is not null);
+            .Add(lowerIndex).Add(dropWithLower).Add(LiveLower?.Index ?? -1).Add(RequestNext is not null);
     }
 }

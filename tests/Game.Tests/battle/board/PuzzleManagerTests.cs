@@ -94,6 +94,34 @@ public partial class PuzzleManagerTests
     }
 
     [Fact]
+    public void A_falling_block_hashes_alike_whether_or_not_its_recycled_support_was_handed_out_again()
+    {
+        var f = Filled();
+        var support = f.At(0, 1);
+        var faller = f.At(0, 4);
+        f.Manager.CrushBlock(f.At(0, 2));
+        f.Manager.CrushBlock(f.At(0, 3));
+        for (var i = 0; i < 60 && !faller.Dropping; i++)
+        {
+            f.Step();
+        }
+        f.Manager.CrushBlock(support);
+        for (var i = 0; i < 60 && support.InUse; i++)
+        {
+            f.Step();
+        }
+        Assert.False(support.InUse);
+        Assert.Same(support, faller.lower);
+        var waiting = StateHasher.Of(faller);
+
+        // Which pooled object comes out next is each phone's own business: this one may hand it out at once.
+        support.Index = f.Pool.indexPlayer++;
+        support.GameObject.SetActive(true);
+
+        Assert.Equal(waiting, StateHasher.Of(faller));
+    }
+
+    [Fact]
     public void ClearPuzzle_during_a_refill_ends_every_fall_and_the_grid_refills_whole()
     {
         var f = Filled();

@@ -30,6 +30,19 @@ public sealed class NetworkedDuelTests : IDisposable
     }
 
     [Fact]
+    public void A_phone_silent_past_the_kick_limit_is_kicked_and_the_kicker_plays_on_to_a_result_its_replay_reaches()
+    {
+        pair.Load();
+        pair.TickUntil(() => pair.On<int>(pair.A, "Frame") >= 300 && pair.On<string>(pair.A, "State") == "START PLAY", 3000);
+        // B stops rendering (and answering) while still in the room: A's probes return, so the silence is B's.
+        pair.TickUntil(() => pair.On<string>(pair.A, "State") == "START SINGLE", 2000, withB: false);
+        pair.TickUntil(() => pair.On<string>(pair.B, "State").EndsWith("KICKED", StringComparison.Ordinal), 200);
+        pair.TickUntil(() => pair.On<int>(pair.A, "EndFrame") >= 0, 30000);
+
+        Assert.Equal(pair.On<ulong>(pair.A, "Hash"), pair.On<ulong>(pair.A, "ReplayHash"));
+    }
+
+    [Fact]
     public void A_phone_that_drops_out_rejoins_catches_up_from_the_history_and_plays_on_in_lockstep()
     {
         pair.Load();
