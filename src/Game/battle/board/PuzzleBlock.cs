@@ -21,6 +21,8 @@ public class PuzzleBlock : Block, IUpdate
     public Point lowerPoint;
     public int lowerIndex;
     public bool dropWithLower;
+    /// <summary>The serial <see cref="lower"/> had when the fall took it; that block may have gone back to its pool since.</summary>
+    public int followedIndex;
     private PlayerType side;
 
     private PuzzleManager Puzzle => (PuzzleManager)Manager;
@@ -34,8 +36,20 @@ public class PuzzleBlock : Block, IUpdate
         dropWithLower = false;
         MoveAmount = Float.Zero;
         ColorDamageBonus = Float16.Zero;
+        // A pooled block starts clean: nothing of its previous use reaches its fall or the battle hash.
+        dir = FVector.Zero;
+        lowerPoint = default;
+        lowerIndex = 0;
+        followedIndex = 0;
         RequestNext = null;
         OnFinishDrop = null;
+    }
+
+    /// <summary>Groups that still list the block keep its cell; the pool may hand the object out again at once.</summary>
+    public override void Return()
+    {
+        Manager?.linkChecker?.MemberLeft(this);
+        base.Return();
     }
 
     /// <summary>In use, as opposed to handed back to the pool (a handed-back block is hidden at once).</summary>
@@ -49,21 +63,20 @@ public class PuzzleBlock : Block, IUpdate
         {
             lowerIndex = lower.Index;
             lowerPoint = lower.Point;
+            followedIndex = lower.Index;
         }
         Dropping = true;
         Updator.Instance?.Add(this);
         var r = Manager.GetPosition(new Point(Point.X, 0));
+        dir = r.y > Position.y ? new FVector(0, 1) : new FVector(0, -1);
+        dropWithLower = lower is not null;
         if (lower is null)
         {
             dest = r;
-            dropWithLower = false;
         }
-        else
-        {
-            dropWithLower = true;
-        }
-        dir = r.y > Position.y ? new FVector(0, 1) : new FVector(0, -1);
     }
+
+    private FVector Above(PuzzleBlock block) => block.Position - dir * Size;
 
     public void DoUpdate(Float interval)
     {
@@ -105,9 +118,9 @@ public class PuzzleBlock : Block, IUpdate
         {
             return;
         }
-        if (lower is not null && lower.InUse && lower.Index == lowerIndex)
+        if (FollowsFirstLower)
         {
-            dest = lower.Position - dir * Size;
+            dest = Above(lower!);
             return;
         }
         lower = Puzzle.GetLower(lowerPoint);
@@ -116,7 +129,14 @@ public class PuzzleBlock : Block, IUpdate
             dest = Manager.GetPosition(new Point(Point.X, 0));
             dropWithLower = false;
         }
+        else
+        {
+            followedIndex = lower.Index;
+        }
     }
+
+    /// <summary>The block below is still the one the fall began on, not gone back to its pool nor serving another use.</summary>
+    private bool FollowsFirstLower => lower is not null && lower.InUse && lower.Index == lowerIndex;
 
     private bool Passed() => dir.y > Float.Zero ? Position.y > dest.y : Position.y < dest.y;
 
@@ -140,6 +160,6 @@ public class PuzzleBlock : Block, IUpdate
     {
         base.AddState(hasher);
         hasher.Add(MoveAmount).Add(Dropping).Add(dir).Add(dest).Add(ColorDamageBonus).Add(lowerPoint.X).Add(lowerPoint.Y)
-            .Add(lowerIndex).Add(dropWithLower).Add(lower is null ? -1 : lower.Index).Add(RequestNext is not null);
+            .Add(lowerIndex).Add(dropWithLower).Add(lower is null ? -1 : followedIndex).Add(RequestNext is not null);
     }
 }
