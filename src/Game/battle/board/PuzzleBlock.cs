@@ -38,6 +38,7 @@ public class PuzzleBlock : Block, IUpdate
         ColorDamageBonus = Float16.Zero;
         // A pooled block starts clean: nothing of its previous use reaches its fall or the battle hash.
         dir = FVector.Zero;
+        dest = FVector.Zero;
         lowerPoint = default;
         lowerIndex = 0;
         followedIndex = 0;
@@ -70,10 +71,7 @@ public class PuzzleBlock : Block, IUpdate
         var r = Manager.GetPosition(new Point(Point.X, 0));
         dir = r.y > Position.y ? new FVector(0, 1) : new FVector(0, -1);
         dropWithLower = lower is not null;
-        if (lower is null)
-        {
-            dest = r;
-        }
+        dest = lower is null ? r : Above(lower);
     }
 
     private FVector Above(PuzzleBlock block) => block.Position - dir * Size;
@@ -110,7 +108,7 @@ public class PuzzleBlock : Block, IUpdate
 
     /// <summary>
     /// A lower block that went back to the pool is replaced by the first resting block under where it
-    /// stood; the fall keeps its last end point until then, and the landing cell is checked on arrival.
+    /// stood, looked up again each step; the fall ends on top of it, and the landing cell is checked on arrival.
     /// </summary>
     private void FollowLower()
     {
@@ -132,6 +130,7 @@ public class PuzzleBlock : Block, IUpdate
         else
         {
             followedIndex = lower.Index;
+            dest = Above(lower);
         }
     }
 
