@@ -30,6 +30,7 @@ public static class GameStatics
     {
         EngineLoop.ResetAll();
         ResetBattle();
+        ObjectPool.HandOutReturnedFirst = false;
         Net.Realtime.RealtimeService.Reset();
         PlayerInfo.Reset();
         ReplayRecorder.Reset();

@@ -20,6 +20,12 @@ public class ObjectPool : Component
 
     public GameObject Transform { get; private set; } = null!;
 
+    /// <summary>
+    /// When set, a hand-out offers the units returned since the last one too, so a pool grows only by
+    /// what is in use at once. Off while a pooled unit's leftover state still reaches the battle hash.
+    /// </summary>
+    public static bool HandOutReturnedFirst { get; set; }
+
     /// <summary>Units this pool has created, for tests and diagnostics.</summary>
     public int CreatedCount { get; private set; }
 
@@ -43,6 +49,10 @@ public class ObjectPool : Component
     public virtual ObjectPoolUnit? GetObject(int id, GameObject parent)
     {
         var free = EnsureLists(id);
+        if (HandOutReturnedFirst)
+        {
+            Recycle(id);
+        }
         // A taker that kept a unit elsewhere still owns it; never hand it out again.
         while (free.TryPeek(out var first) && first.GameObject.Parent != Transform)
         {

@@ -75,6 +75,30 @@ public class ObjectPoolTests
     }
 
     [Fact]
+    public void Handing_out_returned_units_first_reuses_them_at_once_oldest_free_unit_first()
+    {
+        ObjectPool.HandOutReturnedFirst = true;
+        try
+        {
+            var pool = UnitPool();
+            pool.Spawn(7, 1);
+            var spawned = pool.FreeUnits(7).Single();
+            var a = pool.GetObject(7, parent)!;
+            var b = pool.GetObject(7, parent)!;
+            b.Return();
+            a.Return();
+
+            Assert.Equal([a, b], [pool.GetObject(7, parent)!, pool.GetObject(7, parent)!]);
+            Assert.Same(spawned, a);
+            Assert.Equal(2, pool.CreatedCount);
+        }
+        finally
+        {
+            ObjectPool.HandOutReturnedFirst = false;
+        }
+    }
+
+    [Fact]
     public void Returning_twice_lists_once()
     {
         var pool = UnitPool();

@@ -50,6 +50,19 @@ public class BlockLinkChecker : IStateHashed
         GroupsUsing.Remove(group);
     }
 
+    /// <summary>A block goes back to its pool: every group made here that still lists it keeps only its cell.</summary>
+    public void MemberLeft(Block block)
+    {
+        for (var i = 0; i < GroupsUsing.Count; i++)
+        {
+            GroupsUsing[i].MemberLeft(block);
+        }
+        foreach (var spare in GroupsNotUsing)
+        {
+            spare.MemberLeft(block);
+        }
+    }
+
     public void ClearSlots()
     {
         table.ClearSlots();

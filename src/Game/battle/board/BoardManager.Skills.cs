@@ -157,20 +157,21 @@ public partial class BoardManager
     public void RemoveFishingPoint(Point point) => fishingPoints.Remove(point);
 
     /// <summary>Moves the cell's block by <paramref name="upLevel"/> levels; below 0 it is removed. The block that was there, or none.</summary>
-    public BoardBlock? SkillFishingBlock(Point point, int upLevel)
+    /// <summary>The caught block's kind and level, read before it goes back to its pool (which may hand it out again at once); none for an empty cell.</summary>
+    public (int Id, int Level)? SkillFishingBlock(Point point, int upLevel)
     {
         if (GetBlock(point) is not { } block)
         {
             return null;
         }
         Deselect(block);
-        if (block.Level + upLevel < 0)
+        var (id, level) = (block.Id, block.Level);
+        if (level + upLevel < 0)
         {
             RemoveBlock(block, true);
             block.OnRemoved?.Invoke();
-            return block;
+            return (id, level);
         }
-        var (id, level) = (block.Id, block.Level);
         if (id == UNLIMITED_KIND || level <= BoardBlockMerger.MAX_MERGE_LEVEL)
         {
             RemoveBlock(block, false);
@@ -179,7 +180,7 @@ public partial class BoardManager
             EffectManager.Instance?.ShowToad(Player, p);
             EffectManager.Instance?.ShowWaterExplode(Player, p);
         }
-        return block;
+        return (id, level);
     }
 
     public void SkillReincarnation(int stack, BoardBlockReincarnation.BuffType buff)

@@ -142,7 +142,7 @@ public partial class PuzzleAction
         g.Id = id;
         for (var i = 0; i < g.BlockList.Count; i++)
         {
-            puzzleManager.ChangeBlock(id, g.BlockList[i].Point, false);
+            puzzleManager.ChangeBlock(id, g.CellOf(i), false);
         }
     }
 
@@ -161,7 +161,7 @@ public partial class PuzzleAction
         var first = list[0];
         for (var i = 0; i < first.BlockList.Count; i++)
         {
-            puzzleManager.ChangeBlock(id, first.BlockList[i].Point, false);
+            puzzleManager.ChangeBlock(id, first.CellOf(i), false);
         }
     }
 }

@@ -21,11 +21,9 @@ public class PuzzleBlock : Block, IUpdate
     public Point lowerPoint;
     public int lowerIndex;
     public bool dropWithLower;
+    /// <summary>The serial <see cref="lower"/> had when the fall took it; that block may have gone back to its pool since.</summary>
+    public int followedIndex;
     private PlayerType side;
-
-    // The serial the lower block had when it was taken: a block back in the pool, or handed out again
-    // since, is no longer this block's lower, whichever object the pool gave whom on this phone.
-    private int lowerSerial;
 
     private PuzzleManager Puzzle => (PuzzleManager)Manager;
 
@@ -38,8 +36,21 @@ public class PuzzleBlock : Block, IUpdate
         dropWithLower = false;
         MoveAmount = Float.Zero;
         ColorDamageBonus = Float16.Zero;
+        // A pooled block starts clean: nothing of its previous use reaches its fall or the battle hash.
+        dir = FVector.Zero;
+        dest = FVector.Zero;
+        lowerPoint = default;
+        lowerIndex = 0;
+        followedIndex = 0;
         RequestNext = null;
         OnFinishDrop = null;
+    }
+
+    /// <summary>Groups that still list the block keep its cell; the pool may hand the object out again at once.</summary>
+    public override void Return()
+    {
+        Manager?.linkChecker?.MemberLeft(this);
+        base.Return();
     }
 
     /// <summary>In use, as opposed to handed back to the pool (a handed-back block is hidden at once).</summary>
@@ -52,23 +63,18 @@ public class PuzzleBlock : Block, IUpdate
         if (lower is not null)
         {
             lowerIndex = lower.Index;
-            lowerSerial = lower.Index;
             lowerPoint = lower.Point;
+            followedIndex = lower.Index;
         }
         Dropping = true;
         Updator.Instance?.Add(this);
         var r = Manager.GetPosition(new Point(Point.X, 0));
-        if (lower is null)
-        {
-            dest = r;
-            dropWithLower = false;
-        }
-        else
-        {
-            dropWithLower = true;
-        }
         dir = r.y > Position.y ? new FVector(0, 1) : new FVector(0, -1);
+        dropWithLower = lower is not null;
+        dest = lower is null ? r : Above(lower);
     }
+
+    private FVector Above(PuzzleBlock block) => block.Position - dir * Size;
 
     public void DoUpdate(Float interval)
     {
@@ -102,7 +108,7 @@ public class PuzzleBlock : Block, IUpdate
 
     /// <summary>
     /// A lower block that went back to the pool is replaced by the first resting block under where it
-    /// stood; the fall keeps its last end point until then, and the landing cell is checked on arrival.
+    /// stood, looked up again each step; the fall ends on top of it, and the landing cell is checked on arrival.
     /// </summary>
     private void FollowLower()
     {
@@ -110,21 +116,26 @@ public class PuzzleBlock : Block, IUpdate
         {
             return;
         }
-        if (lower is not null && lower.InUse && lower.Index == lowerIndex)
+        if (FollowsFirstLower)
         {
-            dest = lower.Position - dir * Size;
+            dest = Above(lower!);
             return;
         }
         lower = Puzzle.GetLower(lowerPoint);
-        lowerSerial = lower?.Index ?? -1;
         if (lower is null)
         {
             dest = Manager.GetPosition(new Point(Point.X, 0));
             dropWithLower = false;
         }
+        else
+        {
+            followedIndex = lower.Index;
+            dest = Above(lower);
+        }
     }
 
-    private PuzzleBlock? LiveLower => lower is { InUse: true } l && l.Index == lowerSerial ? l : null;
+    /// <summary>The block below is still the one the fall began on, not gone back to its pool nor serving another use.</summary>
+    private bool FollowsFirstLower => lower is not null && lower.InUse && lower.Index == lowerIndex;
 
     private bool Passed() => dir.y > Float.Zero ? Position.y > dest.y : Position.y < dest.y;
 
@@ -148,6 +159,6 @@ public class PuzzleBlock : Block, IUpdate
     {
         base.AddState(hasher);
         hasher.Add(MoveAmount).Add(Dropping).Add(dir).Add(dest).Add(ColorDamageBonus).Add(lowerPoint.X).Add(lowerPoint.Y)
-            .Add(lowerIndex).Add(dropWithLower).Add(LiveLower?.Index ?? -1).Add(RequestNext is not null);
+            .Add(lowerIndex).Add(dropWithLower).Add(lower is null ? -1 : followedIndex).Add(RequestNext is not null);
     }
 }

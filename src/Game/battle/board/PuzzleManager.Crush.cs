@@ -50,7 +50,7 @@ public partial class PuzzleManager
     {
         for (var i = 0; i < group.BlockList.Count; i++)
         {
-            CrushBlock(Resting(group.BlockList[i].Point));
+            CrushBlock(Resting(group.CellOf(i)));
         }
     }
 
@@ -73,7 +73,7 @@ public partial class PuzzleManager
         while (i < group.BlockList.Count)
         {
             var member = group.BlockList[i];
-            var b = Resting(member.Point);
+            var b = Resting(group.CellOf(i));
             if (b is null)
             {
                 i++;
@@ -133,12 +133,12 @@ public partial class PuzzleManager
     {
         for (var i = 0; i < group.BlockList.Count; i++)
         {
-            var p = group.BlockList[i].Point;
+            var p = group.CellOf(i);
             for (var d = 0; d < NeighbourOrder.Length; d++)
             {
                 var cell = Util.GetDirPoint(p, NeighbourOrder[d]);
                 var neighbour = Resting(cell);
-                if (neighbour is null || group.BlockList.Contains(neighbour))
+                if (neighbour is null || group.Holds(neighbour))
                 {
                     continue;
                 }
@@ -172,7 +172,7 @@ public partial class PuzzleManager
                 }
                 effects?.ShowBombExplosion(GetPosition(p));
                 var hit = Resting(p);
-                if (hit is not null && !group.BlockList.Contains(hit))
+                if (hit is not null && !group.Holds(hit))
                 {
                     group.Add(hit);
                     AddBombNeighbors(hit, group);

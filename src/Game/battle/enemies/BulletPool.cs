@@ -69,10 +69,9 @@ public class BulletPool : ObjectPool, IStateHashed
     private void Track(Bullet bullet)
     {
         flying.RemoveAll(b => !b.GameObject.ActiveSelf);
-        if (!flying.Contains(bullet))
-        {
-            flying.Add(bullet);
-        }
+        // A bullet handed out again at once is still listed at its old place; it flies last now.
+        flying.Remove(bullet);
+        flying.Add(bullet);
     }
 
     public void AddState(StateHasher h)

@@ -115,7 +115,7 @@ public sealed class FishingMon : Skill, IStateHashed
     {
         Animation = pull;
         var caught = manager?.SkillFishingBlock(point, upLevel);
-        var (id, level) = caught is null ? (0, 0) : (caught.Id, Math.Max(0, caught.Level + upLevel));
+        var (id, level) = caught is { } c ? (c.Id, Math.Max(0, c.Level + upLevel)) : (0, 0);
         if (caught is null)
         {
             var evaded = hadBlock && PlayerInfo.GameType == GameType.DUAL;

@@ -162,10 +162,13 @@ public partial class LaiserTesla : Skill, IUpdate, IStateHashed
     public void AddState(StateHasher h)
     {
         h.Add(Position).Add(tickDamage).Add(nextDamageTime).Add(attackInterval).Add(count).Add(level).Add(chainCnt)
-            .Add(chargeRate).Add(overRate).Add(firstDelay).Add(listLaiser.Count);
-        foreach (var piece in listLaiser)
+            .Add(chargeRate).Add(overRate).Add(firstDelay);
+        // Only this use's chain: the spare pieces an earlier, longer chain left on the pooled beam never act.
+        var used = Math.Min(chainCnt, listLaiser.Count);
+        h.Add(used);
+        for (var k = 0; k < used; k++)
         {
-            piece.AddState(h);
+            listLaiser[k].AddState(h);
         }
     }
 }

@@ -67,6 +67,8 @@ public partial class Ufo : Skill, IUpdate, IStateHashed
     public void On(GameType game, MonsterManager manager, FVector[] route, Float time, FVector position)
     {
         CurrentState = State.FLY;
+        // The route position is found when the fly-in ends; until then it is the start of the route, whatever an earlier use left.
+        RouteIndex = 0;
         this.route = route;
         gameType = game;
         PlaceAt(new FVector(StartX, StartY));

@@ -199,13 +199,32 @@ public class BoardManagerSkillsTests
     public void Fishing_moves_a_block_by_its_levels_clamped_and_removes_it_below_zero(int kind, int level, int upLevel, string expected, int free)
     {
         var fixture = new BoardManagerFixture();
-        var block = fixture.Place(kind, 1, 1, level);
+        var id = fixture.Place(kind, 1, 1, level).Id;
 
         var caught = fixture.Board.SkillFishingBlock(new Point(1, 1), upLevel);
 
-        Assert.Same(block, caught);
+        Assert.Equal((id, level), caught);
         Assert.Equal((expected, free), (fixture.Cells(), Free(fixture)));
         Assert.Null(fixture.Board.SkillFishingBlock(new Point(0, 0), 1));
+    }
+
+    [Fact]
+    public void Fishing_reports_the_caught_level_though_the_lowered_block_is_the_same_pooled_object()
+    {
+        var fixture = new BoardManagerFixture();
+        var block = fixture.Place(NORMAL, 1, 1, 6);
+        ObjectPool.HandOutReturnedFirst = true;
+        try
+        {
+            var caught = fixture.Board.SkillFishingBlock(new Point(1, 1), -2);
+
+            Assert.Same(block, fixture.Board.GetBlock(new Point(1, 1)));
+            Assert.Equal((4, (NORMAL, 6)), (block.Level, caught!.Value));
+        }
+        finally
+        {
+            ObjectPool.HandOutReturnedFirst = false;
+        }
     }
 
     [Fact]

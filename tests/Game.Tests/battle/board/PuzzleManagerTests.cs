@@ -122,6 +122,35 @@ public partial class PuzzleManagerTests
     }
 
     [Fact]
+    public void A_block_whose_support_goes_before_its_first_fall_step_falls_all_the_way_to_the_block_below()
+    {
+        var f = Filled();
+        var bottom = f.At(0, 0);
+        var support = f.At(0, 1);
+        var faller = f.At(0, 3);
+        f.Manager.CrushBlock(f.At(0, 2));
+        for (var i = 0; i < 60 && !faller.Dropping; i++)
+        {
+            f.Step();
+        }
+        Assert.Equal(f.Manager.GetPosition(new Point(0, 3)), faller.Position);
+        var before = faller.MoveAmount;
+
+        // The end point of the faller's earlier fall, on row 3, must not end this one.
+        f.Manager.CrushBlock(support);
+        for (var i = 0; i < 60 && faller.Dropping; i++)
+        {
+            f.Step();
+        }
+
+        var fallen = faller.MoveAmount - before;
+        var drop = f.Manager.GetPosition(new Point(0, 3)).y - f.Manager.GetPosition(new Point(0, 1)).y;
+        Assert.True(fallen >= drop, $"the fall ended after {fallen.ToFloat()} of {drop.ToFloat()}");
+        Assert.Same(bottom, f.At(0, 0));
+        Assert.Same(faller, f.At(0, 1));
+    }
+
+    [Fact]
     public void ClearPuzzle_during_a_refill_ends_every_fall_and_the_grid_refills_whole()
     {
         var f = Filled();

@@ -67,6 +67,28 @@ public class BulletTests
     }
 
     [Fact]
+    public void A_bullet_handed_out_again_at_once_is_hashed_in_its_new_hand_out_order()
+    {
+        ObjectPool.HandOutReturnedFirst = true;
+        try
+        {
+            var far = b.StandingMonster(new FVector(0, 300));
+            var first = b.Fire(0, FVector.Zero, far, null);
+            var second = b.Fire(0, FVector.Zero, far, null);
+            first.Return();
+            b.F.Step(2);
+            var third = b.Fire(0, FVector.Zero, far, null);
+
+            Assert.Same(first, third);
+            Assert.Equal([second, third], b.Pool.Flying);
+        }
+        finally
+        {
+            ObjectPool.HandOutReturnedFirst = false;
+        }
+    }
+
+    [Fact]
     public void The_pool_never_hands_out_within_a_call_a_bullet_just_returned_and_numbers_each_side_apart()
     {
         var first = b.Pool.GetObject(PlayerType.PLAYER, 0)!;
