@@ -48,7 +48,16 @@ public partial class FileManager : Component
     public static byte[]? ReadBookBytes(string folder, string fileName)
     {
         var path = Path.Combine(Application.PersistentDataPath, folder, fileName);
-        return File.Exists(path) ? File.ReadAllBytes(path) : null;
+        try
+        {
+            // Opened without a look-up first: for a table that look-up costs about half as much as reading it.
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException
+            || (e is UnauthorizedAccessException && Directory.Exists(path)))
+        {
+            return null;
+        }
     }
 
     /// <summary>True when localPath/fileName exists and so does the extracted data folder.</summary>
