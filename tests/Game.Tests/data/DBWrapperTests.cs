@@ -81,6 +81,31 @@ public sealed partial class DBWrapperTests : IDisposable
         Assert.Equal(before, Trees());
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    public void With_every_file_bad_the_error_names_the_first_table_in_load_order(int threads)
+    {
+        data.InstallEncryptedSample();
+        foreach (var table in DBWrapper.ArchiveTables)
+        {
+            File.WriteAllText(Path.Combine(data.DataFolder, table.FileName), "not base64 at all!");
+        }
+        var saved = DBWrapper.LoadThreads;
+        DBWrapper.LoadThreads = threads;
+        try
+        {
+            var e = Assert.Throws<DataException>(DBWrapper.LoadJson);
+
+            Assert.StartsWith(FileManager.DataFolder + "/AI.Level.json: ", e.Message, StringComparison.Ordinal);
+            Assert.All(Trees(), Assert.Null);
+        }
+        finally
+        {
+            DBWrapper.LoadThreads = saved;
+        }
+    }
+
     /// <summary>Tables are read as bytes: a byte-order mark, blanks around the text and wrapped Base64 still load.</summary>
     [Theory]
     [InlineData("bom")]
