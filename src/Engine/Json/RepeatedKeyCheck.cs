@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text.Json;
 
@@ -12,9 +13,8 @@ namespace Engine;
 /// </summary>
 internal static class RepeatedKeyCheck
 {
-    // Up to this many keys each hash is compared with the others; more are sorted first.
-    private const int Pairwise = 16;
-    private const int OnStack = 64;
+    // Up to this many keys each hash is looked for among the earlier ones; more go through a hash table.
+    private const int Listed = 16;
 
     /// <summary>The first repeated key's message, as the parser words it; raises <see cref="JsonException"/>.</summary>
     public static void Check(JsonElement element)
@@ -38,57 +38,72 @@ internal static class RepeatedKeyCheck
     private static void CheckObject(JsonElement element)
     {
         var count = element.GetPropertyCount();
-        int[]? rented = null;
-        var hashes = count <= OnStack ? stackalloc int[OnStack] : (rented = ArrayPool<int>.Shared.Rent(count));
-        hashes = hashes[..count];
-        var escaped = false;
-        var i = 0;
-        foreach (var property in element.EnumerateObject())
-        {
-            var name = JsonMarshal.GetRawUtf8PropertyName(property);
-            escaped |= name.Contains((byte)'\\');
-            var hash = new HashCode();
-            hash.AddBytes(name);
-            hashes[i++] = hash.ToHashCode();
-            var value = property.Value;
-            if (value.ValueKind is JsonValueKind.Object or JsonValueKind.Array)
-            {
-                Check(value);
-            }
-        }
-        var suspect = escaped || HashesMeet(hashes);
-        if (rented is not null)
-        {
-            ArrayPool<int>.Shared.Return(rented);
-        }
+        var suspect = count <= Listed ? CheckListed(element, count) : CheckTabled(element, count);
         if (suspect)
         {
             CompareNames(element, count);
         }
     }
 
-    private static bool HashesMeet(Span<int> hashes)
+    private static bool CheckListed(JsonElement element, int count)
     {
-        if (hashes.Length <= Pairwise)
+        Span<int> hashes = stackalloc int[count];
+        var suspect = false;
+        var i = 0;
+        foreach (var property in element.EnumerateObject())
         {
-            for (var i = 1; i < hashes.Length; i++)
-            {
-                if (hashes[..i].Contains(hashes[i]))
-                {
-                    return true;
-                }
-            }
-            return false;
+            var hash = Hash(JsonMarshal.GetRawUtf8PropertyName(property), ref suspect);
+            suspect |= hashes[..i].Contains(hash);
+            hashes[i++] = hash;
+            Descend(property.Value);
         }
-        hashes.Sort();
-        for (var i = 1; i < hashes.Length; i++)
+        return suspect;
+    }
+
+    private static bool CheckTabled(JsonElement element, int count)
+    {
+        // Open addressing over at least twice as many slots as keys; 0 marks a free slot.
+        var size = (int)BitOperations.RoundUpToPowerOf2((uint)count * 2);
+        var slots = ArrayPool<int>.Shared.Rent(size);
+        Array.Clear(slots, 0, size);
+        var mask = size - 1;
+        var suspect = false;
+        foreach (var property in element.EnumerateObject())
         {
-            if (hashes[i] == hashes[i - 1])
+            var hash = Hash(JsonMarshal.GetRawUtf8PropertyName(property), ref suspect) | 1;
+            var at = hash & mask;
+            while (slots[at] != 0 && slots[at] != hash)
             {
-                return true;
+                at = (at + 1) & mask;
             }
+            suspect |= slots[at] == hash;
+            slots[at] = hash;
+            Descend(property.Value);
         }
-        return false;
+        ArrayPool<int>.Shared.Return(slots);
+        return suspect;
+    }
+
+    private static void Descend(JsonElement value)
+    {
+        if (value.ValueKind is JsonValueKind.Object or JsonValueKind.Array)
+        {
+            Check(value);
+        }
+    }
+
+    /// <summary>FNV-1a over the key's bytes; an escape marks the object for a comparison of the unescaped keys.</summary>
+    private static int Hash(ReadOnlySpan<byte> name, ref bool escaped)
+    {
+        var hash = 2166136261u;
+        var slash = false;
+        foreach (var b in name)
+        {
+            slash |= b == (byte)'\\';
+            hash = (hash ^ b) * 16777619u;
+        }
+        escaped |= slash;
+        return (int)hash;
     }
 
     private static void CompareNames(JsonElement element, int count)

@@ -91,7 +91,7 @@ public class JsonTreeTests
     [InlineData(99, false)]
     public void A_large_table_fails_only_when_a_row_key_repeats(int distinct, bool repeated)
     {
-        // 99 rows: more than are compared pairwise or hashed on the stack.
+        // 99 rows: more than are looked for one by one, so the keys go through the hash table.
         var rows = Enumerable.Range(0, 99).Select(i => $"\"r{i % distinct}\": {{ \"v\": {i} }}");
         var bytes = System.Text.Encoding.UTF8.GetBytes("{ " + string.Join(", ", rows) + " }");
 
