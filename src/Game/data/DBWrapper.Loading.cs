@@ -15,17 +15,10 @@ public static partial class DBWrapper
         var job = new TableLoad(folder, encrypted);
         if (LoadThreads <= 1)
         {
-            TableCipher? cipher = null;
-            try
+            using var worker = new TableLoad.TableWorker();
+            for (var i = 0; i < ArchiveTables.Count; i++)
             {
-                for (var i = 0; i < ArchiveTables.Count; i++)
-                {
-                    job.Load(i, ref cipher);
-                }
-            }
-            finally
-            {
-                cipher?.Dispose();
+                job.Load(i, worker);
             }
         }
         else
@@ -60,58 +53,80 @@ public static partial class DBWrapper
             Parallel.ForEach(
                 Partitioner.Create(0, Trees.Length, 1),
                 options,
-                () => (TableCipher?)null,
-                (range, _, cipher) =>
+                () => new TableWorker(),
+                (range, _, worker) =>
                 {
                     for (var i = range.Item1; i < range.Item2; i++)
                     {
                         try
                         {
-                            Load(i, ref cipher);
+                            Load(i, worker);
                         }
                         catch (Exception e)
                         {
                             errors[i] = e;
                         }
                     }
-                    return cipher;
+                    return worker;
                 },
-                cipher => cipher?.Dispose());
+                worker => worker.Dispose());
             if (Array.Find(errors, e => e is not null) is { } first)
             {
                 ExceptionDispatchInfo.Capture(first).Throw();
             }
         }
 
-        public void Load(int i, ref TableCipher? cipher)
+        public void Load(int i, TableWorker worker)
         {
             var fileName = ArchiveTables[i].FileName;
-            byte[]? bytes;
+            var name = folder + "/" + fileName;
             try
             {
                 // The files go to the decoder and the parser as the bytes on disk, without a detour through text.
-                bytes = FileManager.ReadBookBytes(folder, fileName);
+                // A plain table's array is the tree's own; an encrypted one is read into the worker's buffer and
+                // decrypted into a new array.
+                if (!encrypted)
+                {
+                    if (FileManager.ReadBookBytes(folder, fileName) is { } bytes)
+                    {
+                        Trees[i] = ParseTable(name, bytes);
+                    }
+                    return;
+                }
+                var length = FileManager.ReadBookBytes(folder, fileName, ref worker.Buffer);
+                if (length < 0)
+                {
+                    return;
+                }
+                if (key.Key is null)
+                {
+                    // A fresh exception for each table, since several threads may throw it at once.
+                    throw new DataException(key.Error!.Message, key.Error);
+                }
+                Trees[i] = ParseEncryptedTable(name, worker.Buffer.AsSpan(0, length), worker.Cipher ??= new TableCipher(key.Key));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                throw new DataException($"{folder}/{fileName}: cannot be read: {e.Message}", e);
+                throw new DataException($"{name}: cannot be read: {e.Message}", e);
             }
-            if (bytes is null)
+        }
+
+        /// <summary>What one thread of a load keeps from table to table.</summary>
+        public sealed class TableWorker : IDisposable
+        {
+            public byte[] Buffer = [];
+
+            public TableCipher? Cipher { get; set; }
+
+            public void Dispose()
             {
-                return;
+                Cipher?.Dispose();
+                if (Buffer.Length > 0)
+                {
+                    System.Buffers.ArrayPool<byte>.Shared.Return(Buffer);
+                }
+                Buffer = [];
             }
-            var name = folder + "/" + fileName;
-            if (!encrypted)
-            {
-                Trees[i] = ParseTable(name, bytes);
-                return;
-            }
-            if (key.Key is null)
-            {
-                // A fresh exception for each table, since several threads may throw it at once.
-                throw new DataException(key.Error!.Message, key.Error);
-            }
-            Trees[i] = ParseEncryptedTable(name, bytes, cipher ??= new TableCipher(key.Key));
         }
 
         private static (string?, DataException?) UnlockKey()

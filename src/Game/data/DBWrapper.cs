@@ -136,13 +136,13 @@ public static partial class DBWrapper
         return RowsOnly(name, tree);
     }
 
-    /// <summary>The same from the file's bytes, decrypted into the file's array, which the tree keeps.</summary>
-    internal static JsonTree ParseEncryptedTable(string name, byte[] file, TableCipher cipher)
+    /// <summary>The same from the file's bytes, decrypted into an array that the tree keeps.</summary>
+    internal static JsonTree ParseEncryptedTable(string name, ReadOnlySpan<byte> file, TableCipher cipher)
     {
         ReadOnlyMemory<byte> json;
         try
         {
-            json = cipher.DecryptInPlace(file);
+            json = cipher.Decrypt(file);
         }
         catch (Exception e) when (e is FormatException or CryptographicException or DecoderFallbackException)
         {
