@@ -149,6 +149,13 @@ public class TableLoadBenchmarks
         return DBWrapper.block!.Count;
     }
 
+    /// <summary>The encrypted load with the tables read in turn on one thread, the cost a load spends in all.</summary>
+    [Benchmark]
+    public int LoadEncryptedOneThread() => OnOneThread(DBWrapper.LoadJson);
+
+    [Benchmark]
+    public int LoadPlainOneThread() => OnOneThread(DBWrapper.LoadLocalJson);
+
     /// <summary>The plain load and then every cell of every table read once, as the checks and first lookups do.</summary>
     [Benchmark]
     public int LoadPlainAndReadAll()
@@ -160,6 +167,21 @@ public class TableLoadBenchmarks
             length += TextLength(table.Get()!);
         }
         return length;
+    }
+
+    private static int OnOneThread(Action load)
+    {
+        var threads = DBWrapper.LoadThreads;
+        DBWrapper.LoadThreads = 1;
+        try
+        {
+            load();
+        }
+        finally
+        {
+            DBWrapper.LoadThreads = threads;
+        }
+        return DBWrapper.block!.Count;
     }
 
     private static int TextLength(JsonTree tree)

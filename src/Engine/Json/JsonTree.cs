@@ -15,9 +15,6 @@ public sealed class JsonTree
 {
     public static readonly JsonTree Empty = new(default);
 
-    // The parser refuses a repeated key itself, so no second walk over the tree is needed to find one.
-    private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
-
     // Objects with more keys than this (a table's rows) are looked up through an index; a row's few
     // columns are found faster by the document's own scan.
     private const int IndexedKeys = 8;
@@ -36,7 +33,7 @@ public sealed class JsonTree
         try
         {
             // Not disposed: the tree reads the document for as long as it lives.
-            return Wrap(JsonDocument.Parse(text, Strict).RootElement);
+            return Checked(JsonDocument.Parse(text).RootElement);
         }
         catch (JsonException e)
         {
@@ -70,7 +67,7 @@ public sealed class JsonTree
         }
         try
         {
-            return Wrap(JsonDocument.Parse(memory, Strict).RootElement);
+            return Checked(JsonDocument.Parse(memory).RootElement);
         }
         catch (JsonException e)
         {
@@ -212,6 +209,12 @@ public sealed class JsonTree
     };
 
     public override string ToString() => Text;
+
+    private static JsonTree Checked(JsonElement root)
+    {
+        RepeatedKeyCheck.Check(root);
+        return Wrap(root);
+    }
 
     private static JsonTree Wrap(JsonElement element) =>
         element.ValueKind == JsonValueKind.Null ? Empty : new JsonTree(element);

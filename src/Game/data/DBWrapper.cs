@@ -99,47 +99,6 @@ public static partial class DBWrapper
         };
     }
 
-    private static void LoadTables(string folder, bool encrypted)
-    {
-        var fresh = new JsonTree?[ArchiveTables.Count];
-        TableCipher? cipher = null;
-        try
-        {
-            for (var i = 0; i < ArchiveTables.Count; i++)
-            {
-                var fileName = ArchiveTables[i].FileName;
-                var name = folder + "/" + fileName;
-                byte[]? bytes;
-                try
-                {
-                    // The files go to the decoder and the parser as the bytes on disk, without a detour through text.
-                    bytes = FileManager.ReadBookBytes(folder, fileName);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    throw new DataException($"{folder}/{fileName}: cannot be read: {e.Message}", e);
-                }
-                if (bytes is not null)
-                {
-                    fresh[i] = encrypted
-                        ? ParseEncryptedTable(name, bytes, cipher ??= new TableCipher(Encryptor.GetKey()))
-                        : ParseTable(name, bytes);
-                }
-            }
-        }
-        finally
-        {
-            cipher?.Dispose();
-        }
-        for (var i = 0; i < fresh.Length; i++)
-        {
-            if (fresh[i] is { } tree)
-            {
-                ArchiveTables[i].Set(tree);
-            }
-        }
-    }
-
     internal static string DecryptTable(string name, string text)
     {
         var key = Encryptor.GetKey();
@@ -177,13 +136,13 @@ public static partial class DBWrapper
         return RowsOnly(name, tree);
     }
 
-    /// <summary>The same from the file's bytes, decrypted into the file's array, which the tree keeps.</summary>
-    internal static JsonTree ParseEncryptedTable(string name, byte[] file, TableCipher cipher)
+    /// <summary>The same from the file's bytes, decrypted into an array that the tree keeps.</summary>
+    internal static JsonTree ParseEncryptedTable(string name, ReadOnlySpan<byte> file, TableCipher cipher)
     {
         ReadOnlyMemory<byte> json;
         try
         {
-            json = cipher.DecryptInPlace(file);
+            json = cipher.Decrypt(file);
         }
         catch (Exception e) when (e is FormatException or CryptographicException or DecoderFallbackException)
         {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using Engine;
 using Game.Services;
@@ -48,7 +49,57 @@ public partial class FileManager : Component
     public static byte[]? ReadBookBytes(string folder, string fileName)
     {
         var path = Path.Combine(Application.PersistentDataPath, folder, fileName);
-        return File.Exists(path) ? File.ReadAllBytes(path) : null;
+        try
+        {
+            // Opened without a look-up first: for a table that look-up costs about half as much as reading it.
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException
+            || (e is UnauthorizedAccessException && Directory.Exists(path)))
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The same into a buffer rented from the shared pool, replaced by a larger one (the smaller goes back)
+    /// when the file does not fit: the file's length, or -1 when the file is absent.
+    /// </summary>
+    public static int ReadBookBytes(string folder, string fileName, ref byte[] buffer)
+    {
+        var path = Path.Combine(Application.PersistentDataPath, folder, fileName);
+        Microsoft.Win32.SafeHandles.SafeFileHandle file;
+        try
+        {
+            file = File.OpenHandle(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException
+            || (e is UnauthorizedAccessException && Directory.Exists(path)))
+        {
+            return -1;
+        }
+        using (file)
+        {
+            var length = RandomAccess.GetLength(file);
+            if (length > Array.MaxLength)
+            {
+                throw new IOException($"{fileName} is too large to read");
+            }
+            if (buffer.Length < length)
+            {
+                if (buffer.Length > 0)
+                {
+                    ArrayPool<byte>.Shared.Return(buffer);
+                }
+                buffer = ArrayPool<byte>.Shared.Rent((int)length);
+            }
+            var read = 0;
+            while (read < length && RandomAccess.Read(file, buffer.AsSpan(read, (int)length - read), read) is > 0 and var count)
+            {
+                read += count;
+            }
+            return read;
+        }
     }
 
     /// <summary>True when localPath/fileName exists and so does the extracted data folder.</summary>

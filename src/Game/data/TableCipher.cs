@@ -45,13 +45,12 @@ public sealed class TableCipher : IDisposable
 
     /// <summary>
     /// The same from a table file's bytes (a leading byte-order mark and surrounding blanks are skipped),
-    /// decrypted into the front of the file's own array, which a parsed tree can then keep: the caller
-    /// gives the array up. The decrypted text is never longer than its Base64 form.
+    /// decrypted into an array of its own that a parsed tree can keep, so the file's bytes may sit in a
+    /// reused buffer.
     /// </summary>
-    public ReadOnlyMemory<byte> DecryptInPlace(byte[] file)
+    public ReadOnlyMemory<byte> Decrypt(ReadOnlySpan<byte> file)
     {
-        ArgumentNullException.ThrowIfNull(file);
-        var text = file.AsSpan();
+        var text = file;
         if (text.StartsWith(Utf8Bom))
         {
             text = text[Utf8Bom.Length..];
@@ -67,9 +66,10 @@ public sealed class TableCipher : IDisposable
                 throw new FormatException("The input is not a valid Base-64 string.");
             }
         }
-        // The source is decoded first into the pooled buffer, so a refused text is still whole for the fallback above.
-        var written = aes.DecryptCbc(cipher.AsSpan(0, length), ZeroIv, file, PaddingMode.PKCS7);
-        var result = file.AsMemory(0, written);
+        // The padding makes the text a little shorter than its cipher; the array keeps those few bytes spare.
+        var target = GC.AllocateUninitializedArray<byte>(length);
+        var written = aes.DecryptCbc(cipher.AsSpan(0, length), ZeroIv, target, PaddingMode.PKCS7);
+        var result = target.AsMemory(0, written);
         if (!Utf8.IsValid(result.Span))
         {
             throw new DecoderFallbackException("the text is not UTF-8");

@@ -77,10 +77,33 @@ public class JsonTreeTests
     [InlineData("{ \"a\": 1 ")]
     [InlineData("{ \"a\": 1, \"a\": 2 }")]
     [InlineData("{ \"x\": { \"a\": 1, \"a\": 2 } }")]
+    [InlineData("[ 1, { \"x\": [ { \"b\": 1, \"c\": 2, \"b\": 3 } ] } ]")]
+    [InlineData("{ \"a\": 1, \"\\u0061\": 2 }")]
+    [InlineData("{ \"\\u00e9\": 1, \"\u00e9\": 2 }")]
     public void Malformed_json_and_repeated_keys_fail_at_parse(string text)
     {
         Assert.Throws<FormatException>(() => JsonTree.Parse(text));
         Assert.Throws<FormatException>(() => JsonTree.Parse(System.Text.Encoding.UTF8.GetBytes(text)));
+    }
+
+    [Theory]
+    [InlineData(98, true)]
+    [InlineData(99, false)]
+    public void A_large_table_fails_only_when_a_row_key_repeats(int distinct, bool repeated)
+    {
+        // 99 rows: more than are looked for one by one, so the keys go through the hash table.
+        var rows = Enumerable.Range(0, 99).Select(i => $"\"r{i % distinct}\": {{ \"v\": {i} }}");
+        var bytes = System.Text.Encoding.UTF8.GetBytes("{ " + string.Join(", ", rows) + " }");
+
+        if (repeated)
+        {
+            var error = Assert.Throws<FormatException>(() => JsonTree.Parse(bytes));
+            Assert.Contains("'r0'", error.Message, StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.Equal(99, JsonTree.Parse(bytes).Count);
+        }
     }
 
     [Fact]

@@ -13,17 +13,32 @@ public sealed partial class DBWrapperTests : IDisposable
 
     private static JsonTree?[] Trees() => DBWrapper.ArchiveTables.Select(t => t.Get()).ToArray();
 
-    [Fact]
-    public void Loading_the_packed_sample_archive_fills_all_41_trees()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    public void Loading_the_packed_sample_archive_fills_all_41_trees(int threads)
     {
         var zip = DataPacker.Pack(TestData.SampleFolder, "1.2.3", data.Root);
         System.IO.Compression.ZipFile.ExtractToDirectory(zip, data.DataFolder);
-
-        DBWrapper.LoadJson();
+        var saved = DBWrapper.LoadThreads;
+        DBWrapper.LoadThreads = threads;
+        try
+        {
+            // One thread reads every table through the same buffer, larger and smaller files in turn.
+            DBWrapper.LoadJson();
+        }
+        finally
+        {
+            DBWrapper.LoadThreads = saved;
+        }
 
         Assert.Equal("ClientData-1.2.3.zip", Path.GetFileName(zip));
         Assert.Equal(41, DBWrapper.ArchiveTables.Count);
-        Assert.All(Trees(), Assert.NotNull);
+        foreach (var table in DBWrapper.ArchiveTables)
+        {
+            var plain = JsonTree.Parse(File.ReadAllBytes(Path.Combine(TestData.SampleFolder, table.FileName)));
+            Assert.Equal(plain.ToJson(), table.Get()!.ToJson());
+        }
         Assert.Equal("100", DBWrapper.constValue!["BattleActionPointInit"]["Value"].Text);
     }
 
@@ -79,6 +94,31 @@ public sealed partial class DBWrapperTests : IDisposable
 
         Assert.Contains(file, e.Message, StringComparison.Ordinal);
         Assert.Equal(before, Trees());
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    public void With_every_file_bad_the_error_names_the_first_table_in_load_order(int threads)
+    {
+        data.InstallEncryptedSample();
+        foreach (var table in DBWrapper.ArchiveTables)
+        {
+            File.WriteAllText(Path.Combine(data.DataFolder, table.FileName), "not base64 at all!");
+        }
+        var saved = DBWrapper.LoadThreads;
+        DBWrapper.LoadThreads = threads;
+        try
+        {
+            var e = Assert.Throws<DataException>(DBWrapper.LoadJson);
+
+            Assert.StartsWith(FileManager.DataFolder + "/AI.Level.json: ", e.Message, StringComparison.Ordinal);
+            Assert.All(Trees(), Assert.Null);
+        }
+        finally
+        {
+            DBWrapper.LoadThreads = saved;
+        }
     }
 
     /// <summary>Tables are read as bytes: a byte-order mark, blanks around the text and wrapped Base64 still load.</summary>
