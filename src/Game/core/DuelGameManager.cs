@@ -91,7 +91,8 @@ public partial class DuelGameManager : GameManager
         updator.After(killedLater ??= KilledLater, Float.Zero);
     }
 
-    private readonly Queue<(PlayerType Side, Monster Monster)> kills = new();
+    // Sized for a wave's kills in one step, so the queue does not grow late in a battle.
+    private readonly Queue<(PlayerType Side, Monster Monster)> kills = new(32);
     private Action? killedLater;
 
     /// <summary>A step after a kill: the killer's reward, and the other side's next summon.</summary>
