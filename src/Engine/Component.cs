@@ -152,6 +152,35 @@ public abstract class Component
         return routine;
     }
 
+    /// <summary>
+    /// Starts a routine nobody stops by hand, such as a display's delayed step: its record is reused once it
+    /// has ended, so a frequent one allocates no record. The ticket tells whether it is still running.
+    /// </summary>
+    public RoutineTicket RunRoutine(IEnumerator body)
+    {
+        if (!Live)
+        {
+            Log.Warn($"Routine :: {GetType().Name} cannot start a routine while inactive");
+            return default;
+        }
+        var routine = EngineLoop.TakeRoutine(this, body);
+        var ticket = new RoutineTicket(routine);
+        routines.Add(routine);
+        EngineLoop.AddRoutine(routine);
+        routine.Step();
+        return ticket;
+    }
+
+    /// <summary>Runs <paramref name="action"/> after one yield of <paramref name="wait"/> (a wait, or null for the next frame), as a reusable routine.</summary>
+    public RoutineTicket RunAfter(object? wait, Action action) => RunRoutine(DelayedCall.After(wait, action));
+
+    /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of scaled or real time, as a reusable routine; any duration, no wait is kept for it.</summary>
+    public RoutineTicket RunAfterSeconds(float seconds, bool realtime, Action action) =>
+        RunRoutine(DelayedCall.AfterSeconds(seconds, realtime, action));
+
+    /// <summary>Runs <paramref name="action"/> once <paramref name="holds"/> of <paramref name="value"/> is false, checked now and then once a frame, as a reusable routine.</summary>
+    public RoutineTicket RunWhen(Func<int, bool> holds, int value, Action action) => RunRoutine(DelayedCall.While(holds, value, action));
+
     public void StopCoroutine(Routine? routine)
     {
         if (routine is null || routine.Owner != this)

@@ -16,6 +16,7 @@ public static class EngineLoop
     private static readonly ComponentList Starting = new();
     private static readonly ComponentList Updating = new();
     private static Routine[] routineBuffer = new Routine[16];
+    private static readonly Stack<Routine> FreeRoutines = new();
     private static long nextSequence;
 
     public static IReadOnlyList<GameObject> RootObjects => Roots;
@@ -82,6 +83,8 @@ public static class EngineLoop
         Starting.Clear();
         Updating.Clear();
         Routines.Clear();
+        FreeRoutines.Clear();
+        DelayedCall.Clear();
         Pollers.Clear();
         PendingDestroy.Clear();
         Time.Reset();
@@ -132,6 +135,20 @@ public static class EngineLoop
     }
 
     internal static void AddRoutine(Routine r) => Routines.Add(r);
+
+    internal static Routine TakeRoutine(Component owner, System.Collections.IEnumerator body)
+    {
+        if (FreeRoutines.TryPop(out var routine))
+        {
+            routine.Reuse(owner, body);
+        }
+        else
+        {
+            routine = new Routine(owner, body);
+        }
+        routine.Reusable = true;
+        return routine;
+    }
 
     internal static void DestroyLater(GameObject obj)
     {
@@ -203,7 +220,26 @@ public static class EngineLoop
             routineBuffer[i].TryResume(endOfFrame);
         }
         Array.Clear(routineBuffer, 0, count);
-        Routines.RemoveAll(static r => r.IsDone);
+        DropEnded();
+    }
+
+    /// <summary>Drops ended routines in place, keeping the order of the rest; a reusable record goes back to the free ones.</summary>
+    private static void DropEnded()
+    {
+        var kept = 0;
+        for (var i = 0; i < Routines.Count; i++)
+        {
+            var r = Routines[i];
+            if (!r.IsDone)
+            {
+                Routines[kept++] = r;
+            }
+            else if (r.Reusable)
+            {
+                FreeRoutines.Push(r);
+            }
+        }
+        Routines.RemoveRange(kept, Routines.Count - kept);
     }
 
     private static void FlushDestroys()

@@ -21,7 +21,22 @@ public static class Log
 
     public static void Write(string line) => Emit(LogLevel.INFO, line);
 
-    public static void Write(string component, string message) => Emit(LogLevel.INFO, component + " :: " + message);
+    /// <summary>An interpolated line; its text is built only while the log is on.</summary>
+    public static void Write(ref LogText line)
+    {
+        if (line.IsOn)
+        {
+            Emit(LogLevel.INFO, line.ToStringAndClear());
+        }
+    }
+
+    public static void Write(string component, string message)
+    {
+        if (Enabled)
+        {
+            Emit(LogLevel.INFO, component + " :: " + message);
+        }
+    }
 
     public static void Warn(string line) => Emit(LogLevel.WARNING, line);
 

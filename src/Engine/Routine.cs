@@ -5,7 +5,7 @@ namespace Engine;
 /// <summary>A frame-stepped routine owned by a component; stopped when its owner is disabled or destroyed.</summary>
 public sealed class Routine
 {
-    private readonly IEnumerator body;
+    private IEnumerator body;
     private WaitKind waitKind;
     private double resumeAt;
     private int yieldedFrame;
@@ -19,7 +19,28 @@ public sealed class Routine
         this.body = body;
     }
 
-    public Component Owner { get; }
+    public Component Owner { get; private set; }
+
+    /// <summary>Set on a record started by <see cref="Component.RunRoutine"/>: the loop reuses it once it has ended.</summary>
+    internal bool Reusable { get; set; }
+
+    /// <summary>Counts the record's uses, so a ticket of an earlier use reads as done.</summary>
+    internal int Generation { get; private set; }
+
+    /// <summary>Readies an ended record for another body.</summary>
+    internal void Reuse(Component owner, IEnumerator next)
+    {
+        Owner = owner;
+        body = next;
+        waitKind = WaitKind.NextFrame;
+        resumeAt = 0;
+        yieldedFrame = 0;
+        condition = null;
+        inner = null;
+        waiter = null;
+        IsDone = false;
+        Generation++;
+    }
 
     public bool IsDone { get; private set; }
 

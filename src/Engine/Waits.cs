@@ -3,12 +3,13 @@ namespace Engine;
 /// <summary>Waits a routine can yield. Instances carry no per-routine state, so they can be shared.</summary>
 public sealed class WaitForSeconds(float seconds)
 {
-    public float Seconds { get; } = seconds;
+    public float Seconds { get; internal set; } = seconds;
 }
 
 public sealed class WaitForSecondsRealtime(float seconds)
 {
-    public float Seconds { get; } = seconds;
+    /// <summary>Read when a routine yields the wait; only the engine's own reused waits change it.</summary>
+    public float Seconds { get; internal set; } = seconds;
 }
 
 public sealed class WaitUntil(Func<bool> condition)

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Battle.Enemies;
+using Game.Battle.Skills;
 using Game.Data;
 using Game.Services;
 using Game.Ui.Battle;
@@ -67,11 +68,7 @@ public partial class DuelGameManager : GameManager
             var other = OtherSide(side);
             side.Monsters.AfterMonsterKilled += m => OnKilled(side.Type, m);
             side.Monsters.AfterMonsterFinish += m => OnFinish(side.Type, m);
-            side.Skills.OnGlobalSkill += p =>
-            {
-                var copy = p.Copy();
-                Later(() => other.Skills.SkillAttacked(copy));
-            };
+            side.Skills.OnGlobalSkill += p => Deliver(other.Skills, p);
         }
     }
 
@@ -94,7 +91,8 @@ public partial class DuelGameManager : GameManager
         updator.After(killedLater ??= KilledLater, Float.Zero);
     }
 
-    private readonly Queue<(PlayerType Side, Monster Monster)> kills = new();
+    // Sized for a wave's kills in one step, so the queue does not grow late in a battle.
+    private readonly Queue<(PlayerType Side, Monster Monster)> kills = new(32);
     private Action? killedLater;
 
     /// <summary>A step after a kill: the killer's reward, and the other side's next summon.</summary>
@@ -134,6 +132,40 @@ public partial class DuelGameManager : GameManager
 
     /// <summary>One step later, on every phone and in replays alike.</summary>
     protected static void Later(Action action) => Updator.Instance?.After(action, Float.Zero);
+
+    private readonly DeferredPool<AttackDelivery> deliveries = new(static () => new AttackDelivery());
+
+    /// <summary>The attack reaches the other board a step later with the values it was raised with.</summary>
+    private void Deliver(SkillManager target, SkillParameter raised)
+    {
+        if (Updator.Instance is not { } updator)
+        {
+            return;
+        }
+        var delivery = deliveries.Take();
+        (delivery.Pool, delivery.Target) = (deliveries, target);
+        raised.CopyTo(delivery.Param);
+        updator.After(delivery, Float.Zero);
+    }
+
+    /// <summary>
+    /// An attack on its way. Its parameter is the record's own: the receiver copies it again before
+    /// anything keeps it, so the record goes back to the pool once the attack has been handed over.
+    /// </summary>
+    private sealed class AttackDelivery : IDeferredCall
+    {
+        public readonly SkillParameter Param = new();
+        public DeferredPool<AttackDelivery>? Pool;
+        public SkillManager? Target;
+
+        public void Run()
+        {
+            var target = Target!;
+            Target = null;
+            target.SkillAttacked(Param);
+            Pool!.Return(this);
+        }
+    }
 
     public override void OnClickSurrender() =>
         MessageManager.Instance?.ShowInfo(UiText("TXT_BATTLE_SURRENDER"), QueueSurrender, null);

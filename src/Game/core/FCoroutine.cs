@@ -7,6 +7,9 @@ public sealed class FCoroutine
 
     /// <summary>Run instead of <see cref="Action"/> when set: a deferred call that takes no parameter.</summary>
     public Action? Plain;
+
+    /// <summary>Run instead of either delegate when set: a deferred call with its own values.</summary>
+    public IDeferredCall? Call;
     public int Param;
     public bool Loop;
 

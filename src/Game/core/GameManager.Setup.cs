@@ -200,7 +200,7 @@ public partial class GameManager
         updator.AddCoroutine(bossKilledLater ??= BossKilledLater, 0, Float.Zero, false);
     }
 
-    private readonly Queue<(PlayerType Side, Monster Boss, bool Flip)> bossKills = new();
+    private readonly Queue<(PlayerType Side, Monster Boss, bool Flip)> bossKills = new(8);
     private Action<int>? bossKilledLater;
 
     private void BossKilledLater(int _)

@@ -144,6 +144,7 @@ public class Updator : Component, IStateHashed
         var c = GetCoroutine();
         c.Action = callback;
         c.Plain = null;
+        c.Call = null;
         c.Param = param;
         c.Time = delay;
         c.RemainTime = delay;
@@ -157,6 +158,21 @@ public class Updator : Component, IStateHashed
         var c = GetCoroutine();
         c.Action = null;
         c.Plain = action;
+        c.Call = null;
+        c.Param = 0;
+        c.Time = delay;
+        c.RemainTime = delay;
+        c.Loop = false;
+        addCoroutines.Add(c);
+    }
+
+    /// <summary>A one-time timer that runs <paramref name="call"/>, a record with its own values in place of a closure.</summary>
+    public void After(IDeferredCall call, Float delay)
+    {
+        var c = GetCoroutine();
+        c.Action = null;
+        c.Plain = null;
+        c.Call = call;
         c.Param = 0;
         c.Time = delay;
         c.RemainTime = delay;
@@ -170,6 +186,7 @@ public class Updator : Component, IStateHashed
         var c = GetCoroutine();
         c.Action = callback;
         c.Plain = null;
+        c.Call = null;
         c.Param = param;
         c.Time = period;
         c.Loop = true;
@@ -408,7 +425,11 @@ public class Updator : Component, IStateHashed
         for (var i = 0; i < runCoroutines.Count; i++)
         {
             var c = runCoroutines[i];
-            if (c.Plain is { } plain)
+            if (c.Call is { } call)
+            {
+                call.Run();
+            }
+            else if (c.Plain is { } plain)
             {
                 plain();
             }

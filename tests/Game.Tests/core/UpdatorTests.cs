@@ -135,6 +135,27 @@ public class UpdatorTests
     }
 
     [Fact]
+    public void A_deferred_record_keeps_its_place_among_timers_and_a_reused_timer_forgets_it()
+    {
+        var order = new List<string>();
+        updator.After(new Deferred("record", order), Float.Zero);
+        updator.AddCoroutine(_ => order.Add("action"), 0, Float.Zero, false);
+        updator.UpdateInside(true);
+        updator.UpdateInside(true);
+        // The pooled timers that held the record and the action are handed out again.
+        updator.AddCoroutine(_ => order.Add("again"), 0, Float.Zero, false);
+        updator.After(() => order.Add("plain"), Float.Zero);
+        updator.UpdateInside(true);
+        updator.UpdateInside(true);
+        Assert.Equal(["record", "action", "again", "plain"], order);
+    }
+
+    private sealed class Deferred(string name, List<string> order) : IDeferredCall
+    {
+        public void Run() => order.Add(name);
+    }
+
+    [Fact]
     public void An_object_removing_itself_finishes_the_pass()
     {
         var order = new List<string>();

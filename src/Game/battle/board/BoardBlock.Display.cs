@@ -67,11 +67,24 @@ public partial class BoardBlock
     public void HideLink()
     {
         hideTime = LTime.time + LinkShowTime;
-        if (hideLinkRoutine is { IsDone: false } || !IsActiveAndEnabled)
+        if (!hideLinkRoutine.IsDone || !IsActiveAndEnabled)
         {
             return;
         }
-        hideLinkRoutine = StartCoroutine(HideLinkLater());
+        if (!ReferenceEquals(linkShown?.Target, this))
+        {
+            // Clones copy fields: the template's delegates are made again for this block.
+            (linkShown, hideLinkNow) = (LinkShown, HideLinkNow);
+        }
+        hideLinkRoutine = RunWhen(linkShown!, 0, hideLinkNow!);
+    }
+
+    private bool LinkShown(int _) => hideTime > LTime.time;
+
+    private void HideLinkNow()
+    {
+        Highlight(false);
+        RemoveOwnObject(BuffDebuff.UI_LINK_BONUS_TEXT);
     }
 
     public void PopLevel() => Progress?.PopLevel();
@@ -83,8 +96,13 @@ public partial class BoardBlock
             return;
         }
         Progress.GameObject.SetActive(false);
-        StartCoroutine(ShowLater(seconds));
+        RunAfter(Wait.Seconds(seconds), ShowProgressCall);
     }
+
+    // Clones copy fields, so a delegate the template cached is made again for this block.
+    private Action ShowProgressCall => ReferenceEquals(showProgress?.Target, this) ? showProgress! : showProgress = ShowProgress;
+
+    private void ShowProgress() => Progress?.GameObject.SetActive(true);
 
     public void HideBlock(int frames)
     {
@@ -94,33 +112,14 @@ public partial class BoardBlock
         }
         var until = (Updator.Instance?.Frame ?? 0) + frames;
         Progress.GameObject.SetActive(false);
-        StartCoroutine(HideUntil(until));
-    }
-
-    private IEnumerator HideLinkLater()
-    {
-        while (hideTime > LTime.time)
+        if (!ReferenceEquals(notYet?.Target, this))
         {
-            yield return null;
+            notYet = NotYet;
         }
-        Highlight(false);
-        RemoveOwnObject(BuffDebuff.UI_LINK_BONUS_TEXT);
+        RunWhen(notYet!, until, ShowProgressCall);
     }
 
-    private IEnumerator ShowLater(float seconds)
-    {
-        yield return Wait.Seconds(seconds);
-        Progress?.GameObject.SetActive(true);
-    }
-
-    private IEnumerator HideUntil(int frame)
-    {
-        while ((Updator.Instance?.Frame ?? 0) <= frame)
-        {
-            yield return null;
-        }
-        Progress?.GameObject.SetActive(true);
-    }
+    private bool NotYet(int frame) => (Updator.Instance?.Frame ?? 0) <= frame;
 
     private void ScalePictures(float scale)
     {

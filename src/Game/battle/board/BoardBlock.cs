@@ -48,7 +48,11 @@ public partial class BoardBlock : Block
     private int maxSpringRange;
     private int skillDuration;
     private int targetValue;
-    private Routine? hideLinkRoutine;
+    private RoutineTicket hideLinkRoutine;
+    private Func<int, bool>? linkShown;
+    private Func<int, bool>? notYet;
+    private Action? hideLinkNow;
+    private Action? showProgress;
 
     public int GainCheerSongPoint { get => gainCheerSongPoint; set => gainCheerSongPoint = value; }
 

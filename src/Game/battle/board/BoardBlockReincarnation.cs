@@ -106,11 +106,11 @@ public class BoardBlockReincarnation : BoardBlock
 
     public override void ActiveLinker(bool active) => parts?.ActiveLinker((int)buff, active);
 
-    public override void Highlight(bool highlight) => parts?.ForEachLinker(l => l.Highlight(highlight));
+    public override void Highlight(bool highlight) => parts?.ForEachLinker(static (l, h) => l.Highlight(h), highlight);
 
-    public override void ShowLinkImage(Direction dir) => parts?.ForEachLinker(l => l.ShowLinkImage(dir));
+    public override void ShowLinkImage(Direction dir) => parts?.ForEachLinker(static (l, d) => l.ShowLinkImage(d), dir);
 
-    public override void HideLinkImage(Direction dir) => parts?.ForEachLinker(l => l.HideLinkImage(dir));
+    public override void HideLinkImage(Direction dir) => parts?.ForEachLinker(static (l, d) => l.HideLinkImage(d), dir);
 
     public override void HideAllLinkImage() => parts?.ForEachLinker(l => l.HideAllLinkImage());
 

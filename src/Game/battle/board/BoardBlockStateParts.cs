@@ -45,6 +45,18 @@ public sealed class BoardBlockStateParts
         }
     }
 
+    /// <summary>With the value handed through, a caller's lambda captures nothing and is made once.</summary>
+    public void ForEachLinker<T>(Action<BoardBlockLinker, T> action, T value)
+    {
+        foreach (var linker in linkers)
+        {
+            if (linker is not null)
+            {
+                action(linker, value);
+            }
+        }
+    }
+
     public void SetLevel(string levelTxt)
     {
         var sprite = SpriteLoader.Instance?.GetSprite(SpriteType.BLOCK_SMALL, levelTxt);

@@ -47,7 +47,7 @@ public class BoardFreeze : Component, IStateHashed
         }
         var before = freezeStack;
         freezeStack = Math.Max(freezeStack, count);
-        Log.Write(string.Format(CultureInfo.InvariantCulture, "SkillFreeze {0} / {1}", count, before));
+        Log.Write($"SkillFreeze {count} / {before}");
         if (before > 0)
         {
             if (Display && IsPlayer)
@@ -93,7 +93,7 @@ public class BoardFreeze : Component, IStateHashed
                 ShowCount();
             }
         }
-        Log.Write(string.Format(CultureInfo.InvariantCulture, "SkillUnFreeze {0} / {1}", count, freezeStack));
+        Log.Write($"SkillUnFreeze {count} / {freezeStack}");
         if (freezeStack > 0)
         {
             OnFreeze?.Invoke(FreezeType.SKILL);

@@ -21,14 +21,24 @@ public partial class BoardManager
         clockCount += value;
         if (clockCount < maxValue)
         {
-            ForEachClock(id, c => c.SkillProgress(1f / maxValue * clockCount));
+            // Plain loops: a lambda here would capture the count and allocate at every clock run.
+            for (var i = 0; i < slotTable.BlockSlots.Length; i++)
+            {
+                ClockAt(i, id)?.SkillProgress(1f / maxValue * clockCount);
+            }
             return 0;
         }
         nightDuration = 0;
         clockCount = 0;
         nightBeginTime = LTime.time;
-        ForEachClock(id, c => nightDuration += c.AditionalSlowTime);
-        ForEachClock(id, c => c.SkillAnimation(nightBeginTime, NightLength));
+        for (var i = 0; i < slotTable.BlockSlots.Length; i++)
+        {
+            nightDuration += ClockAt(i, id)?.AditionalSlowTime ?? 0;
+        }
+        for (var i = 0; i < slotTable.BlockSlots.Length; i++)
+        {
+            ClockAt(i, id)?.SkillAnimation(nightBeginTime, NightLength);
+        }
         EffectManager.Instance?.ShowNight(Player, NightLength);
         return NightLength;
     }
@@ -46,14 +56,5 @@ public partial class BoardManager
         }
     }
 
-    private void ForEachClock(int id, Action<BoardBlockClock> action)
-    {
-        for (var i = 0; i < slotTable.BlockSlots.Length; i++)
-        {
-            if (GetBlock(i) is BoardBlockClock clock && clock.Id == id)
-            {
-                action(clock);
-            }
-        }
-    }
+    private BoardBlockClock? ClockAt(int slot, int id) => GetBlock(slot) is BoardBlockClock clock && clock.Id == id ? clock : null;
 }

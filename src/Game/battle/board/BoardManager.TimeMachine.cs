@@ -17,40 +17,73 @@ public partial class BoardManager
     /// <summary>The partner's battle data in a team battle; the game manager sets it.</summary>
     public UserGameData? otherGameData;
 
-    public void TimeMachineBattle(int value1, int value2)
+    private readonly List<Point> pickCells = [];
+    private DeferredPool<TimeMachineLanding>? timeMachineLandings;
+    private Action? playTimeMachinePartyEffect;
+
+    /// <summary>A time machine on its way to the board, with the values it was cast with.</summary>
+    private sealed class TimeMachineLanding(BoardManager board) : IDeferredCall
     {
-        EffectManager.Instance?.ShowTimeMachineReady(Player);
-        After(TIME_MACHINE_BATTLE_DELAY, () =>
+        public bool Party;
+        public int Value1;
+        public int Value2;
+        public int Value3;
+
+        public void Run()
         {
-            if (PickRandomBlock() is not { } picked)
+            var (party, value1, value2, value3) = (Party, Value1, Value2, Value3);
+            board.timeMachineLandings!.Return(this);
+            if (party)
             {
-                return;
-            }
-            if (randFac.SkillRandom() < new Float(value1) / 10000)
-            {
-                TimeMachineApplyAllSameBlocks(picked.Id, value2);
+                board.SetTimeMachinePartyOpponentAp(value1, value2, value3);
             }
             else
             {
-                PlayTimeMachine(picked, value2);
+                board.LandTimeMachineBattle(value1, value2);
             }
-        });
+        }
+    }
+
+    public void TimeMachineBattle(int value1, int value2)
+    {
+        EffectManager.Instance?.ShowTimeMachineReady(Player);
+        var landing = (timeMachineLandings ??= new(() => new TimeMachineLanding(this))).Take();
+        (landing.Party, landing.Value1, landing.Value2, landing.Value3) = (false, value1, value2, 0);
+        After(TIME_MACHINE_BATTLE_DELAY, landing);
+    }
+
+    private void LandTimeMachineBattle(int value1, int value2)
+    {
+        if (PickRandomBlock() is not { } picked)
+        {
+            return;
+        }
+        if (randFac.SkillRandom() < new Float(value1) / 10000)
+        {
+            TimeMachineApplyAllSameBlocks(picked.Id, value2);
+        }
+        else
+        {
+            PlayTimeMachine(picked, value2);
+        }
     }
 
     /// <summary>Both delays count from the call: the effect shows at 1000 ms, the AP comes at 1200 ms.</summary>
     public void TimeMachineParty(int value1, int value2, int value3)
     {
-        Log.Write(string.Create(CultureInfo.InvariantCulture,
-            $"[TimeMachine] Party Value1: {value1}, Value2: {value2}, Value3: {value3}, PlayerType: {Player}"));
+        Log.Write($"[TimeMachine] Party Value1: {value1}, Value2: {value2}, Value3: {value3}, PlayerType: {Player}");
         EffectManager.Instance?.ShowTimeMachineReady(Player);
-        After(TIME_MACHINE_PARTY_EFFECT_DELAY, PlayTimeMachinePartyEffect);
-        After(TIME_MACHINE_PARTY_AP_DELAY, () => SetTimeMachinePartyOpponentAp(value1, value2, value3));
+        After(TIME_MACHINE_PARTY_EFFECT_DELAY, playTimeMachinePartyEffect ??= PlayTimeMachinePartyEffect);
+        var landing = (timeMachineLandings ??= new(() => new TimeMachineLanding(this))).Take();
+        (landing.Party, landing.Value1, landing.Value2, landing.Value3) = (true, value1, value2, value3);
+        After(TIME_MACHINE_PARTY_AP_DELAY, landing);
     }
 
     /// <summary>One block by the threshold walk; none on an empty board, without a draw.</summary>
     public BoardBlock? PickRandomBlock()
     {
-        var cells = new List<Point>();
+        var cells = pickCells;
+        cells.Clear();
         for (var i = 0; i < slotTable.BlockSlots.Length; i++)
         {
             if (GetBlock(i) is not null)
@@ -79,7 +112,7 @@ public partial class BoardManager
         EffectManager.Instance?.ShowTimeMachine(p, 0.75f, EffectType.TIME_MACHINE_PLAY);
         EffectManager.Instance?.ShowTimeMachine(p, 0.6f, EffectType.TIME_MACHINE_SPIN);
         var n = 1 << (block.Level - 1);
-        Log.Write(string.Create(CultureInfo.InvariantCulture, $"[TimeMachine] ReturnCount: {n}, Value2: {value2}"));
+        Log.Write($"[TimeMachine] ReturnCount: {n}, Value2: {value2}");
         TimeMachineReturnAp(n, value2, timeMachineShowEffectAps);
         Deselect(block);
         RemoveBlock(block, true);
@@ -152,6 +185,18 @@ public partial class BoardManager
             EffectManager.Instance?.ShowAPEffect(ap);
             EffectManager.Instance?.ShowSummonAPEffect(-SUMMON_FLOOR);
             yield return Wait.Seconds(spacing);
+        }
+    }
+
+    private static void After(int ms, IDeferredCall call)
+    {
+        if (Updator.Instance is { } updator)
+        {
+            updator.After(call, new Float(ms));
+        }
+        else
+        {
+            call.Run();
         }
     }
 

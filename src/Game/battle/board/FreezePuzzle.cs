@@ -21,7 +21,7 @@ public class FreezePuzzle : Component
     {
         var c = count > AniNamesAwake.Count ? 1 : count;
         var name = c >= 1 && c <= AniNamesAwake.Count ? AniNamesAwake[c - 1] : AniNameAwake;
-        Log.Write("FreezePuzzle :: Show " + name);
+        Log.Write($"FreezePuzzle :: Show {name}");
         Play(name);
     }
 
@@ -34,7 +34,7 @@ public class FreezePuzzle : Component
         }
         var c = count >= 1 && count <= AniNamesIdle.Count ? count : 1;
         var name = AniNamesIdle[c - 1];
-        Log.Write("FreezePuzzle :: Break " + count.ToString(CultureInfo.InvariantCulture) + " " + name);
+        Log.Write($"FreezePuzzle :: Break {count} {name}");
         Skeleton?.SetAnimation(0, name, false);
     }
 

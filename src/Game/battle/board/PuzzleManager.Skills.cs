@@ -20,7 +20,8 @@ public partial class PuzzleManager
 
     private static readonly Float FixedSpeed = new(2);
 
-    private readonly List<PuzzleArrival> arrivals = [];
+    // Sized for a spray over the whole grid, so a late volley does not grow it inside a step.
+    private readonly List<PuzzleArrival> arrivals = new(36);
     private int arrivalSerial;
     private Action<int> arrive = null!;
     private Action<int> coloringSound = null!;

@@ -20,7 +20,7 @@ public class SummonReservation : Component
             return;
         }
         count++;
-        Log.Write("Reserve " + count.ToString(CultureInfo.InvariantCulture));
+        Log.Write($"Reserve {count}");
         if (Units.Length == 0 || Units.Length < count)
         {
             return;
@@ -54,7 +54,7 @@ public class SummonReservation : Component
     {
         yield return Wait.Seconds(HIDE_SECONDS);
         count--;
-        Log.Write("StartHide " + count.ToString(CultureInfo.InvariantCulture));
+        Log.Write($"StartHide {count}");
         var last = Units.Length - 1;
         for (var a = 0; a < last; a++)
         {

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Game.Core;
 using Game.Data;
@@ -19,6 +18,7 @@ public class TimeLineManager : Component
     protected readonly List<TimeLineUnit> list = [];
     protected readonly Dictionary<Schedule, TimeLineUnit> unitDict = [];
     protected readonly Dictionary<int, Image> spotsDict = [];
+    private Action? popSpot;
 
     public IReadOnlyList<TimeLineUnit> Units => list;
 
@@ -92,15 +92,12 @@ public class TimeLineManager : Component
         var remaining = (next.Time - LTime.matchTime).ToFloat() * 0.001f;
         if (IsActiveAndEnabled)
         {
-            StartCoroutine(PopLater(remaining));
+            // Every entry has its own remaining time: a reusable routine, not a wait kept per duration.
+            RunAfterSeconds(remaining, realtime: true, popSpot ??= PopSpot);
         }
     }
 
-    private IEnumerator PopLater(float seconds)
-    {
-        yield return Wait.RealSeconds(seconds);
-        Spot?.Pop();
-    }
+    private void PopSpot() => Spot?.Pop();
 
     /// <summary>Before the first marker due earlier, so equal times keep their arrival order.</summary>
     private int InsertionIndex(Float time)

@@ -84,6 +84,7 @@ public partial class AttackManager : IUpdate, IStateHashed
         CopymonCopyingDurationMax = DBWrapper.GetConstIntData("CopymonCopyingDurationMax");
         CopymonCopyingDurationPerProjectile = DBWrapper.GetConstIntData("CopymonCopyingDurationPerProjectile");
         BulletPool?.Spawn(userData.BoardBlockIds);
+        values.ReadAhead(userData);
     }
 
     /// <summary>Registers with the frame updater on the first call only.</summary>

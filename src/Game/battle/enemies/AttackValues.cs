@@ -12,6 +12,9 @@ public sealed class AttackValues
 {
     private static readonly Float16 TenThousand16 = new(10000);
 
+    // The highest board level a block reaches (the unlimited kind's).
+    private const int TOP_LEVEL = 8;
+
     internal readonly Dictionary<int, Dictionary<int, Dictionary<int, Float16>>> damageDict = [];
     internal readonly Dictionary<int, Dictionary<int, Dictionary<int, int>>> countDict = [];
 
@@ -47,6 +50,43 @@ public sealed class AttackValues
             + rows.Potential.AttackCount + (rows.PotentialPower.AttackCount * (blockPower - 1));
         byPower[blockPower] = count;
         return count;
+    }
+
+    /// <summary>
+    /// Reads the entries of every deck kind at every level and power at set-up, so a kind that first
+    /// fires late in the battle reads no table rows inside a step. An entry whose rows fail stays unread:
+    /// the battle meets the same fault where it first needs that entry.
+    /// </summary>
+    public void ReadAhead(UserGameData userData)
+    {
+        int maxPower;
+        try
+        {
+            maxPower = DBWrapper.GetConstIntData("BlockPowerUpCost_MaxLevel");
+        }
+        catch (DataException)
+        {
+            return;
+        }
+        for (var slot = 0; slot < userData.BoardBlockIds.Length; slot++)
+        {
+            var id = userData.GetBlockId(slot);
+            for (var level = 1; level <= TOP_LEVEL; level++)
+            {
+                for (var power = 1; power <= maxPower; power++)
+                {
+                    try
+                    {
+                        GetDamage(userData, id, level, power);
+                        GetCount(userData, id, level, power);
+                    }
+                    catch (DataException)
+                    {
+                        // Left for the battle to meet, as it would have without the read-ahead.
+                    }
+                }
+            }
+        }
     }
 
     /// <summary>The extra shot factor of a super match: value1 of the kind's first super-match projectile skill, per 10000.</summary>

@@ -33,7 +33,7 @@ public partial class DuelMonsterManager
         prevEnemyPattern = wave.EnemyPattern;
         summonInterval = new Float(Entry()?.AppearDelay ?? 0);
         waveRemainTime = new Float(wave.Time);
-        Log.Write("waveRemainTime " + waveRemainTime.ToInt().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Write($"waveRemainTime {waveRemainTime.ToInt()}");
         if (currentType == WaveType.SUDDENDEATH)
         {
             delayDecrease = new Float(DBWrapper.GetConstIntData("BattleDuelSuddenDeathMonsterAppearDelayDecreaseValue"));

@@ -69,11 +69,7 @@ public partial class EffectManager
             return unit;
         }
         mover.Speed = speed;
-        mover.Move(ToVector(to), () =>
-        {
-            arrival?.Invoke();
-            unit.Return();
-        });
+        mover.Move(ToVector(to), arrival, unit);
         return unit;
     }
 

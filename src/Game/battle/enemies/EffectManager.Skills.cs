@@ -50,7 +50,7 @@ public partial class EffectManager
 
     public virtual void ShowLionSuper(PlayerType player, float time)
     {
-        Log.Write("ShowLionSuper " + (time * 0.001f).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Write($"ShowLionSuper {time * 0.001f}");
         Timed(EffectType.LION_SUPER, IsPlayer(player) ? new Vector2(0f, -130f) : new Vector2(0f, 230f), time * 0.001f);
     }
 

@@ -45,7 +45,15 @@ public class HPbar : Component
         // Pooled monsters often come back with the same hit points; the label is made once for them.
         if (Text is not null && value != shownValue)
         {
-            Text.Value = ChangeString(value);
+            // Up to a million the label is the whole number, written out only when read.
+            if (value > F1000000)
+            {
+                Text.Value = ChangeString(value);
+            }
+            else
+            {
+                Text.SetNumber(value.ToInt());
+            }
             shownValue = value;
         }
     }

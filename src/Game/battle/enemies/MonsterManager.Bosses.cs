@@ -19,6 +19,7 @@ public partial class MonsterManager
 
     /// <summary>Black holes on their way, by serial: the block kind and the hits each will take.</summary>
     private readonly List<(int Serial, int Kind, int Count)> holes = [];
+    private Action? holeLog;
     private int holeSerial;
     private Action<int>? holeArrive;
 
@@ -44,12 +45,16 @@ public partial class MonsterManager
         var flightMs = FVector.Distance(from, to) * 1000 / HOLE_BULLET_SPEED;
         Updator.Instance?.AddCoroutine(holeArrive ??= HoleArrive, serial, flightMs, false);
         EffectManager.Instance?.ShowSkillBullet(HOLE_BULLET, from, to, null, HOLE_BULLET_SPEED, 1f,
-            () => Log.Write("SkillHole :: " + Player));
+            holeLog ??= () => Log.Write($"SkillHole :: {Player}"));
     }
 
     private void HoleArrive(int serial)
     {
-        var index = holes.FindIndex(h => h.Serial == serial);
+        var index = -1;
+        for (var i = 0; i < holes.Count && index < 0; i++)
+        {
+            index = holes[i].Serial == serial ? i : -1;
+        }
         if (index < 0)
         {
             return;
@@ -88,7 +93,7 @@ public partial class MonsterManager
             var progress = (new Float(1) - p0) * randFac!.MonsterRandom() + p0;
             LayPuddle(GetProgressPosition(progress));
         }
-        Log.Write("SkillSlime " + count.ToString(CultureInfo.InvariantCulture));
+        Log.Write($"SkillSlime {count}");
     }
 
     public virtual void SkillSlide(FVector position, Float speed, Float speedBonus) => LayPuddle(position);

@@ -33,7 +33,11 @@ public partial class MonsterManager
 
     private void MeteorLand(int serial)
     {
-        var index = meteors.FindIndex(m => m.Serial == serial);
+        var index = -1;
+        for (var i = 0; i < meteors.Count && index < 0; i++)
+        {
+            index = meteors[i].Serial == serial ? i : -1;
+        }
         if (index < 0)
         {
             return;
@@ -53,7 +57,7 @@ public partial class MonsterManager
         if (blown)
         {
             blow = random.SkillRandom() * (maxBlow - minBlow) / 10000;
-            Log.Write("DamageRadiusMeteor blow " + blowTime.ToString(CultureInfo.InvariantCulture));
+            Log.Write($"DamageRadiusMeteor blow {blowTime}");
         }
         var rate = Float16.FromRaw(damageRate.Value / 10000);
         for (var i = monsterList.Count - 1; i >= 0; i--)

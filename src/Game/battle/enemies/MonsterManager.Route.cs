@@ -22,7 +22,7 @@ public partial class MonsterManager
         var r = randFac?.MonsterRandom() ?? Float.Zero;
         var progress = r * 8 / 10 + new Float(1) / 10;
         var point = Route.GetProgressPosition(progress);
-        Log.Write("randomProgress " + (progress % Route.Share / Route.Share).ToFloat().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Write($"randomProgress {(progress % Route.Share / Route.Share).ToFloat()}");
         return point;
     }
 

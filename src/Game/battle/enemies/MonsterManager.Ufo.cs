@@ -33,7 +33,7 @@ public partial class MonsterManager
                 return;
             }
             ufo = taken;
-            Log.Write("MonsterManager", Player + " UFO");
+            Log.Write($"MonsterManager :: {Player} UFO");
             taken.On(game, this, Route.Points, duration, destination);
             duration = Float.Zero;
         }
@@ -56,7 +56,7 @@ public partial class MonsterManager
         {
             answer = (randFac?.MonsterRandom() ?? Float.Zero) * UfoNoMonster;
         }
-        Log.Write(string.Format(CultureInfo.InvariantCulture, "{0} > {1}", answer.ToFloat(), t.ToFloat()));
+        Log.Write($"{answer.ToFloat()} > {t.ToFloat()}");
         return Float.Min(answer, t);
     }
 
@@ -97,7 +97,7 @@ public partial class MonsterManager
                 alien.Reward = gold ? bonusMana : mana;
                 Summon(alien);
                 PlaceOnRoute(alien, progress);
-                Log.Write("MonsterManager", Player + " alien " + id.ToString(CultureInfo.InvariantCulture) + " of " + mon.Data.Id.ToString(CultureInfo.InvariantCulture) + " " + mon.Height);
+                Log.Write($"MonsterManager :: {Player} alien {id} of {mon.Data.Id} {mon.Height}");
             }
             ReservedMonsterCount--;
         }

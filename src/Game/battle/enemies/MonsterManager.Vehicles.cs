@@ -32,7 +32,7 @@ public partial class MonsterManager
         car.GameObject.SetActive(true);
         car.InitBattle(Flip, Route.Points, this, SkillPool, randomFac, maxTake, moveSpeed, hp);
         Summon(car);
-        Log.Write("MonsterManager", Player + " battle car, seats " + maxTake.ToString(CultureInfo.InvariantCulture));
+        Log.Write($"MonsterManager :: {Player} battle car, seats {maxTake}");
     }
 
     public void SummonSuperCarParty(RandomFactory randomFac, Float boss_back, Float rate_monster_kill, Float monster_back)
@@ -47,7 +47,7 @@ public partial class MonsterManager
         Summon(car);
         car.PlaceAt(Route.Points[^1]);
         car.RouteIndex = Route.Points.Length - 1;
-        Log.Write("MonsterManager", Player + " party car");
+        Log.Write($"MonsterManager :: {Player} party car");
     }
 
     /// <summary>A car's passenger or thrown monster leaves both routes without a death.</summary>
@@ -118,7 +118,7 @@ public partial class MonsterManager
             return;
         }
         foodTruck = truck;
-        Log.Write("MonsterManager", Player + " food truck " + value1.ToString(CultureInfo.InvariantCulture));
+        Log.Write($"MonsterManager :: {Player} food truck {value1}");
         truck.Initialize(Route.Points);
         truck.On(this, value1, value2, value3, () =>
         {

@@ -10,6 +10,7 @@ public class Mover : Component
 
     private Vector2 destination;
     private Action? afterMove;
+    private Game.Core.ObjectPoolUnit? returnOnArrival;
     private GameObject? target;
     private bool moving;
 
@@ -21,7 +22,15 @@ public class Mover : Component
     {
         destination = point;
         this.afterMove = afterMove;
+        returnOnArrival = null;
         Begin();
+    }
+
+    /// <summary>On arrival runs <paramref name="afterMove"/> and then hands <paramref name="unit"/> back, without a closure for the pair.</summary>
+    public void Move(Vector2 point, Action? afterMove, Game.Core.ObjectPoolUnit unit)
+    {
+        Move(point, afterMove);
+        returnOnArrival = unit;
     }
 
     public void Move(float x, float y, Action? afterMove) => Move(new Vector2(x, y), afterMove);
@@ -30,6 +39,7 @@ public class Mover : Component
     {
         this.target = target;
         this.afterMove = afterMove;
+        returnOnArrival = null;
         Begin();
     }
 
@@ -66,9 +76,10 @@ public class Mover : Component
         {
             placement.LocalPosition = destination;
             Stop();
-            var done = afterMove;
-            afterMove = null;
+            var (done, unit) = (afterMove, returnOnArrival);
+            (afterMove, returnOnArrival) = (null, null);
             done?.Invoke();
+            unit?.Return();
             return;
         }
         placement.LocalPosition = new Vector2(p.X + dx / distance * step, p.Y + dy / distance * step);

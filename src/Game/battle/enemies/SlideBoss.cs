@@ -18,8 +18,9 @@ public class SlideBoss : Skill, IUpdate
     public Float defaultSpeed;
     public PlayerType Player;
 
-    // Clones copy fields shallowly; each puddle needs its own list.
-    protected override void Awake() => monsterList = [];
+    // Clones copy fields shallowly; each puddle needs its own list, sized for a crowded route so that
+    // walking monsters in never grows it.
+    protected override void Awake() => monsterList = new List<Monster>(32);
 
     protected override void OnEnable() => Updator.Instance?.Add(this);
 

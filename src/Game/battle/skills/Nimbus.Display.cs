@@ -40,18 +40,33 @@ public partial class Nimbus
         Shadow = GameObject.FindChild(nameof(Shadow))?.GetComponent<SkeletonAnimation>() ?? Shadow;
     }
 
-    private static string AniName(char look, int resource, string what) =>
-        string.Create(CultureInfo.InvariantCulture, $"cloud_{look}_{Math.Clamp(resource, 1, 4)}_{what}");
+    // Two looks, four resources, the cloud and its shadow: the names are made once, not at every attack.
+    private static readonly string[] AniNames = MakeAniNames();
+
+    private static string AniName(bool rage, int resource, bool shadow) =>
+        AniNames[(((rage ? 4 : 0) + Math.Clamp(resource, 1, 4) - 1) * 2) + (shadow ? 1 : 0)];
+
+    private static string[] MakeAniNames()
+    {
+        var names = new string[16];
+        for (var i = 0; i < names.Length; i++)
+        {
+            var look = i >= 8 ? 'B' : 'A';
+            var what = i % 2 == 1 ? "shadow" : "attack";
+            names[i] = string.Create(CultureInfo.InvariantCulture, $"cloud_{look}_{(i % 8 / 2) + 1}_{what}");
+        }
+        return names;
+    }
 
     private void RefreshAnimation()
     {
         var resource = data?.Resource ?? 1;
-        var name = AniName(rage ? 'B' : 'A', resource, "attack");
+        var name = AniName(rage, resource, shadow: false);
         if (name != currentAni)
         {
             currentAni = name;
             Cloud?.SetAnimation(0, name, true);
-            Shadow?.SetAnimation(0, AniName(rage ? 'B' : 'A', resource, "shadow"), true);
+            Shadow?.SetAnimation(0, AniName(rage, resource, shadow: true), true);
         }
         RefreshGaugeDisplay();
     }

@@ -16,6 +16,8 @@ public class SkillBullet : ObjectPoolUnit, IUpdate, IStateHashed
     public int Speed = 800;
 
     private Action? afterHit;
+    private Action<int>? afterHitWith;
+    private int afterHitArgument;
     private FVector destination;
     private FVector distanceFirst;
     private Monster? monster;
@@ -41,6 +43,16 @@ public class SkillBullet : ObjectPoolUnit, IUpdate, IStateHashed
         Speed = speed;
     }
 
+    /// <summary>
+    /// Calls <paramref name="after"/> with <paramref name="argument"/> on arrival: a caller that keeps one
+    /// delegate for all its throws makes no closure per throw.
+    /// </summary>
+    public void SetDest(FVector dest, Action<int> after, int argument, int speed)
+    {
+        SetDest(dest, (Action?)null, speed);
+        (afterHitWith, afterHitArgument) = (after, argument);
+    }
+
     /// <summary>The whole path takes 1 ÷ <paramref name="speed"/> seconds, however long it is.</summary>
     public void SetDest(FVector dest, Action? after, Float speed)
     {
@@ -53,6 +65,7 @@ public class SkillBullet : ObjectPoolUnit, IUpdate, IStateHashed
     {
         // A reused fixed-time bullet must not keep flying by its old path.
         (this.monster, afterHit, Speed, fixedTime) = (monster, after, speed, false);
+        afterHitWith = null;
         Updator.Instance?.Add(this);
     }
 
@@ -61,6 +74,7 @@ public class SkillBullet : ObjectPoolUnit, IUpdate, IStateHashed
     private void Launch(FVector dest, Action? after)
     {
         afterHit = after;
+        afterHitWith = null;
         destination = dest;
         distanceFirst = dest - Position;
         Updator.Instance?.Add(this);
@@ -84,8 +98,11 @@ public class SkillBullet : ObjectPoolUnit, IUpdate, IStateHashed
             Position = destination;
             Follow();
             var hit = afterHit;
+            var hitWith = afterHitWith;
             afterHit = null;
+            afterHitWith = null;
             hit?.Invoke();
+            hitWith?.Invoke(afterHitArgument);
             Finish();
             return;
         }
@@ -108,7 +125,7 @@ public class SkillBullet : ObjectPoolUnit, IUpdate, IStateHashed
 
     private void Finish()
     {
-        (monster, afterHit) = (null, null);
+        (monster, afterHit, afterHitWith) = (null, null, null);
         Updator.Instance?.Remove(this);
         Return();
     }

@@ -31,6 +31,20 @@ public static class SkillFlight
         Land(Time(from, to, speed), landing);
     }
 
+    /// <summary>A flight whose landing is a record with its own values, so a throw makes no closure.</summary>
+    public static void Fly(int image, FVector from, FVector to, Float speed, float scale, IDeferredCall landing)
+    {
+        EffectManager.Instance?.ShowSkillBullet(image, from, to, null, speed, scale, null);
+        if (Updator.Instance is { } updator)
+        {
+            updator.After(landing, Time(speed));
+        }
+        else
+        {
+            landing.Run();
+        }
+    }
+
     private static void Land(Float time, Action landing)
     {
         if (Updator.Instance is { } updator)

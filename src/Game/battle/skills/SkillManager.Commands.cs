@@ -51,7 +51,7 @@ public partial class SkillManager
         if (boardManager.Player == PlayerType.PLAYER)
         {
             var frame = Updator.Instance?.Frame ?? 0;
-            Log.Write(string.Format(CultureInfo.InvariantCulture, "METEOR {0} :: {1} / {2}", frame, index, progress));
+            Log.Write($"METEOR {frame} :: {index} / {progress}");
         }
         if (boardManager.SkillMeteor(index) is BoardBlockMeteor meteor)
         {

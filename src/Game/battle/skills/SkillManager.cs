@@ -133,6 +133,6 @@ public partial class SkillManager
     {
         var type = DBWrapper.GetSkillData(param.id)?.EffectType ?? SkillEffectType.NONE;
         skillRun?.SkillHelped(type, param);
-        Log.Write("SkillManager", "SkillHelped " + type);
+        Log.Write($"SkillManager :: SkillHelped {type}");
     }
 }

@@ -15,6 +15,9 @@ public sealed class SkillMerlion(SkillManager manager) : SkillRunUnit(manager), 
 
     private Float bonus;
     private int bonuses;
+    private DeferredPool<LionLanding>? landings;
+    private PuzzleAction? frozenCrushes;
+    private Action? resumeCrushes;
 
     /// <summary>The chance this side holds from throws that have not ended yet.</summary>
     public Float Bonus => bonus;
@@ -34,35 +37,87 @@ public sealed class SkillMerlion(SkillManager manager) : SkillRunUnit(manager), 
     {
         EffectManager.Instance?.ShowLionFreezingThrow(Player);
         SoundManager.Instance?.PlaySFX(SoundFXType.SKILL_BULLET);
-        After(DELAY, () =>
-        {
-            SoundManager.Instance?.PlaySFX(SoundFXType.OCEANLION_FREEZING);
-            BoardManager?.SkillFreeze(new Float(param.duration + param.value1), FreezeType.SKILL, param.value2);
-            var crushes = PuzzleAction;
-            crushes?.Stop();
-            if (BoardManager?.Freeze is { } freeze)
-            {
-                freeze.OnUnfreeze = () => crushes?.Resume();
-            }
-        });
+        var landing = Landing(LionStep.FREEZE);
+        (landing.Duration, landing.Value) = (param.duration + param.value1, param.value2);
+        After(DELAY, landing);
     }
 
     public override void SkillHelped(SkillParameter param)
     {
         EffectManager.Instance?.ShowLionSuperThrow(Player);
         SoundManager.Instance?.PlaySFX(SoundFXType.SKILL_BULLET);
-        var share = new Float(param.value1) / new Float(10000);
-        After(DELAY, () =>
+        var landing = Landing(LionStep.BONUS);
+        (landing.Share, landing.Duration) = (new Float(param.value1) / new Float(10000), param.duration + param.value2);
+        After(DELAY, landing);
+    }
+
+    private void Freeze(int duration, int stack)
+    {
+        SoundManager.Instance?.PlaySFX(SoundFXType.OCEANLION_FREEZING);
+        BoardManager?.SkillFreeze(new Float(duration), FreezeType.SKILL, stack);
+        frozenCrushes = PuzzleAction;
+        frozenCrushes?.Stop();
+        if (BoardManager?.Freeze is { } freeze)
         {
-            Raise(share);
-            PuzzleManager?.SkillBonus();
-            SoundManager.Instance?.PlaySFX(SoundFXType.OCEANLION_BUFF);
-            After(param.duration + param.value2, () =>
+            freeze.OnUnfreeze = resumeCrushes ??= () => frozenCrushes?.Resume();
+        }
+    }
+
+    private void StartBonus(Float share, int duration)
+    {
+        Raise(share);
+        PuzzleManager?.SkillBonus();
+        SoundManager.Instance?.PlaySFX(SoundFXType.OCEANLION_BUFF);
+        var end = Landing(LionStep.BONUS_END);
+        end.Share = share;
+        After(duration, end);
+    }
+
+    private void EndBonus(Float share)
+    {
+        Raise(-share);
+        PuzzleManager?.SkillUnBonus();
+    }
+
+    private LionLanding Landing(LionStep step)
+    {
+        var landing = (landings ??= new(() => new LionLanding(this))).Take();
+        landing.Step = step;
+        return landing;
+    }
+
+    private enum LionStep
+    {
+        FREEZE,
+        BONUS,
+        BONUS_END,
+    }
+
+    /// <summary>A throw's next step with the values it was thrown with.</summary>
+    private sealed class LionLanding(SkillMerlion lion) : IDeferredCall
+    {
+        public LionStep Step;
+        public Float Share;
+        public int Duration;
+        public int Value;
+
+        public void Run()
+        {
+            var (step, share, duration, value) = (Step, Share, Duration, Value);
+            lion.landings!.Return(this);
+            switch (step)
             {
-                Raise(-share);
-                PuzzleManager?.SkillUnBonus();
-            });
-        });
+                case LionStep.FREEZE:
+                    lion.Freeze(duration, value);
+                    break;
+                case LionStep.BONUS:
+                    lion.StartBonus(share, duration);
+                    break;
+                default:
+                    lion.EndBonus(share);
+                    break;
+            }
+        }
     }
 
     private void Raise(Float share)
@@ -72,15 +127,15 @@ public sealed class SkillMerlion(SkillManager manager) : SkillRunUnit(manager), 
         bonuses += share > Float.Zero ? 1 : -1;
     }
 
-    private static void After(int ms, Action action)
+    private static void After(int ms, IDeferredCall call)
     {
         if (Updator.Instance is { } updator)
         {
-            updator.After(action, new Float(ms));
+            updator.After(call, new Float(ms));
         }
         else
         {
-            action();
+            call.Run();
         }
     }
 

@@ -20,4 +20,9 @@ public sealed class SkillParameter
     public int duration;
 
     public SkillParameter Copy() => (SkillParameter)MemberwiseClone();
+
+    /// <summary>The same hand-over into a record of the receiver's own; every field above is copied.</summary>
+    public void CopyTo(SkillParameter target) =>
+        (target.flip, target.id, target.owner, target.from, target.chance, target.value1, target.value2, target.value3, target.duration) =
+        (flip, id, owner, from, chance, value1, value2, value3, duration);
 }

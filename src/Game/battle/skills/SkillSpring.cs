@@ -20,6 +20,7 @@ public sealed class SkillSpring(SkillManager manager) : SkillRunUnit(manager), I
 
     private readonly RouteObjects<Spring> springs = new();
     private Action<Monster>? thrown;
+    private DeferredPool<SpringLanding>? landings;
 
     public IReadOnlyList<Spring> Springs => springs.Live;
 
@@ -43,13 +44,30 @@ public sealed class SkillSpring(SkillManager manager) : SkillRunUnit(manager), I
         {
             SoundManager.Instance?.PlaySFX(SoundFXType.SKILL_BULLET);
         }
-        SkillFlight.Fly(IMAGE, target?.Position ?? from, point, FlightSpeed, 1.5f, () => Arm(field, point));
+        var landing = (landings ??= new(() => new SpringLanding(this))).Take();
+        (landing.Field, landing.Point) = (field, point);
+        SkillFlight.Fly(IMAGE, target?.Position ?? from, point, FlightSpeed, 1.5f, landing);
+    }
+
+    /// <summary>A spring in flight: where it lands and on whose route.</summary>
+    private sealed class SpringLanding(SkillSpring unit) : IDeferredCall
+    {
+        public MonsterManager? Field;
+        public FVector Point;
+
+        public void Run()
+        {
+            var (field, point) = (Field!, Point);
+            Field = null;
+            unit.landings!.Return(this);
+            unit.Arm(field, point);
+        }
     }
 
     /// <summary>The run's values at landing: a later run of this unit before the spring lands gives its own.</summary>
     private void Arm(MonsterManager field, FVector point)
     {
-        Log.Write("SkillSpring", "spring " + skillId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Write($"SkillSpring :: spring {skillId}");
         if (skillPool?.GetObject(skillId, transform ?? field.GameObject) is not Spring spring)
         {
             return;

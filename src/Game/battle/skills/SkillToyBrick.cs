@@ -20,6 +20,7 @@ public sealed class SkillToyBrick(SkillManager manager) : SkillRunUnit(manager),
     private readonly List<(int Serial, int Index, Float Progress, int Count)> throws = [];
     private readonly LiveObjects<SkillBullet> flying = new();
     private int serial;
+    private Action<int>? land;
 
     public override void Execute()
     {
@@ -51,13 +52,13 @@ public sealed class SkillToyBrick(SkillManager manager) : SkillRunUnit(manager),
         var placement = Placement.Of(bullet.GameObject);
         (placement.LocalPosition, placement.LocalScale) = (new Vector2(from.x.ToFloat(), from.y.ToFloat()), new Vector2(SCALE, SCALE));
         flying.Add(bullet);
-        bullet.SetDest(destination, () => Land(id), SPEED);
+        bullet.SetDest(destination, land ??= Land, id, SPEED);
     }
 
     /// <summary>The skill id and value of the latest run place and fill the brick, the shot count that of the throw.</summary>
     private void Land(int id)
     {
-        var at = throws.FindIndex(t => t.Serial == id);
+        var at = IndexOf(id);
         if (at < 0 || MonsterManager is not { } field)
         {
             return;
@@ -74,6 +75,18 @@ public sealed class SkillToyBrick(SkillManager manager) : SkillRunUnit(manager),
             field.AddLego(index, brick);
         }
         field.AddDamage(index, new Float16(value1 * count));
+    }
+
+    private int IndexOf(int id)
+    {
+        for (var i = 0; i < throws.Count; i++)
+        {
+            if (throws[i].Serial == id)
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     public bool HoldsState => throws.Count > 0;

@@ -15,6 +15,7 @@ public sealed class SkillWave(SkillManager manager) : SkillRunUnit(manager), ISt
     private static readonly Float BaseRange = new(100);
 
     private readonly RouteObjects<SlideEnemy> squares = new();
+    private DeferredPool<SquareLanding>? landings;
 
     public IReadOnlyList<SlideEnemy> Squares => squares.Live;
 
@@ -53,23 +54,44 @@ public sealed class SkillWave(SkillManager manager) : SkillRunUnit(manager), ISt
         }
         var point = field.GetRandomPoint();
         var image = (param.owner as BoardBlock)?.Id ?? 0;
-        SkillFlight.Fly(image, param.from, point, FlightSpeed, 2f, () =>
+        var landing = (landings ??= new(() => new SquareLanding(this))).Take();
+        (landing.Param, landing.Kind, landing.Field, landing.Point) = (param, kind, field, point);
+        SkillFlight.Fly(image, param.from, point, FlightSpeed, 2f, landing);
+    }
+
+    private void Place(SkillParameter param, GameType kind, MonsterManager field, FVector point)
+    {
+        if (skillPool?.GetObject(param.id, transform ?? field.GameObject) is not SlideEnemy square)
         {
-            if (skillPool?.GetObject(param.id, transform ?? field.GameObject) is not SlideEnemy square)
-            {
-                return;
-            }
-            squares.Keep(square).PlaceAt(point);
-            var range = BaseRange * (new Float(1) + new Float(param.value2) / new Float(10000));
-            if (kind == GameType.DUAL)
-            {
-                square.StartDual(field, new Float(param.duration), param.value1, param.chance, range);
-            }
-            else
-            {
-                square.StartTeam(field, new Float(param.duration), param.value1, param.chance, range);
-            }
-        });
+            return;
+        }
+        squares.Keep(square).PlaceAt(point);
+        var range = BaseRange * (new Float(1) + new Float(param.value2) / new Float(10000));
+        if (kind == GameType.DUAL)
+        {
+            square.StartDual(field, new Float(param.duration), param.value1, param.chance, range);
+        }
+        else
+        {
+            square.StartTeam(field, new Float(param.duration), param.value1, param.chance, range);
+        }
+    }
+
+    /// <summary>A square in flight with the effect it carries.</summary>
+    private sealed class SquareLanding(SkillWave unit) : IDeferredCall
+    {
+        public SkillParameter? Param;
+        public GameType Kind;
+        public MonsterManager? Field;
+        public FVector Point;
+
+        public void Run()
+        {
+            var (param, kind, field, point) = (Param!, Kind, Field!, Point);
+            (Param, Field) = (null, null);
+            unit.landings!.Return(this);
+            unit.Place(param, kind, field, point);
+        }
     }
 
     public void AddState(StateHasher h) => h.Add(squares);

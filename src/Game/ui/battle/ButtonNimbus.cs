@@ -128,10 +128,14 @@ public class ButtonNimbus : Component
 
     private void Look(GameObject? look, GameObject? slider)
     {
-        foreach (var (l, s) in new[] { (Idle, IdleSlider), (Full, FullSlider), (Rage, RageSlider) })
-        {
-            l?.SetActive(ReferenceEquals(l, look));
-            s?.SetActive(ReferenceEquals(s, slider));
-        }
+        Show(Idle, IdleSlider, look, slider);
+        Show(Full, FullSlider, look, slider);
+        Show(Rage, RageSlider, look, slider);
+    }
+
+    private static void Show(GameObject? l, GameObject? s, GameObject? look, GameObject? slider)
+    {
+        l?.SetActive(ReferenceEquals(l, look));
+        s?.SetActive(ReferenceEquals(s, slider));
     }
 }

@@ -43,6 +43,20 @@ public class AttackManagerTests
     }
 
     [Fact]
+    public void Set_up_reads_every_level_and_power_ahead_and_an_entry_that_fails_still_fails_in_the_battle()
+    {
+        var f = new AttackFixture(new AttackTables().Const("BlockPowerUpCost_MaxLevel", 7).Block(PLAIN, 100, 2).Level(PLAIN, 5, count: 3));
+        // Tables changed after set-up show what was read ahead.
+        new AttackTables().Block(PLAIN, 999, 9).Load();
+        DBWrapper.Clear();
+
+        Assert.Equal(5, f.Attack.GetCount(f.Data, PLAIN, 5, 6));
+        Assert.Equal(new Float16(100), f.Attack.GetDamage(f.Data, PLAIN, 8, 1));
+        // Power 7 has no row: the battle meets the fault where it needs the entry.
+        Assert.Throws<DataException>(() => f.Attack.GetCount(f.Data, PLAIN, 5, 7));
+    }
+
+    [Fact]
     public void The_third_block_of_a_link_group_hits_one_and_a_half_times()
     {
         var f = new AttackFixture(new AttackTables().Block(PLAIN, 100, 1));

@@ -53,6 +53,45 @@ public sealed class SkillDeliveryTests : IDisposable
         Assert.Empty(player.Arrivals);
     }
 
+    [Fact]
+    public void Duel_effects_in_flight_together_and_after_keep_their_own_values()
+    {
+        var m = f.Load(SceneIndex.DUAL_SINGLE);
+        f.StepTo(10);
+        var (_, opponent) = Watch(m);
+        var param = new SkillParameter { id = SKILL };
+        void Raise(int value)
+        {
+            param.value1 = value;
+            m.PlayerSide.Skills.RaiseGlobalSkill(param);
+        }
+        f.Updator.AddCoroutine(_ => { Raise(1); Raise(2); }, 0, Float.Zero, false);
+        f.Step();
+        f.Step();
+        f.Step();
+        f.Updator.AddCoroutine(_ => Raise(3), 0, Float.Zero, false);
+        f.Step();
+        f.Step();
+        f.Step();
+        Assert.Equal([1, 2, 3], opponent.Arrivals.Select(a => a.Param.value1));
+    }
+
+    [Fact]
+    public void A_hand_over_copy_carries_every_field()
+    {
+        var from = new SkillParameter
+        {
+            flip = true, id = 7, owner = new Engine.GameObject("owner").AddComponent<Game.Battle.Board.BoardBlock>(), from = new FVector(new Float(3), new Float(4)), chance = 5,
+            value1 = 6, value2 = 8, value3 = 9, duration = 10,
+        };
+        var to = new SkillParameter();
+        from.CopyTo(to);
+        foreach (var field in typeof(SkillParameter).GetFields())
+        {
+            Assert.Equal(field.GetValue(from), field.GetValue(to));
+        }
+    }
+
     [Theory]
     [InlineData(true, "opponent")]
     [InlineData(false, "player")]

@@ -1,0 +1,82 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>
+/// A routine body of one wait and then one call, as a display's "show it again in a moment" is, or of
+/// frames waited while a condition holds and then one call. Bodies are
+/// reused once they have run, so together with <see cref="Component.RunRoutine"/> such a step allocates
+/// nothing. A body stopped with its owner is simply dropped.
+/// </summary>
+internal sealed class DelayedCall : IEnumerator
+{
+    private static readonly Stack<DelayedCall> Free = new();
+
+    private readonly WaitForSeconds scaled = new(0f);
+    private readonly WaitForSecondsRealtime unscaled = new(0f);
+    private object? wait;
+    private Action? action;
+    private bool waited;
+    private Func<int, bool>? waiting;
+    private int argument;
+
+    public object? Current { get; private set; }
+
+    public static DelayedCall After(object? wait, Action action)
+    {
+        var call = Free.TryPop(out var free) ? free : new DelayedCall();
+        (call.wait, call.action, call.waited, call.Current, call.waiting) = (wait, action, false, null, null);
+        return call;
+    }
+
+    /// <summary>Waits a frame at a time while <paramref name="holds"/> of <paramref name="value"/> is true, checking first at once.</summary>
+    public static DelayedCall While(Func<int, bool> holds, int value, Action action)
+    {
+        var call = After(null, action);
+        (call.waiting, call.argument) = (holds, value);
+        return call;
+    }
+
+    public static DelayedCall AfterSeconds(float seconds, bool realtime, Action action)
+    {
+        var call = After(null, action);
+        if (realtime)
+        {
+            call.unscaled.Seconds = seconds;
+            call.wait = call.unscaled;
+        }
+        else
+        {
+            call.scaled.Seconds = seconds;
+            call.wait = call.scaled;
+        }
+        return call;
+    }
+
+    public bool MoveNext()
+    {
+        if (waiting is not null)
+        {
+            if (waiting(argument))
+            {
+                Current = null;
+                return true;
+            }
+        }
+        else if (!waited)
+        {
+            waited = true;
+            Current = wait;
+            return true;
+        }
+        var run = action;
+        (wait, action, Current, waiting) = (null, null, null, null);
+        Free.Push(this);
+        run?.Invoke();
+        return false;
+    }
+
+    public void Reset() => waited = false;
+
+    internal static void Clear() => Free.Clear();
+}

@@ -1,0 +1,11 @@
+namespace Game.Core;
+
+/// <summary>Free records of one kind of deferred call, so a skill that fires again reuses the record of an earlier one.</summary>
+public sealed class DeferredPool<T>(Func<T> make) where T : class
+{
+    private readonly Stack<T> free = new();
+
+    public T Take() => free.TryPop(out var record) ? record : make();
+
+    public void Return(T record) => free.Push(record);
+}

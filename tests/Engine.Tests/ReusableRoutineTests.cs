@@ -1,0 +1,89 @@
+using System.Collections;
+using Engine;
+
+namespace Engine.Tests;
+
+/// <summary>Reusable routines must keep the timing of the iterator routines they replace, and a reused record must not revive an old run.</summary>
+public class ReusableRoutineTests
+{
+    public ReusableRoutineTests() => EngineLoop.ResetAll();
+
+    private sealed class Host : Component
+    {
+        public List<string> Events { get; } = [];
+
+        public IEnumerator After(object? wait, string name)
+        {
+            yield return wait;
+            Events.Add(name);
+        }
+
+        public IEnumerator While(Func<bool> holds, string name)
+        {
+            while (holds())
+            {
+                yield return null;
+            }
+            Events.Add(name);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.25f, false)]
+    [InlineData(0.25f, true)]
+    [InlineData(0f, true)]
+    public void A_delayed_call_runs_in_the_frame_its_iterator_would(float seconds, bool realtime)
+    {
+        var host = new GameObject("h").AddComponent<Host>();
+        object wait = realtime ? new WaitForSecondsRealtime(seconds) : new WaitForSeconds(seconds);
+        host.StartCoroutine(host.After(wait, "iterator"));
+        host.RunAfterSeconds(seconds, realtime, () => host.Events.Add("reusable"));
+        var frames = new List<int>();
+        for (var i = 1; i <= 5; i++)
+        {
+            var before = host.Events.Count;
+            EngineLoop.Tick(0.1f);
+            frames.AddRange(Enumerable.Repeat(i, host.Events.Count - before));
+        }
+        Assert.Equal(["iterator", "reusable"], host.Events);
+        Assert.Equal(frames[0], frames[1]);
+    }
+
+    [Fact]
+    public void A_conditional_call_checks_at_once_and_then_once_a_frame()
+    {
+        var host = new GameObject("h").AddComponent<Host>();
+        host.RunWhen(static _ => false, 0, () => host.Events.Add("at once"));
+        Assert.Equal(["at once"], host.Events);
+        var until = 2;
+        host.StartCoroutine(host.While(() => Time.FrameCount <= until, "iterator"));
+        host.RunWhen(static frame => Time.FrameCount <= frame, until, () => host.Events.Add("reusable"));
+        EngineLoop.Tick(0.1f);
+        EngineLoop.Tick(0.1f);
+        Assert.Single(host.Events);
+        EngineLoop.Tick(0.1f);
+        Assert.Equal(["at once", "iterator", "reusable"], host.Events);
+    }
+
+    [Fact]
+    public void A_ticket_reads_done_once_its_run_is_stopped_even_after_the_record_is_reused()
+    {
+        var host = new GameObject("h").AddComponent<Host>();
+        var first = host.RunAfterSeconds(1f, false, () => host.Events.Add("first"));
+        Assert.False(first.IsDone);
+        host.GameObject.SetActive(false);
+        host.GameObject.SetActive(true);
+        Assert.True(first.IsDone);
+        EngineLoop.Tick(0.1f);
+        var second = host.RunAfterSeconds(0.1f, false, () => host.Events.Add("second"));
+        Assert.True(first.IsDone);
+        Assert.False(second.IsDone);
+        for (var i = 0; i < 12; i++)
+        {
+            EngineLoop.Tick(0.1f);
+        }
+        Assert.Equal(["second"], host.Events);
+        Assert.True(second.IsDone);
+        Assert.True(default(RoutineTicket).IsDone);
+    }
+}
