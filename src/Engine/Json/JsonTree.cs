@@ -15,8 +15,6 @@ public sealed class JsonTree
 {
     public static readonly JsonTree Empty = new(default);
 
-    // The parser refuses a repeated key itself, so no second walk over the tree is needed to find one.
-    private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
 
     // Objects with more keys than this (a table's rows) are looked up through an index; a row's few
     // columns are found faster by the document's own scan.
@@ -36,7 +34,7 @@ public sealed class JsonTree
         try
         {
             // Not disposed: the tree reads the document for as long as it lives.
-            return Wrap(JsonDocument.Parse(text, Strict).RootElement);
+            return Checked(JsonDocument.Parse(text).RootElement);
         }
         catch (JsonException e)
         {
@@ -70,7 +68,7 @@ public sealed class JsonTree
         }
         try
         {
-            return Wrap(JsonDocument.Parse(memory, Strict).RootElement);
+            return Checked(JsonDocument.Parse(memory).RootElement);
         }
         catch (JsonException e)
         {
@@ -267,4 +265,9 @@ public sealed class JsonTree
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     private static FormatException Invalid(JsonException e) => new("invalid JSON: " + e.Message, e);
+
+    /// <summary>A document whose objects each name a key once, the rule the tables and messages keep.</summary>
+    private static JsonTree Checked(JsonElement root) => RepeatedKeys.Find(root) is { } key
+        ? throw new FormatException("invalid JSON: the key '" + key + "' appears twice in one object")
+        : Wrap(root);
 }
