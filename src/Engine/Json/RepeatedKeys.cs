@@ -15,14 +15,32 @@ internal static class RepeatedKeys
     // Objects up to this size are checked pair by pair.
     private const int PairwiseKeys = 8;
 
+    // The properties of the objects on the walk's path, each object a segment above its parent's;
+    // one buffer a thread, emptied after each walk so that it keeps no document alive.
+    [ThreadStatic]
+    private static JsonProperty[]? path;
+
     /// <summary>The first key found twice in one object (outer objects first), or null.</summary>
-    public static string? Find(JsonElement element)
+    public static string? Find(JsonElement root)
+    {
+        var used = 0;
+        try
+        {
+            return Find(root, 0, ref used);
+        }
+        finally
+        {
+            Array.Clear(path ?? [], 0, used);
+        }
+    }
+
+    private static string? Find(JsonElement element, int top, ref int used)
     {
         if (element.ValueKind == JsonValueKind.Array)
         {
             foreach (var item in element.EnumerateArray())
             {
-                if (Find(item) is { } inner)
+                if (item.ValueKind is JsonValueKind.Object or JsonValueKind.Array && Find(item, top, ref used) is { } inner)
                 {
                     return inner;
                 }
@@ -33,15 +51,24 @@ internal static class RepeatedKeys
         {
             return null;
         }
-        var count = element.GetPropertyCount();
-        var repeated = count < 2 ? null : count <= PairwiseKeys ? Pairwise(element) : Hashed(element, count);
+        var end = top + element.GetPropertyCount();
+        var buffer = Reserve(end);
+        used = Math.Max(used, end);
+        var n = top;
+        foreach (var p in element.EnumerateObject())
+        {
+            buffer[n++] = p;
+        }
+        var repeated = end - top < 2 ? null : end - top <= PairwiseKeys ? Pairwise(buffer, top, end) : Hashed(buffer, top, end);
         if (repeated is not null)
         {
             return repeated;
         }
-        foreach (var p in element.EnumerateObject())
+        for (var i = top; i < end; i++)
         {
-            if (Find(p.Value) is { } inner)
+            // A deeper object may have grown the buffer: read it afresh.
+            var value = path![i].Value;
+            if (value.ValueKind is JsonValueKind.Object or JsonValueKind.Array && Find(value, end, ref used) is { } inner)
             {
                 return inner;
             }
@@ -49,52 +76,53 @@ internal static class RepeatedKeys
         return null;
     }
 
-    private static string? Pairwise(JsonElement obj)
+    private static JsonProperty[] Reserve(int length)
     {
-        var i = 0;
-        foreach (var p in obj.EnumerateObject())
+        if (path is null || path.Length < length)
         {
-            var name = JsonMarshal.GetRawUtf8PropertyName(p);
+            var grown = new JsonProperty[Math.Max(length, Math.Max(64, (path?.Length ?? 0) * 2))];
+            path?.CopyTo(grown, 0);
+            path = grown;
+        }
+        return path;
+    }
+
+    private static string? Pairwise(JsonProperty[] properties, int from, int to)
+    {
+        for (var i = from; i < to; i++)
+        {
+            var name = JsonMarshal.GetRawUtf8PropertyName(properties[i]);
             if (name.Contains((byte)'\\'))
             {
-                return ByText(obj);
+                return ByText(properties, from, to);
             }
-            var j = 0;
-            foreach (var q in obj.EnumerateObject())
+            for (var j = from; j < i; j++)
             {
-                if (j++ == i)
+                if (name.SequenceEqual(JsonMarshal.GetRawUtf8PropertyName(properties[j])))
                 {
-                    break;
-                }
-                if (name.SequenceEqual(JsonMarshal.GetRawUtf8PropertyName(q)))
-                {
-                    return p.Name;
+                    return properties[i].Name;
                 }
             }
-            i++;
         }
         return null;
     }
 
     /// <summary>Open addressing over the property positions, in a table at least twice the count.</summary>
-    private static string? Hashed(JsonElement obj, int count)
+    private static string? Hashed(JsonProperty[] properties, int from, int to)
     {
-        var properties = ArrayPool<JsonProperty>.Shared.Rent(count);
-        var size = 1 << (33 - int.LeadingZeroCount(count));
+        var size = 1 << (33 - int.LeadingZeroCount(to - from));
         var slots = ArrayPool<int>.Shared.Rent(size);
         try
         {
             Array.Clear(slots, 0, size);
             var mask = size - 1;
-            var i = 0;
-            foreach (var p in obj.EnumerateObject())
+            for (var i = from; i < to; i++)
             {
-                var name = JsonMarshal.GetRawUtf8PropertyName(p);
+                var name = JsonMarshal.GetRawUtf8PropertyName(properties[i]);
                 if (name.Contains((byte)'\\'))
                 {
-                    return ByText(obj);
+                    return ByText(properties, from, to);
                 }
-                properties[i] = p;
                 var hash = new HashCode();
                 hash.AddBytes(name);
                 var at = hash.ToHashCode() & mask;
@@ -102,29 +130,28 @@ internal static class RepeatedKeys
                 {
                     if (name.SequenceEqual(JsonMarshal.GetRawUtf8PropertyName(properties[slots[at] - 1])))
                     {
-                        return p.Name;
+                        return properties[i].Name;
                     }
                     at = (at + 1) & mask;
                 }
-                slots[at] = ++i;
+                slots[at] = i + 1;
             }
             return null;
         }
         finally
         {
-            ArrayPool<JsonProperty>.Shared.Return(properties, clearArray: true);
             ArrayPool<int>.Shared.Return(slots);
         }
     }
 
-    private static string? ByText(JsonElement obj)
+    private static string? ByText(JsonProperty[] properties, int from, int to)
     {
-        var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var p in obj.EnumerateObject())
+        var names = new HashSet<string>(to - from, StringComparer.Ordinal);
+        for (var i = from; i < to; i++)
         {
-            if (!names.Add(p.Name))
+            if (!names.Add(properties[i].Name))
             {
-                return p.Name;
+                return properties[i].Name;
             }
         }
         return null;
