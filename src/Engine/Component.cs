@@ -109,6 +109,9 @@ public abstract class Component
     protected virtual void OnEnable() { }
     protected virtual void Start() { }
     protected virtual void Update() { }
+
+    /// <summary>The class whose <see cref="Update"/> runs for this component.</summary>
+    internal Type? UpdateMethodType() => ((Action)Update).Method.DeclaringType;
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
     protected virtual void OnApplicationPause(bool paused) { }

@@ -105,7 +105,7 @@ public static class EngineLoop
     internal static void Register(Component c)
     {
         c.Sequence = nextSequence++;
-        c.HasUpdate = UpdateOverrides.Has(c.GetType());
+        c.HasUpdate = UpdateOverrides.Has(c);
     }
 
     /// <summary>The component just became live (enabled on an active object).</summary>

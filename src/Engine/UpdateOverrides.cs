@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Engine;
 
@@ -8,18 +7,10 @@ internal static class UpdateOverrides
 {
     private static readonly ConcurrentDictionary<Type, bool> Known = new();
 
-    public static bool Has(Type type) => Known.GetOrAdd(type, static t => Find(t));
-
-    private static bool Find(Type type)
-    {
-        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
-        {
-            var m = t.GetMethod("Update", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (m is not null && m.IsVirtual && m.GetBaseDefinition().DeclaringType == typeof(Component))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
+    /// <summary>
+    /// The override that runs for this component's type is the one a delegate to <c>Update</c> binds to; asking
+    /// the delegate avoids listing every method of every type in the chain by reflection.
+    /// </summary>
+    public static bool Has(Component c) =>
+        Known.TryGetValue(c.GetType(), out var has) ? has : Known.GetOrAdd(c.GetType(), c.UpdateMethodType() != typeof(Component));
 }

@@ -12,9 +12,9 @@ public sealed record BattleDecks(int[] Player, int[] Opponent)
     /// <summary>The potential of each block given one, the first mention winning.</summary>
     public Dictionary<int, int> Potentials { get; init; } = [];
 
-    public static string DefaultPlayer => string.Join(',', HeadlessDevice.DefaultPlayerDeck);
+    public static string DefaultPlayer => Join(HeadlessDevice.DefaultPlayerDeck);
 
-    public static string DefaultOpponent => string.Join(',', HeadlessDevice.DefaultOpponentDeck);
+    public static string DefaultOpponent => Join(HeadlessDevice.DefaultOpponentDeck);
 
     public const int SIZE = 5;
 
@@ -51,7 +51,7 @@ public sealed record BattleDecks(int[] Player, int[] Opponent)
                 potentials.TryAdd(ids[i], potential);
             }
         }
-        if (ids.Length != SIZE || ids.Distinct().Count() != SIZE)
+        if (ids.Length != SIZE || HasRepeat(ids))
         {
             throw new CommandFailure($"{option} must name five different blocks (got '{text}')");
         }
@@ -87,5 +87,29 @@ public sealed record BattleDecks(int[] Player, int[] Opponent)
 
     private string? text;
 
-    public string Text => text ?? string.Join(',', Player) + ";" + string.Join(',', Opponent);
+    public string Text => text ?? Join(Player) + ";" + Join(Opponent);
+
+    // Plain loops over the ids: the program's own code is precompiled apart from the framework, so a
+    // framework generic over int (a join or a distinct of ints) would be compiled at run time on every start.
+    private static bool HasRepeat(int[] ids)
+    {
+        for (var i = 1; i < ids.Length; i++)
+        {
+            if (Array.IndexOf(ids, ids[i], 0, i) >= 0)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static string Join(int[] ids)
+    {
+        var texts = new string[ids.Length];
+        for (var i = 0; i < ids.Length; i++)
+        {
+            texts[i] = ids[i].ToString(CultureInfo.InvariantCulture);
+        }
+        return string.Join(',', texts);
+    }
 }

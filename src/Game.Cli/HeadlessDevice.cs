@@ -85,9 +85,16 @@ public static class HeadlessDevice
         }
         User.deckIndex = 0;
         User.block = [];
-        foreach (var id in playerDeck.Concat(opponentDeck).Distinct())
+        // Each block once, the player's first; a loop, as a distinct of ints would be compiled at run time.
+        foreach (var deck in new[] { playerDeck, opponentDeck })
         {
-            User.block.Add(new NetBlock { blockid = id, blockclass = 1, blockpotential = potentials?.GetValueOrDefault(id, -1) ?? -1 });
+            foreach (var id in deck)
+            {
+                if (!User.block.Exists(b => b.blockid == id))
+                {
+                    User.block.Add(new NetBlock { blockid = id, blockclass = 1, blockpotential = potentials?.GetValueOrDefault(id, -1) ?? -1 });
+                }
+            }
         }
         PlayerInfo.PlayerPk = 200;
         PlayerInfo.OpponentPk = 100;

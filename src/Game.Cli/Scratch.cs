@@ -15,11 +15,29 @@ public sealed class Scratch : IDisposable
     {
         try
         {
-            Directory.Delete(Path, recursive: true);
+            DeleteTree(new DirectoryInfo(Path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Engine.Log.Warn("Scratch :: cannot remove " + Path + ": " + e.Message);
         }
+    }
+
+    // The framework's recursive delete walks through a generic enumerator that is compiled at run time on
+    // every start; the run's few files are removed by hand instead, a link as itself, never what it points to.
+    private static void DeleteTree(DirectoryInfo folder)
+    {
+        foreach (var entry in folder.GetFileSystemInfos())
+        {
+            if (entry is DirectoryInfo sub && sub.LinkTarget is null)
+            {
+                DeleteTree(sub);
+            }
+            else
+            {
+                entry.Delete();
+            }
+        }
+        folder.Delete();
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Game.Core;
 
 /// <summary>The raw 64-bit arithmetic shared by <see cref="Float"/> and <see cref="Float16"/>.</summary>
@@ -43,7 +45,9 @@ internal static class Fixed
         {
             return 0;
         }
-        var n = (v >> 1) + 1;
+        // Newton's steps fall from any start at or above floor(√v) to exactly floor(√v); a power of two just
+        // above √v gets there in a few steps instead of halving down from v / 2. A negative v keeps its old walk.
+        var n = v > 0 ? 1L << ((65 - BitOperations.LeadingZeroCount((ulong)v)) >> 1) : (v >> 1) + 1;
         while (true)
         {
             var q = n == 0 ? 0 : (n == -1 ? unchecked(-v) : v / n);

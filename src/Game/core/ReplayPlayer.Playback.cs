@@ -61,7 +61,7 @@ public static partial class ReplayPlayer
     /// </summary>
     public static void StartReplay(int room)
     {
-        if (!dataDict.TryGetValue(room, out var data))
+        if (!TryCached(room, out var data))
         {
             return;
         }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using Engine;
 using Game.Net.Server;
@@ -9,6 +10,18 @@ namespace Game.Core;
 public static partial class ReplayPlayer
 {
     private static readonly Dictionary<int, ReplayData> dataDict = [];
+
+    // Replays this device saved, kept as their line and read only when that room's replay is asked for.
+    private static readonly Dictionary<int, string> savedLines = [];
+
+    private static bool TryCached(int room, [NotNullWhen(true)] out ReplayData? replay)
+    {
+        if (savedLines.Remove(room, out var line))
+        {
+            dataDict[room] = ReplayJson.Read(line)!;
+        }
+        return dataDict.TryGetValue(room, out replay);
+    }
 
     /// <summary>−1: no replay of that room (or not a valid one); 1: playable; 0: outdated.</summary>
     public static int ExistReplay(int room)
@@ -31,7 +44,7 @@ public static partial class ReplayPlayer
     /// <summary>The replay of a room, read once and cached; none when missing or not a valid replay.</summary>
     public static ReplayData? GetReplay(int room)
     {
-        if (dataDict.TryGetValue(room, out var cached))
+        if (TryCached(room, out var cached))
         {
             return cached;
         }
@@ -69,8 +82,17 @@ public static partial class ReplayPlayer
         return Version.TryParse(text, out var v) ? v : null;
     }
 
-    internal static void Refresh(int room, ReplayData replay) => dataDict[room] = replay;
+    /// <summary>The line just saved for a room replaces what was read of it before.</summary>
+    internal static void Refresh(int room, string line)
+    {
+        dataDict.Remove(room);
+        savedLines[room] = line;
+    }
 
     /// <summary>Forgets every replay read so far.</summary>
-    public static void ClearReplays() => dataDict.Clear();
+    public static void ClearReplays()
+    {
+        dataDict.Clear();
+        savedLines.Clear();
+    }
 }

@@ -147,8 +147,8 @@ public static class ReplayRecorder
             File.WriteAllText(tmp, line, new UTF8Encoding(false));
             BeforeReplace?.Invoke(tmp);
             File.Move(tmp, path, overwrite: true);
-            // The cache gets its own copy, read from the written line: the next match refills the live record.
-            ReplayPlayer.Refresh(data.room, ReplayJson.Read(line)!);
+            // The cache gets its own copy, read from the written line when it is asked for: the next match refills the live record.
+            ReplayPlayer.Refresh(data.room, line);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -200,12 +200,14 @@ public static partial class DBWrapper
     private static JsonTree RowsOnly(string name, JsonTree tree) =>
         tree.IsObject ? tree : throw new DataException($"{name}: a table must be a JSON object of rows");
 
-    private static string ReadResource(string name)
+    /// <summary>A built-in table's bytes, which the parser reads as they are (no detour through text).</summary>
+    private static byte[] ReadResource(string name)
     {
         using var stream = typeof(DBWrapper).Assembly.GetManifestResourceStream(name)
             ?? throw new DataException($"{name}: the built-in table is missing from the program");
-        using var reader = new StreamReader(stream, Encoding.UTF8);
-        return reader.ReadToEnd();
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
     }
 
     /// <summary>The tree of a table that a lookup needs; a table never loaded fails.</summary>

@@ -80,6 +80,9 @@ public class JsonTreeTests
     [InlineData("[ 1, { \"x\": [ { \"b\": 1, \"c\": 2, \"b\": 3 } ] } ]")]
     [InlineData("{ \"a\": 1, \"\\u0061\": 2 }")]
     [InlineData("{ \"\\u00e9\": 1, \"\u00e9\": 2 }")]
+    [InlineData("[ {}, { \"x\": [ { \"b\": 1, \"c\": 2, \"b\": 3 } ] } ]")]
+    [InlineData("{ \"k0\": 0, \"k1\": 1, \"k2\": 2, \"k3\": 3, \"k4\": 4, \"k5\": 5, \"k6\": 6, \"k7\": 7, \"k8\": 8, \"k3\": 9 }")]
+    [InlineData("{ \"k0\": 0, \"k1\": 1, \"k2\": 2, \"k3\": 3, \"k4\": 4, \"k5\": 5, \"k6\": 6, \"k7\": 7, \"k8\": 8, \"\\u006b3\": 9 }")]
     public void Malformed_json_and_repeated_keys_fail_at_parse(string text)
     {
         Assert.Throws<FormatException>(() => JsonTree.Parse(text));
@@ -104,6 +107,20 @@ public class JsonTreeTests
         {
             Assert.Equal(99, JsonTree.Parse(bytes).Count);
         }
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(300)]
+    public void Keys_that_differ_or_only_share_a_prefix_parse_in_small_and_large_objects(int keys)
+    {
+        var text = "{" + string.Join(",", Enumerable.Range(0, keys).Select(i => $"\"k{i}\": {{ \"k{i}\": {i} }}")) + ", \"\\u006b\": 1, \"\": 2 }";
+
+        var tree = JsonTree.Parse(text);
+
+        Assert.Equal(keys + 2, tree.Count);
+        Assert.Equal("1", tree["k1"]["k1"].Text);
+        Assert.Equal("1", tree["k"].Text);
     }
 
     [Fact]

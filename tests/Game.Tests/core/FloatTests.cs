@@ -93,6 +93,20 @@ public class FloatTests
         Assert.Empty(failures);
     }
 
+    [Fact]
+    public void Sqrt_matches_the_reference_for_random_operands_of_every_size()
+    {
+        var state = 0x5EED_0003UL;
+        var failures = new List<string>();
+        for (var i = 0; i < 20_000; i++)
+        {
+            var x = RandomOperand(ref state) & long.MaxValue;
+            Check(failures, "Sqrt", x, 0, Float.FromRaw(x).Sqrt().Value, FixedReference.Sqrt(x, 10));
+            Check(failures, "Sqrt16", x, 0, Float16.FromRaw(x).Sqrt().Value, FixedReference.Sqrt(x, 6));
+        }
+        Assert.Empty(failures);
+    }
+
     /// <summary>
     /// SplitMix64 output cut to a drawn width, so small, mid-range and wrapping products all occur;
     /// one draw in eight is a signed power of two, whose products hit exact multiples and long.MinValue.

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 using Game.Core;
 using Game.Data;
@@ -61,7 +62,21 @@ public partial class DuelMonsterManager : MonsterManager
     /// <summary>base × rate ÷ 10000 with the fraction kept, exact where the fixed-point product would wrap; capped at the largest hit points.</summary>
     public static Float16 BossHp(int baseHp, int rate)
     {
-        var raw = ((Int128)baseHp * rate << Float16.SHIFT_AMOUNT) / 10000;
+        var product = (long)baseHp * rate;
+        var shifted = product << Float16.SHIFT_AMOUNT;
+        if (shifted >> Float16.SHIFT_AMOUNT == product)
+        {
+            var raw = shifted / 10000;
+            return raw > Float16.MaxValue.Value ? Float16.MaxValue : Float16.FromRaw(raw);
+        }
+        return WideBossHp(product);
+    }
+
+    // Apart, so that the common case is precompiled: a method that touches a 128-bit integer is compiled at run time.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Float16 WideBossHp(long product)
+    {
+        var raw = ((Int128)product << Float16.SHIFT_AMOUNT) / 10000;
         return raw > Float16.MaxValue.Value ? Float16.MaxValue : Float16.FromRaw((long)raw);
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Game.Core;
 
 namespace Game.Battle.Enemies;
@@ -99,6 +100,20 @@ public partial class Monster
         {
             return Float16.Zero;
         }
+        var high = Math.BigMul(damage.Value, factor.Value, out long low);
+        if (high == 0 && low >= 0)
+        {
+            var raw = low >> Float16.SHIFT_AMOUNT;
+            return raw > Float16.MaxValue.Value ? Float16.MaxValue : Float16.FromRaw(raw);
+        }
+        return WideProduct(damage, factor);
+    }
+
+    // The 128-bit forms stay in methods of their own: the precompiler leaves a method that touches a
+    // 128-bit integer to the run-time compiler, and the hot callers handle every operand that fits a long.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Float16 WideProduct(Float16 damage, Float16 factor)
+    {
         var p = (Int128)damage.Value * factor.Value;
         var raw = p >= 0 ? p >> Float16.SHIFT_AMOUNT : -(-p >> Float16.SHIFT_AMOUNT);
         return raw > Float16.MaxValue.Value ? Float16.MaxValue : Float16.FromRaw((long)raw);
@@ -111,6 +126,17 @@ public partial class Monster
         {
             return Float16.Zero;
         }
+        var shifted = a.Value << Float16.SHIFT_AMOUNT;
+        if (shifted >> Float16.SHIFT_AMOUNT == a.Value && b.Value != -1)
+        {
+            return Float16.FromRaw(shifted / b.Value);
+        }
+        return WideRatio(a, b);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Float16 WideRatio(Float16 a, Float16 b)
+    {
         var q = ((Int128)a.Value << Float16.SHIFT_AMOUNT) / b.Value;
         return Float16.FromRaw(q > long.MaxValue ? long.MaxValue : q < long.MinValue ? long.MinValue : (long)q);
     }

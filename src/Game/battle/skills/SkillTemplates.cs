@@ -112,7 +112,8 @@ public static class SkillTemplates
                 }
             }
         }
-        ids.Sort();
+        // Through a comparison: the default sort of ints builds its helper by reflection, compiled at run time.
+        ids.Sort(static (a, b) => a.CompareTo(b));
         return ids;
     }
 

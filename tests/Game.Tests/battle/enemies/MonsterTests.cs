@@ -147,6 +147,25 @@ public class MonsterTests
         Assert.Equal(new Float16(1000) - new Float16(expected), monster.actualHP);
     }
 
+    [Theory]
+    [InlineData(7L << 12, 2L << 12)]
+    [InlineData(-7L << 12, 3L << 12)]
+    [InlineData((1L << 51) - 1, 1)]
+    [InlineData(1L << 51, 1)]
+    [InlineData(-(1L << 51), -1)]
+    [InlineData(-(1L << 51), 1)]
+    [InlineData(long.MaxValue, 3)]
+    [InlineData(long.MinValue, -1)]
+    [InlineData(long.MinValue, long.MaxValue)]
+    [InlineData(5, -1)]
+    public void A_ratio_is_the_exact_wide_quotient_clamped_to_the_raw_range(long a, long b)
+    {
+        var q = ((Int128)a << Float16.SHIFT_AMOUNT) / b;
+        var expected = q > long.MaxValue ? long.MaxValue : q < long.MinValue ? long.MinValue : (long)q;
+
+        Assert.Equal(Float16.FromRaw(expected), Monster.Ratio(Float16.FromRaw(a), Float16.FromRaw(b)));
+    }
+
     [Fact]
     public void Each_death_is_raised_once_and_a_second_killing_shot_raises_nothing()
     {
