@@ -30,7 +30,7 @@ public static class GameStatics
     {
         EngineLoop.ResetAll();
         ResetBattle();
-        ObjectPool.HandOutReturnedFirst = false;
+        ObjectPool.HandOutReturnedFirst = true;
         Net.Realtime.RealtimeService.Reset();
         PlayerInfo.Reset();
         ReplayRecorder.Reset();

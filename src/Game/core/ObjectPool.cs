@@ -4,9 +4,9 @@ namespace Game.Core;
 
 /// <summary>
 /// Hands out pooled units of templates by id instead of creating and destroying them. A unit handed
-/// back becomes free only at the end of its id's next hand-out, so the very next taker never gets it.
-/// Units that the frame updater steps hide at once when handed back and are listed again at the next
-/// simulation step, after the updater has dropped them from its list.
+/// back is offered again by its id's next hand-out, after the units free before it, so a pool grows
+/// only by what is in use at once. Units that the frame updater steps hide at once when handed back and
+/// are listed again at the next simulation step, after the updater has dropped them from its list.
 /// </summary>
 public class ObjectPool : Component
 {
@@ -18,13 +18,17 @@ public class ObjectPool : Component
     protected readonly Dictionary<int, Queue<ObjectPoolUnit>> objectPool = [];
     protected readonly Dictionary<int, Queue<ObjectPoolUnit>> tempPool = [];
 
+    // Units handed back while a caller holds the pool, listed once it lets go.
+    private readonly List<(Queue<ObjectPoolUnit> Target, ObjectPoolUnit Unit)> held = [];
+    private int holds;
+
     public GameObject Transform { get; private set; } = null!;
 
     /// <summary>
-    /// When set, a hand-out offers the units returned since the last one too, so a pool grows only by
-    /// what is in use at once. Off while a pooled unit's leftover state still reaches the battle hash.
+    /// Set (the default): a hand-out offers the units returned since the last one too. Cleared: a unit
+    /// handed back becomes free only at the end of its id's next hand-out, so the very next taker never gets it.
     /// </summary>
-    public static bool HandOutReturnedFirst { get; set; }
+    public static bool HandOutReturnedFirst { get; set; } = true;
 
     /// <summary>Units this pool has created, for tests and diagnostics.</summary>
     public int CreatedCount { get; private set; }
@@ -108,6 +112,25 @@ public class ObjectPool : Component
         }
     }
 
+    /// <summary>
+    /// Until the matching <see cref="ReleaseReturns"/>, units handed back are not handed out again: the
+    /// caller still reads them as they were left, whatever it takes from the pool meanwhile.
+    /// </summary>
+    public void HoldReturns() => holds++;
+
+    public void ReleaseReturns()
+    {
+        if (holds == 0 || --holds > 0)
+        {
+            return;
+        }
+        foreach (var (target, unit) in held)
+        {
+            Enlist(target, unit);
+        }
+        held.Clear();
+    }
+
     public void Recycle(int id)
     {
         if (!tempPool.TryGetValue(id, out var returned))
@@ -180,9 +203,13 @@ public class ObjectPool : Component
     {
         void List(int _)
         {
-            if (!target.Contains(unit))
+            if (holds == 0)
             {
-                target.Enqueue(unit);
+                Enlist(target, unit);
+            }
+            else if (!held.Contains((target, unit)))
+            {
+                held.Add((target, unit));
             }
         }
         Action<int> list = List;
@@ -206,5 +233,13 @@ public class ObjectPool : Component
                 list(0);
             }
         });
+    }
+
+    private static void Enlist(Queue<ObjectPoolUnit> target, ObjectPoolUnit unit)
+    {
+        if (!target.Contains(unit))
+        {
+            target.Enqueue(unit);
+        }
     }
 }

@@ -56,46 +56,67 @@ public class ObjectPoolTests
         Pool(new ObjectPoolUnitPair(0, Template<Unit>("Fx_0", u => u.Kind = 0)), new ObjectPoolUnitPair(7, Template<Unit>("Fx_7", u => u.Kind = 7)));
 
     [Fact]
-    public void Returned_unit_skips_the_next_hand_out_and_comes_back_on_the_third()
+    public void Returned_unit_skips_the_next_hand_out_and_comes_back_on_the_third_when_returned_units_wait()
+    {
+        ObjectPool.HandOutReturnedFirst = false;
+        try
+        {
+            var pool = UnitPool();
+            var a = pool.GetObject(7, parent)!;
+            Assert.True(a.GameObject.ActiveSelf);
+            Assert.Same(parent, a.GameObject.Parent);
+
+            a.Return();
+            Assert.False(a.GameObject.ActiveSelf);
+            Assert.Same(pool.Transform, a.GameObject.Parent);
+
+            var b = pool.GetObject(7, parent)!;
+            Assert.NotSame(a, b);
+            Assert.Equal(2, pool.CreatedCount);
+            Assert.Same(a, pool.GetObject(7, parent));
+            Assert.Equal(2, pool.CreatedCount);
+        }
+        finally
+        {
+            ObjectPool.HandOutReturnedFirst = true;
+        }
+    }
+
+    [Fact]
+    public void Units_returned_while_the_pool_is_held_wait_for_its_last_release()
     {
         var pool = UnitPool();
         var a = pool.GetObject(7, parent)!;
-        Assert.True(a.GameObject.ActiveSelf);
-        Assert.Same(parent, a.GameObject.Parent);
-
+        pool.HoldReturns();
+        pool.HoldReturns();
         a.Return();
-        Assert.False(a.GameObject.ActiveSelf);
-        Assert.Same(pool.Transform, a.GameObject.Parent);
+        a.Return();
 
         var b = pool.GetObject(7, parent)!;
-        Assert.NotSame(a, b);
-        Assert.Equal(2, pool.CreatedCount);
+        pool.ReleaseReturns();
+        var c = pool.GetObject(7, parent)!;
+        pool.ReleaseReturns();
+        pool.ReleaseReturns();
+
+        Assert.Equal(3, new[] { a, b, c }.Distinct().Count());
         Assert.Same(a, pool.GetObject(7, parent));
-        Assert.Equal(2, pool.CreatedCount);
+        Assert.NotSame(a, pool.GetObject(7, parent));
     }
 
     [Fact]
     public void Handing_out_returned_units_first_reuses_them_at_once_oldest_free_unit_first()
     {
-        ObjectPool.HandOutReturnedFirst = true;
-        try
-        {
-            var pool = UnitPool();
-            pool.Spawn(7, 1);
-            var spawned = pool.FreeUnits(7).Single();
-            var a = pool.GetObject(7, parent)!;
-            var b = pool.GetObject(7, parent)!;
-            b.Return();
-            a.Return();
+        var pool = UnitPool();
+        pool.Spawn(7, 1);
+        var spawned = pool.FreeUnits(7).Single();
+        var a = pool.GetObject(7, parent)!;
+        var b = pool.GetObject(7, parent)!;
+        b.Return();
+        a.Return();
 
-            Assert.Equal([a, b], [pool.GetObject(7, parent)!, pool.GetObject(7, parent)!]);
-            Assert.Same(spawned, a);
-            Assert.Equal(2, pool.CreatedCount);
-        }
-        finally
-        {
-            ObjectPool.HandOutReturnedFirst = false;
-        }
+        Assert.Equal([a, b], [pool.GetObject(7, parent)!, pool.GetObject(7, parent)!]);
+        Assert.Same(spawned, a);
+        Assert.Equal(2, pool.CreatedCount);
     }
 
     [Fact]

@@ -31,9 +31,19 @@ public partial class BoardManager
         var toId = to.Id;
         var fromId = from.Id;
         var fromLevel = from.Level;
-        from.Merge(to, randFac);
-        SkillManager?.Skill(SkillCondition.MERGE, fromId, fromLevel, from, GetBlock(fromCell), FVector.Zero, GetBlock(toCell),
-            null, Float16.Zero, 0, Float16.Zero, false, fromId == toId);
+        // The merge skills read the merged-away block as the merge left it, so nothing the merge or they
+        // take from the pool may be that block.
+        ObjectPool.HoldReturns();
+        try
+        {
+            from.Merge(to, randFac);
+            SkillManager?.Skill(SkillCondition.MERGE, fromId, fromLevel, from, GetBlock(fromCell), FVector.Zero, GetBlock(toCell),
+                null, Float16.Zero, 0, Float16.Zero, false, fromId == toId);
+        }
+        finally
+        {
+            ObjectPool.ReleaseReturns();
+        }
         return true;
     }
 

@@ -5,8 +5,8 @@ namespace Game.Battle.Enemies;
 
 /// <summary>
 /// The bullets of one use (block shots, or shots into a black hole) by bullet id, prewarmed for a deck.
-/// Each side numbers its bullets on its own, across every id. A bullet handed back becomes free only
-/// at its id's next hand-out, so one call never hands out a bullet that call's flight just returned.
+/// Each side numbers its bullets on its own, across every id. A bullet handed back is listed again only
+/// at the next step, so one call never hands out a bullet that call's flight just returned.
 /// </summary>
 public class BulletPool : ObjectPool, IStateHashed
 {

@@ -122,7 +122,6 @@ public class BoardBlockMergerTests
         merger.OnBlockMerged = () => { };
         fixture.Board.RemoveBlock(item, true);
 
-        fixture.Place(ITEM, 1, 0);
         var again = fixture.Place(ITEM, 2, 0);
 
         Assert.Same(item, again);

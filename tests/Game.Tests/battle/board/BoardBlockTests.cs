@@ -44,7 +44,6 @@ public class BoardBlockTests
         block.SetEffect(BuffDebuff.SLOW, 1);
         block.Return();
         updator.UpdateInside(true);
-        Take();
 
         var again = Take();
         Assert.Same(block, again);

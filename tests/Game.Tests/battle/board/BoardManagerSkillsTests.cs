@@ -213,18 +213,10 @@ public class BoardManagerSkillsTests
     {
         var fixture = new BoardManagerFixture();
         var block = fixture.Place(NORMAL, 1, 1, 6);
-        ObjectPool.HandOutReturnedFirst = true;
-        try
-        {
-            var caught = fixture.Board.SkillFishingBlock(new Point(1, 1), -2);
+        var caught = fixture.Board.SkillFishingBlock(new Point(1, 1), -2);
 
-            Assert.Same(block, fixture.Board.GetBlock(new Point(1, 1)));
-            Assert.Equal((4, (NORMAL, 6)), (block.Level, caught!.Value));
-        }
-        finally
-        {
-            ObjectPool.HandOutReturnedFirst = false;
-        }
+        Assert.Same(block, fixture.Board.GetBlock(new Point(1, 1)));
+        Assert.Equal((4, (NORMAL, 6)), (block.Level, caught!.Value));
     }
 
     [Fact]

@@ -231,6 +231,24 @@ public class BoardManagerTests
     }
 
     [Fact]
+    public void A_merge_skill_reads_the_merged_away_block_though_the_pool_hands_returned_blocks_out_first()
+    {
+        // The new block draws the first deck kind, the merged pair's own.
+        var fixture = new BoardManagerFixture(new ScriptedRandom(0).Skill());
+        var from = fixture.Place(NORMAL, 0, 0, 2);
+        fixture.Place(NORMAL, 1, 0, 2);
+        fixture.Skills.Calls.Clear();
+
+        Assert.True(fixture.Board.Merge(0, 3));
+
+        var merge = Assert.Single(fixture.Skills.Calls, c => c.Condition == SkillCondition.MERGE);
+        Assert.Same(from, merge.Owner);
+        Assert.NotSame(from, fixture.Board.GetBlock(new Point(1, 0)));
+        Assert.Equal((new Point(0, 0), 2), (from.Point, from.Level));
+        Assert.Equal("3:101@3", fixture.Cells());
+    }
+
+    [Fact]
     public void PowerUp_reruns_the_create_skills_of_every_block_of_the_kind_in_slot_order()
     {
         var fixture = new BoardManagerFixture(Seeded());

@@ -23,32 +23,24 @@ public partial class PuzzleManagerTests
     public void A_group_keeps_the_cell_its_member_left_though_the_pool_hands_that_block_out_again_at_once()
     {
         var f = new PuzzleFixture();
-        ObjectPool.HandOutReturnedFirst = true;
-        try
+        f.Fill("234523", "345234", "452345", "523452", "234523", "112345");
+        var group = PuzzleGroup(f);
+        var member = f.At(1, 0);
+        f.Manager.CrushBlock(member);
+        var elsewhere = new Point(5, 5);
+        for (var x = 5; x >= 2 && !member.InUse; x--)
         {
-            f.Fill("234523", "345234", "452345", "523452", "234523", "112345");
-            var group = PuzzleGroup(f);
-            var member = f.At(1, 0);
-            f.Manager.CrushBlock(member);
-            var elsewhere = new Point(5, 5);
-            for (var x = 5; x >= 2 && !member.InUse; x--)
-            {
-                f.Step();
-                elsewhere = new Point(x, 5);
-                f.Manager.ChangeBlock(member.Id, elsewhere, false);
-            }
-            Assert.Same(member, f.At(elsewhere.X, elsewhere.Y));
+            f.Step();
+            elsewhere = new Point(x, 5);
+            f.Manager.ChangeBlock(member.Id, elsewhere, false);
+        }
+        Assert.Same(member, f.At(elsewhere.X, elsewhere.Y));
 
-            Assert.False(group.Holds(member));
-            Assert.Equal([new Point(0, 0), new Point(1, 0)], Enumerable.Range(0, group.BlockList.Count).Select(group.CellOf));
-            f.Manager.CrushBlock(group);
-            Assert.Null(f.Table.GetBlock(0, 0));
-            Assert.Same(member, f.At(elsewhere.X, elsewhere.Y));
-        }
-        finally
-        {
-            ObjectPool.HandOutReturnedFirst = false;
-        }
+        Assert.False(group.Holds(member));
+        Assert.Equal([new Point(0, 0), new Point(1, 0)], Enumerable.Range(0, group.BlockList.Count).Select(group.CellOf));
+        f.Manager.CrushBlock(group);
+        Assert.Null(f.Table.GetBlock(0, 0));
+        Assert.Same(member, f.At(elsewhere.X, elsewhere.Y));
     }
 
     [Fact]

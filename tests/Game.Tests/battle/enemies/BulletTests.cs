@@ -69,23 +69,15 @@ public class BulletTests
     [Fact]
     public void A_bullet_handed_out_again_at_once_is_hashed_in_its_new_hand_out_order()
     {
-        ObjectPool.HandOutReturnedFirst = true;
-        try
-        {
-            var far = b.StandingMonster(new FVector(0, 300));
-            var first = b.Fire(0, FVector.Zero, far, null);
-            var second = b.Fire(0, FVector.Zero, far, null);
-            first.Return();
-            b.F.Step(2);
-            var third = b.Fire(0, FVector.Zero, far, null);
+        var far = b.StandingMonster(new FVector(0, 300));
+        var first = b.Fire(0, FVector.Zero, far, null);
+        var second = b.Fire(0, FVector.Zero, far, null);
+        first.Return();
+        b.F.Step(2);
+        var third = b.Fire(0, FVector.Zero, far, null);
 
-            Assert.Same(first, third);
-            Assert.Equal([second, third], b.Pool.Flying);
-        }
-        finally
-        {
-            ObjectPool.HandOutReturnedFirst = false;
-        }
+        Assert.Same(first, third);
+        Assert.Equal([second, third], b.Pool.Flying);
     }
 
     [Fact]
@@ -93,15 +85,15 @@ public class BulletTests
     {
         var first = b.Pool.GetObject(PlayerType.PLAYER, 0)!;
         first.Return();
-        b.F.Step(2);
         var second = b.Pool.GetObject(PlayerType.PLAYER, 0)!;
+        b.F.Step(2);
         var third = b.Pool.GetObject(PlayerType.OPPONENT, BulletFixture.ROTATING)!;
         var fourth = b.Pool.GetObject(PlayerType.PLAYER, BulletFixture.ROTATING)!;
 
         Assert.NotSame(first, second);
         Assert.Equal((0, 1, 0, 2), (first.Index, second.Index, third.Index, fourth.Index));
         Assert.Equal((PlayerType.PLAYER, PlayerType.OPPONENT), (second.Player, third.Player));
-        // The returned bullet became free at the end of the call that followed its return.
+        // Listed again at the step after its return, the bullet serves the next hand-out of its id.
         Assert.Same(first, b.Pool.GetObject(PlayerType.PLAYER, 0));
     }
 

@@ -72,8 +72,6 @@ public sealed class OasisTests
         pool.Return();
         r.StepFor(Oasis.RELEASE_DELAY + 20);
         r.Step(2);
-        // A handed-back unit is free again only after the next hand-out of its id.
-        Pool(r, GameType.DUAL, 1);
 
         var again = (Oasis)r.Pool.GetObject(RouteFixture.OASIS, r.F.Root)!;
 

@@ -88,8 +88,6 @@ public sealed class SlideEnemyTests
         square.Return();
         r.Step(3);
 
-        // A handed-back unit is free again only after the next hand-out of its id.
-        Square(GameType.TEAM, 5);
         var again = Square(GameType.TEAM, 5);
 
         Assert.Same(square, again);
