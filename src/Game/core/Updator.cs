@@ -139,44 +139,24 @@ public class Updator : Component, IStateHashed
         return result;
     }
 
-    public void AddCoroutine(Action<int> callback, int param, Float delay, bool loop)
+    public void AddCoroutine(Action<int> callback, int param, Float delay, bool loop) => Schedule(callback, null, null, param, delay, loop);
+
+    /// <summary>A one-time timer that runs <paramref name="action"/> itself, so the call needs no wrapping delegate.</summary>
+    public void After(Action action, Float delay) => Schedule(null, action, null, 0, delay, false);
+
+    /// <summary>A one-time timer that runs <paramref name="call"/>, a record with its own values in place of a closure.</summary>
+    public void After(IDeferredCall call, Float delay) => Schedule(null, null, call, 0, delay, false);
+
+    private void Schedule(Action<int>? action, Action? plain, IDeferredCall? call, int param, Float delay, bool loop)
     {
         var c = GetCoroutine();
-        c.Action = callback;
-        c.Plain = null;
-        c.Call = null;
+        c.Action = action;
+        c.Plain = plain;
+        c.Call = call;
         c.Param = param;
         c.Time = delay;
         c.RemainTime = delay;
         c.Loop = loop;
-        addCoroutines.Add(c);
-    }
-
-    /// <summary>A one-time timer that runs <paramref name="action"/> itself, so the call needs no wrapping delegate.</summary>
-    public void After(Action action, Float delay)
-    {
-        var c = GetCoroutine();
-        c.Action = null;
-        c.Plain = action;
-        c.Call = null;
-        c.Param = 0;
-        c.Time = delay;
-        c.RemainTime = delay;
-        c.Loop = false;
-        addCoroutines.Add(c);
-    }
-
-    /// <summary>A one-time timer that runs <paramref name="call"/>, a record with its own values in place of a closure.</summary>
-    public void After(IDeferredCall call, Float delay)
-    {
-        var c = GetCoroutine();
-        c.Action = null;
-        c.Plain = null;
-        c.Call = call;
-        c.Param = 0;
-        c.Time = delay;
-        c.RemainTime = delay;
-        c.Loop = false;
         addCoroutines.Add(c);
     }
 

@@ -65,6 +65,15 @@ internal sealed class PuzzleFixture
 
     public void StepMs(int ms) => Step(ms / 20);
 
+    /// <summary>Steps while the condition holds, at most <paramref name="limit"/> steps.</summary>
+    public void StepWhile(Func<bool> condition, int limit = 60)
+    {
+        for (var i = 0; i < limit && condition(); i++)
+        {
+            Step();
+        }
+    }
+
     /// <summary>Steps until nothing falls and no column owes a block.</summary>
     public void Settle()
     {

@@ -71,10 +71,7 @@ public partial class PuzzleManagerTests
         var faller = f.At(0, 4);
         f.Manager.CrushBlock(f.At(0, 2));
         f.Manager.CrushBlock(f.At(0, 3));
-        for (var i = 0; i < 60 && !faller.Dropping; i++)
-        {
-            f.Step();
-        }
+        f.StepWhile(() => !faller.Dropping);
         Assert.True(faller.Dropping);
         var supportIndex = support.Index;
 
@@ -101,15 +98,9 @@ public partial class PuzzleManagerTests
         var faller = f.At(0, 4);
         f.Manager.CrushBlock(f.At(0, 2));
         f.Manager.CrushBlock(f.At(0, 3));
-        for (var i = 0; i < 60 && !faller.Dropping; i++)
-        {
-            f.Step();
-        }
+        f.StepWhile(() => !faller.Dropping);
         f.Manager.CrushBlock(support);
-        for (var i = 0; i < 60 && support.InUse; i++)
-        {
-            f.Step();
-        }
+        f.StepWhile(() => support.InUse);
         Assert.False(support.InUse);
         Assert.Same(support, faller.lower);
         var waiting = StateHasher.Of(faller);
@@ -129,19 +120,13 @@ public partial class PuzzleManagerTests
         var support = f.At(0, 1);
         var faller = f.At(0, 3);
         f.Manager.CrushBlock(f.At(0, 2));
-        for (var i = 0; i < 60 && !faller.Dropping; i++)
-        {
-            f.Step();
-        }
+        f.StepWhile(() => !faller.Dropping);
         Assert.Equal(f.Manager.GetPosition(new Point(0, 3)), faller.Position);
         var before = faller.MoveAmount;
 
         // The end point of the faller's earlier fall, on row 3, must not end this one.
         f.Manager.CrushBlock(support);
-        for (var i = 0; i < 60 && faller.Dropping; i++)
-        {
-            f.Step();
-        }
+        f.StepWhile(() => faller.Dropping);
 
         var fallen = faller.MoveAmount - before;
         var drop = f.Manager.GetPosition(new Point(0, 3)).y - f.Manager.GetPosition(new Point(0, 1)).y;
