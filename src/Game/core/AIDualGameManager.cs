@@ -1,5 +1,4 @@
 using Engine;
-using Game.Battle.Board;
 using Game.Net.Realtime;
 
 namespace Game.Core;
@@ -10,7 +9,13 @@ namespace Game.Core;
 /// </summary>
 public class AIDualGameManager : DuelGameManager
 {
-    public readonly AiCommandDelay Delay = new();
+    public readonly AiCommandDelay Delay;
+
+    public AIDualGameManager()
+    {
+        Delay = new AiCommandDelay();
+        PlayerPacing = Delay;
+    }
 
     public SyncChecker? SyncChecker;
 
@@ -33,33 +38,6 @@ public class AIDualGameManager : DuelGameManager
     public void CheckFrame(ref int value) => Delay.CheckFrame(ref value, Updator.Instance?.Frame ?? 0);
 
     public void GetKickTime(ref long kickLimitTime) => Delay.GetKickTime(ref kickLimitTime);
-
-    protected override int StampFrame(PlayerType side) =>
-        side == PlayerType.PLAYER ? AiMatchCommands.PlayerFrame(Delay) : base.StampFrame(side);
-
-    protected override void ShowSummonRequest(BattleSide side, Point p)
-    {
-        if (side.Type == PlayerType.PLAYER)
-        {
-            AiMatchCommands.ShowSummon(side.Board, p);
-        }
-    }
-
-    protected override void AddPowerUpHandler()
-    {
-        playerGameData.OnPowerUp += (_, _) => UpgradePanel?.RefreshButtons();
-        base.AddPowerUpHandler();
-        playerGameData.OnPowerUp += PlayerBoardManager.ShowUpgradeEffect;
-    }
-
-    protected override bool ShowsUpgradeWhenRun(PlayerType side) => side != PlayerType.PLAYER;
-
-    protected override void AddSkillHandler()
-    {
-        base.AddSkillHandler();
-        // After the base handler, so the launch shows the delay this very request was given.
-        PlayerBoardManager.OnSkill += (type, p1, p2) => AiMatchCommands.ShowSkill(PlayerBoardManager, Delay, type, p1, p2);
-    }
 
     public override void EndGame(PlayerType winner)
     {

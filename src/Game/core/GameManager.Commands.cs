@@ -36,7 +36,8 @@ public partial class GameManager
     protected virtual int StampFrame() => Updator.Instance?.NextCommandFrame ?? 0;
 
     /// <summary>The frame a request of that side runs in; an AI match delays only the player's own.</summary>
-    protected virtual int StampFrame(PlayerType side) => StampFrame();
+    protected virtual int StampFrame(PlayerType side) =>
+        PlayerPacing is { } pacing && side == PlayerType.PLAYER ? AiMatchCommands.PlayerFrame(pacing) : StampFrame();
 
     /// <summary>Where a stamped command goes; a networked manager also sends it to the peer.</summary>
     protected virtual void Submit(BattleCommand command)
@@ -183,7 +184,7 @@ public partial class GameManager
     }
 
     /// <summary>Whether the upgrade effect waits for the command; an AI match shows the player's own at the request.</summary>
-    protected virtual bool ShowsUpgradeWhenRun(PlayerType side) => true;
+    protected virtual bool ShowsUpgradeWhenRun(PlayerType side) => PlayerPacing is null || side != PlayerType.PLAYER;
 
     /// <summary>Before its first link group the side's schedule has no windows to re-space; it reads the power level when it starts.</summary>
     protected virtual void PowerUpPuzzle(PlayerType side, int id, int level)

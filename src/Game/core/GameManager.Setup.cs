@@ -114,9 +114,19 @@ public partial class GameManager
     /// <summary>Whether this device turns the side's board requests into commands; a networked battle requests only for its own side.</summary>
     protected virtual bool Requests(PlayerType side) => true;
 
+    /// <summary>
+    /// Set by a match against the AI: the player's own requests run after the delay a peer's round trip would
+    /// cost, and their board shows each one at the request.
+    /// </summary>
+    protected AiCommandDelay? PlayerPacing { get; init; }
+
     /// <summary>What the requesting board shows at once, before the summon's command runs.</summary>
     protected virtual void ShowSummonRequest(BattleSide side, Point p)
     {
+        if (PlayerPacing is not null && side.Type == PlayerType.PLAYER)
+        {
+            AiMatchCommands.ShowSummon(side.Board, p);
+        }
     }
 
     /// <summary>What the requesting board shows at once, before the skill's command is stamped.</summary>
@@ -164,12 +174,20 @@ public partial class GameManager
     /// <summary>The command carries the deck slot, not the block id.</summary>
     protected virtual void AddPowerUpHandler()
     {
+        if (PlayerPacing is not null)
+        {
+            playerGameData.OnPowerUp += (_, _) => UpgradePanel?.RefreshButtons();
+        }
         foreach (var side in Sides)
         {
             if (Requests(side.Type))
             {
                 side.Data.OnPowerUp += (id, _) => QueueCommand(side.Type, CommandType.UPGRADE, side.Data.GetBlockIndex(id), 0, 0);
             }
+        }
+        if (PlayerPacing is not null)
+        {
+            playerGameData.OnPowerUp += PlayerBoardManager.ShowUpgradeEffect;
         }
     }
 
@@ -185,6 +203,11 @@ public partial class GameManager
                     QueueCommand(side.Type, CommandType.SKILL, (int)type, p1, p2);
                 };
             }
+        }
+        // After the command handler, so the launch shows the delay this very request was given.
+        if (PlayerPacing is { } pacing)
+        {
+            PlayerBoardManager.OnSkill += (type, p1, p2) => AiMatchCommands.ShowSkill(PlayerBoardManager, pacing, type, p1, p2);
         }
     }
 
