@@ -148,16 +148,7 @@ public sealed class HeadlessPhone : IDisposable
 
     private static void ResetPlatform()
     {
-        AuthService.Instance = new AuthService { AnonymousPrefix = "anon-" + Guid.NewGuid().ToString("N") + "-" };
-        AppleAuth.Instance = new AppleAuth();
-        GoogleSignIn.Instance = new GoogleSignIn();
-        FacebookSdk.Instance = new FacebookSdk();
-        DocumentStore.Instance = new DocumentStore();
-        AttributionService.Instance = new AttributionService();
-        TrackingConsent.Instance = new TrackingConsent();
-        PushService.Instance = new PushService();
-        Platform.Ads.AdsService.Instance = new Platform.Ads.AdsService();
-        Platform.Store.StoreService.Instance = new Platform.Store.StoreService();
+        PlatformServices.ResetAll(new AuthService { AnonymousPrefix = "anon-" + Guid.NewGuid().ToString("N") + "-" });
         AFEvent.Sender = null;
         LoginManager.Instance = null;
         User.LoginComplete = false;

@@ -188,15 +188,7 @@ internal sealed class Device : IDisposable
 
     private static void ResetPlatform()
     {
-        AuthService.Instance = new AuthService();
-        AppleAuth.Instance = new AppleAuth();
-        GoogleSignIn.Instance = new GoogleSignIn();
-        FacebookSdk.Instance = new FacebookSdk();
-        PushService.Instance = new PushService();
-        AttributionService.Instance = new AttributionService();
-        DocumentStore.Instance = new DocumentStore();
-        Platform.Store.StoreService.Instance = new Platform.Store.StoreService();
-        Platform.Ads.AdsService.Instance = new Platform.Ads.AdsService();
+        PlatformServices.ResetAll();
         // The console of a correctly set-up store: every login starts the store, which needs a product on sale.
         foreach (var id in new[] { "com.sample.pack.starter", "com.sample.gem.small", "com.sample.pass.duel" })
         {

@@ -32,16 +32,7 @@ internal sealed class TitlePhone : IDisposable
         Clock.SetNow(() => Now);
         AppSettings.Override(FileManager.ResourcePathSetting, server.ContentAddress);
         AppSettings.Override(FileManager.DataPathSetting, server.ContentAddress);
-        AuthService.Instance = new AuthService();
-        AppleAuth.Instance = new AppleAuth();
-        GoogleSignIn.Instance = new GoogleSignIn();
-        FacebookSdk.Instance = new FacebookSdk();
-        DocumentStore.Instance = new DocumentStore();
-        AttributionService.Instance = new AttributionService();
-        TrackingConsent.Instance = new TrackingConsent();
-        PushService.Instance = new PushService();
-        Platform.Ads.AdsService.Instance = new Platform.Ads.AdsService();
-        Platform.Store.StoreService.Instance = new Platform.Store.StoreService();
+        PlatformServices.ResetAll();
         AFEvent.Sender = (name, pairs) => Events.Add(name);
         BuildType.IsDeveloper = true;
         User.Language = SystemLanguage.English;
