@@ -1,3 +1,9 @@
 using BenchmarkDotNet.Running;
+using Game.Benchmarks;
 
-BenchmarkSwitcher.FromAssembly(typeof(Game.Benchmarks.FloatBenchmarks).Assembly).Run(args);
+if (args.Length > 0 && args[0] == "census")
+{
+    AllocationCensus.Run(args.Length > 1 && int.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var rounds) ? rounds : 20);
+    return;
+}
+BenchmarkSwitcher.FromAssembly(typeof(FloatBenchmarks).Assembly).Run(args);
