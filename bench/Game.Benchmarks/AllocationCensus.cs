@@ -8,19 +8,19 @@ namespace Game.Benchmarks;
 /// Where the bytes of late full-field steps go: plays each battle's measured stretch as the benchmark
 /// does, counts the bytes each step allocates, and samples allocations by type with the runtime's
 /// allocation-sampling event (about one sample per 100 KB, each standing for that much). Run with
-/// `-- census [rounds]`; more rounds give steadier type figures.
+/// `-- census [rounds] [battle] [step|frame]`; more rounds give steadier type figures.
 /// </summary>
 public static class AllocationCensus
 {
     private const int STEPS = 1000;
 
-    public static void Run(int rounds)
+    public static void Run(int rounds, string? only = null, string? kind = null)
     {
         var storage = Path.Combine(Path.GetTempPath(), "alloc-census-" + Guid.NewGuid().ToString("N"));
         using var listener = new SampleListener();
-        foreach (var battle in FullFieldBattle.All)
+        foreach (var battle in FullFieldBattle.All.Where(b => only is null || b.Name == only))
         {
-            foreach (var stopAi in new[] { true, false })
+            foreach (var stopAi in new[] { true, false }.Where(s => kind is null || kind == (s ? "step" : "frame")))
             {
                 var perStep = new long[STEPS];
                 var total = 0L;

@@ -3,7 +3,8 @@ using Game.Benchmarks;
 
 if (args.Length > 0 && args[0] == "census")
 {
-    AllocationCensus.Run(args.Length > 1 && int.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var rounds) ? rounds : 20);
+    AllocationCensus.Run(args.Length > 1 && int.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var rounds) ? rounds : 20,
+        args.Length > 2 ? args[2] : null, args.Length > 3 ? args[3] : null);
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(FloatBenchmarks).Assembly).Run(args);
