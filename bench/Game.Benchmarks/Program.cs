@@ -6,4 +6,9 @@ if (args.Length > 0 && args[0] == "census")
     AllocationCensus.Run(args.Length > 1 && int.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var rounds) ? rounds : 20);
     return;
 }
+if (args.Length > 0 && args[0] == "pools")
+{
+    PoolCensus.Run(args.Length > 1 && int.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var frames) ? frames : 20000);
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(FloatBenchmarks).Assembly).Run(args);
