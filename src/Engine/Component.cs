@@ -85,6 +85,16 @@ public abstract class Component
         }
     }
 
+    /// <summary>Runs the created callback now if it has not run, without enabling the component.</summary>
+    internal void WakeNow()
+    {
+        if (!Awoken && !Destroyed && gameObject is not null)
+        {
+            Awoken = true;
+            Awake();
+        }
+    }
+
     internal void DestroyNow()
     {
         if (Destroyed)

@@ -122,11 +122,29 @@ public static class BattlePools
                 monsters.Prewarm(id, count);
             }
         }
-        if (EffectManager.Instance?.EffectPool is { } effects)
+        if (EffectManager.Instance is { EffectPool: { } effects } manager)
         {
             PrewarmEffects(effects, kinds);
+            manager.GameObject.EnsureChildCapacity(EffectRoom);
+        }
+        foreach (var side in sides)
+        {
+            MakeRoom(side);
         }
     }
+
+    /// <summary>The parents units are shown under get room for all of them at once.</summary>
+    private static void MakeRoom(BattleSide side)
+    {
+        var monsters = Monsters.Sum(m => m.Count) + Units.Sum(u => u.Count);
+        side.Monsters.MonsterParent?.EnsureChildCapacity(monsters);
+        side.Monsters.Canvas?.EnsureChildCapacity(monsters);
+        side.Board.BlockParent.EnsureChildCapacity(2 * BOARD_BLOCKS);
+        side.Puzzle.GameObject.EnsureChildCapacity(2 * PUZZLE_BLOCKS);
+        side.Skills.Transform?.EnsureChildCapacity(SkillObjectsOf.Sum(o => o.Count));
+    }
+
+    private static int EffectRoom => Effects.Sum(e => e.Count);
 
     private static void PrewarmKind(BattleSide side, int kind)
     {

@@ -19,7 +19,9 @@ public class ObjectPool : Component
     protected readonly Dictionary<int, Queue<ObjectPoolUnit>> tempPool = [];
 
     // Units made at set-up and never handed out yet: each stands in for a unit the hand-out would make.
-    private readonly Dictionary<int, Stack<ObjectPoolUnit>> spare = [];
+    // They wait under a node of their id's own, oldest first, so a hand-out finds the next one at the
+    // front of a short child list instead of behind every other unit of the pool.
+    private readonly Dictionary<int, Queue<ObjectPoolUnit>> spare = [];
 
     // Units handed back while a caller holds the pool, listed once it lets go.
     private readonly List<(Queue<ObjectPoolUnit> Target, ObjectPoolUnit Unit)> held = [];
@@ -145,8 +147,9 @@ public class ObjectPool : Component
 
     /// <summary>
     /// Makes units of <paramref name="id"/> (template 0 where it has none) until the pool has made
-    /// <paramref name="count"/> in all, so a battle pays for them at set-up instead of mid-battle. They
-    /// serve only where a hand-out would otherwise make a unit, so what a battle is handed stays as without them.
+    /// <paramref name="count"/> in all, so a battle pays for them at set-up instead of mid-battle; each is
+    /// woken (its created callback runs) but stays hidden. They serve only where a hand-out would
+    /// otherwise make a unit, so what a battle is handed stays as without them.
     /// </summary>
     public void Prewarm(int id, int count)
     {
@@ -158,25 +161,25 @@ public class ObjectPool : Component
         }
         if (!spare.TryGetValue(id, out var units))
         {
-            units = new Stack<ObjectPoolUnit>(count - made);
+            units = new Queue<ObjectPoolUnit>(count - made);
             spare[id] = units;
         }
+        var node = new GameObject("Spare", active: false);
+        node.SetParent(Transform);
         objectPool[id].EnsureCapacity(count);
         tempPool[id].EnsureCapacity(count);
         for (var i = made; i < count; i++)
         {
-            var unit = Create(id, attach: true);
+            var unit = Create(id, attach: true, node);
             if (unit is null)
             {
                 return;
             }
-            // Kept under the pool, as a unit handed back is.
-            if (unit.GameObject.Parent != Transform)
-            {
-                unit.GameObject.SetParent(Transform);
-            }
-            units.Push(unit);
+            unit.GameObject.Wake();
+            units.Enqueue(unit);
         }
+        // Handed back, every unit waits under the pool's own node; bullets and numbers fly there too.
+        Transform.EnsureChildCapacity(Transform.Children.Count + CreatedCount);
     }
 
     /// <summary>Units prewarmed for <paramref name="id"/> and not handed out yet.</summary>
@@ -215,7 +218,7 @@ public class ObjectPool : Component
     }
 
     private ObjectPoolUnit? TakeSpare(int id) =>
-        spare.TryGetValue(id, out var units) && units.TryPop(out var unit) ? unit : null;
+        spare.TryGetValue(id, out var units) && units.TryDequeue(out var unit) ? unit : null;
 
     private Queue<ObjectPoolUnit> EnsureLists(int id)
     {
@@ -228,16 +231,17 @@ public class ObjectPool : Component
         return free;
     }
 
-    private ObjectPoolUnit? Create(int id, bool attach)
+    /// <summary>A unit of the template, or of template 0 made at the top of the scene; prewarmed ones are made where they wait.</summary>
+    private ObjectPoolUnit? Create(int id, bool attach, GameObject? waitUnder = null)
     {
         ObjectPoolUnit unit;
         if (templates.TryGetValue(id, out var template))
         {
-            unit = Instantiate(template, Transform);
+            unit = Instantiate(template, waitUnder ?? Transform);
         }
         else if (templates.TryGetValue(0, out var fallback))
         {
-            unit = Instantiate(fallback, null);
+            unit = Instantiate(fallback, waitUnder);
         }
         else
         {
