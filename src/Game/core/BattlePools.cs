@@ -136,15 +136,41 @@ public static class BattlePools
     /// <summary>The parents units are shown under get room for all of them at once.</summary>
     private static void MakeRoom(BattleSide side)
     {
-        var monsters = Monsters.Sum(m => m.Count) + Units.Sum(u => u.Count);
+        var monsters = Total(Monsters) + Total(Units);
         side.Monsters.MonsterParent?.EnsureChildCapacity(monsters);
         side.Monsters.Canvas?.EnsureChildCapacity(monsters);
         side.Board.BlockParent.EnsureChildCapacity(2 * BOARD_BLOCKS);
         side.Puzzle.GameObject.EnsureChildCapacity(2 * PUZZLE_BLOCKS);
-        side.Skills.Transform?.EnsureChildCapacity(SkillObjectsOf.Sum(o => o.Count));
+        var skillObjects = 0;
+        foreach (var entry in SkillObjectsOf)
+        {
+            skillObjects += entry.Count;
+        }
+        side.Skills.Transform?.EnsureChildCapacity(skillObjects);
     }
 
-    private static int EffectRoom => Effects.Sum(e => e.Count);
+    private static int Total((int Id, int Count)[] table)
+    {
+        var total = 0;
+        foreach (var entry in table)
+        {
+            total += entry.Count;
+        }
+        return total;
+    }
+
+    private static int EffectRoom
+    {
+        get
+        {
+            var total = 0;
+            foreach (var entry in Effects)
+            {
+                total += entry.Count;
+            }
+            return total;
+        }
+    }
 
     private static void PrewarmKind(BattleSide side, int kind)
     {
