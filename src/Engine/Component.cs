@@ -149,6 +149,9 @@ public abstract class Component
         return copy;
     }
 
+    /// <summary>Room for <paramref name="count"/> routines at once, so starting them adds to no list.</summary>
+    public void ReserveRoutines(int count) => routines.EnsureCapacity(count);
+
     /// <summary>Starts a frame-stepped routine; it runs at once up to its first wait.</summary>
     public Routine StartCoroutine(IEnumerator body)
     {

@@ -102,6 +102,13 @@ public static class BattlePools
             {
                 PrewarmKind(side, kind);
             }
+            // A bullet in flight carries at most one shot record of its side.
+            var shots = 0;
+            for (var i = 0; i < 5; i++)
+            {
+                shots += BulletsFor(side.Data.GetBlockId(i));
+            }
+            side.Attack.ReserveHits(shots);
             if (Holds(side, AttackManager.FEVER_BLOCK))
             {
                 side.Bullets?.Prewarm(AttackManager.FEVER_BULLET, FEVER_BULLETS);
@@ -133,12 +140,13 @@ public static class BattlePools
         }
     }
 
-    /// <summary>The parents units are shown under get room for all of them at once.</summary>
+    /// <summary>The parents units are shown under, and the field's list of monsters, get room for all of them at once.</summary>
     private static void MakeRoom(BattleSide side)
     {
         var monsters = Total(Monsters) + Total(Units);
         side.Monsters.MonsterParent?.EnsureChildCapacity(monsters);
         side.Monsters.Canvas?.EnsureChildCapacity(monsters);
+        side.Monsters.monsterList.EnsureCapacity(monsters);
         side.Board.BlockParent.EnsureChildCapacity(2 * BOARD_BLOCKS);
         side.Puzzle.GameObject.EnsureChildCapacity(2 * PUZZLE_BLOCKS);
         var skillObjects = 0;
@@ -176,7 +184,7 @@ public static class BattlePools
     {
         side.Board.ObjectPool?.Prewarm(kind, BOARD_BLOCKS);
         side.Puzzle.ObjectPool?.Prewarm(kind, PUZZLE_BLOCKS);
-        side.Bullets?.Prewarm(kind, Math.Max(DBWrapper.GetBlockData(kind).InstantiateCount, CountOf(BulletsOf, kind, BULLETS)));
+        side.Bullets?.Prewarm(kind, BulletsFor(kind));
         if (side.TimeLine?.Pool is { } spots && side.TimeLine.GameObject.ActiveSelf)
         {
             spots.Prewarm(kind, TIME_LINE_SPOTS);
@@ -200,6 +208,9 @@ public static class BattlePools
             }
         }
     }
+
+    private static int BulletsFor(int kind) =>
+        kind == 0 ? 0 : Math.Max(DBWrapper.GetBlockData(kind).InstantiateCount, CountOf(BulletsOf, kind, BULLETS));
 
     private static int SkillObjects(int kind, int skill)
     {

@@ -176,11 +176,29 @@ public class ObjectPool : Component
                 return;
             }
             unit.GameObject.Wake();
+            MakeRoom(unit.GameObject);
             units.Enqueue(unit);
         }
         // Handed back, every unit waits under the pool's own node; bullets and numbers fly there too.
         Transform.EnsureChildCapacity(Transform.Children.Count + CreatedCount);
     }
+
+    /// <summary>
+    /// A shown unit runs its display steps (a play, a fade, its timed return) as routines of its own, and
+    /// effects ride on it as children (markers, bursts).
+    /// </summary>
+    private static void MakeRoom(GameObject unit)
+    {
+        unit.EnsureChildCapacity(unit.Children.Count + EFFECTS_PER_UNIT);
+        var components = unit.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            components[i].ReserveRoutines(ROUTINES_PER_UNIT);
+        }
+    }
+
+    private const int ROUTINES_PER_UNIT = 2;
+    private const int EFFECTS_PER_UNIT = 2;
 
     /// <summary>Units prewarmed for <paramref name="id"/> and not handed out yet.</summary>
     public int SpareCount(int id) => spare.TryGetValue(id, out var units) ? units.Count : 0;
