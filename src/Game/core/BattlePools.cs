@@ -35,7 +35,7 @@ public static class BattlePools
         (MonsterManager.SLIME_PUDDLE_POOL, 64), (MonsterManager.BLACK_HOLE_POOL, 2),
     ];
 
-    /// <summary>The special units, each side's own, and what they send onto the field.</summary>
+    /// <summary>The special units, each side's own, and what they send onto the field (100001 and 100002: the UFO's aliens).</summary>
     private static readonly (int Id, int Count)[] Units =
     [
         (MonsterManager.NIMBUS_POOL, 1), (MonsterManager.FEVER_POOL, 1), (MonsterManager.FEVER_POOL + 1, 1),
@@ -45,9 +45,10 @@ public static class BattlePools
         (MonsterManager.CAR_PARTY_POOL, 6), (100001, 6), (100002, 4),
     ];
 
-    /// <summary>Per deck kind of a side with the fever unit: the unit's shots, and the shots that cancel the kind's blocks.</summary>
+    /// <summary>A side with the fever unit: the unit's shots in flight.</summary>
     public const int FEVER_BULLETS = 32;
 
+    /// <summary>A side with the fever unit, per own deck kind: the shots that cancel that kind's blocks.</summary>
     public const int CANCEL_BULLETS = 8;
 
     /// <summary>Effects of every battle by kind (damage and hit numbers are the effect manager's own).</summary>
@@ -102,21 +103,7 @@ public static class BattlePools
             {
                 PrewarmKind(side, kind);
             }
-            // A bullet in flight carries at most one shot record of its side.
-            var shots = 0;
-            for (var i = 0; i < 5; i++)
-            {
-                shots += BulletsFor(side.Data.GetBlockId(i));
-            }
-            side.Attack.ReserveHits(shots);
-            if (Holds(side, AttackManager.FEVER_BLOCK))
-            {
-                side.Bullets?.Prewarm(AttackManager.FEVER_BULLET, FEVER_BULLETS);
-                for (var i = 0; i < 5; i++)
-                {
-                    side.CancelBullets?.Prewarm(side.Data.GetBlockId(i), CANCEL_BULLETS);
-                }
-            }
+            PrewarmOwn(side);
         }
         if (sides.Count > 0 && sides[0].Monsters.MonsterPool is { } monsters)
         {
@@ -180,15 +167,39 @@ public static class BattlePools
         }
     }
 
+    /// <summary>What only the side's own deck shows: its time line's spots, its shot records and its fever unit's shots.</summary>
+    private static void PrewarmOwn(BattleSide side)
+    {
+        var fever = Holds(side, AttackManager.FEVER_BLOCK);
+        var timeLine = side.TimeLine is { GameObject.ActiveSelf: true } line ? line.Pool : null;
+        // A bullet in flight carries at most one shot record of its side.
+        var shots = 0;
+        for (var i = 0; i < 5; i++)
+        {
+            var kind = side.Data.GetBlockId(i);
+            if (kind == 0)
+            {
+                continue;
+            }
+            shots += BulletsFor(kind);
+            timeLine?.Prewarm(kind, TIME_LINE_SPOTS);
+            if (fever)
+            {
+                side.CancelBullets?.Prewarm(kind, CANCEL_BULLETS);
+            }
+        }
+        side.Attack.ReserveHits(shots);
+        if (fever)
+        {
+            side.Bullets?.Prewarm(AttackManager.FEVER_BULLET, FEVER_BULLETS);
+        }
+    }
+
     private static void PrewarmKind(BattleSide side, int kind)
     {
         side.Board.ObjectPool?.Prewarm(kind, BOARD_BLOCKS);
         side.Puzzle.ObjectPool?.Prewarm(kind, PUZZLE_BLOCKS);
         side.Bullets?.Prewarm(kind, BulletsFor(kind));
-        if (side.TimeLine?.Pool is { } spots && side.TimeLine.GameObject.ActiveSelf)
-        {
-            spots.Prewarm(kind, TIME_LINE_SPOTS);
-        }
         if (side.Skills.SkillPool is { } skills)
         {
             var row = DBWrapper.GetBlockData(kind);
