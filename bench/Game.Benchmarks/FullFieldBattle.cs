@@ -15,6 +15,14 @@ public sealed class FullFieldBattle(string name, bool team, int seed, string dec
 
     public int WarmFrames { get; } = warmFrames;
 
+    public bool Team { get; } = team;
+
+    public int Seed { get; } = seed;
+
+    public string Deck { get; } = deck;
+
+    public string OpponentDeck { get; } = opponentDeck;
+
     public GameManager Game { get; private set; } = null!;
 
     public Updator Updator { get; private set; } = null!;
@@ -37,7 +45,7 @@ public sealed class FullFieldBattle(string name, bool team, int seed, string dec
     {
         var dataFolder = SampleData.Resolve(null);
         GameManager? built = null;
-        HeadlessDevice.Start(storage, dataFolder, seed, 1, verbose: false, manager =>
+        HeadlessDevice.Start(storage, dataFolder, Seed, 1, verbose: false, manager =>
         {
             built = manager;
             manager.AIPlay = true;
@@ -47,12 +55,12 @@ public sealed class FullFieldBattle(string name, bool team, int seed, string dec
             manager.AIPlayer = new GameObject("AIPlayer").AddComponent<AIplayer>();
             manager.AIPlayer.GameObject.SetParent(manager.GameObject.Parent);
         });
-        var decks = BattleDecks.Of(deck, opponentDeck);
+        var decks = BattleDecks.Of(Deck, OpponentDeck);
         HeadlessDevice.SignIn(rank: 1, decks.Player, decks.Opponent, decks.Potentials);
-        PlayerInfo.GameType = team ? GameType.TEAM : GameType.DUAL;
+        PlayerInfo.GameType = Team ? GameType.TEAM : GameType.DUAL;
         PlayerInfo.AIPlay = true;
         PlayerInfo.AILV = 1;
-        SceneManager.LoadScene((int)(team ? SceneIndex.TEAM_SINGLE : SceneIndex.DUAL_SINGLE));
+        SceneManager.LoadScene((int)(Team ? SceneIndex.TEAM_SINGLE : SceneIndex.DUAL_SINGLE));
         EngineLoop.Tick(0f);
         Game = built ?? throw new InvalidOperationException("the battle scene did not build");
         Updator = Updator.Instance ?? throw new InvalidOperationException("the battle scene has no frame updater");

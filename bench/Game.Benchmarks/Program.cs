@@ -7,4 +7,9 @@ if (args.Length > 0 && args[0] == "census")
         args.Length > 2 ? args[2] : null, args.Length > 3 ? args[3] : null);
     return;
 }
+if (args.Length > 0 && args[0] == "pools")
+{
+    PoolCensus.Run(args.Length > 1 && int.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var frames) ? frames : 20000);
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(FloatBenchmarks).Assembly).Run(args);

@@ -85,6 +85,16 @@ public abstract class Component
         }
     }
 
+    /// <summary>Runs the created callback now if it has not run, without enabling the component.</summary>
+    internal void WakeNow()
+    {
+        if (!Awoken && !Destroyed && gameObject is not null)
+        {
+            Awoken = true;
+            Awake();
+        }
+    }
+
     internal void DestroyNow()
     {
         if (Destroyed)
@@ -138,6 +148,9 @@ public abstract class Component
         copy.routines = [];
         return copy;
     }
+
+    /// <summary>Room for <paramref name="count"/> routines at once, so starting them adds to no list.</summary>
+    public void ReserveRoutines(int count) => routines.EnsureCapacity(count);
 
     /// <summary>Starts a frame-stepped routine; it runs at once up to its first wait.</summary>
     public Routine StartCoroutine(IEnumerator body)

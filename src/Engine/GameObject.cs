@@ -129,6 +129,29 @@ public sealed class GameObject
 
     public void SetSiblingIndex(int index) => SetParent(Parent, index);
 
+    /// <summary>Room for <paramref name="count"/> children, so showing that many at once adds to no list.</summary>
+    public void EnsureChildCapacity(int count) => children.EnsureCapacity(count);
+
+    /// <summary>
+    /// Runs the created callback of every component that showing this object would wake (its own and those
+    /// of the children shown with it) and that has not had it; the object stays hidden. What a hidden
+    /// object makes ready now, its first showing does not make.
+    /// </summary>
+    public void Wake()
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            components[i].WakeNow();
+        }
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].activeSelf)
+            {
+                children[i].Wake();
+            }
+        }
+    }
+
     public GameObject? FindChild(string name)
     {
         foreach (var child in children)

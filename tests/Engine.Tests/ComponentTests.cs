@@ -40,6 +40,29 @@ public class ComponentTests
     }
 
     [Fact]
+    public void Waking_a_hidden_object_runs_only_the_created_callbacks_its_showing_would_run_and_only_once()
+    {
+        var events = new List<string>();
+        var unit = new GameObject("unit", active: false);
+        unit.AddComponent(new Recorder(events));
+        var shown = new GameObject("shown");
+        shown.SetParent(unit);
+        shown.AddComponent(new Recorder(events));
+        var hidden = new GameObject("hidden", active: false);
+        hidden.SetParent(unit);
+        hidden.AddComponent(new Recorder(events));
+
+        unit.Wake();
+        Assert.Equal(["Awake", "Awake"], events);
+        Assert.False(unit.ActiveSelf);
+
+        unit.SetActive(true);
+        Assert.Equal(["Awake", "Awake", "OnEnable", "OnEnable"], events);
+        hidden.SetActive(true);
+        Assert.Equal(["Awake", "Awake", "OnEnable", "OnEnable", "Awake", "OnEnable"], events);
+    }
+
+    [Fact]
     public void Destroy_waits_for_the_end_of_the_frame()
     {
         var events = new List<string>();

@@ -345,6 +345,7 @@ public partial class GameManager
         }
         InitUI();
         InitPuzzleAction();
+        BattlePools.Prewarm(Sides);
     }
 
     /// <summary>The puzzle's colours are the deck's kinds, one each: a repeated kind would leave a colour without a kind.</summary>

@@ -18,6 +18,11 @@ public class ObjectPool : Component
     protected readonly Dictionary<int, Queue<ObjectPoolUnit>> objectPool = [];
     protected readonly Dictionary<int, Queue<ObjectPoolUnit>> tempPool = [];
 
+    // Units made at set-up and never handed out yet: each stands in for a unit the hand-out would make.
+    // They wait under a node of their id's own, oldest first, so a hand-out finds the next one at the
+    // front of a short child list instead of behind every other unit of the pool.
+    private readonly Dictionary<int, Queue<ObjectPoolUnit>> spare = [];
+
     // Units handed back while a caller holds the pool, listed once it lets go.
     private readonly List<(Queue<ObjectPoolUnit> Target, ObjectPoolUnit Unit)> held = [];
     private int holds;
@@ -33,6 +38,17 @@ public class ObjectPool : Component
     /// <summary>Units this pool has created, for tests and diagnostics.</summary>
     public int CreatedCount { get; private set; }
 
+    /// <summary>Hand-outs so far, for tests and diagnostics.</summary>
+    public int HandedOutCount { get; private set; }
+
+    private readonly Dictionary<int, int> createdById = [];
+
+    /// <summary>Units made for <paramref name="id"/> so far, prewarmed ones included: how many were in use at once at most.</summary>
+    public int CreatedOf(int id) => createdById.GetValueOrDefault(id);
+
+    /// <summary>Every id the pool has handed out or prewarmed.</summary>
+    public IReadOnlyCollection<int> Ids => objectPool.Keys;
+
     protected override void Awake()
     {
         Transform = GameObject;
@@ -41,7 +57,20 @@ public class ObjectPool : Component
             if (!templates.TryAdd(pair.id, pair.unit))
             {
                 Log.Error($"ObjectPool :: {Name} has two templates with id {pair.id}; the first is used");
+                continue;
             }
+            WithPlacements(pair.unit.GameObject);
+        }
+    }
+
+    /// <summary>Units are placed and scaled as soon as they show: every copy brings its placements, so a first use adds none.</summary>
+    private static void WithPlacements(GameObject node)
+    {
+        Placement.Of(node);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            WithPlacements(children[i]);
         }
     }
 
@@ -65,7 +94,7 @@ public class ObjectPool : Component
         ObjectPoolUnit? unit;
         if (free.Count == 0)
         {
-            unit = Create(id, attach: true);
+            unit = TakeSpare(id) ?? Create(id, attach: true);
             if (unit is null)
             {
                 return null;
@@ -76,6 +105,7 @@ public class ObjectPool : Component
             unit = free.Dequeue();
         }
         unit.Activate(parent);
+        HandedOutCount++;
         Recycle(id);
         return unit;
     }
@@ -98,6 +128,8 @@ public class ObjectPool : Component
     public void Spawn(int id, int count)
     {
         var free = EnsureLists(id);
+        free.EnsureCapacity(free.Count + count);
+        tempPool[id].EnsureCapacity(count);
         if (!templates.TryGetValue(id, out var template))
         {
             Log.Warn($"ObjectPool :: {Name} has no template {id} to spawn");
@@ -106,11 +138,70 @@ public class ObjectPool : Component
         for (var i = 0; i < count; i++)
         {
             var unit = Instantiate(template, Transform);
+            Count(id);
             unit.Deactivate();
             free.Enqueue(unit);
             BindReturn(unit, free, attach: true);
         }
     }
+
+    /// <summary>
+    /// Makes units of <paramref name="id"/> (template 0 where it has none) until the pool has made
+    /// <paramref name="count"/> in all, so a battle pays for them at set-up instead of mid-battle; each is
+    /// woken (its created callback runs) but stays hidden. They serve only where a hand-out would
+    /// otherwise make a unit, so what a battle is handed stays as without them.
+    /// </summary>
+    public void Prewarm(int id, int count)
+    {
+        EnsureLists(id);
+        var made = CreatedOf(id);
+        if (made >= count)
+        {
+            return;
+        }
+        if (!spare.TryGetValue(id, out var units))
+        {
+            units = new Queue<ObjectPoolUnit>(count - made);
+            spare[id] = units;
+        }
+        var node = new GameObject("Spare", active: false);
+        node.SetParent(Transform);
+        objectPool[id].EnsureCapacity(count);
+        tempPool[id].EnsureCapacity(count);
+        for (var i = made; i < count; i++)
+        {
+            var unit = Create(id, attach: true, node);
+            if (unit is null)
+            {
+                return;
+            }
+            unit.GameObject.Wake();
+            MakeRoom(unit.GameObject);
+            units.Enqueue(unit);
+        }
+        // Handed back, every unit waits under the pool's own node; bullets and numbers fly there too.
+        Transform.EnsureChildCapacity(Transform.Children.Count + CreatedCount);
+    }
+
+    /// <summary>
+    /// A shown unit runs its display steps (a play, a fade, its timed return) as routines of its own, and
+    /// effects ride on it as children (markers, bursts).
+    /// </summary>
+    private static void MakeRoom(GameObject unit)
+    {
+        unit.EnsureChildCapacity(unit.Children.Count + EFFECTS_PER_UNIT);
+        var components = unit.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            components[i].ReserveRoutines(ROUTINES_PER_UNIT);
+        }
+    }
+
+    private const int ROUTINES_PER_UNIT = 2;
+    private const int EFFECTS_PER_UNIT = 2;
+
+    /// <summary>Units prewarmed for <paramref name="id"/> and not handed out yet.</summary>
+    public int SpareCount(int id) => spare.TryGetValue(id, out var units) ? units.Count : 0;
 
     /// <summary>
     /// Until the matching <see cref="ReleaseReturns"/>, units handed back are not handed out again: the
@@ -144,6 +235,9 @@ public class ObjectPool : Component
         }
     }
 
+    private ObjectPoolUnit? TakeSpare(int id) =>
+        spare.TryGetValue(id, out var units) && units.TryDequeue(out var unit) ? unit : null;
+
     private Queue<ObjectPoolUnit> EnsureLists(int id)
     {
         if (!objectPool.TryGetValue(id, out var free))
@@ -155,22 +249,24 @@ public class ObjectPool : Component
         return free;
     }
 
-    private ObjectPoolUnit? Create(int id, bool attach)
+    /// <summary>A unit of the template, or of template 0 made at the top of the scene; prewarmed ones are made where they wait.</summary>
+    private ObjectPoolUnit? Create(int id, bool attach, GameObject? waitUnder = null)
     {
         ObjectPoolUnit unit;
         if (templates.TryGetValue(id, out var template))
         {
-            unit = Instantiate(template, Transform);
+            unit = Instantiate(template, waitUnder ?? Transform);
         }
         else if (templates.TryGetValue(0, out var fallback))
         {
-            unit = Instantiate(fallback, null);
+            unit = Instantiate(fallback, waitUnder);
         }
         else
         {
             Log.Error($"ObjectPool :: {Name} has neither template {id} nor template 0");
             return null;
         }
+        Count(id);
         BindReturn(unit, tempPool[id], attach);
         return unit;
     }
@@ -184,6 +280,8 @@ public class ObjectPool : Component
         CreatedCount++;
         return unit;
     }
+
+    private void Count(int id) => createdById[id] = createdById.GetValueOrDefault(id) + 1;
 
     private static int IndexOf(ObjectPoolUnit template)
     {

@@ -7,7 +7,7 @@ namespace Game.Tests.Core;
 /// <summary>Nothing drawn may change what is simulated: the same battle drawn and caught up reaches the same state.</summary>
 public class EffectFastForwardTests
 {
-    private static (ulong Hash, int Made) Run(bool fastForward)
+    private static (ulong Hash, int Shown) Run(bool fastForward)
     {
         using var f = new BattleFixture(rank: 1);
         BattleFixture.UseSampleWaves();
@@ -22,8 +22,8 @@ public class EffectFastForwardTests
         }
         f.StepTo(1500);
         f.Updator.FF = false;
-        var made = Game.Battle.Enemies.EffectManager.Instance!.EffectPool!.FxPool!.CreatedCount;
-        return (new StateHasher().Add(m).Value, made);
+        var shown = Game.Battle.Enemies.EffectManager.Instance!.EffectPool!.FxPool!.HandedOutCount;
+        return (new StateHasher().Add(m).Value, shown);
     }
 
     [Fact]
@@ -32,8 +32,8 @@ public class EffectFastForwardTests
         var drawn = Run(false);
         var caughtUp = Run(true);
         Assert.Equal(drawn.Hash, caughtUp.Hash);
-        // Beyond the 250 prewarmed numbers and flashes the drawn battle made effects of its own; the caught-up one none.
-        Assert.True(drawn.Made > 250, drawn.Made.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Assert.Equal(250, caughtUp.Made);
+        // The drawn battle showed effects from the drawing pool; the caught-up one none.
+        Assert.True(drawn.Shown > 0, drawn.Shown.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(0, caughtUp.Shown);
     }
 }

@@ -151,6 +151,30 @@ public class ObjectPoolTests
     }
 
     [Fact]
+    public void Prewarmed_units_serve_only_where_a_hand_out_would_make_one()
+    {
+        var pool = UnitPool();
+        pool.Prewarm(7, 2);
+        pool.Prewarm(7, 2);
+        pool.Prewarm(99, 1);
+        Assert.Equal(3, pool.CreatedCount);
+        var fallback = (Unit)pool.GetObject(99, parent)!;
+        Assert.Equal(0, fallback.Kind);
+        fallback.Return();
+        Assert.Same(pool.Transform, fallback.GameObject.Parent);
+
+        var a = pool.GetObject(7, parent)!;
+        a.Return();
+        // The unit handed back comes first, as it would without the prewarmed ones.
+        Assert.Same(a, pool.GetObject(7, parent));
+        var b = pool.GetObject(7, parent)!;
+        var c = pool.GetObject(7, parent)!;
+        Assert.Equal(3, new[] { a, b, c }.Distinct().Count());
+        Assert.Equal(4, pool.CreatedCount);
+        Assert.Equal(0, pool.SpareCount(7));
+    }
+
+    [Fact]
     public void Free_units_kept_elsewhere_by_their_taker_are_never_handed_out_again()
     {
         var pool = UnitPool();

@@ -102,6 +102,16 @@ public partial class AttackManager
         hole.UpdateHP();
     }
 
+    /// <summary>Shot records made at set-up, so a late volley finds free ones; the first free one still serves.</summary>
+    public void ReserveHits(int count)
+    {
+        hits.EnsureCapacity(count);
+        while (hits.Count < count)
+        {
+            hits.Add(new ShotHit(this));
+        }
+    }
+
     private ShotHit TakeHit()
     {
         for (var i = 0; i < hits.Count; i++)

@@ -39,14 +39,14 @@ public class BulletPool : ObjectPool, IStateHashed
     /// <summary>What one battle left behind.</summary>
     public static void Reset() => live.Clear();
 
-    /// <summary>Each deck block's bullets, as many as its row asks.</summary>
+    /// <summary>Each deck block's bullets, at least as many as its row asks.</summary>
     public void Spawn(BlockData[] ids)
     {
         foreach (var entry in ids)
         {
             if (entry.Id != 0)
             {
-                Spawn(entry.Id, DBWrapper.GetBlockData(entry.Id).InstantiateCount);
+                Prewarm(entry.Id, DBWrapper.GetBlockData(entry.Id).InstantiateCount);
             }
         }
     }

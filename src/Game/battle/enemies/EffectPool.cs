@@ -28,6 +28,9 @@ public class EffectPool : Component
             : pool.GetObject(key, parent);
     }
 
+    /// <summary>Makes units of the kind at set-up until its pool has <paramref name="count"/> of them.</summary>
+    public void Prewarm(EffectType type, int count, int id = 0) => Route(type)?.Prewarm(Key(type, id), count);
+
     public void SpawnObjects(EffectType type, int count, int id = 0) => Route(type)?.Spawn(Key(type, id), count);
 
     private ObjectPool? Route(EffectType type) => type switch
