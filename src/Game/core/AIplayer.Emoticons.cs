@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Engine;
 using Game.Data;
@@ -10,6 +9,8 @@ public partial class AIplayer
 {
     private const float EMOTICON_GAP = 2f;
     private const float EMOTICON_SHOW = 1.5f;
+
+    private readonly Stack<AIEmoticonRoutine> freeEmoticons = new();
 
     public void ShowEmoticon(EmoticonType type)
     {
@@ -33,20 +34,20 @@ public partial class AIplayer
             // The line is built only for a log that is on: the AI allocates nothing for a silent one.
             Log.Write(string.Format(CultureInfo.InvariantCulture, "StartShowEmoticon {0} :: {1} < {2}", type, c, row.Chance));
         }
-        StartCoroutine(EmoticonRoutine(row, c));
+        RunRoutine((freeEmoticons.TryPop(out var body) ? body : new AIEmoticonRoutine()).Begin(this, row, c));
     }
 
-    private IEnumerator EmoticonRoutine(AIEmoticonData row, int c)
+    internal void Ended(AIEmoticonRoutine body) => freeEmoticons.Push(body);
+
+    internal static WaitForSeconds EmoticonShowWait => Wait.Seconds(EMOTICON_SHOW);
+
+    /// <summary>One pause of an answer is over: the emoticon shows if the draw won and the last one is old enough.</summary>
+    internal void MaybeShowEmoticon(AIEmoticonData row, int c)
     {
-        for (var i = 0; i < row.Count; i++)
+        if (c < row.Chance && row.Ids.Length > 0 && Time.Now > lastEmoticonTime + EMOTICON_GAP)
         {
-            yield return new WaitForSeconds(EngineRandom.Range(1f, 2f));
-            if (c < row.Chance && row.Ids.Length > 0 && Time.Now > lastEmoticonTime + EMOTICON_GAP)
-            {
-                lastEmoticonTime = Time.Now;
-                Emoticon?.Receive(row.Ids[EngineRandom.Range(0, row.Ids.Length)] - 1);
-            }
-            yield return Wait.Seconds(EMOTICON_SHOW);
+            lastEmoticonTime = Time.Now;
+            Emoticon?.Receive(row.Ids[EngineRandom.Range(0, row.Ids.Length)] - 1);
         }
     }
 }
