@@ -58,6 +58,7 @@ public partial class AIplayer : Component
         }
         myBoard.OnHit = TryAvoidHit;
         myBoard.OnFishing = TryAvoidFishing;
+        ReadAnswers();
     }
 
     /// <summary>Level 0, or a level the table has no row for, leaves the AI as it was.</summary>
@@ -97,26 +98,7 @@ public partial class AIplayer : Component
         if (level != 0)
         {
             emoticonLevel = level;
-            ReadEmoticonRows(level);
-        }
-    }
-
-    /// <summary>
-    /// The level's answers are read now, so the first answer to a moment late in a battle reads no table.
-    /// A row that fails is left out here and reported when its moment comes, as before.
-    /// </summary>
-    private static void ReadEmoticonRows(int level)
-    {
-        foreach (var type in Enum.GetValues<EmoticonType>())
-        {
-            try
-            {
-                DBWrapper.GetEmoticonData(level, type);
-            }
-            catch (DataException)
-            {
-                // Reported by ShowEmoticon when the moment comes.
-            }
+            ReadAnswers();
         }
     }
 

@@ -18,6 +18,7 @@ public class AIplayerTests
     private AIplayer ai = null!;
     private Updator updator = null!;
     private int emoticonCount = 1;
+    private string emoticonChance = "10000";
 
     /// <summary>Loops that never come round in a test, so only the reactions act.</summary>
     private static readonly (string, int)[] Quiet =
@@ -32,7 +33,7 @@ public class AIplayerTests
 
     private void Build(int[] deck, params (string Field, int Value)[] level1)
     {
-        var emoticons = "{ '1': { 'BATTLE_START': { 'Chance': '10000', 'EmojiId': '3', 'Count': '" + emoticonCount + "' } } }";
+        var emoticons = "{ '1': { 'BATTLE_START': { 'Chance': '" + emoticonChance + "', 'EmojiId': '3', 'Count': '" + emoticonCount + "' } } }";
         AiTables.Load(deck.Union(Deck).Select(id => new AiTables.Row(id)), "{" + AiTables.AiLevel(1, level1) + "}", emoticons);
         updator = new GameObject("Updator").AddComponent<Updator>();
         updator.Frame = 1;
@@ -178,6 +179,24 @@ public class AIplayerTests
         Run(12f);
 
         Assert.Equal(Enumerable.Repeat(2, count), ai.Emoticon.Received);
+    }
+
+    [Fact]
+    public void A_broken_answer_is_reported_at_each_of_its_moments_and_shows_nothing()
+    {
+        emoticonChance = "often";
+        Build(Deck, Quiet);
+        ai.Emoticon = new GameObject("Emoticon").AddComponent<Emoticon>();
+        ai.SetEmoticonLevel(1);
+        Run(3f);
+
+        using var log = new LogCapture();
+        ai.ShowEmoticon(EmoticonType.BATTLE_START);
+        ai.ShowEmoticon(EmoticonType.BATTLE_START);
+        Run(5f);
+
+        Assert.Equal(2, log.Lines.Count(l => l.StartsWith("AIplayer :: ", StringComparison.Ordinal)));
+        Assert.Empty(ai.Emoticon.Received);
     }
 
     [Fact]
