@@ -18,7 +18,10 @@ public class TimeLineManager : Component
     protected readonly List<TimeLineUnit> list = [];
     protected readonly Dictionary<Schedule, TimeLineUnit> unitDict = [];
     protected readonly Dictionary<int, Image> spotsDict = [];
-    private Action? popSpot;
+    private readonly List<double> popsDue = new(16);
+    private RoutineTicket popWatch;
+    private Func<int, bool>? popsWaiting;
+    private Action? popsDone;
 
     public IReadOnlyList<TimeLineUnit> Units => list;
 
@@ -90,14 +93,40 @@ public class TimeLineManager : Component
             shown.GameObject.SetActive(true);
         }
         var remaining = (next.Time - LTime.matchTime).ToFloat() * 0.001f;
-        if (IsActiveAndEnabled)
+        if (!IsActiveAndEnabled)
         {
-            // Every entry has its own remaining time: a reusable routine, not a wait kept per duration.
-            RunAfterSeconds(remaining, realtime: true, popSpot ??= PopSpot);
+            return;
+        }
+        // Every refresh pops the spot at its own real time, earlier refreshes still waiting: one watch
+        // over the due times, not a routine per refresh.
+        popsDue.Add(Time.UnscaledTimeAsDouble + remaining);
+        if (popWatch.IsDone)
+        {
+            popWatch = RunWhen(popsWaiting ??= PopsWaiting, 0, popsDone ??= PopsDone);
         }
     }
 
-    private void PopSpot() => Spot?.Pop();
+    /// <summary>Pops for the due times that have come; true while some are still to come.</summary>
+    private bool PopsWaiting(int _)
+    {
+        var now = Time.UnscaledTimeAsDouble;
+        for (var i = popsDue.Count - 1; i >= 0; i--)
+        {
+            if (now >= popsDue[i])
+            {
+                popsDue.RemoveAt(i);
+                Spot?.Pop();
+            }
+        }
+        return popsDue.Count > 0;
+    }
+
+    private static void PopsDone()
+    {
+    }
+
+    // A stopped watch drops its waiting pops, as stopped routines would have.
+    protected override void OnDisable() => popsDue.Clear();
 
     /// <summary>Before the first marker due earlier, so equal times keep their arrival order.</summary>
     private int InsertionIndex(Float time)
