@@ -18,7 +18,7 @@ public class TimeLineManager : Component
     protected readonly List<TimeLineUnit> list = [];
     protected readonly Dictionary<Schedule, TimeLineUnit> unitDict = [];
     protected readonly Dictionary<int, Image> spotsDict = [];
-    private readonly List<double> popsDue = new(16);
+    private readonly List<double> popsDue = new(64);
     private RoutineTicket popWatch;
     private Func<int, bool>? popsWaiting;
     private Action? popsDone;
@@ -98,8 +98,13 @@ public class TimeLineManager : Component
             return;
         }
         // Every refresh pops the spot at its own real time, earlier refreshes still waiting: one watch
-        // over the due times, not a routine per refresh.
-        popsDue.Add(Time.UnscaledTimeAsDouble + remaining);
+        // over the due times, not a routine per refresh. A pop is a pop, so a time already waiting
+        // (refreshes of one frame for the same marker) is kept once.
+        var due = Time.UnscaledTimeAsDouble + remaining;
+        if (!popsDue.Contains(due))
+        {
+            popsDue.Add(due);
+        }
         if (popWatch.IsDone)
         {
             popWatch = RunWhen(popsWaiting ??= PopsWaiting, 0, popsDone ??= PopsDone);
