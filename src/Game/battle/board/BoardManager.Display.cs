@@ -164,6 +164,13 @@ public partial class BoardManager
 
     private void ShowHit() => Hit?.SetActive(true);
 
+    /// <summary>The board's reusable display bodies are made at set-up, one each, so a first use late in a battle makes none.</summary>
+    private void ReserveDisplays()
+    {
+        (treeArrivals ??= new(() => new TreeArrival(this))).Return(new TreeArrival(this));
+        (apDisplays ??= new(() => new ApDisplay(this))).Return(new ApDisplay(this));
+    }
+
     private void ForEachBlock(Action<BoardBlock> action)
     {
         for (var i = 0; i < slotTable.BlockSlots.Length; i++)

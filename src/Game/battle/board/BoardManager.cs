@@ -95,6 +95,7 @@ public partial class BoardManager : BlockManager
             boardPoints.Add(slotTable.GetPoint(i));
         }
         LoadDeckKinds();
+        ReserveDisplays();
     }
 
     /// <summary>
