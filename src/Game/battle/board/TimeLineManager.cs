@@ -15,8 +15,11 @@ public class TimeLineManager : Component
     public GameObject? List;
     public Image[] children = [];
 
-    protected readonly List<TimeLineUnit> list = [];
-    protected readonly Dictionary<Schedule, TimeLineUnit> unitDict = [];
+    // Room for more markers than the board has blocks (as the crush schedule has), so adding one grows nothing.
+    private static readonly int Markers = 2 * BattleLayout.Board.X * BattleLayout.Board.Y;
+
+    protected readonly List<TimeLineUnit> list = new(Markers);
+    protected readonly Dictionary<Schedule, TimeLineUnit> unitDict = new(Markers);
     protected readonly Dictionary<int, Image> spotsDict = [];
     private readonly List<double> popsDue = new(64);
     private RoutineTicket popWatch;
