@@ -79,4 +79,12 @@ internal sealed class DelayedCall : IEnumerator
     public void Reset() => waited = false;
 
     internal static void Clear() => Free.Clear();
+
+    internal static void Reserve(int count)
+    {
+        while (Free.Count < count)
+        {
+            Free.Push(new DelayedCall());
+        }
+    }
 }

@@ -136,6 +136,27 @@ public static class EngineLoop
 
     internal static void AddRoutine(Routine r) => Routines.Add(r);
 
+    /// <summary>
+    /// Makes ahead the records that reusable routines and delayed calls take, and room in the routine
+    /// list, so a scene that runs up to <paramref name="count"/> of them at once makes none in its frames.
+    /// Call at a scene's set-up; a reset drops them.
+    /// </summary>
+    public static void ReserveRoutines(int count)
+    {
+        while (FreeRoutines.Count < count)
+        {
+            FreeRoutines.Push(new Routine(null!, NoBody));
+        }
+        DelayedCall.Reserve(count);
+        Routines.EnsureCapacity(count);
+        if (routineBuffer.Length < count)
+        {
+            routineBuffer = new Routine[count];
+        }
+    }
+
+    private static readonly System.Collections.IEnumerator NoBody = Array.Empty<object>().GetEnumerator();
+
     internal static Routine TakeRoutine(Component owner, System.Collections.IEnumerator body)
     {
         if (FreeRoutines.TryPop(out var routine))

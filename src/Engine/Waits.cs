@@ -3,7 +3,8 @@ namespace Engine;
 /// <summary>Waits a routine can yield. Instances carry no per-routine state, so they can be shared.</summary>
 public sealed class WaitForSeconds(float seconds)
 {
-    public float Seconds { get; internal set; } = seconds;
+    /// <summary>Read when a routine yields the wait, so a routine body that owns its wait may set it again before each yield.</summary>
+    public float Seconds { get; set; } = seconds;
 }
 
 public sealed class WaitForSecondsRealtime(float seconds)

@@ -29,11 +29,14 @@ public class ReusableRoutineTests
     }
 
     [Theory]
-    [InlineData(0.25f, false)]
-    [InlineData(0.25f, true)]
-    [InlineData(0f, true)]
-    public void A_delayed_call_runs_in_the_frame_its_iterator_would(float seconds, bool realtime)
+    [InlineData(0.25f, false, 0)]
+    [InlineData(0.25f, true, 0)]
+    [InlineData(0f, true, 0)]
+    [InlineData(0.25f, false, 4)]
+    [InlineData(0f, true, 4)]
+    public void A_delayed_call_runs_in_the_frame_its_iterator_would(float seconds, bool realtime, int reserved)
     {
+        EngineLoop.ReserveRoutines(reserved);
         var host = new GameObject("h").AddComponent<Host>();
         object wait = realtime ? new WaitForSecondsRealtime(seconds) : new WaitForSeconds(seconds);
         host.StartCoroutine(host.After(wait, "iterator"));

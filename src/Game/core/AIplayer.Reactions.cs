@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Engine;
 using Game.Battle.Board;
@@ -8,11 +7,14 @@ namespace Game.Core;
 
 /// <summary>
 /// One-shot reactions to attacks on the AI's board. They are not loops: <see cref="Stop"/> does not
-/// cancel one already under way. Their random delays are fresh waits, not the cached ones, which
-/// would keep one entry per drawn duration.
+/// cancel one already under way. Their random delays are each body's own wait, not the cached ones,
+/// which would keep one entry per drawn duration; ended bodies are kept and started again.
 /// </summary>
 public partial class AIplayer
 {
+    private readonly Stack<AIAvoidRoutine> freeAvoids = new();
+    private readonly Stack<AIFreezeRoutine> freeFreezes = new();
+
     public void TryChangeBoard(FreezeType type)
     {
         if (Log.Enabled)
@@ -26,12 +28,12 @@ public partial class AIplayer
         }
         if (type == FreezeType.SKILL)
         {
-            StartCoroutine(FreezeReaction(data.SeaLionSummonDelayMin, data.SeaLionSummonDelayMax, data.SeaLionSummonChance,
+            RunRoutine(TakeFreeze().Begin(this, data.SeaLionSummonDelayMin, data.SeaLionSummonDelayMax, data.SeaLionSummonChance,
                 data.SeaLionMergeDelayMin, data.SeaLionMergeDelayMax, data.SeaLionMergeChance, endsOnSummon: true));
         }
         else if (type == FreezeType.BOSS)
         {
-            StartCoroutine(FreezeReaction(data.YetiSummonDelayMin, data.YetiSummonDelayMax, data.YetiSummonChance,
+            RunRoutine(TakeFreeze().Begin(this, data.YetiSummonDelayMin, data.YetiSummonDelayMax, data.YetiSummonChance,
                 data.YetiMergeDelayMin, data.YetiMergeDelayMax, data.YetiMergeChance, endsOnSummon: false));
         }
     }
@@ -67,16 +69,21 @@ public partial class AIplayer
         {
             return;
         }
-        StartCoroutine(AvoidLater(point, d));
+        RunRoutine((freeAvoids.TryPop(out var body) ? body : new AIAvoidRoutine()).Begin(this, point, d));
     }
 
+    private AIFreezeRoutine TakeFreeze() => freeFreezes.TryPop(out var body) ? body : new AIFreezeRoutine();
+
+    internal void Ended(AIAvoidRoutine body) => freeAvoids.Push(body);
+
+    internal void Ended(AIFreezeRoutine body) => freeFreezes.Push(body);
+
     /// <summary>Merges the marked block away before the blow lands.</summary>
-    private IEnumerator AvoidLater(Point point, int delay)
+    internal void AvoidNow(Point point)
     {
-        yield return new WaitForSeconds(delay * 0.001f);
         if (myBoard!.GetBlock(point) is not { } block)
         {
-            yield break;
+            return;
         }
         var target = data!.QuickMergeScoreApplyChance < Draw() ? myBoard.TryMerge(block) : myBoard.TryMergeLinkScoreMin(block);
         if (target is not null)
@@ -85,20 +92,12 @@ public partial class AIplayer
         }
     }
 
-    private IEnumerator FreezeReaction(int summonMin, int summonMax, int summonChance, int mergeMin, int mergeMax, int mergeChance,
-        bool endsOnSummon)
+    internal bool FreezeSummon(int chance) => Draw() < chance && myBoard!.Summon();
+
+    internal static bool FreezeMergeDue(int chance) => Draw() < chance;
+
+    internal void FreezeMerge()
     {
-        yield return new WaitForSeconds(EngineRandom.Range(summonMin, summonMax) * 0.001f);
-        if (Draw() < summonChance && myBoard!.Summon() && endsOnSummon)
-        {
-            yield break;
-        }
-        var delay = EngineRandom.Range(mergeMin, mergeMax);
-        if (Draw() >= mergeChance)
-        {
-            yield break;
-        }
-        yield return new WaitForSeconds(delay * 0.001f);
         try
         {
             if (data!.QuickMergeScoreApplyChance < Draw())

@@ -58,6 +58,7 @@ public partial class AIplayer : Component
         }
         myBoard.OnHit = TryAvoidHit;
         myBoard.OnFishing = TryAvoidFishing;
+        ReadAnswers();
     }
 
     /// <summary>Level 0, or a level the table has no row for, leaves the AI as it was.</summary>
@@ -97,6 +98,7 @@ public partial class AIplayer : Component
         if (level != 0)
         {
             emoticonLevel = level;
+            ReadAnswers();
         }
     }
 

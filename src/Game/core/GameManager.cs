@@ -15,6 +15,8 @@ namespace Game.Core;
 public partial class GameManager : Component, IUpdate, ICommandPhase, IMultiGameManager, IStateHashed
 {
     public const int SEED_RANGE = 999999;
+
+    private const int ROUTINES_RESERVED = 256;
     private static readonly Float StartApTime = new(500);
 
     public static GameManager? Instance;
@@ -114,6 +116,8 @@ public partial class GameManager : Component, IUpdate, ICommandPhase, IMultiGame
             updator.Commands = this;
         }
         InitializeManagers();
+        // A full field runs this many display routines at once, late in a battle; their records are made now.
+        EngineLoop.ReserveRoutines(ROUTINES_RESERVED);
         SoundManager.Instance?.StopBGM();
     }
 

@@ -17,6 +17,12 @@ public class AIplayerTests
     private BoardManagerFixture f = null!;
     private AIplayer ai = null!;
     private Updator updator = null!;
+    private int emoticonCount = 1;
+    private string emoticonChance = "10000";
+
+    /// <summary>Loops that never come round in a test, so only the reactions act.</summary>
+    private static readonly (string, int)[] Quiet =
+        [("SummonInterval", 100000), ("MergeInterval", 100000), ("SkillMergeInterval", 100000), ("ItemMergeInterval", 100000), ("UpgradeInterval", 100000)];
 
     public AIplayerTests()
     {
@@ -27,7 +33,7 @@ public class AIplayerTests
 
     private void Build(int[] deck, params (string Field, int Value)[] level1)
     {
-        var emoticons = "{ '1': { 'BATTLE_START': { 'Chance': '10000', 'EmojiId': '3', 'Count': '1' } } }";
+        var emoticons = "{ '1': { 'BATTLE_START': { 'Chance': '" + emoticonChance + "', 'EmojiId': '3', 'Count': '" + emoticonCount + "' } } }";
         AiTables.Load(deck.Union(Deck).Select(id => new AiTables.Row(id)), "{" + AiTables.AiLevel(1, level1) + "}", emoticons);
         updator = new GameObject("Updator").AddComponent<Updator>();
         updator.Frame = 1;
@@ -155,6 +161,91 @@ public class AIplayerTests
         Run(5f);
 
         Assert.Equal([2], ai.Emoticon.Received);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void An_emoticon_answer_shows_one_emoticon_per_count(int count)
+    {
+        emoticonCount = count;
+        Build(Deck, Quiet);
+        ai.Emoticon = new GameObject("Emoticon").AddComponent<Emoticon>();
+        ai.SetEmoticonLevel(1);
+        Run(3f);
+
+        ai.ShowEmoticon(EmoticonType.BATTLE_START);
+        Run(12f);
+
+        Assert.Equal(Enumerable.Repeat(2, count), ai.Emoticon.Received);
+    }
+
+    [Fact]
+    public void A_broken_answer_is_reported_at_each_of_its_moments_and_shows_nothing()
+    {
+        emoticonChance = "often";
+        Build(Deck, Quiet);
+        ai.Emoticon = new GameObject("Emoticon").AddComponent<Emoticon>();
+        ai.SetEmoticonLevel(1);
+        Run(3f);
+
+        using var log = new LogCapture();
+        ai.ShowEmoticon(EmoticonType.BATTLE_START);
+        ai.ShowEmoticon(EmoticonType.BATTLE_START);
+        Run(5f);
+
+        Assert.Equal(2, log.Lines.Count(l => l.StartsWith("AIplayer :: ", StringComparison.Ordinal)));
+        Assert.Empty(ai.Emoticon.Received);
+    }
+
+    [Fact]
+    public void Avoid_reactions_under_way_at_once_each_merge_their_own_block_and_a_later_one_runs_afresh()
+    {
+        Build(Deck, [.. Quiet, ("SluggoChance", 10000), ("SluggoDelayMin", 300), ("SluggoDelayMax", 301)]);
+        f.Place(NORMAL, 0, 0);
+        f.Place(NORMAL, 2, 0);
+        f.Place(NORMAL, 4, 0);
+        ai.Resume();
+
+        ai.TryAvoidHit(new Point(0, 0));
+        Run(0.1f);
+        ai.TryAvoidHit(new Point(4, 0));
+        Run(0.1f);
+        Assert.Empty(merges);
+        Run(1f);
+        ai.TryAvoidHit(new Point(2, 0));
+        Run(0.1f);
+        Assert.Equal(2, merges.Count);
+        Run(1f);
+
+        Assert.Equal([new Point(0, 0), new Point(4, 0), new Point(2, 0)], merges.Select(m => f.Board.GetBlock(m.Item1)!.Point));
+    }
+
+    [Fact]
+    public void A_sea_lion_freeze_ends_on_its_summon_and_a_yeti_freeze_merges_after_it_even_when_both_run_at_once()
+    {
+        Build(Deck, [.. Quiet, ("SeaLionSummonChance", 10000), ("SeaLionSummonDelayMin", 300), ("SeaLionSummonDelayMax", 301),
+            ("SeaLionMergeChance", 10000), ("SeaLionMergeDelayMin", 400), ("SeaLionMergeDelayMax", 401),
+            ("YetiSummonChance", 10000), ("YetiSummonDelayMin", 500), ("YetiSummonDelayMax", 501),
+            ("YetiMergeChance", 10000), ("YetiMergeDelayMin", 400), ("YetiMergeDelayMax", 401)]);
+        f.Place(NORMAL, 0, 0);
+        f.Place(NORMAL, 2, 0);
+        ai.Resume();
+
+        for (var round = 0; round < 2; round++)
+        {
+            summons.Clear();
+            merges.Clear();
+            ai.TryChangeBoard(FreezeType.BOSS);
+            ai.TryChangeBoard(FreezeType.SKILL);
+            Run(0.35f);
+            Assert.Equal((1, 0), (summons.Count, merges.Count));
+            Run(0.3f);
+            Assert.Equal((2, 0), (summons.Count, merges.Count));
+            Run(1f);
+            Assert.Equal((2, 1), (summons.Count, merges.Count));
+        }
     }
 
     [Fact]

@@ -9,13 +9,26 @@ public class BlockGroup : IStateHashed
     public int Id = -1;
     public int BlockCount;
     public int TotalLevel;
-    public readonly List<Block> BlockList = [];
+    public readonly List<Block> BlockList;
     public Action<BlockGroup>? OnBlockRemoved;
 
     // Per member: whether it went back to its pool since it joined, and the cell it left from. The
     // pool may hand that block object out again at once, so a member that left is never read through.
-    private readonly List<bool> left = [];
-    private readonly List<Point> leftCells = [];
+    private readonly List<bool> left;
+    private readonly List<Point> leftCells;
+
+    public BlockGroup()
+        : this(0)
+    {
+    }
+
+    /// <summary>A group with room for <paramref name="capacity"/> members, so filling it up to that allocates nothing.</summary>
+    public BlockGroup(int capacity)
+    {
+        BlockList = new List<Block>(capacity);
+        left = new List<bool>(capacity);
+        leftCells = new List<Point>(capacity);
+    }
 
     public void Clear()
     {

@@ -15,9 +15,14 @@ public class BlockLinkChecker : IStateHashed
     public readonly int X;
     public readonly int Y;
     public PlayerType Player;
-    public readonly List<BlockGroup> GroupsUsing = [];
+    public readonly List<BlockGroup> GroupsUsing;
     /// <summary>Spare groups, the oldest handed out first.</summary>
-    public readonly Queue<BlockGroup> GroupsNotUsing = [];
+    public readonly Queue<BlockGroup> GroupsNotUsing;
+
+    // Groups made at set-up and not handed out yet: a group the checker needs for the first time comes
+    // from here, not from a step. They are not spares, so the checker's state is as if each were made
+    // when first needed; one per cell covers any grid.
+    private readonly Stack<BlockGroup> unused;
 
     public BlockLinkChecker(int x, int y, BlockSlotTable table, BlocksStatus status)
     {
@@ -25,6 +30,14 @@ public class BlockLinkChecker : IStateHashed
         Y = y;
         this.table = table;
         this.status = status;
+        var cells = Math.Max(x * y, 1);
+        GroupsUsing = new List<BlockGroup>(cells);
+        GroupsNotUsing = new Queue<BlockGroup>(cells);
+        unused = new Stack<BlockGroup>(cells);
+        for (var i = 0; i < cells; i++)
+        {
+            unused.Push(new BlockGroup(cells));
+        }
     }
 
     public BlockGroup GetEmptyGroup(int id)
@@ -37,7 +50,7 @@ public class BlockLinkChecker : IStateHashed
         }
         else
         {
-            group = new BlockGroup();
+            group = unused.TryPop(out var fresh) ? fresh : new BlockGroup(X * Y);
         }
         group.Id = id;
         GroupsUsing.Add(group);

@@ -20,9 +20,13 @@ public class BlocksStatus : IStateHashed
     public Float multiplyValue;
     public Float changeValue;
 
+    // Room for a kind's most groups on either grid (one per board cell, or pairs over the whole puzzle),
+    // so a late step that links more groups than ever before does not grow the list.
+    private static readonly int GroupsPerKind = Math.Max(BattleLayout.Board.X * BattleLayout.Board.Y, BattleLayout.Puzzle.X * BattleLayout.Puzzle.Y / 2);
+
     public void InitializeDicts(int id)
     {
-        blockGroups.TryAdd(id, []);
+        blockGroups.TryAdd(id, new List<BlockGroup>(GroupsPerKind));
         linkCount.TryAdd(id, 0);
         BlockCount.TryAdd(id, 0);
     }

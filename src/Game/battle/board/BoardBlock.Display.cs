@@ -71,12 +71,7 @@ public partial class BoardBlock
         {
             return;
         }
-        if (!ReferenceEquals(linkShown?.Target, this))
-        {
-            // Clones copy fields: the template's delegates are made again for this block.
-            (linkShown, hideLinkNow) = (LinkShown, HideLinkNow);
-        }
-        hideLinkRoutine = RunWhen(linkShown!, 0, hideLinkNow!);
+        hideLinkRoutine = RunWhen(linkShown, 0, hideLinkNow);
     }
 
     private bool LinkShown(int _) => hideTime > LTime.time;
@@ -96,11 +91,8 @@ public partial class BoardBlock
             return;
         }
         Progress.GameObject.SetActive(false);
-        RunAfter(Wait.Seconds(seconds), ShowProgressCall);
+        RunAfter(Wait.Seconds(seconds), showProgress);
     }
-
-    // Clones copy fields, so a delegate the template cached is made again for this block.
-    private Action ShowProgressCall => ReferenceEquals(showProgress?.Target, this) ? showProgress! : showProgress = ShowProgress;
 
     private void ShowProgress() => Progress?.GameObject.SetActive(true);
 
@@ -112,14 +104,10 @@ public partial class BoardBlock
         }
         var until = (Updator.Instance?.Frame ?? 0) + frames;
         Progress.GameObject.SetActive(false);
-        if (!ReferenceEquals(notYet?.Target, this))
-        {
-            notYet = NotYet;
-        }
-        RunWhen(notYet!, until, ShowProgressCall);
+        RunWhen(NotYet, until, showProgress);
     }
 
-    private bool NotYet(int frame) => (Updator.Instance?.Frame ?? 0) <= frame;
+    private static readonly Func<int, bool> NotYet = static frame => (Updator.Instance?.Frame ?? 0) <= frame;
 
     private void ScalePictures(float scale)
     {

@@ -49,10 +49,10 @@ public partial class BoardBlock : Block
     private int skillDuration;
     private int targetValue;
     private RoutineTicket hideLinkRoutine;
-    private Func<int, bool>? linkShown;
-    private Func<int, bool>? notYet;
-    private Action? hideLinkNow;
-    private Action? showProgress;
+    // Made once per block in Awake (a clone's fields would still hold the template's), so a display step makes none.
+    private Func<int, bool> linkShown = null!;
+    private Action hideLinkNow = null!;
+    private Action showProgress = null!;
 
     public int GainCheerSongPoint { get => gainCheerSongPoint; set => gainCheerSongPoint = value; }
 
@@ -84,6 +84,7 @@ public partial class BoardBlock : Block
     protected override void Awake()
     {
         base.Awake();
+        (linkShown, hideLinkNow, showProgress) = (LinkShown, HideLinkNow, ShowProgress);
         Linker = GameObject.GetComponentInChildren<BoardBlockLinker>(true);
         Darker = GameObject.GetComponentInChildren<BoardBlockDarker>(true);
         Progress = GameObject.GetComponentInChildren<BoardBlockProgress>(true);

@@ -136,9 +136,19 @@ public partial class BoardManager
 
     public void DecreaseHeart()
     {
-        if (Hit is not null && IsActiveAndEnabled)
+        if (Hit is null || !IsActiveAndEnabled)
         {
-            StartCoroutine(HitFx(Hit));
+            return;
+        }
+        // A blink: a shown mark goes out for a moment, a hidden one just shows.
+        if (Hit.ActiveSelf)
+        {
+            Hit.SetActive(false);
+            RunAfter(Wait.Seconds(HIT_BLINK_SECONDS), showHit ??= ShowHit);
+        }
+        else
+        {
+            Hit.SetActive(true);
         }
     }
 
@@ -152,14 +162,13 @@ public partial class BoardManager
 
     public void OnClickUpgrade() => UpgradePanel?.SetActive(!UpgradePanel.ActiveSelf);
 
-    private static IEnumerator HitFx(GameObject hit)
+    private void ShowHit() => Hit?.SetActive(true);
+
+    /// <summary>The board's reusable display bodies are made at set-up, one each, so a first use late in a battle makes none.</summary>
+    private void ReserveDisplays()
     {
-        if (hit.ActiveSelf)
-        {
-            hit.SetActive(false);
-            yield return Wait.Seconds(HIT_BLINK_SECONDS);
-        }
-        hit.SetActive(true);
+        (treeArrivals ??= new(() => new TreeArrival(this))).Return(new TreeArrival(this));
+        (apDisplays ??= new(() => new ApDisplay(this))).Return(new ApDisplay(this));
     }
 
     private void ForEachBlock(Action<BoardBlock> action)

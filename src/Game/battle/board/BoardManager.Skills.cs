@@ -29,7 +29,7 @@ public partial class BoardManager
     /// <summary>Every block becomes one of its level whose kind differs from the blocks below and to its left.</summary>
     public void SkillShuffle()
     {
-        var watch = Stopwatch.StartNew();
+        var start = Stopwatch.GetTimestamp();
         for (var i = 0; i < slotTable.BlockSlots.Length; i++)
         {
             if (GetBlock(i) is not { } block)
@@ -48,7 +48,7 @@ public partial class BoardManager
             var p = Grid.GetPosition(cell);
             EffectManager.Instance?.ShowBoardShuffle(p.X, p.Y);
         }
-        Log.Write("SkillShuffle : " + watch.ElapsedMilliseconds.ToString(CultureInfo.InvariantCulture));
+        Log.Write($"SkillShuffle : {(long)Stopwatch.GetElapsedTime(start).TotalMilliseconds}");
     }
 
     /// <summary>The <paramref name="index"/>-th deck kind, in deck order, that is neither neighbour's kind.</summary>
@@ -115,7 +115,8 @@ public partial class BoardManager
     /// <summary>The cell a boss will hit; cells a fishing unit works on are spared. (−1, −1) without a draw when none is left.</summary>
     public Point GetHitBlock(int time)
     {
-        var candidates = new List<Point>();
+        var candidates = hitCandidates;
+        candidates.Clear();
         for (var i = 0; i < slotTable.BlockSlots.Length; i++)
         {
             var cell = slotTable.GetPoint(i);

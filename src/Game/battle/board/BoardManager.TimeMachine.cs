@@ -168,24 +168,56 @@ public partial class BoardManager
     {
         if (Player == PlayerType.PLAYER && IsActiveAndEnabled)
         {
-            StartCoroutine(CoShowAddAp());
+            RunRoutine((apDisplays ??= new(() => new ApDisplay(this))).Take().Begin());
         }
     }
 
-    /// <summary>Shows the queued refunds one by one; display only.</summary>
-    private IEnumerator CoShowAddAp()
+    private DeferredPool<ApDisplay>? apDisplays;
+
+    /// <summary>Shows the queued refunds one by one; display only. Ended bodies are reused, one stopped with the board is dropped.</summary>
+    private sealed class ApDisplay(BoardManager board) : IEnumerator
     {
-        if (timeMachineShowEffectAps.Count == 0)
+        private float spacing;
+        private bool started;
+
+        public object? Current { get; private set; }
+
+        public ApDisplay Begin()
         {
-            yield break;
+            (started, Current) = (false, null);
+            return this;
         }
-        var spacing = Math.Min(0.5f / timeMachineShowEffectAps.Count, 0.1f);
-        while (timeMachineShowEffectAps.TryDequeue(out var ap))
+
+        public bool MoveNext()
         {
+            var queue = board.timeMachineShowEffectAps;
+            if (!started)
+            {
+                started = true;
+                if (queue.Count == 0)
+                {
+                    return End();
+                }
+                spacing = Math.Min(0.5f / queue.Count, 0.1f);
+            }
+            if (!queue.TryDequeue(out var ap))
+            {
+                return End();
+            }
             EffectManager.Instance?.ShowAPEffect(ap);
             EffectManager.Instance?.ShowSummonAPEffect(-SUMMON_FLOOR);
-            yield return Wait.Seconds(spacing);
+            Current = Wait.Seconds(spacing);
+            return true;
         }
+
+        private bool End()
+        {
+            Current = null;
+            board.apDisplays!.Return(this);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     private static void After(int ms, IDeferredCall call)

@@ -49,13 +49,37 @@ public partial class BoardManager
             CreateBlock(Math.Clamp(level + levelUpValue, 1, unlimited ? UNLIMITED_TOP_LEVEL : TOP_LEVEL), cell, false, id);
             PlayerSound(SoundFXType.WORLDTREE);
         }
-        EffectManager.Instance?.ShowSkillBullet(treeKind, from, to, () =>
+        var arrival = (treeArrivals ??= new(() => new TreeArrival(this))).Take();
+        arrival.Cell = cell;
+        EffectManager.Instance?.ShowSkillBullet(treeKind, from, to, arrival.Land, BALL_SPEED, 1f, null);
+    }
+
+    private DeferredPool<TreeArrival>? treeArrivals;
+
+    /// <summary>Where a level-up shot lands, kept for reuse; one whose shot never lands is simply dropped.</summary>
+    private sealed class TreeArrival
+    {
+        private readonly BoardManager board;
+
+        public TreeArrival(BoardManager board)
         {
-            if (GetBlock(cell) is { } grown)
+            this.board = board;
+            Land = Arrive;
+        }
+
+        public Point Cell;
+
+        public Action Land { get; }
+
+        private void Arrive()
+        {
+            var cell = Cell;
+            board.treeArrivals!.Return(this);
+            if (board.GetBlock(cell) is { } grown)
             {
-                EffectManager.Instance?.ShowTreeLevelUp(grown, Player);
+                EffectManager.Instance?.ShowTreeLevelUp(grown, board.Player);
             }
-        }, BALL_SPEED, 1f, null);
+        }
     }
 
     /// <summary>The block in the <paramref name="n"/>-th occupied cell, in slot order.</summary>

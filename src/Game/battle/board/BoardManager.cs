@@ -56,6 +56,10 @@ public partial class BoardManager : BlockManager
     public int nightDuration;
 
     private readonly KindMap<BoardKindInfo> kindInfos = new();
+
+    // The cells a boss hit may pick from, kept so that a hit allocates nothing.
+    private readonly List<Point> hitCandidates = new(BattleLayout.Board.X * BattleLayout.Board.Y);
+    private Action? showHit;
     private bool nimbusArmed;
 
     public BoardLinkChecker BoardLinkChecker => (BoardLinkChecker)linkChecker;
@@ -91,6 +95,7 @@ public partial class BoardManager : BlockManager
             boardPoints.Add(slotTable.GetPoint(i));
         }
         LoadDeckKinds();
+        ReserveDisplays();
     }
 
     /// <summary>

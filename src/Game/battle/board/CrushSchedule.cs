@@ -20,7 +20,10 @@ public partial class CrushSchedule : IStateHashed
 
     protected readonly UserGameData gameData;
     protected readonly CrushScheduleRows rows;
-    protected readonly List<Schedule> schedules = [];
+    // Room for more entries than the board has blocks, so a step neither grows the lists nor makes an entry.
+    private static readonly int Reserved = 2 * BattleLayout.Board.X * BattleLayout.Board.Y;
+
+    protected readonly List<Schedule> schedules = new(Reserved);
     protected readonly int[] counts = new int[KINDS];
     protected readonly Float[] time = new Float[KINDS];
     protected readonly Float[] matchDelay = new Float[KINDS];
@@ -28,8 +31,12 @@ public partial class CrushSchedule : IStateHashed
     protected Float itemBlockDelay;
     protected readonly int[] minCountLeft = new int[KINDS];
     protected Float decrease;
-    protected readonly List<Schedule> fixList = [];
-    protected readonly Queue<Schedule> pool = [];
+    protected readonly List<Schedule> fixList = new(Reserved);
+    protected readonly Queue<Schedule> pool = new(Reserved);
+
+    // Entries made at set-up and not handed out yet; unlike the pool they are not part of the state, so
+    // the schedule reads as if each were made when first needed.
+    private readonly Stack<Schedule> unused = new(Reserved);
 
     /// <summary>A minimum interval that is not positive spaces nothing and is refused here, before any battle step.</summary>
     public CrushSchedule(UserGameData gameData, CrushScheduleRows rows)
@@ -44,6 +51,10 @@ public partial class CrushSchedule : IStateHashed
         }
         minInterval = new Float(min);
         itemBlockDelay = new Float(DBWrapper.GetConstIntData("BattleItemBlockMatchDelay"));
+        for (var i = 0; i < Reserved; i++)
+        {
+            unused.Push(new Schedule());
+        }
     }
 
     public IReadOnlyList<Schedule> Schedules => schedules;
@@ -193,7 +204,7 @@ public partial class CrushSchedule : IStateHashed
 
     protected Schedule NewSchedule(int id, Float at, BlockGroup group, BoardBlock block)
     {
-        if (!pool.TryDequeue(out var entry))
+        if (!pool.TryDequeue(out var entry) && !unused.TryPop(out entry))
         {
             entry = new Schedule();
         }

@@ -8,7 +8,8 @@ namespace Game.Battle.Board;
 /// </summary>
 public sealed class CrushedBlocks : IStateHashed
 {
-    private readonly List<CrushedBlock> blocks = [];
+    // Room for a whole grid, so a crush never grows the list.
+    private readonly List<CrushedBlock> blocks = new(BattleLayout.Puzzle.X * BattleLayout.Puzzle.Y);
 
     /// <summary>The crushed puzzle group; cleared by the crusher after the handlers ran.</summary>
     public BlockGroup Group { get; private set; } = null!;

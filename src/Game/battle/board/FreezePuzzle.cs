@@ -42,10 +42,17 @@ public class FreezePuzzle : Component
 
     private void Play(string name)
     {
-        if (IsActiveAndEnabled)
+        if (!IsActiveAndEnabled)
         {
-            StartCoroutine(PlayWhenReady(name));
+            return;
         }
+        if (Skeleton is { HasState: true })
+        {
+            // The usual case plays at once; only a skeleton still loading needs a routine to wait for it.
+            Skeleton.SetAnimation(0, name, false);
+            return;
+        }
+        StartCoroutine(PlayWhenReady(name));
     }
 
     private IEnumerator PlayWhenReady(string name)

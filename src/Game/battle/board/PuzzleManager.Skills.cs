@@ -187,11 +187,25 @@ public partial class PuzzleManager
         }
         bullet.Position = position;
         Engine.Placement.Of(bullet.GameObject).LocalPosition = new Engine.Vector2(position.x.ToFloat(), position.y.ToFloat());
-        bullet.Move(mon, () =>
+        bullet.Move(mon, FeverHit(mon));
+    }
+
+    // A side has one fever unit at a time, so its hit display is made once, not per bullet.
+    private FeverMon? feverHitTarget;
+    private Action? feverHit;
+
+    private Action FeverHit(FeverMon mon)
+    {
+        if (!ReferenceEquals(feverHitTarget, mon) || feverHit is null)
         {
-            mon.DisplayDamage(new Float16(1));
-            mon.UpdateHP();
-        });
+            feverHitTarget = mon;
+            feverHit = () =>
+            {
+                mon.DisplayDamage(new Float16(1));
+                mon.UpdateHP();
+            };
+        }
+        return feverHit;
     }
 
     public void SkillBonus()

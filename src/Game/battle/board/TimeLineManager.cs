@@ -15,10 +15,16 @@ public class TimeLineManager : Component
     public GameObject? List;
     public Image[] children = [];
 
-    protected readonly List<TimeLineUnit> list = [];
-    protected readonly Dictionary<Schedule, TimeLineUnit> unitDict = [];
+    // Room for more markers than the board has blocks (as the crush schedule has), so adding one grows nothing.
+    private static readonly int Markers = 2 * BattleLayout.Board.X * BattleLayout.Board.Y;
+
+    protected readonly List<TimeLineUnit> list = new(Markers);
+    protected readonly Dictionary<Schedule, TimeLineUnit> unitDict = new(Markers);
     protected readonly Dictionary<int, Image> spotsDict = [];
-    private Action? popSpot;
+    private readonly List<double> popsDue = new(64);
+    private RoutineTicket popWatch;
+    private Func<int, bool>? popsWaiting;
+    private Action? popsDone;
 
     public IReadOnlyList<TimeLineUnit> Units => list;
 
@@ -90,14 +96,45 @@ public class TimeLineManager : Component
             shown.GameObject.SetActive(true);
         }
         var remaining = (next.Time - LTime.matchTime).ToFloat() * 0.001f;
-        if (IsActiveAndEnabled)
+        if (!IsActiveAndEnabled)
         {
-            // Every entry has its own remaining time: a reusable routine, not a wait kept per duration.
-            RunAfterSeconds(remaining, realtime: true, popSpot ??= PopSpot);
+            return;
+        }
+        // Every refresh pops the spot at its own real time, earlier refreshes still waiting: one watch
+        // over the due times, not a routine per refresh. A pop is a pop, so a time already waiting
+        // (refreshes of one frame for the same marker) is kept once.
+        var due = Time.UnscaledTimeAsDouble + remaining;
+        if (!popsDue.Contains(due))
+        {
+            popsDue.Add(due);
+        }
+        if (popWatch.IsDone)
+        {
+            popWatch = RunWhen(popsWaiting ??= PopsWaiting, 0, popsDone ??= PopsDone);
         }
     }
 
-    private void PopSpot() => Spot?.Pop();
+    /// <summary>Pops for the due times that have come; true while some are still to come.</summary>
+    private bool PopsWaiting(int _)
+    {
+        var now = Time.UnscaledTimeAsDouble;
+        for (var i = popsDue.Count - 1; i >= 0; i--)
+        {
+            if (now >= popsDue[i])
+            {
+                popsDue.RemoveAt(i);
+                Spot?.Pop();
+            }
+        }
+        return popsDue.Count > 0;
+    }
+
+    private static void PopsDone()
+    {
+    }
+
+    // A stopped watch drops its waiting pops, as stopped routines would have.
+    protected override void OnDisable() => popsDue.Clear();
 
     /// <summary>Before the first marker due earlier, so equal times keep their arrival order.</summary>
     private int InsertionIndex(Float time)

@@ -49,6 +49,36 @@ public class TimeLineManagerTests
         Assert.Equal([b, c, d], manager.Units.Select(u => u.TimeSchedule));
     }
 
+    [Fact]
+    public void The_spot_pops_when_each_refresh_comes_due_and_a_later_refresh_keeps_the_earlier_one()
+    {
+        var spot = new GameObject("Spot").AddComponent<TimeLineSpot>();
+        manager.Spot = spot;
+        var pops = new List<double>();
+        void Tick(float seconds)
+        {
+            EngineLoop.Tick(seconds);
+            if (spot.scale > 1f)
+            {
+                pops.Add(Math.Round(Time.UnscaledTimeAsDouble, 1));
+                spot.scale = 1f;
+            }
+        }
+
+        manager.Add(Entry(1000));
+        manager.RefreshSpot();
+        Tick(0.5f);
+        LTime.matchTime = new Float(500);
+        manager.Add(Entry(700));
+        manager.RefreshSpot();
+        for (var i = 0; i < 10; i++)
+        {
+            Tick(0.1f);
+        }
+
+        Assert.Equal([0.7, 1.0], pops);
+    }
+
     [Theory]
     [InlineData(100, 60f)]
     [InlineData(0, 20f)]
