@@ -27,10 +27,18 @@ public static class BattlePools
     /// <summary>Kinds whose shots stay longer in flight.</summary>
     private static readonly (int Kind, int Count)[] BulletsOf = [(10012, 56), (10013, 72), (10014, 40), (10034, 40), (10046, 64)];
 
-    /// <summary>The waves' monsters, the boss looks and the slime's pieces and puddles.</summary>
+    /// <summary>Per monster kind of the battle's waves: the most the slowest sample kind had on both routes at once, with a margin.</summary>
+    public const int WAVE_MONSTERS = 64;
+
+    /// <summary>Per boss look of the battle's waves.</summary>
+    public const int BOSSES = 2;
+
+    /// <summary>Room in the field's lists for the waves' monsters at once, whatever their kinds.</summary>
+    private const int WAVE_ROOM = 3 * WAVE_MONSTERS;
+
+    /// <summary>What bosses leave on the field: the slime's pieces and puddles and the black hole.</summary>
     private static readonly (int Id, int Count)[] Monsters =
     [
-        (1001, 48), (1002, 6), (1004, 64), (3001, 2), (3002, 2), (3003, 2), (3004, 2), (3005, 2),
         (MonsterTemplates.SLIME_PIECE, 6), (MonsterTemplates.SLIME_SMALL_PIECE, 10),
         (MonsterManager.SLIME_PUDDLE_POOL, 64), (MonsterManager.BLACK_HOLE_POOL, 2),
     ];
@@ -127,10 +135,45 @@ public static class BattlePools
         }
     }
 
+    /// <summary>
+    /// Once the wave set is known: every monster kind of its waves and every boss look. Calling it again
+    /// changes nothing, so each side's monster field may ask for the pool they share.
+    /// </summary>
+    public static void PrewarmWaves(MonsterPool? pool, Mode mode)
+    {
+        if (pool is null || mode.WaveList is not { } waves)
+        {
+            return;
+        }
+        foreach (var wave in waves)
+        {
+            if (wave.BossId != 0)
+            {
+                PrewarmMonster(pool, wave.BossId, BOSSES);
+            }
+            if (wave.EnemyList is { } enemies)
+            {
+                foreach (var enemy in enemies)
+                {
+                    PrewarmMonster(pool, enemy.EnemyId, WAVE_MONSTERS);
+                }
+            }
+        }
+    }
+
+    private static void PrewarmMonster(MonsterPool pool, int enemyId, int count)
+    {
+        // A kind whose row is faulty is left for the battle to meet when it comes.
+        if (MonsterManager.TryPoolIdOf(enemyId) is { } id)
+        {
+            pool.Prewarm(id, count);
+        }
+    }
+
     /// <summary>The parents units are shown under, and the field's list of monsters, get room for all of them at once.</summary>
     private static void MakeRoom(BattleSide side)
     {
-        var monsters = Total(Monsters) + Total(Units);
+        var monsters = WAVE_ROOM + Total(Monsters) + Total(Units);
         side.Monsters.MonsterParent?.EnsureChildCapacity(monsters);
         side.Monsters.Canvas?.EnsureChildCapacity(monsters);
         side.Monsters.monsterList.EnsureCapacity(monsters);

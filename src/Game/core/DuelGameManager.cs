@@ -53,6 +53,7 @@ public partial class DuelGameManager : GameManager
 
     private void StartMatch()
     {
+        PrewarmWaves();
         foreach (var side in Sides)
         {
             side.Monsters.Initialize(waveData, side.Random);

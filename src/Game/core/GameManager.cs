@@ -206,6 +206,9 @@ public partial class GameManager : Component, IUpdate, ICommandPhase, IMultiGame
     /// <summary>Whether this manager records the match; a replay plays a record instead.</summary>
     protected bool RecordsReplay => Replay is null;
 
+    /// <summary>Once the wave set is known, the monster pool makes the monsters its waves will use.</summary>
+    protected void PrewarmWaves() => BattlePools.PrewarmWaves(PlayerMonsterManager.MonsterPool, waveData);
+
     /// <summary>The wave set of the match: a replay's is the recorded one.</summary>
     protected Mode WaveSet(GameType type, int rank) =>
         DBWrapper.GetWaveData(type, Replay?.waveId ?? DBWrapper.GetWaveId(type, rank, PlayerInfo.Date));

@@ -30,6 +30,7 @@ public class TeamGameManager : GameManager
         base.SetDefaultDeck();
         var id = DBWrapper.GetWaveId(GameType.TEAM, User.battleinfo.rank, ServerTime.GetDay());
         waveData = DBWrapper.GetWaveData(GameType.TEAM, id);
+        PrewarmWaves();
         StartWave();
         SetStartingAP();
     }
@@ -38,6 +39,7 @@ public class TeamGameManager : GameManager
     {
         base.SetInfo(toppk, botpk, toplevel, toprank, botlevel, botrank, topdeck, botdeck);
         SetWaveData(toprank, botrank);
+        PrewarmWaves();
         ShowEmoticon(EmoticonType.PARTY_READY);
         StartWave();
         SetStartingAP();

@@ -45,8 +45,7 @@ public partial class DuelMonsterManager : MonsterManager
     public virtual void SummonBoss(int bossId)
     {
         currentType = WaveType.BOSS;
-        var data = DBWrapper.GetMonsterData(bossId);
-        var poolId = data.resId.Length > 0 ? Cells.ParseInt(data.resId, "Enemy.json " + Cells.Key(bossId) + " ResId") : bossId;
+        var poolId = PoolIdOf(bossId);
         if (MonsterPool?.GetObject(poolId, MonsterParent ?? GameObject) is not Monster boss)
         {
             Log.Error("MonsterManager :: no monster template for boss " + bossId);

@@ -103,6 +103,26 @@ public partial class MonsterManager : Component, IUpdate, IStateHashed
         totalBonusHp = new Float16(1);
     }
 
+    /// <summary>The pool template of a monster kind: its row's resource id, else the kind itself.</summary>
+    public static int PoolIdOf(int enemyId)
+    {
+        var data = DBWrapper.GetMonsterData(enemyId);
+        return data.resId.Length > 0 ? Cells.ParseInt(data.resId, "Enemy.json " + Cells.Key(enemyId) + " ResId") : enemyId;
+    }
+
+    /// <summary><see cref="PoolIdOf"/>, or none for a kind whose row is missing or faulty.</summary>
+    public static int? TryPoolIdOf(int enemyId)
+    {
+        try
+        {
+            return PoolIdOf(enemyId);
+        }
+        catch (DataException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>The scene's wiring: the shared pool, the parents of wave monsters and of special units, and the route highlight.</summary>
     public void SetScene(MonsterPool pool, GameObject monsterParent, GameObject canvas)
     {

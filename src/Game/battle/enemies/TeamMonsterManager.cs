@@ -32,8 +32,7 @@ public class TeamMonsterManager : MonsterManager
         var entry = wave.EnemyList[wave.EnemyIndex];
         wave.EnemyIndex++;
         wait = new Float(entry.AppearDelay);
-        var data = DBWrapper.GetMonsterData(entry.EnemyId);
-        var poolId = data.resId.Length > 0 ? Cells.ParseInt(data.resId, "Enemy.json " + Cells.Key(entry.EnemyId) + " ResId") : entry.EnemyId;
+        var poolId = PoolIdOf(entry.EnemyId);
         if (MonsterPool?.GetObject(poolId, MonsterParent ?? GameObject) is not Monster monster)
         {
             Log.Error("MonsterManager :: no monster template for enemy " + Cells.Key(entry.EnemyId));
