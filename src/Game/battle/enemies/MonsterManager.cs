@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Game.Battle.Board;
 using Game.Battle.Skills;
@@ -106,8 +107,15 @@ public partial class MonsterManager : Component, IUpdate, IStateHashed
     /// <summary>The pool template of a monster kind: its row's resource id, else the kind itself.</summary>
     public static int PoolIdOf(int enemyId)
     {
-        var data = DBWrapper.GetMonsterData(enemyId);
-        return data.resId.Length > 0 ? Cells.ParseInt(data.resId, "Enemy.json " + Cells.Key(enemyId) + " ResId") : enemyId;
+        var resId = DBWrapper.GetMonsterData(enemyId).resId;
+        if (resId.Length == 0)
+        {
+            return enemyId;
+        }
+        // The failure's text is built only on failure: summons read this inside steps.
+        return int.TryParse(resId, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var id)
+            ? id
+            : Cells.ParseInt(resId, "Enemy.json " + Cells.Key(enemyId) + " ResId");
     }
 
     /// <summary><see cref="PoolIdOf"/>, or none for a kind whose row is missing or faulty.</summary>
