@@ -45,6 +45,25 @@ public static class SkillFlight
         }
     }
 
+    /// <summary>A flight at <paramref name="speed"/> units per second whose landing is a record with its own values.</summary>
+    public static void Fly(int image, FVector from, FVector to, int speed, float scale, IDeferredCall landing)
+    {
+        EffectManager.Instance?.ShowSkillBullet(image, from, to, null, speed, scale, null);
+        Land(Time(from, to, speed), landing);
+    }
+
+    private static void Land(Float time, IDeferredCall landing)
+    {
+        if (Updator.Instance is { } updator)
+        {
+            updator.After(landing, time);
+        }
+        else
+        {
+            landing.Run();
+        }
+    }
+
     private static void Land(Float time, Action landing)
     {
         if (Updator.Instance is { } updator)
