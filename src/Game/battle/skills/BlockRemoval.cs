@@ -1,31 +1,25 @@
+using Game.Core;
+
 namespace Game.Battle.Skills;
 
 /// <summary>
 /// A block's removal action as a record with its own values: the delegate is made once, and so is the
-/// pair it forms with the action before it when it is added to one (the same pair comes back with a pooled block).
+/// list it forms when it is added after the block's action (the same list comes back with a pooled block).
 /// </summary>
 public abstract class BlockRemoval
 {
-    private Action? before;
-    private Action? pair;
+    private readonly DelegateAppend<Action> appended;
 
-    protected BlockRemoval() => Run = Removed;
+    protected BlockRemoval()
+    {
+        Run = Removed;
+        appended = new(Run);
+    }
 
     public Action Run { get; }
 
     protected abstract void Removed();
 
     /// <summary>The block's removal action with this one added after <paramref name="current"/>.</summary>
-    public Action After(Action? current)
-    {
-        if (current is null)
-        {
-            return Run;
-        }
-        if (!ReferenceEquals(current, before))
-        {
-            (before, pair) = (current, current + Run);
-        }
-        return pair!;
-    }
+    public Action After(Action? current) => appended.To(current);
 }
