@@ -136,7 +136,13 @@ public abstract class Component
         copy.Destroyed = false;
         copy.Sequence = -1;
         copy.routines = [];
+        copy.Cloned();
         return copy;
+    }
+
+    /// <summary>Gives a fresh copy its own records where a shallow copy would share the template's.</summary>
+    private protected virtual void Cloned()
+    {
     }
 
     /// <summary>Starts a frame-stepped routine; it runs at once up to its first wait.</summary>
