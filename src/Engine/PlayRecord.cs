@@ -2,13 +2,14 @@ namespace Engine;
 
 /// <summary>
 /// What a display part was asked to play, for tests to read: the latest entries only, so a long battle
-/// neither grows the list nor copies it. When full, the older half is dropped in place.
+/// neither grows the list without end nor copies it. When full, the older half is dropped in place.
+/// A part makes its record at its first play, so one that never plays costs nothing.
 /// </summary>
 internal sealed class PlayRecord
 {
     private const int KEPT = 256;
 
-    private readonly List<string> entries = new(KEPT);
+    private readonly List<string> entries = [];
 
     public IReadOnlyList<string> Entries => entries;
 

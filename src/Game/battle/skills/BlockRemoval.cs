@@ -8,18 +8,14 @@ namespace Game.Battle.Skills;
 /// </summary>
 public abstract class BlockRemoval
 {
-    private readonly DelegateAppend<Action> appended;
+    private DelegateAppend<Action>? appended;
 
-    protected BlockRemoval()
-    {
-        Run = Removed;
-        appended = new(Run);
-    }
+    protected BlockRemoval() => Run = Removed;
 
     public Action Run { get; }
 
     protected abstract void Removed();
 
     /// <summary>The block's removal action with this one added after <paramref name="current"/>.</summary>
-    public Action After(Action? current) => appended.To(current);
+    public Action After(Action? current) => (appended ??= new(Run)).To(current);
 }
