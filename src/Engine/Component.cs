@@ -11,7 +11,8 @@ public abstract class Component
 {
     private GameObject? gameObject;
     private bool enabled = true;
-    private List<Routine> routines = [];
+    // Made at the first routine: most components never run one.
+    private List<Routine>? routines;
 
     internal bool Awoken;
     internal bool Live;
@@ -135,7 +136,7 @@ public abstract class Component
         copy.Started = false;
         copy.Destroyed = false;
         copy.Sequence = -1;
-        copy.routines = [];
+        copy.routines = null;
         copy.Cloned();
         return copy;
     }
@@ -155,7 +156,7 @@ public abstract class Component
             routine.Finish();
             return routine;
         }
-        routines.Add(routine);
+        (routines ??= []).Add(routine);
         EngineLoop.AddRoutine(routine);
         routine.Step();
         return routine;
@@ -174,7 +175,7 @@ public abstract class Component
         }
         var routine = EngineLoop.TakeRoutine(this, body);
         var ticket = new RoutineTicket(routine);
-        routines.Add(routine);
+        (routines ??= []).Add(routine);
         EngineLoop.AddRoutine(routine);
         routine.Step();
         return ticket;
@@ -197,12 +198,15 @@ public abstract class Component
             return;
         }
         routine.Finish();
-        routines.Remove(routine);
+        routines?.Remove(routine);
     }
 
     public void StopAllCoroutines()
     {
-        var list = routines;
+        if (routines is not { } list)
+        {
+            return;
+        }
         for (var i = 0; i < list.Count; i++)
         {
             list[i].Finish();
@@ -210,5 +214,5 @@ public abstract class Component
         list.Clear();
     }
 
-    internal void ForgetRoutine(Routine routine) => routines.Remove(routine);
+    internal void ForgetRoutine(Routine routine) => routines?.Remove(routine);
 }

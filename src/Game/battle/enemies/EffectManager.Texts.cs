@@ -55,13 +55,7 @@ public partial class EffectManager
         }
         Placement.Of(unit.GameObject).LocalPosition = Vector2.Zero;
         (unit as TextEffect)?.Show(str);
-        StartCoroutine(HideSkillEffect(unit));
-    }
-
-    private static System.Collections.IEnumerator HideSkillEffect(ObjectPoolUnit unit)
-    {
-        yield return Wait.RealSeconds(SKILL_EFFECT_SECONDS);
-        unit.Return();
+        RunAfterSeconds(SKILL_EFFECT_SECONDS, realtime: true, UnitReturn.For(unit));
     }
 
     public virtual void ShowAPEffect(int ap)
