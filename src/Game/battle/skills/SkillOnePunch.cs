@@ -13,6 +13,8 @@ namespace Game.Battle.Skills;
 public sealed class SkillOnePunch : SkillRunUnit, ISometimesHashed
 {
     private static readonly Float16 Ten000 = new(10000);
+    private static readonly Action<Monster> BigHit = static m => EffectManager.Instance?.ShowBigPunchHit(m);
+    private static readonly Action<Monster> SmallHit = static m => EffectManager.Instance?.ShowPunchHit(m);
 
     private readonly LiveObjects<OnePunch> flying = new();
     private readonly BlockRemovals<Removal> removals;
@@ -62,9 +64,6 @@ public sealed class SkillOnePunch : SkillRunUnit, ISometimesHashed
         flying.Add(punch);
         punch.On(target, d, critical ? value2 : 0, critical ? BigHit : SmallHit);
     }
-
-    private static readonly Action<Monster> BigHit = static m => EffectManager.Instance?.ShowBigPunchHit(m);
-    private static readonly Action<Monster> SmallHit = static m => EffectManager.Instance?.ShowPunchHit(m);
 
     /// <summary>The strongest punch block sets the period; when it leaves, the next strongest sets it again.</summary>
     private void SetPeriod()

@@ -94,6 +94,7 @@ public sealed class SkillRun : IStateHashed
         }
         finally
         {
+            own.owner = null;
             lending--;
         }
     }
