@@ -3,12 +3,16 @@ namespace Engine;
 /// <summary>Records the triggers it is asked to fire, so tests can read what was played.</summary>
 public sealed class Animator : Component
 {
-    private readonly List<string> triggers = [];
+    private PlayRecord? triggers;
 
-    public IReadOnlyList<string> Triggers => triggers;
+    /// <summary>The latest triggers, oldest first.</summary>
+    public IReadOnlyList<string> Triggers => triggers?.Entries ?? [];
 
     /// <summary>Playback speed factor.</summary>
     public float Speed { get; set; } = 1f;
 
-    public void SetTrigger(string name) => triggers.Add(name);
+    public void SetTrigger(string name) => (triggers ??= new()).Add(name);
+
+    /// <summary>A copy records its own triggers, not its template's.</summary>
+    private protected override void Cloned() => triggers = null;
 }

@@ -11,7 +11,8 @@ public abstract class Component
 {
     private GameObject? gameObject;
     private bool enabled = true;
-    private List<Routine> routines = [];
+    // Made at the first routine: most components never run one.
+    private List<Routine>? routines;
 
     internal bool Awoken;
     internal bool Live;
@@ -145,12 +146,18 @@ public abstract class Component
         copy.Started = false;
         copy.Destroyed = false;
         copy.Sequence = -1;
-        copy.routines = [];
+        copy.routines = null;
+        copy.Cloned();
         return copy;
     }
 
     /// <summary>Room for <paramref name="count"/> routines at once, so starting them adds to no list.</summary>
-    public void ReserveRoutines(int count) => routines.EnsureCapacity(count);
+    public void ReserveRoutines(int count) => (routines ??= new List<Routine>(count)).EnsureCapacity(count);
+
+    /// <summary>Gives a fresh copy its own records where a shallow copy would share the template's.</summary>
+    private protected virtual void Cloned()
+    {
+    }
 
     /// <summary>Starts a frame-stepped routine; it runs at once up to its first wait.</summary>
     public Routine StartCoroutine(IEnumerator body)
@@ -162,7 +169,7 @@ public abstract class Component
             routine.Finish();
             return routine;
         }
-        routines.Add(routine);
+        (routines ??= []).Add(routine);
         EngineLoop.AddRoutine(routine);
         routine.Step();
         return routine;
@@ -181,7 +188,7 @@ public abstract class Component
         }
         var routine = EngineLoop.TakeRoutine(this, body);
         var ticket = new RoutineTicket(routine);
-        routines.Add(routine);
+        (routines ??= []).Add(routine);
         EngineLoop.AddRoutine(routine);
         routine.Step();
         return ticket;
@@ -204,12 +211,15 @@ public abstract class Component
             return;
         }
         routine.Finish();
-        routines.Remove(routine);
+        routines?.Remove(routine);
     }
 
     public void StopAllCoroutines()
     {
-        var list = routines;
+        if (routines is not { } list)
+        {
+            return;
+        }
         for (var i = 0; i < list.Count; i++)
         {
             list[i].Finish();
@@ -217,5 +227,5 @@ public abstract class Component
         list.Clear();
     }
 
-    internal void ForgetRoutine(Routine routine) => routines.Remove(routine);
+    internal void ForgetRoutine(Routine routine) => routines?.Remove(routine);
 }

@@ -44,21 +44,29 @@ public partial class DuelGameManager
     /// <summary>One draw per wave start, whatever the number of candidates.</summary>
     public static Wave PickWave(Mode mode, int number, SeededRandom random)
     {
-        var candidates = new List<Wave>();
+        var count = 0;
         foreach (var w in mode.WaveList)
         {
             if (w.Number == number)
             {
-                candidates.Add(w);
+                count++;
             }
         }
         var r = random.Next(100);
-        if (candidates.Count == 0)
+        if (count == 0)
         {
             throw new DataException("the wave table has no row for wave " + number.ToString(CultureInfo.InvariantCulture));
         }
-        var index = (new Float(r) / new Float(100) * candidates.Count).ToInt();
-        return candidates[index];
+        // The candidates in table order, counted again rather than gathered into a list.
+        var index = (new Float(r) / new Float(100) * count).ToInt();
+        foreach (var w in mode.WaveList)
+        {
+            if (w.Number == number && index-- == 0)
+            {
+                return w;
+            }
+        }
+        throw new InvalidOperationException("unreachable: the wave list changed during the pick");
     }
 
     /// <summary>The boss's roulette icon, 0-based.</summary>

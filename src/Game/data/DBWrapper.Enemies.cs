@@ -7,7 +7,8 @@ public static partial class DBWrapper
 {
     internal static readonly Dictionary<int, MonsterData> monsterDataDict = [];
     internal static readonly Dictionary<int, AIData> aiDataDict = [];
-    internal static readonly Dictionary<int, Dictionary<EmoticonType, AIEmoticonData>> emoticonDataDict = [];
+    // An absent row is kept as null too: the AI asks for its reactions again and again.
+    internal static readonly Dictionary<int, Dictionary<EmoticonType, AIEmoticonData?>> emoticonDataDict = [];
     internal static readonly Dictionary<int, NimbusData> nimbusDataDict = [];
     internal static readonly Dictionary<int, PhoenixGrade> phoenixDict = [];
 
@@ -56,9 +57,11 @@ public static partial class DBWrapper
         return data;
     });
 
-    /// <summary>An AI level's answer to one emoticon moment; none, not cached, for a level without rows.</summary>
+    /// <summary>An AI level's answer to one emoticon moment; none for a level without rows.</summary>
     public static AIEmoticonData? GetEmoticonData(int level, EmoticonType type) =>
-        CachedIfFound(Inner(emoticonDataDict, level), type, level, static (type, level) =>
+        Cached(Inner(emoticonDataDict, level), type, level, static (type, level) => ReadEmoticon(level, type));
+
+    private static AIEmoticonData? ReadEmoticon(int level, EmoticonType type)
     {
         var key = Cells.Key(level);
         var rows = Loaded(aiEmoticon, "AI.Emoji.json")[key];
@@ -75,7 +78,7 @@ public static partial class DBWrapper
             Count = Cells.Int(row, "Count", where),
         };
         return data;
-    });
+    }
 
     /// <summary>A Nimbus grade. No row check.</summary>
     public static NimbusData GetNimbusData(int grade) => Cached(nimbusDataDict, grade, static grade =>

@@ -4,8 +4,9 @@ namespace Game.Data;
 
 public static partial class DBWrapper
 {
-    internal static readonly Dictionary<string, string> uiTextDict = new(StringComparer.Ordinal);
-    internal static readonly Dictionary<string, string> builtInDict = new(StringComparer.Ordinal);
+    // Keys are upper-cased for the table; a key in any letter case finds its text without a new string.
+    internal static readonly Dictionary<string, string> uiTextDict = new(StringComparer.OrdinalIgnoreCase);
+    internal static readonly Dictionary<string, string> builtInDict = new(StringComparer.OrdinalIgnoreCase);
     internal static readonly Dictionary<float, string> errorCodeDict = [];
     internal static readonly Dictionary<int, ImageData> imageDataDict = [];
     internal static readonly Dictionary<int, VideoData> videoDataDict = [];
@@ -67,5 +68,5 @@ public static partial class DBWrapper
     });
 
     private static string LookUpText(Dictionary<string, string> cache, Engine.JsonTree? tree, string name, string key) =>
-        Cached(cache, key.ToUpperInvariant(), (tree, name), static (upper, table) => Loaded(table.tree, table.name)[upper][LanguageColumn()].Text);
+        Cached(cache, key, (tree, name), static (key, table) => Loaded(table.tree, table.name)[key.ToUpperInvariant()][LanguageColumn()].Text);
 }

@@ -25,6 +25,7 @@ public class Boss1 : Boss
         // Clones copy fields shallowly; each boss needs its own lists.
         pullingMonsterList = [];
         dicPullHp = [];
+        monsterList = [];
     }
 
     public override void Initialize(int id, Float16 hp, int reward, bool flip, FVector[] route)
@@ -63,7 +64,12 @@ public class Boss1 : Boss
         {
             return;
         }
-        monsterList = [.. manager.monsterList];
+        // The field as it was when the pull began, in a list this boss refills.
+        monsterList.Clear();
+        for (var i = 0; i < manager.monsterList.Count; i++)
+        {
+            monsterList.Add(manager.monsterList[i]);
+        }
         dicPullHp.Clear();
         for (var i = 0; i < monsterList.Count; i++)
         {
@@ -72,7 +78,7 @@ public class Boss1 : Boss
             {
                 continue;
             }
-            if (!dicPullHp.Exists(e => ReferenceEquals(e.Monster, m)))
+            if (PullIndex(m) < 0)
             {
                 dicPullHp.Add((m, m.actualHP));
             }
@@ -103,9 +109,22 @@ public class Boss1 : Boss
         }
     }
 
+    private int PullIndex(Monster m)
+    {
+        for (var i = 0; i < dicPullHp.Count; i++)
+        {
+            if (ReferenceEquals(dicPullHp[i].Monster, m))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
     private void Absorb(Monster m)
     {
-        var hp = dicPullHp.Find(e => ReferenceEquals(e.Monster, m)).Hp;
+        var at = PullIndex(m);
+        var hp = at < 0 ? default : dicPullHp[at].Hp;
         HP = Capped(HP, hp);
         displayHP = Capped(displayHP, hp);
         actualHP = Capped(actualHP, hp);

@@ -12,11 +12,23 @@ public class DamageEffect : DestroyTimer
     private static readonly Float16 Million = new(1000000);
 
     public Text? Tmp;
-    public string tmpStr = "";
+    private string shown = "";
+
+    /// <summary>The shown text; a whole number is written out only when read, so a headless battle makes no text for it.</summary>
+    public string tmpStr => Tmp?.Value ?? shown;
 
     protected override void Awake() => Tmp = GameObject.GetComponent<Text>() ?? GameObject.AddComponent<Text>();
 
-    public void SetDamage(Float16 damage) => Show(Format(damage));
+    public void SetDamage(Float16 damage)
+    {
+        if (damage > Million || Tmp is null)
+        {
+            Show(Format(damage));
+            return;
+        }
+        Tmp.WordWrap = false;
+        Tmp.SetNumber(damage.Value >> Float16.SHIFT_AMOUNT);
+    }
 
     public void SetString(string prefix, Float16 damage) => Show(prefix + Format(damage));
 
@@ -41,7 +53,7 @@ public class DamageEffect : DestroyTimer
 
     private void Show(string text)
     {
-        tmpStr = text;
+        shown = text;
         if (Tmp is not null)
         {
             Tmp.WordWrap = false;

@@ -55,13 +55,7 @@ public partial class EffectManager
         }
         Placement.Of(unit.GameObject).LocalPosition = Vector2.Zero;
         (unit as TextEffect)?.Show(str);
-        StartCoroutine(HideSkillEffect(unit));
-    }
-
-    private static System.Collections.IEnumerator HideSkillEffect(ObjectPoolUnit unit)
-    {
-        yield return Wait.RealSeconds(SKILL_EFFECT_SECONDS);
-        unit.Return();
+        RunAfterSeconds(SKILL_EFFECT_SECONDS, realtime: true, UnitReturn.For(unit));
     }
 
     public virtual void ShowAPEffect(int ap)
@@ -74,14 +68,14 @@ public partial class EffectManager
 
     public void ShowAPEffect(int ap, Vector2 pos)
     {
-        var text = ap < 0 ? ap.ToString(CultureInfo.InvariantCulture) : "+ " + ap.ToString(CultureInfo.InvariantCulture);
+        var text = ap < 0 ? ap.ToString(CultureInfo.InvariantCulture) : NumberText.Plus(ap);
         (Show(EffectType.AP, pos) as TextEffect)?.Show(text);
     }
 
     public virtual void ShowSummonAPEffect(int ap) => ShowAPEffect(ap, new Vector2(298f, -590f));
 
     public virtual void ShowPPEffect(int ap) =>
-        (Show(EffectType.PP, new Vector2(EngineRandom.Range(0, 4) - 318, -350f)) as TextEffect)?.Show("+ " + ap.ToString(CultureInfo.InvariantCulture));
+        (Show(EffectType.PP, new Vector2(EngineRandom.Range(0, 4) - 318, -350f)) as TextEffect)?.Show(ap < 0 ? "+ " + ap.ToString(CultureInfo.InvariantCulture) : NumberText.Plus(ap));
 
     public virtual void ShowDamageText(Vector2 position, Float16 damage) => Damage(EffectType.DAMAGE, position, damage);
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Game.Core;
 
@@ -27,16 +26,42 @@ public class Lightening : ObjectPoolUnit
         {
             Children[i].SetActive(i == index);
         }
-        StartCoroutine(HideLater(index));
+        RunAfterSeconds(SHOWN_SECONDS, realtime: true, HideLater.For(this, index));
     }
 
-    private IEnumerator HideLater(int index)
+    private void Hide(int index)
     {
-        yield return Wait.RealSeconds(SHOWN_SECONDS);
         if (index >= 0 && index < Children.Length)
         {
             Children[index].SetActive(false);
         }
         Return();
+    }
+
+    /// <summary>The look a show put up, taken down when its time is over; the record is reused once it has run.</summary>
+    private sealed class HideLater
+    {
+        private static readonly Stack<HideLater> Free = new();
+
+        private readonly Action run;
+        private Lightening? owner;
+        private int index;
+
+        private HideLater() => run = Run;
+
+        public static Action For(Lightening owner, int index)
+        {
+            var record = Free.TryPop(out var free) ? free : new HideLater();
+            (record.owner, record.index) = (owner, index);
+            return record.run;
+        }
+
+        private void Run()
+        {
+            var (o, i) = (owner!, index);
+            owner = null;
+            Free.Push(this);
+            o.Hide(i);
+        }
     }
 }

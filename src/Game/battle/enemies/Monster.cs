@@ -73,6 +73,11 @@ public partial class Monster : SkillObject, IUpdate, IStateHashed
         SprImage = GameObject.FindChild(HPbar.SPRITE) ?? SprImage;
         MonsterImage = SprImage?.GetComponent<Animator>() ?? MonsterImage;
         placement = Placement.Of(GameObject);
+        // The sprite's placement is made with the unit rather than at its first summon.
+        if (SprImage is not null)
+        {
+            Placement.Of(SprImage);
+        }
         returnLater = _ => Return();
     }
 

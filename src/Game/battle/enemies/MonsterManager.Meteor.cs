@@ -96,31 +96,57 @@ public partial class MonsterManager
         m.GameObject.SetActive(false);
         var target = GetProgress(from) - blow;
         var to = GetProgressPosition(target);
-        void Land()
-        {
-            ReservedMonsterCount--;
-            if (m.Data.Id != 0 && m.displayHP > Float16.Zero)
-            {
-                SkillSpringSummon(m, m.HP, m.actualHP, target);
-            }
-            else
-            {
-                RaiseKilled(m);
-            }
-        }
         // A flight of no time would never arrive and hold the wave open for good.
         if (blowTime <= 0)
         {
-            Land();
+            LandBlown(m, target);
             return;
         }
+        var landing = (blownLandings ??= new(() => new BlownLanding(this))).Take();
+        (landing.Monster, landing.Target) = (m, target);
         var effects = EffectManager.Instance;
         if (effects is null)
         {
-            Updator.Instance?.AddCoroutine(_ => Land(), 0, new Float(blowTime), false);
+            Updator.Instance?.AddCoroutine(landing.Timer, 0, new Float(blowTime), false);
             return;
         }
-        effects.ShowRotateMonsterBullet(m.Data.Id, from, to, 1f, Land, new Float(blowTime) / 1000);
+        effects.ShowRotateMonsterBullet(m.Data.Id, from, to, 1f, landing.Land, new Float(blowTime) / 1000);
+    }
+
+    private void LandBlown(Monster m, Float target)
+    {
+        ReservedMonsterCount--;
+        if (m.Data.Id != 0 && m.displayHP > Float16.Zero)
+        {
+            SkillSpringSummon(m, m.HP, m.actualHP, target);
+        }
+        else
+        {
+            RaiseKilled(m);
+        }
+    }
+
+    private DeferredPool<BlownLanding>? blownLandings;
+
+    /// <summary>A blown monster in flight and the progress it lands at; its delegates are made once per record.</summary>
+    private sealed class BlownLanding
+    {
+        public readonly Action Land;
+        public readonly Action<int> Timer;
+        public Monster? Monster;
+        public Float Target;
+
+        public BlownLanding(MonsterManager field)
+        {
+            Land = () =>
+            {
+                var (m, target) = (Monster!, Target);
+                Monster = null;
+                field.blownLandings!.Return(this);
+                field.LandBlown(m, target);
+            };
+            Timer = _ => Land();
+        }
     }
 
     protected void RaiseKilled(Monster m) => AfterMonsterKilled?.Invoke(m);

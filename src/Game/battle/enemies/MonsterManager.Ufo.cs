@@ -82,25 +82,54 @@ public partial class MonsterManager
         var team = game == GameType.TEAM;
         var gold = randFac!.SkillRandom() < new Float(bonusChance) / Ten000;
         var id = team ? (gold ? ALIEN_GOLD : ALIEN_TEAM) : mon.Height == MonsterHeight.TALL ? ALIEN_TALL : ALIEN;
-        void Land()
+        var landing = (alienLandings ??= new(() => new AlienLanding(this))).Take();
+        (landing.Id, landing.Source, landing.Team, landing.Gold, landing.Speed, landing.Shield) = (id, mon, team, gold, speed, shield);
+        (landing.Mana, landing.BonusMana, landing.Progress) = (mana, bonusMana, progress);
+        Fly(id, from, to, AlienFlight, landing.Land, static (e, i, f, t, land, time) => e.ShowMonsterBullet(i, f, t, time, land, 1f));
+    }
+
+    private DeferredPool<AlienLanding>? alienLandings;
+
+    private void LandAlien(AlienLanding l)
+    {
+        var mon = l.Source!;
+        if (MonsterPool?.GetObject(l.Id, MonsterParent ?? GameObject) is Monster alien)
         {
-            if (MonsterPool?.GetObject(id, MonsterParent ?? GameObject) is Monster alien)
-            {
-                alien.Player = Player;
-                alien.Index = mon.Index;
-                alien.GameObject.SetActive(true);
-                alien.Initialize(id, mon.HP, mon.Reward, Flip, Route.Points);
-                alien.HP = mon.HP;
-                alien.actualHP = alien.displayHP = team ? mon.actualHP : mon.HP;
-                alien.Speed = alien.Data.MoveSpeed * (new Float(1) + speed / Ten000);
-                alien.DamageBonus -= shield;
-                alien.Reward = gold ? bonusMana : mana;
-                Summon(alien);
-                PlaceOnRoute(alien, progress);
-                Log.Write($"MonsterManager :: {Player} alien {id} of {mon.Data.Id} {mon.Height}");
-            }
-            ReservedMonsterCount--;
+            alien.Player = Player;
+            alien.Index = mon.Index;
+            alien.GameObject.SetActive(true);
+            alien.Initialize(l.Id, mon.HP, mon.Reward, Flip, Route.Points);
+            alien.HP = mon.HP;
+            alien.actualHP = alien.displayHP = l.Team ? mon.actualHP : mon.HP;
+            alien.Speed = alien.Data.MoveSpeed * (new Float(1) + l.Speed / Ten000);
+            alien.DamageBonus -= l.Shield;
+            alien.Reward = l.Gold ? l.BonusMana : l.Mana;
+            Summon(alien);
+            PlaceOnRoute(alien, l.Progress);
+            Log.Write($"MonsterManager :: {Player} alien {l.Id} of {mon.Data.Id} {mon.Height}");
         }
-        Fly(id, from, to, AlienFlight, Land, (e, i, f, t, land, time) => e.ShowMonsterBullet(i, f, t, time, land, 1f));
+        ReservedMonsterCount--;
+    }
+
+    /// <summary>A captured monster on its way back as an alien, with what it lands with; its delegate is made once per record.</summary>
+    private sealed class AlienLanding
+    {
+        public readonly Action Land;
+        public int Id;
+        public Monster? Source;
+        public bool Team;
+        public bool Gold;
+        public Float Speed;
+        public Float16 Shield;
+        public int Mana;
+        public int BonusMana;
+        public Float Progress;
+
+        public AlienLanding(MonsterManager field) => Land = () =>
+        {
+            field.LandAlien(this);
+            Source = null;
+            field.alienLandings!.Return(this);
+        };
     }
 }

@@ -120,13 +120,18 @@ public partial class MonsterManager
         foodTruck = truck;
         Log.Write($"MonsterManager :: {Player} food truck {value1}");
         truck.Initialize(Route.Points);
-        truck.On(this, value1, value2, value3, () =>
+        truck.On(this, value1, value2, value3, truckGone ??= TruckGone);
+    }
+
+    private Action<Foodtruck>? truckGone;
+
+    /// <summary>Only the truck on the route frees its place; an older one leaving later does not.</summary>
+    private void TruckGone(Foodtruck truck)
+    {
+        if (ReferenceEquals(foodTruck, truck))
         {
-            if (ReferenceEquals(foodTruck, truck))
-            {
-                foodTruck = null;
-            }
-        });
+            foodTruck = null;
+        }
     }
 
     public void ChargeFoodTruck(int id, ObjectPool skillPool, int value1) => foodTruck?.FillFood(value1);

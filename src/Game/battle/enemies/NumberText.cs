@@ -10,9 +10,14 @@ public static class NumberText
 {
     private const int CACHED = 10000;
     private static readonly string?[] Texts = new string?[CACHED];
+    private static readonly string?[] Gains = new string?[CACHED];
 
     public static string Of(int value) =>
         (uint)value < CACHED ? Texts[value] ??= value.ToString(CultureInfo.InvariantCulture) : value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A gain's label, "+ N".</summary>
+    public static string Plus(int value) =>
+        (uint)value < CACHED ? Gains[value] ??= "+ " + Of(value) : "+ " + value.ToString(CultureInfo.InvariantCulture);
 
     public static string Of(long value) => value is >= 0 and < CACHED ? Of((int)value) : value.ToString(CultureInfo.InvariantCulture);
 }

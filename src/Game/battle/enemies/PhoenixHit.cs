@@ -14,10 +14,10 @@ public class PhoenixHit : DestroyTimer
     public void Show(int level)
     {
         var i = Math.Clamp(level - 1, 0, aniName.Length - 1);
-        StartCoroutine(SpinePlayer.Play(Skeleton, aniName[i], false));
+        RunRoutine(SpinePlayer.Play(Skeleton, aniName[i], false));
         if (!ManualHide)
         {
-            StartCoroutine(StartReturn());
+            StartReturn();
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Game.Core;
 
@@ -7,11 +6,16 @@ namespace Game.Battle.Enemies;
 /// <summary>A shot's flash; it leaves after the time it is given.</summary>
 public class ShootEffect : ObjectPoolUnit
 {
-    public void ShowEffect(float time) => StartCoroutine(ReturnAfter(time));
+    private Action? returnNow;
 
-    private IEnumerator ReturnAfter(float time)
+    /// <summary>Leaves after <paramref name="time"/> real seconds, as a reusable routine.</summary>
+    public void ShowEffect(float time)
     {
-        yield return Wait.RealSeconds(time);
-        Return();
+        // A clone copies its template's fields, so a delegate is kept only while it is this object's own.
+        if (returnNow?.Target != this)
+        {
+            returnNow = Return;
+        }
+        RunAfterSeconds(time, realtime: true, returnNow);
     }
 }

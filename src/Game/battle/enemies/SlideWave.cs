@@ -23,7 +23,7 @@ public class SlideWave : DestroyTimer
         };
         if (name.Length > 0)
         {
-            StartCoroutine(SpinePlayer.Play(Skeleton, name, false));
+            RunRoutine(SpinePlayer.Play(Skeleton, name, false));
         }
     }
 }

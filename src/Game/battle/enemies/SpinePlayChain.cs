@@ -23,16 +23,22 @@ public class SpinePlayChain : DestroyTimer
     {
         base.OnEnable();
         leaving = false;
-        StartCoroutine(SpinePlayer.Play(Skeleton, AniNameAwake, false));
-        StartCoroutine(LoopLater());
+        RunRoutine(SpinePlayer.Play(Skeleton, AniNameAwake, false));
+        // The loop starts after its wait, as reusable routines; a clone's copied delegate would play its template.
+        if (loopLater?.Target != this)
+        {
+            loopLater = LoopLater;
+        }
+        RunAfterSeconds(LOOP_AFTER, realtime: true, loopLater);
     }
 
-    private IEnumerator LoopLater()
+    private Action? loopLater;
+
+    private void LoopLater()
     {
-        yield return Wait.RealSeconds(LOOP_AFTER);
         if (!string.IsNullOrEmpty(AniNameLoop))
         {
-            yield return SpinePlayer.Play(Skeleton, AniNameLoop, true);
+            RunRoutine(SpinePlayer.Play(Skeleton, AniNameLoop, true));
         }
     }
 

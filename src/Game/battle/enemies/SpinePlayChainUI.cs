@@ -22,16 +22,22 @@ public class SpinePlayChainUI : DestroyTimer
 
     protected override void OnEnable()
     {
-        StartCoroutine(SpinePlayer.Play(Skeleton, AniNameAwake, false));
-        StartCoroutine(LoopLater());
+        RunRoutine(SpinePlayer.Play(Skeleton, AniNameAwake, false));
+        // The loop starts after its wait, as reusable routines; a clone's copied delegate would play its template.
+        if (loopLater?.Target != this)
+        {
+            loopLater = LoopLater;
+        }
+        RunAfterSeconds(Time, realtime: true, loopLater);
     }
 
-    private IEnumerator LoopLater()
+    private Action? loopLater;
+
+    private void LoopLater()
     {
-        yield return Wait.RealSeconds(Time);
         if (!string.IsNullOrEmpty(AniNameLoop))
         {
-            yield return SpinePlayer.Play(Skeleton, AniNameLoop, true);
+            RunRoutine(SpinePlayer.Play(Skeleton, AniNameLoop, true));
         }
     }
 

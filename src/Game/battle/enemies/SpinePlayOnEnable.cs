@@ -15,10 +15,10 @@ public class SpinePlayOnEnable : DestroyTimer
     protected override void OnEnable()
     {
         base.OnEnable();
-        StartCoroutine(SpinePlayer.Play(Skeleton, aniName, Loop));
+        RunRoutine(SpinePlayer.Play(Skeleton, aniName, Loop));
         if (!ManualHide)
         {
-            StartCoroutine(StartReturn());
+            StartReturn();
         }
     }
 }

@@ -15,6 +15,8 @@ public class TeamMonsterManager : MonsterManager
 
     private Action<Monster>? turn;
     private Action<Monster>? removeShared;
+    private DelegateAppend<Action<Monster>>? finishShared;
+    private DelegateAppend<Action<Monster>>? dieShared;
 
     /// <summary>The wait is not reset between waves: a new wave's first monster waits out what the last delay left.</summary>
     public override void DoUpdate(Float interval)
@@ -85,7 +87,7 @@ public class TeamMonsterManager : MonsterManager
         monsterList.Add(monster);
         CheckClock(monster);
         removeShared ??= RemoveMonster;
-        monster.AfterFinish += removeShared;
-        monster.AfterActualDie += removeShared;
+        monster.AfterFinish = (finishShared ??= new(removeShared)).To(monster.AfterFinish);
+        monster.AfterActualDie = (dieShared ??= new(removeShared)).To(monster.AfterActualDie);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Game.Battle.Board;
 using Game.Battle.Skills;
@@ -21,12 +20,11 @@ public class TreeLevelUp : SpinePlayOnEnable
     {
         this.block = block;
         block.SetOwnObject(BuffDebuff.TREE, this);
-        StartCoroutine(StartReturn());
+        StartReturn();
     }
 
-    public override IEnumerator StartReturn()
+    protected override void ReturnDue()
     {
-        yield return Wait.RealSeconds(Time);
         var owner = block;
         block = null;
         if (owner is not null && ReferenceEquals(owner.GetEffectObject(BuffDebuff.TREE), this))

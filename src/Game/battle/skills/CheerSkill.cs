@@ -9,8 +9,12 @@ namespace Game.Battle.Skills;
 /// maximum from the strongest block; a use skill sets the cheer's effect and length from it. Each
 /// installs its block's removal handler, replacing any earlier one, so a block keeps its last slot's.
 /// </summary>
-public abstract class CheerSkill(SkillManager manager) : SkillRunUnit(manager)
+public abstract class CheerSkill : SkillRunUnit
 {
+    private readonly BlockRemovals<Removal> removals;
+
+    protected CheerSkill(SkillManager manager) : base(manager) => removals = new(() => new Removal(this));
+
     protected abstract bool Gains { get; }
 
     protected abstract void SetGain(BoardBlock block, int points);
@@ -41,21 +45,36 @@ public abstract class CheerSkill(SkillManager manager) : SkillRunUnit(manager)
                 SetUse(data, value1, duration);
             }
         }
-        var id = block.Id;
-        block.OnRemoved = () =>
+        block.OnRemoved = removals.For(block).Set(block.Id, data, gains);
+    }
+
+    /// <summary>The strongest block left runs its creation skills again, or the cheer's values are cleared.</summary>
+    private sealed class Removal(CheerSkill unit) : BlockRemoval
+    {
+        private int id;
+        private UserGameData? data;
+        private bool gains;
+
+        public Action Set(int id, UserGameData data, bool gains)
         {
-            if (SkillTopBlock.Recreate(SkillManager, id))
+            (this.id, this.data, this.gains) = (id, data, gains);
+            return Run;
+        }
+
+        protected override void Removed()
+        {
+            if (SkillTopBlock.Recreate(unit.SkillManager, id))
             {
                 return;
             }
             if (gains)
             {
-                SetMax(data, 0);
+                unit.SetMax(data!, 0);
             }
             else
             {
-                SetUse(data, 0, 0);
+                unit.SetUse(data!, 0, 0);
             }
-        };
+        }
     }
 }

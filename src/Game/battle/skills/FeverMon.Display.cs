@@ -45,29 +45,40 @@ public partial class FeverMon
         Animation?.SetAnimation(0, name, loop);
     }
 
-    private void ShowFull() => ShowLabel(FullText, ref fullTextHideTime, () => fullTextHideTime);
+    private Action? hideFull;
+    private Action? hideDance;
 
-    private void ShowDance() => ShowLabel(DanceText, ref danceTextHideTime, () => danceTextHideTime);
-
-    /// <summary>A label shown again meanwhile stays for the later time.</summary>
-    private void ShowLabel(GameObject? label, ref float hideTime, Func<float> currentHideTime)
+    private void ShowFull()
     {
-        if (label is null)
+        if (ShowLabel(FullText, ref fullTextHideTime))
         {
-            return;
-        }
-        hideTime = Time.UnscaledNow + LABEL_SECONDS;
-        label.SetActive(true);
-        if (IsActiveAndEnabled)
-        {
-            StartCoroutine(HideLabel(label, currentHideTime));
+            RunAfterSeconds(LABEL_SECONDS, realtime: true, hideFull ??= () => HideIfDue(FullText, fullTextHideTime));
         }
     }
 
-    private static IEnumerator HideLabel(GameObject label, Func<float> hideTime)
+    private void ShowDance()
     {
-        yield return new WaitForSecondsRealtime(LABEL_SECONDS);
-        if (Time.UnscaledNow >= hideTime())
+        if (ShowLabel(DanceText, ref danceTextHideTime))
+        {
+            RunAfterSeconds(LABEL_SECONDS, realtime: true, hideDance ??= () => HideIfDue(DanceText, danceTextHideTime));
+        }
+    }
+
+    /// <summary>Shows the label; true when its hiding can be timed. A label shown again meanwhile stays for the later time.</summary>
+    private bool ShowLabel(GameObject? label, ref float hideTime)
+    {
+        if (label is null)
+        {
+            return false;
+        }
+        hideTime = Time.UnscaledNow + LABEL_SECONDS;
+        label.SetActive(true);
+        return IsActiveAndEnabled;
+    }
+
+    private static void HideIfDue(GameObject? label, float hideTime)
+    {
+        if (label is not null && Time.UnscaledNow >= hideTime)
         {
             label.SetActive(false);
         }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Game.Battle.Enemies;
 using Game.Core;
@@ -23,7 +22,7 @@ public class Flame : SkillState
 
     public void On(MonsterManager manager, int duration, Float16 damage)
     {
-        Log.Write("SkillFlame " + duration.ToString(CultureInfo.InvariantCulture));
+        Log.Write($"SkillFlame {duration}");
         Forget();
         this.damage = damage;
         allMonster = manager.monsterList;

@@ -25,7 +25,7 @@ public partial class Foodtruck : Skill, IUpdate, IStateHashed
     public Float foodCount;
     public int foodMaxCount;
     public int bossValue;
-    public Action? onReturn;
+    public Action<Foodtruck>? onReturn;
     public Float Speed = new(100);
     public bool stop;
     public FVector[] route = [];
@@ -56,7 +56,7 @@ public partial class Foodtruck : Skill, IUpdate, IStateHashed
         Updator.Instance?.Add(this);
     }
 
-    public void On(MonsterManager manager, int foodCount, int foodMaxCount, int bossValue, Action onReturn)
+    public void On(MonsterManager manager, int foodCount, int foodMaxCount, int bossValue, Action<Foodtruck> onReturn)
     {
         Animation?.SetAnimation(0, moveAni, true);
         this.manager = manager;
@@ -113,7 +113,7 @@ public partial class Foodtruck : Skill, IUpdate, IStateHashed
         removeList.Clear();
         chickenDict.Clear();
         GameObject.SetActive(false);
-        onReturn?.Invoke();
+        onReturn?.Invoke(this);
         Updator.Instance?.Remove(this);
         Updator.Instance?.AddCoroutine(returnLater!, 0, ReturnDelay, false);
     }

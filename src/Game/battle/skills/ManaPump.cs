@@ -31,8 +31,8 @@ public partial class ManaPump : Monster
     public Float durationOp => op.duration;
     public Float16 m_rateTakePl => pl.rateTake;
     public Float16 m_rateTakeOp => op.rateTake;
-    public IReadOnlyList<int[]> listRatePl => pl.listRate;
-    public IReadOnlyList<int[]> listRateOp => op.listRate;
+    public IReadOnlyList<(int Duration, int Rate, int Fever)> listRatePl => pl.listRate;
+    public IReadOnlyList<(int Duration, int Rate, int Fever)> listRateOp => op.listRate;
     public bool isPlayer => pl.running;
     public bool isOpponent => op.running;
     public bool isPlayerFever => pl.fever;
@@ -103,7 +103,7 @@ public partial class ManaPump : Monster
 
     private void Request(ManaPumpSide side, int value, int valueRate, bool fever)
     {
-        side.listRate.Add([value, valueRate, fever ? 1 : 0]);
+        side.listRate.Add((value, valueRate, fever ? 1 : 0));
         if (side.duration >= LTime.time)
         {
             return;

@@ -4,7 +4,7 @@ namespace Game.Battle.Skills;
 
 /// <summary>
 /// One side's pumps on the pump object: the running pump's end and rate, and the pumps queued behind it
-/// as [duration ms, rate per 10000, fever 0 or 1].
+/// as (duration ms, rate per 10000, fever 0 or 1), values rather than arrays so a request allocates nothing.
 /// </summary>
 public sealed class ManaPumpSide : ISometimesHashed
 {
@@ -12,7 +12,7 @@ public sealed class ManaPumpSide : ISometimesHashed
 
     public Float duration;
     public Float16 rateTake;
-    public readonly List<int[]> listRate = [];
+    public readonly List<(int Duration, int Rate, int Fever)> listRate = [];
     public bool running;
     public bool fever;
 
@@ -28,9 +28,9 @@ public sealed class ManaPumpSide : ISometimesHashed
         }
         var entry = listRate[0];
         running = true;
-        fever = entry[2] == 1;
-        rateTake = new Float16(entry[1]) / Ten000;
-        duration = LTime.time + new Float(entry[0]);
+        fever = entry.Fever == 1;
+        rateTake = new Float16(entry.Rate) / Ten000;
+        duration = LTime.time + new Float(entry.Duration);
         listRate.RemoveAt(0);
         return true;
     }
@@ -47,7 +47,7 @@ public sealed class ManaPumpSide : ISometimesHashed
         var total = duration;
         foreach (var entry in listRate)
         {
-            total += new Float(entry[0]);
+            total += new Float(entry.Duration);
         }
         return total - LTime.time;
     }
@@ -60,7 +60,7 @@ public sealed class ManaPumpSide : ISometimesHashed
         h.Add(duration).Add(rateTake).Add(running).Add(fever).Add(subscribed).Add(listRate.Count);
         foreach (var entry in listRate)
         {
-            h.Add(entry[0]).Add(entry[1]).Add(entry[2]);
+            h.Add(entry.Duration).Add(entry.Rate).Add(entry.Fever);
         }
     }
 }

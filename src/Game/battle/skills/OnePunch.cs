@@ -18,7 +18,7 @@ public class OnePunch : Bullet
     public Monster? slideMonster;
     public Float moveAmount;
     public Float16 damage;
-    public Action? hit;
+    public Action<Monster>? hit;
 
     protected override void Awake()
     {
@@ -30,7 +30,8 @@ public class OnePunch : Bullet
     /// <summary>Registers without resetting the scale: the launcher sizes the punch.</summary>
     protected override void OnEnable() => Updator.Instance?.Add(this);
 
-    public void On(Monster target, Float16 damage, int knockBackPx, Action? after)
+    /// <summary>Sends the fist at <paramref name="target"/>; <paramref name="after"/> shows the hit on it.</summary>
+    public void On(Monster target, Float16 damage, int knockBackPx, Action<Monster>? after)
     {
         slideMonster = null;
         monster = target;
@@ -107,7 +108,7 @@ public class OnePunch : Bullet
         var m = monster!;
         m.DisplayDamage(damage);
         m.UpdateHP();
-        hit?.Invoke();
+        hit?.Invoke(m);
         EffectManager.Instance?.ShowDamageText(Placement.Of(m.GameObject).LocalPosition, damage);
         if (knockBackPx <= Float.Zero)
         {

@@ -41,7 +41,29 @@ public sealed class SkillChain(SkillManager manager) : SkillRunUnit(manager)
         EffectManager.Instance?.ShowSkillBullet(STONE_IMAGE, from, to, null, SPEED, 1f, null);
         var life = monster.Life;
         var flight = FVector.Distance(from, to) * 1000 / SPEED;
-        Updator.Instance?.AddCoroutine(_ => Land(monster, life), 0, flight, false);
+        if (Updator.Instance is { } updator)
+        {
+            var landing = (landings ??= new(() => new StoneLanding(this))).Take();
+            (landing.Monster, landing.Life) = (monster, life);
+            updator.After(landing, flight);
+        }
+    }
+
+    private DeferredPool<StoneLanding>? landings;
+
+    /// <summary>A stone in flight at a monster, and the life it was thrown at.</summary>
+    private sealed class StoneLanding(SkillChain unit) : IDeferredCall
+    {
+        public Monster? Monster;
+        public int Life;
+
+        public void Run()
+        {
+            var monster = Monster!;
+            Monster = null;
+            unit.landings!.Return(this);
+            unit.Land(monster, Life);
+        }
     }
 
     private void Land(Monster monster, int life)

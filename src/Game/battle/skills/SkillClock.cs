@@ -8,9 +8,13 @@ namespace Game.Battle.Skills;
 /// The clock block. Its creation sets the night's slow and length, which follow the strongest clock on
 /// the board; every match counts toward a night, and a night puts the route's monsters to sleep.
 /// </summary>
-public sealed class SkillClock(SkillManager manager) : SkillRunUnit(manager)
+public sealed class SkillClock : SkillRunUnit
 {
     private const int MAX_SLOW = 10000;
+
+    private readonly BlockRemovals<Removal> removals;
+
+    public SkillClock(SkillManager manager) : base(manager) => removals = new(() => new Removal(this));
 
     public override void Execute()
     {
@@ -40,19 +44,7 @@ public sealed class SkillClock(SkillManager manager) : SkillRunUnit(manager)
             field.MaxClockSlow = value1;
             board.MaxNightDuration = duration;
         }
-        var id = block.Id;
-        block.OnRemoved = () =>
-        {
-            if (BoardManager?.GetMaxLevelBlock(id) is { } top)
-            {
-                SkillManager.Skill(SkillCondition.CREATE, top.Id, top.Level, top, null, FVector.Zero, null, null,
-                    Float16.Zero, 0, Float16.Zero, false, false);
-            }
-            else if (MonsterManager is { } m)
-            {
-                m.MaxClockSlow = 0;
-            }
-        };
+        block.OnRemoved = removals.For(block).Set(block.Id);
         if (field.MaxClockSlow > MAX_SLOW)
         {
             field.MaxClockSlow = MAX_SLOW;
@@ -74,6 +66,31 @@ public sealed class SkillClock(SkillManager manager) : SkillRunUnit(manager)
         if (Player == PlayerType.PLAYER && Updator.Instance is not { FF: true })
         {
             SoundManager.Instance?.PlaySFX(SoundFXType.CLOCKNIGHT);
+        }
+    }
+
+    /// <summary>The strongest clock left sets the night again, or the slow is cleared.</summary>
+    private sealed class Removal(SkillClock unit) : BlockRemoval
+    {
+        private int id;
+
+        public Action Set(int id)
+        {
+            this.id = id;
+            return Run;
+        }
+
+        protected override void Removed()
+        {
+            if (unit.BoardManager?.GetMaxLevelBlock(id) is { } top)
+            {
+                unit.SkillManager.Skill(SkillCondition.CREATE, top.Id, top.Level, top, null, FVector.Zero, null, null,
+                    Float16.Zero, 0, Float16.Zero, false, false);
+            }
+            else if (unit.MonsterManager is { } m)
+            {
+                m.MaxClockSlow = 0;
+            }
         }
     }
 }

@@ -19,33 +19,21 @@ public static class SkillFlight
     /// <summary>A flight at <paramref name="speed"/> units per second.</summary>
     public static Float Time(FVector from, FVector to, int speed) => speed <= 0 ? Float.Zero : FVector.Distance(from, to) * Thousand / speed;
 
-    public static void Fly(int image, FVector from, FVector to, Float speed, float scale, Action landing)
+    /// <summary>A flight of 1 ÷ <paramref name="speed"/> seconds whose landing is a record with its own values, so a throw makes no closure.</summary>
+    public static void Fly(int image, FVector from, FVector to, Float speed, float scale, IDeferredCall landing)
     {
         EffectManager.Instance?.ShowSkillBullet(image, from, to, null, speed, scale, null);
         Land(Time(speed), landing);
     }
 
-    public static void Fly(int image, FVector from, FVector to, int speed, float scale, Action landing)
+    /// <summary>A flight at <paramref name="speed"/> units per second whose landing is a record with its own values.</summary>
+    public static void Fly(int image, FVector from, FVector to, int speed, float scale, IDeferredCall landing)
     {
         EffectManager.Instance?.ShowSkillBullet(image, from, to, null, speed, scale, null);
         Land(Time(from, to, speed), landing);
     }
 
-    /// <summary>A flight whose landing is a record with its own values, so a throw makes no closure.</summary>
-    public static void Fly(int image, FVector from, FVector to, Float speed, float scale, IDeferredCall landing)
-    {
-        EffectManager.Instance?.ShowSkillBullet(image, from, to, null, speed, scale, null);
-        if (Updator.Instance is { } updator)
-        {
-            updator.After(landing, Time(speed));
-        }
-        else
-        {
-            landing.Run();
-        }
-    }
-
-    private static void Land(Float time, Action landing)
+    private static void Land(Float time, IDeferredCall landing)
     {
         if (Updator.Instance is { } updator)
         {
@@ -53,7 +41,7 @@ public static class SkillFlight
         }
         else
         {
-            landing();
+            landing.Run();
         }
     }
 }

@@ -11,6 +11,7 @@ namespace Game.Battle.Skills;
 public sealed class SkillLuminous(SkillManager manager) : SkillRunUnit(manager), ISometimesHashed
 {
     private readonly LiveObjects<Laiser> beams = new();
+    private readonly BlockRemovals<Removal> removals = new(static () => new Removal());
 
     public IReadOnlyList<Laiser> Beams => beams.Items;
 
@@ -44,14 +45,29 @@ public sealed class SkillLuminous(SkillManager manager) : SkillRunUnit(manager),
         {
             SoundManager.Instance?.PlaySFX(changed == BoardManager.LUMINUS_COMBINE ? SoundFXType.LUMINUS_COMBINE : SoundFXType.LUMINUS_CHANGE);
         }
-        luminus.OnRemoved = () =>
+        luminus.OnRemoved = removals.For(luminus).Set(luminus, board);
+    }
+
+    /// <summary>The block's points leave its link group's count.</summary>
+    private sealed class Removal : BlockRemoval
+    {
+        private BoardBlockLuminus? luminus;
+        private BoardManager? board;
+
+        public Action Set(BoardBlockLuminus luminus, BoardManager board)
         {
-            foreach (var point in luminus.PointList)
+            (this.luminus, this.board) = (luminus, board);
+            return Run;
+        }
+
+        protected override void Removed()
+        {
+            foreach (var point in luminus!.PointList)
             {
-                board.ChangeLuminus(point);
+                board!.ChangeLuminus(point);
             }
             luminus.PointList.Clear();
-        };
+        }
     }
 
     private void Attack(BoardBlockLuminus luminus)

@@ -1,3 +1,4 @@
+using Game.Battle.Enemies;
 using Game.Core;
 
 namespace Game.Battle.Skills;
@@ -12,6 +13,7 @@ public sealed class SkillOasis(SkillManager manager) : SkillRunUnit(manager), IS
     public const int TEAM_IMAGE = 51000;
 
     private readonly RouteObjects<Oasis> pools = new();
+    private DeferredPool<PoolLanding>? landings;
 
     public IReadOnlyList<Oasis> Pools => pools.Live;
 
@@ -41,15 +43,39 @@ public sealed class SkillOasis(SkillManager manager) : SkillRunUnit(manager), IS
             return;
         }
         var point = field.GetRandomPoint();
-        SkillFlight.Fly(image, param.from, point, speed, 1f, () =>
+        var landing = (landings ??= new(() => new PoolLanding(this))).Take();
+        (landing.Id, landing.Duration, landing.Kind, landing.Field, landing.Point, landing.Value) =
+            (param.id, param.duration, kind, field, point, value);
+        SkillFlight.Fly(image, param.from, point, speed, 1f, landing);
+    }
+
+    private void Place(int id, int duration, GameType kind, MonsterManager field, FVector point, Float16 value)
+    {
+        if (skillPool?.GetObject(id, transform ?? field.GameObject) is not Oasis pool)
         {
-            if (skillPool?.GetObject(param.id, transform ?? field.GameObject) is not Oasis pool)
-            {
-                return;
-            }
-            pools.Keep(pool).PlaceAt(point);
-            pool.On(kind, field, new Float(param.duration), value);
-        });
+            return;
+        }
+        pools.Keep(pool).PlaceAt(point);
+        pool.On(kind, field, new Float(duration), value);
+    }
+
+    /// <summary>A pool in flight with the values it lands with.</summary>
+    private sealed class PoolLanding(SkillOasis unit) : IDeferredCall
+    {
+        public int Id;
+        public int Duration;
+        public GameType Kind;
+        public MonsterManager? Field;
+        public FVector Point;
+        public Float16 Value;
+
+        public void Run()
+        {
+            var field = Field!;
+            Field = null;
+            unit.landings!.Return(this);
+            unit.Place(Id, Duration, Kind, field, Point, Value);
+        }
     }
 
     public void AddState(StateHasher h) => h.Add(pools);

@@ -10,11 +10,16 @@ namespace Game.Battle.Skills;
 /// The punch block: its passive sets the side's critical period, and every volley counts a punch that
 /// hits the front monster, or on each period's punch the strongest one, harder and with a knock-back.
 /// </summary>
-public sealed class SkillOnePunch(SkillManager manager) : SkillRunUnit(manager), ISometimesHashed
+public sealed class SkillOnePunch : SkillRunUnit, ISometimesHashed
 {
     private static readonly Float16 Ten000 = new(10000);
+    private static readonly Action<Monster> BigHit = static m => EffectManager.Instance?.ShowBigPunchHit(m);
+    private static readonly Action<Monster> SmallHit = static m => EffectManager.Instance?.ShowPunchHit(m);
 
     private readonly LiveObjects<OnePunch> flying = new();
+    private readonly BlockRemovals<Removal> removals;
+
+    public SkillOnePunch(SkillManager manager) : base(manager) => removals = new(() => new Removal(this));
 
     public IReadOnlyList<OnePunch> Flying => flying.Items;
 
@@ -57,9 +62,7 @@ public sealed class SkillOnePunch(SkillManager manager) : SkillRunUnit(manager),
         punch.Position = from;
         Placement.Of(punch.GameObject).LocalPosition = new Vector2(from.x.ToFloat(), from.y.ToFloat());
         flying.Add(punch);
-        punch.On(target, d, critical ? value2 : 0, critical
-            ? () => EffectManager.Instance?.ShowBigPunchHit(target)
-            : () => EffectManager.Instance?.ShowPunchHit(target));
+        punch.On(target, d, critical ? value2 : 0, critical ? BigHit : SmallHit);
     }
 
     /// <summary>The strongest punch block sets the period; when it leaves, the next strongest sets it again.</summary>
@@ -74,16 +77,32 @@ public sealed class SkillOnePunch(SkillManager manager) : SkillRunUnit(manager),
         {
             data.CriticalOnePunch = value1;
         }
-        block.OnRemoved = () =>
+        block.OnRemoved = removals.For(block).Set(board, block, data);
+    }
+
+    /// <summary>The next strongest punch block sets the period again, or the period is cleared.</summary>
+    private sealed class Removal(SkillOnePunch unit) : BlockRemoval
+    {
+        private BoardManager? board;
+        private BoardBlock? block;
+        private UserGameData? data;
+
+        public Action Set(BoardManager board, BoardBlock block, UserGameData data)
         {
-            if (board.GetMaxLevelBlock(block.Id) is not { } next)
+            (this.board, this.block, this.data) = (board, block, data);
+            return Run;
+        }
+
+        protected override void Removed()
+        {
+            if (board!.GetMaxLevelBlock(block!.Id) is not { } next)
             {
-                data.CriticalOnePunch = 0;
+                data!.CriticalOnePunch = 0;
                 return;
             }
-            SkillManager.Skill(SkillCondition.CREATE, next.Id, next.Level, next, null, FVector.Zero, null, null,
+            unit.SkillManager.Skill(SkillCondition.CREATE, next.Id, next.Level, next, null, FVector.Zero, null, null,
                 Float16.Zero, 0, Float16.Zero, false, false);
-        };
+        }
     }
 
     public bool HoldsState => flying.HoldsState;

@@ -4,7 +4,9 @@ namespace Game.Battle.Skills;
 
 /// <summary>
 /// A skill effect that crosses to a board: an attack in a duel, a help in a team battle. Copied whole at
-/// every hand-over, so a receiver never sees a later change by the sender.
+/// every hand-over, so a receiver never sees a later change by the sender. The records are reused: a
+/// sender's by its next raise, a receiver's once its call returns, so whoever keeps one past the call
+/// copies it into a record of its own.
 /// </summary>
 public sealed class SkillParameter
 {

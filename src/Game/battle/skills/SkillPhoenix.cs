@@ -9,8 +9,18 @@ namespace Game.Battle.Skills;
 /// phoenix, the highest level and the strike multiplier. The level cap replaces the block's removal
 /// action and the multiplier adds to it, so the order of the skills in the data decides what resets.
 /// </summary>
-public sealed class SkillPhoenix(SkillManager manager) : SkillRunUnit(manager)
+public sealed class SkillPhoenix : SkillRunUnit
 {
+    // One table per effect: a unit object may serve both, and each puts its own action on a block.
+    private readonly BlockRemovals<Removal> gradeRemovals;
+    private readonly BlockRemovals<Removal> otherRemovals;
+
+    public SkillPhoenix(SkillManager manager) : base(manager)
+    {
+        gradeRemovals = new(() => new Removal(this));
+        otherRemovals = new(() => new Removal(this));
+    }
+
     public override void Execute()
     {
         if (owner is not BoardBlock block || GameData is not { } data)
@@ -31,7 +41,7 @@ public sealed class SkillPhoenix(SkillManager manager) : SkillRunUnit(manager)
             {
                 data.PheonixLevelMax = value1;
             }
-            block.OnRemoved = () => StrongestBlock.Reapply(SkillManager, id, () => data.PheonixLevelMax = 0);
+            block.OnRemoved = gradeRemovals.For(block).Set(id, data, grade: true).Run;
             return;
         }
         if (phoenix is not null)
@@ -43,6 +53,42 @@ public sealed class SkillPhoenix(SkillManager manager) : SkillRunUnit(manager)
         {
             data.TotalPheonixLevelSumDamage = value2;
         }
-        block.OnRemoved += () => StrongestBlock.Reapply(SkillManager, id, () => data.TotalPheonixLevelSumDamage = 0);
+        block.OnRemoved = otherRemovals.For(block).Set(id, data, grade: false).After(block.OnRemoved);
+    }
+
+    /// <summary>The strongest phoenix left sets the values again, or the cap (or the multiplier) is cleared.</summary>
+    private sealed class Removal : BlockRemoval
+    {
+        private readonly SkillPhoenix unit;
+        private readonly Action clear;
+        private int id;
+        private UserGameData? data;
+        private bool grade;
+
+        public Removal(SkillPhoenix unit)
+        {
+            this.unit = unit;
+            clear = Clear;
+        }
+
+        public Removal Set(int id, UserGameData data, bool grade)
+        {
+            (this.id, this.data, this.grade) = (id, data, grade);
+            return this;
+        }
+
+        protected override void Removed() => StrongestBlock.Reapply(unit.SkillManager, id, clear);
+
+        private void Clear()
+        {
+            if (grade)
+            {
+                data!.PheonixLevelMax = 0;
+            }
+            else
+            {
+                data!.TotalPheonixLevelSumDamage = 0;
+            }
+        }
     }
 }

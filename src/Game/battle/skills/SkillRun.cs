@@ -19,6 +19,8 @@ public sealed class SkillRun : IStateHashed
     private readonly int[] fired;
     private readonly bool[] reported;
     private readonly bool[] reached;
+    private readonly List<SkillParameter> lent = [];
+    private int lending;
 
     public SkillRun(SkillManager skillManager)
     {
@@ -59,9 +61,43 @@ public sealed class SkillRun : IStateHashed
             puzzle, attackDamage, attackCount, totalDamage, isUpgrade, isLevelup);
     }
 
-    public void SkillAttacked(SkillEffectType type, SkillParameter param) => Found(type)?.SkillAttacked(param.Copy());
+    public void SkillAttacked(SkillEffectType type, SkillParameter param) => Receive(type, param, attacked: true);
 
-    public void SkillHelped(SkillEffectType type, SkillParameter param) => Found(type)?.SkillHelped(param.Copy());
+    public void SkillHelped(SkillEffectType type, SkillParameter param) => Receive(type, param, attacked: false);
+
+    /// <summary>
+    /// The unit gets a copy of its own for the call, one record per nesting depth (a help can raise
+    /// another at once in a team battle), so an arrival allocates nothing once the depth has been reached.
+    /// </summary>
+    private void Receive(SkillEffectType type, SkillParameter param, bool attacked)
+    {
+        if (Found(type) is not { } unit)
+        {
+            return;
+        }
+        if (lending == lent.Count)
+        {
+            lent.Add(new SkillParameter());
+        }
+        var own = lent[lending++];
+        param.CopyTo(own);
+        try
+        {
+            if (attacked)
+            {
+                unit.SkillAttacked(own);
+            }
+            else
+            {
+                unit.SkillHelped(own);
+            }
+        }
+        finally
+        {
+            own.owner = null;
+            lending--;
+        }
+    }
 
     public void AddState(StateHasher h)
     {

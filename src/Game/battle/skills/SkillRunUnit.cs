@@ -66,12 +66,17 @@ public class SkillRunUnit
         Execute();
     }
 
-    /// <summary>The latest run's values as the other board receives them.</summary>
-    protected SkillParameter RunParameter(bool flip) => new()
+    /// <summary>The record this unit raises; the route copies it before the unit runs again.</summary>
+    private SkillParameter? raised;
+
+    /// <summary>The latest run's values as the other board receives them, in the unit's one raised record.</summary>
+    protected SkillParameter RunParameter(bool flip)
     {
-        flip = flip, id = skillId, owner = owner, from = from, chance = chance,
-        value1 = value1, value2 = value2, value3 = value3, duration = duration,
-    };
+        var p = raised ??= new SkillParameter();
+        (p.flip, p.id, p.owner, p.from, p.chance) = (flip, skillId, owner, from, chance);
+        (p.value1, p.value2, p.value3, p.duration) = (value1, value2, value3, duration);
+        return p;
+    }
 
     /// <summary>Whether the run's type is the form of this battle kind: <paramref name="battle"/> in a duel, <paramref name="party"/> in a team battle.</summary>
     protected bool ActsHere(SkillEffectType battle, SkillEffectType party) =>

@@ -21,6 +21,8 @@ public sealed class SkillSpring(SkillManager manager) : SkillRunUnit(manager), I
     private readonly RouteObjects<Spring> springs = new();
     private Action<Monster>? thrown;
     private DeferredPool<SpringLanding>? landings;
+    private DeferredPool<MonsterArrival>? arrivals;
+    private SkillParameter? throwRecord;
 
     public IReadOnlyList<Spring> Springs => springs.Live;
 
@@ -86,18 +88,10 @@ public sealed class SkillSpring(SkillManager manager) : SkillRunUnit(manager), I
             return;
         }
         var block = owner as BoardBlock;
-        SkillManager.RaiseGlobalSkill(new SkillParameter
-        {
-            flip = true,
-            id = skillId,
-            owner = monster,
-            from = from,
-            chance = chance,
-            value1 = block?.MinSpringRange ?? 0,
-            value2 = block?.MaxSpringRange ?? 0,
-            value3 = value3,
-            duration = value2,
-        });
+        var p = throwRecord ??= new SkillParameter();
+        (p.flip, p.id, p.owner, p.from, p.chance) = (true, skillId, monster, from, chance);
+        (p.value1, p.value2, p.value3, p.duration) = (block?.MinSpringRange ?? 0, block?.MaxSpringRange ?? 0, value3, value2);
+        SkillManager.RaiseGlobalSkill(p);
     }
 
     public override void SkillAttacked(SkillParameter param)
@@ -111,11 +105,7 @@ public sealed class SkillSpring(SkillManager manager) : SkillRunUnit(manager), I
         var r = random.SkillRandom();
         var progress = r * new Float(param.value2 - param.value1) / new Float(10000) + new Float(param.value1) / new Float(10000);
         var hp = monster.HP + monster.HP * (new Float16(param.duration) / new Float16(10000));
-        FlyOver(monster, field.GetProgressPosition(progress), () =>
-        {
-            field.ReservedMonsterCount--;
-            field.SkillSpringSummon(monster, hp, hp, progress);
-        });
+        FlyOver(monster, field.GetProgressPosition(progress), Arrival(field, monster, hp, progress));
     }
 
     public override void SkillHelped(SkillParameter param)
@@ -130,11 +120,34 @@ public sealed class SkillSpring(SkillManager manager) : SkillRunUnit(manager), I
         random.SkillRandom();
         var share = (new Float(param.value3) / 10000 * monster.Reward).ToInt();
         Pay(share);
-        FlyOver(monster, field.GetProgressPosition(Float.Zero), () =>
+        FlyOver(monster, field.GetProgressPosition(Float.Zero), Arrival(field, monster, null, Float.Zero));
+    }
+
+    /// <summary>A landing with <paramref name="hp"/> as both health values, or with null the monster's own as they are at landing.</summary>
+    private MonsterArrival Arrival(MonsterManager field, Monster monster, Float16? hp, Float progress)
+    {
+        var arrival = (arrivals ??= new(() => new MonsterArrival(this))).Take();
+        (arrival.Field, arrival.Monster, arrival.Hp, arrival.Progress) = (field, monster, hp, progress);
+        return arrival;
+    }
+
+    /// <summary>A thrown monster in flight and how it lands; its delegate is made once per record.</summary>
+    private sealed class MonsterArrival
+    {
+        public readonly Action Land;
+        public MonsterManager? Field;
+        public Monster? Monster;
+        public Float16? Hp;
+        public Float Progress;
+
+        public MonsterArrival(SkillSpring unit) => Land = () =>
         {
+            var (field, monster, hp, progress) = (Field!, Monster!, Hp, Progress);
+            (Field, Monster) = (null, null);
+            unit.arrivals!.Return(this);
             field.ReservedMonsterCount--;
-            field.SkillSpringSummon(monster, monster.HP, monster.actualHP, Float.Zero);
-        });
+            field.SkillSpringSummon(monster, hp ?? monster.HP, hp ?? monster.actualHP, progress);
+        };
     }
 
     /// <summary>The thrower's side gains the AP, shown when that side is the player's.</summary>
@@ -152,15 +165,15 @@ public sealed class SkillSpring(SkillManager manager) : SkillRunUnit(manager), I
     }
 
     /// <summary>The spinning flight carries the landing, on the match clock.</summary>
-    private static void FlyOver(Monster monster, FVector to, Action landing)
+    private static void FlyOver(Monster monster, FVector to, MonsterArrival arrival)
     {
         if (EffectManager.Instance is { } effects)
         {
-            effects.ShowRotateMonsterBullet(monster.Data.Id, monster.Position, to, 1f, landing, MonsterFlight);
+            effects.ShowRotateMonsterBullet(monster.Data.Id, monster.Position, to, 1f, arrival.Land, MonsterFlight);
         }
         else
         {
-            landing();
+            arrival.Land();
         }
     }
 

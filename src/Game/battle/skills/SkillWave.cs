@@ -55,7 +55,8 @@ public sealed class SkillWave(SkillManager manager) : SkillRunUnit(manager), ISt
         var point = field.GetRandomPoint();
         var image = (param.owner as BoardBlock)?.Id ?? 0;
         var landing = (landings ??= new(() => new SquareLanding(this))).Take();
-        (landing.Param, landing.Kind, landing.Field, landing.Point) = (param, kind, field, point);
+        param.CopyTo(landing.Param);
+        (landing.Kind, landing.Field, landing.Point) = (kind, field, point);
         SkillFlight.Fly(image, param.from, point, FlightSpeed, 2f, landing);
     }
 
@@ -77,20 +78,21 @@ public sealed class SkillWave(SkillManager manager) : SkillRunUnit(manager), ISt
         }
     }
 
-    /// <summary>A square in flight with the effect it carries.</summary>
+    /// <summary>A square in flight with a copy of the effect it carries: the arrival's record is lent only for the call.</summary>
     private sealed class SquareLanding(SkillWave unit) : IDeferredCall
     {
-        public SkillParameter? Param;
+        public readonly SkillParameter Param = new();
         public GameType Kind;
         public MonsterManager? Field;
         public FVector Point;
 
         public void Run()
         {
-            var (param, kind, field, point) = (Param!, Kind, Field!, Point);
-            (Param, Field) = (null, null);
+            var (kind, field, point) = (Kind, Field!, Point);
+            Field = null;
+            unit.Place(Param, kind, field, point);
+            Param.owner = null;
             unit.landings!.Return(this);
-            unit.Place(param, kind, field, point);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Game.Core;
 
@@ -39,10 +38,19 @@ public class DestroyTimer : ObjectPoolUnit
         elapsed = 0f;
     }
 
-    /// <summary>A routine that gives the object back after <see cref="Time"/> seconds.</summary>
-    public virtual IEnumerator StartReturn()
+    private Action? returnDue;
+
+    /// <summary>Gives the object back after <see cref="Time"/> real seconds, as a reusable routine.</summary>
+    public void StartReturn()
     {
-        yield return Wait.RealSeconds(Time);
-        Return();
+        // A clone copies its template's fields, so a delegate is kept only while it is this object's own.
+        if (returnDue?.Target != this)
+        {
+            returnDue = ReturnDue;
+        }
+        RunAfterSeconds(Time, realtime: true, returnDue);
     }
+
+    /// <summary>What <see cref="StartReturn"/> does when the time is up.</summary>
+    protected virtual void ReturnDue() => Return();
 }

@@ -81,10 +81,44 @@ public class MessageManager : Component
     public virtual void ShowToast2(string name, bool killPlayer, bool showPlayer)
     {
         var key = killPlayer ? "txt_boss_first_kill_player" : "txt_boss_first_kill_opponent";
-        var toast = new GameObject("Toast2");
-        toast.SetParent(GameObject);
-        toast.AddComponent<Text>().Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, Ui(key), name);
-        Placement.Of(toast).LocalPosition = new Vector2(0f, showPlayer ? 230f : -130f);
+        // One toast per place, made once: a later first kill there shows its own line in it.
+        var place = showPlayer ? 0 : 1;
+        if (toasts[place] is not { IsAlive: true } toast)
+        {
+            toasts[place] = toast = new Toast(GameObject, showPlayer ? 230f : -130f);
+        }
+        toast.Show(Ui(key), name);
+    }
+
+    private readonly Toast?[] toasts = new Toast?[2];
+
+    /// <summary>A toast line; its text is written again only when the line changes.</summary>
+    private sealed class Toast
+    {
+        private readonly GameObject toast;
+        private readonly Text text;
+        private string format = "";
+        private string name = "";
+
+        public Toast(GameObject parent, float y)
+        {
+            toast = new GameObject("Toast2");
+            toast.SetParent(parent);
+            text = toast.AddComponent<Text>();
+            Placement.Of(toast).LocalPosition = new Vector2(0f, y);
+        }
+
+        public bool IsAlive => toast.IsAlive;
+
+        public void Show(string format, string name)
+        {
+            if (text.Value.Length > 0 && ReferenceEquals(format, this.format) && name == this.name)
+            {
+                return;
+            }
+            (this.format, this.name) = (format, name);
+            text.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, name);
+        }
     }
 
     /// <summary>

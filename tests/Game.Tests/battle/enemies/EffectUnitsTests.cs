@@ -24,6 +24,19 @@ public class EffectUnitsTests
     public void Damage_numbers_read_in_millions_above_a_million(long damage, string text) =>
         Assert.Equal(text, DamageEffect.Format(new Float16(damage)));
 
+    [Theory]
+    [InlineData(12345L)]
+    [InlineData(1000000L)]
+    [InlineData(2345678L)]
+    public void A_shown_damage_reads_as_its_formatted_text(long damage)
+    {
+        var unit = new GameObject("Damage").AddComponent<DamageEffect>();
+        var shown = Float16.FromRaw((damage << Float16.SHIFT_AMOUNT) + 2000);
+        unit.SetDamage(shown);
+        Assert.Equal(DamageEffect.Format(shown), unit.Tmp!.Value);
+        Assert.False(unit.Tmp.WordWrap);
+    }
+
     [Fact]
     public void A_damage_number_switches_word_wrap_off_and_a_heal_carries_its_prefix()
     {

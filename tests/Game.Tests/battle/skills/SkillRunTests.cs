@@ -111,4 +111,31 @@ public class SkillRunTests
 
         Assert.Equal(7, Assert.Single(unit.Arrivals).Param.value1);
     }
+
+    [Fact]
+    public void A_help_that_brings_another_at_once_keeps_its_own_values()
+    {
+        var (skills, _) = Side(new AttackTables().Block(KIND, 10, 1));
+        var unit = new RelayUnit(skills);
+        skills.Run!.Plug(SkillEffectType.BUFF_BOMB, unit);
+
+        skills.Run.SkillHelped(SkillEffectType.BUFF_BOMB, new SkillParameter { value1 = 1 });
+
+        Assert.Equal([2, 1], unit.Seen);
+    }
+
+    /// <summary>Its first help brings a second one inside the call, as a team help that raises another does.</summary>
+    private sealed class RelayUnit(SkillManager manager) : SkillRunUnit(manager)
+    {
+        public readonly List<int> Seen = [];
+
+        public override void SkillHelped(SkillParameter param)
+        {
+            if (param.value1 == 1)
+            {
+                SkillManager.Run!.SkillHelped(SkillEffectType.BUFF_BOMB, new SkillParameter { value1 = 2 });
+            }
+            Seen.Add(param.value1);
+        }
+    }
 }

@@ -17,8 +17,8 @@ public sealed class SkillWaveTests : IDisposable
 
     private static SkillWave Wave(BattleSide side) => (SkillWave)side.Skills.Run!.Unit(SkillEffectType.INSTALLATION_SLIDE_ENEMY)!;
 
-    private void Throw(BattleSide side) =>
-        Wave(side).Skill(SkillEffectType.INSTALLATION_SLIDE_ENEMY, SkillCondition.ATTACK, WAVE_SKILL, 5, 0, 0, 0, 0, 2000,
+    private void Throw(BattleSide side, int places = 5) =>
+        Wave(side).Skill(SkillEffectType.INSTALLATION_SLIDE_ENEMY, SkillCondition.ATTACK, WAVE_SKILL, places, 0, 0, 0, 0, 2000,
             null, null, FVector.Zero, null, null, Float16.Zero, 0, Float16.Zero, false, false);
 
     [Fact]
@@ -58,6 +58,23 @@ public sealed class SkillWaveTests : IDisposable
 
         Assert.Equal(GameType.TEAM, Assert.Single(Wave(m.PlayerSide).Squares).type);
         Assert.Empty(Wave(m.OpponentSide).Squares);
+    }
+
+    [Fact]
+    public void Squares_in_flight_together_land_with_their_own_values()
+    {
+        PlayerInfo.GameType = GameType.TEAM;
+        var m = f.Load(SceneIndex.TEAM_SINGLE);
+        f.StepTo(10);
+        f.InStep(() =>
+        {
+            Throw(m.PlayerSide, places: 5);
+            Throw(m.PlayerSide, places: 3);
+        });
+
+        f.Step(40);
+
+        Assert.Equal([5, 3], Wave(m.PlayerSide).Squares.Select(s => s.maxCount));
     }
 
     [Fact]
