@@ -21,6 +21,14 @@ public sealed class SkillPhoenix : SkillRunUnit
         otherRemovals = new(() => new Removal(this));
     }
 
+    public override void Prepare(SkillEffectType type, BoardBlock block)
+    {
+        if (block is BoardBlockPhoenix)
+        {
+            (type == SkillEffectType.PHOENIX_GRADE_MAX ? gradeRemovals : otherRemovals).Prepare(block);
+        }
+    }
+
     public override void Execute()
     {
         if (owner is not BoardBlock block || GameData is not { } data)
