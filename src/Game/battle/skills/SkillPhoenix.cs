@@ -23,9 +23,17 @@ public sealed class SkillPhoenix : SkillRunUnit
 
     public override void Prepare(SkillEffectType type, BoardBlock block)
     {
-        if (block is BoardBlockPhoenix)
+        if (block is not BoardBlockPhoenix)
         {
-            (type == SkillEffectType.PHOENIX_GRADE_MAX ? gradeRemovals : otherRemovals).Prepare(block);
+            return;
+        }
+        if (type == SkillEffectType.PHOENIX_GRADE_MAX)
+        {
+            gradeRemovals.Prepare(block);
+        }
+        else
+        {
+            otherRemovals.For(block).ReadyToAppend();
         }
     }
 
