@@ -13,6 +13,9 @@ public sealed class Animator : Component
 
     public void SetTrigger(string name) => (triggers ??= new()).Add(name);
 
+    /// <summary>Makes the record with its full room now (a unit made at set-up), instead of growing it as it plays.</summary>
+    public void ReservePlays() => (triggers ??= new()).Reserve();
+
     /// <summary>A copy records its own triggers, not its template's.</summary>
     private protected override void Cloned() => triggers = null;
 }

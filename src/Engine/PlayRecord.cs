@@ -13,6 +13,9 @@ internal sealed class PlayRecord
 
     public IReadOnlyList<string> Entries => entries;
 
+    /// <summary>The full room now, so a part that plays late in a battle grows nothing.</summary>
+    public void Reserve() => entries.EnsureCapacity(KEPT);
+
     public void Add(string entry)
     {
         if (entries.Count == KEPT)

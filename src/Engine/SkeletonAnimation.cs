@@ -13,6 +13,9 @@ public sealed class SkeletonAnimation : Component
 
     public void SetAnimation(int track, string name, bool loop, float mixDuration = 0f) => (played ??= new()).Add(name);
 
+    /// <summary>Makes the record with its full room now (a unit made at set-up), instead of growing it as it plays.</summary>
+    public void ReservePlays() => (played ??= new()).Reserve();
+
     /// <summary>A copy records its own plays, not its template's.</summary>
     private protected override void Cloned() => played = null;
 }

@@ -1,3 +1,4 @@
+using Game.Battle.Board;
 using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Data;
@@ -52,6 +53,9 @@ public static class BattlePools
         (MonsterManager.UFO_POOL, 1), (MonsterManager.UFO_POOL + 1, 1), (MonsterManager.CAR_BATTLE_POOL, 1),
         (MonsterManager.CAR_PARTY_POOL, 6), (100001, 6), (100002, 4),
     ];
+
+    /// <summary>Per side: attacks queued at once (a crush's volley, a skill's strikes) before their shots leave.</summary>
+    public const int QUEUED_ATTACKS = 16;
 
     /// <summary>A side with the fever unit: the unit's shots in flight.</summary>
     public const int FEVER_BULLETS = 32;
@@ -122,6 +126,10 @@ public static class BattlePools
             foreach (var (id, count) in Units)
             {
                 monsters.Prewarm(id, count);
+                foreach (var unit in monsters.SpareUnits(id))
+                {
+                    ReservePlays(unit.GameObject);
+                }
             }
         }
         if (EffectManager.Instance is { EffectPool: { } effects } manager)
@@ -167,6 +175,32 @@ public static class BattlePools
         if (MonsterManager.TryPoolIdOf(enemyId) is { } id)
         {
             pool.Prewarm(id, count);
+        }
+    }
+
+    /// <summary>
+    /// The special units play rarely, so their play records would still be growing late in a battle; the
+    /// few of them get the records' full room at set-up.
+    /// </summary>
+    private static void ReservePlays(Engine.GameObject node)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Engine.SkeletonAnimation skeleton:
+                    skeleton.ReservePlays();
+                    break;
+                case Engine.Animator animator:
+                    animator.ReservePlays();
+                    break;
+            }
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            ReservePlays(children[i]);
         }
     }
 
@@ -232,6 +266,7 @@ public static class BattlePools
             }
         }
         side.Attack.ReserveHits(shots);
+        side.Attack.ReserveAttacks(QUEUED_ATTACKS);
         if (fever)
         {
             side.Bullets?.Prewarm(AttackManager.FEVER_BULLET, FEVER_BULLETS);
@@ -240,7 +275,21 @@ public static class BattlePools
 
     private static void PrewarmKind(BattleSide side, int kind)
     {
-        side.Board.ObjectPool?.Prewarm(kind, BOARD_BLOCKS);
+        if (side.Board.ObjectPool is { } blocks)
+        {
+            blocks.Prewarm(kind, BOARD_BLOCKS);
+            side.Board.PrepareMergers(kind);
+            if (side.Skills.Run is { } run)
+            {
+                foreach (var unit in blocks.SpareUnits(kind))
+                {
+                    if (unit is BoardBlock block)
+                    {
+                        run.Prepare(block);
+                    }
+                }
+            }
+        }
         side.Puzzle.ObjectPool?.Prewarm(kind, PUZZLE_BLOCKS);
         side.Bullets?.Prewarm(kind, BulletsFor(kind));
         if (side.Skills.SkillPool is { } skills)

@@ -203,6 +203,9 @@ public class ObjectPool : Component
     /// <summary>Units prewarmed for <paramref name="id"/> and not handed out yet.</summary>
     public int SpareCount(int id) => spare.TryGetValue(id, out var units) ? units.Count : 0;
 
+    /// <summary>Units prewarmed for <paramref name="id"/> and not handed out yet, in the order they are handed out.</summary>
+    public IReadOnlyCollection<ObjectPoolUnit> SpareUnits(int id) => spare.TryGetValue(id, out var units) ? units : [];
+
     /// <summary>
     /// Until the matching <see cref="ReleaseReturns"/>, units handed back are not handed out again: the
     /// caller still reads them as they were left, whatever it takes from the pool meanwhile.

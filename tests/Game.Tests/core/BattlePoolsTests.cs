@@ -1,4 +1,5 @@
 using Engine;
+using Game.Battle.Board;
 using Game.Data;
 using Game.Core;
 using Game.Net.Realtime;
@@ -36,6 +37,26 @@ public class BattlePoolsTests
         var monsters = m.PlayerMonsterManager.MonsterPool!.HandedOutCount;
         Assert.True(monsters >= 50, monsters.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal(made, Made());
+    }
+
+    [Fact]
+    public void Blocks_made_at_set_up_each_hold_their_own_merger_of_their_kind()
+    {
+        using var f = new BattleFixture(rank: 1);
+        BattleFixture.UseSampleWaves();
+        var m = f.Load(SceneIndex.DUAL_SINGLE);
+        f.StepTo(50);
+        var board = m.PlayerBoardManager;
+
+        foreach (var kind in BattleFixture.PlayerDeck)
+        {
+            var blocks = board.ObjectPool.SpareUnits(kind).Cast<BoardBlock>().ToList();
+            Assert.NotEmpty(blocks);
+            var expected = board.CreateMerger(board.GetKindInfo(kind).FirstSkillEffect).GetType();
+            Assert.All(blocks, b => Assert.Same(board, b.Merger.boardManager));
+            Assert.All(blocks, b => Assert.Equal(expected, b.Merger.GetType()));
+            Assert.Equal(blocks.Count, blocks.Select(b => b.Merger).Distinct().Count());
+        }
     }
 
     private static List<string> Made() =>

@@ -14,11 +14,28 @@ public class BoardBlockTree : BoardBlockAnimated
     public int ChanceLevelOneDown;
     public int prevIdx;
 
+    // The end-of-growth action is made when the tree wakes (pooled trees wake at set-up), so handing
+    // it a grower later makes nothing. A copy of a template starts with the template's; it is remade.
+    private Action? grownCall;
+    private Action<BoardBlockTree>? grower;
+
     protected override void Awake()
     {
         base.Awake();
         Images = ChargeSteps.Find(GameObject, "Images", Images);
+        GrownCall();
     }
+
+    /// <summary>When the growth animation ends, <paramref name="grown"/> runs for this tree.</summary>
+    public void WhenGrown(Action<BoardBlockTree> grown)
+    {
+        grower = grown;
+        OnEndAnimation = GrownCall();
+    }
+
+    private Action GrownCall() => grownCall is { } call && ReferenceEquals(call.Target, this) ? call : grownCall = Grown;
+
+    private void Grown() => grower?.Invoke(this);
 
     public override void Activate(GameObject parent)
     {

@@ -112,6 +112,19 @@ public partial class BoardManager
         block.Merger = CreateMerger(info.FirstSkillEffect);
     }
 
+    /// <summary>Blocks made at set-up get their kind's merger there, as their first placing would give it.</summary>
+    public void PrepareMergers(int kind)
+    {
+        var effect = GetKindInfo(kind).FirstSkillEffect;
+        foreach (var unit in ObjectPool.SpareUnits(kind))
+        {
+            if (unit is BoardBlock { Merger.boardManager: null } block)
+            {
+                block.Merger = CreateMerger(effect);
+            }
+        }
+    }
+
     public BoardBlockMerger CreateMerger(SkillEffectType? firstSkillEffect) => firstSkillEffect switch
     {
         SkillEffectType.BUFF_BOMB

@@ -37,6 +37,8 @@ public class TimeLineManager : Component
             spotsDict[id] = children[i];
             children[i].Sprite = SpriteLoader.Instance?.GetSprite(SpriteType.BULLET, uiSprite(id));
         }
+        var parent = List ?? GameObject;
+        parent.EnsureChildCapacity(parent.Children.Count + Markers);
     }
 
     public TimeLineUnit? Get(Schedule entry) => unitDict.TryGetValue(entry, out var unit) ? unit : null;

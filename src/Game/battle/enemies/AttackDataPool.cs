@@ -19,4 +19,14 @@ public sealed class AttackDataPool
     }
 
     public void Return(AttackData data) => free.Add(data);
+
+    /// <summary>At least <paramref name="count"/> free entries, made now instead of at a battle's busiest moment.</summary>
+    public void Reserve(int count)
+    {
+        free.EnsureCapacity(count);
+        while (free.Count < count)
+        {
+            free.Add(new AttackData());
+        }
+    }
 }

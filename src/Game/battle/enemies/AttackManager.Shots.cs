@@ -103,6 +103,12 @@ public partial class AttackManager
     }
 
     /// <summary>Shot records made at set-up, so a late volley finds free ones; the first free one still serves.</summary>
+    public void ReserveAttacks(int count)
+    {
+        attackDataPool.Reserve(count);
+        AttackList.EnsureCapacity(count);
+    }
+
     public void ReserveHits(int count)
     {
         hits.EnsureCapacity(count);

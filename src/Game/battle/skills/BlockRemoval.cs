@@ -18,4 +18,7 @@ public abstract class BlockRemoval
 
     /// <summary>The block's removal action with this one added after <paramref name="current"/>.</summary>
     public Action After(Action? current) => (appended ??= new(Run)).To(current);
+
+    /// <summary>Makes what <see cref="After"/> keeps now (at set-up); a first append then makes only the pair.</summary>
+    public void ReadyToAppend() => appended ??= new(Run);
 }

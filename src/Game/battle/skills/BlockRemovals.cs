@@ -10,6 +10,9 @@ public sealed class BlockRemovals<T>(Func<T> make) where T : class
 {
     private readonly Dictionary<BoardBlock, T> records = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Makes the block's record now (at set-up), so its first removal action makes nothing.</summary>
+    public void Prepare(BoardBlock block) => For(block);
+
     public T For(BoardBlock block)
     {
         if (!records.TryGetValue(block, out var record))

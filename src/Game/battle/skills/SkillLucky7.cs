@@ -7,15 +7,20 @@ namespace Game.Battle.Skills;
 /// A link group's super-match chance grows with its total level, in whole steps of value1. The group's
 /// handler reads the values of this side's latest run whenever a block leaves the group.
 /// </summary>
-public sealed class SkillLucky7(SkillManager manager) : SkillRunUnit(manager)
+public sealed class SkillLucky7 : SkillRunUnit
 {
+    // The group's handler, made once: every run hands the same one to the group.
+    private readonly Action<BlockGroup> bonus;
+
+    public SkillLucky7(SkillManager manager) : base(manager) => bonus = Bonus;
+
     public override void Execute()
     {
         if (owner is not BoardBlock block || BoardManager?.GetGroup(block.Point) is not { } group)
         {
             return;
         }
-        group.OnBlockRemoved = Bonus;
+        group.OnBlockRemoved = bonus;
         Bonus(group);
     }
 

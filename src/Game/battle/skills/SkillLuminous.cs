@@ -15,6 +15,14 @@ public sealed class SkillLuminous(SkillManager manager) : SkillRunUnit(manager),
 
     public IReadOnlyList<Laiser> Beams => beams.Items;
 
+    public override void Prepare(SkillEffectType type, BoardBlock block)
+    {
+        if (type == SkillEffectType.LUMINUS_LINK_COMBINE && block is BoardBlockLuminus)
+        {
+            removals.Prepare(block);
+        }
+    }
+
     public override void Execute()
     {
         if (owner is not BoardBlockLuminus luminus)

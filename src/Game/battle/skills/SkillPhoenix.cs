@@ -21,6 +21,22 @@ public sealed class SkillPhoenix : SkillRunUnit
         otherRemovals = new(() => new Removal(this));
     }
 
+    public override void Prepare(SkillEffectType type, BoardBlock block)
+    {
+        if (block is not BoardBlockPhoenix)
+        {
+            return;
+        }
+        if (type == SkillEffectType.PHOENIX_GRADE_MAX)
+        {
+            gradeRemovals.Prepare(block);
+        }
+        else
+        {
+            otherRemovals.For(block).ReadyToAppend();
+        }
+    }
+
     public override void Execute()
     {
         if (owner is not BoardBlock block || GameData is not { } data)

@@ -37,6 +37,15 @@ public sealed class SkillRun : IStateHashed
 
     public SkillManager Manager => skillManager;
 
+    /// <summary>Every unit makes what it keeps per block for <paramref name="block"/>, made at set-up.</summary>
+    public void Prepare(BoardBlock block)
+    {
+        for (var i = 0; i < Size; i++)
+        {
+            dict[i]?.Prepare((SkillEffectType)i, block);
+        }
+    }
+
     /// <summary>Puts a unit in a type's place; tests use it to watch a type's runs.</summary>
     internal void Plug(SkillEffectType type, SkillRunUnit unit) => dict[(int)type] = unit;
 

@@ -50,6 +50,14 @@ public class SkillRunUnit
 
     public SkillRunUnit(SkillManager manager) => SkillManager = manager;
 
+    /// <summary>
+    /// A block the board's pool made at set-up: a unit that keeps a record per block makes it now, for
+    /// <paramref name="type"/>, the effect type it serves. Nothing the battle reads changes.
+    /// </summary>
+    public virtual void Prepare(SkillEffectType type, BoardBlock block)
+    {
+    }
+
     /// <summary>Stores every argument in the run field of the same name, then runs the effect.</summary>
     public void Skill(
         SkillEffectType type, SkillCondition condition, int skillId, int value1, int value2, int value3,

@@ -9,8 +9,12 @@ namespace Game.Battle.Skills;
 /// The tree grows for a while; grown, it pays its AP and levels up another block. The side gains the
 /// AP that is shown, so what the player sees is what the side gets.
 /// </summary>
-public sealed class SkillWorldTree(SkillManager manager) : SkillRunUnit(manager)
+public sealed class SkillWorldTree : SkillRunUnit
 {
+    private readonly Action<BoardBlockTree> grown;
+
+    public SkillWorldTree(SkillManager manager) : base(manager) => grown = Grown;
+
     public override void Execute()
     {
         if (owner is not BoardBlockTree tree)
@@ -24,16 +28,8 @@ public sealed class SkillWorldTree(SkillManager manager) : SkillRunUnit(manager)
         }
         tree.AP = value2 * tree.Level;
         tree.SkillAnimation(LTime.time, duration - value1);
-        if (!grownActions.TryGetValue(tree, out var grown))
-        {
-            grown = () => Grown(tree);
-            grownActions[tree] = grown;
-        }
-        tree.OnEndAnimation = grown;
+        tree.WhenGrown(grown);
     }
-
-    // One end-of-growth action per tree (trees are pooled), looked up and never iterated.
-    private readonly Dictionary<BoardBlockTree, Action> grownActions = [];
 
     private void Grown(BoardBlockTree tree)
     {

@@ -49,4 +49,24 @@ public class BoardBlockTreeTests
         fixture.Board.RemoveBlock(tree, true);
         Assert.Null(tree.OnEndAnimation);
     }
+
+    [Fact]
+    public void Each_tree_hands_its_grower_itself_also_when_copied_from_a_woken_tree()
+    {
+        var fixture = new BoardManagerFixture();
+        var first = (BoardBlockTree)fixture.Place(TREE, 0, 0, 2);
+        var second = (BoardBlockTree)fixture.Place(TREE, 1, 0, 2);
+        var copy = GameObject.Instantiate(first.GameObject).GetComponent<BoardBlockTree>()!;
+        var grown = new List<BoardBlockTree>();
+        foreach (var tree in new[] { first, second, copy })
+        {
+            tree.WhenGrown(grown.Add);
+        }
+
+        copy.OnEndAnimation!();
+        second.OnEndAnimation!();
+        first.OnEndAnimation!();
+
+        Assert.Equal([copy, second, first], grown);
+    }
 }
