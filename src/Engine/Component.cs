@@ -214,6 +214,9 @@ public abstract class Component
         routines?.Remove(routine);
     }
 
+    /// <summary>Stops a run started with <see cref="RunRoutine"/> if it is still going; an ended ticket stops nothing, even when its record was reused.</summary>
+    public void StopRoutine(RoutineTicket ticket) => StopCoroutine(ticket.Running);
+
     public void StopAllCoroutines()
     {
         if (routines is not { } list)

@@ -89,4 +89,21 @@ public class ReusableRoutineTests
         Assert.True(second.IsDone);
         Assert.True(default(RoutineTicket).IsDone);
     }
+
+    [Fact]
+    public void Stopping_an_ended_ticket_leaves_the_run_that_reuses_its_record()
+    {
+        var host = new GameObject("h").AddComponent<Host>();
+        var first = host.RunAfterSeconds(0f, false, () => host.Events.Add("first"));
+        host.StopRoutine(first);
+        EngineLoop.Tick(0.1f);
+        var second = host.RunAfterSeconds(0.15f, false, () => host.Events.Add("second"));
+        host.StopRoutine(first);
+        for (var i = 0; i < 3; i++)
+        {
+            EngineLoop.Tick(0.1f);
+        }
+        Assert.Equal(["second"], host.Events);
+        Assert.True(second.IsDone);
+    }
 }

@@ -15,6 +15,8 @@ public partial class DuelGameManager
     private const int SECOND_MS = 1000;
     private const int IMPACT_SECONDS = 10;
 
+    private string?[] roundLabels = [];
+
     public void StartWave()
     {
         SoundManager.Instance?.PlayBGM(BGMType.DUEL, true);
@@ -26,7 +28,7 @@ public partial class DuelGameManager
         RaiseWaveStart(0, round);
         if (wave.Type == WaveType.BOSS)
         {
-            SetRoundText(string.Format(CultureInfo.InvariantCulture, UiText("TXT_ROUND"), round));
+            SetRoundText(Numbered(roundLabels, "TXT_ROUND", round));
             BossSelect?.Show(icon + 1);
             Updator.Instance?.AddCoroutine(beginBossRound ??= BeginBossRound, 0, new Float(BOSS_ROULETTE_MS), false);
             return;

@@ -54,6 +54,7 @@ public partial class DuelGameManager : GameManager
     private void StartMatch()
     {
         PrewarmWaves();
+        roundLabels = NumberedLabels("TXT_ROUND");
         foreach (var side in Sides)
         {
             side.Monsters.Initialize(waveData, side.Random);

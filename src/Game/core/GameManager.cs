@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Game.Battle.Board;
 using Game.Battle.Enemies;
@@ -303,6 +304,32 @@ public partial class GameManager : Component, IUpdate, ICommandPhase, IMultiGame
     protected AttackManager AttackOf(PlayerType side) => Side(side).Attack;
 
     protected static PlayerType Other(PlayerType side) => side == PlayerType.PLAYER ? PlayerType.OPPONENT : PlayerType.PLAYER;
+
+    /// <summary>
+    /// The numbered label of a UI text for each row of the wave set (1-based), made at set-up so a wave's start
+    /// writes a made one. A text that does not format is left to fail where it is shown, as before.
+    /// </summary>
+    protected string?[] NumberedLabels(string key)
+    {
+        var format = UiText(key);
+        var labels = new string?[waveData.WaveList?.Count ?? 0];
+        try
+        {
+            for (var i = 0; i < labels.Length; i++)
+            {
+                labels[i] = string.Format(CultureInfo.InvariantCulture, format, i + 1);
+            }
+        }
+        catch (FormatException)
+        {
+            Array.Clear(labels);
+        }
+        return labels;
+    }
+
+    /// <summary>The made label of <paramref name="n"/>, or one built now past the wave set.</summary>
+    protected static string Numbered(string?[] labels, string key, int n) =>
+        n >= 1 && n <= labels.Length && labels[n - 1] is { } made ? made : string.Format(CultureInfo.InvariantCulture, UiText(key), n);
 
     /// <summary>A UI text; a missing key shows as itself, since a label must never stop the battle.</summary>
     protected static string UiText(string key)

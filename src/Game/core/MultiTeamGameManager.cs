@@ -86,7 +86,7 @@ public class MultiTeamGameManager : TeamGameManager
         }
         if (RoundText is not null)
         {
-            RoundText.Value = string.Format(CultureInfo.InvariantCulture, UiText("TXT_WAVE"), waveData.WaveIndex + 1);
+            RoundText.Value = WaveText(waveData.WaveIndex + 1);
         }
         WaveDisplay?.ShowWave(waveData.WaveIndex + 1);
     }

@@ -11,6 +11,8 @@ public class TeamGameManager : GameManager
 {
     private Action<int>? startWaveEnd;
 
+    private string?[] waveLabels = [];
+
     public const int NEXT_WAVE_MS = 1500;
 
     public Wave wave;
@@ -31,6 +33,7 @@ public class TeamGameManager : GameManager
         var id = DBWrapper.GetWaveId(GameType.TEAM, User.battleinfo.rank, ServerTime.GetDay());
         waveData = DBWrapper.GetWaveData(GameType.TEAM, id);
         PrewarmWaves();
+        PrepareWaveTexts();
         StartWave();
         SetStartingAP();
     }
@@ -40,6 +43,7 @@ public class TeamGameManager : GameManager
         base.SetInfo(toppk, botpk, toplevel, toprank, botlevel, botrank, topdeck, botdeck);
         SetWaveData(toprank, botrank);
         PrewarmWaves();
+        PrepareWaveTexts();
         ShowEmoticon(EmoticonType.PARTY_READY);
         StartWave();
         SetStartingAP();
@@ -73,11 +77,15 @@ public class TeamGameManager : GameManager
         second.Wave(wave);
         if (RoundText is not null)
         {
-            RoundText.Value = string.Format(CultureInfo.InvariantCulture, UiText("TXT_WAVE"), waveData.WaveIndex + 1);
+            RoundText.Value = WaveText(waveData.WaveIndex + 1);
         }
         WaveDisplay?.ShowWave(waveData.WaveIndex + 1);
         RaiseWaveStart(waveData.WaveIndex + 1, 0);
     }
+
+    private void PrepareWaveTexts() => waveLabels = NumberedLabels("TXT_WAVE");
+
+    protected string WaveText(int wave) => Numbered(waveLabels, "TXT_WAVE", wave);
 
     private void OnKilled(Monster monster)
     {

@@ -54,6 +54,24 @@ public sealed class TeamGameManagerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, "Wave 2")]
+    [InlineData(28, "Wave 30")]
+    [InlineData(29, "Wave 30")]
+    public void The_wave_label_after_a_clear_names_the_next_row_and_stays_on_the_last(int index, string shown)
+    {
+        f.Dispose();
+        using var fx = new BattleFixture();
+        Tests.Data.TestData.LoadTexts("""{ "TXT_WAVE": { "en": "Wave {0}", "ko": "{0}" } }""");
+        DBWrapper.ClearTextData();
+        var team = (TeamGameManager)fx.Load(SceneIndex.TEAM_SINGLE);
+        fx.StepTo(30);
+        team.waveData.WaveIndex = index;
+        team.WaveEnd();
+        fx.Step(TeamGameManager.NEXT_WAVE_MS / 20 + 1);
+        Assert.Equal(shown, team.RoundText!.Value);
+    }
+
+    [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
     public void A_global_skill_helps_the_casters_board_unless_flipped(bool flip, bool ownBoard)

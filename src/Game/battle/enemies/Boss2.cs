@@ -19,6 +19,15 @@ public class Boss2 : Boss
     private int splitOrigin, splitNext, splitReward;
     private Float16 splitHp;
     private FVector splitPosition;
+    private List<Monster> slimed = [];
+
+    protected override void Awake()
+    {
+        base.Awake();
+        // Made per body here, not copied from the template, so the fall and the skill allocate nothing.
+        split = SplitNow;
+        slimed = new List<Monster>(BattlePools.WAVE_MONSTERS);
+    }
 
     public override void Initialize(int id, Float16 hp, int reward, bool flip, FVector[] route)
     {
@@ -46,8 +55,11 @@ public class Boss2 : Boss
         {
             return;
         }
-        var list = manager.monsterList.ToArray();
-        for (var i = 0; i < list.Length; i++)
+        // A snapshot: removing a monster changes the field's list.
+        var list = slimed;
+        list.Clear();
+        list.AddRange(manager.monsterList);
+        for (var i = 0; i < list.Count; i++)
         {
             var m = list[i];
             if (m is Skills.SuperCar || m.Player != Player || m.IsDead() || ReferenceEquals(m, this))
@@ -64,6 +76,7 @@ public class Boss2 : Boss
             }
             m.StartReturn();
         }
+        list.Clear();
     }
 
     public override void SkillBegin()

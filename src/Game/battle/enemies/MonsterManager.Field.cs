@@ -12,6 +12,14 @@ public partial class MonsterManager
     private Action<Monster>? onVisualDie;
     private Action<Monster>? onPieceDie;
 
+    /// <summary>The callbacks every summon hooks, and room for the aliens in flight, made with the field rather than by its first summon.</summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        (onFinished, onActualDie, onVisualDie, onPieceDie) = (MonsterFinished, MonsterActualDie, MonsterVisualDie, RemoveMonster);
+        ReserveLandings();
+    }
+
     /// <summary>Puts an initialised monster on route point 0, hooks its callbacks and counts it.</summary>
     public virtual void Summon(Monster monster)
     {

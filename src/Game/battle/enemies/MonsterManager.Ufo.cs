@@ -82,13 +82,20 @@ public partial class MonsterManager
         var team = game == GameType.TEAM;
         var gold = randFac!.SkillRandom() < new Float(bonusChance) / Ten000;
         var id = team ? (gold ? ALIEN_GOLD : ALIEN_TEAM) : mon.Height == MonsterHeight.TALL ? ALIEN_TALL : ALIEN;
-        var landing = (alienLandings ??= new(() => new AlienLanding(this))).Take();
+        var landing = Landings().Take();
         (landing.Id, landing.Source, landing.Team, landing.Gold, landing.Speed, landing.Shield) = (id, mon, team, gold, speed, shield);
         (landing.Mana, landing.BonusMana, landing.Progress) = (mana, bonusMana, progress);
         Fly(id, from, to, AlienFlight, landing.Land, static (e, i, f, t, land, time) => e.ShowMonsterBullet(i, f, t, time, land, 1f));
     }
 
     private DeferredPool<AlienLanding>? alienLandings;
+
+    /// <summary>Aliens a side has in flight at once.</summary>
+    private const int ALIENS_IN_FLIGHT = 2;
+
+    private DeferredPool<AlienLanding> Landings() => alienLandings ??= new(() => new AlienLanding(this));
+
+    private void ReserveLandings() => Landings().Reserve(ALIENS_IN_FLIGHT);
 
     private void LandAlien(AlienLanding l)
     {

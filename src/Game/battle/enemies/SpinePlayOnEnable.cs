@@ -10,7 +10,11 @@ public class SpinePlayOnEnable : DestroyTimer
     public string aniName = "";
     public bool Loop;
 
-    protected override void Awake() => Skeleton = SpinePlayer.Find(GameObject);
+    protected override void Awake()
+    {
+        base.Awake();
+        Skeleton = SpinePlayer.Find(GameObject);
+    }
 
     protected override void OnEnable()
     {

@@ -20,8 +20,12 @@ public class WaveDisplay : Component
     public GameObject? Number;
     public GameObject? Time;
 
-    private Routine? hideWave;
-    private Routine? hideBoss;
+    private RoutineTicket hideWave;
+    private RoutineTicket hideBoss;
+    private Action? hideWaveNow;
+    private Action? hideBossNow;
+
+    protected override void Awake() => (hideWaveNow, hideBossNow) = (HideWave, HideBoss);
 
     /// <summary>A banner with its captions and three digit places, as the battle scene lays it out.</summary>
     public static WaveDisplay Create(GameObject parent)
@@ -55,7 +59,7 @@ public class WaveDisplay : Component
         SoundManager.Instance?.PlaySFX(SoundFXType.BOSS_WARNING);
         Wave?.SetActive(false);
         Boss?.SetActive(true);
-        hideBoss = Restart(hideBoss, HideBoss());
+        hideBoss = Restart(hideBoss, BOSS_SECONDS, hideBossNow ??= HideBoss);
     }
 
     /// <summary>The digits the banner shows now, most significant first; for tests and the replay viewer.</summary>
@@ -98,7 +102,7 @@ public class WaveDisplay : Component
                 ShowPlace(Number.Children[i], i, wave);
             }
         }
-        hideWave = Restart(hideWave, HideWave());
+        hideWave = Restart(hideWave, BANNER_SECONDS, hideWaveNow ??= HideWave);
     }
 
     /// <summary>Place i (0 for hundreds) shows when the number reaches it, so leading zeros stay hidden.</summary>
@@ -117,21 +121,17 @@ public class WaveDisplay : Component
         }
     }
 
-    private Routine? Restart(Routine? running, System.Collections.IEnumerator body)
+    /// <summary>A banner shown again hides a full time later; the delayed hide is a reusable routine.</summary>
+    private RoutineTicket Restart(RoutineTicket running, float seconds, Action hide)
     {
-        StopCoroutine(running);
-        return IsActiveAndEnabled ? StartCoroutine(body) : null;
+        StopRoutine(running);
+        return IsActiveAndEnabled ? RunAfterSeconds(seconds, realtime: true, hide) : default;
     }
 
-    private System.Collections.IEnumerator HideWave()
-    {
-        yield return Engine.Wait.RealSeconds(BANNER_SECONDS);
-        Wave?.SetActive(false);
-    }
+    private void HideWave() => Wave?.SetActive(false);
 
-    private System.Collections.IEnumerator HideBoss()
+    private void HideBoss()
     {
-        yield return Engine.Wait.RealSeconds(BOSS_SECONDS);
         Boss?.SetActive(false);
         SoundManager.Instance?.PlayBGM(PlayerInfo.GameType == GameType.DUAL ? BGMType.DUEL_BOSS : BGMType.TEAM_BOSS, true);
     }

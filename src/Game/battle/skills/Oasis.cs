@@ -21,10 +21,17 @@ public sealed class Oasis : RouteObject
     // The next tick of each monster, by its place in monsterList.
     public List<Float> monsterDict = [];
     public Float endTime;
+
+    /// <summary>Room for the monsters a square holds at once, so holding them adds to no list.</summary>
+    private const int HELD = 32;
     public Float16 value;
     public GameType type;
 
-    protected override void Awake() => (monsterList, removeList, monsterDict) = ([], [], []);
+    protected override void Awake()
+    {
+        base.Awake();
+        (monsterList, removeList, monsterDict) = (new(HELD), new(HELD), new(HELD));
+    }
 
     public override void Activate(GameObject parent)
     {

@@ -27,6 +27,9 @@ public abstract class RouteObject : Skill, IUpdate, IStateHashed
         Placement.Of(GameObject).LocalPosition = new Vector2(position.x.ToFloat(), position.y.ToFloat());
     }
 
+    // Made per object on waking, as a shallow clone would share its template's.
+    protected override void Awake() => release = _ => Release();
+
     public override void Activate(GameObject parent)
     {
         base.Activate(parent);
@@ -51,7 +54,7 @@ public abstract class RouteObject : Skill, IUpdate, IStateHashed
         Updator.Instance?.Remove(this);
         if (Updator.Instance is { } updator)
         {
-            updator.AddCoroutine(release ??= _ => Release(), 0, new Float(delay), false);
+            updator.AddCoroutine(release?.Target == this ? release : release = _ => Release(), 0, new Float(delay), false);
         }
         else
         {

@@ -29,8 +29,15 @@ public sealed class SlideEnemy : RouteObject
     public List<Float> monsterDict = [];
     public Float endTime;
 
+    /// <summary>Room for the monsters a square holds at once, so holding them adds to no list.</summary>
+    private const int HELD = 32;
+
     // Clones copy fields shallowly; each square needs lists of its own.
-    protected override void Awake() => (monsterList, removeList, monsterDict) = ([], [], []);
+    protected override void Awake()
+    {
+        base.Awake();
+        (monsterList, removeList, monsterDict) = (new(HELD), new(HELD), new(HELD));
+    }
 
     public override void Activate(Engine.GameObject parent)
     {

@@ -16,6 +16,8 @@ public class DestroyTimer : ObjectPoolUnit
 
     public float Elapsed => elapsed;
 
+    protected override void Awake() => returnDue = ReturnDue;
+
     protected override void OnEnable() => elapsed = 0f;
 
     protected override void Update()

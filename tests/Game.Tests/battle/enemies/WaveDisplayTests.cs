@@ -50,4 +50,24 @@ public class WaveDisplayTests
         EngineLoop.Tick(3.1f);
         Assert.False(display.Boss.ActiveSelf);
     }
+
+    [Fact]
+    public void A_banner_shown_again_hides_a_full_time_after_the_last_show()
+    {
+        display.ShowBoss();
+        EngineLoop.Tick(2f);
+        display.ShowBoss();
+        EngineLoop.Tick(2f);
+        Assert.True(display.Boss!.ActiveSelf);
+        EngineLoop.Tick(1.1f);
+        Assert.False(display.Boss.ActiveSelf);
+
+        display.ShowWave(4);
+        EngineLoop.Tick(1.5f);
+        display.ShowWave(5);
+        EngineLoop.Tick(1.5f);
+        Assert.True(display.Wave!.ActiveSelf);
+        EngineLoop.Tick(0.6f);
+        Assert.False(display.Wave.ActiveSelf);
+    }
 }
