@@ -80,6 +80,7 @@ public partial class GameManager
             WireCrushes(side.Type);
             side.Monsters.AfterBossKilled += (boss, flip) => OnBossKilled(side.Type, boss, flip);
         }
+        bossKilledLater = BossKilledLater;
         SetIncreateSummonAP();
         AddSummonHandler();
         AddMergeHandler();

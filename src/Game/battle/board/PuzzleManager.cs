@@ -32,7 +32,8 @@ public partial class PuzzleManager : BlockManager, IUpdate
     protected int[] emptyCount = [];
     protected bool[] isNewDropBusy = [];
     protected Float[] dropTime = [];
-    protected readonly List<Block> thingsOnBlock = [];
+    // A block is slimed once, so a full grid is the most this lists; its room is made with the manager.
+    protected readonly List<Block> thingsOnBlock = new(BattlePools.PUZZLE_BLOCKS);
     protected bool gameStarted;
     public BlockCountDisplay? Count;
 
