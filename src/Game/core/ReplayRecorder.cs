@@ -12,7 +12,8 @@ public static class ReplayRecorder
     public const string FOLDER = "replay";
 
     private static ReplayData data = new();
-    private static readonly List<Message> messageList = [];
+    // Room for a long battle's commands, so recording one in a step seldom grows the list.
+    private static readonly List<Message> messageList = new(2048);
     private static bool saved;
 
     public static ReplayData Data => data;

@@ -23,12 +23,20 @@ public static partial class DBWrapper
     /// <summary>Every block row, after building each in file order.</summary>
     public static IReadOnlyDictionary<int, BoardBlockData> GetAllBlockData()
     {
+        // Once every row is cached the table is not walked again: a walk makes its key list, and the copy unit asks in its steps.
+        if (allBlockRowsRead)
+        {
+            return boardDataDict;
+        }
         foreach (var key in Loaded(block, "Block.json").Keys)
         {
             GetBlockData(Cells.ParseInt(key, "Block.json row key"));
         }
+        allBlockRowsRead = true;
         return boardDataDict;
     }
+
+    private static bool allBlockRowsRead;
 
     /// <summary>The board-level row; every level above 7 shares the level-7 record. Level 0 or below fails.</summary>
     public static BoardBlockLevelData GetBlockLevelData(int id, int level)

@@ -6,6 +6,7 @@ public static partial class DBWrapper
     private static void ClearRecords()
     {
         boardDataDict.Clear();
+        allBlockRowsRead = false;
         boardLevelDict.Clear();
         boardPowerDict.Clear();
         classDataDict.Clear();

@@ -88,8 +88,9 @@ public partial class SuperCar : Monster
         var speed = DBWrapper.GetConstIntDataCheck("SuperCarPartySpeed");
         BackSpeed = speed == -1 ? DEFAULT_BACK_SPEED : speed;
         (this.randomFac, this.skillPool, this.manager) = (randomFac, skillPool, manager);
-        monsterList = [];
-        takeMonster = [];
+        // Nothing else holds these lists, so a reused car empties its own instead of making new ones.
+        monsterList.Clear();
+        takeMonster.Clear();
         radius = new Float(m_Hit_Radius);
         objExplosion?.SetActive(false);
         objCar?.SetActive(true);
