@@ -108,6 +108,7 @@ public static class BattlePools
     /// <summary>Both decks are known: every pool makes what this battle is expected to use.</summary>
     public static void Prewarm(IReadOnlyList<BattleSide> sides)
     {
+        DBWrapper.ReadPowerUpCosts();
         var kinds = DeckKinds(sides);
         foreach (var side in sides)
         {
@@ -267,6 +268,8 @@ public static class BattlePools
         }
         side.Attack.ReserveHits(shots);
         side.Attack.ReserveAttacks(QUEUED_ATTACKS);
+        side.Board.ReservePositions();
+        side.Puzzle.ReservePositions();
         if (fever)
         {
             side.Bullets?.Prewarm(AttackManager.FEVER_BULLET, FEVER_BULLETS);
@@ -285,7 +288,7 @@ public static class BattlePools
                 {
                     if (unit is BoardBlock block)
                     {
-                        run.Prepare(block);
+                        run.Prepare(block, kind);
                     }
                 }
             }

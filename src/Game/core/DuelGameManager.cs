@@ -54,12 +54,35 @@ public partial class DuelGameManager : GameManager
     private void StartMatch()
     {
         PrewarmWaves();
+        PrepareBossToasts();
         roundLabels = NumberedLabels("TXT_ROUND");
         foreach (var side in Sides)
         {
             side.Monsters.Initialize(waveData, side.Random);
         }
         StartWave();
+    }
+
+    /// <summary>The first-kill toasts of the wave set's bosses are made with the match; a faulty row is left for the kill to meet.</summary>
+    private void PrepareBossToasts()
+    {
+        if (MessageManager.Instance is not { } messages || waveData.WaveList is not { } waves)
+        {
+            return;
+        }
+        foreach (var wave in waves)
+        {
+            try
+            {
+                if (wave.BossId != 0 && DBWrapper.GetSkillData(DBWrapper.GetMonsterData(wave.BossId).FirstKillSkill) is { } skill)
+                {
+                    messages.PrepareToast2(DBWrapper.GetUITextData(skill.Name));
+                }
+            }
+            catch (DataException)
+            {
+            }
+        }
     }
 
     protected override void SetEventHandler()

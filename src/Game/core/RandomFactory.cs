@@ -13,7 +13,8 @@ public class RandomFactory : IStateHashed
     protected readonly SeededRandom puzzleRandom;
     protected readonly SeededRandom skillRandom;
     protected readonly SeededRandom monsterRandom;
-    protected readonly List<Float> boardPreList = [];
+    // Room for a draw per board cell: that many summons can wait for their commands at once.
+    protected readonly List<Float> boardPreList = new(16);
 
     public RandomFactory(int boardSeed, int puzzleSeed, int skillSeed, int monsterSeed)
     {

@@ -53,6 +53,31 @@ public static partial class DBWrapper
         return powerUpCosts[power];
     }
 
+    /// <summary>
+    /// Reads every level's cost ahead (at a battle's set-up), so a first power-up reads no table inside a step;
+    /// a cost that fails to read is left for its power-up to report.
+    /// </summary>
+    public static void ReadPowerUpCosts()
+    {
+        try
+        {
+            var max = powerUpMax ??= ConstantInt("BlockPowerUpCost_MaxLevel");
+            for (var power = 0; power <= max; power++)
+            {
+                try
+                {
+                    GetPowerUpCost(power);
+                }
+                catch (DataException)
+                {
+                }
+            }
+        }
+        catch (DataException)
+        {
+        }
+    }
+
     private static int PowerUpCostOf(int power) =>
         ConstantInt("BlockPowerUpCost_Lv" + power.ToString(CultureInfo.InvariantCulture));
 

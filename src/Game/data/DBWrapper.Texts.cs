@@ -6,6 +6,7 @@ public static partial class DBWrapper
 {
     // Keys are upper-cased for the table; a key in any letter case finds its text without a new string.
     internal static readonly Dictionary<string, string> uiTextDict = new(StringComparer.OrdinalIgnoreCase);
+    internal static readonly Dictionary<int, string> uiTextByIdDict = [];
     internal static readonly Dictionary<string, string> builtInDict = new(StringComparer.OrdinalIgnoreCase);
     internal static readonly Dictionary<float, string> errorCodeDict = [];
     internal static readonly Dictionary<int, ImageData> imageDataDict = [];
@@ -14,7 +15,9 @@ public static partial class DBWrapper
     /// <summary>The current language's text of a key (upper-cased); "" when absent, and that is cached too.</summary>
     public static string GetUITextData(string key) => LookUpText(uiTextDict, resourceText, "text list", key);
 
-    public static string GetUITextData(int id) => GetUITextData(id.ToString(CultureInfo.InvariantCulture));
+    /// <summary>The text of a numbered key; the number's key text is made once.</summary>
+    public static string GetUITextData(int id) =>
+        Cached(uiTextByIdDict, id, static id => GetUITextData(id.ToString(CultureInfo.InvariantCulture)));
 
     /// <summary>The same over the built-in texts, which exist before anything is downloaded.</summary>
     public static string GetBuiltInText(string key) => LookUpText(builtInDict, builtInText, BuiltInTextResource, key);
@@ -31,6 +34,7 @@ public static partial class DBWrapper
     public static void ClearTextData()
     {
         uiTextDict.Clear();
+        uiTextByIdDict.Clear();
         builtInDict.Clear();
         errorCodeDict.Clear();
         imageDataDict.Clear();

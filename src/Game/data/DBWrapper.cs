@@ -64,6 +64,7 @@ public static partial class DBWrapper
         powerUpMax = null;
         powerUpCosts = [];
         uiTextDict.Clear();
+        uiTextByIdDict.Clear();
         builtInDict.Clear();
         errorCodeDict.Clear();
         imageDataDict.Clear();

@@ -42,6 +42,9 @@ public class BlockManager : Component, IStateHashed
         return result;
     }
 
+    /// <summary>Room for every cell's position at set-up; the positions themselves are still read at first use.</summary>
+    public void ReservePositions() => positionDict.EnsureCapacity(Math.Max(64, 2 * (slotTable?.BlockSlots.Length ?? 0)));
+
     public bool IsSlotEmpty(Point point) => slotTable.IsSlotEmpty(point);
 
     public static Float ToHalfUnits(float c)

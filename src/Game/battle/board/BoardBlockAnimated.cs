@@ -56,7 +56,17 @@ public abstract class BoardBlockAnimated : BoardBlock, IUpdate
             return;
         }
         updator.Remove(this);
-        updator.AddCoroutine(backToPool ??= BackToPool, 0, Float.Zero, false);
+        updator.AddCoroutine(BackToPoolCall(), 0, Float.Zero, false);
+    }
+
+    // Made when the block wakes (pooled blocks wake at set-up); a copy starts with its template's, so it is remade.
+    private Action<int> BackToPoolCall() =>
+        backToPool is { } call && ReferenceEquals(call.Target, this) ? call : backToPool = BackToPool;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        BackToPoolCall();
     }
 
     private void BackToPool(int _) => base.Return();

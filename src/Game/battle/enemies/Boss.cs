@@ -52,8 +52,12 @@ public partial class Boss : Monster
 
     private Action? firstKill;
 
-    /// <summary>The first-kill effect as one delegate per boss, so adding and removing it allocates nothing new.</summary>
-    public Action FirstKillAction => firstKill ??= FirstKillEffect;
+    /// <summary>
+    /// The first-kill effect as one delegate per boss, made when the boss wakes, so adding and removing it
+    /// allocates nothing new; a copy starts with its template's, so it is remade.
+    /// </summary>
+    public Action FirstKillAction =>
+        firstKill is { } action && ReferenceEquals(action.Target, this) ? action : firstKill = FirstKillEffect;
     public State state;
 
     /// <summary>Seconds left in the current state.</summary>
@@ -75,6 +79,7 @@ public partial class Boss : Monster
         Skill2Ani = GameObject.FindChild(nameof(Skill2Ani)) ?? Skill2Ani;
         DeathAni = GameObject.FindChild(nameof(DeathAni)) ?? DeathAni;
         bossReturn = _ => Return();
+        _ = FirstKillAction;
     }
 
     public override void Initialize(int id, Float16 hp, int reward, bool flip, FVector[] route)

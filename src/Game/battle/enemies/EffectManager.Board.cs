@@ -41,7 +41,7 @@ public partial class EffectManager
     public virtual void ShowPowerUpEffect(PlayerType side, int power, float x, float y)
     {
         var unit = Scale(Show(EffectType.POWER_UP, new Vector2(x, y)), IsPlayer(side) ? 1f : 0.5f, IsPlayer(side) ? 1f : 0.5f);
-        (unit as PowerUP)?.Show(power.ToString(CultureInfo.InvariantCulture));
+        (unit as PowerUP)?.Show(NumberText.Of(power));
     }
 
     public virtual void ShowBoardShuffle(float x, float y) => Show(EffectType.BOARD_SHUFFLE, new Vector2(x, y));

@@ -68,7 +68,7 @@ public partial class EffectManager
 
     public void ShowAPEffect(int ap, Vector2 pos)
     {
-        var text = ap < 0 ? ap.ToString(CultureInfo.InvariantCulture) : NumberText.Plus(ap);
+        var text = NumberText.Signed(ap);
         (Show(EffectType.AP, pos) as TextEffect)?.Show(text);
     }
 

@@ -129,7 +129,7 @@ public partial class FeverMon : Monster
         var shown = maxPoint == 0 ? 0 : Math.Clamp((int)((float)(point - blockCount) / maxPoint * 100f), 0, 100);
         if (Progress is not null)
         {
-            Progress.Value = shown.ToString(System.Globalization.CultureInfo.InvariantCulture) + ConstStrings.Percent;
+            Progress.Value = NumberText.Percent(shown);
         }
     }
 

@@ -19,6 +19,8 @@ public partial class SkillManager
     {
         this.random = random;
         skillRun = new SkillRun(this);
+        // The song and shout end timers are made here, not at a battle's first song or shout.
+        (endSong, endShout) = (EndSong, EndShout);
         if (userGameData is { } data)
         {
             data.OnMaxSongPoint = SkillSong;

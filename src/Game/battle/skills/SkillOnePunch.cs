@@ -23,6 +23,14 @@ public sealed class SkillOnePunch : SkillRunUnit, ISometimesHashed
 
     public IReadOnlyList<OnePunch> Flying => flying.Items;
 
+    public override void Prepare(SkillEffectType type, BoardBlock block)
+    {
+        if (type == SkillEffectType.ONE_PUNCH)
+        {
+            removals.Prepare(block);
+        }
+    }
+
     public override void Execute()
     {
         if (type == SkillEffectType.CRITICAL_ONE_PUNCH)

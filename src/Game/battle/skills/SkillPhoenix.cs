@@ -33,7 +33,13 @@ public sealed class SkillPhoenix : SkillRunUnit
         }
         else
         {
-            otherRemovals.For(block).ReadyToAppend();
+            var removal = otherRemovals.For(block);
+            removal.ReadyToAppend();
+            // Where the block's data sets the cap first, the multiplier's action is added to the cap's.
+            if (SkillManager.Run?.Unit(SkillEffectType.PHOENIX_GRADE_MAX) is SkillPhoenix grade)
+            {
+                removal.After(grade.gradeRemovals.For(block).Run);
+            }
         }
     }
 

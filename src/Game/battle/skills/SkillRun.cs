@@ -37,12 +37,31 @@ public sealed class SkillRun : IStateHashed
 
     public SkillManager Manager => skillManager;
 
-    /// <summary>Every unit makes what it keeps per block for <paramref name="block"/>, made at set-up.</summary>
-    public void Prepare(BoardBlock block)
+    /// <summary>
+    /// The units of the effects a block of <paramref name="kind"/> carries make what they keep per block for
+    /// <paramref name="block"/>, made at set-up. A faulty skill row is left for the battle to meet.
+    /// </summary>
+    public void Prepare(BoardBlock block, int kind)
     {
-        for (var i = 0; i < Size; i++)
+        for (var slot = 0; slot < 3; slot++)
         {
-            dict[i]?.Prepare((SkillEffectType)i, block);
+            SkillEffectType type;
+            try
+            {
+                if (DBWrapper.GetSkillData(DBWrapper.GetBlockData(kind).GetSkillId(slot)) is not { } skill)
+                {
+                    continue;
+                }
+                type = skill.EffectType;
+            }
+            catch (DataException)
+            {
+                continue;
+            }
+            if (InRange(type))
+            {
+                dict[(int)type]?.Prepare(type, block);
+            }
         }
     }
 

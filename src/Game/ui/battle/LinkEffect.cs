@@ -7,7 +7,7 @@ namespace Game.Ui.Battle;
 public class LinkEffect : TextEffect
 {
     // A deck's link bonuses take a handful of values, so each text is made once.
-    private static readonly Dictionary<float, string> Texts = [];
+    private static readonly Dictionary<float, string> Texts = new(64);
 
     public void Link(float bonus)
     {

@@ -78,27 +78,44 @@ public class MessageManager : Component
     /// The first boss kill's toast with the effect's name, over the board the effect lands on;
     /// <paramref name="killPlayer"/> is set when the opponent's kill came first and the player bears it.
     /// </summary>
-    public virtual void ShowToast2(string name, bool killPlayer, bool showPlayer)
+    public virtual void ShowToast2(string name, bool killPlayer, bool showPlayer) =>
+        ToastAt(showPlayer).Show(Ui(KillKey(killPlayer)), name);
+
+    /// <summary>
+    /// Makes both places' toasts, hidden, and their lines for a first-kill effect name, at set-up, so that
+    /// the kill itself makes nothing.
+    /// </summary>
+    public virtual void PrepareToast2(string name)
     {
-        var key = killPlayer ? "txt_boss_first_kill_player" : "txt_boss_first_kill_opponent";
-        // One toast per place, made once: a later first kill there shows its own line in it.
+        foreach (var showPlayer in new[] { true, false })
+        {
+            var toast = ToastAt(showPlayer);
+            toast.Prepare(Ui(KillKey(true)), name);
+            toast.Prepare(Ui(KillKey(false)), name);
+        }
+    }
+
+    private static string KillKey(bool killPlayer) => killPlayer ? "txt_boss_first_kill_player" : "txt_boss_first_kill_opponent";
+
+    // One toast per place, made once: a later first kill there shows its own line in it.
+    private Toast ToastAt(bool showPlayer)
+    {
         var place = showPlayer ? 0 : 1;
         if (toasts[place] is not { IsAlive: true } toast)
         {
             toasts[place] = toast = new Toast(GameObject, showPlayer ? 230f : -130f);
         }
-        toast.Show(Ui(key), name);
+        return toast;
     }
 
     private readonly Toast?[] toasts = new Toast?[2];
 
-    /// <summary>A toast line; its text is written again only when the line changes.</summary>
+    /// <summary>A toast line, hidden until first shown; each line is formatted once.</summary>
     private sealed class Toast
     {
         private readonly GameObject toast;
         private readonly Text text;
-        private string format = "";
-        private string name = "";
+        private readonly Dictionary<(string Format, string Name), string> lines = [];
 
         public Toast(GameObject parent, float y)
         {
@@ -106,18 +123,25 @@ public class MessageManager : Component
             toast.SetParent(parent);
             text = toast.AddComponent<Text>();
             Placement.Of(toast).LocalPosition = new Vector2(0f, y);
+            toast.SetActive(false);
         }
 
         public bool IsAlive => toast.IsAlive;
 
+        public string Prepare(string format, string name)
+        {
+            if (!lines.TryGetValue((format, name), out var line))
+            {
+                line = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, name);
+                lines.Add((format, name), line);
+            }
+            return line;
+        }
+
         public void Show(string format, string name)
         {
-            if (text.Value.Length > 0 && ReferenceEquals(format, this.format) && name == this.name)
-            {
-                return;
-            }
-            (this.format, this.name) = (format, name);
-            text.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, name);
+            text.Value = Prepare(format, name);
+            toast.SetActive(true);
         }
     }
 

@@ -36,7 +36,7 @@ public sealed class DuelBossKillTests : IDisposable
 
         Assert.Equal(ap + boss.Reward, m.playerGameData.TotalAp);
         Assert.Equal(ap, paidAt);
-        var toast = Assert.Single(f.Messages.GameObject.Children, c => c.Name == "Toast2");
+        var toast = Assert.Single(f.Messages.GameObject.Children, c => c.Name == "Toast2" && c.ActiveSelf);
         Assert.Equal("You beat the boss first! Boss Curse", toast.GetComponent<Text>()!.Value);
         Assert.Equal(-130f, Placement.Of(toast).LocalPosition.Y);
         Assert.Null(m.PlayerMonsterManager.FirstKillSkill);
