@@ -118,4 +118,22 @@ public sealed partial class DBWrapperTests
         Assert.Equal(150, DBWrapper.GetPowerUpCost(2));
         Assert.Equal(-1, DBWrapper.GetPowerUpCost(3));
     }
+
+    [Fact]
+    public void Costs_read_ahead_leave_a_faulty_level_for_its_power_up_to_report()
+    {
+        DBWrapper.constValue = JsonTree.Parse("""{ "BlockPowerUpCost_MaxLevel": { "Value": "not a number" } }""");
+        DBWrapper.ReadPowerUpCosts();
+        DBWrapper.Clear();
+        DBWrapper.constValue = JsonTree.Parse("""
+            { "BlockPowerUpCost_MaxLevel": { "Value": "3" },
+              "BlockPowerUpCost_Lv2": { "Value": "100" }, "BlockPowerUpCost_Lv3": { "Value": "lots" } }
+            """);
+
+        DBWrapper.ReadPowerUpCosts();
+
+        Assert.Equal(100, DBWrapper.GetPowerUpCost(2));
+        Assert.Throws<DataException>(() => DBWrapper.GetPowerUpCost(3));
+        Assert.Throws<DataException>(() => DBWrapper.GetPowerUpCost(3));
+    }
 }
