@@ -105,7 +105,7 @@ public sealed class GameObject
         }
         if (Parent is not null)
         {
-            Parent.children.Remove(this);
+            Parent.RemoveChild(this);
         }
         else
         {
@@ -125,6 +125,26 @@ public sealed class GameObject
             parent.children.Insert(index, this);
         }
         RefreshTree();
+    }
+
+    // By reference from both ends at once: a pool's node hands out its oldest units and takes returned ones
+    // at the end, and a teardown removes the last child first, so a long list is rarely walked far.
+    private void RemoveChild(GameObject child)
+    {
+        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children);
+        for (int front = 0, back = list.Length - 1; front <= back; front++, back--)
+        {
+            if (ReferenceEquals(list[back], child))
+            {
+                children.RemoveAt(back);
+                return;
+            }
+            if (ReferenceEquals(list[front], child))
+            {
+                children.RemoveAt(front);
+                return;
+            }
+        }
     }
 
     public void SetSiblingIndex(int index) => SetParent(Parent, index);
@@ -231,7 +251,7 @@ public sealed class GameObject
         obj.IsDestroyed = true;
         if (obj.Parent is not null)
         {
-            obj.Parent.children.Remove(obj);
+            obj.Parent.RemoveChild(obj);
         }
         else
         {

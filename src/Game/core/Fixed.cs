@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Game.Core;
 
 /// <summary>The raw 64-bit arithmetic shared by <see cref="Float"/> and <see cref="Float16"/>.</summary>
@@ -38,16 +36,34 @@ internal static class Fixed
         return b == -1 ? 0 : a % b;
     }
 
-    /// <summary>Newton iteration on the raw value; floor(√v) for v > 0.</summary>
+    /// <summary>floor(√long.MaxValue).</summary>
+    private const ulong MAX_ROOT = 3_037_000_499;
+
+    /// <summary>floor(√v) for v > 0, on the raw value; a negative v keeps its Newton walk.</summary>
     public static long IntegerSqrt(long v)
     {
         if (v == 0)
         {
             return 0;
         }
-        // Newton's steps fall from any start at or above floor(√v) to exactly floor(√v); a power of two just
-        // above √v gets there in a few steps instead of halving down from v / 2. A negative v keeps its old walk.
-        var n = v > 0 ? 1L << ((65 - BitOperations.LeadingZeroCount((ulong)v)) >> 1) : (v >> 1) + 1;
+        if (v > 0)
+        {
+            // The hardware root only picks where to start: the steps below make the result exactly floor(√v)
+            // from any start, so no rounding reaches the simulation (from a correctly rounded root they take at
+            // most one step). The squares are unsigned because (r + 1)² can pass long.MaxValue.
+            var r = Math.Min((ulong)Math.Sqrt(v), MAX_ROOT);
+            while (r * r > (ulong)v)
+            {
+                r--;
+            }
+            while ((r + 1) * (r + 1) <= (ulong)v)
+            {
+                r++;
+            }
+            return (long)r;
+        }
+        // A negative raw value has no root; what it has always given is kept.
+        var n = (v >> 1) + 1;
         while (true)
         {
             var q = n == 0 ? 0 : (n == -1 ? unchecked(-v) : v / n);

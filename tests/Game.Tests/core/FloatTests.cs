@@ -93,6 +93,30 @@ public class FloatTests
         Assert.Empty(failures);
     }
 
+    /// <summary>Squares and their neighbours are where a rounded hardware root lands one off.</summary>
+    [Fact]
+    public void Sqrt_is_exact_beside_every_size_of_square()
+    {
+        var failures = new List<string>();
+        var roots = new List<long> { 1, 2, 3, 94_906_265, 94_906_266, 3_037_000_498, 3_037_000_499 };
+        for (var bits = 2; bits < 32; bits++)
+        {
+            roots.Add((1L << bits) - 1);
+            roots.Add(1L << bits);
+            roots.Add((1L << bits) + 1);
+        }
+        foreach (var root in roots)
+        {
+            // The last neighbours of the largest root pass long.MaxValue; they are left out.
+            foreach (var x in new[] { root * root - 1, root * root, root * root + 1, root * root + 2 * root }.Where(x => x > 0))
+            {
+                Check(failures, "Sqrt", x, 0, Float.FromRaw(x).Sqrt().Value, FixedReference.Sqrt(x, 10));
+                Check(failures, "Sqrt16", x, 0, Float16.FromRaw(x).Sqrt().Value, FixedReference.Sqrt(x, 6));
+            }
+        }
+        Assert.Empty(failures);
+    }
+
     [Fact]
     public void Sqrt_matches_the_reference_for_random_operands_of_every_size()
     {
