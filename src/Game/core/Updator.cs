@@ -369,7 +369,7 @@ public class Updator : Component, IStateHashed
         }
         for (var i = 0; i < remove.Count; i++)
         {
-            list.Remove(remove[i]);
+            ReferenceLists.RemoveFirst(list, remove[i]);
         }
         for (var i = 0; i < add.Count; i++)
         {
@@ -429,7 +429,7 @@ public class Updator : Component, IStateHashed
             {
                 c.InPool = true;
                 pool.Enqueue(c);
-                coroutines.Remove(c);
+                ReferenceLists.RemoveFirst(coroutines, c);
             }
         }
         runCoroutines.Clear();
