@@ -53,16 +53,19 @@ public static partial class DBWrapper
         return powerUpCosts[power];
     }
 
+    // A block starts at power 1, so the first cost a power-up asks is level 2's; the tables leave 0 and 1 empty.
+    private const int FIRST_POWER_UP = 2;
+
     /// <summary>
-    /// Reads every level's cost ahead (at a battle's set-up), so a first power-up reads no table inside a step;
-    /// a cost that fails to read is left for its power-up to report.
+    /// Reads the cost of every level a power-up can reach ahead (at a battle's set-up), so a first power-up
+    /// reads no table inside a step; a cost that fails to read is left for its power-up to report.
     /// </summary>
     public static void ReadPowerUpCosts()
     {
         try
         {
             var max = powerUpMax ??= ConstantInt("BlockPowerUpCost_MaxLevel");
-            for (var power = 0; power <= max; power++)
+            for (var power = FIRST_POWER_UP; power <= max; power++)
             {
                 try
                 {
