@@ -89,6 +89,35 @@ public class ComponentTests
         Assert.Throws<InvalidOperationException>(() => root.SetParent(c));
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    [InlineData(5, false)]
+    [InlineData(0, true)]
+    [InlineData(3, true)]
+    [InlineData(5, true)]
+    public void A_child_leaves_from_any_place_and_the_rest_keep_their_order(int leaving, bool destroyed)
+    {
+        var root = new GameObject("root");
+        var other = new GameObject("other");
+        var names = new[] { "0", "1", "2", "3", "4", "5" };
+        var children = names.Select(n => new GameObject(n)).ToList();
+        children.ForEach(c => c.SetParent(root));
+
+        if (destroyed)
+        {
+            GameObject.DestroyImmediate(children[leaving]);
+        }
+        else
+        {
+            children[leaving].SetParent(other);
+        }
+
+        Assert.Equal(names.Where((_, i) => i != leaving), root.Children.Select(x => x.Name));
+        Assert.Equal(destroyed ? 0 : 1, other.Children.Count);
+    }
+
     [Fact]
     public void Instantiate_copies_components_and_children()
     {
