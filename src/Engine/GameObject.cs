@@ -244,9 +244,11 @@ public sealed class GameObject
         {
             DestroyImmediate(obj.children[i]);
         }
-        foreach (var c in obj.components.ToArray())
+        // Components are only ever appended, so the count taken now leaves out any a callback adds, as a copy would.
+        var count = obj.components.Count;
+        for (var i = 0; i < count; i++)
         {
-            c.DestroyNow();
+            obj.components[i].DestroyNow();
         }
         obj.IsDestroyed = true;
         if (obj.Parent is not null)
