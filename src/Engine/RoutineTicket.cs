@@ -12,9 +12,9 @@ public readonly struct RoutineTicket
         generation = routine.Generation;
     }
 
-    /// <summary>True once the run has ended or was stopped with its owner (and always for the default ticket).</summary>
     /// <summary>The record while this run of it is still going.</summary>
     internal Routine? Running => IsDone ? null : routine;
 
+    /// <summary>True once the run has ended or was stopped with its owner (and always for the default ticket).</summary>
     public bool IsDone => routine is null || routine.Generation != generation || routine.IsDone;
 }

@@ -1,4 +1,3 @@
-using Game.Battle.Board;
 using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Data;
@@ -282,16 +281,7 @@ public static class BattlePools
         {
             blocks.Prewarm(kind, BOARD_BLOCKS);
             side.Board.PrepareMergers(kind);
-            if (side.Skills.Run is { } run)
-            {
-                foreach (var unit in blocks.SpareUnits(kind))
-                {
-                    if (unit is BoardBlock block)
-                    {
-                        run.Prepare(block, kind);
-                    }
-                }
-            }
+            side.Skills.Run?.Prepare(kind, blocks.SpareUnits(kind));
         }
         side.Puzzle.ObjectPool?.Prewarm(kind, PUZZLE_BLOCKS);
         side.Bullets?.Prewarm(kind, BulletsFor(kind));

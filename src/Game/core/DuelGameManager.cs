@@ -74,9 +74,9 @@ public partial class DuelGameManager : GameManager
         {
             try
             {
-                if (wave.BossId != 0 && DBWrapper.GetSkillData(DBWrapper.GetMonsterData(wave.BossId).FirstKillSkill) is { } skill)
+                if (wave.BossId != 0 && DuelMonsterManager.FirstKillName(DBWrapper.GetMonsterData(wave.BossId).FirstKillSkill) is { } name)
                 {
-                    messages.PrepareToast2(DBWrapper.GetUITextData(skill.Name));
+                    messages.PrepareToast2(name);
                 }
             }
             catch (DataException)

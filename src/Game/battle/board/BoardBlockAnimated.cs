@@ -1,3 +1,4 @@
+using Engine;
 using Game.Core;
 
 namespace Game.Battle.Board;
@@ -61,7 +62,7 @@ public abstract class BoardBlockAnimated : BoardBlock, IUpdate
 
     // Made when the block wakes (pooled blocks wake at set-up); a copy starts with its template's, so it is remade.
     private Action<int> BackToPoolCall() =>
-        backToPool is { } call && ReferenceEquals(call.Target, this) ? call : backToPool = BackToPool;
+        backToPool.IsBoundTo(this) ? backToPool : backToPool = BackToPool;
 
     protected override void Awake()
     {

@@ -33,7 +33,7 @@ public class BoardBlockTree : BoardBlockAnimated
         OnEndAnimation = GrownCall();
     }
 
-    private Action GrownCall() => grownCall is { } call && ReferenceEquals(call.Target, this) ? call : grownCall = Grown;
+    private Action GrownCall() => grownCall.IsBoundTo(this) ? grownCall : grownCall = Grown;
 
     private void Grown() => grower?.Invoke(this);
 

@@ -57,7 +57,7 @@ public partial class Boss : Monster
     /// allocates nothing new; a copy starts with its template's, so it is remade.
     /// </summary>
     public Action FirstKillAction =>
-        firstKill is { } action && ReferenceEquals(action.Target, this) ? action : firstKill = FirstKillEffect;
+        firstKill.IsBoundTo(this) ? firstKill : firstKill = FirstKillEffect;
     public State state;
 
     /// <summary>Seconds left in the current state.</summary>

@@ -106,11 +106,15 @@ public partial class DuelMonsterManager
         }
         effects();
         var opponent = Player == PlayerType.OPPONENT;
-        if (DBWrapper.GetSkillData(FirstKillSkillId) is { } skill)
+        if (FirstKillName(FirstKillSkillId) is { } name)
         {
-            MessageManager.Instance?.ShowToast2(DBWrapper.GetUITextData(skill.Name), opponent != flip, opponent);
+            MessageManager.Instance?.ShowToast2(name, opponent != flip, opponent);
         }
     }
+
+    /// <summary>The toast's name of a first-kill skill; none when the skill has no row.</summary>
+    public static string? FirstKillName(int skillId) =>
+        DBWrapper.GetSkillData(skillId) is { } skill ? DBWrapper.GetUITextData(skill.Name) : null;
 
     private EnemyPattern? Entry() =>
         wave.EnemyList is { } list && wave.EnemyIndex >= 0 && wave.EnemyIndex < list.Count ? list[wave.EnemyIndex] : null;

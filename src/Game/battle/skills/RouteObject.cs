@@ -54,7 +54,7 @@ public abstract class RouteObject : Skill, IUpdate, IStateHashed
         Updator.Instance?.Remove(this);
         if (Updator.Instance is { } updator)
         {
-            updator.AddCoroutine(release?.Target == this ? release : release = _ => Release(), 0, new Float(delay), false);
+            updator.AddCoroutine(release.IsBoundTo(this) ? release : release = _ => Release(), 0, new Float(delay), false);
         }
         else
         {

@@ -39,30 +39,43 @@ public sealed class SkillRun : IStateHashed
 
     /// <summary>
     /// The units of the effects a block of <paramref name="kind"/> carries make what they keep per block for
-    /// <paramref name="block"/>, made at set-up. A faulty skill row is left for the battle to meet.
+    /// each of <paramref name="blocks"/>, the kind's units made at set-up. A faulty skill row is left for the
+    /// battle to meet.
     /// </summary>
-    public void Prepare(BoardBlock block, int kind)
+    public void Prepare(int kind, IEnumerable<ObjectPoolUnit> blocks)
     {
-        for (var slot = 0; slot < 3; slot++)
+        var types = EffectTypesOf(kind);
+        foreach (var unit in blocks)
         {
-            SkillEffectType type;
-            try
-            {
-                if (DBWrapper.GetSkillData(DBWrapper.GetBlockData(kind).GetSkillId(slot)) is not { } skill)
-                {
-                    continue;
-                }
-                type = skill.EffectType;
-            }
-            catch (DataException)
+            if (unit is not BoardBlock block)
             {
                 continue;
             }
-            if (InRange(type))
+            foreach (var type in types)
             {
                 dict[(int)type]?.Prepare(type, block);
             }
         }
+    }
+
+    /// <summary>The effect types of the kind's skill slots that have a unit's place, in slot order.</summary>
+    private List<SkillEffectType> EffectTypesOf(int kind)
+    {
+        var types = new List<SkillEffectType>(3);
+        for (var slot = 0; slot < 3; slot++)
+        {
+            try
+            {
+                if (DBWrapper.GetSkillData(DBWrapper.GetBlockData(kind).GetSkillId(slot)) is { } skill && InRange(skill.EffectType))
+                {
+                    types.Add(skill.EffectType);
+                }
+            }
+            catch (DataException)
+            {
+            }
+        }
+        return types;
     }
 
     /// <summary>Puts a unit in a type's place; tests use it to watch a type's runs.</summary>
