@@ -82,18 +82,22 @@ public static class BattleCommand
         ReplayRecorder.Save();
         var hash = game.StateHash();
         var path = Publish(context, outFolder, room, new ReplayExpectation(updator.Frame, hash));
-        var result = BattleReport.Result(game, ended);
+        // A data fault is no result: the battle still reports what it played, and the command fails.
+        var fault = updator.Failed is { } failed ? CliContext.OneLine(failed.Message) : null;
+        var result = fault is null ? BattleReport.Result(game, ended) : BattleReport.FAULT;
         if (settings.Json)
         {
-            context.Output.WriteLine(report.Json(result, updator.Frame, HeadlessDevice.HashText(hash), path));
-            return 0;
+            context.Output.WriteLine(report.Json(result, updator.Frame, HeadlessDevice.HashText(hash), path, fault));
+            return fault is null ? 0 : 1;
         }
-        text.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"end: {result} at frame {updator.Frame}, {game.PlayerAttackManager?.AttackCount ?? 0}/{game.OpponentAttackManager?.AttackCount ?? 0} crushes, {ReplayRecorder.Data.messages.Length} commands"));
+        text.WriteLine(fault is null
+            ? string.Create(CultureInfo.InvariantCulture,
+                $"end: {result} at frame {updator.Frame}, {game.PlayerAttackManager?.AttackCount ?? 0}/{game.OpponentAttackManager?.AttackCount ?? 0} crushes, {ReplayRecorder.Data.messages.Length} commands")
+            : string.Create(CultureInfo.InvariantCulture, $"end: {result} at frame {updator.Frame}: {fault}"));
         BattleReport.Write(text, report.Summary());
         text.WriteLine("hash " + HeadlessDevice.HashText(hash));
         text.WriteLine("replay " + path);
-        return 0;
+        return fault is null ? 0 : 1;
     }
 
     /// <summary>Steps to the time limit or the result; a result on the last frame still gets the step that stops the battle.</summary>

@@ -17,6 +17,9 @@ public sealed class BattleReport
 {
     public const int PROGRESS_FRAMES = 500;
 
+    /// <summary>The result of a battle that a data fault stopped.</summary>
+    public const string FAULT = "stopped by a data fault";
+
     private readonly GameManager game;
     private readonly SideCount player = new();
     private readonly SideCount opponent = new();
@@ -102,13 +105,14 @@ public sealed class BattleReport
         }
     }
 
-    /// <summary>The summary as one JSON object: the result, the end frame, the hash, the replay and both sides.</summary>
-    public string Json(string result, int frame, string hash, string replay)
+    /// <summary>The summary as one JSON object: the result, the data fault that stopped it (null for none), the end frame, the hash, the replay and both sides.</summary>
+    public string Json(string result, int frame, string hash, string replay, string? fault = null)
     {
         var o = new JsonObject
         {
             ["mode"] = PlayerInfo.GameType == GameType.TEAM ? "team" : "duel",
             ["result"] = result,
+            ["fault"] = fault,
             ["frame"] = frame,
             ["hash"] = hash,
             ["replay"] = replay,

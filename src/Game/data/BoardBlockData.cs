@@ -44,6 +44,9 @@ public class BoardBlockData
     public int MergeWeightIfMax;
     public string ContentRewardId = string.Empty;
 
+    /// <summary>The columns of the skill slots 0, 1 and 2.</summary>
+    public static readonly string[] SkillColumns = ["Skill1", "Skill2", "Skill3"];
+
     /// <summary>The skill id of slot 0, 1 or 2; 0 (no skill) for any other slot.</summary>
     public int GetSkillId(int index) => index switch
     {

@@ -79,5 +79,5 @@ internal static partial class Cells
 
     /// <summary>A JSON row that must be there; lookups without a row check fail on it at the first integer anyway.</summary>
     public static JsonTree Row(JsonTree row, string where) =>
-        row.Exists ? row : throw new DataException($"{where}: no such row");
+        row.Exists ? row : throw new DataException(Absent(where));
 }

@@ -13,7 +13,7 @@ internal static partial class Cells
         {
             return value;
         }
-        throw new DataException($"{where} column {column}: '{cell.Text}' is not an integer");
+        throw new DataException(row.Exists ? $"{where} column {column}: '{cell.Text}' is not an integer" : Absent(where));
     }
 
     public static float Real(JsonTree row, string column, string where)
@@ -23,8 +23,11 @@ internal static partial class Cells
         {
             return value;
         }
-        throw new DataException($"{where} column {column}: '{text}' is not a number");
+        throw new DataException(row.Exists ? $"{where} column {column}: '{text}' is not a number" : Absent(where));
     }
+
+    /// <summary>A lookup of a row the table lacks says so, rather than blaming the first cell it reads.</summary>
+    public static string Absent(string where) => where + ": no such row";
 
     /// <summary>Only the exact text "TRUE" is true.</summary>
     public static bool Flag(string text) => string.Equals(text, "TRUE", StringComparison.Ordinal);

@@ -85,9 +85,9 @@ public partial class Boss : Monster
     public override void Initialize(int id, Float16 hp, int reward, bool flip, FVector[] route)
     {
         base.Initialize(id, hp, reward, flip, route);
-        initSkillData = DBWrapper.GetSkillData(Data.InitSkill) ?? NoSkill;
-        activeSkillData = DBWrapper.GetSkillData(Data.ActiveSkill) ?? NoSkill;
-        firstKillSkillData = DBWrapper.GetSkillData(Data.FirstKillSkill) ?? NoSkill;
+        initSkillData = DBWrapper.GetSkillData(Data.InitSkill, "Enemy.json", Data.Id, "SkillAppearance") ?? NoSkill;
+        activeSkillData = DBWrapper.GetSkillData(Data.ActiveSkill, "Enemy.json", Data.Id, "SkillDisturb") ?? NoSkill;
+        firstKillSkillData = DBWrapper.GetSkillData(Data.FirstKillSkill, "Enemy.json", Data.Id, "SkillDead") ?? NoSkill;
         backProgress = Float.Zero;
         leaving = false;
         ChangeState(State.SHOWUP_WAIT);

@@ -56,7 +56,7 @@ public partial class SkillManager
         for (var slot = 0; slot < 3; slot++)
         {
             var id = block.GetSkillId(slot);
-            if (DBWrapper.GetSkillData(id) is not { } row || row.Condition != condition)
+            if (DBWrapper.GetSkillData(id, "Block.json", blockId, BoardBlockData.SkillColumns[slot]) is not { } row || row.Condition != condition)
             {
                 continue;
             }
