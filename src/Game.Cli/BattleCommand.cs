@@ -55,6 +55,7 @@ public static class BattleCommand
     {
         var outFolder = OutputFolder.Prepare(settings.Out, "--out");
         var dataFolder = SampleData.Resolve(settings.Data);
+        RefuseDanglingReferences(dataFolder);
         var room = settings.Room(dataFolder);
         using var scratch = new Scratch("battle");
         GameManager? manager = null;
@@ -133,6 +134,20 @@ public static class BattleCommand
         OutputFolder.Publish(saved, target);
         OutputFolder.Publish(savedHash, ReplayExpectation.PathOf(target));
         return target;
+    }
+
+    /// <summary>
+    /// Tables whose ids name rows that are not there are refused before the battle, rather than met at
+    /// whatever frame first follows one; the first is named, and the data check lists them all.
+    /// </summary>
+    private static void RefuseDanglingReferences(string dataFolder)
+    {
+        var dangling = DataChecker.DanglingReferences(dataFolder);
+        if (dangling.Count > 0)
+        {
+            throw new CommandFailure(dangling[0] + (dangling.Count == 1 ? "" : string.Create(CultureInfo.InvariantCulture,
+                $" (and {dangling.Count - 1} more dangling reference(s); `game data check {dataFolder}` lists every problem)")));
+        }
     }
 
     /// <summary>A level the AI table has no row for is refused, naming the levels it has.</summary>

@@ -27,7 +27,9 @@ internal static partial class Cells
     }
 
     /// <summary>A lookup of a row the table lacks says so, rather than blaming the first cell it reads.</summary>
-    public static string Absent(string where) => where + ": no such row";
+    public static string Absent(string where) => where + ": " + NO_ROW;
+
+    public const string NO_ROW = "no such row";
 
     /// <summary>Only the exact text "TRUE" is true.</summary>
     public static bool Flag(string text) => string.Equals(text, "TRUE", StringComparison.Ordinal);

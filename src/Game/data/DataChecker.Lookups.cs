@@ -114,7 +114,7 @@ public sealed partial class DataChecker
     {
         if (!Table(TextListFile).HasKey(key.ToUpperInvariant()))
         {
-            Problem(at, $"text {key} has no {TextListFile} row");
+            Dangling(at, $"text {key} has no {TextListFile} row");
         }
     }
 }

@@ -153,6 +153,13 @@ public sealed partial class DataChecker
         }
         ForEachKey("Guide.Ingame.json", 1, (k, r) => DBWrapper.GetGuideIngameData(k[0]));
         ForEachKey("Review.json", 1, (k, r) => DBWrapper.GetReview(k[0]));
+        foreach (var (at, row) in Rows("Guide.Trigger.json", 1).Where(r => IsInt(r.At.Row)))
+        {
+            foreach (var block in row["NewBlockGet"].Text.Split(';', StringSplitOptions.RemoveEmptyEntries))
+            {
+                NeedRow("Block.json", block, at.In("NewBlockGet"));
+            }
+        }
         foreach (var trigger in DBWrapper.guideTriggerDict.Values.SelectMany(l => l))
         {
             var file = trigger.TableType switch

@@ -128,7 +128,7 @@ public sealed partial class DataChecker
             }
             else if (items[i].Type == ItemType.ITEM && !Table("Item.json").HasKey(Cells.Key(items[i].Id)))
             {
-                Problem(at, $"item {Cells.Key(items[i].Id)} in '{text}' has no Item.json row");
+                Dangling(at, $"item {Cells.Key(items[i].Id)} in '{text}' has no Item.json row");
             }
         }
     }
@@ -145,7 +145,7 @@ public sealed partial class DataChecker
             NeedKeys(new DataSpot("Block.Class.json", id), classes, "class", 1, 1);
             foreach (var cls in classes.Keys.Where(c => !Table("Block.Class.Cost.json")[id].HasKey(c)))
             {
-                Problem(new DataSpot("Block.Class.Cost.json", id + "/" + cls), $"block {id} has no class {cls} cost row");
+                Dangling(new DataSpot("Block.Class.Cost.json", id + "/" + cls), $"block {id} has no class {cls} cost row");
             }
             NeedRow("Block.Grade.json", row["Grade"].Text, at.In("Grade"));
             foreach (var column in new[] { "Skill1", "Skill2", "Skill3" })
@@ -157,7 +157,7 @@ public sealed partial class DataChecker
         {
             foreach (var potential in potentials.Keys.Where(p => !Table("Block.Potential.Cost.json")[id].HasKey(p)))
             {
-                Problem(new DataSpot("Block.Potential.Cost.json", id + "/" + potential), $"block {id} has no potential {potential} cost row");
+                Dangling(new DataSpot("Block.Potential.Cost.json", id + "/" + potential), $"block {id} has no potential {potential} cost row");
             }
         }
     }
@@ -245,7 +245,7 @@ public sealed partial class DataChecker
         {
             return true;
         }
-        Problem(at, $"{id} has no {file} row");
+        Dangling(at, $"{id} has no {file} row");
         return false;
     }
 
@@ -256,7 +256,7 @@ public sealed partial class DataChecker
             var key = i.ToString(CultureInfo.InvariantCulture);
             if (!rows.HasKey(key))
             {
-                Problem(at, $"has no {what} {key} row");
+                Dangling(at, $"has no {what} {key} row");
             }
         }
     }
@@ -272,7 +272,15 @@ public sealed partial class DataChecker
         catch (DataException e)
         {
             var spot = SpotOf(e.Message, at, out var rest);
-            Problem(spot.Column.Length == 0 && spot.Table == at.Table && spot.Row == at.Row ? spot with { Column = at.Column } : spot, rest);
+            spot = spot.Column.Length == 0 && spot.Table == at.Table && spot.Row == at.Row ? spot with { Column = at.Column } : spot;
+            if (rest == Cells.NO_ROW)
+            {
+                Dangling(spot, rest);
+            }
+            else
+            {
+                Problem(spot, rest);
+            }
             result = default;
             return false;
         }

@@ -21,6 +21,7 @@ public sealed partial class DataChecker
     private readonly List<(DataSpot Spot, DataProblem Problem)> problems = [];
     private readonly Dictionary<string, string> shownNames = new(StringComparer.Ordinal);
     private readonly HashSet<string> unloaded = new(StringComparer.Ordinal);
+    private readonly List<int> dangling = [];
     private readonly Dictionary<string, JsonTree> lists = new(StringComparer.Ordinal);
 
     private DataChecker()
@@ -32,7 +33,20 @@ public sealed partial class DataChecker
     /// from <paramref name="resourceFolder"/>, by default the folder itself or the folder that holds the
     /// archive. The store is put back as it was afterwards.
     /// </summary>
-    public static IReadOnlyList<DataProblem> Check(string path, string? resourceFolder = null)
+    public static IReadOnlyList<DataProblem> Check(string path, string? resourceFolder = null) =>
+        [.. Run(path, resourceFolder).problems.Select(p => p.Problem)];
+
+    /// <summary>
+    /// The problems of <see cref="Check"/> that are dangling references: an id in a row (or an item
+    /// string, a text id, a block's level rows) that names a row its table does not have.
+    /// </summary>
+    public static IReadOnlyList<DataProblem> DanglingReferences(string path, string? resourceFolder = null)
+    {
+        var checker = Run(path, resourceFolder);
+        return [.. checker.dangling.Select(i => checker.problems[i].Problem)];
+    }
+
+    private static DataChecker Run(string path, string? resourceFolder)
     {
         var checker = new DataChecker();
         var savedLanguage = Services.User.Language;
@@ -50,15 +64,26 @@ public sealed partial class DataChecker
             Services.User.Language = savedLanguage;
             restore();
         }
-        return [.. checker.problems.Select(p => p.Problem)];
+        return checker;
     }
 
-    private void Problem(DataSpot at, string message)
+    private bool Problem(DataSpot at, string message)
     {
         // What follows from a table that did not load is not reported again.
         if (!unloaded.Contains(at.Table) && !unloaded.Any(t => message.Contains(t, StringComparison.Ordinal)))
         {
             Add(at, message);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>A row that an id of another row names is not there.</summary>
+    private void Dangling(DataSpot at, string message)
+    {
+        if (Problem(at, message))
+        {
+            dangling.Add(problems.Count - 1);
         }
     }
 

@@ -43,6 +43,21 @@ public sealed partial class DBWrapperTests
     }
 
     [Fact]
+    public void A_row_the_table_lacks_is_named_as_missing_and_by_the_row_that_names_it()
+    {
+        DBWrapper.skill = Tree("""
+            { '20101': { 'Name': '210001', 'Cooldown': 'soon' } }
+            """);
+
+        Assert.Equal("Skill.json row 999999: no such row", Assert.Throws<DataException>(() => DBWrapper.GetSkillData(999999)).Message);
+        Assert.Equal("Enemy.json row 1001 column SkillDead names skill 999999, which Skill.json does not have",
+            Assert.Throws<DataException>(() => DBWrapper.GetSkillData(999999, "Enemy.json", 1001, "SkillDead")).Message);
+        Assert.Equal("Skill.json row 20101 column Cooldown: 'soon' is not an integer",
+            Assert.Throws<DataException>(() => DBWrapper.GetSkillData(20101, "Enemy.json", 1001, "SkillDead")).Message);
+        Assert.Null(DBWrapper.GetSkillData(0, "Enemy.json", 1001, "SkillDead"));
+    }
+
+    [Fact]
     public void Skill_0_is_no_skill_and_leaves_the_cache_empty()
     {
         DBWrapper.skill = null;

@@ -28,6 +28,10 @@ public sealed class DataCheckerTests : IDisposable
     [InlineData("Event.Board.json", "spring/1", "EventID", "autumn_win", "autumn_win has no Event.Item.json row")]
     [InlineData("Season.Reward.json", "1/2", "Reward", "item:777:single:1", "item 777 in 'item:777:single:1' has no Item.json row")]
     [InlineData("Season.Reward.json", "1/1", "ShotcutCost", "gems:single:5", "item kind 'gems' in 'gems:single:5' is unknown; it would read as NONE")]
+    [InlineData("Enemy.json", "1001", "SkillAppearance", "999999", "999999 has no Skill.json row")]
+    [InlineData("Enemy.json", "1004", "SkillDisturb", "999999", "999999 has no Skill.json row")]
+    [InlineData("Enemy.json", "1005", "SkillDead", "999999", "999999 has no Skill.json row")]
+    [InlineData("Guide.Trigger.json", "2", "NewBlockGet", "10008;77777", "77777 has no Block.json row")]
     [InlineData("Guide.json", "1001", "ResourceId", "9", "9 has no Resource.Video.json row")]
     [InlineData("Guide.json", "1002", "ResourceId", "9", "9 has no Resource.Image.json row")]
     [InlineData("Skill.json", "20101", "EffectType", "blockattackdamagebonuss", "'blockattackdamagebonuss' is not a skill effect keyword; it would read as NONE")]
@@ -73,6 +77,34 @@ public sealed class DataCheckerTests : IDisposable
                 $"{Path.Combine(copy, "Mode.Duel.json")} row 1/2/0 column EnemyPatternId: 99 has no Mode.Duel.EnemyPattern.json row",
             ],
             problems[1..]);
+    }
+
+    [Fact]
+    public void Dangling_references_are_told_apart_from_the_other_problems_and_all_are_listed()
+    {
+        var copy = data.CopySample();
+        Edit(copy, "Enemy.json", t =>
+        {
+            foreach (var (_, row) in t)
+            {
+                row!["SkillDead"] = "999999";
+            }
+        });
+        Edit(copy, "Block.json", t => t["10004"]!["AttackCount"] = "x");
+        Edit(copy, "Item.json", t => t["890000001"]!["PackageId"] = "99");
+
+        var all = DataChecker.Check(copy);
+        var dangling = DataChecker.DanglingReferences(copy);
+
+        var enemies = JsonNode.Parse(File.ReadAllText(Path.Combine(copy, "Enemy.json")))!.AsObject().Select(p => p.Key).ToList();
+        Assert.Equal(enemies.Count + 2, all.Count);
+        Assert.Equal(
+            [
+                .. enemies.Select(id => new DataProblem(Path.Combine(copy, "Enemy.json"), id, "SkillDead", "999999 has no Skill.json row")),
+                new DataProblem(Path.Combine(copy, "Item.json"), "890000001", "PackageId", "99 has no Item.Package.json row"),
+            ],
+            dangling);
+        Assert.DoesNotContain(all.Single(p => p.Column == "AttackCount"), dangling);
     }
 
     [Fact]
