@@ -12,8 +12,17 @@ public static class Log
 {
     private static readonly List<Action<LogLevel, string>> Sinks = [];
 
-    /// <summary>Switches the diagnostic (INFO) lines on or off; warnings and errors always pass.</summary>
-    public static bool Enabled { get; set; } = true;
+    private static bool enabled = true;
+
+    /// <summary>Switches the diagnostic (INFO) lines on or off; warnings and errors always pass. While <see cref="HeldOn"/>, they stay on.</summary>
+    public static bool Enabled
+    {
+        get => enabled || HeldOn;
+        set => enabled = value;
+    }
+
+    /// <summary>The diagnostic lines were asked for from outside the game (a developer's --verbose): the game's own switch cannot turn them off.</summary>
+    public static bool HeldOn { get; set; }
 
     public static void AddSink(Action<LogLevel, string> sink) => Sinks.Add(sink);
 

@@ -47,6 +47,8 @@ public sealed class CliContext(TextWriter output, TextWriter error, TextReader i
             }
         }
         Log.AddSink(Sink);
+        // The start-up chain switches the log off in a release build; --verbose asked for it all the way.
+        Log.HeldOn = Verbose;
         try
         {
             return body(parse);
@@ -61,6 +63,7 @@ public sealed class CliContext(TextWriter output, TextWriter error, TextReader i
         }
         finally
         {
+            Log.HeldOn = false;
             Log.RemoveSink(Sink);
         }
     }

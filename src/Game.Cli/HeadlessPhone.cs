@@ -22,13 +22,15 @@ public sealed class HeadlessPhone : IDisposable
     /// <summary>The longest real frame the phone turns into engine time: a stall must not look like a long absence.</summary>
     private const float MAX_FRAME_SECONDS = 0.1f;
 
+    private const int KEPT_LINES = 32;
+
     private readonly Stopwatch watch = Stopwatch.StartNew();
     private readonly Action<LogLevel, string> sink;
     private readonly List<string> lines = [];
     private readonly TimeSpan timeout;
     private TimeSpan last;
 
-    public HeadlessPhone(string storage, string serverAddress, Uri relay, string remoteConfig, int timeoutSeconds, bool verbose, TextWriter log)
+    public HeadlessPhone(string storage, string serverAddress, Uri relay, string remoteConfig, int timeoutSeconds)
     {
         timeout = TimeSpan.FromSeconds(timeoutSeconds);
         GameStatics.ResetAll();
@@ -51,13 +53,14 @@ public sealed class HeadlessPhone : IDisposable
         RemoteConfigService.Instance = new RemoteConfigService();
         RemoteConfigService.Instance.LoadFile(remoteConfig);
         RemoteConfigService.Instance.Publish("server_address_live", serverAddress);
-        sink = (level, line) =>
+        // Only the last lines are kept, for a failure's message: the command's own sink writes the verbose log.
+        sink = (_, line) =>
         {
-            lines.Add(line);
-            if (verbose)
+            if (lines.Count == KEPT_LINES * 2)
             {
-                log.WriteLine("log: " + line);
+                lines.RemoveRange(0, KEPT_LINES);
             }
+            lines.Add(line);
         };
         Log.AddSink(sink);
         var link = Stopwatch.StartNew();

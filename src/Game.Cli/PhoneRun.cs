@@ -15,7 +15,7 @@ public static class PhoneRun
         var outFolder = OutputFolder.Prepare(settings.Out, "--out");
         var remote = RemoteConfigFile();
         using var scratch = new Scratch("phone");
-        using var phone = new HeadlessPhone(scratch.Path, settings.Server, settings.Relay, remote, settings.Timeout, context.Verbose, context.Error);
+        using var phone = new HeadlessPhone(scratch.Path, settings.Server, settings.Relay, remote, settings.Timeout);
         var output = context.Output;
         phone.SignInAsGuest();
         output.WriteLine("signed in as guest account " + (Services.User.user?.accopk ?? 0).ToString(CultureInfo.InvariantCulture));

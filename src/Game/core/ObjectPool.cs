@@ -130,9 +130,10 @@ public class ObjectPool : Component
         var free = EnsureLists(id);
         free.EnsureCapacity(free.Count + count);
         tempPool[id].EnsureCapacity(count);
-        if (!templates.TryGetValue(id, out var template))
+        // An id without a template of its own is served by template 0, as a hand-out is.
+        if (!templates.TryGetValue(id, out var template) && !templates.TryGetValue(0, out template))
         {
-            Log.Warn($"ObjectPool :: {Name} has no template {id} to spawn");
+            Log.Warn($"ObjectPool :: {Name} has neither template {id} nor template 0 to spawn");
             return;
         }
         for (var i = 0; i < count; i++)
@@ -155,7 +156,8 @@ public class ObjectPool : Component
     {
         EnsureLists(id);
         var made = CreatedOf(id);
-        if (made >= count)
+        // An id with no object to show (a skill whose effect needs none) has nothing to make ahead.
+        if (made >= count || !templates.ContainsKey(id) && !templates.ContainsKey(0))
         {
             return;
         }

@@ -39,8 +39,8 @@ public sealed class PhoneTests : IDisposable
         return folder;
     }
 
-    private Process Phone(LoopbackServices services, string name) => CliRun.Start(cli.Dir, "UTC", "phone", "--mode", "duel",
-        "--server", services.ServerAddress, "--relay", services.RelayAddress.ToString(), "--out", cli[name], "--fast", "--timeout", Timeout);
+    private Process Phone(LoopbackServices services, string name, params string[] more) => CliRun.Start(cli.Dir, "UTC", ["phone", "--mode", "duel",
+        "--server", services.ServerAddress, "--relay", services.RelayAddress.ToString(), "--out", cli[name], "--fast", "--timeout", Timeout, .. more]);
 
     private static CliRun.Result Verified(CliRun.Result phone, string data)
     {
@@ -61,6 +61,22 @@ public sealed class PhoneTests : IDisposable
         var phone = Verified(await CliRun.Finish(Phone(services, "lone")), data);
 
         Assert.Contains("match against the AI", phone.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_verbose_phone_writes_each_log_line_once_and_keeps_logging_after_start_up()
+    {
+        var data = DataWithWait(1);
+        await using var services = await LoopbackServices.StartAsync(data, 0, 0);
+
+        var phone = Verified(await CliRun.Finish(Phone(services, "verbose", "--verbose")), data);
+
+        var log = phone.Error.Split('\n').Select(l => l.TrimEnd('\r')).Where(l => l.StartsWith("log: ", StringComparison.Ordinal)).ToList();
+        // Each a single step of the start-up chain; the chain switches the game's log off right after SetDevEnv.
+        Assert.Equal(1, log.Count(l => l == "log: SetDevEnv"));
+        Assert.Equal(1, log.Count(l => l == "log: CheckServerStatus"));
+        Assert.Contains(log, l => l == "log: AIplayer Initialize");
+        Assert.DoesNotContain(log, l => l.Contains("template", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -175,6 +175,23 @@ public class ObjectPoolTests
     }
 
     [Fact]
+    public void An_id_without_an_object_is_prewarmed_quietly_spawned_from_template_zero_and_only_a_hand_out_of_it_is_a_problem()
+    {
+        var withFallback = UnitPool();
+        var without = Pool(new ObjectPoolUnitPair(7, Template<Unit>("Fx_7")));
+        using var log = new LogCapture();
+
+        without.Prewarm(20101, 2);
+        withFallback.Spawn(99, 1);
+
+        Assert.Empty(log.Lines);
+        Assert.Equal((0, 1), (without.CreatedCount, withFallback.CreatedCount));
+        Assert.Equal(0, ((Unit)withFallback.FreeUnits(99).Single()).Kind);
+        Assert.Null(without.GetObject(20101, parent));
+        Assert.Equal(["ObjectPool :: pool has neither template 20101 nor template 0"], log.Lines);
+    }
+
+    [Fact]
     public void Free_units_kept_elsewhere_by_their_taker_are_never_handed_out_again()
     {
         var pool = UnitPool();
