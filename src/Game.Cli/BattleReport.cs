@@ -10,7 +10,8 @@ namespace Game.Cli;
 
 /// <summary>
 /// What `game battle` tells of a running battle: a line per side every simulated 10 seconds, and a
-/// summary with the result and each side's kills, leaks, bosses, AP earned and skill effects by type.
+/// summary with the result and each side's kills, leaks, bosses, AP earned and skill effects by type,
+/// both how often each was triggered and how often it took effect.
 /// It only listens to the battle's events; it changes nothing the simulation reads.
 /// </summary>
 public sealed class BattleReport
@@ -76,7 +77,7 @@ public sealed class BattleReport
     {
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture,
-            $"{name}  kills {count.Kills}  leaks {count.Leaks}  bosses killed {count.Bosses}  AP earned {count.ApEarned}  skills");
+            $"{name}  kills {count.Kills}  leaks {count.Leaks}  bosses killed {count.Bosses}  AP earned {count.ApEarned}  skills acted/triggered");
         var any = false;
         if (side.Skills.Run is { } run)
         {
@@ -85,7 +86,7 @@ public sealed class BattleReport
                 var fired = run.Fired(type);
                 if (fired > 0)
                 {
-                    text.Append(CultureInfo.InvariantCulture, $" {type} {fired}{(run.Unit(type) is null ? " (no unit)" : "")}");
+                    text.Append(CultureInfo.InvariantCulture, $" {type} {run.Acted(type)}/{fired}{(run.Unit(type) is null ? " (no unit)" : "")}");
                     any = true;
                 }
             }
@@ -122,9 +123,11 @@ public sealed class BattleReport
         return o.ToJsonString();
     }
 
+    /// <summary>A side: "skills" counts each effect type's triggers, "skillsActed" those of them that took effect.</summary>
     private static JsonObject Side(BattleSide side, SideCount count)
     {
         var skills = new JsonObject();
+        var acted = new JsonObject();
         if (side.Skills.Run is { } run)
         {
             foreach (var type in Enum.GetValues<SkillEffectType>())
@@ -132,13 +135,14 @@ public sealed class BattleReport
                 if (run.Fired(type) > 0)
                 {
                     skills[type.ToString()] = run.Fired(type);
+                    acted[type.ToString()] = run.Acted(type);
                 }
             }
         }
         return new JsonObject
         {
             ["hearts"] = side.Data.Heart, ["kills"] = count.Kills, ["leaks"] = count.Leaks, ["bossesKilled"] = count.Bosses,
-            ["apEarned"] = count.ApEarned, ["skills"] = skills,
+            ["apEarned"] = count.ApEarned, ["skills"] = skills, ["skillsActed"] = acted,
         };
     }
 

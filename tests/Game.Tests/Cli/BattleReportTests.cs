@@ -20,6 +20,35 @@ public sealed class BattleReportTests : IDisposable
         Assert.Matches(@"(?m)^player    kills \d+  leaks \d+  bosses killed \d+  AP earned \d+  skills .+\nopponent  kills ", battle.Output);
     }
 
+    /// <summary>The merlion's team form triggers in both kinds of battle and acts only in a team battle.</summary>
+    [Theory]
+    [InlineData("duel", false)]
+    [InlineData("team", true)]
+    public void Each_side_lists_the_effect_types_triggered_and_how_many_of_those_runs_took_effect(string mode, bool teamFormActs)
+    {
+        var text = CliRun.Run("battle", "--mode", mode, "--out", run["a"]);
+        var json = CliRun.Run("battle", "--mode", mode, "--json", "--out", run["b"]);
+
+        Assert.True(json.Code == 0, json.Error);
+        var o = JsonNode.Parse(json.Output)!.AsObject();
+        foreach (var side in new[] { "player", "opponent" })
+        {
+            var triggered = o[side]!["skills"]!.AsObject();
+            var acted = o[side]!["skillsActed"]!.AsObject();
+            Assert.Equal(triggered.Select(p => p.Key), acted.Select(p => p.Key));
+            var summary = text.Output.Split('\n').Single(l => l.StartsWith(side.PadRight(8) + "  kills", StringComparison.Ordinal));
+            foreach (var (type, count) in triggered)
+            {
+                var runs = acted[type]!.GetValue<int>();
+                Assert.InRange(runs, 0, count!.GetValue<int>());
+                Assert.Contains($" {type} {runs}/{count.GetValue<int>()}", summary, StringComparison.Ordinal);
+            }
+        }
+        var merlion = (o["opponent"]!["skills"]!["SUPER_MATCH_CHANCE_BONUS"]!.GetValue<int>(), o["opponent"]!["skillsActed"]!["SUPER_MATCH_CHANCE_BONUS"]!.GetValue<int>());
+        Assert.True(merlion.Item1 > 0);
+        Assert.Equal(teamFormActs ? merlion.Item1 : 0, merlion.Item2);
+    }
+
     [Fact]
     public void With_json_the_summary_is_the_only_output_one_object_with_both_sides()
     {

@@ -27,6 +27,7 @@ public abstract class CheerSkill : SkillRunUnit
     {
         if (owner is not BoardBlock block || GameData is not { } data)
         {
+            NoEffect();
             return;
         }
         var gains = Gains;

@@ -28,10 +28,12 @@ public sealed class SkillBomb(SkillManager manager) : SkillRunUnit(manager)
         // The kind is the dragged block's on a same-kind merge, otherwise the one it was dropped on.
         if ((isLevelup ? owner : target) is not BoardBlock chosen || owner is not BoardBlock source)
         {
+            NoEffect();
             return;
         }
         if (!SkillDraw.Chance(randFac, chance))
         {
+            NoEffect();
             return;
         }
         PuzzleManager?.SkillBomb(source, chosen.Id, value1, value2, target?.Position ?? FVector.Zero);

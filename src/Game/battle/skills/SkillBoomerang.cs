@@ -22,6 +22,7 @@ public sealed class SkillBoomerang(SkillManager manager) : SkillRunUnit(manager)
         if (type is not (SkillEffectType.BOOMERANG_ATTACK or SkillEffectType.BOOMERANG_ATTACK_SUPER)
             || MonsterManager is not { } field || field.GetFirstMonster(true) is null || randFac is not { } random)
         {
+            NoEffect();
             return;
         }
         var super = type == SkillEffectType.BOOMERANG_ATTACK_SUPER;
@@ -30,6 +31,7 @@ public sealed class SkillBoomerang(SkillManager manager) : SkillRunUnit(manager)
         var id = super && !(r < new Float(chance) / new Float(10000)) ? skillId - 1 : skillId;
         if (skillPool?.GetObject(id, transform ?? field.GameObject) is not Boomerang boomerang)
         {
+            NoEffect();
             return;
         }
         var level = owner is BoardBlock block ? block.Level : 1;

@@ -19,6 +19,7 @@ public sealed class SkillChain(SkillManager manager) : SkillRunUnit(manager)
     {
         if (!SkillDraw.Chance(randFac, chance) || MonsterManager is not { } field || randFac is not { } random)
         {
+            NoEffect();
             return;
         }
         var remaining = field.monsterList.Count;

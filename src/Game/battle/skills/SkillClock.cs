@@ -32,6 +32,7 @@ public sealed class SkillClock : SkillRunUnit
     {
         if (owner is not BoardBlock block || MonsterManager is not { } field)
         {
+            NoEffect();
             return;
         }
         if (block is BoardBlockClock clock)
@@ -55,6 +56,7 @@ public sealed class SkillClock : SkillRunUnit
     {
         if (owner is not BoardBlock block || BoardManager is not { } board)
         {
+            NoEffect();
             return;
         }
         var night = board.SkillClock(block.Id, value1, value2);

@@ -15,12 +15,14 @@ public sealed class SkillCopymon(SkillManager manager) : SkillRunUnit(manager)
     {
         if (MonsterManager?.copyMon is not { } unit || randFac is not { } random)
         {
+            NoEffect();
             return;
         }
         if (type == SkillEffectType.COPYMON_STACK_CHARGE)
         {
             if (random.SkillRandom() >= new Core.Float(chance) / Ten000)
             {
+                NoEffect();
                 return;
             }
             // Single precision and halves to even, the same on every phone.
@@ -31,15 +33,23 @@ public sealed class SkillCopymon(SkillManager manager) : SkillRunUnit(manager)
         }
         if (type != SkillEffectType.COPYMON_BLOCK_CHANGE)
         {
+            NoEffect();
             return;
         }
+        var acted = false;
         if ((isLevelup ? owner : target) is BoardBlock copied)
         {
             unit.ChangeBlock(copied.Id, value2);
+            acted = true;
         }
         if (random.SkillRandom() < new Core.Float(chance) / Ten000)
         {
             unit.AddBlockCount(value1);
+            acted = true;
+        }
+        if (!acted)
+        {
+            NoEffect();
         }
     }
 }

@@ -15,6 +15,7 @@ public sealed class SkillFevermon(SkillManager manager) : SkillRunUnit(manager)
     {
         if (MonsterManager?.feverMon is not { } unit || GameData is not { } data)
         {
+            NoEffect();
             return;
         }
         if (type == SkillEffectType.FEVERMON_ACTIVATE_FEVER)

@@ -13,6 +13,7 @@ public sealed class SkillFire(SkillManager manager) : SkillRunUnit(manager)
     {
         if (target is not Monster monster || MonsterManager is not { } field)
         {
+            NoEffect();
             return;
         }
         var radius = BaseRadius * (new Float(1) + new Float(value2) / new Float(10000));

@@ -23,10 +23,15 @@ public sealed class SkillFishingmon : SkillRunUnit, IStateHashed
             {
                 (other.missMinMana, other.missMaxMana) = (value1, value2);
             }
+            else
+            {
+                NoEffect();
+            }
             return;
         }
         if (!ActsHere(SkillEffectType.FISHING_BLOCK_BATTLE, SkillEffectType.FISHING_BLOCK_PARTY) || !SkillManager.HasGlobalSkillHandler)
         {
+            NoEffect();
             return;
         }
         SkillManager.RaiseGlobalSkill(RunParameter(flip: true));

@@ -14,6 +14,7 @@ public sealed class SkillFlame(SkillManager manager) : SkillRunUnit(manager)
     {
         if (target is not Monster monster)
         {
+            NoEffect();
             return;
         }
         if (type == SkillEffectType.CHARM_BURNING_RATE)
@@ -30,6 +31,7 @@ public sealed class SkillFlame(SkillManager manager) : SkillRunUnit(manager)
     {
         if (monster.GetEffectObject(BuffDebuff.BURNING_RATE) is not null || !SkillDraw.Chance(randFac, chance))
         {
+            NoEffect();
             return;
         }
         var damage = new Float16(value1);
@@ -49,6 +51,7 @@ public sealed class SkillFlame(SkillManager manager) : SkillRunUnit(manager)
     {
         if (monster.Data.IsBoss || !SkillDraw.Chance(randFac, chance))
         {
+            NoEffect();
             return;
         }
         var rate = new Float16(value2) / new Float16(10000);

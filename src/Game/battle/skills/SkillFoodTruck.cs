@@ -11,6 +11,7 @@ public sealed class SkillFoodTruck(SkillManager manager) : SkillRunUnit(manager)
         if (MonsterManager is not { } field || randFac is not { } random || skillPool is not { } pool
             || !(random.SkillRandom() < new Float(chance) / new Float(10000)))
         {
+            NoEffect();
             return;
         }
         if (type == SkillEffectType.SUMMON_FOOD_TRUCK)

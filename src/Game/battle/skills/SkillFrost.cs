@@ -10,6 +10,7 @@ public sealed class SkillFrost(SkillManager manager) : SkillRunUnit(manager)
     {
         if (randFac is not { } random || !(random.SkillRandom() < new Float(chance) / new Float(10000)))
         {
+            NoEffect();
             return;
         }
         EffectManager.Instance?.ShowDecelerationAll(Player);

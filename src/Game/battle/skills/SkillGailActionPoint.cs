@@ -11,6 +11,7 @@ public sealed class SkillGailActionPoint(SkillManager manager) : SkillRunUnit(ma
     {
         if (GameData is not { } data || condition is not (SkillCondition.MERGE or SkillCondition.SUPERMATCH or SkillCondition.MATCH))
         {
+            NoEffect();
             return;
         }
         var show = Player == PlayerType.PLAYER;

@@ -21,6 +21,7 @@ public sealed class SkillIcicle(SkillManager manager) : SkillRunUnit(manager)
         }
         if (target is not Monster monster)
         {
+            NoEffect();
             return;
         }
         monster.SetSlow(new Float(value1) / new Float(10000), true);

@@ -13,6 +13,7 @@ public sealed class SkillKumiho(SkillManager manager) : SkillRunUnit(manager)
         var won = SkillDraw.Chance(randFac, value2);
         if (after is not BoardBlock block || BoardManager is not { } board)
         {
+            NoEffect();
             return;
         }
         board.ChangeLevel(block.Point, Math.Clamp(block.Level + value1 + (won ? 1 : 0), 1, 7));

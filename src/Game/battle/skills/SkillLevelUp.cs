@@ -12,14 +12,17 @@ public abstract class SkillLevelUp(SkillManager manager) : SkillRunUnit(manager)
     {
         if (b is null || BoardManager is not { } board)
         {
+            NoEffect();
             return;
         }
         if (b.Level >= (b.Id == BoardBlockReincarnation.KIND ? 8 : 7))
         {
+            NoEffect();
             return;
         }
         if (!SkillDraw.Chance(randFac, value1))
         {
+            NoEffect();
             return;
         }
         var (id, level, cell) = (b.Id, b.Level, b.Point);

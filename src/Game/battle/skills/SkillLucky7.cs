@@ -18,6 +18,7 @@ public sealed class SkillLucky7 : SkillRunUnit
     {
         if (owner is not BoardBlock block || BoardManager?.GetGroup(block.Point) is not { } group)
         {
+            NoEffect();
             return;
         }
         group.OnBlockRemoved = bonus;

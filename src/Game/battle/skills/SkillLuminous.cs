@@ -27,6 +27,7 @@ public sealed class SkillLuminous(SkillManager manager) : SkillRunUnit(manager),
     {
         if (owner is not BoardBlockLuminus luminus)
         {
+            NoEffect();
             return;
         }
         if (type == SkillEffectType.LUMINUS_LINK_COMBINE)
@@ -43,6 +44,7 @@ public sealed class SkillLuminous(SkillManager manager) : SkillRunUnit(manager),
     {
         if (BoardManager is not { } board)
         {
+            NoEffect();
             return;
         }
         luminus.PointList.Add(luminus.Point);
@@ -82,10 +84,12 @@ public sealed class SkillLuminous(SkillManager manager) : SkillRunUnit(manager),
     {
         if (MonsterManager is not { } field || field.GetAllMonster().Count == 0)
         {
+            NoEffect();
             return;
         }
         if (skillPool?.GetObject(skillId + (int)luminus.CurrentState, transform ?? field.GameObject) is not Laiser beam)
         {
+            NoEffect();
             return;
         }
         beams.Add(beam);

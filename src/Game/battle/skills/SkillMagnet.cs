@@ -20,6 +20,7 @@ public sealed class SkillMagnet(SkillManager manager) : SkillRunUnit(manager), I
     {
         if ((isLevelup ? owner : target) is not BoardBlock chosen)
         {
+            NoEffect();
             return;
         }
         chosenId = chosen.Id;

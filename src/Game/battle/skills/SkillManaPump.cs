@@ -14,10 +14,12 @@ public sealed class SkillManaPump(SkillManager manager) : SkillRunUnit(manager)
         if ((type == SkillEffectType.MANAPUMP_BATTLE && kind == GameType.TEAM)
             || (type == SkillEffectType.MANAPUMP_PARTY && kind == GameType.DUAL) || randFac is not { } random)
         {
+            NoEffect();
             return;
         }
         if (random.SkillRandom() >= new Float(chance) / Ten000 || MonsterManager?.GetManaPump() is not { } pump)
         {
+            NoEffect();
             return;
         }
         var fever = random.SkillRandom() < new Float(value2) / Ten000;

@@ -26,6 +26,7 @@ public sealed class SkillMerlion(SkillManager manager) : SkillRunUnit(manager), 
     {
         if (!ActsHere(SkillEffectType.PUZZLE_FREEZING, SkillEffectType.SUPER_MATCH_CHANCE_BONUS) || !SkillManager.HasGlobalSkillHandler)
         {
+            NoEffect();
             return;
         }
         var param = RunParameter(flip: true);

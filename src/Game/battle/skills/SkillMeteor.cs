@@ -11,6 +11,7 @@ public sealed class SkillMeteor(SkillManager manager) : SkillRunUnit(manager)
     {
         if (owner is not BoardBlockMeteor meteor)
         {
+            NoEffect();
             return;
         }
         if (type == SkillEffectType.METEOR_ATTACK)

@@ -24,6 +24,7 @@ public sealed class SkillNimbus : SkillRunUnit
     {
         if (owner is not BoardBlock block || GameData is not { } data)
         {
+            NoEffect();
             return;
         }
         var strongest = StrongestBlock.Is(BoardManager, block);

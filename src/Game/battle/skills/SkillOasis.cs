@@ -21,10 +21,12 @@ public sealed class SkillOasis(SkillManager manager) : SkillRunUnit(manager), IS
     {
         if (randFac is not { } random || random.SkillRandom() >= new Float(chance) / new Float(10000))
         {
+            NoEffect();
             return;
         }
         if (!SkillManager.HasGlobalSkillHandler)
         {
+            NoEffect();
             return;
         }
         SkillManager.RaiseGlobalSkill(RunParameter(flip: false));

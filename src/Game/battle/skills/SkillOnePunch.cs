@@ -47,6 +47,7 @@ public sealed class SkillOnePunch : SkillRunUnit, ISometimesHashed
     {
         if (GameData is not { } data || MonsterManager is not { } field)
         {
+            NoEffect();
             return;
         }
         data.OnePunchCount += 1;
@@ -78,6 +79,7 @@ public sealed class SkillOnePunch : SkillRunUnit, ISometimesHashed
     {
         if (owner is not BoardBlock block || BoardManager is not { } board || GameData is not { } data)
         {
+            NoEffect();
             return;
         }
         var max = board.GetMaxLevelBlock(block.Id);

@@ -10,6 +10,7 @@ public sealed class SkillPaint(SkillManager manager) : SkillRunUnit(manager)
     {
         if ((isLevelup ? owner : target) is not BoardBlock chosen || target is null)
         {
+            NoEffect();
             return;
         }
         PuzzleManager?.SkillColor(target.Position, chosen.Id, value1, new Float16(value2) / new Float16(10000));

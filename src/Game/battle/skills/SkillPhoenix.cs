@@ -47,6 +47,7 @@ public sealed class SkillPhoenix : SkillRunUnit
     {
         if (owner is not BoardBlock block || GameData is not { } data)
         {
+            NoEffect();
             return;
         }
         var strongest = StrongestBlock.Is(BoardManager, block);

@@ -17,6 +17,7 @@ public sealed class SkillReincarnation(SkillManager manager) : SkillRunUnit(mana
     {
         if (owner is not BoardBlockReincarnation source)
         {
+            NoEffect();
             return;
         }
         switch (type)
@@ -36,6 +37,10 @@ public sealed class SkillReincarnation(SkillManager manager) : SkillRunUnit(mana
                     Reincarnate(source, null, 1, MAX_STACK, value2);
                 }
                 break;
+            default:
+                // A reincarnation merge below level 7, or onto no block.
+                NoEffect();
+                break;
         }
     }
 
@@ -43,6 +48,7 @@ public sealed class SkillReincarnation(SkillManager manager) : SkillRunUnit(mana
     {
         if (BoardManager is not { } board || GameData is not { } data)
         {
+            NoEffect();
             return;
         }
         EffectManager.Instance?.ShowReincarnationWing(SkillDraw.At((merged ?? source).Position));

@@ -17,6 +17,9 @@ public sealed class SkillRun : IStateHashed
     private readonly SkillManager skillManager;
     private readonly SkillRunUnit?[] dict;
     private readonly int[] fired;
+
+    // For the battle's report only: nothing in the battle reads it, so it stays out of the hash.
+    private readonly int[] acted;
     private readonly bool[] reported;
     private readonly bool[] reached;
     private readonly List<SkillParameter> lent = [];
@@ -27,6 +30,7 @@ public sealed class SkillRun : IStateHashed
         this.skillManager = skillManager;
         dict = new SkillRunUnit?[Size];
         fired = new int[Size];
+        acted = new int[Size];
         reported = new bool[Size];
         reached = new bool[Size];
         foreach (var type in Types)
@@ -86,6 +90,9 @@ public sealed class SkillRun : IStateHashed
     /// <summary>Runs handed to the dispatch for <paramref name="type"/>, with or without a unit.</summary>
     public int Fired(SkillEffectType type) => InRange(type) ? fired[(int)type] : 0;
 
+    /// <summary>Runs of <paramref name="type"/> that took effect: its unit ran them past its battle-kind, chance and target checks.</summary>
+    public int Acted(SkillEffectType type) => InRange(type) ? acted[(int)type] : 0;
+
     public void Skill(SkillEffectType type, SkillCondition condition, int skillId, int value1, int value2, int value3,
         int cool, int chance, int duration, SkillObject? owner, SkillObject? after, FVector from, SkillObject? target,
         BlockGroup? puzzle, Float16 attackDamage, int attackCount, Float16 totalDamage, bool isUpgrade, bool isLevelup)
@@ -98,8 +105,16 @@ public sealed class SkillRun : IStateHashed
         {
             return;
         }
+        // A run may set off another of the same unit; each keeps its own verdict.
+        var outer = unit.Declined;
+        unit.Declined = false;
         unit.Skill(type, condition, skillId, value1, value2, value3, cool, chance, duration, owner, after, from, target,
             puzzle, attackDamage, attackCount, totalDamage, isUpgrade, isLevelup);
+        if (!unit.Declined)
+        {
+            acted[(int)type]++;
+        }
+        unit.Declined = outer;
     }
 
     public void SkillAttacked(SkillEffectType type, SkillParameter param) => Receive(type, param, attacked: true);

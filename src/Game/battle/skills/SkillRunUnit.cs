@@ -95,6 +95,12 @@ public class SkillRunUnit
     {
     }
 
+    /// <summary>Whether the latest run ended without an effect; the dispatch counts the runs that acted.</summary>
+    internal bool Declined { get; set; }
+
+    /// <summary>The run ends without an effect: its chance failed, the battle kind is not its own, or it found nothing to act on.</summary>
+    protected void NoEffect() => Declined = true;
+
     /// <summary>The harmful side of an effect that arrives from the other board in a duel.</summary>
     public virtual void SkillAttacked(SkillParameter param)
     {

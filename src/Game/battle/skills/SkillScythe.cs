@@ -10,6 +10,7 @@ public sealed class SkillScythe(SkillManager manager) : SkillRunUnit(manager)
     {
         if (target is not Monster monster || monster.Data.IsBoss)
         {
+            NoEffect();
             return;
         }
         var c = chance;
@@ -19,6 +20,7 @@ public sealed class SkillScythe(SkillManager manager) : SkillRunUnit(manager)
         }
         if (!SkillDraw.Chance(randFac, c))
         {
+            NoEffect();
             return;
         }
         EffectManager.Instance?.ShowInstantKill(SkillDraw.At(monster.Position));

@@ -38,6 +38,7 @@ public sealed class SkillSpring(SkillManager manager) : SkillRunUnit(manager), I
         }
         if (MonsterManager is not { } field)
         {
+            NoEffect();
             return;
         }
         var progress = field.GetFirstMonster(true) is { } first ? field.GetProgress(first.Position) + Ahead : Float.Zero;

@@ -13,6 +13,7 @@ public sealed class SkillSuperCar(SkillManager manager) : SkillRunUnit(manager)
     {
         if (MonsterManager is not { } field)
         {
+            NoEffect();
             return;
         }
         var team = PlayerInfo.GameType == GameType.TEAM;
@@ -23,17 +24,29 @@ public sealed class SkillSuperCar(SkillManager manager) : SkillRunUnit(manager)
                 {
                     other.SummonSuperCarBattle(randFac!, value3, new Float(value1), new Float16(value2));
                 }
+                else
+                {
+                    NoEffect();
+                }
                 break;
             case SkillEffectType.SUPERCAR_PARTY when team:
                 if (Chance())
                 {
                     field.SummonSuperCarParty(randFac!, new Float(value2), new Float(value3), new Float(value1));
                 }
+                else
+                {
+                    NoEffect();
+                }
                 break;
             case SkillEffectType.SUPERCAR_SPEEDBUMP when team:
                 field.m_speedBumpChance = new Float(chance);
                 field.m_speedBumpDuration = new Float(duration);
                 field.m_speedBumpSlow = new Float(value1);
+                break;
+            default:
+                // The other battle kind's form.
+                NoEffect();
                 break;
         }
     }

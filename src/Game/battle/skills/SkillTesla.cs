@@ -32,6 +32,7 @@ public sealed class SkillTesla(SkillManager manager) : SkillRunUnit(manager), IS
         if (isUpgrade || BoardManager is not { } board || randFac is not { } random
             || random.SkillRandom() >= new Float(chance) / new Float(10000))
         {
+            NoEffect();
             return;
         }
         if (type == SkillEffectType.TESLA_OVER_CHARGE)
@@ -51,6 +52,7 @@ public sealed class SkillTesla(SkillManager manager) : SkillRunUnit(manager), IS
         if (MonsterManager is not { } field || field.GetAllMonster().Count == 0 || BoardManager is not { } board
             || randFac is not { } random)
         {
+            NoEffect();
             return;
         }
         var tesla = board.tesla;
@@ -59,6 +61,7 @@ public sealed class SkillTesla(SkillManager manager) : SkillRunUnit(manager), IS
             : (0, Float16.Zero, 0, 0);
         if (skillPool?.GetObject(skillId + offset, transform ?? field.GameObject) is not LaiserTesla beam)
         {
+            NoEffect();
             return;
         }
         beams.Add(beam);

@@ -10,6 +10,7 @@ public sealed class SkillTimemachine(SkillManager manager) : SkillRunUnit(manage
     {
         if (!ActsHere(SkillEffectType.TIME_MACHINE_BATTLE, SkillEffectType.TIME_MACHINE_PARTY) || !SkillManager.HasGlobalSkillHandler)
         {
+            NoEffect();
             return;
         }
         SkillManager.RaiseGlobalSkill(RunParameter(flip: true));

@@ -27,6 +27,7 @@ public sealed class SkillToyBrick(SkillManager manager) : SkillRunUnit(manager),
         if (randFac is not { } random || MonsterManager is not { } field
             || random.SkillRandom() >= new Float(chance) / new Float(10000))
         {
+            NoEffect();
             return;
         }
         var bricks = type == SkillEffectType.INSTALLATION_BRICK_BONUS ? value2 : 1;

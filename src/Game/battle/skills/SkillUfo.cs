@@ -16,6 +16,7 @@ public sealed class SkillUfo(SkillManager manager) : SkillRunUnit(manager)
         var team = PlayerInfo.GameType == GameType.TEAM;
         if (team != (type == SkillEffectType.ALIENIZE_PARTY))
         {
+            NoEffect();
             return;
         }
         SkillManager.RaiseGlobalSkill(RunParameter(flip: false));

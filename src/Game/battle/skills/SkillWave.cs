@@ -35,6 +35,7 @@ public sealed class SkillWave(SkillManager manager) : SkillRunUnit(manager), ISt
         }
         if (!SkillManager.HasGlobalSkillHandler)
         {
+            NoEffect();
             return;
         }
         var param = RunParameter(flip: false);

@@ -10,6 +10,7 @@ public sealed class SkillWeakening(SkillManager manager) : SkillRunUnit(manager)
     {
         if (target is not Monster monster || !SkillDraw.Chance(randFac, chance))
         {
+            NoEffect();
             return;
         }
         var bonus = new Float16(value1) / new Float16(10000);

@@ -19,6 +19,7 @@ public sealed class SkillWorldTree : SkillRunUnit
     {
         if (owner is not BoardBlockTree tree)
         {
+            NoEffect();
             return;
         }
         if (type == SkillEffectType.WORLD_TREE_ACTIVE)

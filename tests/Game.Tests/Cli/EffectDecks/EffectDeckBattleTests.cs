@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 
 namespace Game.Tests.Cli.EffectDecks;
 
-/// <summary>A battle of each effect type's sample deck fires it on the player's side, and its replay verifies.</summary>
+/// <summary>A battle of each effect type's sample deck runs it on the player's side to an effect, and its replay verifies.</summary>
 public sealed class EffectDeckBattleTests : IDisposable
 {
     private readonly CliRun run = new();
@@ -12,7 +12,7 @@ public sealed class EffectDeckBattleTests : IDisposable
 
     [Theory]
     [MemberData(nameof(EffectDecks.All), MemberType = typeof(EffectDecks))]
-    public void The_sample_deck_fires_its_effect_type_and_replays(EffectDeck deck)
+    public void The_sample_deck_makes_its_effect_type_act_and_replays(EffectDeck deck)
     {
         var args = new List<string>
         {
@@ -27,7 +27,7 @@ public sealed class EffectDeckBattleTests : IDisposable
         var battle = CliRun.Run([.. args]);
 
         Assert.True(battle.Code == 0, battle.Error);
-        Assert.Equal(deck.Type.ToString() + " fired", Fired(battle.Output, deck.Type.ToString()));
+        Assert.Equal(deck.Type + (OnlyTriggers.Contains(deck.Type) ? " triggered" : " acted"), Acted(battle.Output, deck.Type.ToString()));
         Assert.Equal("verified", CliRun.Run("replay", battle.ReplayPath).Verdict);
     }
 
@@ -39,13 +39,22 @@ public sealed class EffectDeckBattleTests : IDisposable
         Assert.Equal([Game.Data.SkillEffectType.NONE], unlisted);
     }
 
-    /// <summary>"TYPE fired" when the player's summary counts the type above 0 with a unit behind it.</summary>
-    private static string Fired(string output, string type)
+    /// <summary>
+    /// Types whose sample battles trigger them without an effect: the copymon's bonus copy does nothing by
+    /// design, and a reincarnation needs a merge of two level-7 reincarnation blocks, which no AI battle of
+    /// the sample tables reaches (its effect is shown by the skill unit's own tests).
+    /// </summary>
+    private static readonly Game.Data.SkillEffectType[] OnlyTriggers =
+        [Game.Data.SkillEffectType.COPYMON_BONUS_COPY, Game.Data.SkillEffectType.REINCARNATION];
+
+    /// <summary>"TYPE acted" when the player's summary counts runs of the type that took effect, "TYPE triggered" when it only triggered.</summary>
+    private static string Acted(string output, string type)
     {
         var player = output.Split('\n').Last(l => l.StartsWith("player    kills", StringComparison.Ordinal));
-        var match = Regex.Match(player, $@"\b{type} (\d+)( \(no unit\))?");
+        var match = Regex.Match(player, $@"\b{type} (\d+)/(\d+)( \(no unit\))?");
         return !match.Success ? $"{type} absent: {player.Trim()}"
-            : match.Groups[2].Success ? $"{type} has no unit"
-            : int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) > 0 ? $"{type} fired" : $"{type} counted 0";
+            : match.Groups[3].Success ? $"{type} has no unit"
+            : int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) > 0 ? $"{type} acted"
+            : int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture) > 0 ? $"{type} triggered" : $"{type} counted 0";
     }
 }

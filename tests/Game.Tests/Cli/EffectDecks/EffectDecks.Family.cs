@@ -9,9 +9,9 @@ public static partial class EffectDecks
     private static readonly EffectDeck[] Family =
     [
         new(SkillEffectType.GAIN_ACTION_POINT, "duel", "10016" + Rest, Seconds: 60),
-        new(SkillEffectType.BUFF_BOMB, "duel", "10009" + Rest, Seconds: 60),
+        new(SkillEffectType.BUFF_BOMB, "duel", "10009" + Rest, Seed: 4, Seconds: 60),
         new(SkillEffectType.RELOCATION_PUZZLE_BOTTOM, "duel", "10010" + Rest, Seconds: 60),
-        new(SkillEffectType.MERGING_TARGET_COPY, "duel", "10011" + Rest, Seconds: 60),
+        new(SkillEffectType.MERGING_TARGET_COPY, "duel", "10011" + Rest, Seed: 3, Seconds: 60),
         new(SkillEffectType.MERGING_TARGET_LEVELUP, "team", "10012" + Rest, Seconds: 60),
         new(SkillEffectType.MERGING_TARGET_EXORTION, "team", "10013" + Rest, Seconds: 60),
         new(SkillEffectType.MERGING_TARGET_PUZZLE_CHANGE, "team", "10014" + Rest, Seconds: 60),

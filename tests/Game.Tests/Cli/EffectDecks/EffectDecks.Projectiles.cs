@@ -15,9 +15,9 @@ public static partial class EffectDecks
         new(SkillEffectType.ONE_PUNCH, "duel", "10042,10001,10002,10003,10004", Seconds: 30),
         new(SkillEffectType.CRITICAL_ONE_PUNCH, "team", "10042,10001,10002,10003,10004", Seconds: 30),
         new(SkillEffectType.TESLA_ELECTRIC_CURRENT, "team", "10040,10001,10002,10003,10004", Seconds: 30),
-        new(SkillEffectType.TESLA_OVER_CHARGE, "duel", "10040,10001,10002,10003,10004", Seconds: 60),
+        new(SkillEffectType.TESLA_OVER_CHARGE, "duel", "10040,10001,10002,10003,10004", Seed: 1, Seconds: 60),
         new(SkillEffectType.TESLA_ATTACK, "team", "10040,10001,10002,10003,10004", Seconds: 30),
-        new(SkillEffectType.MANAPUMP_BATTLE, "duel", "10043,10001,10002,10003,10004", Seconds: 30),
-        new(SkillEffectType.MANAPUMP_PARTY, "team", "10043,10001,10002,10003,10004", Seconds: 30),
+        new(SkillEffectType.MANAPUMP_BATTLE, "duel", "10043,10001,10002,10003,10004", Seed: 4, Seconds: 60),
+        new(SkillEffectType.MANAPUMP_PARTY, "team", "10043,10001,10002,10003,10004", Seconds: 60),
     ];
 }

@@ -82,6 +82,28 @@ public class SkillRunTests
     }
 
     [Fact]
+    public void Triggers_are_counted_apart_from_the_runs_that_took_effect()
+    {
+        var (skills, data) = Side(new AttackTables());
+        PlayerInfo.GameType = GameType.TEAM;
+        var run = skills.Run!;
+        var ap = data.TotalAp;
+        void Trigger(SkillEffectType type, SkillCondition condition, int chance = 10000) =>
+            run.Skill(type, condition, 1, 3, 0, 0, 0, chance, 0, null, null, FVector.Zero, null, null, Float16.Zero, 0, Float16.Zero, false, false);
+
+        // The action-point gain acts on a match only; the duel's mana pump does nothing in a team battle.
+        Trigger(SkillEffectType.GAIN_ACTION_POINT, SkillCondition.CREATE);
+        Trigger(SkillEffectType.GAIN_ACTION_POINT, SkillCondition.MATCH);
+        Trigger(SkillEffectType.MANAPUMP_BATTLE, SkillCondition.ATTACK);
+        Trigger(SkillEffectType.DECELERATION_ALL, SkillCondition.ATTACK, chance: 0);
+
+        Assert.Equal((2, 1), (run.Fired(SkillEffectType.GAIN_ACTION_POINT), run.Acted(SkillEffectType.GAIN_ACTION_POINT)));
+        Assert.Equal((1, 0), (run.Fired(SkillEffectType.MANAPUMP_BATTLE), run.Acted(SkillEffectType.MANAPUMP_BATTLE)));
+        Assert.Equal((1, 0), (run.Fired(SkillEffectType.DECELERATION_ALL), run.Acted(SkillEffectType.DECELERATION_ALL)));
+        Assert.Equal(ap + 3, data.TotalAp);
+    }
+
+    [Fact]
     public void A_super_match_projectile_skill_does_nothing_when_its_condition_fires()
     {
         var tables = new AttackTables().Skill(11, "oncreate", "supermatchprojectilebonus", value1: 5000).Block(KIND, 10, 1, 11);
