@@ -6,31 +6,10 @@ public static partial class DBWrapper
     /// <summary>A skill named by <paramref name="column"/> of <paramref name="file"/>'s row <paramref name="row"/>; 0 is no skill.</summary>
     public static SkillData? GetSkillData(int id, string file, int row, string column)
     {
-        if (id != 0 && !skillDataDict.ContainsKey(id))
+        if (id != 0 && !skillDataDict.ContainsKey(id) && !Loaded(skill, "Skill.json").HasKey(Cells.Key(id)))
         {
-            NeedRow(skill, "Skill.json", "skill", id, file, row, column);
+            throw new DataException($"{file} row {Cells.Key(row)} column {column} names skill {Cells.Key(id)}, which Skill.json does not have");
         }
         return GetSkillData(id);
-    }
-
-    /// <summary>A monster kind named by <paramref name="column"/> of <paramref name="file"/>'s row <paramref name="row"/>.</summary>
-    public static MonsterData GetMonsterData(int id, string file, string row, string column)
-    {
-        if (!monsterDataDict.ContainsKey(id))
-        {
-            NeedRow(enemy, "Enemy.json", "enemy", id, file, row, column);
-        }
-        return GetMonsterData(id);
-    }
-
-    private static void NeedRow(Engine.JsonTree? table, string target, string what, int id, string file, int row, string column) =>
-        NeedRow(table, target, what, id, file, Cells.Key(row), column);
-
-    private static void NeedRow(Engine.JsonTree? table, string target, string what, int id, string file, string row, string column)
-    {
-        if (!Loaded(table, target).HasKey(Cells.Key(id)))
-        {
-            throw new DataException($"{file} row {row} column {column} names {what} {Cells.Key(id)}, which {target} does not have");
-        }
     }
 }
