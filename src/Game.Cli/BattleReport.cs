@@ -77,7 +77,7 @@ public sealed class BattleReport
     {
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture,
-            $"{name}  kills {count.Kills}  leaks {count.Leaks}  bosses killed {count.Bosses}  AP earned {count.ApEarned}  skills acted/triggered");
+            $"{name}  kills {count.Kills}  leaks {count.Leaks}  bosses killed {count.Bosses}  AP earned {count.ApEarned}  skills");
         var any = false;
         if (side.Skills.Run is { } run)
         {
@@ -86,6 +86,7 @@ public sealed class BattleReport
                 var fired = run.Fired(type);
                 if (fired > 0)
                 {
+                    text.Append(any ? "" : " acted/triggered");
                     text.Append(CultureInfo.InvariantCulture, $" {type} {run.Acted(type)}/{fired}{(run.Unit(type) is null ? " (no unit)" : "")}");
                     any = true;
                 }
