@@ -116,6 +116,10 @@ public sealed partial class DataChecker
         {
             var at = new DataSpot("Item.Package.json", Cells.Key(k[0]));
             var package = DBWrapper.GetItemPackageData(k[0]);
+            for (var i = 0; i < package.RewardImage.Length; i++)
+            {
+                NeedRow(ImageListFile, Cells.Key(package.RewardImage[i]), at.In($"Reward{(i + 1).ToString(CultureInfo.InvariantCulture)}Image"));
+            }
             for (var i = 0; i < package.RewardNameText.Length; i++)
             {
                 if (package.RewardNameText[i] != 0)

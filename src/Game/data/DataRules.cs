@@ -64,6 +64,7 @@ internal static class DataRules
             Refs: [new("Image", ImageList), new("OpenImage", ImageList)],
             Words: [new("ItemType", t => DBWrapper.ParseItemType(t.ToLowerInvariant()) != ItemType.NONE, "an item kind word such as gold or openitem")]),
         new("Item.Package.json", 1, Flags: ["IsDisplayTwinkle", "IsDisplayRay", "isDisplayOriginalPrice"]),
+        new("Item.DescriptionCard.json", 3, Refs: [new("ItemIcon", ImageList)]),
         new("Season.json", 1, TextIds: ["SeasonName"], ItemStrings: ["SeasonPassCompleteReward"]),
         new("Season.Reward.json", 2, ItemStrings: ["ShotcutCost", "Reward"]),
         new("Season.RankingReward.json", 1, ItemStrings: ["Reward"]),

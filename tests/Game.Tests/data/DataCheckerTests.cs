@@ -32,6 +32,8 @@ public sealed class DataCheckerTests : IDisposable
     [InlineData("Enemy.json", "1004", "SkillDisturb", "999999", "999999 has no Skill.json row")]
     [InlineData("Enemy.json", "1005", "SkillDead", "999999", "999999 has no Skill.json row")]
     [InlineData("Guide.Trigger.json", "2", "NewBlockGet", "10008;77777", "77777 has no Block.json row")]
+    [InlineData("Item.Package.json", "1", "Reward2Image", "55", "55 has no Resource.Image.json row")]
+    [InlineData("Item.DescriptionCard.json", "1/Pool1/0", "ItemIcon", "55", "55 has no Resource.Image.json row")]
     [InlineData("Guide.json", "1001", "ResourceId", "9", "9 has no Resource.Video.json row")]
     [InlineData("Guide.json", "1002", "ResourceId", "9", "9 has no Resource.Image.json row")]
     [InlineData("Skill.json", "20101", "EffectType", "blockattackdamagebonuss", "'blockattackdamagebonuss' is not a skill effect keyword; it would read as NONE")]
