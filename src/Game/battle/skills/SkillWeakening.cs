@@ -22,6 +22,11 @@ public sealed class SkillWeakening(SkillManager manager) : SkillRunUnit(manager)
                 held.bonus = bonus;
                 held.UpdateEndTime(new Float(duration));
             }
+            else
+            {
+                // A stronger weakening already holds the monster.
+                NoEffect();
+            }
             return;
         }
         if (SkillDraw.Take<Weakening>(this) is { } weakening && weakening.On(monster, bonus, new Float(duration), SkillManager.SkillEffects))
