@@ -75,7 +75,7 @@ public sealed class ClientErrorTests(ServerFixture fixture) : IClassFixture<Serv
         phone.Client.ShopPurchase(new RequestShopPurchase { receipt = "r" }, _ => { }, _ => { });
         phone.Settle();
 
-        Assert.Equal("This account is blocked.", Assert.Single(phone.Popups).Message.Value);
+        Assert.Equal("This account is blocked. (403.6)", Assert.Single(phone.Popups).Message.Value);
     }
 
     [Fact]
@@ -83,10 +83,10 @@ public sealed class ClientErrorTests(ServerFixture fixture) : IClassFixture<Serv
     {
         using var phone = new Phone(fixture.Server);
         phone.SignInDirectly();
-        fixture.Server.Script.Next("USER_INFO", ScriptedAnswer.Json(500, "{\"msg\":\"boom\"}"));
+        fixture.Server.Script.Next("BATTLE_ROOM", ScriptedAnswer.Json(500, "{\"msg\":\"boom\"}"));
         var failed = new List<(float, string)>();
 
-        phone.Client.Userinfo(_ => { }, e => failed.Add((e.error_code, e.msg)));
+        phone.Client.BattleRoom(_ => { }, e => failed.Add((e.error_code, e.msg)));
         phone.Settle();
 
         Assert.Equal([(0f, "boom")], failed);
@@ -102,10 +102,10 @@ public sealed class ClientErrorTests(ServerFixture fixture) : IClassFixture<Serv
         using var phone = new Phone(fixture.Server);
         phone.SignInDirectly();
         User.user = new NetUser { accopk = 7 };
-        fixture.Server.Script.Next("USER_INFO", ScriptedAnswer.Html(status, html));
+        fixture.Server.Script.Next("BATTLE_ROOM", ScriptedAnswer.Html(status, html));
         var fails = 0;
 
-        phone.Client.Userinfo(_ => { }, _ => fails++);
+        phone.Client.BattleRoom(_ => { }, _ => fails++);
         phone.Settle();
 
         var popup = Assert.Single(phone.Popups);
