@@ -143,6 +143,9 @@ public partial class NetworkManager
         {
             case 404.1f or 401.4f or 420.7f or 460.26f or 420.2f or 460.22f:
                 return;
+            case 460.32f:
+                // A store order granted before: the purchase ends as a success, nothing to tell.
+                return;
             case 403.6f:
                 messages?.ShowError(ErrorText(code), () =>
                 {
