@@ -116,4 +116,41 @@ public sealed class ClientErrorTests(ServerFixture fixture) : IClassFixture<Serv
         Assert.False(phone.Messages.IsStopped);
         Assert.NotNull(User.user);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_answer_past_the_size_limit_is_not_read_and_takes_the_error_road(bool startUpStep)
+    {
+        using var phone = new Phone(fixture.Server);
+        phone.SignInDirectly();
+        AppSettings.Override(NetworkManager.AnswerLimitSetting, "1000");
+        try
+        {
+            var huge = "{\"masterdata\":1,\"rankingduel\":[],\"pad\":\"" + new string('x', 5000) + "\"}";
+            fixture.Server.Script.Next(startUpStep ? "INFO" : "RANKING_DUEL", ScriptedAnswer.Ok(huge));
+            var answers = 0;
+
+            if (startUpStep)
+            {
+                phone.Client.Info(_ => answers++);
+            }
+            else
+            {
+                phone.Client.RankingDuel(_ => answers++);
+            }
+            phone.Until(() => phone.Popups.Count > 0 && !phone.Client.IsBusy);
+
+            Assert.Equal(0, answers);
+            Assert.Equal("Something went wrong. Please try again.", Assert.Single(phone.Popups).Message.Value);
+            // The start-up step's popup offers the call again; the answer then fits.
+            phone.Popups[0].ButtonOk.Click();
+            phone.Settle();
+            Assert.Equal(startUpStep ? 1 : 0, answers);
+        }
+        finally
+        {
+            AppSettings.ClearOverrides();
+        }
+    }
 }

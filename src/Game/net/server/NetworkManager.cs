@@ -125,8 +125,8 @@ public partial class NetworkManager : Component
         if (call.CallMethod != Method.GET)
         {
             var text = RequestConvertor.Convert(call.Code, call.Req);
-            // The developer login's body holds its password, a purchase's its receipt and signature.
-            Log.Write(call.Code is RequestCode.LOGIN_DEV or RequestCode.SHOP_PURCHASE ? "[hidden]" : "[" + text + "]");
+            // The developer login's body holds its password, a purchase's its receipt and signature, the push registration its token.
+            Log.Write(call.Code is RequestCode.LOGIN_DEV or RequestCode.SHOP_PURCHASE or RequestCode.AUTH_FCM_REGIST ? "[hidden]" : "[" + text + "]");
             if (text.Length > 0)
             {
                 body = Encoding.UTF8.GetBytes(text);
