@@ -65,7 +65,7 @@ public partial class NetworkManager : Component
         or RequestCode.PUZZLEBOX_OPEN or RequestCode.PUZZLEBOX_CURRENT or RequestCode.SEASON_REWARD or RequestCode.SEASON_UNLOCK
         or RequestCode.SEASON_COMPLETE or RequestCode.EVENT_REWARD or RequestCode.CONTENT_REWARD or RequestCode.COUPON
         or RequestCode.POSTBOX_OPEN or RequestCode.BLOCK_POTENTIALOPEN or RequestCode.BLOCK_POTENTIALUP or RequestCode.BLOCK_CLASSUP
-        or RequestCode.ITEM_USE or RequestCode.ITEM_COMBINE or RequestCode.ITEM_SELECT or RequestCode.SHOP_REFRESH;
+        or RequestCode.ITEM_USE or RequestCode.ITEM_COMBINE or RequestCode.ITEM_SELECT or RequestCode.SHOP_REFRESH or RequestCode.BATTLE_RESULT;
 
     public void Get(RequestCode code, Request? req, Action<Response?> success, Action<ErrorMessage>? fail = null) =>
         Send(Method.GET, code, req, success, fail);
