@@ -1,4 +1,6 @@
+using Engine;
 using Engine.UI;
+using Game.Data;
 using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Commerce;
@@ -89,5 +91,26 @@ public sealed class DeviceStorageTests(TitleHostFixture host) : IClassFixture<Ti
         Assert.Equal(1, termsShown);
         Assert.Equal(100, account.PayGem);
         Assert.Single(host.Server.Accounts.All, a => a.Identity.StartsWith("id:anon-", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Going_to_the_background_or_quitting_writes_the_settings_to_disk(bool pause)
+    {
+        using var phone = new TitlePhone(host.Server, storage);
+        phone.Until(() => Sys.Instance is not null);
+        Prefs.SetBool(PrefsType.GUEST, true);
+
+        if (pause)
+        {
+            EngineLoop.SetApplicationPaused(true);
+        }
+        else
+        {
+            Application.Quit();
+        }
+
+        Assert.True(new KeyValueStore(Path.Combine(storage, "prefs.json")).HasKey(Prefs.GetKey(PrefsType.GUEST)));
     }
 }
