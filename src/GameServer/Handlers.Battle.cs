@@ -72,8 +72,11 @@ internal static partial class Handlers
     /// <summary>The first report of a two-player room, waiting for the partner's; the phone sends it again.</summary>
     public const float ReportAgain = 420.7f;
 
-    /// <summary>How long the partner's report is awaited before the one phone left is believed.</summary>
-    public static readonly TimeSpan PartnerWait = TimeSpan.FromSeconds(30);
+    /// <summary>
+    /// How long the partner's report is awaited before the one phone left is believed: the result screen
+    /// reports up to five times a second apart, so the lone phone's later attempts still land.
+    /// </summary>
+    public static readonly TimeSpan PartnerWait = TimeSpan.FromSeconds(3);
 
     /// <summary>
     /// A result is taken only from the accounts paired into the room: both reports agreeing, or the one
