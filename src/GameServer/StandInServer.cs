@@ -233,8 +233,10 @@ public sealed partial class StandInServer : IAsyncDisposable
         Answer answer;
         lock (gate)
         {
-            answer = Handlers.Handle(new Exchange(this, route.Endpoint, route.Values, json, bearer, account));
-            if (account is not null && requestId is not null)
+            // Looked up again under the lock: a repeat that raced the first must not be applied twice.
+            var repeated = account is not null && requestId is not null ? account.Answered.Find(requestId) : null;
+            answer = repeated ?? Handlers.Handle(new Exchange(this, route.Endpoint, route.Values, json, bearer, account));
+            if (repeated is null && account is not null && requestId is not null)
             {
                 account.Answered.Remember(requestId, answer);
             }
