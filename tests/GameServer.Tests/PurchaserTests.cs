@@ -218,6 +218,7 @@ public sealed class PurchaserTests(ServerFixture fixture) : IClassFixture<Server
         // The server grants, but its answer never reaches the phone.
         fixture.Server.Script.Next("SHOP_PURCHASE", ScriptedAnswer.Late(TimeSpan.FromSeconds(30)));
         purchaser.BuyProductID(ShopType.GEM_SLOT1, Product("1"), _ => { });
+        d.Until(() => account.PayGem == gems + 100);
         // Frames long in game time: the client gives up after its time-out.
         d.Until(() => d.Popups.Count == 1 && !d.Client.IsBusy, frameSeconds: 0.5f);
         Assert.Equal(gems + 100, account.PayGem);

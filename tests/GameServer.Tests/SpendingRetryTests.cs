@@ -15,6 +15,8 @@ public sealed class SpendingRetryTests(ServerFixture fixture) : IClassFixture<Se
         var answers = new List<Response?>();
 
         device.Client.ShopBuy(new RequestDefault { string0 = "Gold", number0 = 2 }, answers.Add, null);
+        // The server applies the buy at once; only its answer is held back.
+        Assert.True(SpinWait.SpinUntil(() => account.Gold == gold - 200, TimeSpan.FromSeconds(10)));
         // Frames long in game time: the client gives up after its time-out and offers the call again.
         device.Until(() => device.Popups.Count == 1 && !device.Client.IsBusy, frameSeconds: 0.5f);
         device.Popups[0].ButtonOk.Click();
