@@ -47,6 +47,7 @@ public sealed class HeadlessPhone : IDisposable
         AppSettings.Override(FileManager.ResourcePathSetting, content);
         AppSettings.Override(FileManager.DataPathSetting, content);
         ResetPlatform();
+        PlatformServices.KeepIn(Application.PersistentDataPath);
         User.Language = SystemLanguage.English;
         User.user = null;
         Sys.FirstRun = true;
@@ -79,7 +80,7 @@ public sealed class HeadlessPhone : IDisposable
 
     public bool InScene(SceneIndex index) => SceneManager.ActiveSceneIndex == (int)index && !SceneManager.HasPendingLoad;
 
-    /// <summary>Through the title chain and the terms to the lobby, then the guest sign-in of its login screen.</summary>
+    /// <summary>Through the title chain and the terms to the lobby, then the guest sign-in of its login screen (by itself on a later start).</summary>
     public void SignInAsGuest()
     {
         Until(() => UiDriver.IsShown("PopupTerms") || InScene(SceneIndex.LOBBY), "the terms popup");
@@ -89,10 +90,27 @@ public sealed class HeadlessPhone : IDisposable
             UiDriver.Click("ButtonAgreePolicy");
         }
         Until(() => InScene(SceneIndex.LOBBY) && LoginManager.Instance is { IsAlive: true }, "the lobby");
-        Until(() => UiDriver.IsShown("ButtonGuest"), "the login screen");
-        UiDriver.Click("ButtonGuest");
-        UiDriver.Click("ButtonGuestOK");
-        Until(() => User.user is not null && User.LoginComplete, "the guest sign-in");
+        Until(() => UiDriver.IsShown("ButtonGuest") || User.user is not null, "the login screen");
+        if (UiDriver.IsShown("ButtonGuest"))
+        {
+            UiDriver.Click("ButtonGuest");
+            UiDriver.Click("ButtonGuestOK");
+        }
+        AfterSignIn();
+    }
+
+    /// <summary>A stored provider signs in by itself; an account that has not agreed yet is shown the terms again.</summary>
+    private void AfterSignIn()
+    {
+        Until(() =>
+        {
+            if (UiDriver.IsShown("PopupTerms"))
+            {
+                UiDriver.Click("ButtonAgreeTerms");
+                UiDriver.Click("ButtonAgreePolicy");
+            }
+            return User.user is not null && User.LoginComplete;
+        }, "the guest sign-in");
     }
 
     /// <summary>
@@ -133,6 +151,8 @@ public sealed class HeadlessPhone : IDisposable
 
     public void Dispose()
     {
+        // What the player agreed to and signed in with is kept for the phone's next start.
+        Prefs.Save();
         Log.RemoveSink(sink);
         if (Realtime.IsConnected)
         {

@@ -14,8 +14,8 @@ public static class PhoneRun
     {
         var outFolder = OutputFolder.Prepare(settings.Out, "--out");
         var remote = RemoteConfigFile();
-        using var scratch = new Scratch("phone");
-        using var phone = new HeadlessPhone(scratch.Path, settings.Server, settings.Relay, remote, settings.Timeout);
+        using var scratch = settings.Storage is null ? new Scratch("phone") : null;
+        using var phone = new HeadlessPhone(scratch?.Path ?? Storage(settings.Storage!), settings.Server, settings.Relay, remote, settings.Timeout);
         var output = context.Output;
         phone.SignInAsGuest();
         output.WriteLine("signed in as guest account " + (Services.User.user?.accopk ?? 0).ToString(CultureInfo.InvariantCulture));
@@ -66,6 +66,19 @@ public static class PhoneRun
         output.WriteLine("replay " + path);
         RealtimeService.Client?.LeaveRoom(false);
         return 0;
+    }
+
+    /// <summary>The kept storage folder, made when it is new; a path that cannot be a folder is refused.</summary>
+    private static string Storage(string folder)
+    {
+        try
+        {
+            return Directory.CreateDirectory(folder).FullName;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new CommandFailure("--storage " + folder + ": " + e.Message);
+        }
     }
 
     private static bool InBattle() =>

@@ -1,12 +1,28 @@
+using System.Diagnostics;
+using System.Globalization;
+
 namespace Game.Cli;
 
-/// <summary>A run's own device storage in the temporary folder, removed afterwards: concurrent runs never share tables or half-written files.</summary>
+/// <summary>
+/// A run's own device storage in the temporary folder, removed afterwards: concurrent runs never share
+/// tables or half-written files. Each names its owning process, so that a folder left by a killed run is
+/// removed by the next run of the command, and a folder still in use is never touched.
+/// </summary>
 public sealed class Scratch : IDisposable
 {
+    private const string OwnerFile = "owner.txt";
+
+    /// <summary>A folder without an owner this old is taken as left behind (its run died before naming itself).</summary>
+    private static readonly TimeSpan UnownedAge = TimeSpan.FromHours(1);
+
     public Scratch(string command)
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "game-" + command + "-" + Guid.NewGuid().ToString("N"));
+        var prefix = "game-" + command + "-";
+        RemoveLeftBehind(prefix);
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
+        using var self = Process.GetCurrentProcess();
+        File.WriteAllText(System.IO.Path.Combine(Path, OwnerFile), Owner(self));
     }
 
     public string Path { get; }
@@ -20,6 +36,56 @@ public sealed class Scratch : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Engine.Log.Warn("Scratch :: cannot remove " + Path + ": " + e.Message);
+        }
+    }
+
+    private static string Owner(Process process) =>
+        process.Id.ToString(CultureInfo.InvariantCulture) + " " + process.StartTime.ToUniversalTime().Ticks.ToString(CultureInfo.InvariantCulture);
+
+    private static void RemoveLeftBehind(string prefix)
+    {
+        try
+        {
+            foreach (var folder in new DirectoryInfo(System.IO.Path.GetTempPath()).EnumerateDirectories(prefix + "*"))
+            {
+                if (folder.Name.Length == prefix.Length + 32 && folder.LinkTarget is null && LeftBehind(folder))
+                {
+                    DeleteTree(folder);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Log.Warn("Scratch :: cannot sweep " + System.IO.Path.GetTempPath() + ": " + e.Message);
+        }
+    }
+
+    /// <summary>Its owner has ended (or another process has its number now), or it never named one and is old.</summary>
+    private static bool LeftBehind(DirectoryInfo folder)
+    {
+        var owner = System.IO.Path.Combine(folder.FullName, OwnerFile);
+        if (!File.Exists(owner))
+        {
+            return DateTime.UtcNow - folder.CreationTimeUtc > UnownedAge;
+        }
+        var parts = File.ReadAllText(owner).Split(' ');
+        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var pid))
+        {
+            return true;
+        }
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return Owner(process) != string.Join(' ', parts);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return true;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            // A process we may not look at is someone's: its folder stays.
+            return false;
         }
     }
 

@@ -17,21 +17,47 @@ public static class ServeCommand
         var relayPort = CliOptions.WholeNumber("--relay-port", 0, 65535, DEFAULT_RELAY_PORT, "The relay's port (0: any free port)");
         var aiLevel = CliOptions.WholeNumber("--ai-level", 1, 99, 1, "The AI level of the bots the server pairs lone players with");
         var data = CliOptions.Folder("--data", "The plain data tables the server publishes as content", SampleData.DefaultText);
+        var script = new Option<string?>("--script")
+        {
+            Description = "A JSON list of scripted answers per request code (record, error, html, json, drop, late) and cut content bodies",
+            HelpName = "FILE",
+        };
         var ignoreInput = new Option<bool>("--ignore-input") { Description = "Serve until Ctrl+C or SIGTERM only, not until the end of input (for a job without input)" };
         var command = new Command("serve", "Serve the stand-in game server and the realtime relay on loopback until stopped")
         {
-            port, relayPort, aiLevel, data, ignoreInput,
+            port, relayPort, aiLevel, data, ignoreInput, script,
         };
         context.Action(command, "serve", parse => Run(context, new Settings(parse.GetValue(port), parse.GetValue(relayPort), parse.GetValue(aiLevel),
-            parse.GetValue(data), parse.GetValue(ignoreInput))));
+            parse.GetValue(data), parse.GetValue(ignoreInput)) { Script = parse.GetValue(script) }));
         return command;
     }
 
-    private sealed record Settings(int Port, int RelayPort, int AiLevel, string? Data, bool IgnoreInput);
+    private sealed record Settings(int Port, int RelayPort, int AiLevel, string? Data, bool IgnoreInput)
+    {
+        public string? Script { get; init; }
+    }
+
+    /// <summary>The script file's text, read before anything listens: a bad file stops the command with one line.</summary>
+    private static string? ReadScript(string? file)
+    {
+        if (file is null)
+        {
+            return null;
+        }
+        try
+        {
+            return File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new CommandFailure("--script " + file + ": " + e.Message);
+        }
+    }
 
     private static int Run(CliContext context, Settings settings)
     {
         var dataFolder = SampleData.Resolve(settings.Data);
+        var script = ReadScript(settings.Script);
         LoopbackServices services;
         try
         {
@@ -42,6 +68,19 @@ public static class ServeCommand
             throw new CommandFailure("cannot listen on 127.0.0.1: " + e.Message);
         }
         services.Server.AiLevel = settings.AiLevel;
+        if (script is not null)
+        {
+            try
+            {
+                var count = GameServer.ScriptFile.Apply(services.Server, script);
+                context.Output.WriteLine("scripted " + count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " answers from " + settings.Script);
+            }
+            catch (FormatException e)
+            {
+                services.DisposeAsync().AsTask().GetAwaiter().GetResult();
+                throw new CommandFailure("--script " + settings.Script + ": " + e.Message);
+            }
+        }
         using var stop = new CancellationTokenSource();
         using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, s =>
         {

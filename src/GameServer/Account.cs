@@ -84,6 +84,9 @@ public sealed class Account
 
     public HashSet<string> Receipts { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The first answers of the account's recent spending calls, by request id.</summary>
+    public AnsweredRequests Answered { get; } = new();
+
     /// <summary>
     /// Parts of "/user/info" this stand-in keeps as its fixture gave them (passes, counters, puzzle level
     /// and box, season, the battle record's other members), and the order the fixture listed blocks and decks in.

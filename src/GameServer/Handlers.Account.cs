@@ -27,8 +27,16 @@ internal static partial class Handlers
     private static Answer LoginDev(Exchange x)
     {
         var name = x.BodyText("username");
+        if (!x.Server.DevLoginOpen())
+        {
+            return Answer.Fail(429, 401.2f, "developer login refused: too many failures, try again later");
+        }
         // The password is a setting of the server; without one there is no developer login.
-        if (x.Server.DevPassword is not { Length: > 0 } password || x.BodyText("password") != password || name.Length == 0)
+        var ok = x.Server.DevPassword is { Length: > 0 } password && name.Length > 0
+            && System.Security.Cryptography.CryptographicOperations.FixedTimeEquals(
+                System.Text.Encoding.UTF8.GetBytes(x.BodyText("password")), System.Text.Encoding.UTF8.GetBytes(password));
+        x.Server.DevLoginTried(ok);
+        if (!ok)
         {
             return Answer.Fail(401, 401.2f, "developer login refused");
         }

@@ -18,7 +18,22 @@ internal static partial class Handlers
         if (!rooms.TryGetValue(id, out var room))
         {
             room = new Room(id, x.BodyText("battletype"), ai) { Started = x.Server.UtcNow(), Friendly = x.BodyText("isfriendly") == "True" };
+            room.Pair.Add(me.Pk);
+            if (!ai)
+            {
+                room.Pair.Add(x.BodyInt("toppk"));
+            }
             rooms[id] = room;
+        }
+        if (!room.Pair.Contains(me.Pk) || (!room.Ai && !room.Pair.Contains(x.BodyInt("toppk"))))
+        {
+            return Answer.Fail(403, NotMember, "not a member of this room");
+        }
+        if (room.Ai && status == "ready")
+        {
+            // Each AI match is reported once: a new ready opens the room for its next report.
+            room.Result = null;
+            room.Answered.Clear();
         }
         room.Status = status;
         var deckno = Math.Clamp(x.BodyInt("botdeckno"), 1, 5);
@@ -45,45 +60,125 @@ internal static partial class Handlers
         return Answer.Ok(new JsonObject { ["battleroom"] = RoomJson(x, room, me, top), ["enemy_winning_streak"] = 0 });
     }
 
+    /// <summary>A report from an account the room was not made for.</summary>
+    public const float NotMember = 403.1f;
+
+    /// <summary>A report the room has already taken from this phone.</summary>
+    public const float AlreadyReported = 460.27f;
+
+    /// <summary>The two phones named different winners.</summary>
+    public const float ReportsDisagree = 460.28f;
+
+    /// <summary>The first report of a two-player room, waiting for the partner's; the phone sends it again.</summary>
+    public const float ReportAgain = 420.7f;
+
+    /// <summary>
+    /// How long the partner's report is awaited before the one phone left is believed: the result screen
+    /// reports up to five times a second apart, so the lone phone's later attempts still land.
+    /// </summary>
+    public static readonly TimeSpan PartnerWait = TimeSpan.FromSeconds(3);
+
+    /// <summary>
+    /// A result is taken only from the accounts paired into the room: both reports agreeing, or the one
+    /// phone left when the partner has not reported in time. Strangers and repeats change nothing.
+    /// </summary>
     private static Answer Result(Exchange x)
     {
         var me = x.Account;
-        if (!x.Server.Rooms.TryGetValue(x.BodyInt("roomid"), out var room) || room.Members.All(m => m.Pk != me.Pk))
+        if (!x.Server.Rooms.TryGetValue(x.BodyInt("roomid"), out var room))
         {
             return Answer.Fail(404, 404.1f, "no such battle room");
         }
-        if (room.Result is null)
+        if (!room.Pair.Contains(me.Pk))
         {
-            var winner = x.BodyInt("winner");
-            foreach (var (pk, _) in room.Members)
+            return Answer.Fail(403, NotMember, "not a member of this room");
+        }
+        var winner = x.BodyInt("winner");
+        if (room.Result is not null || room.Disputed)
+        {
+            return Settled(room, me);
+        }
+        if (room.Ai ? winner != me.Pk && winner != Room.BotPk(me.Pk, x.Server.AiLevel) : !room.Pair.Contains(winner))
+        {
+            return Answer.Fail(460, 460.3f, "the winner is not in this room");
+        }
+        room.Reports[me.Pk] = winner;
+        if (!room.Ai && room.Reports.Count < room.Pair.Count)
+        {
+            var now = x.Server.UtcNow();
+            room.FirstReport ??= now;
+            if (now - room.FirstReport < PartnerWait)
             {
-                if (x.Server.Accounts.ByPk(pk) is not { } a)
-                {
-                    continue;
-                }
-                if (pk == winner)
-                {
-                    (a.Win, a.Trophy) = (a.Win + 1, a.Trophy + 30);
-                }
-                else
-                {
-                    (a.Lose, a.Trophy) = (a.Lose + 1, Math.Max(0, a.Trophy - 20));
-                }
-                a.RoomId = null;
+                return Answer.Fail(420, ReportAgain, "waiting for the other phone's report");
             }
+        }
+        if (room.Reports.Values.Distinct().Count() > 1)
+        {
+            room.Disputed = true;
             room.Status = "end";
-            room.Result = new JsonObject
-            {
-                ["topuser"] = Side(x, x.BodyInt("pktop")),
-                ["botuser"] = AccountJson.BattleInfo(me),
-                ["battle_record"] = new JsonObject { ["roomid"] = room.Id, ["winner"] = winner, ["battletype"] = room.Type },
-                ["seasonpass"] = AccountJson.Passes(me),
-                ["puzzlebox"] = AccountJson.PuzzleBox(),
-                ["season_point"] = winner == me.Pk ? 10 : 2,
-                ["season_point_bonus"] = 0,
-            };
+            ClearRoom(x, room);
+            return Settled(room, me);
+        }
+        Settle(x, room, me, winner);
+        return Settled(room, me);
+    }
+
+    /// <summary>The settled result, once to each paired phone; a repeat or a disputed room is an error.</summary>
+    private static Answer Settled(Room room, Account me)
+    {
+        if (room.Disputed)
+        {
+            return Answer.Fail(409, ReportsDisagree, "the two reports disagree");
+        }
+        if (room.Result is null || !room.Answered.Add(me.Pk))
+        {
+            return Answer.Fail(409, AlreadyReported, "the result of this room is already taken");
         }
         return Answer.Ok(room.Result.DeepClone());
+    }
+
+    private static void Settle(Exchange x, Room room, Account me, int winner)
+    {
+        foreach (var pk in room.Pair)
+        {
+            if (x.Server.Accounts.ByPk(pk) is not { } a)
+            {
+                continue;
+            }
+            if (pk == winner)
+            {
+                (a.Win, a.Trophy) = (a.Win + 1, a.Trophy + 30);
+            }
+            else
+            {
+                (a.Lose, a.Trophy) = (a.Lose + 1, Math.Max(0, a.Trophy - 20));
+            }
+        }
+        ClearRoom(x, room);
+        room.Status = "end";
+        room.Reports.Clear();
+        room.FirstReport = null;
+        room.Result = new JsonObject
+        {
+            ["topuser"] = Side(x, x.BodyInt("pktop")),
+            ["botuser"] = AccountJson.BattleInfo(me),
+            ["battle_record"] = new JsonObject { ["roomid"] = room.Id, ["winner"] = winner, ["battletype"] = room.Type },
+            ["seasonpass"] = AccountJson.Passes(me),
+            ["puzzlebox"] = AccountJson.PuzzleBox(),
+            ["season_point"] = winner == me.Pk ? 10 : 2,
+            ["season_point_bonus"] = 0,
+        };
+    }
+
+    private static void ClearRoom(Exchange x, Room room)
+    {
+        foreach (var pk in room.Pair)
+        {
+            if (x.Server.Accounts.ByPk(pk) is { } a && a.RoomId == room.Id)
+            {
+                a.RoomId = null;
+            }
+        }
     }
 
     private static JsonObject Side(Exchange x, int pk) =>

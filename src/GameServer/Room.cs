@@ -29,6 +29,21 @@ public sealed class Room(int id, string type, bool ai)
 
     public List<(int Pk, int DeckNo)> Members { get; } = [];
 
-    /// <summary>The answer to the first result report; later reports get the same answer.</summary>
+    /// <summary>The settled result, which each paired phone is answered once.</summary>
     public JsonObject? Result { get; set; }
+
+    /// <summary>The accounts the room was made for: the two players, or the one player of an AI match.</summary>
+    public List<int> Pair { get; } = [];
+
+    /// <summary>Each paired phone's reported winner, until the result is settled.</summary>
+    public Dictionary<int, int> Reports { get; } = [];
+
+    /// <summary>When the first report of a two-player room came; the partner's is awaited for a while.</summary>
+    public DateTime? FirstReport { get; set; }
+
+    /// <summary>The phones that have been answered the settled result.</summary>
+    public HashSet<int> Answered { get; } = [];
+
+    /// <summary>The two reports named different winners: nobody's record changes.</summary>
+    public bool Disputed { get; set; }
 }

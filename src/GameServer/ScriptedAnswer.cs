@@ -22,6 +22,9 @@ public sealed class ScriptedAnswer
     /// <summary>Drops the connection instead of answering.</summary>
     public bool Drop { get; private init; }
 
+    /// <summary>The code's own handler answers (and applies the call) before the wait: an answer that arrives late.</summary>
+    public bool Handled { get; private init; }
+
     /// <summary>200 with this JSON text.</summary>
     public static ScriptedAnswer Ok(string json) => new() { Body = json };
 
@@ -42,6 +45,9 @@ public sealed class ScriptedAnswer
 
     public static ScriptedAnswer Dropped() => new() { Drop = true };
 
+    /// <summary>The server applies the call at once and its answer reaches the phone only after the wait.</summary>
+    public static ScriptedAnswer Late(TimeSpan delay) => new() { Handled = true, Delay = delay };
+
     /// <summary>This answer, given only after a wait.</summary>
     public ScriptedAnswer After(TimeSpan delay) => new()
     {
@@ -49,10 +55,13 @@ public sealed class ScriptedAnswer
         Body = Body,
         ContentType = ContentType,
         Drop = Drop,
+        Handled = Handled,
         Delay = delay,
     };
 
     public override string ToString() => Drop
         ? "drop"
+        : Handled
+        ? string.Create(CultureInfo.InvariantCulture, $"own answer after {Delay.TotalMilliseconds} ms")
         : string.Create(CultureInfo.InvariantCulture, $"{Status} {ContentType} after {Delay.TotalMilliseconds} ms");
 }

@@ -41,6 +41,10 @@ public sealed partial class StandInServer
         lock (gate)
         {
             contentRequests.Add(method + " " + path);
+            if (contentRequests.Count > JournalCapacity)
+            {
+                contentRequests.RemoveAt(0);
+            }
         }
         if (method is not ("GET" or "HEAD"))
         {

@@ -31,4 +31,33 @@ public sealed partial class StandInServer
     }
 
     internal bool IsExpiredIdentity(string identityToken) => expiredIdentities.Contains(identityToken);
+
+    /// <summary>Failed developer logins in a row before each further attempt waits.</summary>
+    public const int DevLoginFreeFailures = 3;
+
+    private int devFailures;
+    private DateTime devLockedUntil = DateTime.MinValue;
+
+    /// <summary>Whether a developer login may be tried now; after repeated failures attempts are spaced out.</summary>
+    internal bool DevLoginOpen() => UtcNow() >= devLockedUntil;
+
+    /// <summary>
+    /// Counts a developer login's outcome. Past the free failures each failure closes the door for twice
+    /// as long as the last (1 s, 2 s, 4 s, ... up to 5 minutes); a success opens it again.
+    /// </summary>
+    internal void DevLoginTried(bool succeeded)
+    {
+        if (succeeded)
+        {
+            devFailures = 0;
+            devLockedUntil = DateTime.MinValue;
+            return;
+        }
+        devFailures++;
+        if (devFailures >= DevLoginFreeFailures)
+        {
+            var seconds = Math.Min(300, 1 << Math.Min(devFailures - DevLoginFreeFailures, 9));
+            devLockedUntil = UtcNow().AddSeconds(seconds);
+        }
+    }
 }

@@ -20,11 +20,21 @@ namespace GameServer;
 /// </summary>
 public sealed partial class StandInServer : IAsyncDisposable
 {
-    private const int MaxBody = 1 << 20;
+    /// <summary>The header that names a spending call; a repeat of the id gets the first answer.</summary>
+    public const string RequestIdHeader = "request-id";
+
+    /// <summary>The largest request body taken; a longer one is answered 413.</summary>
+    public const int MaxBody = 1 << 20;
+
+    /// <summary>Requests and refusals kept in the log, the oldest dropped first.</summary>
+    public const int JournalCapacity = 4000;
+
+    /// <summary>The part of a body the log keeps.</summary>
+    public const int JournalBodyChars = 2048;
 
     private readonly WebApplication app;
-    private readonly List<ReceivedRequest> requests = [];
-    private readonly List<string> failures = [];
+    private readonly Queue<ReceivedRequest> requests = new();
+    private readonly Queue<string> failures = new();
     private readonly object gate = new();
 
     private StandInServer(WebApplication app, ILogger log)
@@ -55,6 +65,20 @@ public sealed partial class StandInServer : IAsyncDisposable
 
     /// <summary>The client-data version "/info" reports.</summary>
     public int MasterData { get; set; } = 1;
+
+    /// <summary>The stand-in store's signing key; receipts not signed with it are refused. Shipped with the store stand-in's default.</summary>
+    public string ReceiptKey { get; set; } = DefaultReceiptKey;
+
+    public const string DefaultReceiptKey = "stand-in-store-signing-key";
+
+    /// <summary>The store product ids on sale (both stores' ids of the sample in-app table).</summary>
+    public HashSet<string> StoreProducts { get; } = new(StringComparer.Ordinal)
+    {
+        "com.sample.pack.starter", "com.sample.ios.pack.starter", "com.sample.gem.small", "com.sample.ios.gem.small", "com.sample.pass.duel",
+    };
+
+    /// <summary>Store orders already granted, with the account each went to.</summary>
+    public Dictionary<string, int> GrantedOrders { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Coupon codes that give a mail, each usable once per account.</summary>
     public HashSet<string> Coupons { get; } = new(StringComparer.Ordinal) { "WELCOME" };
@@ -128,8 +152,6 @@ public sealed partial class StandInServer : IAsyncDisposable
     {
         var raw = context.Features.Get<IHttpRequestFeature>()?.RawTarget ?? context.Request.Path.Value ?? "/";
         var path = raw.Split('?')[0];
-        var body = await ReadBodyAsync(context.Request).ConfigureAwait(false);
-        var headers = context.Request.Headers.SelectMany(h => h.Value.Select(v => new KeyValuePair<string, string>(h.Key, v ?? ""))).ToList();
         if (await TryServeContentAsync(context, path).ConfigureAwait(false))
         {
             return;
@@ -140,31 +162,40 @@ public sealed partial class StandInServer : IAsyncDisposable
             await RefuseAsync(context, 404, $"no request code for {context.Request.Method} {path}").ConfigureAwait(false);
             return;
         }
-        var received = new ReceivedRequest(route.Endpoint.Code, context.Request.Method, path, headers, body ?? "");
-        lock (gate)
+        var code = route.Endpoint.Code;
+        if (context.Request.ContentLength > MaxBody)
         {
-            requests.Add(received);
+            await RefuseAsync(context, 413, code + ": the body is larger than the limit").ConfigureAwait(false);
+            return;
+        }
+        var (body, tooLarge) = await ReadBodyAsync(context.Request).ConfigureAwait(false);
+        if (tooLarge)
+        {
+            await RefuseAsync(context, 413, code + ": the body is larger than the limit").ConfigureAwait(false);
+            return;
         }
         if (body is null)
         {
-            await RefuseAsync(context, 400, route.Endpoint.Code + ": the body is not UTF-8 or too long").ConfigureAwait(false);
+            await RefuseAsync(context, 400, code + ": the body is not UTF-8").ConfigureAwait(false);
             return;
         }
+        var headers = context.Request.Headers.SelectMany(h => h.Value.Select(v => new KeyValuePair<string, string>(h.Key, v ?? ""))).ToList();
+        var received = new ReceivedRequest(code, context.Request.Method, path, headers, body);
         if (CheckBody(route.Endpoint, body, out var json) is { } bodyFault)
         {
-            await RefuseAsync(context, 400, route.Endpoint.Code + ": " + bodyFault).ConfigureAwait(false);
+            await RefuseAsync(context, 400, code + ": " + bodyFault).ConfigureAwait(false);
             return;
         }
         if (CheckHeaders(route.Endpoint, received) is { } headerFault)
         {
-            await RefuseAsync(context, 400, route.Endpoint.Code + ": " + headerFault).ConfigureAwait(false);
+            await RefuseAsync(context, 400, code + ": " + headerFault).ConfigureAwait(false);
             return;
         }
         // Before sign-in the token is empty, and the header's trailing space does not survive the wire.
         var bearer = received.Header("Authorization")!["Bearer".Length..].Trim();
         Account? account = null;
         // The data version is asked at start-up, before anyone has signed in.
-        if (route.Endpoint.Code is not ("LOGIN" or "LOGIN_DEV" or "INFO"))
+        if (code is not ("LOGIN" or "LOGIN_DEV" or "INFO"))
         {
             lock (gate)
             {
@@ -172,11 +203,29 @@ public sealed partial class StandInServer : IAsyncDisposable
             }
             if (account is null)
             {
+                // A stranger's requests are answered, never kept.
                 await WriteAsync(context, Answer.Fail(401, 401.1f, "unknown access token")).ConfigureAwait(false);
                 return;
             }
         }
-        if (Script.Take(route.Endpoint.Code) is { } scripted)
+        Journal(received);
+        var requestId = received.Header(RequestIdHeader) is { Length: > 0 and <= 64 } id ? id : null;
+        if (account is not null && requestId is not null)
+        {
+            Answer? first;
+            lock (gate)
+            {
+                first = account.Answered.Find(requestId);
+            }
+            if (first is not null)
+            {
+                // A repeat of a call already applied: its first answer, nothing applied again.
+                await WriteAsync(context, first).ConfigureAwait(false);
+                return;
+            }
+        }
+        var scripted = Script.Take(code);
+        if (scripted is { Handled: false })
         {
             await PlayAsync(context, scripted).ConfigureAwait(false);
             return;
@@ -184,9 +233,34 @@ public sealed partial class StandInServer : IAsyncDisposable
         Answer answer;
         lock (gate)
         {
-            answer = Handlers.Handle(new Exchange(this, route.Endpoint, route.Values, json, bearer, account));
+            // Looked up again under the lock: a repeat that raced the first must not be applied twice.
+            var repeated = account is not null && requestId is not null ? account.Answered.Find(requestId) : null;
+            answer = repeated ?? Handlers.Handle(new Exchange(this, route.Endpoint, route.Values, json, bearer, account));
+            if (repeated is null && account is not null && requestId is not null)
+            {
+                account.Answered.Remember(requestId, answer);
+            }
+        }
+        if (scripted is not null)
+        {
+            await PlayLateAsync(context, scripted, answer).ConfigureAwait(false);
+            return;
         }
         await WriteAsync(context, answer).ConfigureAwait(false);
+    }
+
+    /// <summary>Keeps the request in the bounded log, its body cut.</summary>
+    private void Journal(ReceivedRequest received)
+    {
+        var kept = received.Body.Length > JournalBodyChars ? received with { Body = received.Body[..JournalBodyChars] } : received;
+        lock (gate)
+        {
+            requests.Enqueue(kept);
+            while (requests.Count > JournalCapacity)
+            {
+                requests.Dequeue();
+            }
+        }
     }
 
     private static string? CheckBody(Endpoint endpoint, string body, out JsonNode? json)
@@ -195,9 +269,9 @@ public sealed partial class StandInServer : IAsyncDisposable
         switch (endpoint.Body)
         {
             case BodyKind.NONE or BodyKind.EMPTY:
-                return body.Length == 0 ? null : "expected no body, got " + Quote(body);
+                return body.Length == 0 ? null : "expected no body, got " + Size(body);
             case BodyKind.PUT:
-                return body == "PUT" ? null : "expected the body \"PUT\", got " + Quote(body);
+                return body == "PUT" ? null : "expected the body \"PUT\", got " + Size(body);
         }
         try
         {
@@ -205,12 +279,13 @@ public sealed partial class StandInServer : IAsyncDisposable
         }
         catch (JsonException e)
         {
-            return "the body is not JSON: " + e.Message;
+            // The parser's message quotes the body.
+            return "the body is not JSON (" + Size(body) + ", " + (e.LineNumber ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" + (e.BytePositionInLine ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture) + ")";
         }
         return endpoint.Body switch
         {
-            BodyKind.OBJECT when json is not JsonObject => "expected a JSON object, got " + Quote(body),
-            BodyKind.ARRAY when json is not JsonArray => "expected a bare JSON array, got " + Quote(body),
+            BodyKind.OBJECT when json is not JsonObject => "expected a JSON object, got " + Kind(json),
+            BodyKind.ARRAY when json is not JsonArray => "expected a bare JSON array, got " + Kind(json),
             _ => null,
         };
     }
@@ -237,9 +312,19 @@ public sealed partial class StandInServer : IAsyncDisposable
         return null;
     }
 
-    private static string Quote(string body) => body.Length > 80 ? "\"" + body[..80] + "…\"" : "\"" + body + "\"";
+    // A refusal line names the body's size or shape, never its text: a body may hold a receipt or a password.
+    private static string Size(string body) => body.Length == 0 ? "none" : Encoding.UTF8.GetByteCount(body).ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes";
 
-    private static async Task<string?> ReadBodyAsync(HttpRequest request)
+    private static string Kind(JsonNode? json) => json switch
+    {
+        null => "null",
+        JsonObject => "an object",
+        JsonArray => "an array",
+        _ => "a " + json.GetValueKind().ToString().ToLowerInvariant(),
+    };
+
+    /// <summary>The body as UTF-8 text (null when it is not), or too large once it passes the limit.</summary>
+    private static async Task<(string? Body, bool TooLarge)> ReadBodyAsync(HttpRequest request)
     {
         using var buffer = new MemoryStream();
         var chunk = new byte[16 * 1024];
@@ -249,16 +334,16 @@ public sealed partial class StandInServer : IAsyncDisposable
             buffer.Write(chunk, 0, read);
             if (buffer.Length > MaxBody)
             {
-                return null;
+                return (null, true);
             }
         }
         try
         {
-            return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+            return (new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(buffer.GetBuffer(), 0, (int)buffer.Length), false);
         }
         catch (DecoderFallbackException)
         {
-            return null;
+            return (null, false);
         }
     }
 
@@ -266,7 +351,11 @@ public sealed partial class StandInServer : IAsyncDisposable
     {
         lock (gate)
         {
-            failures.Add(why);
+            failures.Enqueue(why);
+            while (failures.Count > JournalCapacity)
+            {
+                failures.Dequeue();
+            }
         }
         LogRefused(Log, why);
         await WriteAsync(context, Answer.Fail(status, 0f, why)).ConfigureAwait(false);
@@ -293,6 +382,20 @@ public sealed partial class StandInServer : IAsyncDisposable
         context.Response.StatusCode = scripted.Status;
         context.Response.ContentType = scripted.ContentType;
         await context.Response.WriteAsync(scripted.Body, context.RequestAborted).ConfigureAwait(false);
+    }
+
+    /// <summary>The code's own answer, already applied, given only after the wait.</summary>
+    private static async Task PlayLateAsync(HttpContext context, ScriptedAnswer scripted, Answer answer)
+    {
+        try
+        {
+            await Task.Delay(scripted.Delay, context.RequestAborted).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+        await WriteAsync(context, answer).ConfigureAwait(false);
     }
 
     private static async Task WriteAsync(HttpContext context, Answer answer)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.Json;
 
 namespace Platform;
 
@@ -13,6 +14,7 @@ public sealed class AuthService
 {
     private int issued;
     private int anonymous;
+    private string? stateFile;
 
     public static AuthService Instance { get; set; } = new();
 
@@ -49,12 +51,40 @@ public sealed class AuthService
     {
         CurrentUser = user;
         IdToken = Issue();
+        Save();
     }
 
     public void SignOut()
     {
         CurrentUser = null;
         IdToken = "";
+        Save();
+    }
+
+    /// <summary>
+    /// Keeps the signed-in user in a file of the device, as the real service does: a later start finds
+    /// it signed in. An unreadable file counts as nobody signed in.
+    /// </summary>
+    public void Keep(string file)
+    {
+        stateFile = file;
+        if (!File.Exists(file))
+        {
+            return;
+        }
+        try
+        {
+            var kept = JsonSerializer.Deserialize<KeptUser>(File.ReadAllText(file));
+            if (kept is { Uid.Length: > 0 })
+            {
+                CurrentUser = new AuthUser(kept.Uid, kept.Providers ?? []);
+                IdToken = Issue();
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            CurrentUser = null;
+        }
     }
 
     /// <summary>
@@ -139,6 +169,18 @@ public sealed class AuthService
         SignIn(user);
         return user;
     }
+
+    private void Save()
+    {
+        if (stateFile is null)
+        {
+            return;
+        }
+        var text = CurrentUser is { } user ? JsonSerializer.Serialize(new KeptUser(user.Uid, [.. user.Providers])) : "{}";
+        DeviceFile.Write(stateFile, text);
+    }
+
+    private sealed record KeptUser(string Uid, string[]? Providers);
 
     private string Issue() => CurrentUser!.Uid + "." + (++issued).ToString(CultureInfo.InvariantCulture);
 }

@@ -17,4 +17,11 @@ public static class PlatformServices
         Ads.AdsService.Instance = new Ads.AdsService();
         Store.StoreService.Instance = new Store.StoreService();
     }
+
+    /// <summary>The services that keep device state (the signed-in user, the store's payments) keep it in this folder.</summary>
+    public static void KeepIn(string folder)
+    {
+        AuthService.Instance.Keep(Path.Combine(folder, "auth-user.json"));
+        Store.StoreService.Instance.Keep(Path.Combine(folder, "store-payments.json"));
+    }
 }

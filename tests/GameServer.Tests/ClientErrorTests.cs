@@ -75,7 +75,7 @@ public sealed class ClientErrorTests(ServerFixture fixture) : IClassFixture<Serv
         phone.Client.ShopPurchase(new RequestShopPurchase { receipt = "r" }, _ => { }, _ => { });
         phone.Settle();
 
-        Assert.Equal("This account is blocked.", Assert.Single(phone.Popups).Message.Value);
+        Assert.Equal("This account is blocked. (403.6)", Assert.Single(phone.Popups).Message.Value);
     }
 
     [Fact]
@@ -83,10 +83,10 @@ public sealed class ClientErrorTests(ServerFixture fixture) : IClassFixture<Serv
     {
         using var phone = new Phone(fixture.Server);
         phone.SignInDirectly();
-        fixture.Server.Script.Next("USER_INFO", ScriptedAnswer.Json(500, "{\"msg\":\"boom\"}"));
+        fixture.Server.Script.Next("BATTLE_ROOM", ScriptedAnswer.Json(500, "{\"msg\":\"boom\"}"));
         var failed = new List<(float, string)>();
 
-        phone.Client.Userinfo(_ => { }, e => failed.Add((e.error_code, e.msg)));
+        phone.Client.BattleRoom(_ => { }, e => failed.Add((e.error_code, e.msg)));
         phone.Settle();
 
         Assert.Equal([(0f, "boom")], failed);
@@ -102,10 +102,10 @@ public sealed class ClientErrorTests(ServerFixture fixture) : IClassFixture<Serv
         using var phone = new Phone(fixture.Server);
         phone.SignInDirectly();
         User.user = new NetUser { accopk = 7 };
-        fixture.Server.Script.Next("USER_INFO", ScriptedAnswer.Html(status, html));
+        fixture.Server.Script.Next("BATTLE_ROOM", ScriptedAnswer.Html(status, html));
         var fails = 0;
 
-        phone.Client.Userinfo(_ => { }, _ => fails++);
+        phone.Client.BattleRoom(_ => { }, _ => fails++);
         phone.Settle();
 
         var popup = Assert.Single(phone.Popups);
@@ -115,5 +115,42 @@ public sealed class ClientErrorTests(ServerFixture fixture) : IClassFixture<Serv
         popup.ButtonOk.Click();
         Assert.False(phone.Messages.IsStopped);
         Assert.NotNull(User.user);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_answer_past_the_size_limit_is_not_read_and_takes_the_error_road(bool startUpStep)
+    {
+        using var phone = new Phone(fixture.Server);
+        phone.SignInDirectly();
+        AppSettings.Override(NetworkManager.AnswerLimitSetting, "1000");
+        try
+        {
+            var huge = "{\"masterdata\":1,\"rankingduel\":[],\"pad\":\"" + new string('x', 5000) + "\"}";
+            fixture.Server.Script.Next(startUpStep ? "INFO" : "RANKING_DUEL", ScriptedAnswer.Ok(huge));
+            var answers = 0;
+
+            if (startUpStep)
+            {
+                phone.Client.Info(_ => answers++);
+            }
+            else
+            {
+                phone.Client.RankingDuel(_ => answers++);
+            }
+            phone.Until(() => phone.Popups.Count > 0 && !phone.Client.IsBusy);
+
+            Assert.Equal(0, answers);
+            Assert.Equal("Something went wrong. Please try again.", Assert.Single(phone.Popups).Message.Value);
+            // The start-up step's popup offers the call again; the answer then fits.
+            phone.Popups[0].ButtonOk.Click();
+            phone.Settle();
+            Assert.Equal(startUpStep ? 1 : 0, answers);
+        }
+        finally
+        {
+            AppSettings.ClearOverrides();
+        }
     }
 }

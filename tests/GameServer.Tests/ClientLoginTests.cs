@@ -42,7 +42,7 @@ public sealed class ClientLoginTests(ServerFixture fixture) : IClassFixture<Serv
     }
 
     [Fact]
-    public void No_log_line_holds_the_tokens_or_the_developer_password()
+    public void No_log_line_holds_the_tokens_the_developer_password_a_receipt_or_the_push_token()
     {
         using var phone = new Phone(fixture.Server);
         fixture.Server.DevPassword = "pw-" + Guid.NewGuid().ToString("N");
@@ -54,10 +54,14 @@ public sealed class ClientLoginTests(ServerFixture fixture) : IClassFixture<Serv
         phone.Client.Login((_, _) => done++, null);
         phone.Client.LoginDev("dev-1", fixture.Server.DevPassword, (_, _) => done++, null);
         phone.Client.Userinfo(_ => done++, null);
+        var purchase = new RequestShopPurchase { platform = "aos", receipt = "receipt-" + Guid.NewGuid().ToString("N"), signature = "sig-" + Guid.NewGuid().ToString("N") };
+        phone.Client.ShopPurchase(purchase, _ => done++, _ => done++);
+        var push = "push-" + Guid.NewGuid().ToString("N");
+        phone.Client.AuthFcmRegist(new RequestDefault { string0 = "aos", string1 = push }, _ => done++);
         phone.Settle();
 
-        Assert.Equal(3, done);
-        var secrets = new[] { identity, phone.Client.access_token, fixture.Server.DevPassword }
+        Assert.Equal(5, done);
+        var secrets = new[] { identity, phone.Client.access_token, fixture.Server.DevPassword, purchase.receipt, purchase.signature, push }
             .Concat(fixture.Server.Accounts.All.Select(a => a.AccessToken)).Where(s => s.Length > 0).ToList();
         Assert.NotEmpty(log.Lines);
         Assert.DoesNotContain(log.Lines, line => secrets.Any(s => line.Contains(s, StringComparison.Ordinal)));

@@ -54,6 +54,8 @@ public sealed class ClientQueueTests(ServerFixture fixture) : IClassFixture<Serv
 
         phone.Client.Userinfo(_ => answers++, _ => fails++);
         phone.Client.Info(_ => queued++);
+        // On a loaded machine the request may take longer than the few frames of the time-out to arrive.
+        Assert.True(SpinWait.SpinUntil(() => fixture.Server.Requests.Count == 1, TimeSpan.FromSeconds(10)));
         var frames = 0;
         phone.Until(() => ++frames > 0 && phone.Popups.Count == 1, frameSeconds: 0.1f);
 

@@ -100,7 +100,7 @@ internal sealed class Device : IDisposable
     }
 
     /// <summary>Short frames until the condition holds; the device clock moves with them.</summary>
-    public void Until(Func<bool> done, double wallSeconds = 10)
+    public void Until(Func<bool> done, double wallSeconds = 10, float frameSeconds = 0.001f)
     {
         var started = DateTime.UtcNow;
         while (!done())
@@ -109,7 +109,7 @@ internal sealed class Device : IDisposable
             {
                 throw new Xunit.Sdk.XunitException("the condition did not hold in time");
             }
-            Frames(1, 0.001f);
+            Frames(1, frameSeconds);
             Thread.Sleep(1);
         }
     }

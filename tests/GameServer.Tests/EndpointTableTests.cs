@@ -68,7 +68,13 @@ public sealed class EndpointTableTests(ServerFixture fixture) : IClassFixture<Se
     {
         using var phone = new Phone(fixture.Server);
         phone.SignInDirectly();
-        fixture.Server.Script.Next(code.ToString(), ScriptedAnswer.Ok("{}"));
+        // The two start-up answers are of use only with a data version and an account.
+        fixture.Server.Script.Next(code.ToString(), ScriptedAnswer.Ok(code switch
+        {
+            RequestCode.INFO => "{\"masterdata\":1}",
+            RequestCode.USER_INFO => "{\"user\":{\"accopk\":1}}",
+            _ => "{}",
+        }));
         var answers = new List<string?>();
 
         TypedCalls.Send(phone.Client, code, answers.Add);

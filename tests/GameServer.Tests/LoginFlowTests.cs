@@ -46,9 +46,10 @@ public sealed class LoginFlowTests(ServerFixture fixture) : IClassFixture<Server
         Assert.DoesNotContain(fixture.Server.Requests, r => r.Code == "USER_INFO");
         device.Frames(70, 1f);
         Assert.Equal("00:00:00", UiDriver.TextOf("BanTime"));
-        // The season refresh at the ban's end loads the account; its request may still be on the way.
+        // The season refresh at the ban's end loads the account; the banned login left no token, so the
+        // refused user info signs in again first. Its request may still be on the way.
         device.Until(() => fixture.Server.Requests.Any(r => r.Code == "USER_INFO"));
-        Assert.Equal(["LOGIN", "USER_INFO"], fixture.Server.Requests.Take(2).Select(r => r.Code));
+        Assert.Equal(["LOGIN", "LOGIN", "USER_INFO"], fixture.Server.Requests.Take(3).Select(r => r.Code));
     }
 
     [Fact]

@@ -144,7 +144,8 @@ public sealed class PurchaserTests(ServerFixture fixture) : IClassFixture<Server
         // answer, finished at the store, continuation ran
         { ScriptedAnswer.Ok("{}"), true, true },
         { ScriptedAnswer.Error(460, Purchaser.ReceiptInvalid, "receipt invalid"), true, false },
-        { ScriptedAnswer.Error(460, Purchaser.ReceiptAlreadyGranted, "already granted"), true, false },
+        // Granted before, its answer lost: the purchase ends as the success it was.
+        { ScriptedAnswer.Error(460, Purchaser.ReceiptAlreadyGranted, "already granted"), true, true },
         { ScriptedAnswer.Error(403, 403.6f, "blocked"), false, false },
         { ScriptedAnswer.Json(500, "{\"error_code\":0,\"msg\":\"database down\"}"), false, false },
         { ScriptedAnswer.Error(420, 420.2f, "try again"), false, false },
@@ -204,6 +205,35 @@ public sealed class PurchaserTests(ServerFixture fixture) : IClassFixture<Server
         var purchase = events.Single(e => e.Name == "af_purchase").Pairs;
         Assert.Equal("UNKNOWN", purchase["shoptype"]);
         Assert.Equal("", purchase["productid"]);
+    }
+
+    [Fact]
+    public void A_payment_whose_grant_was_lost_and_is_reported_granted_at_the_next_start_ends_as_a_success_once()
+    {
+        var (d, store, purchaser, events) = Boot(fixture.Server);
+        using var device = d;
+        var account = fixture.Server.Accounts.All.Single(a => a.Identity == "id:player");
+        var gems = account.PayGem;
+        Ready(d, purchaser);
+        // The server grants, but its answer never reaches the phone.
+        fixture.Server.Script.Next("SHOP_PURCHASE", ScriptedAnswer.Late(TimeSpan.FromSeconds(30)));
+        purchaser.BuyProductID(ShopType.GEM_SLOT1, Product("1"), _ => { });
+        d.Until(() => account.PayGem == gems + 100);
+        // Frames long in game time: the client gives up after its time-out.
+        d.Until(() => d.Popups.Count == 1 && !d.Client.IsBusy, frameSeconds: 0.5f);
+        Assert.Equal(gems + 100, account.PayGem);
+
+        d.Restart();
+        d.SignIn();
+        var shop = new GameObject("Shop").AddComponent<RecordingShop>();
+        Ready(d, Purchaser.Instance!);
+        Settle(d, store);
+
+        Assert.Equal(TransactionState.CONFIRMED, Assert.Single(store.Transactions).State);
+        Assert.Equal(gems + 100, account.PayGem);
+        Assert.Equal([false], shop.Shows);
+        Assert.Single(events, e => e.Name == "af_purchase");
+        Assert.Empty(d.Popups);
     }
 
     [Fact]

@@ -75,6 +75,43 @@ public sealed class ReloginTests(ServerFixture fixture) : IClassFixture<ServerFi
         Assert.Equal("Bearer " + device.Client.access_token, fixture.Server.Requests[2].Header("Authorization"));
     }
 
+    [Fact]
+    public void A_revoked_access_token_signs_in_again_once_and_repeats_the_call()
+    {
+        using var device = new Device(fixture.Server);
+        var account = device.Login("u10");
+        // The server forgets the phone's token, as after an expiry or a revocation.
+        fixture.Server.Accounts.IssueToken(account);
+        fixture.Server.ClearJournal();
+        var answers = new List<Response?>();
+
+        device.Client.Userinfo(answers.Add, null);
+        device.Until(() => answers.Count > 0);
+
+        Assert.IsType<ResponseUserinfo>(Assert.Single(answers));
+        Assert.Equal(["LOGIN", "USER_INFO"], fixture.Server.Requests.Select(r => r.Code));
+        Assert.Equal(account.AccessToken, device.Client.access_token);
+        Assert.Empty(device.Popups);
+    }
+
+    [Fact]
+    public void A_second_refusal_after_the_relogin_shows_the_error()
+    {
+        using var device = new Device(fixture.Server);
+        device.Login("u11");
+        fixture.Server.Script.Next("RANKING_DUEL", ScriptedAnswer.Error(401, 401.1f, "expired"), ScriptedAnswer.Error(401, 401.1f, "expired"));
+        fixture.Server.ClearJournal();
+        var answers = 0;
+
+        device.Client.RankingDuel(_ => answers++);
+        device.Until(() => device.Popups.Count > 0 && !device.Client.IsBusy);
+        device.Settle();
+
+        Assert.Equal(0, answers);
+        Assert.Equal(["RANKING_DUEL", "LOGIN", "RANKING_DUEL"], fixture.Server.Requests.Select(r => r.Code));
+        Assert.Single(device.Popups);
+    }
+
     private static RecordingBoard OpenBoard() => new GameObject("EventBoard").AddComponent<RecordingBoard>();
 
     private static bool UserInfoAnswers(Device device)

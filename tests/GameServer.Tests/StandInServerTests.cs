@@ -15,9 +15,14 @@ public sealed class StandInServerTests(ServerFixture fixture) : IClassFixture<Se
         fixture.Server.ClearJournal();
     }
 
-    private async Task<(HttpStatusCode Status, JsonNode? Body)> Send(string method, string path, string? token, string? body = null, bool loginHeaders = false)
+    private async Task<(HttpStatusCode Status, JsonNode? Body)> Send(string method, string path, string? token, string? body = null, bool loginHeaders = false,
+        string? requestId = null)
     {
         using var request = new HttpRequestMessage(new HttpMethod(method), fixture.Server.BaseAddress + path);
+        if (requestId is not null)
+        {
+            request.Headers.TryAddWithoutValidation(StandInServer.RequestIdHeader, requestId);
+        }
         if (token is not null)
         {
             request.Headers.TryAddWithoutValidation("Authorization", "Bearer " + token);
@@ -49,9 +54,9 @@ public sealed class StandInServerTests(ServerFixture fixture) : IClassFixture<Se
         { "GET", "/user/infos", null, false, "no request code for GET /user/infos" },
         { "DELETE", "/user/info", null, false, "no request code for DELETE /user/info" },
         { "POST", "/block/classup/abc", null, false, "no request code for POST /block/classup/abc" },
-        { "POST", "/puzzlebox/open", "{}", false, "PUZZLEBOX_OPEN: expected no body, got \"{}\"" },
-        { "PUT", "/battle/reset", null, false, "BATTLE_RESET: expected the body \"PUT\", got \"\"" },
-        { "POST", "/deck/set", "{\"deck\":[]}", false, "DECK_SET: expected a bare JSON array, got \"{\"deck\":[]}\"" },
+        { "POST", "/puzzlebox/open", "{}", false, "PUZZLEBOX_OPEN: expected no body, got 2 bytes" },
+        { "PUT", "/battle/reset", null, false, "BATTLE_RESET: expected the body \"PUT\", got none" },
+        { "POST", "/deck/set", "{\"deck\":[]}", false, "DECK_SET: expected a bare JSON array, got an object" },
         { "PUT", "/setting/", "lang=en", false, "SETTING_SET: the body is not JSON" },
         { "POST", "/auth/login", null, false, "LOGIN: the login header auth-type is missing" },
         { "GET", "/info", null, true, "INFO: a login header (auth-type) on a request that is no login" },
@@ -126,9 +131,14 @@ public sealed class StandInServerTests(ServerFixture fixture) : IClassFixture<Se
         var claimed = await Send("PUT", "/battle/ready", a, Ready(pa, pb));
         var room = (await Send("GET", "/battle/room", a)).Body!["battleroom"]!;
         var result = $"{{\"roomid\":{pa + 500000},\"pktop\":{pb},\"pkbot\":{pa},\"winner\":{pa},\"maxwave\":1,\"maxround\":1,\"pktopheart\":0,\"pkbotheart\":3}}";
-        await Send("POST", "/battle/result", a, result);
-        await Send("POST", "/battle/result", a, result);
+        var first = await Send("POST", "/battle/result", a, result);
+        var agreed = await Send("POST", "/battle/result", b, result);
+        var again = await Send("POST", "/battle/result", a, result);
+        var repeat = await Send("POST", "/battle/result", a, result);
 
+        Assert.Equal(420.7, first.Body!["error_code"]!.GetValue<double>(), 3);
+        Assert.Equal((HttpStatusCode.OK, HttpStatusCode.OK), (agreed.Status, again.Status));
+        Assert.Equal(460.27, repeat.Body!["error_code"]!.GetValue<double>(), 3);
         Assert.Equal(420.2, early.Body!["error_code"]!.GetValue<double>(), 3);
         Assert.Equal((pb, pa), (late.Body!["battleroom"]!["pkbot"]!.GetValue<int>(), late.Body["battleroom"]!["pktop"]!.GetValue<int>()));
         Assert.Equal(HttpStatusCode.Forbidden, claimed.Status);
@@ -169,5 +179,135 @@ public sealed class StandInServerTests(ServerFixture fixture) : IClassFixture<Se
         Assert.Single(mails);
         Assert.Equal(5, opened.Body!["reward_item"]!["0"]!["count"]!.GetValue<int>());
         Assert.Equal(HttpStatusCode.NotFound, twice.Status);
+    }
+
+    /// <summary>A purchase body as the client sends it: the Base64 purchase data and its signature under a key.</summary>
+    private static string PurchaseBody(string orderId, string product, string key = StandInServer.DefaultReceiptKey)
+    {
+        var data = Encoding.UTF8.GetBytes($"{{\"orderId\":\"{orderId}\",\"productId\":\"{product}\",\"purchaseToken\":\"t\",\"purchaseState\":0}}");
+        var signature = System.Security.Cryptography.HMACSHA256.HashData(Encoding.UTF8.GetBytes(key), data);
+        return new JsonObject { ["platform"] = "aos", ["receipt"] = Convert.ToBase64String(data), ["signature"] = Convert.ToBase64String(signature) }.ToJsonString();
+    }
+
+    private static double Code(JsonNode? body) => body!["error_code"]!.GetValue<double>();
+
+    [Fact]
+    public async Task A_receipt_is_granted_once_to_its_buyer_and_forged_unknown_or_replayed_receipts_are_refused()
+    {
+        var (a, b) = (await Login(Guid.NewGuid().ToString("N")), await Login(Guid.NewGuid().ToString("N")));
+        var order = "GPA." + Guid.NewGuid().ToString("N");
+
+        var granted = await Send("PUT", "/shop/purchases", a, PurchaseBody(order, "com.sample.gem.small"));
+        var again = await Send("PUT", "/shop/purchases", a, PurchaseBody(order, "com.sample.gem.small"));
+        var replayed = await Send("PUT", "/shop/purchases", b, PurchaseBody(order, "com.sample.gem.small"));
+        var forged = await Send("PUT", "/shop/purchases", b, PurchaseBody("GPA.forged", "com.sample.gem.small", key: "guessed"));
+        var unknown = await Send("PUT", "/shop/purchases", b, PurchaseBody("GPA.other", "com.sample.gem.huge"));
+
+        Assert.Equal(HttpStatusCode.OK, granted.Status);
+        Assert.Equal([460.32, 460.31, 460.31, 460.31], new[] { again, replayed, forged, unknown }.Select(r => Code(r.Body)));
+        Assert.Equal((100, 0), (fixture.Server.Accounts.ByToken(a)!.PayGem, fixture.Server.Accounts.ByToken(b)!.PayGem));
+    }
+
+    [Fact]
+    public async Task A_repeated_request_id_gets_the_first_answer_and_changes_the_account_once()
+    {
+        var token = await Login(Guid.NewGuid().ToString("N"));
+        var gold = fixture.Server.Accounts.ByToken(token)!.Gold;
+        var id = Guid.NewGuid().ToString("N");
+
+        var first = await Send("POST", "/shop/Gold/buy/2", token, requestId: id);
+        var repeat = await Send("POST", "/shop/Gold/buy/2", token, requestId: id);
+        var another = await Send("POST", "/shop/Gold/buy/2", token, requestId: Guid.NewGuid().ToString("N"));
+
+        Assert.Equal(first.Body!.ToJsonString(), repeat.Body!.ToJsonString());
+        Assert.Equal(HttpStatusCode.OK, another.Status);
+        Assert.Equal(gold - 400, fixture.Server.Accounts.ByToken(token)!.Gold);
+    }
+
+    [Fact]
+    public async Task Only_the_paired_accounts_post_a_rooms_ready_and_result_and_an_ai_match_counts_once_per_ready()
+    {
+        var (a, b, stranger) = (await Login(Guid.NewGuid().ToString("N")), await Login(Guid.NewGuid().ToString("N")), await Login(Guid.NewGuid().ToString("N")));
+        var (pa, pb, ps) = (fixture.Server.Accounts.ByToken(a)!.Pk, fixture.Server.Accounts.ByToken(b)!.Pk, fixture.Server.Accounts.ByToken(stranger)!.Pk);
+        string Ready(int room, int top, int bot, bool ai = false) =>
+            $"{{\"battletype\":\"PVP\",\"roomid\":{room},\"toppk\":{top},\"botpk\":{bot},\"topdeckno\":1,\"botdeckno\":1,\"isai\":\"{(ai ? "True" : "False")}\",\"isfriendly\":\"False\"}}";
+        string Result(int room, int winner) => $"{{\"roomid\":{room},\"pktop\":0,\"pkbot\":0,\"winner\":{winner},\"maxwave\":1,\"maxround\":1,\"pktopheart\":0,\"pkbotheart\":3}}";
+        var room = pa + 700000;
+        await Send("PUT", "/battle/ready", a, Ready(room, pb, pa));
+        await Send("PUT", "/battle/ready", b, Ready(room, pa, pb));
+
+        var intruder = await Send("PUT", "/battle/ready", stranger, Ready(room, pa, ps));
+        var posted = await Send("POST", "/battle/result", stranger, Result(room, ps));
+        await Send("POST", "/battle/result", a, Result(room, pb));
+
+        Assert.Equal((403.1, 403.1), (Code(intruder.Body), Code(posted.Body)));
+        Assert.Equal((0, 0, 0), (fixture.Server.Accounts.ByPk(pa)!.Trophy, fixture.Server.Accounts.ByPk(pb)!.Trophy, fixture.Server.Accounts.ByPk(ps)!.Trophy));
+        // The partner never reports: after the wait the one phone left is believed.
+        var clock = fixture.Server.UtcNow;
+        try
+        {
+            fixture.Server.UtcNow = () => clock().AddMinutes(1);
+            var alone = await Send("POST", "/battle/result", a, Result(room, pb));
+            Assert.Equal(HttpStatusCode.OK, alone.Status);
+        }
+        finally
+        {
+            fixture.Server.UtcNow = clock;
+        }
+        Assert.Equal((0, 30), (fixture.Server.Accounts.ByPk(pa)!.Trophy, fixture.Server.Accounts.ByPk(pb)!.Trophy));
+
+        var ai = ps + 800000;
+        await Send("PUT", "/battle/ready", stranger, Ready(ai, 0, ps, ai: true));
+        var won = await Send("POST", "/battle/result", stranger, Result(ai, ps));
+        var twice = await Send("POST", "/battle/result", stranger, Result(ai, ps));
+        Assert.Equal((HttpStatusCode.OK, 460.27), (won.Status, Code(twice.Body)));
+        Assert.Equal(30, fixture.Server.Accounts.ByPk(ps)!.Trophy);
+    }
+
+    [Fact]
+    public async Task The_log_keeps_no_strangers_and_cuts_bodies_and_a_body_past_the_limit_is_refused_413()
+    {
+        var token = await Login(Guid.NewGuid().ToString("N"));
+        fixture.Server.ClearJournal();
+
+        await Send("GET", "/user/info", "nobody");
+        var large = await Send("PUT", "/setting/", token, "{\"language\":\"" + new string('x', StandInServer.MaxBody) + "\"}");
+        await Send("PUT", "/setting/", token, "{\"language\":\"" + new string('y', StandInServer.JournalBodyChars * 2) + "\"}");
+
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, large.Status);
+        var kept = Assert.Single(fixture.Server.Requests);
+        Assert.Equal(("SETTING_SET", StandInServer.JournalBodyChars), (kept.Code, kept.Body.Length));
+        Assert.All(fixture.Server.Failures, f => Assert.DoesNotContain("xxxx", f, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task The_developer_login_waits_longer_after_each_failure_past_the_first_few()
+    {
+        fixture.Server.DevPassword = "right";
+        var now = new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc);
+        var clock = fixture.Server.UtcNow;
+        fixture.Server.UtcNow = () => now;
+        try
+        {
+            string Body(string password) => $"{{\"username\":\"dev\",\"password\":\"{password}\"}}";
+            async Task<HttpStatusCode> Try(string password) => (await Send("POST", "/auth/login/develop", "", Body(password), loginHeaders: true)).Status;
+
+            var failures = new List<HttpStatusCode>();
+            for (var i = 0; i < StandInServer.DevLoginFreeFailures; i++)
+            {
+                failures.Add(await Try("wrong"));
+            }
+            var locked = await Try("right");
+            now = now.AddSeconds(1);
+            var open = await Try("right");
+
+            Assert.All(failures, f => Assert.Equal(HttpStatusCode.Unauthorized, f));
+            Assert.Equal((HttpStatusCode.TooManyRequests, HttpStatusCode.OK), (locked, open));
+        }
+        finally
+        {
+            fixture.Server.UtcNow = clock;
+            fixture.Server.DevPassword = null;
+        }
     }
 }

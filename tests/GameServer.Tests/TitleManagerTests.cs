@@ -113,6 +113,22 @@ public sealed class TitleManagerTests(TitleHostFixture host) : IClassFixture<Tit
         Assert.Empty(Application.OpenedUrls);
     }
 
+    [Theory]
+    [InlineData("http://game.example.com")]
+    [InlineData("ftp://127.0.0.1")]
+    [InlineData("game.example.com")]
+    [InlineData("")]
+    public void A_game_server_address_that_is_not_https_or_loopback_stops_the_start_with_the_configuration_error(string address)
+    {
+        using var phone = Start(c => c.Publish("server_address_live", address));
+        phone.Until(() => Game.Ui.Common.MessageManager.Instance?.OpenPopups().Count > 0);
+        phone.Frames(30);
+
+        Assert.Equal("", NetworkManager.ServerAddress);
+        Assert.DoesNotContain("AttConfirm", string.Join('|', phone.Lines), StringComparison.Ordinal);
+        Assert.Empty(host.Server.Requests);
+    }
+
     private const string Maintenance =
         "{\"server_status\":\"maintenance\",\"end_time\":\"2026-03-02 08:00:00\",\"message\":{\"en\":\"Back soon\",\"ko\":\"곧 돌아옵니다\"}}";
 

@@ -7,7 +7,7 @@ namespace Game.Data;
 /// <summary>
 /// The typed door to the local key-value store for the named settings. Account settings get the
 /// signed-in account's number appended, so one device keeps separate markers per account.
-/// Never flushes: callers that need the value on disk at once flush the store themselves.
+/// Never flushes by itself: callers whose value must outlive the run call <see cref="Save"/>.
 /// </summary>
 public static class Prefs
 {
@@ -100,6 +100,19 @@ public static class Prefs
     public static bool GetBool(string key) => IsOne(key);
 
     public static void SetBool(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
+
+    /// <summary>Writes the store to disk; a failure is logged and the values stay in memory for the next try.</summary>
+    public static void Save()
+    {
+        try
+        {
+            Store.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Prefs :: cannot write " + Store.Path + ": " + e.Message);
+        }
+    }
 
     private static bool IsOne(string key) => Store.HasKey(key) && Store.GetInt(key, 0) == 1;
 }

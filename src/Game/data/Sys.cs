@@ -84,12 +84,16 @@ public class Sys : Component
         if (paused)
         {
             OnTime = Clock.Now;
+            // A paused phone may be killed without another word.
+            Prefs.Save();
         }
         else
         {
             CheckReactivation();
         }
     }
+
+    protected override void OnApplicationQuit() => Prefs.Save();
 
     public void LoadScene(SceneIndex scene)
     {

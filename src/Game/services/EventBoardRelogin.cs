@@ -11,10 +11,12 @@ namespace Game.Services;
 /// </summary>
 internal static class EventBoardRelogin
 {
-    public static void Run(Action onSuccess)
+    /// <summary>Logs in again; <paramref name="onSuccess"/> runs after the login, <paramref name="onFailure"/> when none could be sent.</summary>
+    public static void Run(Action onSuccess, Action? onFailure = null)
     {
         if (NetworkManager.Instance is not { } client)
         {
+            onFailure?.Invoke();
             return;
         }
         if (PlayerInfo.DevLogin)
@@ -23,7 +25,9 @@ internal static class EventBoardRelogin
             if (BuildType.IsDeveloper)
             {
                 client.LoginDev(PlayerInfo.DevName, DevLogin.Password, (_, _) => onSuccess(), null);
+                return;
             }
+            onFailure?.Invoke();
             return;
         }
         IdentityToken.Refresh(
@@ -32,6 +36,10 @@ internal static class EventBoardRelogin
                 client.fb_access_token = token;
                 client.Login(token, (_, _) => onSuccess(), null);
             },
-            () => Log.Write("Scheduler", "no fresh identity token: the event board stays open on the current login"));
+            () =>
+            {
+                Log.Write("Scheduler", "no fresh identity token: the current login stays");
+                onFailure?.Invoke();
+            });
     }
 }

@@ -40,7 +40,7 @@ public partial class LoginManager
     private static void AdoptServerLanguage(SystemLanguage language)
     {
         Prefs.SetInt(PrefsType.LANGUAGE, Util.LanguageToInt(language));
-        KeyValueStore.Current.Flush();
+        Prefs.Save();
         DBWrapper.ClearTextData();
         User.LoadLanguage();
         SubscribePush();
@@ -59,7 +59,11 @@ public partial class LoginManager
             push = User.Push,
             nightpush = User.NightPush,
         };
-        NetworkManager.Instance?.SettingSet(request, _ => Prefs.SetInt(PrefsType.LANGUAGE, Util.LanguageToInt(User.Language)));
+        NetworkManager.Instance?.SettingSet(request, _ =>
+        {
+            Prefs.SetInt(PrefsType.LANGUAGE, Util.LanguageToInt(User.Language));
+            Prefs.Save();
+        });
     }
 
     private static void SubscribePush()

@@ -179,6 +179,7 @@ public partial class LoginManager : Component
         {
             var version = RemoteConfig.GetTermsVersion(NetworkManager.ServerType, User.Language);
             Prefs.SetInt(PrefsType.TERMS, version);
+            Prefs.Save();
             Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"TERMS {NetworkManager.ServerType} / {User.Language} == {version}"));
         }

@@ -29,7 +29,7 @@ public partial class Purchaser
         }
         receiptList.Add(receipt);
         var origin = Take(purchased.CatalogueId);
-        client.ShopPurchase(Request(receipt), r => Accepted(purchased, origin, r), e => Refused(purchased, e));
+        client.ShopPurchase(Request(receipt), r => Accepted(purchased, origin, r), e => Refused(purchased, origin, e));
         return PurchaseProcessingResult.PENDING;
     }
 
@@ -66,9 +66,15 @@ public partial class Purchaser
     }
 
     /// <summary>Only a refusal that is final ends the payment; any other error leaves it for the next start.</summary>
-    private void Refused(StoreProduct purchased, ErrorMessage error)
+    private void Refused(StoreProduct purchased, Started origin, ErrorMessage error)
     {
-        if (error.error_code is ReceiptInvalid or ReceiptAlreadyGranted)
+        if (error.error_code == ReceiptAlreadyGranted)
+        {
+            // The grant's answer was lost on the way: the order is the player's, so the purchase ends as granted.
+            Accepted(purchased, origin, null);
+            return;
+        }
+        if (error.error_code == ReceiptInvalid)
         {
             m_StoreController?.ConfirmPendingPurchase(purchased);
             return;

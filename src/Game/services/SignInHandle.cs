@@ -174,6 +174,7 @@ public partial class SignInHandle : Component
         }
         StoreToken(t.Result);
         Prefs.SetInt(PrefsType.BENDER, (int)processingBender);
+        Prefs.Save();
         LoginManager.Instance?.Login();
     });
 

@@ -22,15 +22,41 @@ public partial class TitleManager
                 return;
             case AppVersionType.INFORM_UPDATE:
                 CanvasTitle?.HideDescription();
-                NetworkManager.ServerAddress = RemoteConfig.GetServerAddress(AppVersionType.INFORM_UPDATE);
+                if (!UseServerAddress(AppVersionType.INFORM_UPDATE))
+                {
+                    return;
+                }
                 CanvasTitle?.ShowPopupText(TitleText.Built("TXT_CONFIRM_MARKET"), OpenStore, NextStep);
                 return;
             default:
-                NetworkManager.ServerAddress = RemoteConfig.GetServerAddress(NetworkManager.ServerType);
-                NextStep();
+                if (UseServerAddress(NetworkManager.ServerType))
+                {
+                    NextStep();
+                }
                 return;
         }
     }
+
+    /// <summary>
+    /// Takes the backend's game-server address when it is https, or plain http on loopback only, as the
+    /// content hosts; any other address (a bearer token would travel in clear) stops the start with the
+    /// configuration error, whose retry fetches the configuration again.
+    /// </summary>
+    private bool UseServerAddress(AppVersionType env)
+    {
+        var address = RemoteConfig.GetServerAddress(env);
+        if (Data.CachePath.IsAllowedHost(address))
+        {
+            NetworkManager.ServerAddress = address;
+            return true;
+        }
+        Log.Error("TitleManager :: refused the game-server address '" + address + "': only https:// addresses, or http:// on loopback, are used");
+        CanvasTitle?.HideDescription();
+        RemoteConfig.ShowError(FetchConfigurationAgain);
+        return false;
+    }
+
+    private void FetchConfigurationAgain() => RemoteConfig.Initialize(CheckApplicationVersion, FetchConfigurationAgain);
 
     private void AttConfirm()
     {

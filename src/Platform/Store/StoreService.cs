@@ -17,6 +17,9 @@ public sealed class StoreService
     public const string GooglePlay = "GooglePlay";
     public const string AppleAppStore = "AppleAppStore";
 
+    /// <summary>The key the stand-in store signs purchase data with; the stand-in game server ships the same.</summary>
+    public const string DefaultSigningKey = "stand-in-store-signing-key";
+
     private readonly Dictionary<string, StorePrice> console = new(StringComparer.Ordinal);
     private readonly Queue<InitializationFailureReason?> initScript = new();
     private readonly Queue<PurchaseFailureReason?> purchaseScript = new();
@@ -24,6 +27,7 @@ public sealed class StoreService
     private readonly List<StoreTransaction> transactions = [];
     private int issued;
     private (IStoreListener Listener, StoreController Controller)? ready;
+    private string? stateFile;
 
     public static StoreService Instance { get; set; } = new();
 
@@ -33,6 +37,9 @@ public sealed class StoreService
     public int Initializations { get; private set; }
 
     public int Purchases { get; private set; }
+
+    /// <summary>The key of the receipts' signatures.</summary>
+    public string SigningKey { get; set; } = DefaultSigningKey;
 
     /// <summary>Callbacks waiting for the next pump.</summary>
     public int Queued => callbacks.Count;
@@ -89,6 +96,38 @@ public sealed class StoreService
             listener.OnInitialized(controller, new StoreExtensions(this, listener));
             Redeliver(listener, controller);
         });
+    }
+
+    /// <summary>
+    /// Keeps the device's payments in a file, as the real store keeps them for the device: a payment left
+    /// pending is handed over again after a restart. An unreadable file keeps nothing.
+    /// </summary>
+    public void Keep(string file)
+    {
+        stateFile = file;
+        if (!File.Exists(file))
+        {
+            return;
+        }
+        try
+        {
+            foreach (var kept in JsonSerializer.Deserialize<KeptTransaction[]>(File.ReadAllText(file)) ?? [])
+            {
+                if (transactions.Exists(t => t.TransactionId == kept.TransactionId))
+                {
+                    continue;
+                }
+                transactions.Add(new StoreTransaction(kept.TransactionId, kept.CatalogueId, kept.StoreId, kept.Receipt)
+                {
+                    State = kept.Confirmed ? TransactionState.CONFIRMED : TransactionState.PENDING,
+                    Deliveries = kept.Deliveries,
+                });
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            // Nothing readable is kept; the file is rewritten at the next payment.
+        }
     }
 
     /// <summary>Delivers the queued callbacks; those they queue wait for the next pump.</summary>
@@ -150,6 +189,7 @@ public sealed class StoreService
         var t = transactions.Find(x => x.TransactionId == product.TransactionId)
             ?? throw new InvalidOperationException("no payment to confirm for " + product.CatalogueId);
         t.State = TransactionState.CONFIRMED;
+        Save();
     }
 
     internal void Restore(IStoreListener listener, Action<bool> result)
@@ -189,7 +229,20 @@ public sealed class StoreService
         {
             t.State = TransactionState.CONFIRMED;
         }
+        Save();
     }
+
+    private void Save()
+    {
+        if (stateFile is null)
+        {
+            return;
+        }
+        DeviceFile.Write(stateFile, JsonSerializer.Serialize(transactions.Select(t =>
+            new KeptTransaction(t.TransactionId, t.CatalogueId, t.StoreId, t.Receipt, t.State == TransactionState.CONFIRMED, t.Deliveries)).ToArray()));
+    }
+
+    private sealed record KeptTransaction(string TransactionId, string CatalogueId, string StoreId, string Receipt, bool Confirmed, int Deliveries);
 
     private StoreTransaction Pay(StoreProduct product)
     {
@@ -197,6 +250,7 @@ public sealed class StoreService
         var id = "GPA." + (++issued).ToString("D4", CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N")[..12];
         var t = new StoreTransaction(id, product.CatalogueId, product.StoreSpecificId, Receipt(id, product.StoreSpecificId));
         transactions.Add(t);
+        Save();
         return t;
     }
 
@@ -210,7 +264,7 @@ public sealed class StoreService
             ["purchaseToken"] = "token-" + transactionId,
             ["purchaseState"] = 0,
         });
-        var signature = Convert.ToBase64String(SHA256.HashData(Encoding.UTF8.GetBytes(json)));
+        var signature = Convert.ToBase64String(HMACSHA256.HashData(Encoding.UTF8.GetBytes(SigningKey), Encoding.UTF8.GetBytes(json)));
         var payload = JsonSerializer.Serialize(new Dictionary<string, string> { ["json"] = json, ["signature"] = signature });
         return JsonSerializer.Serialize(new Dictionary<string, string>
         {

@@ -80,6 +80,23 @@ public sealed class PhoneTests : IDisposable
     }
 
     [Fact]
+    public async Task A_phone_started_again_from_its_storage_signs_in_as_the_same_guest()
+    {
+        var data = DataWithWait(1);
+        await using var services = await LoopbackServices.StartAsync(data, 0, 0);
+        var storage = cli["storage"];
+        Process Kept(string name) => CliRun.Start(cli.Dir, "UTC", "phone", "--mode", "duel", "--server", services.ServerAddress,
+            "--relay", services.RelayAddress.ToString(), "--out", cli[name], "--fast", "--timeout", Timeout, "--storage", storage);
+
+        var first = Verified(await CliRun.Finish(Kept("first")), data);
+        var second = Verified(await CliRun.Finish(Kept("second")), data);
+
+        Assert.Equal(first.Line("signed in as guest account "), second.Line("signed in as guest account "));
+        Assert.Single(services.Server.Accounts.All);
+        Assert.True(File.Exists(Path.Combine(storage, "prefs.json")));
+    }
+
+    [Fact]
     public async Task Two_phones_meet_play_one_networked_duel_and_both_replays_verify()
     {
         // A wait long enough for the second phone to start, sign in and find the first one's room.

@@ -26,4 +26,26 @@ public sealed class ServeCommandTests
         Assert.Equal(1, result.Code);
         Assert.Contains(option, result.Error, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Takes_a_script_of_answers_and_refuses_a_bad_one_in_one_line()
+    {
+        using var cli = new CliRun();
+        Directory.CreateDirectory(cli.Dir);
+        var good = cli["good.json"];
+        File.WriteAllText(good, "[{\"code\":\"USER_INFO\",\"answer\":\"html\",\"body\":\"<html></html>\"},{\"answer\":\"cut\"}]");
+        var bad = cli["bad.json"];
+        File.WriteAllText(bad, "[{\"code\":\"USER_INFO\",\"answer\":\"maybe\"}]");
+
+        var served = CliRun.RunWithInput("", "serve", "--port", "0", "--relay-port", "0", "--script", good);
+        var refused = CliRun.RunWithInput("", "serve", "--port", "0", "--relay-port", "0", "--script", bad);
+        var missing = CliRun.RunWithInput("", "serve", "--port", "0", "--relay-port", "0", "--script", cli["none.json"]);
+
+        Assert.True(served.Code == 0, served.Error);
+        Assert.Contains("scripted 2 answers", served.Output, StringComparison.Ordinal);
+        Assert.Equal((1, 1), (refused.Code, missing.Code));
+        Assert.Contains("entry 1: unknown answer 'maybe'", refused.Error, StringComparison.Ordinal);
+        Assert.Single(refused.Error.Trim().Split('\n'));
+        Assert.Single(missing.Error.Trim().Split('\n'));
+    }
 }

@@ -10,6 +10,16 @@ public partial class NetworkManager
         PUT = 2,
     }
 
-    /// <summary>One call: code, request record, handlers and the send operation to run it with.</summary>
-    public readonly record struct CallData(RequestCode Code, Request? Req, Action<Response?> Success, Action<ErrorMessage>? Fail, Method CallMethod);
+    /// <summary>
+    /// One call: code, request record, handlers and the send operation to run it with. A retry sends the
+    /// same record again, request id included, so the server can tell a repeat from a second purchase.
+    /// </summary>
+    public readonly record struct CallData(RequestCode Code, Request? Req, Action<Response?> Success, Action<ErrorMessage>? Fail, Method CallMethod)
+    {
+        /// <summary>The id the server keeps the first answer under; "" for calls that change nothing.</summary>
+        public string RequestId { get; init; } = "";
+
+        /// <summary>A call sent again after the re-login that an expired token asked for.</summary>
+        public bool Relogged { get; init; }
+    }
 }

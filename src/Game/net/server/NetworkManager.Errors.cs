@@ -14,40 +14,103 @@ public partial class NetworkManager
     private void RetryError(CallData call) => ShowRetry(call, "TXT_CONFIRM_INTERNET");
 
     /// <summary>The single confirmation sends the same call again, with no limit; the failure action is not called.</summary>
-    private void ShowRetry(CallData call, string key)
+    private void ShowRetry(CallData call, string key) => ShowRetryText(call, BuiltIn(key));
+
+    private void ShowRetryText(CallData call, string text)
     {
         if (MessageManager.Instance is not { } messages)
         {
-            Log.Warn("NetworkManager :: " + call.Code + " " + key + " with no message service; the call is dropped");
+            Log.Warn("NetworkManager :: " + call.Code + " retry with no message service; the call is dropped");
             return;
         }
-        messages.ShowError(BuiltIn(key), () => Send(call.CallMethod, call.Code, call.Req, call.Success, call.Fail));
+        messages.ShowError(text, () => Send(call));
     }
 
-    private void ParseError(Action<ErrorMessage>? fail, string text, RequestCode code)
+    /// <summary>The answers a start-up step cannot go on without; a bad one is offered again, never left as a dead end.</summary>
+    private static bool RetriesBadAnswers(RequestCode code) => code is RequestCode.INFO or RequestCode.USER_INFO;
+
+    /// <summary>Whether a readable answer carries what its step needs: a data version, an account.</summary>
+    private static bool Usable(RequestCode code, Response? response) => code switch
     {
+        RequestCode.INFO => response is ResponseServerInfo { masterdata: > 0 },
+        RequestCode.USER_INFO => response is ResponseUserinfo { user.accopk: > 0 },
+        _ => true,
+    };
+
+    /// <summary>
+    /// The retry popup's text for a bad answer, or null when the answer's code has a road of its own (a
+    /// logout, a ban, a re-login) that the common table takes.
+    /// </summary>
+    private static string? RetryText(long status, string text)
+    {
+        if (status == 200)
+        {
+            return ErrorText(0f);
+        }
+        if (ReadError(text) is not { } message)
+        {
+            return ErrorText(0f) + " (" + status.ToString(CultureInfo.InvariantCulture) + ")";
+        }
+        return message.error_code is 401.1f or 401.4f or 403.6f or 403.3f or 503.1f or 420.19f ? null : ErrorText(message.error_code);
+    }
+
+    /// <summary>An answer past the size limit is not read: told as a server error, or offered again where the step needs it.</summary>
+    private void Oversized(CallData call, long limit)
+    {
+        Log.Warn("NetworkManager :: " + call.Code + " answer larger than " + limit.ToString(CultureInfo.InvariantCulture) + " bytes; not read");
         Blocker.Instance?.Off();
-        Log.Write(code is RequestCode.LOGIN or RequestCode.LOGIN_DEV ? "[hidden]" : text);
-        ErrorMessage? message;
+        if (RetriesBadAnswers(call.Code))
+        {
+            ShowRetryText(call, ErrorText(0f));
+            return;
+        }
+        MessageManager.Instance?.ShowError(ErrorText(0f), null);
+        DoDequeueCall();
+    }
+
+    private static ErrorMessage? ReadError(string text)
+    {
         try
         {
-            message = JsonRecordSerializer.FromJson<ErrorMessage>(text);
+            return JsonRecordSerializer.FromJson<ErrorMessage>(text);
         }
-        catch (System.Text.Json.JsonException)
+        catch (Exception e) when (e is System.Text.Json.JsonException or FormatException or NotSupportedException or InvalidOperationException)
         {
-            message = null;
+            return null;
         }
-        if (message is null)
+    }
+
+    private void ParseError(CallData call, string text)
+    {
+        var code = call.Code;
+        Blocker.Instance?.Off();
+        Log.Write(code is RequestCode.LOGIN or RequestCode.LOGIN_DEV ? "[hidden]" : text);
+        if (ReadError(text) is not { } message)
         {
             ShowServerError(text);
             return;
         }
-        if (fail is not null)
+        if (message.error_code == ExpiredToken && !call.Relogged && code is not (RequestCode.LOGIN or RequestCode.LOGIN_DEV))
         {
-            Guard(code, "fail", () => fail(message));
+            // The access token expired or was revoked: sign in again once and repeat the call.
+            Log.Write("NetworkManager", code + " token refused; signing in again");
+            Relogin(() => Send(call with { Relogged = true }), () => FailWith(call, message));
+            return;
+        }
+        FailWith(call, message);
+    }
+
+    private static void FailWith(CallData call, ErrorMessage message)
+    {
+        if (call.Fail is { } fail)
+        {
+            Guard(call.Code, "fail", () => fail(message));
         }
         HandleErrors(message);
     }
+
+    /// <summary>The scheduled re-login's road; tests replace it to watch the order of calls.</summary>
+    protected virtual void Relogin(Action then, Action failed) => EventBoardRelogin.Run(then, failed);
 
     /// <summary>A non-JSON error page: a gateway failure logs out, anything else is shown with its text.</summary>
     private static void ShowServerError(string text)
@@ -80,6 +143,9 @@ public partial class NetworkManager
         {
             case 404.1f or 401.4f or 420.7f or 460.26f or 420.2f or 460.22f:
                 return;
+            case 460.32f:
+                // A store order granted before: the purchase ends as a success, nothing to tell.
+                return;
             case 403.6f:
                 messages?.ShowError(ErrorText(code), () =>
                 {
@@ -104,18 +170,28 @@ public partial class NetworkManager
         }
     }
 
+    /// <summary>The error table's text of a code with the code beside it; a code without a row takes the common text.</summary>
     private static string ErrorText(float code)
     {
+        var number = code.ToString(CultureInfo.InvariantCulture);
+        var text = "";
         try
         {
-            var text = DBWrapper.GetErrorCode(code);
-            return text.Length > 0 ? text : code.ToString(CultureInfo.InvariantCulture);
+            text = DBWrapper.GetErrorCode(code);
+            if (text.Length == 0 && code != 0f)
+            {
+                text = DBWrapper.GetErrorCode(0f);
+            }
         }
         catch (DataException e)
         {
             Log.Warn("NetworkManager :: " + e.Message);
-            return code.ToString(CultureInfo.InvariantCulture);
         }
+        if (text.Length == 0)
+        {
+            text = BuiltIn("TXT_SERVER_ERROR").Replace("{0}", "", StringComparison.Ordinal).Trim();
+        }
+        return code == 0f ? text : text + " (" + number + ")";
     }
 
     private static string BuiltIn(string key)

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Text;
 using Engine;
 using Game.Data;
+using Game.Services;
 using Game.Ui.Common;
 
 namespace Game.Net.Server;
@@ -16,6 +17,17 @@ public partial class NetworkManager : Component
 {
     private const float DefaultTimeoutSeconds = 10f;
     private const int LogSplit = 10_000;
+
+    /// <summary>The header that names a call which spends or grants; its retries repeat it.</summary>
+    public const string RequestIdHeader = "request-id";
+
+    /// <summary>The setting of the largest REST answer read, in bytes.</summary>
+    public const string AnswerLimitSetting = "RestAnswerLimitBytes";
+
+    public const long DefaultAnswerLimitBytes = 4L * 1024 * 1024;
+
+    /// <summary>An access token the server no longer takes (expired or revoked).</summary>
+    public const float ExpiredToken = 401.1f;
 
     /// <summary>The backend in use; chosen by the start-up chain.</summary>
     public static AppVersionType ServerType = AppVersionType.LIVE;
@@ -43,6 +55,18 @@ public partial class NetworkManager : Component
 
     public float TimeoutSeconds => timeoutSeconds;
 
+    public static long AnswerLimitBytes =>
+        long.TryParse(AppSettings.Get(AnswerLimitSetting), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var limit) && limit > 0
+            ? limit
+            : DefaultAnswerLimitBytes;
+
+    /// <summary>Calls that spend or grant: a repeat of one must not be applied twice.</summary>
+    public static bool SpendsOrGrants(RequestCode code) => code is RequestCode.SHOP_BUY or RequestCode.SHOP_PURCHASE
+        or RequestCode.PUZZLEBOX_OPEN or RequestCode.PUZZLEBOX_CURRENT or RequestCode.SEASON_REWARD or RequestCode.SEASON_UNLOCK
+        or RequestCode.SEASON_COMPLETE or RequestCode.EVENT_REWARD or RequestCode.CONTENT_REWARD or RequestCode.COUPON
+        or RequestCode.POSTBOX_OPEN or RequestCode.BLOCK_POTENTIALOPEN or RequestCode.BLOCK_POTENTIALUP or RequestCode.BLOCK_CLASSUP
+        or RequestCode.ITEM_USE or RequestCode.ITEM_COMBINE or RequestCode.ITEM_SELECT or RequestCode.SHOP_REFRESH or RequestCode.BATTLE_RESULT;
+
     public void Get(RequestCode code, Request? req, Action<Response?> success, Action<ErrorMessage>? fail = null) =>
         Send(Method.GET, code, req, success, fail);
 
@@ -65,16 +89,18 @@ public partial class NetworkManager : Component
         callDatas.Clear();
     }
 
-    private void Send(Method method, RequestCode code, Request? req, Action<Response?> success, Action<ErrorMessage>? fail)
+    private void Send(Method method, RequestCode code, Request? req, Action<Response?> success, Action<ErrorMessage>? fail) =>
+        Send(new CallData(code, req, success, fail, method) { RequestId = SpendsOrGrants(code) ? Guid.NewGuid().ToString("N") : "" });
+
+    private void Send(CallData call)
     {
-        var call = new CallData(code, req, success, fail, method);
         if (isBusy)
         {
             callDatas.Enqueue(call);
             return;
         }
         isBusy = true;
-        Log.Write("NetworkManager " + method + " " + code);
+        Log.Write("NetworkManager " + call.CallMethod + " " + call.Code);
         Blocker.Instance?.On(true);
         WebRequest www;
         try
@@ -93,13 +119,14 @@ public partial class NetworkManager : Component
     private WebRequest Build(CallData call)
     {
         var url = URL.GetUrl(call.Code, call.Req);
-        Log.Write(url);
+        // The push registration carries the device's push token in its path.
+        Log.Write(call.Code == RequestCode.AUTH_FCM_REGIST ? url[..url.LastIndexOf('/')] + "/[hidden]" : url);
         byte[]? body = null;
         if (call.CallMethod != Method.GET)
         {
             var text = RequestConvertor.Convert(call.Code, call.Req);
-            // The developer login's body holds its password.
-            Log.Write(call.Code == RequestCode.LOGIN_DEV ? "[hidden]" : "[" + text + "]");
+            // The developer login's body holds its password, a purchase's its receipt and signature, the push registration its token.
+            Log.Write(call.Code is RequestCode.LOGIN_DEV or RequestCode.SHOP_PURCHASE or RequestCode.AUTH_FCM_REGIST ? "[hidden]" : "[" + text + "]");
             if (text.Length > 0)
             {
                 body = Encoding.UTF8.GetBytes(text);
@@ -111,9 +138,14 @@ public partial class NetworkManager : Component
             }
         }
         var www = WebRequest.Create(call.CallMethod.ToString(), url, body);
+        www.MaxBytes = AnswerLimitBytes;
         GetHeader(call.Code, www);
         var bearer = call.Req is RequestLogin login ? login.IdentityToken : access_token;
         www.SetRequestHeader("Authorization", "Bearer " + bearer);
+        if (call.RequestId.Length > 0)
+        {
+            www.SetRequestHeader(RequestIdHeader, call.RequestId);
+        }
         return www;
     }
 
@@ -154,6 +186,11 @@ public partial class NetworkManager : Component
             RetryTimeout(call);
             yield break;
         }
+        if (www.Error == WebRequestError.NETWORK && www.MaxBytes > 0 && www.DownloadedBytes > (ulong)www.MaxBytes)
+        {
+            Oversized(call, www.MaxBytes);
+            yield break;
+        }
         if (www.Error == WebRequestError.NETWORK)
         {
             Log.Write("NetworkManager", call.Code + " " + www.ErrorText);
@@ -162,33 +199,46 @@ public partial class NetworkManager : Component
         }
         var text = www.Text;
         LogAnswer(call.Code, text);
-        if (www.ResponseCode == 200)
+        Response? response = null;
+        var readable = www.ResponseCode == 200 && TryRead(call.Code, text, out response);
+        if (!readable && RetriesBadAnswers(call.Code) && RetryText(www.ResponseCode, text) is { } why)
         {
-            Deliver(call, text);
+            // The step cannot go on without this answer: the player is offered the same call again.
+            Blocker.Instance?.Off();
+            ShowRetryText(call, why);
+            yield break;
+        }
+        if (readable)
+        {
+            Blocker.Instance?.Off();
+            Guard(call.Code, "success", () => call.Success(response));
+        }
+        else if (www.ResponseCode == 200)
+        {
+            Blocker.Instance?.Off();
+            ShowServerError(call.Code == RequestCode.LOGIN || call.Code == RequestCode.LOGIN_DEV ? "" : text);
         }
         else
         {
-            ParseError(call.Fail, text, call.Code);
+            ParseError(call, text);
         }
         DoDequeueCall();
     }
 
-    private void Deliver(CallData call, string text)
+    /// <summary>A 200 answer read into the code's record; an unreadable one is logged and reads as none.</summary>
+    private static bool TryRead(RequestCode code, string text, out Response? response)
     {
-        Response? response;
         try
         {
-            response = ResponseConvertor.Convert(call.Code, text);
+            response = ResponseConvertor.Convert(code, text);
         }
-        catch (Exception e) when (e is System.Text.Json.JsonException or FormatException or NotSupportedException)
+        catch (Exception e) when (e is System.Text.Json.JsonException or FormatException or NotSupportedException or InvalidOperationException)
         {
-            Log.Warn("NetworkManager :: " + call.Code + " answer unreadable: " + e.Message);
-            Blocker.Instance?.Off();
-            ShowServerError(call.Code == RequestCode.LOGIN || call.Code == RequestCode.LOGIN_DEV ? "" : text);
-            return;
+            Log.Warn("NetworkManager :: " + code + " answer unreadable: " + e.Message);
+            response = null;
+            return false;
         }
-        Blocker.Instance?.Off();
-        Guard(call.Code, "success", () => call.Success(response));
+        return Usable(code, response);
     }
 
     private void DoDequeueCall()
@@ -199,8 +249,7 @@ public partial class NetworkManager : Component
         {
             return;
         }
-        var next = callDatas.Dequeue();
-        Send(next.CallMethod, next.Code, next.Req, next.Success, next.Fail);
+        Send(callDatas.Dequeue());
     }
 
     /// <summary>A handler's fault is logged; it must not stall the queue of every later call.</summary>

@@ -42,10 +42,10 @@ public sealed class NetworkManagerTests : IDisposable
     public void An_answer_complete_in_the_frame_the_time_out_is_reached_is_delivered(string body, bool delivered)
     {
         // One byte per frame: "{}" completes in the second frame, the one in which 10 s have been waited.
-        device.Scripted.On("GET", Host + "/info", ScriptedResponse.Ok(Encoding.UTF8.GetBytes(body), chunkBytes: 1));
+        device.Scripted.On("GET", Host + "/battle/room", ScriptedResponse.Ok(Encoding.UTF8.GetBytes(body), chunkBytes: 1));
         var answers = 0;
 
-        client.Info(_ => answers++);
+        client.BattleRoom(_ => answers++);
         for (var i = 0; i < 3; i++)
         {
             EngineLoop.Tick(5f);
@@ -98,7 +98,10 @@ public sealed class NetworkManagerTests : IDisposable
             sent[0].Headers.Select(h => h.Key));
         Assert.Equal(["dev", "aos", "2.3.4", "102003", "Korean", "ja", "Bearer tok"],
             sent[0].Headers.Where(h => h.Key is not ("auth-device-name" or "auth-device-os")).Select(h => h.Value));
-        Assert.Equal([("Authorization", "Bearer server")], sent[1].Headers.Select(h => (h.Key, h.Value)));
+        Assert.Equal(["Authorization", NetworkManager.RequestIdHeader], sent[1].Headers.Select(h => h.Key));
+        Assert.Equal("Bearer server", sent[1].Headers[0].Value);
+        Assert.Equal(32, sent[1].Headers[1].Value.Length);
+        Assert.Equal(["Authorization"], sent[2].Headers.Select(h => h.Key));
         Assert.Equal((null, null, "PUT"), (sent[0].Body, sent[1].Body, Encoding.UTF8.GetString(sent[2].Body!)));
     }
 
@@ -122,7 +125,7 @@ public sealed class NetworkManagerTests : IDisposable
     [Fact]
     public void A_handler_that_throws_does_not_stall_the_queue()
     {
-        device.Scripted.On("GET", Host + "/info", ScriptedResponse.Ok("{}"));
+        device.Scripted.On("GET", Host + "/info", ScriptedResponse.Ok("{\"masterdata\":1}"));
         device.Scripted.On("GET", Host + "/battle/room", ScriptedResponse.Ok("{}"));
         var second = 0;
         using var log = new LogCapture();

@@ -1,0 +1,50 @@
+using System.Diagnostics;
+using System.Globalization;
+using Game.Cli;
+
+namespace Game.Tests.Cli;
+
+/// <summary>A run's scratch folder: a folder left by a killed run goes at the next run, one still in use stays.</summary>
+public sealed class ScratchTests
+{
+    private static string Folder(string command, string? owner)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "game-" + command + "-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(path, "sub"));
+        File.WriteAllText(Path.Combine(path, "sub", "prefs.json"), "{}");
+        if (owner is not null)
+        {
+            File.WriteAllText(Path.Combine(path, "owner.txt"), owner);
+        }
+        return path;
+    }
+
+    [Fact]
+    public void A_folder_whose_owner_has_ended_is_removed_and_one_in_use_or_just_made_stays()
+    {
+        var command = "scratchtest" + Guid.NewGuid().ToString("N")[..6];
+        using var self = Process.GetCurrentProcess();
+        var live = Folder(command, self.Id.ToString(CultureInfo.InvariantCulture) + " " + self.StartTime.ToUniversalTime().Ticks.ToString(CultureInfo.InvariantCulture));
+        var killed = Folder(command, "999999999 0");
+        var reused = Folder(command, self.Id.ToString(CultureInfo.InvariantCulture) + " 1");
+        var unnamed = Folder(command, null);
+        try
+        {
+            using (var scratch = new Scratch(command))
+            {
+                Assert.True(Directory.Exists(scratch.Path));
+                Assert.Equal((true, false, false, true), (Directory.Exists(live), Directory.Exists(killed), Directory.Exists(reused), Directory.Exists(unnamed)));
+            }
+        }
+        finally
+        {
+            foreach (var path in new[] { live, killed, reused, unnamed })
+            {
+                if (Directory.Exists(path))
+                {
+                    Directory.Delete(path, recursive: true);
+                }
+            }
+        }
+    }
+}
