@@ -53,7 +53,7 @@ public static class BattleCommand
 
     private static int Run(CliContext context, Settings settings)
     {
-        var outFolder = OutputFolder.Prepare(settings.Out, "--out");
+        using var outFolder = OutputFolder.Prepare(settings.Out, "--out");
         var dataFolder = SampleData.Resolve(settings.Data);
         var room = settings.Room(dataFolder);
         using var scratch = new Scratch("battle");
@@ -71,13 +71,13 @@ public static class BattleCommand
         PlayerInfo.AILV = settings.AiLevel;
         SceneManager.LoadScene((int)(settings.Team ? SceneIndex.TEAM_SINGLE : SceneIndex.DUAL_SINGLE));
         EngineLoop.Tick(0f);
-        var game = manager ?? throw new CommandFailure("the battle scene did not build" + context.LastProblem());
-        var updator = Updator.Instance ?? throw new CommandFailure("the battle scene has no frame updater");
+        var game = manager ?? throw CommandFailure.Job("the battle scene did not build" + context.LastProblem());
+        var updator = Updator.Instance ?? throw CommandFailure.Job("the battle scene has no frame updater");
         var text = settings.Json ? TextWriter.Null : context.Output;
         text.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"battle {settings.Mode} seed {settings.Seed} ai-level {settings.AiLevel} for {settings.Seconds} s"));
         var report = BattleReport.Attach(game);
-        Play(text, report, game, updator, settings.Seconds * 50);
+        Play(context, text, report, game, updator, settings.Seconds * 50);
         var ended = updator.IsStopped;
         ReplayRecorder.Save();
         var hash = game.StateHash();
@@ -97,10 +97,11 @@ public static class BattleCommand
     }
 
     /// <summary>Steps to the time limit or the result; a result on the last frame still gets the step that stops the battle.</summary>
-    private static void Play(TextWriter output, BattleReport report, GameManager game, Updator updator, int lastFrame)
+    private static void Play(CliContext context, TextWriter output, BattleReport report, GameManager game, Updator updator, int lastFrame)
     {
         while (!updator.IsStopped && updator.Frame < lastFrame)
         {
+            context.ThrowIfInterrupted();
             HeadlessDevice.Step();
             if (updator.Frame % BattleReport.PROGRESS_FRAMES == 0)
             {
@@ -114,20 +115,17 @@ public static class BattleCommand
     }
 
     /// <summary>The recorder saved into the scratch device; only the finished files go to the output folder.</summary>
-    private static string Publish(CliContext context, string outFolder, int room, ReplayExpectation expectation)
+    private static string Publish(CliContext context, OutputFolder outFolder, int room, ReplayExpectation expectation)
     {
         var saved = Path.Combine(ReplayRecorder.FolderPath, ReplayRecorder.FileName(room));
         if (ReplayRecorder.Data.room != room || !File.Exists(saved))
         {
-            throw new CommandFailure("the replay could not be saved" + context.LastProblem());
+            throw CommandFailure.Job("the replay could not be saved" + context.LastProblem());
         }
         var savedHash = ReplayExpectation.PathOf(saved);
         File.WriteAllText(savedHash, expectation.Text);
-        var folder = Path.Combine(outFolder, ReplayRecorder.FOLDER);
-        Directory.CreateDirectory(folder);
-        var target = Path.Combine(folder, ReplayRecorder.FileName(room));
-        OutputFolder.Publish(saved, target);
-        OutputFolder.Publish(savedHash, ReplayExpectation.PathOf(target));
+        var target = Path.Combine(outFolder.Folder(ReplayRecorder.FOLDER), ReplayRecorder.FileName(room));
+        OutputFolder.PublishPair(saved, target, savedHash, ReplayExpectation.PathOf(target));
         return target;
     }
 

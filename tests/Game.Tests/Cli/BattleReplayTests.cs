@@ -100,6 +100,6 @@ public sealed class BattleReplayTests : IDisposable
         Assert.All(results, r => Assert.True(r.Code == 0, r.Error));
         Assert.Equal((results[0].ReplayPath, results[0].Hash), (results[1].ReplayPath, results[1].Hash));
         Assert.Equal("verified", CliRun.Run("replay", results[0].ReplayPath).Verdict);
-        Assert.Equal(2, run.Files().Count);
+        Assert.Equal(2, run.Files().Count(f => !f.Key.EndsWith('/')));
     }
 }

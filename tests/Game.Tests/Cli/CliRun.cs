@@ -71,9 +71,11 @@ internal sealed class CliRun : IDisposable
         return new Result(process.ExitCode, await output, await error);
     }
 
-    /// <summary>Every file under the folder with its bytes, to show a command left nothing behind.</summary>
+    /// <summary>Every file under the folder with its bytes, and every folder, to show a command left nothing behind.</summary>
     public Dictionary<string, string> Files() => Directory.GetFiles(Dir, "*", SearchOption.AllDirectories)
-        .ToDictionary(f => Path.GetRelativePath(Dir, f), f => Convert.ToBase64String(File.ReadAllBytes(f)), StringComparer.Ordinal);
+        .ToDictionary(f => Path.GetRelativePath(Dir, f), f => Convert.ToBase64String(File.ReadAllBytes(f)), StringComparer.Ordinal)
+        .Concat(Directory.GetDirectories(Dir, "*", SearchOption.AllDirectories).Select(d => KeyValuePair.Create(Path.GetRelativePath(Dir, d) + "/", "")))
+        .ToDictionary(StringComparer.Ordinal);
 
     internal sealed record Result(int Code, string Output, string Error)
     {

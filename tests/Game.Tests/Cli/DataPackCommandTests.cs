@@ -42,7 +42,8 @@ public sealed class DataPackCommandTests : IDisposable
         var code = CommandLine.Run(["data", "check", copy], output, error);
 
         Assert.Equal(1, code);
-        Assert.Contains("Skill.json: the table is missing", error.ToString(), StringComparison.Ordinal);
+        Assert.Contains("Skill.json: the table is missing", output.ToString(), StringComparison.Ordinal);
+        Assert.Equal("", error.ToString());
     }
 
     [Theory]
@@ -50,5 +51,5 @@ public sealed class DataPackCommandTests : IDisposable
     [InlineData("1.100.0")]
     [InlineData("x.y.z")]
     public void Pack_refuses_a_version_that_is_not_M_m_p(string version) =>
-        Assert.Equal(1, CommandLine.Run(["data", "pack", TestData.SampleFolder, version, "--out", data.Root], new StringWriter(), new StringWriter()));
+        Assert.Equal(2, CommandLine.Run(["data", "pack", TestData.SampleFolder, version, "--out", data.Root], new StringWriter(), new StringWriter()));
 }

@@ -23,7 +23,7 @@ public sealed class ServeCommandTests
     {
         var result = CliRun.Run("serve", option, value);
 
-        Assert.Equal(1, result.Code);
+        Assert.Equal(2, result.Code);
         Assert.Contains(option, result.Error, StringComparison.Ordinal);
     }
 }
