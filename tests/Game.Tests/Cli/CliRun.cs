@@ -46,7 +46,11 @@ internal sealed class CliRun : IDisposable
     }
 
     /// <summary>The built program, started as `dotnet Game.Cli.dll` from the test's own output folder, in a time zone.</summary>
-    public static System.Diagnostics.Process Start(string workingFolder, string zone, params string[] args)
+    public static System.Diagnostics.Process Start(string workingFolder, string zone, params string[] args) =>
+        Start(workingFolder, [("TZ", zone)], args);
+
+    /// <summary>The built program with these environment variables (TMPDIR, to see what it leaves in the temporary folder).</summary>
+    public static System.Diagnostics.Process Start(string workingFolder, (string Name, string Value)[] environment, params string[] args)
     {
         var start = new System.Diagnostics.ProcessStartInfo("dotnet")
         {
@@ -54,7 +58,10 @@ internal sealed class CliRun : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        start.Environment["TZ"] = zone;
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Game.Cli.dll"));
         foreach (var arg in args)
         {
@@ -62,6 +69,8 @@ internal sealed class CliRun : IDisposable
         }
         return System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
     }
+
+    public static string ProgramFile => Path.Combine(AppContext.BaseDirectory, "Game.Cli.dll");
 
     public static async Task<Result> Finish(System.Diagnostics.Process process)
     {

@@ -52,6 +52,51 @@ public sealed class PhoneTests : IDisposable
         return phone;
     }
 
+    /// <summary>A port nobody listens on: bound for a moment to find one that is free, then let go.</summary>
+    private static int ClosedPort()
+    {
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
+    }
+
+    [Fact]
+    public async Task A_phone_with_no_server_says_so_in_one_line_long_before_its_timeout_and_leaves_nothing()
+    {
+        var server = "http://127.0.0.1:" + ClosedPort().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Directory.CreateDirectory(cli["tmp"]);
+
+        var phone = await CliRun.Finish(CliRun.Start(cli.Dir, [("TMPDIR", cli["tmp"])], "phone", "--server", server, "--out", cli["out"], "--timeout", Timeout));
+
+        Assert.Equal((1, "game phone: no game server answers at " + server), (phone.Code, phone.Error.Trim()));
+        Assert.Equal(["tmp/"], cli.Files().Keys);
+    }
+
+    [Fact]
+    public async Task A_phone_stopped_by_sigterm_while_it_searches_says_interrupted_exits_130_and_leaves_nothing()
+    {
+        var data = DataWithWait(90);
+        await using var services = await LoopbackServices.StartAsync(data, 0, 0);
+        Directory.CreateDirectory(cli["tmp"]);
+        var phone = CliRun.Start(cli.Dir, [("TMPDIR", cli["tmp"])], "phone", "--server", services.ServerAddress, "--relay", services.RelayAddress.ToString(),
+            "--out", cli["out"], "--timeout", Timeout);
+        while (await phone.StandardOutput.ReadLineAsync() is { } line && !line.StartsWith("searching", StringComparison.Ordinal))
+        {
+        }
+
+        using (var kill = Process.Start("kill", ["-TERM", phone.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            await kill.WaitForExitAsync();
+        }
+        var result = await CliRun.Finish(phone);
+
+        Assert.Equal((130, "game phone: interrupted"), (result.Code, result.Error.Trim()));
+        Assert.Empty(Directory.GetFileSystemEntries(cli["tmp"]));
+        Assert.False(Directory.Exists(cli["out"]));
+    }
+
     [Fact]
     public async Task A_lone_phone_plays_the_ai_after_the_wait_and_its_replay_verifies()
     {

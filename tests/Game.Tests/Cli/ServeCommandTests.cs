@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Game.Tests.Cli;
 
 /// <summary>`game serve` in-process: both services come up on loopback and go down at the end of input; the phone tests talk to them.</summary>
@@ -14,6 +16,31 @@ public sealed class ServeCommandTests
         Assert.Matches(@"^http://127\.0\.0\.1:\d+$", result.Line("game server "));
         Assert.Matches(@"^ws://127\.0\.0\.1:\d+/relay$", result.Line("relay "));
         Assert.EndsWith("stopped", result.Output.TrimEnd(), StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// `game serve &` from an interactive shell (a job-control shell on a pseudo-terminal, made by
+    /// util-linux's script): the job keeps running instead of being stopped by the terminal, and SIGTERM ends it.
+    /// </summary>
+    [Fact]
+    public async Task A_background_serve_in_a_terminal_keeps_running_until_sigterm()
+    {
+        using var cli = new CliRun();
+        var shell = "set -m; dotnet '" + CliRun.ProgramFile + "' serve --port 0 --relay-port 0 > serve.log 2>&1 &"
+            + " for i in $(seq 100); do grep -q serving serve.log && break; sleep 0.1; done; sleep 1; jobs -l;"
+            + " kill -TERM %1; kill -CONT %1 2>/dev/null; wait %1; echo \"exit $?\"";
+        var start = new ProcessStartInfo("script", ["-qec", "bash -c '" + shell.Replace("'", "'\\''", StringComparison.Ordinal) + "'", "/dev/null"])
+        {
+            WorkingDirectory = cli.Dir,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+        };
+
+        var result = await CliRun.Finish(Process.Start(start)!);
+
+        Assert.True(result.Output.Contains("Running", StringComparison.Ordinal) && result.Output.Contains("exit 0", StringComparison.Ordinal), result.Output + result.Error);
+        Assert.EndsWith("stopped", File.ReadAllText(cli["serve.log"]).TrimEnd(), StringComparison.Ordinal);
     }
 
     [Theory]
