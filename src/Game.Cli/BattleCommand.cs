@@ -18,7 +18,8 @@ public static class BattleCommand
     public static Command Build(CliContext context)
     {
         var mode = CliOptions.OneOf("--mode", ["duel", "team"], "The kind of battle");
-        var seed = CliOptions.WholeNumber("--seed", int.MinValue, int.MaxValue, 7, "Seed of the battle; the same seed gives the same replay");
+        // The engine generator folds a seed's sign away and the top value onto 0, so those are refused rather than played as another seed's battle.
+        var seed = CliOptions.WholeNumber("--seed", 0, int.MaxValue - 1, 7, "Seed of the battle; the same seed gives the same replay");
         var aiLevel = CliOptions.WholeNumber("--ai-level", 0, int.MaxValue, 1, "The AI level, a row of the AI table");
         var seconds = CliOptions.WholeNumber("--seconds", 1, MAX_SECONDS, 120, "Simulated seconds before the time limit ends the battle");
         var deck = CliOptions.Text("--deck", "IDS", BattleDecks.DefaultPlayer, "The player's five block ids; id:potential gives a block a potential");
@@ -89,7 +90,7 @@ public static class BattleCommand
             return 0;
         }
         text.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"end: {result} at frame {updator.Frame}, {game.PlayerAttackManager?.AttackCount ?? 0}/{game.OpponentAttackManager?.AttackCount ?? 0} crushes, {ReplayRecorder.Data.messages.Length} commands"));
+            $"end: {result} at frame {updator.Frame}, crushes that attacked: player {game.PlayerAttackManager?.AttackCount ?? 0} opponent {game.OpponentAttackManager?.AttackCount ?? 0}, {ReplayRecorder.Data.messages.Length} commands recorded"));
         BattleReport.Write(text, report.Summary());
         text.WriteLine("hash " + HeadlessDevice.HashText(hash));
         text.WriteLine("replay " + path);
@@ -132,14 +133,10 @@ public static class BattleCommand
     /// <summary>A level the AI table has no row for is refused, naming the levels it has.</summary>
     private static void CheckAiLevel(int level, string dataFolder)
     {
-        if (DBWrapper.GetAIData(level) is not null)
+        if (DBWrapper.GetAIData(level) is null)
         {
-            return;
+            AiLevels.Check(level, dataFolder);
         }
-        var table = JsonNode.Parse(File.ReadAllText(Path.Combine(dataFolder, "AI.Level.json")))?.AsObject();
-        var levels = table is null ? "" : string.Join(", ", table.Select(p => p.Key));
-        throw new CommandFailure(string.Create(CultureInfo.InvariantCulture,
-            $"--ai-level {level}: the AI table has no such level (levels: {levels})"));
     }
 
     /// <summary>Both sides get an AI: the opponent's plays at once, the own side's through the auto-play flag.</summary>

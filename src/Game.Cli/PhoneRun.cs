@@ -39,6 +39,8 @@ public static class PhoneRun
         output.Flush();
         phone.Fast = settings.Fast;
         var started = false;
+        var report = BattleReport.Attach(GameManager.Instance!);
+        var shown = 0;
         phone.Until(() =>
         {
             if (!started)
@@ -46,6 +48,7 @@ public static class PhoneRun
                 PressReady();
             }
             started |= PlayerInfo.GameState == GameState.START;
+            shown = ShowProgress(output, report, shown);
             if (PlayerInfo.PUNState == PUNState.KICKED)
             {
                 throw CommandFailure.Job("the phone was dropped from the match at frame " + (Updator.Instance?.Frame ?? 0).ToString(CultureInfo.InvariantCulture)
@@ -69,6 +72,18 @@ public static class PhoneRun
         output.WriteLine("replay " + path);
         RealtimeService.Client?.LeaveRoom(false);
         return 0;
+    }
+
+    /// <summary>The lines `game battle` prints every simulated 10 s; a real-time frame may cross one, or a fast one several.</summary>
+    private static int ShowProgress(TextWriter output, BattleReport report, int shown)
+    {
+        var due = (Updator.Instance?.Frame ?? 0) / BattleReport.PROGRESS_FRAMES;
+        if (due > shown)
+        {
+            BattleReport.Write(output, report.Progress(due * BattleReport.PROGRESS_FRAMES));
+            output.Flush();
+        }
+        return Math.Max(shown, due);
     }
 
     private static bool InBattle() =>

@@ -32,6 +32,7 @@ public static class ServeCommand
     private static int Run(CliContext context, Settings settings)
     {
         var dataFolder = SampleData.Resolve(settings.Data);
+        AiLevels.Check(settings.AiLevel, dataFolder);
         LoopbackServices services;
         try
         {

@@ -21,6 +21,7 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
         { "", ["battle", "--sed", "7"], 2, "'--sed' (did you mean '--seed'?)" },
         { "", ["data", "chek", "{dir}"], 2, "'chek' (did you mean 'check'?)" },
         { "", ["battle", "--out", ""], 2, "--out must name a folder (got '')" },
+        { "", ["battle", "--seed", "-7"], 2, "--seed must be a whole number from 0 to 2147483646 (got '-7')" },
         { "", ["battle", "--seconds", "-5"], 2, "--seconds must be a whole number from 1 to 86400" },
         { "", ["battle", "--seconds", "abc"], 2, "--seconds must be a whole number from 1 to 86400 (got 'abc')" },
         { "", ["battle", "--seconds=2147483647"], 2, "--seconds must be a whole number from 1 to 86400" },

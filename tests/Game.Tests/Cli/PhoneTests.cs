@@ -106,6 +106,7 @@ public sealed class PhoneTests : IDisposable
         var phone = Verified(await CliRun.Finish(Phone(services, "lone")), data);
 
         Assert.Contains("match against the AI", phone.Output, StringComparison.Ordinal);
+        Assert.Matches(@"(?m)^  10 s  round 1\n  player    hearts +\d+  AP +\d+  blocks +\d+  monsters +\d+  kills +\d+\n  opponent  hearts", phone.Output);
     }
 
     [Fact]

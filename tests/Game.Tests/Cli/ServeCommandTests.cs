@@ -46,6 +46,7 @@ public sealed class ServeCommandTests
     [Theory]
     [InlineData("--port", "70000")]
     [InlineData("--ai-level", "0")]
+    [InlineData("--ai-level", "7")]
     public void Refuses_an_option_out_of_range(string option, string value)
     {
         var result = CliRun.Run("serve", option, value);
