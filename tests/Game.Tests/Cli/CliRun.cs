@@ -8,11 +8,19 @@ namespace Game.Tests.Cli;
 /// </summary>
 internal sealed class CliRun : IDisposable
 {
-    private readonly string savedPath = Engine.Application.PersistentDataPath;
-    private readonly Engine.KeyValueStore savedStore = Engine.KeyValueStore.Current;
+    private readonly bool inProcess;
+    private readonly string? savedPath;
+    private readonly Engine.KeyValueStore? savedStore;
 
-    public CliRun()
+    /// <param name="inProcess">False for a test that runs `game` only as processes: it then never touches this process's statics, and may run beside other tests.</param>
+    public CliRun(bool inProcess = true)
     {
+        this.inProcess = inProcess;
+        if (inProcess)
+        {
+            savedPath = Engine.Application.PersistentDataPath;
+            savedStore = Engine.KeyValueStore.Current;
+        }
         Directory.CreateDirectory(Dir);
     }
 
@@ -22,13 +30,16 @@ internal sealed class CliRun : IDisposable
 
     public void Dispose()
     {
-        Engine.EngineLoop.ResetAll();
-        Game.Data.DBWrapper.Reset();
-        Engine.Clock.SetNow(null);
-        Engine.Clock.SetLocalZone(null);
-        Engine.Log.Enabled = true;
-        Engine.Application.PersistentDataPath = savedPath;
-        Engine.KeyValueStore.Current = savedStore;
+        if (inProcess)
+        {
+            Engine.EngineLoop.ResetAll();
+            Game.Data.DBWrapper.Reset();
+            Engine.Clock.SetNow(null);
+            Engine.Clock.SetLocalZone(null);
+            Engine.Log.Enabled = true;
+            Engine.Application.PersistentDataPath = savedPath!;
+            Engine.KeyValueStore.Current = savedStore!;
+        }
         if (Directory.Exists(Dir))
         {
             Directory.Delete(Dir, recursive: true);

@@ -8,12 +8,14 @@ namespace Game.Tests.Cli;
 /// Phones as separate `game phone` processes against the loopback game server and relay of `game serve`:
 /// each signs in as a guest, finds its match from the battle tab and writes a replay that verifies. The
 /// server publishes the sample tables with the matchmaking wait of the test (the rank table's setting).
+/// Everything `game` runs here runs in processes of its own, so the class runs beside the other tests.
 /// </summary>
+[Collection(nameof(PhoneTests))]
 public sealed class PhoneTests : IDisposable
 {
     private const string Timeout = "120";
 
-    private readonly CliRun cli = new();
+    private readonly CliRun cli = new(inProcess: false);
 
     public void Dispose() => cli.Dispose();
 
@@ -42,10 +44,10 @@ public sealed class PhoneTests : IDisposable
     private Process Phone(LoopbackServices services, string name) => CliRun.Start(cli.Dir, "UTC", "phone", "--mode", "duel",
         "--server", services.ServerAddress, "--relay", services.RelayAddress.ToString(), "--out", cli[name], "--fast", "--timeout", Timeout);
 
-    private static CliRun.Result Verified(CliRun.Result phone, string data)
+    private async Task<CliRun.Result> Verified(CliRun.Result phone, string data)
     {
         Assert.True(phone.Code == 0, phone.Error + phone.Output);
-        var replay = CliRun.Run("replay", phone.ReplayPath, "--data", data);
+        var replay = await CliRun.Finish(CliRun.Start(cli.Dir, "UTC", "replay", phone.ReplayPath, "--data", data));
         Assert.True(replay.Code == 0, replay.Error);
         Assert.Equal("verified", replay.Verdict);
         Assert.Equal(phone.Hash, replay.Hash);
@@ -103,7 +105,7 @@ public sealed class PhoneTests : IDisposable
         var data = DataWithWait(1);
         await using var services = await LoopbackServices.StartAsync(data, 0, 0);
 
-        var phone = Verified(await CliRun.Finish(Phone(services, "lone")), data);
+        var phone = await Verified(await CliRun.Finish(Phone(services, "lone")), data);
 
         Assert.Contains("match against the AI", phone.Output, StringComparison.Ordinal);
         Assert.Matches(@"(?m)^  10 s  round 1\n  player    hearts +\d+  AP +\d+  blocks +\d+  monsters +\d+  kills +\d+\n  opponent  hearts", phone.Output);
@@ -130,8 +132,8 @@ public sealed class PhoneTests : IDisposable
         var rest = first.StandardOutput.ReadToEndAsync();
         var firstError = first.StandardError.ReadToEndAsync();
         await first.WaitForExitAsync();
-        var a = Verified(new CliRun.Result(first.ExitCode, string.Join('\n', firstLines) + "\n" + await rest, await firstError), data);
-        var b = Verified(await second, data);
+        var a = await Verified(new CliRun.Result(first.ExitCode, string.Join('\n', firstLines) + "\n" + await rest, await firstError), data);
+        var b = await Verified(await second, data);
 
         Assert.Contains("match against account", a.Output, StringComparison.Ordinal);
         Assert.Contains("match against account", b.Output, StringComparison.Ordinal);
