@@ -19,6 +19,10 @@ public static class DataCheckCommand
 
     private static int Run(CliContext context, string path, string? data, bool json)
     {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            throw new CommandFailure("name the archive or the folder of tables to check");
+        }
         if (!File.Exists(path) && !Directory.Exists(path))
         {
             throw new CommandFailure(path + ": no such archive or folder");

@@ -29,6 +29,10 @@ public static class ReplayCommand
 
     private static int Run(CliContext context, string file, string? data, bool json)
     {
+        if (string.IsNullOrWhiteSpace(file))
+        {
+            throw new CommandFailure("name the replay file to play");
+        }
         var replay = Refused(file, () => ReplayFile.Parse(ReplayText.Read(file)));
         var expected = ReplayExpectation.Read(file);
         var dataFolder = SampleData.Resolve(data);
