@@ -18,7 +18,8 @@ public static class BattleCommand
     public static Command Build(CliContext context)
     {
         var mode = CliOptions.OneOf("--mode", ["duel", "team"], "The kind of battle");
-        var seed = CliOptions.WholeNumber("--seed", int.MinValue, int.MaxValue, 7, "Seed of the battle; the same seed gives the same replay");
+        // The engine generator folds a seed's sign away and the top value onto 0, so those are refused rather than played as another seed's battle.
+        var seed = CliOptions.WholeNumber("--seed", 0, int.MaxValue - 1, 7, "Seed of the battle; the same seed gives the same replay");
         var aiLevel = CliOptions.WholeNumber("--ai-level", 0, int.MaxValue, 1, "The AI level, a row of the AI table");
         var seconds = CliOptions.WholeNumber("--seconds", 1, MAX_SECONDS, 120, "Simulated seconds before the time limit ends the battle");
         var deck = CliOptions.Text("--deck", "IDS", BattleDecks.DefaultPlayer, "The player's five block ids; id:potential gives a block a potential");
@@ -53,7 +54,7 @@ public static class BattleCommand
 
     private static int Run(CliContext context, Settings settings)
     {
-        var outFolder = OutputFolder.Prepare(settings.Out, "--out");
+        using var outFolder = OutputFolder.Prepare(settings.Out, "--out");
         var dataFolder = SampleData.Resolve(settings.Data);
         RefuseDanglingReferences(dataFolder);
         var room = settings.Room(dataFolder);
@@ -72,13 +73,13 @@ public static class BattleCommand
         PlayerInfo.AILV = settings.AiLevel;
         SceneManager.LoadScene((int)(settings.Team ? SceneIndex.TEAM_SINGLE : SceneIndex.DUAL_SINGLE));
         EngineLoop.Tick(0f);
-        var game = manager ?? throw new CommandFailure("the battle scene did not build" + context.LastProblem());
-        var updator = Updator.Instance ?? throw new CommandFailure("the battle scene has no frame updater");
+        var game = manager ?? throw CommandFailure.Job("the battle scene did not build" + context.LastProblem());
+        var updator = Updator.Instance ?? throw CommandFailure.Job("the battle scene has no frame updater");
         var text = settings.Json ? TextWriter.Null : context.Output;
         text.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"battle {settings.Mode} seed {settings.Seed} ai-level {settings.AiLevel} for {settings.Seconds} s"));
         var report = BattleReport.Attach(game);
-        Play(text, report, game, updator, settings.Seconds * 50);
+        Play(context, text, report, game, updator, settings.Seconds * 50);
         var ended = updator.IsStopped;
         ReplayRecorder.Save();
         var hash = game.StateHash();
@@ -93,7 +94,7 @@ public static class BattleCommand
         }
         text.WriteLine(fault is null
             ? string.Create(CultureInfo.InvariantCulture,
-                $"end: {result} at frame {updator.Frame}, {game.PlayerAttackManager?.AttackCount ?? 0}/{game.OpponentAttackManager?.AttackCount ?? 0} crushes, {ReplayRecorder.Data.messages.Length} commands")
+                $"end: {result} at frame {updator.Frame}, crushes that attacked: player {game.PlayerAttackManager?.AttackCount ?? 0} opponent {game.OpponentAttackManager?.AttackCount ?? 0}, {ReplayRecorder.Data.messages.Length} commands recorded")
             : string.Create(CultureInfo.InvariantCulture, $"end: {result} at frame {updator.Frame}: {fault}"));
         BattleReport.Write(text, report.Summary());
         text.WriteLine("hash " + HeadlessDevice.HashText(hash));
@@ -102,10 +103,11 @@ public static class BattleCommand
     }
 
     /// <summary>Steps to the time limit or the result; a result on the last frame still gets the step that stops the battle.</summary>
-    private static void Play(TextWriter output, BattleReport report, GameManager game, Updator updator, int lastFrame)
+    private static void Play(CliContext context, TextWriter output, BattleReport report, GameManager game, Updator updator, int lastFrame)
     {
         while (!updator.IsStopped && updator.Frame < lastFrame)
         {
+            context.ThrowIfInterrupted();
             HeadlessDevice.Step();
             if (updator.Frame % BattleReport.PROGRESS_FRAMES == 0)
             {
@@ -119,20 +121,17 @@ public static class BattleCommand
     }
 
     /// <summary>The recorder saved into the scratch device; only the finished files go to the output folder.</summary>
-    private static string Publish(CliContext context, string outFolder, int room, ReplayExpectation expectation)
+    private static string Publish(CliContext context, OutputFolder outFolder, int room, ReplayExpectation expectation)
     {
         var saved = Path.Combine(ReplayRecorder.FolderPath, ReplayRecorder.FileName(room));
         if (ReplayRecorder.Data.room != room || !File.Exists(saved))
         {
-            throw new CommandFailure("the replay could not be saved" + context.LastProblem());
+            throw CommandFailure.Job("the replay could not be saved" + context.LastProblem());
         }
         var savedHash = ReplayExpectation.PathOf(saved);
         File.WriteAllText(savedHash, expectation.Text);
-        var folder = Path.Combine(outFolder, ReplayRecorder.FOLDER);
-        Directory.CreateDirectory(folder);
-        var target = Path.Combine(folder, ReplayRecorder.FileName(room));
-        OutputFolder.Publish(saved, target);
-        OutputFolder.Publish(savedHash, ReplayExpectation.PathOf(target));
+        var target = Path.Combine(outFolder.Folder(ReplayRecorder.FOLDER), ReplayRecorder.FileName(room));
+        OutputFolder.PublishPair(saved, target, savedHash, ReplayExpectation.PathOf(target));
         return target;
     }
 
@@ -153,14 +152,10 @@ public static class BattleCommand
     /// <summary>A level the AI table has no row for is refused, naming the levels it has.</summary>
     private static void CheckAiLevel(int level, string dataFolder)
     {
-        if (DBWrapper.GetAIData(level) is not null)
+        if (DBWrapper.GetAIData(level) is null)
         {
-            return;
+            AiLevels.Check(level, dataFolder);
         }
-        var table = JsonNode.Parse(File.ReadAllText(Path.Combine(dataFolder, "AI.Level.json")))?.AsObject();
-        var levels = table is null ? "" : string.Join(", ", table.Select(p => p.Key));
-        throw new CommandFailure(string.Create(CultureInfo.InvariantCulture,
-            $"--ai-level {level}: the AI table has no such level (levels: {levels})"));
     }
 
     /// <summary>Both sides get an AI: the opponent's plays at once, the own side's through the auto-play flag.</summary>

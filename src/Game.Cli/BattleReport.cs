@@ -60,7 +60,7 @@ public sealed class BattleReport
     }
 
     private static string Line(string name, BattleSide side, SideCount count) => string.Create(CultureInfo.InvariantCulture,
-        $"  {name}  hearts {side.Data.Heart,2}  AP {side.Data.TotalAp,5}  blocks {Blocks(side.Board),2}  monsters {Alive(side.Monsters),3}  kills {count.Kills,4}");
+        $"  {name}  hearts {Hearts(side),2}  AP {side.Data.TotalAp,5}  blocks {Blocks(side.Board),2}  monsters {Alive(side.Monsters),3}  kills {count.Kills,4}");
 
     private string Stage() => game.waveData is { } mode
         ? string.Create(CultureInfo.InvariantCulture, $"{(PlayerInfo.GameType == GameType.TEAM ? "wave" : "round")} {mode.WaveIndex + 1}")
@@ -142,7 +142,7 @@ public sealed class BattleReport
         }
         return new JsonObject
         {
-            ["hearts"] = side.Data.Heart, ["kills"] = count.Kills, ["leaks"] = count.Leaks, ["bossesKilled"] = count.Bosses,
+            ["hearts"] = Hearts(side), ["kills"] = count.Kills, ["leaks"] = count.Leaks, ["bossesKilled"] = count.Bosses,
             ["apEarned"] = count.ApEarned, ["skills"] = skills, ["skillsActed"] = acted,
         };
     }
@@ -156,6 +156,9 @@ public sealed class BattleReport
         { PlayerIsGameOver: true } => "opponent won",
         _ => "battle over",
     };
+
+    /// <summary>The last leak may take a side below zero; a person reads that as none left.</summary>
+    private static int Hearts(BattleSide side) => Math.Max(0, side.Data.Heart);
 
     private static int Alive(MonsterManager monsters)
     {

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Runtime.InteropServices;
 using Engine;
 using Game.Data;
 
@@ -6,9 +7,10 @@ namespace Game.Cli;
 
 /// <summary>
 /// What every command writes to and reads from, and the one place that turns a failure into a single
-/// line on standard error and exit code 1 (with the exception itself under --verbose).
+/// line on standard error and its exit code (with the exception itself under --verbose), and that turns
+/// Ctrl+C or SIGTERM into a request the command's loop answers by cleaning up.
 /// </summary>
-public sealed class CliContext(TextWriter output, TextWriter error, TextReader input)
+public sealed class CliContext(TextWriter output, TextWriter error, TextReader input, bool inputIsTerminal)
 {
     private readonly List<string> problems = [];
 
@@ -18,9 +20,26 @@ public sealed class CliContext(TextWriter output, TextWriter error, TextReader i
 
     public TextReader Input { get; } = input;
 
+    /// <summary>Standard input is a terminal: a person types there, and a background job must not touch it.</summary>
+    public bool InputIsTerminal { get; } = inputIsTerminal;
+
     public Option<bool> VerboseOption { get; } = CliOptions.Verbose();
 
     public bool Verbose { get; private set; }
+
+    private CancellationTokenSource interrupt = new();
+
+    /// <summary>Cancelled by the first Ctrl+C or SIGTERM; a second one ends the process at once.</summary>
+    public CancellationToken Interrupted => interrupt.Token;
+
+    /// <summary>Called by long loops: an interrupted run unwinds from here, so its scratch and folders are removed on the way out.</summary>
+    public void ThrowIfInterrupted()
+    {
+        if (interrupt.IsCancellationRequested)
+        {
+            throw new CommandFailure("interrupted", ExitCode.INTERRUPTED);
+        }
+    }
 
     /// <summary>Warnings and errors the game logged during the command, for the failure message.</summary>
     public IReadOnlyList<string> LoggedProblems => problems;
@@ -49,17 +68,25 @@ public sealed class CliContext(TextWriter output, TextWriter error, TextReader i
         Log.AddSink(Sink);
         // The start-up chain switches the log off in a release build; --verbose asked for it all the way.
         Log.HeldOn = Verbose;
+        interrupt = new CancellationTokenSource();
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        Started?.Invoke(this);
         try
         {
             return body(parse);
         }
-        catch (Exception e) when (e is CommandFailure or DataException or IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (CommandFailure e)
         {
-            return Fail(name, e.Message, e);
+            return Fail(name, e.Message, e, e.ExitCode);
+        }
+        catch (Exception e) when (e is DataException or IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return Fail(name, e.Message, e, ExitCode.FAILED);
         }
         catch (Exception e)
         {
-            return Fail(name, "unexpected failure (" + e.GetType().Name + "): " + e.Message, e);
+            return Fail(name, "unexpected failure (" + e.GetType().Name + "): " + e.Message, e, ExitCode.FAILED);
         }
         finally
         {
@@ -68,14 +95,27 @@ public sealed class CliContext(TextWriter output, TextWriter error, TextReader i
         }
     }
 
-    private int Fail(string name, string message, Exception e)
+    private void OnSignal(PosixSignalContext signal)
+    {
+        // The first signal asks the command to stop cleanly; if it cannot, a second one still ends the process.
+        signal.Cancel = !interrupt.IsCancellationRequested;
+        Interrupt();
+    }
+
+    /// <summary>What Ctrl+C does; tests call it where a signal would land.</summary>
+    internal void Interrupt() => interrupt.Cancel();
+
+    /// <summary>Test seam: runs as a command starts, with its context.</summary>
+    internal static Action<CliContext>? Started { get; set; }
+
+    private int Fail(string name, string message, Exception e, int code)
     {
         Error.WriteLine("game " + name + ": " + OneLine(message));
         if (Verbose)
         {
             Error.WriteLine(e.ToString());
         }
-        return 1;
+        return code;
     }
 
     public static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();

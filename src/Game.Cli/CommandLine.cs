@@ -6,9 +6,9 @@ namespace Game.Cli;
 /// <summary>The `game` command: the command tree, parse errors, and the entry point tests call in-process.</summary>
 public static class CommandLine
 {
-    public static int Run(string[] args, TextWriter output, TextWriter error, TextReader? input = null)
+    public static int Run(string[] args, TextWriter output, TextWriter error, TextReader? input = null, bool inputIsTerminal = false)
     {
-        var context = new CliContext(output, error, input ?? TextReader.Null);
+        var context = new CliContext(output, error, input ?? TextReader.Null, inputIsTerminal);
         // A plain command named "game", not the library's root, whose name would follow the host process.
         var root = new Command("game", "A headless game client: AI battles, their replays, and the data tables")
         {
@@ -32,16 +32,38 @@ public static class CommandLine
         return parse.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
     }
 
-    /// <summary>Every parse error on its own line, then where to find the usage; exit 1, as the parser does.</summary>
+    /// <summary>
+    /// One parse error, a guess at a mistyped option or command, and where to find the usage, on one line;
+    /// the other errors mostly follow from it.
+    /// </summary>
     private static int UsageError(ParseResult parse, TextWriter error)
     {
-        var path = CommandPath(parse.CommandResult.Command);
-        foreach (var problem in parse.Errors)
+        var command = parse.CommandResult.Command;
+        var path = CommandPath(command);
+        // A stray word explains the rest ("game batle" also lacks its command), so it goes first.
+        var unknown = parse.UnmatchedTokens.FirstOrDefault();
+        var first = parse.Errors.FirstOrDefault(e => unknown is not null && e.Message.Contains("'" + unknown + "'", StringComparison.Ordinal));
+        if (first is null)
         {
-            error.WriteLine(path + ": " + CliContext.OneLine(problem.Message));
+            unknown = null;
+            first = parse.Errors[0];
         }
-        error.WriteLine("Run '" + path + " --help' for usage.");
-        return 1;
+        var message = CliContext.OneLine(first.Message).TrimEnd('.');
+        var guess = unknown is null ? null : DidYouMean.Guess(unknown, Candidates(command, unknown));
+        error.WriteLine(path + ": " + message + (guess is null ? "" : " (did you mean '" + guess + "'?)")
+            + "; run '" + path + " --help' for usage");
+        return ExitCode.USAGE;
+    }
+
+    /// <summary>Options for a token that looks like one, sub-commands otherwise.</summary>
+    private static IEnumerable<string> Candidates(Command command, string token)
+    {
+        if (token.StartsWith('-'))
+        {
+            var options = command.Options.Concat(command.Parents.OfType<Command>().SelectMany(p => p.Options.Where(o => o.Recursive)));
+            return options.SelectMany(o => o.Aliases.Prepend(o.Name));
+        }
+        return command.Subcommands.Select(c => c.Name);
     }
 
     private static string CommandPath(Command command)

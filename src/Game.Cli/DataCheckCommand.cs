@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Text.Json.Nodes;
 using Game.Data;
 
 namespace Game.Cli;
@@ -10,13 +11,22 @@ public static class DataCheckCommand
     {
         var path = new Argument<string>("path") { Description = "A client-data archive (ClientData-M.m.p.zip) or a folder of plain tables" };
         var data = CliOptions.Folder("--data", "Where to find the resource lists when they are not beside the archive", SampleData.DefaultText);
-        var command = new Command("check", "Check a data archive or folder and list every problem") { path, data };
-        context.Action(command, "data check", parse => Run(context, parse.GetValue(path)!, parse.GetValue(data)));
+        var json = new Option<bool>("--json") { Description = "Print the problems as one JSON object" };
+        var command = new Command("check", "Check a data archive or folder and list every problem") { path, data, json };
+        context.Action(command, "data check", parse => Run(context, parse.GetValue(path)!, parse.GetValue(data), parse.GetValue(json)));
         return command;
     }
 
-    private static int Run(CliContext context, string path, string? data)
+    private static int Run(CliContext context, string path, string? data, bool json)
     {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            throw new CommandFailure("name the archive or the folder of tables to check");
+        }
+        if (!File.Exists(path) && !Directory.Exists(path))
+        {
+            throw new CommandFailure(path + ": no such archive or folder");
+        }
         var problems = new List<DataProblem>();
         string? listFolder = null;
         if (File.Exists(path))
@@ -24,9 +34,27 @@ public static class DataCheckCommand
             listFolder = ListFolder(path, data, problems);
         }
         problems.AddRange(Check(path, listFolder));
-        Print(context.Error, problems);
-        context.Output.WriteLine(problems.Count == 0 ? $"{path}: data ok" : $"{path}: {problems.Count} problem(s)");
-        return problems.Count == 0 ? 0 : 1;
+        // The problems are the check's report, so they go to standard output like its verdict.
+        if (json)
+        {
+            context.Output.WriteLine(Json(path, problems));
+        }
+        else
+        {
+            Print(context.Output, problems);
+            context.Output.WriteLine(problems.Count == 0 ? $"{path}: data ok" : $"{path}: {problems.Count} problem(s)");
+        }
+        return problems.Count == 0 ? ExitCode.SUCCESS : ExitCode.FAILED;
+    }
+
+    private static string Json(string path, List<DataProblem> problems)
+    {
+        var list = new JsonArray();
+        foreach (var p in problems)
+        {
+            list.Add(new JsonObject { ["file"] = p.File, ["row"] = p.Row, ["column"] = p.Column, ["message"] = CliContext.OneLine(p.Message) });
+        }
+        return new JsonObject { ["path"] = path, ["ok"] = problems.Count == 0, ["problems"] = list }.ToJsonString();
     }
 
     /// <summary>Beside the archive first, then the plain data folder; when neither has them, says where it looked.</summary>
@@ -61,11 +89,11 @@ public static class DataCheckCommand
     }
 
     /// <summary>The one place the check's problems are printed, one a line.</summary>
-    public static void Print(TextWriter error, IEnumerable<DataProblem> problems)
+    public static void Print(TextWriter writer, IEnumerable<DataProblem> problems)
     {
         foreach (var problem in problems)
         {
-            error.WriteLine(CliContext.OneLine(problem.ToString()));
+            writer.WriteLine(CliContext.OneLine(problem.ToString()));
         }
     }
 }

@@ -22,22 +22,22 @@ public static class DataKeyCommand
 
     private static int Run(CliContext context)
     {
-        var key = Read(context.Input, KeyVariable, "key text");
-        var passphrase = Read(context.Input, PassphraseVariable, "passphrase");
+        var key = Read(context, KeyVariable, "key text");
+        var passphrase = Read(context, PassphraseVariable, "passphrase");
         context.Output.WriteLine(Encryptor.Encrypt(key, passphrase));
         return 0;
     }
 
-    private static string Read(TextReader input, string variable, string what)
+    private static string Read(CliContext context, string variable, string what)
     {
         var value = Environment.GetEnvironmentVariable(variable);
         if (string.IsNullOrEmpty(value))
         {
-            if (ReferenceEquals(input, Console.In) && !Console.IsInputRedirected)
+            if (context.InputIsTerminal)
             {
-                Console.Error.Write(what + ": ");
+                context.Error.Write(what + ": ");
             }
-            value = input.ReadLine();
+            value = context.Input.ReadLine();
         }
         return string.IsNullOrEmpty(value)
             ? throw new CommandFailure($"no {what}: give it on a line of standard input or in {variable}")

@@ -21,7 +21,15 @@ public static class DataPackCommand
 
     private static int Run(CliContext context, string source, string version, string output)
     {
-        var name = DataPacker.ArchiveName(version);
+        string name;
+        try
+        {
+            name = DataPacker.ArchiveName(version);
+        }
+        catch (DataException e)
+        {
+            throw new CommandFailure(e.Message);
+        }
         if (!Directory.Exists(source))
         {
             throw new CommandFailure(source + ": " + (File.Exists(source) ? "is a file, not a folder of tables" : "no such folder"));
@@ -29,10 +37,11 @@ public static class DataPackCommand
         var problems = DataCheckCommand.Check(source, null);
         if (problems.Count > 0)
         {
-            DataCheckCommand.Print(context.Error, problems);
-            throw new CommandFailure($"{source}: {problems.Count} problem(s); nothing packed");
+            DataCheckCommand.Print(context.Output, problems);
+            throw CommandFailure.Job($"{source}: {problems.Count} problem(s); nothing packed");
         }
-        var folder = OutputFolder.Prepare(output, "--out");
+        using var outFolder = OutputFolder.Prepare(output, "--out");
+        var folder = outFolder.Path;
         if (Directory.Exists(Path.Combine(folder, name)))
         {
             throw new CommandFailure(Path.Combine(folder, name) + ": is a folder, cannot write the archive there");

@@ -29,10 +29,15 @@ public sealed class HeadlessPhone : IDisposable
     private readonly List<string> lines = [];
     private readonly TimeSpan timeout;
     private TimeSpan last;
+    private readonly Uri server;
+    private readonly Uri relay;
+    private int popupsSeen;
 
     public HeadlessPhone(string storage, string serverAddress, Uri relay, string remoteConfig, int timeoutSeconds)
     {
         timeout = TimeSpan.FromSeconds(timeoutSeconds);
+        server = new Uri(serverAddress);
+        this.relay = relay;
         GameStatics.ResetAll();
         WebRequest.AbortAll();
         WebRequest.Transport = HttpWebTransport.Shared;
@@ -78,6 +83,9 @@ public sealed class HeadlessPhone : IDisposable
 
     public IReadOnlyList<string> Lines => lines;
 
+    /// <summary>Called every frame; throws to stop the phone when the run was interrupted.</summary>
+    public Action Interrupted { get; init; } = () => { };
+
     public bool InScene(SceneIndex index) => SceneManager.ActiveSceneIndex == (int)index && !SceneManager.HasPendingLoad;
 
     /// <summary>Through the title chain and the terms to the lobby, then the guest sign-in of its login screen (by itself on a later start).</summary>
@@ -121,13 +129,46 @@ public sealed class HeadlessPhone : IDisposable
     {
         while (!done())
         {
+            Interrupted();
             if (watch.Elapsed > timeout)
             {
-                throw new CommandFailure("the phone did not reach " + what + " within " + timeout.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                throw CommandFailure.Job("the phone did not reach " + what + " within " + timeout.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)
                     + " s; last lines: " + string.Join(" | ", lines.TakeLast(6)));
             }
             Frame();
+            CheckServicesOnNewPopup();
         }
+    }
+
+    /// <summary>
+    /// A popup is how the game reports a call that failed; when it is because nothing listens at an
+    /// address, the phone says so at once instead of waiting for its time-out behind the popup.
+    /// </summary>
+    private void CheckServicesOnNewPopup()
+    {
+        var open = MessageManager.Instance is { IsAlive: true } messages ? messages.OpenPopups().Count : 0;
+        if (open > popupsSeen)
+        {
+            Answers(server, "game server");
+            Answers(relay, "relay");
+        }
+        popupsSeen = open;
+    }
+
+    private static void Answers(Uri address, string what)
+    {
+        using var client = new System.Net.Sockets.TcpClient();
+        try
+        {
+            if (client.ConnectAsync(address.Host, address.Port).Wait(TimeSpan.FromSeconds(2)))
+            {
+                return;
+            }
+        }
+        catch (AggregateException e) when (e.InnerException is System.Net.Sockets.SocketException)
+        {
+        }
+        throw CommandFailure.Job("no " + what + " answers at " + address.OriginalString);
     }
 
     /// <summary>One rendered frame: the real time since the last one, or a whole battle step when running fast.</summary>

@@ -1,39 +1,91 @@
 namespace Game.Cli;
 
-/// <summary>Folders a command writes into, and the write that never leaves a half file behind.</summary>
-public static class OutputFolder
+/// <summary>
+/// A folder a command writes into, and the writes that never leave a half file behind. The folders it had
+/// to create go away again when the command leaves them empty, as a failed or interrupted run does.
+/// </summary>
+public sealed class OutputFolder : IDisposable
 {
-    /// <summary>Creates the folder if needed and proves it writable; a file or a read-only place is refused with the reason.</summary>
-    public static string Prepare(string folder, string option)
+    /// <summary>Folders this run created, outermost first.</summary>
+    private readonly List<string> created = [];
+
+    private OutputFolder(string path) => Path = path;
+
+    public string Path { get; }
+
+    /// <summary>Creates the folder if needed and proves it writable; an empty name, a file or a read-only place is refused with the reason.</summary>
+    public static OutputFolder Prepare(string folder, string option)
     {
+        if (string.IsNullOrWhiteSpace(folder))
+        {
+            throw new CommandFailure($"{option} must name a folder (got '{folder}')");
+        }
         if (File.Exists(folder))
         {
             throw new CommandFailure($"{option} {folder}: is a file, not a folder");
         }
+        var output = new OutputFolder(System.IO.Path.GetFullPath(folder));
         try
         {
-            Directory.CreateDirectory(folder);
-            var probe = Path.Combine(folder, ".write-test-" + Guid.NewGuid().ToString("N"));
+            output.Create(output.Path);
+            var probe = System.IO.Path.Combine(output.Path, ".write-test-" + Guid.NewGuid().ToString("N"));
             File.WriteAllBytes(probe, []);
             File.Delete(probe);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            output.Dispose();
             throw new CommandFailure($"{option} {folder}: not writable ({e.Message})");
         }
-        return Path.GetFullPath(folder);
+        return output;
+    }
+
+    /// <summary>A folder inside, created if needed (and removed with the others if it stays empty).</summary>
+    public string Folder(string name)
+    {
+        var path = System.IO.Path.Combine(Path, name);
+        Create(path);
+        return path;
+    }
+
+    private void Create(string path)
+    {
+        var missing = new List<string>();
+        for (var dir = path; !string.IsNullOrEmpty(dir) && !Directory.Exists(dir); dir = System.IO.Path.GetDirectoryName(dir))
+        {
+            missing.Insert(0, dir);
+        }
+        Directory.CreateDirectory(path);
+        created.AddRange(missing);
+    }
+
+    public void Dispose()
+    {
+        for (var i = created.Count - 1; i >= 0; i--)
+        {
+            try
+            {
+                if (Directory.Exists(created[i]) && Directory.GetFileSystemEntries(created[i]).Length == 0)
+                {
+                    Directory.Delete(created[i]);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Engine.Log.Warn("OutputFolder :: cannot remove " + created[i] + ": " + e.Message);
+            }
+        }
     }
 
     /// <summary>Copies a finished file into place under a temporary name first, so readers see all of it or the old one.</summary>
     public static void Publish(string source, string target)
     {
-        if (Directory.Exists(target))
-        {
-            throw new CommandFailure(target + ": is a folder, cannot write the file there");
-        }
-        var tmp = target + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        RefuseFolder(target);
+        var tmp = TemporaryName(target);
         try
         {
+            // Again here: a failed run beside this one removes the folders it found empty.
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(target)!);
             File.Copy(source, tmp);
             File.Move(tmp, target, overwrite: true);
         }
@@ -42,4 +94,48 @@ public static class OutputFolder
             File.Delete(tmp);
         }
     }
+
+    /// <summary>
+    /// Two files that belong together (a replay and its ".hash"): both are copied in full before either is
+    /// renamed into place, so a full disk leaves neither, never one without the other.
+    /// </summary>
+    public static void PublishPair(string source, string target, string companionSource, string companionTarget)
+    {
+        RefuseFolder(target);
+        RefuseFolder(companionTarget);
+        var tmp = TemporaryName(target);
+        var companionTmp = TemporaryName(companionTarget);
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(target)!);
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(companionTarget)!);
+            File.Copy(source, tmp);
+            File.Copy(companionSource, companionTmp);
+            File.Move(companionTmp, companionTarget, overwrite: true);
+            try
+            {
+                File.Move(tmp, target, overwrite: true);
+            }
+            catch
+            {
+                File.Delete(companionTarget);
+                throw;
+            }
+        }
+        finally
+        {
+            File.Delete(tmp);
+            File.Delete(companionTmp);
+        }
+    }
+
+    private static void RefuseFolder(string target)
+    {
+        if (Directory.Exists(target))
+        {
+            throw new CommandFailure(target + ": is a folder, cannot write the file there");
+        }
+    }
+
+    private static string TemporaryName(string target) => target + "." + Guid.NewGuid().ToString("N") + ".tmp";
 }

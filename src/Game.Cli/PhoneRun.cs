@@ -12,10 +12,13 @@ public static class PhoneRun
 {
     public static int Run(CliContext context, PhoneSettings settings)
     {
-        var outFolder = OutputFolder.Prepare(settings.Out, "--out");
+        using var outFolder = OutputFolder.Prepare(settings.Out, "--out");
         var remote = RemoteConfigFile();
         using var scratch = settings.Storage is null ? new Scratch("phone") : null;
-        using var phone = new HeadlessPhone(scratch?.Path ?? Storage(settings.Storage!), settings.Server, settings.Relay, remote, settings.Timeout);
+        using var phone = new HeadlessPhone(scratch?.Path ?? Storage(settings.Storage!), settings.Server, settings.Relay, remote, settings.Timeout)
+        {
+            Interrupted = context.ThrowIfInterrupted,
+        };
         var output = context.Output;
         phone.SignInAsGuest();
         output.WriteLine("signed in as guest account " + (Services.User.user?.accopk ?? 0).ToString(CultureInfo.InvariantCulture));
@@ -36,6 +39,8 @@ public static class PhoneRun
         output.Flush();
         phone.Fast = settings.Fast;
         var started = false;
+        var report = BattleReport.Attach(GameManager.Instance!);
+        var shown = 0;
         phone.Until(() =>
         {
             if (!started)
@@ -43,9 +48,10 @@ public static class PhoneRun
                 PressReady();
             }
             started |= PlayerInfo.GameState == GameState.START;
+            shown = ShowProgress(output, report, shown);
             if (PlayerInfo.PUNState == PUNState.KICKED)
             {
-                throw new CommandFailure("the phone was dropped from the match at frame " + (Updator.Instance?.Frame ?? 0).ToString(CultureInfo.InvariantCulture)
+                throw CommandFailure.Job("the phone was dropped from the match at frame " + (Updator.Instance?.Frame ?? 0).ToString(CultureInfo.InvariantCulture)
                     + " (kicked by the opponent, or its link to the room was lost)");
             }
             return started && Stopped();
@@ -54,7 +60,7 @@ public static class PhoneRun
         var updator = Updator.Instance!;
         if (game.Result?.Shown is null or ResultKind.NONE or ResultKind.ERROR)
         {
-            throw new CommandFailure("the battle stopped at frame " + updator.Frame.ToString(CultureInfo.InvariantCulture) + " without a result"
+            throw CommandFailure.Job("the battle stopped at frame " + updator.Frame.ToString(CultureInfo.InvariantCulture) + " without a result"
                 + context.LastProblem());
         }
         // Saved again at the frame the battle stopped, the frame its expectation names.
@@ -79,6 +85,18 @@ public static class PhoneRun
         {
             throw new CommandFailure("--storage " + folder + ": " + e.Message);
         }
+    }
+
+    /// <summary>The lines `game battle` prints every simulated 10 s; a real-time frame may cross one, or a fast one several.</summary>
+    private static int ShowProgress(TextWriter output, BattleReport report, int shown)
+    {
+        var due = (Updator.Instance?.Frame ?? 0) / BattleReport.PROGRESS_FRAMES;
+        if (due > shown)
+        {
+            BattleReport.Write(output, report.Progress(due * BattleReport.PROGRESS_FRAMES));
+            output.Flush();
+        }
+        return Math.Max(shown, due);
     }
 
     private static bool InBattle() =>
@@ -107,21 +125,18 @@ public static class PhoneRun
     private static bool Stopped() => GameManager.Instance is { } game && Updator.Instance is { IsStopped: true }
         && (game.Result?.Shown is not (null or ResultKind.NONE) || PlayerInfo.GameState == GameState.GAMEOVER);
 
-    private static string Publish(string outFolder, ReplayExpectation expectation)
+    private static string Publish(OutputFolder outFolder, ReplayExpectation expectation)
     {
         var room = ReplayRecorder.Data.room;
         var saved = Path.Combine(ReplayRecorder.FolderPath, ReplayRecorder.FileName(room));
         if (!File.Exists(saved))
         {
-            throw new CommandFailure("the replay of room " + room.ToString(CultureInfo.InvariantCulture) + " was not saved");
+            throw CommandFailure.Job("the replay of room " + room.ToString(CultureInfo.InvariantCulture) + " was not saved");
         }
-        var folder = Path.Combine(outFolder, ReplayRecorder.FOLDER);
-        Directory.CreateDirectory(folder);
-        var target = Path.Combine(folder, ReplayRecorder.FileName(room));
-        OutputFolder.Publish(saved, target);
-        var hashFile = ReplayExpectation.PathOf(target);
-        File.WriteAllText(hashFile + ".tmp", expectation.Text);
-        File.Move(hashFile + ".tmp", hashFile, overwrite: true);
+        var savedHash = ReplayExpectation.PathOf(saved);
+        File.WriteAllText(savedHash, expectation.Text);
+        var target = Path.Combine(outFolder.Folder(ReplayRecorder.FOLDER), ReplayRecorder.FileName(room));
+        OutputFolder.PublishPair(saved, target, savedHash, ReplayExpectation.PathOf(target));
         return target;
     }
 

@@ -1,3 +1,5 @@
 using Game.Cli;
 
-return CommandLine.Run(args, Console.Out, Console.Error, Console.In);
+// Standard input is opened only when a command reads it: opening a terminal sets it up, which stops a job
+// started with '&' in an interactive shell.
+return CommandLine.Run(args, Console.Out, Console.Error, new LazyReader(() => Console.In), inputIsTerminal: !Console.IsInputRedirected);

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using System.Text.Json.Nodes;
 using Engine;
 using Game.Core;
 using Game.Data;
@@ -17,16 +18,21 @@ public static class ReplayCommand
     {
         var file = new Argument<string>("file") { Description = "The replay file (a battle prints where it wrote one)" };
         var data = CliOptions.Folder("--data", "The plain data tables", SampleData.DefaultText);
+        var json = new Option<bool>("--json") { Description = "Print the frame, the hash and the verdict as one JSON object" };
         var command = new Command("replay", "Play a replay headless, print its last frame and hash, and verify them against its .hash")
         {
-            file, data,
+            file, data, json,
         };
-        context.Action(command, "replay", parse => Run(context, parse.GetValue(file)!, parse.GetValue(data)));
+        context.Action(command, "replay", parse => Run(context, parse.GetValue(file)!, parse.GetValue(data), parse.GetValue(json)));
         return command;
     }
 
-    private static int Run(CliContext context, string file, string? data)
+    private static int Run(CliContext context, string file, string? data, bool json)
     {
+        if (string.IsNullOrWhiteSpace(file))
+        {
+            throw new CommandFailure("name the replay file to play");
+        }
         var replay = Refused(file, () => ReplayFile.Parse(ReplayText.Read(file)));
         var expected = ReplayExpectation.Read(file);
         var dataFolder = SampleData.Resolve(data);
@@ -40,9 +46,9 @@ public static class ReplayCommand
         ReplayPlayer.PlayReplay(replay.room);
         ReplayPlayer.TargetFrame = expected?.Frame ?? replay.maxFrame;
         EngineLoop.Tick(0f);
-        var game = manager ?? throw new CommandFailure("the replay could not start" + context.LastProblem());
-        var updator = Updator.Instance ?? throw new CommandFailure("the replay scene has no frame updater");
-        PlayTo(updator, ReplayPlayer.TargetFrame);
+        var game = manager ?? throw CommandFailure.Job("the replay could not start" + context.LastProblem());
+        var updator = Updator.Instance ?? throw CommandFailure.Job("the replay scene has no frame updater");
+        PlayTo(context, updator, ReplayPlayer.TargetFrame);
         if (expected is null && BattleEnd.IsOver(game))
         {
             // A battle with a result stops one step after it, as the battle command does.
@@ -52,9 +58,24 @@ public static class ReplayCommand
             }
         }
         var hash = game.StateHash();
-        context.Output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame {updator.Frame}"));
-        context.Output.WriteLine("hash " + HeadlessDevice.HashText(hash));
-        return Verify(context, expected, updator.Frame, hash);
+        var verdict = Verdict(expected, updator.Frame, hash);
+        if (json)
+        {
+            context.Output.WriteLine(new JsonObject
+            {
+                ["frame"] = updator.Frame,
+                ["hash"] = HeadlessDevice.HashText(hash),
+                ["verified"] = verdict.Verified,
+                ["verdict"] = verdict.Text,
+            }.ToJsonString());
+        }
+        else
+        {
+            context.Output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame {updator.Frame}"));
+            context.Output.WriteLine("hash " + HeadlessDevice.HashText(hash));
+            context.Output.WriteLine(verdict.Text);
+        }
+        return verdict.Verified == false ? ExitCode.FAILED : ExitCode.SUCCESS;
     }
 
     private static T Refused<T>(string file, Func<T> read)
@@ -76,11 +97,12 @@ public static class ReplayCommand
     });
 
     /// <summary>Fast-forward while the updater runs one; real steps otherwise, until the frame or the replay's end.</summary>
-    private static void PlayTo(Updator updator, int frame)
+    private static void PlayTo(CliContext context, Updator updator, int frame)
     {
         EngineLoop.Tick(0f);
         while (updator.Frame < frame)
         {
+            context.ThrowIfInterrupted();
             if (updator.FF)
             {
                 EngineLoop.Tick(0f);
@@ -96,20 +118,18 @@ public static class ReplayCommand
         }
     }
 
-    private static int Verify(CliContext context, ReplayExpectation? expected, int frame, ulong hash)
+    /// <summary>Verified, differs (false), or not verified for want of a ".hash" (null).</summary>
+    private static (bool? Verified, string Text) Verdict(ReplayExpectation? expected, int frame, ulong hash)
     {
         if (expected is not { } e)
         {
-            context.Output.WriteLine("not verified: no recorded hash");
-            return 0;
+            return (null, "not verified: no recorded hash");
         }
         if (e.Frame == frame && e.Hash == hash)
         {
-            context.Output.WriteLine("verified");
-            return 0;
+            return (true, "verified");
         }
-        context.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"game replay: differs from the recording, which ended at frame {e.Frame} with hash {HeadlessDevice.HashText(e.Hash)}"));
-        return 1;
+        return (false, string.Create(CultureInfo.InvariantCulture,
+            $"differs from the recording, which ended at frame {e.Frame} with hash {HeadlessDevice.HashText(e.Hash)}"));
     }
 }

@@ -3,8 +3,8 @@ using System.CommandLine;
 namespace Game.Cli;
 
 /// <summary>
-/// `game serve`: the stand-in game server and the realtime relay on 127.0.0.1, until Ctrl+C or the end
-/// of standard input. It prints both addresses, which `game phone` takes.
+/// `game serve`: the stand-in game server and the realtime relay on 127.0.0.1, until Ctrl+C, SIGTERM or
+/// the end of standard input when that is not a terminal. It prints both addresses, which `game phone` takes.
 /// </summary>
 public static class ServeCommand
 {
@@ -58,6 +58,7 @@ public static class ServeCommand
     {
         var dataFolder = SampleData.Resolve(settings.Data);
         var script = ReadScript(settings.Script);
+        AiLevels.Check(settings.AiLevel, dataFolder);
         LoopbackServices services;
         try
         {
@@ -65,7 +66,7 @@ public static class ServeCommand
         }
         catch (IOException e)
         {
-            throw new CommandFailure("cannot listen on 127.0.0.1: " + e.Message);
+            throw CommandFailure.Job("cannot listen on 127.0.0.1: " + e.Message);
         }
         services.Server.AiLevel = settings.AiLevel;
         if (script is not null)
@@ -81,37 +82,27 @@ public static class ServeCommand
                 throw new CommandFailure("--script " + settings.Script + ": " + e.Message);
             }
         }
-        using var stop = new CancellationTokenSource();
-        using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, s =>
-        {
-            s.Cancel = true;
-            stop.Cancel();
-        });
-        void OnCancel(object? sender, ConsoleCancelEventArgs e)
-        {
-            e.Cancel = true;
-            stop.Cancel();
-        }
-        Console.CancelKeyPress += OnCancel;
         try
         {
+            // A terminal is left alone: reading it would stop a job started with '&', and Ctrl+C ends the serve there.
+            var watchInput = !settings.IgnoreInput && !context.InputIsTerminal;
             context.Output.WriteLine("game server " + services.ServerAddress);
             context.Output.WriteLine("relay " + services.RelayAddress);
-            context.Output.WriteLine(settings.IgnoreInput ? "serving until Ctrl+C" : "serving until Ctrl+C or the end of input");
+            context.Output.WriteLine(watchInput ? "serving until Ctrl+C or the end of input" : "serving until Ctrl+C or SIGTERM");
             context.Output.Flush();
-            var input = settings.IgnoreInput ? Task.Delay(Timeout.Infinite, stop.Token) : Task.Run(() =>
+            var stopped = Task.Delay(Timeout.Infinite, context.Interrupted).ContinueWith(_ => { }, TaskScheduler.Default);
+            var input = watchInput ? Task.Run(() =>
             {
                 while (context.Input.ReadLine() is not null)
                 {
                 }
-            });
-            Task.WaitAny([input, Task.Delay(Timeout.Infinite, stop.Token).ContinueWith(_ => { }, TaskScheduler.Default)]);
+            }) : stopped;
+            Task.WaitAny([input, stopped]);
             context.Output.WriteLine("stopped");
             return 0;
         }
         finally
         {
-            Console.CancelKeyPress -= OnCancel;
             services.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }

@@ -5,6 +5,11 @@ public sealed partial class DataChecker
 {
     private void CheckEffectCoverage()
     {
+        // Without either table every type would look uncarried; the table's own problem says it all.
+        if (unloaded.Contains("Skill.json") || unloaded.Contains("Block.json"))
+        {
+            return;
+        }
         var carried = new bool[(int)Enum.GetValues<SkillEffectType>()[^1] + 1];
         var skills = Table("Skill.json");
         foreach (var (_, block) in Table("Block.json").Children)

@@ -23,6 +23,7 @@ public sealed partial class DataChecker
     private readonly HashSet<string> unloaded = new(StringComparer.Ordinal);
     private readonly List<int> dangling = [];
     private readonly Dictionary<string, JsonTree> lists = new(StringComparer.Ordinal);
+    private readonly HashSet<string> undecryptable = new(StringComparer.Ordinal);
 
     private DataChecker()
     {
@@ -161,6 +162,18 @@ public sealed partial class DataChecker
                 ? Unloaded(table.FileName, "the entry is " + DataLimits.TooLarge(limit))
                 : LoadTable(table.FileName, text, encrypted: true));
         }
+        return !WrongKey(zipPath, texts.Count(t => t.Value is not null));
+    }
+
+    /// <summary>When no table decrypts, the key is wrong, not the tables: one problem in place of one per table.</summary>
+    private bool WrongKey(string zipPath, int present)
+    {
+        if (present == 0 || undecryptable.Count < present)
+        {
+            return false;
+        }
+        problems.RemoveAll(p => undecryptable.Contains(p.Spot.Table));
+        problems.Add((new DataSpot(zipPath), new DataProblem(zipPath, "", "", "the data key does not open this archive")));
         return true;
     }
 
@@ -175,6 +188,11 @@ public sealed partial class DataChecker
         {
             var json = encrypted ? DBWrapper.DecryptTable(name, text) : text;
             return DBWrapper.ParseTable(name, json);
+        }
+        catch (DataException e) when (encrypted && e.InnerException is System.Security.Cryptography.CryptographicException or DecoderFallbackException)
+        {
+            undecryptable.Add(name);
+            return Unloaded(name, "does not decrypt with the data key (damaged, or packed with another key)");
         }
         catch (DataException e)
         {

@@ -10,6 +10,7 @@ public sealed class BattleReplayTests : IDisposable
     public void Dispose()
     {
         Game.Cli.HeadlessDevice.AfterStart = null;
+        Game.Cli.CliContext.Started = null;
         ReplayRecorder.BeforeReplace = null;
         run.Dispose();
     }
@@ -71,6 +72,45 @@ public sealed class BattleReplayTests : IDisposable
         Assert.Equal(stored, run.Files());
     }
 
+    /// <summary>Ctrl+C lands as the device starts: the run unwinds through its clean-up, whichever command it was.</summary>
+    [Theory]
+    [InlineData("battle")]
+    [InlineData("replay")]
+    public void An_interrupted_run_says_so_exits_130_and_leaves_no_scratch_or_output_folder(string command)
+    {
+        string[] args = ["battle", "--seconds", "60", "--out", run["out"]];
+        if (command == "replay")
+        {
+            args = ["replay", CliRun.Run(args).ReplayPath];
+        }
+        var before = run.Files();
+        string? scratch = null;
+        Game.Cli.CliContext.Started = context => Game.Cli.HeadlessDevice.AfterStart = () =>
+        {
+            scratch = Engine.Application.PersistentDataPath;
+            context.Interrupt();
+        };
+
+        var result = CliRun.Run(args);
+
+        Assert.Equal((130, "game " + command + ": interrupted"), (result.Code, result.Error.Trim()));
+        Assert.True(scratch is not null && !Directory.Exists(scratch), scratch);
+        Assert.Equal(before, run.Files());
+    }
+
+    [Fact]
+    public void Replay_json_gives_the_frame_the_hash_and_the_verdict()
+    {
+        var battle = CliRun.Run("battle", "--seed", "3", "--seconds", "10", "--out", run["out"]);
+
+        var replay = CliRun.Run("replay", battle.ReplayPath, "--json");
+
+        Assert.Equal(0, replay.Code);
+        var json = System.Text.Json.Nodes.JsonNode.Parse(replay.Output)!;
+        Assert.Equal((battle.Line("end: ").Split("at frame ")[1].Split(',')[0], battle.Hash, true),
+            (json["frame"]!.GetValue<int>().ToString(System.Globalization.CultureInfo.InvariantCulture), json["hash"]!.GetValue<string>(), json["verified"]!.GetValue<bool>()));
+    }
+
     [Fact]
     public void A_replay_that_could_not_be_saved_fails_the_battle_and_leaves_no_file()
     {
@@ -100,6 +140,6 @@ public sealed class BattleReplayTests : IDisposable
         Assert.All(results, r => Assert.True(r.Code == 0, r.Error));
         Assert.Equal((results[0].ReplayPath, results[0].Hash), (results[1].ReplayPath, results[1].Hash));
         Assert.Equal("verified", CliRun.Run("replay", results[0].ReplayPath).Verdict);
-        Assert.Equal(2, run.Files().Count);
+        Assert.Equal(2, run.Files().Count(f => !f.Key.EndsWith('/')));
     }
 }

@@ -17,6 +17,7 @@ public sealed class BattleReportTests : IDisposable
         Assert.True(battle.Code == 0, battle.Error);
         Assert.Matches(@"(?m)^  10 s  round 1\n  player    hearts  \d  AP +\d+  blocks +\d+  monsters +\d+  kills +\d+\n  opponent  hearts", battle.Output);
         Assert.Contains("  20 s  round 1\n", battle.Output, StringComparison.Ordinal);
+        Assert.Matches(@"(?m)^end: time limit at frame 1000, crushes that attacked: player \d+ opponent \d+, \d+ commands recorded$", battle.Output);
         Assert.Matches(@"(?m)^player    kills \d+  leaks \d+  bosses killed \d+  AP earned \d+  skills .+\nopponent  kills ", battle.Output);
     }
 
@@ -60,7 +61,8 @@ public sealed class BattleReportTests : IDisposable
         var o = JsonNode.Parse(line)!.AsObject();
         Assert.Equal(("duel", "player won", text.Hash), (o["mode"]!.GetValue<string>(), o["result"]!.GetValue<string>(), o["hash"]!.GetValue<string>()));
         Assert.True(o["player"]!["kills"]!.GetValue<int>() > 0);
-        Assert.True(o["opponent"]!["hearts"]!.GetValue<int>() <= 0);
+        // The last leak takes the loser to -1; the summary shows none left.
+        Assert.Equal(0, o["opponent"]!["hearts"]!.GetValue<int>());
         Assert.True(o["opponent"]!["skills"]!.AsObject().Count > 0);
         Assert.Equal("verified", CliRun.Run("replay", o["replay"]!.GetValue<string>()).Verdict);
     }

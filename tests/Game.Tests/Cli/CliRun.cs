@@ -8,11 +8,19 @@ namespace Game.Tests.Cli;
 /// </summary>
 internal sealed class CliRun : IDisposable
 {
-    private readonly string savedPath = Engine.Application.PersistentDataPath;
-    private readonly Engine.KeyValueStore savedStore = Engine.KeyValueStore.Current;
+    private readonly bool inProcess;
+    private readonly string? savedPath;
+    private readonly Engine.KeyValueStore? savedStore;
 
-    public CliRun()
+    /// <param name="inProcess">False for a test that runs `game` only as processes: it then never touches this process's statics, and may run beside other tests.</param>
+    public CliRun(bool inProcess = true)
     {
+        this.inProcess = inProcess;
+        if (inProcess)
+        {
+            savedPath = Engine.Application.PersistentDataPath;
+            savedStore = Engine.KeyValueStore.Current;
+        }
         Directory.CreateDirectory(Dir);
     }
 
@@ -22,13 +30,16 @@ internal sealed class CliRun : IDisposable
 
     public void Dispose()
     {
-        Engine.EngineLoop.ResetAll();
-        Game.Data.DBWrapper.Reset();
-        Engine.Clock.SetNow(null);
-        Engine.Clock.SetLocalZone(null);
-        Engine.Log.Enabled = true;
-        Engine.Application.PersistentDataPath = savedPath;
-        Engine.KeyValueStore.Current = savedStore;
+        if (inProcess)
+        {
+            Engine.EngineLoop.ResetAll();
+            Game.Data.DBWrapper.Reset();
+            Engine.Clock.SetNow(null);
+            Engine.Clock.SetLocalZone(null);
+            Engine.Log.Enabled = true;
+            Engine.Application.PersistentDataPath = savedPath!;
+            Engine.KeyValueStore.Current = savedStore!;
+        }
         if (Directory.Exists(Dir))
         {
             Directory.Delete(Dir, recursive: true);
@@ -46,7 +57,11 @@ internal sealed class CliRun : IDisposable
     }
 
     /// <summary>The built program, started as `dotnet Game.Cli.dll` from the test's own output folder, in a time zone.</summary>
-    public static System.Diagnostics.Process Start(string workingFolder, string zone, params string[] args)
+    public static System.Diagnostics.Process Start(string workingFolder, string zone, params string[] args) =>
+        Start(workingFolder, [("TZ", zone)], args);
+
+    /// <summary>The built program with these environment variables (TMPDIR, to see what it leaves in the temporary folder).</summary>
+    public static System.Diagnostics.Process Start(string workingFolder, (string Name, string Value)[] environment, params string[] args)
     {
         var start = new System.Diagnostics.ProcessStartInfo("dotnet")
         {
@@ -54,7 +69,10 @@ internal sealed class CliRun : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        start.Environment["TZ"] = zone;
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Game.Cli.dll"));
         foreach (var arg in args)
         {
@@ -62,6 +80,8 @@ internal sealed class CliRun : IDisposable
         }
         return System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
     }
+
+    public static string ProgramFile => Path.Combine(AppContext.BaseDirectory, "Game.Cli.dll");
 
     public static async Task<Result> Finish(System.Diagnostics.Process process)
     {
@@ -71,9 +91,11 @@ internal sealed class CliRun : IDisposable
         return new Result(process.ExitCode, await output, await error);
     }
 
-    /// <summary>Every file under the folder with its bytes, to show a command left nothing behind.</summary>
+    /// <summary>Every file under the folder with its bytes, and every folder, to show a command left nothing behind.</summary>
     public Dictionary<string, string> Files() => Directory.GetFiles(Dir, "*", SearchOption.AllDirectories)
-        .ToDictionary(f => Path.GetRelativePath(Dir, f), f => Convert.ToBase64String(File.ReadAllBytes(f)), StringComparer.Ordinal);
+        .ToDictionary(f => Path.GetRelativePath(Dir, f), f => Convert.ToBase64String(File.ReadAllBytes(f)), StringComparer.Ordinal)
+        .Concat(Directory.GetDirectories(Dir, "*", SearchOption.AllDirectories).Select(d => KeyValuePair.Create(Path.GetRelativePath(Dir, d) + "/", "")))
+        .ToDictionary(StringComparer.Ordinal);
 
     internal sealed record Result(int Code, string Output, string Error)
     {

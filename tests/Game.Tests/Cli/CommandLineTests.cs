@@ -5,7 +5,8 @@ namespace Game.Tests.Cli;
 
 /// <summary>
 /// The `game` command around the happy path: every ordinary mistake is one line on standard error with
-/// exit 1, no stack trace, and nothing written or changed in the folder it ran in.
+/// its exit code (2 for a bad command line or input, 1 for a job that failed), no stack trace, and nothing
+/// written, created or changed in the folder it ran in.
 /// </summary>
 public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<RecordedReplay>, IDisposable
 {
@@ -15,45 +16,53 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
 
     public static TheoryData<string, string[], int, string> Rows => new()
     {
-        { "", ["fly"], 1, "Unrecognized command or argument 'fly'" },
-        { "", ["battle", "--seconds", "-5"], 1, "--seconds must be a whole number from 1 to 86400" },
-        { "", ["battle", "--seconds", "abc"], 1, "--seconds must be a whole number from 1 to 86400 (got 'abc')" },
-        { "", ["battle", "--seconds=2147483647"], 1, "--seconds must be a whole number from 1 to 86400" },
-        { "", ["battle", "--mode", "foo"], 1, "--mode must be duel or team (got 'foo')" },
-        { "", ["battle", "--ai-level", "99", "--out", "{dir}/out"], 1, "--ai-level 99: the AI table has no such level (levels: 1, 2)" },
-        { "", ["battle", "--data", "{dir}/nowhere", "--out", "{dir}/out"], 1, "nowhere: no such folder" },
-        { "file", ["battle", "--data", "{dir}/file", "--out", "{dir}/out"], 1, "file: is a file, not a folder of data tables" },
-        { "no-skill-table", ["battle", "--data", "{dir}/data", "--out", "{dir}/out"], 1, "missing table Skill.json" },
-        { "broken-table", ["battle", "--data", "{dir}/data", "--out", "{dir}/out"], 1, "game battle: {dir}/data/Enemy.json: invalid JSON" },
-        { "file", ["battle", "--out", "{dir}/file"], 1, "--out {dir}/file: is a file, not a folder" },
-        { "", ["battle", "--deck", "10001,10001,10002,10003,10004", "--out", "{dir}/out"], 1, "--deck must name five different blocks" },
-        { "", ["battle", "--opponent-deck", "10001,10002,10003,10004,99999", "--out", "{dir}/out"], 1, "--opponent-deck: the data has no block 99999" },
-        { "", ["replay", "{dir}/missing.txt"], 1, "missing.txt refused: no such file" },
-        { "empty", ["replay", "{dir}/r.txt"], 1, "refused: the replay is empty" },
-        { "truncated", ["replay", "{dir}/r.txt"], 1, "refused: the replay is not valid JSON at line 1" },
-        { "not-json", ["replay", "{dir}/r.txt"], 1, "refused: the replay is not valid JSON at line 1" },
-        { "binary", ["replay", "{dir}/r.txt"], 1, "refused: the file is binary, not a replay" },
-        { "", ["replay", "{dir}"], 1, "refused: it is a folder, not a replay file" },
-        { "messages-null", ["replay", "{dir}/r.txt"], 1, "refused: \"messages\" must be a list of command records" },
-        { "max-frame-huge", ["replay", "{dir}/r.txt"], 1, "refused: \"maxFrame\" 2147483647 is outside 0 to 4320000" },
-        { "max-frame-negative", ["replay", "{dir}/r.txt"], 1, "refused: \"maxFrame\" -5 is outside 0 to 4320000" },
-        { "puzzle-level", ["replay", "{dir}/r.txt"], 1, "refused: the player's puzzle level 999 has no row in Account.Level.json" },
-        { "block-class", ["replay", "{dir}/r.txt"], 1, "refused: the opponent deck's block 10004 has no class 9 row" },
-        { "no-room", ["replay", "{dir}/r.txt"], 1, "refused: the replay has no \"room\"" },
+        { "", ["fly"], 2, "Unrecognized command or argument 'fly'" },
+        { "", ["batle", "--seed", "7"], 2, "game: Unrecognized command or argument 'batle' (did you mean 'battle'?); run 'game --help' for usage" },
+        { "", ["battle", "--sed", "7"], 2, "'--sed' (did you mean '--seed'?)" },
+        { "", ["data", "chek", "{dir}"], 2, "'chek' (did you mean 'check'?)" },
+        { "", ["battle", "--out", ""], 2, "--out must name a folder (got '')" },
+        { "", ["battle", "--seed", "-7"], 2, "--seed must be a whole number from 0 to 2147483646 (got '-7')" },
+        { "", ["battle", "--seconds", "-5"], 2, "--seconds must be a whole number from 1 to 86400" },
+        { "", ["battle", "--seconds", "abc"], 2, "--seconds must be a whole number from 1 to 86400 (got 'abc')" },
+        { "", ["battle", "--seconds=2147483647"], 2, "--seconds must be a whole number from 1 to 86400" },
+        { "", ["battle", "--mode", "foo"], 2, "--mode must be duel or team (got 'foo')" },
+        { "", ["battle", "--ai-level", "99", "--out", "{dir}/out"], 2, "--ai-level 99: the AI table has no such level (levels: 1, 2)" },
+        { "", ["battle", "--data", "{dir}/nowhere", "--out", "{dir}/out"], 2, "nowhere: no such folder" },
+        { "file", ["battle", "--data", "{dir}/file", "--out", "{dir}/out"], 2, "file: is a file, not a folder of data tables" },
+        { "no-skill-table", ["battle", "--data", "{dir}/data", "--out", "{dir}/out"], 2, "missing table Skill.json" },
+        { "broken-table", ["battle", "--data", "{dir}/data", "--out", "{dir}/out"], 2, "game battle: {dir}/data/Enemy.json: invalid JSON" },
+        { "file", ["battle", "--out", "{dir}/file"], 2, "--out {dir}/file: is a file, not a folder" },
+        { "", ["battle", "--deck", "10001,10001,10002,10003,10004", "--out", "{dir}/out"], 2, "--deck must name five different blocks" },
+        { "", ["battle", "--opponent-deck", "10001,10002,10003,10004,99999", "--out", "{dir}/out"], 2, "--opponent-deck: the data has no block 99999" },
+        { "", ["replay", ""], 2, "game replay: name the replay file to play" },
+        { "", ["data", "check", ""], 2, "game data check: name the archive or the folder of tables to check" },
+        { "", ["data", "check", "{dir}/nowhere"], 2, "nowhere: no such archive or folder" },
+        { "", ["replay", "{dir}/missing.txt"], 2, "missing.txt refused: no such file" },
+        { "empty", ["replay", "{dir}/r.txt"], 2, "refused: the replay is empty" },
+        { "truncated", ["replay", "{dir}/r.txt"], 2, "refused: the replay is not valid JSON at line 1" },
+        { "not-json", ["replay", "{dir}/r.txt"], 2, "refused: the replay is not valid JSON at line 1" },
+        { "binary", ["replay", "{dir}/r.txt"], 2, "refused: the file is binary, not a replay" },
+        { "", ["replay", "{dir}"], 2, "refused: it is a folder, not a replay file" },
+        { "messages-null", ["replay", "{dir}/r.txt"], 2, "refused: \"messages\" must be a list of command records" },
+        { "max-frame-huge", ["replay", "{dir}/r.txt"], 2, "refused: \"maxFrame\" 2147483647 is outside 0 to 4320000" },
+        { "max-frame-negative", ["replay", "{dir}/r.txt"], 2, "refused: \"maxFrame\" -5 is outside 0 to 4320000" },
+        { "puzzle-level", ["replay", "{dir}/r.txt"], 2, "refused: the player's puzzle level 999 has no row in Account.Level.json" },
+        { "block-class", ["replay", "{dir}/r.txt"], 2, "refused: the opponent deck's block 10004 has no class 9 row" },
+        { "no-room", ["replay", "{dir}/r.txt"], 2, "refused: the replay has no \"room\"" },
         { "flipped-with-hash", ["replay", "{dir}/r.txt"], 1, "differs from the recording, which ended at frame 750" },
         { "flipped", ["replay", "{dir}/r.txt"], 0, "not verified: no recorded hash" },
-        { "bad-hash", ["replay", "{dir}/r.txt"], 1, "r.hash: not a recorded frame and hash" },
+        { "bad-hash", ["replay", "{dir}/r.txt"], 2, "r.hash: not a recorded frame and hash" },
         { "not-a-zip", ["data", "check", "{dir}/ClientData-1.0.0.zip"], 1, "not a readable zip archive" },
         { "evil-zip", ["data", "check", "{dir}/ClientData-1.0.0.zip"], 1, "unexpected entry '../evil'" },
         { "broken-table", ["data", "check", "{dir}/data"], 1, "{dir}/data/Enemy.json: invalid JSON" },
         { "packed", ["data", "check", "{dir}/ClientData-1.0.0.zip", "--data", "{dir}"], 1,
             "Resource.Text.json: not beside the archive ({dir}) nor in the data folder ({dir})" },
         { "packed", ["data", "check", "{dir}/ClientData-1.0.0.zip"], 0, "ClientData-1.0.0.zip: data ok" },
-        { "file", ["data", "pack", "{sample}", "1.0.0", "--out", "{dir}/file"], 1, "--out {dir}/file: is a file, not a folder" },
-        { "zip-folder", ["data", "pack", "{sample}", "1.0.0", "--out", "{dir}"], 1, "ClientData-1.0.0.zip: is a folder, cannot write the archive there" },
+        { "file", ["data", "pack", "{sample}", "1.0.0", "--out", "{dir}/file"], 2, "--out {dir}/file: is a file, not a folder" },
+        { "zip-folder", ["data", "pack", "{sample}", "1.0.0", "--out", "{dir}"], 2, "ClientData-1.0.0.zip: is a folder, cannot write the archive there" },
         { "no-skill-table", ["data", "pack", "{dir}/data", "1.0.0", "--out", "{dir}/out"], 1, "nothing packed" },
-        { "", ["data", "key"], 1, "no key text: give it on a line of standard input" },
-        { "", ["data"], 1, "Required command was not provided" },
+        { "", ["data", "key"], 2, "no key text: give it on a line of standard input" },
+        { "", ["data"], 2, "Required command was not provided" },
         { "", ["--help"], 0, "game [command] [options]" },
         { "", ["battle", "--help"], 0, "--seconds <N>" },
         { "", ["replay", "-h"], 0, "game replay <file> [options]" },
@@ -75,17 +84,18 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
         var result = CliRun.Run([.. args.Select(Expand)]);
 
         Assert.True(result.Code == code, $"exit {result.Code}\n{result.Output}\n{result.Error}");
-        Assert.Contains(Expand(fragment), code == 0 ? result.Output : result.Error, StringComparison.Ordinal);
+        Assert.Contains(Expand(fragment), result.Output + result.Error, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", result.Output + result.Error, StringComparison.Ordinal);
+        Assert.True(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length <= 1, result.Error);
         Assert.Equal(before, run.Files());
     }
 
     /// <summary>The built program itself: its usage names it `game`, and its failures are one line, no trace.</summary>
     [Theory]
     [InlineData(0, "Usage:\n  game [command] [options]", "--help")]
-    [InlineData(1, "game battle: --seconds must be a whole number from 1 to 86400 (got 'abc')", "battle", "--seconds", "abc")]
-    [InlineData(1, "game battle: --ai-level 99: the AI table has no such level", "battle", "--ai-level", "99", "--out", "out")]
-    [InlineData(1, "game replay: missing.txt refused: no such file", "replay", "missing.txt")]
+    [InlineData(2, "game battle: --seconds must be a whole number from 1 to 86400 (got 'abc')", "battle", "--seconds", "abc")]
+    [InlineData(2, "game battle: --ai-level 99: the AI table has no such level", "battle", "--ai-level", "99", "--out", "out")]
+    [InlineData(2, "game replay: missing.txt refused: no such file", "replay", "missing.txt")]
     public async Task The_built_program_answers_in_its_own_process(int code, string fragment, params string[] args)
     {
         var result = await CliRun.Finish(CliRun.Start(run.Dir, "UTC", args));
@@ -104,7 +114,7 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
         var quiet = CliRun.Run("replay", run["r.txt"]);
         var verbose = CliRun.Run("replay", run["r.txt"], "--verbose");
 
-        Assert.Equal(1, quiet.Code);
+        Assert.Equal(2, quiet.Code);
         Assert.Single(quiet.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("\"Type\" must be 0 (duel) or 1 (team)", quiet.Error, StringComparison.Ordinal);
         Assert.Contains("Game.Cli.CommandFailure", verbose.Error, StringComparison.Ordinal);

@@ -8,12 +8,14 @@ namespace Game.Tests.Cli;
 /// Phones as separate `game phone` processes against the loopback game server and relay of `game serve`:
 /// each signs in as a guest, finds its match from the battle tab and writes a replay that verifies. The
 /// server publishes the sample tables with the matchmaking wait of the test (the rank table's setting).
+/// Everything `game` runs here runs in processes of its own, so the class runs beside the other tests.
 /// </summary>
+[Collection(nameof(PhoneTests))]
 public sealed class PhoneTests : IDisposable
 {
     private const string Timeout = "120";
 
-    private readonly CliRun cli = new();
+    private readonly CliRun cli = new(inProcess: false);
 
     public void Dispose() => cli.Dispose();
 
@@ -42,14 +44,59 @@ public sealed class PhoneTests : IDisposable
     private Process Phone(LoopbackServices services, string name, params string[] more) => CliRun.Start(cli.Dir, "UTC", ["phone", "--mode", "duel",
         "--server", services.ServerAddress, "--relay", services.RelayAddress.ToString(), "--out", cli[name], "--fast", "--timeout", Timeout, .. more]);
 
-    private static CliRun.Result Verified(CliRun.Result phone, string data)
+    private async Task<CliRun.Result> Verified(CliRun.Result phone, string data)
     {
         Assert.True(phone.Code == 0, phone.Error + phone.Output);
-        var replay = CliRun.Run("replay", phone.ReplayPath, "--data", data);
+        var replay = await CliRun.Finish(CliRun.Start(cli.Dir, "UTC", "replay", phone.ReplayPath, "--data", data));
         Assert.True(replay.Code == 0, replay.Error);
         Assert.Equal("verified", replay.Verdict);
         Assert.Equal(phone.Hash, replay.Hash);
         return phone;
+    }
+
+    /// <summary>A port nobody listens on: bound for a moment to find one that is free, then let go.</summary>
+    private static int ClosedPort()
+    {
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
+    }
+
+    [Fact]
+    public async Task A_phone_with_no_server_says_so_in_one_line_long_before_its_timeout_and_leaves_nothing()
+    {
+        var server = "http://127.0.0.1:" + ClosedPort().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Directory.CreateDirectory(cli["tmp"]);
+
+        var phone = await CliRun.Finish(CliRun.Start(cli.Dir, [("TMPDIR", cli["tmp"])], "phone", "--server", server, "--out", cli["out"], "--timeout", Timeout));
+
+        Assert.Equal((1, "game phone: no game server answers at " + server), (phone.Code, phone.Error.Trim()));
+        Assert.Equal(["tmp/"], cli.Files().Keys);
+    }
+
+    [Fact]
+    public async Task A_phone_stopped_by_sigterm_while_it_searches_says_interrupted_exits_130_and_leaves_nothing()
+    {
+        var data = DataWithWait(90);
+        await using var services = await LoopbackServices.StartAsync(data, 0, 0);
+        Directory.CreateDirectory(cli["tmp"]);
+        var phone = CliRun.Start(cli.Dir, [("TMPDIR", cli["tmp"])], "phone", "--server", services.ServerAddress, "--relay", services.RelayAddress.ToString(),
+            "--out", cli["out"], "--timeout", Timeout);
+        while (await phone.StandardOutput.ReadLineAsync() is { } line && !line.StartsWith("searching", StringComparison.Ordinal))
+        {
+        }
+
+        using (var kill = Process.Start("kill", ["-TERM", phone.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            await kill.WaitForExitAsync();
+        }
+        var result = await CliRun.Finish(phone);
+
+        Assert.Equal((130, "game phone: interrupted"), (result.Code, result.Error.Trim()));
+        Assert.Empty(Directory.GetFileSystemEntries(cli["tmp"]));
+        Assert.False(Directory.Exists(cli["out"]));
     }
 
     [Fact]
@@ -58,9 +105,10 @@ public sealed class PhoneTests : IDisposable
         var data = DataWithWait(1);
         await using var services = await LoopbackServices.StartAsync(data, 0, 0);
 
-        var phone = Verified(await CliRun.Finish(Phone(services, "lone")), data);
+        var phone = await Verified(await CliRun.Finish(Phone(services, "lone")), data);
 
         Assert.Contains("match against the AI", phone.Output, StringComparison.Ordinal);
+        Assert.Matches(@"(?m)^  10 s  round 1\n  player    hearts +\d+  AP +\d+  blocks +\d+  monsters +\d+  kills +\d+\n  opponent  hearts", phone.Output);
     }
 
     [Fact]
@@ -69,7 +117,7 @@ public sealed class PhoneTests : IDisposable
         var data = DataWithWait(1);
         await using var services = await LoopbackServices.StartAsync(data, 0, 0);
 
-        var phone = Verified(await CliRun.Finish(Phone(services, "verbose", "--verbose")), data);
+        var phone = await Verified(await CliRun.Finish(Phone(services, "verbose", "--verbose")), data);
 
         var log = phone.Error.Split('\n').Select(l => l.TrimEnd('\r')).Where(l => l.StartsWith("log: ", StringComparison.Ordinal)).ToList();
         // Each a single step of the start-up chain; the chain switches the game's log off right after SetDevEnv.
@@ -88,8 +136,8 @@ public sealed class PhoneTests : IDisposable
         Process Kept(string name) => CliRun.Start(cli.Dir, "UTC", "phone", "--mode", "duel", "--server", services.ServerAddress,
             "--relay", services.RelayAddress.ToString(), "--out", cli[name], "--fast", "--timeout", Timeout, "--storage", storage);
 
-        var first = Verified(await CliRun.Finish(Kept("first")), data);
-        var second = Verified(await CliRun.Finish(Kept("second")), data);
+        var first = await Verified(await CliRun.Finish(Kept("first")), data);
+        var second = await Verified(await CliRun.Finish(Kept("second")), data);
 
         Assert.Equal(first.Line("signed in as guest account "), second.Line("signed in as guest account "));
         Assert.Single(services.Server.Accounts.All);
@@ -117,8 +165,8 @@ public sealed class PhoneTests : IDisposable
         var rest = first.StandardOutput.ReadToEndAsync();
         var firstError = first.StandardError.ReadToEndAsync();
         await first.WaitForExitAsync();
-        var a = Verified(new CliRun.Result(first.ExitCode, string.Join('\n', firstLines) + "\n" + await rest, await firstError), data);
-        var b = Verified(await second, data);
+        var a = await Verified(new CliRun.Result(first.ExitCode, string.Join('\n', firstLines) + "\n" + await rest, await firstError), data);
+        var b = await Verified(await second, data);
 
         Assert.Contains("match against account", a.Output, StringComparison.Ordinal);
         Assert.Contains("match against account", b.Output, StringComparison.Ordinal);

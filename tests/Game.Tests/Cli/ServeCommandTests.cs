@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Game.Tests.Cli;
 
 /// <summary>`game serve` in-process: both services come up on loopback and go down at the end of input; the phone tests talk to them.</summary>
@@ -16,14 +18,40 @@ public sealed class ServeCommandTests
         Assert.EndsWith("stopped", result.Output.TrimEnd(), StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// `game serve &` from an interactive shell (a job-control shell on a pseudo-terminal, made by
+    /// util-linux's script): the job keeps running instead of being stopped by the terminal, and SIGTERM ends it.
+    /// </summary>
+    [Fact]
+    public async Task A_background_serve_in_a_terminal_keeps_running_until_sigterm()
+    {
+        using var cli = new CliRun();
+        var shell = "set -m; dotnet '" + CliRun.ProgramFile + "' serve --port 0 --relay-port 0 > serve.log 2>&1 &"
+            + " for i in $(seq 100); do grep -q serving serve.log && break; sleep 0.1; done; sleep 1; jobs -l;"
+            + " kill -TERM %1; wait %1; echo \"exit $?\"; kill -KILL %1 2>/dev/null";
+        var start = new ProcessStartInfo("script", ["-qec", "bash -c '" + shell.Replace("'", "'\\''", StringComparison.Ordinal) + "'", "/dev/null"])
+        {
+            WorkingDirectory = cli.Dir,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+        };
+
+        var result = await CliRun.Finish(Process.Start(start)!);
+
+        Assert.True(result.Output.Contains("Running", StringComparison.Ordinal) && result.Output.Contains("exit 0", StringComparison.Ordinal), result.Output + result.Error);
+        Assert.EndsWith("stopped", File.ReadAllText(cli["serve.log"]).TrimEnd(), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--port", "70000")]
     [InlineData("--ai-level", "0")]
+    [InlineData("--ai-level", "7")]
     public void Refuses_an_option_out_of_range(string option, string value)
     {
         var result = CliRun.Run("serve", option, value);
 
-        Assert.Equal(1, result.Code);
+        Assert.Equal(2, result.Code);
         Assert.Contains(option, result.Error, StringComparison.Ordinal);
     }
 

@@ -34,7 +34,7 @@ public sealed class UnitCommandBattleTests : IDisposable
     {
         var battle = CliRun.Run("battle", "--seconds", "1", "--deck", deck, "--out", run["out"]);
 
-        Assert.Equal(1, battle.Code);
+        Assert.Equal(2, battle.Code);
         Assert.Contains(message, battle.Error, StringComparison.Ordinal);
         Assert.DoesNotContain(" at ", battle.Error, StringComparison.Ordinal);
     }

@@ -2,6 +2,8 @@ using Game.Core;
 
 namespace Game.Tests.Battle.Enemies;
 
+// Its phones run in load contexts of their own, so it runs beside the other tests.
+[Collection(nameof(MonsterFieldPhonesTests))]
 public class MonsterFieldPhonesTests
 {
     [Fact]

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.Loader;
 
@@ -7,20 +8,54 @@ namespace Game.Tests.Battle.Enemies;
 /// One phone in this process: the engine, the game and these tests loaded once more, with their own
 /// statics; the platform and everything else come from the default context.
 /// </summary>
-internal sealed class PhoneContext() : AssemblyLoadContext("phone", isCollectible: true)
+/// <remarks>
+/// A loaded copy goes back to a pool when the phone is done and serves a later one: code in a collectible
+/// context runs several times slower (nothing precompiled, every static behind an extra lookup), and each
+/// phone starts from the game's reset of its statics, as every test of the default context does.
+/// </remarks>
+internal sealed class PhoneContext
 {
-    private static readonly string[] OwnAssemblies = ["Engine", "Game", "Game.Tests"];
+    private static readonly ConcurrentBag<Loaded> Idle = [];
 
-    protected override Assembly? Load(AssemblyName name) =>
-        Array.IndexOf(OwnAssemblies, name.Name) >= 0
-            ? LoadFromAssemblyPath(Path.Combine(AppContext.BaseDirectory, name.Name + ".dll"))
-            : null;
+    private Loaded? loaded = Idle.TryTake(out var idle) ? idle : new Loaded();
+
+    private Loaded Context => loaded ?? throw new InvalidOperationException("the phone was unloaded");
 
     /// <summary>Runs a public static method of a type of this test assembly inside the phone.</summary>
-    public object? Run(Type type, string method, params object[] args)
+    public object? Run(Type type, string method, params object[] args) => Context.Method(type, method).Invoke(null, args);
+
+    public Assembly LoadFromAssemblyName(AssemblyName name) => Context.LoadFromAssemblyName(name);
+
+    /// <summary>Done with the phone: its loaded copy waits for the next one.</summary>
+    public void Unload()
     {
-        var assembly = LoadFromAssemblyName(new AssemblyName("Game.Tests"));
-        var own = assembly.GetType(type.FullName!, throwOnError: true)!;
-        return own.GetMethod(method, BindingFlags.Public | BindingFlags.Static)!.Invoke(null, args);
+        if (loaded is { } done)
+        {
+            loaded = null;
+            Idle.Add(done);
+        }
+    }
+
+    private sealed class Loaded() : AssemblyLoadContext("phone")
+    {
+        private static readonly string[] OwnAssemblies = ["Engine", "Game", "Game.Tests"];
+
+        private readonly Dictionary<(string, string), MethodInfo> methods = [];
+
+        protected override Assembly? Load(AssemblyName name) =>
+            Array.IndexOf(OwnAssemblies, name.Name) >= 0
+                ? LoadFromAssemblyPath(Path.Combine(AppContext.BaseDirectory, name.Name + ".dll"))
+                : null;
+
+        public MethodInfo Method(Type type, string method)
+        {
+            if (!methods.TryGetValue((type.FullName!, method), out var found))
+            {
+                var own = LoadFromAssemblyName(new AssemblyName("Game.Tests")).GetType(type.FullName!, throwOnError: true)!;
+                found = own.GetMethod(method, BindingFlags.Public | BindingFlags.Static)!;
+                methods[(type.FullName!, method)] = found;
+            }
+            return found;
+        }
     }
 }

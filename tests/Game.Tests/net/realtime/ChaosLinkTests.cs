@@ -7,6 +7,8 @@ namespace Game.Tests.Net.Realtime;
 /// the second phone per battle, placed by the seed. Every battle must end on both phones with the same
 /// commands and state, without a desync, and each phone's replay must reach that state.
 /// </summary>
+// Its phones run in load contexts of their own, so it runs beside the other tests.
+[Collection(nameof(ChaosLinkTests))]
 public class ChaosLinkTests
 {
     public const int JITTER = 200;

@@ -4,6 +4,8 @@ using Platform.Realtime.Hub;
 
 namespace Game.Tests.Net.Realtime;
 
+// Its phones run in load contexts of their own, so it runs beside the other tests.
+[Collection(nameof(LobbyPairTests))]
 public class LobbyPairTests
 {
     [Fact]

@@ -4,6 +4,8 @@ using Platform.Realtime;
 namespace Game.Tests.Net.Realtime;
 
 /// <summary>Two phones over a slow, jittery link: the simulation waits at the frame limit instead of running ahead of the peer.</summary>
+// Its phones run in load contexts of their own, so it runs beside the other tests.
+[Collection(nameof(LockstepLatencyTests))]
 public sealed class LockstepLatencyTests : IDisposable
 {
     private const int FRAMES = 3000;

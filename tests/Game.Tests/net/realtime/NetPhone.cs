@@ -32,6 +32,7 @@ internal static class NetPhone
     private static int rhythm;
     private static bool scriptOn;
     private static int endFrame = -1;
+    private static PUNManager? session;
 
     public static BattleFixture Fixture => fixture!;
 
@@ -50,6 +51,7 @@ internal static class NetPhone
         scene = team ? SceneIndex.TEAM_MULTI : SceneIndex.DUAL_MULTI;
         executed.Clear();
         hashes.Clear();
+        session = null;
         ticks = 0;
         endFrame = -1;
         rhythm = playerRhythm;
@@ -141,7 +143,8 @@ internal static class NetPhone
 
     private static CanvasDeckSelectMulti? DeckSelect => Session?.DeckSelect;
 
-    private static PUNManager? Session => Engine.SceneQuery.FindObjectsOfType<PUNManager>().FirstOrDefault();
+    // Found once per battle scene: a search of the whole scene every rendered frame was most of a test's time.
+    private static PUNManager? Session => session is { IsAlive: true } ? session : session = Engine.SceneQuery.FindObjectsOfType<PUNManager>().FirstOrDefault();
 
     public static int Frame() => Updator.Instance?.Frame ?? -1;
 

@@ -1,5 +1,7 @@
 namespace Game.Tests.Net.Realtime;
 
+// Its phones run in load contexts of their own, so it runs beside the other tests.
+[Collection(nameof(NetworkedDuelTests))]
 public sealed class NetworkedDuelTests : IDisposable
 {
     private readonly PhonePair pair = new();

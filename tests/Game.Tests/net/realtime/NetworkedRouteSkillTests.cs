@@ -4,6 +4,8 @@ using Game.Tests.Battle.Enemies;
 namespace Game.Tests.Net.Realtime;
 
 /// <summary>Route objects and effects sent across boards, on two phones that each draw the sides the other way round.</summary>
+// Its phones run in load contexts of their own, so it runs beside the other tests.
+[Collection(nameof(NetworkedRouteSkillTests))]
 public sealed class NetworkedRouteSkillTests
 {
     [Theory]

@@ -5,6 +5,8 @@ using Platform.Realtime;
 namespace Game.Tests.Net.Realtime;
 
 /// <summary>What the peer's records do on arrival, on two phones in the middle of a duel.</summary>
+// Its phones run in load contexts of their own, so it runs beside the other tests.
+[Collection(nameof(PeerRecordsTests))]
 public sealed class PeerRecordsTests : IDisposable
 {
     private readonly PhonePair pair = new(sampleWaves: false);

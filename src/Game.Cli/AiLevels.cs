@@ -1,0 +1,34 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Game.Cli;
+
+/// <summary>The AI levels a data folder's AI table has rows for, and the refusal of any other.</summary>
+public static class AiLevels
+{
+    public static void Check(int level, string dataFolder, string option = "--ai-level")
+    {
+        var levels = Of(dataFolder);
+        if (levels.Contains(level.ToString(CultureInfo.InvariantCulture)))
+        {
+            return;
+        }
+        throw new CommandFailure(string.Create(CultureInfo.InvariantCulture,
+            $"{option} {level}: the AI table has no such level (levels: {string.Join(", ", levels)})"));
+    }
+
+    /// <summary>The table's row keys; a table that cannot be read has none.</summary>
+    private static List<string> Of(string dataFolder)
+    {
+        try
+        {
+            var table = JsonNode.Parse(File.ReadAllText(Path.Combine(dataFolder, "AI.Level.json"))) as JsonObject;
+            return table is null ? [] : [.. table.Select(p => p.Key)];
+        }
+        catch (JsonException)
+        {
+            return [];
+        }
+    }
+}
