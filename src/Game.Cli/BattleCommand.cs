@@ -144,7 +144,7 @@ public static class BattleCommand
         var dangling = DataChecker.DanglingReferences(dataFolder);
         if (dangling.Count > 0)
         {
-            throw new CommandFailure(dangling[0] + (dangling.Count == 1 ? "" : string.Create(CultureInfo.InvariantCulture,
+            throw CommandFailure.Job(dangling[0] + (dangling.Count == 1 ? "" : string.Create(CultureInfo.InvariantCulture,
                 $" (and {dangling.Count - 1} more dangling reference(s); `game data check {dataFolder}` lists every problem)")));
         }
     }

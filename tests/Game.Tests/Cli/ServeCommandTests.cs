@@ -71,7 +71,8 @@ public sealed class ServeCommandTests
 
         Assert.True(served.Code == 0, served.Error);
         Assert.Contains("scripted 2 answers", served.Output, StringComparison.Ordinal);
-        Assert.Equal((1, 1), (refused.Code, missing.Code));
+        // An unreadable input file is bad input, like a mistyped option.
+        Assert.Equal((2, 2), (refused.Code, missing.Code));
         Assert.Contains("entry 1: unknown answer 'maybe'", refused.Error, StringComparison.Ordinal);
         Assert.Single(refused.Error.Trim().Split('\n'));
         Assert.Single(missing.Error.Trim().Split('\n'));
