@@ -77,11 +77,13 @@ public static class BattleCommand
         text.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"battle {settings.Mode} seed {settings.Seed} ai-level {settings.AiLevel} for {settings.Seconds} s"));
         var report = BattleReport.Attach(game);
-        Play(text, report, game, updator, settings.Seconds * 50);
+        var checkpoints = new List<ReplayCheckpoint>();
+        Play(text, report, game, updator, settings.Seconds * 50, checkpoints);
         var ended = updator.IsStopped;
         ReplayRecorder.Save();
         var hash = game.StateHash();
-        var path = Publish(context, outFolder, room, new ReplayExpectation(updator.Frame, hash));
+        checkpoints.RemoveAll(c => c.Frame >= updator.Frame);
+        var path = Publish(context, outFolder, room, new ReplayExpectation(updator.Frame, hash, checkpoints));
         var result = BattleReport.Result(game, ended);
         if (settings.Json)
         {
@@ -97,11 +99,15 @@ public static class BattleCommand
     }
 
     /// <summary>Steps to the time limit or the result; a result on the last frame still gets the step that stops the battle.</summary>
-    private static void Play(TextWriter output, BattleReport report, GameManager game, Updator updator, int lastFrame)
+    private static void Play(TextWriter output, BattleReport report, GameManager game, Updator updator, int lastFrame, List<ReplayCheckpoint> checkpoints)
     {
         while (!updator.IsStopped && updator.Frame < lastFrame)
         {
             HeadlessDevice.Step();
+            if (ReplayExpectation.IsCheckpoint(updator.Frame) && (checkpoints.Count == 0 || checkpoints[^1].Frame < updator.Frame))
+            {
+                checkpoints.Add(new ReplayCheckpoint(updator.Frame, game.StateHash()));
+            }
             if (updator.Frame % BattleReport.PROGRESS_FRAMES == 0)
             {
                 BattleReport.Write(output, report.Progress(updator.Frame));

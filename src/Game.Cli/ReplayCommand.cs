@@ -8,8 +8,8 @@ namespace Game.Cli;
 
 /// <summary>
 /// `game replay FILE`: plays a replay headless by fast-forward, reading the file where it is and
-/// writing nothing beside it. It prints the last frame and battle hash and, when the recording's ".hash"
-/// is beside the file, verifies them.
+/// writing nothing beside it. It prints the battle's last frame and hash and, when the recording's ".hash"
+/// is beside the file, verifies every checkpoint on the way and the end.
 /// </summary>
 public static class ReplayCommand
 {
@@ -38,23 +38,14 @@ public static class ReplayCommand
         Directory.CreateDirectory(ReplayRecorder.FolderPath);
         File.WriteAllText(Path.Combine(ReplayRecorder.FolderPath, ReplayRecorder.FileName(replay.room)), ReplayRecorder.ToLine(replay));
         ReplayPlayer.PlayReplay(replay.room);
-        ReplayPlayer.TargetFrame = expected?.Frame ?? replay.maxFrame;
+        ReplayPlayer.TargetFrame = ReplayPlayback.FirstStop(replay.maxFrame);
         EngineLoop.Tick(0f);
         var game = manager ?? throw new CommandFailure("the replay could not start" + context.LastProblem());
-        var updator = Updator.Instance ?? throw new CommandFailure("the replay scene has no frame updater");
-        PlayTo(updator, ReplayPlayer.TargetFrame);
-        if (expected is null && BattleEnd.IsOver(game))
-        {
-            // A battle with a result stops one step after it, as the battle command does.
-            for (var extra = 0; !updator.IsStopped && extra < 2; extra++)
-            {
-                HeadlessDevice.Step();
-            }
-        }
-        var hash = game.StateHash();
-        context.Output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame {updator.Frame}"));
+        var updator = Updator.Instance as ReplayUpdator ?? throw new CommandFailure("the replay scene has no replay frame updater");
+        var (frame, hash, checkpoints) = ReplayPlayback.Play(game, updator, replay.maxFrame);
+        context.Output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame {frame}"));
         context.Output.WriteLine("hash " + HeadlessDevice.HashText(hash));
-        return Verify(context, expected, updator.Frame, hash);
+        return Verify(context, expected, new ReplayExpectation(frame, hash, checkpoints));
     }
 
     private static T Refused<T>(string file, Func<T> read)
@@ -75,41 +66,19 @@ public static class ReplayCommand
         return 0;
     });
 
-    /// <summary>Fast-forward while the updater runs one; real steps otherwise, until the frame or the replay's end.</summary>
-    private static void PlayTo(Updator updator, int frame)
+    private static int Verify(CliContext context, ReplayExpectation? expected, ReplayExpectation played)
     {
-        EngineLoop.Tick(0f);
-        while (updator.Frame < frame)
-        {
-            if (updator.FF)
-            {
-                EngineLoop.Tick(0f);
-            }
-            else if (updator.IsStopped)
-            {
-                return;
-            }
-            else
-            {
-                HeadlessDevice.Step();
-            }
-        }
-    }
-
-    private static int Verify(CliContext context, ReplayExpectation? expected, int frame, ulong hash)
-    {
-        if (expected is not { } e)
+        if (expected is null)
         {
             context.Output.WriteLine("not verified: no recorded hash");
             return 0;
         }
-        if (e.Frame == frame && e.Hash == hash)
+        if (ReplayVerdict.Difference(expected, played) is not { } difference)
         {
             context.Output.WriteLine("verified");
             return 0;
         }
-        context.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"game replay: differs from the recording, which ended at frame {e.Frame} with hash {HeadlessDevice.HashText(e.Hash)}"));
+        context.Error.WriteLine("game replay: " + difference);
         return 1;
     }
 }
