@@ -19,7 +19,7 @@ public static class ReplayPlayback
         {
             EngineLoop.Tick(0f);
         }
-        while (next < maxFrame && To(updator, next))
+        while (next <= maxFrame && To(updator, next))
         {
             seen.Add(new ReplayCheckpoint(updator.Frame, game.StateHash()));
             next += ReplayExpectation.CHECKPOINT_FRAMES;
