@@ -79,11 +79,13 @@ public static class BattleCommand
         text.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"battle {settings.Mode} seed {settings.Seed} ai-level {settings.AiLevel} for {settings.Seconds} s"));
         var report = BattleReport.Attach(game);
-        Play(context, text, report, game, updator, settings.Seconds * 50);
+        var checkpoints = new List<ReplayCheckpoint>();
+        Play(context, text, report, game, updator, settings.Seconds * 50, checkpoints);
         var ended = updator.IsStopped;
         ReplayRecorder.Save();
         var hash = game.StateHash();
-        var path = Publish(context, outFolder, room, new ReplayExpectation(updator.Frame, hash));
+        checkpoints.RemoveAll(c => c.Frame >= updator.Frame);
+        var path = Publish(context, outFolder, room, new ReplayExpectation(updator.Frame, hash, checkpoints));
         // A data fault is no result: the battle still reports what it played, and the command fails.
         var fault = updator.Failed is { } failed ? CliContext.OneLine(failed.Message) : null;
         var result = fault is null ? BattleReport.Result(game, ended) : BattleReport.FAULT;
@@ -103,12 +105,16 @@ public static class BattleCommand
     }
 
     /// <summary>Steps to the time limit or the result; a result on the last frame still gets the step that stops the battle.</summary>
-    private static void Play(CliContext context, TextWriter output, BattleReport report, GameManager game, Updator updator, int lastFrame)
+    private static void Play(CliContext context, TextWriter output, BattleReport report, GameManager game, Updator updator, int lastFrame, List<ReplayCheckpoint> checkpoints)
     {
         while (!updator.IsStopped && updator.Frame < lastFrame)
         {
             context.ThrowIfInterrupted();
             HeadlessDevice.Step();
+            if (ReplayExpectation.IsCheckpoint(updator.Frame) && (checkpoints.Count == 0 || checkpoints[^1].Frame < updator.Frame))
+            {
+                checkpoints.Add(new ReplayCheckpoint(updator.Frame, game.StateHash()));
+            }
             if (updator.Frame % BattleReport.PROGRESS_FRAMES == 0)
             {
                 BattleReport.Write(output, report.Progress(updator.Frame));

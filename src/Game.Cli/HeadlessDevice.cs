@@ -17,6 +17,9 @@ public static class HeadlessDevice
     /// <summary>Test seam: runs once the device has started, after the reset of every static.</summary>
     internal static Action? AfterStart { get; set; }
 
+    /// <summary>Test seam: runs when a battle scene has been built, before it starts.</summary>
+    internal static Action<GameManager>? AfterBattleBuilt { get; set; }
+
     /// <summary>The client version a headless device records in its replays.</summary>
     public const string ClientVersion = "1.0.0";
 
@@ -43,6 +46,7 @@ public static class HeadlessDevice
             {
                 var manager = BattleScene.Build((SceneIndex)i);
                 onBattleBuilt?.Invoke(manager);
+                AfterBattleBuilt?.Invoke(manager);
             });
         }
         AfterStart?.Invoke();

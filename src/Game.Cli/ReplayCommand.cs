@@ -9,8 +9,8 @@ namespace Game.Cli;
 
 /// <summary>
 /// `game replay FILE`: plays a replay headless by fast-forward, reading the file where it is and
-/// writing nothing beside it. It prints the last frame and battle hash and, when the recording's ".hash"
-/// is beside the file, verifies them.
+/// writing nothing beside it. It prints the battle's last frame and hash and, when the recording's ".hash"
+/// is beside the file, verifies every checkpoint on the way and the end.
 /// </summary>
 public static class ReplayCommand
 {
@@ -44,26 +44,17 @@ public static class ReplayCommand
         Directory.CreateDirectory(ReplayRecorder.FolderPath);
         File.WriteAllText(Path.Combine(ReplayRecorder.FolderPath, ReplayRecorder.FileName(replay.room)), ReplayRecorder.ToLine(replay));
         ReplayPlayer.PlayReplay(replay.room);
-        ReplayPlayer.TargetFrame = expected?.Frame ?? replay.maxFrame;
+        ReplayPlayer.TargetFrame = ReplayPlayback.FirstStop(replay.maxFrame);
         EngineLoop.Tick(0f);
         var game = manager ?? throw CommandFailure.Job("the replay could not start" + context.LastProblem());
-        var updator = Updator.Instance ?? throw CommandFailure.Job("the replay scene has no frame updater");
-        PlayTo(context, updator, ReplayPlayer.TargetFrame);
-        if (expected is null && BattleEnd.IsOver(game))
-        {
-            // A battle with a result stops one step after it, as the battle command does.
-            for (var extra = 0; !updator.IsStopped && extra < 2; extra++)
-            {
-                HeadlessDevice.Step();
-            }
-        }
-        var hash = game.StateHash();
-        var verdict = Verdict(expected, updator.Frame, hash);
+        var updator = Updator.Instance as ReplayUpdator ?? throw CommandFailure.Job("the replay scene has no replay frame updater");
+        var (frame, hash, checkpoints) = ReplayPlayback.Play(game, updator, replay.maxFrame, context.ThrowIfInterrupted, expected?.Frame);
+        var verdict = Verdict(expected, new ReplayExpectation(frame, hash, checkpoints));
         if (json)
         {
             context.Output.WriteLine(new JsonObject
             {
-                ["frame"] = updator.Frame,
+                ["frame"] = frame,
                 ["hash"] = HeadlessDevice.HashText(hash),
                 ["verified"] = verdict.Verified,
                 ["verdict"] = verdict.Text,
@@ -71,7 +62,7 @@ public static class ReplayCommand
         }
         else
         {
-            context.Output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame {updator.Frame}"));
+            context.Output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame {frame}"));
             context.Output.WriteLine("hash " + HeadlessDevice.HashText(hash));
             context.Output.WriteLine(verdict.Text);
         }
@@ -96,40 +87,17 @@ public static class ReplayCommand
         return 0;
     });
 
-    /// <summary>Fast-forward while the updater runs one; real steps otherwise, until the frame or the replay's end.</summary>
-    private static void PlayTo(CliContext context, Updator updator, int frame)
-    {
-        EngineLoop.Tick(0f);
-        while (updator.Frame < frame)
-        {
-            context.ThrowIfInterrupted();
-            if (updator.FF)
-            {
-                EngineLoop.Tick(0f);
-            }
-            else if (updator.IsStopped)
-            {
-                return;
-            }
-            else
-            {
-                HeadlessDevice.Step();
-            }
-        }
-    }
-
     /// <summary>Verified, differs (false), or not verified for want of a ".hash" (null).</summary>
-    private static (bool? Verified, string Text) Verdict(ReplayExpectation? expected, int frame, ulong hash)
+    private static (bool? Verified, string Text) Verdict(ReplayExpectation? expected, ReplayExpectation played)
     {
-        if (expected is not { } e)
+        if (expected is null)
         {
             return (null, "not verified: no recorded hash");
         }
-        if (e.Frame == frame && e.Hash == hash)
+        if (ReplayVerdict.Difference(expected, played) is not { } difference)
         {
             return (true, "verified");
         }
-        return (false, string.Create(CultureInfo.InvariantCulture,
-            $"differs from the recording, which ended at frame {e.Frame} with hash {HeadlessDevice.HashText(e.Hash)}"));
+        return (false, difference);
     }
 }

@@ -76,8 +76,15 @@ public static class BattlePools
         (EffectType.HAMMER_LAUNCH, 24), (EffectType.PUNCH_HIT, 2), (EffectType.METEOR_HIT, 2), (EffectType.CLOUD_THUNDER, 2),
         (EffectType.NIMBUS_HIT_SMALL, 24), (EffectType.NIMBUS_HIT_BIG, 24), (EffectType.METEOR_READY, 4),
         (EffectType.TIME_MACHINE_READY, 4), (EffectType.TIME_MACHINE_PLAY, 4), (EffectType.TIME_MACHINE_SPIN, 4),
-        (EffectType.TOAD, 6), (EffectType.FISHING_WATER_EXPLODE, 10),
+        (EffectType.TOAD, 6), (EffectType.FISHING_WATER_EXPLODE, 10), (EffectType.SUPER, 4), (EffectType.PP, 4),
+        (EffectType.TEXT_STAY, 2 * BOARD_BLOCKS), (EffectType.SPEED_BUMP, 8),
     ];
+
+    /// <summary>Per deck kind: crush bursts shown at once (one per crushed block of a volley), unless <see cref="CrushEffectsOf"/> names more.</summary>
+    public const int CRUSH_EFFECTS = 24;
+
+    /// <summary>Kinds that crush many blocks in quick succession.</summary>
+    private static readonly (int Kind, int Count)[] CrushEffectsOf = [(10012, 40), (10013, 40)];
 
     /// <summary>Flying pictures and skill bullets by id; ids of deck kinds come with the kind.</summary>
     private static readonly (EffectType Type, int Id, int Count)[] FlyingEffects =
@@ -333,6 +340,7 @@ public static class BattlePools
         foreach (var kind in kinds)
         {
             effects.Prewarm(EffectType.BLOCK_SKILL, CountOf(SkillBulletsOf, kind, SKILL_BULLETS), kind);
+            effects.Prewarm(EffectType.BLOCK_CRUSH, CountOf(CrushEffectsOf, kind, CRUSH_EFFECTS), kind);
         }
     }
 

@@ -43,7 +43,7 @@ public sealed class BattleReplayTests : IDisposable
     [Theory]
     [InlineData("duel", "5", "end: player won at frame ")]
     [InlineData("team", "6", "end: monsters won at wave ")]
-    public void A_whole_battle_ends_with_a_result_its_replay_verifies(string mode, string seed, string end)
+    public void A_whole_battle_ends_with_a_result_its_replay_verifies_and_the_recording_alone_reaches_its_end(string mode, string seed, string end)
     {
         var battle = CliRun.Run("battle", "--mode", mode, "--seed", seed, "--seconds", "900", "--out", run["out"]);
 
@@ -52,6 +52,10 @@ public sealed class BattleReplayTests : IDisposable
         Assert.Matches(@"(?m)^player    kills [1-9]\d*  leaks \d+  bosses killed \d+  AP earned [1-9]", battle.Output);
         Assert.Contains("SUPER_MATCH_PROJECTILE_BONUS", battle.Output, StringComparison.Ordinal);
         Assert.Equal("verified", CliRun.Run("replay", battle.ReplayPath).Verdict);
+        // Sent on its own, the recording still reaches the step that stopped the battle.
+        File.Copy(battle.ReplayPath, run["alone.txt"]);
+        var alone = CliRun.Run("replay", run["alone.txt"]);
+        Assert.Equal((battle.Line("end: ").Split("at frame ")[1].Split(',')[0], battle.Hash), (alone.Frame, alone.Hash));
     }
 
     [Fact]

@@ -49,7 +49,11 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
         { "puzzle-level", ["replay", "{dir}/r.txt"], 2, "refused: the player's puzzle level 999 has no row in Account.Level.json" },
         { "block-class", ["replay", "{dir}/r.txt"], 2, "refused: the opponent deck's block 10004 has no class 9 row" },
         { "no-room", ["replay", "{dir}/r.txt"], 2, "refused: the replay has no \"room\"" },
-        { "flipped-with-hash", ["replay", "{dir}/r.txt"], 1, "differs from the recording, which ended at frame 750" },
+                { "flipped-with-hash", ["replay", "{dir}/r.txt"], 1, "differs from frame 250: hash " },
+        { "strayed-and-back", ["replay", "{dir}/r.txt"], 1, "differs from frame 500: hash " },
+        { "two-line-hash", ["replay", "{dir}/r.txt"], 0, "verified" },
+        { "late-end", ["replay", "{dir}/r.txt"], 1, "differs from the recording, which ended at frame 751" },
+        { "bad-checkpoint", ["replay", "{dir}/r.txt"], 2, "r.hash: line 4 is not a checkpoint" },
         { "flipped", ["replay", "{dir}/r.txt"], 0, "not verified: no recorded hash" },
         { "bad-hash", ["replay", "{dir}/r.txt"], 2, "r.hash: not a recorded frame and hash" },
         { "not-a-zip", ["data", "check", "{dir}/ClientData-1.0.0.zip"], 1, "not a readable zip archive" },
@@ -154,6 +158,23 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
             case "flipped-with-hash":
                 File.WriteAllText(replay, recorded.FlippedByte());
                 File.WriteAllText(run["r.hash"], recorded.HashText);
+                break;
+            case "strayed-and-back":
+                // The end agrees; only the hash recorded at frame 500 does not, as when a battle strays and comes back.
+                File.WriteAllText(replay, recorded.Text);
+                File.WriteAllText(run["r.hash"], recorded.HashLines(lines => lines.Select(l => l.StartsWith("checkpoint 500 ", StringComparison.Ordinal) ? "checkpoint 500 0123456789abcdef" : l)));
+                break;
+            case "two-line-hash":
+                File.WriteAllText(replay, recorded.Text);
+                File.WriteAllText(run["r.hash"], recorded.HashLines(lines => lines.Take(2)));
+                break;
+            case "late-end":
+                File.WriteAllText(replay, recorded.Text);
+                File.WriteAllText(run["r.hash"], recorded.HashLines(lines => lines.Select(l => l == "frame 750" ? "frame 751" : l)));
+                break;
+            case "bad-checkpoint":
+                File.WriteAllText(replay, recorded.Text);
+                File.WriteAllText(run["r.hash"], recorded.HashLines(lines => lines.Take(3).Append("checkpoint 250 0123456789abcdef")));
                 break;
             case "bad-hash":
                 File.WriteAllText(replay, recorded.Text);

@@ -1,8 +1,8 @@
 namespace Game.Tests.Cli;
 
 /// <summary>
-/// Committed recordings with the frame and hash they ended at: any change of the simulation that reaches
-/// them fails here. A change that is meant to do so regenerates them in the same commit, with
+/// Committed recordings with the frame and hash they ended at and their hash every 250 frames on the way:
+/// any change of the simulation that reaches them fails here, also one that strays and comes back. A change that is meant to do so regenerates them in the same commit, with
 /// `bash tests/Game.Tests/Cli/regenerate-golden`, and says so in its message.
 /// </summary>
 public sealed class GoldenReplayTests : IDisposable
@@ -24,6 +24,7 @@ public sealed class GoldenReplayTests : IDisposable
         Assert.True(replay.Code == 0, replay.Error);
         Assert.Equal(recorded[0], "frame " + replay.Frame);
         Assert.Equal(recorded[1], "hash " + replay.Hash);
+        Assert.Equal(Enumerable.Range(1, 11).Select(i => i * 250), recorded.Skip(2).Select(l => int.Parse(l.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture)));
         Assert.Equal("verified", replay.Verdict);
     }
 }

@@ -35,6 +35,10 @@ public sealed class RecordedReplay : IDisposable
         return root.ToJsonString() + "\n";
     }
 
+    /// <summary>The ".hash" text with its lines changed.</summary>
+    public string HashLines(Func<IEnumerable<string>, IEnumerable<string>> change) =>
+        string.Join("\n", change(HashText.TrimEnd('\n').Split('\n'))) + "\n";
+
     /// <summary>The last digit of the player's board seed turned into another digit: still valid JSON, another battle.</summary>
     public string FlippedByte()
     {

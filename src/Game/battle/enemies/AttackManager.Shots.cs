@@ -59,8 +59,13 @@ public partial class AttackManager
         }
         monster.DisplayDamage(hit.Hit);
         block?.AfterAttackMonster(monster);
-        monster.UpdateHP();
         var at = new Vector2(monster.Position.x.ToFloat(), monster.Position.y.ToFloat());
+        var extra = Float16.Min(hit.Extra, Float16.MaxValue);
+        if (extra > Float16.Zero)
+        {
+            EffectManager.Instance?.ShowExtraText(at, ExtraText(extra));
+        }
+        monster.UpdateHP();
         EffectManager.Instance?.ShowDamageText(at, hit.Hit);
         EffectManager.Instance?.ShowHitEffect(at);
         if (block is { KillAp: >= 1 } && monster.IsVisuallyDead())
@@ -72,6 +77,10 @@ public partial class AttackManager
             }
         }
     }
+
+    /// <summary>The extra damage on a slowest monster as a whole number, halves to the even neighbour.</summary>
+    public static string ExtraText(Float16 extra) =>
+        NumberText.Of((long)Math.Round((double)extra.ToFloat(), MidpointRounding.ToEven));
 
     /// <summary>Sends a crushed block of colour <paramref name="id"/> into the side's black hole, when one is open.</summary>
     public bool StartCancelAttack(int id, FVector start)

@@ -42,6 +42,7 @@ public partial class AttackManager
             {
                 SoundManager.Instance?.PlaySFX(SoundFXType.BLOCK_CRUSH_SUPER, 0f);
             }
+            EffectManager.Instance?.ShowSuperEffect(Scene(pos));
             c *= new Float(1) + battleMatchCriticalBonus + GetCriticalCount(block, blockId, level, power);
         }
         c += c * block.GetAttackCountBonus() / 10000;
@@ -57,13 +58,14 @@ public partial class AttackManager
         if (schedule.Group.BlockCount >= 2)
         {
             var text = linkDamageBonus * 0.01f * schedule.IndexInGroup + 1f;
-            EffectManager.Instance?.ShowLinkText(block.Position.x.ToFloat(), block.Position.y.ToFloat(), text);
+            EffectManager.Instance?.ShowLinkBonusText(block, text);
         }
         var perBlock = f / n;
         if (copyCount >= 1)
         {
-            pos = new FVector(pos.x + new Float(copyx), pos.y);
+            // The sprite stands where the copy fires from; only its bullets start beside it.
             MonsterManager?.ShowCopyFire(pos, f);
+            pos = new FVector(pos.x + new Float(copyx), pos.y);
         }
         AttackCount++;
         CrushedBlockCount += n;
@@ -76,6 +78,7 @@ public partial class AttackManager
                 remaining--;
                 continue;
             }
+            EffectManager.Instance?.ShowCrushEffect(Scene(p.Position), 0f, block.GetCrushId(), block.Level, p.Level > 0);
             if (damage == Float16.Zero || block.TargetType == TargetType.NONE || perBlock <= 0)
             {
                 continue;
@@ -118,6 +121,10 @@ public partial class AttackManager
             var m = super ? battleMatchCriticalBonus : new Float(1);
             var points = (m * n * block.PhoenixPointPerMatch).ToInt();
             data.AddPhoenixPoint(points);
+            if (Player == PlayerType.PLAYER)
+            {
+                EffectManager.Instance?.ShowPPEffect(points);
+            }
         }
         else if (block.NimbusPoint >= 1)
         {
@@ -229,6 +236,8 @@ public partial class AttackManager
         }
         return Cell(at);
     }
+
+    private static Vector2 Scene(FVector p) => new(p.x.ToFloat(), p.y.ToFloat());
 
     private FVector Cell(Point point) => Grid?.GetFixedPosition(point) ?? FVector.Zero;
 }

@@ -8,7 +8,8 @@ namespace Game.Battle.Enemies;
 /// <summary>
 /// The duel's summons: a regular summon every appear delay while the round's time lasts, transfers
 /// from the other side's kills no faster than the smallest interval, the pattern's last monster
-/// repeating stronger each time, and sudden death getting faster and stronger without end.
+/// repeating stronger each time, and sudden death getting faster and stronger without end, its hit points
+/// stopping at the largest.
 /// </summary>
 public partial class DuelMonsterManager
 {
@@ -76,14 +77,14 @@ public partial class DuelMonsterManager
         }
         if (currentType == WaveType.SUDDENDEATH)
         {
-            totalBonusHp *= Growth(DBWrapper.GetConstIntData("BattleDuelSuddenDeathMonsterHpIncreaseFactor"));
+            totalBonusHp = HitPoints.Multiply(totalBonusHp, Growth(DBWrapper.GetConstIntData("BattleDuelSuddenDeathMonsterHpIncreaseFactor")));
         }
         prevEnemyIndex = wave.EnemyIndex;
         baseHp = entry.BaseBossHp;
         // The last entry repeats for the rest of the round, stronger each time, its first summon included.
         if (!wave.IncreaseEnemyIndex())
         {
-            totalBonusHp *= Growth(lastMonsterBonusHp);
+            totalBonusHp = HitPoints.Multiply(totalBonusHp, Growth(lastMonsterBonusHp));
         }
         if (MonsterPool?.GetObject(entry.EnemyId, MonsterParent ?? GameObject) is not Monster monster)
         {
@@ -91,7 +92,7 @@ public partial class DuelMonsterManager
             return;
         }
         monster.Player = Player;
-        monster.Initialize(entry.EnemyId, new Float16(entry.Hp) * totalBonusHp, entry.RewardAp, Flip, route);
+        monster.Initialize(entry.EnemyId, HitPoints.Multiply(new Float16(entry.Hp), totalBonusHp), entry.RewardAp, Flip, route);
         summonInterval = new Float(Entry()?.AppearDelay ?? 0) - delayDecrease;
         monster.Index = NextIndex();
         Summon(monster);

@@ -63,7 +63,7 @@ public partial class EffectManager
 
     public virtual void ShowHammerLaunch(Vector2 position, bool flip) => Scale(Show(EffectType.HAMMER_LAUNCH, position), flip ? -1f : 1f, 1f);
 
-    public ObjectPoolUnit? ShowSpeedDump(GameObject tran, float value) => Place(Take(EffectType.SPEED_BUMP, tran), new Vector2(0f, value));
+    public virtual ObjectPoolUnit? ShowSpeedDump(GameObject tran, float value) => Place(Take(EffectType.SPEED_BUMP, tran), new Vector2(0f, value));
 
     public virtual void ShowTimeMachineReady(PlayerType side)
     {

@@ -13,6 +13,8 @@ public partial class EffectManager
 {
     private const float SKILL_EFFECT_SECONDS = 1.5f;
 
+    private readonly Random ppJitter = new(1010);
+
     public virtual void ShowTextEffect(Vector2 position, string str)
     {
         if (!skip)
@@ -74,8 +76,9 @@ public partial class EffectManager
 
     public virtual void ShowSummonAPEffect(int ap) => ShowAPEffect(ap, new Vector2(298f, -590f));
 
+    /// <summary>The jitter comes from a display stream of its own: a draw from the engine's would move the AI's later draws.</summary>
     public virtual void ShowPPEffect(int ap) =>
-        (Show(EffectType.PP, new Vector2(EngineRandom.Range(0, 4) - 318, -350f)) as TextEffect)?.Show(ap < 0 ? "+ " + ap.ToString(CultureInfo.InvariantCulture) : NumberText.Plus(ap));
+        (Show(EffectType.PP, new Vector2(ppJitter.Next(0, 4) - 318, -350f)) as TextEffect)?.Show(ap < 0 ? "+ " + ap.ToString(CultureInfo.InvariantCulture) : NumberText.Plus(ap));
 
     public virtual void ShowDamageText(Vector2 position, Float16 damage) => Damage(EffectType.DAMAGE, position, damage);
 

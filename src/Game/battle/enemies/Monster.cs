@@ -186,8 +186,12 @@ public partial class Monster : SkillObject, IUpdate, IStateHashed
 
     public void ActiveMask(bool active) => VisibleOutsideMask = active;
 
-    /// <summary>The speed-bump mark; the marker's look comes with the effect manager.</summary>
-    public void ShowSpeedBump() => isSpeedBump = true;
+    /// <summary>The speed-bump mark, and its marker over the HP bar (display only: the mark alone slows).</summary>
+    public void ShowSpeedBump()
+    {
+        isSpeedBump = true;
+        effSpeedBump ??= EffectManager.Instance?.ShowSpeedDump(GameObject, HPbar is null ? 0f : Placement.Of(HPbar.GameObject).LocalPosition.Y);
+    }
 
     public void ReturnSpeedBump()
     {

@@ -19,12 +19,20 @@ public sealed class LiveObjects<T> : ISometimesHashed where T : ObjectPoolUnit, 
         }
     }
 
+    /// <summary>Reads only: were the hash to prune, a unit handed out again would move in the list, and a
+    /// battle hashed on its way would hash otherwise at its end than the same battle hashed once.</summary>
     public bool HoldsState
     {
         get
         {
-            Prune();
-            return list.Count > 0;
+            foreach (var unit in list)
+            {
+                if (unit.GameObject.ActiveSelf)
+                {
+                    return true;
+                }
+            }
+            return false;
         }
     }
 
@@ -39,11 +47,18 @@ public sealed class LiveObjects<T> : ISometimesHashed where T : ObjectPoolUnit, 
 
     public void AddState(StateHasher h)
     {
-        Prune();
-        h.Add(list.Count);
+        var active = 0;
         foreach (var unit in list)
         {
-            h.Add(unit);
+            active += unit.GameObject.ActiveSelf ? 1 : 0;
+        }
+        h.Add(active);
+        foreach (var unit in list)
+        {
+            if (unit.GameObject.ActiveSelf)
+            {
+                h.Add(unit);
+            }
         }
     }
 

@@ -30,6 +30,9 @@ public class CanvasResult : Component
 
     public bool OpponentIsGameOver => opponentGameOverFrame >= 0;
 
+    /// <summary>A duel result asked for and not yet shown: the next step shows it and stops the battle.</summary>
+    public bool ResultPending => dualResultAsked && Shown == ResultKind.NONE;
+
     public virtual void PlayerGameOver()
     {
         if (playerGameOverFrame < 0)

@@ -188,6 +188,16 @@ public class AttackManagerTests
         Assert.Empty(f.Skills.Calls);
     }
 
+    [Theory]
+    [InlineData(2.5, "2")]
+    [InlineData(3.5, "4")]
+    [InlineData(7.25, "7")]
+    [InlineData(0.75, "1")]
+    public void The_extra_damage_text_rounds_halves_to_the_even_neighbour(double extra, string text)
+    {
+        Assert.Equal(text, AttackManager.ExtraText(Float16.FromRaw((long)(extra * Float16.One))));
+    }
+
     [Fact]
     public void Two_copies_draw_the_puzzle_stream_each_and_shoot_ten_units_right_then_left()
     {
@@ -205,6 +215,9 @@ public class AttackManagerTests
         Assert.Equal(2, copy.Asked);
         // The copies shoot from the lowest plain block, cell (0, 0) without a grid.
         Assert.Equal([0, 0, 0, 10, 10, -10], f.Attack.AttackList.Select(a => a.Position.x.ToInt()));
+        // The copy unit's firing sprite stands on that block for both copies; only the bullets start beside it.
+        var sprites = SceneQuery.FindObjectsOfType<CopyMonAttack>().Where(c => c.GameObject.ActiveInHierarchy).ToList();
+        Assert.Equal([0f, 0f], sprites.Select(c => Placement.Of(c.GameObject).LocalPosition.X));
     }
 
     [Fact]

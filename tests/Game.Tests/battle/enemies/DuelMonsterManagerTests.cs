@@ -157,6 +157,34 @@ public class DuelMonsterManagerTests
         Assert.Equal(Decrements(900) + 1, summons[2].Frame - summons[1].Frame);
     }
 
+    [Fact]
+    public void A_long_sudden_death_keeps_growing_hit_points_past_the_point_where_the_plain_product_wraps_and_then_holds_the_largest()
+    {
+        var (sudden, last) = (new Float16(1) + new Float16(500) / new Float16(10000), new Float16(1) + new Float16(1000) / new Float16(10000));
+        // The plain arithmetic: the summon at which 100 × the compounded bonus first comes out lower than the one before.
+        var (bonus, before, wrap) = (new Float16(1), Float16.Zero, 0);
+        for (; wrap < 1000; wrap++)
+        {
+            var next = bonus * sudden * last;
+            if (new Float16(100) * next <= before)
+            {
+                break;
+            }
+            (bonus, before) = (next, new Float16(100) * next);
+        }
+        Assert.InRange(wrap, 100, 300);
+        field.Wave(Round(1, WaveType.SUDDENDEATH, 0, (100, 1000, 0)));
+        // Three summons before the wrap point.
+        field.totalBonusHp = Enumerable.Range(0, wrap - 3).Aggregate(new Float16(1), (b, _) => b * sudden * last);
+
+        var hp = Run(2000).Select(s => s.Hp).ToList();
+
+        Assert.Equal(before, hp[2]);
+        Assert.True(hp.Count > 20, hp.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.All(hp.Zip(hp.Skip(1)), p => Assert.True(p.First > Float16.Zero && (p.Second > p.First || p.Second == Float16.MaxValue), $"{p.First} then {p.Second}"));
+        Assert.Equal(Float16.MaxValue, hp[^1]);
+    }
+
     private sealed class RecordingMessages : MessageManager
     {
         public readonly List<(string, bool, bool)> Toasts = [];

@@ -159,7 +159,9 @@ internal static class NetPhone
 
     public static string[] Executed() => [.. executed];
 
-    public static ulong HashAt(int frame) => hashes.TryGetValue(frame, out var h) ? h : 0UL;
+    /// <summary>A frame that was not sampled has no hash; answering 0 would let two phones agree on nothing.</summary>
+    public static ulong HashAt(int frame) => hashes.TryGetValue(frame, out var h) ? h
+        : throw new InvalidOperationException(FormattableString.Invariant($"frame {frame} was not sampled (every 50th frame, once reached)"));
 
     public static int[] HashedFrames() => [.. hashes.Keys];
 

@@ -57,8 +57,9 @@ public sealed class PeerRecordsTests : IDisposable
         Assert.Equal("START PLAY", pair.On<string>(pair.A, "State"));
 
         // The phones still agree: nothing forged ran on either.
-        pair.TickUntil(() => pair.On<int>(pair.A, "Frame") >= before + 300 && pair.On<int>(pair.B, "Frame") >= before + 300, 3000);
-        Assert.Equal(pair.On<ulong>(pair.A, "HashAt", before + 250), pair.On<ulong>(pair.B, "HashAt", before + 250));
+        var sampled = (before + 250 + 49) / 50 * 50;
+        pair.TickUntil(() => pair.On<int>(pair.A, "Frame") >= sampled && pair.On<int>(pair.B, "Frame") >= sampled, 3000);
+        Assert.Equal(pair.On<ulong>(pair.A, "HashAt", sampled), pair.On<ulong>(pair.B, "HashAt", sampled));
     }
 
     [Fact]

@@ -1,0 +1,4 @@
+namespace Game.Cli;
+
+/// <summary>The battle's state hash after one frame.</summary>
+public readonly record struct ReplayCheckpoint(int Frame, ulong Hash);
