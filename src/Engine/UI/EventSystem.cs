@@ -13,6 +13,8 @@ public static class EventSystem
 
     private static PointerEventData? current;
 
+    static EventSystem() => EngineLoop.RegisterReset(Reset);
+
     /// <summary>Raised when the device's back key is pressed.</summary>
     public static event Action? BackKey;
 

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>A UI widget that shows a texture as it is (video output, downloaded pictures).</summary>
 public sealed class RawImage : Component

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>A UI text label.</summary>
 public sealed class Text : Component

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>A value between <see cref="MinValue"/> and <see cref="MaxValue"/>; listeners hear each change.</summary>
 public sealed class Slider : Component

@@ -1,6 +1,5 @@
-using Engine.UI;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>A pressable widget; listeners run on each press while it is interactable.</summary>
 public sealed class Button : Component, IPointerClickHandler
