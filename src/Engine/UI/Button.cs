@@ -1,19 +1,16 @@
-
 namespace Engine.UI;
 
 /// <summary>A pressable widget; listeners run on each press while it is interactable.</summary>
-public sealed class Button : Component, IPointerClickHandler
+public class Button : Selectable, IPointerClickHandler
 {
-    public bool Interactable { get; set; } = true;
-
     public event Action? OnClick;
 
     public void OnPointerClick(PointerEventData data) => Click();
 
-    /// <summary>A press of the button (tests and the input driver call it).</summary>
-    public void Click()
+    /// <summary>A press of the button, as a click delivered by the event system makes it.</summary>
+    public virtual void Click()
     {
-        if (Interactable && IsActiveAndEnabled)
+        if (IsInteractable())
         {
             OnClick?.Invoke();
         }

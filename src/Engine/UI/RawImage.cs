@@ -4,4 +4,6 @@ namespace Engine.UI;
 public sealed class RawImage : Component
 {
     public Texture2D? Texture { get; set; }
+
+    public Color Color { get; set; } = Color.White;
 }

@@ -1,7 +1,76 @@
 namespace Engine.UI;
 
-/// <summary>A scroll view; only its scroll position is kept (1 is the top, 0 the bottom).</summary>
-public sealed class ScrollRect : Component
+/// <summary>
+/// A scroll view over a content rect inside a viewport rect. The normalized positions run from 0 to 1
+/// (vertically 1 is the top); a drag moves the content, and every change is heard by the listeners.
+/// </summary>
+public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    public float VerticalNormalizedPosition { get; set; } = 1f;
+    private float vertical = 1f;
+    private float horizontal;
+
+    public GameObject? Content { get; set; }
+
+    public GameObject? Viewport { get; set; }
+
+    public bool Vertical { get; set; } = true;
+
+    public bool Horizontal { get; set; }
+
+    /// <summary>The content's speed after a drag, in units per second; screens read and damp it.</summary>
+    public Vector2 Velocity { get; set; }
+
+    public event Action<Vector2>? OnValueChanged;
+
+    public float VerticalNormalizedPosition
+    {
+        get => vertical;
+        set => SetNormalized(horizontal, value);
+    }
+
+    public float HorizontalNormalizedPosition
+    {
+        get => horizontal;
+        set => SetNormalized(value, vertical);
+    }
+
+    /// <summary>The content's anchored position; setting it moves the view.</summary>
+    public Vector2 ContentPosition
+    {
+        get => Content is null ? Vector2.Zero : Placement.Of(Content).AnchoredPosition;
+        set
+        {
+            if (Content is not null)
+            {
+                Placement.Of(Content).AnchoredPosition = value;
+            }
+            OnValueChanged?.Invoke(new Vector2(horizontal, vertical));
+        }
+    }
+
+    public virtual void OnBeginDrag(PointerEventData data) => Velocity = Vector2.Zero;
+
+    public virtual void OnDrag(PointerEventData data)
+    {
+        var at = ContentPosition;
+        ContentPosition = new Vector2(at.X + (Horizontal ? data.Delta.X : 0f), at.Y + (Vertical ? data.Delta.Y : 0f));
+        Velocity = data.Delta;
+    }
+
+    public virtual void OnEndDrag(PointerEventData data)
+    {
+    }
+
+    private void SetNormalized(float x, float y)
+    {
+        x = Math.Clamp(x, 0f, 1f);
+        y = Math.Clamp(y, 0f, 1f);
+        if (x == horizontal && y == vertical)
+        {
+            return;
+        }
+        horizontal = x;
+        vertical = y;
+        OnValueChanged?.Invoke(new Vector2(x, y));
+    }
 }

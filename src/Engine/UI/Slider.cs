@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>A value between <see cref="MinValue"/> and <see cref="MaxValue"/>; listeners hear each change.</summary>
-public sealed class Slider : Component
+public sealed class Slider : Selectable
 {
     private float value;
 
@@ -14,14 +14,22 @@ public sealed class Slider : Component
     public float Value
     {
         get => value;
-        set
+        set => Set(value, notify: true);
+    }
+
+    /// <summary>Moves the slider without telling its listeners (a screen showing a stored value).</summary>
+    public void SetValueWithoutNotify(float shown) => Set(shown, notify: false);
+
+    private void Set(float next, bool notify)
+    {
+        var clamped = Math.Clamp(next, MinValue, MaxValue);
+        if (clamped == value)
         {
-            var clamped = Math.Clamp(value, MinValue, MaxValue);
-            if (clamped == this.value)
-            {
-                return;
-            }
-            this.value = clamped;
+            return;
+        }
+        value = clamped;
+        if (notify)
+        {
             OnValueChanged?.Invoke(clamped);
         }
     }
