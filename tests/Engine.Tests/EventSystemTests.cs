@@ -54,8 +54,7 @@ public class EventSystemTests
     public void Driver_clicks_by_path_or_name_and_refuses_hidden_buttons()
     {
         var canvas = new GameObject("Canvas");
-        var button = new GameObject("Ok");
-        button.SetParent(canvas);
+        var button = Widget("Ok", canvas, 0, 0, 100, 40);
         var clicks = 0;
         button.AddComponent<Button>().OnClick += () => clicks++;
         var label = new GameObject("Label");
