@@ -3,7 +3,7 @@ namespace Engine.UI;
 /// <summary>
 /// The root of a drawn layer. Its sorting order decides which layer's widgets are on top, before the
 /// hierarchy does; a world-space canvas is placed in world units and reached through the main camera,
-/// the others in screen pixels. A disabled canvas draws nothing and takes no pointer.
+/// a screen-space one in screen pixels. A disabled canvas draws nothing and takes no pointer.
 /// </summary>
 public sealed class Canvas : Component
 {

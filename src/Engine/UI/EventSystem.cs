@@ -98,8 +98,8 @@ public static class EventSystem
 
     /// <summary>
     /// The topmost live raycast target under a screen point: the highest canvas sorting order first, then
-    /// the one later in the hierarchy. Widgets under a world-space canvas are reached through the main
-    /// camera; those under no canvas take the point as it is.
+    /// the one later in the hierarchy. Widgets live in world space and are reached through the main camera
+    /// (the point as it is when there is none), except under a screen-space canvas, which takes pixels.
     /// </summary>
     public static GameObject? Raycast(Vector2 screen)
     {
@@ -107,7 +107,7 @@ public static class EventSystem
         var roots = EngineLoop.RootObjects;
         for (var i = 0; i < roots.Count; i++)
         {
-            search.Visit(roots[i], 0, false);
+            search.Visit(roots[i], 0, true);
         }
         return search.Hit;
     }
@@ -122,7 +122,7 @@ public static class EventSystem
                 return canvas.WorldSpace && Camera.Main is { } camera ? camera.WorldToScreenPoint(world) : world;
             }
         }
-        return world;
+        return Camera.Main?.WorldToScreenPoint(world) ?? world;
     }
 
     /// <summary>The object's rectangle in its space's units: its placement composed with every parent's.</summary>
@@ -156,8 +156,9 @@ public static class EventSystem
             {
                 return;
             }
+            // An overlay covers the whole screen whatever its rect says, so nothing drawn before it is reached.
             if (obj.GetComponent<RaycastTarget>() is { IsActiveAndEnabled: true } && order >= hitOrder
-                && Placement.RectContains(obj, worldSpace ? world : screen))
+                && (obj.GetComponent<Overlay>() is { IsActiveAndEnabled: true } || Placement.RectContains(obj, worldSpace ? world : screen)))
             {
                 Hit = obj;
                 hitOrder = order;

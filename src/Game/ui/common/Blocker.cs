@@ -21,7 +21,7 @@ public class Blocker : Component
         Log.Write("blocker on");
         IsOn = true;
         ShowsCharacter = showCharacter;
-        shade ??= UiKit.FullScreen(GameObject, "BlockerShade", active: false);
+        shade ??= UiKit.FullScreen(GameObject, "BlockerShade", active: false, UiKit.BLOCKER_ORDER);
         shade.SetActive(true);
     }
 

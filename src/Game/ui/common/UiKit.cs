@@ -14,6 +14,12 @@ public static class UiKit
     public const float CELL_HEIGHT = 60f;
     public const int CELLS_PER_COLUMN = 30;
 
+    /// <summary>Canvas order of popups: above every screen, whenever the screen was built.</summary>
+    public const int POPUP_ORDER = 5000;
+
+    /// <summary>Canvas order of the loading blocker: above the popups too.</summary>
+    public const int BLOCKER_ORDER = 30000;
+
     private static int nextCell;
 
     static UiKit() => EngineLoop.RegisterReset(static () => nextCell = 0);
@@ -91,11 +97,23 @@ public static class UiKit
     }
 
     /// <summary>A full-screen overlay that keeps taps from everything drawn before it (a popup's shade, a blocker).</summary>
-    public static GameObject FullScreen(GameObject parent, string name, bool active = true)
+    public static GameObject FullScreen(GameObject parent, string name, bool active = true, int? sortingOrder = null)
     {
         var node = Node(parent, name, active);
+        if (sortingOrder is { } order)
+        {
+            Layer(node, order);
+        }
         node.AddComponent<Overlay>();
         node.AddComponent<RaycastTarget>();
+        return node;
+    }
+
+    /// <summary>Makes the node the root of a drawn layer of that order, so its widgets lie over those of lower layers.</summary>
+    public static GameObject Layer(GameObject node, int sortingOrder)
+    {
+        var canvas = node.GetComponent<Canvas>() ?? node.AddComponent<Canvas>();
+        canvas.SortingOrder = sortingOrder;
         return node;
     }
 
