@@ -59,8 +59,8 @@ public class MessagePopup : PopupBase
             return;
         }
         IsOpen = false;
-        // Off the back stack now; the object itself goes at the end of the frame.
-        PopupManager.Existing?.Close(this);
+        // Hidden at once, which takes it off the back stack and lifts its shade; the object goes at the end of the frame.
+        GameObject.SetActive(false);
         var action = ok;
         ok = null;
         action?.Invoke();
