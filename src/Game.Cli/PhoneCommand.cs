@@ -22,9 +22,10 @@ public static class PhoneCommand
         var timeout = CliOptions.WholeNumber("--timeout", 1, 86400, 600, "Real seconds the phone may take to find and finish a match");
         var output = CliOptions.Folder("--out", "Where the replay goes (into its replay/ folder)", "out");
         var fast = new Option<bool>("--fast") { Description = "Run battle frames back to back instead of at 50 a second" };
+        var snapshot = SceneSnapshots.Option();
         var command = new Command("phone", "A headless phone: guest sign-in, a random match of the mode, its own side on auto-play")
         {
-            mode, server, relay, aiLevel, timeout, output, fast,
+            mode, server, relay, aiLevel, timeout, output, fast, snapshot,
         };
         context.Action(command, "phone", parse => PhoneRun.Run(context, new PhoneSettings(
             parse.GetValue(mode) == "team",
@@ -33,7 +34,8 @@ public static class PhoneCommand
             parse.GetValue(aiLevel),
             parse.GetValue(timeout),
             parse.GetValue(output) ?? "out",
-            parse.GetValue(fast))));
+            parse.GetValue(fast),
+            parse.GetValue(snapshot))));
         return command;
     }
 
@@ -49,7 +51,7 @@ public static class PhoneCommand
 }
 
 /// <summary>What one phone run was asked for.</summary>
-public sealed record PhoneSettings(bool Team, string Server, Uri Relay, int AiLevel, int Timeout, string Out, bool Fast)
+public sealed record PhoneSettings(bool Team, string Server, Uri Relay, int AiLevel, int Timeout, string Out, bool Fast, string? Snapshot = null)
 {
     public GameType Type => Team ? GameType.TEAM : GameType.DUAL;
 }

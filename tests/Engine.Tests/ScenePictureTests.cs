@@ -32,7 +32,7 @@ public class ScenePictureTests
 
         var doc = XDocument.Parse(ScenePicture.ToSvg());
         Assert.Equal(Svg + "svg", doc.Root!.Name);
-        var groups = doc.Root.Elements(Svg + "g").ToDictionary(g => (string)g.Attribute("id")!);
+        var groups = doc.Root.Elements(Svg + "g").ToDictionary(g => (string)g.Attribute("data-path")!);
         Assert.Equal(["Shop", "Shop/Title", "Shop/Tile", "Shade"], groups.Keys);
         var tileRect = groups["Shop/Tile"].Element(Svg + "rect")!;
         Assert.Equal(["-100", "-100", "200", "200", "#ff0000", "0.5"],

@@ -12,6 +12,7 @@ namespace Engine.UI;
 public static class ScenePicture
 {
     private const float MARGIN = 20f;
+    private const float MARKER = 40f;
 
     /// <summary>The picture as SVG text.</summary>
     public static string ToSvg()
@@ -61,6 +62,12 @@ public static class ScenePicture
             var (min, max) = Placement.WorldRect(obj);
             boxes.Add(new Box(obj, min, max));
         }
+        else if (obj.GetComponent<Image>() is not null || obj.GetComponent<SpriteRenderer>() is not null || obj.GetComponent<Text>() is not null)
+        {
+            // Something drawn without a rect of its own (a sprite on the board): a marker where it sits.
+            var at = Placement.WorldPosition(obj);
+            boxes.Add(new Box(obj, new Vector2(at.X - MARKER / 2f, at.Y - MARKER / 2f), new Vector2(at.X + MARKER / 2f, at.Y + MARKER / 2f)));
+        }
         for (var i = 0; i < obj.ChildCount; i++)
         {
             Collect(obj.GetChild(i), boxes);
@@ -90,7 +97,7 @@ public static class ScenePicture
         var w = box.Max.X - box.Min.X;
         var h = box.Max.Y - box.Min.Y;
         xml.WriteStartElement("g");
-        xml.WriteAttributeString("id", obj.Path);
+        xml.WriteAttributeString("data-path", obj.Path);
         xml.WriteStartElement("rect");
         xml.WriteAttributeString("x", Number(x));
         xml.WriteAttributeString("y", Number(y));
@@ -98,11 +105,12 @@ public static class ScenePicture
         xml.WriteAttributeString("height", Number(h));
         var shade = obj.GetComponent<Overlay>() is not null;
         var image = obj.GetComponent<Image>();
+        var sprite = image?.Sprite ?? obj.GetComponent<SpriteRenderer>()?.Sprite;
         xml.WriteAttributeString("fill", shade ? "black" : image is not null ? Hex(image.Color) : "none");
         xml.WriteAttributeString("fill-opacity", Number(shade ? 0.4f : image?.Color.A ?? 0f));
         xml.WriteAttributeString("stroke", obj.GetComponent<Selectable>() is not null ? "#1565c0" : "#9e9e9e");
         xml.WriteEndElement();
-        if (image?.Sprite is { } sprite)
+        if (sprite is not null)
         {
             Caption(xml, "sprite", sprite.Name, x + 4f, y + h - 6f, 14f);
         }

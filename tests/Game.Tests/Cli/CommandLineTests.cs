@@ -26,6 +26,7 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
         { "no-skill-table", ["battle", "--data", "{dir}/data", "--out", "{dir}/out"], 1, "missing table Skill.json" },
         { "broken-table", ["battle", "--data", "{dir}/data", "--out", "{dir}/out"], 1, "game battle: {dir}/data/Enemy.json: invalid JSON" },
         { "file", ["battle", "--out", "{dir}/file"], 1, "--out {dir}/file: is a file, not a folder" },
+        { "file", ["battle", "--out", "{dir}/out", "--snapshot", "{dir}/file"], 1, "--snapshot {dir}/file: is a file, not a folder" },
         { "", ["battle", "--deck", "10001,10001,10002,10003,10004", "--out", "{dir}/out"], 1, "--deck must name five different blocks" },
         { "", ["battle", "--opponent-deck", "10001,10002,10003,10004,99999", "--out", "{dir}/out"], 1, "--opponent-deck: the data has no block 99999" },
         { "", ["replay", "{dir}/missing.txt"], 1, "missing.txt refused: no such file" },
