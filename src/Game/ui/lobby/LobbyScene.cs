@@ -1,4 +1,5 @@
 using Engine;
+using Game.Core;
 using Game.Ui.Common;
 using Game.Net.Realtime;
 using Game.Services;
@@ -15,6 +16,8 @@ public static class LobbyScene
     {
         var root = new GameObject("Lobby", active: false);
         var login = root.AddComponent<LoginManager>();
+        // The lobby's screens step their timers and parades on the frame updater, as battles do.
+        UiKit.Node(root, "Updator").AddComponent<Updator>();
         login.LobbyInputHandler = UiKit.Node(root, "LobbyInput").AddComponent<LobbyInputHandler>();
         login.LobbyInputHandler.Enabled = false;
         login.ContentsOpenManager = UiKit.Node(root, "ContentsOpen").AddComponent<ContentsOpenManager>();
