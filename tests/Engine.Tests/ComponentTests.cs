@@ -205,6 +205,24 @@ public class ComponentTests
         Assert.DoesNotContain(toast, EngineLoop.RootObjects);
     }
 
+    [Fact]
+    public void A_clone_of_a_hidden_template_has_its_own_components_and_wakes_at_its_first_showing()
+    {
+        var events = new List<string>();
+        var template = new GameObject("Row", active: false);
+        var original = template.AddComponent(new Recorder(events) { Tag = "template" });
+        var list = new GameObject("List");
+        var copy = GameObject.Instantiate(template, list);
+        var cloned = copy.GetComponent<Recorder>()!;
+        Assert.NotSame(original, cloned);
+        Assert.Empty(events);
+        copy.SetActive(true);
+        EngineLoop.Tick(0.02f);
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update"], events);
+        Assert.False(template.ActiveSelf);
+        Assert.Same(list, copy.Parent);
+    }
+
     private static System.Collections.IEnumerator Forever()
     {
         while (true)
