@@ -61,6 +61,32 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
     {
     }
 
+    /// <summary>How far the content reaches past the viewport, per axis; nothing to scroll gives 0.</summary>
+    private Vector2 Overflow()
+    {
+        if (Content is null || Viewport is null || Content == Viewport)
+        {
+            return Vector2.Zero;
+        }
+        var content = Placement.Of(Content).Size;
+        var view = Placement.Of(Viewport).Size;
+        return new Vector2(Math.Max(0f, content.X - view.X), Math.Max(0f, content.Y - view.Y));
+    }
+
+    /// <summary>Puts the content where the normalized positions say: at the top it sits at 0, at the bottom it is raised by its overflow.</summary>
+    private void MoveContent()
+    {
+        if (Content is null)
+        {
+            return;
+        }
+        var overflow = Overflow();
+        var at = Placement.Of(Content).AnchoredPosition;
+        Placement.Of(Content).AnchoredPosition = new Vector2(
+            Horizontal ? -horizontal * overflow.X : at.X,
+            Vertical ? (1f - vertical) * overflow.Y : at.Y);
+    }
+
     private void SetNormalized(float x, float y)
     {
         x = Math.Clamp(x, 0f, 1f);
@@ -71,6 +97,7 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
         }
         horizontal = x;
         vertical = y;
+        MoveContent();
         OnValueChanged?.Invoke(new Vector2(x, y));
     }
 }
