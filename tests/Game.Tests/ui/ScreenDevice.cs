@@ -57,6 +57,9 @@ internal sealed class ScreenDevice : IDisposable
 
     public IReadOnlyList<string> Urls => Application.OpenedUrls;
 
+    /// <summary>The REST requests the server received, oldest first.</summary>
+    public IReadOnlyList<ReceivedRequest> Requests => Server.Requests;
+
     /// <summary>The stand-in game server, with the phone's REST client pointed at it and its script emptied.</summary>
     public StandInServer Server
     {

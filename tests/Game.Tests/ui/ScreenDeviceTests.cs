@@ -54,6 +54,7 @@ public sealed class ScreenDeviceTests : IDisposable
             device.Until(() => !NetworkManager.Instance.IsBusy && NetworkManager.Instance.QueuedCalls == 0);
         }
         Assert.Equal([420.7f, 420.7f], failures);
+        Assert.Equal(3, device.Requests.Count(r => r.Code == "USER_INFO"));
         Assert.IsType<ResponseUserinfo>(answer);
     }
 }
