@@ -36,6 +36,14 @@ public static class Application
 
     private static readonly List<string> openedUrls = [];
 
+    /// <summary>What the game last copied to the device's clipboard.</summary>
+    public static string Clipboard { get; set; } = string.Empty;
+
+    /// <summary>How many times the game asked the store to show its review page; here it is only counted.</summary>
+    public static int ReviewRequests { get; private set; }
+
+    public static void RequestStoreReview() => ReviewRequests++;
+
     /// <summary>Asks the application to end: the quit callbacks run and <see cref="QuitRequested"/> is set.</summary>
     public static void Quit()
     {
@@ -55,6 +63,8 @@ public static class Application
     {
         QuitRequested = false;
         openedUrls.Clear();
+        Clipboard = string.Empty;
+        ReviewRequests = 0;
     }
 
     private static string DefaultDataPath()

@@ -204,6 +204,31 @@ public abstract class Component
     /// <summary>Runs <paramref name="action"/> once <paramref name="holds"/> of <paramref name="value"/> is false, checked now and then once a frame, as a reusable routine.</summary>
     public RoutineTicket RunWhen(Func<int, bool> holds, int value, Action action) => RunRoutine(DelayedCall.While(holds, value, action));
 
+    /// <summary>Starts a routine under a name, so it can be stopped by that name.</summary>
+    public Routine StartCoroutine(string name, IEnumerator body)
+    {
+        var routine = StartCoroutine(body);
+        routine.Name = name;
+        return routine;
+    }
+
+    /// <summary>Stops every running routine started under <paramref name="name"/>.</summary>
+    public void StopCoroutine(string name)
+    {
+        if (routines is not { } list)
+        {
+            return;
+        }
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (string.Equals(list[i].Name, name, StringComparison.Ordinal))
+            {
+                list[i].Finish();
+                list.RemoveAt(i);
+            }
+        }
+    }
+
     public void StopCoroutine(Routine? routine)
     {
         if (routine is null || routine.Owner != this)

@@ -10,6 +10,10 @@ public static class EngineLoop
     private static readonly List<Routine> Routines = [];
     private static readonly List<IFramePoller> Pollers = [];
     private static readonly List<GameObject> PendingDestroy = [];
+    private static readonly List<(GameObject Target, double At)> TimedDestroys = [];
+    private static readonly List<Action> Resets = [];
+    private static readonly List<Action> NextFrameCalls = [];
+    private static readonly List<Action> RunningNextFrameCalls = [];
 
     // Live components not started yet, and live components whose type updates, both in registration
     // order: a frame walks these instead of every registered component.
@@ -31,6 +35,8 @@ public static class EngineLoop
     public static void Tick(float seconds, float realSeconds)
     {
         Time.Advance(seconds, realSeconds);
+        RunNextFrameCalls();
+        DueTimedDestroys();
         // Components registered during this frame wait for the next one.
         var registeredBefore = nextSequence;
         RunStarts(registeredBefore);
@@ -72,6 +78,21 @@ public static class EngineLoop
         }
     }
 
+    /// <summary>
+    /// Adds a static's own reset to the fresh-process reset, once per delegate; a type registers its reset
+    /// where its static is set, so no central list names it.
+    /// </summary>
+    public static void RegisterReset(Action reset)
+    {
+        if (!Resets.Contains(reset))
+        {
+            Resets.Add(reset);
+        }
+    }
+
+    /// <summary>Runs <paramref name="call"/> at the start of the next rendered frame.</summary>
+    public static void RunNextFrame(Action call) => NextFrameCalls.Add(call);
+
     /// <summary>Destroys every object and resets the clocks: a fresh process, for tests.</summary>
     public static void ResetAll()
     {
@@ -87,13 +108,19 @@ public static class EngineLoop
         DelayedCall.Clear();
         Pollers.Clear();
         PendingDestroy.Clear();
+        TimedDestroys.Clear();
+        NextFrameCalls.Clear();
+        for (var i = 0; i < Resets.Count; i++)
+        {
+            Resets[i]();
+        }
         Time.Reset();
         SceneManager.Reset();
-        UI.EventSystem.Reset();
         Resources.Reset();
         Screen.Reset();
         Input.Reset();
         Application.ResetRequests();
+        AppRoot.Reset();
     }
 
     internal static void AddRoot(GameObject obj) => Roots.Add(obj);
@@ -261,6 +288,41 @@ public static class EngineLoop
             }
         }
         Routines.RemoveRange(kept, Routines.Count - kept);
+    }
+
+    internal static void DestroyAfter(GameObject obj, double seconds) => TimedDestroys.Add((obj, Time.TimeAsDouble + seconds));
+
+    private static void DueTimedDestroys()
+    {
+        for (var i = TimedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, at) = TimedDestroys[i];
+            if (!target.IsAlive)
+            {
+                TimedDestroys.RemoveAt(i);
+            }
+            else if (Time.TimeAsDouble >= at)
+            {
+                TimedDestroys.RemoveAt(i);
+                GameObject.Destroy(target);
+            }
+        }
+    }
+
+    private static void RunNextFrameCalls()
+    {
+        if (NextFrameCalls.Count == 0)
+        {
+            return;
+        }
+        // Calls asked for while these run wait for the frame after.
+        RunningNextFrameCalls.AddRange(NextFrameCalls);
+        NextFrameCalls.Clear();
+        for (var i = 0; i < RunningNextFrameCalls.Count; i++)
+        {
+            RunningNextFrameCalls[i]();
+        }
+        RunningNextFrameCalls.Clear();
     }
 
     private static void FlushDestroys()

@@ -31,8 +31,18 @@ public sealed class GameObject
 
     public bool IsDestroyed { get; private set; }
 
-    /// <summary>The "still exists" test: false once destroyed.</summary>
-    public bool IsAlive => !IsDestroyed;
+    /// <summary>Set by <see cref="Destroy(GameObject?)"/>: the object is gone for existence checks before its end-of-frame teardown.</summary>
+    public bool IsDestroying { get; internal set; }
+
+    /// <summary>The "still exists" test: false once destroyed, or asked to be.</summary>
+    public bool IsAlive => !IsDestroyed && !IsDestroying;
+
+    public int ChildCount => children.Count;
+
+    public GameObject GetChild(int index) => children[index];
+
+    /// <summary>The slash-separated names from the top-level object down to this one.</summary>
+    public string Path => Parent is null ? Name : Parent.Path + "/" + Name;
 
     public int SiblingIndex => Parent is null ? EngineLoop.RootIndex(this) : Parent.children.IndexOf(this);
 
@@ -149,6 +159,28 @@ public sealed class GameObject
 
     public void SetSiblingIndex(int index) => SetParent(Parent, index);
 
+    /// <summary>Moves this object first among its siblings, so it is drawn behind them.</summary>
+    public void SetAsFirstSibling() => SetParent(Parent, 0);
+
+    public void SetAsLastSibling() => SetParent(Parent);
+
+    /// <summary>Shows child <paramref name="index"/> and hides every other child; an index out of range hides them all.</summary>
+    public void SetActiveSingle(int index)
+    {
+        // Hide first, so the one shown never sees a sibling still showing.
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (i != index)
+            {
+                children[i].SetActive(false);
+            }
+        }
+        if (index >= 0 && index < children.Count)
+        {
+            children[index].SetActive(true);
+        }
+    }
+
     /// <summary>Room for <paramref name="count"/> children, so showing that many at once adds to no list.</summary>
     public void EnsureChildCapacity(int count) => children.EnsureCapacity(count);
 
@@ -170,6 +202,21 @@ public sealed class GameObject
                 children[i].Wake();
             }
         }
+    }
+
+    /// <summary>Calls <paramref name="name"/> on every live component that has a call of that name; false when none had.</summary>
+    public bool SendMessage(string name)
+    {
+        var called = false;
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            if (components[i] is INamedCalls calls && components[i].IsActiveAndEnabled && calls.TryCall(name))
+            {
+                called = true;
+            }
+        }
+        return called;
     }
 
     public GameObject? FindChild(string name)
@@ -225,12 +272,26 @@ public sealed class GameObject
         return copy;
     }
 
-    /// <summary>Destroys the object at the end of the current frame.</summary>
+    /// <summary>Destroys the object at the end of the current frame; it reads as gone at once.</summary>
     public static void Destroy(GameObject? obj)
     {
-        if (obj is not null && !obj.IsDestroyed)
+        if (obj is not null && !obj.IsDestroyed && !obj.IsDestroying)
         {
+            obj.IsDestroying = true;
             EngineLoop.DestroyLater(obj);
+        }
+    }
+
+    /// <summary>Destroys the object once <paramref name="seconds"/> of scaled time have passed; until then it lives on.</summary>
+    public static void Destroy(GameObject? obj, float seconds)
+    {
+        if (seconds <= 0f)
+        {
+            Destroy(obj);
+        }
+        else if (obj is not null && obj.IsAlive)
+        {
+            EngineLoop.DestroyAfter(obj, seconds);
         }
     }
 

@@ -11,7 +11,13 @@ public static class Input
     private static int downFrame = -1;
     private static int upFrame = -1;
 
+    /// <summary>The key the device's back button reads as.</summary>
+    public const string BACK_KEY = "Escape";
+
     public static bool MultiTouchEnabled { get; set; } = true;
+
+    /// <summary>The back button went down this frame.</summary>
+    public static bool GetBackKeyDown() => GetKeyDown(BACK_KEY);
 
     private static readonly Dictionary<string, int> KeyDownFrames = new(StringComparer.Ordinal);
 

@@ -21,6 +21,9 @@ public sealed class Routine
 
     public Component Owner { get; private set; }
 
+    /// <summary>The name it was started under, if any.</summary>
+    public string? Name { get; internal set; }
+
     /// <summary>Set on a record started by <see cref="Component.RunRoutine"/>: the loop reuses it once it has ended.</summary>
     internal bool Reusable { get; set; }
 
@@ -31,6 +34,7 @@ public sealed class Routine
     internal void Reuse(Component owner, IEnumerator next)
     {
         Owner = owner;
+        Name = null;
         body = next;
         waitKind = WaitKind.NextFrame;
         resumeAt = 0;

@@ -3,12 +3,17 @@ namespace Engine;
 /// <summary>Engine clocks: scaled frame time and unscaled real time. Never read by simulation code.</summary>
 public static class Time
 {
+    private const float SMOOTHING = 0.2f;
+
     private static float timeScale = 1f;
 
     /// <summary>Scaled seconds of the current rendered frame.</summary>
     public static float DeltaTime { get; private set; }
 
     public static float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>The scaled delta eased over recent frames, so a single long frame does not jolt what follows it.</summary>
+    public static float SmoothDeltaTime { get; private set; }
 
     public static double TimeAsDouble { get; private set; }
 
@@ -31,6 +36,7 @@ public static class Time
     {
         UnscaledDeltaTime = realSeconds;
         DeltaTime = seconds * timeScale;
+        SmoothDeltaTime = FrameCount == 0 ? DeltaTime : SmoothDeltaTime + (DeltaTime - SmoothDeltaTime) * SMOOTHING;
         UnscaledTimeAsDouble += realSeconds;
         TimeAsDouble += DeltaTime;
         FrameCount++;
@@ -40,6 +46,7 @@ public static class Time
     {
         timeScale = 1f;
         DeltaTime = 0f;
+        SmoothDeltaTime = 0f;
         UnscaledDeltaTime = 0f;
         TimeAsDouble = 0;
         UnscaledTimeAsDouble = 0;

@@ -15,6 +15,9 @@ public static class BattleCommand
 {
     private const int MAX_SECONDS = ReplayFile.MAX_FRAMES / 50;
 
+    /// <summary>Simulated frames between two snapshots: 10 s.</summary>
+    private const int SNAPSHOT_FRAMES = 500;
+
     public static Command Build(CliContext context)
     {
         var mode = CliOptions.OneOf("--mode", ["duel", "team"], "The kind of battle");
@@ -27,9 +30,10 @@ public static class BattleCommand
         var data = CliOptions.Folder("--data", "The plain data tables", SampleData.DefaultText);
         var output = CliOptions.Folder("--out", "Where the replay goes (into its replay/ folder)", "out");
         var json = new Option<bool>("--json") { Description = "Print only the summary, as one JSON object" };
+        var snapshot = SceneSnapshots.Option();
         var command = new Command("battle", "Run an AI-against-AI battle headless and write its replay")
         {
-            mode, seed, aiLevel, seconds, deck, opponentDeck, data, output, json,
+            mode, seed, aiLevel, seconds, deck, opponentDeck, data, output, json, snapshot,
         };
         context.Action(command, "battle", parse => Run(context, new Settings(
             parse.GetValue(mode) == "team",
@@ -39,11 +43,12 @@ public static class BattleCommand
             BattleDecks.Of(parse.GetValue(deck)!, parse.GetValue(opponentDeck)!),
             parse.GetValue(data),
             parse.GetValue(output) ?? "out",
-            parse.GetValue(json))));
+            parse.GetValue(json),
+            parse.GetValue(snapshot))));
         return command;
     }
 
-    private sealed record Settings(bool Team, int Seed, int AiLevel, int Seconds, BattleDecks Decks, string? Data, string Out, bool Json)
+    private sealed record Settings(bool Team, int Seed, int AiLevel, int Seconds, BattleDecks Decks, string? Data, string Out, bool Json, string? Snapshot)
     {
         public string Mode => Team ? "team" : "duel";
 
@@ -65,6 +70,8 @@ public static class BattleCommand
             manager = built;
             AddAi(built, settings.AiLevel);
         });
+        // After the device's fresh start, which forgets every scene-load listener.
+        using var snapshots = SceneSnapshots.For(settings.Snapshot);
         CheckAiLevel(settings.AiLevel, dataFolder);
         settings.Decks.CheckAgainstData();
         HeadlessDevice.SignIn(rank: 1, settings.Decks.Player, settings.Decks.Opponent, settings.Decks.Potentials);
@@ -80,8 +87,9 @@ public static class BattleCommand
             $"battle {settings.Mode} seed {settings.Seed} ai-level {settings.AiLevel} for {settings.Seconds} s"));
         var report = BattleReport.Attach(game);
         var checkpoints = new List<ReplayCheckpoint>();
-        Play(context, text, report, game, updator, settings.Seconds * 50, checkpoints);
+        Play(context, text, report, game, updator, settings.Seconds * 50, checkpoints, snapshots);
         var ended = updator.IsStopped;
+        snapshots?.Take("end");
         ReplayRecorder.Save();
         var hash = game.StateHash();
         checkpoints.RemoveAll(c => c.Frame >= updator.Frame);
@@ -105,7 +113,7 @@ public static class BattleCommand
     }
 
     /// <summary>Steps to the time limit or the result; a result on the last frame still gets the step that stops the battle.</summary>
-    private static void Play(CliContext context, TextWriter output, BattleReport report, GameManager game, Updator updator, int lastFrame, List<ReplayCheckpoint> checkpoints)
+    private static void Play(CliContext context, TextWriter output, BattleReport report, GameManager game, Updator updator, int lastFrame, List<ReplayCheckpoint> checkpoints, SceneSnapshots? snapshots)
     {
         while (!updator.IsStopped && updator.Frame < lastFrame)
         {
@@ -118,6 +126,10 @@ public static class BattleCommand
             if (updator.Frame % BattleReport.PROGRESS_FRAMES == 0)
             {
                 BattleReport.Write(output, report.Progress(updator.Frame));
+            }
+            if (updator.Frame % SNAPSHOT_FRAMES == 0)
+            {
+                snapshots?.Take("frame-" + updator.Frame.ToString(CultureInfo.InvariantCulture));
             }
         }
         for (var extra = 0; BattleEnd.IsOver(game) && !updator.IsStopped && extra < 2; extra++)

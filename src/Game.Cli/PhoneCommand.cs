@@ -23,9 +23,10 @@ public static class PhoneCommand
         var output = CliOptions.Folder("--out", "Where the replay goes (into its replay/ folder)", "out");
         var fast = new Option<bool>("--fast") { Description = "Run battle frames back to back instead of at 50 a second" };
         var storage = CliOptions.Folder("--storage", "The phone's own storage, kept between runs (account, terms, payments)", "a scratch folder removed afterwards");
+        var snapshot = SceneSnapshots.Option();
         var command = new Command("phone", "A headless phone: guest sign-in, a random match of the mode, its own side on auto-play")
         {
-            mode, server, relay, aiLevel, timeout, output, fast, storage,
+            mode, server, relay, aiLevel, timeout, output, fast, storage, snapshot,
         };
         context.Action(command, "phone", parse => PhoneRun.Run(context, new PhoneSettings(
             parse.GetValue(mode) == "team",
@@ -34,7 +35,8 @@ public static class PhoneCommand
             parse.GetValue(aiLevel),
             parse.GetValue(timeout),
             parse.GetValue(output) ?? "out",
-            parse.GetValue(fast))
+            parse.GetValue(fast),
+            parse.GetValue(snapshot))
         {
             Storage = parse.GetValue(storage),
         }));
@@ -53,7 +55,7 @@ public static class PhoneCommand
 }
 
 /// <summary>What one phone run was asked for.</summary>
-public sealed record PhoneSettings(bool Team, string Server, Uri Relay, int AiLevel, int Timeout, string Out, bool Fast)
+public sealed record PhoneSettings(bool Team, string Server, Uri Relay, int AiLevel, int Timeout, string Out, bool Fast, string? Snapshot = null)
 {
     /// <summary>The phone's storage kept between runs; none runs in a scratch folder.</summary>
     public string? Storage { get; init; }

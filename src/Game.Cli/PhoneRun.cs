@@ -19,6 +19,7 @@ public static class PhoneRun
         {
             Interrupted = context.ThrowIfInterrupted,
         };
+        using var snapshots = SceneSnapshots.For(settings.Snapshot);
         var output = context.Output;
         phone.SignInAsGuest();
         output.WriteLine("signed in as guest account " + (Services.User.user?.accopk ?? 0).ToString(CultureInfo.InvariantCulture));
@@ -66,6 +67,7 @@ public static class PhoneRun
         // Saved again at the frame the battle stopped, the frame its expectation names.
         ReplayRecorder.Save();
         var hash = game.StateHash();
+        snapshots?.Take("end");
         var path = Publish(outFolder, new ReplayExpectation(updator.Frame, hash));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"end: {BattleReport.Result(game, true)} at frame {updator.Frame}"));
         output.WriteLine("hash " + HeadlessDevice.HashText(hash));

@@ -167,4 +167,67 @@ public class ComponentTests
 
         protected override void OnApplicationPause(bool paused) => events.Add("Pause " + paused);
     }
+
+    [Fact]
+    public void A_parent_hidden_and_shown_again_stops_the_routines_and_does_not_start_twice_and_a_destroy_reads_gone_at_once()
+    {
+        var events = new List<string>();
+        var parent = new GameObject("parent");
+        var child = new GameObject("child");
+        child.SetParent(parent);
+        var recorder = child.AddComponent(new Recorder(events));
+        EngineLoop.Tick(0.02f);
+        var routine = recorder.StartCoroutine(Forever());
+        parent.SetActive(false);
+        parent.SetActive(true);
+        EngineLoop.Tick(0.02f);
+        Assert.True(routine.IsDone);
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "OnDisable", "OnEnable", "Update"], events);
+
+        GameObject.Destroy(child);
+        GameObject.Destroy(child);
+        Assert.False(child.IsAlive);
+        Assert.Equal("Update", events[^1]);
+        EngineLoop.Tick(0.02f);
+        Assert.Equal(["OnDisable", "OnDestroy"], events[^2..]);
+        Assert.Equal(0, parent.ChildCount);
+    }
+
+    [Fact]
+    public void A_delayed_destroy_waits_its_scaled_seconds()
+    {
+        var toast = new GameObject("toast");
+        GameObject.Destroy(toast, 0.5f);
+        EngineLoop.Tick(0.25f);
+        Assert.True(toast.IsAlive);
+        EngineLoop.Tick(0.25f);
+        Assert.False(toast.IsAlive);
+        Assert.DoesNotContain(toast, EngineLoop.RootObjects);
+    }
+
+    [Fact]
+    public void A_clone_of_a_hidden_template_has_its_own_components_and_wakes_at_its_first_showing()
+    {
+        var events = new List<string>();
+        var template = new GameObject("Row", active: false);
+        var original = template.AddComponent(new Recorder(events) { Tag = "template" });
+        var list = new GameObject("List");
+        var copy = GameObject.Instantiate(template, list);
+        var cloned = copy.GetComponent<Recorder>()!;
+        Assert.NotSame(original, cloned);
+        Assert.Empty(events);
+        copy.SetActive(true);
+        EngineLoop.Tick(0.02f);
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update"], events);
+        Assert.False(template.ActiveSelf);
+        Assert.Same(list, copy.Parent);
+    }
+
+    private static System.Collections.IEnumerator Forever()
+    {
+        while (true)
+        {
+            yield return null;
+        }
+    }
 }

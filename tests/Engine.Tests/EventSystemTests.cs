@@ -54,8 +54,7 @@ public class EventSystemTests
     public void Driver_clicks_by_path_or_name_and_refuses_hidden_buttons()
     {
         var canvas = new GameObject("Canvas");
-        var button = new GameObject("Ok");
-        button.SetParent(canvas);
+        var button = Widget("Ok", canvas, 0, 0, 100, 40);
         var clicks = 0;
         button.AddComponent<Button>().OnClick += () => clicks++;
         var label = new GameObject("Label");
@@ -83,5 +82,81 @@ public class EventSystemTests
         public void OnDrag(PointerEventData data) => Events.Add("drag " + data.Position.X.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         public void OnEndDrag(PointerEventData data) => Events.Add("end " + data.Position.X.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private sealed class DragRecorder : Component, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public List<string> Events { get; } = [];
+
+        public void OnPointerDown(PointerEventData data) => Events.Add("down " + data.WorldPosition);
+
+        public void OnPointerUp(PointerEventData data) => Events.Add("up " + data.WorldPosition);
+
+        public void OnBeginDrag(PointerEventData data) => Events.Add("begin " + data.WorldPosition);
+
+        public void OnDrag(PointerEventData data) => Events.Add("drag " + data.WorldPosition);
+
+        public void OnEndDrag(PointerEventData data) => Events.Add("end " + data.WorldPosition);
+    }
+
+    private static GameObject WorldCanvas(int order)
+    {
+        var canvas = new GameObject("Canvas" + order);
+        canvas.AddComponent(new Canvas { SortingOrder = order, WorldSpace = true });
+        return canvas;
+    }
+
+    [Fact]
+    public void A_press_hold_move_release_reports_each_step_once_in_world_units_through_a_moved_camera()
+    {
+        var camera = new GameObject("Camera");
+        Placement.Of(camera).LocalPosition = new Vector2(720, 0);
+        camera.AddComponent<Camera>();
+        var pad = Widget("Pad", WorldCanvas(0), 720, 0, 400, 400).AddComponent<DragRecorder>();
+        var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        EventSystem.PointerDown(centre);
+        EventSystem.PointerMove(new Vector2(centre.X + 30, centre.Y));
+        EventSystem.PointerUp(new Vector2(centre.X + 30, centre.Y));
+        Assert.Equal(["down (720, 0)", "begin (740, 0)", "drag (740, 0)", "up (740, 0)", "end (740, 0)"], pad.Events);
+    }
+
+    [Fact]
+    public void The_higher_canvas_wins_over_hierarchy_and_an_overlay_or_a_gated_group_keeps_the_click_from_the_button()
+    {
+        new GameObject("Camera").AddComponent<Camera>();
+        var top = WorldCanvas(10);
+        var low = WorldCanvas(0);
+        var clicks = new List<string>();
+        Widget("Front", top, 0, 0, 100, 100).AddComponent<Button>().OnClick += () => clicks.Add("front");
+        var backButton = Widget("Back", low, 0, 0, 100, 100).AddComponent<Button>();
+        backButton.OnClick += () => clicks.Add("back");
+        var centre = EventSystem.ScreenPointOf(top, Vector2.Zero);
+        EventSystem.Tap(centre);
+        top.AddComponent(new CanvasGroup { BlocksRaycasts = false });
+        EventSystem.Tap(centre);
+        Assert.Equal(EventSystem.CurrentSelectedGameObject, backButton.GameObject);
+        var shade = new GameObject("Shade");
+        shade.SetParent(WorldCanvas(5));
+        shade.AddComponent<Overlay>();
+        Assert.Equal("Shade", EventSystem.Raycast(centre)?.Name);
+        EventSystem.Tap(centre);
+        shade.SetActive(false);
+        low.AddComponent(new CanvasGroup { Interactable = false });
+        EventSystem.Tap(centre);
+        Assert.Equal(["front", "back"], clicks);
+    }
+
+    [Fact]
+    public void The_back_key_reads_down_for_one_frame()
+    {
+        var heard = 0;
+        EventSystem.BackKey += () => heard++;
+        EventSystem.PressBack();
+        Assert.False(Input.GetBackKeyDown());
+        EngineLoop.Tick(0.02f);
+        Assert.True(Input.GetBackKeyDown());
+        EngineLoop.Tick(0.02f);
+        Assert.False(Input.GetBackKeyDown());
+        Assert.Equal(1, heard);
     }
 }

@@ -94,4 +94,57 @@ public class RoutineTests
         Assert.Same(Wait.Seconds(0.5f), Wait.Seconds(0.5f));
         Assert.NotSame(Wait.Seconds(0.5f), Wait.Seconds(0.25f));
     }
+
+    [Theory]
+    [InlineData(1f, false, 8)]
+    [InlineData(2f, false, 4)]
+    [InlineData(2f, true, 8)]
+    public void A_one_second_wait_ends_after_its_real_ticks(float scale, bool unscaled, int frames)
+    {
+        var host = new GameObject("host").AddComponent<Host>();
+        var ended = -1;
+        Time.TimeScale = scale;
+        host.StartCoroutine(WaitOneSecond(unscaled, () => ended = Time.FrameCount));
+        // An eighth of a second adds up exactly, so the frame the wait ends on is the one that reaches 1 s.
+        for (var i = 0; i < 20 && ended < 0; i++)
+        {
+            EngineLoop.Tick(0.125f);
+        }
+        Assert.Equal(frames, ended);
+    }
+
+    [Fact]
+    public void A_routine_on_the_application_root_outlives_its_caller_and_a_named_one_stops_by_name()
+    {
+        var caller = new GameObject("list");
+        var host = caller.AddComponent<Host>();
+        var ticks = 0;
+        var rooted = AppRoot.StartCoroutine(Count(() => ticks++));
+        var named = host.StartCoroutine("timer", Count(() => { }));
+        var other = host.StartCoroutine("other", Count(() => { }));
+        host.StopCoroutine("timer");
+        Assert.True(named.IsDone);
+        Assert.False(other.IsDone);
+        caller.SetActive(false);
+        EngineLoop.Tick(0.02f);
+        EngineLoop.Tick(0.02f);
+        Assert.False(rooted.IsDone);
+        Assert.Equal(3, ticks);
+        Assert.True(AppRoot.Object.KeepOnLoad);
+    }
+
+    private static IEnumerator WaitOneSecond(bool unscaled, Action done)
+    {
+        yield return unscaled ? Wait.RealSeconds(1f) : Wait.Seconds(1f);
+        done();
+    }
+
+    private static IEnumerator Count(Action tick)
+    {
+        while (true)
+        {
+            tick();
+            yield return null;
+        }
+    }
 }

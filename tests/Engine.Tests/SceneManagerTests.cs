@@ -29,4 +29,40 @@ public class SceneManagerTests
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => SceneManager.LoadScene(99));
     }
+
+    [Fact]
+    public void Two_loads_in_a_frame_build_the_last_once_after_the_calling_code_ran_and_one_frame_later_work_runs()
+    {
+        var built = new List<int>();
+        SceneManager.Register(1, i => built.Add(i));
+        SceneManager.Register(2, i =>
+        {
+            built.Add(i);
+            EngineLoop.RunNextFrame(() => built.Add(-i));
+        });
+        var events = new List<string>();
+        var old = new GameObject("old");
+        old.AddComponent(new ComponentTests.Recorder(events));
+        var kept = new GameObject("kept") { KeepOnLoad = true };
+        var after = false;
+        var caller = new GameObject("caller").AddComponent(new ComponentTests.Recorder(events));
+        caller.OnUpdate = _ =>
+        {
+            if (Time.FrameCount == 1)
+            {
+                SceneManager.LoadScene(1);
+                SceneManager.LoadScene(2);
+                after = SceneManager.ActiveSceneIndex == -1;
+            }
+        };
+        EngineLoop.Tick(0.02f);
+        Assert.True(after);
+        Assert.Equal([2], built);
+        Assert.Contains("OnDestroy", events);
+        Assert.False(old.IsAlive);
+        Assert.True(kept.IsAlive);
+        EngineLoop.Tick(0.02f);
+        EngineLoop.Tick(0.02f);
+        Assert.Equal([2, -2], built);
+    }
 }

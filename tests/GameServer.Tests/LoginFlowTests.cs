@@ -63,6 +63,9 @@ public sealed class LoginFlowTests(ServerFixture fixture) : IClassFixture<Server
         UiDriver.Click("ButtonAgree");
         device.Settle();
         Assert.True(UiDriver.IsShown("Terms"));
+        // The failure's message covers the terms until it is closed, as it would a finger.
+        UiDriver.Click(Assert.Single(device.Popups).ButtonOk.GameObject.Path);
+        device.Settle();
         UiDriver.Click("ButtonAgree");
         device.Settle();
 

@@ -157,7 +157,8 @@ public sealed class TitleManagerTests(TitleHostFixture host) : IClassFixture<Tit
         Assert.Equal(2, TitleManager.MaintenanceRetryCount);
 
         Sys.Instance!.LoadScene((int)SceneIndex.TITLE);
-        phone.Until(() => UiDriver.IsShown("PopupMaintenance"));
+        // The scene change's blocker lifts a frame after the notice shows; a tap before that lands on the blocker.
+        phone.Until(() => UiDriver.IsShown("PopupMaintenance") && Blocker.Instance is { IsOn: false });
         UiDriver.Click("ButtonSkip");
         phone.Until(() => phone.Lines.Contains("CheckImageVersion"));
 

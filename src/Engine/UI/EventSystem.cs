@@ -13,16 +13,27 @@ public static class EventSystem
 
     private static PointerEventData? current;
 
+    static EventSystem() => EngineLoop.RegisterReset(Reset);
+
     /// <summary>Raised when the device's back key is pressed.</summary>
     public static event Action? BackKey;
 
-    public static void PressBack() => BackKey?.Invoke();
+    /// <summary>The selectable widget the latest press landed on, if any.</summary>
+    public static GameObject? CurrentSelectedGameObject { get; set; }
+
+    /// <summary>The back key: it reads as down for the next rendered frame, and its listeners hear it now.</summary>
+    public static void PressBack()
+    {
+        Input.PressKey(Input.BACK_KEY);
+        BackKey?.Invoke();
+    }
 
     public static void PointerDown(Vector2 position, int pointerId = 0)
     {
         Input.PressPointer(position);
         var hit = Raycast(position);
-        current = new PointerEventData { PointerId = pointerId, Position = position, PressPosition = position };
+        current = new PointerEventData { PointerId = pointerId, Position = position, PressPosition = position, WorldPosition = ToWorld(position) };
+        CurrentSelectedGameObject = Find<Selectable>(hit);
         current.PointerPress = Deliver<IPointerDownHandler>(hit, h => h.OnPointerDown(current));
         current.PointerPress ??= Find<IPointerClickHandler>(hit) ?? Find<IBeginDragHandler>(hit);
     }
@@ -34,7 +45,9 @@ public static class EventSystem
         {
             return;
         }
+        current.Delta = new Vector2(position.X - current.Position.X, position.Y - current.Position.Y);
         current.Position = position;
+        current.WorldPosition = ToWorld(position);
         if (!current.Dragging && Distance(position, current.PressPosition) >= DRAG_THRESHOLD)
         {
             current.Dragging = true;
@@ -55,7 +68,9 @@ public static class EventSystem
         }
         var data = current;
         current = null;
+        data.Delta = new Vector2(position.X - data.Position.X, position.Y - data.Position.Y);
         data.Position = position;
+        data.WorldPosition = ToWorld(position);
         Deliver<IPointerUpHandler>(data.PointerPress, h => h.OnPointerUp(data));
         if (data.Dragging)
         {
@@ -78,59 +93,81 @@ public static class EventSystem
     {
         current = null;
         BackKey = null;
+        CurrentSelectedGameObject = null;
     }
 
-    /// <summary>The topmost live raycast target under the point.</summary>
-    public static GameObject? Raycast(Vector2 position)
+    /// <summary>
+    /// The topmost live raycast target under a screen point: the highest canvas sorting order first, then
+    /// the one later in the hierarchy. Widgets live in world space and are reached through the main camera
+    /// (the point as it is when there is none), except under a screen-space canvas, which takes pixels.
+    /// </summary>
+    public static GameObject? Raycast(Vector2 screen)
     {
-        GameObject? hit = null;
-        foreach (var root in EngineLoop.RootObjects)
+        var search = new HitSearch(screen, ToWorld(screen));
+        var roots = EngineLoop.RootObjects;
+        for (var i = 0; i < roots.Count; i++)
         {
-            Visit(root, position, ref hit);
+            search.Visit(roots[i], 0, true);
         }
-        return hit;
+        return search.Hit;
     }
 
-    /// <summary>The object's rectangle in screen units: its placement offset by every parent's.</summary>
-    public static (Vector2 Min, Vector2 Max) WorldRect(GameObject obj)
+    /// <summary>The screen point that lands on a world point of <paramref name="obj"/>'s space, the inverse of what the raycast does.</summary>
+    public static Vector2 ScreenPointOf(GameObject obj, Vector2 world)
     {
-        var p = obj.GetComponent<Placement>();
-        var size = p?.Size ?? Vector2.Zero;
-        var (center, scale) = WorldPoint(obj);
-        var half = new Vector2(size.X * scale.X / 2f, size.Y * scale.Y / 2f);
-        return (new Vector2(center.X - half.X, center.Y - half.Y), new Vector2(center.X + half.X, center.Y + half.Y));
-    }
-
-    private static (Vector2 Position, Vector2 Scale) WorldPoint(GameObject obj)
-    {
-        var local = obj.GetComponent<Placement>();
-        var position = local?.LocalPosition ?? Vector2.Zero;
-        var scale = local?.LocalScale ?? new Vector2(1f, 1f);
-        if (obj.Parent is null)
+        for (var o = obj; o is not null; o = o.Parent)
         {
-            return (position, scale);
-        }
-        var (pp, ps) = WorldPoint(obj.Parent);
-        return (new Vector2(pp.X + position.X * ps.X, pp.Y + position.Y * ps.Y), new Vector2(scale.X * ps.X, scale.Y * ps.Y));
-    }
-
-    private static void Visit(GameObject obj, Vector2 position, ref GameObject? hit)
-    {
-        if (!obj.ActiveInHierarchy)
-        {
-            return;
-        }
-        if (obj.GetComponent<RaycastTarget>() is { IsActiveAndEnabled: true })
-        {
-            var (min, max) = WorldRect(obj);
-            if (position.X >= min.X && position.X <= max.X && position.Y >= min.Y && position.Y <= max.Y)
+            if (o.GetComponent<Canvas>() is { } canvas)
             {
-                hit = obj;
+                return canvas.WorldSpace && Camera.Main is { } camera ? camera.WorldToScreenPoint(world) : world;
             }
         }
-        foreach (var child in obj.Children)
+        return Camera.Main?.WorldToScreenPoint(world) ?? world;
+    }
+
+    /// <summary>The object's rectangle in its space's units: its placement composed with every parent's.</summary>
+    public static (Vector2 Min, Vector2 Max) WorldRect(GameObject obj) => Placement.WorldRect(obj);
+
+    private static Vector2 ToWorld(Vector2 screen) => Camera.Main?.ScreenToWorldPoint(screen) ?? screen;
+
+    /// <summary>One walk of the scene for a hit; the best so far by canvas order, then by walk order.</summary>
+    private sealed class HitSearch(Vector2 screen, Vector2 world)
+    {
+        private int hitOrder = int.MinValue;
+
+        public GameObject? Hit { get; private set; }
+
+        public void Visit(GameObject obj, int order, bool worldSpace)
         {
-            Visit(child, position, ref hit);
+            if (!obj.ActiveInHierarchy)
+            {
+                return;
+            }
+            if (obj.GetComponent<Canvas>() is { } canvas)
+            {
+                if (!canvas.Enabled)
+                {
+                    return;
+                }
+                order = canvas.SortingOrder;
+                worldSpace = canvas.WorldSpace;
+            }
+            if (obj.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true, BlocksRaycasts: false })
+            {
+                return;
+            }
+            // An overlay covers the whole screen whatever its rect says, so nothing drawn before it is reached.
+            if (obj.GetComponent<RaycastTarget>() is { IsActiveAndEnabled: true } && order >= hitOrder
+                && (obj.GetComponent<Overlay>() is { IsActiveAndEnabled: true } || Placement.RectContains(obj, worldSpace ? world : screen)))
+            {
+                Hit = obj;
+                hitOrder = order;
+            }
+            var children = obj.Children;
+            for (var i = 0; i < children.Count; i++)
+            {
+                Visit(children[i], order, worldSpace);
+            }
         }
     }
 

@@ -9,6 +9,12 @@ public sealed class PointerEventData
 
     public Vector2 PressPosition { get; set; }
 
+    /// <summary>The pointer in world units, through the main camera (the screen point when there is none).</summary>
+    public Vector2 WorldPosition { get; set; }
+
+    /// <summary>Screen movement since the previous event of this press.</summary>
+    public Vector2 Delta { get; set; }
+
     public GameObject? PointerPress { get; set; }
 
     public bool Dragging { get; set; }

@@ -1,18 +1,26 @@
 namespace Engine.UI;
 
-/// <summary>Drives the headless UI as a person would: finds widgets by path or name, clicks them, reads texts.</summary>
+/// <summary>
+/// Drives the headless UI as a finger would: a click taps the centre of the target's rect through the
+/// event system, so whatever lies on top (a blocker, a popup) gets the tap instead, and the click fails
+/// naming what it hit. Paths that find nothing fail with the nearest paths that exist.
+/// </summary>
 public static class UiDriver
 {
-    /// <summary>An object by a slash-separated path from a root object ("Canvas/Panel/Button").</summary>
+    /// <summary>An object by a slash-separated path from a top-level object ("Canvas/Panel/Button").</summary>
     public static GameObject? Find(string path)
     {
         var parts = path.Split('/', 2, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0)
+        {
+            return null;
+        }
         foreach (var root in EngineLoop.RootObjects)
         {
             if (root.IsAlive && string.Equals(root.Name, parts[0], StringComparison.Ordinal))
             {
                 var found = parts.Length == 1 ? root : root.FindPath(parts[1]);
-                if (found is not null)
+                if (found is { IsAlive: true })
                 {
                     return found;
                 }
@@ -35,30 +43,132 @@ public static class UiDriver
         return null;
     }
 
-    /// <summary>Clicks the button found by path or name; fails loudly when it is missing, hidden or not interactable.</summary>
+    /// <summary>Taps the centre of the object found by path or name; fails when it is hidden or something else takes the tap.</summary>
     public static void Click(string pathOrName)
     {
         var obj = Require(pathOrName);
-        var button = obj.GetComponent<Button>() ?? throw new InvalidOperationException($"'{pathOrName}' has no button");
-        if (!obj.ActiveInHierarchy || !button.Interactable)
+        if (!obj.ActiveInHierarchy)
+        {
+            throw new InvalidOperationException($"'{pathOrName}' is not shown");
+        }
+        var screen = CentreOf(obj);
+        var hit = EventSystem.Raycast(screen);
+        if (!IsWithin(hit, obj))
+        {
+            throw new InvalidOperationException($"a tap on '{obj.Path}' hit {(hit is null ? "nothing" : "'" + hit.Path + "'")}");
+        }
+        if (obj.GetComponent<Selectable>() is { } widget && !widget.IsInteractable())
         {
             throw new InvalidOperationException($"'{pathOrName}' cannot be clicked now");
         }
-        button.Click();
+        EventSystem.Tap(screen);
     }
+
+    /// <summary>Taps a screen point, whatever lies there.</summary>
+    public static void ClickAt(Vector2 screen) => EventSystem.Tap(screen);
+
+    /// <summary>The screen point at the centre of the object's rect.</summary>
+    public static Vector2 CentreOf(GameObject obj) => EventSystem.ScreenPointOf(obj, Placement.WorldPosition(obj));
+
+    public static void Press(Vector2 screen) => EventSystem.PointerDown(screen);
+
+    public static void Drag(Vector2 screen) => EventSystem.PointerMove(screen);
+
+    public static void Release(Vector2 screen) => EventSystem.PointerUp(screen);
+
+    /// <summary>The device's back key.</summary>
+    public static void Back() => EventSystem.PressBack();
 
     public static string TextOf(string pathOrName) =>
         Require(pathOrName).GetComponent<Text>()?.Value ?? throw new InvalidOperationException($"'{pathOrName}' has no text");
 
-    public static bool IsShown(string pathOrName) =>
-        (pathOrName.Contains('/', StringComparison.Ordinal) ? Find(pathOrName) : FindByName(pathOrName))?.ActiveInHierarchy ?? false;
+    public static bool IsShown(string pathOrName) => Lookup(pathOrName)?.ActiveInHierarchy ?? false;
 
     public static GameObject Require(string pathOrName) =>
-        (pathOrName.Contains('/', StringComparison.Ordinal) ? Find(pathOrName) : FindByName(pathOrName))
-        ?? throw new InvalidOperationException($"no object '{pathOrName}'");
+        Lookup(pathOrName) ?? throw new InvalidOperationException($"no object '{pathOrName}'; nearest: {string.Join(", ", Nearest(pathOrName, 5))}");
+
+    /// <summary>The existing paths most like <paramref name="wanted"/>: the most leading names in common, then the closest last name.</summary>
+    public static IReadOnlyList<string> Nearest(string wanted, int count)
+    {
+        var paths = new List<string>();
+        foreach (var root in EngineLoop.RootObjects)
+        {
+            AllPaths(root, paths);
+        }
+        var wantedParts = wanted.Split('/');
+        return paths
+            .OrderByDescending(p => SharedLead(p.Split('/'), wantedParts))
+            .ThenBy(p => EditDistance(p.Split('/')[^1], wantedParts[^1]))
+            .ThenBy(p => p, StringComparer.Ordinal)
+            .Take(count)
+            .ToList();
+    }
+
+    private static GameObject? Lookup(string pathOrName) =>
+        pathOrName.Contains('/', StringComparison.Ordinal) ? Find(pathOrName) : FindByName(pathOrName);
+
+    private static bool IsWithin(GameObject? hit, GameObject target)
+    {
+        for (var o = hit; o is not null; o = o.Parent)
+        {
+            if (o == target)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static void AllPaths(GameObject obj, List<string> paths)
+    {
+        if (!obj.IsAlive)
+        {
+            return;
+        }
+        paths.Add(obj.Path);
+        for (var i = 0; i < obj.ChildCount; i++)
+        {
+            AllPaths(obj.GetChild(i), paths);
+        }
+    }
+
+    private static int SharedLead(string[] a, string[] b)
+    {
+        var n = 0;
+        while (n < a.Length && n < b.Length && string.Equals(a[n], b[n], StringComparison.Ordinal))
+        {
+            n++;
+        }
+        return n;
+    }
+
+    private static int EditDistance(string a, string b)
+    {
+        var row = new int[b.Length + 1];
+        for (var j = 0; j <= b.Length; j++)
+        {
+            row[j] = j;
+        }
+        for (var i = 1; i <= a.Length; i++)
+        {
+            var diagonal = row[0];
+            row[0] = i;
+            for (var j = 1; j <= b.Length; j++)
+            {
+                var above = row[j];
+                row[j] = Math.Min(Math.Min(row[j] + 1, row[j - 1] + 1), diagonal + (a[i - 1] == b[j - 1] ? 0 : 1));
+                diagonal = above;
+            }
+        }
+        return row[b.Length];
+    }
 
     private static GameObject? FindIn(GameObject obj, string name)
     {
+        if (!obj.IsAlive)
+        {
+            return null;
+        }
         if (string.Equals(obj.Name, name, StringComparison.Ordinal))
         {
             return obj;

@@ -2,6 +2,7 @@ using Game.Data;
 using Engine;
 using Game.Battle.Board;
 using Game.Ui.Battle;
+using Game.Ui.Common;
 
 namespace Game.Core;
 
@@ -29,7 +30,7 @@ public static class BattleControls
         var summon = obj.AddComponent<SummonButton>();
         summon.ButtonEnabled = Child(obj, "ButtonEnabled");
         summon.ButtonDisabled = Child(obj, "ButtonDisabled");
-        obj.AddComponent<Button>().OnClick += () => board.Summon();
+        UiKit.Interactive(obj).AddComponent<Button>().OnClick += () => board.Summon();
         return summon;
     }
 
@@ -41,14 +42,14 @@ public static class BattleControls
         obj.SetActive(false);
         var panel = obj.AddComponent<UpgradePanel>();
         panel.ButtonUpgrade = opener.AddComponent<ButtonUpgrade>();
-        opener.AddComponent<Button>().OnClick += board.OnClickUpgrade;
+        UiKit.Interactive(opener).AddComponent<Button>().OnClick += board.OnClickUpgrade;
         board.UpgradePanel = obj;
         panel.Buttons = new UpgradeButton[DECK_SIZE];
         for (var i = 0; i < DECK_SIZE; i++)
         {
             panel.Buttons[i] = UpgradeButton(obj, i);
             var index = i;
-            panel.Buttons[i].GameObject.AddComponent<Button>().OnClick += () => panel.OnClickPowerUp(index);
+            UiKit.Interactive(panel.Buttons[i].GameObject).AddComponent<Button>().OnClick += () => panel.OnClickPowerUp(index);
         }
         return panel;
     }

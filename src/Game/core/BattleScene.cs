@@ -4,6 +4,7 @@ using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Data;
 using Game.Ui.Battle;
+using Game.Ui.Common;
 
 namespace Game.Core;
 
@@ -185,11 +186,11 @@ public static class BattleScene
     {
         var phoenix = Child(board, "Phoenix");
         phoenix.SetActive(false);
-        phoenix.AddComponent<Button>().OnClick += manager.OnClickPhoenix;
+        UiKit.Interactive(phoenix).AddComponent<Button>().OnClick += manager.OnClickPhoenix;
         manager.Phoenix = phoenix;
         var nimbus = Child(board, "Nimbus");
         nimbus.SetActive(false);
-        var press = nimbus.AddComponent<Button>();
+        var press = UiKit.Interactive(nimbus).AddComponent<Button>();
         var rage = nimbus.AddComponent<ButtonNimbus>();
         rage.NimbusRageButton = press;
         foreach (var look in new[] { "Idle", "Full", "Rage", "IdleSlider", "FullSlider", "RageSlider" })

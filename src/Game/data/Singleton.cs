@@ -37,6 +37,9 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
         }
     }
 
+    /// <summary>The published instance if there is one, without finding or making one (for teardown paths).</summary>
+    public static T? Existing => _instance is { IsAlive: true } ? _instance : null;
+
     /// <summary>Any destroyed copy clears the published one, so the next request searches again.</summary>
     protected override void OnDestroy()
     {

@@ -19,111 +19,95 @@ public static class TitleScene
 
     private static Logo BuildLogo(GameObject root)
     {
-        var holder = Child(root, "Logo");
+        var holder = UiKit.Node(root, "Logo");
         var logo = holder.AddComponent<Logo>();
-        logo.Back = Child(holder, "Back").AddComponent<Image>();
-        logo.Title = Child(root, "TitlePicture");
-        logo.Kr = Child(holder, "Kr");
+        logo.Back = UiKit.Picture(holder, "Back");
+        logo.Title = UiKit.Node(root, "TitlePicture");
+        logo.Kr = UiKit.Node(holder, "Kr");
         logo.KrImage = logo.Kr.AddComponent<Image>();
-        logo.En = Child(holder, "En");
+        logo.En = UiKit.Node(holder, "En");
         logo.EnImage = logo.En.AddComponent<Image>();
         return logo;
     }
 
     private static CanvasTitle BuildCanvas(GameObject root)
     {
-        var holder = Child(root, "CanvasTitle");
+        var holder = UiKit.Node(root, "CanvasTitle");
         var canvas = holder.AddComponent<CanvasTitle>();
-        canvas.Process = Child(holder, "Process", active: false);
-        canvas.ProcessText = Label(canvas.Process, "ProcessText");
-        canvas.Slider = Child(holder, "Slider", active: false).AddComponent<Slider>();
-        canvas.Version = Label(holder, "Version");
+        canvas.Process = UiKit.Node(holder, "Process", active: false);
+        canvas.ProcessText = UiKit.Label(canvas.Process, "ProcessText");
+        canvas.Slider = UiKit.Slider(holder, "Slider", active: false);
+        canvas.Version = UiKit.Label(holder, "Version");
 
-        canvas.PopupTxt = Child(holder, "PopupTxt", active: false);
-        canvas.TxtText = Label(canvas.PopupTxt, "TxtText");
-        Button(canvas.PopupTxt, "ButtonTxtOk", canvas.OnClickTxt);
-        canvas.PopupTxtButtonCancel = Button(canvas.PopupTxt, "ButtonTxtCancel", canvas.OnClickTxtCancel);
+        canvas.PopupTxt = UiKit.Node(holder, "PopupTxt", active: false);
+        canvas.TxtText = UiKit.Label(canvas.PopupTxt, "TxtText");
+        UiKit.Button(canvas.PopupTxt, "ButtonTxtOk", canvas.OnClickTxt);
+        canvas.PopupTxtButtonCancel = UiKit.Button(canvas.PopupTxt, "ButtonTxtCancel", canvas.OnClickTxtCancel);
 
-        canvas.PopupAtt = Child(holder, "PopupAtt", active: false);
-        Button(canvas.PopupAtt, "ButtonAtt", canvas.OnClickAtt);
+        canvas.PopupAtt = UiKit.Node(holder, "PopupAtt", active: false);
+        UiKit.Button(canvas.PopupAtt, "ButtonAtt", canvas.OnClickAtt);
 
-        canvas.PopupDownload = Child(holder, "PopupDownload", active: false);
-        canvas.DownloadSizeText = Label(canvas.PopupDownload, "DownloadSizeText");
-        Button(canvas.PopupDownload, "ButtonDownloadOk", canvas.OnClickDownloadOk);
-        Button(canvas.PopupDownload, "ButtonDownloadCancel", canvas.OnClickDownloadCancel);
+        canvas.PopupDownload = UiKit.Node(holder, "PopupDownload", active: false);
+        canvas.DownloadSizeText = UiKit.Label(canvas.PopupDownload, "DownloadSizeText");
+        UiKit.Button(canvas.PopupDownload, "ButtonDownloadOk", canvas.OnClickDownloadOk);
+        UiKit.Button(canvas.PopupDownload, "ButtonDownloadCancel", canvas.OnClickDownloadCancel);
 
-        canvas.PopupMaintenance = Child(holder, "PopupMaintenance", active: false);
-        canvas.MaintenanceText = Label(canvas.PopupMaintenance, "MaintenanceText");
-        canvas.MaintenanceTimeText = Label(canvas.PopupMaintenance, "MaintenanceTimeText");
-        canvas.CommunityText = Label(canvas.PopupMaintenance, "CommunityText");
-        Button(canvas.PopupMaintenance, "ButtonMaintenanceOk", canvas.OnClickMaintenance);
-        Button(canvas.PopupMaintenance, "ButtonCommunity", canvas.OnClickCommunity);
+        canvas.PopupMaintenance = UiKit.Node(holder, "PopupMaintenance", active: false);
+        canvas.MaintenanceText = UiKit.Label(canvas.PopupMaintenance, "MaintenanceText");
+        canvas.MaintenanceTimeText = UiKit.Label(canvas.PopupMaintenance, "MaintenanceTimeText");
+        canvas.CommunityText = UiKit.Label(canvas.PopupMaintenance, "CommunityText");
+        UiKit.Button(canvas.PopupMaintenance, "ButtonMaintenanceOk", canvas.OnClickMaintenance);
+        UiKit.Button(canvas.PopupMaintenance, "ButtonCommunity", canvas.OnClickCommunity);
         if (BuildType.IsDeveloper)
         {
             // The hidden skip ships in developer builds only.
-            Button(canvas.PopupMaintenance, "ButtonSkip", canvas.OnClickSkip);
+            UiKit.Button(canvas.PopupMaintenance, "ButtonSkip", canvas.OnClickSkip);
         }
         return canvas;
     }
 
     internal static CanvasTerms BuildTerms(GameObject root)
     {
-        var holder = Child(root, "Terms", active: false);
+        var holder = UiKit.Node(root, "Terms", active: false);
         var terms = holder.AddComponent<CanvasTerms>();
-        terms.PopupTerms = Child(holder, "PopupTerms", active: false);
+        terms.PopupTerms = UiKit.Node(holder, "PopupTerms", active: false);
         terms.ToggleTerms = Toggle(terms.PopupTerms, "ToggleTerms");
         terms.TogglePolicy = Toggle(terms.PopupTerms, "TogglePolicy");
-        Button(terms.PopupTerms, "ButtonAgreeTerms", terms.OnClickAgreeTerms);
-        Button(terms.PopupTerms, "ButtonAgreePolicy", terms.OnClickAgreePolicy);
-        Button(terms.PopupTerms, "ButtonShowTerms", terms.OnClickShowTerms);
-        Button(terms.PopupTerms, "ButtonShowPolicy", terms.OnClickShowPolicy);
-        terms.ScrollRect = Child(holder, "ScrollRect").AddComponent<ScrollRect>();
+        UiKit.Button(terms.PopupTerms, "ButtonAgreeTerms", terms.OnClickAgreeTerms);
+        UiKit.Button(terms.PopupTerms, "ButtonAgreePolicy", terms.OnClickAgreePolicy);
+        UiKit.Button(terms.PopupTerms, "ButtonShowTerms", terms.OnClickShowTerms);
+        UiKit.Button(terms.PopupTerms, "ButtonShowPolicy", terms.OnClickShowPolicy);
+        terms.ScrollRect = UiKit.Node(holder, "ScrollRect").AddComponent<ScrollRect>();
 
-        terms.PanelTerms = Child(holder, "PanelTerms", active: false);
-        terms.TermsContentsText1 = Label(terms.PanelTerms, "TermsContentsText1");
-        terms.TermsContentsText2 = Label(terms.PanelTerms, "TermsContentsText2");
-        terms.ButtonSwitchTerms = Button(terms.PanelTerms, "ButtonSwitchTerms", terms.OnClickSwitchTerms);
-        terms.TextSwitchTerms = Label(terms.ButtonSwitchTerms, "TextSwitchTerms");
-        terms.TextOkTerms = Label(Button(terms.PanelTerms, "ButtonCloseTerms", terms.OnClickCloseTerms), "TextOkTerms");
+        terms.PanelTerms = UiKit.Node(holder, "PanelTerms", active: false);
+        terms.TermsContentsText1 = UiKit.Label(terms.PanelTerms, "TermsContentsText1");
+        terms.TermsContentsText2 = UiKit.Label(terms.PanelTerms, "TermsContentsText2");
+        terms.ButtonSwitchTerms = UiKit.Button(terms.PanelTerms, "ButtonSwitchTerms", terms.OnClickSwitchTerms);
+        terms.TextSwitchTerms = UiKit.Label(terms.ButtonSwitchTerms, "TextSwitchTerms");
+        terms.TextOkTerms = UiKit.Label(UiKit.Button(terms.PanelTerms, "ButtonCloseTerms", terms.OnClickCloseTerms), "TextOkTerms");
 
-        terms.PanelPolicy = Child(holder, "PanelPolicy", active: false);
-        terms.PolicyContentsText1 = Label(terms.PanelPolicy, "PolicyContentsText1");
-        terms.PolicyContentsText2 = Label(terms.PanelPolicy, "PolicyContentsText2");
-        terms.ButtonSwitchPolicy = Button(terms.PanelPolicy, "ButtonSwitchPolicy", terms.OnClickSwitchPolicy);
-        terms.TextSwitchPolicy = Label(terms.ButtonSwitchPolicy, "TextSwitchPolicy");
-        terms.TextOkPolicy = Label(Button(terms.PanelPolicy, "ButtonClosePolicy", terms.OnClickClosePolicy), "TextOkPolicy");
+        terms.PanelPolicy = UiKit.Node(holder, "PanelPolicy", active: false);
+        terms.PolicyContentsText1 = UiKit.Label(terms.PanelPolicy, "PolicyContentsText1");
+        terms.PolicyContentsText2 = UiKit.Label(terms.PanelPolicy, "PolicyContentsText2");
+        terms.ButtonSwitchPolicy = UiKit.Button(terms.PanelPolicy, "ButtonSwitchPolicy", terms.OnClickSwitchPolicy);
+        terms.TextSwitchPolicy = UiKit.Label(terms.ButtonSwitchPolicy, "TextSwitchPolicy");
+        terms.TextOkPolicy = UiKit.Label(UiKit.Button(terms.PanelPolicy, "ButtonClosePolicy", terms.OnClickClosePolicy), "TextOkPolicy");
 
-        terms.PanelOptOut = Child(holder, "PanelOptOut", active: false);
-        terms.OptoutOn = Child(terms.PanelOptOut, "OptoutOn");
-        terms.OptoutOff = Child(terms.PanelOptOut, "OptoutOff");
-        Button(terms.PanelOptOut, "ButtonOptOut", terms.OnClickOptOut);
-        Button(terms.PanelOptOut, "ButtonOptOutCancel", terms.OnClickOptOutCancel);
-        Button(terms.PanelOptOut, "ButtonOptOutClose", terms.OnClickClose);
+        terms.PanelOptOut = UiKit.Node(holder, "PanelOptOut", active: false);
+        terms.OptoutOn = UiKit.Node(terms.PanelOptOut, "OptoutOn");
+        terms.OptoutOff = UiKit.Node(terms.PanelOptOut, "OptoutOff");
+        UiKit.Button(terms.PanelOptOut, "ButtonOptOut", terms.OnClickOptOut);
+        UiKit.Button(terms.PanelOptOut, "ButtonOptOutCancel", terms.OnClickOptOutCancel);
+        UiKit.Button(terms.PanelOptOut, "ButtonOptOutClose", terms.OnClickClose);
         return terms;
     }
 
     private static OnOffToggle Toggle(GameObject parent, string name)
     {
-        var obj = Child(parent, name);
+        var obj = UiKit.Node(parent, name);
         var toggle = obj.AddComponent<OnOffToggle>();
-        toggle.OnPicture = Child(obj, "On", active: false);
-        toggle.OffPicture = Child(obj, "Off");
+        toggle.OnPicture = UiKit.Node(obj, "On", active: false);
+        toggle.OffPicture = UiKit.Node(obj, "Off");
         return toggle;
-    }
-
-    private static GameObject Child(GameObject parent, string name, bool active = true)
-    {
-        var child = new GameObject(name, active);
-        child.SetParent(parent);
-        return child;
-    }
-
-    private static Text Label(GameObject parent, string name) => Child(parent, name).AddComponent<Text>();
-
-    private static GameObject Button(GameObject parent, string name, Action onClick)
-    {
-        var obj = Child(parent, name);
-        obj.AddComponent<Button>().OnClick += onClick;
-        return obj;
     }
 }

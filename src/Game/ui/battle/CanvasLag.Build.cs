@@ -14,49 +14,40 @@ public partial class CanvasLag
         var lag = obj.AddComponent<CanvasLag>();
         lag.PUNManager = manager;
         lag.MessageSender = sender;
-        Child(obj, "Fold").AddComponent<Button>().OnClick += lag.OnClick;
-        var panel = Child(obj, "Panel");
+        UiKit.Button(obj, "Fold", lag.OnClick);
+        var panel = UiKit.Node(obj, "Panel");
         panel.SetActive(false);
         lag.Panel = panel;
-        lag.Toggle = Child(panel, "Toggle").AddComponent<OnOffToggle>();
-        Child(lag.Toggle.GameObject, "Button").AddComponent<Button>().OnClick += () => lag.OnChangeToggle(!lag.Toggle.on);
-        lag.Lag = Child(panel, "Lag").AddComponent<Slider>();
-        lag.Jit = Child(panel, "Jit").AddComponent<Slider>();
-        lag.Loss = Child(panel, "Loss").AddComponent<Slider>();
-        lag.Wait = Child(panel, "Wait").AddComponent<Slider>();
-        lag.RttText = Label(panel, "RttText");
-        lag.PingText = Label(panel, "PingText");
-        lag.LagText = Label(panel, "LagText");
-        lag.JitText = Label(panel, "JitText");
-        lag.LossText = Label(panel, "LossText");
-        lag.WaitText = Label(panel, "WaitText");
-        lag.txtPingMy = Label(panel, "txtPingMy");
-        lag.txtPingOpponent = Label(panel, "txtPingOpponent");
-        lag.txtMaster = Label(panel, "txtMaster");
+        lag.Toggle = UiKit.Node(panel, "Toggle").AddComponent<OnOffToggle>();
+        UiKit.Button(lag.Toggle.GameObject, "Button", () => lag.OnChangeToggle(!lag.Toggle.on));
+        lag.Lag = UiKit.Slider(panel, "Lag");
+        lag.Jit = UiKit.Slider(panel, "Jit");
+        lag.Loss = UiKit.Slider(panel, "Loss");
+        lag.Wait = UiKit.Slider(panel, "Wait");
+        lag.RttText = UiKit.Label(panel, "RttText");
+        lag.PingText = UiKit.Label(panel, "PingText");
+        lag.LagText = UiKit.Label(panel, "LagText");
+        lag.JitText = UiKit.Label(panel, "JitText");
+        lag.LossText = UiKit.Label(panel, "LossText");
+        lag.WaitText = UiKit.Label(panel, "WaitText");
+        lag.txtPingMy = UiKit.Label(panel, "txtPingMy");
+        lag.txtPingOpponent = UiKit.Label(panel, "txtPingOpponent");
+        lag.txtMaster = UiKit.Label(panel, "txtMaster");
         lag.txtMaster.Value = "Master";
-        lag.txtPings = Label(panel, "txtPings");
-        lag.txtLag = Label(panel, "txtLag");
-        lag.txtAverage = Label(panel, "txtAverage");
-        lag.txtAverageShort = Label(panel, "txtAverageShort");
-        lag.txtKickTime = Label(panel, "txtKickTime");
-        lag.txtKickCnt = Label(panel, "txtKickCnt");
-        lag.AIPlayerLevel = Label(panel, "AIPlayerLevel");
-        Child(panel, "Kick").AddComponent<Button>().OnClick += lag.OnClickKick;
-        lag.ToggleAI = Child(panel, "ToggleAI").AddComponent<OnOffToggle>();
-        Child(lag.ToggleAI.GameObject, "Button").AddComponent<Button>().OnClick += lag.AiTogglePlayer;
-        Child(panel, "AiUp").AddComponent<Button>().OnClick += lag.OnClickAiPlayerUp;
-        Child(panel, "AiDown").AddComponent<Button>().OnClick += lag.OnClickAiPlayerDown;
-        lag.ToggleLoop = Child(panel, "ToggleLoop").AddComponent<OnOffToggle>();
-        Child(lag.ToggleLoop.GameObject, "Button").AddComponent<Button>().OnClick += lag.LoopToggle;
+        lag.txtPings = UiKit.Label(panel, "txtPings");
+        lag.txtLag = UiKit.Label(panel, "txtLag");
+        lag.txtAverage = UiKit.Label(panel, "txtAverage");
+        lag.txtAverageShort = UiKit.Label(panel, "txtAverageShort");
+        lag.txtKickTime = UiKit.Label(panel, "txtKickTime");
+        lag.txtKickCnt = UiKit.Label(panel, "txtKickCnt");
+        lag.AIPlayerLevel = UiKit.Label(panel, "AIPlayerLevel");
+        UiKit.Button(panel, "Kick", lag.OnClickKick);
+        lag.ToggleAI = UiKit.Node(panel, "ToggleAI").AddComponent<OnOffToggle>();
+        UiKit.Button(lag.ToggleAI.GameObject, "Button", lag.AiTogglePlayer);
+        UiKit.Button(panel, "AiUp", lag.OnClickAiPlayerUp);
+        UiKit.Button(panel, "AiDown", lag.OnClickAiPlayerDown);
+        lag.ToggleLoop = UiKit.Node(panel, "ToggleLoop").AddComponent<OnOffToggle>();
+        UiKit.Button(lag.ToggleLoop.GameObject, "Button", lag.LoopToggle);
         return lag;
     }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var obj = new GameObject(name);
-        obj.SetParent(parent);
-        return obj;
-    }
-
-    private static Text Label(GameObject parent, string name) => Child(parent, name).AddComponent<Text>();
 }

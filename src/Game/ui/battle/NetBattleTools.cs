@@ -1,4 +1,5 @@
 using Engine;
+using Game.Ui.Common;
 using Game.Core;
 using Game.Net.Realtime;
 using Game.Net.Server;
@@ -21,20 +22,13 @@ public static class NetBattleTools
         checker.OpponentMonsterManager = manager.OpponentMonsterManager;
         checker.PUNManager = session;
         checker.MessageSender = session.MessageSender;
-        Child(root, "PUNInGameCallback").AddComponent<PUNInGameCallback>();
+        UiKit.Node(root, "PUNInGameCallback").AddComponent<PUNInGameCallback>();
         if (!LagSimulator)
         {
             return;
         }
         CanvasLag.Build(root, session, session.MessageSender).GameObject.SetActive(true);
-        var clock = Child(root, "TimeSyncManager");
-        clock.AddComponent<TimeSyncManager>().Text = Child(clock, "Text").AddComponent<Text>();
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var obj = new GameObject(name);
-        obj.SetParent(parent);
-        return obj;
+        var clock = UiKit.Node(root, "TimeSyncManager");
+        clock.AddComponent<TimeSyncManager>().Text = UiKit.Label(clock, "Text");
     }
 }

@@ -2,20 +2,27 @@ using Engine;
 
 namespace Game.Ui.Common;
 
-/// <summary>The full-screen input blocker shown during scene changes.</summary>
+/// <summary>The full-screen input blocker shown during scene changes and server calls: while on, no tap reaches the screen beneath.</summary>
 public class Blocker : Component
 {
     public static Blocker? Instance;
 
+    private GameObject? shade;
+
     public bool IsOn { get; private set; }
 
     public bool ShowsCharacter { get; private set; }
+
+    /// <summary>The overlay that takes the taps, made at the first showing.</summary>
+    public GameObject? Shade => shade;
 
     public virtual void On(bool showCharacter)
     {
         Log.Write("blocker on");
         IsOn = true;
         ShowsCharacter = showCharacter;
+        shade ??= UiKit.FullScreen(GameObject, "BlockerShade", active: false, UiKit.BLOCKER_ORDER);
+        shade.SetActive(true);
     }
 
     public virtual void Off()
@@ -25,6 +32,10 @@ public class Blocker : Component
         {
             IsOn = false;
             ShowsCharacter = false;
+            if (shade is { IsAlive: true })
+            {
+                shade.SetActive(false);
+            }
         }
     }
 }

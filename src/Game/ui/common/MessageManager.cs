@@ -32,7 +32,6 @@ public class MessageManager : Component
         var holder = new GameObject("MessagePopup");
         holder.SetParent(GameObject);
         var popup = MessagePopup.Build(holder, BuiltIn("title_inform"), text, BuiltIn("btn_ok"), closeOnOutsideTouch: false, ok);
-        PopupManager.Instance.Push(popup.OnClickOk);
         return popup;
     }
 
@@ -42,7 +41,6 @@ public class MessageManager : Component
         var holder = new GameObject("InfoPopup");
         holder.SetParent(GameObject);
         var popup = MessagePopup.Build(holder, BuiltIn("title_inform"), text, BuiltIn("btn_ok"), closeOnOutsideTouch: true, null);
-        PopupManager.Instance.Push(popup.OnClickOk);
         return popup;
     }
 
@@ -53,7 +51,6 @@ public class MessageManager : Component
         holder.SetParent(GameObject);
         var popup = MessagePopup.Build(holder, BuiltIn("title_inform"), text, BuiltIn("btn_ok"), closeOnOutsideTouch: true, ok);
         popup.AddCancel(BuiltIn("btn_cancel"), no);
-        PopupManager.Instance.Push(popup.ButtonNo!.Click);
         return popup;
     }
 

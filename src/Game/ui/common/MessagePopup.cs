@@ -2,8 +2,8 @@ using Engine;
 
 namespace Game.Ui.Common;
 
-/// <summary>A message popup: title, text and one button.</summary>
-public class MessagePopup : Component
+/// <summary>A message popup: title, text and one button; the back key presses its cancel, or its one button.</summary>
+public class MessagePopup : PopupBase
 {
     private Action? ok;
 
@@ -23,13 +23,13 @@ public class MessagePopup : Component
     internal static MessagePopup Build(GameObject holder, string title, string text, string button, bool closeOnOutsideTouch, Action? ok)
     {
         var popup = holder.AddComponent<MessagePopup>();
-        popup.Title = Label(holder, "Title", title);
-        popup.Message = Label(holder, "Message", text);
-        var buttonObject = new GameObject("ButtonOk");
-        buttonObject.SetParent(holder);
-        popup.ButtonOk = buttonObject.AddComponent<Button>();
-        popup.ButtonLabel = Label(buttonObject, "Label", button);
-        popup.ButtonOk.OnClick += popup.OnClickOk;
+        UiKit.Layer(holder, UiKit.POPUP_ORDER);
+        UiKit.FullScreen(holder, "Shade");
+        popup.Title = UiKit.Label(holder, "Title", title);
+        popup.Message = UiKit.Label(holder, "Message", text);
+        var buttonObject = UiKit.Button(holder, "ButtonOk", popup.OnClickOk);
+        popup.ButtonOk = buttonObject.GetComponent<Button>()!;
+        popup.ButtonLabel = UiKit.Label(buttonObject, "Label", button);
         popup.CloseOnOutsideTouch = closeOnOutsideTouch;
         popup.ok = ok;
         popup.IsOpen = true;
@@ -41,16 +41,14 @@ public class MessagePopup : Component
     /// <summary>A second, cancelling choice: it closes the popup and runs no.</summary>
     internal void AddCancel(string label, Action? no)
     {
-        var buttonObject = new GameObject("ButtonNo");
-        buttonObject.SetParent(GameObject);
-        ButtonNo = buttonObject.AddComponent<Button>();
-        Label(buttonObject, "Label", label);
-        ButtonNo.OnClick += () =>
+        var buttonObject = UiKit.Button(GameObject, "ButtonNo", () =>
         {
             ok = null;
             OnClickOk();
             no?.Invoke();
-        };
+        });
+        ButtonNo = buttonObject.GetComponent<Button>()!;
+        UiKit.Label(buttonObject, "Label", label);
     }
 
     /// <summary>The button: pops the back stack, runs ok once and removes the popup.</summary>
@@ -61,19 +59,23 @@ public class MessagePopup : Component
             return;
         }
         IsOpen = false;
-        PopupManager.Instance.Pop();
+        // Hidden at once, which takes it off the back stack and lifts its shade; the object goes at the end of the frame.
+        GameObject.SetActive(false);
         var action = ok;
         ok = null;
         action?.Invoke();
         GameObject.Destroy(GameObject);
     }
 
-    private static Text Label(GameObject parent, string name, string value)
+    public override void OnEscape()
     {
-        var obj = new GameObject(name);
-        obj.SetParent(parent);
-        var label = obj.AddComponent<Text>();
-        label.Value = value;
-        return label;
+        if (ButtonNo is not null)
+        {
+            ButtonNo.Click();
+        }
+        else
+        {
+            OnClickOk();
+        }
     }
 }

@@ -3,16 +3,23 @@ using Game.Battle.Board;
 
 namespace Game.Ui.Common;
 
-/// <summary>Base of every popup: while shown, its close handler is on the popup back stack and battle touches pause.</summary>
+/// <summary>
+/// Base of every popup: while shown it is on the popup back stack and battle touches pause. Hiding it,
+/// destroying it or leaving the scene takes it off the stack again, so every push has its one pop.
+/// </summary>
 public abstract class PopupBase : Component
 {
     protected override void OnEnable()
     {
         InputHandler.Instance?.Stop();
-        PopupManager.Instance.Push(OnEscape);
+        PopupManager.Instance.Open(this);
     }
 
-    protected override void OnDisable() => InputHandler.Instance?.Resume();
+    protected override void OnDisable()
+    {
+        InputHandler.Instance?.Resume();
+        PopupManager.Existing?.Close(this);
+    }
 
     /// <summary>Hides the popup's object.</summary>
     public virtual void OnClickClose() => GameObject.SetActive(false);

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Ui.Common;
 using Game.Net.Realtime;
 using Game.Net.Server;
 using Game.Services;
@@ -23,29 +24,20 @@ public static class DevLobbyTools
         panel.AddComponent<PhotonTest>();
         var ui = panel.AddComponent<PhotonUIEvent>();
         ui.PhotonLobby = lobby;
-        ui.PlayerName = Child(panel, "InputPlayerName").AddComponent<Text>();
-        ui.RoomNumber = Child(panel, "InputRoomNumber").AddComponent<Text>();
-        Button(panel, "ButtonExit", ui.OnClickExit);
-        Button(panel, "ButtonSingle", ui.OnClickSingle);
-        Button(panel, "ButtonLogin", ui.OnClickLogin);
-        Button(panel, "ButtonBack", ui.OnClickBack);
-        Button(panel, "ButtonCreateRoom", ui.OnClickCreateRoom);
-        Button(panel, "ButtonJoinRandom", ui.OnClickJoinRandom);
-        Button(panel, "ButtonJoinRandomRoom", ui.OnClickJoinRandomRoom);
-        Button(panel, "ButtonLeaveGame", ui.OnClickLeaveGame);
-        Button(panel, "ButtonDisconnect", ui.OnClickDisconnect);
-        Button(panel, "ButtonRoomList", ui.OnClickRoomList);
-        Button(panel, "ButtonStartGame", ui.OnClickStartGame);
-        Button(root, "ButtonDevLobby", () => panel.SetActive(!panel.ActiveSelf));
+        ui.PlayerName = UiKit.Label(panel, "InputPlayerName");
+        ui.RoomNumber = UiKit.Label(panel, "InputRoomNumber");
+        UiKit.Button(panel, "ButtonExit", ui.OnClickExit);
+        UiKit.Button(panel, "ButtonSingle", ui.OnClickSingle);
+        UiKit.Button(panel, "ButtonLogin", ui.OnClickLogin);
+        UiKit.Button(panel, "ButtonBack", ui.OnClickBack);
+        UiKit.Button(panel, "ButtonCreateRoom", ui.OnClickCreateRoom);
+        UiKit.Button(panel, "ButtonJoinRandom", ui.OnClickJoinRandom);
+        UiKit.Button(panel, "ButtonJoinRandomRoom", ui.OnClickJoinRandomRoom);
+        UiKit.Button(panel, "ButtonLeaveGame", ui.OnClickLeaveGame);
+        UiKit.Button(panel, "ButtonDisconnect", ui.OnClickDisconnect);
+        UiKit.Button(panel, "ButtonRoomList", ui.OnClickRoomList);
+        UiKit.Button(panel, "ButtonStartGame", ui.OnClickStartGame);
+        UiKit.Button(root, "ButtonDevLobby", () => panel.SetActive(!panel.ActiveSelf));
         return panel;
     }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var child = new GameObject(name);
-        child.SetParent(parent);
-        return child;
-    }
-
-    private static void Button(GameObject parent, string name, Action onClick) => Child(parent, name).AddComponent<Button>().OnClick += onClick;
 }

@@ -9,7 +9,7 @@ public static class LobbyMatchmaking
 {
     public static PhotonLobby Build(GameObject root)
     {
-        var holder = Child(root, "PhotonLobby");
+        var holder = UiKit.Node(root, "PhotonLobby");
         var lobby = holder.AddComponent<PhotonLobby>();
         var set = holder.AddComponent<PhotonLobbySetState>();
         lobby.setState = set;
@@ -17,86 +17,70 @@ public static class LobbyMatchmaking
 
         var menu = Panel(holder, "Menu");
         set.Menu = menu;
-        Button(menu, "ButtonRandom", lobby.OnClickRandomMatch);
-        Button(menu, "ButtonFriend", lobby.OnClickFriend);
-        Button(menu, "ButtonSingle", lobby.OnClickSingle);
-        set.BoosterBattle = Button(menu, "BoosterBattle", lobby.OnClickBooster);
-        set.BoosterParty = Button(menu, "BoosterParty", lobby.OnClickBooster);
-        set.BoosterBattleCount = Label(set.BoosterBattle, "Count");
-        set.BoosterPartyCount = Label(set.BoosterParty, "Count");
-        set.BoosterDescription = Child(menu, "BoosterDescription");
-        Button(menu, "ButtonCancel", lobby.OnCancelMenu);
+        UiKit.Button(menu, "ButtonRandom", lobby.OnClickRandomMatch);
+        UiKit.Button(menu, "ButtonFriend", lobby.OnClickFriend);
+        UiKit.Button(menu, "ButtonSingle", lobby.OnClickSingle);
+        set.BoosterBattle = UiKit.Button(menu, "BoosterBattle", lobby.OnClickBooster);
+        set.BoosterParty = UiKit.Button(menu, "BoosterParty", lobby.OnClickBooster);
+        set.BoosterBattleCount = UiKit.Label(set.BoosterBattle, "Count");
+        set.BoosterPartyCount = UiKit.Label(set.BoosterParty, "Count");
+        set.BoosterDescription = UiKit.Node(menu, "BoosterDescription");
+        UiKit.Button(menu, "ButtonCancel", lobby.OnCancelMenu);
 
         var roomMenu = Panel(holder, "RoomMenu");
         set.RoomMenu = roomMenu;
-        Button(roomMenu, "ButtonCreate", lobby.OnClickCreateRoom);
-        Button(roomMenu, "ButtonJoin", lobby.OnClickJoin);
-        Button(roomMenu, "ButtonCancel", lobby.OnCancelRoomMenu);
+        UiKit.Button(roomMenu, "ButtonCreate", lobby.OnClickCreateRoom);
+        UiKit.Button(roomMenu, "ButtonJoin", lobby.OnClickJoin);
+        UiKit.Button(roomMenu, "ButtonCancel", lobby.OnCancelRoomMenu);
 
         var friendWait = Panel(holder, "FriendWait");
         set.FriendWait = friendWait;
-        lobby.RoomName = Label(friendWait, "RoomName");
-        lobby.FriendDesc = Label(friendWait, "FriendDesc");
+        lobby.RoomName = UiKit.Label(friendWait, "RoomName");
+        lobby.FriendDesc = UiKit.Label(friendWait, "FriendDesc");
         lobby.FriendWait = Dots(friendWait, "FriendWaitText");
-        set.FriendWaitCancelButton = Button(friendWait, "ButtonCancel", lobby.OnCancelFriendWait);
+        set.FriendWaitCancelButton = UiKit.Button(friendWait, "ButtonCancel", lobby.OnCancelFriendWait);
 
         var friendJoin = Panel(holder, "FriendJoin");
         set.FriendJoin = friendJoin;
-        lobby.RoomCode = Label(friendJoin, "InputRoomCode");
-        Button(friendJoin, "ButtonJoinCode", lobby.OnClickJoinCode);
-        Button(friendJoin, "ButtonCancel", lobby.OnCancelJoinCode);
+        lobby.RoomCode = UiKit.Label(friendJoin, "InputRoomCode");
+        UiKit.Button(friendJoin, "ButtonJoinCode", lobby.OnClickJoinCode);
+        UiKit.Button(friendJoin, "ButtonCancel", lobby.OnCancelJoinCode);
 
         var wait = Panel(holder, "WaitTimer");
         var timer = wait.AddComponent<WaitTimer>();
-        timer.Label = Label(wait, "Seconds");
+        timer.Label = UiKit.Label(wait, "Seconds");
         timer.Dots = Dots(wait, "SearchingText");
         set.WaitTimer = timer;
-        set.WaitCancelButton = Button(holder, "ButtonWaitCancel", lobby.OnCancelWait);
+        set.WaitCancelButton = UiKit.Button(holder, "ButtonWaitCancel", lobby.OnCancelWait);
         set.WaitCancelButton.SetActive(false);
         lobby.objCancel = set.WaitCancelButton;
 
         var error = Panel(holder, "Error");
         set.Error = error;
-        Button(error, "ButtonCancel", lobby.OnCancelError);
+        UiKit.Button(error, "ButtonCancel", lobby.OnCancelError);
 
-        lobby.SeasonUI = Child(holder, "SeasonUI");
-        lobby.NonSeasonUI = Child(holder, "NonSeasonUI");
-        var start = Child(root, "CanvasBattleStart", active: false).AddComponent<CanvasBattleStart>();
+        lobby.SeasonUI = UiKit.Node(holder, "SeasonUI");
+        lobby.NonSeasonUI = UiKit.Node(holder, "NonSeasonUI");
+        var start = UiKit.Node(root, "CanvasBattleStart", active: false).AddComponent<CanvasBattleStart>();
         start.PhotonLobby = lobby;
         lobby.CanvasBattleStart = start;
-        var tab = Child(root, "LobbyManager");
+        var tab = UiKit.Node(root, "LobbyManager");
         var manager = tab.AddComponent<LobbyManager>();
         manager.PhotonLobby = lobby;
         manager.CanvasBattleStart = start;
-        Button(tab, "ButtonStartDuel", () => manager.OnClickStartGame(1));
-        Button(tab, "ButtonStartTeam", () => manager.OnClickStartGame(2));
+        UiKit.Button(tab, "ButtonStartDuel", () => manager.OnClickStartGame(1));
+        UiKit.Button(tab, "ButtonStartTeam", () => manager.OnClickStartGame(2));
         DevLobbyTools.Build(root, lobby);
         return lobby;
     }
 
-    private static GameObject Panel(GameObject parent, string name) => Child(parent, name, active: false);
-
-    private static GameObject Child(GameObject parent, string name, bool active = true)
-    {
-        var child = new GameObject(name, active);
-        child.SetParent(parent);
-        return child;
-    }
-
-    private static Text Label(GameObject parent, string name) => Child(parent, name).AddComponent<Text>();
+    private static GameObject Panel(GameObject parent, string name) => UiKit.Node(parent, name, active: false);
 
     private static TextDotAnimation Dots(GameObject parent, string name)
     {
-        var obj = Child(parent, name);
+        var obj = UiKit.Node(parent, name);
         var dots = obj.AddComponent<TextDotAnimation>();
         dots.Label = obj.AddComponent<Text>();
         return dots;
-    }
-
-    private static GameObject Button(GameObject parent, string name, Action onClick)
-    {
-        var obj = Child(parent, name);
-        obj.AddComponent<Button>().OnClick += onClick;
-        return obj;
     }
 }

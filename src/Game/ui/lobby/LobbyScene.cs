@@ -1,4 +1,6 @@
 using Engine;
+using Game.Core;
+using Game.Ui.Common;
 using Game.Net.Realtime;
 using Game.Services;
 using Game.Ui.Battle;
@@ -14,38 +16,40 @@ public static class LobbyScene
     {
         var root = new GameObject("Lobby", active: false);
         var login = root.AddComponent<LoginManager>();
-        login.LobbyInputHandler = Child(root, "LobbyInput").AddComponent<LobbyInputHandler>();
+        // The lobby's screens step their timers and parades on the frame updater, as battles do.
+        UiKit.Node(root, "Updator").AddComponent<Updator>();
+        login.LobbyInputHandler = UiKit.Node(root, "LobbyInput").AddComponent<LobbyInputHandler>();
         login.LobbyInputHandler.Enabled = false;
-        login.ContentsOpenManager = Child(root, "ContentsOpen").AddComponent<ContentsOpenManager>();
-        login.CanvasNotice = Child(root, "Notice").AddComponent<CanvasNotice>();
-        login.CanvasEventBoard = Child(root, "EventBoard").AddComponent<CanvasEventBoard>();
-        login.CanvasBattle = Child(root, "Battle").AddComponent<CanvasBattle>();
-        login.CanvasBlock = Child(root, "Block").AddComponent<CanvasBlock>();
-        login.CanvasWonderBox = Child(root, "WonderBox").AddComponent<CanvasWonderBox>();
-        login.CanvasRewardFx = Child(root, "RewardFx").AddComponent<CanvasRewardFx>();
-        login.CanvasShop = Child(root, "Shop").AddComponent<CanvasShop>();
-        login.CanvasSeason = Child(root, "Season").AddComponent<CanvasSeason>();
-        login.SideButtons = Child(root, "SideButtons").AddComponent<SideButtons>();
-        login.CanvasUp = Child(root, "Up").AddComponent<CanvasUp>();
-        login.BattleHistory = Child(root, "BattleHistory").AddComponent<CanvasBattleHistory>();
+        login.ContentsOpenManager = UiKit.Node(root, "ContentsOpen").AddComponent<ContentsOpenManager>();
+        login.CanvasNotice = UiKit.Node(root, "Notice").AddComponent<CanvasNotice>();
+        login.CanvasEventBoard = UiKit.Node(root, "EventBoard").AddComponent<CanvasEventBoard>();
+        login.CanvasBattle = UiKit.Node(root, "Battle").AddComponent<CanvasBattle>();
+        login.CanvasBlock = UiKit.Node(root, "Block").AddComponent<CanvasBlock>();
+        login.CanvasWonderBox = UiKit.Node(root, "WonderBox").AddComponent<CanvasWonderBox>();
+        login.CanvasRewardFx = UiKit.Node(root, "RewardFx").AddComponent<CanvasRewardFx>();
+        login.CanvasShop = UiKit.Node(root, "Shop").AddComponent<CanvasShop>();
+        login.CanvasSeason = UiKit.Node(root, "Season").AddComponent<CanvasSeason>();
+        login.SideButtons = UiKit.Node(root, "SideButtons").AddComponent<SideButtons>();
+        login.CanvasUp = UiKit.Node(root, "Up").AddComponent<CanvasUp>();
+        login.BattleHistory = UiKit.Node(root, "BattleHistory").AddComponent<CanvasBattleHistory>();
         login.PhotonLobby = LobbyMatchmaking.Build(root);
-        login.tutorial = Child(root, "Tutorial").AddComponent<ButtonTutorial>();
-        var terms = Child(root, "Terms", active: false);
+        login.tutorial = UiKit.Node(root, "Tutorial").AddComponent<ButtonTutorial>();
+        var terms = UiKit.Node(root, "Terms", active: false);
         login.CanvasTerms = terms.AddComponent<CanvasTerms>();
-        Button(terms, "ButtonAgree", login.CanvasTerms.OnClickAgree);
-        login.GameTitle = Child(root, "GameTitle");
+        UiKit.Button(terms, "ButtonAgree", login.CanvasTerms.OnClickAgree);
+        login.GameTitle = UiKit.Node(root, "GameTitle");
         BuildLoginPanel(root, login);
-        login.SuccessNew = Child(root, "SuccessNew", active: false);
-        login.SuccessOld = Child(root, "SuccessOld", active: false);
-        var ban = Child(root, "PopupBan", active: false);
+        login.SuccessNew = UiKit.Node(root, "SuccessNew", active: false);
+        login.SuccessOld = UiKit.Node(root, "SuccessOld", active: false);
+        var ban = UiKit.Node(root, "PopupBan", active: false);
         login.PopupBan = ban;
-        login.BanText = Label(ban, "BanText");
-        login.BanTime = Label(ban, "BanTime");
-        Button(ban, "ButtonBan", login.OnClickBan);
-        var nickname = Child(root, "Nickname", active: false);
+        login.BanText = UiKit.Label(ban, "BanText");
+        login.BanTime = UiKit.Label(ban, "BanTime");
+        UiKit.Button(ban, "ButtonBan", login.OnClickBan);
+        var nickname = UiKit.Node(root, "Nickname", active: false);
         login.Nickname = nickname;
-        login.NicknameChangeText = Label(nickname, "InputNicknameChange");
-        Button(nickname, "ButtonConfirm", login.OnClickChangeNickname);
+        login.NicknameChangeText = UiKit.Label(nickname, "InputNicknameChange");
+        UiKit.Button(nickname, "ButtonConfirm", login.OnClickChangeNickname);
         login.SignIn = BuildSignIn(root, login);
         root.SetActive(true);
         return login;
@@ -53,46 +57,30 @@ public static class LobbyScene
 
     private static void BuildLoginPanel(GameObject root, LoginManager login)
     {
-        var panel = Child(root, "LoginPanel", active: false);
+        var panel = UiKit.Node(root, "LoginPanel", active: false);
         login.LoginPanel = panel;
-        login.NicknameText = Label(panel, "InputNickname");
-        login.ServerURLText = Label(panel, "InputServerURL");
-        login.PasswordText = Label(panel, "InputPassword");
-        Button(panel, "ButtonLogin", login.OnClickLogin);
+        login.NicknameText = UiKit.Label(panel, "InputNickname");
+        login.ServerURLText = UiKit.Label(panel, "InputServerURL");
+        login.PasswordText = UiKit.Label(panel, "InputPassword");
+        UiKit.Button(panel, "ButtonLogin", login.OnClickLogin);
     }
 
     private static SignIn BuildSignIn(GameObject root, LoginManager login)
     {
-        var holder = Child(root, "SignIn");
+        var holder = UiKit.Node(root, "SignIn");
         var signIn = holder.AddComponent<SignIn>();
         signIn.LoginManager = login;
-        var platforms = Child(holder, "Platforms", active: false);
+        var platforms = UiKit.Node(holder, "Platforms", active: false);
         signIn.Platforms = platforms;
-        signIn.Apple = Button(platforms, "ButtonApple", signIn.OnClick_Apple);
-        Button(platforms, "ButtonGoogle", signIn.OnClick_Google);
-        Button(platforms, "ButtonFacebook", signIn.OnClick_Facebook);
-        Button(platforms, "ButtonGuest", signIn.OnClick_Guest);
-        var warning = Child(holder, "GuestWarning", active: false);
+        signIn.Apple = UiKit.Button(platforms, "ButtonApple", signIn.OnClick_Apple);
+        UiKit.Button(platforms, "ButtonGoogle", signIn.OnClick_Google);
+        UiKit.Button(platforms, "ButtonFacebook", signIn.OnClick_Facebook);
+        UiKit.Button(platforms, "ButtonGuest", signIn.OnClick_Guest);
+        var warning = UiKit.Node(holder, "GuestWarning", active: false);
         signIn.GuestWarning = warning;
-        Button(warning, "ButtonGuestOK", signIn.OnClick_GuestOK);
-        Button(warning, "ButtonGuestCancel", signIn.OnClick_GuestCancel);
-        signIn.DevButton = Button(holder, "ButtonDev", signIn.OnClick_Dev);
+        UiKit.Button(warning, "ButtonGuestOK", signIn.OnClick_GuestOK);
+        UiKit.Button(warning, "ButtonGuestCancel", signIn.OnClick_GuestCancel);
+        signIn.DevButton = UiKit.Button(holder, "ButtonDev", signIn.OnClick_Dev);
         return signIn;
-    }
-
-    private static GameObject Child(GameObject parent, string name, bool active = true)
-    {
-        var child = new GameObject(name, active);
-        child.SetParent(parent);
-        return child;
-    }
-
-    private static Text Label(GameObject parent, string name) => Child(parent, name).AddComponent<Text>();
-
-    private static GameObject Button(GameObject parent, string name, Action onClick)
-    {
-        var obj = Child(parent, name);
-        obj.AddComponent<Button>().OnClick += onClick;
-        return obj;
     }
 }

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>A UI picture widget; it shows one sprite.</summary>
 public sealed class Image : Component

@@ -1,0 +1,26 @@
+using System.Xml.Linq;
+
+namespace Game.Tests.Cli;
+
+public sealed class SceneSnapshotsTests : IDisposable
+{
+    private readonly CliRun run = new();
+
+    public void Dispose() => run.Dispose();
+
+    [Fact]
+    public void A_battle_writes_its_scene_every_ten_simulated_seconds_and_at_the_end_without_changing_its_hash()
+    {
+        var plain = CliRun.Run("battle", "--seconds", "20", "--out", run["plain"]);
+        var pictured = CliRun.Run("battle", "--seconds", "20", "--out", run["pictured"], "--snapshot", run["snap"]);
+
+        Assert.Equal(0, pictured.Code);
+        Assert.Equal(Hash(plain.Output), Hash(pictured.Output));
+        var files = Directory.GetFiles(run["snap"]).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(["001-scene-7.svg", "002-frame-500.svg", "003-frame-1000.svg", "004-end.svg"], files);
+        var end = XDocument.Load(Path.Combine(run["snap"], "004-end.svg"));
+        Assert.Contains(end.Root!.Elements(), g => (string?)g.Attribute("data-path") == "Battle/SummonButton");
+    }
+
+    private static string Hash(string output) => output.Split('\n').Single(l => l.StartsWith("hash ", StringComparison.Ordinal));
+}

@@ -1,0 +1,60 @@
+using Engine;
+using Game.Net.Server;
+using Game.Services;
+using Game.Ui.Common;
+using GameServer;
+
+namespace Game.Tests.Ui;
+
+public sealed class ScreenDeviceTests : IDisposable
+{
+    private readonly ScreenDevice device = new(nameof(ScreenDeviceTests));
+
+    public void Dispose() => device.Dispose();
+
+    private sealed class Counter : Component
+    {
+        public Text Shown { get; set; } = null!;
+
+        public static Counter Build(GameObject parent)
+        {
+            var screen = UiKit.Node(parent, "Counter").AddComponent<Counter>();
+            screen.Shown = UiKit.Label(screen.GameObject, "Gold", UiTexts.Number(User.user?.gold ?? 0));
+            UiKit.Button(screen.GameObject, "ButtonShop", () => AFEvent.Send("shop_open", "from", "counter"));
+            return screen;
+        }
+    }
+
+    [Fact]
+    public void A_screen_opens_on_the_seeded_account_its_tap_is_recorded_and_the_wall_clock_moves_apart_from_frames()
+    {
+        device.SeedAccount();
+        device.Open(Counter.Build);
+        device.Screen.Click("Scene/Counter/ButtonShop");
+        var frames = Time.FrameCount;
+        device.Now += TimeSpan.FromHours(12);
+
+        Assert.Equal("100", device.Screen.TextOf("Scene/Counter/Gold"));
+        Assert.Equal(("shop_open", "counter"), (device.Events.Single().Name, device.Events.Single().Pairs["from"]));
+        Assert.Equal(new DateTime(2026, 1, 6, 0, 0, 0, DateTimeKind.Utc), Clock.Now);
+        Assert.Equal(frames, Time.FrameCount);
+        Assert.True(UiDriver.Find("Sys")!.IsAlive);
+    }
+
+    [Fact]
+    public void The_stand_in_server_answers_as_scripted_per_request_code()
+    {
+        device.SignIn("screen-device-1");
+        device.Server.Script.Next("USER_INFO", ScriptedAnswer.Error(420, 420.7f), ScriptedAnswer.Error(420, 420.7f));
+        var failures = new List<float>();
+        Response? answer = null;
+        for (var i = 0; i < 3; i++)
+        {
+            NetworkManager.Instance!.Userinfo(r => answer = r, e => failures.Add(e.error_code));
+            device.Until(() => !NetworkManager.Instance.IsBusy && NetworkManager.Instance.QueuedCalls == 0);
+        }
+        Assert.Equal([420.7f, 420.7f], failures);
+        Assert.Equal(3, device.Requests.Count(r => r.Code == "USER_INFO"));
+        Assert.IsType<ResponseUserinfo>(answer);
+    }
+}
