@@ -53,6 +53,8 @@ public sealed class HeadlessPhone : IDisposable
         AppSettings.Override(FileManager.DataPathSetting, content);
         ResetPlatform();
         PlatformServices.KeepIn(Application.PersistentDataPath);
+        // The phone's store is a sandbox: it sells the whole catalogue the game registers.
+        Platform.Store.StoreService.Instance.SandboxPrice = new Platform.Store.StorePrice("$0.99", 0.99m, "USD");
         User.Language = SystemLanguage.English;
         User.user = null;
         Sys.FirstRun = true;

@@ -55,13 +55,42 @@ public static class UiDriver
         var hit = EventSystem.Raycast(screen);
         if (!IsWithin(hit, obj))
         {
-            throw new InvalidOperationException($"a tap on '{obj.Path}' hit {(hit is null ? "nothing" : "'" + hit.Path + "'")}");
+            throw new InvalidOperationException($"a tap on '{obj.Path}' hit {(hit is null ? "nothing" : "'" + hit.Path + "'" + ShownTexts(hit))}");
         }
         if (obj.GetComponent<Selectable>() is { } widget && !widget.IsInteractable())
         {
             throw new InvalidOperationException($"'{pathOrName}' cannot be clicked now");
         }
         EventSystem.Tap(screen);
+    }
+
+    /// <summary>What the covering object's top-level group shows, so a failed tap says what was in the way.</summary>
+    private static string ShownTexts(GameObject hit)
+    {
+        var top = hit;
+        while (top.Parent is { Parent: not null } parent)
+        {
+            top = parent;
+        }
+        var texts = new List<string>();
+        Collect(top, texts);
+        return texts.Count == 0 ? "" : " showing \"" + string.Join(" / ", texts) + "\"";
+    }
+
+    private static void Collect(GameObject obj, List<string> texts)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+        if (obj.GetComponent<Text>() is { Value.Length: > 0 } text)
+        {
+            texts.Add(text.Value);
+        }
+        foreach (var child in obj.Children)
+        {
+            Collect(child, texts);
+        }
     }
 
     /// <summary>Taps a screen point, whatever lies there.</summary>

@@ -50,6 +50,12 @@ public sealed class StoreService
     /// <summary>The products registered by the last initialisation, with the ids the game gave for each store.</summary>
     public IReadOnlyList<ProductDefinition> Registered { get; private set; } = [];
 
+    /// <summary>
+    /// A sandbox store's price for every registered product the console does not list, as a developer
+    /// account's test store sells the app's whole catalogue; none lists only what the console holds.
+    /// </summary>
+    public StorePrice? SandboxPrice { get; set; }
+
     /// <summary>Puts a product on the running store's console under its store-specific id.</summary>
     public void AddProduct(string storeId, string priceText, decimal price, string currency) =>
         console[storeId] = new StorePrice(priceText, price, currency);
@@ -152,6 +158,7 @@ public sealed class StoreService
     public void Clear()
     {
         console.Clear();
+        SandboxPrice = null;
         initScript.Clear();
         purchaseScript.Clear();
         callbacks.Clear();
@@ -208,7 +215,7 @@ public sealed class StoreService
     private StoreProduct Describe(ProductDefinition d)
     {
         var storeId = d.StoreSpecificId(StoreName);
-        return new StoreProduct(d, storeId, console.TryGetValue(storeId, out var price) ? price : null);
+        return new StoreProduct(d, storeId, console.TryGetValue(storeId, out var price) ? price : SandboxPrice);
     }
 
     private void Redeliver(IStoreListener listener, StoreController controller)

@@ -45,16 +45,17 @@ public sealed class ScreenDeviceTests : IDisposable
     public void The_stand_in_server_answers_as_scripted_per_request_code()
     {
         device.SignIn("screen-device-1");
-        device.Server.Script.Next("USER_INFO", ScriptedAnswer.Error(420, 420.7f), ScriptedAnswer.Error(420, 420.7f));
+        // The account's own info offers a bad answer again by itself; the battle room hands its failures to the caller.
+        device.Server.Script.Next("BATTLE_ROOM", ScriptedAnswer.Error(420, 420.7f), ScriptedAnswer.Error(420, 420.7f));
         var failures = new List<float>();
         Response? answer = null;
         for (var i = 0; i < 3; i++)
         {
-            NetworkManager.Instance!.Userinfo(r => answer = r, e => failures.Add(e.error_code));
+            NetworkManager.Instance!.BattleRoom(r => answer = r, e => failures.Add(e.error_code));
             device.Until(() => !NetworkManager.Instance.IsBusy && NetworkManager.Instance.QueuedCalls == 0);
         }
         Assert.Equal([420.7f, 420.7f], failures);
-        Assert.Equal(3, device.Requests.Count(r => r.Code == "USER_INFO"));
-        Assert.IsType<ResponseUserinfo>(answer);
+        Assert.Equal(3, device.Requests.Count(r => r.Code == "BATTLE_ROOM"));
+        Assert.NotNull(answer);
     }
 }
