@@ -7,7 +7,7 @@ namespace Game.Benchmarks;
 /// <summary>
 /// A copy of the sample tables on which the sample duel runs to any time limit: no monster costs a heart
 /// when it gets through, and the bosses neither split nor summon pieces (a piece always costs one), so
-/// neither side can lose and the field keeps filling and emptying for as long as the battle is asked to run.
+/// neither side can lose, and monsters keep the strength their rows give them (see <see cref="GrowthFactors"/>).
 /// </summary>
 public static class LongDuelData
 {
@@ -31,7 +31,21 @@ public static class LongDuelData
                 row["SkillDead"] = "0";
             }
         }
-        File.WriteAllText(enemies, rows.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        Write(enemies, rows);
+        // Monsters that grow stronger with every summon would, left to grow for an hour, pass the largest
+        // hit points and wrap; at the tables' own strength the field keeps being cleared and refilled.
+        var constants = Path.Combine(folder, "ConstValue.json");
+        var values = JsonNode.Parse(File.ReadAllText(constants))!.AsObject();
+        foreach (var key in GrowthFactors)
+        {
+            values[key]!["Value"] = "0";
+        }
+        Write(constants, values);
         return folder;
     }
+
+    private static readonly string[] GrowthFactors = ["BattleDuelLastMonsterHpIncreaseFactor", "BattleDuelSuddenDeathMonsterHpIncreaseFactor"];
+
+    private static void Write(string file, JsonObject rows) =>
+        File.WriteAllText(file, rows.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
 }
