@@ -3,8 +3,8 @@ namespace Game.Benchmarks;
 
 /// <summary>
 /// An AI-vs-AI duel of the sample decks simulated headless, as `game battle` runs it, set-up included.
-/// Seed 7 ends with its result at frame 3040 (60.8 simulated seconds), inside the two-minute cap:
-/// real-time factor = 60.8 s ÷ the mean; bytes per frame = the allocation ÷ 3040.
+/// Seed 7 ends with its result at frame 3052 (61.04 simulated seconds), inside the two-minute cap:
+/// real-time factor = 61.04 s ÷ the mean (the end frame ÷ 50, never the cap); bytes per frame = the allocation ÷ 3052.
 /// </summary>
 [MemoryDiagnoser]
 public class AiBattleBenchmarks

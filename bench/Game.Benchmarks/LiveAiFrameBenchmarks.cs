@@ -9,7 +9,7 @@ using Game.Data;
 namespace Game.Benchmarks;
 
 /// <summary>
-/// Frames late in a live AI-against-AI duel of the sample decks (seed 7, which ends at frame 3040), as
+/// Frames late in a live AI-against-AI duel of the sample decks (seed 7, which ends at frame 3052), as
 /// `game battle` plays them: the iteration set-up builds the battle and plays it to frame 2000 outside
 /// the measurement; one operation is a frame of 2000 to 2500 (bytes per frame as reported). The second
 /// benchmark plays the same frames with both AIs stopped at frame 2000, so the difference is what the

@@ -12,4 +12,10 @@ if (args.Length > 0 && args[0] == "pools")
     PoolCensus.Run(args.Length > 1 && int.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var frames) ? frames : 20000);
     return;
 }
+if (args.Length == 2 && args[0] == "long-duel-data")
+{
+    // The long duel's tables for a whole-process timing of `game battle --data DIR`.
+    Console.WriteLine(LongDuelData.Write(args[1]));
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(FloatBenchmarks).Assembly).Run(args);

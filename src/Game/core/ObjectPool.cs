@@ -89,7 +89,7 @@ public class ObjectPool : Component
         // A taker that kept a unit elsewhere still owns it; never hand it out again.
         while (free.TryPeek(out var first) && first.GameObject.Parent != Transform)
         {
-            free.Dequeue();
+            TakeFree(free);
         }
         ObjectPoolUnit? unit;
         if (free.Count == 0)
@@ -102,7 +102,7 @@ public class ObjectPool : Component
         }
         else
         {
-            unit = free.Dequeue();
+            unit = TakeFree(free);
         }
         unit.Activate(parent);
         HandedOutCount++;
@@ -142,6 +142,8 @@ public class ObjectPool : Component
             Count(id);
             unit.Deactivate();
             free.Enqueue(unit);
+            unit.Listed = true;
+            unit.ReturnsToFree = true;
             BindReturn(unit, free, attach: true);
         }
     }
@@ -222,6 +224,7 @@ public class ObjectPool : Component
         }
         foreach (var (target, unit) in held)
         {
+            unit.Held = false;
             Enlist(target, unit);
         }
         held.Clear();
@@ -236,8 +239,21 @@ public class ObjectPool : Component
         var free = objectPool[id];
         while (returned.TryDequeue(out var unit))
         {
+            // Out of the list it returns to: handed back again before its next hand-out, it lists again.
+            unit.Listed = false;
             free.Enqueue(unit);
         }
+    }
+
+    // A unit made at set-up returns to the free list itself; any other waits there after its returned list, which it may join again.
+    private static ObjectPoolUnit TakeFree(Queue<ObjectPoolUnit> free)
+    {
+        var unit = free.Dequeue();
+        if (unit.ReturnsToFree)
+        {
+            unit.Listed = false;
+        }
+        return unit;
     }
 
     private ObjectPoolUnit? TakeSpare(int id) =>
@@ -310,8 +326,9 @@ public class ObjectPool : Component
             {
                 Enlist(target, unit);
             }
-            else if (!held.Contains((target, unit)))
+            else if (!unit.Held)
             {
+                unit.Held = true;
                 held.Add((target, unit));
             }
         }
@@ -340,8 +357,9 @@ public class ObjectPool : Component
 
     private static void Enlist(Queue<ObjectPoolUnit> target, ObjectPoolUnit unit)
     {
-        if (!target.Contains(unit))
+        if (!unit.Listed)
         {
+            unit.Listed = true;
             target.Enqueue(unit);
         }
     }

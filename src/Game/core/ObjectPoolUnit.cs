@@ -33,5 +33,18 @@ public class ObjectPoolUnit : FixedBehaviour
     /// <summary>Derived units clean up first, then call the base.</summary>
     public virtual void Return() => returnAction?.Invoke();
 
-    internal void ClearReturnAction() => returnAction = null;
+    /// <summary>A copy starts with no return callback and in none of the pool's lists.</summary>
+    internal void ClearReturnAction()
+    {
+        returnAction = null;
+        Listed = false;
+        Held = false;
+        ReturnsToFree = false;
+    }
+
+    // Where the pool keeps this unit, so a hand-back knows without searching the pool's lists whether the
+    // unit already waits in the list it returns to, or among the returns a caller holds.
+    internal bool Listed;
+    internal bool Held;
+    internal bool ReturnsToFree;
 }

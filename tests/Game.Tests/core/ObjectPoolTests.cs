@@ -132,6 +132,42 @@ public class ObjectPoolTests
         Assert.Empty(pool.ReturnedUnits(7));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_unit_lists_once_per_hand_back_however_often_it_goes_round(bool spawned)
+    {
+        var pool = UnitPool();
+        if (spawned)
+        {
+            pool.Spawn(7, 1);
+        }
+        var a = pool.GetObject(7, parent)!;
+        for (var round = 0; round < 3; round++)
+        {
+            a.Return();
+            a.Return();
+            pool.Recycle(7);
+            Assert.Equal([a], pool.FreeUnits(7));
+            Assert.Same(a, pool.GetObject(7, parent));
+            Assert.Empty(pool.FreeUnits(7));
+        }
+        Assert.Equal(1, pool.CreatedCount);
+    }
+
+    [Fact]
+    public void A_unit_handed_back_again_after_it_was_freed_waits_among_the_returned_too()
+    {
+        var pool = UnitPool();
+        var a = pool.GetObject(7, parent)!;
+        a.Return();
+        pool.Recycle(7);
+        a.Return();
+        Assert.Equal([a], pool.FreeUnits(7));
+        Assert.Equal([a], pool.ReturnedUnits(7));
+        Assert.Same(a, pool.GetObject(7, parent));
+    }
+
     [Fact]
     public void Spawned_units_serve_hand_outs_and_return_straight_to_the_free_list()
     {

@@ -89,13 +89,11 @@ public class TimeLineManager : Component
             return;
         }
         var next = list[^1].TimeSchedule!;
+        // Only the pictures that change are switched: hiding the shown one to show it again runs its callbacks for nothing.
+        spotsDict.TryGetValue(next.Group.Id, out var shown);
         for (var i = 0; i < children.Length; i++)
         {
-            children[i].GameObject.SetActive(false);
-        }
-        if (spotsDict.TryGetValue(next.Group.Id, out var shown))
-        {
-            shown.GameObject.SetActive(true);
+            children[i].GameObject.SetActive(ReferenceEquals(children[i], shown));
         }
         var remaining = (next.Time - LTime.matchTime).ToFloat() * 0.001f;
         if (!IsActiveAndEnabled)

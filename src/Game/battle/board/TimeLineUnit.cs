@@ -50,13 +50,29 @@ public class TimeLineUnit : ObjectPoolUnit
             return;
         }
         var d = TimeSchedule.Time - LTime.matchTime;
-        var placement = Placement.Of(GameObject);
-        // An overdue turn stays where it was drawn last.
-        if (d >= Float.Zero)
+        var placement = OwnPlacement();
+        // An overdue turn stays where it was drawn last; a turn as far off as when it was last placed stays put.
+        if (d >= Float.Zero && (d != placedFor || placement.LocalPosition != placedAt))
         {
             placement.LocalPosition = new Vector2(Offset(d) + 20f, 0f);
+            placedFor = d;
+            placedAt = placement.LocalPosition;
         }
         PlaceBracket(placement.LocalPosition.X);
+    }
+
+    private Placement? placement;
+    private Float placedFor = new(-1);
+    private Vector2 placedAt;
+
+    // A copy brings the template's reference along; it looks up its own once.
+    private Placement OwnPlacement()
+    {
+        if (placement is null || placement.GameObject != GameObject)
+        {
+            placement = Placement.Of(GameObject);
+        }
+        return placement;
     }
 
     private void PlaceBracket(float x)
