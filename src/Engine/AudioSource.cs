@@ -8,6 +8,7 @@ public sealed class AudioSource : Component
 {
     private bool playing;
     private double startedAt;
+    private PlayRecord? played;
 
     public AudioClip? Clip { get; set; }
 
@@ -17,6 +18,9 @@ public sealed class AudioSource : Component
 
     /// <summary>How many times <see cref="Play"/> started a clip.</summary>
     public int PlayCount { get; private set; }
+
+    /// <summary>The names of the clips started, latest last (the latest few hundred).</summary>
+    public IReadOnlyList<string> Played => played?.Entries ?? [];
 
     public bool IsPlaying =>
         playing && Clip is not null && IsAlive && (Loop || Time.UnscaledTimeAsDouble - startedAt < Clip.Length);
@@ -32,7 +36,11 @@ public sealed class AudioSource : Component
         playing = true;
         startedAt = Time.UnscaledTimeAsDouble;
         PlayCount++;
+        (played ??= new()).Add(Clip.Name);
     }
+
+    // A copy keeps its own record, never its template's.
+    private protected override void Cloned() => played = null;
 
     public void Stop() => playing = false;
 }

@@ -33,4 +33,21 @@ public class AudioSourceTests
         Assert.False(source.IsPlaying);
         Assert.Equal(0, source.PlayCount);
     }
+
+    [Fact]
+    public void A_source_records_the_clips_it_started_and_a_copy_starts_its_own_record()
+    {
+        var template = new GameObject("a");
+        var source = template.AddComponent<AudioSource>();
+        source.Clip = new AudioClip("hit", 0.5f);
+        source.Play();
+        source.Clip = new AudioClip("coin", 0.5f);
+        source.Play();
+
+        var copy = GameObject.Instantiate(template).GetComponent<AudioSource>()!;
+        copy.Play();
+
+        Assert.Equal(["hit", "coin"], source.Played);
+        Assert.Equal(["coin"], copy.Played);
+    }
 }

@@ -100,15 +100,20 @@ public sealed class PhoneTests : IDisposable
     }
 
     [Fact]
-    public async Task A_lone_phone_plays_the_ai_after_the_wait_and_its_replay_verifies()
+    public async Task A_lone_phone_plays_the_ai_after_the_wait_its_replay_verifies_and_its_screens_are_pictured()
     {
         var data = DataWithWait(1);
         await using var services = await LoopbackServices.StartAsync(data, 0, 0);
 
-        var phone = await Verified(await CliRun.Finish(Phone(services, "lone")), data);
+        var phone = await Verified(await CliRun.Finish(Phone(services, "lone", "--snapshot", cli["pictures"])), data);
 
         Assert.Contains("match against the AI", phone.Output, StringComparison.Ordinal);
         Assert.Matches(@"(?m)^  10 s  round 1\n  player    hearts +\d+  AP +\d+  blocks +\d+  monsters +\d+  kills +\d+\n  opponent  hearts", phone.Output);
+        // One picture per scene load (title, lobby, battle) and one at the end, each a well-formed SVG document.
+        var pictures = Directory.GetFiles(cli["pictures"], "*.svg").Order(StringComparer.Ordinal).ToList();
+        Assert.True(pictures.Count >= 4, string.Join(", ", pictures));
+        Assert.EndsWith("-end.svg", pictures[^1], StringComparison.Ordinal);
+        Assert.All(pictures, p => Assert.Equal("svg", System.Xml.Linq.XDocument.Load(p).Root!.Name.LocalName));
     }
 
     [Fact]

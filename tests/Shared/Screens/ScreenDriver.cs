@@ -66,7 +66,15 @@ public sealed class ScreenDriver(string testName)
     public IReadOnlyList<string> Animations(string path)
     {
         var found = new List<string>();
-        Collect(Find(path), found);
+        Collect(Find(path), found, o => o.GetComponent<Animator>()?.Triggers);
+        return found;
+    }
+
+    /// <summary>The clips every audio source under <paramref name="path"/> was asked to play, in hierarchy order.</summary>
+    public IReadOnlyList<string> Sounds(string path)
+    {
+        var found = new List<string>();
+        Collect(Find(path), found, o => o.GetComponent<AudioSource>()?.Played);
         return found;
     }
 
@@ -108,15 +116,15 @@ public sealed class ScreenDriver(string testName)
         }
     }
 
-    private static void Collect(GameObject obj, List<string> found)
+    private static void Collect(GameObject obj, List<string> found, Func<GameObject, IReadOnlyList<string>?> entries)
     {
-        if (obj.GetComponent<Animator>() is { } animator)
+        if (entries(obj) is { } some)
         {
-            found.AddRange(animator.Triggers);
+            found.AddRange(some);
         }
         for (var i = 0; i < obj.ChildCount; i++)
         {
-            Collect(obj.GetChild(i), found);
+            Collect(obj.GetChild(i), found, entries);
         }
     }
 
