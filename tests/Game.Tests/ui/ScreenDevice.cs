@@ -27,6 +27,16 @@ internal sealed class ScreenDevice : IDisposable
     private readonly TempStore store;
     private readonly List<(string Name, Dictionary<string, string> Pairs)> events = [];
 
+    /// <summary>
+    /// The sample tables are parsed once per process; each device puts the parsed tables back and clears
+    /// the caches read from them, so no screen sees another test's reads.
+    /// </summary>
+    private static readonly Lazy<Action> SampleTables = new(() =>
+    {
+        SampleData.Load(SampleData.Resolve(null));
+        return DBWrapper.Snapshot();
+    });
+
     public ScreenDevice(string testName)
     {
         GameStatics.ResetAll();
@@ -37,7 +47,7 @@ internal sealed class ScreenDevice : IDisposable
         Clock.SetRealtime(() => Time.UnscaledTimeAsDouble);
         User.Language = SystemLanguage.English;
         User.user = null;
-        SampleData.Load(SampleData.Resolve(null));
+        SampleTables.Value();
         AFEvent.Sender = (name, pairs) => events.Add((name, new Dictionary<string, string>(pairs, StringComparer.Ordinal)));
         Sys = RootAuthoring.Create();
         Sys.GameObject.KeepOnLoad = true;
