@@ -69,14 +69,17 @@ public sealed class Scratch : IDisposable
             return DateTime.UtcNow - folder.CreationTimeUtc > UnownedAge;
         }
         var parts = File.ReadAllText(owner).Split(' ');
-        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var pid))
+        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var pid)
+            || !long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var started))
         {
             return true;
         }
         try
         {
             using var process = Process.GetProcessById(pid);
-            return Owner(process) != string.Join(' ', parts);
+            // A process's start time is worked out from the boot time each time it is read, which moves by a few
+            // milliseconds between readers; a process with that number started within a second is the owner.
+            return Math.Abs(process.StartTime.ToUniversalTime().Ticks - started) > TimeSpan.TicksPerSecond;
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {

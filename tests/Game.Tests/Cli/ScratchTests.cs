@@ -25,6 +25,9 @@ public sealed class ScratchTests
         var command = "scratchtest" + Guid.NewGuid().ToString("N")[..6];
         using var self = Process.GetCurrentProcess();
         var live = Folder(command, self.Id.ToString(CultureInfo.InvariantCulture) + " " + self.StartTime.ToUniversalTime().Ticks.ToString(CultureInfo.InvariantCulture));
+        // Another reader of the same process's start time can see it a few milliseconds apart.
+        var liveReadElsewhere = Folder(command, self.Id.ToString(CultureInfo.InvariantCulture) + " "
+            + (self.StartTime.ToUniversalTime().Ticks + 3 * TimeSpan.TicksPerMillisecond).ToString(CultureInfo.InvariantCulture));
         var killed = Folder(command, "999999999 0");
         var reused = Folder(command, self.Id.ToString(CultureInfo.InvariantCulture) + " 1");
         var unnamed = Folder(command, null);
@@ -33,12 +36,13 @@ public sealed class ScratchTests
             using (var scratch = new Scratch(command))
             {
                 Assert.True(Directory.Exists(scratch.Path));
-                Assert.Equal((true, false, false, true), (Directory.Exists(live), Directory.Exists(killed), Directory.Exists(reused), Directory.Exists(unnamed)));
+                Assert.Equal((true, true, false, false, true),
+                    (Directory.Exists(live), Directory.Exists(liveReadElsewhere), Directory.Exists(killed), Directory.Exists(reused), Directory.Exists(unnamed)));
             }
         }
         finally
         {
-            foreach (var path in new[] { live, killed, reused, unnamed })
+            foreach (var path in new[] { live, liveReadElsewhere, killed, reused, unnamed })
             {
                 if (Directory.Exists(path))
                 {
