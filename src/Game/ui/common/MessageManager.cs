@@ -54,6 +54,33 @@ public class MessageManager : Component
         return popup;
     }
 
+    /// <summary>A confirmation with its own title.</summary>
+    public virtual MessagePopup ShowInfo(string title, string text, Action? ok, Action? no)
+    {
+        var popup = ShowInfo(text, ok, no);
+        popup.Title.Value = title;
+        return popup;
+    }
+
+    private MessagePopup? quitBox;
+
+    /// <summary>
+    /// True while the quit question is open. It is the box itself that counts, so a scene change that
+    /// destroys the box unanswered cannot leave the question marked open for the rest of the run.
+    /// </summary>
+    public bool IsShowQuit => quitBox is { IsAlive: true, IsOpen: true };
+
+    /// <summary>The back key on an empty stack: asks whether to quit, in the title and lobby only, once at a time.</summary>
+    public virtual void ShowQuit()
+    {
+        var scene = SceneManager.ActiveSceneIndex;
+        if (IsShowQuit || (scene != (int)SceneIndex.TITLE && scene != (int)SceneIndex.LOBBY))
+        {
+            return;
+        }
+        quitBox = ShowInfo(Ui("TXT_TITLE_CLOSEGAME"), Ui("TXT_LOBBY_CLOSEGAME"), Application.Quit, null);
+    }
+
     /// <summary>An in-battle toast: a text object under the service, until the service clears its messages.</summary>
     /// <summary>The last item tooltip asked for: kind, id, position and whether the next touch closes it.</summary>
     public (ItemType Type, int Id, float X, float Y, bool AutoHide)? Tooltip { get; private set; }
@@ -215,6 +242,8 @@ public class MessageManager : Component
     /// <summary>Destroys every message object under the service.</summary>
     public virtual void RemoveAllMessage()
     {
+        // The fatal box that stopped the service goes with the rest; its OK would have resumed it.
+        IsStopped = false;
         netwarning?.HidePanel();
         var children = GameObject.Children;
         for (var i = children.Count - 1; i >= 0; i--)

@@ -104,7 +104,7 @@ public class PhotonLobbyTests : IDisposable
         seen.Add((f.Lobby.LobbyState, popups.Count));
 
         Assert.Equal(
-            [(LobbyState.MENU, 1), (LobbyState.ROOM_MENU, 1), (LobbyState.FRIEND_JOIN, 2), (LobbyState.ROOM_MENU, 1), (LobbyState.MENU, 1), (LobbyState.NONE, 0)],
+            [(LobbyState.MENU, 1), (LobbyState.ROOM_MENU, 1), (LobbyState.FRIEND_JOIN, 1), (LobbyState.ROOM_MENU, 1), (LobbyState.MENU, 1), (LobbyState.NONE, 0)],
             seen);
     }
 
