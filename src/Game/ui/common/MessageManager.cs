@@ -81,16 +81,22 @@ public class MessageManager : Component
         quitBox = ShowInfo(Ui("TXT_TITLE_CLOSEGAME"), Ui("TXT_LOBBY_CLOSEGAME"), Application.Quit, null);
     }
 
-    /// <summary>An in-battle toast: a text object under the service, until the service clears its messages.</summary>
-    /// <summary>The last item tooltip asked for: kind, id, position and whether the next touch closes it.</summary>
-    public (ItemType Type, int Id, float X, float Y, bool AutoHide)? Tooltip { get; private set; }
+    private CanvasTooltip? tooltip;
 
-    public virtual void ShowTooltip(ItemType type, int id, float x, float y, bool autoHide)
+    /// <summary>The one item tooltip, made hidden under the service on first use; it stays through scene changes.</summary>
+    public CanvasTooltip Tooltip => tooltip is { IsAlive: true } ? tooltip : tooltip = CanvasTooltip.Build(GameObject);
+
+    public virtual CanvasTooltip ShowTooltip(ItemType type, int id, Vector2 position, bool autoHide)
     {
         Log.Write("MessageManager :: ShowTooltip " + type + " " + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Tooltip = (type, id, x, y, autoHide);
+        Tooltip.Show(type, id, position, autoHide);
+        return Tooltip;
     }
 
+    public CanvasTooltip ShowTooltip(ItemType type, int id, float x, float y, bool autoHide) =>
+        ShowTooltip(type, id, new Vector2(x, y), autoHide);
+
+    /// <summary>An in-battle toast: a text object under the service, until the service clears its messages.</summary>
     public virtual void ShowIngameToast(string text)
     {
         var toast = new GameObject("IngameToast");
@@ -248,7 +254,7 @@ public class MessageManager : Component
         var children = GameObject.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
-            if (netwarning is null || children[i] != netwarning.GameObject)
+            if ((netwarning is null || children[i] != netwarning.GameObject) && children[i] != tooltip?.GameObject)
             {
                 GameObject.Destroy(children[i]);
             }
