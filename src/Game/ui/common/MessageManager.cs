@@ -128,26 +128,26 @@ public class MessageManager : Component
     private static string KillKey(bool killPlayer) => killPlayer ? "txt_boss_first_kill_player" : "txt_boss_first_kill_opponent";
 
     // One toast per place, made once: a later first kill there shows its own line in it.
-    private Toast ToastAt(bool showPlayer)
+    private KillToast ToastAt(bool showPlayer)
     {
         var place = showPlayer ? 0 : 1;
         if (toasts[place] is not { IsAlive: true } toast)
         {
-            toasts[place] = toast = new Toast(GameObject, showPlayer ? 230f : -130f);
+            toasts[place] = toast = new KillToast(GameObject, showPlayer ? 230f : -130f);
         }
         return toast;
     }
 
-    private readonly Toast?[] toasts = new Toast?[2];
+    private readonly KillToast?[] toasts = new KillToast?[2];
 
     /// <summary>A toast line, hidden until first shown; each line is formatted once.</summary>
-    private sealed class Toast
+    private sealed class KillToast
     {
         private readonly GameObject toast;
         private readonly Text text;
         private readonly Dictionary<(string Format, string Name), string> lines = [];
 
-        public Toast(GameObject parent, float y)
+        public KillToast(GameObject parent, float y)
         {
             toast = new GameObject("Toast2");
             toast.SetParent(parent);
@@ -229,9 +229,23 @@ public class MessageManager : Component
         toast.History.Add(progress);
     }
 
-    /// <summary>The lag countdown notice: the waits the opponent has left before a kick.</summary>
+    private Toast? countdown;
+
+    /// <summary>The disconnect countdown now shown, if any.</summary>
+    public Toast? Countdown => countdown is { IsAlive: true } ? countdown : null;
+
+    /// <summary>
+    /// The lag countdown with the chances used; while one is shown a new call changes nothing, so the
+    /// countdown the player watches is not restarted under them.
+    /// </summary>
     public virtual void StayError(int chances)
     {
+        if (Countdown is not null)
+        {
+            return;
+        }
+        countdown = Common.Toast.Build(GameObject);
+        countdown.SetCountText(chances.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/3");
         var toast = StayToast(StayMessageType.OPPONENT_LAG);
         toast.Shown = true;
         toast.Step = chances;
@@ -239,7 +253,15 @@ public class MessageManager : Component
     }
 
     /// <summary>Clears the lag countdown notice.</summary>
-    public virtual void ClearStayError() => StayToast(StayMessageType.OPPONENT_LAG).Shown = false;
+    public virtual void ClearStayError()
+    {
+        if (Countdown is { } shown)
+        {
+            GameObject.Destroy(shown.GameObject);
+        }
+        countdown = null;
+        StayToast(StayMessageType.OPPONENT_LAG).Shown = false;
+    }
 
     /// <summary>The message popups now open, oldest first.</summary>
     public IReadOnlyList<MessagePopup> OpenPopups() =>
