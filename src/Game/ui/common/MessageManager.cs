@@ -215,18 +215,66 @@ public class MessageManager : Component
         return toast;
     }
 
-    public virtual void ShowStayToast(StayMessageType type) => StayToast(type).Shown = true;
+    private const string PLAYER_RECONNECTING = "txt_reconnecting_player_{0}";
+    private const string OPPONENT_RECONNECTING = "txt_reconnecting_opponent";
+    private const string RECONNECTING_UPDATE = "TXT_RECONNECTING_OPPONENT_INBAR";
 
-    public virtual void HideStayToast(StayMessageType type) => StayToast(type).Shown = false;
-
-    /// <summary>Shows the notice at a step with a progress value.</summary>
-    public virtual void UpdateStayToast(StayMessageType type, int step, int progress)
+    /// <summary>Shows the standing notice of that kind from its first line; showing it again starts it over.</summary>
+    public virtual void ShowStayToast(StayMessageType type)
     {
         var toast = StayToast(type);
         toast.Shown = true;
+        switch (type)
+        {
+            case StayMessageType.OPPONENT_RECONNECTING:
+                toast.Text = Ui(OPPONENT_RECONNECTING);
+                toast.ProgressText = Formatted(RECONNECTING_UPDATE, 0);
+                break;
+            case StayMessageType.PLAYER_RECONNECTING:
+                toast.Text = Ui(Numbered(PLAYER_RECONNECTING, 1));
+                toast.ProgressText = Formatted(RECONNECTING_UPDATE, 5);
+                break;
+        }
+    }
+
+    public virtual void HideStayToast(StayMessageType type) => StayToast(type).Shown = false;
+
+    /// <summary>
+    /// Moves a shown reconnect notice on: the player's line to the one numbered step + 1, both progress
+    /// lines to the progress value. A notice not shown, and the lag notice, are left alone.
+    /// </summary>
+    public virtual void UpdateStayToast(StayMessageType type, int step, int progress)
+    {
+        var toast = StayToast(type);
+        if (!toast.Shown || type == StayMessageType.OPPONENT_LAG)
+        {
+            return;
+        }
+        if (type == StayMessageType.PLAYER_RECONNECTING)
+        {
+            toast.Text = Ui(Numbered(PLAYER_RECONNECTING, step + 1));
+        }
+        toast.ProgressText = Formatted(RECONNECTING_UPDATE, progress);
         toast.Step = step;
         toast.Progress = progress;
         toast.History.Add(progress);
+    }
+
+    private static string Numbered(string format, int n) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, format, n);
+
+    private static string Formatted(string key, int n)
+    {
+        var format = Ui(key);
+        try
+        {
+            return Numbered(format, n);
+        }
+        catch (FormatException)
+        {
+            Log.Warn("MessageManager :: text " + key + " is not a format");
+            return format;
+        }
     }
 
     private Toast? countdown;
@@ -272,6 +320,7 @@ public class MessageManager : Component
     {
         // The fatal box that stopped the service goes with the rest; its OK would have resumed it.
         IsStopped = false;
+        stayToasts.Clear();
         netwarning?.HidePanel();
         var children = GameObject.Children;
         for (var i = children.Count - 1; i >= 0; i--)
