@@ -23,12 +23,6 @@ public class BlockVideoDownloader : PopupBase
 
     private static FileManager Files => FileManager.Instance ?? throw new InvalidOperationException("no file cache");
 
-    public override void OnClickClose()
-    {
-        PopupManager.Instance.Pop();
-        base.OnClickClose();
-    }
-
     public void ClearPriorDownloadName()
     {
         if (!Files.VideoDownloading)

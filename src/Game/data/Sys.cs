@@ -103,7 +103,7 @@ public class Sys : Component
 
     public void LoadScene(int scene)
     {
-        PopupManager.Instance.Clear();
+        PopupManager.Instance.SceneChanged();
         MessageManager.Instance?.RemoveAllMessage();
         StartCoroutine(ChangeScene(scene));
     }
@@ -184,7 +184,7 @@ public class Sys : Component
         }
         SceneManager.LoadScene(scene);
         yield return new WaitUntil(static () => !SceneManager.HasPendingLoad);
-        PopupManager.Instance.Clear();
+        PopupManager.Instance.SceneChanged();
         MessageManager.Instance?.RemoveAllMessage();
         GC.Collect();
         Resources.UnloadUnusedAssets();

@@ -81,14 +81,14 @@ public class CanvasTerms : PopupBase
 
     public void OnClickShowTerms()
     {
-        PopupManager.Instance.Push(OnEscape);
+        EscapeReading(PanelTerms);
         termsSwitched = false;
         ShowText(terms: true);
     }
 
     public void OnClickShowPolicy()
     {
-        PopupManager.Instance.Push(OnEscape);
+        EscapeReading(PanelPolicy);
         policySwitched = false;
         ShowText(terms: false);
     }
@@ -107,13 +107,11 @@ public class CanvasTerms : PopupBase
 
     public void OnClickCloseTerms()
     {
-        PopupManager.Instance.Pop();
         PanelTerms?.SetActive(false);
     }
 
     public void OnClickClosePolicy()
     {
-        PopupManager.Instance.Pop();
         PanelPolicy?.SetActive(false);
     }
 
@@ -124,17 +122,21 @@ public class CanvasTerms : PopupBase
         OptoutOff?.SetActive(!already);
         PanelOptOut?.SetActive(true);
         GameObject.SetActive(true);
-        PopupManager.Instance.Push(OnEscape);
     }
 
     public void OnClickOptOut() => optoutAction?.Invoke(true);
 
     public void OnClickOptOutCancel() => optoutAction?.Invoke(false);
 
-    public override void OnClickClose()
+    public override void OnClickClose() => OnEscape();
+
+    // A reading panel lies over the popup: the back key closes it first, and hiding it by any road takes its handler off.
+    private static void EscapeReading(GameObject? panel)
     {
-        PopupManager.Instance.Pop();
-        OnEscape();
+        if (panel is not null)
+        {
+            EscapeBehaviour.On(panel, null);
+        }
     }
 
     public override void OnEscape()

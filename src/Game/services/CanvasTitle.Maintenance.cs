@@ -33,13 +33,16 @@ public partial class CanvasTitle
         {
             MaintenanceText.Value = MaintenanceMessage.For(text, User.Language) ?? "";
         }
-        PopupMaintenance?.SetActive(true);
+        if (PopupMaintenance is not null)
+        {
+            EscapeBehaviour.On(PopupMaintenance, OnClickMaintenance);
+            PopupMaintenance.SetActive(true);
+        }
         if (countdown is not null)
         {
             StopCoroutine(countdown);
         }
         countdown = StartCoroutine(UpdateTime(time));
-        PopupManager.Instance.Push(OnClickMaintenance);
     }
 
     /// <summary>The notice's OK and its back key: nothing can be played during maintenance.</summary>
@@ -60,7 +63,6 @@ public partial class CanvasTitle
         }
         PopupMaintenance?.SetActive(false);
         TitleManager.MaintenanceRetryCount = 0;
-        PopupManager.Instance.Pop();
         onClickMaintenance?.Invoke();
     }
 

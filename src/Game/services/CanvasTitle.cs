@@ -99,13 +99,15 @@ public partial class CanvasTitle : Component
         {
             DownloadSizeText.Value = size;
         }
-        PopupManager.Instance.Push(OnClickDownloadCancel);
-        PopupDownload?.SetActive(true);
+        if (PopupDownload is not null)
+        {
+            EscapeBehaviour.On(PopupDownload, OnClickDownloadCancel);
+            PopupDownload.SetActive(true);
+        }
     }
 
     public void OnClickDownloadOk()
     {
-        PopupManager.Instance.Pop();
         onClickDownload?.Invoke();
         PopupDownload?.SetActive(false);
     }

@@ -87,8 +87,11 @@ public class SignIn : PopupBase
 
     public void OnClick_Guest()
     {
-        GuestWarning?.SetActive(true);
-        PopupManager.Instance.Push(OnEscape);
+        if (GuestWarning is not null)
+        {
+            EscapeBehaviour.On(GuestWarning, null);
+            GuestWarning.SetActive(true);
+        }
     }
 
     /// <summary>The back key closes the guest warning.</summary>
@@ -96,14 +99,12 @@ public class SignIn : PopupBase
 
     public void OnClick_GuestOK()
     {
-        PopupManager.Instance.Pop();
         GuestWarning?.SetActive(false);
         Handle?.StartGuestWithoutCache();
     }
 
     public void OnClick_GuestCancel()
     {
-        PopupManager.Instance.Pop();
         GuestWarning?.SetActive(false);
     }
 

@@ -16,33 +16,29 @@ public partial class PhotonLobby
         SetEscapeCallback(state);
     }
 
-    /// <summary>Installs the back-key handler of the panel; a panel one level down replaces the handler above it.</summary>
+    /// <summary>
+    /// The matchmaking panels hold one back-stack entry between them: each panel's cancel replaces the
+    /// one before it in place, and the closed menu takes it off, so a popup opened above is never popped.
+    /// </summary>
     public void SetEscapeCallback(LobbyState state)
     {
-        var popups = PopupManager.Instance;
-        switch (state)
+        Action? cancel = state switch
         {
-            case LobbyState.MENU:
-                popups.Push(CancelMenu);
-                break;
-            case LobbyState.ROOM_MENU:
-                popups.Pop();
-                popups.Push(CancelRoomMenu);
-                break;
-            case LobbyState.FRIEND_WAIT:
-                popups.Pop();
-                popups.Push(CancelFriendWait);
-                break;
-            case LobbyState.FRIEND_JOIN:
-                popups.Push(CancelJoinCode);
-                break;
-            case LobbyState.WAIT:
-                popups.Pop();
-                popups.Push(CancelWait);
-                break;
-            case LobbyState.ERROR:
-                popups.Push(CancelError);
-                break;
+            LobbyState.MENU => CancelMenu,
+            LobbyState.ROOM_MENU => CancelRoomMenu,
+            LobbyState.FRIEND_WAIT => CancelFriendWait,
+            LobbyState.FRIEND_JOIN => CancelJoinCode,
+            LobbyState.WAIT => CancelWait,
+            LobbyState.ERROR => CancelError,
+            _ => null,
+        };
+        if (cancel is not null)
+        {
+            PopupManager.Instance.Open(this, cancel);
+        }
+        else
+        {
+            PopupManager.Existing?.Close(this);
         }
     }
 
@@ -87,11 +83,7 @@ public partial class PhotonLobby
 
     public void StopWaitTimer() => setState?.StopWaitTimer();
 
-    public void OnCancelMenu()
-    {
-        PopupManager.Instance.Pop();
-        CancelMenu();
-    }
+    public void OnCancelMenu() => CancelMenu();
 
     public void CancelMenu()
     {
@@ -104,19 +96,11 @@ public partial class PhotonLobby
         }
     }
 
-    public void OnCancelRoomMenu()
-    {
-        PopupManager.Instance.Pop();
-        CancelRoomMenu();
-    }
+    public void OnCancelRoomMenu() => CancelRoomMenu();
 
     public void CancelRoomMenu() => SetLobbyState(LobbyState.MENU);
 
-    public void OnCancelFriendWait()
-    {
-        PopupManager.Instance.Pop();
-        CancelFriendWait();
-    }
+    public void OnCancelFriendWait() => CancelFriendWait();
 
     public void CancelFriendWait()
     {
@@ -126,19 +110,11 @@ public partial class PhotonLobby
         stateMachine.OnCancel();
     }
 
-    public void OnCancelJoinCode()
-    {
-        PopupManager.Instance.Pop();
-        CancelJoinCode();
-    }
+    public void OnCancelJoinCode() => CancelJoinCode();
 
     public void CancelJoinCode() => SetLobbyState(LobbyState.ROOM_MENU);
 
-    public void OnCancelWait()
-    {
-        PopupManager.Instance.Pop();
-        CancelWait();
-    }
+    public void OnCancelWait() => CancelWait();
 
     public void CancelWait()
     {
@@ -147,11 +123,7 @@ public partial class PhotonLobby
         stateMachine.OnCancel();
     }
 
-    public void OnCancelError()
-    {
-        PopupManager.Instance.Pop();
-        CancelError();
-    }
+    public void OnCancelError() => CancelError();
 
     public void CancelError() => SetLobbyState(LobbyState.FRIEND_JOIN);
 

@@ -54,16 +54,49 @@ public class MessageManager : Component
         return popup;
     }
 
-    /// <summary>An in-battle toast: a text object under the service, until the service clears its messages.</summary>
-    /// <summary>The last item tooltip asked for: kind, id, position and whether the next touch closes it.</summary>
-    public (ItemType Type, int Id, float X, float Y, bool AutoHide)? Tooltip { get; private set; }
-
-    public virtual void ShowTooltip(ItemType type, int id, float x, float y, bool autoHide)
+    /// <summary>A confirmation with its own title.</summary>
+    public virtual MessagePopup ShowInfo(string title, string text, Action? ok, Action? no)
     {
-        Log.Write("MessageManager :: ShowTooltip " + type + " " + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Tooltip = (type, id, x, y, autoHide);
+        var popup = ShowInfo(text, ok, no);
+        popup.Title.Value = title;
+        return popup;
     }
 
+    private MessagePopup? quitBox;
+
+    /// <summary>
+    /// True while the quit question is open. It is the box itself that counts, so a scene change that
+    /// destroys the box unanswered cannot leave the question marked open for the rest of the run.
+    /// </summary>
+    public bool IsShowQuit => quitBox is { IsAlive: true, IsOpen: true };
+
+    /// <summary>The back key on an empty stack: asks whether to quit, in the title and lobby only, once at a time.</summary>
+    public virtual void ShowQuit()
+    {
+        var scene = SceneManager.ActiveSceneIndex;
+        if (IsShowQuit || (scene != (int)SceneIndex.TITLE && scene != (int)SceneIndex.LOBBY))
+        {
+            return;
+        }
+        quitBox = ShowInfo(Ui("TXT_TITLE_CLOSEGAME"), Ui("TXT_LOBBY_CLOSEGAME"), Application.Quit, null);
+    }
+
+    private CanvasTooltip? tooltip;
+
+    /// <summary>The one item tooltip, made hidden under the service on first use; it stays through scene changes.</summary>
+    public CanvasTooltip Tooltip => tooltip is { IsAlive: true } ? tooltip : tooltip = CanvasTooltip.Build(GameObject);
+
+    public virtual CanvasTooltip ShowTooltip(ItemType type, int id, Vector2 position, bool autoHide)
+    {
+        Log.Write("MessageManager :: ShowTooltip " + type + " " + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Tooltip.Show(type, id, position, autoHide);
+        return Tooltip;
+    }
+
+    public CanvasTooltip ShowTooltip(ItemType type, int id, float x, float y, bool autoHide) =>
+        ShowTooltip(type, id, new Vector2(x, y), autoHide);
+
+    /// <summary>An in-battle toast: a text object under the service, until the service clears its messages.</summary>
     public virtual void ShowIngameToast(string text)
     {
         var toast = new GameObject("IngameToast");
@@ -95,26 +128,26 @@ public class MessageManager : Component
     private static string KillKey(bool killPlayer) => killPlayer ? "txt_boss_first_kill_player" : "txt_boss_first_kill_opponent";
 
     // One toast per place, made once: a later first kill there shows its own line in it.
-    private Toast ToastAt(bool showPlayer)
+    private KillToast ToastAt(bool showPlayer)
     {
         var place = showPlayer ? 0 : 1;
         if (toasts[place] is not { IsAlive: true } toast)
         {
-            toasts[place] = toast = new Toast(GameObject, showPlayer ? 230f : -130f);
+            toasts[place] = toast = new KillToast(GameObject, showPlayer ? 230f : -130f);
         }
         return toast;
     }
 
-    private readonly Toast?[] toasts = new Toast?[2];
+    private readonly KillToast?[] toasts = new KillToast?[2];
 
     /// <summary>A toast line, hidden until first shown; each line is formatted once.</summary>
-    private sealed class Toast
+    private sealed class KillToast
     {
         private readonly GameObject toast;
         private readonly Text text;
         private readonly Dictionary<(string Format, string Name), string> lines = [];
 
-        public Toast(GameObject parent, float y)
+        public KillToast(GameObject parent, float y)
         {
             toast = new GameObject("Toast2");
             toast.SetParent(parent);
@@ -182,23 +215,85 @@ public class MessageManager : Component
         return toast;
     }
 
-    public virtual void ShowStayToast(StayMessageType type) => StayToast(type).Shown = true;
+    private const string PLAYER_RECONNECTING = "txt_reconnecting_player_{0}";
+    private const string OPPONENT_RECONNECTING = "txt_reconnecting_opponent";
+    private const string RECONNECTING_UPDATE = "TXT_RECONNECTING_OPPONENT_INBAR";
 
-    public virtual void HideStayToast(StayMessageType type) => StayToast(type).Shown = false;
-
-    /// <summary>Shows the notice at a step with a progress value.</summary>
-    public virtual void UpdateStayToast(StayMessageType type, int step, int progress)
+    /// <summary>Shows the standing notice of that kind from its first line; showing it again starts it over.</summary>
+    public virtual void ShowStayToast(StayMessageType type)
     {
         var toast = StayToast(type);
         toast.Shown = true;
+        switch (type)
+        {
+            case StayMessageType.OPPONENT_RECONNECTING:
+                toast.Text = Ui(OPPONENT_RECONNECTING);
+                toast.ProgressText = Formatted(RECONNECTING_UPDATE, 0);
+                break;
+            case StayMessageType.PLAYER_RECONNECTING:
+                toast.Text = Ui(Numbered(PLAYER_RECONNECTING, 1));
+                toast.ProgressText = Formatted(RECONNECTING_UPDATE, 5);
+                break;
+        }
+    }
+
+    public virtual void HideStayToast(StayMessageType type) => StayToast(type).Shown = false;
+
+    /// <summary>
+    /// Moves a shown reconnect notice on: the player's line to the one numbered step + 1, both progress
+    /// lines to the progress value. A notice not shown, and the lag notice, are left alone.
+    /// </summary>
+    public virtual void UpdateStayToast(StayMessageType type, int step, int progress)
+    {
+        var toast = StayToast(type);
+        if (!toast.Shown || type == StayMessageType.OPPONENT_LAG)
+        {
+            return;
+        }
+        if (type == StayMessageType.PLAYER_RECONNECTING)
+        {
+            toast.Text = Ui(Numbered(PLAYER_RECONNECTING, step + 1));
+        }
+        toast.ProgressText = Formatted(RECONNECTING_UPDATE, progress);
         toast.Step = step;
         toast.Progress = progress;
         toast.History.Add(progress);
     }
 
-    /// <summary>The lag countdown notice: the waits the opponent has left before a kick.</summary>
+    private static string Numbered(string format, int n) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, format, n);
+
+    private static string Formatted(string key, int n)
+    {
+        var format = Ui(key);
+        try
+        {
+            return Numbered(format, n);
+        }
+        catch (FormatException)
+        {
+            Log.Warn("MessageManager :: text " + key + " is not a format");
+            return format;
+        }
+    }
+
+    private Toast? countdown;
+
+    /// <summary>The disconnect countdown now shown, if any.</summary>
+    public Toast? Countdown => countdown is { IsAlive: true } ? countdown : null;
+
+    /// <summary>
+    /// The lag countdown with the chances used; while one is shown a new call changes nothing, so the
+    /// countdown the player watches is not restarted under them.
+    /// </summary>
     public virtual void StayError(int chances)
     {
+        if (Countdown is not null)
+        {
+            return;
+        }
+        countdown = Common.Toast.Build(GameObject);
+        countdown.SetCountText(chances.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/3");
         var toast = StayToast(StayMessageType.OPPONENT_LAG);
         toast.Shown = true;
         toast.Step = chances;
@@ -206,7 +301,15 @@ public class MessageManager : Component
     }
 
     /// <summary>Clears the lag countdown notice.</summary>
-    public virtual void ClearStayError() => StayToast(StayMessageType.OPPONENT_LAG).Shown = false;
+    public virtual void ClearStayError()
+    {
+        if (Countdown is { } shown)
+        {
+            GameObject.Destroy(shown.GameObject);
+        }
+        countdown = null;
+        StayToast(StayMessageType.OPPONENT_LAG).Shown = false;
+    }
 
     /// <summary>The message popups now open, oldest first.</summary>
     public IReadOnlyList<MessagePopup> OpenPopups() =>
@@ -215,11 +318,14 @@ public class MessageManager : Component
     /// <summary>Destroys every message object under the service.</summary>
     public virtual void RemoveAllMessage()
     {
+        // The fatal box that stopped the service goes with the rest; its OK would have resumed it.
+        IsStopped = false;
+        stayToasts.Clear();
         netwarning?.HidePanel();
         var children = GameObject.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
-            if (netwarning is null || children[i] != netwarning.GameObject)
+            if ((netwarning is null || children[i] != netwarning.GameObject) && children[i] != tooltip?.GameObject)
             {
                 GameObject.Destroy(children[i]);
             }

@@ -4,19 +4,29 @@ using Game.Data;
 namespace Game.Ui.Common;
 
 /// <summary>
-/// The back stack of open popups. A popup (a <see cref="PopupBase"/>) is on it exactly while it is shown:
-/// showing it pushes it once, and hiding, destroying or a scene change takes it off, wherever it is in the
-/// stack. The back key closes the top one. A bare close action can still be pushed for a panel that is not
-/// a popup of its own; its owner pops it.
+/// The back stack. Every entry has an owner (a popup, a panel's <see cref="EscapeBehaviour"/>, a screen
+/// that walks its own panels) that is on it exactly while it shows something the back key closes: opening
+/// pushes it once, and hiding, destroying or a scene change takes it off wherever it is, so a close never
+/// removes the handler of a popup opened above it. The back key runs the newest handler; with nothing
+/// on the stack it asks whether to quit.
 /// </summary>
 public class PopupManager : Singleton<PopupManager>
 {
     private readonly List<Entry> stack = [];
+    private bool isLock;
 
     public int Count => stack.Count;
 
     /// <summary>While set, the back key does nothing.</summary>
-    public bool IsLock { get; set; }
+    public bool IsLock
+    {
+        get => isLock;
+        set
+        {
+            Log.Write("PopupManager SetLock : " + (value ? "True" : "False"));
+            isLock = value;
+        }
+    }
 
     /// <summary>The popups open now, the newest last.</summary>
     public IReadOnlyList<PopupBase> OpenPopups
@@ -26,31 +36,44 @@ public class PopupManager : Singleton<PopupManager>
             var open = new List<PopupBase>();
             foreach (var e in stack)
             {
-                if (e.Popup is not null)
+                if (e.Owner is PopupBase popup)
                 {
-                    open.Add(e.Popup);
+                    open.Add(popup);
                 }
             }
             return open;
         }
     }
 
-    public bool IsOpen(PopupBase popup) => IndexOf(popup) >= 0;
+    /// <summary>The stack oldest first, as "owner path:handler" lines, for logs.</summary>
+    public string Describe() => string.Join(" | ", stack.Select(static e =>
+        (e.Owner is { IsAlive: true } o ? o.GameObject.Path : e.Owner is null ? "(bare)" : "(destroyed)") + ":" + e.Close.Method.Name));
+
+    public bool IsOpen(Component owner) => IndexOf(owner) >= 0;
 
     /// <summary>Puts a shown popup on the stack; a popup already on it stays where it is.</summary>
-    public void Open(PopupBase popup)
+    public void Open(PopupBase popup) => Open(popup, popup.OnEscape);
+
+    /// <summary>
+    /// Puts the owner's back-key handler on the stack, or, when the owner is on it already, replaces its
+    /// handler in place: a screen that steps between its own panels keeps its one entry.
+    /// </summary>
+    public void Open(Component owner, Action close)
     {
-        if (IndexOf(popup) < 0)
+        var at = IndexOf(owner);
+        if (at >= 0)
         {
-            Log.Write("PopupManager Push");
-            stack.Add(new Entry(popup, popup.OnEscape));
+            stack[at] = new Entry(owner, close);
+            return;
         }
+        Log.Write("PopupManager Push");
+        stack.Add(new Entry(owner, close));
     }
 
-    /// <summary>Takes a popup off the stack, wherever it is; a popup not on it changes nothing.</summary>
-    public void Close(PopupBase popup)
+    /// <summary>Takes an owner off the stack, wherever it is; an owner not on it changes nothing.</summary>
+    public void Close(Component owner)
     {
-        var at = IndexOf(popup);
+        var at = IndexOf(owner);
         if (at >= 0)
         {
             Log.Write("PopupManager Pop");
@@ -58,6 +81,7 @@ public class PopupManager : Singleton<PopupManager>
         }
     }
 
+    /// <summary>A bare handler with no owner: its caller pops it, so only newest-first closing keeps it paired.</summary>
     public void Push(Action callback)
     {
         Log.Write("PopupManager Push");
@@ -75,18 +99,24 @@ public class PopupManager : Singleton<PopupManager>
     }
 
     /// <summary>
-    /// The back key: the top popup handles it (and leaves the stack when it hides); a bare action is taken
-    /// off and run. Nothing happens while the stack is locked.
+    /// The back key: the top owner's handler runs (the owner leaves the stack when it hides); a bare
+    /// handler is taken off and run; an empty stack asks the quit question. Nothing while locked.
     /// </summary>
     public void Escape()
     {
-        if (IsLock || stack.Count == 0)
+        if (isLock)
         {
             return;
         }
-        var top = stack[^1];
-        if (top.Popup is null)
+        if (stack.Count == 0)
         {
+            MessageManager.Instance?.ShowQuit();
+            return;
+        }
+        var top = stack[^1];
+        if (top.Owner is null)
+        {
+            Log.Write("PopupManager Pop");
             stack.RemoveAt(stack.Count - 1);
         }
         top.Close();
@@ -98,6 +128,16 @@ public class PopupManager : Singleton<PopupManager>
         stack.Clear();
     }
 
+    /// <summary>
+    /// After a scene load: bare handlers and owners the old scene took with it go; a popup that survived
+    /// the load and is still shown keeps its entry, so its own close still finds it.
+    /// </summary>
+    public void SceneChanged()
+    {
+        Log.Write("PopupManager Clear");
+        stack.RemoveAll(static e => e.Owner is not { IsActiveAndEnabled: true });
+    }
+
     protected override void Update()
     {
         if (Input.GetBackKeyDown())
@@ -106,11 +146,11 @@ public class PopupManager : Singleton<PopupManager>
         }
     }
 
-    private int IndexOf(PopupBase popup)
+    private int IndexOf(Component owner)
     {
         for (var i = stack.Count - 1; i >= 0; i--)
         {
-            if (stack[i].Popup == popup)
+            if (stack[i].Owner == owner)
             {
                 return i;
             }
@@ -118,5 +158,5 @@ public class PopupManager : Singleton<PopupManager>
         return -1;
     }
 
-    private sealed record Entry(PopupBase? Popup, Action Close);
+    private sealed record Entry(Component? Owner, Action Close);
 }

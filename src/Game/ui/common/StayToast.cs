@@ -7,6 +7,10 @@ public sealed class StayToast
     public int Step;
     public int Progress;
 
+    /// <summary>The notice's line and its progress line, as shown.</summary>
+    public string Text = "";
+    public string ProgressText = "";
+
     /// <summary>Every progress value it showed, oldest first.</summary>
     public readonly List<int> History = [];
 }

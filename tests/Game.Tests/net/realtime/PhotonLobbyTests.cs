@@ -104,8 +104,28 @@ public class PhotonLobbyTests : IDisposable
         seen.Add((f.Lobby.LobbyState, popups.Count));
 
         Assert.Equal(
-            [(LobbyState.MENU, 1), (LobbyState.ROOM_MENU, 1), (LobbyState.FRIEND_JOIN, 2), (LobbyState.ROOM_MENU, 1), (LobbyState.MENU, 1), (LobbyState.NONE, 0)],
+            [(LobbyState.MENU, 1), (LobbyState.ROOM_MENU, 1), (LobbyState.FRIEND_JOIN, 1), (LobbyState.ROOM_MENU, 1), (LobbyState.MENU, 1), (LobbyState.NONE, 0)],
             seen);
+    }
+
+    private sealed class Sheet : PopupBase
+    {
+    }
+
+    [Fact]
+    public void A_panel_cancelled_under_a_newer_popup_leaves_that_popup_to_the_back_key()
+    {
+        var popups = PopupManager.Instance;
+        f.Lobby.OnClickFriend();
+        var sheet = new Engine.GameObject("Sheet").AddComponent<Sheet>();
+
+        f.Lobby.OnCancelRoomMenu();
+        Assert.Equal((LobbyState.MENU, 2), (f.Lobby.LobbyState, popups.Count));
+        popups.Escape();
+        Assert.False(sheet.GameObject.ActiveSelf);
+        Assert.Equal((LobbyState.MENU, 1), (f.Lobby.LobbyState, popups.Count));
+        popups.Escape();
+        Assert.Equal((LobbyState.NONE, 0), (f.Lobby.LobbyState, popups.Count));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Data;
 using Game.Tests.Data;
 using Game.Tests.Web;
 using Game.Ui.Common;
@@ -27,5 +28,56 @@ public sealed class MessageManagerTests : IDisposable
         Assert.Equal(0, PopupManager.Instance.Count);
         Assert.False(popup.GameObject.IsAlive);
         Assert.Empty(device.Messages.OpenPopups());
+    }
+
+    private static void Texts(params (string Key, string Text)[] texts)
+    {
+        foreach (var (key, text) in texts)
+        {
+            DBWrapper.uiTextDict[key] = text;
+        }
+    }
+
+    [Fact]
+    public void The_reconnect_notices_show_their_numbered_lines_and_an_update_of_a_notice_not_shown_does_nothing()
+    {
+        Texts(("txt_reconnecting_player_1", "Reconnecting"), ("txt_reconnecting_player_2", "Rejoining"),
+            ("txt_reconnecting_player_4", "Catching up"), ("txt_reconnecting_opponent", "Waiting for the opponent"),
+            ("TXT_RECONNECTING_OPPONENT_INBAR", "{0}%"));
+        var messages = device.Messages;
+        messages.UpdateStayToast(StayMessageType.OPPONENT_RECONNECTING, 3, 40);
+        Assert.False(messages.StayToast(StayMessageType.OPPONENT_RECONNECTING).Shown);
+
+        messages.ShowStayToast(StayMessageType.PLAYER_RECONNECTING);
+        var player = messages.StayToast(StayMessageType.PLAYER_RECONNECTING);
+        var seen = new List<string> { player.Text + " " + player.ProgressText };
+        messages.UpdateStayToast(StayMessageType.PLAYER_RECONNECTING, 1, 10);
+        seen.Add(player.Text + " " + player.ProgressText);
+        messages.UpdateStayToast(StayMessageType.PLAYER_RECONNECTING, 3, 72);
+        seen.Add(player.Text + " " + player.ProgressText);
+        messages.ShowStayToast(StayMessageType.PLAYER_RECONNECTING);
+        seen.Add(player.Text + " " + player.ProgressText);
+        messages.ShowStayToast(StayMessageType.OPPONENT_RECONNECTING);
+        var opponent = messages.StayToast(StayMessageType.OPPONENT_RECONNECTING);
+        seen.Add(opponent.Text + " " + opponent.ProgressText);
+
+        Assert.Equal(["Reconnecting 5%", "Rejoining 10%", "Catching up 72%", "Reconnecting 5%", "Waiting for the opponent 0%"], seen);
+    }
+
+    [Fact]
+    public void Clearing_the_messages_keeps_the_tooltip_and_forgets_the_notices()
+    {
+        var messages = device.Messages;
+        var tooltip = messages.Tooltip;
+        messages.ShowStayToast(StayMessageType.OPPONENT_RECONNECTING);
+        messages.ShowInfo("Saved");
+        messages.ShowIngameToast("Combo");
+
+        messages.RemoveAllMessage();
+        Frames.Run(1);
+
+        Assert.Equal(["Tooltip"], messages.GameObject.Children.Select(static c => c.Name));
+        Assert.True(tooltip.IsAlive);
+        Assert.False(messages.StayToast(StayMessageType.OPPONENT_RECONNECTING).Shown);
     }
 }

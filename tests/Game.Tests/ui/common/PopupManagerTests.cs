@@ -1,5 +1,7 @@
 using Engine;
+using Game.Data;
 using Game.Tests.Data;
+using Xunit.Abstractions;
 using Game.Ui.Common;
 using Tests.Shared.Screens;
 
@@ -11,8 +13,31 @@ public sealed class PopupManagerTests : IDisposable
 
     private readonly FileTestSetup device = new();
     private readonly ScreenDriver screen = new(nameof(PopupManagerTests));
+    private readonly ITestOutputHelper output;
 
-    public PopupManagerTests() => SceneManager.Register(SCENE, _ => new GameObject("Next"));
+    public PopupManagerTests(ITestOutputHelper output)
+    {
+        this.output = output;
+        SceneManager.Register(SCENE, _ => new GameObject("Next"));
+        SceneManager.Register((int)SceneIndex.LOBBY, _ => new GameObject("Lobby"));
+        SceneManager.Register((int)SceneIndex.DUAL_AI, _ => new GameObject("Battle"));
+    }
+
+    // As the application root does: the message service survives the load and the back stack is there after it.
+    private void Enter(SceneIndex scene)
+    {
+        device.Messages.GameObject.KeepOnLoad = true;
+        SceneManager.LoadScene((int)scene);
+        screen.RunFrames(1);
+        PopupManager.Instance.SceneChanged();
+    }
+
+    // The stack's contents go to the test log after each press, so a handler that outlives its popup shows.
+    private void Back()
+    {
+        screen.Back();
+        output.WriteLine(PopupManager.Instance.Describe());
+    }
 
     public void Dispose() => device.Dispose();
 
@@ -79,5 +104,106 @@ public sealed class PopupManagerTests : IDisposable
         blocker.Off();
         screen.Click("Lobby/StartDuel");
         Assert.Equal(1, started);
+    }
+
+    [Theory]
+    [InlineData(SceneIndex.LOBBY, true)]
+    [InlineData(SceneIndex.DUAL_AI, false)]
+    public void The_back_key_closes_the_newer_popup_then_the_older_then_asks_to_quit_in_the_lobby_only(SceneIndex scene, bool asks)
+    {
+        Enter(scene);
+        var board = new GameObject("Board").AddComponent<Game.Battle.Board.InputHandler>();
+        var older = device.Messages.ShowInfo("Leave the match?", () => { }, () => { });
+        var newer = device.Messages.ShowError("No connection", null)!;
+        Assert.Equal(2, board.stopCount);
+
+        Back();
+        Assert.Equal([older], device.Popups);
+        Assert.Equal(1, board.stopCount);
+        Back();
+        Assert.Equal((0, 0), (device.Popups.Count, board.stopCount));
+        Back();
+        Assert.Equal(asks, device.Popups.Count == 1);
+        Assert.Equal(asks, device.Messages.IsShowQuit);
+        Assert.False(newer.IsOpen || older.IsOpen);
+    }
+
+    [Theory]
+    [InlineData("one button", "ok")]
+    [InlineData("two buttons", "no")]
+    [InlineData("locked", "")]
+    public void The_back_key_answers_a_one_button_box_with_ok_a_two_button_box_with_cancel_and_nothing_while_locked(string box, string expected)
+    {
+        var answers = new List<string>();
+        if (box == "two buttons")
+        {
+            device.Messages.ShowInfo("Sell?", () => answers.Add("ok"), () => answers.Add("no"));
+        }
+        else
+        {
+            device.Messages.ShowError("Expired", () => answers.Add("ok"));
+        }
+        PopupManager.Instance.IsLock = box == "locked";
+
+        Back();
+        Back();
+
+        Assert.Equal(expected, string.Concat(answers));
+        Assert.Equal(box == "locked" ? 1 : 0, device.Popups.Count);
+        PopupManager.Instance.IsLock = false;
+    }
+
+    [Fact]
+    public void A_scene_change_over_an_open_quit_question_lets_the_next_back_key_ask_again()
+    {
+        Enter(SceneIndex.LOBBY);
+        Back();
+        Assert.True(device.Messages.IsShowQuit);
+
+        device.Messages.RemoveAllMessage();
+        Enter(SceneIndex.LOBBY);
+        screen.RunFrames(1);
+        Back();
+
+        Assert.True(device.Messages.IsShowQuit);
+        Assert.Single(device.Popups);
+    }
+
+    [Fact]
+    public void A_stopped_service_drops_errors_but_shows_info_until_a_scene_change_clears_its_messages()
+    {
+        device.Messages.ShowError("Kicked", device.Messages.Resume);
+        device.Messages.Stop();
+        Assert.Null(device.Messages.ShowError("Second", null));
+        device.Messages.ShowInfo("Still told");
+        Assert.Equal(2, device.Popups.Count);
+
+        device.Messages.RemoveAllMessage();
+        screen.RunFrames(1);
+
+        Assert.NotNull(device.Messages.ShowError("After the change", null));
+    }
+
+    [Fact]
+    public void A_panel_hidden_by_its_own_button_under_a_newer_popup_leaves_the_newer_popup_on_the_back_key()
+    {
+        var panel = new GameObject("Panel");
+        panel.SetActive(false);
+        var backs = 0;
+        EscapeBehaviour.On(panel, () => backs++);
+        panel.SetActive(true);
+        var box = device.Messages.ShowError("Saved", null)!;
+
+        panel.SetActive(false);
+        Assert.Equal([box], PopupManager.Instance.OpenPopups);
+        Back();
+        Assert.False(box.IsOpen);
+
+        panel.SetActive(true);
+        Back();
+        Assert.Equal((1, 1), (backs, PopupManager.Instance.Count));
+        GameObject.Destroy(panel);
+        screen.RunFrames(1);
+        Assert.Equal(0, PopupManager.Instance.Count);
     }
 }

@@ -1,0 +1,156 @@
+using Engine;
+using Game.Data;
+
+namespace Game.Ui.Common;
+
+/// <summary>
+/// The one item tooltip: shown and hidden, never cloned. While shown it has one back-stack entry, so
+/// showing it again over itself pushes nothing and hiding it leaves nothing behind.
+/// </summary>
+public class CanvasTooltip : Component
+{
+    private const float HEADER = 90f;
+    private const float DESC_PAD = 22f;
+
+    private static readonly Color Black = new(0f, 0f, 0f, 1f);
+
+    /// <summary>Name and grade colours by block grade − 1.</summary>
+    public Color[] ColorGrade =
+    [
+        new(0.45f, 0.45f, 0.45f, 1f), new(0.2f, 0.55f, 0.2f, 1f), new(0.2f, 0.4f, 0.85f, 1f),
+        new(0.6f, 0.25f, 0.8f, 1f), new(0.9f, 0.55f, 0.1f, 1f),
+    ];
+
+    public GameObject Body { get; private set; } = null!;
+    public new Text Name { get; private set; } = null!;
+    public Text Grade { get; private set; } = null!;
+    public Text Type { get; private set; } = null!;
+    public Text Desc { get; private set; } = null!;
+    public GameObject GradeObj { get; private set; } = null!;
+    public GameObject TypeObj { get; private set; } = null!;
+    public GameObject RectDesc { get; private set; } = null!;
+
+    public bool autoHide;
+
+    public bool IsShown => GameObject.ActiveSelf;
+
+    /// <summary>The tooltip's nodes, hidden, under the message service.</summary>
+    public static CanvasTooltip Build(GameObject parent)
+    {
+        var root = UiKit.Node(parent, "Tooltip", active: false);
+        UiKit.Layer(root, UiKit.POPUP_ORDER + 1);
+        var tooltip = root.AddComponent<CanvasTooltip>();
+        tooltip.Body = UiKit.Rect(UiKit.Node(root, "Body"), 0f, 0f, 320f, HEADER);
+        tooltip.Name = UiKit.Label(tooltip.Body, "Name");
+        tooltip.GradeObj = UiKit.Node(tooltip.Body, "GradeObj");
+        tooltip.Grade = UiKit.Label(tooltip.GradeObj, "Grade");
+        tooltip.TypeObj = UiKit.Node(tooltip.Body, "TypeObj");
+        tooltip.Type = UiKit.Label(tooltip.TypeObj, "Type");
+        tooltip.RectDesc = UiKit.Node(tooltip.Body, "RectDesc");
+        tooltip.Desc = UiKit.Label(tooltip.RectDesc, "Desc");
+        return tooltip;
+    }
+
+    public void Show(ItemType type, int id, Vector2 position, bool autoHide)
+    {
+        this.autoHide = autoHide;
+        Fill(type, id);
+        GameObject.SetActive(true);
+        Placement.Of(GameObject).LocalPosition = position;
+        var descHeight = Desc.LineCount * Desc.LineHeight + DESC_PAD;
+        Placement.Of(RectDesc).Size = new Vector2(Placement.Of(RectDesc).Size.X, descHeight);
+        var body = Placement.Of(Body);
+        body.Size = new Vector2(body.Size.X, HEADER + descHeight);
+        var cameraX = Camera.Main is { } camera ? Placement.WorldPosition(camera.GameObject).X : 0f;
+        var world = Placement.WorldPosition(Body);
+        Placement.SetWorldPosition(Body, new Vector2(TooltipPlacement.BodyX(world.X, cameraX), world.Y));
+        Placement.Of(GameObject).LocalPosition = new Vector2(position.X, TooltipPlacement.Y(position.Y, body.Size.Y));
+    }
+
+    public void Hide() => GameObject.SetActive(false);
+
+    public void OnEscape() => GameObject.SetActive(false);
+
+    protected override void OnEnable() => PopupManager.Instance.Open(this, OnEscape);
+
+    protected override void OnDisable() => PopupManager.Existing?.Close(this);
+
+    protected override void Update()
+    {
+        if (autoHide && Input.GetMouseButtonDown(0))
+        {
+            Hide();
+        }
+    }
+
+    private void Fill(ItemType type, int id)
+    {
+        var rows = type == ItemType.BLOCK;
+        GradeObj.SetActive(rows);
+        TypeObj.SetActive(rows);
+        switch (type)
+        {
+            case ItemType.GEM:
+                SetName(Ui(21), Black);
+                Desc.Value = Ui("TXT_GEM_TIP");
+                break;
+            case ItemType.GOLD:
+                SetName(Ui(20), Black);
+                Desc.Value = Ui("TXT_GOLD_TIP");
+                break;
+            case ItemType.BLOCK:
+                FillBlock(id);
+                break;
+            default:
+                var item = DBWrapper.GetItemData(id);
+                SetName(Ui(item.Name), Black);
+                Desc.Value = Ui(item.Description);
+                break;
+        }
+    }
+
+    private void FillBlock(int id)
+    {
+        var item = DBWrapper.GetItemData(id);
+        var block = DBWrapper.GetBlockData(id);
+        var colour = ColorGrade[Math.Clamp(block.Grade - 1, 0, ColorGrade.Length - 1)];
+        SetName(Ui(item.Name), colour);
+        Grade.Value = Ui(DBWrapper.GetBlockGradeData(block.Grade).Name);
+        Grade.Color = colour;
+        Type.Value = Ui(block.Type);
+        Desc.Value = Ui(item.Description);
+    }
+
+    private void SetName(string text, Color colour)
+    {
+        Name.Value = text;
+        Name.Color = colour;
+    }
+
+    // A missing text shows its key rather than failing the tooltip.
+    private static string Ui(string key)
+    {
+        try
+        {
+            return DBWrapper.GetUITextData(key);
+        }
+        catch (DataException e)
+        {
+            Log.Warn("CanvasTooltip :: " + e.Message);
+            return key;
+        }
+    }
+
+    private static string Ui(int id)
+    {
+        try
+        {
+            return DBWrapper.GetUITextData(id);
+        }
+        catch (DataException e)
+        {
+            Log.Warn("CanvasTooltip :: " + e.Message);
+            return id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+}
