@@ -169,6 +169,11 @@ public class MessageManager : Component
         return false;
     }
 
+    /// <summary>The ban message of one block, named in it.</summary>
+    public virtual void ShowBanBlock(int block) =>
+        ShowError(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            DBWrapper.GetUITextData("TXT_BLOCK_BAN_ALERT_1"), DBWrapper.GetUITextData(DBWrapper.GetBlockData(block).Name)), null);
+
     private readonly Dictionary<StayMessageType, StayToast> stayToasts = [];
 
     /// <summary>The standing notice of that kind (created hidden on first use).</summary>
