@@ -26,6 +26,9 @@ public partial class CanvasBlock : Component
     public Text FoundText = null!, NotFoundText = null!;
     public GameObject BlockSlot = null!, NotFouncBlockSlot = null!;
     public UIBlockSlot SelectedSlot = null!, SelectedDeckSlot = null!;
+
+    /// <summary>The lifted card's picture, over everything while a finger carries it.</summary>
+    public Image GlobalImage = null!;
     public GameObject m_objPuzzleAbillityMax01 = null!, m_objPuzzleAbillityMax02 = null!;
     public Text m_txtPuzzleAbility01 = null!, m_txtPuzzleAbility02 = null!;
     public readonly List<UIBlockSlot> listFoundBlock = [];

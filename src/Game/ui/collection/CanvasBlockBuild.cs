@@ -36,6 +36,12 @@ public partial class CanvasBlock
         BuildLists(node, screen);
         screen.SelectedSlot = UIBlockSlot.Build(node, "SelectedSlot", active: false);
         screen.SelectedDeckSlot = UIBlockSlot.Build(node, "SelectedDeckSlot", active: false);
+        // Last of the screen, so it draws over the cards; a picture takes no taps.
+        screen.GlobalImage = UiKit.Picture(UiKit.Node(node, "Drag"), "GlobalImage", active: false);
+        foreach (var card in screen.Deck.Slots)
+        {
+            BlockSlotEvent.Attach(card, screen, screen.FoundList);
+        }
         screen.Select = CanvasSelect.Build(node);
         screen.Stone = CanvasStone.Build(node);
         return screen;
@@ -67,8 +73,13 @@ public partial class CanvasBlock
         // The templates sit hidden beside the scroll view, so a clone starts from a clean card.
         screen.BlockSlot = UIBlockSlot.Build(node, "BlockSlot", wire: false, active: false).GameObject;
         screen.NotFouncBlockSlot = UIBlockSlot.Build(node, "NotFoundBlockSlot", wire: false, active: false).GameObject;
-        screen.found = new TemplateList<UIBlockSlot>(screen.BlockSlot, screen.FoundList, UIBlockSlot.Wire);
-        screen.notFound = new TemplateList<UIBlockSlot>(screen.NotFouncBlockSlot, screen.NotFoundList, UIBlockSlot.Wire);
+        screen.found = new TemplateList<UIBlockSlot>(screen.BlockSlot, screen.FoundList, row =>
+        {
+            var slot = UIBlockSlot.Wire(row, tapByButton: false);
+            BlockSlotEvent.Attach(slot, screen, null);
+            return slot;
+        });
+        screen.notFound = new TemplateList<UIBlockSlot>(screen.NotFouncBlockSlot, screen.NotFoundList, static row => UIBlockSlot.Wire(row));
     }
 
     private static GameObject Grid(GameObject parent, string name)

@@ -64,6 +64,8 @@ public class MessageManager : Component
         Tooltip = (type, id, x, y, autoHide);
     }
 
+    public virtual void HideTooltip() => Tooltip = null;
+
     public virtual void ShowIngameToast(string text)
     {
         var toast = new GameObject("IngameToast");

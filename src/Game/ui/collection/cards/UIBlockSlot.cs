@@ -40,7 +40,7 @@ public class UIBlockSlot : Component
     /// Makes a card's nodes. A template is left unwired: clones copy listeners, so each clone is wired
     /// by <see cref="Wire"/> with its own.
     /// </summary>
-    public static UIBlockSlot Build(GameObject parent, string name, bool wire = true, bool active = true)
+    public static UIBlockSlot Build(GameObject parent, string name, bool wire = true, bool active = true, bool tapByButton = true)
     {
         var node = UiKit.Rect(UiKit.Button(parent, name, static () => { }, active), 0f, 0f, WIDTH, HEIGHT);
         node.AddComponent<UIBlockSlot>();
@@ -57,11 +57,14 @@ public class UIBlockSlot : Component
         }
         UiKit.Rect(UiKit.Button(node, "ButtonInfo", static () => { }), 0f, 40f, 200f, 60f);
         UiKit.Rect(UiKit.Button(node, "UseButton", static () => { }, active: false), 0f, -70f, 200f, 60f);
-        return wire ? Wire(node) : node.GetComponent<UIBlockSlot>()!;
+        return wire ? Wire(node, tapByButton) : node.GetComponent<UIBlockSlot>()!;
     }
 
-    /// <summary>Points a card's fields at its own children and gives its buttons their handlers.</summary>
-    public static UIBlockSlot Wire(GameObject node)
+    /// <summary>
+    /// Points a card's fields at its own children and gives its buttons their handlers. A card that can be
+    /// dragged takes its tap from its press handler instead of its button.
+    /// </summary>
+    public static UIBlockSlot Wire(GameObject node, bool tapByButton = true)
     {
         var slot = node.GetComponent<UIBlockSlot>()!;
         slot.Block = node.FindChild("Block")!.GetComponent<UIBlockUnit>()!;
@@ -87,7 +90,10 @@ public class UIBlockSlot : Component
         slot.objReward = node.FindChild("objReward");
         slot.UseButton = node.FindChild("UseButton")!;
         slot.InfoButton = node.FindChild("ButtonInfo")!;
-        node.GetComponent<Button>()!.OnClick += slot.OnClick;
+        if (tapByButton)
+        {
+            node.GetComponent<Button>()!.OnClick += slot.OnClick;
+        }
         slot.InfoButton.GetComponent<Button>()!.OnClick += slot.OnClickInfo;
         slot.UseButton.GetComponent<Button>()!.OnClick += slot.OnClickUse;
         return slot;

@@ -34,7 +34,7 @@ public class UIBlockDeckSlot : Component
         row.BlockAnis = new Animator[SLOTS];
         for (var i = 0; i < SLOTS; i++)
         {
-            var card = UIBlockSlot.Build(node, "Slot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var card = UIBlockSlot.Build(node, "Slot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), tapByButton: false);
             UiKit.Rect(card.GameObject, i * UIBlockSlot.WIDTH, 0f, UIBlockSlot.WIDTH, UIBlockSlot.HEIGHT);
             row.Slots[i] = card;
             row.BlockAnis[i] = card.GameObject.AddComponent<Animator>();
