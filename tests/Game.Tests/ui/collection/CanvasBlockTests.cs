@@ -116,6 +116,21 @@ public sealed class CanvasBlockTests : IDisposable
         Assert.Equal([10002, 10007, 10006, 10005, 10008], Slots(shown));
     }
 
+    [Fact]
+    public void The_deck_edited_on_the_screen_is_the_deck_the_next_battle_records()
+    {
+        OpenLobby();
+        device.SeedAccount();
+        Use(Found + "BlockSlot1");
+        device.Screen.Click("Lobby/Block/Deck/Slot0");
+
+        Game.Data.Scenes.RegisterAll(titleChain: false);
+        device.Sys.LoadScene((int)Game.Data.SceneIndex.DUAL_SINGLE);
+        device.Screen.RunFrames(3);
+
+        Assert.Equal("10002:1:3;10005:2:-1;10006:2:-1;10007:1:-1;10008:4:-1;", Game.Core.ReplayRecorder.Data.playerDeck);
+    }
+
     private void Use(string card)
     {
         device.Screen.Click(card);
