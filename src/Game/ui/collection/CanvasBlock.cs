@@ -39,9 +39,22 @@ public partial class CanvasBlock : Component
 
     public override string ToString() => "CanvasBlock";
 
+    /// <summary>Rebuilds the screen; tables that cannot answer leave it as it was, with a log line.</summary>
     public virtual void Load()
     {
         Log.Write("CanvasBlock", "Load");
+        try
+        {
+            Rebuild();
+        }
+        catch (DataException e)
+        {
+            Log.Write("CanvasBlock", "not loaded: " + e.Message);
+        }
+    }
+
+    private void Rebuild()
+    {
         SetList();
         SelectedSlot.OnActionClick = ClickBlock;
         SelectedDeckSlot.OnActionClick = ClickDeckBlock;
