@@ -96,6 +96,8 @@ public class MessageManager : Component
     public CanvasTooltip ShowTooltip(ItemType type, int id, float x, float y, bool autoHide) =>
         ShowTooltip(type, id, new Vector2(x, y), autoHide);
 
+    public virtual void HideTooltip() => tooltip?.Hide();
+
     /// <summary>An in-battle toast: a text object under the service, until the service clears its messages.</summary>
     public virtual void ShowIngameToast(string text)
     {
@@ -201,6 +203,11 @@ public class MessageManager : Component
         ShowError(DBWrapper.GetUITextData("TXT_BLOCK_BAN_ALERT_2") + lines, null);
         return false;
     }
+
+    /// <summary>The ban message of one block, named in it.</summary>
+    public virtual void ShowBanBlock(int block) =>
+        ShowError(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            DBWrapper.GetUITextData("TXT_BLOCK_BAN_ALERT_1"), DBWrapper.GetUITextData(DBWrapper.GetBlockData(block).Name)), null);
 
     private readonly Dictionary<StayMessageType, StayToast> stayToasts = [];
 

@@ -24,7 +24,7 @@ public static class LobbyScene
         login.CanvasNotice = UiKit.Node(root, "Notice").AddComponent<CanvasNotice>();
         login.CanvasEventBoard = UiKit.Node(root, "EventBoard").AddComponent<CanvasEventBoard>();
         login.CanvasBattle = UiKit.Node(root, "Battle").AddComponent<CanvasBattle>();
-        login.CanvasBlock = UiKit.Node(root, "Block").AddComponent<CanvasBlock>();
+        login.CanvasBlock = CanvasBlock.Build(root);
         login.CanvasWonderBox = UiKit.Node(root, "WonderBox").AddComponent<CanvasWonderBox>();
         login.CanvasRewardFx = UiKit.Node(root, "RewardFx").AddComponent<CanvasRewardFx>();
         login.CanvasShop = UiKit.Node(root, "Shop").AddComponent<CanvasShop>();

@@ -1,0 +1,35 @@
+using Engine;
+using Game.Data;
+using Game.Ui.Common;
+
+namespace Game.Ui.Collection.Cards;
+
+/// <summary>The potential badge: one picture per tier of ten, clear while the potential is locked.</summary>
+public class UIPotentialBadge : Component
+{
+    public Image Image = null!;
+    public Text? Text;
+
+    public static UIPotentialBadge Build(GameObject parent, bool withText)
+    {
+        var node = UiKit.Node(parent, "Badge");
+        var badge = node.AddComponent<UIPotentialBadge>();
+        badge.Image = UiKit.Picture(node, "Image");
+        badge.Text = withText ? UiKit.Label(node, "Text") : null;
+        return badge;
+    }
+
+    public void SetPotential(int potential)
+    {
+        if (potential == -1)
+        {
+            Image.Color = new Color(1f, 1f, 1f, 0f);
+        }
+        else
+        {
+            Image.Color = Color.White;
+            Image.Sprite = SpriteLoader.Instance?.GetPotentialBadge(BlockCardRules.PotentialTier(potential), Text is not null);
+        }
+        Text?.Value = UiTexts.Number(potential);
+    }
+}

@@ -1,0 +1,115 @@
+using Engine;
+using Game.Net.Server;
+using Game.Services;
+using Game.Ui.Collection.Cards;
+using Game.Ui.Common;
+using Game.Ui.Lobby;
+
+namespace Game.Tests.Ui.Collection;
+
+public sealed class BlockSlotEventTests : IDisposable
+{
+    private const string Found = "Lobby/Block/Scroll/Content/FoundList/";
+    private const string DeckRow = "Lobby/Block/Deck/";
+    private readonly ScreenDevice device = new(nameof(BlockSlotEventTests));
+
+    public BlockSlotEventTests()
+    {
+        CollectionAccount.EditBlocks((key, row) => row["Ban"] = key == "10003" ? "TRUE" : "FALSE");
+        LobbyScene.Build();
+        device.Screen.RunFrames(1);
+        device.SeedAccount();
+    }
+
+    public void Dispose() => device.Dispose();
+
+    private NetDeck Shown => User.deck[User.deckIndex];
+
+    private int[] Slots => [.. Enumerable.Range(0, 5).Select(Shown.GetBlockId)];
+
+    private UIBlockSlot Overlay => device.Screen.Find("SelectedSlot").GetComponent<UIBlockSlot>()!;
+
+    private GameObject GlobalImage => device.Screen.Find("Lobby/Block/Drag/GlobalImage");
+
+    private Vector2 At(string path) => device.Screen.CentreOf(path);
+
+    /// <summary>A screen point that many world units from another; the distances of a drag are world distances.</summary>
+    private static Vector2 Plus(Vector2 screen, float dx, float dy)
+    {
+        var world = Camera.Main!.ScreenToWorldPoint(screen);
+        return Camera.Main.WorldToScreenPoint(new Vector2(world.X + dx, world.Y + dy));
+    }
+
+    [Fact]
+    public void A_press_released_after_04_s_is_a_tap_and_one_held_05_s_lifts_the_card_with_its_tooltip_70_above()
+    {
+        var card = At(Found + "BlockSlot1");
+        device.Screen.Press(card);
+        device.Screen.RunFor(0.4f);
+        device.Screen.Release(card);
+        Assert.Equal(10002, Overlay.Id);
+
+        device.Screen.Press(card);
+        device.Screen.RunFor(0.5f);
+        var world = Placement.WorldPosition(device.Screen.Find(Found + "BlockSlot1"));
+        Assert.Equal((0, true, false), (Overlay.Id, GlobalImage.ActiveSelf, device.Screen.Find(Found + "BlockSlot1/Block/BlockSprite").ActiveSelf));
+        Assert.Equal((Game.Data.ItemType.BLOCK, 10002, world.X, world.Y + 70f, true), MessageManager.Instance!.Tooltip);
+        device.Screen.Release(card);
+        Assert.Equal((false, true), (GlobalImage.ActiveSelf, device.Screen.Find(Found + "BlockSlot1/Block/BlockSprite").ActiveSelf));
+    }
+
+    [Fact]
+    public void A_press_that_moves_51_early_neither_taps_nor_lifts_and_the_list_scrolls()
+    {
+        var content = Placement.Of(device.Screen.Find("Lobby/Block/Scroll/Content"));
+        var card = At(Found + "BlockSlot1");
+        device.Screen.Press(card);
+        device.Screen.RunFor(0.1f);
+        device.Screen.Drag(Plus(card, 0f, 51f));
+        device.Screen.RunFor(0.6f);
+        device.Screen.Release(Plus(card, 0f, 51f));
+
+        Assert.Equal((0, false), (Overlay.Id, GlobalImage.ActiveSelf));
+        Assert.Null(MessageManager.Instance!.Tooltip);
+        Assert.True(content.AnchoredPosition.Y > 0f);
+    }
+
+    [Fact]
+    public void The_floating_picture_stays_until_the_finger_is_70_away_then_follows_and_the_tooltip_closes()
+    {
+        var card = At(Found + "BlockSlot1");
+        device.Screen.Press(card);
+        device.Screen.RunFor(0.5f);
+        var start = Placement.WorldPosition(GlobalImage);
+
+        device.Screen.Drag(Plus(card, 69f, 0f));
+        Assert.Equal(start, Placement.WorldPosition(GlobalImage));
+        Assert.NotNull(MessageManager.Instance!.Tooltip);
+
+        device.Screen.Drag(Plus(card, 71f, 0f));
+        device.Screen.Drag(Plus(card, 75f, 0f));
+        var finger = Camera.Main!.ScreenToWorldPoint(Plus(card, 75f, 0f));
+        Assert.Equal(finger.X, Placement.WorldPosition(GlobalImage).X, 0.01f);
+        Assert.Null(MessageManager.Instance.Tooltip);
+        device.Screen.Release(Plus(card, 75f, 0f));
+    }
+
+    [Theory]
+    [InlineData(Found + "BlockSlot5", DeckRow + "Slot4", 0f, new[] { 10004, 10005, 10008, 10007, 10006 })]
+    [InlineData(DeckRow + "Slot1", DeckRow + "Slot3", 0f, new[] { 10004, 10007, 10006, 10005, 10008 })]
+    [InlineData(DeckRow + "Slot0", Found + "BlockSlot0", 0f, new[] { 10001, 10005, 10006, 10007, 10008 })]
+    [InlineData(Found + "BlockSlot0", DeckRow + "Slot4", 49f, new[] { 10004, 10005, 10006, 10007, 10001 })]
+    [InlineData(Found + "BlockSlot0", DeckRow + "Slot4", 50f, new[] { 10004, 10005, 10006, 10007, 10008 })]
+    [InlineData(Found + "BlockSlot2", DeckRow + "Slot0", 0f, new[] { 10004, 10005, 10006, 10007, 10008 })]
+    public void A_lifted_card_dropped_within_50_of_a_target_places_or_swaps_and_otherwise_changes_nothing(string from, string onto, float off, int[] after)
+    {
+        device.Screen.Press(At(from));
+        device.Screen.RunFor(0.5f);
+        var target = Plus(At(onto), 0f, off);
+        device.Screen.Drag(target);
+        device.Screen.Release(target);
+
+        Assert.Equal(after, Slots);
+        Assert.Equal(from.EndsWith("BlockSlot2", StringComparison.Ordinal), device.Screen.IsShown("MessagePopup"));
+    }
+}
