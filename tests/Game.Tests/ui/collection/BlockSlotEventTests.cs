@@ -53,7 +53,11 @@ public sealed class BlockSlotEventTests : IDisposable
         device.Screen.RunFor(0.5f);
         var world = Placement.WorldPosition(device.Screen.Find(Found + "BlockSlot1"));
         Assert.Equal((0, true, false), (Overlay.Id, GlobalImage.ActiveSelf, device.Screen.Find(Found + "BlockSlot1/Block/BlockSprite").ActiveSelf));
-        Assert.Equal((Game.Data.ItemType.BLOCK, 10002, world.X, world.Y + 70f, true), MessageManager.Instance!.Tooltip);
+        // The block's tooltip is shown 70 above the card (as the tooltip places a body near the top edge).
+        var tooltip = MessageManager.Instance!.Tooltip;
+        var at = Placement.Of(tooltip.GameObject).LocalPosition;
+        Assert.True(tooltip.IsShown);
+        Assert.Equal((world.X, TooltipPlacement.Y(world.Y + 70f, Placement.Of(tooltip.Body).Size.Y)), (at.X, at.Y));
         device.Screen.Release(card);
         Assert.Equal((false, true), (GlobalImage.ActiveSelf, device.Screen.Find(Found + "BlockSlot1/Block/BlockSprite").ActiveSelf));
     }
