@@ -111,14 +111,15 @@ public class CanvasTooltip : Component
 
     private void FillBlock(int id)
     {
-        var item = DBWrapper.GetItemData(id);
+        // A block the item table has no row for still gets its tooltip, named by its id.
+        var named = DBWrapper.TryGetItemData(id, out var item);
         var block = DBWrapper.GetBlockData(id);
         var colour = ColorGrade[Math.Clamp(block.Grade - 1, 0, ColorGrade.Length - 1)];
-        SetName(Ui(item.Name), colour);
+        SetName(named ? Ui(item.Name) : id.ToString(System.Globalization.CultureInfo.InvariantCulture), colour);
         Grade.Value = Ui(DBWrapper.GetBlockGradeData(block.Grade).Name);
         Grade.Color = colour;
         Type.Value = Ui(block.Type);
-        Desc.Value = Ui(item.Description);
+        Desc.Value = named ? Ui(item.Description) : "";
     }
 
     private void SetName(string text, Color colour)

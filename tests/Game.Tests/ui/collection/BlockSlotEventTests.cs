@@ -74,7 +74,7 @@ public sealed class BlockSlotEventTests : IDisposable
         device.Screen.Release(Plus(card, 0f, 51f));
 
         Assert.Equal((0, false), (Overlay.Id, GlobalImage.ActiveSelf));
-        Assert.Null(MessageManager.Instance!.Tooltip);
+        Assert.False(MessageManager.Instance!.Tooltip.IsShown);
         Assert.True(content.AnchoredPosition.Y > 0f);
     }
 
@@ -88,13 +88,13 @@ public sealed class BlockSlotEventTests : IDisposable
 
         device.Screen.Drag(Plus(card, 69f, 0f));
         Assert.Equal(start, Placement.WorldPosition(GlobalImage));
-        Assert.NotNull(MessageManager.Instance!.Tooltip);
+        Assert.True(MessageManager.Instance!.Tooltip.IsShown);
 
         device.Screen.Drag(Plus(card, 71f, 0f));
         device.Screen.Drag(Plus(card, 75f, 0f));
         var finger = Camera.Main!.ScreenToWorldPoint(Plus(card, 75f, 0f));
         Assert.Equal(finger.X, Placement.WorldPosition(GlobalImage).X, 0.01f);
-        Assert.Null(MessageManager.Instance.Tooltip);
+        Assert.False(MessageManager.Instance.Tooltip.IsShown);
         device.Screen.Release(Plus(card, 75f, 0f));
     }
 
