@@ -6,4 +6,6 @@ namespace Game.Ui.Collection;
 public class CanvasBlock : Component
 {
     public virtual void Load() => Log.Write("CanvasBlock", "Load");
+
+    public virtual void Refresh() => Log.Write("CanvasBlock", "Refresh");
 }
