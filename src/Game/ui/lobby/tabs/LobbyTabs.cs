@@ -32,7 +32,8 @@ public static class LobbyTabs
         {
             var index = i - 2;
             var tab = UiKit.Button(bar, "Tab" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), () => Shifter()?.Shift(index), active: i < tabs);
-            UiKit.Rect(tab, (i + 0.5f) * Engine.Screen.Width / tabs, 90f, Engine.Screen.Width / (float)tabs, 180f);
+            // Along the top edge, clear of the listing cells that the screens' default rects fill downwards from the centre.
+            UiKit.Rect(tab, (i + 0.5f) * Engine.Screen.Width / tabs, Engine.Screen.Height - 90f, Engine.Screen.Width / (float)tabs, 180f);
             var label = tab.AddComponent<OnOffToggle>();
             label.OnPicture = UiKit.Node(tab, "On", active: index == 0);
             label.OffPicture = UiKit.Node(tab, "Off", active: index != 0);
