@@ -10,13 +10,11 @@ namespace Game.Cli;
 /// </summary>
 public static class PhoneMatch
 {
-    public const int DUEL_KIND = 1;
-    public const int TEAM_KIND = 2;
-
     public static void Find(HeadlessPhone phone, PhoneSettings settings)
     {
-        phone.Until(() => LobbyManager.Instance is not null, "the battle tab");
-        LobbyManager.Instance!.OnClickStartGame(settings.Team ? TEAM_KIND : DUEL_KIND);
+        var start = settings.Team ? "ButtonStartTeam" : "ButtonStartDuel";
+        phone.Until(() => UiDriver.IsShown(start), "the battle tab");
+        UiDriver.Click(start);
         phone.Until(() => UiDriver.IsShown("ButtonRandom"), "the battle menu");
         UiDriver.Click("ButtonRandom");
     }

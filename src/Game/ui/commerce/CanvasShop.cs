@@ -28,4 +28,9 @@ public class CanvasShop : Component
 
     /// <summary>Requests the whole shop and rebuilds every section.</summary>
     public virtual void Show(bool showCustomPackage) => Log.Write("CanvasShop", "Show " + showCustomPackage);
+
+    /// <summary>Clears the shop's new marks when the player leaves it.</summary>
+    public virtual void HideNew() => Log.Write("CanvasShop", "HideNew");
+
+    public virtual void ResetScroll() => Log.Write("CanvasShop", "ResetScroll");
 }

@@ -61,13 +61,14 @@ public static class LobbyMatchmaking
 
         lobby.SeasonUI = UiKit.Node(holder, "SeasonUI");
         lobby.NonSeasonUI = UiKit.Node(holder, "NonSeasonUI");
-        var start = UiKit.Node(root, "CanvasBattleStart", active: false).AddComponent<CanvasBattleStart>();
+        var start = CanvasBattleStart.Build(root);
         start.PhotonLobby = lobby;
         lobby.CanvasBattleStart = start;
         var tab = UiKit.Node(root, "LobbyManager");
         var manager = tab.AddComponent<LobbyManager>();
         manager.PhotonLobby = lobby;
         manager.CanvasBattleStart = start;
+        manager.TutoChecker = UiKit.Node(tab, "TutoChecker", active: false);
         UiKit.Button(tab, "ButtonStartDuel", () => manager.OnClickStartGame(1));
         UiKit.Button(tab, "ButtonStartTeam", () => manager.OnClickStartGame(2));
         DevLobbyTools.Build(root, lobby);

@@ -29,6 +29,8 @@ public static class LobbyScene
         login.CanvasRewardFx = UiKit.Node(root, "RewardFx").AddComponent<CanvasRewardFx>();
         login.CanvasShop = UiKit.Node(root, "Shop").AddComponent<CanvasShop>();
         login.CanvasSeason = UiKit.Node(root, "Season").AddComponent<CanvasSeason>();
+        login.LobbyInputHandler.CameraShifter = Tabs.LobbyTabs.Build(root, login.CanvasShop, login.CanvasBlock, login.CanvasSeason);
+        UiKit.Node(root, "Social").SetActive(Tabs.CameraShifter.ShowSocial());
         login.SideButtons = UiKit.Node(root, "SideButtons").AddComponent<SideButtons>();
         login.CanvasUp = UiKit.Node(root, "Up").AddComponent<CanvasUp>();
         login.BattleHistory = UiKit.Node(root, "BattleHistory").AddComponent<CanvasBattleHistory>();

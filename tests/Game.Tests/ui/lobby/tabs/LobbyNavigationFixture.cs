@@ -1,0 +1,76 @@
+using Engine;
+using Engine.UI;
+using Game.Net.Server;
+using Game.Services;
+using Game.Ui.Lobby;
+using Game.Ui.Lobby.Tabs;
+using Platform;
+using Platform.Store;
+
+namespace Game.Tests.Ui.Lobby.Tabs;
+
+/// <summary>The real lobby scene with its swiping on, a finger that drags across the screen, and the log it writes.</summary>
+internal sealed class LobbyNavigationFixture : IDisposable
+{
+    public static readonly Vector2 Middle = new(540f, 960f);
+
+    private readonly Action<LogLevel, string> sink;
+    private readonly StoreService store;
+
+    public LobbyNavigationFixture(string testName, bool social = false)
+    {
+        Device = new ScreenDevice(testName);
+        sink = (_, line) => Lines.Add(line);
+        Log.AddSink(sink);
+        RemoteConfigService.Instance = new RemoteConfigService();
+        RemoteConfig.ResetRun();
+        // A store that sells the catalogue, so the shop's first arrival starts it without an error popup.
+        store = StoreService.Instance;
+        StoreService.Instance = new StoreService { SandboxPrice = new StorePrice("$1.00", 1m, "USD") };
+        if (social)
+        {
+            NetworkManager.ServerType = AppVersionType.LIVE;
+            RemoteConfigService.Instance.SetValue(RemoteConfig.typeDict[RemoteConfigType.CLIENT_COMPONENT_LIVE], "{\"cheat\":{\"lobby_show_social\":true}}");
+        }
+        LobbyScene.Build();
+        Input = LobbyInputHandler.Instance!;
+        Input.Enabled = true;
+        Device.Screen.RunFrames(1);
+    }
+
+    public ScreenDevice Device { get; }
+
+    public List<string> Lines { get; } = [];
+
+    public LobbyInputHandler Input { get; }
+
+    public CameraShifter Shifter => Input.CameraShifter!;
+
+    public float CameraX => Placement.Of(Shifter.tran!).LocalPosition.X;
+
+    public int Count(string line) => Lines.Count(l => l.Contains(line, StringComparison.Ordinal));
+
+    /// <summary>Presses, moves in even steps a frame apart, and lifts the finger, all at one height.</summary>
+    public void Swipe(Vector2 from, float dx, float dy = 0f, int steps = 10)
+    {
+        Device.Screen.Press(from);
+        Device.Screen.RunFrames(1);
+        for (var i = 1; i <= steps; i++)
+        {
+            Device.Screen.Drag(new Vector2(from.X + dx * i / steps, from.Y + dy * i / steps));
+            Device.Screen.RunFrames(1);
+        }
+        Device.Screen.Release(new Vector2(from.X + dx, from.Y + dy));
+        Device.Screen.RunFrames(1);
+    }
+
+    public void Dispose()
+    {
+        Log.RemoveSink(sink);
+        EventSystem.Reset();
+        Device.Dispose();
+        RemoteConfigService.Instance = new RemoteConfigService();
+        RemoteConfig.ResetRun();
+        StoreService.Instance = store;
+    }
+}
