@@ -85,6 +85,7 @@ public partial class CanvasBlock : Component
 
     public void Refresh()
     {
+        Log.Write("CanvasBlock", "Refresh");
         Filter.OnClick(0);
         Scroll.VerticalNormalizedPosition = 1f;
         Scroll.ContentPosition = Vector2.Zero;
