@@ -4,6 +4,7 @@ using Game.Data;
 using Game.Services;
 using Game.Ui.Collection.Cards;
 using Game.Ui.Collection.Deck;
+using Game.Ui.Collection.Info;
 using Game.Ui.Collection.Stone;
 using Game.Ui.Common;
 
@@ -17,6 +18,7 @@ public partial class CanvasBlock : Component
 {
     public CanvasSelect Select = null!;
     public CanvasStone Stone = null!;
+    public CanvasBlockInfo Info = null!;
     public UIBlockDeckSlot Deck = null!;
     public OnOffToggle[] DeckIndexes = [];
     public BlockFilter Filter = null!;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Game.Ui.Collection.Cards;
 using Game.Ui.Collection.Deck;
+using Game.Ui.Collection.Info;
 using Game.Ui.Collection.Stone;
 using Game.Ui.Common;
 
@@ -44,6 +45,7 @@ public partial class CanvasBlock
         }
         screen.Select = CanvasSelect.Build(node);
         screen.Stone = CanvasStone.Build(node);
+        screen.Info = CanvasBlockInfo.Build(node, screen);
         return screen;
     }
 

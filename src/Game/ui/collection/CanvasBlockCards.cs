@@ -115,11 +115,20 @@ public partial class CanvasBlock
         Scroll.Velocity = Vector2.Zero;
     }
 
-    /// <summary>The info popup belongs to the block information screen; here the overlays close.</summary>
+    /// <summary>Closes the overlays and opens the block's information popup on the page it chooses.</summary>
     public void ShowInfo(int id)
     {
         Log.Write("CanvasBlock", "ShowInfo " + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
         HideOverlays();
+        try
+        {
+            Info.Show(id);
+            Info.ShowVideoOrStat();
+        }
+        catch (DataException e)
+        {
+            Log.Write("CanvasBlock", "no information: " + e.Message);
+        }
     }
 
     public void ShowUse(int id)

@@ -33,4 +33,11 @@ public class CanvasShop : Component
     public virtual void HideNew() => Log.Write("CanvasShop", "HideNew");
 
     public virtual void ResetScroll() => Log.Write("CanvasShop", "ResetScroll");
+
+    /// <summary>Fetches one product group again and rebinds it, then runs the callback when there is one.</summary>
+    public virtual void ShopTypeRefresh(ShopType type, Action? callback)
+    {
+        Log.Write("CanvasShop", "ShopTypeRefresh " + type);
+        callback?.Invoke();
+    }
 }

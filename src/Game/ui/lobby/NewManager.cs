@@ -27,6 +27,9 @@ public class NewManager : Component
 
     public virtual void ClearItem(int id) => NewItems.Remove(id);
 
+    /// <summary>After a class up, with the block already at its new class.</summary>
+    public virtual void BlockUpgradeAfter(int id) => Log.Write("NewManager", "BlockUpgradeAfter " + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
     public virtual void UpBlock(int id)
     {
         if (!UpBlocks.Contains(id))

@@ -1,0 +1,217 @@
+using System.Globalization;
+using Engine;
+using Game.Data;
+using Game.Net.Server;
+using Game.Services;
+using Game.Ui.Collection.Complete;
+using Game.Ui.Collection.Stats;
+using Game.Ui.Common;
+using Game.Ui.Lobby;
+
+namespace Game.Ui.Collection.Info;
+
+/// <summary>The stat page: the block's rows with their previews, the class-up cost and what its experience does to the account level.</summary>
+public class BlockInfoStat : Component
+{
+    public CanvasBlock CanvasBlock = null!;
+    public CanvasComplete Complete = null!;
+    public CanvasBlockInfo CanvasBlockInfo = null!;
+    public Text Description = null!, Exp = null!;
+    public GameObject PanelHelp = null!, ListParent = null!, ListUnit = null!;
+    public OnOffToggle ButtonUp = null!;
+    public GameObject Bottom = null!, UpInfo = null!;
+    public Image CostIcon1 = null!, CostIcon2 = null!;
+    public Text CostNumber1 = null!, CostNumber2 = null!;
+    public GameObject m_PuzzleLevelUp = null!, m_PuzzleLevelProgress = null!, m_objPuzzleLevelMax = null!;
+    public Text m_txtPuzzleCurrnetLv = null!, m_txtPuzzleNextLv = null!, m_txtPuzzleLevelProgressLv = null!, m_txtPuzzleLevelProgressUpPer = null!;
+    public Slider m_sliderPuzzleLevelProgress = null!, m_sliderPuzzleLevelPrgressAfter = null!;
+    public GameObject[] btns = [];
+
+    public int id;
+    public int classs;
+    public int potential;
+    public bool upgradable;
+
+    internal TemplateList<UIBlockStatUnit> rows = null!;
+
+    public static BlockInfoStat Build(GameObject parent, CanvasBlockInfo info, CanvasComplete complete)
+    {
+        var node = UiKit.Node(parent, "PanelStat");
+        var page = node.AddComponent<BlockInfoStat>();
+        (page.CanvasBlock, page.CanvasBlockInfo, page.Complete) = (info.CanvasBlock, info, complete);
+        page.Description = UiKit.Label(node, "Description");
+        page.PanelHelp = UiKit.Node(node, "PanelHelp", active: false);
+        UiKit.Button(page.PanelHelp, "ButtonHelpClose", () => page.PanelHelp.SetActive(false));
+        UiKit.Button(node, "ButtonHelp", page.OnClickHelp);
+        page.ListParent = UiKit.Node(node, "ListParent");
+        page.ListUnit = UIBlockStatUnit.Build(node, "ListUnit");
+        page.rows = new TemplateList<UIBlockStatUnit>(page.ListUnit, page.ListParent, UIBlockStatUnit.Wire);
+        page.btns =
+        [
+            Hold(node, "ButtonClass", page, page.OnPressClass),
+            Hold(node, "ButtonUpgrade", page, page.OnPressUpgrade),
+            Hold(node, "ButtonLevel", page, page.OnPressLevel),
+        ];
+        page.Bottom = UiKit.Node(node, "Bottom");
+        page.ButtonUp = CanvasBlockInfo.OnOffButton(page.Bottom, "ButtonUp", page.OnClickClassUp);
+        UiKit.Button(page.Bottom, "ButtonUse", page.OnClickUse);
+        page.UpInfo = UiKit.Node(page.Bottom, "UpInfo");
+        page.CostIcon1 = UiKit.Picture(page.UpInfo, "CostIcon1");
+        page.CostNumber1 = UiKit.Label(page.UpInfo, "CostNumber1");
+        page.CostIcon2 = UiKit.Picture(page.UpInfo, "CostIcon2");
+        page.CostNumber2 = UiKit.Label(page.UpInfo, "CostNumber2");
+        page.Exp = UiKit.Label(page.UpInfo, "Exp");
+        page.m_PuzzleLevelUp = UiKit.Node(page.UpInfo, "PuzzleLevelUp", active: false);
+        page.m_txtPuzzleCurrnetLv = UiKit.Label(page.m_PuzzleLevelUp, "CurrentLv");
+        page.m_txtPuzzleNextLv = UiKit.Label(page.m_PuzzleLevelUp, "NextLv");
+        page.m_PuzzleLevelProgress = UiKit.Node(page.UpInfo, "PuzzleLevelProgress", active: false);
+        page.m_txtPuzzleLevelProgressLv = UiKit.Label(page.m_PuzzleLevelProgress, "ProgressLv");
+        page.m_sliderPuzzleLevelProgress = UiKit.Slider(page.m_PuzzleLevelProgress, "Progress");
+        page.m_sliderPuzzleLevelPrgressAfter = UiKit.Slider(page.m_PuzzleLevelProgress, "ProgressAfter");
+        page.m_txtPuzzleLevelProgressUpPer = UiKit.Label(page.m_PuzzleLevelProgress, "UpPer");
+        page.m_objPuzzleLevelMax = UiKit.Node(page.UpInfo, "PuzzleLevelMax", active: false);
+        return page;
+    }
+
+    // A preview button shows its preview while held and keeps the pages still meanwhile.
+    private static GameObject Hold(GameObject node, string name, BlockInfoStat page, Action press)
+    {
+        var button = UiKit.Button(node, name, static () => { });
+        var hold = button.AddComponent<PressHold>();
+        hold.Down = () =>
+        {
+            page.CanvasBlockInfo.PressButton(true);
+            press();
+        };
+        hold.Up = () =>
+        {
+            page.CanvasBlockInfo.PressButton(false);
+            page.OnRelease();
+        };
+        return button;
+    }
+
+    /// <summary>The class-up button is on screen: the block is owned and the copies are there.</summary>
+    public bool ClassUpShown => Bottom.ActiveSelf && ButtonUp.GameObject.ActiveSelf;
+
+    public void Show(int id)
+    {
+        this.id = id;
+        var row = DBWrapper.GetBlockData(id);
+        Description.Value = DBWrapper.GetUITextData(row.Description);
+        var owned = User.GetBlock(id) is not null;
+        (classs, potential) = BlockStatRows.ClassAndPotential(id);
+        var current = DBWrapper.GetBlockClassData(id, classs);
+        var atMax = owned && classs == DBWrapper.GetBlockMaxClass(id);
+        var copiesOk = false;
+        var goldOk = false;
+        var gold = 0;
+        if (!atMax && current?.ClassUpCost is [var copies, var cost, ..])
+        {
+            gold = cost.Count;
+            copiesOk = Inventory.GetCount(id) >= copies.Count;
+            goldOk = (User.user?.gold ?? 0) >= gold;
+        }
+        upgradable = owned && !atMax && copiesOk && goldOk;
+        ButtonUp.OnOff(goldOk);
+        ButtonUp.GameObject.SetActive(copiesOk);
+        UpInfo.SetActive(!atMax);
+        Bottom.SetActive(owned);
+        if (atMax)
+        {
+            m_PuzzleLevelProgress.SetActive(false);
+            m_PuzzleLevelUp.SetActive(false);
+            m_objPuzzleLevelMax.SetActive(true);
+        }
+        else
+        {
+            foreach (var icon in new[] { CostIcon1, CostIcon2 })
+            {
+                SpriteLoader.Instance?.GetSprite(ItemType.GOLD, 0, icon);
+            }
+            CostNumber1.Value = UiTexts.Number(gold);
+            CostNumber2.Value = UiTexts.Number(gold);
+            Exp.Value = UiTexts.Number(current?.Exp ?? 0);
+            ShowPuzzleLevel(current?.Exp ?? 0);
+        }
+        ShowList(upgradable ? BlockInfoType.CLASS : BlockInfoType.NORMAL);
+        GameObject.SetActive(true);
+    }
+
+    private void ShowPuzzleLevel(int gain)
+    {
+        var level = User.puzzlelevel.puzzlelevel;
+        var view = PuzzleLevelPreview.Of(level, User.puzzlelevel.puzzleexp, gain);
+        m_objPuzzleLevelMax.SetActive(view.Max);
+        m_PuzzleLevelUp.SetActive(view.LevelUp);
+        m_PuzzleLevelProgress.SetActive(!view.Max && !view.LevelUp);
+        if (view.LevelUp)
+        {
+            m_txtPuzzleCurrnetLv.Value = UiTexts.Number(level);
+            m_txtPuzzleNextLv.Value = UiTexts.Number(view.NextLevel);
+        }
+        else if (!view.Max)
+        {
+            m_txtPuzzleLevelProgressLv.Value = UiTexts.Number(level);
+            m_sliderPuzzleLevelProgress.Value = view.Before;
+            m_sliderPuzzleLevelPrgressAfter.Value = view.After;
+            m_txtPuzzleLevelProgressUpPer.Value = view.UpPer;
+        }
+    }
+
+    public void ShowList(BlockInfoType type)
+    {
+        var cards = DBWrapper.GetUIInfoDataList(id).Where(static c => c.Type == 1).ToList();
+        rows.Show(cards.Count, (unit, i) => unit.Set(id, classs, potential, cards[i], type));
+    }
+
+    public void OnPressClass() => Press(BlockInfoType.CLASS);
+
+    public void OnPressUpgrade() => Press(BlockInfoType.POWER);
+
+    public void OnPressLevel() => Press(BlockInfoType.LEVEL);
+
+    private void Press(BlockInfoType type)
+    {
+        SoundManager.Instance?.PlaySFX(SoundFXType.CLICK);
+        ShowList(type);
+    }
+
+    public void OnRelease() => ShowList(upgradable ? BlockInfoType.CLASS : BlockInfoType.NORMAL);
+
+    public void OnClickHelp() => PanelHelp.SetActive(true);
+
+    /// <summary>The server decides; the button's look has told the player what is missing.</summary>
+    public void OnClickClassUp() => NetworkManager.Instance?.BlockClassUp(new RequestDefault { number0 = id }, SuccessClassUp);
+
+    public void SuccessClassUp(Response? res)
+    {
+        if (res is not ResponseBlockClassUp answer)
+        {
+            return;
+        }
+        var oldLevel = User.puzzlelevel.puzzlelevel;
+        var newLevel = answer.puzzlelevel.puzzlelevel;
+        User.LevelUp = User.LevelUp || oldLevel < newLevel;
+        User.LevelIncrement = newLevel - oldLevel;
+        Log.Write(string.Create(CultureInfo.InvariantCulture, $"{oldLevel} < {newLevel}"));
+        if (!string.IsNullOrEmpty(answer.user.username))
+        {
+            User.user = answer.user;
+        }
+        User.PuzzleIncreament = answer.puzzlelevel.puzzleexp - User.puzzlelevel.puzzleexp;
+        User.puzzlelevel = answer.puzzlelevel;
+        Inventory.SetInventory(answer.inventory);
+        User.UpdateBlock(answer.block);
+        User.RefreshInfo();
+        CanvasBlock.Load();
+        CanvasBlockInfo.Show(id);
+        CanvasBlockInfo.ShowStat();
+        Complete.ShowClassUp(id, answer.block.blockclass, answer.block.blockpotential);
+        NewManager.Instance?.BlockUpgradeAfter(id);
+    }
+
+    public void OnClickUse() => CanvasBlock.ShowUse(id);
+
+    public void Hide() => GameObject.SetActive(false);
+}

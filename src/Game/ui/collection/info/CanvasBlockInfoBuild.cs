@@ -1,0 +1,80 @@
+using Engine;
+using Game.Data;
+using Game.Ui.Collection.Cards;
+using Game.Ui.Collection.Complete;
+using Game.Ui.Collection.Stats;
+using Game.Ui.Common;
+
+namespace Game.Ui.Collection.Info;
+
+// The popup's nodes: the header, the tabs, the three pages on the pager, and the popups it opens.
+public partial class CanvasBlockInfo
+{
+    public const int ORDER = UiKit.POPUP_ORDER + 10;
+
+    // Pages lie this far apart, so a page off the pager never lies over the shown one.
+    private const float PAGE_WIDTH = 100000f;
+
+    public static CanvasBlockInfo Build(GameObject parent, CanvasBlock canvasBlock)
+    {
+        var complete = CanvasComplete.Build(parent);
+        var node = UiKit.Layer(UiKit.Node(parent, "BlockInfo", active: false), ORDER);
+        var popup = node.AddComponent<CanvasBlockInfo>();
+        popup.CanvasBlock = canvasBlock;
+        UiKit.FullScreen(node, "Shade");
+        popup.Slot = UIBlockSlot.Build(node, "Slot");
+        popup.Name = UiKit.Label(node, "Name");
+        popup.Keyword = UiKit.Label(node, "Keyword");
+        popup.Grade = UiKit.Label(node, "Grade");
+        popup.Type = UiKit.Label(node, "Type");
+        popup.ToggleVideo = Tab(node, "ToggleVideo", popup.OnClickTabVideo);
+        popup.ToggleStat = Tab(node, "ToggleStat", popup.OnClickTabStat);
+        popup.TogglePotential = Tab(node, "TogglePotential", popup.OnClickTabPotential);
+        popup.dots = [.. Enumerable.Range(0, 3).Select(i => UiKit.Node(node, "Dot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).AddComponent<OnOffToggle>())];
+        popup.VideoLocked = UiKit.Node(node, "VideoLocked", active: false);
+        popup.VideoDownloading = UiKit.Node(node, "VideoDownloading", active: false);
+        popup.TextVideoProgress = UiKit.Label(popup.VideoDownloading, "TextVideoProgress");
+        popup.HelpType = UiKit.Node(node, "HelpType", active: false);
+        UiKit.Button(popup.HelpType, "ButtonHelpClose", () => popup.HelpType.SetActive(false));
+        UiKit.Button(node, "ButtonHelp", popup.OnClickHelp);
+        UiKit.Button(node, "ButtonUse", popup.OnClickUse);
+        UiKit.Button(node, "ButtonClose", popup.OnClickClose);
+        popup.Scroll = UiKit.Pager(node, "Scroll", PAGE_WIDTH);
+        var content = popup.Scroll.Content!;
+        popup.PanelVideo = BlockInfoVideo.Build(UiKit.Node(content, "Page0"), canvasBlock);
+        popup.PanelStat = BlockInfoStat.Build(UiKit.Node(content, "Page1"), popup, complete);
+        var preview = PopupPreviewPotential.Build(parent, popup, complete);
+        popup.PanelPotential = BlockInfoPotential.Build(UiKit.Node(content, "Page2"), popup, complete, preview);
+        popup.Scroll.UpdateLayout();
+        popup.Downloader = BuildDownloader(parent);
+        return popup;
+    }
+
+    private static OnOffToggle Tab(GameObject node, string name, Action onClick)
+    {
+        var tab = UiKit.Button(node, name, onClick).AddComponent<OnOffToggle>();
+        tab.OnPicture = UiKit.Node(tab.GameObject, "On", active: false);
+        tab.OffPicture = UiKit.Node(tab.GameObject, "Off");
+        return tab;
+    }
+
+    /// <summary>An on/off button whose two looks are its children.</summary>
+    internal static OnOffToggle OnOffButton(GameObject parent, string name, Action onClick)
+    {
+        var button = Tab(parent, name, onClick);
+        return button;
+    }
+
+    private static BlockVideoDownloader BuildDownloader(GameObject parent)
+    {
+        var node = UiKit.Layer(UiKit.Node(parent, "VideoDownloader", active: false), ORDER + 20);
+        var downloader = node.AddComponent<BlockVideoDownloader>();
+        UiKit.FullScreen(node, "Shade");
+        downloader.TextFileSize = UiKit.Label(node, "TextFileSize");
+        downloader.DownloadProgress = UiKit.Slider(node, "DownloadProgress");
+        downloader.ButtonOk = UiKit.Button(node, "ButtonOk", downloader.StartDownloadVideo);
+        downloader.ButtonCancel = UiKit.Button(node, "ButtonCancel", downloader.CancelDownload);
+        downloader.ButtonClose = UiKit.Button(node, "ButtonClose", downloader.CancelDownload);
+        return downloader;
+    }
+}

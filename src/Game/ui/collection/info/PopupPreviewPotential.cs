@@ -1,0 +1,87 @@
+using Engine;
+using Game.Data;
+using Game.Net.Server;
+using Game.Services;
+using Game.Ui.Collection.Complete;
+using Game.Ui.Common;
+
+namespace Game.Ui.Collection.Info;
+
+/// <summary>A preview of a block's skill levels, with the button that opens a locked block's potential.</summary>
+public class PopupPreviewPotential : PopupBase
+{
+    public CanvasBlock CanvasBlock = null!;
+    public CanvasComplete Complete = null!;
+    public CanvasBlockInfo CanvasBlockInfo = null!;
+    public GameObject ButtonOpen = null!;
+    public OnOffToggle ButtonOpenToggle = null!;
+    public Image CostIcon1 = null!, CostIcon2 = null!;
+    public Text CostNumber1 = null!, CostNumber2 = null!;
+    public GameObject LevelParent = null!, LevelUnit = null!;
+    public int id;
+
+    internal TemplateList<UIPotentialUnit> levels = null!;
+
+    public static PopupPreviewPotential Build(GameObject parent, CanvasBlockInfo info, CanvasComplete complete)
+    {
+        var node = UiKit.Layer(UiKit.Node(parent, "PreviewPotential", active: false), CanvasBlockInfo.ORDER + 10);
+        var popup = node.AddComponent<PopupPreviewPotential>();
+        (popup.CanvasBlock, popup.CanvasBlockInfo, popup.Complete) = (info.CanvasBlock, info, complete);
+        UiKit.FullScreen(node, "Shade");
+        popup.ButtonOpen = UiKit.Node(node, "Open");
+        popup.ButtonOpenToggle = CanvasBlockInfo.OnOffButton(popup.ButtonOpen, "ButtonOpen", popup.OnClickPotentialUp);
+        popup.CostIcon1 = UiKit.Picture(popup.ButtonOpen, "CostIcon1");
+        popup.CostNumber1 = UiKit.Label(popup.ButtonOpen, "CostNumber1");
+        popup.CostIcon2 = UiKit.Picture(popup.ButtonOpen, "CostIcon2");
+        popup.CostNumber2 = UiKit.Label(popup.ButtonOpen, "CostNumber2");
+        popup.LevelParent = UiKit.Node(node, "LevelParent");
+        popup.LevelUnit = UIPotentialUnit.Build(node, "LevelUnit");
+        popup.levels = new TemplateList<UIPotentialUnit>(popup.LevelUnit, popup.LevelParent, UIPotentialUnit.Wire);
+        UiKit.Button(node, "ButtonClose", popup.OnClickClose);
+        return popup;
+    }
+
+    /// <summary>
+    /// The open button is offered only to a locked block: an open block's next step is the page's own
+    /// step request, and an open request for it would be refused.
+    /// </summary>
+    public void Show(int id)
+    {
+        this.id = id;
+        var s = PotentialRules.Of(id);
+        var allowed = s.Upgradable && s.Locked;
+        ButtonOpen.SetActive(allowed);
+        ButtonOpenToggle.OnOff(s.Enough);
+        if (allowed && s.Cost is { } cost)
+        {
+            foreach (var icon in new[] { CostIcon1, CostIcon2 })
+            {
+                SpriteLoader.Instance?.GetSprite(cost, icon);
+            }
+            CostNumber1.Value = UiTexts.Number(cost.Count);
+            CostNumber2.Value = UiTexts.Number(cost.Count);
+        }
+        var skillLevels = PotentialRules.SkillLevels(id);
+        levels.Show(skillLevels.Count, (unit, i) => unit.Show(id, skillLevels[i], s.Enough && s.Upgradable));
+        GameObject.SetActive(true);
+    }
+
+    public void OnClickPotentialUp()
+    {
+        if (User.GetBlock(id) is not { blockpotential: DBWrapper.NoPotential })
+        {
+            return;
+        }
+        NetworkManager.Instance?.BlockPotentialOpen(new RequestDefault { number0 = id }, SuccessPotentialOpen);
+    }
+
+    public void SuccessPotentialOpen(Response? res)
+    {
+        if (CanvasBlockInfo.PanelPotential.Apply(res) is not { } block)
+        {
+            return;
+        }
+        OnClickClose();
+        Complete.ShowPotentialOpen(id, block.blockclass, block.blockpotential);
+    }
+}

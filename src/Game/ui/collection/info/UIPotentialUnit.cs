@@ -1,0 +1,55 @@
+using System.Globalization;
+using Engine;
+using Game.Data;
+using Game.Services;
+using Game.Ui.Collection.Stats;
+using Game.Ui.Common;
+
+namespace Game.Ui.Collection.Info;
+
+/// <summary>One potential level that unlocks a skill effect, with what it needs.</summary>
+public class UIPotentialUnit : Component
+{
+    public GameObject? Bg;
+    public Text Description = null!, PotentialDescription = null!, LevelDescription = null!;
+    public GameObject Locked = null!;
+
+    public static GameObject Build(GameObject parent, string name)
+    {
+        var node = UiKit.Node(parent, name, active: false);
+        node.AddComponent<UIPotentialUnit>();
+        StatBackground.Build(node, 3);
+        UiKit.Label(node, "Description");
+        UiKit.Node(node, "Locked", active: false);
+        UiKit.Label(node, "PotentialDescription");
+        UiKit.Label(node, "LevelDescription");
+        return node;
+    }
+
+    public static UIPotentialUnit Wire(GameObject node)
+    {
+        var unit = node.GetComponent<UIPotentialUnit>()!;
+        unit.Bg = node.FindChild("Bg");
+        unit.Description = node.FindChild("Description")!.GetComponent<Text>()!;
+        unit.Locked = node.FindChild("Locked")!;
+        unit.PotentialDescription = node.FindChild("PotentialDescription")!.GetComponent<Text>()!;
+        unit.LevelDescription = node.FindChild("LevelDescription")!.GetComponent<Text>()!;
+        return unit;
+    }
+
+    public void Show(int id, int needPotential, bool upgradable)
+    {
+        var p = User.GetBlock(id)?.blockpotential ?? DBWrapper.NoPotential;
+        SetBg(PotentialRules.SkillLevelBg(p, needPotential, upgradable));
+        Locked.SetActive(p < needPotential);
+        var row = DBWrapper.GetBlockPotentialCostData(id, needPotential);
+        Description.Value = DBWrapper.GetUITextData(row?.PotentialSkillEffectDescription ?? 0);
+        PotentialDescription.Value = Format("TXT_NEED_POTENTIAL", needPotential);
+        LevelDescription.Value = Format("TEXT_NEED_LEVEL", row?.NeedBlockLevel ?? 0);
+    }
+
+    public void SetBg(int idx) => StatBackground.Show(Bg, idx);
+
+    internal static string Format(string key, int value) =>
+        string.Format(CultureInfo.InvariantCulture, DBWrapper.GetUITextData(key), value);
+}

@@ -1,0 +1,49 @@
+using Engine;
+using Game.Data;
+using Game.Ui.Common;
+
+namespace Game.Ui.Collection.Stats;
+
+/// <summary>One stat row of the stat page: title, current value and the previewed change.</summary>
+public class UIBlockStatUnit : Component
+{
+    public GameObject? Bg;
+    public Text Title = null!, Data = null!, Bonus = null!;
+
+    public static GameObject Build(GameObject parent, string name)
+    {
+        var node = UiKit.Node(parent, name, active: false);
+        var unit = node.AddComponent<UIBlockStatUnit>();
+        unit.Bg = StatBackground.Build(node, 4);
+        unit.Title = UiKit.Label(node, "Title");
+        unit.Data = UiKit.Label(node, "Data");
+        unit.Bonus = UiKit.Label(node, "Bonus");
+        return node;
+    }
+
+    /// <summary>Points a clone's fields at its own children.</summary>
+    public static UIBlockStatUnit Wire(GameObject node)
+    {
+        var unit = node.GetComponent<UIBlockStatUnit>()!;
+        unit.Bg = node.FindChild("Bg");
+        unit.Title = node.FindChild("Title")!.GetComponent<Text>()!;
+        unit.Data = node.FindChild("Data")!.GetComponent<Text>()!;
+        unit.Bonus = node.FindChild("Bonus")!.GetComponent<Text>()!;
+        return unit;
+    }
+
+    /// <summary>A preview whose compared row is missing leaves the row as it was.</summary>
+    public void Set(int id, int clas, int potential, BlockUIStatData data, BlockInfoType type)
+    {
+        if (BlockStatRows.StatRow(id, clas, potential, data, type) is not { } view)
+        {
+            return;
+        }
+        Title.Value = DBWrapper.GetUITextData(data.Title);
+        Data.Value = view.Data;
+        Bonus.Value = view.Bonus;
+        SetBg(view.Bg);
+    }
+
+    public void SetBg(int idx) => StatBackground.Show(Bg, idx);
+}
