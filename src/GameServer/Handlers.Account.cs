@@ -120,7 +120,10 @@ internal static partial class Handlers
         return Answer.Done();
     }
 
-    private static Answer BlockUp(Exchange x, Action<OwnedBlock> raise, int gold)
+    /// <summary>Account experience a class up grants here, whatever the block and class.</summary>
+    public const int ClassUpExp = 10;
+
+    private static Answer BlockUp(Exchange x, Action<OwnedBlock> raise, int gold, int exp)
     {
         if (!x.Account.Blocks.TryGetValue(x.Number("blockid"), out var block))
         {
@@ -132,12 +135,16 @@ internal static partial class Handlers
         }
         x.Account.Gold -= gold;
         raise(block);
+        // The level itself stays: the stand-in has no level table to move it by.
+        var level = x.Account.Extras["puzzlelevel"] as JsonObject ?? new JsonObject { ["puzzlelevel"] = 1, ["puzzleexp"] = 0 };
+        level["puzzleexp"] = (level["puzzleexp"]?.GetValue<int>() ?? 0) + exp;
+        x.Account.Extras["puzzlelevel"] = level;
         return Answer.Ok(new JsonObject
         {
             ["user"] = AccountJson.User(x.Account),
             ["inventory"] = AccountJson.Inventory(x.Account),
             ["block"] = AccountJson.Block(x.Account, block),
-            ["puzzlelevel"] = new JsonObject { ["puzzlelevel"] = 1 },
+            ["puzzlelevel"] = level.DeepClone(),
         });
     }
 
