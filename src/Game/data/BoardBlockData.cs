@@ -14,7 +14,7 @@ public class BoardBlockData
     /// <summary>Text id of the kind's type name.</summary>
     public int Type;
 
-    /// <summary>No column fills it; kept so the record has the field that screens name.</summary>
+    /// <summary>The kind's number (<see cref="Data.BlockType"/>), which screens compare and look texts up by.</summary>
     public int TypeName;
     public MergingType MergingType;
     public AiMergingType AiMergingType;
@@ -43,6 +43,8 @@ public class BoardBlockData
     public int BlockScoreMax;
     public int MergeWeightIfMax;
     public string ContentRewardId = string.Empty;
+
+    public BlockType BlockType => (BlockType)TypeName;
 
     /// <summary>The columns of the skill slots 0, 1 and 2.</summary>
     public static readonly string[] SkillColumns = ["Skill1", "Skill2", "Skill3"];

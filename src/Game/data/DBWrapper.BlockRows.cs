@@ -14,6 +14,14 @@ public static partial class DBWrapper
         UISprite = row["UISprite"].Text,
         Grade = Cells.Int(row, "Grade", where),
         Type = Cells.Int(row, "TypeName", where),
+        TypeName = (int)(row["BlockType"].Text switch
+        {
+            "Attack" => BlockType.ATTACK,
+            "Control" => BlockType.CONTROL,
+            "General" => BlockType.GENERAL,
+            "Special" => BlockType.SPECIAL,
+            _ => BlockType.NONE,
+        }),
         MergingType = row["MergingType"].Text switch
         {
             "Identical" => MergingType.IDENTICAL,

@@ -38,20 +38,20 @@ public class BlockInfoVideo : Component
     {
         this.id = id;
         data = DBWrapper.GetBlockData(id);
-        var videos = new[] { data.VideoBattle, data.VideoParty, data.VideoPotential };
-        Toggles.SetActive(videos.Count(static v => v > 0) > 1);
-        ToggleBattle.GameObject.SetActive(data.VideoBattle > 0);
-        ToggleParty.GameObject.SetActive(data.VideoParty > 0);
-        TogglePotential.GameObject.SetActive(data.VideoPotential > 0);
-        if (data.VideoBattle > 0)
+        var (battle, party, potential) = (BlockVideos.Usable(data.VideoBattle), BlockVideos.Usable(data.VideoParty), BlockVideos.Usable(data.VideoPotential));
+        Toggles.SetActive((battle ? 1 : 0) + (party ? 1 : 0) + (potential ? 1 : 0) > 1);
+        ToggleBattle.GameObject.SetActive(battle);
+        ToggleParty.GameObject.SetActive(party);
+        TogglePotential.GameObject.SetActive(potential);
+        if (battle)
         {
             OnClickBattle();
         }
-        else if (data.VideoParty > 0)
+        else if (party)
         {
             OnClickParty();
         }
-        else if (data.VideoPotential > 0)
+        else if (potential)
         {
             OnClickPotential();
         }

@@ -15,32 +15,19 @@ namespace Game.Tests.Ui.Collection.Info;
 
 public sealed class CanvasBlockInfoTests : IDisposable
 {
-    private const string Found = "Lobby/Block/Scroll/Content/FoundList/";
-    private const string Info = "Lobby/Block/BlockInfo";
-    private const string Stat = Info + "/Scroll/Content/Page1/PanelStat";
-    private const string Potential = Info + "/Scroll/Content/Page2/PanelPotential";
-    private const string Complete = "Lobby/Block/Complete";
+    private const string Info = InfoScreen.Info;
+    private const string Stat = InfoScreen.Stat;
+    private const string Potential = InfoScreen.Potential;
+    private const string Complete = InfoScreen.Complete;
     private readonly ScreenDevice device = new(nameof(CanvasBlockInfoTests));
 
     public void Dispose() => device.Dispose();
 
     private CanvasBlockInfo Popup => device.Screen.Find(Info).GetComponent<CanvasBlockInfo>()!;
 
-    private void OpenLobby()
-    {
-        LobbyScene.Build();
-        device.Screen.RunFrames(1);
-    }
+    private void OpenLobby() => InfoScreen.OpenLobby(device);
 
-    /// <summary>Taps a found card of the block and its info button, and lets the popup choose its page.</summary>
-    private void OpenInfo(int id)
-    {
-        var list = device.Screen.Find(Found.TrimEnd('/'));
-        var card = Enumerable.Range(0, list.ChildCount).Select(list.GetChild).First(c => c.ActiveSelf && c.GetComponent<UIBlockSlot>()!.Id == id);
-        device.Screen.Click(card.Path);
-        device.Screen.Click(device.Screen.Find("SelectedSlot").Path + "/ButtonInfo");
-        device.Screen.RunFrames(2);
-    }
+    private void OpenInfo(int id) => InfoScreen.OpenInfo(device, id);
 
     [Fact]
     public void A_class_up_and_a_potential_step_go_to_the_server_update_the_account_and_the_next_battle_records_them()
@@ -91,6 +78,101 @@ public sealed class CanvasBlockInfoTests : IDisposable
         device.Sys.LoadScene((int)SceneIndex.DUAL_SINGLE);
         device.Screen.RunFrames(3);
         Assert.Equal("10001:3:1;10002:1:3;10003:2:-1;10004:1:-1;10005:2:-1;", Game.Core.ReplayRecorder.Data.playerDeck);
+    }
+
+    [Fact]
+    public void A_block_whose_video_is_on_the_phone_and_that_cannot_class_up_opens_on_its_video_page()
+    {
+        OpenLobby();
+        device.SeedAccount();
+        var folder = Path.Combine(Application.PersistentDataPath, VideoHandler.FolderName);
+        Directory.CreateDirectory(folder);
+        Directory.CreateDirectory(Path.Combine(Application.PersistentDataPath, FileManager.DataFolder));
+        File.WriteAllBytes(Path.Combine(folder, "guide_merge_en.mp4"), [1]);
+
+        OpenInfo(10002);
+
+        Assert.Equal((CanvasBlockInfo.PAGE_VIDEO, false), (Popup.Scroll.CurrentPage, device.Screen.IsShown(Info + "/VideoLocked")));
+        Assert.Equal((false, "Spark in a team battle.", true), (device.Screen.IsShown(InfoScreen.Video + "/Toggles"),
+            device.Screen.TextOf(InfoScreen.Video + "/Description"), device.Screen.IsShown(InfoScreen.Video + "/ButtonUse")));
+        Assert.True(device.Screen.IsShown(InfoScreen.Video + "/Video"));
+    }
+
+    [Fact]
+    public void A_missing_video_locks_its_page_counts_its_bytes_and_shows_the_share_received()
+    {
+        OpenLobby();
+        device.SeedAccount();
+        InfoTables.Video("guide_party.mp4", "12.7");
+
+        OpenInfo(10002);
+        Assert.Equal((CanvasBlockInfo.PAGE_STAT, true), (Popup.Scroll.CurrentPage, device.Screen.IsShown(Info + "/VideoLocked")));
+        Assert.Equal([1], Popup.idList);
+        Assert.Equal(13316916UL, Popup.totalSizeToDownload);
+
+        device.Screen.Click(Info + "/ToggleVideo");
+        Assert.Equal((CanvasBlockInfo.PAGE_STAT, true), (Popup.Scroll.CurrentPage, device.Screen.IsShown("Lobby/Block/VideoDownloader")));
+        var files = FileManager.Instance!;
+        var downloader = device.Screen.Find("Lobby/Block/VideoDownloader").GetComponent<BlockVideoDownloader>()!;
+        downloader.DownloadVideoProgress(0f);
+        Assert.Equal("The video is downloading.", device.Screen.TextOf(Info + "/VideoDownloading/TextVideoProgress"));
+        files.downloadingDict[1] = 13316916UL / 4;
+        downloader.DownloadVideoProgress(0.25f);
+        Assert.Equal("25%", device.Screen.TextOf(Info + "/VideoDownloading/TextVideoProgress"));
+    }
+
+    [Fact]
+    public void A_video_list_name_with_a_folder_part_is_no_clip_of_the_block()
+    {
+        OpenLobby();
+        device.SeedAccount();
+        InfoTables.Video("../guide_party.mp4", "1");
+
+        OpenInfo(10002);
+
+        Assert.Equal((false, 0), (device.Screen.IsShown(Info + "/VideoLocked"), Popup.idList.Count));
+        Assert.False(device.Screen.IsShown(InfoScreen.Video + "/Video"));
+    }
+
+    [Fact]
+    public void Holding_a_preview_button_shows_its_preview_and_keeps_the_pages_still_until_released()
+    {
+        OpenLobby();
+        device.SeedAccount();
+        OpenInfo(10003);
+        var row = device.Screen.Find(Stat + "/ListParent").GetChild(0).GetComponent<UIBlockStatUnit>()!;
+        Assert.Equal(1, StatBackground.Shown(row.Bg!));
+
+        var at = device.Screen.CentreOf(Stat + "/ButtonLevel");
+        device.Screen.Press(at);
+        Assert.Equal((false, 3), (Popup.Scroll.Enabled, StatBackground.Shown(row.Bg!)));
+        Assert.StartsWith("<color=white>", row.Bonus.Value, StringComparison.Ordinal);
+        device.Screen.Release(at);
+        Assert.Equal((true, 1), (Popup.Scroll.Enabled, StatBackground.Shown(row.Bg!)));
+    }
+
+    [Fact]
+    public void A_class_up_that_gains_no_experience_flies_nothing_on_closing_and_offers_the_guide()
+    {
+        var account = device.SignIn("no-exp");
+        OpenLobby();
+        CollectionAccount.Load([.. CollectionAccount.Answer().block], new NetItem { itemid = 10003, itemcount = 2 });
+        device.Server.Script.Next("BLOCK_CLASSUP", GameServer.ScriptedAnswer.Ok(
+            "{\"user\":{},\"inventory\":[],\"block\":{\"blockid\":10003,\"blockclass\":2,\"blockpotential\":-1},\"puzzlelevel\":{\"puzzlelevel\":4,\"puzzleexp\":230}}"));
+        var guides = new RecordingGuideTriggerManager();
+        Game.Ui.Tutorial.GuideTriggerManager.Instance = guides;
+        var flights = device.Screen.Find(Complete).AddComponent<RecordingRewardFx>();
+        device.Screen.Find(Complete).GetComponent<CanvasComplete>()!.CanvasRewardFx = flights;
+
+        OpenInfo(10003);
+        device.Screen.Click(Stat + "/Bottom/ButtonUp");
+        device.Until(() => device.Screen.IsShown(Complete));
+        Assert.Equal(("Sample", 0, false), (User.user!.username, User.PuzzleIncreament, User.LevelUp));
+        device.Screen.Back();
+
+        Assert.Empty(flights.Shown);
+        Assert.Equal(["UpgradeBlockLevel 10003 None"], guides.Shown);
+        Assert.False(device.Screen.IsShown(Complete));
     }
 
     private sealed class RecordingRewardFx : CanvasRewardFx
