@@ -23,6 +23,7 @@ internal static class DataRules
             [
                 new("MergingType", t => t is "Identical" or "Anything" or "None" or "", "Identical, Anything or None"),
                 new("AttackTargetType", t => t is "Front" or "Random" or "Behind" or "None" or "", "Front, Random, Behind or None"),
+                new("BlockType", t => t is "Attack" or "Control" or "General" or "Special" or "", "Attack, Control, General or Special"),
             ]),
         new("Block.Level.json", 2, Ints: AttackColumns),
         new("Block.Power.json", 2, Ints: ["MatchDelay", .. AttackColumns]),

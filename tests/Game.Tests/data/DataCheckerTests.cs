@@ -40,6 +40,7 @@ public sealed class DataCheckerTests : IDisposable
     [InlineData("Skill.json", "20201", "Condition", "on attack", "'on attack' is not a skill condition such as OnAttack; it would read as NONE")]
     [InlineData("Block.json", "10002", "MergingType", "identical", "'identical' is not Identical, Anything or None; it would read as NONE")]
     [InlineData("Block.json", "10003", "AttackTargetType", "Rnadom", "'Rnadom' is not Front, Random, Behind or None; it would read as NONE")]
+    [InlineData("Block.json", "10005", "BlockType", "attack", "'attack' is not Attack, Control, General or Special; it would read as NONE")]
     [InlineData("Item.json", "890000003", "ItemType", "items", "'items' is not an item kind word such as gold or openitem; it would read as NONE")]
     [InlineData("Enemy.json", "1001", "IsBoss", "False", "flag 'False' is neither TRUE nor FALSE (only TRUE reads as true)")]
     [InlineData("Item.Package.json", "1", "IsDisplayRay", "true", "flag 'true' is neither TRUE nor FALSE (only TRUE reads as true)")]

@@ -138,6 +138,10 @@ public partial class CanvasBlock
             MessageManager.Instance?.ShowBanBlock(id);
             return;
         }
+        if (Info.GameObject.ActiveSelf)
+        {
+            Info.OnClickClose();
+        }
         Deck.ReplaceId = id;
         ScrollToFound(id);
         var card = listFoundBlock.FirstOrDefault(s => s.Id == id);

@@ -112,7 +112,8 @@ public class BlockInfoStat : Component
             copiesOk = Inventory.GetCount(id) >= copies.Count;
             goldOk = (User.user?.gold ?? 0) >= gold;
         }
-        upgradable = owned && !atMax && copiesOk && goldOk;
+        // The cards' class-up mark asks the same question.
+        upgradable = Cards.BlockCardRules.CanClassUp(id);
         ButtonUp.OnOff(goldOk);
         ButtonUp.GameObject.SetActive(copiesOk);
         UpInfo.SetActive(!atMax);

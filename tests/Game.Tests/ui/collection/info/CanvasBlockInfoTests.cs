@@ -122,6 +122,42 @@ public sealed class CanvasBlockInfoTests : IDisposable
     }
 
     [Fact]
+    public void A_swipe_onto_a_locked_video_page_turns_back_and_offers_the_download_and_a_swipe_on_shows_the_potential()
+    {
+        OpenLobby();
+        device.SeedAccount();
+        OpenInfo(10002);
+        var at = device.Screen.CentreOf(Info + "/Scroll");
+
+        Swipe(at, 30000f);
+        Assert.Equal((CanvasBlockInfo.PAGE_STAT, true), (Popup.Scroll.CurrentPage, device.Screen.IsShown("Lobby/Block/VideoDownloader")));
+        device.Screen.Click("Lobby/Block/VideoDownloader/ButtonCancel");
+
+        Swipe(at, -30000f);
+        Assert.Equal((CanvasBlockInfo.PAGE_POTENTIAL, 2, true), (Popup.Scroll.CurrentPage, Popup.scrollIndex, Popup.TogglePotential.on));
+    }
+
+    private void Swipe(Vector2 at, float by)
+    {
+        device.Screen.Press(at);
+        device.Screen.Drag(new Vector2(at.X + (by / 2f), at.Y));
+        device.Screen.Drag(new Vector2(at.X + by, at.Y));
+        device.Screen.Release(new Vector2(at.X + by, at.Y));
+    }
+
+    [Fact]
+    public void A_use_button_of_the_popup_closes_it_and_starts_placing_the_block()
+    {
+        OpenLobby();
+        device.SeedAccount();
+        OpenInfo(10003);
+
+        device.Screen.Click(Stat + "/Bottom/ButtonUse");
+
+        Assert.Equal((false, true), (device.Screen.IsShown(Info), device.Screen.IsShown("Lobby/Block/Select")));
+    }
+
+    [Fact]
     public void A_video_list_name_with_a_folder_part_is_no_clip_of_the_block()
     {
         OpenLobby();
