@@ -47,9 +47,10 @@ public class BlockInfoPotential : Component
         page.CostNumber3 = UiKit.Label(page.UpInfo, "CostNumber3");
         page.CostIcon4 = UiKit.Picture(page.UpInfo, "CostIcon4");
         page.CostNumber4 = UiKit.Label(page.UpInfo, "CostNumber4");
-        page.ButtonUp2 = CanvasBlockInfo.OnOffButton(node, "ButtonUp2", page.OnClickPotentialUp);
+        // The up button belongs to the open track: a locked panel hides it with itself.
+        page.ButtonUp2 = CanvasBlockInfo.OnOffButton(page.PanelUnlocked, "ButtonUp2", page.OnClickPotentialUp);
         page.OnText = UiKit.Label(page.ButtonUp2.GameObject, "OnText");
-        page.OffNeedClass = UiKit.Label(node, "OffNeedClass");
+        page.OffNeedClass = UiKit.Label(page.PanelUnlocked, "OffNeedClass");
         page.ButtonUse = UiKit.Button(node, "ButtonUse", page.OnClickUse);
         UiKit.Button(node, "ButtonPreview", page.OnClickPreview);
         page.PanelHelp = UiKit.Node(node, "PanelHelp", active: false);

@@ -37,6 +37,9 @@ public partial class CanvasBlockInfo : PopupBase
     public BlockInfoPotential PanelPotential = null!;
     public GameObject HelpType = null!;
 
+    /// <summary>The header's use button, for owned blocks only.</summary>
+    public GameObject ButtonUse = null!;
+
     public int id;
     public BoardBlockData blockData = null!;
     public readonly List<int> idList = [];
@@ -62,6 +65,7 @@ public partial class CanvasBlockInfo : PopupBase
         Grade.Color = colour;
         ShowStat();
         ShowPotential();
+        ButtonUse.SetActive(User.GetBlock(id) is not null);
         Downloader.GameObject.SetActive(false);
         VideoDownloading.SetActive(FileManager.Instance?.VideoDownloading ?? false);
         VideoLocked.SetActive(!VideoExist());
@@ -82,7 +86,7 @@ public partial class CanvasBlockInfo : PopupBase
     public System.Collections.IEnumerator CoShow()
     {
         yield return null;
-        if (PanelPotential.ButtonUp2.on && PanelPotential.ButtonUp2.GameObject.ActiveSelf)
+        if (PanelPotential.ButtonUp2.on && PanelPotential.ButtonUp2.GameObject.ActiveInHierarchy)
         {
             Scroll.ChangePage(PAGE_POTENTIAL);
             ShowPotential();
@@ -256,6 +260,7 @@ public partial class CanvasBlockInfo : PopupBase
     private System.Collections.IEnumerator HideDownloaderLater()
     {
         yield return Wait.Seconds(1f);
+        ButtonUse.SetActive(User.GetBlock(id) is not null);
         Downloader.GameObject.SetActive(false);
     }
 

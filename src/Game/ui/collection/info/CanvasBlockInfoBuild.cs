@@ -37,7 +37,7 @@ public partial class CanvasBlockInfo
         popup.HelpType = UiKit.Node(node, "HelpType", active: false);
         UiKit.Button(popup.HelpType, "ButtonHelpClose", () => popup.HelpType.SetActive(false));
         UiKit.Button(node, "ButtonHelp", popup.OnClickHelp);
-        UiKit.Button(node, "ButtonUse", popup.OnClickUse);
+        popup.ButtonUse = UiKit.Button(node, "ButtonUse", popup.OnClickUse);
         UiKit.Button(node, "ButtonClose", popup.OnClickClose);
         popup.Scroll = UiKit.Pager(node, "Scroll", PAGE_WIDTH);
         var content = popup.Scroll.Content!;

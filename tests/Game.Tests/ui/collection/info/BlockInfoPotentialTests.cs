@@ -40,7 +40,7 @@ public sealed class BlockInfoPotentialTests : IDisposable
         if (!locked)
         {
             Assert.Equal(unlockTitle, device.Screen.IsShown(Page + "/PanelUnlocked/UpgradeScroll/Content/Unlocked/UpgradeTitleLocked"));
-            Assert.Equal(unlockTitle ? "Open potential" : "Raise potential", device.Screen.TextOf(Page + "/ButtonUp2/OnText"));
+            Assert.Equal(unlockTitle ? "Open potential" : "Raise potential", device.Screen.TextOf(Page + "/PanelUnlocked/ButtonUp2/OnText"));
         }
     }
 
@@ -48,14 +48,14 @@ public sealed class BlockInfoPotentialTests : IDisposable
     public void A_held_count_from_ten_thousand_shows_as_9999_plus_and_missing_stones_are_named()
     {
         Open(10001, -1, stones: 12345);
-        Assert.Equal(("9999+ / 20", "", true), (device.Screen.TextOf(Page + "/UpInfo/CostNumber3"), device.Screen.TextOf(Page + "/OffNeedClass"), Potential.ButtonUp2.on));
+        Assert.Equal(("9999+ / 20", "", true), (device.Screen.TextOf(Page + "/UpInfo/CostNumber3"), device.Screen.TextOf(Page + "/PanelUnlocked/OffNeedClass"), Potential.ButtonUp2.on));
     }
 
     [Fact]
     public void Too_few_stones_give_the_up_button_its_off_look_and_name_the_stones()
     {
         Open(10001, -1, stones: 19);
-        Assert.Equal(("19 / 20", "Not enough stones", false), (device.Screen.TextOf(Page + "/UpInfo/CostNumber3"), device.Screen.TextOf(Page + "/OffNeedClass"), Potential.ButtonUp2.on));
+        Assert.Equal(("19 / 20", "Not enough stones", false), (device.Screen.TextOf(Page + "/UpInfo/CostNumber3"), device.Screen.TextOf(Page + "/PanelUnlocked/OffNeedClass"), Potential.ButtonUp2.on));
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public sealed class BlockInfoPotentialTests : IDisposable
     {
         Open(10001, potential10001: 1);
 
-        Assert.Equal((false, false), (device.Screen.IsShown(Page + "/UpInfo"), device.Screen.IsShown(Page + "/ButtonUp2")));
+        Assert.Equal((false, false), (device.Screen.IsShown(Page + "/UpInfo"), device.Screen.IsShown(Page + "/PanelUnlocked/ButtonUp2")));
         var rows = device.Screen.Find(Page + "/PanelUnlocked/UpgradeScroll/Content/Unlocked/UpgradeParent");
         Assert.All(Enumerable.Range(0, 2).Select(rows.GetChild), static r =>
             Assert.Equal((false, ""), (r.FindChild("Next")!.ActiveSelf, r.FindChild("DataNext")!.GetComponent<Engine.UI.Text>()!.Value)));
@@ -94,7 +94,7 @@ public sealed class BlockInfoPotentialTests : IDisposable
         account.Blocks[id].Potential = before;
         Open(id, before, stones: 30);
 
-        device.Screen.Click(Page + "/ButtonUp2");
+        device.Screen.Click(Page + "/PanelUnlocked/ButtonUp2");
         device.Until(() => device.Screen.IsShown(InfoScreen.Complete));
 
         Assert.Equal(path, device.Requests.Last(r => r.Code.StartsWith("BLOCK_", StringComparison.Ordinal)).RawPath);

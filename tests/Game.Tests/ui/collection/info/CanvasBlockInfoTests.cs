@@ -66,7 +66,7 @@ public sealed class CanvasBlockInfoTests : IDisposable
         OpenInfo(10001);
         Assert.Equal(CanvasBlockInfo.PAGE_POTENTIAL, Popup.Scroll.CurrentPage);
         Assert.Equal("17 / 10", device.Screen.TextOf(Potential + "/UpInfo/CostNumber3"));
-        device.Screen.Click(Potential + "/ButtonUp2");
+        device.Screen.Click(Potential + "/PanelUnlocked/ButtonUp2");
         device.Until(() => device.Screen.IsShown(Complete));
 
         Assert.Contains(device.Requests, r => r.Verb == "POST" && r.RawPath == "/block/potentialup/10001");
