@@ -52,8 +52,15 @@ public sealed class CanvasBlockInfoTests : IDisposable
 
         Assert.Contains(device.Requests, r => r.Verb == "POST" && r.RawPath == "/block/classup/10003");
         Assert.Equal((2, 10, 17), (User.GetBlock(10003)!.blockclass, User.PuzzleIncreament, Inventory.GetCount(890000001)));
+        var list = device.Screen.Find("Lobby/Block/Scroll/Content/FoundList");
+        var card = Enumerable.Range(0, list.ChildCount).Select(i => list.GetChild(i).GetComponent<UIBlockSlot>()!).First(static c => c.Id == 10003);
+        Assert.Equal(("2", "2"), (card.ClassText1.Value, device.Screen.TextOf(Info + "/Slot/ClassText1")));
+        device.Screen.SavePicture("class-up");
         Assert.Equal(("1", "2", "Potential opens at class 3."), (device.Screen.TextOf(Complete + "/Class/BeforeUpClass"),
             device.Screen.TextOf(Complete + "/Class/AfterUpClass"), device.Screen.TextOf(Complete + "/Class/DescClassObj/DescriptionClass")));
+        var changed = device.Screen.Find(Complete + "/Class/ListParent").GetChild(0).GetComponent<UpCompleteUnit>()!;
+        var damage = BlockStatRows.GetValue(10003, 1, -1, DBWrapper.GetUIInfoDataList(10003)[0]);
+        Assert.Equal(("Attack", BlockStatRules.Shortest(damage.prev), BlockStatRules.Shortest(damage.next)), (changed.Title.Value, changed.Prev.Value, changed.After.Value));
         Assert.Equal(["block_10003_classup", "block_classup_02"], device.Events.Select(e => e.Name));
         Assert.Equal(("10003", "2", "-1", "2", "420"), (device.Events[1].Pairs["block_id"], device.Events[1].Pairs["block_class"],
             device.Events[1].Pairs["block_potential"], device.Events[1].Pairs["rank"], device.Events[1].Pairs["trophy"]));
@@ -73,6 +80,9 @@ public sealed class CanvasBlockInfoTests : IDisposable
         Assert.Equal(1, User.GetBlock(10001)!.blockpotential);
         Assert.Equal(("0", "1"), (device.Screen.TextOf(Complete + "/Potential/BeforeUpPotential"), device.Screen.TextOf(Complete + "/Potential/AfterUpPotential")));
         Assert.Equal(["block_10001_potentialup", "block_potentialup_01"], device.Events.Skip(2).Select(e => e.Name));
+        var effects = device.Screen.Find(Complete + "/Potential/UpgradeParent");
+        Assert.Equal([("0", "13"), ("10", "15")], Enumerable.Range(0, 2).Select(i => effects.GetChild(i).GetComponent<UIBlockPotentialUnit>()!)
+            .Select(static u => (u.DataPrev.Value, u.DataNext.Value)));
 
         Game.Data.Scenes.RegisterAll(titleChain: false);
         device.Sys.LoadScene((int)SceneIndex.DUAL_SINGLE);
