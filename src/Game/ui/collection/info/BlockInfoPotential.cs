@@ -59,6 +59,9 @@ public class BlockInfoPotential : Component
         return page;
     }
 
+    /// <summary>The up button is on the open track in its on look.</summary>
+    public bool UpShown => ButtonUp2.on && ButtonUp2.GameObject.ActiveSelf && PanelUnlocked.ActiveSelf;
+
     public void Show(int id)
     {
         this.id = id;

@@ -49,6 +49,9 @@ public partial class CanvasBlockInfo : PopupBase
 
     private FileManager? hooked;
 
+    // Each page's view: only the current page's is shown, so pages off the pager neither take taps nor draw.
+    internal GameObject[] views = [];
+
     public void Show(int id)
     {
         this.id = id;
@@ -86,7 +89,7 @@ public partial class CanvasBlockInfo : PopupBase
     public System.Collections.IEnumerator CoShow()
     {
         yield return null;
-        if (PanelPotential.ButtonUp2.on && PanelPotential.ButtonUp2.GameObject.ActiveInHierarchy)
+        if (PanelPotential.UpShown)
         {
             Scroll.ChangePage(PAGE_POTENTIAL);
             ShowPotential();
@@ -295,4 +298,12 @@ public partial class CanvasBlockInfo : PopupBase
     }
 
     private void OnPage(int page) => OnChangeScroll();
+
+    private void ShowView(int page)
+    {
+        for (var i = 0; i < views.Length; i++)
+        {
+            views[i].SetActive(i == page);
+        }
+    }
 }

@@ -12,8 +12,7 @@ public partial class CanvasBlockInfo
 {
     public const int ORDER = UiKit.POPUP_ORDER + 10;
 
-    // Pages lie this far apart, so a page off the pager never lies over the shown one.
-    private const float PAGE_WIDTH = 100000f;
+    private const float PAGE_WIDTH = 1080f;
 
     public static CanvasBlockInfo Build(GameObject parent, CanvasBlock canvasBlock)
     {
@@ -41,11 +40,14 @@ public partial class CanvasBlockInfo
         UiKit.Button(node, "ButtonClose", popup.OnClickClose);
         popup.Scroll = UiKit.Pager(node, "Scroll", PAGE_WIDTH);
         var content = popup.Scroll.Content!;
-        popup.PanelVideo = BlockInfoVideo.Build(UiKit.Node(content, "Page0"), canvasBlock);
-        popup.PanelStat = BlockInfoStat.Build(UiKit.Node(content, "Page1"), popup, complete);
+        popup.views = [.. Enumerable.Range(0, 3).Select(i => UiKit.Node(UiKit.Node(content, "Page" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)), "View"))];
+        popup.PanelVideo = BlockInfoVideo.Build(popup.views[PAGE_VIDEO], canvasBlock);
+        popup.PanelStat = BlockInfoStat.Build(popup.views[PAGE_STAT], popup, complete);
         var preview = PopupPreviewPotential.Build(parent, popup, complete);
-        popup.PanelPotential = BlockInfoPotential.Build(UiKit.Node(content, "Page2"), popup, complete, preview);
+        popup.PanelPotential = BlockInfoPotential.Build(popup.views[PAGE_POTENTIAL], popup, complete, preview);
         popup.Scroll.UpdateLayout();
+        popup.Scroll.OnPageChanged += popup.ShowView;
+        popup.ShowView(popup.Scroll.CurrentPage);
         popup.Downloader = BuildDownloader(parent);
         return popup;
     }

@@ -139,11 +139,11 @@ public sealed class CanvasBlockInfoTests : IDisposable
         OpenInfo(10002);
         var at = device.Screen.CentreOf(Info + "/Scroll");
 
-        Swipe(at, 30000f);
+        Swipe(at, 600f);
         Assert.Equal((CanvasBlockInfo.PAGE_STAT, true), (Popup.Scroll.CurrentPage, device.Screen.IsShown("Lobby/Block/VideoDownloader")));
         device.Screen.Click("Lobby/Block/VideoDownloader/ButtonCancel");
 
-        Swipe(at, -30000f);
+        Swipe(at, -600f);
         Assert.Equal((CanvasBlockInfo.PAGE_POTENTIAL, 2, true), (Popup.Scroll.CurrentPage, Popup.scrollIndex, Popup.TogglePotential.on));
     }
 

@@ -7,9 +7,9 @@ namespace Game.Tests.Ui.Collection.Info;
 internal static class InfoScreen
 {
     public const string Info = "Lobby/Block/BlockInfo";
-    public const string Stat = Info + "/Scroll/Content/Page1/PanelStat";
-    public const string Video = Info + "/Scroll/Content/Page0/PanelVideo";
-    public const string Potential = Info + "/Scroll/Content/Page2/PanelPotential";
+    public const string Stat = Info + "/Scroll/Content/Page1/View/PanelStat";
+    public const string Video = Info + "/Scroll/Content/Page0/View/PanelVideo";
+    public const string Potential = Info + "/Scroll/Content/Page2/View/PanelPotential";
     public const string Complete = "Lobby/Block/Complete";
     public const string Preview = "Lobby/Block/PreviewPotential";
 
