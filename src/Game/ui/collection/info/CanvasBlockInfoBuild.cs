@@ -26,9 +26,9 @@ public partial class CanvasBlockInfo
         popup.Keyword = UiKit.Label(node, "Keyword");
         popup.Grade = UiKit.Label(node, "Grade");
         popup.Type = UiKit.Label(node, "Type");
-        popup.ToggleVideo = Tab(node, "ToggleVideo", popup.OnClickTabVideo);
-        popup.ToggleStat = Tab(node, "ToggleStat", popup.OnClickTabStat);
-        popup.TogglePotential = Tab(node, "TogglePotential", popup.OnClickTabPotential);
+        popup.ToggleVideo = OnOffButton(node, "ToggleVideo", popup.OnClickTabVideo);
+        popup.ToggleStat = OnOffButton(node, "ToggleStat", popup.OnClickTabStat);
+        popup.TogglePotential = OnOffButton(node, "TogglePotential", popup.OnClickTabPotential);
         popup.dots = [.. Enumerable.Range(0, 3).Select(i => UiKit.Node(node, "Dot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).AddComponent<OnOffToggle>())];
         popup.VideoLocked = UiKit.Node(node, "VideoLocked", active: false);
         popup.VideoDownloading = UiKit.Node(node, "VideoDownloading", active: false);
@@ -52,19 +52,13 @@ public partial class CanvasBlockInfo
         return popup;
     }
 
-    private static OnOffToggle Tab(GameObject node, string name, Action onClick)
+    /// <summary>A button with an on and an off look, its two children.</summary>
+    internal static OnOffToggle OnOffButton(GameObject node, string name, Action onClick)
     {
         var tab = UiKit.Button(node, name, onClick).AddComponent<OnOffToggle>();
         tab.OnPicture = UiKit.Node(tab.GameObject, "On", active: false);
         tab.OffPicture = UiKit.Node(tab.GameObject, "Off");
         return tab;
-    }
-
-    /// <summary>An on/off button whose two looks are its children.</summary>
-    internal static OnOffToggle OnOffButton(GameObject parent, string name, Action onClick)
-    {
-        var button = Tab(parent, name, onClick);
-        return button;
     }
 
     private static BlockVideoDownloader BuildDownloader(GameObject parent)
