@@ -47,6 +47,7 @@ internal sealed class ScreenDevice : IDisposable
         Clock.SetRealtime(() => Time.UnscaledTimeAsDouble);
         User.Language = SystemLanguage.English;
         User.user = null;
+        Inventory.Clear();
         SampleTables.Value();
         AFEvent.Sender = (name, pairs) => events.Add((name, new Dictionary<string, string>(pairs, StringComparer.Ordinal)));
         Sys = RootAuthoring.Create();

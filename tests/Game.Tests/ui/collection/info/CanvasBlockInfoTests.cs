@@ -161,6 +161,7 @@ public sealed class CanvasBlockInfoTests : IDisposable
         OpenLobby();
         device.SeedAccount();
         OpenInfo(10003);
+        device.Screen.Click(Info + "/ToggleStat");
 
         device.Screen.Click(Stat + "/Bottom/ButtonUse");
 
@@ -184,7 +185,7 @@ public sealed class CanvasBlockInfoTests : IDisposable
     public void Holding_a_preview_button_shows_its_preview_and_keeps_the_pages_still_until_released()
     {
         OpenLobby();
-        device.SeedAccount();
+        CollectionAccount.Load([.. CollectionAccount.Answer().block], new NetItem { itemid = 10003, itemcount = 2 });
         OpenInfo(10003);
         var row = device.Screen.Find(Stat + "/ListParent").GetChild(0).GetComponent<UIBlockStatUnit>()!;
         Assert.Equal(1, StatBackground.Shown(row.Bg!));
