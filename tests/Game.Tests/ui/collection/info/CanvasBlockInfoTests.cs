@@ -129,6 +129,15 @@ public sealed class CanvasBlockInfoTests : IDisposable
         files.downloadingDict[1] = 13316916UL / 4;
         downloader.DownloadVideoProgress(0.25f);
         Assert.Equal("25%", device.Screen.TextOf(Info + "/VideoDownloading/TextVideoProgress"));
+
+        files.downloadCompleteDict[1] = true;
+        downloader.DownloadVideoProgress(1f);
+        Assert.Equal((false, false), (device.Screen.IsShown(Info + "/VideoLocked"), device.Screen.IsShown(Info + "/VideoDownloading")));
+        files.DownloadCompleted();
+        device.Screen.RunFor(0.9f);
+        Assert.True(device.Screen.IsShown("Lobby/Block/VideoDownloader"));
+        device.Screen.RunFor(0.2f);
+        Assert.False(device.Screen.IsShown("Lobby/Block/VideoDownloader"));
     }
 
     [Fact]
