@@ -32,5 +32,12 @@ public class CanvasShop : Component
     /// <summary>Clears the shop's new marks when the player leaves it.</summary>
     public virtual void HideNew() => Log.Write("CanvasShop", "HideNew");
 
+    /// <summary>Re-fetches one product group, then runs <paramref name="then"/>.</summary>
+    public virtual void ShopTypeRefresh(ShopType type, Action? then)
+    {
+        Log.Write("CanvasShop", "ShopTypeRefresh " + type);
+        then?.Invoke();
+    }
+
     public virtual void ResetScroll() => Log.Write("CanvasShop", "ResetScroll");
 }

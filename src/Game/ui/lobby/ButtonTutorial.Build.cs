@@ -1,0 +1,61 @@
+using System.Globalization;
+using Engine;
+using Game.Ui.Common;
+
+namespace Game.Ui.Lobby;
+
+// The lessons' objects: over the lobby's screens and tab bar, under the popups.
+public partial class ButtonTutorial
+{
+    public const int OVERLAY_ORDER = 2000;
+    public const int EVENT_STEPS = 6;
+    public const int LEVELUP_STEPS = 7;
+    public const int TAKE_STEPS = 5;
+
+    /// <summary>The lessons over the battle tab of <paramref name="lobby"/>: its start button and its checker become theirs.</summary>
+    public static ButtonTutorial Build(GameObject parent, LobbyManager lobby)
+    {
+        var root = UiKit.Layer(UiKit.Node(parent, "Tutorial"), OVERLAY_ORDER);
+        var tutorial = root.AddComponent<ButtonTutorial>();
+        tutorial.mgrLobby = lobby;
+        tutorial.BattleButton = lobby.GameObject.FindChild("ButtonStartDuel");
+        tutorial.Checker = lobby.TutoChecker;
+        tutorial.Blocker = UiKit.FullScreen(root, "Blocker", active: false);
+        // Over the blocker, on the battle button: while the checker shows, it starts the tutorial battle.
+        tutorial.TutoButton = UiKit.Button(root, "TutoButton", () => lobby.OnClickStartGame(1));
+        tutorial.TutoButton.SetActive(false);
+        var skip = UiKit.Node(root, "Skip", active: false);
+        UiKit.Button(skip, "ButtonSkip", tutorial.ClickSkip);
+        tutorial.objBattleFinger = UiKit.Node(root, "BattleFinger", active: false);
+        (tutorial.objEventTutorial, tutorial.stepEventTutorial, tutorial.btnEventTutorial) = Steps(root, "EventTutorial", EVENT_STEPS, tutorial.ClickNextEvent);
+        (tutorial.objLevelupTutorial, tutorial.stepLevelupTutorial, tutorial.btnLevelupTutorial) = Steps(root, "LevelupTutorial", LEVELUP_STEPS, tutorial.ClickNextLevelup);
+        tutorial.tranLevelupTutorial = tutorial.objLevelupTutorial;
+        tutorial.objLevlupTutoMenu5 = UiKit.Node(tutorial.objLevelupTutorial, "Menu5");
+        tutorial.objLevlupTutoMenu4 = UiKit.Node(tutorial.objLevelupTutorial, "Menu4", active: false);
+        tutorial.txtUserName = UiKit.Label(tutorial.stepLevelupTutorial[6], "UserName");
+        tutorial.txtUserName.RichText = false;
+        var take = UiKit.Node(root, "EventTake").AddComponent<ButtonTutorialEventTake>();
+        (take.obj, take.objStep, _) = Steps(take.GameObject, "Overlay", TAKE_STEPS, take.Click);
+        tutorial.eventTake = take;
+        tutorial.SkipControl = skip;
+        return tutorial;
+    }
+
+    /// <summary>The skip control, shown with the checker.</summary>
+    public GameObject? SkipControl;
+
+    /// <summary>An overlay root with its steps; each step's button leads to the next step.</summary>
+    private static (GameObject Root, GameObject[] Steps, GameObject[] Buttons) Steps(GameObject parent, string name, int count, Action<int> next)
+    {
+        var overlay = UiKit.FullScreen(parent, name, active: false);
+        var steps = new GameObject[count];
+        var buttons = new GameObject[count];
+        for (var i = 0; i < count; i++)
+        {
+            var value = i + 1;
+            steps[i] = UiKit.Node(overlay, "Step" + i.ToString(CultureInfo.InvariantCulture), active: false);
+            buttons[i] = UiKit.Button(steps[i], "Button", () => next(value));
+        }
+        return (overlay, steps, buttons);
+    }
+}
