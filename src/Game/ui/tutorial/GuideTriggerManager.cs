@@ -35,7 +35,16 @@ public class GuideTriggerManager
         {
             return false;
         }
-        var row = Choose(triggerType, blockId, tableType);
+        GuideTriggerData? row;
+        try
+        {
+            row = Choose(triggerType, blockId, tableType);
+        }
+        catch (DataException e)
+        {
+            Log.Warn("GuideTriggerManager :: " + e.Message);
+            row = null;
+        }
         if (row is null)
         {
             NewManager.Instance?.NewBlockIds.Clear();
