@@ -38,6 +38,7 @@ public class CanvasGameGuide : PopupBase
         UiKit.FullScreen(node, "Shade");
         book.CharacterSprites = [new Sprite("GuideCharacter0"), new Sprite("GuideCharacter1"), new Sprite("GuideCharacter2")];
         book.TabButtonScroll = UiKit.Node(node, "TabBar");
+        book.TabButtonScroll.AddComponent(new HorizontalLayoutGroup { Spacing = 10f });
         book.Tabs.Add(GameGuideTab.Build(book.TabButtonScroll, "Tab", book));
         book.ScrollSnap = UiKit.Pager(node, "Pages", PAGE_WIDTH);
         book.Pages.Add(GameGuidePage.Build(book.ScrollSnap.Content!, "Page"));
@@ -152,7 +153,11 @@ public class CanvasGameGuide : PopupBase
             Pages[i].GameObject.SetActive(false);
             PageDots[i].SetActive(false);
         }
-        TabButtonScroll?.SetActive(Tabs.Count(static t => t.GameObject.ActiveSelf) > 1);
+        if (TabButtonScroll is not null)
+        {
+            TabButtonScroll.SetActive(Tabs.Count(static t => t.GameObject.ActiveSelf) > 1);
+            LayoutRebuilder.ForceRebuildLayoutImmediate(TabButtonScroll);
+        }
         yield return null;
         ScrollSnap?.ChangePage(page);
         ScrollSnap?.UpdateLayout();
