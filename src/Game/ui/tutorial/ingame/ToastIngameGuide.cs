@@ -30,10 +30,6 @@ public class ToastIngameGuide : Component
         try
         {
             var row = DBWrapper.GetGuideIngameData(id);
-            if (Image is not null)
-            {
-                SpriteLoader.Instance?.SetSpriteAsync(DBWrapper.GetImageData(row.Image), Image, null);
-            }
             if (Name is not null)
             {
                 Name.Value = UiText.Get(row.Title);
@@ -42,6 +38,10 @@ public class ToastIngameGuide : Component
             if (Text is not null)
             {
                 Text.Value = UiText.Get(row.Description);
+            }
+            if (Image is not null)
+            {
+                SpriteLoader.Instance?.SetSpriteAsync(DBWrapper.GetImageData(row.Image), Image, null);
             }
         }
         catch (DataException e)
