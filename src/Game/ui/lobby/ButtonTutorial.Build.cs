@@ -7,7 +7,11 @@ namespace Game.Ui.Lobby;
 // The lessons' objects: over the lobby's screens and tab bar, under the popups.
 public partial class ButtonTutorial
 {
+    /// <summary>The checker's blocker lies over the lobby's screens and tab bar, under the popups.</summary>
     public const int OVERLAY_ORDER = 2000;
+
+    /// <summary>The step overlays point into popups (the battle wait, the block information), so they lie over them.</summary>
+    public const int STEPS_ORDER = UiKit.POPUP_ORDER + 10;
     public const int EVENT_STEPS = 6;
     public const int LEVELUP_STEPS = 7;
     public const int TAKE_STEPS = 5;
@@ -47,7 +51,7 @@ public partial class ButtonTutorial
     /// <summary>An overlay root with its steps; each step's button leads to the next step.</summary>
     private static (GameObject Root, GameObject[] Steps, GameObject[] Buttons) Steps(GameObject parent, string name, int count, Action<int> next)
     {
-        var overlay = UiKit.FullScreen(parent, name, active: false);
+        var overlay = UiKit.Layer(UiKit.Node(parent, name, active: false), STEPS_ORDER);
         var steps = new GameObject[count];
         var buttons = new GameObject[count];
         for (var i = 0; i < count; i++)

@@ -134,7 +134,12 @@ public partial class ButtonTutorial : Component
         var board = DBWrapper.GetConstData(EVENT_ID);
         if ((response as ResponseEventSchedule)?.Groups.FirstOrDefault(g => string.Equals(g.BoardID, board, StringComparison.Ordinal)) is { } group)
         {
+            Log.Write("ButtonTutorial", string.Create(System.Globalization.CultureInfo.InvariantCulture, $"StartTutorial {group.Level} {group.RewardLevel}"));
             StartTutorial(group.Level, group.RewardLevel);
+        }
+        else
+        {
+            Log.Write("ButtonTutorial", "no schedule of the board " + board);
         }
     }
 

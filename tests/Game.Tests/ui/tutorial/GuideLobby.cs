@@ -15,10 +15,16 @@ internal sealed class GuideLobby : IDisposable
     public const string BOOK = "Lobby/CanvasGameGuide";
     public const string RATING = "Lobby/CanvasRating";
 
-    public GuideLobby(string testName, bool guideSwitch = true)
+    /// <summary><paramref name="account"/> shapes the account before the lobby's first frame with it; <paramref name="signIn"/> also signs in to the stand-in server.</summary>
+    public GuideLobby(string testName, bool guideSwitch = true, Action<ScreenDevice>? account = null, bool signIn = false)
     {
         Lobby = new LobbyNavigationFixture(testName);
+        if (signIn)
+        {
+            Lobby.Device.SignIn(testName + Guid.NewGuid().ToString("N"));
+        }
         Lobby.Device.SeedAccount();
+        account?.Invoke(Lobby.Device);
         NetworkManager.ServerType = AppVersionType.LIVE;
         GuideSwitch(guideSwitch);
         NewManager.Instance = new GameObject("Badges").AddComponent<NewManager>();
