@@ -195,6 +195,67 @@ public sealed class ButtonTutorialTests : IDisposable
         Assert.Equal(["Step4"], ButtonTutorial.Instance!.stepEventTutorial.Where(s => s.ActiveSelf).Select(s => s.Name));
     }
 
+    private void Walk(string overlay, int steps)
+    {
+        for (var step = 0; step < steps; step++)
+        {
+            Screen.Click(overlay + "/Step" + step.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/Button");
+            Screen.RunFor(0.5f);
+        }
+    }
+
+    [Fact]
+    public void The_reward_take_steps_claim_the_first_day_close_the_board_and_ask_for_the_next_lesson()
+    {
+        Start(Rank1, (2, 0));
+        AwaitSchedule();
+
+        Walk(TAKE, 5);
+
+        Assert.Equal(1, Lobby.Lobby.Count("CanvasEventBoard :: Show " + BOARD));
+        Assert.Equal(1, Lobby.Lobby.Count("CanvasEventBoard :: SendFirstDayReward"));
+        Assert.Equal(1, Lobby.Lobby.Count("CanvasEventBoard :: CloseReward"));
+        Assert.False(Screen.IsShown(TAKE));
+        Assert.Equal(2, Lobby.Lobby.Device.Requests.Count(r => r.Code == "EVENT_SCHEDULE"));
+    }
+
+    [Fact]
+    public void The_class_up_steps_visit_the_block_collection_raise_the_tutorial_block_and_end_on_the_notices()
+    {
+        Start(() =>
+        {
+            Rank1();
+            Copies(2);
+            PlayerInfo.PlayerName = "<b>Mina</b>";
+        }, (2, 1));
+        DBWrapper.constDict[ButtonTutorial.EVENT_LAST_VIEW] = "Done";
+        AwaitSchedule();
+        var shifter = LobbyInputHandler.Instance!.CameraShifter!;
+
+        Walk(LEVELUP, 3);
+        Assert.Equal(-1, shifter.X);
+        Assert.True(Screen.IsShown("Lobby/CanvasBlockInfo"));
+        Assert.Equal(TUTORIAL_BLOCK, Game.Ui.Collection.Info.CanvasBlockInfo.Instance!.BlockId);
+
+        Screen.Click(LEVELUP + "/Step3/Button");
+        Screen.RunFor(0.5f);
+        Screen.Click(LEVELUP + "/Step4/Button");
+        Screen.RunFor(0.5f);
+        Screen.Click(LEVELUP + "/Step5/Button");
+        Screen.RunFor(0.5f);
+        Assert.Equal(1, Lobby.Lobby.Count("BlockInfoStat :: OnClickClassUp"));
+        Assert.False(Screen.IsShown("Lobby/CanvasBlockInfo"));
+        Assert.Equal("<b>Mina</b>", ButtonTutorial.Instance!.txtUserName!.Value);
+        Assert.False(ButtonTutorial.Instance.txtUserName.RichText);
+
+        Screen.Click(LEVELUP + "/Step6/Button");
+        Screen.RunFor(0.5f);
+        Assert.False(Screen.IsShown(LEVELUP));
+        Assert.Equal(0, shifter.X);
+        Assert.Equal(1, Lobby.Lobby.Count("CanvasNotice :: Show True"));
+        Assert.Equal(1, Lobby.Lobby.Count("CanvasEventBoard :: Show Done"));
+    }
+
     [Fact]
     public void While_an_overlay_shows_the_back_key_asks_to_quit_and_closes_no_popup()
     {
