@@ -7,9 +7,6 @@ namespace Game.Ui.Lobby;
 // The lessons' objects: over the lobby's screens and tab bar, under the popups.
 public partial class ButtonTutorial
 {
-    /// <summary>The checker's blocker lies over the lobby's screens and tab bar, under the popups.</summary>
-    public const int OVERLAY_ORDER = 2000;
-
     /// <summary>The step overlays point into popups (the battle wait, the block information), so they lie over them.</summary>
     public const int STEPS_ORDER = UiKit.POPUP_ORDER + 10;
     public const int EVENT_STEPS = 6;
@@ -19,15 +16,16 @@ public partial class ButtonTutorial
     /// <summary>The lessons over the battle tab of <paramref name="lobby"/>: its start button and its checker become theirs.</summary>
     public static ButtonTutorial Build(GameObject parent, LobbyManager lobby)
     {
-        var root = UiKit.Layer(UiKit.Node(parent, "Tutorial"), OVERLAY_ORDER);
+        var root = UiKit.Node(parent, "Tutorial");
         var tutorial = root.AddComponent<ButtonTutorial>();
         tutorial.mgrLobby = lobby;
         tutorial.BattleButton = lobby.GameObject.FindChild("ButtonStartDuel");
         tutorial.Checker = lobby.TutoChecker;
-        tutorial.Blocker = UiKit.FullScreen(root, "Blocker", active: false);
-        // Over the blocker, on the battle button: while the checker shows, it starts the tutorial battle.
-        tutorial.TutoButton = UiKit.Button(root, "TutoButton", () => lobby.OnClickStartGame(1));
-        tutorial.TutoButton.SetActive(false);
+        // Just before the battle tab in drawing order: it covers the screens drawn earlier and leaves the battle
+        // button, which starts the tutorial while the checker shows, and the login panels drawn later, free.
+        tutorial.Blocker = UiKit.FullScreen(parent, "TutorialBlocker", active: false);
+        tutorial.Blocker.SetParent(parent, lobby.GameObject.SiblingIndex);
+        tutorial.TutoButton = UiKit.Node(root, "TutoButton", active: false);
         var skip = UiKit.Node(root, "Skip", active: false);
         UiKit.Button(skip, "ButtonSkip", tutorial.ClickSkip);
         tutorial.objBattleFinger = UiKit.Node(root, "BattleFinger", active: false);

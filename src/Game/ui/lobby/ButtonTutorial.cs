@@ -76,12 +76,19 @@ public partial class ButtonTutorial : Component
         {
             return true;
         }
-        if (IsEventTutorial())
+        try
         {
-            NetworkManager.Instance?.EventSchedule(new RequestDefault(), OnEventSchedule);
-            return true;
+            if (IsEventTutorial())
+            {
+                NetworkManager.Instance?.EventSchedule(new RequestDefault(), OnEventSchedule);
+                return true;
+            }
+            CheckBattleFinger();
         }
-        CheckBattleFinger();
+        catch (DataException e)
+        {
+            Log.Warn("ButtonTutorial :: " + e.Message);
+        }
         return false;
     }
 
@@ -129,17 +136,23 @@ public partial class ButtonTutorial : Component
         SkipControl?.SetActive(on);
     }
 
+    /// <summary>The first group of the tutorial board decides; tables that cannot answer start nothing.</summary>
     private void OnEventSchedule(Response? response)
     {
-        var board = DBWrapper.GetConstData(EVENT_ID);
-        if ((response as ResponseEventSchedule)?.Groups.FirstOrDefault(g => string.Equals(g.BoardID, board, StringComparison.Ordinal)) is { } group)
+        try
         {
+            var board = DBWrapper.GetConstData(EVENT_ID);
+            if ((response as ResponseEventSchedule)?.Groups.FirstOrDefault(g => string.Equals(g.BoardID, board, StringComparison.Ordinal)) is not { } group)
+            {
+                Log.Write("ButtonTutorial", "no schedule of the board " + board);
+                return;
+            }
             Log.Write("ButtonTutorial", string.Create(System.Globalization.CultureInfo.InvariantCulture, $"StartTutorial {group.Level} {group.RewardLevel}"));
             StartTutorial(group.Level, group.RewardLevel);
         }
-        else
+        catch (DataException e)
         {
-            Log.Write("ButtonTutorial", "no schedule of the board " + board);
+            Log.Warn("ButtonTutorial :: " + e.Message);
         }
     }
 

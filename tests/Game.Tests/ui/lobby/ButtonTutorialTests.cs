@@ -67,9 +67,10 @@ public sealed class ButtonTutorialTests : IDisposable
         Start(() => User.user!.username = "guest&17");
 
         Assert.True(Screen.IsShown("Lobby/LobbyManager/TutoChecker"));
-        Assert.True(Screen.IsShown("Lobby/Tutorial/Blocker"));
+        Assert.True(Screen.IsShown("Lobby/TutorialBlocker"));
         Assert.False(Screen.IsShown("Lobby/Tutorial/BattleFinger"));
-        Screen.Click("Lobby/Tutorial/TutoButton");
+        Assert.True(Screen.IsShown("Lobby/Tutorial/TutoButton"));
+        Screen.Click("Lobby/LobbyManager/ButtonStartDuel");
         Screen.RunFrames(1);
         Assert.Equal((int)SceneIndex.TUTORIAL, loaded);
     }
@@ -82,7 +83,7 @@ public sealed class ButtonTutorialTests : IDisposable
         Screen.Click("Lobby/Tutorial/Skip/ButtonSkip");
 
         Assert.False(Screen.IsShown("Lobby/LobbyManager/TutoChecker"));
-        Assert.False(Screen.IsShown("Lobby/Tutorial/Blocker"));
+        Assert.False(Screen.IsShown("Lobby/TutorialBlocker"));
         Assert.Equal(1, Prefs.GetInt(PrefsType.TUTORIAL));
         Assert.True(Screen.IsShown("Lobby/Nickname"));
     }
@@ -125,7 +126,7 @@ public sealed class ButtonTutorialTests : IDisposable
     {
         Start(() => (User.battleinfo.win, User.battleinfo.lose) = (0, 0));
         ButtonTutorial.Instance!.OnclickCheck();
-        Assert.True(Screen.IsShown("Lobby/Tutorial/Blocker"));
+        Assert.True(Screen.IsShown("Lobby/TutorialBlocker"));
         Assert.False(ButtonTutorial.Instance.CheckTutorial());
         Assert.False(Screen.IsShown("Lobby/Tutorial/BattleFinger"));
     }
@@ -216,7 +217,7 @@ public sealed class ButtonTutorialTests : IDisposable
         Assert.Equal(1, Lobby.Lobby.Count("CanvasEventBoard :: SendFirstDayReward"));
         Assert.Equal(1, Lobby.Lobby.Count("CanvasEventBoard :: CloseReward"));
         Assert.False(Screen.IsShown(TAKE));
-        Assert.Equal(2, Lobby.Lobby.Device.Requests.Count(r => r.Code == "EVENT_SCHEDULE"));
+        Lobby.Lobby.Device.Until(() => Lobby.Lobby.Device.Requests.Count(r => r.Code == "EVENT_SCHEDULE") == 2);
     }
 
     [Fact]
