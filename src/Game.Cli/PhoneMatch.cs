@@ -4,7 +4,7 @@ using Game.Ui.Lobby;
 namespace Game.Cli;
 
 /// <summary>
-/// How the phone gets from the lobby into a match: the battle tab's start button of the mode, then the
+/// How the phone gets from the lobby into a match: past the tutorial's checker, the battle tab's start button of the mode, then the
 /// random match of its menu. The lobby's matchmaking pairs it with a searching phone or, after the drawn
 /// wait, falls back to the AI; either way it loads the battle scene.
 /// </summary>
@@ -14,6 +14,11 @@ public static class PhoneMatch
     {
         var start = settings.Team ? "ButtonStartTeam" : "ButtonStartDuel";
         phone.Until(() => UiDriver.IsShown(start), "the battle tab");
+        // A new account's battle button starts the tutorial battle; the phone skips it, as a player may.
+        if (UiDriver.IsShown("Lobby/Tutorial/Skip/ButtonSkip"))
+        {
+            UiDriver.Click("Lobby/Tutorial/Skip/ButtonSkip");
+        }
         UiDriver.Click(start);
         phone.Until(() => UiDriver.IsShown("ButtonRandom"), "the battle menu");
         UiDriver.Click("ButtonRandom");

@@ -102,6 +102,7 @@ public static class BattleScene
             BattleControls.Build(root, manager);
             driver.AddComponent<SingleMatchManager>().GameManager = manager;
         }
+        Ui.Tutorial.Ingame.CanvasIngameGuide.Build(root);
         root.SetActive(true);
         return manager;
     }

@@ -32,12 +32,12 @@ public class CanvasShop : Component
     /// <summary>Clears the shop's new marks when the player leaves it.</summary>
     public virtual void HideNew() => Log.Write("CanvasShop", "HideNew");
 
-    public virtual void ResetScroll() => Log.Write("CanvasShop", "ResetScroll");
-
-    /// <summary>Fetches one product group again and rebinds it, then runs the callback when there is one.</summary>
-    public virtual void ShopTypeRefresh(ShopType type, Action? callback)
+    /// <summary>Re-fetches one product group, then runs <paramref name="then"/>.</summary>
+    public virtual void ShopTypeRefresh(ShopType type, Action? then)
     {
         Log.Write("CanvasShop", "ShopTypeRefresh " + type);
-        callback?.Invoke();
+        then?.Invoke();
     }
+
+    public virtual void ResetScroll() => Log.Write("CanvasShop", "ResetScroll");
 }

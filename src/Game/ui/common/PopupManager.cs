@@ -108,7 +108,8 @@ public class PopupManager : Singleton<PopupManager>
         {
             return;
         }
-        if (stack.Count == 0)
+        // A lobby lesson overlay leaves the player nothing to go back to: the back key asks to quit.
+        if (stack.Count == 0 || Services.LoginManager.Instance?.tutorial is { IsAlive: true } tutorial && tutorial.IsOverlayShown())
         {
             MessageManager.Instance?.ShowQuit();
             return;

@@ -35,7 +35,10 @@ public static class LobbyScene
         login.CanvasUp = UiKit.Node(root, "Up").AddComponent<CanvasUp>();
         login.BattleHistory = UiKit.Node(root, "BattleHistory").AddComponent<CanvasBattleHistory>();
         login.PhotonLobby = LobbyMatchmaking.Build(root);
-        login.tutorial = UiKit.Node(root, "Tutorial").AddComponent<ButtonTutorial>();
+        login.tutorial = ButtonTutorial.Build(root, root.FindChild("LobbyManager")!.GetComponent<LobbyManager>()!);
+        Tutorial.GuideTriggerManager.Instance ??= new Tutorial.GuideTriggerManager();
+        Tutorial.GuideTriggerManager.Instance.GameGuide = Tutorial.Guide.CanvasGameGuide.Build(root);
+        Tutorial.GuideTriggerManager.Instance.Rating = Tutorial.Rating.CanvasRating.Build(root);
         var terms = UiKit.Node(root, "Terms", active: false);
         login.CanvasTerms = terms.AddComponent<CanvasTerms>();
         UiKit.Button(terms, "ButtonAgree", login.CanvasTerms.OnClickAgree);

@@ -17,6 +17,11 @@ public class NewManager : Component
 
     public int Refreshes { get; private set; }
 
+    /// <summary>Blocks marked new in this run; the guide triggers read and clear them.</summary>
+    public readonly List<int> NewBlockIds = [];
+
+    public virtual void NewBlock(int id) => NewBlockIds.Add(id);
+
     public virtual void NewItem(int id)
     {
         if (!NewItems.Contains(id))

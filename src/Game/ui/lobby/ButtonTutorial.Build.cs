@@ -1,0 +1,63 @@
+using System.Globalization;
+using Engine;
+using Game.Ui.Common;
+
+namespace Game.Ui.Lobby;
+
+// The lessons' objects: over the lobby's screens and tab bar, under the popups.
+public partial class ButtonTutorial
+{
+    /// <summary>The step overlays point into popups (the battle wait, the block information), so they lie over them.</summary>
+    public const int STEPS_ORDER = UiKit.POPUP_ORDER + 500;
+    public const int EVENT_STEPS = 6;
+    public const int LEVELUP_STEPS = 7;
+    public const int TAKE_STEPS = 5;
+
+    /// <summary>The lessons over the battle tab of <paramref name="lobby"/>: its start button and its checker become theirs.</summary>
+    public static ButtonTutorial Build(GameObject parent, LobbyManager lobby)
+    {
+        var root = UiKit.Node(parent, "Tutorial");
+        var tutorial = root.AddComponent<ButtonTutorial>();
+        tutorial.mgrLobby = lobby;
+        tutorial.BattleButton = lobby.GameObject.FindChild("ButtonStartDuel");
+        tutorial.Checker = lobby.TutoChecker;
+        // Just before the battle tab in drawing order: it covers the screens drawn earlier and leaves the battle
+        // button, which starts the tutorial while the checker shows, and the login panels drawn later, free.
+        tutorial.Blocker = UiKit.FullScreen(parent, "TutorialBlocker", active: false);
+        tutorial.Blocker.SetParent(parent, lobby.GameObject.SiblingIndex);
+        tutorial.TutoButton = UiKit.Node(root, "TutoButton", active: false);
+        var skip = UiKit.Node(root, "Skip", active: false);
+        UiKit.Button(skip, "ButtonSkip", tutorial.ClickSkip);
+        tutorial.objBattleFinger = UiKit.Node(root, "BattleFinger", active: false);
+        (tutorial.objEventTutorial, tutorial.stepEventTutorial, tutorial.btnEventTutorial) = Steps(root, "EventTutorial", EVENT_STEPS, tutorial.ClickNextEvent);
+        (tutorial.objLevelupTutorial, tutorial.stepLevelupTutorial, tutorial.btnLevelupTutorial) = Steps(root, "LevelupTutorial", LEVELUP_STEPS, tutorial.ClickNextLevelup);
+        tutorial.tranLevelupTutorial = tutorial.objLevelupTutorial;
+        tutorial.objLevlupTutoMenu5 = UiKit.Node(tutorial.objLevelupTutorial, "Menu5");
+        tutorial.objLevlupTutoMenu4 = UiKit.Node(tutorial.objLevelupTutorial, "Menu4", active: false);
+        tutorial.txtUserName = UiKit.Label(tutorial.stepLevelupTutorial[6], "UserName");
+        tutorial.txtUserName.RichText = false;
+        var take = UiKit.Node(root, "EventTake").AddComponent<ButtonTutorialEventTake>();
+        (take.obj, take.objStep, _) = Steps(take.GameObject, "Overlay", TAKE_STEPS, take.Click);
+        tutorial.eventTake = take;
+        tutorial.SkipControl = skip;
+        return tutorial;
+    }
+
+    /// <summary>The skip control, shown with the checker.</summary>
+    public GameObject? SkipControl;
+
+    /// <summary>An overlay root with its steps; each step's button leads to the next step.</summary>
+    private static (GameObject Root, GameObject[] Steps, GameObject[] Buttons) Steps(GameObject parent, string name, int count, Action<int> next)
+    {
+        var overlay = UiKit.Layer(UiKit.Node(parent, name, active: false), STEPS_ORDER);
+        var steps = new GameObject[count];
+        var buttons = new GameObject[count];
+        for (var i = 0; i < count; i++)
+        {
+            var value = i + 1;
+            steps[i] = UiKit.Node(overlay, "Step" + i.ToString(CultureInfo.InvariantCulture), active: false);
+            buttons[i] = UiKit.Button(steps[i], "Button", () => next(value));
+        }
+        return (overlay, steps, buttons);
+    }
+}

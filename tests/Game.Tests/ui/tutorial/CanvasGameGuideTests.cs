@@ -1,0 +1,116 @@
+using Engine;
+using Game.Data;
+using Game.Services;
+using Game.Ui.Tutorial.Guide;
+using GameServer;
+using static Game.Tests.Ui.Tutorial.GuideLobby;
+
+namespace Game.Tests.Ui.Tutorial;
+
+public sealed class CanvasGameGuideTests : IDisposable
+{
+    private readonly GuideLobby lobby = new(nameof(CanvasGameGuideTests));
+
+    public void Dispose() => lobby.Dispose();
+
+    private static CanvasGameGuide Book => Triggers.GameGuide!;
+
+    private static string Page(int tab, int index, string reward = "") =>
+        $"'TabId': '{tab}', 'Index': '{index}', 'TitleText': 'T{tab}{index}', 'DescText1': 'D{tab}{index}', 'DescText2': '{(index == 0 ? "0" : "")}', " +
+        $"'CharacterImage1': '1', 'CharacterImage2': '9', 'BgColor': '2A3B4C', 'ResourceType': 'IMAGE', 'ResourceId': '1', 'Content.RewardId': '{reward}'";
+
+    private static void Guides(params (int Id, string Row)[] rows)
+    {
+        DBWrapper.guide = JsonTree.Parse(("{" + string.Join(", ", rows.Select(r => $"'{r.Id}': {{ {r.Row} }}")) + "}").Replace('\'', '"'));
+        DBWrapper.guideDict.Clear();
+    }
+
+    private void Open(int guideId)
+    {
+        Rows((1, GuideTriggerType.BattleWin, GuideTableType.GameGuide, guideId.ToString(System.Globalization.CultureInfo.InvariantCulture), ""));
+        Assert.True(Triggers.Show(GuideTriggerType.BattleWin, 0, null, GuideTableType.None));
+        lobby.Screen.RunFrames(2);
+    }
+
+    private IEnumerable<string> ShownTitles() =>
+        Book.Pages.Where(p => p.GameObject.ActiveSelf).Select(p => p.TitleText!.Value);
+
+    [Fact]
+    public void Tabs_and_pages_are_built_from_the_rows_in_id_order_with_copies_made_as_needed_and_extra_pages_hidden()
+    {
+        Guides((2003, Page(1, 2)), (2001, Page(1, 0)), (2002, Page(1, 1)), (2004, Page(3, 0)), (2005, Page(2, 0)), (2006, Page(0, 0)));
+
+        Open(2002);
+
+        Assert.Equal(3, Book.Tabs.Count);
+        Assert.Equal(["TXT_GUIDE_BUTTON_01", "TXT_GUIDE_BUTTON_02", "TXT_GUIDE_BUTTON_03"], Book.Tabs.Select(t => t.Name[0].Value));
+        Assert.Equal([true, false, false], Book.Tabs.Select(t => t.OnOffToggle!.on));
+        Assert.Equal(["T10", "T11", "T12"], ShownTitles());
+        Assert.Equal(1, Book.ScrollSnap!.CurrentPage);
+        Assert.False(Book.Pages[0].DescRoot2!.ActiveSelf);
+        Assert.Same(Book.CharacterSprites[0], Book.Pages[0].CharacterImage2!.Sprite);
+        Assert.True(lobby.Screen.IsShown(BOOK + "/TabBar"));
+
+        lobby.Screen.Click(BOOK + "/TabBar/Tab3");
+        lobby.Screen.RunFrames(2);
+
+        Assert.Equal(["T30"], ShownTitles());
+        Assert.Equal([true], Book.PageDots.Select(d => d.ActiveSelf).Where(shown => shown));
+        Assert.Equal([false, false, true], Book.Tabs.Select(t => t.OnOffToggle!.on));
+        Assert.Equal(0, Book.ScrollSnap.CurrentPage);
+    }
+
+    [Fact]
+    public void A_book_of_one_tab_hides_its_tab_bar()
+    {
+        Guides((2001, Page(1, 0)));
+        Open(2001);
+        Assert.False(lobby.Screen.IsShown(BOOK + "/TabBar"));
+        Assert.Equal(["T10"], ShownTitles());
+    }
+
+    [Fact]
+    public void A_tab_keeps_its_dot_until_every_page_reward_of_it_is_claimed()
+    {
+        Guides((2001, Page(1, 0, "guide_merge")), (2002, Page(1, 1, "block_10008")), (2003, Page(2, 0)));
+        User.user_content_reward.Add("block_10008");
+
+        Open(2001);
+
+        Assert.True(Book.Tabs[0].objReward!.ActiveSelf);
+        Assert.False(Book.Tabs[1].objReward!.ActiveSelf);
+        Assert.True(Book.Pages[0].objReward!.ActiveSelf);
+        Assert.False(Book.Pages[1].objReward!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Claiming_a_page_reward_hides_its_marks_at_once_and_sends_the_reward_id()
+    {
+        lobby.Lobby.Device.SignIn(nameof(Claiming_a_page_reward_hides_its_marks_at_once_and_sends_the_reward_id));
+        Guides((2001, Page(1, 0, "guide_merge")));
+        Open(2001);
+
+        lobby.Screen.Click(BOOK + "/Pages/Content/Page/RewardArea/Reward");
+        lobby.Lobby.Device.Until(() => User.user_content_reward.Contains("guide_merge"));
+
+        Assert.False(Book.Pages[0].objReward!.ActiveSelf);
+        Assert.False(Book.Tabs[0].objReward!.ActiveSelf);
+        Assert.EndsWith("/content/content_reward/guide_merge", lobby.Lobby.Device.Requests[^1].RawPath, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_page_reward_with_a_block_refreshes_the_personal_packages_and_then_offers_the_got_a_block_guide()
+    {
+        lobby.Lobby.Device.SignIn(nameof(A_page_reward_with_a_block_refreshes_the_personal_packages_and_then_offers_the_got_a_block_guide));
+        lobby.Lobby.Device.Server.Script.Next("CONTENT_REWARD", ScriptedAnswer.Ok("{\"reward_gold\":0,\"reward_gem\":0,\"user\":{\"username\":\"\"},\"reward_block\":{\"10008\":1}}"));
+        Guides((2001, Page(1, 0, "guide_merge")));
+        Open(2001);
+        Rows((2, GuideTriggerType.GetBlock, GuideTableType.Review, "1", "'NewBlockGet': '10008'"));
+
+        lobby.Screen.Click(BOOK + "/Pages/Content/Page/RewardArea/Reward");
+        lobby.Lobby.Device.Until(() => lobby.Screen.IsShown(RATING));
+
+        Assert.Equal(1, lobby.Lobby.Count("CanvasShop :: ShopTypeRefresh CUSTOM"));
+        Assert.Equal(1, Shown(2));
+    }
+}
