@@ -2,6 +2,8 @@ using BenchmarkDotNet.Attributes;
 using Engine;
 using Game.Battle.Board;
 using Game.Core;
+using Game.Core.Ai;
+using Game.Core.Match;
 using Game.Data;
 
 namespace Game.Benchmarks;

@@ -5,6 +5,8 @@ using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Cli;
 using Game.Core;
+using Game.Core.Match;
+using Game.Core.Scene;
 using Game.Data;
 
 namespace Game.Benchmarks;

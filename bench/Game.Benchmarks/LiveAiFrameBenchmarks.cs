@@ -4,6 +4,8 @@ using Engine;
 using Game.Cli;
 using Game.Battle.Board;
 using Game.Core;
+using Game.Core.Ai;
+using Game.Core.Match;
 using Game.Data;
 
 namespace Game.Benchmarks;

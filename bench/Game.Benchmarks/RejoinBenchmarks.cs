@@ -2,6 +2,8 @@ using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Game.Core;
+using Game.Core.Match;
+using Game.Core.Scene;
 using Game.Data;
 using Game.Net.Realtime;
 using Game.Net.Server;

@@ -1,6 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Game.Core;
+using Game.Core.Match;
+using Game.Core.Replay;
+using Game.Core.Scene;
 using Game.Data;
 using Game.Net.Server;
 using Game.Services;

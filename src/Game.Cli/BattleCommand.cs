@@ -3,6 +3,9 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Engine;
 using Game.Core;
+using Game.Core.Ai;
+using Game.Core.Match;
+using Game.Core.Replay;
 using Game.Data;
 
 namespace Game.Cli;

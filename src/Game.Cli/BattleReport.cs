@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Game.Battle.Board;
 using Game.Battle.Enemies;
 using Game.Core;
+using Game.Core.Match;
 using Game.Data;
 
 namespace Game.Cli;

@@ -3,6 +3,7 @@ using Engine.UI;
 using Game.Data;
 using Game.Net.Server;
 using Game.Services;
+using Game.Services.Title;
 using Game.Ui.Common;
 
 namespace GameServer.Tests;

@@ -1,4 +1,6 @@
 using Engine;
+using Game.Core.Scene;
+using Game.Services.Title;
 
 namespace Game.Data;
 
@@ -27,16 +29,16 @@ public static class Scenes
             Services.FCM.Initialize();
             if (titleChain)
             {
-                Services.TitleScene.Build();
+                Services.Title.TitleScene.Build();
             }
         }
         if (index == (int)SceneIndex.LOBBY)
         {
             Ui.Lobby.LobbyScene.Build();
         }
-        if (Core.BattleScene.IsBattle((SceneIndex)index))
+        if (Core.Scene.BattleScene.IsBattle((SceneIndex)index))
         {
-            Core.BattleScene.Build((SceneIndex)index);
+            Core.Scene.BattleScene.Build((SceneIndex)index);
         }
     }
 }

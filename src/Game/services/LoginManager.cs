@@ -3,6 +3,7 @@ using Game.Core;
 using Game.Data;
 using Game.Net.Realtime;
 using Game.Net.Server;
+using Game.Services.Title;
 using Game.Ui.Battle;
 using Game.Ui.Collection;
 using Game.Ui.Commerce;

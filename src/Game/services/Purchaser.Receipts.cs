@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Engine;
+using Game.Data;
 using Game.Net.Server;
 using Game.Ui.Commerce;
 using Platform.Store;

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Data;
+using Game.Services.Title;
 using Game.Ui.Common;
 
 namespace Game.Services;

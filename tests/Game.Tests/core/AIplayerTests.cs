@@ -1,10 +1,13 @@
 using Engine;
 using Game.Battle.Board;
 using Game.Core;
+using Game.Core.Ai;
+using Game.Core.Scene;
 using Game.Data;
 using Game.Tests.Battle.Board;
 using Game.Ui.Battle;
 using Platform;
+using Game.Ui.Battle.Widgets;
 using static Game.Tests.Battle.Board.BoardManagerFixture;
 
 namespace Game.Tests.Core;

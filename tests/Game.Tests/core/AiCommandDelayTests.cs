@@ -1,5 +1,6 @@
 using Game.Core;
 using Engine;
+using Game.Core.Ai;
 using Game.Data;
 
 namespace Game.Tests.Core;

@@ -1,6 +1,9 @@
 using Engine;
 using Game.Cli;
 using Game.Core;
+using Game.Core.Ai;
+using Game.Core.Match;
+using Game.Core.Replay;
 using Game.Tests.Cli;
 using Game.Ui.Common;
 

@@ -2,6 +2,8 @@ using System.Text.Json.Nodes;
 using Engine;
 using Game.Battle.Enemies;
 using Game.Core;
+using Game.Core.Match;
+using Game.Core.Scene;
 using Game.Data;
 using Game.Net.Server;
 using Game.Services;

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Battle.Board;
+using Game.Core.Match;
 using Game.Data;
 using Game.Core;
 using Game.Net.Realtime;

@@ -1,5 +1,6 @@
 using Game.Battle.Board;
 using Game.Core;
+using Game.Core.Match;
 using Game.Data;
 using Game.Net.Server;
 using Game.Services;

@@ -2,6 +2,9 @@ using System.Globalization;
 using Engine.UI;
 using Game.Battle.Skills;
 using Game.Core;
+using Game.Core.Ai;
+using Game.Core.Match;
+using Game.Core.Replay;
 using Game.Data;
 using Game.Net.Realtime;
 

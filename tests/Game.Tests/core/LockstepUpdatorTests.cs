@@ -1,6 +1,8 @@
 using Engine;
 using Game.Core;
+using Game.Core.Scene;
 using Game.Net.Realtime;
+using Game.Net.Realtime.Match;
 
 namespace Game.Tests.Core;
 

@@ -2,6 +2,8 @@ using Engine;
 using Game.Battle.Skills;
 using Game.Core;
 using Platform;
+using Game.Core.Match;
+using Game.Core.Scene;
 
 namespace Game.Tests.Core;
 

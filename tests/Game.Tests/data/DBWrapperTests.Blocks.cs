@@ -1,4 +1,5 @@
 using Engine;
+using Game.Core.Match;
 using Game.Data;
 
 namespace Game.Tests.Data;
@@ -76,7 +77,7 @@ public sealed partial class DBWrapperTests
     public void The_crush_schedule_reads_a_missing_power_row_as_a_data_error_not_as_0()
     {
         DBWrapper.blockPower = Tree($"{{ '10001': {{ '1': {AttackRow(1, ", 'MatchDelay': '2900'")} }} }}");
-        var rows = Game.Core.CrushRows.FromTables();
+        var rows = Game.Core.Match.CrushRows.FromTables();
 
         Assert.Equal(2900, rows.PowerMatchDelay(10001, 1));
         Assert.Throws<DataException>(() => rows.PowerMatchDelay(10001, 2));

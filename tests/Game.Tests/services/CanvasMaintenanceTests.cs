@@ -1,5 +1,6 @@
 using Engine;
 using Game.Services;
+using Game.Services.Title;
 
 namespace Game.Tests.Services;
 

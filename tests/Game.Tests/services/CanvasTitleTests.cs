@@ -2,6 +2,7 @@ using Engine;
 using Game.Data;
 using Game.Net.Server;
 using Game.Services;
+using Game.Services.Title;
 
 namespace Game.Tests.Services;
 

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Data;
 using Game.Services;
+using Game.Services.Title;
 
 namespace Game.Tests.Services;
 

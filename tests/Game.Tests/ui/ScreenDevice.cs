@@ -1,6 +1,7 @@
 using Engine;
 using Game.Cli;
 using Game.Core;
+using Game.Core.Scene;
 using Game.Data;
 using Game.Net.Server;
 using Game.Services;

@@ -3,8 +3,10 @@ using Engine;
 using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Core;
+using Game.Core.Match;
 using Game.Data;
 using Game.Ui.Battle;
+using Game.Ui.Battle.Widgets;
 
 namespace Game.Battle.Board;
 

@@ -5,6 +5,7 @@ using Game.Battle.Enemies;
 using Game.Core;
 using Game.Data;
 using Game.Ui.Battle;
+using Game.Ui.Battle.Widgets;
 using Game.Ui.Tutorial;
 
 namespace Game.Battle.Board;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.Core;
+using Game.Core.Match;
 using Game.Data;
 
 namespace Game.Battle.Board;

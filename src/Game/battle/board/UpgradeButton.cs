@@ -2,6 +2,7 @@ using Game.Battle.Enemies;
 using System.Globalization;
 using Engine;
 using Game.Core;
+using Game.Core.Match;
 using Game.Data;
 
 namespace Game.Battle.Board;

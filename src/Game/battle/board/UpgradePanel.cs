@@ -1,7 +1,9 @@
 using Engine;
 using Game.Core;
+using Game.Core.Match;
 using Game.Data;
 using Game.Ui.Battle;
+using Game.Ui.Battle.Widgets;
 
 namespace Game.Battle.Board;
 

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Core;
 using Game.Ui.Battle;
+using Game.Ui.Battle.Widgets;
 
 namespace Game.Battle.Enemies;
 

@@ -1,5 +1,6 @@
 using Game.Battle.Skills;
 using Game.Core;
+using Game.Core.Ai;
 using Game.Data;
 
 namespace Game.Battle.Enemies;

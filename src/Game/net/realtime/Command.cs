@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Game.Core;
 using Game.Data;
 
 namespace Game.Net.Realtime;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Game.Data;
 using Game.Ui.Common;
 
 namespace Game.Ui.Commerce;

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Core;
+using Game.Services.Title;
 using Game.Ui.Common;
 using Game.Net.Realtime;
 using Game.Services;

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Battle.Board;
+using Game.Core.Scene;
 using Game.Data;
 using Platform;
 using static Game.Tests.Battle.Board.BoardManagerFixture;
@@ -10,7 +11,7 @@ public class BoardBlockMergerTests
 {
     public BoardBlockMergerTests()
     {
-        Game.Core.GameStatics.ResetAll();
+        Game.Core.Scene.GameStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         LoadConstants();
     }

@@ -3,6 +3,7 @@ using Engine;
 using Game.Battle.Board;
 using Game.Battle.Skills;
 using Game.Core;
+using Game.Core.Match;
 using Game.Data;
 using Game.Tests.Battle.Skills;
 

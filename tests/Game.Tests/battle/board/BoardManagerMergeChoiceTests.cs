@@ -1,6 +1,7 @@
 using Engine;
 using Game.Battle.Board;
 using Game.Core;
+using Game.Core.Scene;
 using Game.Data;
 using Game.Ui.Common;
 using Platform;

@@ -1,6 +1,8 @@
 using Engine;
 using Game.Battle.Board;
 using Game.Core;
+using Game.Core.Match;
+using Game.Core.Scene;
 using Game.Data;
 
 namespace Game.Tests.Battle.Board;

@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using Game.Battle.Board;
 using Game.Core;
+using Game.Core.Match;
+using Game.Core.Scene;
 using Game.Data;
 using Platform;
 using static Game.Tests.Battle.Board.BoardManagerFixture;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Engine;
 using Game.Core;
+using Game.Core.Match;
 using Game.Data;
 
 namespace Game.Tests.Battle.Enemies;

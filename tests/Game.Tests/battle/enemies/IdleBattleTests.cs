@@ -1,6 +1,8 @@
 using Game.Battle.Board;
 using Game.Battle.Enemies;
 using Game.Core;
+using Game.Core.Match;
+using Game.Core.Replay;
 using Game.Data;
 using Game.Tests.Core;
 

@@ -2,6 +2,7 @@ using Game.Battle.Board;
 using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Core;
+using Game.Core.Replay;
 using Game.Data;
 using Game.Tests.Core;
 

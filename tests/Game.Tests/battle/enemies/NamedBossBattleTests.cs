@@ -2,6 +2,8 @@ using System.Text.Json.Nodes;
 using Engine;
 using Game.Battle.Enemies;
 using Game.Core;
+using Game.Core.Match;
+using Game.Core.Replay;
 using Game.Data;
 using Game.Tests.Core;
 

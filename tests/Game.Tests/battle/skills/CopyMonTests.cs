@@ -4,6 +4,8 @@ using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Core;
 using Platform;
+using Game.Core.Match;
+using Game.Core.Scene;
 
 namespace Game.Tests.Battle.Skills;
 

@@ -4,6 +4,8 @@ using Game.Battle.Board;
 using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Core;
+using Game.Core.Match;
+using Game.Core.Replay;
 using Game.Data;
 using Game.Net.Realtime;
 using Game.Net.Server;
@@ -11,6 +13,7 @@ using Game.Services;
 using Game.Tests.Core;
 using Game.Tests.Data;
 using Game.Ui.Battle;
+using Game.Ui.Battle.Widgets;
 
 namespace Game.Tests.Battle.Skills;
 

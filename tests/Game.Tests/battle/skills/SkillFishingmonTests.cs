@@ -1,6 +1,7 @@
 using Game.Battle.Board;
 using Game.Battle.Skills;
 using Game.Core;
+using Game.Core.Match;
 using Game.Data;
 using Game.Tests.Core;
 

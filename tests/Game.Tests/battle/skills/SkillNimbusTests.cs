@@ -3,6 +3,7 @@ using Game.Battle.Board;
 using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Core;
+using Game.Core.Scene;
 using Game.Data;
 using Game.Tests.Battle.Board;
 using Platform;

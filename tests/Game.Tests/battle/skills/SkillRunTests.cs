@@ -1,6 +1,8 @@
 using Engine;
 using Game.Battle.Skills;
 using Game.Core;
+using Game.Core.Match;
+using Game.Core.Scene;
 using Game.Data;
 using Game.Tests.Battle.Enemies;
 

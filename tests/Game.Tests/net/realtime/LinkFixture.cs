@@ -2,6 +2,7 @@ using Engine;
 using Game.Core;
 using Game.Data;
 using Game.Net.Realtime;
+using Game.Net.Realtime.Match;
 using Game.Ui.Common;
 using Platform.Realtime;
 using Platform.Realtime.Hub;

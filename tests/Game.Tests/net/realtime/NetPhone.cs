@@ -1,8 +1,12 @@
 using System.Globalization;
 using Engine;
 using Game.Core;
+using Game.Core.Match;
+using Game.Core.Replay;
+using Game.Core.Scene;
 using Game.Data;
 using Game.Net.Realtime;
+using Game.Net.Realtime.Match;
 using Game.Net.Server;
 using Game.Tests.Core;
 using Game.Ui.Battle;

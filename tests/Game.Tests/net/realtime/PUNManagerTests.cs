@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Engine;
 using Game.Core;
+using Game.Core.Scene;
 using Game.Data;
 using Game.Net.Realtime;
 using Game.Net.Server;

@@ -1,7 +1,9 @@
 using Engine;
 using Game.Core;
+using Game.Core.Scene;
 using Game.Ui.Battle;
 using Platform;
+using Game.Ui.Battle.Widgets;
 
 namespace Game.Tests.Ui.Battle;
 
