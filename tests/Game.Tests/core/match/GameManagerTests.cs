@@ -8,7 +8,7 @@ using Game.Core.Replay;
 using Game.Data;
 using Game.Net.Realtime;
 
-namespace Game.Tests.Core;
+namespace Game.Tests.Core.Match;
 
 public sealed class GameManagerTests : IDisposable
 {

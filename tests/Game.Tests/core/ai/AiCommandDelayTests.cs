@@ -3,7 +3,7 @@ using Engine;
 using Game.Core.Ai;
 using Game.Data;
 
-namespace Game.Tests.Core;
+namespace Game.Tests.Core.Ai;
 
 /// <summary>The pacing of the player's own requests in an AI match.</summary>
 public sealed class AiCommandDelayTests : IDisposable

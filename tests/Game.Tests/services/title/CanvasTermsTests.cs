@@ -9,7 +9,7 @@ using Game.Tests.Web;
 using Game.Ui.Common;
 using Platform;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Services.Title;
 
 public sealed class CanvasTermsTests : IDisposable
 {

@@ -6,7 +6,7 @@ using Game.Core.Replay;
 using Game.Data;
 using Game.Ui.Battle;
 
-namespace Game.Tests.Core;
+namespace Game.Tests.Core.Match;
 
 public sealed class TeamGameManagerTests : IDisposable
 {

@@ -4,7 +4,7 @@ using Game.Data;
 using Game.Net.Realtime;
 using Game.Ui.Battle;
 
-namespace Game.Tests.Core;
+namespace Game.Tests.Core.Replay;
 
 public sealed class ReplayUpdatorTests : IDisposable
 {

@@ -5,7 +5,7 @@ using Game.Data;
 using Game.Net.Server;
 using Game.Services;
 
-namespace Game.Tests.Core;
+namespace Game.Tests.Core.Scene;
 
 /// <summary>The battle scene as the game builds it, over the sample block rows.</summary>
 public sealed class BattleSceneTests : IDisposable

@@ -2,7 +2,7 @@ using Game.Core;
 using Game.Core.Match;
 using Game.Data;
 
-namespace Game.Tests.Core;
+namespace Game.Tests.Core.Match;
 
 public class UserGameDataTests
 {

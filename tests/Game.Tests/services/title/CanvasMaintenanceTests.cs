@@ -2,7 +2,7 @@ using Engine;
 using Game.Services;
 using Game.Services.Title;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Services.Title;
 
 public sealed class CanvasMaintenanceTests : IDisposable
 {

@@ -3,7 +3,7 @@ using Game.Core;
 using Game.Core.Replay;
 using Game.Net.Realtime;
 
-namespace Game.Tests.Core;
+namespace Game.Tests.Core.Replay;
 
 public class ReplayJsonTests
 {

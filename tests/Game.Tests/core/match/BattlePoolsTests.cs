@@ -5,7 +5,7 @@ using Game.Data;
 using Game.Core;
 using Game.Net.Realtime;
 
-namespace Game.Tests.Core;
+namespace Game.Tests.Core.Match;
 
 public class BattlePoolsTests
 {

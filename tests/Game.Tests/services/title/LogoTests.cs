@@ -3,7 +3,7 @@ using Game.Data;
 using Game.Services;
 using Game.Services.Title;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Services.Title;
 
 public sealed class LogoTests : IDisposable
 {

@@ -10,7 +10,7 @@ using Platform;
 using Game.Ui.Battle.Widgets;
 using static Game.Tests.Battle.Board.BoardManagerFixture;
 
-namespace Game.Tests.Core;
+namespace Game.Tests.Core.Ai;
 
 public class AIplayerTests
 {

@@ -5,9 +5,10 @@ using Game.Core.Ai;
 using Game.Core.Match;
 using Game.Core.Replay;
 using Game.Tests.Cli;
+using Game.Tests.Core;
 using Game.Ui.Common;
 
-namespace Game.Tests.Core;
+namespace Game.Tests.Net.Realtime.Match;
 
 /// <summary>AI matches in their own scenes, driven from the battle-start answer to the end.</summary>
 public sealed class AiMatchManagerTests

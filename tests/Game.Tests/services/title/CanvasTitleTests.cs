@@ -4,7 +4,7 @@ using Game.Net.Server;
 using Game.Services;
 using Game.Services.Title;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Services.Title;
 
 public sealed class CanvasTitleTests : IDisposable
 {

@@ -6,7 +6,7 @@ using Game.Data;
 using Game.Net.Realtime;
 using Game.Ui.Battle;
 
-namespace Game.Tests.Core;
+namespace Game.Tests.Core.Match;
 
 public sealed class DuelGameManagerTests : IDisposable
 {

@@ -4,7 +4,7 @@ using Game.Core.Scene;
 using Game.Net.Realtime;
 using Game.Net.Realtime.Match;
 
-namespace Game.Tests.Core;
+namespace Game.Tests.Net.Realtime.Match;
 
 public sealed class LockstepUpdatorTests : IDisposable
 {

@@ -6,7 +6,7 @@ using Game.Data;
 using Game.Net.Realtime;
 using Platform;
 
-namespace Game.Tests.Core;
+namespace Game.Tests.Core.Replay;
 
 public sealed class ReplayRecorderTests : IDisposable
 {

@@ -5,7 +5,7 @@ using Game.Ui.Battle;
 using Platform;
 using Game.Ui.Battle.Widgets;
 
-namespace Game.Tests.Ui.Battle;
+namespace Game.Tests.Ui.Battle.Widgets;
 
 /// <summary>The nimbus rage button: enabled only by a full gauge, one look at a time, a tap holding it until the rage ends.</summary>
 public class ButtonNimbusTests
