@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
+using Engine.Json;
 using Game.Battle.Enemies;
 using Game.Core;
 using Game.Data;

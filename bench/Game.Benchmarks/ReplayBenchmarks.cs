@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
+using Engine.Json;
 using Game.Core;
 using Game.Core.Match;
 using Game.Core.Replay;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using BenchmarkDotNet.Attributes;
 using Engine;
+using Engine.Json;
 using Game.Data;
 using Game.Services;
 

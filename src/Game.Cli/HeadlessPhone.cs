@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Engine;
 using Engine.UI;
+using Engine.Web;
 using Game.Core;
 using Game.Core.Scene;
 using Game.Data;

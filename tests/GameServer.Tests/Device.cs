@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Json;
+using Engine.Web;
 using Game.Core;
 using Game.Data;
 using Game.Net.Server;

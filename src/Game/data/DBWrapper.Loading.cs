@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Runtime.ExceptionServices;
 using Engine;
+using Engine.Json;
 
 namespace Game.Data;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Json;
 
 namespace Game.Data;
 

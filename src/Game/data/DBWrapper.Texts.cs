@@ -71,6 +71,6 @@ public static partial class DBWrapper
         return data;
     });
 
-    private static string LookUpText(Dictionary<string, string> cache, Engine.JsonTree? tree, string name, string key) =>
+    private static string LookUpText(Dictionary<string, string> cache, Engine.Json.JsonTree? tree, string name, string key) =>
         Cached(cache, key, (tree, name), static (key, table) => Loaded(table.tree, table.name)[key.ToUpperInvariant()][LanguageColumn()].Text);
 }

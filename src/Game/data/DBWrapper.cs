@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Engine;
+using Engine.Json;
 using Game.Services;
 
 namespace Game.Data;

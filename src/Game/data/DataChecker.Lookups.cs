@@ -98,7 +98,7 @@ public sealed partial class DataChecker
     }
 
     /// <summary>A device set to any of the languages must find a text in every row.</summary>
-    private void CheckLanguages(string file, Engine.JsonTree? table)
+    private void CheckLanguages(string file, Engine.Json.JsonTree? table)
     {
         foreach (var (key, row) in table?.Children ?? [])
         {

@@ -2,6 +2,7 @@ using System.IO.Compression;
 using System.Text;
 using System.Text.RegularExpressions;
 using Engine;
+using Engine.Json;
 
 namespace Game.Data;
 

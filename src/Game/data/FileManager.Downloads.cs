@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Engine.Web;
 using Game.Ui.Common;
 
 namespace Game.Data;

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text;
 using Engine;
+using Engine.Web;
 using Game.Services;
 
 namespace Game.Data;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Engine;
+using Engine.Web;
 using Game.Data;
 using Game.Net.Server;
 using Platform;

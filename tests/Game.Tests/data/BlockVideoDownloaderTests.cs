@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Json;
+using Engine.Web;
 using Game.Data;
 using Game.Tests.Web;
 using Game.Ui.Common;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.Json;
 using Game.Data;
 using Game.Services;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Json;
 using Game.Data;
 
 namespace Game.Tests.Data;

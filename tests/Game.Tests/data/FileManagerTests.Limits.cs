@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using Engine;
+using Engine.Web;
 using Game.Data;
 using Game.Services;
 using Game.Tests.Web;

@@ -1,5 +1,6 @@
 using System.Text;
 using Engine;
+using Engine.Web;
 using Game.Data;
 using Game.Tests.Web;
 

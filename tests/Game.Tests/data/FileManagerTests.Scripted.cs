@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Text;
 using Engine;
+using Engine.Web;
 using Game.Data;
 using Game.Tests.Web;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Json;
 using Game.Data;
 using Game.Net.Server;
 using Game.Services;

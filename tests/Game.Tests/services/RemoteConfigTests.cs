@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Web;
 using Game.Data;
 using Game.Net.Server;
 using Game.Services;

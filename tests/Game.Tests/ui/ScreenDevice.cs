@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Web;
 using Game.Cli;
 using Game.Core;
 using Game.Core.Scene;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.Json;
 using Game.Battle.Board;
 using Game.Battle.Skills;
 using Game.Core;

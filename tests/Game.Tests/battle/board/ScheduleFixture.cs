@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Json;
 using Game.Battle.Board;
 using Game.Core;
 using Game.Core.Match;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Engine;
+using Engine.Json;
 using Game.Core;
 using Game.Core.Match;
 using Game.Data;

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Engine;
+using Engine.Json;
 using Game.Battle.Enemies;
 using Game.Core;
 using Game.Core.Match;

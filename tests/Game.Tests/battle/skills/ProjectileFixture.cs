@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Json;
 using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Core;

@@ -1,3 +1,4 @@
+using Engine.Json;
 using Game.Core;
 using Engine;
 using Game.Core.Ai;

@@ -144,7 +144,7 @@ public sealed class GameManagerTests : IDisposable
         var m = f.Load(SceneIndex.DUAL_SINGLE);
         m.AIOpponent = m.GameObject.AddComponent<AIplayer>();
         var levels = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(Data.TestData.SampleFolder, "AI.Level.json")))!;
-        DBWrapper.aiLevel = Engine.JsonTree.Parse(new System.Text.Json.Nodes.JsonObject { ["23"] = levels["1"]!.DeepClone() }.ToJsonString());
+        DBWrapper.aiLevel = Engine.Json.JsonTree.Parse(new System.Text.Json.Nodes.JsonObject { ["23"] = levels["1"]!.DeepClone() }.ToJsonString());
         PlayerInfo.GameType = GameType.DUAL;
         m.SetInfo(123456789, 200, 3, 1, 3, 1, "10004:1:-1;10005:1:-1;10006:1:-1;10007:1:-1;10008:1:-1;", "10001:1:-1;10002:1:-1;10003:1:-1;10004:1:-1;10005:1:-1;");
         Assert.Equal((23, 1), (m.AIOpponent.Level, m.AIOpponent.emoticonLevel));

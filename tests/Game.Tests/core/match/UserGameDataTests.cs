@@ -108,7 +108,7 @@ public class UserGameDataTests
     public void Phoenix_levels_rise_on_cumulative_energy_and_stop_at_the_maximum(int level, int max, int points, int expected)
     {
         DBWrapper.Clear();
-        DBWrapper.phoenixGrade = Engine.JsonTree.Parse(
+        DBWrapper.phoenixGrade = Engine.Json.JsonTree.Parse(
             "{" + string.Join(",", Enumerable.Range(0, 4).Select(l => $"\"{l}\": {{ \"NeedEnergy\": \"{100 * (l + 1)}\", \"PhoenixDamageFactor\": \"10000\", \"Resource\": \"{l}\" }}")) + "}");
         var d = new UserGameData(PlayerType.PLAYER) { phoenixLevel = level, maxPheonixLevel = max };
         var reported = new List<int>();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Engine;
+using Engine.Web;
 using Game.Core;
 using Game.Core.Match;
 using Game.Core.Scene;

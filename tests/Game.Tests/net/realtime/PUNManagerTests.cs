@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using Engine;
+using Engine.Web;
 using Game.Core;
 using Game.Core.Scene;
 using Game.Data;

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Json;
 using Game.Core;
 using Game.Data;
 using Game.Net.Realtime;

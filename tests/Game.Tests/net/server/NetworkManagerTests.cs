@@ -1,5 +1,7 @@
 using System.Text;
 using Engine;
+using Engine.Json;
+using Engine.Web;
 using Game.Data;
 using Game.Net.Server;
 using Game.Services;

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Engine.Web;
 using Game.Data;
 using Game.Net.Server;
 using Game.Services;

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Json;
 using Game.Data;
 using Game.Ui.Battle;
 using Game.Ui.Common;

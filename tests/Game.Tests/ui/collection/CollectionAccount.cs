@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Engine;
+using Engine.Json;
 using Game.Data;
 using Game.Net.Server;
 using Game.Services;
