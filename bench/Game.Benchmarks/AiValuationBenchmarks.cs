@@ -6,6 +6,7 @@ using Game.Core;
 using Game.Core.Ai;
 using Game.Core.Match;
 using Game.Data;
+using Game.Data.Store;
 
 namespace Game.Benchmarks;
 

@@ -8,6 +8,7 @@ using Game.Core;
 using Game.Core.Match;
 using Game.Core.Scene;
 using Game.Data;
+using Game.Data.Tables;
 
 namespace Game.Benchmarks;
 

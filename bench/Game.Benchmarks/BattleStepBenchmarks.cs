@@ -5,6 +5,7 @@ using Game.Battle.Board;
 using Game.Core;
 using Game.Core.Match;
 using Game.Data;
+using Game.Data.Store;
 
 namespace Game.Benchmarks;
 

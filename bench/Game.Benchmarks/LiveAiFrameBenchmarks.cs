@@ -7,6 +7,7 @@ using Game.Core;
 using Game.Core.Ai;
 using Game.Core.Match;
 using Game.Data;
+using Game.Data.Tables;
 
 namespace Game.Benchmarks;
 

@@ -4,6 +4,7 @@ using Engine.Json;
 using Game.Battle.Enemies;
 using Game.Core;
 using Game.Data;
+using Game.Data.Store;
 
 namespace Game.Benchmarks;
 

@@ -6,6 +6,7 @@ using Game.Core;
 using Game.Core.Match;
 using Game.Core.Scene;
 using Game.Data;
+using Game.Data.Store;
 using Game.Net.Realtime;
 using Game.Net.Server;
 using Game.Services;

@@ -6,6 +6,7 @@ using Game.Core.Match;
 using Game.Core.Replay;
 using Game.Core.Scene;
 using Game.Data;
+using Game.Data.Store;
 using Game.Net.Server;
 using Game.Services;
 

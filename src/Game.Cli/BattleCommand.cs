@@ -7,6 +7,8 @@ using Game.Core.Ai;
 using Game.Core.Match;
 using Game.Core.Replay;
 using Game.Data;
+using Game.Data.Check;
+using Game.Data.Store;
 
 namespace Game.Cli;
 

@@ -5,6 +5,8 @@ using Engine.Web;
 using Game.Core;
 using Game.Core.Scene;
 using Game.Data;
+using Game.Data.Files;
+using Game.Data.Store;
 using Game.Net.Realtime;
 using Game.Net.Realtime.Match;
 using Game.Net.Server;

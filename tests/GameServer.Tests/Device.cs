@@ -3,6 +3,8 @@ using Engine.Json;
 using Engine.Web;
 using Game.Core;
 using Game.Data;
+using Game.Data.Files;
+using Game.Data.Store;
 using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Common;

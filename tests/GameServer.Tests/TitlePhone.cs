@@ -2,6 +2,8 @@ using Engine;
 using Engine.Web;
 using Game.Core;
 using Game.Data;
+using Game.Data.Files;
+using Game.Data.Store;
 using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Common;

@@ -1,4 +1,6 @@
 using Engine;
+using Game.Data.Files;
+using Game.Data.Media;
 using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Common;

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Core;
 using Game.Data;
+using Game.Data.Media;
 using Game.Net.Realtime;
 using Game.Net.Server;
 using Game.Services.Title;

@@ -3,6 +3,8 @@ using System.Text.Json;
 using Engine;
 using Engine.Web;
 using Game.Data;
+using Game.Data.Comparers;
+using Game.Data.Store;
 using Game.Net.Server;
 using Platform;
 

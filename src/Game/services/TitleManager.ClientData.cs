@@ -1,6 +1,9 @@
 using System.Globalization;
 using Engine;
 using Game.Data;
+using Game.Data.Files;
+using Game.Data.Media;
+using Game.Data.Store;
 using Game.Net.Server;
 
 namespace Game.Services;

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Data.Files;
 using Game.Net.Server;
 using Platform;
 
@@ -45,7 +46,7 @@ public partial class TitleManager
     private bool UseServerAddress(AppVersionType env)
     {
         var address = RemoteConfig.GetServerAddress(env);
-        if (Data.CachePath.IsAllowedHost(address))
+        if (Data.Files.CachePath.IsAllowedHost(address))
         {
             NetworkManager.ServerAddress = address;
             return true;

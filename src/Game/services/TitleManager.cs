@@ -1,6 +1,9 @@
 using Engine;
 using Engine.Web;
 using Game.Data;
+using Game.Data.Files;
+using Game.Data.Media;
+using Game.Data.Store;
 using Game.Services.Title;
 using Game.Ui.Common;
 

@@ -4,6 +4,7 @@ using Game.Cli;
 using Game.Core;
 using Game.Core.Match;
 using Game.Data;
+using Game.Data.Store;
 using Game.Net.Realtime;
 using Game.Net.Realtime.Match;
 using Game.Net.Server;

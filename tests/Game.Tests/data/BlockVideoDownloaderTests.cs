@@ -2,6 +2,8 @@ using Engine;
 using Engine.Json;
 using Engine.Web;
 using Game.Data;
+using Game.Data.Media;
+using Game.Data.Store;
 using Game.Tests.Web;
 using Game.Ui.Common;
 

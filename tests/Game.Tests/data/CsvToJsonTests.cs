@@ -1,4 +1,5 @@
 using Game.Data;
+using Game.Data.Packing;
 
 namespace Game.Tests.Data;
 

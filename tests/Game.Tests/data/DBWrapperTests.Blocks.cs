@@ -2,6 +2,8 @@ using Engine;
 using Engine.Json;
 using Game.Core.Match;
 using Game.Data;
+using Game.Data.Store;
+using Game.Data.Tables;
 
 namespace Game.Tests.Data;
 

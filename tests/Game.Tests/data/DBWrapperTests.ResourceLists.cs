@@ -1,6 +1,8 @@
 using Engine;
 using Engine.Json;
 using Game.Data;
+using Game.Data.Files;
+using Game.Data.Store;
 
 namespace Game.Tests.Data;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.Json;
 using Game.Data;
+using Game.Data.Store;
 using Game.Services;
 
 namespace Game.Tests.Data;

@@ -1,6 +1,9 @@
 using System.IO.Compression;
 using System.Text.Json.Nodes;
 using Game.Data;
+using Game.Data.Check;
+using Game.Data.Packing;
+using Game.Data.Store;
 
 namespace Game.Tests.Data;
 

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Game.Data;
+using Game.Data.Packing;
 using Game.Services;
 
 namespace Game.Tests.Data;

@@ -1,6 +1,8 @@
 using Game.Battle.Enemies;
 using Game.Core;
 using Game.Data;
+using Game.Data.Comparers;
+using Game.Data.Tables;
 using Game.Net.Realtime;
 
 namespace Game.Tests.Data;

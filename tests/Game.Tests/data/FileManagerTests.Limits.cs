@@ -2,6 +2,7 @@ using System.IO.Compression;
 using Engine;
 using Engine.Web;
 using Game.Data;
+using Game.Data.Files;
 using Game.Services;
 using Game.Tests.Web;
 

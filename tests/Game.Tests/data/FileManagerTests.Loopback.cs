@@ -2,6 +2,8 @@ using System.Text;
 using Engine;
 using Engine.Web;
 using Game.Data;
+using Game.Data.Files;
+using Game.Data.Store;
 using Game.Tests.Web;
 
 namespace Game.Tests.Data;

@@ -3,6 +3,8 @@ using System.Text;
 using Engine;
 using Engine.Web;
 using Game.Data;
+using Game.Data.Files;
+using Game.Data.Packing;
 using Game.Tests.Web;
 
 namespace Game.Tests.Data;

@@ -2,6 +2,9 @@ using Engine;
 using Engine.Json;
 using Engine.Web;
 using Game.Data;
+using Game.Data.Files;
+using Game.Data.Media;
+using Game.Data.Store;
 using Game.Tests.Web;
 
 namespace Game.Tests.Data;

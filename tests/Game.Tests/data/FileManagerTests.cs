@@ -1,5 +1,6 @@
 using Engine;
 using Game.Data;
+using Game.Data.Files;
 using Game.Tests.Web;
 
 namespace Game.Tests.Data;

@@ -2,6 +2,7 @@ using Engine;
 using Game.Core;
 using Game.Data;
 using Platform;
+using Game.Data.Media;
 
 namespace Game.Tests.Data;
 

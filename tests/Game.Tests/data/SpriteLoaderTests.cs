@@ -1,6 +1,10 @@
 using Engine;
 using Engine.Json;
 using Game.Data;
+using Game.Data.Files;
+using Game.Data.Media;
+using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Ui.Common;
 
 namespace Game.Tests.Data;

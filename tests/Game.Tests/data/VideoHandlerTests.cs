@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Web;
 using Game.Data;
+using Game.Data.Media;
 using Game.Tests.Web;
 
 namespace Game.Tests.Data;

@@ -5,6 +5,7 @@ using Game.Battle.Skills;
 using Game.Core;
 using Game.Core.Match;
 using Game.Data;
+using Game.Data.Media;
 using Game.Ui.Battle;
 using Game.Ui.Battle.Widgets;
 

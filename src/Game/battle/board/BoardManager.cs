@@ -3,6 +3,7 @@ using Game.Battle.Skills;
 using Game.Core;
 using Game.Core.Match;
 using Game.Data;
+using Game.Data.Store;
 using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Battle;

@@ -4,6 +4,9 @@ using Engine;
 using Game.Core;
 using Game.Core.Match;
 using Game.Data;
+using Game.Data.Media;
+using Game.Data.Store;
+using Game.Data.Tables;
 
 namespace Game.Battle.Board;
 

@@ -4,6 +4,7 @@ using Game.Battle.Skills;
 using Game.Core;
 using Game.Core.Match;
 using Game.Data;
+using Game.Data.Store;
 using Game.Ui.Battle;
 using Game.Ui.Battle.Widgets;
 

@@ -2,6 +2,8 @@ using System.Globalization;
 using Game.Core;
 using Game.Core.Match;
 using Game.Data;
+using Game.Data.Store;
+using Game.Data.Tables;
 
 namespace Game.Battle.Skills;
 

@@ -4,6 +4,7 @@ using Game.Battle.Enemies;
 using Game.Core;
 using Game.Core.Match;
 using Game.Data;
+using Game.Data.Tables;
 
 namespace Game.Battle.Skills;
 

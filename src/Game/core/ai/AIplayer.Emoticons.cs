@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine;
 using Game.Data;
+using Game.Data.Store;
+using Game.Data.Tables;
 
 namespace Game.Core.Ai;
 

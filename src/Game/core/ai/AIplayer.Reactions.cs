@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Game.Battle.Board;
 using Game.Data;
+using Game.Data.Tables;
 
 namespace Game.Core.Ai;
 

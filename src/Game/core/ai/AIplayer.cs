@@ -3,6 +3,8 @@ using Engine;
 using Game.Battle.Board;
 using Game.Core.Match;
 using Game.Data;
+using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Ui.Battle;
 using Game.Ui.Battle.Widgets;
 

@@ -1,6 +1,8 @@
 using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Data;
+using Game.Data.Store;
+using Game.Data.Tables;
 
 namespace Game.Core.Match;
 

@@ -1,5 +1,6 @@
 using Game.Battle.Board;
 using Game.Data;
+using Game.Data.Store;
 
 namespace Game.Core.Match;
 

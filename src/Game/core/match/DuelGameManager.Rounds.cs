@@ -2,6 +2,9 @@ using System.Globalization;
 using Engine;
 using Game.Battle.Enemies;
 using Game.Data;
+using Game.Data.Media;
+using Game.Data.Store;
+using Game.Data.Tables;
 
 namespace Game.Core.Match;
 

@@ -3,6 +3,7 @@ using Game.Battle.Skills;
 using Game.Core.Ai;
 using Game.Core.Replay;
 using Game.Data;
+using Game.Data.Store;
 using Game.Net.Realtime;
 using Game.Ui.Common;
 

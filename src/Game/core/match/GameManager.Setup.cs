@@ -6,6 +6,8 @@ using Game.Battle.Enemies;
 using Game.Core.Ai;
 using Game.Core.Replay;
 using Game.Data;
+using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Net.Realtime;
 using Game.Services;
 

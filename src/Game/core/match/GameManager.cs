@@ -6,6 +6,9 @@ using Game.Battle.Skills;
 using Game.Core.Ai;
 using Game.Core.Replay;
 using Game.Data;
+using Game.Data.Media;
+using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Ui.Battle;
 using Game.Ui.Battle.Widgets;
 

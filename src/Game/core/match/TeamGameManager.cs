@@ -1,6 +1,9 @@
 using System.Globalization;
 using Game.Battle.Enemies;
 using Game.Data;
+using Game.Data.Media;
+using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Services;
 using Game.Ui.Common;
 

@@ -3,6 +3,7 @@ using System.Reflection;
 using System.Text.Json;
 using Engine;
 using Game.Data;
+using Game.Data.Store;
 using Game.Net.Realtime;
 
 namespace Game.Core.Replay;

@@ -2,6 +2,7 @@ using System.Text;
 using Engine;
 using Game.Core.Scene;
 using Game.Data;
+using Game.Data.Store;
 using Game.Net.Realtime;
 using Game.Net.Server;
 

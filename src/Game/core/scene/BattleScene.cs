@@ -6,6 +6,7 @@ using Game.Core.Ai;
 using Game.Core.Match;
 using Game.Core.Replay;
 using Game.Data;
+using Game.Data.Store;
 using Game.Net.Realtime.Match;
 using Game.Ui.Battle;
 using Game.Ui.Battle.Widgets;

@@ -3,6 +3,7 @@ using Engine;
 using Game.Core;
 using Game.Core.Match;
 using Game.Data;
+using Game.Data.Store;
 using Game.Net.Realtime.Match;
 using Game.Ui.Battle;
 using Game.Ui.Battle.Widgets;

@@ -3,6 +3,7 @@ using System.Text;
 using Engine;
 using Engine.Web;
 using Game.Data;
+using Game.Data.Store;
 using Game.Services;
 using Game.Ui.Common;
 

@@ -3,6 +3,7 @@ using Game.Battle.Board;
 using Game.Core.Scene;
 using Game.Data;
 using Platform;
+using Game.Data.Tables;
 using static Game.Tests.Battle.Board.BoardManagerFixture;
 
 namespace Game.Tests.Battle.Board;

@@ -6,6 +6,8 @@ using Game.Battle.Skills;
 using Game.Core;
 using Game.Core.Match;
 using Game.Data;
+using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Tests.Battle.Skills;
 
 namespace Game.Tests.Battle.Board;

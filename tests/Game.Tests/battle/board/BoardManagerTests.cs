@@ -6,6 +6,8 @@ using Game.Core;
 using Game.Core.Match;
 using Game.Core.Scene;
 using Game.Data;
+using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Tests.Battle.Enemies;
 using Game.Tests.Data;
 using Game.Ui.Battle;

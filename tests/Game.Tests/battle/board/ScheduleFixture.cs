@@ -5,6 +5,7 @@ using Game.Core;
 using Game.Core.Match;
 using Game.Core.Scene;
 using Game.Data;
+using Game.Data.Store;
 
 namespace Game.Tests.Battle.Board;
 

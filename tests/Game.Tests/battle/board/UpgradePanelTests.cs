@@ -6,6 +6,8 @@ using Game.Core.Match;
 using Game.Core.Scene;
 using Game.Data;
 using Platform;
+using Game.Data.Media;
+using Game.Data.Tables;
 using static Game.Tests.Battle.Board.BoardManagerFixture;
 
 namespace Game.Tests.Battle.Board;

@@ -6,6 +6,7 @@ using Game.Core;
 using Game.Core.Match;
 using Game.Core.Scene;
 using Game.Data;
+using Game.Data.Tables;
 using Game.Tests.Battle.Skills;
 
 namespace Game.Tests.Battle.Enemies;

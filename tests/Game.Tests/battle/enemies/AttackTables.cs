@@ -5,6 +5,7 @@ using Engine.Json;
 using Game.Core;
 using Game.Core.Match;
 using Game.Data;
+using Game.Data.Store;
 
 namespace Game.Tests.Battle.Enemies;
 

@@ -4,6 +4,7 @@ using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Core;
 using Game.Data;
+using Game.Data.Store;
 
 namespace Game.Tests.Battle.Enemies;
 

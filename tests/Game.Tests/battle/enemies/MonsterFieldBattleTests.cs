@@ -4,6 +4,7 @@ using Game.Battle.Skills;
 using Game.Core;
 using Game.Core.Replay;
 using Game.Data;
+using Game.Data.Tables;
 using Game.Tests.Core;
 
 namespace Game.Tests.Battle.Enemies;

@@ -5,6 +5,7 @@ using Game.Core;
 using Game.Core.Match;
 using Game.Data;
 using Platform;
+using Game.Data.Store;
 
 namespace Game.Tests.Battle.Enemies;
 

@@ -6,6 +6,7 @@ using Game.Core;
 using Game.Core.Match;
 using Game.Core.Replay;
 using Game.Data;
+using Game.Data.Store;
 using Game.Tests.Core;
 
 namespace Game.Tests.Battle.Enemies;

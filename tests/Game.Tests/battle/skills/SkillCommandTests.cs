@@ -8,6 +8,7 @@ using Game.Core;
 using Game.Core.Match;
 using Game.Core.Replay;
 using Game.Data;
+using Game.Data.Store;
 using Game.Net.Realtime;
 using Game.Net.Server;
 using Game.Services;

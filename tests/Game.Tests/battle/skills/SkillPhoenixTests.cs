@@ -5,6 +5,7 @@ using Game.Battle.Skills;
 using Game.Core;
 using Game.Core.Scene;
 using Game.Data;
+using Game.Data.Tables;
 using Game.Tests.Battle.Board;
 using Platform;
 using static Game.Tests.Battle.Board.BoardManagerFixture;

@@ -4,6 +4,7 @@ using Game.Core;
 using Game.Core.Match;
 using Game.Core.Scene;
 using Game.Data;
+using Game.Data.Tables;
 using Game.Tests.Battle.Enemies;
 
 namespace Game.Tests.Battle.Skills;

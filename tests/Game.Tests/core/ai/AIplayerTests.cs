@@ -4,6 +4,7 @@ using Game.Core;
 using Game.Core.Ai;
 using Game.Core.Scene;
 using Game.Data;
+using Game.Data.Tables;
 using Game.Tests.Battle.Board;
 using Game.Ui.Battle;
 using Platform;

@@ -3,6 +3,7 @@ using Game.Core;
 using Engine;
 using Game.Core.Ai;
 using Game.Data;
+using Game.Data.Store;
 
 namespace Game.Tests.Core.Ai;
 

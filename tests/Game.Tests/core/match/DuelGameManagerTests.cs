@@ -3,6 +3,7 @@ using Game.Core;
 using Game.Core.Match;
 using Game.Core.Replay;
 using Game.Data;
+using Game.Data.Tables;
 using Game.Net.Realtime;
 using Game.Ui.Battle;
 

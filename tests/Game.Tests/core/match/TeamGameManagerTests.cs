@@ -4,6 +4,8 @@ using Game.Core;
 using Game.Core.Match;
 using Game.Core.Replay;
 using Game.Data;
+using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Ui.Battle;
 
 namespace Game.Tests.Core.Match;

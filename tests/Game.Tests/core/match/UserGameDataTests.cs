@@ -1,6 +1,8 @@
 using Game.Core;
 using Game.Core.Match;
 using Game.Data;
+using Game.Data.Store;
+using Game.Data.Tables;
 
 namespace Game.Tests.Core.Match;
 

@@ -3,6 +3,7 @@ using Game.Core;
 using Game.Core.Replay;
 using Game.Core.Scene;
 using Game.Data;
+using Game.Data.Store;
 using Game.Net.Realtime;
 using Platform;
 

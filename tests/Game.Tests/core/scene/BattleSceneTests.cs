@@ -2,6 +2,7 @@ using Game.Battle.Board;
 using Game.Core;
 using Game.Core.Match;
 using Game.Data;
+using Game.Data.Media;
 using Game.Net.Server;
 using Game.Services;
 

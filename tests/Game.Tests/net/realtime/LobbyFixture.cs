@@ -5,6 +5,7 @@ using Engine.Web;
 using Engine.Json;
 using Game.Core;
 using Game.Data;
+using Game.Data.Store;
 using Game.Net.Realtime;
 using Game.Net.Server;
 using Game.Services;

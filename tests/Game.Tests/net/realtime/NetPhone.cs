@@ -157,8 +157,8 @@ internal static class NetPhone
 
     /// <summary>Runs of an effect type on both sides.</summary>
     public static int Fired(int type) =>
-        GameManager.Instance!.PlayerSide.Skills.Run!.Fired((Game.Data.SkillEffectType)type)
-        + GameManager.Instance.OpponentSide.Skills.Run!.Fired((Game.Data.SkillEffectType)type);
+        GameManager.Instance!.PlayerSide.Skills.Run!.Fired((Game.Data.Tables.SkillEffectType)type)
+        + GameManager.Instance.OpponentSide.Skills.Run!.Fired((Game.Data.Tables.SkillEffectType)type);
 
     public static string State() => PlayerInfo.GameState + " " + PlayerInfo.PUNState;
 

@@ -5,6 +5,8 @@ using FSM.Realtime;
 using Engine.Web;
 using Game.Core;
 using Game.Data;
+using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Net.Realtime;
 using Game.Net.Server;
 using Game.Services;

@@ -2,6 +2,7 @@ using Engine;
 using Engine.UI;
 using Engine.Web;
 using Game.Data;
+using Game.Data.Store;
 using Game.Net.Server;
 using Game.Services;
 using Game.Services.Title;

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Data;
+using Game.Data.Media;
 using Game.Services;
 using Game.Services.Title;
 

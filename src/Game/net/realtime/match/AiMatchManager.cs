@@ -5,6 +5,8 @@ using Game.Core.Ai;
 using Game.Core.Match;
 using Game.Core.Replay;
 using Game.Data;
+using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Net.Realtime;
 using Game.Net.Server;
 using Game.Ui.Battle;

@@ -4,6 +4,7 @@ using Game.Battle.Board;
 using Game.Core;
 using Game.Core.Match;
 using Game.Data;
+using Game.Data.Media;
 using Game.Net.Realtime;
 using Game.Ui.Common;
 

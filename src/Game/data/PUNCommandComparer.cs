@@ -1,9 +1,0 @@
-using Game.Core;
-using Game.Net.Realtime;
-
-namespace Game.Data;
-
-public sealed class PUNCommandComparer : EnumComparer<CommandType>
-{
-    public static readonly PUNCommandComparer Comparer = new();
-}
