@@ -4,7 +4,7 @@ using Game.Data;
 using Game.Data.Files;
 using Game.Data.Store;
 
-namespace Game.Tests.Data;
+namespace Game.Tests.Data.Store;
 
 public sealed partial class DBWrapperTests
 {

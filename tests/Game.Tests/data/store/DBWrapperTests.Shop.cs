@@ -3,7 +3,7 @@ using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
 
-namespace Game.Tests.Data;
+namespace Game.Tests.Data.Store;
 
 public sealed partial class DBWrapperTests
 {

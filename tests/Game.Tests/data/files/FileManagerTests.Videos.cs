@@ -7,7 +7,7 @@ using Game.Data.Media;
 using Game.Data.Store;
 using Game.Tests.Web;
 
-namespace Game.Tests.Data;
+namespace Game.Tests.Data.Files;
 
 // The video batch of the block video popup.
 public sealed partial class FileManagerTests

@@ -4,7 +4,7 @@ using Game.Data;
 using Game.Data.Media;
 using Game.Tests.Web;
 
-namespace Game.Tests.Data;
+namespace Game.Tests.Data.Media;
 
 public sealed class VideoHandlerTests : IDisposable
 {

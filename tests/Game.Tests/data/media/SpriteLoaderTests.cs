@@ -7,7 +7,7 @@ using Game.Data.Store;
 using Game.Data.Tables;
 using Game.Ui.Common;
 
-namespace Game.Tests.Data;
+namespace Game.Tests.Data.Media;
 
 public sealed class SpriteLoaderTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using Game.Data;
 using Game.Data.Files;
 
-namespace Game.Tests.Data;
+namespace Game.Tests.Data.Files;
 
 public sealed class CachePathTests
 {

@@ -5,7 +5,7 @@ using Game.Data.Comparers;
 using Game.Data.Tables;
 using Game.Net.Realtime;
 
-namespace Game.Tests.Data;
+namespace Game.Tests.Data.Comparers;
 
 public class EnumComparerTests
 {

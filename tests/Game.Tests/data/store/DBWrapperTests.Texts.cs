@@ -5,7 +5,7 @@ using Game.Data;
 using Game.Data.Store;
 using Game.Services;
 
-namespace Game.Tests.Data;
+namespace Game.Tests.Data.Store;
 
 public sealed partial class DBWrapperTests
 {

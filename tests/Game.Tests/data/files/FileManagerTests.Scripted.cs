@@ -7,7 +7,7 @@ using Game.Data.Files;
 using Game.Data.Packing;
 using Game.Tests.Web;
 
-namespace Game.Tests.Data;
+namespace Game.Tests.Data.Files;
 
 // The cache, the archive checks and the popup against scripted hosts.
 public sealed partial class FileManagerTests

@@ -2,7 +2,7 @@ using Engine;
 using Game.Data;
 using Game.Data.Media;
 
-namespace Game.Tests.Data;
+namespace Game.Tests.Data.Media;
 
 public sealed class UISoundPlayTests : IDisposable
 {

@@ -5,7 +5,7 @@ using Game.Data.Files;
 using Game.Data.Packing;
 using Game.Data.Store;
 
-namespace Game.Tests.Data;
+namespace Game.Tests.Data.Store;
 
 public sealed partial class DBWrapperTests : IDisposable
 {

@@ -3,7 +3,7 @@ using Game.Data;
 using Game.Data.Files;
 using Game.Tests.Web;
 
-namespace Game.Tests.Data;
+namespace Game.Tests.Data.Files;
 
 public sealed partial class FileManagerTests : IDisposable, IClassFixture<LoopbackHost>
 {

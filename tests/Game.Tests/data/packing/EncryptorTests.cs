@@ -3,7 +3,7 @@ using Game.Data;
 using Game.Data.Packing;
 using Game.Services;
 
-namespace Game.Tests.Data;
+namespace Game.Tests.Data.Packing;
 
 public sealed class EncryptorTests : IDisposable
 {

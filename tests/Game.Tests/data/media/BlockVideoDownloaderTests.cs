@@ -7,7 +7,7 @@ using Game.Data.Store;
 using Game.Tests.Web;
 using Game.Ui.Common;
 
-namespace Game.Tests.Data;
+namespace Game.Tests.Data.Media;
 
 public sealed class BlockVideoDownloaderTests : IDisposable
 {

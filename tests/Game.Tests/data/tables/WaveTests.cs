@@ -1,7 +1,7 @@
 using Game.Data;
 using Game.Data.Tables;
 
-namespace Game.Tests.Data;
+namespace Game.Tests.Data.Tables;
 
 public class WaveTests
 {

@@ -4,7 +4,7 @@ using Game.Data;
 using Platform;
 using Game.Data.Media;
 
-namespace Game.Tests.Data;
+namespace Game.Tests.Data.Media;
 
 public sealed class SoundManagerTests : IDisposable
 {

@@ -3,7 +3,7 @@ using Game.Data;
 using Game.Data.Media;
 using Game.Ui.Common;
 
-namespace Game.Tests.Data;
+namespace Game.Tests.Data.Media;
 
 public sealed class SettingSoundTests : IDisposable
 {

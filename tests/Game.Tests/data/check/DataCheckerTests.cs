@@ -5,7 +5,7 @@ using Game.Data.Check;
 using Game.Data.Packing;
 using Game.Data.Store;
 
-namespace Game.Tests.Data;
+namespace Game.Tests.Data.Check;
 
 public sealed class DataCheckerTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using Game.Data;
 using Game.Data.Packing;
 
-namespace Game.Tests.Data;
+namespace Game.Tests.Data.Packing;
 
 public class CsvToJsonTests
 {

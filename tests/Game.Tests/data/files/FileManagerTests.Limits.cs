@@ -6,7 +6,7 @@ using Game.Data.Files;
 using Game.Services;
 using Game.Tests.Web;
 
-namespace Game.Tests.Data;
+namespace Game.Tests.Data.Files;
 
 // Whole archives only, size limits and https-only content hosts.
 public sealed partial class FileManagerTests

@@ -6,7 +6,7 @@ using Game.Data.Files;
 using Game.Data.Store;
 using Game.Tests.Web;
 
-namespace Game.Tests.Data;
+namespace Game.Tests.Data.Files;
 
 // Downloads over a real socket, against the loopback content host.
 public sealed partial class FileManagerTests
