@@ -2,6 +2,7 @@ using Engine;
 using Engine.Json;
 using Engine.Web;
 using Game.Core;
+using Game.Core.Scene;
 using Game.Data;
 using Game.Data.Files;
 using Game.Data.Store;

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Core.Scene;
 using Game.Data;
 using Game.Data.Files;
 using Game.Data.Media;

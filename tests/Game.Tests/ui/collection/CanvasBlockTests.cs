@@ -125,7 +125,7 @@ public sealed class CanvasBlockTests : IDisposable
         Use(Found + "BlockSlot1");
         device.Screen.Click("Lobby/Block/Deck/Slot0");
 
-        Game.Data.Scenes.RegisterAll(titleChain: false);
+        Game.Core.Scene.Scenes.RegisterAll(titleChain: false);
         device.Sys.LoadScene((int)Game.Data.SceneIndex.DUAL_SINGLE);
         device.Screen.RunFrames(3);
 

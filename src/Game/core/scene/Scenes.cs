@@ -1,8 +1,9 @@
 using Engine;
 using Game.Core.Scene;
+using Game.Data;
 using Game.Services.Title;
 
-namespace Game.Data;
+namespace Game.Core.Scene;
 
 /// <summary>The scene builders by <see cref="SceneIndex"/>. The title scene brings the application root and the start-up chain.</summary>
 public static class Scenes

@@ -3,7 +3,7 @@ using System.Text;
 using Engine;
 using Engine.Json;
 
-namespace Game.Services;
+namespace Game.Data;
 
 /// <summary>
 /// Settings of the installation: "appsettings.json" beside the program, each value overridable by an

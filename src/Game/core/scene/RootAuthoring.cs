@@ -1,11 +1,12 @@
 using Engine;
+using Game.Data;
 using Game.Data.Files;
 using Game.Data.Media;
 using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Common;
 
-namespace Game.Data;
+namespace Game.Core.Scene;
 
 /// <summary>Builds the application root object with its managers, clips and atlases, as the title scene carries it.</summary>
 public static class RootAuthoring
