@@ -7,6 +7,7 @@ using Game.Data.Files;
 using Game.Data.Store;
 using Game.Net.Server;
 using Game.Services;
+using Game.Services.Title;
 using Game.Ui.Common;
 using Platform;
 

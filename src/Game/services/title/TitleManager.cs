@@ -7,7 +7,7 @@ using Game.Data.Store;
 using Game.Services.Title;
 using Game.Ui.Common;
 
-namespace Game.Services;
+namespace Game.Services.Title;
 
 /// <summary>
 /// The title scene's start-up chain: sixteen steps from the logo to the lobby, each starting the next

@@ -3,7 +3,7 @@ using Game.Data.Files;
 using Game.Net.Server;
 using Platform;
 
-namespace Game.Services;
+namespace Game.Services.Title;
 
 // The gates before any download: app version and backend, tracking consent, developer switches, maintenance.
 public partial class TitleManager

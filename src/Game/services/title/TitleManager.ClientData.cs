@@ -6,7 +6,7 @@ using Game.Data.Media;
 using Game.Data.Store;
 using Game.Net.Server;
 
-namespace Game.Services;
+namespace Game.Services.Title;
 
 // The client-data archive and the videos fetched before the first start, with their prompt and progress.
 public partial class TitleManager
