@@ -99,6 +99,9 @@ public static class RemoteConfig
 
     public static RCServerStatus? GetServerStatus(AppVersionType env) => Parse<RCServerStatus>(RemoteConfigType.SERVER_STATUS_LIVE, env);
 
+    /// <summary>The remotely set game speed of the current backend (10000 is normal); 0 when none is set.</summary>
+    public static int GameSpeed() => GetClientComponent(NetworkManager.ServerType)?.test?.game_speed ?? 0;
+
     /// <summary>The client component of a backend, or none when the backend has none or its value does not parse.</summary>
     public static RCClientComponent? GetClientComponent(AppVersionType env)
     {

@@ -8,6 +8,7 @@ using Game.Core.Replay;
 using Game.Data;
 using Game.Data.Store;
 using Game.Net.Realtime.Match;
+using Game.Services;
 using Game.Ui.Battle;
 using Game.Ui.Battle.Widgets;
 using Game.Ui.Common;
@@ -40,6 +41,11 @@ public static class BattleScene
         var updatorObject = Child(root, "Updator");
         Updator updator = replay ? updatorObject.AddComponent<ReplayUpdator>()
             : networked ? updatorObject.AddComponent<LockstepUpdator>() : updatorObject.AddComponent<Updator>();
+        if (!replay)
+        {
+            // A replay plays at the recorded normal speed whatever the backend says.
+            updator.SetGameSpeed(RemoteConfig.GameSpeed());
+        }
         var pool = BlockPool(root);
         var manager = networked ? NetworkedManager(Child(root, "GameManager"), duel)
             : ai ? AiScene.Manager(Child(root, "GameManager"), duel) : Manager(Child(root, "GameManager"), duel, replay);
