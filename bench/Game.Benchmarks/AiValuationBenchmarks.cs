@@ -1,8 +1,12 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
+using Engine.Json;
 using Game.Battle.Board;
 using Game.Core;
+using Game.Core.Ai;
+using Game.Core.Match;
 using Game.Data;
+using Game.Data.Store;
 
 namespace Game.Benchmarks;
 

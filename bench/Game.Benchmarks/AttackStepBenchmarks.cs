@@ -5,7 +5,10 @@ using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Cli;
 using Game.Core;
+using Game.Core.Match;
+using Game.Core.Scene;
 using Game.Data;
+using Game.Data.Tables;
 
 namespace Game.Benchmarks;
 

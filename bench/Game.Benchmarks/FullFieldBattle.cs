@@ -1,6 +1,8 @@
 using Engine;
 using Game.Cli;
 using Game.Core;
+using Game.Core.Ai;
+using Game.Core.Match;
 using Game.Data;
 
 namespace Game.Benchmarks;

@@ -4,7 +4,10 @@ using Engine;
 using Game.Cli;
 using Game.Battle.Board;
 using Game.Core;
+using Game.Core.Ai;
+using Game.Core.Match;
 using Game.Data;
+using Game.Data.Tables;
 
 namespace Game.Benchmarks;
 

@@ -1,8 +1,10 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
+using Engine.Json;
 using Game.Battle.Enemies;
 using Game.Core;
 using Game.Data;
+using Game.Data.Store;
 
 namespace Game.Benchmarks;
 

@@ -1,8 +1,12 @@
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Engine;
+using Engine.Json;
 using Game.Core;
+using Game.Core.Match;
+using Game.Core.Scene;
 using Game.Data;
+using Game.Data.Store;
 using Game.Net.Realtime;
 using Game.Net.Server;
 using Game.Services;

@@ -1,7 +1,12 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
+using Engine.Json;
 using Game.Core;
+using Game.Core.Match;
+using Game.Core.Replay;
+using Game.Core.Scene;
 using Game.Data;
+using Game.Data.Store;
 using Game.Net.Server;
 using Game.Services;
 

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Engine;
 using Game.Core;
+using Game.Core.Replay;
 using Game.Net.Realtime;
 
 namespace Game.Benchmarks;

@@ -1,7 +1,11 @@
 using System.Text.Json;
 using BenchmarkDotNet.Attributes;
 using Engine;
+using Engine.Json;
 using Game.Data;
+using Game.Data.Files;
+using Game.Data.Packing;
+using Game.Data.Store;
 using Game.Services;
 
 namespace Game.Benchmarks;

@@ -3,7 +3,12 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Engine;
 using Game.Core;
+using Game.Core.Ai;
+using Game.Core.Match;
+using Game.Core.Replay;
 using Game.Data;
+using Game.Data.Check;
+using Game.Data.Store;
 
 namespace Game.Cli;
 

@@ -4,7 +4,9 @@ using System.Text.Json.Nodes;
 using Game.Battle.Board;
 using Game.Battle.Enemies;
 using Game.Core;
+using Game.Core.Match;
 using Game.Data;
+using Game.Data.Tables;
 
 namespace Game.Cli;
 

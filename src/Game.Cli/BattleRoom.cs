@@ -8,7 +8,7 @@ public static class BattleRoom
     public static int For(string options, string dataFolder)
     {
         var hash = Fnv(2166136261u, Encoding.UTF8.GetBytes(options));
-        foreach (var table in Game.Data.DBWrapper.ArchiveTables)
+        foreach (var table in Game.Data.Store.DBWrapper.ArchiveTables)
         {
             hash = Fnv(hash, Encoding.UTF8.GetBytes(table.FileName));
             hash = Fnv(hash, File.ReadAllBytes(Path.Combine(dataFolder, table.FileName)));

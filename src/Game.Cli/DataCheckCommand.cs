@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Text.Json.Nodes;
 using Game.Data;
+using Game.Data.Check;
 
 namespace Game.Cli;
 

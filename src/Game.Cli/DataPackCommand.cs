@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Game.Data;
+using Game.Data.Packing;
 
 namespace Game.Cli;
 

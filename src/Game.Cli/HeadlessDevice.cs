@@ -1,5 +1,7 @@
 using Engine;
 using Game.Core;
+using Game.Core.Match;
+using Game.Core.Scene;
 using Game.Data;
 using Game.Net.Server;
 using Game.Services;

@@ -1,9 +1,14 @@
 using System.Diagnostics;
 using Engine;
 using Engine.UI;
+using Engine.Web;
 using Game.Core;
+using Game.Core.Scene;
 using Game.Data;
+using Game.Data.Files;
+using Game.Data.Store;
 using Game.Net.Realtime;
+using Game.Net.Realtime.Match;
 using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Common;

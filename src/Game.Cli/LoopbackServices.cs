@@ -1,6 +1,7 @@
 using Game.Data;
 using GameServer;
 using Relay;
+using Game.Data.Files;
 
 namespace Game.Cli;
 

@@ -1,7 +1,11 @@
 using System.Globalization;
 using Engine;
 using Game.Core;
+using Game.Core.Match;
+using Game.Core.Replay;
+using Game.Core.Scene;
 using Game.Data;
+using Game.Data.Store;
 using Game.Net.Realtime;
 using Game.Ui.Battle;
 

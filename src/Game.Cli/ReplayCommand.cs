@@ -3,6 +3,8 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Engine;
 using Game.Core;
+using Game.Core.Match;
+using Game.Core.Replay;
 using Game.Data;
 
 namespace Game.Cli;

@@ -1,5 +1,7 @@
 using Engine;
 using Game.Core;
+using Game.Core.Match;
+using Game.Core.Replay;
 
 namespace Game.Cli;
 

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using Engine;
 using Game.Core;
+using Game.Core.Replay;
 
 namespace Game.Cli;
 

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Data;
+using Game.Data.Store;
 
 namespace Game.Cli;
 

@@ -1,3 +1,5 @@
+using Engine.Web;
+
 namespace Engine.Tests;
 
 public sealed class WebRequestTests : IDisposable

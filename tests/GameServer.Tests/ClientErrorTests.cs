@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Data;
 using Game.Net.Server;
 using Game.Services;
 

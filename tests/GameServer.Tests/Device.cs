@@ -1,6 +1,11 @@
 using Engine;
+using Engine.Json;
+using Engine.Web;
 using Game.Core;
+using Game.Core.Scene;
 using Game.Data;
+using Game.Data.Files;
+using Game.Data.Store;
 using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Common;

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Game.Data;
+using Game.Data.Tables;
 using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Commerce;

@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using Game.Data;
+using Game.Data.Files;
+using Game.Data.Store;
 using Game.Net.Realtime;
 using Game.Net.Server;
 using Game.Services;

@@ -1,6 +1,8 @@
 using Engine;
+using Engine.Web;
 using Game.Core;
 using Game.Data;
+using Game.Data.Store;
 using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Common;

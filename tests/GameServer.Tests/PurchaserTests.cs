@@ -1,6 +1,8 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using Engine;
+using Game.Data;
+using Game.Data.Tables;
 using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Commerce;

@@ -1,8 +1,11 @@
 using Engine;
 using Engine.UI;
 using Game.Data;
+using Game.Data.Files;
+using Game.Data.Store;
 using Game.Net.Server;
 using Game.Services;
+using Game.Services.Title;
 using Game.Ui.Common;
 
 namespace GameServer.Tests;

@@ -1,8 +1,13 @@
 using Engine;
+using Engine.Web;
 using Game.Core;
+using Game.Core.Scene;
 using Game.Data;
+using Game.Data.Files;
+using Game.Data.Store;
 using Game.Net.Server;
 using Game.Services;
+using Game.Services.Title;
 using Game.Ui.Common;
 using Platform;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Engine;
+namespace Engine.Json;
 
 /// <summary>
 /// Read-only view of a parsed JSON document. Children are addressed by key in file order or by

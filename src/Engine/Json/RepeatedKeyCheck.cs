@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text.Json;
 
-namespace Engine;
+namespace Engine.Json;
 
 /// <summary>
 /// Refuses an object that holds the same key twice, anywhere in a parsed document. Keys are compared

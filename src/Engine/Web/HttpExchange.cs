@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Net;
 
-namespace Engine;
+namespace Engine.Web;
 
 /// <summary>
 /// A request running on the thread pool. It publishes its results before setting the completion flag,

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Web;
 
 /// <summary>The real transport: one shared <see cref="HttpClient"/>; bodies are read on the thread pool.</summary>
 public sealed class HttpWebTransport : IWebTransport

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Web;
 
 /// <summary>
 /// One request in flight. The main thread reads it once per frame through <see cref="Poll"/>; the

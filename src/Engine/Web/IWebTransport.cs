@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Web;
 
 /// <summary>Carries web requests. The real one goes over HTTP; tests swap in a scripted one.</summary>
 public interface IWebTransport

@@ -1,6 +1,6 @@
 using System.Net.NetworkInformation;
 
-namespace Engine;
+namespace Engine.Web;
 
 /// <summary>The device's network reachability; tests force a value.</summary>
 public static class Network

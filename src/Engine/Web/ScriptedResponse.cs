@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Engine;
+namespace Engine.Web;
 
 /// <summary>One scripted answer: a status with body and headers, or a transport failure.</summary>
 public sealed class ScriptedResponse

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Web;
 
 /// <summary>
 /// A transport for tests: answers per "METHOD url" from queues, one frame at a time, and records every

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Engine;
+namespace Engine.Web;
 
 /// <summary>
 /// A web request polled once per rendered frame: bytes so far, done flag, error kind and text, body,

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Web;
 
 /// <summary>How a finished web request failed: not at all, in the transport, or with an HTTP error status.</summary>
 public enum WebRequestError

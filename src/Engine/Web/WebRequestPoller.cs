@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Web;
 
 /// <summary>Polls the requests in flight once per frame; finished ones leave the list.</summary>
 internal sealed class WebRequestPoller : IFramePoller

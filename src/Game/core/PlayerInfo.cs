@@ -1,5 +1,6 @@
 using Engine;
 using Game.Data;
+using Game.Data.Tables;
 using Game.Net.Realtime;
 
 namespace Game.Core;

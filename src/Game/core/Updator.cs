@@ -1,8 +1,6 @@
 using Engine;
 using Game.Data;
 using Game.Net.Realtime;
-using Game.Net.Server;
-using Game.Services;
 
 namespace Game.Core;
 
@@ -71,9 +69,6 @@ public class Updator : Component, IStateHashed
     {
         Instance = this;
         LTime.Reset();
-        var gs = ReadGameSpeed();
-        interval = new Float(20) * (new Float(gs) / 10000);
-        interval2 = interval / 1000;
     }
 
     protected override void OnDestroy()
@@ -84,20 +79,23 @@ public class Updator : Component, IStateHashed
         }
     }
 
-    /// <summary>The remote game speed; a missing or non-positive value would freeze the battle, so it reads as normal speed.</summary>
-    private static int ReadGameSpeed()
+    /// <summary>
+    /// The battle's game speed, 10000 being normal; the scene hands it in. A missing or non-positive value would
+    /// freeze the battle, so it runs at normal speed.
+    /// </summary>
+    public void SetGameSpeed(int gs)
     {
-        var gs = RemoteConfig.GetClientComponent(NetworkManager.ServerType)?.test?.game_speed ?? 0;
-        if (gs > 0)
+        if (gs <= 0)
         {
-            return gs;
+            if (!loggedSpeedFallback)
+            {
+                loggedSpeedFallback = true;
+                Log.Warn($"Updator :: game speed {gs} is not positive; using {NORMAL_GAME_SPEED}");
+            }
+            gs = NORMAL_GAME_SPEED;
         }
-        if (!loggedSpeedFallback)
-        {
-            loggedSpeedFallback = true;
-            Log.Warn($"Updator :: game speed {gs} is not positive; using {NORMAL_GAME_SPEED}");
-        }
-        return NORMAL_GAME_SPEED;
+        interval = new Float(20) * (new Float(gs) / 10000);
+        interval2 = interval / 1000;
     }
 
     protected override void Update()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Game.Data.Comparers;
 using Game.Services;
 
 namespace Game.Data;

@@ -2,7 +2,7 @@ namespace Game.Data;
 
 /// <summary>
 /// The region number that the settings screen and the account's server setting store. A different
-/// encoding from <see cref="Game.Net.Realtime.PhotonRegion"/>; <see cref="Util"/> converts between them.
+/// encoding from <see cref="Game.Core.PhotonRegion"/>; <see cref="Util"/> converts between them.
 /// </summary>
 public enum SettingsRegion
 {

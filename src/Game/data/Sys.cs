@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Game.Data.Files;
+using Game.Data.Media;
+using Game.Data.Store;
 using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Common;
@@ -45,14 +48,14 @@ public class Sys : Component
         }
         Instance = this;
         User.LoadLanguage();
-        Data.SpriteLoader.Instance = SpriteLoader;
+        Data.Media.SpriteLoader.Instance = SpriteLoader;
         Ui.Common.Blocker.Instance = Blocker;
         NetworkManager.Instance = Network;
         MessageManager.Instance = Message;
         SoundManager.Instance = Sound;
         Services.Purchaser.Instance = Purchaser;
         Services.Ad.Instance = Ad;
-        Data.FileManager.Instance = FileManager;
+        Data.Files.FileManager.Instance = FileManager;
         Services.Scheduler.Instance = Scheduler;
         OnTime = Clock.Now;
         Physics.AutoSimulation = false;
@@ -114,14 +117,14 @@ public class Sys : Component
         GameObject.Destroy(PopupManager.Instance.GameObject);
         User.Clear();
         Scheduler?.Clear();
-        Data.SpriteLoader.Instance = null;
+        Data.Media.SpriteLoader.Instance = null;
         Ui.Common.Blocker.Instance = null;
         NetworkManager.Instance = null;
         MessageManager.Instance = null;
         SoundManager.Instance = null;
         Services.Purchaser.Instance = null;
         Services.Ad.Instance = null;
-        Data.FileManager.Instance = null;
+        Data.Files.FileManager.Instance = null;
         Services.Scheduler.Instance = null;
         Instance = null;
         GameObject.Destroy(GameObject);

@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.Net.Realtime;
 using Game.Net.Server;
 using Game.Services;

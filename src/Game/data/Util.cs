@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Game.Battle.Board;
 using Game.Core;
+using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Ui.Common;
 
 namespace Game.Data;

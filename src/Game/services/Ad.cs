@@ -2,6 +2,8 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 using Game.Data;
+using Game.Data.Comparers;
+using Game.Data.Store;
 using Game.Net.Server;
 using Game.Ui.Common;
 using Platform.Ads;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
 using Platform.Ads;
+using Game.Data;
 
 namespace Game.Services;
 

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Core;
 using Game.Data;
+using Game.Data.Tables;
 using Game.Ui.Tutorial;
 
 namespace Game.Services;

@@ -1,3 +1,4 @@
+using Game.Data;
 using Game.Net.Server;
 
 namespace Game.Services;

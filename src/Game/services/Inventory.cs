@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Game.Core;
 using Game.Data;
+using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Net.Server;
 using Game.Ui.Lobby;
 

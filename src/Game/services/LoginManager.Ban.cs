@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
 using Game.Data;
+using Game.Data.Store;
 using Game.Net.Server;
 
 namespace Game.Services;

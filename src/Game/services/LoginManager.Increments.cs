@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
 using Game.Data;
+using Game.Data.Tables;
 using Game.Ui.Common;
 
 namespace Game.Services;

@@ -1,8 +1,10 @@
 using Engine;
 using Game.Core;
 using Game.Data;
+using Game.Data.Media;
 using Game.Net.Realtime;
 using Game.Net.Server;
+using Game.Services.Title;
 using Game.Ui.Battle;
 using Game.Ui.Collection;
 using Game.Ui.Commerce;

@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Game.Data;
 using Platform.Store;
+using Game.Data.Store;
+using Game.Data.Tables;
 
 namespace Game.Services;
 

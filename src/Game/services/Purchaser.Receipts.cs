@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Engine;
+using Game.Data;
+using Game.Data.Tables;
 using Game.Net.Server;
 using Game.Ui.Commerce;
 using Platform.Store;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine;
 using Game.Data;
+using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Net.Server;
 using Game.Ui.Commerce;
 using Game.Ui.Common;

@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Text.Json;
 using Engine;
+using Engine.Web;
 using Game.Data;
+using Game.Data.Comparers;
+using Game.Data.Store;
 using Game.Net.Server;
 using Platform;
 
@@ -95,6 +98,9 @@ public static class RemoteConfig
     public static string GetServerAddress(AppVersionType env) => Text(RemoteConfigType.SERVER_ADDRESS_LIVE, env) ?? "";
 
     public static RCServerStatus? GetServerStatus(AppVersionType env) => Parse<RCServerStatus>(RemoteConfigType.SERVER_STATUS_LIVE, env);
+
+    /// <summary>The remotely set game speed of the current backend (10000 is normal); 0 when none is set.</summary>
+    public static int GameSpeed() => GetClientComponent(NetworkManager.ServerType)?.test?.game_speed ?? 0;
 
     /// <summary>The client component of a backend, or none when the backend has none or its value does not parse.</summary>
     public static RCClientComponent? GetClientComponent(AppVersionType env)

@@ -1,5 +1,6 @@
 using Engine;
 using Platform;
+using Engine.Web;
 
 namespace Game.Services;
 

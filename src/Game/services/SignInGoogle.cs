@@ -1,5 +1,6 @@
 using Engine;
 using Platform;
+using Game.Data;
 
 namespace Game.Services;
 

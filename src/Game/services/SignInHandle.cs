@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Engine;
+using Engine.Web;
 using Game.Data;
 using Game.Net.Server;
 using Game.Ui.Common;

@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Core.Replay;
 
 namespace Game.Tests.Cli;
 

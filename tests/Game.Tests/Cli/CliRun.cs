@@ -33,7 +33,7 @@ internal sealed class CliRun : IDisposable
         if (inProcess)
         {
             Engine.EngineLoop.ResetAll();
-            Game.Data.DBWrapper.Reset();
+            Game.Data.Store.DBWrapper.Reset();
             Engine.Clock.SetNow(null);
             Engine.Clock.SetLocalZone(null);
             Engine.Log.Enabled = true;

@@ -131,7 +131,7 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
         var result = CliRun.RunWithInput("sample-key\nowl\n", "data", "key");
 
         Assert.Equal(0, result.Code);
-        Assert.Equal("sample-key", Game.Data.Encryptor.Decrypt(result.Output.Trim(), "owl"));
+        Assert.Equal("sample-key", Game.Data.Packing.Encryptor.Decrypt(result.Output.Trim(), "owl"));
     }
 
     private string Expand(string text) => text.Replace("{dir}", run.Dir, StringComparison.Ordinal)
@@ -181,7 +181,7 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
                 File.WriteAllText(replay, recorded.Text);
                 File.WriteAllText(run["r.hash"], "frame twelve\n");
                 break;
-            case "packed": Game.Data.DataPacker.Pack(Data.TestData.SampleFolder, "1.0.0", run.Dir); break;
+            case "packed": Game.Data.Packing.DataPacker.Pack(Data.TestData.SampleFolder, "1.0.0", run.Dir); break;
             case "zip-folder": Directory.CreateDirectory(run["ClientData-1.0.0.zip/inside"]); File.WriteAllText(run["ClientData-1.0.0.zip/inside/x"], "x"); break;
             case "not-a-zip": File.WriteAllText(run["ClientData-1.0.0.zip"], "not a zip"); break;
             case "evil-zip":

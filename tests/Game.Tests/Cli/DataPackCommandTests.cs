@@ -1,6 +1,8 @@
 using System.IO.Compression;
 using Game.Cli;
 using Game.Data;
+using Game.Data.Packing;
+using Game.Data.Store;
 using Game.Tests.Data;
 
 namespace Game.Tests.Cli;

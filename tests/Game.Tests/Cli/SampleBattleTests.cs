@@ -1,6 +1,7 @@
 using Engine;
 using Game.Cli;
 using Game.Core;
+using Game.Core.Match;
 using Game.Data;
 
 namespace Game.Tests.Cli;

@@ -1,5 +1,6 @@
 using System.Text;
 using Engine;
+using Engine.Web;
 
 namespace Game.Tests.Web;
 

@@ -1,8 +1,13 @@
 using System.Text.Json.Nodes;
 using Engine;
+using Engine.Json;
 using Game.Battle.Enemies;
 using Game.Core;
+using Game.Core.Match;
+using Game.Core.Scene;
 using Game.Data;
+using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Net.Server;
 using Game.Services;
 using Game.Tests.Data;

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Core;
+using Game.Core.Replay;
 using Game.Data;
 
 namespace Game.Tests.Core;

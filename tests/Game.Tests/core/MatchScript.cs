@@ -1,5 +1,6 @@
 using Game.Battle.Enemies;
 using Game.Core;
+using Game.Core.Match;
 using Game.Data;
 
 namespace Game.Tests.Core;

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Core;
+using Game.Core.Scene;
 
 namespace Game.Tests.Core;
 

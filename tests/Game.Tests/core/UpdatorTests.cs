@@ -2,6 +2,9 @@ using Engine;
 using Game.Battle.Skills;
 using Game.Core;
 using Platform;
+using Game.Core.Match;
+using Game.Core.Scene;
+using Game.Services;
 
 namespace Game.Tests.Core;
 
@@ -24,7 +27,9 @@ public class UpdatorTests
         {
             RemoteConfigService.Instance.SetValue("client_component_live", json);
         }
-        return new GameObject("Updator").AddComponent<Updator>();
+        var updator = new GameObject("Updator").AddComponent<Updator>();
+        updator.SetGameSpeed(RemoteConfig.GameSpeed());
+        return updator;
     }
 
     [Fact]

@@ -1,5 +1,8 @@
 using Engine;
+using Game.Core.Scene;
 using Game.Data;
+using Game.Data.Files;
+using Game.Data.Media;
 using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Common;

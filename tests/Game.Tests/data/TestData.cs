@@ -1,5 +1,9 @@
 using Engine;
+using Engine.Json;
 using Game.Data;
+using Game.Data.Files;
+using Game.Data.Packing;
+using Game.Data.Store;
 using Game.Services;
 
 namespace Game.Tests.Data;

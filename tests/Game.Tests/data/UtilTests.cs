@@ -2,6 +2,8 @@ using Engine;
 using Game.Battle.Board;
 using Game.Core;
 using Game.Data;
+using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Net.Realtime;
 using Game.Net.Server;
 using Game.Ui.Common;

@@ -1,5 +1,8 @@
 using Engine;
+using Engine.Json;
 using Game.Data;
+using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Net.Server;
 using Game.Services;
 

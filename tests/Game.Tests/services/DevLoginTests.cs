@@ -1,3 +1,4 @@
+using Game.Data;
 using Game.Services;
 
 namespace Game.Tests.Services;

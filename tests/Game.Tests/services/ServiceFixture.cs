@@ -1,5 +1,7 @@
 using Engine;
+using Engine.Web;
 using Game.Data;
+using Game.Data.Store;
 using Game.Net.Server;
 using Game.Services;
 using Game.Tests.Data;

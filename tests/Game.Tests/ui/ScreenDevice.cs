@@ -1,7 +1,10 @@
 using Engine;
+using Engine.Web;
 using Game.Cli;
 using Game.Core;
+using Game.Core.Scene;
 using Game.Data;
+using Game.Data.Store;
 using Game.Net.Server;
 using Game.Services;
 using Game.Tests.Data;

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Data;
+using Game.Data.Media;
 
 namespace Game.Battle.Board;
 

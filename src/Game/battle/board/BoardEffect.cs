@@ -3,6 +3,7 @@ using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Core;
 using Game.Data;
+using Game.Data.Store;
 
 namespace Game.Battle.Board;
 

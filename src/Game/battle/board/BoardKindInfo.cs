@@ -1,4 +1,6 @@
 using Game.Data;
+using Game.Data.Store;
+using Game.Data.Tables;
 
 namespace Game.Battle.Board;
 

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Core;
 using Game.Data;
+using Game.Data.Tables;
 
 namespace Game.Battle.Board;
 

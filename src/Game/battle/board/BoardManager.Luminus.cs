@@ -1,4 +1,5 @@
 using Game.Data;
+using Game.Data.Media;
 
 namespace Game.Battle.Board;
 

@@ -2,6 +2,8 @@ using Engine;
 using Game.Battle.Enemies;
 using Game.Core;
 using Game.Data;
+using Game.Data.Media;
+using Game.Data.Tables;
 
 namespace Game.Battle.Board;
 

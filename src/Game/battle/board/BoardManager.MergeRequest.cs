@@ -1,6 +1,8 @@
 using Engine;
 using Game.Core;
 using Game.Data;
+using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Ui.Common;
 
 namespace Game.Battle.Board;
@@ -11,7 +13,7 @@ namespace Game.Battle.Board;
 /// </summary>
 public partial class BoardManager
 {
-    private const int MAX_MERGE_LEVEL = 7;
+    internal const int MAX_MERGE_LEVEL = 7;
 
     public bool Merge(BoardBlock from, BoardBlock to)
     {
@@ -65,12 +67,12 @@ public partial class BoardManager
         }
     }
 
-    private bool IsMergeTarget(BoardBlock source, BoardBlock target) => !ReferenceEquals(source, target) && CanMerge(source, target);
+    internal bool IsMergeTarget(BoardBlock source, BoardBlock target) => !ReferenceEquals(source, target) && CanMerge(source, target);
 
     private int SlotIndex(BoardBlock block) => block.Point.X * Grid.Y + block.Point.Y;
 
     /// <summary>Occupied cells in scan order: columns outer, rows inner.</summary>
-    private BoardScan Scan() => new(this);
+    internal BoardScan Scan() => new(this);
 
     private void ShowMergeTip(BoardBlock from, BoardBlock to)
     {

@@ -4,7 +4,10 @@ using Engine;
 using Game.Battle.Enemies;
 using Game.Core;
 using Game.Data;
+using Game.Data.Media;
+using Game.Data.Tables;
 using Game.Ui.Battle;
+using Game.Ui.Battle.Widgets;
 using Game.Ui.Tutorial;
 
 namespace Game.Battle.Board;

@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Data;
+using Game.Data.Tables;
 using Game.Ui.Tutorial;
 
 namespace Game.Battle.Board;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Game.Core;
+using Game.Core.Match;
 using Game.Data;
+using Game.Data.Store;
 
 namespace Game.Battle.Board;
 

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Battle.Skills;
+using Game.Core;
 using Game.Ui.Battle;
 
 namespace Game.Battle.Board;
@@ -9,7 +10,7 @@ namespace Game.Battle.Board;
 /// drop it on another block (merge) or on the route (meteor). Read once per rendered frame; it never
 /// changes the board itself. Popups pause it with a counted stop.
 /// </summary>
-public partial class InputHandler : Component
+public partial class InputHandler : Component, IPausableInput
 {
     public static InputHandler? Instance;
 
@@ -33,10 +34,15 @@ public partial class InputHandler : Component
     public BoardBlock? largeBlock;
     public int stopCount;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        InputPause.Join(this);
+    }
 
     protected override void OnDestroy()
     {
+        InputPause.Leave(this);
         if (Instance == this)
         {
             Instance = null;

@@ -2,7 +2,10 @@ using Game.Battle.Enemies;
 using System.Globalization;
 using Engine;
 using Game.Core;
+using Game.Core.Match;
 using Game.Data;
+using Game.Data.Media;
+using Game.Data.Store;
 
 namespace Game.Battle.Board;
 

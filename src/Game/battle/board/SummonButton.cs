@@ -1,5 +1,6 @@
 using Engine;
 using Game.Core;
+using Game.Core.Match;
 
 namespace Game.Battle.Board;
 

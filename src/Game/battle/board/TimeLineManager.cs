@@ -1,6 +1,8 @@
 using Engine;
 using Game.Core;
+using Game.Core.Match;
 using Game.Data;
+using Game.Data.Media;
 
 namespace Game.Battle.Board;
 

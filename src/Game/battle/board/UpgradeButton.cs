@@ -2,7 +2,11 @@ using Game.Battle.Enemies;
 using System.Globalization;
 using Engine;
 using Game.Core;
+using Game.Core.Match;
 using Game.Data;
+using Game.Data.Media;
+using Game.Data.Store;
+using Game.Data.Tables;
 
 namespace Game.Battle.Board;
 

@@ -1,7 +1,10 @@
 using Engine;
 using Game.Core;
+using Game.Core.Match;
 using Game.Data;
+using Game.Data.Store;
 using Game.Ui.Battle;
+using Game.Ui.Battle.Widgets;
 
 namespace Game.Battle.Board;
 

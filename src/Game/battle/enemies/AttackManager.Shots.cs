@@ -2,6 +2,7 @@ using Engine;
 using Game.Battle.Board;
 using Game.Core;
 using Game.Data;
+using Game.Data.Tables;
 
 namespace Game.Battle.Enemies;
 

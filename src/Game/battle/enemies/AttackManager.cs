@@ -1,7 +1,9 @@
 using Game.Battle.Board;
 using Game.Battle.Skills;
 using Game.Core;
+using Game.Core.Match;
 using Game.Data;
+using Game.Data.Store;
 
 namespace Game.Battle.Enemies;
 

@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Game.Core;
 using Game.Data;
+using Game.Data.Media;
+using Game.Data.Store;
 
 namespace Game.Battle.Enemies;
 

@@ -1,5 +1,7 @@
 using Game.Core;
+using Game.Core.Match;
 using Game.Data;
+using Game.Data.Media;
 
 namespace Game.Battle.Enemies;
 

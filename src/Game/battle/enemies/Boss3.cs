@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Data;
+using Game.Data.Media;
 
 namespace Game.Battle.Enemies;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Game.Data;
+using Game.Data.Media;
 
 namespace Game.Battle.Enemies;
 

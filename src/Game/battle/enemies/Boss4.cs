@@ -2,6 +2,7 @@ using Engine;
 using Game.Battle.Skills;
 using Game.Core;
 using Game.Data;
+using Game.Data.Media;
 
 namespace Game.Battle.Enemies;
 

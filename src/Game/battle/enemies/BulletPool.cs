@@ -1,5 +1,7 @@
 using Game.Core;
 using Game.Data;
+using Game.Data.Store;
+using Game.Data.Tables;
 
 namespace Game.Battle.Enemies;
 

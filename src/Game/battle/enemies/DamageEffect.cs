@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Game.Core;
+using Game.Ui.Battle.Widgets;
 using Game.Ui.Common;
 
 namespace Game.Battle.Enemies;

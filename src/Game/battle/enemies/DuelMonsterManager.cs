@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Engine;
 using Game.Core;
 using Game.Data;
+using Game.Data.Tables;
 
 namespace Game.Battle.Enemies;
 

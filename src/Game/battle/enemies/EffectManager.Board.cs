@@ -3,7 +3,9 @@ using Engine;
 using Game.Battle.Board;
 using Game.Battle.Skills;
 using Game.Core;
+using Game.Data.Media;
 using Game.Ui.Battle;
+using Game.Ui.Battle.Widgets;
 
 namespace Game.Battle.Enemies;
 
@@ -82,7 +84,7 @@ public partial class EffectManager
 
     public virtual void ShowBallBlock(int id, Vector2 start, Vector2 boss, Vector2 end)
     {
-        var sprite = Game.Data.SpriteLoader.Instance?.GetSprite(Game.Data.SpriteType.BLOCK_SMALL, id.ToString(CultureInfo.InvariantCulture));
+        var sprite = Game.Data.Media.SpriteLoader.Instance?.GetSprite(Game.Data.Media.SpriteType.BLOCK_SMALL, id.ToString(CultureInfo.InvariantCulture));
         (Show(EffectType.BALLBLOCK, start) as BallBlock)?.SetDest(sprite, boss, end, 1.5f);
     }
 

@@ -2,6 +2,7 @@ using Engine;
 using Game.Battle.Board;
 using Game.Battle.Skills;
 using Game.Core;
+using Game.Ui.Battle.Widgets;
 
 namespace Game.Battle.Enemies;
 
@@ -101,7 +102,7 @@ public partial class EffectManager
     /// <summary>A timed effect whose lifetime restarts with the new length.</summary>
     protected void Timed(EffectType type, Vector2 position, float seconds)
     {
-        if (Show(type, position) is Ui.Common.DestroyTimer timer)
+        if (Show(type, position) is Ui.Battle.Widgets.DestroyTimer timer)
         {
             timer.ManualHide = false;
             timer.Hide(seconds);

@@ -2,6 +2,7 @@ using Engine;
 using Game.Battle.Skills;
 using Game.Core;
 using Game.Ui.Battle;
+using Game.Ui.Battle.Widgets;
 using Game.Ui.Common;
 
 namespace Game.Battle.Enemies;

@@ -1,6 +1,8 @@
 using Engine;
 using Game.Core;
+using Game.Data.Comparers;
 using Game.Ui.Battle;
+using Game.Ui.Battle.Widgets;
 
 namespace Game.Battle.Enemies;
 
@@ -19,7 +21,7 @@ public partial class EffectManager : Component
     protected static FFEffectManager? ffInstance;
 
     /// <summary>Shows left out in a row, per thinned kind.</summary>
-    private readonly Dictionary<EffectType, int> accumulatedSkipCounts = new(Game.Data.EffectTypeComparer.Comparer)
+    private readonly Dictionary<EffectType, int> accumulatedSkipCounts = new(Game.Data.Comparers.EffectTypeComparer.Comparer)
     {
         [EffectType.DAMAGE] = 0,
         [EffectType.DOT_DAMAGE] = 0,

@@ -4,6 +4,7 @@ using Game.Battle.Board;
 using Game.Battle.Skills;
 using Game.Core;
 using Game.Ui.Battle;
+using Game.Ui.Battle.Widgets;
 using Game.Ui.Common;
 
 namespace Game.Battle.Enemies;

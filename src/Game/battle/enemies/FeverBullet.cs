@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Core.Match;
 
 namespace Game.Battle.Enemies;
 

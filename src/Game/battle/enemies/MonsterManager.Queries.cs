@@ -1,6 +1,8 @@
 using Game.Battle.Skills;
 using Game.Core;
+using Game.Core.Ai;
 using Game.Data;
+using Game.Data.Tables;
 
 namespace Game.Battle.Enemies;
 

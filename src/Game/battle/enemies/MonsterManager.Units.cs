@@ -2,8 +2,11 @@ using Engine;
 using Game.Battle.Board;
 using Game.Battle.Skills;
 using Game.Core;
+using Game.Core.Match;
 using Game.Data;
+using Game.Data.Store;
 using Game.Ui.Battle;
+using Game.Ui.Battle.Widgets;
 
 namespace Game.Battle.Enemies;
 

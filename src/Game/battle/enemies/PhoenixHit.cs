@@ -1,4 +1,5 @@
 using Engine;
+using Game.Ui.Battle.Widgets;
 using Game.Ui.Common;
 
 namespace Game.Battle.Enemies;

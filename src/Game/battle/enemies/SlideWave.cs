@@ -1,5 +1,6 @@
 using Engine;
 using Game.Battle.Board;
+using Game.Ui.Battle.Widgets;
 using Game.Ui.Common;
 
 namespace Game.Battle.Enemies;

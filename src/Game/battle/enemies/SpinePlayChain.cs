@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Game.Ui.Battle.Widgets;
 using Game.Ui.Common;
 
 namespace Game.Battle.Enemies;

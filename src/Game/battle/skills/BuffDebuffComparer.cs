@@ -1,4 +1,5 @@
 using Game.Data;
+using Game.Data.Comparers;
 
 namespace Game.Battle.Skills;
 

@@ -1,5 +1,6 @@
 using Game.Battle.Board;
 using Game.Core;
+using Game.Core.Match;
 using Game.Data;
 
 namespace Game.Battle.Skills;

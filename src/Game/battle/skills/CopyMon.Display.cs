@@ -2,6 +2,8 @@ using Game.Battle.Enemies;
 using System.Collections;
 using Engine;
 using Game.Data;
+using Game.Data.Media;
+using Game.Data.Store;
 
 namespace Game.Battle.Skills;
 

@@ -1,6 +1,9 @@
 using System.Globalization;
 using Game.Core;
+using Game.Core.Match;
 using Game.Data;
+using Game.Data.Store;
+using Game.Data.Tables;
 
 namespace Game.Battle.Skills;
 

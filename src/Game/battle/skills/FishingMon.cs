@@ -2,7 +2,9 @@ using Engine;
 using Game.Battle.Board;
 using Game.Battle.Enemies;
 using Game.Core;
+using Game.Core.Match;
 using Game.Data;
+using Game.Data.Media;
 
 namespace Game.Battle.Skills;
 

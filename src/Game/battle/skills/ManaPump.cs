@@ -1,6 +1,7 @@
 using Engine;
 using Game.Battle.Enemies;
 using Game.Core;
+using Game.Core.Match;
 using Game.Data;
 
 namespace Game.Battle.Skills;

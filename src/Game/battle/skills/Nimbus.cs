@@ -1,7 +1,11 @@
 using Engine;
 using Game.Battle.Enemies;
 using Game.Core;
+using Game.Core.Match;
 using Game.Data;
+using Game.Data.Media;
+using Game.Data.Store;
+using Game.Data.Tables;
 
 namespace Game.Battle.Skills;
 

@@ -1,6 +1,7 @@
 using Game.Battle.Board;
 using Game.Core;
 using Game.Data;
+using Game.Data.Tables;
 
 namespace Game.Battle.Skills;
 

@@ -1,6 +1,7 @@
 using Game.Battle.Enemies;
 using Game.Core;
 using Game.Data;
+using Game.Data.Media;
 
 namespace Game.Battle.Skills;
 

@@ -1,5 +1,6 @@
 using Game.Battle.Board;
 using Game.Data;
+using Game.Data.Tables;
 
 namespace Game.Battle.Skills;
 

@@ -1,6 +1,8 @@
 using Game.Battle.Board;
 using Game.Core;
 using Game.Data;
+using Game.Data.Media;
+using Game.Data.Tables;
 
 namespace Game.Battle.Skills;
 

@@ -3,6 +3,8 @@ using Game.Battle.Board;
 using Game.Battle.Enemies;
 using Game.Core;
 using Game.Data;
+using Game.Data.Media;
+using Game.Data.Store;
 
 namespace Game.Battle.Skills;
 

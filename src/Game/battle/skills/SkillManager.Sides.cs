@@ -1,6 +1,7 @@
 using Game.Battle.Board;
 using Game.Battle.Enemies;
 using Game.Core;
+using Game.Core.Match;
 
 namespace Game.Battle.Skills;
 

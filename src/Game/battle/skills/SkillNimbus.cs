@@ -1,6 +1,8 @@
 using Game.Battle.Board;
 using Game.Core;
+using Game.Core.Match;
 using Game.Data;
+using Game.Data.Tables;
 
 namespace Game.Battle.Skills;
 

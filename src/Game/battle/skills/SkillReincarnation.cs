@@ -1,7 +1,9 @@
 using Game.Battle.Board;
 using Game.Battle.Enemies;
 using Game.Core;
+using Game.Core.Match;
 using Game.Data;
+using Game.Data.Tables;
 
 namespace Game.Battle.Skills;
 

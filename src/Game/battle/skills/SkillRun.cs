@@ -2,6 +2,8 @@ using Engine;
 using Game.Battle.Board;
 using Game.Core;
 using Game.Data;
+using Game.Data.Store;
+using Game.Data.Tables;
 
 namespace Game.Battle.Skills;
 

@@ -2,6 +2,7 @@ using Game.Battle.Board;
 using Game.Battle.Enemies;
 using Game.Core;
 using Game.Data;
+using Game.Data.Tables;
 
 namespace Game.Battle.Skills;
 

@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
+using Game.Core;
 using Game.Data;
+using Game.Data.Tables;
 
 namespace Game.Net.Realtime;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Engine.Web;
 using Game.Core;
 using Game.Data;
 using Game.Services;

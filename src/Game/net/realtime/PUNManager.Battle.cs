@@ -1,5 +1,6 @@
 using Engine;
 using Game.Core;
+using Game.Core.Replay;
 using Game.Net.Server;
 using Game.Services;
 using Platform.Realtime;

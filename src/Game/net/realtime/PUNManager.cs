@@ -1,8 +1,12 @@
 using System.Globalization;
 using Engine;
 using Game.Core;
+using Game.Core.Match;
 using Game.Data;
+using Game.Data.Store;
+using Game.Net.Realtime.Match;
 using Game.Ui.Battle;
+using Game.Ui.Battle.Widgets;
 using Game.Ui.Common;
 
 namespace Game.Net.Realtime;

@@ -1,3 +1,5 @@
+using Game.Core;
+
 namespace Game.Net.Realtime;
 
 /// <summary>One command of the in-battle link: how it is sent and what its arrival does.</summary>

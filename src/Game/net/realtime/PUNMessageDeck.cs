@@ -1,3 +1,5 @@
+using Game.Core;
+
 namespace Game.Net.Realtime;
 
 /// <summary>The deck-selection heartbeat: it only shows the peer is still there.</summary>

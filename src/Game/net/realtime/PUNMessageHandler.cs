@@ -1,3 +1,5 @@
+using Game.Core;
+
 namespace Game.Net.Realtime;
 
 /// <summary>Every command kind of the in-battle link to its handler; the kinds without one are ignored.</summary>

@@ -1,3 +1,5 @@
+using Game.Core;
+
 namespace Game.Net.Realtime;
 
 /// <summary>The battle's turn heartbeat; it goes with the turn send, so sending it alone is never needed.</summary>

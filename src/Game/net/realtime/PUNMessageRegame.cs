@@ -1,3 +1,5 @@
+using Game.Core;
+
 namespace Game.Net.Realtime;
 
 /// <summary>A rematch request from the result screen.</summary>

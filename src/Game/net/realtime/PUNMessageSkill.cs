@@ -1,3 +1,5 @@
+using Game.Core;
+
 namespace Game.Net.Realtime;
 
 /// <summary>An input: it goes out with the next turn and runs on both phones at its stamped frame.</summary>

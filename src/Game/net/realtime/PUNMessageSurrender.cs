@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Core.Replay;
 using Game.Data;
 
 namespace Game.Net.Realtime;

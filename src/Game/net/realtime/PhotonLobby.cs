@@ -2,6 +2,7 @@ using Engine;
 using FSM.Realtime;
 using Game.Core;
 using Game.Data;
+using Game.Data.Store;
 using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Common;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Game.Core;
 using Game.Data;
+using Game.Data.Tables;
 using Game.Services;
 using Game.Ui.Common;
 

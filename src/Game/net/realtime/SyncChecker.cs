@@ -3,6 +3,7 @@ using System.Text;
 using Engine;
 using Game.Battle.Enemies;
 using Game.Core;
+using Game.Core.Match;
 
 namespace Game.Net.Realtime;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine;
+using Engine.Web;
 using Game.Data;
+using Game.Data.Store;
 using Game.Services;
 
 namespace Game.Net.Server;

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Text;
 using Engine;
+using Engine.Web;
 using Game.Data;
+using Game.Data.Store;
 using Game.Services;
 using Game.Ui.Common;
 

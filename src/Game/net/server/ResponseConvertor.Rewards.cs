@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.Json;
 
 namespace Game.Net.Server;
 

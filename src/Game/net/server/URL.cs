@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Data.Comparers;
 
 namespace Game.Net.Server;
 
@@ -6,7 +7,7 @@ namespace Game.Net.Server;
 public static class URL
 {
     /// <summary>Base path of each code; a code's parameters follow it.</summary>
-    public static readonly IReadOnlyDictionary<RequestCode, string> urlDict = new Dictionary<RequestCode, string>(Data.RequestCodeComparer.Comparer)
+    public static readonly IReadOnlyDictionary<RequestCode, string> urlDict = new Dictionary<RequestCode, string>(Data.Comparers.RequestCodeComparer.Comparer)
     {
         [RequestCode.INFO] = "/info",
         [RequestCode.LOGIN] = "/auth/login",

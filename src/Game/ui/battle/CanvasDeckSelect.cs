@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
 using Game.Core;
+using Game.Net.Realtime.Match;
 
 namespace Game.Ui.Battle;
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using Engine;
 using Game.Core;
+using Game.Core.Ai;
 using Game.Net.Realtime;
 using Game.Ui.Common;
 using Platform.Realtime;

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Core.Match;
 using Game.Ui.Common;
 using Game.Core;
 using Game.Net.Realtime;

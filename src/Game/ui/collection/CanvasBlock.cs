@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Game.Data;
+using Game.Data.Store;
 using Game.Services;
 using Game.Ui.Collection.Cards;
 using Game.Ui.Collection.Deck;

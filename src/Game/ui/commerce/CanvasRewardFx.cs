@@ -1,5 +1,7 @@
 using System.Globalization;
 using Engine;
+using Game.Data;
+using Game.Data.Tables;
 using Game.Ui.Common;
 
 namespace Game.Ui.Commerce;

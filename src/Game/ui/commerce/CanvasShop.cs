@@ -1,4 +1,5 @@
 using Engine;
+using Game.Data.Tables;
 using Game.Net.Server;
 using Game.Services;
 

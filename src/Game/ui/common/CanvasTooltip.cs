@@ -1,5 +1,7 @@
 using Engine;
 using Game.Data;
+using Game.Data.Store;
+using Game.Data.Tables;
 
 namespace Game.Ui.Common;
 

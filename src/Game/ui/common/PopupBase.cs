@@ -1,23 +1,23 @@
 using Engine;
-using Game.Battle.Board;
+using Game.Core;
 
 namespace Game.Ui.Common;
 
 /// <summary>
-/// Base of every popup: while shown it is on the popup back stack and battle touches pause. Hiding it,
+/// Base of every popup: while shown it is on the popup back stack and the touch handlers pause. Hiding it,
 /// destroying it or leaving the scene takes it off the stack again, so every push has its one pop.
 /// </summary>
 public abstract class PopupBase : Component
 {
     protected override void OnEnable()
     {
-        InputHandler.Instance?.Stop();
+        InputPause.Pause();
         PopupManager.Instance.Open(this);
     }
 
     protected override void OnDisable()
     {
-        InputHandler.Instance?.Resume();
+        InputPause.Resume();
         PopupManager.Existing?.Close(this);
     }
 

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Core;
+using Game.Data.Store;
 using Game.Data;
 using Game.Services;
 using Game.Ui.Collection.Info;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
 using Game.Core;
+using Game.Data.Store;
 using Game.Data;
 using Game.Net.Server;
 using Game.Services;

@@ -5,6 +5,7 @@ using Game.Battle.Board;
 using Game.Battle.Enemies;
 using Game.Core;
 using Game.Data;
+using Game.Data.Store;
 using Game.Net.Realtime;
 
 namespace Game.Ui.Lobby;

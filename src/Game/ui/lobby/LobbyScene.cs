@@ -1,5 +1,6 @@
 using Engine;
 using Game.Core;
+using Game.Services.Title;
 using Game.Ui.Common;
 using Game.Net.Realtime;
 using Game.Services;
@@ -17,7 +18,7 @@ public static class LobbyScene
         var root = new GameObject("Lobby", active: false);
         var login = root.AddComponent<LoginManager>();
         // The lobby's screens step their timers and parades on the frame updater, as battles do.
-        UiKit.Node(root, "Updator").AddComponent<Updator>();
+        UiKit.Node(root, "Updator").AddComponent<Updator>().SetGameSpeed(RemoteConfig.GameSpeed());
         login.LobbyInputHandler = UiKit.Node(root, "LobbyInput").AddComponent<LobbyInputHandler>();
         login.LobbyInputHandler.Enabled = false;
         login.ContentsOpenManager = UiKit.Node(root, "ContentsOpen").AddComponent<ContentsOpenManager>();

@@ -1,3 +1,4 @@
+using Game.Data.Tables;
 using Game.Data;
 
 namespace Game.Ui.Tutorial;

@@ -34,9 +34,9 @@ public sealed class EffectDeckBattleTests : IDisposable
     [Fact]
     public void Every_effect_type_has_a_sample_deck()
     {
-        var unlisted = Enum.GetValues<Game.Data.SkillEffectType>().Except(EffectDecks.Decks().Select(d => d.Type));
+        var unlisted = Enum.GetValues<Game.Data.Tables.SkillEffectType>().Except(EffectDecks.Decks().Select(d => d.Type));
 
-        Assert.Equal([Game.Data.SkillEffectType.NONE], unlisted);
+        Assert.Equal([Game.Data.Tables.SkillEffectType.NONE], unlisted);
     }
 
     /// <summary>
@@ -44,8 +44,8 @@ public sealed class EffectDeckBattleTests : IDisposable
     /// design, and a reincarnation needs a merge of two level-7 reincarnation blocks, which no AI battle of
     /// the sample tables reaches (its effect is shown by the skill unit's own tests).
     /// </summary>
-    private static readonly Game.Data.SkillEffectType[] OnlyTriggers =
-        [Game.Data.SkillEffectType.COPYMON_BONUS_COPY, Game.Data.SkillEffectType.REINCARNATION];
+    private static readonly Game.Data.Tables.SkillEffectType[] OnlyTriggers =
+        [Game.Data.Tables.SkillEffectType.COPYMON_BONUS_COPY, Game.Data.Tables.SkillEffectType.REINCARNATION];
 
     /// <summary>"TYPE acted" when the player's summary counts runs of the type that took effect, "TYPE triggered" when it only triggered.</summary>
     private static string Acted(string output, string type)

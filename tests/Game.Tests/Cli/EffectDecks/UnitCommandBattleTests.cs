@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Game.Battle.Skills;
+using Game.Core;
 using Game.Net.Realtime;
 
 namespace Game.Tests.Cli.EffectDecks;

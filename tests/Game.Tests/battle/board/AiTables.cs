@@ -1,6 +1,9 @@
 using System.Globalization;
 using Engine;
+using Engine.Json;
 using Game.Data;
+using Game.Data.Store;
+using Game.Data.Tables;
 
 namespace Game.Tests.Battle.Board;
 

@@ -1,11 +1,12 @@
 using Engine;
 using Game.Battle.Board;
+using Game.Core.Scene;
 
 namespace Game.Tests.Battle.Board;
 
 public class BlockGroupTests
 {
-    public BlockGroupTests() => Game.Core.GameStatics.ResetAll();
+    public BlockGroupTests() => Game.Core.Scene.GameStatics.ResetAll();
 
     [Fact]
     public void Sort_orders_by_level_and_keeps_equal_levels_in_list_order()

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Battle.Board;
 using Game.Core;
+using Game.Core.Scene;
 
 namespace Game.Tests.Battle.Board;
 

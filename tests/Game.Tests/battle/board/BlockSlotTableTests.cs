@@ -1,11 +1,12 @@
 using Engine;
 using Game.Battle.Board;
+using Game.Core.Scene;
 
 namespace Game.Tests.Battle.Board;
 
 public class BlockSlotTableTests
 {
-    public BlockSlotTableTests() => Game.Core.GameStatics.ResetAll();
+    public BlockSlotTableTests() => Game.Core.Scene.GameStatics.ResetAll();
 
     [Theory]
     [InlineData(2, 1, 7)]

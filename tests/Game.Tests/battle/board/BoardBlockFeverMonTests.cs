@@ -1,6 +1,7 @@
 using Engine;
 using Game.Battle.Board;
 using Platform;
+using Game.Core.Scene;
 using static Game.Tests.Battle.Board.BoardManagerFixture;
 
 namespace Game.Tests.Battle.Board;
@@ -9,7 +10,7 @@ public class BoardBlockFeverMonTests
 {
     public BoardBlockFeverMonTests()
     {
-        Game.Core.GameStatics.ResetAll();
+        Game.Core.Scene.GameStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         LoadConstants();
     }

@@ -2,6 +2,7 @@ using Engine;
 using Game.Battle.Board;
 using Game.Core;
 using Platform;
+using Game.Core.Scene;
 using static Game.Battle.Board.BoardBlockLuminus;
 using static Game.Tests.Battle.Board.BoardManagerFixture;
 

@@ -1,7 +1,9 @@
 using Engine;
 using Game.Battle.Board;
+using Game.Core.Scene;
 using Game.Data;
 using Platform;
+using Game.Data.Tables;
 using static Game.Tests.Battle.Board.BoardManagerFixture;
 
 namespace Game.Tests.Battle.Board;
@@ -10,7 +12,7 @@ public class BoardBlockMergerTests
 {
     public BoardBlockMergerTests()
     {
-        Game.Core.GameStatics.ResetAll();
+        Game.Core.Scene.GameStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         LoadConstants();
     }

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Battle.Board;
 using Game.Core;
+using Game.Core.Scene;
 using Game.Tests.Battle.Enemies;
 using Platform;
 using static Game.Tests.Battle.Board.BoardManagerFixture;

@@ -3,6 +3,7 @@ using Game.Battle.Board;
 using Game.Battle.Skills;
 using Game.Core;
 using Platform;
+using Game.Core.Scene;
 
 namespace Game.Tests.Battle.Board;
 

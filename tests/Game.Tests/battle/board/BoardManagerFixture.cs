@@ -1,9 +1,13 @@
 using System.Globalization;
 using Engine;
+using Engine.Json;
 using Game.Battle.Board;
 using Game.Battle.Skills;
 using Game.Core;
+using Game.Core.Match;
 using Game.Data;
+using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Tests.Battle.Skills;
 
 namespace Game.Tests.Battle.Board;

@@ -1,7 +1,10 @@
 using Engine;
 using Game.Battle.Board;
 using Game.Core;
+using Game.Core.Scene;
 using Game.Data;
+using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Ui.Common;
 using Platform;
 using static Game.Tests.Battle.Board.BoardManagerFixture;

@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Game.Battle.Board;
 using Game.Core;
+using Game.Core.Match;
+using Game.Core.Scene;
 using Game.Tests.Battle.Enemies;
 using Game.Tests.Ui.Tutorial;
 using Platform;

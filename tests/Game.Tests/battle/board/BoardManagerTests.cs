@@ -1,12 +1,18 @@
 using Engine;
+using Engine.Json;
 using Game.Battle.Board;
 using Game.Battle.Skills;
 using Game.Core;
+using Game.Core.Match;
+using Game.Core.Scene;
 using Game.Data;
+using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Tests.Battle.Enemies;
 using Game.Tests.Data;
 using Game.Ui.Battle;
 using Platform;
+using Game.Ui.Battle.Widgets;
 using static Game.Tests.Battle.Board.BoardManagerFixture;
 
 namespace Game.Tests.Battle.Board;

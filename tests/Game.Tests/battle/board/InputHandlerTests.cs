@@ -4,6 +4,7 @@ using Game.Battle.Board;
 using Game.Battle.Skills;
 using Game.Core;
 using Platform;
+using Game.Core.Scene;
 using static Game.Tests.Battle.Board.BoardManagerFixture;
 
 namespace Game.Tests.Battle.Board;

@@ -1,6 +1,8 @@
 using Engine;
 using Game.Battle.Board;
 using Game.Core;
+using Game.Core.Match;
+using Game.Core.Scene;
 
 namespace Game.Tests.Battle.Board;
 

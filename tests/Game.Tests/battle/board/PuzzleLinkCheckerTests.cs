@@ -1,5 +1,6 @@
 using Engine;
 using Game.Battle.Board;
+using Game.Core.Scene;
 
 namespace Game.Tests.Battle.Board;
 
@@ -11,7 +12,7 @@ public class PuzzleLinkCheckerTests
 
     public PuzzleLinkCheckerTests()
     {
-        Game.Core.GameStatics.ResetAll();
+        Game.Core.Scene.GameStatics.ResetAll();
         table.Initialize(6, 6);
         foreach (var kind in BoardFixture.Deck)
         {

@@ -1,7 +1,11 @@
 using Engine;
+using Engine.Json;
 using Game.Battle.Board;
 using Game.Core;
+using Game.Core.Match;
+using Game.Core.Scene;
 using Game.Data;
+using Game.Data.Store;
 
 namespace Game.Tests.Battle.Board;
 

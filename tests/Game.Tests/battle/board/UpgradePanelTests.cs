@@ -2,8 +2,12 @@ using Engine;
 using Engine.UI;
 using Game.Battle.Board;
 using Game.Core;
+using Game.Core.Match;
+using Game.Core.Scene;
 using Game.Data;
 using Platform;
+using Game.Data.Media;
+using Game.Data.Tables;
 using static Game.Tests.Battle.Board.BoardManagerFixture;
 
 namespace Game.Tests.Battle.Board;

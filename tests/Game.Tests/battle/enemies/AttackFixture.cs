@@ -3,7 +3,10 @@ using Game.Battle.Board;
 using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Core;
+using Game.Core.Match;
+using Game.Core.Scene;
 using Game.Data;
+using Game.Data.Tables;
 using Game.Tests.Battle.Skills;
 
 namespace Game.Tests.Battle.Enemies;

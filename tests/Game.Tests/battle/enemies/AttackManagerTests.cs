@@ -4,6 +4,8 @@ using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Core;
 using Game.Data;
+using Game.Data.Store;
+using Game.Data.Tables;
 using static Game.Tests.Battle.Enemies.AttackFixture;
 
 namespace Game.Tests.Battle.Enemies;

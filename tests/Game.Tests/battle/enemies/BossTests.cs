@@ -1,8 +1,10 @@
 using Engine;
+using Engine.Json;
 using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Core;
 using Game.Data;
+using Game.Data.Store;
 
 namespace Game.Tests.Battle.Enemies;
 

@@ -1,7 +1,10 @@
 using Engine;
+using Engine.Json;
 using Game.Battle.Enemies;
 using Game.Core;
 using Game.Data;
+using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Tests.Core;
 
 namespace Game.Tests.Battle.Enemies;

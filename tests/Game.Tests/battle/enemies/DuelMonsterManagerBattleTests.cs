@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Game.Cli;
 using Game.Core;
+using Game.Core.Match;
 using Game.Tests.Cli;
 
 namespace Game.Tests.Battle.Enemies;

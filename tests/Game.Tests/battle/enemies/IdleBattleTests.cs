@@ -1,7 +1,10 @@
 using Game.Battle.Board;
 using Game.Battle.Enemies;
 using Game.Core;
+using Game.Core.Match;
+using Game.Core.Replay;
 using Game.Data;
+using Game.Data.Store;
 using Game.Tests.Core;
 
 namespace Game.Tests.Battle.Enemies;

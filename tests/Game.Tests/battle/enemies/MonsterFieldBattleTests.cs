@@ -2,7 +2,9 @@ using Game.Battle.Board;
 using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Core;
+using Game.Core.Replay;
 using Game.Data;
+using Game.Data.Tables;
 using Game.Tests.Core;
 
 namespace Game.Tests.Battle.Enemies;

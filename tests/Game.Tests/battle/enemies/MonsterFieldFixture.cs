@@ -1,8 +1,11 @@
 using Engine;
+using Engine.Json;
 using Game.Battle.Enemies;
 using Game.Core;
+using Game.Core.Match;
 using Game.Data;
 using Platform;
+using Game.Data.Store;
 
 namespace Game.Tests.Battle.Enemies;
 

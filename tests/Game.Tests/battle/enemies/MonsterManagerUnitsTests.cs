@@ -1,9 +1,11 @@
 using Engine;
+using Engine.Json;
 using Game.Battle.Board;
 using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Core;
 using Game.Data;
+using Game.Data.Store;
 
 namespace Game.Tests.Battle.Enemies;
 

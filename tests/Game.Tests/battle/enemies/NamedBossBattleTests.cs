@@ -1,8 +1,12 @@
 using System.Text.Json.Nodes;
 using Engine;
+using Engine.Json;
 using Game.Battle.Enemies;
 using Game.Core;
+using Game.Core.Match;
+using Game.Core.Replay;
 using Game.Data;
+using Game.Data.Store;
 using Game.Tests.Core;
 
 namespace Game.Tests.Battle.Enemies;

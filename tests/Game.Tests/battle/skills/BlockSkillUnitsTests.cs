@@ -2,6 +2,7 @@ using Game.Battle.Board;
 using Game.Battle.Skills;
 using Game.Core;
 using Game.Data;
+using Game.Data.Tables;
 using Game.Tests.Battle.Board;
 using static Game.Tests.Battle.Board.BoardManagerFixture;
 

@@ -4,6 +4,8 @@ using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Core;
 using Platform;
+using Game.Core.Match;
+using Game.Core.Scene;
 
 namespace Game.Tests.Battle.Skills;
 
@@ -90,7 +92,7 @@ public class CopyMonTests
         skills.random = new RandomFactory(1, 2, 3, 4);
         var group = new BlockGroup { BlockCount = groupBlocks };
 
-        new SkillCopymon(skills).Skill(Game.Data.SkillEffectType.COPYMON_STACK_CHARGE, Game.Data.SkillCondition.MATCH, 1,
+        new SkillCopymon(skills).Skill(Game.Data.Tables.SkillEffectType.COPYMON_STACK_CHARGE, Game.Data.Tables.SkillCondition.MATCH, 1,
             value1, 100, value3, 0, 10000, 0, null, null, FVector.Zero, null, group, Float16.Zero, 0, Float16.Zero, false, false);
 
         Assert.Equal(charged, unit.BlockCountHeld);

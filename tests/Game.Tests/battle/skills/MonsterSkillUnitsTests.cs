@@ -2,6 +2,7 @@ using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Core;
 using Game.Data;
+using Game.Data.Tables;
 using Game.Tests.Battle.Enemies;
 using static Game.Tests.Battle.Skills.StatusSkillFixture;
 

@@ -1,8 +1,11 @@
 using Engine;
+using Engine.Json;
 using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Core;
 using Game.Data;
+using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Tests.Battle.Enemies;
 
 namespace Game.Tests.Battle.Skills;

@@ -1,6 +1,7 @@
 using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Core;
+using Game.Core.Match;
 using Game.Tests.Battle.Enemies;
 
 namespace Game.Tests.Battle.Skills;

@@ -1,16 +1,21 @@
 using Engine;
 using Engine.UI;
+using Engine.Json;
 using Game.Battle.Board;
 using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Core;
+using Game.Core.Match;
+using Game.Core.Replay;
 using Game.Data;
+using Game.Data.Store;
 using Game.Net.Realtime;
 using Game.Net.Server;
 using Game.Services;
 using Game.Tests.Core;
 using Game.Tests.Data;
 using Game.Ui.Battle;
+using Game.Ui.Battle.Widgets;
 
 namespace Game.Tests.Battle.Skills;
 

@@ -1,6 +1,8 @@
 using Game.Battle.Skills;
 using Game.Core;
+using Game.Core.Match;
 using Game.Data;
+using Game.Data.Tables;
 using Game.Tests.Core;
 
 namespace Game.Tests.Battle.Skills;

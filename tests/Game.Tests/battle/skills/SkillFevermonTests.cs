@@ -4,6 +4,7 @@ using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Core;
 using Game.Data;
+using Game.Data.Tables;
 using Game.Tests.Battle.Board;
 
 namespace Game.Tests.Battle.Skills;

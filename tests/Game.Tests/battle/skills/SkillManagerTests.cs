@@ -2,6 +2,7 @@ using Engine;
 using Game.Battle.Board;
 using Game.Battle.Skills;
 using Game.Core;
+using Game.Core.Scene;
 using Game.Tests.Battle.Board;
 using Platform;
 using static Game.Tests.Battle.Board.BoardManagerFixture;

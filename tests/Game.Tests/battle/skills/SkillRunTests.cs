@@ -1,7 +1,10 @@
 using Engine;
 using Game.Battle.Skills;
 using Game.Core;
+using Game.Core.Match;
+using Game.Core.Scene;
 using Game.Data;
+using Game.Data.Tables;
 using Game.Tests.Battle.Enemies;
 
 namespace Game.Tests.Battle.Skills;

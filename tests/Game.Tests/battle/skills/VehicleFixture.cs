@@ -1,8 +1,10 @@
 using Engine;
+using Engine.Json;
 using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Core;
 using Game.Data;
+using Game.Data.Store;
 using Game.Tests.Battle.Enemies;
 
 namespace Game.Tests.Battle.Skills;

@@ -2,6 +2,7 @@ using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Core;
 using Game.Data;
+using Game.Data.Tables;
 
 namespace Game.Tests.Battle.Skills;
 

@@ -1,4 +1,6 @@
+using Game.Core;
 using Game.Data;
+using Game.Data.Tables;
 using Game.Net.Realtime;
 
 namespace Game.Tests.Net.Realtime;

@@ -1,4 +1,5 @@
 using Game.Data;
+using Game.Data.Tables;
 using Game.Net.Realtime;
 using Game.Services;
 using Game.Tests.Core;

@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Core.Match;
 using Game.Net.Realtime;
 
 namespace Game.Tests.Net.Realtime;

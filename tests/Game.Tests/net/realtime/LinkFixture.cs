@@ -1,7 +1,10 @@
 using Engine;
+using Engine.Json;
 using Game.Core;
 using Game.Data;
+using Game.Data.Store;
 using Game.Net.Realtime;
+using Game.Net.Realtime.Match;
 using Game.Ui.Common;
 using Platform.Realtime;
 using Platform.Realtime.Hub;

@@ -1,6 +1,8 @@
 using Engine;
 using Game.Core;
+using Game.Core.Match;
 using Game.Data;
+using Game.Data.Store;
 using Game.Net.Realtime;
 using Game.Tests.Core;
 

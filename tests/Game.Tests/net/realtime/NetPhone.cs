@@ -1,8 +1,13 @@
 using System.Globalization;
 using Engine;
+using Engine.Web;
 using Game.Core;
+using Game.Core.Match;
+using Game.Core.Replay;
+using Game.Core.Scene;
 using Game.Data;
 using Game.Net.Realtime;
+using Game.Net.Realtime.Match;
 using Game.Net.Server;
 using Game.Tests.Core;
 using Game.Ui.Battle;
@@ -152,8 +157,8 @@ internal static class NetPhone
 
     /// <summary>Runs of an effect type on both sides.</summary>
     public static int Fired(int type) =>
-        GameManager.Instance!.PlayerSide.Skills.Run!.Fired((Game.Data.SkillEffectType)type)
-        + GameManager.Instance.OpponentSide.Skills.Run!.Fired((Game.Data.SkillEffectType)type);
+        GameManager.Instance!.PlayerSide.Skills.Run!.Fired((Game.Data.Tables.SkillEffectType)type)
+        + GameManager.Instance.OpponentSide.Skills.Run!.Fired((Game.Data.Tables.SkillEffectType)type);
 
     public static string State() => PlayerInfo.GameState + " " + PlayerInfo.PUNState;
 

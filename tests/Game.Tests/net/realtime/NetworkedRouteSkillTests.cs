@@ -1,4 +1,5 @@
 using Game.Data;
+using Game.Data.Tables;
 using Game.Tests.Battle.Enemies;
 
 namespace Game.Tests.Net.Realtime;

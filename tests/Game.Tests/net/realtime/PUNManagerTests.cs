@@ -1,7 +1,9 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using Engine;
+using Engine.Web;
 using Game.Core;
+using Game.Core.Scene;
 using Game.Data;
 using Game.Net.Realtime;
 using Game.Net.Server;

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Core;
+using Game.Core.Scene;
 using Game.Net.Realtime;
 using Game.Ui.Battle;
 

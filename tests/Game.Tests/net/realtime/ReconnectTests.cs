@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Engine;
 using FSM.Realtime;
+using Engine.Web;
 using Game.Core;
 using Game.Data;
 using Game.Net.Realtime;

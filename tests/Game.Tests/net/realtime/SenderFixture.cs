@@ -1,6 +1,8 @@
 using Engine;
+using Engine.Json;
 using Game.Core;
 using Game.Data;
+using Game.Data.Store;
 using Game.Net.Realtime;
 
 namespace Game.Tests.Net.Realtime;

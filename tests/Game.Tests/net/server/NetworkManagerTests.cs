@@ -1,6 +1,9 @@
 using System.Text;
 using Engine;
+using Engine.Json;
+using Engine.Web;
 using Game.Data;
+using Game.Data.Store;
 using Game.Net.Server;
 using Game.Services;
 using Game.Tests.Data;

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Core;
+using Game.Core.Match;
 using Game.Net.Realtime;
 using Game.Net.Server;
 using Game.Services;

@@ -1,5 +1,7 @@
 using Engine;
+using Engine.Json;
 using Game.Data;
+using Game.Data.Store;
 using Game.Ui.Battle;
 using Game.Ui.Common;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Core.Replay;
 using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Collection;
@@ -124,11 +125,11 @@ public sealed class CanvasBlockTests : IDisposable
         Use(Found + "BlockSlot1");
         device.Screen.Click("Lobby/Block/Deck/Slot0");
 
-        Game.Data.Scenes.RegisterAll(titleChain: false);
+        Game.Core.Scene.Scenes.RegisterAll(titleChain: false);
         device.Sys.LoadScene((int)Game.Data.SceneIndex.DUAL_SINGLE);
         device.Screen.RunFrames(3);
 
-        Assert.Equal("10002:1:3;10005:2:-1;10006:2:-1;10007:1:-1;10008:4:-1;", Game.Core.ReplayRecorder.Data.playerDeck);
+        Assert.Equal("10002:1:3;10005:2:-1;10006:2:-1;10007:1:-1;10008:4:-1;", Game.Core.Replay.ReplayRecorder.Data.playerDeck);
     }
 
     private void Use(string card)

@@ -1,6 +1,8 @@
 using System.Text.Json.Nodes;
 using Engine;
+using Engine.Json;
 using Game.Data;
+using Game.Data.Store;
 using Game.Net.Server;
 using Game.Services;
 

@@ -18,7 +18,7 @@ public sealed class DeckTests : IDisposable
         deck.OnChangedDeck += ids => changes.Add([.. ids]);
     }
 
-    public void Dispose() => Game.Data.DBWrapper.Reset();
+    public void Dispose() => Game.Data.Store.DBWrapper.Reset();
 
     [Theory]
     [InlineData(new[] { 10001, 10002, 10003, 10004, 0 }, 10001, -1, new[] { 10001, 10002, 10003, 10004, 0 })]

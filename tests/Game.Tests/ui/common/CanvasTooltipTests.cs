@@ -1,5 +1,6 @@
 using Engine;
 using Game.Data;
+using Game.Data.Tables;
 using Game.Tests.Data;
 using Game.Ui.Common;
 using Tests.Shared.Screens;

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Data;
+using Game.Data.Store;
 using Game.Tests.Data;
 using Game.Tests.Web;
 using Game.Ui.Common;

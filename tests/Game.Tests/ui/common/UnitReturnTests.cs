@@ -1,5 +1,6 @@
 using Engine;
 using Game.Core;
+using Game.Ui.Battle.Widgets;
 using Game.Ui.Common;
 
 namespace Game.Tests.Ui.Common;

@@ -1,5 +1,7 @@
 using Engine;
 using Game.Core;
+using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Data;
 using Game.Net.Server;
 using Game.Services;

@@ -2,6 +2,7 @@ using Engine;
 using Game.Battle.Enemies;
 using Game.Core;
 using Game.Data;
+using Game.Data.Store;
 using Game.Tests.Ui.Lobby.Tabs;
 using Game.Ui.Lobby;
 

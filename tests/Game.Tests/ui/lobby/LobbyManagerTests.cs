@@ -1,6 +1,7 @@
 using Engine;
 using Game.Core;
 using Game.Data;
+using Game.Data.Store;
 using Game.Services;
 using Game.Tests.Ui.Lobby.Tabs;
 using Game.Ui.Lobby;

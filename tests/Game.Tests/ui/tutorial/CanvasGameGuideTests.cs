@@ -4,6 +4,9 @@ using Game.Services;
 using Game.Ui.Tutorial.Guide;
 using GameServer;
 using static Game.Tests.Ui.Tutorial.GuideLobby;
+using Engine.Json;
+using Game.Data.Store;
+using Game.Data.Tables;
 
 namespace Game.Tests.Ui.Tutorial;
 

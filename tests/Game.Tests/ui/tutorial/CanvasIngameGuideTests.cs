@@ -1,9 +1,12 @@
+using Engine.Json;
 using Engine;
 using Game.Core;
+using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Data;
 using Game.Tests.Core;
-using Game.Ui.Tutorial;
 using Game.Ui.Tutorial.Ingame;
+using Game.Ui.Tutorial;
 
 namespace Game.Tests.Ui.Tutorial;
 

@@ -3,6 +3,8 @@ using Game.Data;
 using Game.Services;
 using Platform;
 using static Game.Tests.Ui.Tutorial.GuideLobby;
+using Game.Data.Store;
+using Game.Data.Tables;
 
 namespace Game.Tests.Ui.Tutorial;
 

@@ -1,4 +1,7 @@
+using Engine.Json;
 using Engine;
+using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Data;
 using Game.Net.Server;
 using Game.Services;

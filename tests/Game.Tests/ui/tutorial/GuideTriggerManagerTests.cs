@@ -3,6 +3,8 @@ using Game.Data;
 using Game.Services;
 using Game.Ui.Lobby;
 using static Game.Tests.Ui.Tutorial.GuideLobby;
+using Game.Data.Tables;
+using Game.Core.Match;
 
 namespace Game.Tests.Ui.Tutorial;
 

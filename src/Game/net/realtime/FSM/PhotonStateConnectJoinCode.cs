@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Game.Core;
 using Game.Data;
 using Game.Net.Realtime;
 using Game.Services;

@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Data;
+using Game.Data.Tables;
 
 namespace FSM.Realtime;
 

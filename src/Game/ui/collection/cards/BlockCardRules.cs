@@ -1,4 +1,5 @@
 using Game.Data;
+using Game.Data.Store;
 using Game.Services;
 
 namespace Game.Ui.Collection.Cards;

@@ -1,5 +1,7 @@
 using Engine;
 using Game.Data;
+using Game.Data.Media;
+using Game.Data.Tables;
 using Game.Ui.Common;
 
 namespace Game.Ui.Collection.Cards;

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Data;
+using Game.Data.Media;
 using Game.Ui.Common;
 
 namespace Game.Ui.Collection.Cards;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Data.Store;
 using Game.Data;
 
 namespace Game.Ui.Collection.Complete;

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Engine;
+using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Data;
 using Game.Ui.Collection.Stats;
 using Game.Ui.Common;

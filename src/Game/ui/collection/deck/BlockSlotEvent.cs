@@ -1,6 +1,8 @@
 using System.Collections;
 using Engine;
 using Game.Data;
+using Game.Data.Media;
+using Game.Data.Tables;
 using Game.Ui.Collection.Cards;
 using Game.Ui.Common;
 

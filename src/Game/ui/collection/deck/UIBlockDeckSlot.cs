@@ -1,5 +1,6 @@
 using Engine;
 using Game.Data;
+using Game.Data.Store;
 using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Collection.Cards;

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Data.Store;
 using Game.Data;
 using Game.Services;
 using Game.Ui.Collection.Stats;

@@ -1,4 +1,7 @@
 using Engine;
+using Game.Data.Media;
+using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Data;
 using Game.Services;
 using Game.Ui.Common;

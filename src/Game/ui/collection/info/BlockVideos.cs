@@ -1,4 +1,7 @@
 using Engine;
+using Game.Data.Files;
+using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Data;
 
 namespace Game.Ui.Collection.Info;

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Data.Media;
 using Game.Data;
 using Game.Ui.Collection.Cards;
 using Game.Ui.Collection.Complete;

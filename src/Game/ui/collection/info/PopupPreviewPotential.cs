@@ -1,4 +1,6 @@
 using Engine;
+using Game.Data.Media;
+using Game.Data.Store;
 using Game.Data;
 using Game.Net.Server;
 using Game.Services;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Game.Data.Store;
 using Game.Data;
 using Game.Services;
 using Game.Ui.Collection.Stats;

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Game.Core;
+using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Data;
 
 namespace Game.Ui.Collection.Stats;

@@ -1,4 +1,6 @@
 using Engine;
+using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Data;
 using Game.Services;
 using Game.Ui.Common;

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Data;
 using Game.Services;
 using Game.Ui.Common;

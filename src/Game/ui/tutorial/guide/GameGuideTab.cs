@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Game.Data.Tables;
 using Game.Data;
 using Game.Services;
 using Game.Ui.Common;

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Core;
+using Game.Data.Tables;
 using Game.Data;
 using Game.Ui.Common;
 

@@ -1,4 +1,8 @@
 using Engine;
+using Game.Data.Files;
+using Game.Data.Media;
+using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Data;
 using Game.Net.Server;
 using Game.Services;
@@ -84,10 +88,10 @@ public sealed class CanvasBlockInfoTests : IDisposable
         Assert.Equal([("0", "13"), ("10", "15")], Enumerable.Range(0, 2).Select(i => effects.GetChild(i).GetComponent<UIBlockPotentialUnit>()!)
             .Select(static u => (u.DataPrev.Value, u.DataNext.Value)));
 
-        Game.Data.Scenes.RegisterAll(titleChain: false);
+        Game.Core.Scene.Scenes.RegisterAll(titleChain: false);
         device.Sys.LoadScene((int)SceneIndex.DUAL_SINGLE);
         device.Screen.RunFrames(3);
-        Assert.Equal("10001:3:1;10002:1:3;10003:2:-1;10004:1:-1;10005:2:-1;", Game.Core.ReplayRecorder.Data.playerDeck);
+        Assert.Equal("10001:3:1;10002:1:3;10003:2:-1;10004:1:-1;10005:2:-1;", Game.Core.Replay.ReplayRecorder.Data.playerDeck);
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
+using Engine.Json;
 using Engine;
+using Game.Data.Store;
 using Game.Data;
 
 namespace Game.Tests.Ui.Collection.Info;

@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 using Engine;
+using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Data;
 using Game.Tests.Ui.Collection.Info;
 using Game.Ui.Collection.Stats;

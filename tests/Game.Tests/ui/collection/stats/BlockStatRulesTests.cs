@@ -1,3 +1,4 @@
+using Game.Data.Tables;
 using Game.Data;
 using Game.Ui.Collection.Stats;
 

@@ -1,0 +1,16 @@
+using Engine;
+using Game.Services;
+
+namespace Game.Core.Match;
+
+/// <summary>The driver of the single-device duel and team scenes.</summary>
+public class SingleMatchManager : Component
+{
+    public GameManager GameManager = null!;
+
+    protected override void Start()
+    {
+        PlayerInfo.Date = ServerTime.GetDay();
+        GameManager.SetDefaultDeck();
+    }
+}

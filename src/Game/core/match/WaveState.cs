@@ -1,0 +1,12 @@
+using Game.Data;
+using Game.Data.Tables;
+
+namespace Game.Core.Match;
+
+/// <summary>A wave's identity for the battle hash: what it spawns and how its boss and clock are set.</summary>
+public static class WaveState
+{
+    public static void Add(StateHasher h, Wave wave) =>
+        h.Add(wave.Number).Add((int)wave.Type).Add(wave.EnemyPattern).Add(wave.BossId).Add(wave.Time).Add(wave.BossAP)
+            .Add(wave.BaseBossHpRate).Add(wave.EnemyList?.Count ?? -1);
+}

@@ -1,0 +1,39 @@
+using System.Collections;
+using Engine;
+using Game.Core.Match;
+using Game.Ui.Battle;
+
+namespace Game.Core.Replay;
+
+/// <summary>The replay scene's driver: sets the match up from the record, then jumps to the chosen frame.</summary>
+public class ReplayManager : Component
+{
+    public GameManager GameManager = null!;
+    public CanvasBossSelect? BossSelect;
+
+    protected override void Start()
+    {
+        Updator.Instance?.Stop();
+        BattleStart();
+    }
+
+    public void BattleStart()
+    {
+        var d = ReplayPlayer.Data ?? throw new InvalidOperationException("no replay is loaded");
+        GameManager.SetInfo(d.opponentpk, d.playerpk, d.opponentPuzzleLevel, d.opponentRank, d.playerPuzzleLevel, d.playerRank,
+            d.opponentDeck, d.playerDeck);
+        Updator.Instance?.Resume();
+        StartCoroutine(StartFF());
+    }
+
+    /// <summary>One rendered frame first, so the scene shows before a seek.</summary>
+    public IEnumerator StartFF()
+    {
+        yield return null;
+        if (Updator.Instance is { } updator && updator.Frame < ReplayPlayer.TargetFrame)
+        {
+            BossSelect?.Hide();
+            updator.FastForward(ReplayPlayer.TargetFrame, null);
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using Game.Core.Match;
+using Game.Data;
+using Engine;
+using Game.Net.Realtime;
+using Game.Net.Realtime.Match;
+using Game.Ui.Battle;
+using Game.Ui.Battle.Widgets;
+
+namespace Game.Core.Scene;
+
+/// <summary>The realtime link of a networked battle scene: session, sender, receiver, desync checker and the screens they call.</summary>
+public static class NetworkedScene
+{
+    public static PUNManager Build(GameObject driver, GameManager manager, LockstepUpdator updator, CanvasBossSelect bossSelect)
+    {
+        var sender = driver.AddComponent<MessageSender>();
+        var sync = driver.AddComponent<SyncChecker>();
+        var session = driver.AddComponent<PUNManager>();
+        session.GameManager = manager;
+        session.MessageSender = sender;
+        session.SyncChecker = sync;
+        session.BossSelect = bossSelect;
+        session.Emoticon = Child(driver, "Emoticon").AddComponent<Emoticon>();
+        session.Result = Child(driver, "CanvasResultMulti").AddComponent<CanvasResultMulti>();
+        var deck = Child(driver, "CanvasDeckSelectMulti").AddComponent<CanvasDeckSelectMulti>();
+        deck.PUNManager = session;
+        session.DeckSelect = deck;
+        var cover = Child(driver, "LobbyCover");
+        cover.SetActive(false);
+        session.LobbyCover = cover;
+        var receiver = driver.AddComponent<MessageReceiver>();
+        receiver.PUNManager = session;
+        receiver.MessageSender = sender;
+        receiver.SyncChecker = sync;
+        updator.Path = new LockstepCommandPath(manager, sender);
+        NetBattleTools.Attach(driver, manager, session, sync);
+        switch (manager)
+        {
+            case MultiDualGameManager duel:
+                duel.PUNManager = session;
+                duel.SyncChecker = sync;
+                break;
+            case MultiTeamGameManager team:
+                team.PUNManager = session;
+                team.SyncChecker = sync;
+                break;
+        }
+        return session;
+    }
+
+    private static GameObject Child(GameObject parent, string name) => parent.CreateChild(name);
+}

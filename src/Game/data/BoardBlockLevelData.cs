@@ -1,6 +1,0 @@
-namespace Game.Data;
-
-/// <summary>A board level's row ("Block.Level.json"); shared per block and level.</summary>
-public class BoardBlockLevelData : BlockAttackData
-{
-}

@@ -1,6 +1,0 @@
-using Engine;
-
-namespace Game.Data;
-
-/// <summary>One archive table: its file name and the store property it fills.</summary>
-public sealed record DataTable(string FileName, Func<JsonTree?> Get, Action<JsonTree?> Set);

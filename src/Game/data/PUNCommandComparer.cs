@@ -1,8 +1,0 @@
-using Game.Net.Realtime;
-
-namespace Game.Data;
-
-public sealed class PUNCommandComparer : EnumComparer<CommandType>
-{
-    public static readonly PUNCommandComparer Comparer = new();
-}

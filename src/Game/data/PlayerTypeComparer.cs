@@ -1,8 +1,0 @@
-using Game.Core;
-
-namespace Game.Data;
-
-public sealed class PlayerTypeComparer : EnumComparer<PlayerType>
-{
-    public static readonly PlayerTypeComparer Comparer = new();
-}

@@ -1,8 +1,0 @@
-using Game.Services;
-
-namespace Game.Data;
-
-public sealed class RemoteConfigTypeComparer : EnumComparer<RemoteConfigType>
-{
-    public static readonly RemoteConfigTypeComparer Comparer = new();
-}

@@ -1,8 +1,0 @@
-using Game.Net.Server;
-
-namespace Game.Data;
-
-public sealed class RequestCodeComparer : EnumComparer<RequestCode>
-{
-    public static readonly RequestCodeComparer Comparer = new();
-}

@@ -1,8 +1,0 @@
-namespace Game.Data;
-
-/// <summary>What a guide page shows.</summary>
-public enum ResourceType
-{
-    IMAGE = 1,
-    VIDEO = 2,
-}

@@ -1,8 +1,0 @@
-using Game.Ui.Common;
-
-namespace Game.Data;
-
-public sealed class StayMessageTypeComparer : EnumComparer<StayMessageType>
-{
-    public static readonly StayMessageTypeComparer Comparer = new();
-}

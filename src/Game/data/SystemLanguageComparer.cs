@@ -1,8 +1,0 @@
-using Engine;
-
-namespace Game.Data;
-
-public sealed class SystemLanguageComparer : EnumComparer<SystemLanguage>
-{
-    public static readonly SystemLanguageComparer Comparer = new();
-}

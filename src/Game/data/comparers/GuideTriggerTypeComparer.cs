@@ -1,0 +1,8 @@
+using Game.Data.Tables;
+
+namespace Game.Data.Comparers;
+
+public sealed class GuideTriggerTypeComparer : EnumComparer<GuideTriggerType>
+{
+    public static readonly GuideTriggerTypeComparer Comparer = new();
+}

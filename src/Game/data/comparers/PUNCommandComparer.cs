@@ -1,0 +1,9 @@
+using Game.Core;
+using Game.Net.Realtime;
+
+namespace Game.Data.Comparers;
+
+public sealed class PUNCommandComparer : EnumComparer<CommandType>
+{
+    public static readonly PUNCommandComparer Comparer = new();
+}

@@ -1,0 +1,137 @@
+using Engine;
+using Engine.Json;
+using Game.Data.Tables;
+
+namespace Game.Data.Store;
+
+public static partial class DBWrapper
+{
+    public const int BlockLevelSlots = 7;
+
+    internal static readonly Dictionary<int, BoardBlockData> boardDataDict = [];
+    internal static readonly Dictionary<int, BoardBlockLevelData?[]> boardLevelDict = [];
+    internal static readonly Dictionary<int, BoardBlockPowerData?[]> boardPowerDict = [];
+    internal static readonly Dictionary<int, BlockGradeData> blockGradeDict = [];
+    internal static readonly Dictionary<int, List<BlockUIStatData>> blockUIInfoDict = [];
+
+    /// <summary>The shared base record of a block kind. No row check: an absent id fails.</summary>
+    public static BoardBlockData GetBlockData(int id) => Cached(boardDataDict, id, static id =>
+    {
+        var key = Cells.Key(id);
+        var data = ReadBlock(id, Loaded(block, "Block.json")[key], Cells.Where("Block.json", key));
+        return data;
+    });
+
+    /// <summary>Every block row, after building each in file order.</summary>
+    public static IReadOnlyDictionary<int, BoardBlockData> GetAllBlockData()
+    {
+        // Once every row is cached the table is not walked again: a walk makes its key list, and the copy unit asks in its steps.
+        if (allBlockRowsRead)
+        {
+            return boardDataDict;
+        }
+        foreach (var key in Loaded(block, "Block.json").Keys)
+        {
+            GetBlockData(Cells.ParseInt(key, "Block.json row key"));
+        }
+        allBlockRowsRead = true;
+        return boardDataDict;
+    }
+
+    private static bool allBlockRowsRead;
+
+    /// <summary>The board-level row; every level above 7 shares the level-7 record. Level 0 or below fails.</summary>
+    public static BoardBlockLevelData GetBlockLevelData(int id, int level)
+    {
+        if (level <= 0)
+        {
+            throw new DataException($"Block.Level.json: {Cells.Key(level)} is not a board level (block {Cells.Key(id)})");
+        }
+        return CachedSlot(Slots(boardLevelDict, id), Math.Min(level, BlockLevelSlots) - 1, id, static (slot, id) =>
+        {
+            var (key, row) = (Cells.Key(slot + 1), Loaded(blockLevel, "Block.Level.json")[Cells.Key(id)]);
+            var data = new BoardBlockLevelData();
+            data.Fill(row[key], Cells.Where("Block.Level.json", Cells.Key(id), key));
+            return data;
+        });
+    }
+
+    /// <summary>The lenient form for callers that treat a missing level row as nothing.</summary>
+    public static bool TryGetBlockLevelData(int id, int level, out BoardBlockLevelData? data)
+    {
+        var row = Loaded(blockLevel, "Block.Level.json")[Cells.Key(id)][Cells.Key(Math.Min(level, BlockLevelSlots))];
+        data = level > 0 && row.Exists ? GetBlockLevelData(id, level) : null;
+        return data is not null;
+    }
+
+    /// <summary>The power row of power level 0 to 6; any other level fails.</summary>
+    public static BoardBlockPowerData GetBlockPowerData(int id, int power)
+    {
+        if (power < 0 || power >= BlockLevelSlots)
+        {
+            throw new DataException($"Block.Power.json: {Cells.Key(power)} is not a power level (block {Cells.Key(id)})");
+        }
+        return CachedSlot(Slots(boardPowerDict, id), power, id, static (power, id) =>
+        {
+            var (key, where) = (Cells.Key(power), Cells.Where("Block.Power.json", Cells.Key(id), Cells.Key(power)));
+            var row = Loaded(blockPower, "Block.Power.json")[Cells.Key(id)][key];
+            var data = new BoardBlockPowerData { MatchDelay = Cells.Int(row, "MatchDelay", where) };
+            data.Fill(row, where);
+            return data;
+        });
+    }
+
+    /// <summary>The lenient form for callers that treat a missing power row as nothing.</summary>
+    public static bool TryGetBlockPowerData(int id, int power, out BoardBlockPowerData? data)
+    {
+        var row = Loaded(blockPower, "Block.Power.json")[Cells.Key(id)][Cells.Key(power)];
+        data = power is >= 0 and < BlockLevelSlots && row.Exists ? GetBlockPowerData(id, power) : null;
+        return data is not null;
+    }
+
+    /// <summary>The grade row. No row check.</summary>
+    public static BlockGradeData GetBlockGradeData(int grade) => Cached(blockGradeDict, grade, static grade =>
+    {
+        var key = Cells.Key(grade);
+        var (row, where) = (Loaded(blockGrade, "Block.Grade.json")[key], Cells.Where("Block.Grade.json", key));
+        var data = new BlockGradeData
+        {
+            Id = grade,
+            Name = Cells.Int(row, "Name", where),
+            InitialClass = Cells.Int(row, "InitialClass", where),
+        };
+        return data;
+    });
+
+    /// <summary>The block's description cards in file order; the same (possibly empty) list on every call.</summary>
+    public static List<BlockUIStatData> GetUIInfoDataList(int id) => CachedList(blockUIInfoDict, id, static (id, list) =>
+    {
+        var key = Cells.Key(id);
+        foreach (var (_, row) in Loaded(blockDescriptionCard, "Block.DescriptionCard.json")[key].Children)
+        {
+            list.Add(ReadCard(row, Cells.Where("Block.DescriptionCard.json", key)));
+        }
+    });
+
+    private static T?[] Slots<T>(Dictionary<int, T?[]> cache, int id)
+        where T : class =>
+        Cached(cache, id, static _ => new T?[BlockLevelSlots]);
+
+    private static BlockUIStatData ReadCard(JsonTree row, string where) => new()
+    {
+        Type = row["CardType"].Text is "Stat" ? 1 : 2,
+        Icon = row["CardIcon"].Text,
+        Title = Cells.Int(row, "CardTitle", where),
+        Text = Cells.Int(row, "CardText", where),
+        Skill = Cells.Int(row, "CardSkill", where),
+        Data = row["CardData"].Text,
+        Value = row["ValueType"].Text switch
+        {
+            "Percentage" => BlockUIStatData.ValueType.PERCENT,
+            "Second" => BlockUIStatData.ValueType.SECOND,
+            "Half" => BlockUIStatData.ValueType.HALF,
+            "Quater" => BlockUIStatData.ValueType.QUATER,
+            _ => BlockUIStatData.ValueType.NONE,
+        },
+    };
+}

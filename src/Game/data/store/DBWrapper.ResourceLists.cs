@@ -1,0 +1,42 @@
+using Engine;
+using Engine.Json;
+using Game.Data.Files;
+
+namespace Game.Data.Store;
+
+// The text, image and video lists: versioned downloads at start-up, or the plain local copies.
+public static partial class DBWrapper
+{
+    public const string ImageListFile = "Resource.Image.json";
+    public const string TextListFile = "Resource.Text.json";
+    public const string VideoListFile = "Resource.Video.json";
+
+    public static void InitializeImageRemote(JsonTree json) => resourceImage = json;
+
+    public static void InitializeTextRemote(JsonTree json) => resourceText = json;
+
+    public static void InitializeVideoRemote(JsonTree json) => resourceVideo = json;
+
+    /// <summary>The plain image list from the local folder; a missing file keeps the tree as it was.</summary>
+    public static void InitializeImage() => LoadLocalList(ImageListFile, InitializeImageRemote);
+
+    public static void InitializeText() => LoadLocalList(TextListFile, InitializeTextRemote);
+
+    public static void InitializeVideo() => LoadLocalList(VideoListFile, InitializeVideoRemote);
+
+    /// <summary>The three lists from a folder of plain tables (absolute, or under persistent storage); a missing file keeps its tree.</summary>
+    public static void InitializeLists(string folder)
+    {
+        LoadLocalList(ImageListFile, InitializeImageRemote, folder);
+        LoadLocalList(TextListFile, InitializeTextRemote, folder);
+        LoadLocalList(VideoListFile, InitializeVideoRemote, folder);
+    }
+
+    private static void LoadLocalList(string fileName, Action<JsonTree> install, string folder = FileManager.LocalDataFolder)
+    {
+        if (FileManager.ReadBookBytes(folder, fileName) is { } bytes)
+        {
+            install(ParseTable(folder + "/" + fileName, bytes));
+        }
+    }
+}

@@ -1,0 +1,287 @@
+using Microsoft.CodeAnalysis;
+using Microsoft.CodeAnalysis.CSharp;
+using Microsoft.CodeAnalysis.CSharp.Syntax;
+
+namespace Game.Tests;
+
+/// <summary>
+/// The game is built in floors, ground first, and a file names types of its own floor or below. The sources are
+/// bound as the compiler binds them, so a name counts only where it really is the type (not a member that shares
+/// its name); comments do not count.
+/// </summary>
+public sealed class ArchitectureTests
+{
+    /// <summary>Folder (under src/Game) to floor, the more specific folder first.</summary>
+    private static readonly (string Folder, int Floor)[] Floors =
+    [
+        ("core/scene/", 7),
+        ("core/match/", 4),
+        ("core/ai/", 4),
+        ("core/replay/", 4),
+        ("core/", 0),
+        ("data/", 1),
+        ("net/server/", 2),
+        ("services/title/", 6),
+        ("services/", 3),
+        ("battle/", 4),
+        ("ui/battle/widgets/", 4),
+        ("net/realtime/", 5),
+        ("ui/", 6),
+    ];
+
+    private static readonly string[] FloorNames = ["core", "data", "net/server", "services", "battle", "net/realtime", "ui", "scenes"];
+
+    /// <summary>
+    /// The one way any floor tells the player something: the message popup with its kinds, the touch blocker and the
+    /// popup stack. Every floor may name them.
+    /// </summary>
+    private static readonly string[] Kit = ["MessageManager", "Blocker", "PopupManager", "StayMessageType"];
+
+    /// <summary>The other calls up, "LowerType -> HigherType" (a partial class by its type name).</summary>
+    private static readonly string[] AllowedUp =
+    [
+        // Screens and widgets that a controller below opens or fills, as the game's shape has it.
+        "AiCommandDelay -> CanvasNetWarning",
+        "AiMatchManager -> CanvasDeckSelect",
+        "BattleGains -> GuideTriggerManager",
+        "BoardManager -> GuideTriggerManager",
+        "DuelGameManager -> CanvasBossSelect",
+        "GameManager -> CanvasResult",
+        "Inventory -> NewManager",
+        "LoginManager -> ButtonTutorial",
+        "LoginManager -> CanvasBattle",
+        "LoginManager -> CanvasBattleHistory",
+        "LoginManager -> CanvasBlock",
+        "LoginManager -> CanvasEventBoard",
+        "LoginManager -> CanvasNotice",
+        "LoginManager -> CanvasRewardFx",
+        "LoginManager -> CanvasSeason",
+        "LoginManager -> CanvasShop",
+        "LoginManager -> CanvasTerms",
+        "LoginManager -> CanvasUp",
+        "LoginManager -> CanvasWonderBox",
+        "LoginManager -> ContentsOpenManager",
+        "LoginManager -> LobbyInputHandler",
+        "LoginManager -> NewManager",
+        "LoginManager -> SideButtons",
+        "PUNManager -> CanvasBossSelect",
+        "PUNManager -> CanvasDeckSelectMulti",
+        "PUNManager -> CanvasResultMulti",
+        "PhotonLobby -> ButtonTutorial",
+        "PhotonLobby -> CanvasBattleStart",
+        "PhotonLobby -> LobbyManager",
+        "PhotonLobby -> TextDotAnimation",
+        "PhotonLobbySetState -> WaitTimer",
+        "Purchaser -> CanvasShop",
+        "Purchaser -> DiscountPriceText",
+        "ReplayManager -> CanvasBossSelect",
+        "Scheduler -> CanvasEventBoard",
+        "Scheduler -> CanvasInventory",
+        "Scheduler -> CanvasShop",
+        "SignIn -> EscapeBehaviour",
+        "SignIn -> PopupBase",
+        "User -> CanvasShop",
+        "User -> NewManager",
+        // The signed-in account and its server session, which the server client reads and refreshes.
+        "NetworkManager -> EventBoardRelogin",
+        "NetworkManager -> ServerTime",
+        "NetworkManager -> SignInHandle",
+        "NetworkManager -> User",
+        // The AI matches stand in a realtime room of their own; the title's login joins the lobby link.
+        "AIDualGameManager -> SyncChecker",
+        "AiCommandDelay -> RealtimeService",
+        "AiMatchCommands -> RealtimeService",
+        "LoginManager -> PhotonLobby",
+        "NetworkedBattle -> RealtimeService",
+        // Misplaced knowledge not yet cut: the data helpers that read the account, remote configuration or the server,
+        // and the frame updater's lockstep members.
+        "BattleControls -> UiKit",
+        "BlockVideoDownloader -> PopupBase",
+        "CommandCheck -> SkillCommandType",
+        "DBWrapper -> User",
+        "DataChecker -> User",
+        "InputHandler -> CanvasIngameInfo",
+        "NetDeck -> User",
+        "PlayerInfo -> BlockData",
+        "Prefs -> NetUser",
+        "Prefs -> User",
+        "ReplayRecorder -> BattleScenes",
+        "RoomSeeds -> RealtimeService",
+        "SettingSound -> OnOffToggle",
+        "Sys -> Ad",
+        "Sys -> FCM",
+        "Sys -> NetworkManager",
+        "Sys -> Purchaser",
+        "Sys -> Scheduler",
+        "Sys -> SignInHandle",
+        "Sys -> User",
+        "Updator -> AllMessage",
+        "Updator -> DataException",
+        "Util -> Direction",
+        "Util -> NetPass",
+        "Util -> NetworkManager",
+        "Util -> Point",
+        "Util -> RCPhotonRegion",
+        "Util -> RemoteConfig",
+        "Util -> User",
+    ];
+
+    private static readonly Lazy<CSharpCompilation> Game = new(() => Compile(SourceFiles()));
+
+    private static readonly Lazy<List<Upward>> Found = new(() => UpwardNames(Game.Value, Game.Value.SyntaxTrees));
+
+    [Fact]
+    public void No_file_names_a_type_of_a_higher_floor()
+    {
+        var unexpected = Found.Value
+            .Where(u => !Allowed(u))
+            .Select(u => $"{u.File}: {u.Pair} ({FloorNames[u.FromFloor]} names {FloorNames[u.ToFloor]})")
+            .Distinct(StringComparer.Ordinal)
+            .Order(StringComparer.Ordinal)
+            .ToList();
+        Assert.True(unexpected.Count == 0, "names of a higher floor:\n" + string.Join("\n", unexpected));
+    }
+
+    [Fact]
+    public void Every_allowed_call_up_is_still_made()
+    {
+        var made = Found.Value.Select(u => u.Pair).ToHashSet(StringComparer.Ordinal);
+        var stale = AllowedUp.Where(a => !made.Contains(a)).ToList();
+        Assert.True(stale.Count == 0, "allowed but no longer made: " + string.Join(", ", stale));
+    }
+
+    [Theory]
+    [InlineData("core/Planted.cs", "public sealed class Planted { public Game.Ui.Battle.CanvasResult? Screen; }", "Planted -> CanvasResult")]
+    [InlineData("data/Planted.cs", "public static class Planted { public static object? Hub => Game.Services.User.deck; }", "Planted -> User")]
+    [InlineData("battle/board/Planted.cs", "public sealed class Planted { public Game.Net.Realtime.PUNManager? Link; }", "Planted -> PUNManager")]
+    public void A_planted_upward_name_is_caught(string path, string body, string pair)
+    {
+        var planted = CSharpSyntaxTree.ParseText("namespace Game.Planted;\n" + body, Options, Path.Combine(Root, path));
+        var found = UpwardNames(Game.Value.AddSyntaxTrees(planted), [planted]).Select(u => u.Pair);
+        Assert.Equal([pair], found.Distinct());
+    }
+
+    [Theory]
+    [InlineData("ui/Planted.cs", "public sealed class Planted { public Game.Battle.Board.BoardManager? Board; }")]
+    [InlineData("core/match/Planted.cs", "public sealed class Planted { public Game.Battle.Board.BoardManager? Board; public int BoardManager; }")]
+    [InlineData("core/Planted.cs", "/// <see cref=\"Game.Ui.Battle.CanvasResult\"/>\npublic sealed class Planted { public int CanvasResult; }")]
+    public void Names_down_or_across_a_floor_and_mere_namesakes_pass(string path, string body)
+    {
+        var planted = CSharpSyntaxTree.ParseText("namespace Game.Planted;\n" + body, Options, Path.Combine(Root, path));
+        Assert.Empty(UpwardNames(Game.Value.AddSyntaxTrees(planted), [planted]));
+    }
+
+    /// <summary>Allowed up: the kit, a comparer naming the enum it orders, or a listed pair.</summary>
+    private static bool Allowed(Upward u) =>
+        Kit.Contains(u.To, StringComparer.Ordinal)
+        || string.Equals(u.From, u.To + "Comparer", StringComparison.Ordinal)
+        || AllowedUp.Contains(u.Pair, StringComparer.Ordinal);
+
+    private sealed record Upward(string File, string From, string To, int FromFloor, int ToFloor)
+    {
+        public string Pair => From + " -> " + To;
+    }
+
+    private static readonly CSharpParseOptions Options =
+        new(LanguageVersion.Preview, DocumentationMode.None);
+
+    private static string Root { get; } = Path.Combine(RepositoryRoot(), "src", "Game");
+
+    /// <summary>The upward names in the given trees of the compilation; the trees are bound side by side.</summary>
+    private static List<Upward> UpwardNames(CSharpCompilation compilation, IEnumerable<SyntaxTree> trees) =>
+        trees.AsParallel().SelectMany(tree => UpwardNames(compilation, tree)).ToList();
+
+    private static List<Upward> UpwardNames(CSharpCompilation compilation, SyntaxTree tree)
+    {
+        var found = new List<Upward>();
+        if (FloorOf(tree) is { } floor)
+        {
+            var model = compilation.GetSemanticModel(tree);
+            var from = TypeName(tree.FilePath);
+            foreach (var name in tree.GetRoot().DescendantNodes().OfType<SimpleNameSyntax>())
+            {
+                if (NamedType(model, name) is not { } type || type.DeclaringSyntaxReferences.FirstOrDefault()?.SyntaxTree is not { } home)
+                {
+                    continue;
+                }
+                if (FloorOf(home) is { } to && to > floor)
+                {
+                    found.Add(new Upward(Relative(tree.FilePath), from, type.Name, floor, to));
+                }
+            }
+        }
+        return found;
+    }
+
+    /// <summary>The outermost type that a name binds to, a constructor or attribute counting as its type.</summary>
+    private static INamedTypeSymbol? NamedType(SemanticModel model, SimpleNameSyntax name)
+    {
+        var info = model.GetSymbolInfo(name);
+        var symbol = info.Symbol ?? info.CandidateSymbols.FirstOrDefault();
+        var type = symbol switch
+        {
+            INamedTypeSymbol t => t,
+            IMethodSymbol { MethodKind: MethodKind.Constructor } c => c.ContainingType,
+            IAliasSymbol { Target: INamedTypeSymbol t } => t,
+            _ => null,
+        };
+        while (type?.ContainingType is { } outer)
+        {
+            type = outer;
+        }
+        return type?.OriginalDefinition;
+    }
+
+    private static int? FloorOf(SyntaxTree tree)
+    {
+        if (tree.FilePath.Length == 0)
+        {
+            return null;
+        }
+        var path = Relative(tree.FilePath);
+        foreach (var (folder, floor) in Floors)
+        {
+            if (path.StartsWith(folder, StringComparison.Ordinal))
+            {
+                return floor;
+            }
+        }
+        return null;
+    }
+
+    private static string Relative(string path) => Path.GetRelativePath(Root, path).Replace('\\', '/');
+
+    private static string TypeName(string path) => Path.GetFileName(path).Split('.')[0];
+
+    private static IEnumerable<SyntaxTree> SourceFiles()
+    {
+        var obj = Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar;
+        var bin = Path.DirectorySeparatorChar + "bin" + Path.DirectorySeparatorChar;
+        return Directory.EnumerateFiles(Root, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains(obj, StringComparison.Ordinal) && !f.Contains(bin, StringComparison.Ordinal))
+            .Select(f => CSharpSyntaxTree.ParseText(File.ReadAllText(f), Options, f));
+    }
+
+    /// <summary>The game's sources over the engine, the platform and the framework, with the project's implicit usings.</summary>
+    private static CSharpCompilation Compile(IEnumerable<SyntaxTree> trees)
+    {
+        const string ImplicitUsings = "global using System; global using System.Collections.Generic; global using System.IO; "
+            + "global using System.Linq; global using System.Net.Http; global using System.Threading; global using System.Threading.Tasks;";
+        var framework = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator)
+            .Where(p => !string.Equals(Path.GetFileName(p), "Game.dll", StringComparison.Ordinal));
+        return CSharpCompilation.Create("GameFloors",
+            trees.Append(CSharpSyntaxTree.ParseText(ImplicitUsings, Options)),
+            framework.Select(p => MetadataReference.CreateFromFile(p)),
+            new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
+    }
+
+    private static string RepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Game.slnx")))
+        {
+            dir = dir.Parent;
+        }
+        return dir?.FullName ?? throw new InvalidOperationException("repository root not found");
+    }
+}
