@@ -128,6 +128,10 @@ public partial class LoginManager
         NewManager.Instance?.LoadMail();
         CanvasNotice?.Check();
         StartCoroutine(ShowBattleIncrement(0.5f));
+        if (Core.ReplayPlayer.StartFromBattleHistory)
+        {
+            BattleHistory?.Show(false);
+        }
         if ((User.user?.username.Contains('&', StringComparison.Ordinal) ?? false) && Prefs.GetInt(PrefsType.TUTORIAL) == 1)
         {
             Nickname?.SetActive(true);
