@@ -15,7 +15,7 @@ public partial class CanvasProfile
         p.PuzzleLevel = Tab(UiKit.Button(node, "TabPuzzleLevel", p.OnClickPuzzleLevel));
         p.PanelProfile = PanelProfile.Build(node);
         var card = p.PanelProfile.GameObject;
-        p.NicknameText = UiKit.Label(card, "Nickname");
+        p.NicknameText = UiKit.Label(card, "ProfileName");
         p.NicknameText.RichText = false;
         p.TrophyText = UiKit.Label(card, "Trophy");
         p.RankText = UiKit.Label(card, "Rank");
