@@ -24,12 +24,12 @@ public static class ProfileRules
             return (1f, "MAX");
         }
         var fill = (float)(exp - start) / span;
-        var percent = Math.Round(fill, 2) * 100;
-        return (fill, percent.ToString(CultureInfo.InvariantCulture) + "%");
+        var percent = Math.Round((decimal)fill, 2) * 100;
+        return (fill, percent.ToString("0.##", CultureInfo.InvariantCulture) + "%");
     }
 
     /// <summary>A rate in hundredths of a percent as a percent text ("2.5%").</summary>
-    public static string Percent(int rate) => (rate * 0.01m).ToString(CultureInfo.InvariantCulture) + "%";
+    public static string Percent(int rate) => (rate / 100m).ToString("0.##", CultureInfo.InvariantCulture) + "%";
 
     /// <summary>Whole hours (days included), minutes and seconds ("01:00:00").</summary>
     public static string Hours(int seconds)
