@@ -123,4 +123,21 @@ public sealed class CanvasBattleHistoryTests : IDisposable
         Assert.True(Device.Screen.IsShown(History + "Empty"));
         Assert.False(Device.Screen.IsShown(Rows + "Slot0"));
     }
+
+    [Fact]
+    public void Coming_back_from_a_replay_of_the_history_reopens_it_at_its_place_and_the_close_button_forgets_the_way_back()
+    {
+        // The lobby comes back with the account already signed in.
+        GameObject.DestroyImmediate(LoginManager.Instance!.GameObject);
+        Game.Core.ReplayPlayer.CacheWindow(0.25f);
+        Device.Server.Script.Next("BATTLE_RECORD", ScriptedAnswer.Ok(new JsonObject { ["battlerecord"] = new JsonArray(Room(1, "PVP", 9)) }));
+        Game.Ui.Lobby.LobbyScene.Build();
+        Device.Screen.RunFrames(1);
+        Device.Until(() => Popup.Answers > 0);
+
+        Assert.Equal((true, false), (Device.Screen.IsShown("Lobby/BattleHistory"), Device.Screen.IsShown(History + "Description")));
+        Assert.Equal(0.25f, Popup.ScrollRect.VerticalNormalizedPosition, 3);
+        Device.Screen.Click(History + "ButtonClose");
+        Assert.False(Game.Core.ReplayPlayer.StartFromBattleHistory);
+    }
 }
