@@ -38,9 +38,9 @@ public partial class CanvasSetting
 
     private void BuildAccounts(GameObject node)
     {
-        AppleToggle = Toggle(UiKit.Button(node, "ButtonApple", OnClickLinkApple));
-        GoogleToggle = Toggle(UiKit.Button(node, "ButtonGoogle", OnClickLinkGoogle));
-        FacebookToggle = Toggle(UiKit.Button(node, "ButtonFacebook", OnClickLinkFacebook));
+        AppleToggle = Toggle(UiKit.Button(node, "ButtonLinkApple", OnClickLinkApple));
+        GoogleToggle = Toggle(UiKit.Button(node, "ButtonLinkGoogle", OnClickLinkGoogle));
+        FacebookToggle = Toggle(UiKit.Button(node, "ButtonLinkFacebook", OnClickLinkFacebook));
         Logout = UiKit.Button(node, "ButtonLogout", OnClickAccount);
         LogoutPopup = Panel(node, "LogoutPopup");
         UiKit.Button(LogoutPopup, "ButtonLogoutOk", OnClickLogoutOk);

@@ -28,10 +28,10 @@ public sealed class CanvasSettingLinkTests : IDisposable
         Assert.False(s.Screen.IsShown(Root + "ButtonLogout"));
 
         GoogleSignIn.Instance.Next.Enqueue("me");
-        s.Screen.Click(Root + "ButtonGoogle");
+        s.Screen.Click(Root + "ButtonLinkGoogle");
         s.Device.Until(() => s.Screen.IsShown(Root + "CompleteAccountLink"));
 
-        Assert.Equal((true, true, (int)BenderType.GOOGLE), (s.Screen.IsShown(Root + "ButtonGoogle/On"), s.Screen.IsShown(Root + "ButtonLogout"), Prefs.GetInt(PrefsType.BENDER)));
+        Assert.Equal((true, true, (int)BenderType.GOOGLE), (s.Screen.IsShown(Root + "ButtonLinkGoogle/On"), s.Screen.IsShown(Root + "ButtonLogout"), Prefs.GetInt(PrefsType.BENDER)));
         Assert.Equal(["google"], AuthService.Instance.CurrentUser!.Providers);
     }
 
@@ -41,7 +41,7 @@ public sealed class CanvasSettingLinkTests : IDisposable
         AuthService.Instance.OwnedElsewhere.Add("google-other");
         s.Open();
         GoogleSignIn.Instance.Next.Enqueue("other");
-        s.Screen.Click(Root + "ButtonGoogle");
+        s.Screen.Click(Root + "ButtonLinkGoogle");
         s.Device.Until(() => s.Screen.IsShown(Root + "WarningAlreadyLinked"));
 
         s.Screen.Click(Root + "WarningAlreadyLinked/ButtonCancel");
@@ -56,7 +56,7 @@ public sealed class CanvasSettingLinkTests : IDisposable
         AuthService.Instance.OwnedElsewhere.Add("google-other");
         s.Open();
         GoogleSignIn.Instance.Next.Enqueue("other");
-        s.Screen.Click(Root + "ButtonGoogle");
+        s.Screen.Click(Root + "ButtonLinkGoogle");
         s.Device.Until(() => s.Screen.IsShown(Root + "WarningAlreadyLinked"));
 
         s.Screen.Click(Root + "WarningAlreadyLinked/ButtonReplace");
@@ -71,7 +71,7 @@ public sealed class CanvasSettingLinkTests : IDisposable
     {
         s.Open();
         GoogleSignIn.Instance.Next.Enqueue("");
-        s.Screen.Click(Root + "ButtonGoogle");
+        s.Screen.Click(Root + "ButtonLinkGoogle");
         s.Device.Until(() => MessageManager.Instance!.OpenPopups().Count == 1);
         Assert.Equal(DBWrapper.GetUITextData("TXT_SETTING_ACCOUNT_LINK_FAIL"), OnlyMessage().Message.Value);
         s.Screen.Click(OnlyMessage().ButtonOk.GameObject.Path);
@@ -79,7 +79,7 @@ public sealed class CanvasSettingLinkTests : IDisposable
         Network.Force(NetworkReachability.NOT_REACHABLE);
         AuthService.Instance.FailingLinks = 1;
         GoogleSignIn.Instance.Next.Enqueue("me");
-        s.Screen.Click(Root + "ButtonGoogle");
+        s.Screen.Click(Root + "ButtonLinkGoogle");
         s.Device.Until(() => MessageManager.Instance!.OpenPopups().Count == 1);
         Assert.Equal(DBWrapper.GetUITextData("TXT_CONFIRM_INTERNET"), OnlyMessage().Message.Value);
         var signIns = GoogleSignIn.Instance.SignIns;
@@ -95,7 +95,7 @@ public sealed class CanvasSettingLinkTests : IDisposable
         Network.Force(NetworkReachability.NOT_REACHABLE);
         AppleAuth.Instance.QuickScript.Enqueue(AppleError.Canceled);
         s.Open();
-        s.Screen.Click(Root + "ButtonApple");
+        s.Screen.Click(Root + "ButtonLinkApple");
         s.Device.Until(() => MessageManager.Instance!.OpenPopups().Count == 1);
 
         s.Screen.Click(OnlyMessage().ButtonOk.GameObject.Path);
@@ -109,10 +109,11 @@ public sealed class CanvasSettingLinkTests : IDisposable
     {
         Prefs.SetInt(PrefsType.TERMS, 3);
         s.Lobby.Shifter.Shift(-1);
-        s.Screen.RunFor(1f);
+        // The screens reached refresh from the server behind the blocker.
+        s.Device.Until(() => s.Lobby.CameraX <= -720f && Blocker.Instance is not { IsOn: true });
         GoogleSignIn.Instance.Next.Enqueue("me");
         s.Open();
-        s.Screen.Click(Root + "ButtonGoogle");
+        s.Screen.Click(Root + "ButtonLinkGoogle");
         s.Device.Until(() => s.Screen.IsShown(Root + "CompleteAccountLink"));
         s.Screen.Click(Root + "CompleteAccountLink/ButtonComplete");
 
