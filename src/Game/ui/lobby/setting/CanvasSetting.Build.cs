@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Game.Data;
 using Game.Services;
 using Game.Ui.Common;
 using Game.Ui.Lobby.Tabs;
@@ -30,6 +31,7 @@ public partial class CanvasSetting
         s.Csid = UiKit.Label(UiKit.Button(node, "ButtonCopyCSID", s.OnClickCopyCSID), "Csid");
         UiKit.Button(node, "ButtonTutorial", s.OnClickTutorial);
         UiKit.Button(node, "ButtonClose", s.OnClickClose);
+        s.Sound = BuildSound(node);
         s.BuildAccounts(node);
         s.LanguageList = List(node, "LanguageList", LanguageLabels, s.OnClickLanguage);
         s.RegionList = List(node, "RegionList", RegionLabels, s.OnClickRegion);
@@ -50,6 +52,19 @@ public partial class CanvasSetting
         UiKit.Button(WarningAlreadyLinked, "ButtonCancel", OnCancel_ReplaceAccount);
         CompleteAccountLink = Panel(node, "CompleteAccountLink");
         UiKit.Button(CompleteAccountLink, "ButtonComplete", OnClickComplete);
+    }
+
+    private static SettingSound BuildSound(GameObject node)
+    {
+        var holder = UiKit.Node(node, "Sound", active: false);
+        var bgm = UiKit.Slider(holder, "BgmSlider");
+        var sfx = UiKit.Slider(holder, "SfxSlider");
+        // Sliders first: the panel hooks them when it wakes.
+        var sound = holder.AddComponent(new SettingSound { BgmSlider = bgm, SfxSlider = sfx });
+        sound.BgmToggle = Toggle(UiKit.Button(holder, "ButtonBgm", sound.OnClickToggleBGM));
+        sound.SfxToggle = Toggle(UiKit.Button(holder, "ButtonSfx", sound.OnClickToggleSFX));
+        holder.SetActive(true);
+        return sound;
     }
 
     /// <summary>A panel over the popup that keeps taps from the popup under it.</summary>

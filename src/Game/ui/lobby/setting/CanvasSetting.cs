@@ -17,6 +17,7 @@ public partial class CanvasSetting : PopupBase
     public CameraShifter? CameraShifter;
     public LoginManager? LoginManager;
     public CanvasTerms? CanvasTerms;
+    public SettingSound Sound = null!;
     public OnOffToggle Push = null!;
     public OnOffToggle PushNight = null!;
     public GameObject LanguageButton = null!;
@@ -38,6 +39,7 @@ public partial class CanvasSetting : PopupBase
     protected override void OnEnable()
     {
         base.OnEnable();
+        Sound.Init();
         Community.Value = DBWrapper.GetUITextData(User.Language == SystemLanguage.Korean ? "TXT_SETTING_COMMUNITY" : "TXT_SETTING_COMMUNITY_EN");
         PopupPlace.ToCamera(GameObject);
         Csid.Value = User.user?.csid ?? "";

@@ -102,5 +102,14 @@ public sealed class CanvasSettingTests : IDisposable
         Assert.False(s.Screen.IsShown("Lobby/Setting"));
     }
 
+    [Fact]
+    public void The_music_button_mutes_the_music_and_empties_its_slider()
+    {
+        s.Open();
+        Assert.True(s.Screen.IsShown(Root + "Sound/ButtonBgm/On"));
+        s.Screen.Click(Root + "Sound/ButtonBgm");
+        Assert.Equal((false, 0f), (s.Screen.IsShown(Root + "Sound/ButtonBgm/On"), s.Screen.Find(Root + "Sound/BgmSlider").GetComponent<Engine.UI.Slider>()!.Value));
+    }
+
     private static void PlayerInfoDevLogin() => Game.Core.PlayerInfo.DevLogin = true;
 }
