@@ -140,4 +140,28 @@ public sealed class CanvasBattleHistoryTests : IDisposable
         Device.Screen.Click(History + "ButtonClose");
         Assert.False(Game.Core.ReplayPlayer.StartFromBattleHistory);
     }
+
+    [Fact]
+    public void A_replay_opened_from_the_history_plays_the_recorded_battle_to_its_recorded_hash()
+    {
+        const int room = 1321924161;
+        var golden = Path.Combine(AppContext.BaseDirectory, "Cli", "Golden", "duel-seed7-60s");
+        var recorded = File.ReadAllLines(golden + ".hash").Single(l => l.StartsWith("checkpoint 1000 ", StringComparison.Ordinal)).Split(' ')[2];
+        Directory.CreateDirectory(Game.Core.ReplayRecorder.FolderPath);
+        File.Copy(golden + ".txt", Path.Combine(Game.Core.ReplayRecorder.FolderPath, Game.Core.ReplayRecorder.FileName(room)));
+        SceneManager.Register((int)Game.Data.SceneIndex.DUAL_REPLAY, i => Game.Core.BattleScene.Build((Game.Data.SceneIndex)i));
+        OpenWith(Room(room, "PVP", 9));
+        Assert.True(Device.Screen.IsShown(Rows + "Slot0/ButtonReplay/On"));
+
+        Device.Screen.Click(Rows + "Slot0/ButtonReplay");
+        Device.Screen.RunFrames(2);
+        while (Game.Core.Updator.Instance is { Frame: < 1000 })
+        {
+            EngineLoop.Tick(Game.Core.Updator.STEP_SECONDS);
+        }
+
+        Assert.Equal(1000, Game.Core.Updator.Instance!.Frame);
+        Assert.Equal(recorded, Game.Core.GameManager.Instance!.StateHash().ToString("x16", System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(Game.Core.ReplayPlayer.StartFromBattleHistory);
+    }
 }
