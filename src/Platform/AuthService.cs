@@ -44,6 +44,12 @@ public sealed class AuthService
     /// <summary>Anonymous sign-ins asked for.</summary>
     public int AnonymousSignIns { get; private set; }
 
+    /// <summary>Identities (a provider's user) that belong to other users: linking one is refused with code 10.</summary>
+    public HashSet<string> OwnedElsewhere { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Links that fail with another code before one succeeds again.</summary>
+    public int FailingLinks { get; set; }
+
     /// <summary>The token the last request gave; "" before sign-in.</summary>
     public string IdToken { get; private set; } = "";
 
@@ -109,6 +115,31 @@ public sealed class AuthService
             uid = parts[0];
         }
         return Task.FromResult<AuthUser?>(Become(new AuthUser(uid, [credential.Provider])));
+    }
+
+    /// <summary>
+    /// Links a provider's credential to the current user, which then lists that provider. An identity that
+    /// belongs to another user is refused with code 10 and that identity's credential.
+    /// </summary>
+    public Task<AuthUser?> LinkWithCredentialAsync(AuthCredential credential)
+    {
+        if (CurrentUser is not { } user)
+        {
+            return Task.FromException<AuthUser?>(new InvalidOperationException("no user is signed in"));
+        }
+        if (FailingLinks > 0)
+        {
+            FailingLinks--;
+            return Task.FromException<AuthUser?>(new AuthLinkException(17, null, "the link failed"));
+        }
+        if (OwnedElsewhere.Contains(credential.Token))
+        {
+            return Task.FromException<AuthUser?>(new AuthLinkException(AuthLinkException.CredentialAlreadyInUse, credential, "the credential is already in use"));
+        }
+        var linked = new AuthUser(user.Uid, [.. user.Providers.Where(p => p != credential.Provider), credential.Provider]);
+        CurrentUser = linked;
+        Save();
+        return Task.FromResult<AuthUser?>(linked);
     }
 
     /// <summary>Signs in as a new anonymous user, with no linked provider.</summary>

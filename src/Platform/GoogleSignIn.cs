@@ -18,6 +18,10 @@ public sealed class GoogleSignIn
 
     public int SignIns { get; private set; }
 
+    public int SignOuts { get; private set; }
+
+    public void SignOut() => SignOuts++;
+
     public Task<string> SignInAsync()
     {
         SignIns++;

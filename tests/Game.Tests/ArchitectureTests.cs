@@ -58,6 +58,7 @@ public sealed class ArchitectureTests
         "LoginManager -> CanvasSeason",
         "LoginManager -> CanvasShop",
         "LoginManager -> CanvasTerms",
+        "LoginManager -> ReplayPlayer",
         "LoginManager -> CanvasUp",
         "LoginManager -> CanvasWonderBox",
         "LoginManager -> ContentsOpenManager",

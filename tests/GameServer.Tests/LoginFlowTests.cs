@@ -62,13 +62,16 @@ public sealed class LoginFlowTests(ServerFixture fixture) : IClassFixture<Server
 
         device.EnterLobby();
         device.Until(() => UiDriver.IsShown("Terms"));
-        UiDriver.Click("ButtonAgree");
+        UiDriver.Click("ButtonAgreeTerms");
+        Assert.True(UiDriver.IsShown("Terms"));
+        UiDriver.Click("ButtonAgreePolicy");
         device.Settle();
         Assert.True(UiDriver.IsShown("Terms"));
         // The failure's message covers the terms until it is closed, as it would a finger.
         UiDriver.Click(Assert.Single(device.Popups).ButtonOk.GameObject.Path);
         device.Settle();
-        UiDriver.Click("ButtonAgree");
+        // Both agreements were given: the reopened popup closes on either.
+        UiDriver.Click("ButtonAgreeTerms");
         device.Settle();
 
         Assert.False(UiDriver.IsShown("Terms"));

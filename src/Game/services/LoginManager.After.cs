@@ -129,6 +129,10 @@ public partial class LoginManager
         NewManager.Instance?.LoadMail();
         CanvasNotice?.Check();
         StartCoroutine(ShowBattleIncrement(0.5f));
+        if (Core.Replay.ReplayPlayer.StartFromBattleHistory)
+        {
+            BattleHistory?.Show(false);
+        }
         if ((User.user?.username.Contains('&', StringComparison.Ordinal) ?? false) && Prefs.GetInt(PrefsType.TUTORIAL) == 1)
         {
             Nickname?.SetActive(true);

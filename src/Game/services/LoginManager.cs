@@ -6,9 +6,11 @@ using Game.Net.Realtime;
 using Game.Net.Server;
 using Game.Services.Title;
 using Game.Ui.Battle;
+using Game.Ui.Battle.History;
 using Game.Ui.Collection;
 using Game.Ui.Commerce;
 using Game.Ui.Lobby;
+using Game.Ui.Lobby.Menu;
 
 namespace Game.Services;
 

@@ -20,8 +20,11 @@ public sealed class NicknameRuleTests
     [InlineData("a/b", false)]
     [InlineData("a\\b", false)]
     [InlineData("", false)]
-    // The class holds a literal "p{CJK}" (its backslash is missing), so these letters and braces pass.
     [InlineData("{}", true)]
+    [InlineData(".", false)]
+    [InlineData("..", false)]
+    [InlineData("....", false)]
+    [InlineData("..a", true)]
     public void A_nickname_needs_one_allowed_character_and_no_slash_backslash_or_white_space(string name, bool valid) =>
         Assert.Equal(valid, NicknameRule.IsValid(name));
 }

@@ -33,7 +33,14 @@ public class ReplayManager : Component
         if (Updator.Instance is { } updator && updator.Frame < ReplayPlayer.TargetFrame)
         {
             BossSelect?.Hide();
-            updator.FastForward(ReplayPlayer.TargetFrame, null);
+            // A replay paused before its seek stays paused at the target, before any step past it.
+            updator.FastForward(ReplayPlayer.TargetFrame, () =>
+            {
+                if (ReplayPlayer.Pause)
+                {
+                    updator.Stop();
+                }
+            });
         }
     }
 }

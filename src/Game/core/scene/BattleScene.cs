@@ -96,6 +96,7 @@ public static class BattleScene
             var replayManager = driver.AddComponent<ReplayManager>();
             replayManager.GameManager = manager;
             replayManager.BossSelect = bossSelect;
+            Ui.Battle.Replay.CanvasReplay.Build(root);
         }
         else if (ai)
         {

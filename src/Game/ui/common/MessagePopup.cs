@@ -23,7 +23,8 @@ public class MessagePopup : PopupBase
     internal static MessagePopup Build(GameObject holder, string title, string text, string button, bool closeOnOutsideTouch, Action? ok)
     {
         var popup = holder.AddComponent<MessagePopup>();
-        UiKit.Layer(holder, UiKit.POPUP_ORDER);
+        // A message answers what the popup under it did, so it lies over every popup of the screens.
+        UiKit.Layer(holder, UiKit.POPUP_ORDER + 1000);
         UiKit.FullScreen(holder, "Shade");
         popup.Title = UiKit.Label(holder, "Title", title);
         popup.Message = UiKit.Label(holder, "Message", text);

@@ -22,7 +22,6 @@ public static class LobbyScene
         login.LobbyInputHandler = UiKit.Node(root, "LobbyInput").AddComponent<LobbyInputHandler>();
         login.LobbyInputHandler.Enabled = false;
         login.ContentsOpenManager = UiKit.Node(root, "ContentsOpen").AddComponent<ContentsOpenManager>();
-        login.CanvasNotice = UiKit.Node(root, "Notice").AddComponent<CanvasNotice>();
         login.CanvasEventBoard = UiKit.Node(root, "EventBoard").AddComponent<CanvasEventBoard>();
         login.CanvasBattle = UiKit.Node(root, "Battle").AddComponent<CanvasBattle>();
         login.CanvasBlock = CanvasBlock.Build(root);
@@ -34,15 +33,14 @@ public static class LobbyScene
         UiKit.Node(root, "Social").SetActive(Tabs.CameraShifter.ShowSocial());
         login.SideButtons = UiKit.Node(root, "SideButtons").AddComponent<SideButtons>();
         login.CanvasUp = UiKit.Node(root, "Up").AddComponent<CanvasUp>();
-        login.BattleHistory = UiKit.Node(root, "BattleHistory").AddComponent<CanvasBattleHistory>();
         login.PhotonLobby = LobbyMatchmaking.Build(root);
         login.tutorial = ButtonTutorial.Build(root, root.FindChild("LobbyManager")!.GetComponent<LobbyManager>()!);
         Tutorial.GuideTriggerManager.Instance ??= new Tutorial.GuideTriggerManager();
         Tutorial.GuideTriggerManager.Instance.GameGuide = Tutorial.Guide.CanvasGameGuide.Build(root);
         Tutorial.GuideTriggerManager.Instance.Rating = Tutorial.Rating.CanvasRating.Build(root);
-        var terms = UiKit.Node(root, "Terms", active: false);
-        login.CanvasTerms = terms.AddComponent<CanvasTerms>();
-        UiKit.Button(terms, "ButtonAgree", login.CanvasTerms.OnClickAgree);
+        // A renewed agreement asks for both agreements on the same popup as the title scene's.
+        login.CanvasTerms = TitleScene.BuildTerms(root);
+        Menu.LobbyMenu.Build(root, login, login.LobbyInputHandler.CameraShifter);
         login.GameTitle = UiKit.Node(root, "GameTitle");
         BuildLoginPanel(root, login);
         login.SuccessNew = UiKit.Node(root, "SuccessNew", active: false);

@@ -257,7 +257,6 @@ public sealed class ButtonTutorialTests : IDisposable
         Screen.RunFor(0.5f);
         Assert.False(Screen.IsShown(LEVELUP));
         Assert.Equal(0, shifter.X);
-        Assert.Equal(1, Lobby.Lobby.Count("CanvasNotice :: Show True"));
         Assert.Equal(1, Lobby.Lobby.Count("CanvasEventBoard :: Show Done"));
     }
 

@@ -1,0 +1,52 @@
+using Engine;
+using Game.Ui.Battle.History;
+using Game.Ui.Common;
+using Game.Ui.Lobby.Setting;
+
+namespace Game.Ui.Lobby.Menu;
+
+/// <summary>The lobby menu: every entry closes the menu first, then opens its popup.</summary>
+public class CanvasMenu : PopupBase
+{
+    public CanvasNotice Notice = null!;
+    public GameObject? Inventory;
+    public CanvasSetting Setting = null!;
+    public CanvasBattleHistory BattleHistory = null!;
+
+    public static CanvasMenu Build(GameObject parent, CanvasNotice notice, CanvasSetting setting, CanvasBattleHistory history)
+    {
+        var node = UiKit.Layer(UiKit.Node(parent, "Menu", active: false), UiKit.POPUP_ORDER);
+        var menu = node.AddComponent<CanvasMenu>();
+        (menu.Notice, menu.Setting, menu.BattleHistory) = (notice, setting, history);
+        UiKit.FullScreen(node, "Shade");
+        UiKit.Button(node, "ButtonNotice", menu.OnClickNotice);
+        UiKit.Button(node, "ButtonSetting", menu.OnClickSetting);
+        UiKit.Button(node, "ButtonBattleHistory", menu.OnClickBattleHistory);
+        UiKit.Button(node, "ButtonClose", menu.OnClickClose);
+        return menu;
+    }
+
+    public void OnClickNotice()
+    {
+        OnClickClose();
+        Notice.Show(true, null);
+    }
+
+    public void OnClickInventory()
+    {
+        OnClickClose();
+        Inventory?.SetActive(true);
+    }
+
+    public void OnClickSetting()
+    {
+        OnClickClose();
+        Setting.GameObject.SetActive(true);
+    }
+
+    public void OnClickBattleHistory()
+    {
+        OnClickClose();
+        BattleHistory.Show(false);
+    }
+}

@@ -1,0 +1,118 @@
+using Engine.UI;
+using Engine;
+using Game.Core.Replay;
+using Game.Core;
+using Game.Data;
+using Game.Tests.Core;
+using Game.Ui.Battle.Replay;
+
+namespace Game.Tests.Ui.Battle.Replay;
+
+public sealed class CanvasReplayTests : IDisposable
+{
+    private const string Bar = "Battle/CanvasReplay/";
+    private readonly BattleFixture f = new();
+
+    public CanvasReplayTests() => new GameObject("Camera") { KeepOnLoad = true }.AddComponent<Camera>();
+
+    public void Dispose()
+    {
+        Time.TimeScale = 1f;
+        f.Dispose();
+    }
+
+    private static CanvasReplay Viewer => UiDriver.Require("Battle/CanvasReplay").GetComponent<CanvasReplay>()!;
+
+    /// <summary>Plays a duel in which the player surrenders at frame 1800 and returns its room.</summary>
+    private int RecordDuel()
+    {
+        f.LoadOnly(SceneIndex.DUAL_SINGLE);
+        f.StepTo(30);
+        f.Manager.PlayerBoardManager.Summon();
+        f.StepTo(1800);
+        f.Manager.OnClickSurrender();
+        f.Messages.OpenPopups()[0].OnClickOk();
+        f.StepTo(2000);
+        return ReplayRecorder.Data.room;
+    }
+
+    private static void Open(int room)
+    {
+        ReplayPlayer.ClearReplays();
+        ReplayPlayer.PlayReplay(room);
+        EngineLoop.Tick(0f);
+        EngineLoop.Tick(0f);
+    }
+
+    /// <summary>Rendered frames of 20 real ms until the condition holds.</summary>
+    private static void Until(Func<bool> done)
+    {
+        for (var i = 0; i < 20000 && !done(); i++)
+        {
+            EngineLoop.Tick(Updator.STEP_SECONDS);
+        }
+        Assert.True(done());
+    }
+
+    private static int Target(float value) => (int)Math.Floor(ReplayPlayer.Data!.maxFrame * (double)value);
+
+    [Fact]
+    public void The_speed_button_cycles_two_four_ten_half_and_one()
+    {
+        Open(RecordDuel());
+        var seen = new List<(string, float)>();
+        for (var i = 0; i < 5; i++)
+        {
+            UiDriver.Click(Bar + "Buttons/ButtonSpeed");
+            seen.Add((UiDriver.TextOf(Bar + "Buttons/ButtonSpeed/Speed"), Time.TimeScale));
+        }
+        Assert.Equal([("x2", 2f), ("x4", 4f), ("x10", 10f), ("x0.5", 0.5f), ("x1", 1f)], seen);
+    }
+
+    [Fact]
+    public void A_forward_seek_while_paused_stays_paused_and_a_backward_seek_reloads_to_the_same_frame_and_hash()
+    {
+        var room = RecordDuel();
+        var back = 600f / 1800f;
+        var (target, straight) = StraightHash(room, back);
+
+        Open(room);
+        UiDriver.Click(Bar + "Buttons/ButtonPlay");
+        Viewer.Slider.Value = 1200f / 1800f;
+        Until(() => !Viewer.sliderDown);
+        Assert.Equal((Target(1200f / 1800f), true, true), (f.Frame, f.Updator.IsStopped, UiDriver.IsShown(Bar + "Buttons/ButtonPlay/On")));
+
+        Viewer.Slider.Value = back;
+        Until(() => SceneManager.HasPendingLoad || f.Frame < 1000);
+        Until(() => !Viewer.sliderDown && !f.Updator.FF && f.Frame > 1);
+        EngineLoop.Tick(Updator.STEP_SECONDS);
+
+        Assert.Equal((target, true), (f.Frame, f.Updator.IsStopped));
+        Assert.Equal(straight, f.Manager.StateHash());
+        Assert.Equal((target / 3000).ToString("00", System.Globalization.CultureInfo.InvariantCulture), UiDriver.TextOf(Bar + "Progress/CurrentTime/Minutes"));
+    }
+
+    /// <summary>The frame a seek to the slider value aims at, and the state there when played straight through.</summary>
+    private (int Frame, ulong Hash) StraightHash(int room, float value)
+    {
+        Open(room);
+        var frame = Target(value);
+        UiDriver.Click(Bar + "Buttons/ButtonPlay");
+        UiDriver.Click(Bar + "Buttons/ButtonPlay");
+        Until(() => f.Frame >= frame - 1);
+        while (f.Frame < frame)
+        {
+            EngineLoop.Tick(Updator.STEP_SECONDS);
+        }
+        Assert.Equal(frame, f.Frame);
+        return (frame, f.Manager.StateHash());
+    }
+
+    [Theory]
+    [InlineData(9030, 3, 0)]
+    [InlineData(3000, 1, 0)]
+    [InlineData(149, 0, 2)]
+    [InlineData(0, 0, 0)]
+    public void Frames_show_as_minutes_and_truncated_seconds(int frame, int minutes, int seconds) =>
+        Assert.Equal((minutes, seconds), ReplayTime.Of(frame));
+}
