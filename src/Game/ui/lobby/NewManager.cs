@@ -27,6 +27,12 @@ public class NewManager : Component
 
     public virtual void ClearItem(int id) => NewItems.Remove(id);
 
+    /// <summary>Whether an item arrived since the player last looked.</summary>
+    public virtual bool GetNewItem(int id) => NewItems.Contains(id);
+
+    /// <summary>Marks a granted block as new.</summary>
+    public virtual void NewBlock(int id) => NewItem(id);
+
     public virtual void UpBlock(int id)
     {
         if (!UpBlocks.Contains(id))
