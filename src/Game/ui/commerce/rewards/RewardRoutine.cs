@@ -28,7 +28,6 @@ public static class RewardRoutine
     {
         if (!FirstTime(res))
         {
-            callback?.Invoke();
             return;
         }
         var block = Apply(res, reward);
@@ -48,7 +47,6 @@ public static class RewardRoutine
     {
         if (!FirstTime(res))
         {
-            callback?.Invoke();
             return;
         }
         var block = Apply(res, reward);
@@ -115,7 +113,10 @@ public static class RewardRoutine
         }
     };
 
-    /// <summary>False for an answer whose call was applied already; calls that change nothing carry no id and always apply.</summary>
+    /// <summary>
+    /// False for an answer whose call was applied already: its first delivery has the showing and the
+    /// continuation. Calls that change nothing carry no id and always apply.
+    /// </summary>
     private static bool FirstTime(Response res)
     {
         if (res.RequestId.Length == 0)
