@@ -35,8 +35,10 @@ public class CanvasInventory : PopupBase
         var popup = node.AddComponent<CanvasInventory>();
         UiKit.FullScreen(node, "Shade");
         popup.ScrollRect = UiKit.Scroll(node, "Scroll");
+        UiKit.Rect(popup.ScrollRect.GameObject, 0f, 0f, 700f, 1000f);
         popup.ListTransform = popup.ScrollRect.Content!;
         var template = InventorySlot.Build<InventorySlot>(node, "Slot", active: false);
+        UiKit.Rect(template.GameObject, 0f, 0f, 600f, InventorySlot.HEIGHT);
         popup.slots = new TemplateList<InventorySlot>(template.GameObject, popup.ListTransform, InventorySlot.Wire<InventorySlot>);
         popup.Empty = UiKit.Node(node, "Empty", active: false);
         UiKit.Button(node, "ButtonClose", popup.OnClickClose);
@@ -86,6 +88,7 @@ public class CanvasInventory : PopupBase
             slot.SetNew(held[i].itemid);
         });
         Empty.SetActive(held.Count == 0);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(ListTransform);
     }
 
     public void OnClickItem(InventorySlot slot)

@@ -23,7 +23,7 @@ public class MessagePopup : PopupBase
     internal static MessagePopup Build(GameObject holder, string title, string text, string button, bool closeOnOutsideTouch, Action? ok)
     {
         var popup = holder.AddComponent<MessagePopup>();
-        UiKit.Layer(holder, UiKit.POPUP_ORDER);
+        UiKit.Layer(holder, UiKit.MESSAGE_ORDER);
         UiKit.FullScreen(holder, "Shade");
         popup.Title = UiKit.Label(holder, "Title", title);
         popup.Message = UiKit.Label(holder, "Message", text);

@@ -49,8 +49,8 @@ public class InventorySelect : PopupBase
         UiKit.Button(node, "ButtonClose", popup.OnClickClose);
         popup.RewardTitle = UiKit.Node(node, "RewardTitle", active: false);
         popup.RewardList = UiKit.Node(node, "RewardList", active: false);
-        popup.RewardParent = UiKit.Node(popup.RewardList, "RewardParent");
-        var template = InventorySlot.Build<InventorySlot>(node, "RewardSlot", active: false);
+        popup.RewardParent = InventorySlot.Row(popup.RewardList, "RewardParent");
+        var template = InventorySlot.Template<InventorySlot>(node, "RewardSlot");
         popup.rewardSlots = new TemplateList<InventorySlot>(template.GameObject, popup.RewardParent, InventorySlot.Wire<InventorySlot>);
         if (withCount)
         {
@@ -134,6 +134,7 @@ public class InventorySelect : PopupBase
                 slot.SetData(entry.Id, amount, 0, 0);
             }
         });
+        LayoutRebuilder.ForceRebuildLayoutImmediate(RewardParent);
     }
 
     public void OnClickPlus() => Step(counts.Plus());

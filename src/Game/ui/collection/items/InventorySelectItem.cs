@@ -52,8 +52,9 @@ public class InventorySelectItem : PopupBase
         InventorySelect.Stepper(node, "ButtonPlus", popup.OnClickPlus, popup.plus.Press, popup.plus.Release);
         InventorySelect.Stepper(node, "ButtonMinus", popup.OnClickMinus, popup.OnPressMinus, popup.minus.Release);
         popup.RewardList = UiKit.Node(node, "RewardList");
-        popup.RewardParent = UiKit.Node(popup.RewardList, "RewardParent");
+        popup.RewardParent = InventorySlot.Row(popup.RewardList, "RewardParent");
         var template = InventorySelectItemSlot.Build(node, "RewardSlot", active: false);
+        UiKit.Rect(template.GameObject, 0f, 0f, InventorySlot.WIDTH, InventorySlot.HEIGHT);
         popup.choices = new TemplateList<InventorySelectItemSlot>(template.GameObject, popup.RewardParent, InventorySlot.Wire<InventorySelectItemSlot>);
         var use = UiKit.Button(node, "ButtonUse", popup.OnClickUse);
         popup.UseButtonToggle = use.AddComponent<OnOffToggle>();
@@ -107,6 +108,7 @@ public class InventorySelectItem : PopupBase
             slot.Index = i;
             slot.OnClickItem = OnClickItem;
         });
+        LayoutRebuilder.ForceRebuildLayoutImmediate(RewardParent);
     }
 
     public void SetItem(Item item, InventorySelectItemSlot slot)

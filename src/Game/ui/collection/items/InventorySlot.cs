@@ -13,6 +13,24 @@ public class InventorySlot : Component
 {
     public const int GOLD_NAME = 20;
     public const int GEM_NAME = 21;
+    public const float WIDTH = 150f;
+    public const float HEIGHT = 100f;
+
+    /// <summary>A row of tiles, as the contents previews and the choice lists lay them out.</summary>
+    public static GameObject Row(GameObject parent, string name)
+    {
+        var row = UiKit.Node(parent, name);
+        row.AddComponent(new GridLayoutGroup { Columns = 4, CellSize = new Vector2(WIDTH, HEIGHT), Spacing = new Vector2(10f, 10f), FitsContent = true });
+        return row;
+    }
+
+    /// <summary>A tile template of the tile size, hidden.</summary>
+    public static T Template<T>(GameObject parent, string name) where T : InventorySlot, new()
+    {
+        var slot = Build<T>(parent, name, active: false);
+        UiKit.Rect(slot.GameObject, 0f, 0f, WIDTH, HEIGHT);
+        return slot;
+    }
 
     public GameObject BG = null!;
     public Image Image = null!;

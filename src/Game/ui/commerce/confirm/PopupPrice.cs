@@ -18,7 +18,7 @@ public class PopupPrice : PopupBase
 
     public static PopupPrice Build(GameObject parent)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "PopupPrice", active: false), UiKit.POPUP_ORDER);
+        var node = UiKit.Layer(UiKit.Node(parent, "PopupPrice", active: false), UiKit.MESSAGE_ORDER);
         var popup = node.AddComponent<PopupPrice>();
         UiKit.FullScreen(node, "Shade");
         popup.Contents = UiKit.Label(node, "Contents");

@@ -22,7 +22,7 @@ public class PopupUseGem : PopupBase
 
     public static PopupUseGem Build(GameObject parent)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "PopupUseGem", active: false), UiKit.POPUP_ORDER);
+        var node = UiKit.Layer(UiKit.Node(parent, "PopupUseGem", active: false), UiKit.MESSAGE_ORDER);
         var popup = node.AddComponent<PopupUseGem>();
         UiKit.FullScreen(node, "Shade");
         popup.Desc = UiKit.Label(node, "Desc");
