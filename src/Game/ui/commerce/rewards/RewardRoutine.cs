@@ -54,6 +54,25 @@ public static class RewardRoutine
         Inventory.SetInventory([.. res.inven]);
     }
 
+    /// <summary>
+    /// The passes' form (season passes, trophy road): the answer's first pass replaces the stored pass of its
+    /// season, the inventory keeps its own counts, and a block's arrival ends in its guide with no continuation.
+    /// </summary>
+    public static void ProcessSeason(ResponseSeason res, CanvasReward reward)
+    {
+        if (!FirstTime(res))
+        {
+            return;
+        }
+        if (res.seasonpass.Length > 0)
+        {
+            User.SetSeason(res.seasonpass[0]);
+        }
+        var block = Apply(res, reward);
+        reward.Show(AfterShowing(block, null));
+        User.RefreshInfo();
+    }
+
     /// <summary>Gold, gems, the account record, blocks and items into the account and the queue; true when a block came.</summary>
     public static bool Apply(ResponseReward res, CanvasReward reward)
     {

@@ -223,4 +223,25 @@ public sealed class CanvasRewardTests : IDisposable
         Assert.All(gaps, gap => Assert.InRange(gap, interval - 1e-4, interval + 0.01 + 1e-4));
         Assert.Empty(fx.Flying);
     }
+
+    [Fact]
+    public void A_level_gain_waiting_when_icons_set_off_offers_the_level_up_panel()
+    {
+        Game.Services.User.LevelUp = true;
+        try
+        {
+            using var log = new LogCapture();
+            canvas.Add(RewardData.Gem(3));
+            canvas.Show(End);
+
+            Assert.DoesNotContain("CanvasUp :: ShowLevelUp", log.Lines);
+            device.Screen.Click(Reward + "RewardItem/ButtonNext1");
+
+            Assert.Contains("CanvasUp :: ShowLevelUp", log.Lines);
+        }
+        finally
+        {
+            Game.Services.User.LevelUp = false;
+        }
+    }
 }

@@ -123,4 +123,34 @@ public sealed class RewardRoutineTests : IDisposable
         device.Screen.Click(Reward + "AllList/ButtonClose");
         Assert.Equal(["callback after 0 refreshes, 0 guides"], steps);
     }
+
+    [Fact]
+    public void A_pass_reward_replaces_the_stored_pass_of_its_season_and_adds_its_gold()
+    {
+        Response? answer = null;
+        NetworkManager.Instance!.SeasonReward(new RequestDefault { string0 = "duel", string1 = "free" }, r => answer = r);
+        device.Until(() => answer is not null);
+        var served = ((ResponseSeason)answer!).seasonpass[0];
+
+        RewardRoutine.ProcessSeason((ResponseSeason)answer, shop.CanvasReward!);
+
+        Assert.Same(served, User.seasonpass.Single(p => p.seasonid == served.seasonid));
+        Assert.Equal("x100", device.Screen.TextOf(Reward + "RewardItem/Count"));
+        Assert.Equal(((ResponseSeason)answer).user.gold, User.user!.gold);
+    }
+
+    [Fact]
+    public void A_showing_cut_short_by_leaving_the_lobby_has_changed_the_account_already()
+    {
+        var body = Answer("Sample", 700, 9, 600, 0);
+        body["reward_item"] = new JsonObject { ["0"] = new JsonObject { ["id"] = Stone, ["count"] = 1 } };
+        shop.ProcessResponse(Buy(body), Done);
+
+        Engine.GameObject.Destroy(device.Screen.Find("Lobby"));
+        device.Screen.RunFrames(1);
+
+        Assert.Equal((700, 13), (User.user!.gold, Inventory.GetCount(Stone)));
+        Assert.Empty(steps);
+        Assert.Equal(0, Game.Ui.Common.PopupManager.Instance.Count);
+    }
 }
