@@ -28,6 +28,7 @@ public class CanvasReward : PopupBase
     private ItemData box;
     private int index;
     private Action? onEnd;
+    private Action? nextEnd;
 
     public static CanvasReward Build(GameObject parent, CanvasRewardFx fx)
     {
@@ -85,12 +86,12 @@ public class CanvasReward : PopupBase
         }
         if (GameObject.ActiveSelf)
         {
-            // A second answer while a showing is on screen: its rewards follow once this one closes, and
-            // both end actions run, each once.
-            var first = this.onEnd;
-            this.onEnd = first is null ? onEnd : onEnd is null ? first : () =>
+            // A second answer while a showing is on screen: its rewards are shown once this one closes,
+            // and its end action runs when that next showing closes.
+            var earlier = nextEnd;
+            nextEnd = earlier is null ? onEnd : onEnd is null ? earlier : () =>
             {
-                first();
+                earlier();
                 onEnd();
             };
             return;
@@ -263,14 +264,17 @@ public class CanvasReward : PopupBase
         list = [];
         var end = onEnd;
         onEnd = null;
+        var next = nextEnd;
+        nextEnd = null;
         if (queue.Count > 0)
         {
-            Show(end);
+            Show(next);
         }
         else
         {
-            end?.Invoke();
+            next?.Invoke();
         }
+        end?.Invoke();
         Log.Write("CanvasReward", "box.Id : " + box.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 }

@@ -180,7 +180,7 @@ public sealed class CanvasRewardTests : IDisposable
     }
 
     [Fact]
-    public void A_second_showing_asked_for_while_one_is_open_follows_it_and_both_end_actions_run()
+    public void A_second_showing_asked_for_while_one_is_open_follows_it_and_each_end_action_runs_when_its_own_showing_closes()
     {
         var later = 0;
         canvas.Add(RewardData.Gold(10));
@@ -190,7 +190,7 @@ public sealed class CanvasRewardTests : IDisposable
 
         Assert.Equal("Gold", Text("RewardItem/Name"));
         device.Screen.Click(Reward + "RewardItem/ButtonNext1");
-        Assert.Equal("Gems", Text("RewardItem/Name"));
+        Assert.Equal(("Gems", 1, 0), (Text("RewardItem/Name"), ends, later));
         device.Screen.Click(Reward + "RewardItem/ButtonNext1");
 
         Assert.False(Shown(""));
