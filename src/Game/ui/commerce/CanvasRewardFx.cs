@@ -17,7 +17,7 @@ public class CanvasRewardFx : Component
     public const int LAYERS = 8;
 
     /// <summary>Above the popups, so icons that leave a closing popup are seen over whatever is under it.</summary>
-    public const int FX_ORDER = UiKit.POPUP_ORDER + 100;
+    public const int FX_ORDER = CanvasReward.ORDER + 100;
 
     public CanvasUp? CanvasUp;
     public GameObject Fx = null!;

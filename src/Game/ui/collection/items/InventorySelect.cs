@@ -30,7 +30,7 @@ public class InventorySelect : PopupBase
     private readonly CountStepper plus = new();
     private readonly CountStepper minus = new();
     private TemplateList<InventorySlot> rewardSlots = null!;
-    private Item[] rewardItems = [];
+    private List<Item> rewardItems = [];
     private ItemData data;
     private InventoryCount counts;
 
@@ -92,7 +92,7 @@ public class InventorySelect : PopupBase
         GameObject.SetActive(true);
         RewardTitle?.SetActive(data.ShowReward);
         RewardList?.SetActive(data.ShowReward);
-        rewardItems = DBWrapper.ParseItemString(data.Reward) ?? [];
+        rewardItems = InventorySlot.Shown(data.Reward);
         counts = default;
         if (Count is not null)
         {
@@ -120,7 +120,7 @@ public class InventorySelect : PopupBase
         {
             return;
         }
-        var shown = rewardItems.Where(static e => e.Type is not (ItemType.DRAW or ItemType.DRAWITEM)).ToList();
+        var shown = rewardItems;
         rewardSlots.Show(shown.Count, (slot, i) =>
         {
             var entry = shown[i];

@@ -101,7 +101,7 @@ public class InventorySelectItem : PopupBase
         {
             return;
         }
-        var shown = (DBWrapper.ParseItemString(data.Reward) ?? []).Where(static e => e.Type is not (ItemType.DRAW or ItemType.DRAWITEM)).ToList();
+        var shown = InventorySlot.Shown(data.Reward);
         choices.Show(shown.Count, (slot, i) =>
         {
             SetItem(shown[i], slot);

@@ -85,6 +85,29 @@ public class InventorySlot : Component
     {
     }
 
+    /// <summary>
+    /// The contents a preview can show: every entry but the draws, and no entry of a kind that names no item
+    /// row (a block or stone of the kind alone carries id 0), which is logged and left out.
+    /// </summary>
+    public static List<Item> Shown(string reward)
+    {
+        var shown = new List<Item>();
+        foreach (var entry in DBWrapper.ParseItemString(reward) ?? [])
+        {
+            if (entry.Type is ItemType.DRAW or ItemType.DRAWITEM)
+            {
+                continue;
+            }
+            if (entry.Type is not (ItemType.GEM or ItemType.GOLD) && !DBWrapper.TryGetItemData(entry.Id, out _))
+            {
+                Log.Warn("InventorySlot :: content " + entry.Type + " " + entry.Id.ToString(CultureInfo.InvariantCulture) + " has no item row");
+                continue;
+            }
+            shown.Add(entry);
+        }
+        return shown;
+    }
+
     public void SetData(NetItem item)
     {
         id = item.itemid;

@@ -30,9 +30,12 @@ public class CanvasReward : PopupBase
     private Action? onEnd;
     private Action? nextEnd;
 
+    /// <summary>Above the popups whose answers grant the rewards (the inventory's, the shop's), below the message service's.</summary>
+    public const int ORDER = UiKit.POPUP_ORDER + 100;
+
     public static CanvasReward Build(GameObject parent, CanvasRewardFx fx)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "Reward", active: false), UiKit.POPUP_ORDER);
+        var node = UiKit.Layer(UiKit.Node(parent, "Reward", active: false), ORDER);
         var popup = node.AddComponent<CanvasReward>();
         popup.CanvasRewardFx = fx;
         UiKit.FullScreen(node, "Shade");

@@ -14,6 +14,7 @@ public sealed class CanvasInventoryTests : IDisposable
     private const int Piece = 890000006;
     private const int ChoiceBox = 890000007;
     private const int Pouch = 890000008;
+    private const int Chest = 890000002;
     private readonly ScreenDevice device = new(nameof(CanvasInventoryTests));
     private readonly Account account;
     private readonly CanvasInventory inventory;
@@ -218,5 +219,28 @@ public sealed class CanvasInventoryTests : IDisposable
         Assert.Equal(gold + 20, account.Gold);
         Assert.Equal((account.Gold, 0), (User.user!.gold, Inventory.GetCount(Pouch)));
         Assert.Equal("x20", Text("Lobby/Reward/RewardItem/Count"));
+    }
+
+    [Fact]
+    public void A_chest_opened_from_the_list_presents_its_rewards_as_its_opening()
+    {
+        Hold(Chest, 1);
+        OpenTile(0);
+        // Its block entry names no block, so the preview lists only its gold.
+        Assert.Equal(1, inventory.InventorySelectUse.RewardsShown);
+        device.Screen.Click(Use + "ButtonUse");
+        WaitForAnswer();
+
+        Assert.True(device.Screen.IsShown("Lobby/Reward/RewardBoxAni"));
+        Assert.False(device.Screen.IsShown("Lobby/Reward/RewardItem"));
+        device.Screen.Click("Lobby/Reward/RewardBoxAni/ButtonOpen");
+        device.Screen.RunFor(0.15f);
+        Assert.Equal("x10", Text("Lobby/Reward/RewardBoxAni/ItemArea/Count"));
+
+        device.Screen.Click("Lobby/Reward/RewardBoxAni/ItemArea/ButtonNext");
+        Assert.False(device.Screen.IsShown("Lobby/Reward"));
+        Assert.True(device.Screen.IsShown("Lobby/Inventory"));
+        device.Screen.Back();
+        Assert.False(device.Screen.IsShown("Lobby/Inventory"));
     }
 }
