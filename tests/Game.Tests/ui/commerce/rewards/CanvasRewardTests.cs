@@ -206,7 +206,9 @@ public sealed class CanvasRewardTests : IDisposable
         canvas.Show(End);
         device.Screen.Click(Reward + "RewardItem/ButtonNext1");
 
+        var target = fx.GetPos(Util.ItemTypeToRewardFXType(type))!;
         var launches = new SortedSet<double>();
+        var swell = 1f;
         for (var frame = 0; frame < 400; frame++)
         {
             EngineLoop.Tick(0.01f);
@@ -214,6 +216,7 @@ public sealed class CanvasRewardTests : IDisposable
             {
                 launches.Add(unit.StartedAt);
             }
+            swell = MathF.Max(swell, Placement.Of(target).LocalScale.X);
         }
 
         Assert.Equal(icons, launches.Count);
@@ -222,6 +225,8 @@ public sealed class CanvasRewardTests : IDisposable
         var gaps = launches.Zip(launches.Skip(1), (a, b) => b - a).ToList();
         Assert.All(gaps, gap => Assert.InRange(gap, interval - 1e-4, interval + 0.01 + 1e-4));
         Assert.Empty(fx.Flying);
+        // The counter swells while the icons land and settles once the last has.
+        Assert.Equal((1.2f, 1f), (swell, Placement.Of(target).LocalScale.X));
     }
 
     [Fact]
