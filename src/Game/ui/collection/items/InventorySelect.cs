@@ -34,8 +34,6 @@ public class InventorySelect : PopupBase
     private ItemData data;
     private InventoryCount counts;
 
-    public int CurrentCount => counts.Count;
-
     public static InventorySelect Build(GameObject parent, string name, CanvasInventory inventory, CanvasReward reward, bool withCount)
     {
         var node = UiKit.Layer(UiKit.Node(parent, name, active: false), UiKit.POPUP_ORDER + 1);
@@ -75,8 +73,6 @@ public class InventorySelect : PopupBase
 
     /// <summary>The contents preview's tiles now shown.</summary>
     public int RewardsShown => rewardSlots.Count;
-
-    public InventorySlot RewardTile(int index) => rewardSlots[index];
 
     public void Show(ItemData data)
     {

@@ -33,10 +33,6 @@ public class RewardBoxAni : PopupBase
     private int index;
     private bool busy;
 
-    public bool IsOpened => opened;
-
-    public bool IsBusy => busy;
-
     public static RewardBoxAni Build(GameObject parent, CanvasReward canvas)
     {
         var node = UiKit.Node(parent, "RewardBoxAni", active: false);
