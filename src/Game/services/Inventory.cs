@@ -20,6 +20,9 @@ public static class Inventory
 
     public static readonly List<NetItem> itemList = [];
 
+    // A fresh phone holds nothing until its account is loaded.
+    static Inventory() => EngineLoop.RegisterReset(Clear);
+
     public static void Clear() => itemList.Clear();
 
     public static List<NetItem> GetList() => itemList;

@@ -213,6 +213,7 @@ public partial class NetworkManager : Component
         if (readable)
         {
             Blocker.Instance?.Off();
+            response?.RequestId = call.RequestId;
             Guard(call.Code, "success", () => call.Success(response));
         }
         else if (www.ResponseCode == 200)

@@ -2,6 +2,7 @@ using Engine;
 using Game.Data.Tables;
 using Game.Net.Server;
 using Game.Services;
+using Game.Ui.Commerce.Rewards;
 
 namespace Game.Ui.Commerce;
 
@@ -33,12 +34,35 @@ public class CanvasShop : Component
     /// <summary>Clears the shop's new marks when the player leaves it.</summary>
     public virtual void HideNew() => Log.Write("CanvasShop", "HideNew");
 
-    /// <summary>Re-fetches one product group, then runs <paramref name="then"/>.</summary>
-    public virtual void ShopTypeRefresh(ShopType type, Action? then)
+    public virtual void ResetScroll() => Log.Write("CanvasShop", "ResetScroll");
+
+    /// <summary>The presentation of every reward the shop's answers grant.</summary>
+    public CanvasReward? CanvasReward;
+
+    /// <summary>Applies a reward answer and presents it; callback runs once everything after the showing is done.</summary>
+    public void ProcessResponse(Response? res, Action? callback)
     {
-        Log.Write("CanvasShop", "ShopTypeRefresh " + type);
-        then?.Invoke();
+        if (res is ResponseReward reward && CanvasReward is { } canvas)
+        {
+            RewardRoutine.Process(reward, canvas, callback);
+        }
     }
 
-    public virtual void ResetScroll() => Log.Write("CanvasShop", "ResetScroll");
+    /// <summary>Asks the server for one product group again and keeps it; next runs once it has come.</summary>
+    public virtual void ShopTypeRefresh(ShopType type, Action? next)
+    {
+        if (type != ShopType.CUSTOM || NetworkManager.Instance is not { } client)
+        {
+            next?.Invoke();
+            return;
+        }
+        client.ShopInfo(new RequestDefault { string0 = "Custom" }, answer =>
+        {
+            if (answer is NetProductGroup group && Response is { } shop)
+            {
+                shop.personal.Custom = group;
+            }
+            next?.Invoke();
+        });
+    }
 }

@@ -12,4 +12,7 @@ public class CanvasUp : Component
         Log.Write("CanvasUp", "ShowRankUp");
         yield break;
     }
+
+    /// <summary>Offers the level-up panel while a level gain waits to be shown.</summary>
+    public virtual void ShowLevelUp() => Log.Write("CanvasUp", "ShowLevelUp");
 }

@@ -64,6 +64,30 @@ public class MessageManager : Component
         return popup;
     }
 
+    /// <summary>Asks whether to pay a price; the popup is made for the question and destroyed when answered.</summary>
+    public virtual Commerce.Confirm.PopupPrice ShowPopupPrice(string text, Item price, Action? ok, Action? no)
+    {
+        var popup = Commerce.Confirm.PopupPrice.Build(GameObject);
+        popup.Show(text, price, ok, no);
+        return popup;
+    }
+
+    /// <summary>Whether spending gems is asked about, or silenced for a day by the player.</summary>
+    public static bool PopupUseGemAvailable() => Commerce.Confirm.PopupUseGem.Available();
+
+    /// <summary>Asks whether to spend gems; within a day of a silenced confirmation onConfirm runs at once, with no popup.</summary>
+    public virtual Commerce.Confirm.PopupUseGem? ShowUseGemPopup(string cost, string textId, Action? onConfirm)
+    {
+        if (!PopupUseGemAvailable())
+        {
+            onConfirm?.Invoke();
+            return null;
+        }
+        var popup = Commerce.Confirm.PopupUseGem.Build(GameObject);
+        popup.Show(cost, textId, onConfirm);
+        return popup;
+    }
+
     private MessagePopup? quitBox;
 
     /// <summary>

@@ -24,7 +24,7 @@ public class MessagePopup : PopupBase
     {
         var popup = holder.AddComponent<MessagePopup>();
         // A message answers what the popup under it did, so it lies over every popup of the screens.
-        UiKit.Layer(holder, UiKit.POPUP_ORDER + 1000);
+        UiKit.Layer(holder, UiKit.MESSAGE_ORDER);
         UiKit.FullScreen(holder, "Shade");
         popup.Title = UiKit.Label(holder, "Title", title);
         popup.Message = UiKit.Label(holder, "Message", text);

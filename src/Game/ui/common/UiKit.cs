@@ -17,6 +17,9 @@ public static class UiKit
     /// <summary>Canvas order of popups: above every screen, whenever the screen was built.</summary>
     public const int POPUP_ORDER = 5000;
 
+    /// <summary>Canvas order of the message service's questions and notices: above any screen's popup that asked them.</summary>
+    public const int MESSAGE_ORDER = POPUP_ORDER + 1000;
+
     /// <summary>Canvas order of the loading blocker: above the popups too.</summary>
     public const int BLOCKER_ORDER = 30000;
 

@@ -26,13 +26,16 @@ public static class LobbyScene
         login.CanvasBattle = UiKit.Node(root, "Battle").AddComponent<CanvasBattle>();
         login.CanvasBlock = CanvasBlock.Build(root);
         login.CanvasWonderBox = UiKit.Node(root, "WonderBox").AddComponent<CanvasWonderBox>();
-        login.CanvasRewardFx = UiKit.Node(root, "RewardFx").AddComponent<CanvasRewardFx>();
+        login.CanvasRewardFx = CanvasRewardFx.Build(root);
         login.CanvasShop = UiKit.Node(root, "Shop").AddComponent<CanvasShop>();
+        login.CanvasShop.CanvasReward = Commerce.Rewards.CanvasReward.Build(root, login.CanvasRewardFx);
+        CanvasInventory.Build(root, login.CanvasBlock.GameObject, login.CanvasShop.CanvasReward);
         login.CanvasSeason = UiKit.Node(root, "Season").AddComponent<CanvasSeason>();
         login.LobbyInputHandler.CameraShifter = Tabs.LobbyTabs.Build(root, login.CanvasShop, login.CanvasBlock, login.CanvasSeason);
         UiKit.Node(root, "Social").SetActive(Tabs.CameraShifter.ShowSocial());
         login.SideButtons = UiKit.Node(root, "SideButtons").AddComponent<SideButtons>();
         login.CanvasUp = UiKit.Node(root, "Up").AddComponent<CanvasUp>();
+        login.CanvasRewardFx.CanvasUp = login.CanvasUp;
         login.PhotonLobby = LobbyMatchmaking.Build(root);
         login.tutorial = ButtonTutorial.Build(root, root.FindChild("LobbyManager")!.GetComponent<LobbyManager>()!);
         Tutorial.GuideTriggerManager.Instance ??= new Tutorial.GuideTriggerManager();

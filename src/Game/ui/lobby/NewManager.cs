@@ -20,7 +20,12 @@ public class NewManager : Component
     /// <summary>Blocks marked new in this run; the guide triggers read and clear them.</summary>
     public readonly List<int> NewBlockIds = [];
 
-    public virtual void NewBlock(int id) => NewBlockIds.Add(id);
+    /// <summary>Marks a granted block as new, for its badge and for the guide triggers.</summary>
+    public virtual void NewBlock(int id)
+    {
+        NewBlockIds.Add(id);
+        NewItem(id);
+    }
 
     public virtual void NewItem(int id)
     {
@@ -34,6 +39,9 @@ public class NewManager : Component
 
     /// <summary>After a class up, with the block already at its new class.</summary>
     public virtual void BlockUpgradeAfter(int id) => Log.Write("NewManager", "BlockUpgradeAfter " + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>Whether an item arrived since the player last looked.</summary>
+    public virtual bool GetNewItem(int id) => NewItems.Contains(id);
 
     public virtual void UpBlock(int id)
     {

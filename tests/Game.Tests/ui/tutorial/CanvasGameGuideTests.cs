@@ -113,7 +113,7 @@ public sealed class CanvasGameGuideTests : IDisposable
         lobby.Screen.Click(BOOK + "/Pages/Content/Page/RewardArea/Reward");
         lobby.Lobby.Device.Until(() => lobby.Screen.IsShown(RATING));
 
-        Assert.Equal(1, lobby.Lobby.Count("CanvasShop :: ShopTypeRefresh CUSTOM"));
+        Assert.Equal("/shop/info/Custom", lobby.Lobby.Device.Requests.Last(r => r.Code == "SHOP_INFO").RawPath);
         Assert.Equal(1, Shown(2));
     }
 }

@@ -1,0 +1,74 @@
+using System.Globalization;
+using Engine;
+using Game.Data.Media;
+using Game.Data.Tables;
+using Game.Data;
+using Game.Ui.Common;
+
+namespace Game.Ui.Commerce.Confirm;
+
+/// <summary>Whether to pay a price: the question, the price's icon and amount, OK and No. Answered, it is destroyed.</summary>
+public class PopupPrice : PopupBase
+{
+    public Text Contents = null!;
+    public Image PriceImage = null!;
+    public Text PriceText = null!;
+    public Action? OnOk;
+    public Action? OnNo;
+
+    private bool answered;
+
+    public static PopupPrice Build(GameObject parent)
+    {
+        var node = UiKit.Layer(UiKit.Node(parent, "PopupPrice", active: false), UiKit.MESSAGE_ORDER);
+        var popup = node.AddComponent<PopupPrice>();
+        UiKit.FullScreen(node, "Shade");
+        popup.Contents = UiKit.Label(node, "Contents");
+        popup.PriceImage = UiKit.Picture(node, "PriceImage");
+        popup.PriceText = UiKit.Label(node, "PriceText");
+        UiKit.Button(node, "Button1", popup.OnClickButton1);
+        UiKit.Button(node, "Button2", popup.OnClickButton2);
+        UiKit.Button(node, "ButtonClose", popup.OnClickClose);
+        return popup;
+    }
+
+    protected override void Start()
+    {
+        if (Camera.Main is { } camera)
+        {
+            Placement.SetWorldPosition(GameObject, Placement.WorldPosition(camera.GameObject));
+        }
+    }
+
+    public void Show(string text, Item item, Action? ok, Action? no)
+    {
+        SpriteLoader.Instance?.GetSprite(item, PriceImage);
+        PriceText.Value = item.Count.ToString(CultureInfo.InvariantCulture);
+        Contents.Value = text;
+        OnOk = ok;
+        OnNo = no;
+        GameObject.SetActive(true);
+    }
+
+    public void OnClickButton1() => Answer(OnOk);
+
+    public void OnClickButton2() => Answer(OnNo);
+
+    public override void OnClickClose() => OnEscape();
+
+    /// <summary>The back key answers No, or OK when there is no No.</summary>
+    public override void OnEscape() => Answer(OnNo ?? OnOk);
+
+    private void Answer(Action? action)
+    {
+        if (answered)
+        {
+            return;
+        }
+        answered = true;
+        // Hidden first, which takes it off the back stack, so an action that opens a popup finds it gone.
+        GameObject.SetActive(false);
+        action?.Invoke();
+        GameObject.Destroy(GameObject);
+    }
+}

@@ -1,0 +1,165 @@
+using Engine;
+using Game.Data.Store;
+using Game.Data.Tables;
+using Game.Data;
+using Game.Net.Server;
+using Game.Services;
+using Game.Ui.Lobby;
+using Game.Ui.Tutorial;
+
+namespace Game.Ui.Commerce.Rewards;
+
+/// <summary>
+/// The one road of a reward answer: the account takes the granted gold, gems, blocks and items, the rewards
+/// are queued and shown, and once the showing closes a block's arrival refreshes the personal packages and
+/// offers its guide before the caller's continuation. The account changes before anything is shown, so a
+/// skipped or interrupted showing loses nothing; an answer already applied (a call's repeat answered with
+/// its first answer) is not applied again.
+/// </summary>
+public static class RewardRoutine
+{
+    private const int REMEMBERED = 256;
+
+    private static readonly Queue<string> appliedOrder = new();
+    private static readonly HashSet<string> applied = new(StringComparer.Ordinal);
+
+    static RewardRoutine() => EngineLoop.RegisterReset(Forget);
+
+    /// <summary>The shop's form: the server's absolute inventory counts last, then the lobby redraws.</summary>
+    public static void Process(ResponseReward res, CanvasReward reward, Action? callback)
+    {
+        if (!FirstTime(res))
+        {
+            return;
+        }
+        var block = Apply(res, reward);
+        foreach (var item in res.inventoryItem)
+        {
+            Inventory.SetCount(item.itemid, item.itemcount);
+        }
+        reward.Show(AfterShowing(block, callback));
+        User.RefreshInfo();
+    }
+
+    /// <summary>
+    /// The item popups' form: the answer's inventory list is stored after the showing has started, and the
+    /// caller redraws the lobby.
+    /// </summary>
+    public static void ProcessItemUse(ResponseItemOpen res, CanvasReward reward, Action? callback)
+    {
+        if (!FirstTime(res))
+        {
+            return;
+        }
+        var block = Apply(res, reward);
+        reward.Show(AfterShowing(block, callback));
+        Inventory.SetInventory([.. res.inven]);
+    }
+
+    /// <summary>
+    /// The passes' form (season passes, trophy road): the answer's first pass replaces the stored pass of its
+    /// season, the inventory keeps its own counts, and a block's arrival ends in its guide with no continuation.
+    /// </summary>
+    public static void ProcessSeason(ResponseSeason res, CanvasReward reward)
+    {
+        if (!FirstTime(res))
+        {
+            return;
+        }
+        if (res.seasonpass.Length > 0)
+        {
+            User.SetSeason(res.seasonpass[0]);
+        }
+        var block = Apply(res, reward);
+        reward.Show(AfterShowing(block, null));
+        User.RefreshInfo();
+    }
+
+    /// <summary>Gold, gems, the account record, blocks and items into the account and the queue; true when a block came.</summary>
+    public static bool Apply(ResponseReward res, CanvasReward reward)
+    {
+        if (res.reward_gold > 0)
+        {
+            reward.Add(RewardData.Gold(res.reward_gold));
+        }
+        if (res.reward_gem > 0)
+        {
+            reward.Add(RewardData.Gem(res.reward_gem));
+        }
+        // An answer without the account's name carries no account record worth keeping.
+        if (res.user.username.Length > 0)
+        {
+            User.user = res.user;
+        }
+        var block = false;
+        foreach (var b in res.rewardBlock)
+        {
+            block = true;
+            User.UpdateBlock(b);
+            NewManager.Instance?.NewBlock(b.blockid);
+            reward.Add(new RewardData(ItemType.BLOCK, b.blockid, 1, true));
+        }
+        User.SortBlock();
+        foreach (var item in res.rewardItem)
+        {
+            var data = DBWrapper.GetItemData(item.itemid);
+            Inventory.AddInventoryItem(data.Id, item.itemcount);
+            reward.Add(new RewardData(data.Type, item.itemid, item.itemcount, false));
+        }
+        return block;
+    }
+
+    /// <summary>What runs once the showing has closed.</summary>
+    public static Action AfterShowing(bool block, Action? callback) => () =>
+    {
+        if (!block)
+        {
+            callback?.Invoke();
+            return;
+        }
+        void Guide()
+        {
+            if (GuideTriggerManager.Instance?.Show(GuideTriggerType.GetBlock, 0, callback, GuideTableType.None) != true)
+            {
+                callback?.Invoke();
+            }
+        }
+        if (Scheduler.Instance?.Shop is { IsAlive: true } shop)
+        {
+            shop.ShopTypeRefresh(ShopType.CUSTOM, Guide);
+        }
+        else
+        {
+            Guide();
+        }
+    };
+
+    /// <summary>
+    /// False for an answer whose call was applied already: its first delivery has the showing and the
+    /// continuation. Calls that change nothing carry no id and always apply.
+    /// </summary>
+    private static bool FirstTime(Response res)
+    {
+        if (res.RequestId.Length == 0)
+        {
+            return true;
+        }
+        if (!applied.Add(res.RequestId))
+        {
+            Log.Warn("RewardRoutine :: the answer to " + res.RequestId + " was applied already");
+            return false;
+        }
+        appliedOrder.Enqueue(res.RequestId);
+        while (appliedOrder.Count > REMEMBERED)
+        {
+            applied.Remove(appliedOrder.Dequeue());
+        }
+        return true;
+    }
+
+    private static void Forget()
+    {
+        applied.Clear();
+        appliedOrder.Clear();
+    }
+}
