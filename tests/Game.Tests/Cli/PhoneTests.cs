@@ -41,7 +41,9 @@ public sealed class PhoneTests : IDisposable
         return folder;
     }
 
-    private Process Phone(LoopbackServices services, string name, params string[] more) => CliRun.Start(cli.Dir, "UTC", ["phone", "--mode", "duel",
+    private Process Phone(LoopbackServices services, string name, params string[] more) => Phone(services, name, "duel", more);
+
+    private Process Phone(LoopbackServices services, string name, string mode, string[] more) => CliRun.Start(cli.Dir, "UTC", ["phone", "--mode", mode,
         "--server", services.ServerAddress, "--relay", services.RelayAddress.ToString(), "--out", cli[name], "--fast", "--timeout", Timeout, .. more]);
 
     private async Task<CliRun.Result> Verified(CliRun.Result phone, string data)
@@ -149,13 +151,15 @@ public sealed class PhoneTests : IDisposable
         Assert.True(File.Exists(Path.Combine(storage, "prefs.json")));
     }
 
-    [Fact]
-    public async Task Two_phones_meet_play_one_networked_duel_and_both_replays_verify()
+    [Theory]
+    [InlineData("duel")]
+    [InlineData("team")]
+    public async Task Two_phones_meet_play_one_networked_match_and_both_replays_verify(string mode)
     {
         // A wait long enough for the second phone to start, sign in and find the first one's room.
         var data = DataWithWait(90);
         await using var services = await LoopbackServices.StartAsync(data, 0, 0);
-        var first = Phone(services, "first");
+        var first = Phone(services, "first", mode, []);
         var firstLines = new List<string>();
         while (await first.StandardOutput.ReadLineAsync() is { } line)
         {
@@ -166,7 +170,7 @@ public sealed class PhoneTests : IDisposable
             }
         }
 
-        var second = CliRun.Finish(Phone(services, "second"));
+        var second = CliRun.Finish(Phone(services, "second", mode, []));
         var rest = first.StandardOutput.ReadToEndAsync();
         var firstError = first.StandardError.ReadToEndAsync();
         await first.WaitForExitAsync();
@@ -178,5 +182,10 @@ public sealed class PhoneTests : IDisposable
         Assert.Equal(a.Line("end: ").Split(" at frame ")[1], b.Line("end: ").Split(" at frame ")[1]);
         Assert.Equal(a.Hash, b.Hash);
         Assert.Equal(Path.GetFileName(a.ReplayPath), Path.GetFileName(b.ReplayPath));
+        if (mode == "team")
+        {
+            // Auto-played sides hold the first waves locally; a slow first turn lets them leak before any placement lands.
+            Assert.DoesNotContain(" at wave 1 ", a.Line("end: "), StringComparison.Ordinal);
+        }
     }
 }

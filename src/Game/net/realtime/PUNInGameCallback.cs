@@ -81,6 +81,15 @@ public class PUNInGameCallback : Component
         {
             return;
         }
+        if (LostLinkInPlay())
+        {
+            // A lost link is not a lost battle: the phone rejoins its room by itself and catches up from the history.
+            PlayerInfo.PUNState = PUNState.RECONNECT;
+            Updator.Instance?.Stop();
+            messages?.ShowStayToast(StayMessageType.PLAYER_RECONNECTING);
+            StartCoroutine(ReconnectLater());
+            return;
+        }
         PlayerInfo.PUNState = PUNState.KICKED;
         messages?.ShowError(UiText.Get(ConstStrings.TXT_DISCONNECTED_RETRY_PLAYER), () =>
         {
@@ -89,6 +98,11 @@ public class PUNInGameCallback : Component
         });
         messages?.Stop();
     }
+
+    /// <summary>The link dropped under a battle this phone was playing with its opponent (not a kick, not its own leave).</summary>
+    private static bool LostLinkInPlay() => PlayerInfo.GameState == GameState.START
+        && PlayerInfo.PUNState is PUNState.PLAY or PUNState.WAIT_LAG or PUNState.WAIT_OPPONENT
+        && RealtimeService.Client is { IsConnected: false };
 
     public void Reconnect()
     {

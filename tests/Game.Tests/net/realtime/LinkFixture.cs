@@ -16,6 +16,7 @@ internal sealed class LinkFixture : IDisposable
 {
     public const int ROOM = 123456;
 
+    public readonly ManualClock Clock = new(5000);
     public readonly RelayHub Hub;
     public readonly RealtimeClient Me;
     public readonly RealtimeClient Peer;
@@ -45,7 +46,7 @@ internal sealed class LinkFixture : IDisposable
         sink = (_, line) => Lines.Add(line);
         Log.AddSink(sink);
         Game.Services.User.user = new Game.Net.Server.NetUser { accopk = PlayerInfo.PlayerPk };
-        Hub = new RelayHub(new TokenTable().Add("me", PlayerInfo.PlayerPk).Add("peer", PlayerInfo.OpponentPk), new ManualClock(5000));
+        Hub = new RelayHub(new TokenTable().Add("me", PlayerInfo.PlayerPk).Add("peer", PlayerInfo.OpponentPk), Clock);
         Me = Hub.CreateClient(NetworkSimulation.Symmetric(lag));
         Peer = Hub.CreateClient(NetworkSimulation.Symmetric(lag));
         Me.SetAuthToken("me");
@@ -74,6 +75,13 @@ internal sealed class LinkFixture : IDisposable
         root.SetActive(true);
         Sender.Initialize(Loop, new RealtimeClientLink(Me), Session);
         Step(20);
+    }
+
+    /// <summary>This phone stands still (not serviced) for a while, as a phone that lagged itself.</summary>
+    public void StallMe(int ms)
+    {
+        Clock.Advance(ms);
+        Me.Service();
     }
 
     private void RunUntil(Func<bool> done)
