@@ -21,8 +21,20 @@ public class PUNInGameCallback : Component
 
     public const float RETRY_SECONDS = 1f;
 
+    /// <summary>
+    /// How long (real seconds) a phone whose link dropped keeps trying to rejoin. Past it the relay is taken as
+    /// gone and the phone plays the battle out alone, as it does when the opponent goes, so it ends with a result.
+    /// </summary>
+    public const float REJOIN_WINDOW_SECONDS = 30f;
+
     /// <summary>What to do once connected to the relay again; runs once.</summary>
     public Action? OnConnect;
+
+    /// <summary>The battle session, which plays on alone when the rejoin window is over.</summary>
+    public PUNManager? Session;
+
+    private float lostLinkAt;
+    private bool connecting;
 
     private IRealtimeClient? client;
 
@@ -39,6 +51,7 @@ public class PUNInGameCallback : Component
         client.JoinedRoom += OnJoinedRoom;
         client.PlayerLeft += OnPlayerLeftRoom;
         client.PlayerEntered += OnPlayerEnteredRoom;
+        client.Disconnected += OnDisconnected;
     }
 
     protected override void OnDisable()
@@ -53,6 +66,7 @@ public class PUNInGameCallback : Component
         client.JoinedRoom -= OnJoinedRoom;
         client.PlayerLeft -= OnPlayerLeftRoom;
         client.PlayerEntered -= OnPlayerEnteredRoom;
+        client.Disconnected -= OnDisconnected;
         client = null;
     }
 
@@ -85,6 +99,7 @@ public class PUNInGameCallback : Component
         {
             // A lost link is not a lost battle: the phone rejoins its room by itself and catches up from the history.
             PlayerInfo.PUNState = PUNState.RECONNECT;
+            lostLinkAt = Engine.Time.UnscaledNow;
             Updator.Instance?.Stop();
             messages?.ShowStayToast(StayMessageType.PLAYER_RECONNECTING);
             StartCoroutine(ReconnectLater());
@@ -122,6 +137,7 @@ public class PUNInGameCallback : Component
             ExitGame();
             return;
         }
+        connecting = true;
         if (c.IsConnectedAndReady)
         {
             RejoinStoredRoom(c);
@@ -154,6 +170,7 @@ public class PUNInGameCallback : Component
 
     public void OnJoinRoomFailed(int code, string message)
     {
+        connecting = false;
         if (code == STILL_ACTIVE)
         {
             StartCoroutine(ReconnectLater());
@@ -161,6 +178,31 @@ public class PUNInGameCallback : Component
         }
         Blocker.Instance?.Off();
         ExitGame();
+    }
+
+    /// <summary>A reconnect or rejoin that the relay never answered (its link timed out) is tried again while the window lasts.</summary>
+    private void OnDisconnected(string cause)
+    {
+        if (!connecting)
+        {
+            return;
+        }
+        connecting = false;
+        OnConnect = null;
+        if (PlayerInfo.PUNState != PUNState.RECONNECT || PlayerInfo.GameState == GameState.GAMEOVER)
+        {
+            return;
+        }
+        if (Engine.Time.UnscaledNow - lostLinkAt < REJOIN_WINDOW_SECONDS)
+        {
+            StartCoroutine(ReconnectLater());
+            return;
+        }
+        Log.Write("Rejoin window over: " + cause);
+        Blocker.Instance?.Off();
+        MessageManager.Instance?.HideStayToast(StayMessageType.PLAYER_RECONNECTING);
+        Session?.PlayOnAlone();
+        Updator.Instance?.Resume();
     }
 
     private IEnumerator ReconnectLater()
@@ -171,6 +213,7 @@ public class PUNInGameCallback : Component
 
     public void OnJoinedRoom()
     {
+        connecting = false;
         Blocker.Instance?.Off();
         Log.Write("OnJoinedRoom " + PlayerInfo.GameType);
         PlayerInfo.Reconnected = true;

@@ -102,6 +102,29 @@ public sealed class NetworkedDuelTests : IDisposable
     }
 
     [Fact]
+    public void A_phone_whose_relay_stays_silent_stops_trying_to_rejoin_and_both_phones_play_on_to_a_result()
+    {
+        pair.On<object?>(pair.B, "StoreRoom");
+        pair.Load();
+        pair.TickUntil(() => pair.On<int>(pair.B, "Frame") >= 400 && pair.On<string>(pair.B, "State") == "START PLAY", 3000);
+        // Nothing from the relay reaches B again: every reconnect it tries times out in its turn.
+        var link = pair.ClientB.NetworkSimulation;
+        link.IncomingLag = 10_000_000;
+        pair.TickUntil(() => pair.On<string>(pair.B, "State").EndsWith("RECONNECT", StringComparison.Ordinal), 700);
+        var lostAt = pair.Clock.Now;
+        pair.TickUntil(() => pair.On<string>(pair.B, "State") == "START SINGLE", 3000);
+        var alone = pair.Clock.Now - lostAt;
+        pair.TickUntil(() => pair.On<int>(pair.A, "EndFrame") >= 0 && pair.On<int>(pair.B, "EndFrame") >= 0, 30000);
+
+        // Given up at the end of the attempt that outlasts the window: at most one more relay time-out and a retry.
+        Assert.InRange(alone, PUNInGameCallback.REJOIN_WINDOW_SECONDS * 1000, PUNInGameCallback.REJOIN_WINDOW_SECONDS * 1000 + RealtimeClient.DISCONNECT_TIMEOUT + 1500);
+        foreach (var phone in new[] { pair.A, pair.B })
+        {
+            Assert.Equal(pair.On<ulong>(phone, "Hash"), pair.On<ulong>(phone, "ReplayHash"));
+        }
+    }
+
+    [Fact]
     public void A_phone_that_drops_out_rejoins_catches_up_from_the_history_and_plays_on_in_lockstep()
     {
         pair.Load();
