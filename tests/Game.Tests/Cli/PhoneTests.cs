@@ -188,4 +188,63 @@ public sealed class PhoneTests : IDisposable
             Assert.DoesNotContain(" at wave 1 ", a.Line("end: "), StringComparison.Ordinal);
         }
     }
+
+    /// <summary>
+    /// One phone's link to the relay fails mid-battle: a 12 s blackout (the phone drops the silent link, rejoins
+    /// and catches up, and both end alike; played in real time, so the opponent is still playing when it is back)
+    /// or a relay that never answers again (the phone gives up rejoining and plays the battle out alone). Every
+    /// phone ends with a result and a replay that verifies, long before its time-out.
+    /// </summary>
+    [Theory]
+    [InlineData("blackout")]
+    [InlineData("silent")]
+    public async Task A_phone_whose_relay_link_fails_mid_battle_still_ends_with_a_result_and_a_verifying_replay(string fault)
+    {
+        const int timeout = 240;
+        var data = DataWithWait(90);
+        await using var services = await LoopbackServices.StartAsync(data, 0, 0);
+        await using var proxy = new RelayProxy(services.RelayAddress);
+        var clock = Stopwatch.StartNew();
+        Process Start(string name, Uri relay) => CliRun.Start(cli.Dir, "UTC", ["phone", "--mode", "duel", "--server", services.ServerAddress,
+            "--relay", relay.ToString(), "--out", cli[name], "--timeout", timeout.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            .. fault == "silent" ? new[] { "--fast" } : []]);
+        var first = Start("first", proxy.Address);
+        var firstLines = new List<string>();
+        async Task ReadUntil(string start)
+        {
+            while (await first.StandardOutput.ReadLineAsync() is { } line)
+            {
+                firstLines.Add(line);
+                if (line.StartsWith(start, StringComparison.Ordinal))
+                {
+                    return;
+                }
+            }
+        }
+        await ReadUntil("searching");
+        var second = CliRun.Finish(Start("second", services.RelayAddress));
+        await ReadUntil("  10 s");
+        if (fault == "blackout")
+        {
+            proxy.BlackOut();
+            await Task.Delay(TimeSpan.FromSeconds(12));
+            proxy.Restore();
+        }
+        else
+        {
+            proxy.SilenceRelay();
+        }
+        var rest = first.StandardOutput.ReadToEndAsync();
+        var firstError = first.StandardError.ReadToEndAsync();
+        await first.WaitForExitAsync();
+        var a = await Verified(new CliRun.Result(first.ExitCode, string.Join('\n', firstLines) + "\n" + await rest, await firstError), data);
+        var b = await Verified(await second, data);
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(timeout * 3 / 4), clock.Elapsed.ToString());
+        if (fault == "blackout")
+        {
+            Assert.Equal(a.Line("end: ").Split(" at frame ")[1], b.Line("end: ").Split(" at frame ")[1]);
+            Assert.Equal(a.Hash, b.Hash);
+        }
+    }
 }

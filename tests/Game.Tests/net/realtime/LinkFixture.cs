@@ -32,7 +32,8 @@ internal sealed class LinkFixture : IDisposable
     private readonly GameObject root;
     private readonly Action<LogLevel, string> sink;
 
-    public LinkFixture(string constants = "{}", int lag = 40, bool master = true)
+    /// <param name="rejoinedAlone">The session starts as a phone that rejoined a room its opponent has already left.</param>
+    public LinkFixture(string constants = "{}", int lag = 40, bool master = true, bool rejoinedAlone = false)
     {
         EngineLoop.ResetAll();
         // No game server: a client an earlier test left behind would send this session's reports.
@@ -60,6 +61,12 @@ internal sealed class LinkFixture : IDisposable
         RunUntil(() => Peer.InRoom && Me.CurrentRoom!.PlayerCount == 2);
         // The round trip settles over a few exchanges.
         Hub.Run(1000, 20, Me, Peer);
+        if (rejoinedAlone)
+        {
+            Peer.LeaveRoom(false);
+            RunUntil(() => Me.CurrentRoom!.PlayerCount == 1);
+            PlayerInfo.Reconnected = true;
+        }
         RealtimeService.Use(Me);
         Messages = new GameObject("Message").AddComponent<MessageManager>();
         MessageManager.Instance = Messages;

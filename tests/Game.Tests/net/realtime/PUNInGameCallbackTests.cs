@@ -152,4 +152,13 @@ public class PUNInGameCallbackTests
         Assert.Equal(["TXT_REJOIN_FAILED"], f.Popups);
         Assert.DoesNotContain("TXT_DISCONNECTED_OPPONENT", f.Toasts);
     }
+
+    [Fact]
+    public void A_rejoin_into_a_room_the_opponent_already_left_ends_in_the_rejoin_failure_instead_of_waiting_for_a_history()
+    {
+        using var f = new LinkFixture(rejoinedAlone: true);
+        f.Step(400);
+        Assert.Equal(GameState.GAMEOVER, PlayerInfo.GameState);
+        Assert.Equal(["TXT_REJOIN_FAILED"], f.Popups);
+    }
 }
