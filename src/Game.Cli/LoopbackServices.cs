@@ -28,7 +28,8 @@ public sealed class LoopbackServices : IAsyncDisposable
 
     public Uri RelayAddress => Relay?.Address ?? throw new InvalidOperationException("the relay has not started");
 
-    public static async Task<LoopbackServices> StartAsync(string dataFolder, int serverPort, int relayPort)
+    /// <param name="relayLog">Told each line the relay logs (connections, rooms, refusals, drops), from its threads.</param>
+    public static async Task<LoopbackServices> StartAsync(string dataFolder, int serverPort, int relayPort, Action<string>? relayLog = null)
     {
         var server = await StandInServer.StartAsync(serverPort).ConfigureAwait(false);
         var services = new LoopbackServices(server);
@@ -38,7 +39,7 @@ public sealed class LoopbackServices : IAsyncDisposable
             ContentPublisher.Publish(dataFolder, CONTENT_VERSION, 4, 3, 2, Directory.Exists(extras) ? extras : null, services.content.Path);
             server.ContentRoot = services.content.Path;
             server.MasterData = MASTER_DATA;
-            services.Relay = new RelayServer(new GameServerTokenValidator(new Uri(server.BaseAddress + "/"), services.http), relayPort);
+            services.Relay = new RelayServer(new GameServerTokenValidator(new Uri(server.BaseAddress + "/"), services.http), relayPort, relayLog);
             await services.Relay.StartAsync().ConfigureAwait(false);
             return services;
         }

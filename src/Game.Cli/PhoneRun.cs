@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Engine;
 using Game.Core;
@@ -46,11 +47,18 @@ public static class PhoneRun
         var started = false;
         var report = BattleReport.Attach(GameManager.Instance!);
         var shown = 0;
+        var deckWait = DeckWait(settings);
+        var selecting = Stopwatch.StartNew();
         phone.Until(() =>
         {
             if (!started)
             {
                 PressReady();
+                // The deck-select countdown would ready both; until it does, a peer that never confirms ends the wait here.
+                if (selecting.Elapsed > deckWait)
+                {
+                    throw CommandFailure.Job("the opponent did not confirm its deck within " + deckWait.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s");
+                }
             }
             started |= PlayerInfo.GameState == GameState.START;
             shown = ShowProgress(output, report, shown);
@@ -73,7 +81,8 @@ public static class PhoneRun
         var hash = game.StateHash();
         snapshots?.Take("end");
         var path = Publish(outFolder, new ReplayExpectation(updator.Frame, hash));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"end: {BattleReport.Result(game, true)} at frame {updator.Frame}"));
+        var result = game.Result?.Shown == ResultKind.DESYNC ? "desync" : BattleReport.Result(game, true);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"end: {result} at frame {updator.Frame}"));
         output.WriteLine("hash " + HeadlessDevice.HashText(hash));
         output.WriteLine("replay " + path);
         RealtimeService.Client?.LeaveRoom(false);
@@ -103,6 +112,13 @@ public static class PhoneRun
             output.Flush();
         }
         return Math.Max(shown, due);
+    }
+
+    /// <summary>The deck selection's time limit and as long again for the battle to be set up.</summary>
+    private static TimeSpan DeckWait(PhoneSettings settings)
+    {
+        var limit = DBWrapper.GetConstIntDataCheck(settings.Team ? "PartyDeckSelectLimitTime" : "BattleDeckSelectLimitTime");
+        return TimeSpan.FromSeconds(2 * (limit > 0 ? limit : 10));
     }
 
     private static bool InBattle() =>

@@ -32,6 +32,22 @@ public static class ServeCommand
         return command;
     }
 
+    /// <summary>"room R match made: accounts A and B" and "room R match ended" become the serve's own lines.</summary>
+    internal static string? MatchLine(string relayLine)
+    {
+        if (!relayLine.StartsWith("room ", StringComparison.Ordinal))
+        {
+            return null;
+        }
+        var made = relayLine.IndexOf(" match made: ", StringComparison.Ordinal);
+        if (made > 0)
+        {
+            return "match made in room " + relayLine[5..made] + ": " + relayLine[(made + " match made: ".Length)..];
+        }
+        return relayLine.EndsWith(" match ended", StringComparison.Ordinal) ? "match ended in room " + relayLine[5..^" match ended".Length] : null;
+    }
+
+
     private sealed record Settings(int Port, int RelayPort, int AiLevel, string? Data, bool IgnoreInput)
     {
         public string? Script { get; init; }
@@ -60,9 +76,22 @@ public static class ServeCommand
         var script = ReadScript(settings.Script);
         AiLevels.Check(settings.AiLevel, dataFolder);
         LoopbackServices services;
+        var output = new object();
+        // One line per match made and per match ended; the relay's other lines stay in its own log.
+        void RelayLine(string line)
+        {
+            if (MatchLine(line) is { } text)
+            {
+                lock (output)
+                {
+                    context.Output.WriteLine(text);
+                    context.Output.Flush();
+                }
+            }
+        }
         try
         {
-            services = LoopbackServices.StartAsync(dataFolder, settings.Port, settings.RelayPort).GetAwaiter().GetResult();
+            services = LoopbackServices.StartAsync(dataFolder, settings.Port, settings.RelayPort, RelayLine).GetAwaiter().GetResult();
         }
         catch (IOException e)
         {
@@ -86,10 +115,13 @@ public static class ServeCommand
         {
             // A terminal is left alone: reading it would stop a job started with '&', and Ctrl+C ends the serve there.
             var watchInput = !settings.IgnoreInput && !context.InputIsTerminal;
-            context.Output.WriteLine("game server " + services.ServerAddress);
-            context.Output.WriteLine("relay " + services.RelayAddress);
-            context.Output.WriteLine(watchInput ? "serving until Ctrl+C or the end of input" : "serving until Ctrl+C or SIGTERM");
-            context.Output.Flush();
+            lock (output)
+            {
+                context.Output.WriteLine("game server " + services.ServerAddress);
+                context.Output.WriteLine("relay " + services.RelayAddress);
+                context.Output.WriteLine(watchInput ? "serving until Ctrl+C or the end of input" : "serving until Ctrl+C or SIGTERM");
+                context.Output.Flush();
+            }
             var stopped = Task.Delay(Timeout.Infinite, context.Interrupted).ContinueWith(_ => { }, TaskScheduler.Default);
             var input = watchInput ? Task.Run(() =>
             {
@@ -98,7 +130,10 @@ public static class ServeCommand
                 }
             }) : stopped;
             Task.WaitAny([input, stopped]);
-            context.Output.WriteLine("stopped");
+            lock (output)
+            {
+                context.Output.WriteLine("stopped");
+            }
             return 0;
         }
         finally

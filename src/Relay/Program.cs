@@ -55,7 +55,7 @@ else
     }
 }
 
-await using var server = new RelayServer(validator, port);
+await using var server = new RelayServer(validator, port, line => Console.WriteLine("relay: " + line));
 try
 {
     await server.StartAsync();

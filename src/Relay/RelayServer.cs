@@ -30,12 +30,14 @@ public sealed class RelayServer : IAsyncDisposable
     private readonly WebApplication app;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly CancellationTokenSource stopping = new();
+    private readonly Action<string>? log;
     private Task? sweeper;
 
-    public RelayServer(IAuthTokenValidator validator, int port = 0)
+    public RelayServer(IAuthTokenValidator validator, int port = 0, Action<string>? log = null)
     {
         this.validator = validator;
-        core = new RelayCore(resolved, () => clock.ElapsedMilliseconds);
+        this.log = log;
+        core = new RelayCore(resolved, () => clock.ElapsedMilliseconds) { Log = log };
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
         builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, port));
@@ -82,6 +84,7 @@ public sealed class RelayServer : IAsyncDisposable
                 lock (gate)
                 {
                     core.Sweep();
+                    core.DropSilent(RelayCore.CLIENT_TIMEOUT_MS);
                 }
             }
         }
@@ -99,7 +102,7 @@ public sealed class RelayServer : IAsyncDisposable
         }
 
         using var socket = await context.WebSockets.AcceptWebSocketAsync().ConfigureAwait(false);
-        var peer = new SocketPeer();
+        var peer = new SocketPeer(socket.Abort);
         int id;
         lock (gate)
         {
@@ -118,6 +121,11 @@ public sealed class RelayServer : IAsyncDisposable
         {
             lock (gate)
             {
+                if (peer.Overflowed)
+                {
+                    log?.Invoke("dropped connection " + id.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": it does not read what it is sent");
+                }
+
                 core.Disconnect(id);
             }
 
@@ -177,7 +185,20 @@ public sealed class RelayServer : IAsyncDisposable
         {
             await foreach (var frame in peer.Outgoing.ReadAllAsync().ConfigureAwait(false))
             {
+                if (peer.Overflowed)
+                {
+                    socket.Abort();
+                    return;
+                }
+
                 await socket.SendAsync(frame, WebSocketMessageType.Text, endOfMessage: true, CancellationToken.None).ConfigureAwait(false);
+                peer.Sent(frame.Length);
+            }
+
+            if (peer.Overflowed)
+            {
+                socket.Abort();
+                return;
             }
 
             if (peer.Closing && socket.State == WebSocketState.Open)

@@ -52,6 +52,18 @@ public class Updator : Component, IStateHashed
         set => maxFrame = value;
     }
 
+    /// <summary>Lets the loop step through the frame even when no turn opens it (a match that ends without the peer).</summary>
+    public void AllowStepTo(int frame) => maxFrame = Math.Max(maxFrame, frame);
+
+    private int stopAfterFrame = -1;
+
+    /// <summary>Steps through the frame and stops at its end, as a replay stops in the step after its last recorded frame.</summary>
+    public void StopAfterStep(int frame)
+    {
+        stopAfterFrame = frame;
+        AllowStepTo(frame);
+    }
+
     public bool IsStopped => stop;
 
     /// <summary>Real seconds accumulated and not yet turned into steps.</summary>
@@ -209,6 +221,7 @@ public class Updator : Component, IStateHashed
 
     public virtual void Reset()
     {
+        stopAfterFrame = -1;
         Frame = 0;
         maxFrame = 0;
         Lag = 0;
@@ -300,6 +313,10 @@ public class Updator : Component, IStateHashed
             inStep = false;
         }
         RunEndOfStep();
+        if (Frame == stopAfterFrame)
+        {
+            Stop();
+        }
     }
 
     /// <summary>

@@ -44,6 +44,9 @@ public interface IRealtimeClient
     /// <summary>The relay's clock in milliseconds; wraps, so compare by unchecked subtraction.</summary>
     int ServerTimestamp { get; }
 
+    /// <summary>The longest pause of this client itself (between two service calls) that ended lately, in ms; 0 when none.</summary>
+    int RecentStall { get; }
+
     /// <summary>The relay's clock in seconds.</summary>
     double ServerTime { get; }
 

@@ -131,7 +131,9 @@ public sealed partial class RealtimeClient
         {
             RelayOp.CREATE => CreateRoomFailed,
             RelayOp.JOIN_RANDOM => JoinRandomFailed,
-            _ => JoinRoomFailed,
+            RelayOp.JOIN or RelayOp.REJOIN => JoinRoomFailed,
+            // A refused property, event or call is not a failed join.
+            _ => null,
         };
         handler?.Invoke(frame.Code, text);
     }

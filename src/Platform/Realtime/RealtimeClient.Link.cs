@@ -7,6 +7,14 @@ public sealed partial class RealtimeClient
     /// <summary>How often the client measures the round trip and the relay's clock.</summary>
     public const int PING_INTERVAL = 250;
 
+    /// <summary>
+    /// A relay that sends nothing for this long is gone, even with its socket still open: the client answers
+    /// every ping, so a healthy link is never this quiet.
+    /// </summary>
+    public const int DISCONNECT_TIMEOUT = 10_000;
+
+    public const string TIMEOUT_CAUSE = "ClientTimeout";
+
     private readonly Queue<(long Due, byte[] Frame)> outgoing = new();
     private readonly Queue<(long Due, byte[] Frame)> incoming = new();
     private readonly Queue<Action> localCallbacks = new();
@@ -14,6 +22,15 @@ public sealed partial class RealtimeClient
     private long lastOutDue;
     private long lastInDue;
     private long nextPing;
+    private long quiet;
+    private long lastService;
+    private long stallEndedAt = long.MinValue / 2;
+    private int stallLength;
+
+    /// <summary>How long a stall of this client is remembered.</summary>
+    public const int STALL_MEMORY = 30_000;
+
+    public int RecentStall => clock() - stallEndedAt <= STALL_MEMORY ? stallLength : 0;
     private long serverOffset;
     private bool measured;
 
@@ -50,9 +67,31 @@ public sealed partial class RealtimeClient
             transport.Send(outgoing.Dequeue().Frame);
         }
 
+        // Only the time this client was running counts as the relay's silence: a phone that was itself stalled
+        // (in the background, or not serviced) gives the relay a ping's answer before it gives up.
+        var gap = now - lastService;
+        quiet += Math.Clamp(gap, 0, PING_INTERVAL);
+        lastService = now;
+        if (gap > PING_INTERVAL)
+        {
+            stallLength = now - stallEndedAt > STALL_MEMORY ? (int)Math.Min(gap, int.MaxValue) : Math.Max(stallLength, (int)Math.Min(gap, int.MaxValue));
+            stallEndedAt = now;
+        }
         while (transport.TryReceive(out var frame, out var arrivedAt))
         {
             incoming.Enqueue((Due(arrivedAt, incomingSide: true), frame));
+        }
+
+        // Heard is what is due: a frame the simulated link still holds back is not heard yet.
+        if (incoming.TryPeek(out var first) && first.Due <= now)
+        {
+            quiet = 0;
+        }
+
+        if (quiet > DISCONNECT_TIMEOUT && state != LinkState.DISCONNECTED)
+        {
+            transport.Close();
+            GoDisconnected(TIMEOUT_CAUSE);
         }
 
         while (state != LinkState.DISCONNECTED && incoming.TryPeek(out var i) && i.Due <= now)
@@ -130,6 +169,8 @@ public sealed partial class RealtimeClient
         draws = new Random(NetworkSimulation.Seed);
         lastInDue = lastOutDue = 0;
         nextPing = 0;
+        quiet = 0;
+        lastService = clock();
         measured = false;
         RoundTripTime = 0;
         RoundTripTimeVariance = 0;

@@ -21,4 +21,7 @@ public static class RelayErrorCode
 
     /// <summary>A request the relay cannot carry out as asked (bad filter, already in a room, not in a room).</summary>
     public const int BAD_REQUEST = 32103;
+
+    /// <summary>Too many joins in a short time, or too many rooms held open, by this connection or account.</summary>
+    public const int TOO_MANY = 32104;
 }

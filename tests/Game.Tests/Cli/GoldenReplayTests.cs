@@ -27,4 +27,43 @@ public sealed class GoldenReplayTests : IDisposable
         Assert.Equal(Enumerable.Range(1, 11).Select(i => i * 250), recorded.Skip(2).Select(l => int.Parse(l.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture)));
         Assert.Equal("verified", replay.Verdict);
     }
+
+    /// <summary>
+    /// A duel two `game phone` processes played, as the master recorded it, and the same match as the other
+    /// phone saw it (sides and their records swapped): both must reach the master's frame and hash. It ends
+    /// while both bosses' slime shots of frame 2084 are in flight, whose timers lined up in another order
+    /// on the phone that stepped its own side first.
+    /// </summary>
+    [Fact]
+    public void A_two_phone_recording_verifies_from_either_phones_side()
+    {
+        var file = Path.Combine(AppContext.BaseDirectory, "Cli", "Golden", "duel-two-phones.txt");
+        var other = run["other/duel-two-phones.txt"];
+        Directory.CreateDirectory(run["other"]);
+        File.WriteAllText(other, FromTheOtherSide(File.ReadAllText(file)));
+        File.Copy(Path.ChangeExtension(file, ".hash"), Path.ChangeExtension(other, ".hash"));
+
+        var master = CliRun.Run("replay", file);
+        var seen = CliRun.Run("replay", other);
+
+        Assert.Equal(("verified", "a9e75072ecbe0f44"), (master.Verdict, master.Hash));
+        Assert.True(seen.Verdict == "verified", seen.Output + seen.Error);
+    }
+
+    private static string FromTheOtherSide(string recording)
+    {
+        var json = System.Text.Json.Nodes.JsonNode.Parse(recording)!.AsObject();
+        foreach (var key in json.Select(p => p.Key).Where(k => k.StartsWith("player", StringComparison.Ordinal)).ToList())
+        {
+            var twin = "opponent" + key["player".Length..];
+            var mine = json[key]!.DeepClone();
+            json[key] = json[twin]!.DeepClone();
+            json[twin] = mine;
+        }
+        foreach (var message in json["messages"]!.AsArray())
+        {
+            message!["Player"] = !message["Player"]!.GetValue<bool>();
+        }
+        return json.ToJsonString();
+    }
 }

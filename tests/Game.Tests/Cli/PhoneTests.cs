@@ -41,7 +41,9 @@ public sealed class PhoneTests : IDisposable
         return folder;
     }
 
-    private Process Phone(LoopbackServices services, string name, params string[] more) => CliRun.Start(cli.Dir, "UTC", ["phone", "--mode", "duel",
+    private Process Phone(LoopbackServices services, string name, params string[] more) => Phone(services, name, "duel", more);
+
+    private Process Phone(LoopbackServices services, string name, string mode, string[] more) => CliRun.Start(cli.Dir, "UTC", ["phone", "--mode", mode,
         "--server", services.ServerAddress, "--relay", services.RelayAddress.ToString(), "--out", cli[name], "--fast", "--timeout", Timeout, .. more]);
 
     private async Task<CliRun.Result> Verified(CliRun.Result phone, string data)
@@ -149,13 +151,15 @@ public sealed class PhoneTests : IDisposable
         Assert.True(File.Exists(Path.Combine(storage, "prefs.json")));
     }
 
-    [Fact]
-    public async Task Two_phones_meet_play_one_networked_duel_and_both_replays_verify()
+    [Theory]
+    [InlineData("duel")]
+    [InlineData("team")]
+    public async Task Two_phones_meet_play_one_networked_match_and_both_replays_verify(string mode)
     {
         // A wait long enough for the second phone to start, sign in and find the first one's room.
         var data = DataWithWait(90);
         await using var services = await LoopbackServices.StartAsync(data, 0, 0);
-        var first = Phone(services, "first");
+        var first = Phone(services, "first", mode, []);
         var firstLines = new List<string>();
         while (await first.StandardOutput.ReadLineAsync() is { } line)
         {
@@ -166,7 +170,7 @@ public sealed class PhoneTests : IDisposable
             }
         }
 
-        var second = CliRun.Finish(Phone(services, "second"));
+        var second = CliRun.Finish(Phone(services, "second", mode, []));
         var rest = first.StandardOutput.ReadToEndAsync();
         var firstError = first.StandardError.ReadToEndAsync();
         await first.WaitForExitAsync();
@@ -178,5 +182,69 @@ public sealed class PhoneTests : IDisposable
         Assert.Equal(a.Line("end: ").Split(" at frame ")[1], b.Line("end: ").Split(" at frame ")[1]);
         Assert.Equal(a.Hash, b.Hash);
         Assert.Equal(Path.GetFileName(a.ReplayPath), Path.GetFileName(b.ReplayPath));
+        if (mode == "team")
+        {
+            // Auto-played sides hold the first waves locally; a slow first turn lets them leak before any placement lands.
+            Assert.DoesNotContain(" at wave 1 ", a.Line("end: "), StringComparison.Ordinal);
+        }
+    }
+
+    /// <summary>
+    /// One phone's link to the relay fails mid-battle: a 12 s blackout (the phone drops the silent link, rejoins
+    /// and catches up, and both end alike; played in real time, so the opponent is still playing when it is back)
+    /// or a relay that never answers again (the phone gives up rejoining and plays the battle out alone). Every
+    /// phone ends with a result and a replay that verifies, long before its time-out.
+    /// </summary>
+    [Theory]
+    [InlineData("blackout")]
+    [InlineData("silent")]
+    public async Task A_phone_whose_relay_link_fails_mid_battle_still_ends_with_a_result_and_a_verifying_replay(string fault)
+    {
+        const int timeout = 240;
+        var data = DataWithWait(90);
+        await using var services = await LoopbackServices.StartAsync(data, 0, 0);
+        await using var proxy = new RelayProxy(services.RelayAddress);
+        var clock = Stopwatch.StartNew();
+        Process Start(string name, Uri relay) => CliRun.Start(cli.Dir, "UTC", ["phone", "--mode", "duel", "--server", services.ServerAddress,
+            "--relay", relay.ToString(), "--out", cli[name], "--timeout", timeout.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            .. fault == "silent" ? new[] { "--fast" } : []]);
+        var first = Start("first", proxy.Address);
+        var firstLines = new List<string>();
+        async Task ReadUntil(string start)
+        {
+            while (await first.StandardOutput.ReadLineAsync() is { } line)
+            {
+                firstLines.Add(line);
+                if (line.StartsWith(start, StringComparison.Ordinal))
+                {
+                    return;
+                }
+            }
+        }
+        await ReadUntil("searching");
+        var second = CliRun.Finish(Start("second", services.RelayAddress));
+        await ReadUntil("  10 s");
+        if (fault == "blackout")
+        {
+            proxy.BlackOut();
+            await Task.Delay(TimeSpan.FromSeconds(12));
+            proxy.Restore();
+        }
+        else
+        {
+            proxy.SilenceRelay();
+        }
+        var rest = first.StandardOutput.ReadToEndAsync();
+        var firstError = first.StandardError.ReadToEndAsync();
+        await first.WaitForExitAsync();
+        var a = await Verified(new CliRun.Result(first.ExitCode, string.Join('\n', firstLines) + "\n" + await rest, await firstError), data);
+        var b = await Verified(await second, data);
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(timeout * 3 / 4), clock.Elapsed.ToString());
+        if (fault == "blackout")
+        {
+            Assert.Equal(a.Line("end: ").Split(" at frame ")[1], b.Line("end: ").Split(" at frame ")[1]);
+            Assert.Equal(a.Hash, b.Hash);
+        }
     }
 }

@@ -77,4 +77,12 @@ public sealed class ServeCommandTests
         Assert.Single(refused.Error.Trim().Split('\n'));
         Assert.Single(missing.Error.Trim().Split('\n'));
     }
+
+    [Theory]
+    [InlineData("room 123456 match made: accounts 100001 and 100002", "match made in room 123456: accounts 100001 and 100002")]
+    [InlineData("room 123456 match ended", "match ended in room 123456")]
+    [InlineData("room 123456 created in asia by account 100001", null)]
+    [InlineData("connection 3 signed in as account 100001", null)]
+    public void The_serve_prints_one_line_per_match_made_and_ended_of_the_relays_lines(string relayLine, string? printed) =>
+        Assert.Equal(printed, Game.Cli.ServeCommand.MatchLine(relayLine));
 }

@@ -1,3 +1,4 @@
+using Platform.Realtime;
 using Platform.Realtime.Server;
 using Platform.Realtime.Wire;
 
@@ -57,5 +58,182 @@ public class RelayCoreTests
 
         Assert.Contains(mallory.Got, g => g.Op == RelayOp.JOINED && g.Room!.Name == "1");
         Assert.Contains(honest.Got, g => g.Op == RelayOp.ENTERED);
+    }
+
+    private sealed class Relay
+    {
+        public long Now;
+        public readonly List<string> Lines = [];
+        public readonly RelayCore Core;
+
+        public Relay()
+        {
+            Core = new RelayCore(RelayFixture.Tokens, () => Now) { Log = Lines.Add };
+        }
+
+        public (int Id, Peer Peer) SignIn(string token)
+        {
+            var peer = new Peer();
+            var id = Core.Connect(peer);
+            Core.Receive(id, new RelayFrame { Op = RelayOp.AUTH, Token = token });
+            return (id, peer);
+        }
+
+        public void Create(int id, string name, int playerTtl = 60_000, int emptyTtl = 1_000) =>
+            Core.Receive(id, new RelayFrame { Op = RelayOp.CREATE, Room = new RoomWire { Name = name, MaxPlayers = 2, PlayerTtl = playerTtl, EmptyRoomTtl = emptyTtl } });
+    }
+
+    private static int Failures(Peer peer, int code) => peer.Got.Count(g => g.Op == RelayOp.FAILED && g.Code == code);
+
+    public static TheoryData<string> NullWhereAValueBelongs => new()
+    {
+        "{\"op\":\"join\",\"name\":null}",
+        "{\"op\":\"rejoin\",\"name\":null}",
+        "{\"op\":\"joinRandom\",\"lobby\":\"lobby\",\"expected\":{\"C0\":null}}",
+        "{\"op\":\"setPlayer\",\"props\":null}",
+        "{\"op\":\"setPlayer\",\"props\":{\"a\":null}}",
+        "{\"op\":\"setRoom\",\"props\":{\"a\":null}}",
+        "{\"op\":\"rpc\",\"method\":null}",
+        "{\"op\":\"rpc\",\"method\":\"ReceiveCheck\",\"args\":[null]}",
+    };
+
+    [Theory]
+    [MemberData(nameof(NullWhereAValueBelongs))]
+    public void A_request_with_a_null_where_a_value_belongs_is_refused_with_the_bad_request_code(string json)
+    {
+        var relay = new Relay();
+        var (id, peer) = relay.SignIn("token-c");
+        Assert.True(RelayCodec.TryDecode(System.Text.Encoding.UTF8.GetBytes(json), out var frame));
+
+        relay.Core.Receive(id, frame);
+
+        Assert.Equal(1, Failures(peer, RelayErrorCode.BAD_REQUEST));
+        Assert.Single(relay.Lines, l => l.StartsWith("refused " + frame.Op, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_connection_that_does_not_sign_in_within_the_deadline_is_closed_and_a_signed_in_one_stays()
+    {
+        var relay = new Relay();
+        var silent = new Peer();
+        relay.Core.Connect(silent);
+        var (_, honest) = relay.SignIn("token-a");
+
+        relay.Now += RelayCore.SIGN_IN_DEADLINE_MS;
+        relay.Core.Sweep();
+
+        Assert.True(silent.Closed);
+        Assert.False(honest.Closed);
+        Assert.Equal(1, relay.Core.ConnectionCount);
+    }
+
+    [Fact]
+    public void Joins_by_name_are_paced_per_connection_and_per_account_so_codes_cannot_be_guessed_quickly()
+    {
+        var relay = new Relay();
+        var (host, _) = relay.SignIn("token-a");
+        relay.Create(host, "4242");
+        var (first, guesser) = relay.SignIn("token-c");
+        for (var code = 0; code < 100; code++)
+        {
+            relay.Core.Receive(first, new RelayFrame { Op = RelayOp.JOIN, Name = code.ToString("D4", System.Globalization.CultureInfo.InvariantCulture) });
+        }
+        Assert.Equal(RelayCore.JOIN_BY_NAME_LIMIT, Failures(guesser, RelayErrorCode.ROOM_NOT_FOUND));
+
+        // A second connection of the same account is no way round it; the pace returns with the next window.
+        var (second, other) = relay.SignIn("token-c");
+        relay.Core.Receive(second, new RelayFrame { Op = RelayOp.JOIN, Name = "4242" });
+        Assert.Equal(1, Failures(other, RelayErrorCode.TOO_MANY));
+        relay.Now += RelayCore.JOIN_WINDOW_MS;
+        relay.Core.Receive(second, new RelayFrame { Op = RelayOp.JOIN, Name = "4242" });
+        Assert.Contains(other.Got, g => g.Op == RelayOp.JOINED);
+    }
+
+    [Fact]
+    public void One_account_holds_a_few_rooms_and_rooms_nobody_joined_expire_by_their_time_to_live()
+    {
+        var relay = new Relay();
+        var (id, peer) = relay.SignIn("token-c");
+        for (var i = 0; i < RelayCore.MAX_ROOMS_PER_ACCOUNT + 2; i++)
+        {
+            relay.Create(id, "idle-" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), playerTtl: -1, emptyTtl: int.MaxValue);
+            relay.Core.Receive(id, new RelayFrame { Op = RelayOp.LEAVE, Inactive = true });
+        }
+        Assert.Equal(RelayCore.MAX_ROOMS_PER_ACCOUNT, relay.Core.Rooms.Count);
+        Assert.Equal(2, Failures(peer, RelayErrorCode.TOO_MANY));
+
+        relay.Now += RelayCore.MAX_EMPTY_ROOM_TTL_MS;
+        relay.Core.Sweep();
+        Assert.Empty(relay.Core.Rooms);
+    }
+
+    [Fact]
+    public void A_room_two_players_shared_keeps_an_inactive_members_slot_for_a_rejoin()
+    {
+        var relay = new Relay();
+        var (a, _) = relay.SignIn("token-a");
+        var (b, _) = relay.SignIn("token-b");
+        relay.Create(a, "1");
+        relay.Core.Receive(b, new RelayFrame { Op = RelayOp.JOIN, Name = "1" });
+        relay.Core.Disconnect(a);
+        relay.Core.Disconnect(b);
+
+        relay.Now += 30_000;
+        relay.Core.Sweep();
+
+        Assert.Single(relay.Core.Rooms);
+        Assert.Contains("room 1 match made: accounts 1001 and 2002", relay.Lines);
+    }
+
+    [Fact]
+    public void A_client_flooding_events_is_dropped_and_its_room_mate_sees_it_go()
+    {
+        var relay = new Relay();
+        var (a, flooder) = relay.SignIn("token-a");
+        var (b, honest) = relay.SignIn("token-b");
+        relay.Create(a, "1");
+        relay.Core.Receive(b, new RelayFrame { Op = RelayOp.JOIN, Name = "1" });
+        // A busy honest client that keeps within the pace is never dropped, however long it plays.
+        for (var window = 0; window < 3; window++, relay.Now += RelayCore.EVENT_WINDOW_MS)
+        {
+            for (var i = 0; i < RelayCore.EVENT_LIMIT; i++)
+            {
+                relay.Core.Receive(b, new RelayFrame { Op = RelayOp.PING });
+            }
+        }
+        Assert.False(honest.Closed);
+        for (var i = 0; i <= RelayCore.EVENT_LIMIT; i++)
+        {
+            relay.Core.Receive(a, new RelayFrame { Op = RelayOp.RAISE, EventCode = 1, Content = WireValue.From(i) });
+        }
+
+        Assert.True(flooder.Closed);
+        Assert.Contains(honest.Got, g => g.Op == RelayOp.GONE);
+        Assert.Equal(RelayCore.EVENT_LIMIT, honest.Got.Count(g => g.Op == RelayOp.EVENT));
+        Assert.Contains(relay.Lines, l => l.StartsWith("dropped connection", StringComparison.Ordinal));
+        Assert.DoesNotContain(relay.Lines, l => l.Contains("token", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_client_silent_past_the_time_out_is_dropped_so_its_rejoin_on_a_new_connection_is_let_in()
+    {
+        var relay = new Relay();
+        var (a, _) = relay.SignIn("token-a");
+        var (b, stale) = relay.SignIn("token-b");
+        relay.Create(a, "1");
+        relay.Core.Receive(b, new RelayFrame { Op = RelayOp.JOIN, Name = "1" });
+        var (again, fresh) = relay.SignIn("token-b");
+        relay.Core.Receive(again, new RelayFrame { Op = RelayOp.REJOIN, Name = "1" });
+        Assert.Equal(1, Failures(fresh, RelayErrorCode.STILL_ACTIVE));
+
+        relay.Now += RelayCore.CLIENT_TIMEOUT_MS;
+        relay.Core.Receive(a, new RelayFrame { Op = RelayOp.PING });
+        relay.Core.Receive(again, new RelayFrame { Op = RelayOp.PING });
+        relay.Core.DropSilent(RelayCore.CLIENT_TIMEOUT_MS);
+        relay.Core.Receive(again, new RelayFrame { Op = RelayOp.REJOIN, Name = "1" });
+
+        Assert.True(stale.Closed);
+        Assert.Contains(fresh.Got, g => g.Op == RelayOp.JOINED);
+        Assert.Equal(2, relay.Core.Rooms[0].ActiveCount);
     }
 }

@@ -207,6 +207,19 @@ public partial class GameManager
         SkillsOf(side).Skill((SkillCommandType)type, param1, param2);
     }
 
+    /// <summary>
+    /// A surrender decided outside the frame schedule (confirmed here, or the peer's record): it runs in the next
+    /// command phase like any command, so the replay ends where the match did, and the loop may step through it
+    /// and the step that shows the result without waiting for a turn of the peer.
+    /// </summary>
+    public void SurrenderAtNextStep(PlayerType side)
+    {
+        var frame = Updator.Instance?.NextCommandFrame ?? 0;
+        ListenToCommandPhase();
+        commands.Add(new BattleCommand(side, CommandType.SURRENDER, 0, 0, 0, frame));
+        Updator.Instance?.AllowStepTo(frame + 1);
+    }
+
     /// <summary>The player's surrender, confirmed: it ends the match in the command phase, where a replay plays it.</summary>
     protected void QueueSurrender() => QueueCommand(PlayerType.PLAYER, CommandType.SURRENDER, 0, 0, 0);
 }

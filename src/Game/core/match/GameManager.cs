@@ -179,18 +179,14 @@ public partial class GameManager : Component, IUpdate, ICommandPhase, IMultiGame
         opponentGameData.AddAp(ap, true);
         AIOpponent?.Ready();
         AIPlayer?.Ready();
-        PlayerBoardManager.TogglePointObjects(playerGameData);
-        OpponentBoardManager.TogglePointObjects(opponentGameData);
-        // Both phones create the special units in the same order: the master's side first.
-        if (PlayerInfo.IsMaster)
+        // Both phones create the point objects and special units in the same order: the master's side first.
+        foreach (var side in Sides)
         {
-            PlayerMonsterManager.ToggleObjects(playerGameData);
-            OpponentMonsterManager.ToggleObjects(opponentGameData);
+            side.Board.TogglePointObjects(side.Data);
         }
-        else
+        foreach (var side in Sides)
         {
-            OpponentMonsterManager.ToggleObjects(opponentGameData);
-            PlayerMonsterManager.ToggleObjects(playerGameData);
+            side.Monsters.ToggleObjects(side.Data);
         }
     }
 
@@ -204,10 +200,15 @@ public partial class GameManager : Component, IUpdate, ICommandPhase, IMultiGame
     /// <summary>Mode managers call it when a new wave starts.</summary>
     public void StartNewLevel()
     {
-        PlayerPuzzleManager.ClearThingsOnBlock();
-        OpponentPuzzleManager.ClearThingsOnBlock();
-        PlayerMonsterManager.RemoveBossSkillThings();
-        OpponentMonsterManager.RemoveBossSkillThings();
+        foreach (var side in Sides)
+        {
+            side.Puzzle.ClearThingsOnBlock();
+        }
+        // What the bosses left goes back to the pools in the same order on both phones.
+        foreach (var side in Sides)
+        {
+            side.Monsters.RemoveBossSkillThings();
+        }
     }
 
     /// <summary>Whether this manager records the match; a replay plays a record instead.</summary>
@@ -288,10 +289,14 @@ public partial class GameManager : Component, IUpdate, ICommandPhase, IMultiGame
     /// <summary>The side facing this one.</summary>
     public BattleSide OtherSide(BattleSide side) => side.IsPlayer ? OpponentSide : PlayerSide;
 
-    /// <summary>Both sides, the player's first.</summary>
-    protected BattleSide[] Sides => sides ??= [PlayerSide, OpponentSide];
+    /// <summary>
+    /// Both sides, the master's first: whatever a loop over the sides registers or schedules (bosses, their
+    /// timers, pooled objects) then lands in the same order on both phones and in a replay.
+    /// </summary>
+    protected BattleSide[] Sides => PlayerInfo.IsMaster ? masterPlayer ??= [PlayerSide, OpponentSide] : masterOpponent ??= [OpponentSide, PlayerSide];
 
-    private BattleSide[]? sides;
+    private BattleSide[]? masterPlayer;
+    private BattleSide[]? masterOpponent;
 
     protected UserGameData DataOf(PlayerType side) => Side(side).Data;
 

@@ -12,8 +12,18 @@ namespace Game.Net.Realtime;
 /// </summary>
 public sealed class LockstepCommandPath(GameManager manager, MessageSender sender) : ITurnHost
 {
+    /// <summary>
+    /// How far ahead of this phone's frame an honest peer's record can be stamped (a turn of at most 255 frames,
+    /// sent up to two turns ahead), and how many of its inputs can wait at once; a peer past either is faulty.
+    /// </summary>
+    public const int MAX_AHEAD_FRAMES = 1024;
+    public const int MAX_WAITING_RECORDS = 512;
+
     /// <summary>Peer records refused at the boundary.</summary>
     public int Desyncs { get; private set; }
+
+    /// <summary>Set once the peer sent records no honest phone sends: too far ahead, or too many waiting.</summary>
+    public bool PeerFaulty { get; private set; }
 
     /// <summary>The turn length the sender switched to (the session derives its kick wait from it).</summary>
     public event Action<int>? PingChanged;
@@ -35,6 +45,18 @@ public sealed class LockstepCommandPath(GameManager manager, MessageSender sende
     {
         message.Player = false;
         var command = BattleCommand.FromMessage(message);
+        var frame = Updator.Instance?.Frame ?? 0;
+        if (message.Frame - frame > MAX_AHEAD_FRAMES || manager.PendingCount >= MAX_WAITING_RECORDS)
+        {
+            Desyncs++;
+            if (!PeerFaulty)
+            {
+                PeerFaulty = true;
+                Log.Warn("LockstepCommandPath :: the peer sent records far ahead of frame " + frame.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": it is faulty");
+            }
+            return false;
+        }
+
         if (CommandCheck.Error(command) is { } error)
         {
             Desyncs++;

@@ -22,8 +22,20 @@ public class PUNInGameCallback : Component
 
     public const float RETRY_SECONDS = 1f;
 
+    /// <summary>
+    /// How long (real seconds) a phone whose link dropped keeps trying to rejoin. Past it the relay is taken as
+    /// gone and the phone plays the battle out alone, as it does when the opponent goes, so it ends with a result.
+    /// </summary>
+    public const float REJOIN_WINDOW_SECONDS = 30f;
+
     /// <summary>What to do once connected to the relay again; runs once.</summary>
     public Action? OnConnect;
+
+    /// <summary>The battle session, which plays on alone when the rejoin window is over.</summary>
+    public PUNManager? Session;
+
+    private float lostLinkAt;
+    private bool connecting;
 
     private IRealtimeClient? client;
 
@@ -40,6 +52,7 @@ public class PUNInGameCallback : Component
         client.JoinedRoom += OnJoinedRoom;
         client.PlayerLeft += OnPlayerLeftRoom;
         client.PlayerEntered += OnPlayerEnteredRoom;
+        client.Disconnected += OnDisconnected;
     }
 
     protected override void OnDisable()
@@ -54,6 +67,7 @@ public class PUNInGameCallback : Component
         client.JoinedRoom -= OnJoinedRoom;
         client.PlayerLeft -= OnPlayerLeftRoom;
         client.PlayerEntered -= OnPlayerEnteredRoom;
+        client.Disconnected -= OnDisconnected;
         client = null;
     }
 
@@ -82,6 +96,16 @@ public class PUNInGameCallback : Component
         {
             return;
         }
+        if (LostLinkInPlay())
+        {
+            // A lost link is not a lost battle: the phone rejoins its room by itself and catches up from the history.
+            PlayerInfo.PUNState = PUNState.RECONNECT;
+            lostLinkAt = Engine.Time.UnscaledNow;
+            Updator.Instance?.Stop();
+            messages?.ShowStayToast(StayMessageType.PLAYER_RECONNECTING);
+            StartCoroutine(ReconnectLater());
+            return;
+        }
         PlayerInfo.PUNState = PUNState.KICKED;
         messages?.ShowError(UiText.Get(ConstStrings.TXT_DISCONNECTED_RETRY_PLAYER), () =>
         {
@@ -90,6 +114,11 @@ public class PUNInGameCallback : Component
         });
         messages?.Stop();
     }
+
+    /// <summary>The link dropped under a battle this phone was playing with its opponent (not a kick, not its own leave).</summary>
+    private static bool LostLinkInPlay() => PlayerInfo.GameState == GameState.START
+        && PlayerInfo.PUNState is PUNState.PLAY or PUNState.WAIT_LAG or PUNState.WAIT_OPPONENT
+        && RealtimeService.Client is { IsConnected: false };
 
     public void Reconnect()
     {
@@ -109,6 +138,7 @@ public class PUNInGameCallback : Component
             ExitGame();
             return;
         }
+        connecting = true;
         if (c.IsConnectedAndReady)
         {
             RejoinStoredRoom(c);
@@ -141,6 +171,7 @@ public class PUNInGameCallback : Component
 
     public void OnJoinRoomFailed(int code, string message)
     {
+        connecting = false;
         if (code == STILL_ACTIVE)
         {
             StartCoroutine(ReconnectLater());
@@ -148,6 +179,31 @@ public class PUNInGameCallback : Component
         }
         Blocker.Instance?.Off();
         ExitGame();
+    }
+
+    /// <summary>A reconnect or rejoin that the relay never answered (its link timed out) is tried again while the window lasts.</summary>
+    private void OnDisconnected(string cause)
+    {
+        if (!connecting)
+        {
+            return;
+        }
+        connecting = false;
+        OnConnect = null;
+        if (PlayerInfo.PUNState != PUNState.RECONNECT || PlayerInfo.GameState == GameState.GAMEOVER)
+        {
+            return;
+        }
+        if (Engine.Time.UnscaledNow - lostLinkAt < REJOIN_WINDOW_SECONDS)
+        {
+            StartCoroutine(ReconnectLater());
+            return;
+        }
+        Log.Write("Rejoin window over: " + cause);
+        Blocker.Instance?.Off();
+        MessageManager.Instance?.HideStayToast(StayMessageType.PLAYER_RECONNECTING);
+        Session?.PlayOnAlone();
+        Updator.Instance?.Resume();
     }
 
     private IEnumerator ReconnectLater()
@@ -158,6 +214,7 @@ public class PUNInGameCallback : Component
 
     public void OnJoinedRoom()
     {
+        connecting = false;
         Blocker.Instance?.Off();
         Log.Write("OnJoinedRoom " + PlayerInfo.GameType);
         PlayerInfo.Reconnected = true;

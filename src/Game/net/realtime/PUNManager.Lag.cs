@@ -80,6 +80,12 @@ public partial class PUNManager
     public void KickOpponent()
     {
         SendPUNMessage(CommandType.KICK, RealtimeService.ServerTimestamp, 0, 0);
+        PlayOnAlone();
+    }
+
+    /// <summary>The opponent is gone for this battle: this phone plays on without the frame limit to its own result.</summary>
+    public void PlayOnAlone()
+    {
         ChangeState(PUNState.SINGLE);
         Updator.Instance?.Single(true);
         PlayerInfo.OpponentDisconnected = true;

@@ -18,6 +18,15 @@ public partial class PUNManager
 
     private void StartRejoin()
     {
+        if (RealtimeService.Client?.CurrentRoom is { PlayerCount: <= 1 })
+        {
+            // The opponent left before this phone got back: nobody can send the history, so the rejoin fails here.
+            foreach (var callback in SceneQuery.FindObjectsOfType<PUNInGameCallback>())
+            {
+                callback.ExitGame();
+                return;
+            }
+        }
         MessageManager.Instance?.ShowStayToast(StayMessageType.PLAYER_RECONNECTING);
         OnChangeReconnectProgress(5);
         AwaitingHistory = true;

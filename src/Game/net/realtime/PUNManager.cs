@@ -143,6 +143,11 @@ public partial class PUNManager : Component, ITurnHost
         {
             if (Loop?.Path is { } path ? !path.ReceivePeer(record) : CommandCheck.Error(BattleCommand.FromMessage(record)) is not null)
             {
+                // A faulty peer's word ends the match as a desync on both phones, not in this phone's memory.
+                if (Loop?.Path is { PeerFaulty: true } && PlayerInfo.GameState != GameState.GAMEOVER)
+                {
+                    SendPUNMessage(CommandType.DESYNC, 0, 0, 0);
+                }
                 return;
             }
             opponentMessage.Add(record);

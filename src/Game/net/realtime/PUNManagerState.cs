@@ -87,6 +87,20 @@ public sealed class PUNManagerState
 
     private static bool Ready => RealtimeService.Client is { IsConnectedAndReady: true };
 
+    /// <summary>
+    /// This phone's own view of a kick: it was the one lagging when it stalled itself for longer than the kick wait
+    /// lately, or its round trip is that long. A peer's kick without either is the peer's word only.
+    /// </summary>
+    public bool OwnLinkAgreesItLagged()
+    {
+        if (RealtimeService.Client is not { } client)
+        {
+            return true;
+        }
+        var limitMs = kickLimitTime * 1000f;
+        return client.RecentStall > limitMs || client.RoundTripTime + Math.Abs(client.RoundTripTimeVariance) > limitMs;
+    }
+
     /// <summary>Once per rendered frame.</summary>
     public void Check()
     {

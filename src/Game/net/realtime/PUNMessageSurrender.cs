@@ -4,12 +4,14 @@ using Game.Data;
 
 namespace Game.Net.Realtime;
 
-/// <summary>A surrender acts on arrival, outside the frame schedule: the receiver wins at once.</summary>
+/// <summary>
+/// A surrender acts on arrival, outside the turn schedule: the receiver wins in its next step, where the executor
+/// records it, whether or not the peer's turns still come.
+/// </summary>
 public sealed class PUNMessageSurrender(PUNManager manager) : PUNMessage(manager)
 {
     public override void Send(int p1, int p2, int p3)
     {
-        ReplayRecorder.Command(PlayerType.PLAYER, CommandType.SURRENDER, 0, 0, 0);
         manager.MessageSender.SendCommand(CommandType.SURRENDER, 0);
     }
 
@@ -19,8 +21,7 @@ public sealed class PUNMessageSurrender(PUNManager manager) : PUNMessage(manager
         {
             return;
         }
-        ReplayRecorder.Command(PlayerType.OPPONENT, CommandType.SURRENDER, 0, 0, 0);
         manager.ShowError(ConstStrings.TXT_BATTLE_OPPONENT_SURRENDER, null);
-        manager.GameManager?.EndGame(PlayerType.PLAYER);
+        manager.GameManager?.SurrenderAtNextStep(PlayerType.OPPONENT);
     }
 }

@@ -8,11 +8,10 @@ using Game.Core.Match;
 namespace Game.Net.Realtime;
 
 /// <summary>
-/// Proves while the battle runs that both phones simulate alike. Every simulated second each phone samples the
-/// shown hit points of the leading monster on both boards: it keeps its own board's value and sends the other
-/// board's to the peer, which simulates that board as its own. A value that differs from the other phone's of
-/// the same frame ends the battle on both phones. Developer builds can also compare whole-battle hashes (which
-/// only names the first frame that differs) and write diagnostic files.
+/// Proves while the battle runs that both phones simulate alike. Every simulated second each phone hashes the
+/// whole battle (both sides, in the master's order), keeps its value and sends it to the peer; a value that
+/// differs from the other phone's of the same frame ends the battle on both phones. Developer builds also name
+/// the first frame whose hashes differ and write diagnostic files.
 /// </summary>
 public class SyncChecker : Component, IUpdate
 {
@@ -29,6 +28,8 @@ public class SyncChecker : Component, IUpdate
     private readonly Dictionary<int, long> monsterHpDict = [];
     private readonly Dictionary<int, int> hashDict = [];
     public bool alreadySend;
+    private Action? sendAtEnd;
+    private int lastMismatch = int.MinValue;
     public bool alreadyWrite;
 
     public static bool devMode;
@@ -65,33 +66,36 @@ public class SyncChecker : Component, IUpdate
 
     public void DoUpdate(Float interval)
     {
-        if (Updator.Instance is { Frame: > 0 and var frame } && frame % PERIOD_FRAMES == 0)
+        if (Updator.Instance is { Frame: > 0 and var frame } updator && frame % PERIOD_FRAMES == 0)
         {
-            Send(0);
+            // Hashed when the step is over: mid-step the state depends on where this checker sits in the step order.
+            updator.AtEndOfStep(sendAtEnd ??= () => Send(0));
         }
     }
 
+    /// <summary>Both phones hash the whole battle in the same side order, so any difference in the state shows.</summary>
     public void Send(int n)
     {
-        if (PlayerMonsterManager?.GetFirstMonster() is not { } own)
+        if (GameManager.Instance is not { } game)
         {
             return;
         }
         var key = Updator.Instance?.Frame ?? 0;
-        Compare(key, own.displayHP.ToInt());
-        if (OpponentMonsterManager?.GetFirstMonster() is { } other)
+        var hash = unchecked((int)game.StateHash());
+        Compare(key, hash);
+        MessageSender?.SendSystem(CommandType.SYNC, hash, key);
+        if (HashCheck)
         {
-            MessageSender?.SendSystem(CommandType.SYNC, other.displayHP.ToInt(), key);
-        }
-        if (HashCheck && GameManager.Instance is { } game)
-        {
-            var hash = unchecked((int)game.StateHash());
             CompareHash(key, hash);
             MessageSender?.SendSystem(CommandType.CHECK, hash, key);
         }
     }
 
-    /// <summary>Whichever phone's value of a frame comes first waits for the other.</summary>
+    /// <summary>
+    /// Whichever phone's value of a frame comes first waits for the other. Two samples in a row that differ
+    /// declare the desync: a battle that parted stays apart, while a timer staged a moment apart on the two
+    /// phones shows in one sample only.
+    /// </summary>
     public virtual void Compare(int frame, int hp)
     {
         if (!monsterHpDict.TryGetValue(frame, out var stored))
@@ -104,7 +108,12 @@ public class SyncChecker : Component, IUpdate
         }
         else
         {
-            SendLog();
+            monsterHpDict.Remove(frame);
+            if (lastMismatch == frame - PERIOD_FRAMES)
+            {
+                SendLog();
+            }
+            lastMismatch = frame;
         }
     }
 

@@ -92,13 +92,22 @@ public class CanvasResult : Component
         Shown = ResultKind.ERROR;
     }
 
+    /// <summary>The two phones simulated apart: neither side is named the winner here (the game server decides).</summary>
+    public virtual void ShowDesync()
+    {
+        if (Shown == ResultKind.NONE)
+        {
+            Shown = ResultKind.DESYNC;
+        }
+    }
+
     /// <summary>True when both sides went out in the same frame.</summary>
     public bool IsDraw => playerGameOverFrame >= 0 && playerGameOverFrame == opponentGameOverFrame;
 
     private void ShowDualResultLater(int _)
     {
         Updator.Instance?.Stop();
-        if (Shown == ResultKind.ERROR)
+        if (Shown is ResultKind.ERROR or ResultKind.DESYNC)
         {
             return;
         }

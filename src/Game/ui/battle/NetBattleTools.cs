@@ -23,7 +23,7 @@ public static class NetBattleTools
         checker.OpponentMonsterManager = manager.OpponentMonsterManager;
         checker.PUNManager = session;
         checker.MessageSender = session.MessageSender;
-        UiKit.Node(root, "PUNInGameCallback").AddComponent<PUNInGameCallback>();
+        UiKit.Node(root, "PUNInGameCallback").AddComponent<PUNInGameCallback>().Session = session;
         if (!LagSimulator)
         {
             return;

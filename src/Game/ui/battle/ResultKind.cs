@@ -9,4 +9,5 @@ public enum ResultKind
     DRAW = 3,
     TEAM = 4,
     ERROR = 5,
+    DESYNC = 6,
 }

@@ -3,8 +3,19 @@ using Platform.Realtime.Wire;
 namespace Platform.Realtime.Server;
 
 /// <summary>One client connection on the relay: who it is (once authenticated), its region and its room.</summary>
-internal sealed class RelayConnection(int id, IRelayPeer peer)
+internal sealed class RelayConnection(int id, IRelayPeer peer, long openedAt)
 {
+    public long OpenedAt { get; } = openedAt;
+
+    /// <summary>Relay time of the last frame from this client (it pings every quarter second).</summary>
+    public long LastHeard { get; set; } = openedAt;
+
+    public RateWindow Joins { get; } = new(RelayCore.JOIN_LIMIT, RelayCore.JOIN_WINDOW_MS);
+
+    public RateWindow JoinsByName { get; } = new(RelayCore.JOIN_BY_NAME_LIMIT, RelayCore.JOIN_WINDOW_MS);
+
+    public RateWindow Events { get; } = new(RelayCore.EVENT_LIMIT, RelayCore.EVENT_WINDOW_MS);
+
     public int Id { get; } = id;
 
     public IRelayPeer Peer { get; } = peer;

@@ -43,7 +43,7 @@ public sealed partial class RelayCore
                         room.Options.IsVisible = value != 0;
                         break;
                     case "emptyTtl":
-                        room.Options.EmptyRoomTtl = Math.Max(0, value);
+                        room.Options.EmptyRoomTtl = Math.Clamp(value, 0, MAX_EMPTY_ROOM_TTL_MS);
                         break;
                     default:
                         break;

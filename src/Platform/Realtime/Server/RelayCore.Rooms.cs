@@ -37,7 +37,15 @@ public sealed partial class RelayCore
             return;
         }
 
+        if (HoldsTooManyRooms(c))
+        {
+            Write("refused create of connection " + Id(c.Id) + " (account " + c.UserId + "): holds too many rooms");
+            Fail(c, frame.Op, RelayErrorCode.TOO_MANY, "this account holds too many rooms");
+            return;
+        }
+
         var options = frame.Room ?? new RoomWire();
+        CapTimesToLive(options);
         // A client may send explicit nulls; the room must never hold them, or every later match would trip on it.
         options.LobbyProperties = [.. (options.LobbyProperties ?? []).Where(k => k is not null)];
         options.Properties ??= [];
@@ -63,6 +71,7 @@ public sealed partial class RelayCore
 
         options.Properties = [];
         rooms.Add(room);
+        Write("room " + room.Name + " created in " + room.Region + " by account " + c.UserId);
         Enter(c, room, frame.Properties);
     }
 
@@ -173,6 +182,11 @@ public sealed partial class RelayCore
         var player = new RelayPlayer { Actor = room.NextActor(), UserId = c.UserId!, NickName = c.NickName, Connection = c.Id };
         Merge(player.Properties, properties);
         room.Players.Add(player);
+        if (room.Players.Count == 2 && !room.EverShared)
+        {
+            room.EverShared = true;
+            Write("room " + room.Name + " match made: accounts " + room.Players[0].UserId + " and " + player.UserId);
+        }
         Admit(c, room, player, master);
     }
 
@@ -219,6 +233,12 @@ public sealed partial class RelayCore
 
         Broadcast(room, new RelayFrame { Op = RelayOp.GONE, Actor = player.Actor, Inactive = keep });
         AnnounceMaster(room, master, except: null);
+        if (room.EverShared && !room.MatchEnded && room.ActiveCount == 0)
+        {
+            room.MatchEnded = true;
+            Write("room " + room.Name + " match ended");
+        }
+
         Sweep();
     }
 

@@ -13,8 +13,30 @@ public sealed partial class RelayCore(IAuthTokenValidator validator, Func<long> 
     /// <summary>Regions the relay serves; a client asking for "" gets the first.</summary>
     public static readonly string[] DefaultRegions = ["asia", "eu", "kr", "us"];
 
+    /// <summary>A connection that has not signed in this long after opening is closed.</summary>
+    public const int SIGN_IN_DEADLINE_MS = 5_000;
+
+    /// <summary>Room requests (create, join, random join, rejoin) per window, per connection and per account.</summary>
+    public const int JOIN_LIMIT = 30;
+    public const int JOIN_WINDOW_MS = 10_000;
+
+    /// <summary>Joins by room name (friend codes) per window, per connection and per account: guessing a code takes ages.</summary>
+    public const int JOIN_BY_NAME_LIMIT = 5;
+
+    /// <summary>Events, calls and property changes per window and connection; a client past it is dropped.</summary>
+    public const int EVENT_LIMIT = 3_000;
+    public const int EVENT_WINDOW_MS = 1_000;
+
+    /// <summary>Rooms one account may be a member of (active or kept for a rejoin) at once.</summary>
+    public const int MAX_ROOMS_PER_ACCOUNT = 3;
+
+    /// <summary>Caps on the time-to-live a client asks for: an inactive member's slot, and an empty room.</summary>
+    public const int MAX_PLAYER_TTL_MS = 3_600_000;
+    public const int MAX_EMPTY_ROOM_TTL_MS = 300_000;
+
     private readonly IReadOnlyList<string> regions = regions ?? DefaultRegions;
     private readonly Dictionary<int, RelayConnection> connections = [];
+    private readonly Dictionary<string, (RateWindow Any, RateWindow ByName)> accountJoins = new(StringComparer.Ordinal);
     private readonly List<RelayRoom> rooms = [];
     private int nextConnection = 1;
     private long nextSerial = 1;
@@ -24,10 +46,16 @@ public sealed partial class RelayCore(IAuthTokenValidator validator, Func<long> 
 
     public IReadOnlyList<RelayRoom> Rooms => rooms;
 
+    public int ConnectionCount => connections.Count;
+
+    /// <summary>One line per connection, room, refusal and drop; never a token or an event's content.</summary>
+    public Action<string>? Log { get; set; }
+
     public int Connect(IRelayPeer peer)
     {
         var id = nextConnection++;
-        connections[id] = new RelayConnection(id, peer);
+        connections[id] = new RelayConnection(id, peer, Now);
+        Write("connection " + Id(id) + " opened");
         return id;
     }
 
@@ -37,6 +65,8 @@ public sealed partial class RelayCore(IAuthTokenValidator validator, Func<long> 
         {
             return;
         }
+
+        Write("connection " + Id(connection) + " closed" + (c.UserId is null ? "" : " (account " + c.UserId + ")"));
 
         if (c.Room is not null)
         {
@@ -52,9 +82,22 @@ public sealed partial class RelayCore(IAuthTokenValidator validator, Func<long> 
             return;
         }
 
+        c.LastHeard = Now;
         if (c.UserId is null)
         {
             Authenticate(c, frame);
+            return;
+        }
+
+        if (Malformed(frame) is { } why)
+        {
+            Write("refused " + frame.Op + " of connection " + Id(connection) + ": " + why);
+            Fail(c, frame.Op, RelayErrorCode.BAD_REQUEST, why);
+            return;
+        }
+
+        if (!WithinRate(c, frame))
+        {
             return;
         }
 
@@ -95,10 +138,14 @@ public sealed partial class RelayCore(IAuthTokenValidator validator, Func<long> 
         }
     }
 
-    /// <summary>Drops inactive members past their time-to-live and rooms left empty past theirs.</summary>
+    /// <summary>
+    /// Drops inactive members past their time-to-live, rooms left empty past theirs (a room nobody else ever
+    /// joined holds no one to rejoin, so its inactive creator does not keep it), and connections that never signed in.
+    /// </summary>
     public void Sweep()
     {
         var now = Now;
+        SweepUnsigned(now);
         for (var r = rooms.Count - 1; r >= 0; r--)
         {
             var room = rooms[r];
@@ -120,9 +167,10 @@ public sealed partial class RelayCore(IAuthTokenValidator validator, Func<long> 
             }
 
             room.EmptySince ??= now;
-            if (room.Players.Count == 0 && now - room.EmptySince.Value >= room.Options.EmptyRoomTtl)
+            if ((room.Players.Count == 0 || !room.EverShared) && now - room.EmptySince.Value >= room.Options.EmptyRoomTtl)
             {
                 rooms.RemoveAt(r);
+                Write("room " + room.Name + " closed");
             }
         }
     }
@@ -143,16 +191,48 @@ public sealed partial class RelayCore(IAuthTokenValidator validator, Func<long> 
         }
 
         c.UserId = account.ToString(CultureInfo.InvariantCulture);
+        Write("connection " + Id(c.Id) + " signed in as account " + c.UserId);
         c.NickName = frame.NickName ?? "";
         c.Region = region;
         c.Send(new RelayFrame { Op = RelayOp.WELCOME, UserId = c.UserId, Region = region + "/relay", ServerTime = Now, ClientTime = frame.ClientTime });
     }
 
-    private static void Refuse(RelayConnection c, string reason)
+    private void Refuse(RelayConnection c, string reason)
     {
+        Write("refused connection " + Id(c.Id) + ": " + reason);
         c.Send(new RelayFrame { Op = RelayOp.REFUSED, Text = reason });
         c.Peer.Close();
     }
+
+    /// <summary>Ends a hostile connection at once: its room sees it leave as after a lost link.</summary>
+    private void Drop(RelayConnection c, string reason)
+    {
+        Write("dropped connection " + Id(c.Id) + (c.UserId is null ? "" : " (account " + c.UserId + ")") + ": " + reason);
+        c.Peer.Close();
+        Disconnect(c.Id);
+    }
+
+    private void SweepUnsigned(long now)
+    {
+        List<RelayConnection>? late = null;
+        foreach (var c in connections.Values)
+        {
+            if (c.UserId is null && now - c.OpenedAt >= SIGN_IN_DEADLINE_MS)
+            {
+                (late ??= []).Add(c);
+            }
+        }
+
+        foreach (var c in late ?? [])
+        {
+            Refuse(c, "no sign-in within the deadline");
+            Disconnect(c.Id);
+        }
+    }
+
+    private void Write(string line) => Log?.Invoke(line);
+
+    private static string Id(int connection) => connection.ToString(CultureInfo.InvariantCulture);
 
     private static void Fail(RelayConnection c, string of, int code, string text) =>
         c.Send(new RelayFrame { Op = RelayOp.FAILED, Of = of, Code = code, Text = text });

@@ -23,6 +23,12 @@ public sealed class RelayRoom
     /// <summary>Relay time since which no member has been active; null while someone is.</summary>
     public long? EmptySince { get; set; }
 
+    /// <summary>Set once a second member entered: a room nobody ever joined is not kept for a rejoin.</summary>
+    public bool EverShared { get; set; }
+
+    /// <summary>Set when the last active member of a shared room left: the match it held is over.</summary>
+    public bool MatchEnded { get; set; }
+
     public int ActiveCount => Players.Count(p => p.IsActive);
 
     /// <summary>Inactive members keep their slot, so they count towards a full room.</summary>

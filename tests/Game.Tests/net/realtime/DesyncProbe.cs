@@ -18,5 +18,8 @@ internal static class DesyncProbe
         return true;
     }
 
+    /// <summary>Gives this phone's player resources the other phone never sees: the battle states part.</summary>
+    public static void Diverge() => GameManager.Instance!.OnClickPlayerAP();
+
     public static bool Declared() => Engine.SceneQuery.FindObjectsOfType<SyncChecker>().First().alreadySend;
 }

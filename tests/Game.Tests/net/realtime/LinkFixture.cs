@@ -19,6 +19,7 @@ internal sealed class LinkFixture : IDisposable
 {
     public const int ROOM = 123456;
 
+    public readonly ManualClock Clock = new(5000);
     public readonly RelayHub Hub;
     public readonly RealtimeClient Me;
     public readonly RealtimeClient Peer;
@@ -34,7 +35,8 @@ internal sealed class LinkFixture : IDisposable
     private readonly GameObject root;
     private readonly Action<LogLevel, string> sink;
 
-    public LinkFixture(string constants = "{}", int lag = 40, bool master = true)
+    /// <param name="rejoinedAlone">The session starts as a phone that rejoined a room its opponent has already left.</param>
+    public LinkFixture(string constants = "{}", int lag = 40, bool master = true, bool rejoinedAlone = false)
     {
         EngineLoop.ResetAll();
         // No game server: a client an earlier test left behind would send this session's reports.
@@ -48,7 +50,7 @@ internal sealed class LinkFixture : IDisposable
         sink = (_, line) => Lines.Add(line);
         Log.AddSink(sink);
         Game.Services.User.user = new Game.Net.Server.NetUser { accopk = PlayerInfo.PlayerPk };
-        Hub = new RelayHub(new TokenTable().Add("me", PlayerInfo.PlayerPk).Add("peer", PlayerInfo.OpponentPk), new ManualClock(5000));
+        Hub = new RelayHub(new TokenTable().Add("me", PlayerInfo.PlayerPk).Add("peer", PlayerInfo.OpponentPk), Clock);
         Me = Hub.CreateClient(NetworkSimulation.Symmetric(lag));
         Peer = Hub.CreateClient(NetworkSimulation.Symmetric(lag));
         Me.SetAuthToken("me");
@@ -62,6 +64,12 @@ internal sealed class LinkFixture : IDisposable
         RunUntil(() => Peer.InRoom && Me.CurrentRoom!.PlayerCount == 2);
         // The round trip settles over a few exchanges.
         Hub.Run(1000, 20, Me, Peer);
+        if (rejoinedAlone)
+        {
+            Peer.LeaveRoom(false);
+            RunUntil(() => Me.CurrentRoom!.PlayerCount == 1);
+            PlayerInfo.Reconnected = true;
+        }
         RealtimeService.Use(Me);
         Messages = new GameObject("Message").AddComponent<MessageManager>();
         MessageManager.Instance = Messages;
@@ -77,6 +85,13 @@ internal sealed class LinkFixture : IDisposable
         root.SetActive(true);
         Sender.Initialize(Loop, new RealtimeClientLink(Me), Session);
         Step(20);
+    }
+
+    /// <summary>This phone stands still (not serviced) for a while, as a phone that lagged itself.</summary>
+    public void StallMe(int ms)
+    {
+        Clock.Advance(ms);
+        Me.Service();
     }
 
     private void RunUntil(Func<bool> done)

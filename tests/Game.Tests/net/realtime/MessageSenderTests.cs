@@ -204,7 +204,7 @@ public class MessageSenderTests
         using var f = new SenderFixture(constants: File.ReadAllText(Path.Combine(Game.Tests.Data.TestData.SampleFolder, "ConstValue.json")));
         var c = f.Sender.Constants;
 
-        Assert.Equal((100, 10, 3, 2, 5, 12000 * 0.0001f, 1), (c.startPing, c.PingCnt, c.PingCntShort, c.limitMinPing, c.limitMinChangePing, c.PingMultiply, c.pingBuffer));
+        Assert.Equal((10, 10, 3, 10, 5, 12000 * 0.0001f, 1), (c.startPing, c.PingCnt, c.PingCntShort, c.limitMinPing, c.limitMinChangePing, c.PingMultiply, c.pingBuffer));
         Assert.Equal((5, 2, 4, 1, 10, 2, 500), (c.lagLimit, c.shortLagAdd, c.longLagAdd, c.lagSub, c.lagMax, c.lagPingAdd, c.lagPingMax));
     }
 

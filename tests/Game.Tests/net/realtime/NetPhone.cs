@@ -146,6 +146,9 @@ internal static class NetPhone
 
     public static bool InRoom() => RealtimeService.Client!.InRoom;
 
+    /// <summary>The room the lobby's joined callback would have stored, which a rejoin asks for.</summary>
+    public static void StoreRoom() => Game.Data.Prefs.SetString(Game.Data.PrefsType.ROOM_NAME, ROOM.ToString(CultureInfo.InvariantCulture));
+
     private static CanvasDeckSelectMulti? DeckSelect => Session?.DeckSelect;
 
     // Found once per battle scene: a search of the whole scene every rendered frame was most of a test's time.

@@ -1,3 +1,6 @@
+using Game.Net.Realtime;
+using Platform.Realtime;
+
 namespace Game.Tests.Net.Realtime;
 
 // Its phones run in load contexts of their own, so it runs beside the other tests.
@@ -32,6 +35,25 @@ public sealed class NetworkedDuelTests : IDisposable
     }
 
     [Fact]
+    public void A_surrender_before_the_first_turn_gives_both_phones_a_result_and_a_replay_that_reaches_it()
+    {
+        pair.Load();
+        pair.TickUntil(() => pair.On<string>(pair.B, "State") == "START PLAY", 500);
+        Assert.Equal(0, pair.On<int>(pair.B, "Frame"));
+        pair.On<object?>(pair.B, "Surrender");
+        pair.TickUntil(() => pair.On<string>(pair.A, "Result") != "NONE" && pair.On<string>(pair.B, "Result") != "NONE"
+            && pair.On<bool>(pair.A, "Stopped") && pair.On<bool>(pair.B, "Stopped"), 100);
+
+        Assert.Equal(("WIN", "LOSE"), (pair.On<string>(pair.A, "Result"), pair.On<string>(pair.B, "Result")));
+        foreach (var phone in new[] { pair.A, pair.B })
+        {
+            var (frame, hash) = (pair.On<int>(phone, "Frame"), pair.On<ulong>(phone, "Hash"));
+            Assert.Equal(hash, pair.On<ulong>(phone, "ReplayHash"));
+            Assert.Equal(frame, pair.On<int>(phone, "ReplayFrame"));
+        }
+    }
+
+    [Fact]
     public void A_phone_silent_past_the_kick_limit_is_kicked_and_the_kicker_plays_on_to_a_result_its_replay_reaches()
     {
         pair.Load();
@@ -42,6 +64,64 @@ public sealed class NetworkedDuelTests : IDisposable
         pair.TickUntil(() => pair.On<int>(pair.A, "EndFrame") >= 0, 30000);
 
         Assert.Equal(pair.On<ulong>(pair.A, "Hash"), pair.On<ulong>(pair.A, "ReplayHash"));
+    }
+
+    [Fact]
+    public void A_forged_kick_of_a_phone_whose_link_is_sound_leaves_it_playing_on_alone_to_a_result_its_replay_reaches()
+    {
+        pair.Load();
+        pair.TickUntil(() => pair.On<int>(pair.A, "Frame") >= 100 && pair.On<string>(pair.A, "State") == "START PLAY", 3000);
+        var kick = Command.ToByteArray(Command.GetSystemMessage(CommandType.KICK, pair.ClientB.ServerTimestamp, 0));
+        Assert.True(pair.ClientB.RaiseEvent(RealtimeEventCode.SYSTEM, kick, EventTarget.OTHERS, reliable: true, webForward: false));
+        pair.TickUntil(() => pair.On<string>(pair.A, "State") != "START PLAY", 50);
+
+        Assert.Equal("START SINGLE", pair.On<string>(pair.A, "State"));
+        pair.TickUntil(() => pair.On<int>(pair.A, "EndFrame") >= 0, 30000);
+        Assert.Equal(pair.On<ulong>(pair.A, "Hash"), pair.On<ulong>(pair.A, "ReplayHash"));
+    }
+
+    [Fact]
+    public void A_phone_whose_link_goes_silent_past_the_disconnect_time_rejoins_by_itself_and_both_end_alike()
+    {
+        pair.On<object?>(pair.B, "StoreRoom");
+        pair.Load();
+        pair.TickUntil(() => pair.On<int>(pair.B, "Frame") >= 400 && pair.On<string>(pair.B, "State") == "START PLAY", 3000);
+        // A 12 s blackout of B's link: the relay stays, nothing reaches B or comes from it.
+        var link = pair.ClientB.NetworkSimulation;
+        (link.IncomingLag, link.OutgoingLag) = (12_000, 12_000);
+        pair.TickUntil(() => pair.On<string>(pair.B, "State").EndsWith("RECONNECT", StringComparison.Ordinal), 700);
+        (link.IncomingLag, link.OutgoingLag) = (30, 30);
+        pair.TickUntil(() => pair.On<bool>(pair.B, "InRoom"), 500);
+        pair.On<object?>(pair.B, "Load", true);
+        pair.TickUntil(() => pair.On<string>(pair.B, "State") == "START PLAY" && pair.On<string>(pair.A, "State") == "START PLAY", 2000);
+        pair.TickUntil(() => pair.On<int>(pair.A, "EndFrame") >= 0 && pair.On<int>(pair.B, "EndFrame") >= 0, 30000);
+
+        Assert.Equal(pair.On<int>(pair.A, "EndFrame"), pair.On<int>(pair.B, "EndFrame"));
+        Assert.Equal(pair.On<ulong>(pair.A, "Hash"), pair.On<ulong>(pair.B, "Hash"));
+        Assert.Equal(pair.On<ulong>(pair.B, "Hash"), pair.On<ulong>(pair.B, "ReplayHash"));
+    }
+
+    [Fact]
+    public void A_phone_whose_relay_stays_silent_stops_trying_to_rejoin_and_both_phones_play_on_to_a_result()
+    {
+        pair.On<object?>(pair.B, "StoreRoom");
+        pair.Load();
+        pair.TickUntil(() => pair.On<int>(pair.B, "Frame") >= 400 && pair.On<string>(pair.B, "State") == "START PLAY", 3000);
+        // Nothing from the relay reaches B again: every reconnect it tries times out in its turn.
+        var link = pair.ClientB.NetworkSimulation;
+        link.IncomingLag = 10_000_000;
+        pair.TickUntil(() => pair.On<string>(pair.B, "State").EndsWith("RECONNECT", StringComparison.Ordinal), 700);
+        var lostAt = pair.Clock.Now;
+        pair.TickUntil(() => pair.On<string>(pair.B, "State") == "START SINGLE", 3000);
+        var alone = pair.Clock.Now - lostAt;
+        pair.TickUntil(() => pair.On<int>(pair.A, "EndFrame") >= 0 && pair.On<int>(pair.B, "EndFrame") >= 0, 30000);
+
+        // Given up at the end of the attempt that outlasts the window: at most one more relay time-out and a retry.
+        Assert.InRange(alone, PUNInGameCallback.REJOIN_WINDOW_SECONDS * 1000, PUNInGameCallback.REJOIN_WINDOW_SECONDS * 1000 + RealtimeClient.DISCONNECT_TIMEOUT + 1500);
+        foreach (var phone in new[] { pair.A, pair.B })
+        {
+            Assert.Equal(pair.On<ulong>(phone, "Hash"), pair.On<ulong>(phone, "ReplayHash"));
+        }
     }
 
     [Fact]

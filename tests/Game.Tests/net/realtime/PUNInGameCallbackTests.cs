@@ -8,15 +8,28 @@ namespace Game.Tests.Net.Realtime;
 public class PUNInGameCallbackTests
 {
     [Fact]
-    public void A_kicked_phone_disconnects_and_its_left_room_road_leads_to_the_title_message()
+    public void A_phone_that_lagged_itself_takes_the_kick_disconnects_and_its_left_room_road_leads_to_the_title_message()
     {
         using var f = new LinkFixture(master: false);
+        f.StallMe(5000);
         f.PeerSystem(CommandType.KICK, f.Peer.ServerTimestamp);
         f.Step(400);
         Assert.Equal(PUNState.KICKED, PlayerInfo.PUNState);
         Assert.False(f.Me.IsConnected);
         Assert.Equal(["TXT_DISCONNECTED_RETRY_PLAYER"], f.Popups);
         Assert.True(f.Messages.IsStopped);
+    }
+
+    [Fact]
+    public void A_kick_of_a_phone_whose_link_is_sound_is_the_opponent_leaving_and_the_phone_plays_on_alone()
+    {
+        using var f = new LinkFixture(master: false);
+        f.PeerSystem(CommandType.KICK, f.Peer.ServerTimestamp);
+        f.Step(400);
+        Assert.Equal(PUNState.SINGLE, PlayerInfo.PUNState);
+        Assert.True(PlayerInfo.OpponentDisconnected);
+        Assert.True(f.Me.InRoom);
+        Assert.DoesNotContain("TXT_DISCONNECTED_RETRY_PLAYER", f.Popups);
     }
 
     [Theory]
@@ -28,6 +41,7 @@ public class PUNInGameCallbackTests
     public void Of_two_mutual_kicks_the_later_one_on_the_wrapping_relay_clock_stands(int mine, int theirs, bool kicked)
     {
         using var f = new LinkFixture();
+        f.StallMe(5000);
         f.Session.SendPUNMessage(CommandType.KICK, mine, 0, 0);
         PlayerInfo.PUNState = PUNState.SINGLE;
         f.Session.ReceivePUNMessage(CommandType.KICK, theirs);
@@ -137,5 +151,14 @@ public class PUNInGameCallbackTests
         Assert.Equal(GameState.GAMEOVER, PlayerInfo.GameState);
         Assert.Equal(["TXT_REJOIN_FAILED"], f.Popups);
         Assert.DoesNotContain("TXT_DISCONNECTED_OPPONENT", f.Toasts);
+    }
+
+    [Fact]
+    public void A_rejoin_into_a_room_the_opponent_already_left_ends_in_the_rejoin_failure_instead_of_waiting_for_a_history()
+    {
+        using var f = new LinkFixture(rejoinedAlone: true);
+        f.Step(400);
+        Assert.Equal(GameState.GAMEOVER, PlayerInfo.GameState);
+        Assert.Equal(["TXT_REJOIN_FAILED"], f.Popups);
     }
 }

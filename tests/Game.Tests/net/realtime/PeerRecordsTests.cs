@@ -62,6 +62,24 @@ public sealed class PeerRecordsTests : IDisposable
         Assert.Equal(pair.On<ulong>(pair.A, "HashAt", sampled), pair.On<ulong>(pair.B, "HashAt", sampled));
     }
 
+    [Theory]
+    [InlineData(1, 2 * LockstepCommandPath.MAX_AHEAD_FRAMES)]
+    [InlineData(LockstepCommandPath.MAX_WAITING_RECORDS + 1, 100)]
+    public void A_peer_sending_records_far_ahead_or_too_many_at_once_is_faulty_and_the_match_ends_as_a_desync(int records, int ahead)
+    {
+        var frame = pair.On<int>(pair.A, "Frame") + ahead;
+        for (var sent = 0; sent < records; sent += Command.MAX_MESSAGES)
+        {
+            var batch = Enumerable.Range(0, Math.Min(Command.MAX_MESSAGES, records - sent)).Select(_ => Command.GetMessage(CommandType.SUMMON, 1, 1, 0, frame, 1, 10)).ToArray();
+            Assert.True(pair.ClientB.RaiseEvent(RealtimeEventCode.GAME, Command.Serialize(batch), EventTarget.OTHERS, reliable: true, webForward: false));
+        }
+        pair.TickUntil(() => pair.On<bool>(pair.A, "Stopped") && pair.On<bool>(pair.B, "Stopped"), 300);
+
+        Assert.Equal("DESYNC", pair.On<string>(pair.A, "Result"));
+        Assert.Equal("DESYNC", pair.On<string>(pair.B, "Result"));
+        Assert.InRange(pair.On<int>(pair.A, "Desyncs"), 1, records);
+    }
+
     [Fact]
     public void A_surrender_makes_the_receiver_win()
     {
@@ -69,6 +87,14 @@ public sealed class PeerRecordsTests : IDisposable
         pair.TickUntil(() => pair.On<string>(pair.A, "Result") != "NONE", 500);
         Assert.Equal("WIN", pair.On<string>(pair.A, "Result"));
         Assert.Equal("LOSE", pair.On<string>(pair.B, "Result"));
+        pair.TickUntil(() => pair.On<bool>(pair.A, "Stopped") && pair.On<bool>(pair.B, "Stopped"), 500);
+        var (frameA, frameB) = (pair.On<int>(pair.A, "Frame"), pair.On<int>(pair.B, "Frame"));
+        var (hashA, hashB) = (pair.On<ulong>(pair.A, "Hash"), pair.On<ulong>(pair.B, "Hash"));
+
+        Assert.Equal(hashA, pair.On<ulong>(pair.A, "ReplayHash"));
+        Assert.Equal(frameA, pair.On<int>(pair.A, "ReplayFrame"));
+        Assert.Equal(hashB, pair.On<ulong>(pair.B, "ReplayHash"));
+        Assert.Equal(frameB, pair.On<int>(pair.B, "ReplayFrame"));
     }
 
     [Fact]

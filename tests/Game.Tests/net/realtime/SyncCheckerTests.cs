@@ -12,34 +12,39 @@ public class SyncCheckerTests
         (T)phone.Run(typeof(DesyncProbe), method, args)!;
 
     [Fact]
-    public void A_phone_whose_monster_shows_other_hit_points_ends_the_battle_on_both_phones()
+    public void A_phone_whose_battle_state_parts_from_the_other_ends_the_match_as_a_desync_on_both_with_replays_that_reach_it()
     {
         using var pair = new PhonePair();
         pair.Load();
         pair.TickUntil(() => pair.On<string>(pair.B, "State") == "START PLAY" && pair.On<int>(pair.B, "Frame") >= 100, 3000);
-        pair.TickUntil(() => Probe<bool>(pair.B, nameof(DesyncProbe.Bump), 0), 3000);
         Assert.False(Probe<bool>(pair.A, nameof(DesyncProbe.Declared)));
-        var bumpedAt = pair.On<int>(pair.B, "Frame");
+        var partedAt = pair.On<int>(pair.B, "Frame");
 
-        Assert.True(Probe<bool>(pair.B, nameof(DesyncProbe.Bump), 7));
-        pair.TickUntil(() => pair.On<string>(pair.A, "State").StartsWith("GAMEOVER", StringComparison.Ordinal)
-            && pair.On<string>(pair.B, "State").StartsWith("GAMEOVER", StringComparison.Ordinal), 200);
+        Probe<object?>(pair.B, nameof(DesyncProbe.Diverge));
+        pair.TickUntil(() => pair.On<bool>(pair.A, "Stopped") && pair.On<bool>(pair.B, "Stopped"), 300);
 
-        Assert.InRange(pair.On<int>(pair.B, "Frame") - bumpedAt, 0, SyncChecker.PERIOD_FRAMES + 5);
-        Assert.True(Probe<bool>(pair.B, nameof(DesyncProbe.Declared)));
+        Assert.InRange(pair.On<int>(pair.B, "Frame") - partedAt, 0, (2 * SyncChecker.PERIOD_FRAMES) + 10);
         foreach (var phone in new[] { pair.A, pair.B })
         {
+            Assert.StartsWith("GAMEOVER", pair.On<string>(phone, "State"), StringComparison.Ordinal);
+            Assert.Equal("DESYNC", pair.On<string>(phone, "Result"));
             Assert.Equal([PUNMessageDesync.TEXT], pair.On<string[]>(phone, "Popups"));
         }
+        // B's own replay cannot reach a state its recording never caused; A's does.
+        var frameA = pair.On<int>(pair.A, "Frame");
+        var hashA = pair.On<ulong>(pair.A, "Hash");
+        var replayA = pair.On<ulong>(pair.A, "ReplayHash");
+        Assert.Equal((frameA, hashA), (pair.On<int>(pair.A, "ReplayFrame"), replayA));
     }
 
     [Theory]
     [InlineData(new[] { 500, 1234, 500, 1234 }, false, 0)]
     [InlineData(new[] { 500, 1234, 500, 1234, 500, 99 }, false, 1)]
     [InlineData(new[] { 500, 1234, 550, 800, 500, 1234 }, false, 1)]
-    [InlineData(new[] { 500, 1234, 500, 1235 }, true, 0)]
-    [InlineData(new[] { 500, 1, 550, 2, 550, 3, 500, 4 }, true, 0)]
-    public void Values_of_a_frame_pair_up_in_either_order_and_only_a_difference_declares(int[] pairs, bool declared, int pending)
+    [InlineData(new[] { 500, 1234, 500, 1235 }, false, 0)]
+    [InlineData(new[] { 500, 1234, 500, 1235, 600, 1, 600, 2 }, false, 0)]
+    [InlineData(new[] { 500, 1, 500, 2, 550, 3, 550, 4 }, true, 0)]
+    public void Values_of_a_frame_pair_up_in_either_order_and_two_samples_in_a_row_that_differ_declare(int[] pairs, bool declared, int pending)
     {
         var checker = new GameObject("sync").AddComponent<SyncChecker>();
         for (var i = 0; i < pairs.Length; i += 2)

@@ -106,7 +106,7 @@ public class MultiDualGameManager : DuelGameManager
             if (NetworkedBattle.MaySurrender())
             {
                 PUNManager.SendPUNMessage(CommandType.SURRENDER, 0, 0, 0);
-                EndGame(PlayerType.OPPONENT);
+                SurrenderAtNextStep(PlayerType.PLAYER);
             }
         }, null);
     }

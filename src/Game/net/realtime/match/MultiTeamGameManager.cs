@@ -117,7 +117,7 @@ public class MultiTeamGameManager : TeamGameManager
             if (NetworkedBattle.MaySurrender())
             {
                 PUNManager.SendPUNMessage(CommandType.SURRENDER, 0, 0, 0);
-                EndGame(PlayerType.OPPONENT);
+                SurrenderAtNextStep(PlayerType.PLAYER);
             }
         }, null);
     }

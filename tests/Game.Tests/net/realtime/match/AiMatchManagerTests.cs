@@ -101,8 +101,8 @@ public sealed class AiMatchManagerTests
         Assert.Equal(round, Convert.ToInt32(f.Me.CurrentRoom.CustomProperties["maxround"], System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    // The sample's wait constants: 0.1 s of absence is ignored, 30 s more ends the match at once.
-    private const long Kick = 1_000_000;
+    // The sample's wait constants: 1.5 s of absence is ignored, 30 s more ends the match at once.
+    private const long Kick = 15_000_000;
     private const long Second = 10_000_000;
 
     [Theory]
