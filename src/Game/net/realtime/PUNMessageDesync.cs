@@ -1,3 +1,4 @@
+using Game.Core.Replay;
 using Game.Core;
 
 namespace Game.Net.Realtime;
