@@ -32,6 +32,7 @@ public static class LobbyScene
         login.LobbyInputHandler.CameraShifter = Tabs.LobbyTabs.Build(root, login.CanvasShop, login.CanvasBlock, login.CanvasSeason);
         UiKit.Node(root, "Social").SetActive(Tabs.CameraShifter.ShowSocial());
         login.SideButtons = UiKit.Node(root, "SideButtons").AddComponent<SideButtons>();
+        LobbyBadges.Build(root, login.LobbyInputHandler.CameraShifter.Navigation!, login.SideButtons.GameObject);
         login.CanvasUp = UiKit.Node(root, "Up").AddComponent<CanvasUp>();
         login.BattleHistory = UiKit.Node(root, "BattleHistory").AddComponent<CanvasBattleHistory>();
         login.PhotonLobby = LobbyMatchmaking.Build(root);
