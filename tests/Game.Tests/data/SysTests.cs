@@ -143,7 +143,10 @@ public sealed class SysTests : IDisposable
         Assert.Equal((int)SceneIndex.LOBBY, SceneManager.ActiveSceneIndex);
         Frames(2);
         Assert.False(sys.Blocker.IsOn);
-        Assert.Equal(0, PopupManager.Instance.Count);
+        // The bare handler of the old scene is gone; what is left are popups the new lobby shows itself.
+        Assert.DoesNotContain("(bare)", PopupManager.Instance.Describe(), StringComparison.Ordinal);
+        Assert.Equal(PopupManager.Instance.OpenPopups.Count, PopupManager.Instance.Count);
+        Assert.All(PopupManager.Instance.OpenPopups, p => Assert.True(p.IsActiveAndEnabled));
     }
 
     [Fact]

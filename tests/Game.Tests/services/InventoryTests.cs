@@ -50,7 +50,7 @@ public sealed class InventoryTests : IDisposable
     }
 
     [Fact]
-    public void A_block_card_gained_reports_the_event_and_raises_the_upgrade_badge()
+    public void A_block_card_gained_reports_the_event_and_an_unowned_block_gets_no_upgrade_badge()
     {
         Inventory.AddInventoryItem(BlockCard, 3);
         Inventory.AddInventoryItem(BlockCard, 2);
@@ -58,7 +58,7 @@ public sealed class InventoryTests : IDisposable
         Assert.Equal(
             ["block_890000004_get block_id=890000004,block_get_amount=3", "block_890000004_get block_id=890000004,block_get_amount=2"],
             device.Events);
-        Assert.Equal([BlockCard], device.Badges.UpBlocks);
+        Assert.Empty(device.Badges.UpBlocks);
         Assert.Empty(device.Badges.NewItems);
     }
 

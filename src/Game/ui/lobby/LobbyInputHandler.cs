@@ -80,6 +80,28 @@ public class LobbyInputHandler : Component
         }
     }
 
+    /// <summary>A popup takes the finger: any press is dropped and the camera snaps back onto its screen.</summary>
+    public void SetToIndex()
+    {
+        clicked = false;
+        dragged = false;
+        stop = true;
+        CameraShifter?.GoToZero();
+        ReleaseButton();
+    }
+
+    /// <summary>The camera was put on the home screen by hand: the shifter's index follows without a slide.</summary>
+    public void SetToZero()
+    {
+        stop = true;
+        CameraShifter?.UpdateEnabledSlot();
+        if (CameraShifter is not null)
+        {
+            CameraShifter.X = 0;
+        }
+        ReleaseButton();
+    }
+
     protected override void Update()
     {
         var screen = Input.MousePosition;

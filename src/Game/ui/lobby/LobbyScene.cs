@@ -34,6 +34,7 @@ public static class LobbyScene
         login.LobbyInputHandler.CameraShifter = Tabs.LobbyTabs.Build(root, login.CanvasShop, login.CanvasBlock, login.CanvasSeason);
         UiKit.Node(root, "Social").SetActive(Tabs.CameraShifter.ShowSocial());
         login.SideButtons = UiKit.Node(root, "SideButtons").AddComponent<SideButtons>();
+        LobbyBadges.Build(root, login.LobbyInputHandler.CameraShifter.Navigation!, login.SideButtons.GameObject);
         login.CanvasUp = UiKit.Node(root, "Up").AddComponent<CanvasUp>();
         login.CanvasRewardFx.CanvasUp = login.CanvasUp;
         login.PhotonLobby = LobbyMatchmaking.Build(root);

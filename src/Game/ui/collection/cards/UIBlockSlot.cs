@@ -164,9 +164,9 @@ public class UIBlockSlot : Component
         PotentialUpgradable?.SetActive(potential >= 0 && classOk && stonesOk);
     }
 
-    public void SetNew(int id) => New.SetActive(NewManager.Instance?.NewItems.Contains(id) ?? false);
+    public void SetNew(int id) => New.SetActive(NewManager.Instance?.GetNewBlock(id) ?? false);
 
-    public void SetNewUpgrade(int id) => NewUpgrade.SetActive(NewManager.Instance?.UpBlocks.Contains(id) ?? false);
+    public void SetNewUpgrade(int id) => NewUpgrade.SetActive(NewManager.Instance?.GetUpBlock(id) ?? false);
 
     public void SetBan(bool ban) => Ban.SetActive(ban);
 
@@ -175,7 +175,7 @@ public class UIBlockSlot : Component
     public void OnClick()
     {
         var wasUp = NewUpgrade.ActiveSelf;
-        NewManager.Instance?.ClearItem(Id);
+        NewManager.Instance?.ClearBlock(Id);
         New.SetActive(false);
         NewUpgrade.SetActive(false);
         OnActionClick?.Invoke(GameObject, Id, wasUp);

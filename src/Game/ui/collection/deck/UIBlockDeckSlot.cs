@@ -92,7 +92,7 @@ public class UIBlockDeckSlot : Component
     public void ChangeDeck(int index, int id)
     {
         Show(Slots[index], id);
-        Slots[index].NewUpgrade.SetActive(NewManager.Instance?.UpBlocks.Contains(id) ?? false);
+        Slots[index].NewUpgrade.SetActive(NewManager.Instance?.GetUpBlock(id) ?? false);
         deck.SetBlockId(index, id);
         if (this.index < User.deck.Length && !ReferenceEquals(User.deck[this.index], deck))
         {

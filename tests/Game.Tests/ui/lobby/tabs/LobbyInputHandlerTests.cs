@@ -109,4 +109,41 @@ public sealed class LobbyInputHandlerTests : IDisposable
         lobby.Device.Screen.RunFor(0.3f);
         Assert.Equal(-720f, lobby.CameraX);
     }
+    [Fact]
+    public void A_popup_taking_the_finger_mid_drag_snaps_the_camera_back_and_the_release_shifts_nothing()
+    {
+        var from = LobbyNavigationFixture.Middle;
+        lobby.Device.Screen.Press(from);
+        lobby.Device.Screen.RunFrames(1);
+        for (var i = 1; i <= 5; i++)
+        {
+            lobby.Device.Screen.Drag(new Vector2(from.X + 60f * i, from.Y));
+            lobby.Device.Screen.RunFrames(1);
+        }
+        Assert.NotEqual(0f, lobby.CameraX);
+
+        lobby.Input.SetToIndex();
+        Assert.Equal(0f, lobby.CameraX);
+        lobby.Device.Screen.Release(new Vector2(from.X + 300f, from.Y));
+        lobby.Device.Screen.RunFor(0.3f);
+        Assert.Equal(0, lobby.Shifter.X);
+        Assert.Equal(0f, lobby.CameraX);
+        Assert.True(lobby.Input.stop);
+        Assert.False(lobby.Input.clicked);
+    }
+
+    [Fact]
+    public void The_home_screen_set_by_hand_takes_the_index_without_a_slide()
+    {
+        lobby.Shifter.Shift(-1);
+        lobby.Device.Screen.RunFor(0.3f);
+        Placement.Of(lobby.Shifter.tran!).LocalPosition = new Vector2(0f, 0f);
+
+        lobby.Input.SetToZero();
+        Assert.Equal(0, lobby.Shifter.X);
+        Assert.True(lobby.Input.stop);
+        Assert.Equal(new Vector2(90f, -6f), Placement.Of(lobby.Device.Screen.Find("Lobby/Navigation/EnabledSlot")).AnchoredPosition);
+        lobby.Device.Screen.RunFor(0.3f);
+        Assert.Equal(0f, lobby.CameraX);
+    }
 }
