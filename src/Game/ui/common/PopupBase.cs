@@ -1,22 +1,26 @@
 using Engine;
 using Game.Battle.Board;
+using Game.Ui.Lobby;
 
 namespace Game.Ui.Common;
 
 /// <summary>
-/// Base of every popup: while shown it is on the popup back stack and battle touches pause. Hiding it,
-/// destroying it or leaving the scene takes it off the stack again, so every push has its one pop.
+/// Base of every popup: while shown it is on the popup back stack and the lobby's swiping and battle
+/// touches pause (counted, so nested popups hold them until the last one closes). Hiding it, destroying it
+/// or leaving the scene takes it off the stack again, so every push has its one pop.
 /// </summary>
 public abstract class PopupBase : Component
 {
     protected override void OnEnable()
     {
+        LobbyInputHandler.Instance?.Stop();
         InputHandler.Instance?.Stop();
         PopupManager.Instance.Open(this);
     }
 
     protected override void OnDisable()
     {
+        LobbyInputHandler.Instance?.Resume();
         InputHandler.Instance?.Resume();
         PopupManager.Existing?.Close(this);
     }

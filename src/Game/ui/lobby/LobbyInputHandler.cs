@@ -71,6 +71,19 @@ public class LobbyInputHandler : Component
         ReleaseButton();
     }
 
+    /// <summary>
+    /// Drops a press or drag under way and puts the camera back on its screen, so a message box that
+    /// opens mid-swipe is counted like any popup and the lobby is not left between two screens.
+    /// </summary>
+    public void SetToIndex()
+    {
+        clicked = false;
+        dragged = false;
+        stop = true;
+        CameraShifter?.GoToZero();
+        ReleaseButton();
+    }
+
     /// <summary>Ends an uncounted stop unless a popup still holds one.</summary>
     public void Continue()
     {
