@@ -124,6 +124,44 @@ public class MessageManager : Component
 
     public virtual void HideTooltip() => tooltip?.Hide();
 
+    /// <summary>The most plain toasts shown at once; a further one pushes out the oldest.</summary>
+    public const int MAX_TOASTS = 3;
+
+    private readonly List<LobbyToastMessage> shownToasts = [];
+
+    /// <summary>The plain toasts now shown, oldest first.</summary>
+    public IReadOnlyList<LobbyToastMessage> ShownToasts
+    {
+        get
+        {
+            shownToasts.RemoveAll(static t => !t.IsAlive);
+            return shownToasts;
+        }
+    }
+
+    /// <summary>A short-lived toast line under the service; it leaves by itself.</summary>
+    public virtual LobbyToastMessage ShowToast(string text)
+    {
+        var shown = ShownToasts;
+        // Toasts stack up under each other; past a few the oldest would only cover the screen.
+        while (shown.Count >= MAX_TOASTS)
+        {
+            var oldest = shownToasts[0];
+            shownToasts.RemoveAt(0);
+            GameObject.Destroy(oldest.GameObject);
+        }
+        var toast = LobbyToastMessage.Build(GameObject);
+        toast.SetText(text, isClick: false);
+        toast.SetProgress(false);
+        shownToasts.Add(toast);
+        return toast;
+    }
+
+    private GameObject? lobbyToasts;
+
+    /// <summary>The parent of the stay toasts' objects; it stays when the messages are cleared.</summary>
+    public GameObject tranLobbyToast => lobbyToasts is { IsAlive: true } ? lobbyToasts : lobbyToasts = UiKit.Node(GameObject, "LobbyToast");
+
     /// <summary>An in-battle toast: a text object under the service, until the service clears its messages.</summary>
     public virtual void ShowIngameToast(string text)
     {
@@ -257,6 +295,12 @@ public class MessageManager : Component
     {
         var toast = StayToast(type);
         toast.Shown = true;
+        if (toast.View is not { IsAlive: true })
+        {
+            toast.View = LobbyToastMessage.Build(tranLobbyToast);
+            toast.View.AutoDestroy = false;
+            toast.View.SetProgress(true);
+        }
         switch (type)
         {
             case StayMessageType.OPPONENT_RECONNECTING:
@@ -268,9 +312,28 @@ public class MessageManager : Component
                 toast.ProgressText = Formatted(RECONNECTING_UPDATE, 5);
                 break;
         }
+        Draw(toast);
     }
 
-    public virtual void HideStayToast(StayMessageType type) => StayToast(type).Shown = false;
+    private static void Draw(StayToast toast)
+    {
+        if (toast.View is { IsAlive: true } view)
+        {
+            view.SetText(toast.Text, isClick: false);
+            view.UpdateProgress(toast.ProgressText);
+        }
+    }
+
+    public virtual void HideStayToast(StayMessageType type)
+    {
+        var toast = StayToast(type);
+        toast.Shown = false;
+        if (toast.View is { } view)
+        {
+            GameObject.Destroy(view.GameObject);
+            toast.View = null;
+        }
+    }
 
     /// <summary>
     /// Moves a shown reconnect notice on: the player's line to the one numbered step + 1, both progress
@@ -288,6 +351,7 @@ public class MessageManager : Component
             toast.Text = Ui(Numbered(PLAYER_RECONNECTING, step + 1));
         }
         toast.ProgressText = Formatted(RECONNECTING_UPDATE, progress);
+        Draw(toast);
         toast.Step = step;
         toast.Progress = progress;
         toast.History.Add(progress);
@@ -353,16 +417,24 @@ public class MessageManager : Component
     {
         // The fatal box that stopped the service goes with the rest; its OK would have resumed it.
         IsStopped = false;
-        stayToasts.Clear();
         netwarning?.HidePanel();
         var children = GameObject.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
-            if ((netwarning is null || children[i] != netwarning.GameObject) && children[i] != tooltip?.GameObject)
+            if ((netwarning is null || children[i] != netwarning.GameObject) && children[i] != tooltip?.GameObject && children[i] != lobbyToasts)
             {
                 GameObject.Destroy(children[i]);
             }
         }
+        shownToasts.Clear();
+        if (lobbyToasts is { IsAlive: true })
+        {
+            foreach (var stay in lobbyToasts.Children.ToList())
+            {
+                GameObject.Destroy(stay);
+            }
+        }
+        stayToasts.Clear();
     }
 
     private static string Ui(string key)

@@ -25,7 +25,12 @@ public class MessagePopup : PopupBase
         var popup = holder.AddComponent<MessagePopup>();
         // A message answers what the popup under it did, so it lies over every popup of the screens.
         UiKit.Layer(holder, UiKit.MESSAGE_ORDER);
-        UiKit.FullScreen(holder, "Shade");
+        var shade = UiKit.FullScreen(holder, "Shade");
+        if (closeOnOutsideTouch)
+        {
+            // A tap beside the box answers it as the back key does.
+            shade.AddComponent<Button>().OnClick += popup.OnEscape;
+        }
         popup.Title = UiKit.Label(holder, "Title", title);
         popup.Message = UiKit.Label(holder, "Message", text);
         var buttonObject = UiKit.Button(holder, "ButtonOk", popup.OnClickOk);
@@ -35,6 +40,12 @@ public class MessagePopup : PopupBase
         popup.ok = ok;
         popup.IsOpen = true;
         return popup;
+    }
+
+    protected override void OnEnable()
+    {
+        Lobby.LobbyInputHandler.Instance?.SetToIndex();
+        base.OnEnable();
     }
 
     public Button? ButtonNo { get; private set; }

@@ -11,6 +11,9 @@ public sealed class StayToast
     public string Text = "";
     public string ProgressText = "";
 
+    /// <summary>Its toast object under the stay-toast parent while shown.</summary>
+    public LobbyToastMessage? View;
+
     /// <summary>Every progress value it showed, oldest first.</summary>
     public readonly List<int> History = [];
 }

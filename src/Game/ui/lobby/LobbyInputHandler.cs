@@ -71,16 +71,10 @@ public class LobbyInputHandler : Component
         ReleaseButton();
     }
 
-    /// <summary>Ends an uncounted stop unless a popup still holds one.</summary>
-    public void Continue()
-    {
-        if (stopCount == 0)
-        {
-            stop = false;
-        }
-    }
-
-    /// <summary>A popup takes the finger: any press is dropped and the camera snaps back onto its screen.</summary>
+    /// <summary>
+    /// Drops a press or drag under way and puts the camera back on its screen, so a message box that
+    /// opens mid-swipe is counted like any popup and the lobby is not left between two screens.
+    /// </summary>
     public void SetToIndex()
     {
         clicked = false;
@@ -88,6 +82,15 @@ public class LobbyInputHandler : Component
         stop = true;
         CameraShifter?.GoToZero();
         ReleaseButton();
+    }
+
+    /// <summary>Ends an uncounted stop unless a popup still holds one.</summary>
+    public void Continue()
+    {
+        if (stopCount == 0)
+        {
+            stop = false;
+        }
     }
 
     /// <summary>The camera was put on the home screen by hand: the shifter's index follows without a slide.</summary>

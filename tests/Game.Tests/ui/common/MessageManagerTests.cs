@@ -73,12 +73,54 @@ public sealed class MessageManagerTests : IDisposable
         messages.ShowStayToast(StayMessageType.OPPONENT_RECONNECTING);
         messages.ShowInfo("Saved");
         messages.ShowIngameToast("Combo");
+        messages.ShowToast("Deck saved");
 
         messages.RemoveAllMessage();
         Frames.Run(1);
 
-        Assert.Equal(["Tooltip"], messages.GameObject.Children.Select(static c => c.Name));
+        Assert.Equal(["Tooltip", "LobbyToast"], messages.GameObject.Children.Select(static c => c.Name));
+        Assert.Empty(messages.tranLobbyToast.Children);
+        Assert.Empty(messages.ShownToasts);
         Assert.True(tooltip.IsAlive);
         Assert.False(messages.StayToast(StayMessageType.OPPONENT_RECONNECTING).Shown);
+    }
+
+    [Fact]
+    public void A_fourth_toast_removes_the_oldest_and_each_toast_leaves_by_itself()
+    {
+        var messages = device.Messages;
+        foreach (var line in new[] { "One", "Two", "Three" })
+        {
+            messages.ShowToast(line);
+        }
+        Frames.Run(1);
+        var first = messages.ShownToasts[0];
+        messages.ShowToast("Four");
+        Frames.Run(1);
+
+        Assert.Equal(["Two", "Three", "Four"], messages.ShownToasts.Select(static t => t.TextMessage.Value));
+        Assert.False(first.IsAlive);
+        Assert.False(messages.ShownToasts[0].Progress.ActiveSelf);
+
+        Frames.Run((int)((LobbyToastMessage.SECONDS + 0.1f) / Frames.Step));
+        Assert.Empty(messages.ShownToasts);
+    }
+
+    [Fact]
+    public void A_reconnect_notice_is_one_object_under_the_stay_toast_parent_that_shows_its_lines_until_hidden()
+    {
+        Texts(("txt_reconnecting_player_1", "Reconnecting"), ("txt_reconnecting_player_3", "Rejoining"), ("TXT_RECONNECTING_OPPONENT_INBAR", "{0}%"));
+        var messages = device.Messages;
+        messages.ShowStayToast(StayMessageType.PLAYER_RECONNECTING);
+        messages.ShowStayToast(StayMessageType.PLAYER_RECONNECTING);
+        messages.UpdateStayToast(StayMessageType.PLAYER_RECONNECTING, 2, 15);
+        Frames.Run((int)((LobbyToastMessage.SECONDS + 0.1f) / Frames.Step));
+
+        var view = Assert.Single(messages.tranLobbyToast.Children).GetComponent<LobbyToastMessage>()!;
+        Assert.Equal(("Rejoining", "15%", true), (view.TextMessage.Value, view.TextProgress.Value, view.Progress.ActiveSelf));
+
+        messages.HideStayToast(StayMessageType.PLAYER_RECONNECTING);
+        Frames.Run(1);
+        Assert.Empty(messages.tranLobbyToast.Children);
     }
 }

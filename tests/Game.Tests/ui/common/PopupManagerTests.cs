@@ -170,6 +170,22 @@ public sealed class PopupManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_beside_the_quit_question_answers_no_and_the_next_back_key_asks_again()
+    {
+        Enter(SceneIndex.LOBBY);
+        Back();
+        var quit = Assert.Single(device.Messages.OpenPopups());
+
+        screen.Click(quit.GameObject.Path + "/Shade");
+        screen.RunFrames(1);
+        Assert.False(device.Messages.IsShowQuit);
+        Assert.Equal(0, PopupManager.Instance.Count);
+
+        Back();
+        Assert.True(device.Messages.IsShowQuit);
+    }
+
+    [Fact]
     public void A_stopped_service_drops_errors_but_shows_info_until_a_scene_change_clears_its_messages()
     {
         device.Messages.ShowError("Kicked", device.Messages.Resume);

@@ -13,31 +13,40 @@ public class DestroyTimer : ObjectPoolUnit
     public bool ManualHide;
 
     private float elapsed;
+    private bool isUpdate;
 
     public float Elapsed => elapsed;
 
     protected override void Awake() => returnDue = ReturnDue;
 
-    protected override void OnEnable() => elapsed = 0f;
+    protected override void OnEnable()
+    {
+        elapsed = 0f;
+        isUpdate = true;
+    }
 
     protected override void Update()
     {
-        if (ManualHide)
+        if (ManualHide || !isUpdate)
         {
             return;
         }
         elapsed += Engine.Time.UnscaledDeltaTime;
         if (elapsed >= Time)
         {
+            // Once: a unit its pool keeps shown is not handed back again every frame.
+            isUpdate = false;
             Return();
         }
     }
 
-    /// <summary>Restarts the count with a new lifetime.</summary>
+    /// <summary>Restarts the count with a new lifetime; an object held by hand is let go with it.</summary>
     public void Hide(float time)
     {
         Time = time;
         elapsed = 0f;
+        isUpdate = true;
+        ManualHide = false;
     }
 
     private Action? returnDue;

@@ -109,6 +109,7 @@ public sealed class LobbyInputHandlerTests : IDisposable
         lobby.Device.Screen.RunFor(0.3f);
         Assert.Equal(-720f, lobby.CameraX);
     }
+
     [Fact]
     public void A_popup_taking_the_finger_mid_drag_snaps_the_camera_back_and_the_release_shifts_nothing()
     {
@@ -145,5 +146,52 @@ public sealed class LobbyInputHandlerTests : IDisposable
         Assert.Equal(new Vector2(90f, -6f), Placement.Of(lobby.Device.Screen.Find("Lobby/Navigation/EnabledSlot")).AnchoredPosition);
         lobby.Device.Screen.RunFor(0.3f);
         Assert.Equal(0f, lobby.CameraX);
+    }
+
+    private float SwipeRight()
+    {
+        lobby.Swipe(LobbyNavigationFixture.Middle, 300f);
+        lobby.Device.Screen.RunFor(0.3f);
+        return lobby.CameraX;
+    }
+
+    [Fact]
+    public void Swiping_stays_off_until_the_last_of_two_popups_is_closed_by_the_back_key()
+    {
+        MessageManager.Instance!.ShowError("No connection", null);
+        MessageManager.Instance!.ShowError("Try again later", null);
+        Assert.Equal(2, lobby.Input.stopCount);
+        Assert.Equal(0f, SwipeRight());
+
+        lobby.Device.Screen.Back();
+        Assert.Equal(1, lobby.Input.stopCount);
+        Assert.Equal(0f, SwipeRight());
+
+        lobby.Device.Screen.Back();
+        Assert.Equal((0, false), (lobby.Input.stopCount, lobby.Input.stop));
+        Assert.Equal(-720f, SwipeRight());
+    }
+
+    [Fact]
+    public void A_message_box_opened_mid_swipe_drops_the_drag_puts_the_camera_back_and_counts_its_stop()
+    {
+        lobby.Device.Screen.Press(LobbyNavigationFixture.Middle);
+        lobby.Device.Screen.RunFrames(1);
+        for (var x = 50f; x <= 250f; x += 50f)
+        {
+            lobby.Device.Screen.Drag(new Vector2(LobbyNavigationFixture.Middle.X + x, LobbyNavigationFixture.Middle.Y));
+            lobby.Device.Screen.RunFrames(1);
+        }
+        Assert.True(lobby.Input.dragged);
+        Assert.NotEqual(0f, lobby.CameraX);
+
+        MessageManager.Instance!.ShowError("Kicked", null);
+        Assert.Equal((false, 1, 0f), (lobby.Input.dragged, lobby.Input.stopCount, lobby.CameraX));
+        lobby.Device.Screen.Release(LobbyNavigationFixture.Middle);
+        lobby.Device.Screen.RunFrames(1);
+
+        lobby.Device.Screen.Back();
+        lobby.Device.Screen.RunFrames(1);
+        Assert.Equal(-720f, SwipeRight());
     }
 }

@@ -36,6 +36,8 @@ internal sealed class LobbyNavigationFixture : IDisposable
         Input = LobbyInputHandler.Instance!;
         Input.Enabled = true;
         Device.Screen.RunFrames(1);
+        // As after a sign-in: the sign-in popup holds the swiping while it covers the lobby.
+        Device.Screen.Find("Lobby/SignIn").SetActive(false);
     }
 
     public ScreenDevice Device { get; }

@@ -1,0 +1,45 @@
+using Engine;
+using Game.Core;
+using Game.Net.Realtime;
+using Game.Services;
+using Game.Tests.Ui.Lobby.Tabs;
+using Game.Ui.Common;
+
+namespace Game.Tests.Ui.Common;
+
+public sealed class ButtonActivatorTests : IDisposable
+{
+    private readonly LobbyNavigationFixture lobby = new(nameof(ButtonActivatorTests));
+
+    public void Dispose()
+    {
+        PlayerInfo.Connection = ConnectionType.ONLINE;
+        lobby.Dispose();
+    }
+
+    private void Tap(string message)
+    {
+        var node = UiKit.Rect(UiKit.Node(new GameObject("Layout"), "Activator"), 0f, 0f, 200f, 80f);
+        var activator = node.AddComponent<ButtonActivator>();
+        (activator.PhotonLobby, activator.LoginManager, activator.Message) = (PhotonLobby.Instance, LoginManager.Instance, message);
+        UiKit.Interactive(node).AddComponent<Button>().OnClick += activator.OnClick;
+        lobby.Device.Screen.Click(node.Path);
+    }
+
+    [Theory]
+    [InlineData(ConnectionType.ONLINE, "OnClickFriend", LobbyState.ROOM_MENU, 0)]
+    [InlineData(ConnectionType.ONLINE, "Dispose", LobbyState.NONE, 0)]
+    [InlineData(ConnectionType.OFFLINE, "OnClickFriend", LobbyState.NONE, 1)]
+    public void A_named_operation_runs_only_from_its_table_and_offline_the_login_panel_is_asked_instead(
+        ConnectionType connection, string message, LobbyState state, int loginAsks)
+    {
+        PlayerInfo.Connection = connection;
+        var before = PhotonLobby.Instance!.LobbyState;
+
+        Tap(message);
+
+        Assert.Equal(state == LobbyState.NONE ? before : state, PhotonLobby.Instance.LobbyState);
+        Assert.Equal(loginAsks, lobby.Count("the developer login is not available"));
+        Assert.Equal(message == "Dispose" ? 1 : 0, lobby.Count("ButtonActivator :: no operation Dispose"));
+    }
+}

@@ -1,0 +1,42 @@
+using Engine;
+using Game.Core;
+using Game.Data;
+using Game.Tests.Core;
+using Game.Ui.Common;
+
+namespace Game.Tests.Ui.Common;
+
+public sealed class ValueChangedEventTests : IDisposable
+{
+    private readonly BattleFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    private static Text Bound(PlayerType player)
+    {
+        var label = new GameObject("Heart " + player).AddComponent<Text>();
+        var binding = label.GameObject.AddComponent<ValueChangedEvent>();
+        (binding.Player, binding.Type, binding.Text) = (player, UserDataType.HEART, label);
+        return label;
+    }
+
+    private static string Text(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    [Fact]
+    public void A_side_heart_label_shows_the_value_once_bound_and_after_each_change_and_a_label_of_no_side_stays_blank()
+    {
+        var m = f.Load(SceneIndex.DUAL_SINGLE);
+        f.Step();
+        var start = m.playerGameData.Heart;
+        var player = Bound(PlayerType.PLAYER);
+        var nobody = Bound(PlayerType.NONE);
+        f.Step();
+        var shown = new List<string> { player.Value };
+
+        f.InStep(() => m.playerGameData.RemoveHeart(1));
+        shown.Add(player.Value);
+
+        Assert.Equal([Text(start), Text(start - 1)], shown);
+        Assert.Equal("", nobody.Value);
+    }
+}
