@@ -102,6 +102,7 @@ public static class BattleScene
             BattleControls.Build(root, manager);
             driver.AddComponent<SingleMatchManager>().GameManager = manager;
         }
+        BattleDisplays.Build(root, manager);
         root.SetActive(true);
         return manager;
     }
