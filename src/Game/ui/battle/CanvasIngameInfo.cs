@@ -70,14 +70,8 @@ public class CanvasIngameInfo : Component
     public virtual void On(BoardBlock block)
     {
         seletedBlock = block;
-        try
-        {
-            Fill(block);
-        }
-        catch (DataException e)
-        {
-            Log.Warn("CanvasIngameInfo :: " + e.Message);
-        }
+        Guarded(Fill, block);
+        Guarded(Texts, block);
         isOn = true;
     }
 
@@ -89,6 +83,27 @@ public class CanvasIngameInfo : Component
 
     /// <summary>The tutorial waits for the panel to have risen.</summary>
     public bool IsComplete() => PanelY >= 0f;
+
+    /// <summary>A row the tables cannot answer leaves that part of the panel as it was.</summary>
+    private static void Guarded(Action<BoardBlock> fill, BoardBlock block)
+    {
+        try
+        {
+            fill(block);
+        }
+        catch (DataException e)
+        {
+            Log.Warn("CanvasIngameInfo :: " + e.Message);
+        }
+    }
+
+    private void Texts(BoardBlock block)
+    {
+        var row = DBWrapper.GetBlockData(block.Id);
+        Set(BlockName, DBWrapper.GetUITextData(row.Name));
+        Set(Keyword, DBWrapper.GetUITextData(row.Keyword));
+        Set(Desc, DBWrapper.GetUITextData(row.Description));
+    }
 
     private void Fill(BoardBlock block)
     {
@@ -102,9 +117,6 @@ public class CanvasIngameInfo : Component
         {
             BlockImage.Sprite = SpriteLoader.Instance?.GetSprite(SpriteType.BLOCK, row.UISprite);
         }
-        Set(BlockName, DBWrapper.GetUITextData(row.Name));
-        Set(Keyword, DBWrapper.GetUITextData(row.Keyword));
-        Set(Desc, DBWrapper.GetUITextData(row.Description));
         BlockLevel?.SetNumber(block.Level);
         var power = data.GetPowerUp(block.Id);
         var count = estimate.Count(data, block.Id, block.Level, power);
