@@ -109,14 +109,7 @@ public static class PhoneRun
     {
         foreach (var deck in SceneQuery.FindObjectsOfType<CanvasDeckSelect>())
         {
-            if (deck.IsShown && !deck.Started)
-            {
-                deck.Ready();
-            }
-        }
-        foreach (var deck in SceneQuery.FindObjectsOfType<CanvasDeckSelectMulti>())
-        {
-            if (deck.IsShown && !deck.PlayerReady)
+            if (deck.IsShown && !deck.IsPlayerReady)
             {
                 deck.Ready();
             }

@@ -27,7 +27,7 @@ public static class AiScene
         }
         var match = driver.AddComponent<AiMatchManager>();
         match.GameManager = manager;
-        var deck = driver.CreateChild("CanvasDeckSelect").AddComponent<CanvasDeckSelect>();
+        var deck = CanvasDeckSelect.Build<CanvasDeckSelect>(driver);
         deck.AiMatchManager = match;
         match.DeckSelect = deck;
         return match;

@@ -19,7 +19,7 @@ public static class NetworkedScene
         session.BossSelect = bossSelect;
         session.Emoticon = Child(driver, "Emoticon").AddComponent<Emoticon>();
         session.Result = Child(driver, "CanvasResultMulti").AddComponent<CanvasResultMulti>();
-        var deck = Child(driver, "CanvasDeckSelectMulti").AddComponent<CanvasDeckSelectMulti>();
+        var deck = CanvasDeckSelect.Build<CanvasDeckSelectMulti>(driver);
         deck.PUNManager = session;
         session.DeckSelect = deck;
         var cover = Child(driver, "LobbyCover");

@@ -116,7 +116,7 @@ internal static class NetPhone
                 data.PowerUpBlock(data.GetBlockId(ticks / (rhythm * 3) % 5));
             }
         }
-        if (DeckSelect is { IsShown: true, PlayerReady: false } deck && ticks % 10 == 0)
+        if (DeckSelect is { IsShown: true, IsPlayerReady: false } deck && ticks % 10 == 0)
         {
             deck.Ready();
         }
