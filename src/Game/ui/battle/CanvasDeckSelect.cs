@@ -59,6 +59,9 @@ public partial class CanvasDeckSelect : Component
 
     public bool Change { get; private set; }
 
+    /// <summary>The simulated opponent's first draw of its thinking time, seconds.</summary>
+    public float ThinkingLength { get; private set; }
+
     protected override void Awake()
     {
         try
@@ -110,6 +113,7 @@ public partial class CanvasDeckSelect : Component
     {
         yield return Wait.Seconds(1f);
         var length = DisplayRandom.Range(1f, Math.Max(1f, time));
+        ThinkingLength = length;
         if (!change)
         {
             yield return new WaitForSeconds(length);
@@ -275,9 +279,18 @@ public partial class CanvasDeckSelect : Component
         yield return Wait.Seconds(0.3f);
         Animate();
         yield return Wait.Seconds(PlayerInfo.GameType == GameType.TEAM ? 1f : 2.8f);
-        FinishSelection();
+        Finish();
         yield return Wait.Seconds(0.5f);
         Hide();
+    }
+
+    /// <summary>How often the selection handed over to the battle start.</summary>
+    public int Finishes { get; private set; }
+
+    private void Finish()
+    {
+        Finishes++;
+        FinishSelection();
     }
 
     protected virtual void FinishSelection() => AiMatchManager?.BattleStart();
