@@ -15,6 +15,7 @@ public static class AiScene
         manager.AIPlay = true;
         manager.AIOpponent = root.CreateChild("AIOpponent").AddComponent<AIplayer>();
         manager.AIPlayer = root.CreateChild("AIPlayer").AddComponent<AIplayer>();
+        manager.AIOpponent.Emoticon = Emoticon.Build(driver, null);
         var warning = CanvasNetWarning.Create(driver);
         switch (manager)
         {
