@@ -14,10 +14,8 @@ public static class BattleDisplays
 {
     public const int HEART_SLOTS = 5;
 
-    /// <summary>Tests build a scene without the displays to show that the battle does not change.</summary>
+    /// <summary>Tests build a scene without the displays to show that the battle does not change; a reset of the statics keeps it.</summary>
     public static bool Enabled { get; set; } = true;
-
-    static BattleDisplays() => EngineLoop.RegisterReset(static () => Enabled = true);
 
     public static void Build(GameObject root, GameManager manager)
     {
