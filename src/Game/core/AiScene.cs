@@ -26,6 +26,7 @@ public static class AiScene
                 team.Delay.NetWarning = warning;
                 break;
         }
+        CanvasControl.BuildForDeveloper(root, manager);
         var match = driver.AddComponent<AiMatchManager>();
         match.GameManager = manager;
         var deck = CanvasDeckSelect.Build<CanvasDeckSelect>(driver);
