@@ -30,7 +30,8 @@ public class EmoticonList : Component
         return list;
     }
 
-    protected override void Awake()
+    /// <summary>One hide per emoticon, made once the pictures are known (a list built under a live parent wakes before).</summary>
+    private void MakeHides()
     {
         hides = new Action[Emoticons.Length];
         for (var i = 0; i < hides.Length; i++)
@@ -42,6 +43,10 @@ public class EmoticonList : Component
 
     public void Show(int index)
     {
+        if (hides.Length != Emoticons.Length)
+        {
+            MakeHides();
+        }
         Emoticons[index].SetActive(true);
         Animations[index].SetAnimation(0, aniName, true);
         RunAfterSeconds(SHOW_SECONDS, realtime: false, hides[index]);
