@@ -46,9 +46,19 @@ public class SkillStay : ObjectPoolUnit
     public void SetOwner(BoardBlock block)
     {
         Owner = block;
-        var data = DBWrapper.GetBlockData(block.Id);
-        var skill = DBWrapper.GetSkillData(data.Skill1);
-        Text!.Value = skill is null ? "" : DBWrapper.GetUITextData(skill.Name);
+        BoardBlockData data;
+        try
+        {
+            data = DBWrapper.GetBlockData(block.Id);
+            var skill = DBWrapper.GetSkillData(data.Skill1);
+            Text!.Value = skill is null ? "" : DBWrapper.GetUITextData(skill.Name);
+        }
+        catch (DataException e)
+        {
+            // The preview goes without its text; the block's own row was read when it was made.
+            Log.Warn("SkillStay :: " + e.Message);
+            data = DBWrapper.GetBlockData(block.Id);
+        }
         Level1!.SetNumber(block.Level);
         var sprite = SmallSprite(data);
         Image1!.Sprite = sprite;
