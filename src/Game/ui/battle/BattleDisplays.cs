@@ -48,6 +48,9 @@ public static class BattleDisplays
         cheer.Player = board.Player;
         cheer.Song = UiKit.Node(cheer.GameObject, "Song").AddComponent<SkeletonAnimation>();
         cheer.Shout = UiKit.Node(cheer.GameObject, "Shout").AddComponent<SkeletonAnimation>();
+        // Their records are made now, so a late battle's cheering grows nothing.
+        cheer.Song.ReservePlays();
+        cheer.Shout.ReservePlays();
         cheer.SongText = UiKit.Label(cheer.GameObject, "SongText");
         cheer.ShoutText = UiKit.Label(cheer.GameObject, "ShoutText");
         board.CheerPoints = cheer;

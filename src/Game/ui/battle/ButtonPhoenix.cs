@@ -34,6 +34,7 @@ public class ButtonPhoenix : Component
         phoenix.SliderBack = Common.UiKit.Picture(phoenix.Slider.GameObject, "Back");
         phoenix.SliderFront = Common.UiKit.Picture(phoenix.Slider.GameObject, "Front");
         phoenix.Egg = Common.UiKit.Node(node, "Egg").AddComponent<SkeletonAnimation>();
+        phoenix.Egg.ReservePlays();
         phoenix.Colors =
         [
             Black, new(1f, 0.85f, 0.3f, 1f), new(1f, 0.6f, 0.2f, 1f), new(1f, 0.35f, 0.15f, 1f),

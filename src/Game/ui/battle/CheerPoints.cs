@@ -46,8 +46,18 @@ public class CheerPoints : Component
         }
     }
 
-    public static string Percent(int point, int max) =>
-        (max == 0 ? 0f : point / (float)max * 100f).ToString(CultureInfo.InvariantCulture) + "%";
+    // The gauges move through a few hundred values at most, so each text is made once.
+    private static readonly Dictionary<(int, int), string> Texts = [];
+
+    public static string Percent(int point, int max)
+    {
+        if (!Texts.TryGetValue((point, max), out var text))
+        {
+            text = (max == 0 ? 0f : point / (float)max * 100f).ToString(CultureInfo.InvariantCulture) + "%";
+            Texts[(point, max)] = text;
+        }
+        return text;
+    }
 
     private void OnSong(int point) => Write(SongText, point, data!.MaxCheerSongPoint);
 

@@ -21,9 +21,10 @@ public sealed class PowerEstimate
 
     public Float16 MatchDelay { get; private set; } = new(5);
 
-    /// <summary>C from the constants table; B and the delay from the side's account-level row.</summary>
+    /// <summary>C from the constants table; B and the delay from the side's account-level row; every deck entry read now, so a late refresh reads no table.</summary>
     public void Read(UserGameData data)
     {
+        values.ReadAhead(data);
         CriticalChance = new Float16(DBWrapper.GetConstIntData("BattleMatchCriticalChance")) / TenThousand;
         var row = DBWrapper.GetAccountLevelData(data.PuzzleLevel);
         CriticalBonus = new Float16(1) + new Float16(row?.MatchCriticalProjectileBonus ?? 0) / TenThousand;
