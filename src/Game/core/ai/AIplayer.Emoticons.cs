@@ -97,7 +97,8 @@ public partial class AIplayer
         if (c < row.Chance && row.Ids.Length > 0 && Time.Now > lastEmoticonTime + EMOTICON_GAP)
         {
             lastEmoticonTime = Time.Now;
-            Emoticon?.Receive(row.Ids[EngineRandom.Range(0, row.Ids.Length)] - 1);
+            // Which picture shows is the display's draw: the engine's draws also steer this player's moves.
+            Emoticon?.Receive(row.Ids[Game.Ui.Battle.DisplayRandom.Range(0, row.Ids.Length)] - 1);
         }
     }
 }

@@ -116,6 +116,7 @@ public static class BattleScene
             driver.AddComponent<SingleMatchManager>().GameManager = manager;
         }
         Ui.Tutorial.Ingame.CanvasIngameGuide.Build(root);
+        BattleDisplays.Build(root, manager);
         root.SetActive(true);
         return manager;
     }
