@@ -3,6 +3,7 @@ using Engine;
 using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
+using Game.Ui.Kit;
 
 namespace Game.Core.Ai;
 
@@ -98,7 +99,7 @@ public partial class AIplayer
         {
             lastEmoticonTime = Time.Now;
             // Which picture shows is the display's draw: the engine's draws also steer this player's moves.
-            Emoticon?.Receive(row.Ids[Game.Ui.Battle.DisplayRandom.Range(0, row.Ids.Length)] - 1);
+            Emoticon?.Receive(row.Ids[Game.Ui.Kit.DisplayRandom.Range(0, row.Ids.Length)] - 1);
         }
     }
 }

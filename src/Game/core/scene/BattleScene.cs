@@ -12,6 +12,7 @@ using Game.Services;
 using Game.Ui.Battle;
 using Game.Ui.Battle.Widgets;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Core.Scene;
 

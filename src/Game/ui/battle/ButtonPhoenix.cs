@@ -3,6 +3,7 @@ using Game.Core.Match;
 using Game.Core;
 using Game.Data.Store;
 using Game.Data;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Battle;
 
@@ -31,11 +32,11 @@ public class ButtonPhoenix : Component
     {
         var phoenix = node.AddComponent<ButtonPhoenix>();
         phoenix.Player = side;
-        phoenix.Text = Common.UiKit.Label(node, "Level");
-        phoenix.Slider = Common.UiKit.Node(node, "Slider").AddComponent<Slider>();
-        phoenix.SliderBack = Common.UiKit.Picture(phoenix.Slider.GameObject, "Back");
-        phoenix.SliderFront = Common.UiKit.Picture(phoenix.Slider.GameObject, "Front");
-        phoenix.Egg = Common.UiKit.Node(node, "Egg").AddComponent<SkeletonAnimation>();
+        phoenix.Text = Kit.UiKit.Label(node, "Level");
+        phoenix.Slider = Kit.UiKit.Node(node, "Slider").AddComponent<Slider>();
+        phoenix.SliderBack = Kit.UiKit.Picture(phoenix.Slider.GameObject, "Back");
+        phoenix.SliderFront = Kit.UiKit.Picture(phoenix.Slider.GameObject, "Front");
+        phoenix.Egg = Kit.UiKit.Node(node, "Egg").AddComponent<SkeletonAnimation>();
         phoenix.Egg.ReservePlays();
         phoenix.Colors =
         [

@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Battle;
 

@@ -3,6 +3,7 @@ using Game.Core.Match;
 using Game.Core;
 using Game.Services;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Battle;
 

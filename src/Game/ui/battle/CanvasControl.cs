@@ -9,6 +9,7 @@ using Game.Data.Media;
 using Game.Data;
 using Game.Net.Realtime;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 using Platform.Realtime;
 
 namespace Game.Ui.Battle;

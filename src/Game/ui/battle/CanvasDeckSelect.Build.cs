@@ -2,6 +2,7 @@ using Engine;
 using Game.Core;
 using Game.Ui.Battle.Widgets;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Battle;
 

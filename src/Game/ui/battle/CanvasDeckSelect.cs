@@ -10,6 +10,7 @@ using Game.Net.Realtime.Match;
 using Game.Services;
 using Game.Ui.Battle.Widgets;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Battle;
 

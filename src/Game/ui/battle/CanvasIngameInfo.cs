@@ -7,7 +7,9 @@ using Game.Data.Media;
 using Game.Data.Store;
 using Game.Data.Tables;
 using Game.Data;
+using Game.Ui.Battle.Widgets;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Battle;
 

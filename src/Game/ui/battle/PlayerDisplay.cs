@@ -4,6 +4,7 @@ using Game.Core;
 using Game.Data.Media;
 using Game.Data.Store;
 using Game.Data;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Battle;
 
@@ -18,11 +19,11 @@ public class PlayerDisplay : Component
 
     public static PlayerDisplay Build(GameObject parent, string name, PlayerType side)
     {
-        var obj = Common.UiKit.Node(parent, name);
+        var obj = Kit.UiKit.Node(parent, name);
         var display = obj.AddComponent<PlayerDisplay>();
         display.Type = side;
-        display.Name = Common.UiKit.Label(obj, "Name");
-        display.Icon = Common.UiKit.Picture(obj, "Icon");
+        display.Name = Kit.UiKit.Label(obj, "Name");
+        display.Icon = Kit.UiKit.Picture(obj, "Icon");
         return display;
     }
 

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Core.Match;
 using Game.Core;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Battle;
 
@@ -14,12 +15,12 @@ public class PlayerHeart : Component
 
     public static PlayerHeart Build(GameObject parent, string name, PlayerType side, int hearts)
     {
-        var obj = Common.UiKit.Node(parent, name);
+        var obj = Kit.UiKit.Node(parent, name);
         var heart = obj.AddComponent<PlayerHeart>();
         heart.Player = side;
         for (var i = 0; i < hearts; i++)
         {
-            Common.UiKit.Picture(Common.UiKit.Node(obj, "Heart" + Common.UiTexts.Number(i + 1)), "Image");
+            Kit.UiKit.Picture(Kit.UiKit.Node(obj, "Heart" + Kit.UiTexts.Number(i + 1)), "Image");
         }
         return heart;
     }

@@ -7,6 +7,7 @@ using Game.Data;
 using Game.Net.Realtime;
 using Game.Tests.Core;
 using Game.Ui.Battle;
+using Game.Ui.Kit;
 
 namespace Game.Tests.Ui.Battle;
 

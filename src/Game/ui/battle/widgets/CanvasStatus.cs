@@ -3,6 +3,7 @@ using Game.Battle.Board;
 using Game.Core;
 using Game.Core.Match;
 using Game.Data;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Battle.Widgets;
 
@@ -31,8 +32,8 @@ public class CanvasStatus : Component
     {
         var obj = parent.CreateChild(name);
         var status = obj.AddComponent<CanvasStatus>();
-        status.Damage = Common.UiKit.Label(obj, "Damage");
-        status.Count = Common.UiKit.Label(obj, "Count");
+        status.Damage = Kit.UiKit.Label(obj, "Damage");
+        status.Count = Kit.UiKit.Label(obj, "Count");
         return status;
     }
 

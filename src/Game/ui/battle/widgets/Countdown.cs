@@ -3,6 +3,7 @@ using Game.Core;
 using Game.Data.Media;
 using Game.Data;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Battle.Widgets;
 

@@ -7,6 +7,7 @@ using Game.Data.Tables;
 using Game.Data;
 using Game.Net.Realtime;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Battle.Widgets;
 

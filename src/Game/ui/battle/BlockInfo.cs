@@ -5,8 +5,9 @@ using Game.Data.Tables;
 using Game.Data;
 using Game.Ui.Collection.Cards;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
-namespace Game.Ui.Battle.Widgets;
+namespace Game.Ui.Battle;
 
 /// <summary>A deck strip of the upgrade panel's deck view: each block's picture, grade frame, potential badge and name.</summary>
 public class BlockInfo : Component

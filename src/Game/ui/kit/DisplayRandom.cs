@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Ui.Battle;
+namespace Game.Ui.Kit;
 
 /// <summary>
 /// The unseeded draws of the battle's displays (the simulated opponent's deck choice, touch sparkles). They

@@ -4,7 +4,7 @@ using Game.Core;
 using Game.Data.Store;
 using Game.Data;
 
-namespace Game.Ui.Battle;
+namespace Game.Ui.Battle.Widgets;
 
 /// <summary>
 /// The estimated power of one board, for the readout: per placed block its shot damage times its shots,

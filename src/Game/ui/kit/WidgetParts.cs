@@ -1,7 +1,7 @@
 using Engine;
 using Game.Data;
 
-namespace Game.Ui.Battle;
+namespace Game.Ui.Kit;
 
 /// <summary>
 /// Binds a widget's parts to its own child objects by name, making the missing ones. A pooled copy shares

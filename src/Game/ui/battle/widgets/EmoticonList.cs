@@ -1,7 +1,8 @@
 using Engine;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
-namespace Game.Ui.Battle;
+namespace Game.Ui.Battle.Widgets;
 
 /// <summary>The emoticon display: one picture with its animation per emoticon; each show lasts 2 s of game time on its own timer.</summary>
 public class EmoticonList : Component
