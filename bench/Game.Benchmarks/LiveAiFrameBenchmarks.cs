@@ -19,7 +19,7 @@ namespace Game.Benchmarks;
 /// AI's loops and scans cost; the goal for the AI is 0 bytes per frame. The third runs, on the board of
 /// frame 2000, the scans under every merge choice and the summon-or-upgrade valuation of both AIs (one
 /// operation: each block's earliest, lowest-link-score and highest-block-score target, and the valuation);
-/// it makes no request, so the battle does not move.
+/// it makes no request, so the battle does not move. Each runs with and without the battle's displays.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 10, invocationCount: 1)]
@@ -30,6 +30,10 @@ public class LiveAiFrameBenchmarks
 
     private readonly string storage = Path.Combine(Path.GetTempPath(), "live-ai-bench-" + Guid.NewGuid().ToString("N"));
     private GameManager game = null!;
+
+    /// <summary>Whether the battle scene has its displays (hearts, readouts, panels, gauges), as every battle has.</summary>
+    [Params(true, false)]
+    public bool Displays { get; set; }
 
     [IterationSetup(Target = nameof(LateFrame))]
     public void StartLive() => Start(stopAi: false);
@@ -97,6 +101,7 @@ public class LiveAiFrameBenchmarks
     private void Start(bool stopAi)
     {
         Directory.CreateDirectory(storage);
+        Game.Ui.Battle.BattleDisplays.Enabled = Displays;
         HeadlessDevice.Start(storage, SampleData.Resolve(null), seed: 7, room: 1, verbose: false, built =>
         {
             game = built;

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Benchmarks;
 

@@ -118,7 +118,7 @@ public static class PhoneRun
     private static TimeSpan DeckWait(PhoneSettings settings)
     {
         var limit = DBWrapper.GetConstIntDataCheck(settings.Team ? "PartyDeckSelectLimitTime" : "BattleDeckSelectLimitTime");
-        return TimeSpan.FromSeconds(2 * (limit > 0 ? limit : 10));
+        return TimeSpan.FromMilliseconds(2 * (limit > 0 ? limit : 10_000));
     }
 
     private static bool InBattle() =>
@@ -129,14 +129,7 @@ public static class PhoneRun
     {
         foreach (var deck in SceneQuery.FindObjectsOfType<CanvasDeckSelect>())
         {
-            if (deck.IsShown && !deck.Started)
-            {
-                deck.Ready();
-            }
-        }
-        foreach (var deck in SceneQuery.FindObjectsOfType<CanvasDeckSelectMulti>())
-        {
-            if (deck.IsShown && !deck.PlayerReady)
+            if (deck.IsShown && !deck.IsPlayerReady)
             {
                 deck.Ready();
             }

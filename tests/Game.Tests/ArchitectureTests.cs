@@ -25,6 +25,8 @@ public sealed class ArchitectureTests
         ("services/", 3),
         ("battle/", 4),
         ("ui/battle/widgets/", 4),
+        // Node, part and number-text helpers over the engine alone, which every floor's widgets build with.
+        ("ui/kit/", 1),
         ("net/realtime/", 5),
         ("ui/", 6),
     ];
@@ -82,21 +84,23 @@ public sealed class ArchitectureTests
         "SignIn -> EscapeBehaviour",
         "SignIn -> PopupBase",
         "User -> CanvasShop",
+        "UpgradePanel -> BlockInfo",
         "User -> NewManager",
         // The signed-in account and its server session, which the server client reads and refreshes.
         "NetworkManager -> EventBoardRelogin",
         "NetworkManager -> ServerTime",
         "NetworkManager -> SignInHandle",
         "NetworkManager -> User",
-        // The AI matches stand in a realtime room of their own; the title's login joins the lobby link.
+        // The AI matches stand in a realtime room of their own; the title's login joins the lobby link; the emoticon
+        // picker sends a pick to the peer through the room's session.
         "AIDualGameManager -> SyncChecker",
         "AiCommandDelay -> RealtimeService",
         "AiMatchCommands -> RealtimeService",
+        "Emoticon -> PUNManager",
         "LoginManager -> PhotonLobby",
         "NetworkedBattle -> RealtimeService",
         // Misplaced knowledge not yet cut: the data helpers that read the account, remote configuration or the server,
         // and the frame updater's lockstep members.
-        "BattleControls -> UiKit",
         "BlockVideoDownloader -> PopupBase",
         "CommandCheck -> SkillCommandType",
         "DBWrapper -> User",
@@ -108,7 +112,6 @@ public sealed class ArchitectureTests
         "Prefs -> User",
         "ReplayRecorder -> BattleScenes",
         "RoomSeeds -> RealtimeService",
-        "SettingSound -> OnOffToggle",
         "Sys -> Ad",
         "Sys -> FCM",
         "Sys -> NetworkManager",

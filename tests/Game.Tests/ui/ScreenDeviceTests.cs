@@ -2,6 +2,7 @@ using Engine;
 using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 using GameServer;
 
 namespace Game.Tests.Ui;

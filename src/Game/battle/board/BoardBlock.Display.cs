@@ -3,6 +3,8 @@ using Engine;
 using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Core;
+using Game.Ui.Battle.Widgets;
+using Game.Ui.Battle;
 
 namespace Game.Battle.Board;
 
@@ -48,6 +50,10 @@ public partial class BoardBlock
         }
         mergeUITarget = id;
         mergeUILevel = level;
+        if (id != 0)
+        {
+            (GetEffectObject(BuffDebuff.UI_MERGE) as SkillStay)?.SetTarget(id, level);
+        }
     }
 
     public void RemoveMergeUITarget()
@@ -56,6 +62,7 @@ public partial class BoardBlock
         {
             mergeUITarget = 0;
             mergeUILevel = 0;
+            (GetEffectObject(BuffDebuff.UI_MERGE) as SkillStay)?.RemoveTarget();
         }
     }
 

@@ -109,9 +109,23 @@ public partial class DuelMonsterManager
         }
         effects();
         var opponent = Player == PlayerType.OPPONENT;
-        if (FirstKillName(FirstKillSkillId) is { } name)
+        if (ToastName() is { } name)
         {
             MessageManager.Instance?.ShowToast2(name, opponent != flip, opponent);
+        }
+    }
+
+    /// <summary>The toast is display: a text that cannot be read costs the toast, never the battle the kill happens in.</summary>
+    private string? ToastName()
+    {
+        try
+        {
+            return FirstKillName(FirstKillSkillId);
+        }
+        catch (DataException e)
+        {
+            Log.Warn("DuelMonsterManager :: first-kill toast: " + e.Message);
+            return null;
         }
     }
 

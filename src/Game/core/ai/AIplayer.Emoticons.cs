@@ -3,6 +3,7 @@ using Engine;
 using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
+using Game.Ui.Kit;
 
 namespace Game.Core.Ai;
 
@@ -97,7 +98,8 @@ public partial class AIplayer
         if (c < row.Chance && row.Ids.Length > 0 && Time.Now > lastEmoticonTime + EMOTICON_GAP)
         {
             lastEmoticonTime = Time.Now;
-            Emoticon?.Receive(row.Ids[EngineRandom.Range(0, row.Ids.Length)] - 1);
+            // Which picture shows is the display's draw: the engine's draws also steer this player's moves.
+            Emoticon?.Receive(row.Ids[Game.Ui.Kit.DisplayRandom.Range(0, row.Ids.Length)] - 1);
         }
     }
 }

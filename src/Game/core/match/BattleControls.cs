@@ -4,6 +4,7 @@ using Game.Battle.Board;
 using Game.Ui.Battle;
 using Game.Ui.Battle.Widgets;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Core.Match;
 

@@ -3,6 +3,7 @@ using Game.Core.Ai;
 using Game.Core.Match;
 using Game.Data;
 using Game.Net.Realtime.Match;
+using Game.Ui.Battle.Widgets;
 using Game.Ui.Battle;
 
 namespace Game.Core.Scene;
@@ -18,6 +19,7 @@ public static class AiScene
         manager.AIPlay = true;
         manager.AIOpponent = root.CreateChild("AIOpponent").AddComponent<AIplayer>();
         manager.AIPlayer = root.CreateChild("AIPlayer").AddComponent<AIplayer>();
+        manager.AIOpponent.Emoticon = Emoticon.Build(driver, null);
         var warning = CanvasNetWarning.Create(driver);
         switch (manager)
         {
@@ -28,9 +30,10 @@ public static class AiScene
                 team.Delay.NetWarning = warning;
                 break;
         }
+        CanvasControl.BuildForDeveloper(root, manager);
         var match = driver.AddComponent<AiMatchManager>();
         match.GameManager = manager;
-        var deck = driver.CreateChild("CanvasDeckSelect").AddComponent<CanvasDeckSelect>();
+        var deck = CanvasDeckSelect.Build<CanvasDeckSelect>(driver);
         deck.AiMatchManager = match;
         match.DeckSelect = deck;
         return match;

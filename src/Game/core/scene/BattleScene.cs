@@ -12,6 +12,7 @@ using Game.Services;
 using Game.Ui.Battle;
 using Game.Ui.Battle.Widgets;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Core.Scene;
 
@@ -116,6 +117,7 @@ public static class BattleScene
             driver.AddComponent<SingleMatchManager>().GameManager = manager;
         }
         Ui.Tutorial.Ingame.CanvasIngameGuide.Build(root);
+        BattleDisplays.Build(root, manager);
         root.SetActive(true);
         return manager;
     }

@@ -20,9 +20,9 @@ public static class NetworkedScene
         session.MessageSender = sender;
         session.SyncChecker = sync;
         session.BossSelect = bossSelect;
-        session.Emoticon = Child(driver, "Emoticon").AddComponent<Emoticon>();
+        session.Emoticon = Emoticon.Build(driver, session);
         session.Result = Child(driver, "CanvasResultMulti").AddComponent<CanvasResultMulti>();
-        var deck = Child(driver, "CanvasDeckSelectMulti").AddComponent<CanvasDeckSelectMulti>();
+        var deck = CanvasDeckSelect.Build<CanvasDeckSelectMulti>(driver);
         deck.PUNManager = session;
         session.DeckSelect = deck;
         var cover = Child(driver, "LobbyCover");

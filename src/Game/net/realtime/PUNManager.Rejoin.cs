@@ -63,7 +63,7 @@ public partial class PUNManager
         {
             Log.Write("SendAll" + m);
         }
-        MessageSender.SendAll(allMessage, DeckSelect?.Index ?? 0, DeckSelect?.OppIndex ?? 0, DeckSelect?.PlayerReady ?? false);
+        MessageSender.SendAll(allMessage, DeckSelect?.Index ?? 0, DeckSelect?.OppIndex ?? 0, DeckSelect?.IsPlayerReady ?? false);
         ChangeState(PUNState.WAIT_OPPONENT);
         opponentLagChance = 3;
         MessageManager.Instance?.ShowStayToast(StayMessageType.OPPONENT_RECONNECTING);

@@ -15,7 +15,8 @@ public sealed class PUNMessageDeckSelect(PUNManager manager) : PUNMessage(manage
 
     public override void Receive(Message record, int p1)
     {
-        if (PlayerInfo.GameState == GameState.READY && p1 is >= 0 and < CommandCheck.DECK)
+        // The screen refuses a number that is no deck, with a line saying so.
+        if (PlayerInfo.GameState == GameState.READY)
         {
             manager.DeckSelect?.ReceiveIndex(p1);
         }

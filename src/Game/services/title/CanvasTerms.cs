@@ -3,6 +3,7 @@ using Game.Data;
 using Game.Data.Files;
 using Game.Net.Server;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Services.Title;
 

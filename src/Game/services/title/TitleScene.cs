@@ -1,5 +1,6 @@
 using Engine;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Services.Title;
 

@@ -1,98 +1,118 @@
-using System.Collections;
+using System.Globalization;
 using Engine;
 using Game.Core;
+using Game.Data.Store;
+using Game.Data.Tables;
+using Game.Data;
 using Game.Net.Realtime;
+using Platform.Realtime;
 
 namespace Game.Ui.Battle;
 
 /// <summary>
-/// The deck selection of online battles: each player picks a deck and confirms; when both marks are on, a
-/// short start animation plays, the chosen deck index is published and the battle starts.
+/// The deck choice before an online battle: each pick and the ready state go to the peer, the decks shown
+/// are the players' published ones, and when both are ready the chosen deck index is published and the
+/// realtime link starts the battle.
 /// </summary>
-public class CanvasDeckSelectMulti : Component
+public class CanvasDeckSelectMulti : CanvasDeckSelect
 {
     public const string DECK_INDEX_KEY = "deck_index";
 
     public PUNManager? PUNManager;
 
-    /// <summary>Real seconds of the start animation.</summary>
-    public float StartAnimationSeconds = 1f;
-
-    /// <summary>The relay's clock (ms) when the screen opened.</summary>
+    /// <summary>The relay's clock (ms) when the screen opened; stamped by the link.</summary>
     public int DeckSelectStartTime;
 
-    public int Index;
-    public int OppIndex;
-    public bool PlayerReady;
-    public bool OpponentReady;
+    public int OpponentStraightWins => PlayerInfo.OpponentStraightWins;
 
-    public bool IsShown { get; private set; }
-
-    public bool Started { get; private set; }
-
-    public int OpponentStraightWins { get; private set; }
-
-    public (int Player, int Opponent) Ranks { get; private set; }
-
-    public virtual void Show()
+    protected override void Begin()
     {
-        IsShown = true;
-        Index = PlayerInfo.PlayerDeckIndex;
+        Index = Math.Clamp(PlayerInfo.PlayerDeckIndex, 0, DECKS - 1);
+        OppIndex = Math.Clamp(PlayerInfo.OpponentDeckIndex, 0, DECKS - 1);
+        ShowPlayerDeck(Index);
+        ShowOpponentDeck(OppIndex);
     }
 
-    public virtual void Hide() => IsShown = false;
-
-    public void SetOpponentStarightWins() => OpponentStraightWins = PlayerInfo.OpponentStraightWins;
-
-    public void SetRank() => Ranks = (PlayerInfo.PlayerRank, PlayerInfo.OpponentRank);
-
-    /// <summary>The player's pick (a deck button).</summary>
-    public void Select(int index)
+    protected override void ShowPlayerDeck(int index)
     {
-        if (PlayerReady || index is < 0 or >= CommandCheck.DECK)
+        Player?.SetDeck(PublishedDeck(RealtimeService.Client?.LocalPlayer, index));
+        Light(PlayerToggle, index);
+    }
+
+    protected override void ShowOpponentDeck(int index)
+    {
+        Log.Write(string.Format(CultureInfo.InvariantCulture, "CanvasDeckSelectMulti :: opponent deck {0}", index));
+        Opponent?.SetDeck(PublishedDeck(Peer, index));
+        Light(OpponentToggle, index);
+    }
+
+    private static RealtimePlayer? Peer => RealtimeService.Client?.CurrentRoom?.Players.FirstOrDefault(p => !p.IsLocal);
+
+    /// <summary>
+    /// A player's published deck: the strict deck record of exactly five known blocks; anything else shows
+    /// no deck, with a diagnostic line.
+    /// </summary>
+    public static BlockData[] PublishedDeck(RealtimePlayer? player, int index)
+    {
+        if (player is null)
         {
-            return;
+            return [];
         }
-        Index = index;
-        PUNManager?.SendPUNMessage(CommandType.DECK_SELECT, index, 0, 0);
-    }
-
-    /// <summary>The player's confirmation (the ready button).</summary>
-    public void Ready()
-    {
-        if (PlayerReady)
+        var key = "deck_" + index.ToString(CultureInfo.InvariantCulture);
+        if (!player.CustomProperties.TryGetValue(key, out var value) || value is not byte[] bytes || !Command.Deserialize(bytes, out BlockData[] deck))
         {
-            return;
+            Log.Warn("CanvasDeckSelectMulti :: player " + player.ActorNumber.ToString(CultureInfo.InvariantCulture) + " has no readable " + key);
+            return [];
         }
-        PlayerReady = true;
-        PlayerInfo.PlayerDeckIndex = Index;
-        PUNManager?.SendPUNMessage(CommandType.DECK_READY, 0, 0, 0);
-        TryStart();
-    }
-
-    public void ReceiveIndex(int index) => OppIndex = index;
-
-    public void ReceiveReady()
-    {
-        OpponentReady = true;
-        PlayerInfo.OpponentDeckIndex = OppIndex;
-        TryStart();
-    }
-
-    private void TryStart()
-    {
-        if (PlayerReady && OpponentReady && !Started)
+        foreach (var block in deck)
         {
-            Started = true;
-            StartCoroutine(StartAnimation());
+            if (!Known(block.Id))
+            {
+                Log.Warn("CanvasDeckSelectMulti :: " + key + " names block " + block.Id.ToString(CultureInfo.InvariantCulture) + ", which the block table does not have");
+                return [];
+            }
+        }
+        return deck;
+    }
+
+    private static bool Known(int id)
+    {
+        try
+        {
+            return DBWrapper.GetAllBlockData().ContainsKey(id);
+        }
+        catch (DataException)
+        {
+            return false;
         }
     }
 
-    private IEnumerator StartAnimation()
+    protected override void SendIndexToPeer(int index) => PUNManager?.SendPUNMessage(CommandType.DECK_SELECT, index, 0, 0);
+
+    protected override void SendReadyToPeer() => PUNManager?.SendPUNMessage(CommandType.DECK_READY, 0, 0, 0);
+
+    /// <summary>With the peer gone, time-up readies both; otherwise only the player, and the peer's ready ends it.</summary>
+    public override void SendTimeout()
     {
-        yield return new WaitForSecondsRealtime(StartAnimationSeconds);
-        RealtimeService.Client?.SetLocalPlayerProperties(new Dictionary<string, object?> { [DECK_INDEX_KEY] = Index });
-        Hide();
-        PUNManager?.FinishDeckSelect();
+        if (PlayerInfo.PUNState == PUNState.SINGLE)
+        {
+            if (!(IsPlayerReady && IsOpponentReady))
+            {
+                Animate();
+            }
+            if (!IsOpponentReady)
+            {
+                ReceiveReady();
+            }
+        }
+        if (!IsPlayerReady)
+        {
+            SendReady();
+        }
     }
+
+    protected override void BeforeEnding() =>
+        RealtimeService.Client?.SetLocalPlayerProperties(new Dictionary<string, object?>(StringComparer.Ordinal) { [DECK_INDEX_KEY] = Index });
+
+    protected override void FinishSelection() => PUNManager?.FinishDeckSelect();
 }

@@ -6,6 +6,7 @@ using Game.Core;
 using Game.Core.Ai;
 using Game.Net.Realtime;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 using Platform.Realtime;
 
 namespace Game.Ui.Battle;

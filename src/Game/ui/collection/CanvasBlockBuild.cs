@@ -5,6 +5,7 @@ using Game.Ui.Collection.Deck;
 using Game.Ui.Collection.Info;
 using Game.Ui.Collection.Stone;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Collection;
 

@@ -5,6 +5,7 @@ using Game.Services;
 using Game.Ui.Collection.Items;
 using Game.Ui.Commerce.Rewards;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Collection;
 

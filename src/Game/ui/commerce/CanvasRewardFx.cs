@@ -9,6 +9,7 @@ using Game.Data;
 using Game.Services;
 using Game.Ui.Commerce.Rewards;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Commerce;
 

@@ -2,6 +2,7 @@ using Engine;
 using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Common;
 

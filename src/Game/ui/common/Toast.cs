@@ -3,6 +3,7 @@ using System.Globalization;
 using Engine;
 using Game.Core;
 using Game.Net.Realtime;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Common;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Lobby;
 

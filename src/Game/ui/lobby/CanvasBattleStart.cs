@@ -7,6 +7,7 @@ using Game.Core;
 using Game.Data;
 using Game.Data.Store;
 using Game.Net.Realtime;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Lobby;
 
@@ -41,18 +42,18 @@ public class CanvasBattleStart : Component, IUpdate
     /// <summary>The wait screen, hidden: its talk boxes, a route round the screen, the walking monsters' parent, the boss and the monster pool.</summary>
     public static CanvasBattleStart Build(GameObject parent)
     {
-        var holder = Common.UiKit.Node(parent, "CanvasBattleStart", active: false);
+        var holder = Kit.UiKit.Node(parent, "CanvasBattleStart", active: false);
         holder.AddComponent<Animator>();
         var screen = holder.AddComponent<CanvasBattleStart>();
-        screen.TalkBoxBattle = Common.UiKit.Label(holder, "TalkBoxBattle", active: false).GameObject;
-        screen.TalkBoxParty = Common.UiKit.Label(holder, "TalkBoxParty", active: false).GameObject;
-        screen.Route = Common.UiKit.Node(holder, "Route");
+        screen.TalkBoxBattle = Kit.UiKit.Label(holder, "TalkBoxBattle", active: false).GameObject;
+        screen.TalkBoxParty = Kit.UiKit.Label(holder, "TalkBoxParty", active: false).GameObject;
+        screen.Route = Kit.UiKit.Node(holder, "Route");
         foreach (var (x, y) in RoutePoints)
         {
-            Placement.Of(Common.UiKit.Node(screen.Route, "Point")).LocalPosition = new Vector2(x, y);
+            Placement.Of(Kit.UiKit.Node(screen.Route, "Point")).LocalPosition = new Vector2(x, y);
         }
-        screen.MonsterParent = Common.UiKit.Node(holder, "MonsterParent");
-        screen.Boss = Common.UiKit.Node(holder, "Boss", active: false);
+        screen.MonsterParent = Kit.UiKit.Node(holder, "MonsterParent");
+        screen.Boss = Kit.UiKit.Node(holder, "Boss", active: false);
         screen.MonsterPool = MonsterTemplates.CreatePool(holder);
         return screen;
     }

@@ -3,6 +3,7 @@ using Game.Ui.Common;
 using Game.Net.Realtime;
 using Game.Net.Server;
 using Game.Services;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Lobby;
 

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Net.Realtime;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Lobby;
 

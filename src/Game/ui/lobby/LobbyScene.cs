@@ -7,6 +7,7 @@ using Game.Services;
 using Game.Ui.Battle;
 using Game.Ui.Collection;
 using Game.Ui.Commerce;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Lobby;
 

@@ -224,4 +224,27 @@ public class DuelMonsterManagerTests
         Assert.Equal([("Quake", killPlayer, showPlayer)], messages.Toasts);
         MessageManager.Instance = null;
     }
+
+    [Fact]
+    public void A_first_kill_whose_name_cannot_be_read_still_runs_its_effects_and_only_loses_its_toast()
+    {
+        var messages = new GameObject("Messages").AddComponent<RecordingMessages>();
+        MessageManager.Instance = messages;
+        DBWrapper.skill = JsonTree.Parse("""
+            { "77": { "Name": "5001", "Condition": "", "EffectType": "", "Cooldown": "0", "ChanceRate": "0", "EffectValue1": "0",
+                      "EffectValue2": "0", "EffectValue3": "0", "EffectDuration": "0" } }
+            """);
+        DBWrapper.resourceText = null;
+        DBWrapper.Clear();
+        var onSide = f.Field<DuelMonsterManager>(PlayerType.PLAYER);
+        var runs = 0;
+        onSide.FirstKillSkill = () => runs++;
+        onSide.FirstKillSkillId = 77;
+
+        onSide.BossFirstKill(false);
+
+        Assert.Equal(1, runs);
+        Assert.Empty(messages.Toasts);
+        MessageManager.Instance = null;
+    }
 }

@@ -155,7 +155,7 @@ public class AIplayerTests
     {
         Build(Deck, ("SummonInterval", 100000), ("MergeInterval", 100000), ("UpgradeInterval", 100000),
             ("SkillMergeInterval", 100000), ("ItemMergeInterval", 100000));
-        ai.Emoticon = new GameObject("Emoticon").AddComponent<Emoticon>();
+        ai.Emoticon = Emoticon.Build(new GameObject("Scene"), null);
         ai.SetEmoticonLevel(1);
         Run(3f);
 
@@ -164,7 +164,8 @@ public class AIplayerTests
         ai.ShowEmoticon(EmoticonType.BATTLE_START);
         Run(5f);
 
-        Assert.Equal([2], ai.Emoticon.Received);
+        // The picture among the answer's three (ids 1 to 3) is the display's own draw.
+        Assert.InRange(Assert.Single(ai.Emoticon.Received), 0, 2);
     }
 
     [Theory]
@@ -175,14 +176,15 @@ public class AIplayerTests
     {
         emoticonCount = count;
         Build(Deck, Quiet);
-        ai.Emoticon = new GameObject("Emoticon").AddComponent<Emoticon>();
+        ai.Emoticon = Emoticon.Build(new GameObject("Scene"), null);
         ai.SetEmoticonLevel(1);
         Run(3f);
 
         ai.ShowEmoticon(EmoticonType.BATTLE_START);
         Run(12f);
 
-        Assert.Equal(Enumerable.Repeat(2, count), ai.Emoticon.Received);
+        Assert.Equal(count, ai.Emoticon.Received.Count);
+        Assert.All(ai.Emoticon.Received, i => Assert.InRange(i, 0, 2));
     }
 
     [Fact]
@@ -190,7 +192,7 @@ public class AIplayerTests
     {
         emoticonChance = "often";
         Build(Deck, Quiet);
-        ai.Emoticon = new GameObject("Emoticon").AddComponent<Emoticon>();
+        ai.Emoticon = Emoticon.Build(new GameObject("Scene"), null);
         ai.SetEmoticonLevel(1);
         Run(3f);
 

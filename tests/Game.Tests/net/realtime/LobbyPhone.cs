@@ -45,7 +45,7 @@ internal static class LobbyPhone
     /// <summary>One rendered frame; the deck selection is confirmed as a player would.</summary>
     public static void BattleTick()
     {
-        if (SceneQuery.FindObjectsOfType<PUNManager>().FirstOrDefault()?.DeckSelect is { IsShown: true, PlayerReady: false } deck)
+        if (SceneQuery.FindObjectsOfType<PUNManager>().FirstOrDefault()?.DeckSelect is { IsShown: true, IsPlayerReady: false } deck)
         {
             deck.Ready();
         }

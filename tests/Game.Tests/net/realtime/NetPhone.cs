@@ -57,6 +57,7 @@ internal static class NetPhone
         executed.Clear();
         hashes.Clear();
         session = null;
+        autoReady = true;
         ticks = 0;
         endFrame = -1;
         rhythm = playerRhythm;
@@ -121,7 +122,7 @@ internal static class NetPhone
                 data.PowerUpBlock(data.GetBlockId(ticks / (rhythm * 3) % 5));
             }
         }
-        if (DeckSelect is { IsShown: true, PlayerReady: false } deck && ticks % 10 == 0)
+        if (autoReady && DeckSelect is { IsShown: true, IsPlayerReady: false } deck && ticks % 10 == 0)
         {
             deck.Ready();
         }
@@ -182,6 +183,23 @@ internal static class NetPhone
     public static int RefusedEvents() => Engine.SceneQuery.FindObjectsOfType<MessageReceiver>().First().RefusedEvents;
 
     public static int OpponentDeckIndexShown() => Session!.DeckSelect!.OppIndex;
+
+    private static bool autoReady = true;
+
+    /// <summary>From now on the deck selection waits for the test's own presses.</summary>
+    public static void PressDecksByHand() => autoReady = false;
+
+    public static void PickDeck(int index) => DeckSelect!.SendIndex(index);
+
+    public static void PressReady() => DeckSelect!.SendReady();
+
+    /// <summary>The selection as this phone sees it: own and opponent's deck, both ready marks, the endings run and whether it still shows.</summary>
+    public static string DeckState() => DeckSelect is { } d
+        ? FormattableString.Invariant($"{d.Index} {d.OppIndex} {d.IsPlayerReady} {d.IsOpponentReady} {d.Finishes} {d.IsShown}")
+        : "none";
+
+    public static int PublishedDeckIndex() => RealtimeService.Client!.LocalPlayerProperties.TryGetValue("deck_index", out var v) && v is not null
+        ? Convert.ToInt32(v, CultureInfo.InvariantCulture) : -1;
 
     public static bool ToastShown(int type) => MessageManager.Instance!.StayToast((StayMessageType)type).Shown;
 

@@ -72,7 +72,7 @@ internal sealed class PhonePair : IDisposable
         {
             Tick(withB);
         }
-        Assert.True(done(), "timed out");
+        Assert.True(done(), "timed out with A in " + On<string>(A, "State") + " and B in " + On<string>(B, "State"));
     }
 
     /// <summary>Services the clients from this context (before the phones take them over).</summary>

@@ -4,6 +4,7 @@ using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Collection;
 using Game.Ui.Collection.Cards;
+using Game.Ui.Kit;
 using Game.Ui.Lobby;
 
 namespace Game.Tests.Ui.Collection;
@@ -150,6 +151,6 @@ public sealed class CanvasBlockTests : IDisposable
 
         Assert.Equal((3, 4, true), (User.deckIndex, User.user!.deckno, User.DeckNumChanged));
         Assert.Equal(10003, Card("Lobby/Block/Deck/Slot0").Id);
-        Assert.True(device.Screen.Find("Lobby/Block/DeckIndex3").GetComponent<Game.Ui.Common.OnOffToggle>()!.on);
+        Assert.True(device.Screen.Find("Lobby/Block/DeckIndex3").GetComponent<Game.Ui.Kit.OnOffToggle>()!.on);
     }
 }

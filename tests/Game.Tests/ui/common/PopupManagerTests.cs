@@ -3,6 +3,7 @@ using Game.Data;
 using Game.Tests.Data;
 using Xunit.Abstractions;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 using Tests.Shared.Screens;
 
 namespace Game.Tests.Ui.Common;

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Data;
 using Game.Services;
+using Game.Ui.Kit;
 using Game.Ui.Tutorial.Guide;
 using GameServer;
 using static Game.Tests.Ui.Tutorial.GuideLobby;

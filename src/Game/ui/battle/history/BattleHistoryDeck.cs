@@ -2,6 +2,7 @@ using Engine;
 using Game.Data.Tables;
 using Game.Data;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Battle.History;
 

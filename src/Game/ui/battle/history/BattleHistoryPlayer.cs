@@ -3,6 +3,7 @@ using Engine;
 using Game.Data.Store;
 using Game.Data;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Battle.History;
 

@@ -5,6 +5,7 @@ using Game.Core;
 using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Battle.History;
 

@@ -4,6 +4,7 @@ using Game.Core.Match;
 using Game.Core.Replay;
 using Game.Core;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Battle.Replay;
 

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Core;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Battle.Replay;
 

@@ -1,28 +1,90 @@
-using System.Globalization;
 using Engine;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Battle.Widgets;
 
-/// <summary>The crush burst of a puzzle block, with its level.</summary>
+/// <summary>The crush number of a crushed puzzle group; its pictures go out half a second after it shows.</summary>
 public class BlockCrush : DestroyTimer
 {
-    public Text? Level;
-    public int Order;
-    public bool Link;
-    public bool BonusBlock;
+    public const float SHOW_SECONDS = 0.5f;
 
-    protected override void Awake() => Level = GameObject.GetComponent<Text>() ?? GameObject.AddComponent<Text>();
+    public Text? Text;
+    public GameObject? Link;
+    public SpriteRenderer? Spr1;
+    public SpriteRenderer? Spr2;
+    public SpriteRenderer? Spr3;
+    public GameObject? TweenBlock;
+    public GameObject? TweenLink;
 
-    public void SetLevel(int level)
+    /// <summary>The text's drawing order (the sprites take the three below it).</summary>
+    public int TextOrder;
+
+    private Action? hide;
+
+    protected override void Awake()
     {
-        if (Level is not null)
+        base.Awake();
+        Text = GameObject.GetComponent<Text>() ?? GameObject.AddComponent<Text>();
+        Spr1 = WidgetParts.Part<SpriteRenderer>(GameObject, "Spr1");
+        Spr2 = WidgetParts.Part<SpriteRenderer>(GameObject, "Spr2");
+        Spr3 = WidgetParts.Part<SpriteRenderer>(GameObject, "Spr3");
+        Link = WidgetParts.Node(GameObject, "Link");
+        TweenBlock = WidgetParts.Node(GameObject, "TweenBlock");
+        TweenLink = WidgetParts.Node(GameObject, "TweenLink");
+    }
+
+    public void SetLevel(int level) => Text?.SetNumber(level);
+
+    public void SetOrder(int order)
+    {
+        Order(Spr1, order + 3000);
+        Order(Spr2, order + 3001);
+        Order(Spr3, order + 3002);
+        TextOrder = order + 3003;
+    }
+
+    public void Show(bool link, bool bonusBlock)
+    {
+        Pictures(true);
+        Spr2?.GameObject.SetActive(!bonusBlock);
+        Link?.SetActive(bonusBlock);
+        TweenBlock?.SetActive(true);
+        TweenLink?.SetActive(false);
+        // A clone copies its template's fields, so the delegate is remade until it is this unit's own.
+        if (hide?.Target != this)
         {
-            Level.Value = level.ToString(CultureInfo.InvariantCulture);
+            hide = HidePictures;
+        }
+        RunAfterSeconds(SHOW_SECONDS, realtime: false, hide);
+    }
+
+    private void HidePictures() => Pictures(false);
+
+    private void Pictures(bool on)
+    {
+        Enable(Spr1, on);
+        Enable(Spr2, on);
+        Enable(Spr3, on);
+        if (Text is not null)
+        {
+            Text.Enabled = on;
         }
     }
 
-    public void SetOrder(int order) => Order = order + 3000;
+    private static void Order(SpriteRenderer? renderer, int order)
+    {
+        if (renderer is not null)
+        {
+            renderer.SortingOrder = order;
+        }
+    }
 
-    public void Show(bool link, bool bonusBlock) => (Link, BonusBlock) = (link, bonusBlock);
+    private static void Enable(SpriteRenderer? renderer, bool on)
+    {
+        if (renderer is not null)
+        {
+            renderer.Enabled = on;
+        }
+    }
 }

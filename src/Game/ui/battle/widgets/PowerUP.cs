@@ -3,22 +3,56 @@ using Game.Battle.Enemies;
 
 namespace Game.Ui.Battle.Widgets;
 
-/// <summary>The power-up burst over a block, with its text.</summary>
+/// <summary>The power-up burst over a block: its number appears a moment into the burst and goes before it ends.</summary>
 public class PowerUP : SpinePlayOnEnable
 {
-    public Text? Label;
+    public const float TEXT_IN_SECONDS = 0.25f;
+    public const float TEXT_OUT_SECONDS = 0.9f;
+
+    public Text? Text;
+
+    private Action? showText;
+    private Action? hideText;
 
     protected override void Awake()
     {
         base.Awake();
-        Label = GameObject.GetComponent<Text>() ?? GameObject.AddComponent<Text>();
+        Text = GameObject.GetComponent<Text>() ?? GameObject.AddComponent<Text>();
     }
 
-    public void Show(string text)
+    protected override void OnEnable()
     {
-        if (Label is not null)
+        base.OnEnable();
+        if (Text is not null)
         {
-            Label.Value = text;
+            Text.Enabled = false;
+        }
+        // A clone copies its template's delegates, so they are remade until they are this unit's own.
+        if (showText?.Target != this)
+        {
+            (showText, hideText) = (ShowText, HideText);
+        }
+        RunAfterSeconds(TEXT_IN_SECONDS, realtime: false, showText);
+        RunAfterSeconds(TEXT_OUT_SECONDS, realtime: false, hideText!);
+    }
+
+    public void Show(string str)
+    {
+        if (Text is not null)
+        {
+            Text.Value = str;
+        }
+    }
+
+    private void ShowText() => SetText(true);
+
+    private void HideText() => SetText(false);
+
+    private void SetText(bool on)
+    {
+        if (Text is not null)
+        {
+            Text.Enabled = on;
         }
     }
 }

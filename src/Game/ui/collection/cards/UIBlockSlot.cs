@@ -4,6 +4,7 @@ using Game.Data.Store;
 using Game.Data.Tables;
 using Game.Services;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 using Game.Ui.Lobby;
 
 namespace Game.Ui.Collection.Cards;

@@ -2,6 +2,7 @@ using Engine;
 using Game.Data;
 using Game.Data.Media;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Collection.Cards;
 

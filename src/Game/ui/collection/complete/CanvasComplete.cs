@@ -9,6 +9,7 @@ using Game.Ui.Collection.Cards;
 using Game.Ui.Collection.Stats;
 using Game.Ui.Commerce;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 using Game.Ui.Tutorial;
 
 namespace Game.Ui.Collection.Complete;

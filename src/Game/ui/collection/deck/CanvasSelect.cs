@@ -4,6 +4,7 @@ using Game.Data.Store;
 using Game.Services;
 using Game.Ui.Collection.Cards;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Collection.Deck;
 

@@ -5,6 +5,7 @@ using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Collection.Cards;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 using Game.Ui.Lobby;
 
 namespace Game.Ui.Collection.Deck;

@@ -3,6 +3,7 @@ using Game.Data;
 using Game.Data.Media;
 using Game.Data.Store;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Collection.DevDeck;
 

@@ -6,6 +6,7 @@ using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Collection.Complete;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Collection.Info;
 

@@ -9,6 +9,7 @@ using Game.Services;
 using Game.Ui.Collection.Complete;
 using Game.Ui.Collection.Stats;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 using Game.Ui.Lobby;
 
 namespace Game.Ui.Collection.Info;

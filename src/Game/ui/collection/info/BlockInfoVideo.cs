@@ -5,6 +5,7 @@ using Game.Data.Tables;
 using Game.Data;
 using Game.Services;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Collection.Info;
 

@@ -8,6 +8,7 @@ using Game.Services;
 using Game.Ui.Collection.Cards;
 using Game.Ui.Collection.Complete;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Collection.Info;
 

@@ -5,6 +5,7 @@ using Game.Ui.Collection.Cards;
 using Game.Ui.Collection.Complete;
 using Game.Ui.Collection.Stats;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Collection.Info;
 

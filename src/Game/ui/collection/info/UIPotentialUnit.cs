@@ -5,6 +5,7 @@ using Game.Data;
 using Game.Services;
 using Game.Ui.Collection.Stats;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Collection.Info;
 

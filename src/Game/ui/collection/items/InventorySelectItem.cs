@@ -9,6 +9,7 @@ using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Commerce.Rewards;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Collection.Items;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Collection.Items;
 
@@ -17,7 +18,7 @@ public class InventorySelectItemSlot : InventorySlot
     public static InventorySelectItemSlot Build(GameObject parent, string name, bool active = true)
     {
         var slot = Build<InventorySelectItemSlot>(parent, name, active);
-        Common.UiKit.Picture(slot.GameObject, "BGWhite");
+        Kit.UiKit.Picture(slot.GameObject, "BGWhite");
         slot.BGWhite = slot.GameObject.FindChild("BGWhite")!.GetComponent<Image>()!;
         return slot;
     }

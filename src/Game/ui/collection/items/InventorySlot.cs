@@ -7,6 +7,7 @@ using Game.Data;
 using Game.Net.Server;
 using Game.Ui.Commerce.Rewards;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 using Game.Ui.Lobby;
 
 namespace Game.Ui.Collection.Items;

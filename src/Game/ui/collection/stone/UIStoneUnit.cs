@@ -4,6 +4,7 @@ using Game.Data.Media;
 using Game.Data.Store;
 using Game.Services;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Collection.Stone;
 

@@ -2,6 +2,7 @@ using Engine;
 using Game.Data.Store;
 using Game.Data;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 using Game.Ui.Lobby;
 
 namespace Game.Ui.Commerce.Confirm;

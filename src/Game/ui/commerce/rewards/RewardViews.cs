@@ -4,6 +4,7 @@ using Game.Data.Media;
 using Game.Data.Tables;
 using Game.Data;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Commerce.Rewards;
 

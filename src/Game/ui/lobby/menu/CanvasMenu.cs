@@ -1,6 +1,7 @@
 using Engine;
 using Game.Ui.Battle.History;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 using Game.Ui.Lobby.Setting;
 
 namespace Game.Ui.Lobby.Menu;

@@ -2,6 +2,7 @@ using Engine;
 using Game.Services;
 using Game.Ui.Battle.History;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 using Game.Ui.Lobby.Setting;
 using Game.Ui.Lobby.Tabs;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Game.Services;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Lobby.Menu;
 

@@ -4,6 +4,7 @@ using Game.Data.Media;
 using Game.Data;
 using Game.Services;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 using Game.Ui.Lobby.Tabs;
 
 namespace Game.Ui.Lobby.Setting;

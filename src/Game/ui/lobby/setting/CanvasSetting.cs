@@ -6,6 +6,7 @@ using Game.Net.Server;
 using Game.Services.Title;
 using Game.Services;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 using Game.Ui.Lobby.Tabs;
 
 namespace Game.Ui.Lobby.Setting;

@@ -6,6 +6,7 @@ using Game.Data.Tables;
 using Game.Data;
 using Game.Services;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 using Game.Ui.Lobby;
 
 namespace Game.Ui.Tutorial.Guide;

@@ -63,4 +63,13 @@ public class ButtonNimbusTests
 
         Assert.Equal((true, "Full"), (button.IsEnabled, Shown()));
     }
+
+    [Theory]
+    [InlineData(0.999f, false, "Idle")]
+    [InlineData(1f, true, "Full")]
+    public void Only_exactly_full_lights_the_button(float progress, bool enabled, string look)
+    {
+        button.ChangeRageProgress(progress);
+        Assert.Equal((enabled, look), (button.IsEnabled, Shown()));
+    }
 }

@@ -1,5 +1,6 @@
 using Game.Data;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Tests.Ui.Commerce.Confirm;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Ui.Kit;
 using Game.Ui.Lobby.Tabs;
 
 namespace Game.Tests.Ui.Lobby.Tabs;
@@ -76,7 +77,7 @@ public sealed class CameraShifterTests
         Assert.Equal(0f, lobby.CameraX);
         Assert.Equal(0, lobby.Shifter.X);
         Assert.Equal(1, lobby.Count("HideNew"));
-        Assert.True(lobby.Device.Screen.Find("Lobby/Navigation/Tab2").GetComponent<Game.Ui.Common.OnOffToggle>()!.on);
-        Assert.False(lobby.Device.Screen.Find("Lobby/Navigation/Tab0").GetComponent<Game.Ui.Common.OnOffToggle>()!.on);
+        Assert.True(lobby.Device.Screen.Find("Lobby/Navigation/Tab2").GetComponent<Game.Ui.Kit.OnOffToggle>()!.on);
+        Assert.False(lobby.Device.Screen.Find("Lobby/Navigation/Tab0").GetComponent<Game.Ui.Kit.OnOffToggle>()!.on);
     }
 }

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Ui.Common;
+namespace Game.Ui.Kit;
 
 /// <summary>
 /// The node builders every screen makes its objects with. Every label, picture and interactive node gets

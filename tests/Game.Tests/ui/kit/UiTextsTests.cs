@@ -1,6 +1,6 @@
-using Game.Ui.Common;
+using Game.Ui.Kit;
 
-namespace Game.Tests.Ui.Common;
+namespace Game.Tests.Ui.Kit;
 
 public class UiTextsTests
 {

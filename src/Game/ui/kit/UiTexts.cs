@@ -1,7 +1,7 @@
 using System.Globalization;
 using Game.Data;
 
-namespace Game.Ui.Common;
+namespace Game.Ui.Kit;
 
 /// <summary>The number, count and time texts every screen shows the same way.</summary>
 public static class UiTexts

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Ui.Common;
+namespace Game.Ui.Kit;
 
 /// <summary>A two-picture toggle: shows its "on" picture when on, its "off" picture otherwise.</summary>
 public class OnOffToggle : Component

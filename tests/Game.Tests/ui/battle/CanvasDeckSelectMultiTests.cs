@@ -1,0 +1,54 @@
+using Game.Tests.Battle.Enemies;
+using Game.Tests.Net.Realtime;
+
+namespace Game.Tests.Ui.Battle;
+
+/// <summary>The online deck selection on two phones over the relay.</summary>
+// Its phones run in load contexts of their own, so it runs beside the other tests.
+[Collection(nameof(CanvasDeckSelectMultiTests))]
+public sealed class CanvasDeckSelectMultiTests : IDisposable
+{
+    private readonly PhonePair pair = new(sampleWaves: false);
+
+    public CanvasDeckSelectMultiTests()
+    {
+        pair.A.Run(typeof(NetPhone), nameof(NetPhone.PressDecksByHand));
+        pair.B.Run(typeof(NetPhone), nameof(NetPhone.PressDecksByHand));
+        pair.Load();
+        pair.TickUntil(() => pair.On<string>(pair.A, "DeckState").EndsWith("True", StringComparison.Ordinal)
+            && pair.On<string>(pair.B, "DeckState").EndsWith("True", StringComparison.Ordinal), 100);
+    }
+
+    public void Dispose() => pair.Dispose();
+
+    private string State(PhoneContext phone) => pair.On<string>(phone, "DeckState");
+
+    private void Ticks(int n)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            pair.Tick();
+        }
+    }
+
+    [Fact]
+    public void Picks_and_ready_reach_the_peer_and_each_phone_ends_once_publishing_its_deck()
+    {
+        pair.A.Run(typeof(NetPhone), nameof(NetPhone.PickDeck), 2);
+        pair.B.Run(typeof(NetPhone), nameof(NetPhone.PickDeck), 3);
+        Ticks(20);
+        Assert.Equal(("2 3 False False 0 True", "3 2 False False 0 True"), (State(pair.A), State(pair.B)));
+
+        // Both press in the same frame.
+        pair.A.Run(typeof(NetPhone), nameof(NetPhone.PressReady));
+        pair.B.Run(typeof(NetPhone), nameof(NetPhone.PressReady));
+        // A press after ready changes nothing, here or on the peer.
+        pair.A.Run(typeof(NetPhone), nameof(NetPhone.PickDeck), 4);
+        pair.TickUntil(() => pair.On<string>(pair.A, "State").StartsWith("START", StringComparison.Ordinal)
+            && pair.On<string>(pair.B, "State").StartsWith("START", StringComparison.Ordinal), 400);
+        Ticks(30);
+
+        Assert.Equal(("2 3 True True 1 False", "3 2 True True 1 False"), (State(pair.A), State(pair.B)));
+        Assert.Equal((2, 3), (pair.On<int>(pair.A, "PublishedDeckIndex"), pair.On<int>(pair.B, "PublishedDeckIndex")));
+    }
+}
