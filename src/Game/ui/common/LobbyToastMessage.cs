@@ -1,4 +1,5 @@
 using Engine;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Common;
 

@@ -4,6 +4,7 @@ using Game.Net.Realtime;
 using Game.Services;
 using Game.Tests.Ui.Lobby.Tabs;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Tests.Ui.Common;
 

@@ -4,6 +4,7 @@ using Game.Data.Tables;
 using Game.Data;
 using Game.Tests.Data;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 using Tests.Shared.Screens;
 
 namespace Game.Tests.Ui.Common;

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 using Game.Ui.Lobby.Tabs;
 
 namespace Game.Tests.Ui.Lobby.Tabs;
