@@ -87,11 +87,12 @@ public sealed class CanvasGameGuideTests : IDisposable
     }
 
     [Fact]
-    public void Claiming_a_page_reward_hides_its_marks_at_once_and_sends_the_reward_id()
+    public void Claiming_a_page_reward_hides_its_marks_at_once_and_presents_the_reward_granted_once()
     {
-        lobby.Lobby.Device.SignIn(nameof(Claiming_a_page_reward_hides_its_marks_at_once_and_sends_the_reward_id));
+        lobby.Lobby.Device.SignIn(nameof(Claiming_a_page_reward_hides_its_marks_at_once_and_presents_the_reward_granted_once));
         Guides((2001, Page(1, 0, "guide_merge")));
         Open(2001);
+        var gems = User.user!.gem;
 
         lobby.Screen.Click(BOOK + "/Pages/Content/Page/RewardArea/Reward");
         lobby.Lobby.Device.Until(() => User.user_content_reward.Contains("guide_merge"));
@@ -99,18 +100,37 @@ public sealed class CanvasGameGuideTests : IDisposable
         Assert.False(Book.Pages[0].objReward!.ActiveSelf);
         Assert.False(Book.Tabs[0].objReward!.ActiveSelf);
         Assert.EndsWith("/content/content_reward/guide_merge", lobby.Lobby.Device.Requests[^1].RawPath, StringComparison.Ordinal);
+        Assert.True(lobby.Screen.IsShown(REWARD));
+        Assert.Equal("x10", lobby.Screen.TextOf(REWARD + "/RewardItem/Count"));
+
+        lobby.Screen.Click(REWARD + "/RewardItem/ButtonNext1");
+        lobby.Screen.RunFrames(2);
+
+        Assert.False(lobby.Screen.IsShown(REWARD));
+        Assert.Equal(gems + 10, User.user!.gem);
+        Assert.True(lobby.Screen.IsShown(BOOK));
     }
 
     [Fact]
-    public void A_page_reward_with_a_block_refreshes_the_personal_packages_and_then_offers_the_got_a_block_guide()
+    public void A_page_reward_with_a_block_refreshes_the_personal_packages_and_then_offers_the_got_a_block_guide_after_the_presentation()
     {
-        lobby.Lobby.Device.SignIn(nameof(A_page_reward_with_a_block_refreshes_the_personal_packages_and_then_offers_the_got_a_block_guide));
+        lobby.Lobby.Device.SignIn(nameof(A_page_reward_with_a_block_refreshes_the_personal_packages_and_then_offers_the_got_a_block_guide_after_the_presentation));
         lobby.Lobby.Device.Server.Script.Next("CONTENT_REWARD", ScriptedAnswer.Ok("{\"reward_gold\":0,\"reward_gem\":0,\"user\":{\"username\":\"\"},\"reward_block\":{\"10008\":1}}"));
         Guides((2001, Page(1, 0, "guide_merge")));
         Open(2001);
         Rows((2, GuideTriggerType.GetBlock, GuideTableType.Review, "1", "'NewBlockGet': '10008'"));
 
         lobby.Screen.Click(BOOK + "/Pages/Content/Page/RewardArea/Reward");
+        lobby.Lobby.Device.Until(() => lobby.Screen.IsShown(REWARD + "/RewardNewBlock"));
+        var asked = lobby.Lobby.Device.Requests.Count(r => r.Code == "SHOP_INFO");
+        lobby.Screen.RunFrames(5);
+
+        // Nothing after the presentation runs while it is on screen.
+        Assert.Equal(asked, lobby.Lobby.Device.Requests.Count(r => r.Code == "SHOP_INFO"));
+        Assert.False(lobby.Screen.IsShown(RATING));
+
+        lobby.Screen.Click(REWARD + "/RewardNewBlock/ButtonOK");
+        lobby.Screen.Click(REWARD + "/RewardBlock/ButtonNext");
         lobby.Lobby.Device.Until(() => lobby.Screen.IsShown(RATING));
 
         Assert.Equal("/shop/info/Custom", lobby.Lobby.Device.Requests.Last(r => r.Code == "SHOP_INFO").RawPath);
