@@ -54,13 +54,38 @@ public sealed class CanvasGameGuideTests : IDisposable
         Assert.Same(Book.CharacterSprites[0], Book.Pages[0].CharacterImage2!.Sprite);
         Assert.True(lobby.Screen.IsShown(BOOK + "/TabBar"));
 
-        lobby.Screen.Click(BOOK + "/TabBar/Tab3");
+        lobby.Screen.Click(BOOK + "/TabBar/Content/Tab3");
         lobby.Screen.RunFrames(2);
 
         Assert.Equal(["T30"], ShownTitles());
         Assert.Equal([true], Book.PageDots.Select(d => d.ActiveSelf).Where(shown => shown));
         Assert.Equal([false, false, true], Book.Tabs.Select(t => t.OnOffToggle!.on));
         Assert.Equal(0, Book.ScrollSnap.CurrentPage);
+    }
+
+    [Fact]
+    public void The_chosen_tab_is_scrolled_into_the_bars_view_and_back()
+    {
+        Guides((2001, Page(1, 0)), (2002, Page(2, 0)), (2003, Page(3, 0)));
+        Open(2003);
+
+        Assert.False(InView(Book.Tabs[2]));
+        lobby.Screen.RunFrames(200);
+        Assert.True(InView(Book.Tabs[2]));
+        Assert.False(InView(Book.Tabs[0]));
+
+        lobby.Screen.Click(BOOK + "/TabBar/Content/Tab");
+        lobby.Screen.RunFrames(200);
+        Assert.True(InView(Book.Tabs[0]));
+    }
+
+    /// <summary>The tab's centre with the scroller's margin on both sides lies within the bar's width.</summary>
+    private static bool InView(GameGuideTab tab)
+    {
+        var bar = Placement.WorldPosition(Book.TabButtonScroll!).X;
+        var half = Placement.Of(Book.TabButtonScroll!).Size.X / 2f;
+        var at = Placement.WorldPosition(tab.Off!).X;
+        return at - Game.Ui.Lobby.Tabs.ScrollSnapToTarget.MARGIN >= bar - half && at + Game.Ui.Lobby.Tabs.ScrollSnapToTarget.MARGIN <= bar + half;
     }
 
     [Fact]
