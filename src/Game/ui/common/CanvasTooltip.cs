@@ -41,7 +41,8 @@ public class CanvasTooltip : Component
     public static CanvasTooltip Build(GameObject parent)
     {
         var root = UiKit.Node(parent, "Tooltip", active: false);
-        UiKit.Layer(root, UiKit.POPUP_ORDER + 1);
+        // Over whatever asked for it (a popup, the reward screen, a price question); it takes no taps, so it hides nothing from them.
+        UiKit.Layer(root, UiKit.MESSAGE_ORDER + 1);
         var tooltip = root.AddComponent<CanvasTooltip>();
         tooltip.Body = UiKit.Rect(UiKit.Node(root, "Body"), 0f, 0f, 320f, HEADER);
         tooltip.Name = UiKit.Label(tooltip.Body, "Name");

@@ -55,13 +55,38 @@ public sealed class CanvasGameGuideTests : IDisposable
         Assert.Same(Book.CharacterSprites[0], Book.Pages[0].CharacterImage2!.Sprite);
         Assert.True(lobby.Screen.IsShown(BOOK + "/TabBar"));
 
-        lobby.Screen.Click(BOOK + "/TabBar/Tab3");
+        lobby.Screen.Click(BOOK + "/TabBar/Content/Tab3");
         lobby.Screen.RunFrames(2);
 
         Assert.Equal(["T30"], ShownTitles());
         Assert.Equal([true], Book.PageDots.Select(d => d.ActiveSelf).Where(shown => shown));
         Assert.Equal([false, false, true], Book.Tabs.Select(t => t.OnOffToggle!.on));
         Assert.Equal(0, Book.ScrollSnap.CurrentPage);
+    }
+
+    [Fact]
+    public void The_chosen_tab_is_scrolled_into_the_bars_view_and_back()
+    {
+        Guides((2001, Page(1, 0)), (2002, Page(2, 0)), (2003, Page(3, 0)));
+        Open(2003);
+
+        Assert.False(InView(Book.Tabs[2]));
+        lobby.Screen.RunFrames(200);
+        Assert.True(InView(Book.Tabs[2]));
+        Assert.False(InView(Book.Tabs[0]));
+
+        lobby.Screen.Click(BOOK + "/TabBar/Content/Tab");
+        lobby.Screen.RunFrames(200);
+        Assert.True(InView(Book.Tabs[0]));
+    }
+
+    /// <summary>The tab's centre with the scroller's margin on both sides lies within the bar's width.</summary>
+    private static bool InView(GameGuideTab tab)
+    {
+        var bar = Placement.WorldPosition(Book.TabButtonScroll!).X;
+        var half = Placement.Of(Book.TabButtonScroll!).Size.X / 2f;
+        var at = Placement.WorldPosition(tab.Off!).X;
+        return at - Game.Ui.Lobby.Tabs.ScrollSnapToTarget.MARGIN >= bar - half && at + Game.Ui.Lobby.Tabs.ScrollSnapToTarget.MARGIN <= bar + half;
     }
 
     [Fact]
@@ -88,11 +113,12 @@ public sealed class CanvasGameGuideTests : IDisposable
     }
 
     [Fact]
-    public void Claiming_a_page_reward_hides_its_marks_at_once_and_sends_the_reward_id()
+    public void Claiming_a_page_reward_hides_its_marks_at_once_and_presents_the_reward_granted_once()
     {
-        lobby.Lobby.Device.SignIn(nameof(Claiming_a_page_reward_hides_its_marks_at_once_and_sends_the_reward_id));
+        lobby.Lobby.Device.SignIn(nameof(Claiming_a_page_reward_hides_its_marks_at_once_and_presents_the_reward_granted_once));
         Guides((2001, Page(1, 0, "guide_merge")));
         Open(2001);
+        var gems = User.user!.gem;
 
         lobby.Screen.Click(BOOK + "/Pages/Content/Page/RewardArea/Reward");
         lobby.Lobby.Device.Until(() => User.user_content_reward.Contains("guide_merge"));
@@ -100,18 +126,37 @@ public sealed class CanvasGameGuideTests : IDisposable
         Assert.False(Book.Pages[0].objReward!.ActiveSelf);
         Assert.False(Book.Tabs[0].objReward!.ActiveSelf);
         Assert.EndsWith("/content/content_reward/guide_merge", lobby.Lobby.Device.Requests[^1].RawPath, StringComparison.Ordinal);
+        Assert.True(lobby.Screen.IsShown(REWARD));
+        Assert.Equal("x10", lobby.Screen.TextOf(REWARD + "/RewardItem/Count"));
+
+        lobby.Screen.Click(REWARD + "/RewardItem/ButtonNext1");
+        lobby.Screen.RunFrames(2);
+
+        Assert.False(lobby.Screen.IsShown(REWARD));
+        Assert.Equal(gems + 10, User.user!.gem);
+        Assert.True(lobby.Screen.IsShown(BOOK));
     }
 
     [Fact]
-    public void A_page_reward_with_a_block_refreshes_the_personal_packages_and_then_offers_the_got_a_block_guide()
+    public void A_page_reward_with_a_block_refreshes_the_personal_packages_and_then_offers_the_got_a_block_guide_after_the_presentation()
     {
-        lobby.Lobby.Device.SignIn(nameof(A_page_reward_with_a_block_refreshes_the_personal_packages_and_then_offers_the_got_a_block_guide));
+        lobby.Lobby.Device.SignIn(nameof(A_page_reward_with_a_block_refreshes_the_personal_packages_and_then_offers_the_got_a_block_guide_after_the_presentation));
         lobby.Lobby.Device.Server.Script.Next("CONTENT_REWARD", ScriptedAnswer.Ok("{\"reward_gold\":0,\"reward_gem\":0,\"user\":{\"username\":\"\"},\"reward_block\":{\"10008\":1}}"));
         Guides((2001, Page(1, 0, "guide_merge")));
         Open(2001);
         Rows((2, GuideTriggerType.GetBlock, GuideTableType.Review, "1", "'NewBlockGet': '10008'"));
 
         lobby.Screen.Click(BOOK + "/Pages/Content/Page/RewardArea/Reward");
+        lobby.Lobby.Device.Until(() => lobby.Screen.IsShown(REWARD + "/RewardNewBlock"));
+        var asked = lobby.Lobby.Device.Requests.Count(r => r.Code == "SHOP_INFO");
+        lobby.Screen.RunFrames(5);
+
+        // Nothing after the presentation runs while it is on screen.
+        Assert.Equal(asked, lobby.Lobby.Device.Requests.Count(r => r.Code == "SHOP_INFO"));
+        Assert.False(lobby.Screen.IsShown(RATING));
+
+        lobby.Screen.Click(REWARD + "/RewardNewBlock/ButtonOK");
+        lobby.Screen.Click(REWARD + "/RewardBlock/ButtonNext");
         lobby.Lobby.Device.Until(() => lobby.Screen.IsShown(RATING));
 
         Assert.Equal("/shop/info/Custom", lobby.Lobby.Device.Requests.Last(r => r.Code == "SHOP_INFO").RawPath);

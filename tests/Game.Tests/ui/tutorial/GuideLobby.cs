@@ -17,6 +17,7 @@ internal sealed class GuideLobby : IDisposable
 {
     public const string BOOK = "Lobby/CanvasGameGuide";
     public const string RATING = "Lobby/CanvasRating";
+    public const string REWARD = "Lobby/Reward";
 
     /// <summary><paramref name="account"/> shapes the account before the lobby's first frame with it; <paramref name="signIn"/> also signs in to the stand-in server.</summary>
     public GuideLobby(string testName, bool guideSwitch = true, Action<ScreenDevice>? account = null, bool signIn = false)

@@ -47,6 +47,8 @@ public class CanvasReward : PopupBase
         popup.List = popup.Scroll.Content!;
         UiKit.Button(popup.AllList, "ButtonClose", popup.OnClickClose);
         popup.Slot = RewardSlot.Build(node, "Slot", active: false).GameObject;
+        // A summary row is tapped for its item's tooltip, so it takes the pointer over its own rect.
+        UiKit.Interactive(popup.Slot).AddComponent<TooltipTrigger>();
         popup.slots = new TemplateList<RewardSlot>(popup.Slot, popup.List, RewardSlot.Wire);
         popup.RewardItem = RewardSingle.Build(node, "RewardItem", popup);
         popup.RewardBlock = RewardBlock.Build(node, popup);
@@ -169,7 +171,12 @@ public class CanvasReward : PopupBase
 
     private void SetListEnd()
     {
-        slots.Show(listed.Count, (slot, i) => slot.SetData(listed[i].Data, listed[i].IsNew));
+        slots.Show(listed.Count, (slot, i) =>
+        {
+            var data = listed[i].Data;
+            slot.GameObject.GetComponent<TooltipTrigger>()?.SetInfo(data.Type, data.Id, Vector3.Zero);
+            slot.SetData(data, listed[i].IsNew);
+        });
         List.SetActive(listed.Count > 0);
     }
 

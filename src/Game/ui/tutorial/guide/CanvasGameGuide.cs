@@ -8,6 +8,7 @@ using Game.Services;
 using Game.Ui.Common;
 using Game.Ui.Kit;
 using Game.Ui.Lobby;
+using Game.Ui.Lobby.Tabs;
 
 namespace Game.Ui.Tutorial.Guide;
 
@@ -18,6 +19,7 @@ namespace Game.Ui.Tutorial.Guide;
 public class CanvasGameGuide : PopupBase
 {
     public const float PAGE_WIDTH = 720f;
+    public const float TAB_BAR_Y = 600f;
 
     private static readonly System.Text.Json.JsonSerializerOptions LinkOptions = new() { IncludeFields = true };
 
@@ -40,9 +42,15 @@ public class CanvasGameGuide : PopupBase
         var book = node.AddComponent<CanvasGameGuide>();
         UiKit.FullScreen(node, "Shade");
         book.CharacterSprites = [new Sprite("GuideCharacter0"), new Sprite("GuideCharacter1"), new Sprite("GuideCharacter2")];
-        book.TabButtonScroll = UiKit.Node(node, "TabBar");
-        book.TabButtonScroll.AddComponent(new HorizontalLayoutGroup { Spacing = 10f });
-        book.Tabs.Add(GameGuideTab.Build(book.TabButtonScroll, "Tab", book));
+        book.TabButtonScroll = UiKit.Rect(UiKit.Node(node, "TabBar"), 0f, TAB_BAR_Y, PAGE_WIDTH, UiKit.CELL_HEIGHT);
+        // The first tab starts at the bar's left edge; more tabs than fit run off to the right.
+        var tabs = UiKit.Node(book.TabButtonScroll, "Content");
+        Placement.Of(tabs).LocalPosition = new Vector2((UiKit.CELL_WIDTH - PAGE_WIDTH) / 2f, 0f);
+        tabs.AddComponent(new HorizontalLayoutGroup { Spacing = 10f });
+        var snap = book.TabButtonScroll.AddComponent<ScrollSnapToTarget>();
+        snap.ScrollRectTransform = book.TabButtonScroll;
+        snap.ContentPanel = tabs;
+        book.Tabs.Add(GameGuideTab.Build(tabs, "Tab", book, snap));
         book.ScrollSnap = UiKit.Pager(node, "Pages", PAGE_WIDTH);
         book.Pages.Add(GameGuidePage.Build(book.ScrollSnap.Content!, "Page"));
         var dots = UiKit.Node(node, "PageDots");
@@ -135,7 +143,6 @@ public class CanvasGameGuide : PopupBase
             }
             var t = TabAt(row.TabId) ?? AddTab(row.TabId);
             t.Set(row);
-            t.Toggle(row.TabId == tab);
             if (row.TabId == tab && row.Index >= 0)
             {
                 while (Pages.Count <= row.Index)
@@ -159,7 +166,12 @@ public class CanvasGameGuide : PopupBase
         if (TabButtonScroll is not null)
         {
             TabButtonScroll.SetActive(Tabs.Count(static t => t.GameObject.ActiveSelf) > 1);
-            LayoutRebuilder.ForceRebuildLayoutImmediate(TabButtonScroll);
+            LayoutRebuilder.ForceRebuildLayoutImmediate(TabButtonScroll.FindChild("Content")!);
+        }
+        // Toggled once the bar is laid out, so the chosen tab is scrolled to where it really is.
+        foreach (var t in Tabs)
+        {
+            t.Toggle(t.TabId == tab);
         }
         yield return null;
         ScrollSnap?.ChangePage(page);

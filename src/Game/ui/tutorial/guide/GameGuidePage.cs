@@ -118,7 +118,7 @@ public class GameGuidePage : Component
         }
     }
 
-    /// <summary>Claims the page's content reward once; the marks change at once, the presentation's end offers the got-a-block guide.</summary>
+    /// <summary>Claims the page's content reward once; the marks change at once, the presentation's end refreshes the personal packages and offers the got-a-block guide.</summary>
     public void ClickReward()
     {
         if (objGet is { ActiveSelf: true } || Data is not { } data || data.ContentRewardId.Length == 0)
@@ -128,7 +128,11 @@ public class GameGuidePage : Component
         var id = data.ContentRewardId;
         NetworkManager.Instance?.ContentReward(new RequestDefault { string0 = id }, answer =>
         {
-            GuideReward.Present(answer as ResponseReward);
+            // The shop's reward screen is the lobby's one presentation: the account takes the reward once there.
+            if (answer is ResponseReward granted)
+            {
+                Scheduler.Instance?.Shop?.ProcessResponse(granted, null);
+            }
             if (!User.user_content_reward.Contains(id, StringComparer.Ordinal))
             {
                 User.user_content_reward.Add(id);

@@ -5,6 +5,7 @@ using Game.Data;
 using Game.Services;
 using Game.Ui.Common;
 using Game.Ui.Kit;
+using Game.Ui.Lobby.Tabs;
 
 namespace Game.Ui.Tutorial.Guide;
 
@@ -13,6 +14,7 @@ public class GameGuideTab : Component
 {
     public new Text[] Name = [];
     public OnOffToggle? OnOffToggle;
+    public ScrollSnapToTarget? SnapToTarget;
     public GameObject? Off;
     public GameObject? objReward;
     public List<string> listReward = [];
@@ -21,12 +23,13 @@ public class GameGuideTab : Component
     public int TabId;
     public CanvasGameGuide? Book;
 
-    public static GameGuideTab Build(GameObject parent, string name, CanvasGameGuide book)
+    public static GameGuideTab Build(GameObject parent, string name, CanvasGameGuide book, ScrollSnapToTarget? snap)
     {
         var node = UiKit.Node(parent, name);
         AncestorButton<GameGuideTab>.Add(node, static t => t.Book?.OnClickTab(t.TabId));
         var tab = node.AddComponent<GameGuideTab>();
         tab.Book = book;
+        tab.SnapToTarget = snap;
         UiKit.Label(node, "Name");
         UiKit.Node(node, "On");
         UiKit.Node(node, "Off");
@@ -60,7 +63,15 @@ public class GameGuideTab : Component
         GameObject.SetActive(true);
     }
 
-    public void Toggle(bool on) => OnOffToggle?.OnOff(on);
+    /// <summary>Sets the tab's state; the chosen tab is scrolled into the bar's view.</summary>
+    public void Toggle(bool on)
+    {
+        OnOffToggle?.OnOff(on);
+        if (on && Off is not null)
+        {
+            SnapToTarget?.OnClick(Off);
+        }
+    }
 
     /// <summary>The dot stays until every page reward of the tab is claimed; a page without a reward holds none.</summary>
     public void UpdateReward() =>

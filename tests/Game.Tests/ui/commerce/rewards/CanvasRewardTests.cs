@@ -4,6 +4,7 @@ using Game.Data.Tables;
 using Game.Data;
 using Game.Ui.Commerce.Rewards;
 using Game.Ui.Commerce;
+using Game.Ui.Common;
 using Game.Ui.Lobby;
 
 namespace Game.Tests.Ui.Commerce.Rewards;
@@ -103,6 +104,32 @@ public sealed class CanvasRewardTests : IDisposable
         Assert.Equal(["Gems", "Gold", "Class stone"], Enumerable.Range(0, 3).Select(i => Text($"AllList/Scroll/Content/Slot{i}/Name")));
         device.Screen.Back();
         Assert.Equal(1, ends);
+    }
+
+    [Fact]
+    public void A_tapped_summary_row_shows_its_items_tooltip_at_the_row_above_the_presentation()
+    {
+        canvas.Add(RewardData.Gold(100));
+        canvas.Add(RewardData.Gem(5));
+        canvas.Add(new RewardData(ItemType.STONE, 890000001, 2, false));
+        canvas.Show(End);
+        device.Screen.Click(Reward + "RewardItem/ButtonShowAll");
+        device.Screen.RunFrames(1);
+
+        // Pressed and lifted a frame apart, so the press that opens the tooltip does not also close it.
+        var row = device.Screen.CentreOf(Reward + "AllList/Scroll/Content/Slot2");
+        device.Screen.Press(row);
+        device.Screen.RunFrames(1);
+        device.Screen.Release(row);
+        device.Screen.RunFrames(1);
+
+        var tooltip = MessageManager.Instance!.Tooltip;
+        Assert.True(tooltip.IsShown);
+        Assert.Equal("Class stone", tooltip.Name.Value);
+        Assert.Equal(Placement.WorldPosition(device.Screen.Find(Reward + "AllList/Scroll/Content/Slot2")), Placement.Of(tooltip.GameObject).LocalPosition);
+        Assert.True(tooltip.GameObject.GetComponent<Canvas>()!.SortingOrder > CanvasReward.ORDER);
+        Assert.True(Shown("AllList"));
+        Assert.Equal(0, ends);
     }
 
     [Fact]
