@@ -30,7 +30,7 @@ public static class LobbyScene
         login.CanvasRewardFx = CanvasRewardFx.Build(root);
         login.CanvasShop = UiKit.Node(root, "Shop").AddComponent<CanvasShop>();
         login.CanvasShop.CanvasReward = Commerce.Rewards.CanvasReward.Build(root, login.CanvasRewardFx);
-        CanvasInventory.Build(root, login.CanvasBlock.GameObject, login.CanvasShop.CanvasReward);
+        var inventory = CanvasInventory.Build(root, login.CanvasBlock.GameObject, login.CanvasShop.CanvasReward);
         login.CanvasSeason = UiKit.Node(root, "Season").AddComponent<CanvasSeason>();
         login.LobbyInputHandler.CameraShifter = Tabs.LobbyTabs.Build(root, login.CanvasShop, login.CanvasBlock, login.CanvasSeason);
         UiKit.Node(root, "Social").SetActive(Tabs.CameraShifter.ShowSocial());
@@ -45,7 +45,7 @@ public static class LobbyScene
         Tutorial.GuideTriggerManager.Instance.Rating = Tutorial.Rating.CanvasRating.Build(root);
         // A renewed agreement asks for both agreements on the same popup as the title scene's.
         login.CanvasTerms = TitleScene.BuildTerms(root);
-        Menu.LobbyMenu.Build(root, login, login.LobbyInputHandler.CameraShifter);
+        Menu.LobbyMenu.Build(root, login, login.LobbyInputHandler.CameraShifter, inventory.GameObject);
         login.GameTitle = UiKit.Node(root, "GameTitle");
         BuildLoginPanel(root, login);
         login.SuccessNew = UiKit.Node(root, "SuccessNew", active: false);

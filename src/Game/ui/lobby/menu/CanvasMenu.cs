@@ -1,8 +1,11 @@
 using Engine;
+using Game.Data.Tables;
+using Game.Data;
 using Game.Ui.Battle.History;
 using Game.Ui.Common;
 using Game.Ui.Kit;
 using Game.Ui.Lobby.Setting;
+using Game.Ui.Tutorial;
 
 namespace Game.Ui.Lobby.Menu;
 
@@ -14,15 +17,17 @@ public class CanvasMenu : PopupBase
     public CanvasSetting Setting = null!;
     public CanvasBattleHistory BattleHistory = null!;
 
-    public static CanvasMenu Build(GameObject parent, CanvasNotice notice, CanvasSetting setting, CanvasBattleHistory history)
+    public static CanvasMenu Build(GameObject parent, CanvasNotice notice, GameObject? inventory, CanvasSetting setting, CanvasBattleHistory history)
     {
         var node = UiKit.Layer(UiKit.Node(parent, "Menu", active: false), UiKit.POPUP_ORDER);
         var menu = node.AddComponent<CanvasMenu>();
-        (menu.Notice, menu.Setting, menu.BattleHistory) = (notice, setting, history);
+        (menu.Notice, menu.Inventory, menu.Setting, menu.BattleHistory) = (notice, inventory, setting, history);
         UiKit.FullScreen(node, "Shade");
         UiKit.Button(node, "ButtonNotice", menu.OnClickNotice);
+        UiKit.Button(node, "ButtonInventory", menu.OnClickInventory);
         UiKit.Button(node, "ButtonSetting", menu.OnClickSetting);
         UiKit.Button(node, "ButtonBattleHistory", menu.OnClickBattleHistory);
+        UiKit.Button(node, "ButtonGameGuide", menu.OnClickGameGuide);
         UiKit.Button(node, "ButtonClose", menu.OnClickClose);
         return menu;
     }
@@ -49,5 +54,11 @@ public class CanvasMenu : PopupBase
     {
         OnClickClose();
         BattleHistory.Show(false);
+    }
+
+    public void OnClickGameGuide()
+    {
+        OnClickClose();
+        GuideTriggerManager.Instance?.OpenPopup(GuideTriggerType.None, 0, ConstStrings.GameGuideDefaultId, GuideTableType.GameGuide, false);
     }
 }

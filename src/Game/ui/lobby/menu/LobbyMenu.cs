@@ -11,7 +11,7 @@ namespace Game.Ui.Lobby.Menu;
 /// <summary>The player's corner of the lobby: the menu button and the popups it reaches, and the profile button.</summary>
 public static class LobbyMenu
 {
-    public static CanvasMenu Build(GameObject root, LoginManager login, CameraShifter? shifter)
+    public static CanvasMenu Build(GameObject root, LoginManager login, CameraShifter? shifter, GameObject? inventory)
     {
         var notice = CanvasNotice.Build(root);
         notice.SideButtons = login.SideButtons;
@@ -20,7 +20,7 @@ public static class LobbyMenu
         login.BattleHistory = history;
         var setting = CanvasSetting.Build(root, login, shifter);
         var profile = CanvasProfile.Build(root);
-        var menu = CanvasMenu.Build(root, notice, setting, history);
+        var menu = CanvasMenu.Build(root, notice, inventory, setting, history);
         UiKit.Button(root, "ButtonMenu", () => menu.GameObject.SetActive(true));
         UiKit.Button(root, "ButtonProfile", () => profile.GameObject.SetActive(true));
         return menu;

@@ -31,6 +31,7 @@ public partial class CanvasSetting
         s.Community = UiKit.Label(UiKit.Button(node, "ButtonCafe", s.OnClickCafe), "Community");
         UiKit.Button(node, "ButtonCS", s.OnClickCS);
         s.Csid = UiKit.Label(UiKit.Button(node, "ButtonCopyCSID", s.OnClickCopyCSID), "Csid");
+        UiKit.Button(node, "ButtonReview", s.OnClickReview);
         UiKit.Button(node, "ButtonTutorial", s.OnClickTutorial);
         UiKit.Button(node, "ButtonClose", s.OnClickClose);
         s.Sound = BuildSound(node);

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Data.Media;
 using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Data;
 using Game.Net.Server;
 using Game.Services.Title;
@@ -8,6 +9,7 @@ using Game.Services;
 using Game.Ui.Common;
 using Game.Ui.Kit;
 using Game.Ui.Lobby.Tabs;
+using Game.Ui.Tutorial;
 
 namespace Game.Ui.Lobby.Setting;
 
@@ -18,6 +20,8 @@ namespace Game.Ui.Lobby.Setting;
 /// </summary>
 public partial class CanvasSetting : PopupBase
 {
+    public const int REVIEW_GUIDE_ID = 1000001;
+
     public CameraShifter? CameraShifter;
     public LoginManager? LoginManager;
     public CanvasTerms? CanvasTerms;
@@ -214,6 +218,10 @@ public partial class CanvasSetting : PopupBase
         Application.Clipboard = User.user?.csid ?? "";
         MessageManager.Instance?.ShowInfo(DBWrapper.GetUITextData("TXT_SETTING_COPY_DONE"));
     }
+
+    /// <summary>Forced, so a player who has already reviewed can still reach the store page from here.</summary>
+    public void OnClickReview() =>
+        GuideTriggerManager.Instance?.OpenPopup(GuideTriggerType.None, 0, REVIEW_GUIDE_ID, GuideTableType.Review, true);
 
     public void OnClickTutorial() =>
         MessageManager.Instance?.ShowInfo(DBWrapper.GetUITextData("TXT_SETTING_TUTORIAL_REPLAY_CONFIRM"), static () => Sys.Instance?.LoadScene(SceneIndex.TUTORIAL), () => { });

@@ -29,9 +29,12 @@ public class CanvasRating : PopupBase
 
     public const int CHARACTER_COUNT = 3;
 
+    /// <summary>Above the settings popup, which stays open beneath the prompt it asks for.</summary>
+    public const int ORDER = UiKit.POPUP_ORDER + 20;
+
     public static CanvasRating Build(GameObject parent)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "CanvasRating", active: false), UiKit.POPUP_ORDER);
+        var node = UiKit.Layer(UiKit.Node(parent, "CanvasRating", active: false), ORDER);
         var popup = node.AddComponent<CanvasRating>();
         UiKit.FullScreen(node, "Shade");
         popup.Title = UiKit.Label(node, "Title");

@@ -15,7 +15,11 @@ public sealed class CanvasSettingTests : IDisposable
     private const string Root = SettingScreen.Root;
     private readonly SettingScreen s = new(nameof(CanvasSettingTests));
 
-    public void Dispose() => s.Dispose();
+    public void Dispose()
+    {
+        User.Reviewed = false;
+        s.Dispose();
+    }
 
     private JsonNode LastSetting() => JsonNode.Parse(s.Device.Requests.Last(r => r.Code == "SETTING_SET").Body)!;
 
@@ -111,6 +115,21 @@ public sealed class CanvasSettingTests : IDisposable
         Assert.True(s.Screen.IsShown(Root + "Sound/ButtonBgm/On"));
         s.Screen.Click(Root + "Sound/ButtonBgm");
         Assert.Equal((false, 0f), (s.Screen.IsShown(Root + "Sound/ButtonBgm/On"), s.Screen.Find(Root + "Sound/BgmSlider").GetComponent<Engine.UI.Slider>()!.Value));
+    }
+
+    [Fact]
+    public void The_review_button_asks_even_an_account_that_has_reviewed_and_its_yes_opens_the_store_page()
+    {
+        User.Reviewed = true;
+        RemoteConfigService.Instance.SetValue(RemoteConfig.typeDict[RemoteConfigType.MARKET_REVIEW_LINK], "market://details?id=sample");
+        s.Open();
+
+        s.Screen.Click(Root + "ButtonReview");
+        Assert.True(s.Screen.IsShown("Lobby/CanvasRating/Ask"));
+        Assert.True(s.Screen.IsShown("Lobby/CanvasRating/CharacterRoot/Character2"));
+
+        s.Screen.Click("Lobby/CanvasRating/Ask/ButtonYes");
+        Assert.Equal(["market://details?id=sample"], s.Screen.Urls);
     }
 
     private static void PlayerInfoDevLogin() => Game.Core.PlayerInfo.DevLogin = true;
