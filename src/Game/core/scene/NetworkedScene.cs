@@ -22,6 +22,8 @@ public static class NetworkedScene
         session.BossSelect = bossSelect;
         session.Emoticon = Emoticon.Build(driver, session);
         session.Result = Child(driver, "CanvasResultMulti").AddComponent<CanvasResultMulti>();
+        session.Result.GameManager = manager;
+        manager.Result?.Report = session.Result;
         var deck = CanvasDeckSelect.Build<CanvasDeckSelectMulti>(driver);
         deck.PUNManager = session;
         session.DeckSelect = deck;

@@ -20,6 +20,9 @@ public class CanvasResult : Component
 
     public ResultKind Shown { get; private set; } = ResultKind.NONE;
 
+    /// <summary>Reports a duel's outcome to the game server; absent where no account is signed in.</summary>
+    public CanvasResultMulti? Report;
+
     public int TeamWave { get; private set; }
 
     public int Round { get; private set; }
@@ -114,9 +117,11 @@ public class CanvasResult : Component
         if (IsDraw)
         {
             Shown = ResultKind.DRAW;
+            Report?.ReportDual(true, false, Round, PlayerHeart, OpponentHeart);
             return;
         }
         Shown = win ? ResultKind.WIN : ResultKind.LOSE;
+        Report?.ReportDual(false, win, Round, PlayerHeart, OpponentHeart);
         PlaySound(win ? SoundFXType.BATTLE_WIN : SoundFXType.BATTLE_LOSE);
     }
 

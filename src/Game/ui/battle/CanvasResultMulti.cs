@@ -3,7 +3,7 @@ using Engine;
 namespace Game.Ui.Battle;
 
 /// <summary>The online result screen, as far as the link calls it: the opponent's rematch mark.</summary>
-public class CanvasResultMulti : Component
+public partial class CanvasResultMulti : Component
 {
     public bool OpponentRegame { get; private set; }
 

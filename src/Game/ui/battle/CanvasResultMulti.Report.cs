@@ -1,0 +1,175 @@
+using System.Globalization;
+using System.Text.Json;
+using Engine;
+using Game.Core;
+using Game.Core.Match;
+using Game.Net.Realtime;
+using Game.Net.Server;
+using Game.Services;
+using Platform.Realtime;
+
+namespace Game.Ui.Battle;
+
+/// <summary>
+/// The battle's report to the game server: one side's room event for the server's web hook, and the
+/// result call, retried while the server still waits for the other phone's report.
+/// </summary>
+public partial class CanvasResultMulti
+{
+    public const byte RESULT_EVENT = 3;
+    public const int RETRY_LIMIT = 5;
+    public const float WAIT_FOR_OTHER = 420.7f;
+    private const int AI_ACCOUNT = 999_999_999;
+
+    public string winnerKeyStr = "winner";
+    public int roompk;
+    public bool rewardReceived;
+
+    /// <summary>Asked for the lobby when the server never settles the result.</summary>
+    public GameManager? GameManager;
+
+    /// <summary>The trophy change as the screen shows it ("+30", "0", "-12").</summary>
+    public string TrophyText { get; private set; } = "";
+
+    /// <summary>How many result calls went out.</summary>
+    public int Attempts { get; private set; }
+
+    /// <summary>A decided or drawn duel: the event and the first call a second later.</summary>
+    public void ReportDual(bool draw, bool win, int round, int playerHeart, int opponentHeart)
+    {
+        var winner = draw ? -1 : win ? PlayerInfo.PlayerPk : PlayerInfo.OpponentPk;
+        var (ph, oh) = draw ? (0, 0) : (playerHeart, opponentHeart);
+        SendPathEvent(winner, round, 0, ph, oh);
+        SendRequest(Record(winner, round, 0, ph, oh), draw ? OnSuccessDualDrawResult : OnSuccessDualResult, 0);
+    }
+
+    public void SendPathEvent(int winner, int round, int wave, int playerHeart, int opponentHeart)
+    {
+        var room = RealtimeService.Client is { InRoom: true } c ? c.CurrentRoom : null;
+        if (!PlayerInfo.IsMaster && room is { PlayerCount: >= 2 } && !PlayerInfo.OpponentDisconnected)
+        {
+            return;
+        }
+        if (room is null)
+        {
+            return;
+        }
+        var props = new Dictionary<string, object?>(room.CustomProperties, StringComparer.Ordinal) { [winnerKeyStr] = winner };
+        room.SetCustomProperties(props);
+        var json = JsonSerializer.Serialize(new Dictionary<string, int>
+        {
+            ["roomid"] = PlayerInfo.RoomId,
+            ["pktop"] = PlayerInfo.OpponentPk,
+            ["pkbot"] = PlayerInfo.PlayerPk,
+            ["winner"] = winner,
+            ["maxwave"] = wave,
+            ["maxround"] = round,
+            ["pktopheart"] = opponentHeart,
+            ["pkbotheart"] = playerHeart,
+        });
+        RealtimeService.Client!.RaiseEvent(RESULT_EVENT, json, EventTarget.MASTER_CLIENT, reliable: true, webForward: true);
+    }
+
+    public void SendRequest(RequestBattleResult req, Action<ResponseBattleResult> success, int retry)
+    {
+        if (retry >= RETRY_LIMIT)
+        {
+            GameManager?.OnClickLobby();
+            return;
+        }
+        StartCoroutine(SendLater(req, success, retry));
+    }
+
+    private System.Collections.IEnumerator SendLater(RequestBattleResult req, Action<ResponseBattleResult> success, int retry)
+    {
+        yield return Wait.Seconds(1f);
+        if (NetworkManager.Instance is not { } net)
+        {
+            yield break;
+        }
+        Attempts++;
+        net.BattleResult(req, r =>
+        {
+            if (r is ResponseBattleResult res)
+            {
+                success(res);
+            }
+        }, e => OnFail(e, req, success, retry));
+    }
+
+    private void OnFail(ErrorMessage e, RequestBattleResult req, Action<ResponseBattleResult> success, int retry)
+    {
+        if (e.error_code != WAIT_FOR_OTHER)
+        {
+            return;
+        }
+        var alone = RealtimeService.Client?.CurrentRoom is { PlayerCount: 1 } || PlayerInfo.OpponentDisconnected;
+        if (retry == 1 && alone)
+        {
+            SendPathEvent(req.winner, req.maxround, req.maxwave, req.pkbotheart, req.pktopheart);
+        }
+        SendRequest(req, success, retry + 1);
+    }
+
+    public virtual void OnSuccessDualResult(ResponseBattleResult res)
+    {
+        roompk = res.battle_record.battleroompk;
+        User.SetPlayerRecentMatch(res.botuser.lastmatchuser.Split(':', StringSplitOptions.RemoveEmptyEntries));
+        var old = User.battleinfo;
+        User.RankUp = User.RankUp || old.rank < res.botuser.rank;
+        if (old.rank < res.botuser.rank)
+        {
+            User.ContentsOpenRank = res.botuser.rank;
+        }
+        TakeAccount(res, puzzleBox: true);
+        User.gamedata.duelbattlecount++;
+        User.gamedata.highesttrophies = Math.Max(User.gamedata.highesttrophies, res.botuser.trophy);
+        ShowReward(GameType.DUAL, res, res.botuser.trophy - old.trophy);
+    }
+
+    public virtual void OnSuccessDualDrawResult(ResponseBattleResult res)
+    {
+        roompk = res.battle_record.battleroompk;
+        var trophy = res.botuser.trophy - User.battleinfo.trophy;
+        TakeAccount(res, puzzleBox: true);
+        ShowReward(GameType.DUAL, res, trophy);
+    }
+
+    private static void TakeAccount(ResponseBattleResult res, bool puzzleBox)
+    {
+        User.TrophyIncrement = res.botuser.trophy - User.battleinfo.trophy;
+        User.battleinfo = res.botuser;
+        User.seasonpass = res.seasonpass;
+        if (puzzleBox)
+        {
+            User.puzzlebox = res.puzzlebox;
+        }
+    }
+
+    private void ShowReward(GameType type, ResponseBattleResult res, int trophy)
+    {
+        var item = res.battle_record.pkbotreward;
+        User.LastGameReward = item;
+        User.LastGameType = type;
+        Log.Write("User.LastGameReward " + item);
+        rewardReceived = true;
+        var bonus = res.battle_record.pkbot_straight_victory_bonus_trophy;
+        var shown = bonus >= 1 && trophy >= 1 ? trophy - bonus : trophy;
+        TrophyText = shown > 0 ? "+" + shown.ToString(CultureInfo.InvariantCulture) : shown.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static RequestBattleResult Record(int winner, int round, int wave, int playerHeart, int opponentHeart) => new()
+    {
+        roomid = PlayerInfo.RoomId,
+        pktop = PlayerInfo.OpponentPk,
+        pkbot = PlayerInfo.PlayerPk,
+        winner = winner,
+        maxwave = wave,
+        maxround = round,
+        pktopheart = opponentHeart,
+        pkbotheart = playerHeart,
+    };
+
+    /// <summary>An account number past this one is the AI opponent.</summary>
+    public static bool IsAi(int pk) => pk > AI_ACCOUNT;
+}
