@@ -1,0 +1,115 @@
+using Engine;
+using Game.Core;
+using Game.Core.Match;
+using Game.Data;
+using Game.Net.Server;
+using Game.Services;
+using Game.Ui.Battle;
+using GameServer;
+
+namespace Game.Tests.Ui.Battle;
+
+public sealed class CanvasResultMultiTests : IDisposable
+{
+    private const int AI_PK = 1_000_000_007;
+
+    private readonly ScreenDevice device = new(nameof(CanvasResultMultiTests));
+
+    public void Dispose() => device.Dispose();
+
+    private sealed class LobbyRecorder : GameManager
+    {
+        public int LobbyAsked;
+
+        public override void OnClickLobby() => LobbyAsked++;
+    }
+
+    private (CanvasResult Result, CanvasResultMulti Report, LobbyRecorder Lobby) Screen(Account account, int room)
+    {
+        device.SeedAccount();
+        PlayerInfo.PlayerPk = account.Pk;
+        PlayerInfo.OpponentPk = AI_PK;
+        PlayerInfo.RoomId = room;
+        var root = new GameObject("Scene");
+        // Only its lobby answer is wanted, so it never wakes into a battle.
+        var manager = root.CreateChild("Manager");
+        manager.SetActive(false);
+        var lobby = manager.AddComponent<LobbyRecorder>();
+        var result = root.CreateChild("CanvasResult").AddComponent<CanvasResult>();
+        var report = root.CreateChild("CanvasResultMulti").AddComponent<CanvasResultMulti>();
+        report.GameManager = lobby;
+        result.Report = report;
+        device.Screen.RunFrames(1);
+        return (result, report, lobby);
+    }
+
+    private void Ready(int room, int pk)
+    {
+        var done = false;
+        NetworkManager.Instance!.BattleReady(new RequestBattleStart
+        {
+            battletype = "PVP", roomid = room, toppk = 0, botpk = pk, topdeckno = 1, botdeckno = 1, isai = "True",
+        }, _ => done = true, null);
+        device.Until(() => done);
+    }
+
+    [Fact]
+    public void A_won_ai_duel_is_reported_a_second_later_and_the_server_s_answer_becomes_the_account_state()
+    {
+        var account = device.SignIn("result-won");
+        var room = account.Pk + 800000;
+        var (result, report, _) = Screen(account, room);
+        Ready(room, account.Pk);
+        var before = (account.Trophy, User.gamedata.duelbattlecount);
+
+        result.OpponentGameOver();
+        result.ShowDualResult(true, [], [], 3, 0, 2);
+        EngineLoop.Tick(0.5f);
+        EngineLoop.Tick(0.01f);
+        Assert.DoesNotContain(device.Requests, r => r.Code == "BATTLE_RESULT");
+        device.Until(() => report.rewardReceived);
+
+        var sent = device.Requests.Single(r => r.Code == "BATTLE_RESULT");
+        Assert.Contains("\"winner\":" + account.Pk.ToString(System.Globalization.CultureInfo.InvariantCulture), sent.Body, StringComparison.Ordinal);
+        Assert.Contains("\"maxround\":2,\"pktopheart\":0,\"pkbotheart\":3", sent.Body, StringComparison.Ordinal);
+        Assert.Equal(ResultKind.WIN, result.Shown);
+        Assert.Equal(before.Trophy + 30, account.Trophy);
+        Assert.Equal(account.Trophy, User.battleinfo.trophy);
+        Assert.Equal("+30", report.TrophyText);
+        Assert.Equal(before.duelbattlecount + 1, User.gamedata.duelbattlecount);
+        Assert.Equal(GameType.DUAL, User.LastGameType);
+    }
+
+    [Fact]
+    public void A_draw_reports_no_winner_and_no_hearts()
+    {
+        var account = device.SignIn("result-draw");
+        var (result, report, _) = Screen(account, account.Pk + 800000);
+        device.Server.Script.Next("BATTLE_RESULT", ScriptedAnswer.Error(400, 1f));
+
+        result.PlayerGameOver();
+        result.OpponentGameOver();
+        result.ShowDualResult(false, [], [], 1, 2, 4);
+        device.Until(() => report.Attempts == 1 && !NetworkManager.Instance!.IsBusy);
+
+        Assert.Equal(ResultKind.DRAW, result.Shown);
+        Assert.Contains("\"winner\":-1,\"maxwave\":0,\"maxround\":4,\"pktopheart\":0,\"pkbotheart\":0",
+            device.Requests.Single(r => r.Code == "BATTLE_RESULT").Body, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Five_answers_that_the_other_report_is_missing_end_in_the_lobby_and_another_error_ends_the_retries()
+    {
+        var account = device.SignIn("result-wait");
+        var (result, report, lobby) = Screen(account, account.Pk + 800000);
+        var wait = ScriptedAnswer.Error(420, CanvasResultMulti.WAIT_FOR_OTHER);
+        device.Server.Script.Next("BATTLE_RESULT", wait, wait, wait, wait, wait);
+
+        result.OpponentGameOver();
+        result.ShowDualResult(true, [], [], 3, 0, 2);
+        device.Until(() => lobby.LobbyAsked == 1, 20);
+
+        Assert.Equal(5, device.Requests.Count(r => r.Code == "BATTLE_RESULT"));
+        Assert.False(report.rewardReceived);
+    }
+}
