@@ -5,7 +5,10 @@ using Game.Data;
 using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Battle;
+using Game.Net.Realtime;
 using GameServer;
+using Platform.Realtime;
+using Platform.Realtime.Hub;
 
 namespace Game.Tests.Ui.Battle;
 
@@ -111,5 +114,44 @@ public sealed class CanvasResultMultiTests : IDisposable
 
         Assert.Equal(5, device.Requests.Count(r => r.Code == "BATTLE_RESULT"));
         Assert.False(report.rewardReceived);
+    }
+
+    [Theory]
+    [InlineData(200, 100, false, true)]
+    [InlineData(100, 200, false, false)]
+    [InlineData(100, 200, true, true)]
+    public void Only_the_master_or_a_phone_left_alone_writes_the_winner_and_raises_the_report_event(int player, int opponent, bool opponentGone, bool sent)
+    {
+        var hub = new RelayHub(new TokenTable().Add("me", 200).Add("peer", 100), new ManualClock(5000));
+        var (me, peer) = (hub.CreateClient(), hub.CreateClient());
+        me.SetAuthToken("me");
+        peer.SetAuthToken("peer");
+        me.Connect();
+        peer.Connect();
+        hub.Run(400, 20, me, peer);
+        me.CreateRoom("77", new RoomOptions { MaxPlayers = 2 }, null);
+        hub.Run(200, 20, me, peer);
+        peer.JoinRoom("77");
+        hub.Run(200, 20, me, peer);
+        var got = new List<RealtimeEvent>();
+        me.EventReceived += got.Add;
+        RealtimeService.Use(me);
+        try
+        {
+            (PlayerInfo.PlayerPk, PlayerInfo.OpponentPk, PlayerInfo.RoomId, PlayerInfo.OpponentDisconnected) = (player, opponent, 77, opponentGone);
+            var report = new GameObject("Scene").AddComponent<CanvasResultMulti>();
+
+            report.SendPathEvent(player, 3, 0, 2, 0);
+            hub.Run(200, 20, me, peer);
+
+            Assert.Equal(2, me.CurrentRoom!.PlayerCount);
+            Assert.Equal(sent ? player : null, me.CurrentRoom.CustomProperties.GetValueOrDefault("winner"));
+            var expected = $"{{\"roomid\":77,\"pktop\":{opponent},\"pkbot\":{player},\"winner\":{player},\"maxwave\":0,\"maxround\":3,\"pktopheart\":0,\"pkbotheart\":2}}";
+            Assert.Equal(sent ? [(CanvasResultMulti.RESULT_EVENT, expected)] : [], got.Select(e => (e.Code, e.Content as string)));
+        }
+        finally
+        {
+            RealtimeService.Reset();
+        }
     }
 }
