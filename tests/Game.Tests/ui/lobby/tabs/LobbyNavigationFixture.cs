@@ -2,6 +2,7 @@ using Engine;
 using Engine.UI;
 using Game.Net.Server;
 using Game.Services;
+using Game.Ui.Common;
 using Game.Ui.Lobby;
 using Game.Ui.Lobby.Tabs;
 using Platform;
@@ -49,6 +50,20 @@ internal sealed class LobbyNavigationFixture : IDisposable
     public CameraShifter Shifter => Input.CameraShifter!;
 
     public float CameraX => Placement.Of(Shifter.tran!).LocalPosition.X;
+
+    /// <summary>Slides the camera one screen left and waits out the refresh that screen asks for behind the blocker.</summary>
+    public void SlideLeft()
+    {
+        Shifter.Shift(-1);
+        Device.Until(() => CameraX <= -720f && Blocker.Instance is not { IsOn: true });
+    }
+
+    /// <summary>Where the popup stands against the main camera, in world units.</summary>
+    public static Vector2 FromCamera(GameObject popup)
+    {
+        var (at, camera) = (Placement.WorldPosition(popup), Placement.WorldPosition(Camera.Main!.GameObject));
+        return new Vector2(at.X - camera.X, at.Y - camera.Y);
+    }
 
     public int Count(string line) => Lines.Count(l => l.Contains(line, StringComparison.Ordinal));
 
