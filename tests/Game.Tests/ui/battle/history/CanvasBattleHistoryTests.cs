@@ -88,7 +88,7 @@ public sealed class CanvasBattleHistoryTests : IDisposable
     [Fact]
     public void The_history_opens_where_the_lobby_camera_has_slid()
     {
-        lobby.SlideLeft();
+        lobby.SlideToSeason();
         OpenWith(Room(1, "PVP", 9));
 
         Assert.Equal(Vector2.Zero, LobbyNavigationFixture.FromCamera(Device.Screen.Find("Lobby/BattleHistory")));

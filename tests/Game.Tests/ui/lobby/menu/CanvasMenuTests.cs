@@ -45,7 +45,7 @@ public sealed class CanvasMenuTests : IDisposable
     public void The_menu_opens_where_the_lobby_camera_has_slid()
     {
         lobby = new GuideLobby(nameof(CanvasMenuTests));
-        lobby.Lobby.SlideLeft();
+        lobby.Lobby.SlideToSeason();
         lobby.Screen.Click("ButtonMenu");
 
         Assert.Equal(Vector2.Zero, LobbyNavigationFixture.FromCamera(lobby.Screen.Find(Menu)));

@@ -78,7 +78,7 @@ public sealed class CanvasNoticeTests : IDisposable
     public void The_notice_opens_where_the_lobby_camera_has_slid()
     {
         Publish(Entry("https://example.invalid/"));
-        lobby.SlideLeft();
+        lobby.SlideToSeason();
         OpenFromMenu();
 
         Assert.Equal(Vector2.Zero, LobbyNavigationFixture.FromCamera(Screen.Find("Lobby/Notice")));

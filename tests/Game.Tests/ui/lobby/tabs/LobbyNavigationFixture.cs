@@ -2,7 +2,6 @@ using Engine;
 using Engine.UI;
 using Game.Net.Server;
 using Game.Services;
-using Game.Ui.Common;
 using Game.Ui.Lobby;
 using Game.Ui.Lobby.Tabs;
 using Platform;
@@ -51,11 +50,12 @@ internal sealed class LobbyNavigationFixture : IDisposable
 
     public float CameraX => Placement.Of(Shifter.tran!).LocalPosition.X;
 
-    /// <summary>Slides the camera one screen left and waits out the refresh that screen asks for behind the blocker.</summary>
-    public void SlideLeft()
+    /// <summary>Taps the season tab and lets the camera finish its slide there, on the manual clock.</summary>
+    public void SlideToSeason()
     {
-        Shifter.Shift(-1);
-        Device.Until(() => CameraX <= -720f && Blocker.Instance is not { IsOn: true });
+        Device.Screen.Click("Lobby/Navigation/Tab3");
+        Device.Screen.RunFor(0.3f);
+        Assert.Equal(720f, CameraX);
     }
 
     /// <summary>Where the popup stands against the main camera, in world units.</summary>
