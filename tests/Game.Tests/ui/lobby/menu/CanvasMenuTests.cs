@@ -44,7 +44,7 @@ public sealed class CanvasMenuTests : IDisposable
     [Fact]
     public void The_menu_opens_where_the_lobby_camera_has_slid()
     {
-        lobby = new GuideLobby(nameof(CanvasMenuTests));
+        lobby = new GuideLobby(nameof(CanvasMenuTests), signIn: true);
         lobby.Lobby.SlideToSeason();
         lobby.Screen.Click("ButtonMenu");
 

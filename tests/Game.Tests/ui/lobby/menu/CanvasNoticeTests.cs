@@ -78,6 +78,7 @@ public sealed class CanvasNoticeTests : IDisposable
     public void The_notice_opens_where_the_lobby_camera_has_slid()
     {
         Publish(Entry("https://example.invalid/"));
+        lobby.Device.SignIn("notice");
         lobby.SlideToSeason();
         OpenFromMenu();
 

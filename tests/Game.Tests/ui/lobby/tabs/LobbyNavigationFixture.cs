@@ -50,12 +50,14 @@ internal sealed class LobbyNavigationFixture : IDisposable
 
     public float CameraX => Placement.Of(Shifter.tran!).LocalPosition.X;
 
-    /// <summary>Taps the season tab and lets the camera finish its slide there, on the manual clock.</summary>
+    /// <summary>Taps the season tab, lets the camera finish its slide there and waits out that screen's refresh (a signed-in account's).</summary>
     public void SlideToSeason()
     {
         Device.Screen.Click("Lobby/Navigation/Tab3");
         Device.Screen.RunFor(0.3f);
         Assert.Equal(720f, CameraX);
+        // The season screen refreshes from the server behind the blocker.
+        Device.Until(() => Game.Ui.Common.Blocker.Instance is not { IsOn: true });
     }
 
     /// <summary>Where the popup stands against the main camera, in world units.</summary>
