@@ -33,6 +33,9 @@ public sealed class FacebookSdk
 
     public Queue<string?> Next { get; } = new();
 
+    /// <summary>Logins never answer, as when the player leaves the SDK's own view through the app switcher.</summary>
+    public bool SilentLogins { get; set; }
+
     public List<string[]> LoginPermissions { get; } = [];
 
     public void Init(Action done, Action<bool> onHide)
@@ -62,6 +65,10 @@ public sealed class FacebookSdk
     public void LogInWithReadPermissions(string[] permissions, Action<bool> done)
     {
         LoginPermissions.Add(permissions);
+        if (SilentLogins)
+        {
+            return;
+        }
         var user = Next.Count > 0 ? Next.Dequeue() : null;
         if (user is not null)
         {

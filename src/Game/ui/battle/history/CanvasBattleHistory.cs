@@ -77,6 +77,7 @@ public class CanvasBattleHistory : PopupBase
     protected override void OnEnable()
     {
         base.OnEnable();
+        PopupPlace.ToCamera(GameObject);
         PopupReport.SetActive(false);
         NetworkManager.Instance?.BattleRecord(OnRecord);
     }

@@ -32,6 +32,12 @@ public class CanvasMenu : PopupBase
         return menu;
     }
 
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        PopupPlace.ToCamera(GameObject);
+    }
+
     public void OnClickNotice()
     {
         OnClickClose();

@@ -95,6 +95,7 @@ public class CanvasNotice : PopupBase
     protected override void OnEnable()
     {
         base.OnEnable();
+        PopupPlace.ToCamera(GameObject);
         Checker.OnOff(!Available());
     }
 

@@ -22,6 +22,15 @@ public partial class CanvasSetting
 
     protected override void Update() => appleAuthManager?.Update();
 
+    protected override void OnApplicationPause(bool paused)
+    {
+        // The Facebook login leaves the app, and may never answer: coming back means its view has closed.
+        if (!paused && currentProcessingType == BenderType.FACEBOOK)
+        {
+            Blocker.Instance?.Off();
+        }
+    }
+
     /// <summary>The provider toggles; the logout button shows only for a linked account or the developer login.</summary>
     public void ShowAccounts()
     {

@@ -86,6 +86,17 @@ public sealed class CanvasBattleHistoryTests : IDisposable
     }
 
     [Fact]
+    public void The_history_opens_where_the_lobby_camera_has_slid()
+    {
+        lobby.SlideToSeason();
+        OpenWith(Room(1, "PVP", 9));
+
+        Assert.Equal(Vector2.Zero, LobbyNavigationFixture.FromCamera(Device.Screen.Find("Lobby/BattleHistory")));
+        Device.Screen.Click(Rows + "Slot0/ButtonReport");
+        Assert.True(Device.Screen.IsShown(History + "PopupReport"));
+    }
+
+    [Fact]
     public void A_report_sends_the_reason_and_escaped_text_hides_the_button_and_sends_both_events()
     {
         OpenWith(Room(1, "PVP", 9), Room(2, "PVP", 9, reported: true));

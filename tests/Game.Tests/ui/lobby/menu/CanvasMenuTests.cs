@@ -1,6 +1,8 @@
 using Game.Data.Store;
 using Game.Data;
 using Game.Services;
+using Engine;
+using Game.Tests.Ui.Lobby.Tabs;
 using Game.Tests.Ui.Tutorial;
 using Game.Ui.Common;
 
@@ -37,6 +39,18 @@ public sealed class CanvasMenuTests : IDisposable
         Assert.Equal(1, PopupManager.Instance!.Count);
         l.Screen.Back();
         Assert.False(l.Screen.IsShown("Lobby/Inventory"));
+    }
+
+    [Fact]
+    public void The_menu_opens_where_the_lobby_camera_has_slid()
+    {
+        lobby = new GuideLobby(nameof(CanvasMenuTests), signIn: true);
+        lobby.Lobby.SlideToSeason();
+        lobby.Screen.Click("ButtonMenu");
+
+        Assert.Equal(Vector2.Zero, LobbyNavigationFixture.FromCamera(lobby.Screen.Find(Menu)));
+        lobby.Screen.Click(Menu + "/ButtonClose");
+        Assert.False(lobby.Screen.IsShown(Menu));
     }
 
     [Theory]

@@ -75,6 +75,19 @@ public sealed class CanvasNoticeTests : IDisposable
     }
 
     [Fact]
+    public void The_notice_opens_where_the_lobby_camera_has_slid()
+    {
+        Publish(Entry("https://example.invalid/"));
+        lobby.Device.SignIn("notice");
+        lobby.SlideToSeason();
+        OpenFromMenu();
+
+        Assert.Equal(Vector2.Zero, LobbyNavigationFixture.FromCamera(Screen.Find("Lobby/Notice")));
+        Screen.Click(Notice + "ButtonClose");
+        Assert.False(Screen.IsShown("Lobby/Notice"));
+    }
+
+    [Fact]
     public void The_tick_keeps_the_automatic_notices_away_for_a_day()
     {
         Publish(Entry("https://example.invalid/"));

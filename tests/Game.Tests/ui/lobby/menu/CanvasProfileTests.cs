@@ -45,6 +45,30 @@ public sealed class CanvasProfileTests : IDisposable
         Assert.Equal("5%", Screen.TextOf(Profile + "PanelPuzzleLevel/PuzzleSpeedBonus"));
     }
 
+    [Fact]
+    public void A_tip_flips_itself_and_hides_the_others_and_a_new_page_hides_them_all()
+    {
+        const string Page = Profile + "PanelPuzzleLevel/";
+        string[] tips = ["TipPuzzleSpeed", "TipSuperMatch", "TipWonderBox"];
+        bool[] Shown() => [.. tips.Select(t => Screen.IsShown(Page + t))];
+        Screen.Click("ButtonProfile");
+        Screen.Click(Profile + "TabPuzzleLevel");
+        Assert.Equal([false, false, false], Shown());
+
+        Screen.Click(Page + "ButtonTipPuzzleSpeed");
+        Assert.Equal([true, false, false], Shown());
+        Screen.Click(Page + "ButtonTipSuperMatch");
+        Assert.Equal([false, true, false], Shown());
+        Screen.Click(Page + "ButtonTipSuperMatch");
+        Assert.Equal([false, false, false], Shown());
+        Screen.Click(Page + "ButtonTipWonderBox");
+        Assert.Equal([false, false, true], Shown());
+
+        Screen.Click(Profile + "TabProfile");
+        Screen.Click(Profile + "TabPuzzleLevel");
+        Assert.Equal([false, false, false], Shown());
+    }
+
     [Theory]
     [InlineData("a b")]
     [InlineData("a/b")]

@@ -69,6 +69,25 @@ public sealed class CanvasSettingLinkTests : IDisposable
     }
 
     [Fact]
+    public void Coming_back_from_a_facebook_login_that_never_answered_lifts_the_blocker()
+    {
+        FacebookSdk.Instance.SilentLogins = true;
+        s.Open();
+        s.Screen.Click(Root + "ButtonLinkFacebook");
+        s.Screen.RunFrames(1);
+        Assert.True(Blocker.Instance!.IsOn);
+
+        EngineLoop.SetApplicationPaused(true);
+        Assert.True(Blocker.Instance.IsOn);
+        EngineLoop.SetApplicationPaused(false);
+        Assert.False(Blocker.Instance.IsOn);
+
+        // The settings take taps again: a second try reaches the login.
+        s.Screen.Click(Root + "ButtonLinkFacebook");
+        Assert.Equal(2, FacebookSdk.Instance.LoginPermissions.Count);
+    }
+
+    [Fact]
     public void A_failed_link_names_the_failure_with_network_and_offers_the_same_provider_again_without_it()
     {
         s.Open();

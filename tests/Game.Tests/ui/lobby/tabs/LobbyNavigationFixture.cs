@@ -50,6 +50,23 @@ internal sealed class LobbyNavigationFixture : IDisposable
 
     public float CameraX => Placement.Of(Shifter.tran!).LocalPosition.X;
 
+    /// <summary>Taps the season tab, lets the camera finish its slide there and waits out that screen's refresh (a signed-in account's).</summary>
+    public void SlideToSeason()
+    {
+        Device.Screen.Click("Lobby/Navigation/Tab3");
+        Device.Screen.RunFor(0.3f);
+        Assert.Equal(720f, CameraX);
+        // The season screen refreshes from the server behind the blocker.
+        Device.Until(() => Game.Ui.Common.Blocker.Instance is not { IsOn: true });
+    }
+
+    /// <summary>Where the popup stands against the main camera, in world units.</summary>
+    public static Vector2 FromCamera(GameObject popup)
+    {
+        var (at, camera) = (Placement.WorldPosition(popup), Placement.WorldPosition(Camera.Main!.GameObject));
+        return new Vector2(at.X - camera.X, at.Y - camera.Y);
+    }
+
     public int Count(string line) => Lines.Count(l => l.Contains(line, StringComparison.Ordinal));
 
     /// <summary>Presses, moves in even steps a frame apart, and lifts the finger, all at one height.</summary>
