@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Engine;
-using Game.Cli;
 using Game.Battle.Board;
+using Game.Cli;
 using Game.Core;
 using Game.Core.Ai;
 using Game.Core.Match;

@@ -1,7 +1,7 @@
 using Game.Data;
+using Game.Data.Files;
 using GameServer;
 using Relay;
-using Game.Data.Files;
 
 namespace Game.Cli;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
-using Platform.Ads;
 using Game.Data;
+using Platform.Ads;
 
 namespace Game.Services;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Engine;
 using Game.Data;
-using Platform.Store;
 using Game.Data.Store;
 using Game.Data.Tables;
+using Platform.Store;
 
 namespace Game.Services;
 

@@ -1,6 +1,6 @@
 using Engine;
-using Platform;
 using Engine.Web;
+using Platform;
 
 namespace Game.Services;
 

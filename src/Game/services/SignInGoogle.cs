@@ -1,6 +1,6 @@
 using Engine;
-using Platform;
 using Game.Data;
+using Platform;
 
 namespace Game.Services;
 

@@ -1,10 +1,10 @@
 using Engine;
 using Game.Battle.Skills;
 using Game.Core;
-using Platform;
 using Game.Core.Match;
 using Game.Core.Scene;
 using Game.Services;
+using Platform;
 
 namespace Game.Tests.Core;
 

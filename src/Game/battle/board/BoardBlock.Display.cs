@@ -3,8 +3,8 @@ using Engine;
 using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Core;
-using Game.Ui.Battle.Widgets;
 using Game.Ui.Battle;
+using Game.Ui.Battle.Widgets;
 
 namespace Game.Battle.Board;
 

@@ -1,6 +1,6 @@
-using Game.Battle.Enemies;
 using System.Globalization;
 using Engine;
+using Game.Battle.Enemies;
 using Game.Core;
 using Game.Core.Match;
 using Game.Data;

@@ -1,8 +1,8 @@
-using Game.Data;
 using Engine;
 using Game.Battle.Board;
 using Game.Battle.Skills;
 using Game.Core;
+using Game.Data;
 using Game.Ui.Battle;
 using Game.Ui.Battle.Widgets;
 using Game.Ui.Common;

@@ -1,6 +1,6 @@
-using Game.Battle.Enemies;
 using System.Collections;
 using Engine;
+using Game.Battle.Enemies;
 using Game.Data;
 using Game.Data.Media;
 using Game.Data.Store;

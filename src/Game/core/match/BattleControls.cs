@@ -1,6 +1,6 @@
-using Game.Data;
 using Engine;
 using Game.Battle.Board;
+using Game.Data;
 using Game.Ui.Battle;
 using Game.Ui.Battle.Widgets;
 using Game.Ui.Common;

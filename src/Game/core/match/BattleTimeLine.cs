@@ -1,6 +1,6 @@
-using Game.Data;
 using Engine;
 using Game.Battle.Board;
+using Game.Data;
 
 namespace Game.Core.Match;
 

@@ -3,8 +3,8 @@ using Game.Core.Ai;
 using Game.Core.Match;
 using Game.Data;
 using Game.Net.Realtime.Match;
-using Game.Ui.Battle.Widgets;
 using Game.Ui.Battle;
+using Game.Ui.Battle.Widgets;
 
 namespace Game.Core.Scene;
 

@@ -1,6 +1,6 @@
+using Engine;
 using Game.Core.Match;
 using Game.Data;
-using Engine;
 using Game.Net.Realtime;
 using Game.Net.Realtime.Match;
 using Game.Ui.Battle;

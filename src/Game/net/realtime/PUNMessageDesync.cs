@@ -1,5 +1,5 @@
-using Game.Core.Replay;
 using Game.Core;
+using Game.Core.Replay;
 
 namespace Game.Net.Realtime;
 

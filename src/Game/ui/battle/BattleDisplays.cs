@@ -1,7 +1,7 @@
 using Engine;
 using Game.Battle.Board;
-using Game.Core.Match;
 using Game.Core;
+using Game.Core.Match;
 using Game.Ui.Battle.Widgets;
 using Game.Ui.Common;
 using Game.Ui.Kit;

@@ -1,6 +1,6 @@
 using Engine;
-using Game.Core.Match;
 using Game.Core;
+using Game.Core.Match;
 using Game.Services;
 using Game.Ui.Common;
 using Game.Ui.Kit;

@@ -1,12 +1,12 @@
 using System.Globalization;
 using Engine;
 using Game.Battle.Board;
-using Game.Core.Match;
 using Game.Core;
+using Game.Core.Match;
+using Game.Data;
 using Game.Data.Media;
 using Game.Data.Store;
 using Game.Data.Tables;
-using Game.Data;
 using Game.Ui.Battle.Widgets;
 using Game.Ui.Common;
 using Game.Ui.Kit;

@@ -1,10 +1,10 @@
 using Engine;
-using Game.Core.Match;
-using Game.Ui.Common;
 using Game.Core;
+using Game.Core.Match;
 using Game.Net.Realtime;
 using Game.Net.Server;
 using Game.Services;
+using Game.Ui.Common;
 using Game.Ui.Kit;
 
 namespace Game.Ui.Battle;

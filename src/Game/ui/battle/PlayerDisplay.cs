@@ -1,9 +1,9 @@
 using Engine;
-using Game.Core.Match;
 using Game.Core;
+using Game.Core.Match;
+using Game.Data;
 using Game.Data.Media;
 using Game.Data.Store;
-using Game.Data;
 using Game.Ui.Kit;
 
 namespace Game.Ui.Battle;

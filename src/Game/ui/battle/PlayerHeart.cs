@@ -1,6 +1,6 @@
 using Engine;
-using Game.Core.Match;
 using Game.Core;
+using Game.Core.Match;
 using Game.Ui.Kit;
 
 namespace Game.Ui.Battle;

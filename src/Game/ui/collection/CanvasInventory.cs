@@ -1,6 +1,6 @@
 using Engine;
-using Game.Data.Store;
 using Game.Data;
+using Game.Data.Store;
 using Game.Services;
 using Game.Ui.Collection.Items;
 using Game.Ui.Commerce.Rewards;

@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Game.Data;
 using Game.Data.Comparers;
 using Game.Data.Media;
 using Game.Data.Store;
 using Game.Data.Tables;
-using Game.Data;
 using Game.Services;
 using Game.Ui.Commerce.Rewards;
 using Game.Ui.Common;

@@ -1,5 +1,5 @@
-using Game.Data.Files;
 using Game.Data;
+using Game.Data.Files;
 
 namespace Game.Ui.Common;
 

@@ -1,6 +1,6 @@
 using Engine;
-using Game.Data.Tables;
 using Game.Data;
+using Game.Data.Tables;
 
 namespace Game.Ui.Common;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
-using Game.Core.Match;
 using Game.Core;
+using Game.Core.Match;
 
 namespace Game.Ui.Common;
 

@@ -1,8 +1,8 @@
 using System.Collections;
 using Engine;
 using Game.Core;
-using Game.Data.Store;
 using Game.Data;
+using Game.Data.Store;
 using Game.Net.Server;
 using Game.Services;
 

@@ -1,8 +1,8 @@
 using Engine;
-using Game.Ui.Common;
 using Game.Net.Realtime;
 using Game.Net.Server;
 using Game.Services;
+using Game.Ui.Common;
 using Game.Ui.Kit;
 
 namespace Game.Ui.Lobby;

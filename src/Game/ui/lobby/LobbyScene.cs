@@ -1,12 +1,12 @@
 using Engine;
 using Game.Core;
-using Game.Services.Title;
-using Game.Ui.Common;
 using Game.Net.Realtime;
 using Game.Services;
+using Game.Services.Title;
 using Game.Ui.Battle;
 using Game.Ui.Collection;
 using Game.Ui.Commerce;
+using Game.Ui.Common;
 using Game.Ui.Kit;
 
 namespace Game.Ui.Lobby;

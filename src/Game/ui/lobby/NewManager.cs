@@ -1,8 +1,8 @@
 using System.Globalization;
 using Engine;
+using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
-using Game.Data;
 using Game.Net.Server;
 using Game.Services;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
 using Engine;
-using Game.Data.Store;
 using Game.Data;
+using Game.Data.Store;
 using Game.Services;
 using Game.Ui.Common;
 

@@ -1,7 +1,7 @@
 using Engine;
 using Game.Battle.Board;
-using Platform;
 using Game.Core.Scene;
+using Platform;
 using static Game.Tests.Battle.Board.BoardManagerFixture;
 
 namespace Game.Tests.Battle.Board;

@@ -1,8 +1,8 @@
 using Engine;
 using Game.Battle.Board;
 using Game.Core;
-using Platform;
 using Game.Core.Scene;
+using Platform;
 using static Game.Battle.Board.BoardBlockLuminus;
 using static Game.Tests.Battle.Board.BoardManagerFixture;
 

@@ -2,8 +2,8 @@ using Engine;
 using Game.Battle.Board;
 using Game.Core.Scene;
 using Game.Data;
-using Platform;
 using Game.Data.Tables;
+using Platform;
 using static Game.Tests.Battle.Board.BoardManagerFixture;
 
 namespace Game.Tests.Battle.Board;

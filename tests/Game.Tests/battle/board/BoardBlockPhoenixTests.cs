@@ -3,8 +3,8 @@ using Game.Battle.Board;
 using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Core;
-using Platform;
 using Game.Core.Scene;
+using Platform;
 using static Game.Tests.Battle.Board.BoardManagerFixture;
 
 namespace Game.Tests.Battle.Board;

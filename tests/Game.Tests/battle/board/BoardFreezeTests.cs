@@ -1,8 +1,8 @@
 using Engine;
 using Game.Battle.Board;
 using Game.Core;
-using Platform;
 using Game.Core.Scene;
+using Platform;
 
 namespace Game.Tests.Battle.Board;
 

@@ -11,8 +11,8 @@ using Game.Data.Tables;
 using Game.Tests.Battle.Enemies;
 using Game.Tests.Data;
 using Game.Ui.Battle;
-using Platform;
 using Game.Ui.Battle.Widgets;
+using Platform;
 using static Game.Tests.Battle.Board.BoardManagerFixture;
 
 namespace Game.Tests.Battle.Board;

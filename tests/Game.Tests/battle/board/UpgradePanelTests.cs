@@ -5,9 +5,9 @@ using Game.Core;
 using Game.Core.Match;
 using Game.Core.Scene;
 using Game.Data;
-using Platform;
 using Game.Data.Media;
 using Game.Data.Tables;
+using Platform;
 using static Game.Tests.Battle.Board.BoardManagerFixture;
 
 namespace Game.Tests.Battle.Board;

@@ -4,8 +4,8 @@ using Game.Battle.Enemies;
 using Game.Core;
 using Game.Core.Match;
 using Game.Data;
-using Platform;
 using Game.Data.Store;
+using Platform;
 
 namespace Game.Tests.Battle.Enemies;
 

@@ -3,9 +3,9 @@ using Game.Battle.Board;
 using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Core;
-using Platform;
 using Game.Core.Match;
 using Game.Core.Scene;
+using Platform;
 
 namespace Game.Tests.Battle.Skills;
 

@@ -1,6 +1,6 @@
 using Engine;
-using Engine.UI;
 using Engine.Json;
+using Engine.UI;
 using Game.Battle.Board;
 using Game.Battle.Enemies;
 using Game.Battle.Skills;

@@ -7,8 +7,8 @@ using Game.Data;
 using Game.Data.Tables;
 using Game.Tests.Battle.Board;
 using Game.Ui.Battle;
-using Platform;
 using Game.Ui.Battle.Widgets;
+using Platform;
 using static Game.Tests.Battle.Board.BoardManagerFixture;
 
 namespace Game.Tests.Core.Ai;

@@ -1,6 +1,6 @@
+using Engine;
 using Engine.Json;
 using Game.Core;
-using Engine;
 using Game.Core.Ai;
 using Game.Data;
 using Game.Data.Store;

@@ -1,8 +1,8 @@
 using Engine;
 using Game.Battle.Board;
+using Game.Core;
 using Game.Core.Match;
 using Game.Data;
-using Game.Core;
 using Game.Net.Realtime;
 
 namespace Game.Tests.Core.Match;

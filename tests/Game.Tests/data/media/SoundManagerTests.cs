@@ -1,8 +1,8 @@
 using Engine;
 using Game.Core;
 using Game.Data;
-using Platform;
 using Game.Data.Media;
+using Platform;
 
 namespace Game.Tests.Data.Media;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Engine;
-using Engine.Web;
 using Engine.Json;
+using Engine.Web;
 using Game.Core;
 using Game.Data;
 using Game.Data.Store;

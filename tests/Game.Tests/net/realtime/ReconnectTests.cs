@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Engine;
-using FSM.Realtime;
 using Engine.Web;
+using FSM.Realtime;
 using Game.Core;
 using Game.Data;
 using Game.Net.Realtime;

@@ -3,8 +3,8 @@ using Game.Battle.Enemies;
 using Game.Core;
 using Game.Data;
 using Game.Tests.Core;
-using Game.Ui.Battle.Widgets;
 using Game.Ui.Battle;
+using Game.Ui.Battle.Widgets;
 
 namespace Game.Tests.Ui.Battle;
 

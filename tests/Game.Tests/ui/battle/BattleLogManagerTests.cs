@@ -1,5 +1,5 @@
-using Game.Core.Scene;
 using Game.Core;
+using Game.Core.Scene;
 using Game.Ui.Battle;
 
 namespace Game.Tests.Ui.Battle;

@@ -1,6 +1,6 @@
 using Engine;
-using Game.Data.Media;
 using Game.Data;
+using Game.Data.Media;
 
 namespace Game.Tests.Ui.Battle;
 

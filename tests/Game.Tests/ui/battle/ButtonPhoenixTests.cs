@@ -1,7 +1,7 @@
-using Engine.Json;
 using Engine;
-using Game.Core.Scene;
+using Engine.Json;
 using Game.Core;
+using Game.Core.Scene;
 using Game.Data;
 using Game.Tests.Core;
 using Game.Ui.Battle;

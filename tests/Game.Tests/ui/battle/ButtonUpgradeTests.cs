@@ -1,13 +1,13 @@
-using Engine.Json;
 using Engine;
+using Engine.Json;
+using Game.Core;
 using Game.Core.Match;
 using Game.Core.Scene;
-using Game.Core;
-using Game.Data.Store;
 using Game.Data;
+using Game.Data.Store;
 using Game.Tests.Core;
-using Game.Ui.Battle.Widgets;
 using Game.Ui.Battle;
+using Game.Ui.Battle.Widgets;
 
 namespace Game.Tests.Ui.Battle;
 

@@ -1,6 +1,6 @@
 using Engine;
-using Game.Core.Scene;
 using Game.Core;
+using Game.Core.Scene;
 using Game.Ui.Battle;
 
 namespace Game.Tests.Ui.Battle;

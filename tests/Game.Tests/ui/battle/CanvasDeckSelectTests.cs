@@ -1,9 +1,9 @@
-using Engine.Json;
 using Engine;
-using Game.Core.Scene;
+using Engine.Json;
 using Game.Core;
-using Game.Data.Store;
+using Game.Core.Scene;
 using Game.Data;
+using Game.Data.Store;
 using Game.Net.Realtime;
 using Game.Tests.Core;
 using Game.Ui.Battle;

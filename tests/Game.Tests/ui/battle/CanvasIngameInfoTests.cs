@@ -1,7 +1,7 @@
 using Engine;
 using Game.Battle.Board;
-using Game.Core.Match;
 using Game.Core;
+using Game.Core.Match;
 using Game.Data;
 using Game.Tests.Core;
 using Game.Ui.Battle;

@@ -1,11 +1,11 @@
 using Engine;
 using Game.Battle.Board;
+using Game.Core;
 using Game.Core.Match;
 using Game.Core.Scene;
-using Game.Core;
 using Game.Tests.Core;
-using Game.Ui.Battle.Widgets;
 using Game.Ui.Battle;
+using Game.Ui.Battle.Widgets;
 
 namespace Game.Tests.Ui.Battle;
 

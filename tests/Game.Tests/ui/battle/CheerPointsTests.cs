@@ -1,5 +1,5 @@
-using Game.Ui.Battle.Widgets;
 using Game.Ui.Battle;
+using Game.Ui.Battle.Widgets;
 
 namespace Game.Tests.Ui.Battle;
 

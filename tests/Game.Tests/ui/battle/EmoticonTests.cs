@@ -1,10 +1,10 @@
 using Engine;
 using Game.Core;
-using Game.Data.Media;
 using Game.Data;
+using Game.Data.Media;
 using Game.Tests.Core;
-using Game.Ui.Battle.Widgets;
 using Game.Ui.Battle;
+using Game.Ui.Battle.Widgets;
 
 namespace Game.Tests.Ui.Battle;
 

@@ -1,9 +1,9 @@
 using Engine;
 using Game.Battle.Enemies;
-using Game.Core.Scene;
 using Game.Core;
-using Game.Ui.Battle.Widgets;
+using Game.Core.Scene;
 using Game.Ui.Battle;
+using Game.Ui.Battle.Widgets;
 
 namespace Game.Tests.Ui.Battle;
 

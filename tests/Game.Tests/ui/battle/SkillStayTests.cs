@@ -1,12 +1,12 @@
 using Engine;
 using Game.Battle.Board;
-using Game.Core.Scene;
 using Game.Core;
-using Game.Data.Tables;
+using Game.Core.Scene;
 using Game.Data;
+using Game.Data.Tables;
 using Game.Tests.Core;
-using Game.Ui.Battle.Widgets;
 using Game.Ui.Battle;
+using Game.Ui.Battle.Widgets;
 
 namespace Game.Tests.Ui.Battle;
 

@@ -1,10 +1,10 @@
 using Engine;
 using Game.Data;
 using Game.Tests.Data;
-using Xunit.Abstractions;
 using Game.Ui.Common;
 using Game.Ui.Kit;
 using Tests.Shared.Screens;
+using Xunit.Abstractions;
 
 namespace Game.Tests.Ui.Common;
 

@@ -1,7 +1,7 @@
 using Engine;
 using Game.Core;
-using Game.Data.Store;
 using Game.Data;
+using Game.Data.Store;
 using Game.Ui.Common;
 
 namespace Game.Tests.Ui.Common;

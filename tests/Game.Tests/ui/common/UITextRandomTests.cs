@@ -1,6 +1,6 @@
 using Engine;
-using Game.Data.Store;
 using Game.Data;
+using Game.Data.Store;
 using Game.Tests.Web;
 using Game.Ui.Common;
 

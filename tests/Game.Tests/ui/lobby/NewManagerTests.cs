@@ -1,6 +1,6 @@
 using Engine;
-using Game.Data.Store;
 using Game.Data;
+using Game.Data.Store;
 using Game.Net.Server;
 using Game.Services;
 using Game.Tests.Ui.Lobby.Tabs;

@@ -1,12 +1,12 @@
-using Engine.Json;
 using Engine;
+using Engine.Json;
 using Game.Core;
+using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
-using Game.Data;
 using Game.Tests.Core;
-using Game.Ui.Tutorial.Ingame;
 using Game.Ui.Tutorial;
+using Game.Ui.Tutorial.Ingame;
 
 namespace Game.Tests.Ui.Tutorial;
 

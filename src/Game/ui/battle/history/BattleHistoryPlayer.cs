@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
-using Game.Data.Store;
 using Game.Data;
+using Game.Data.Store;
 using Game.Ui.Common;
 using Game.Ui.Kit;
 

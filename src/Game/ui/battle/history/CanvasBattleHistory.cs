@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
-using Game.Core.Replay;
 using Game.Core;
+using Game.Core.Replay;
 using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Common;

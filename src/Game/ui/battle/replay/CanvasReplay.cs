@@ -1,8 +1,8 @@
 using System.Globalization;
 using Engine;
+using Game.Core;
 using Game.Core.Match;
 using Game.Core.Replay;
-using Game.Core;
 using Game.Ui.Common;
 using Game.Ui.Kit;
 

@@ -1,8 +1,8 @@
 using Engine;
-using Game.Core.Match;
 using Game.Core;
-using Game.Data.Store;
+using Game.Core.Match;
 using Game.Data;
+using Game.Data.Store;
 
 namespace Game.Ui.Battle.Widgets;
 

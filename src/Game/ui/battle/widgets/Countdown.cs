@@ -1,7 +1,7 @@
 using Engine;
 using Game.Core;
-using Game.Data.Media;
 using Game.Data;
+using Game.Data.Media;
 using Game.Ui.Common;
 using Game.Ui.Kit;
 

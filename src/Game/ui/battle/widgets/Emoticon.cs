@@ -1,10 +1,10 @@
 using System.Globalization;
 using Engine;
-using Game.Core.Match;
 using Game.Core;
+using Game.Core.Match;
+using Game.Data;
 using Game.Data.Media;
 using Game.Data.Tables;
-using Game.Data;
 using Game.Net.Realtime;
 using Game.Ui.Common;
 using Game.Ui.Kit;

@@ -1,10 +1,10 @@
 using Engine;
 using Game.Battle.Board;
 using Game.Core;
+using Game.Data;
 using Game.Data.Media;
 using Game.Data.Store;
 using Game.Data.Tables;
-using Game.Data;
 using Game.Ui.Common;
 using Game.Ui.Kit;
 

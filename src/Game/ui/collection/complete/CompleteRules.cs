@@ -1,6 +1,6 @@
 using System.Globalization;
-using Game.Data.Store;
 using Game.Data;
+using Game.Data.Store;
 
 namespace Game.Ui.Collection.Complete;
 

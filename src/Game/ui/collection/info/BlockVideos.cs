@@ -1,8 +1,8 @@
 using Engine;
+using Game.Data;
 using Game.Data.Files;
 using Game.Data.Store;
 using Game.Data.Tables;
-using Game.Data;
 
 namespace Game.Ui.Collection.Info;
 

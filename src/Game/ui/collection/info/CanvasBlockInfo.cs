@@ -1,9 +1,9 @@
 using Engine;
+using Game.Data;
 using Game.Data.Files;
 using Game.Data.Media;
 using Game.Data.Store;
 using Game.Data.Tables;
-using Game.Data;
 using Game.Services;
 using Game.Ui.Collection.Cards;
 using Game.Ui.Collection.Complete;

@@ -1,6 +1,6 @@
 using Engine;
-using Game.Data.Media;
 using Game.Data;
+using Game.Data.Media;
 using Game.Ui.Collection.Cards;
 using Game.Ui.Collection.Complete;
 using Game.Ui.Collection.Stats;

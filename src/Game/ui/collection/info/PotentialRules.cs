@@ -1,6 +1,6 @@
+using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
-using Game.Data;
 using Game.Services;
 
 namespace Game.Ui.Collection.Info;

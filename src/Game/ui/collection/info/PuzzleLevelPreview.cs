@@ -1,5 +1,5 @@
-using Game.Data.Store;
 using Game.Data;
+using Game.Data.Store;
 
 namespace Game.Ui.Collection.Info;
 

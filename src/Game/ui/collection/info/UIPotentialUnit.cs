@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
-using Game.Data.Store;
 using Game.Data;
+using Game.Data.Store;
 using Game.Services;
 using Game.Ui.Collection.Stats;
 using Game.Ui.Common;

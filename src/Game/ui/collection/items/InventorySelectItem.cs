@@ -1,10 +1,10 @@
 using System.Globalization;
 using Engine;
 using Game.Core;
+using Game.Data;
 using Game.Data.Media;
 using Game.Data.Store;
 using Game.Data.Tables;
-using Game.Data;
 using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Commerce.Rewards;

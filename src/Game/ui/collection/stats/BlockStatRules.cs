@@ -1,8 +1,8 @@
 using System.Globalization;
 using Game.Core;
+using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
-using Game.Data;
 
 namespace Game.Ui.Collection.Stats;
 

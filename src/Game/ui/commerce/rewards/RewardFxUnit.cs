@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
-using Game.Data.Media;
 using Game.Data;
+using Game.Data.Media;
 
 namespace Game.Ui.Commerce.Rewards;
 

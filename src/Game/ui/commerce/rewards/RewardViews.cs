@@ -1,8 +1,8 @@
 using System.Globalization;
 using Engine;
+using Game.Data;
 using Game.Data.Media;
 using Game.Data.Tables;
-using Game.Data;
 using Game.Ui.Common;
 using Game.Ui.Kit;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Engine;
 using Game.Core;
+using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
-using Game.Data;
 using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Common;

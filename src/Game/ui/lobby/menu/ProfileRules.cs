@@ -1,6 +1,6 @@
 using System.Globalization;
-using Game.Data.Tables;
 using Game.Data;
+using Game.Data.Tables;
 
 namespace Game.Ui.Lobby.Menu;
 

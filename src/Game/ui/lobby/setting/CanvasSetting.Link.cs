@@ -1,9 +1,9 @@
 using System.Text;
-using Engine.Web;
 using Engine;
+using Engine.Web;
 using Game.Core;
-using Game.Data.Store;
 using Game.Data;
+using Game.Data.Store;
 using Game.Services;
 using Game.Ui.Common;
 using Platform;

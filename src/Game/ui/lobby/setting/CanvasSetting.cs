@@ -1,11 +1,11 @@
 using Engine;
+using Game.Data;
 using Game.Data.Media;
 using Game.Data.Store;
 using Game.Data.Tables;
-using Game.Data;
 using Game.Net.Server;
-using Game.Services.Title;
 using Game.Services;
+using Game.Services.Title;
 using Game.Ui.Common;
 using Game.Ui.Kit;
 using Game.Ui.Lobby.Tabs;

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
-using Game.Data;
 using Game.Services;
 using Game.Ui.Common;
 using Game.Ui.Kit;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
-using Game.Data.Tables;
 using Game.Data;
+using Game.Data.Tables;
 using Game.Services;
 using Game.Ui.Common;
 using Game.Ui.Kit;

@@ -1,7 +1,7 @@
 using Engine;
+using Game.Data;
 using Game.Data.Media;
 using Game.Data.Store;
-using Game.Data;
 using Game.Services;
 
 namespace Game.Ui.Tutorial.Ingame;

@@ -1,7 +1,7 @@
 using Engine;
+using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
-using Game.Data;
 using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Common;

@@ -1,7 +1,7 @@
-using Engine.UI;
 using Engine;
-using Game.Core.Replay;
+using Engine.UI;
 using Game.Core;
+using Game.Core.Replay;
 using Game.Data;
 using Game.Tests.Core;
 using Game.Ui.Battle.Replay;

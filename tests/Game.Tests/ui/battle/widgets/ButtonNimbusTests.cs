@@ -2,8 +2,8 @@ using Engine;
 using Game.Core;
 using Game.Core.Scene;
 using Game.Ui.Battle;
-using Platform;
 using Game.Ui.Battle.Widgets;
+using Platform;
 
 namespace Game.Tests.Ui.Battle.Widgets;
 

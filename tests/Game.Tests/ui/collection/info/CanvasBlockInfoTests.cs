@@ -1,9 +1,9 @@
 using Engine;
+using Game.Data;
 using Game.Data.Files;
 using Game.Data.Media;
 using Game.Data.Store;
 using Game.Data.Tables;
-using Game.Data;
 using Game.Net.Server;
 using Game.Services;
 using Game.Tests.Ui.Tutorial;

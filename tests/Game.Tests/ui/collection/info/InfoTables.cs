@@ -1,8 +1,8 @@
 using System.Text.Json.Nodes;
-using Engine.Json;
 using Engine;
-using Game.Data.Store;
+using Engine.Json;
 using Game.Data;
+using Game.Data.Store;
 
 namespace Game.Tests.Ui.Collection.Info;
 

@@ -1,8 +1,8 @@
 using System.Text.Json.Nodes;
 using Engine;
+using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
-using Game.Data;
 using Game.Tests.Ui.Collection.Info;
 using Game.Ui.Collection.Stats;
 

@@ -1,5 +1,5 @@
-using Game.Data.Tables;
 using Game.Data;
+using Game.Data.Tables;
 using Game.Ui.Collection.Stats;
 
 namespace Game.Tests.Ui.Collection.Stats;

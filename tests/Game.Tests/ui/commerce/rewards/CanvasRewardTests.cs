@@ -1,9 +1,9 @@
 using Engine;
+using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
-using Game.Data;
-using Game.Ui.Commerce.Rewards;
 using Game.Ui.Commerce;
+using Game.Ui.Commerce.Rewards;
 using Game.Ui.Common;
 using Game.Ui.Lobby;
 

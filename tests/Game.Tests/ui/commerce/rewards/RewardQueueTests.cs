@@ -1,5 +1,5 @@
-using Game.Data.Tables;
 using Game.Data;
+using Game.Data.Tables;
 using Game.Ui.Commerce.Rewards;
 
 namespace Game.Tests.Ui.Commerce.Rewards;

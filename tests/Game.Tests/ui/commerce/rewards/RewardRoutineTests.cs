@@ -1,11 +1,11 @@
 using System.Text.Json.Nodes;
-using Game.Data.Tables;
 using Game.Data;
+using Game.Data.Tables;
 using Game.Net.Server;
 using Game.Services;
 using Game.Tests.Ui.Tutorial;
-using Game.Ui.Commerce.Rewards;
 using Game.Ui.Commerce;
+using Game.Ui.Commerce.Rewards;
 using Game.Ui.Lobby;
 using Game.Ui.Tutorial;
 using GameServer;

@@ -1,7 +1,7 @@
-using Game.Data.Store;
-using Game.Data;
-using Game.Services;
 using Engine;
+using Game.Data;
+using Game.Data.Store;
+using Game.Services;
 using Game.Tests.Ui.Lobby.Tabs;
 using Game.Tests.Ui.Tutorial;
 using Game.Ui.Common;

@@ -1,7 +1,7 @@
 using Engine.UI;
 using Game.Core;
-using Game.Data.Store;
 using Game.Data;
+using Game.Data.Store;
 using Game.Services;
 using Game.Tests.Ui.Lobby.Tabs;
 using Game.Ui.Common;

@@ -1,5 +1,5 @@
-using Game.Data.Tables;
 using Game.Data;
+using Game.Data.Tables;
 using Game.Ui.Lobby.Menu;
 
 namespace Game.Tests.Ui.Lobby.Menu;

@@ -1,7 +1,7 @@
-using Engine.Web;
 using Engine;
-using Game.Data.Store;
+using Engine.Web;
 using Game.Data;
+using Game.Data.Store;
 using Game.Services;
 using Game.Ui.Common;
 using Platform;

@@ -1,8 +1,8 @@
 using System.Text.Json.Nodes;
 using Engine;
 using Game.Core;
-using Game.Data.Store;
 using Game.Data;
+using Game.Data.Store;
 using Game.Net.Realtime;
 using Game.Services;
 using Game.Ui.Common;

@@ -1,5 +1,5 @@
-using Engine.Web;
 using Engine;
+using Engine.Web;
 using Game.Data;
 using Game.Services;
 using Game.Tests.Ui.Lobby.Tabs;
