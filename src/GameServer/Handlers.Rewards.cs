@@ -4,18 +4,6 @@ namespace GameServer;
 
 internal static partial class Handlers
 {
-    private static Answer PuzzleBoxOpen(Exchange x)
-    {
-        var answer = Reward(x.Account, gold: 50, gem: 0, items: [(1, 1)]);
-        answer["puzzlebox"] = AccountJson.PuzzleBox();
-        answer["reward_duel_item"] = ServerJson.Numbered([ServerJson.Item(2, 1)]);
-        answer["reward_team_item"] = ServerJson.Numbered([ServerJson.Item(3, 1)]);
-        var block = x.Account.Blocks.Values.First();
-        answer["reward_block"] = new JsonObject { [Invariant(block.Id)] = new JsonObject { ["type"] = "piece" } };
-        answer["block"] = new JsonObject { [Invariant(block.Id)] = AccountJson.Block(x.Account, block) };
-        return Answer.Ok(answer);
-    }
-
     private static Answer SeasonReward(Exchange x, bool free)
     {
         var kind = x.Text("kind");

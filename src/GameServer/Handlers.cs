@@ -39,9 +39,9 @@ internal static partial class Handlers
             return Answer.Done();
         },
         ["BATTLE_RESULT"] = Result,
-        ["PUZZLEBOX"] = x => Answer.Ok(new JsonObject { ["user"] = AccountJson.User(x.Account), ["puzzlebox"] = AccountJson.PuzzleBox() }),
-        ["PUZZLEBOX_OPEN"] = x => PuzzleBoxOpen(x),
-        ["PUZZLEBOX_CURRENT"] = x => PuzzleBoxOpen(x),
+        ["PUZZLEBOX"] = BoxInfo,
+        ["PUZZLEBOX_OPEN"] = BoxOpen,
+        ["PUZZLEBOX_CURRENT"] = BoxInfo,
         ["SEASON_INFO"] = x => Answer.Ok(new JsonObject { ["seasonpass"] = AccountJson.Passes(x.Account) }),
         ["SEASON_REWARD"] = x => SeasonReward(x, free: x.Text("track") != "premium"),
         ["SEASON_UNLOCK"] = x => SeasonReward(x, free: true),

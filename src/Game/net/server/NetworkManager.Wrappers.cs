@@ -19,7 +19,7 @@ public partial class NetworkManager
 
     public void BattleRoom(Action<Response?> success, Action<ErrorMessage>? fail = null) => Get(RequestCode.BATTLE_ROOM, null, success, fail);
 
-    public void PuzzleBoxOpen(Action<Response?> success) => Post(RequestCode.PUZZLEBOX_OPEN, null, success);
+    public void PuzzleBoxOpen(Action<Response?> success, Action<ErrorMessage>? fail = null) => Post(RequestCode.PUZZLEBOX_OPEN, null, success, fail);
 
     public void PuzzleBoxCurrent(Action<Response?> success) => Post(RequestCode.PUZZLEBOX_CURRENT, null, success);
 

@@ -1,13 +1,86 @@
 using Engine;
+using Game.Core;
+using Game.Data;
+using Game.Data.Store;
+using Game.Data.Tables;
+using Game.Net.Server;
+using Game.Services;
+using Game.Ui.Commerce.Wonderbox;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Lobby;
 
-/// <summary>The lobby's battle screen. Its contents come with the lobby screens.</summary>
+/// <summary>The lobby's battle screen. Its contents come with the lobby screens; the wonder box stands on it.</summary>
 public class CanvasBattle : Component
 {
+    public CanvasWonderBox? WonderBox;
+
+    /// <summary>Puts the lobby's box and its button on the battle screen.</summary>
+    public void BuildWonderBox(CanvasWonderBox popup)
+    {
+        WonderBox = popup;
+        var holder = UiKit.Node(GameObject, "WonderBoxStand");
+        Placement.Of(holder).LocalPosition = new Vector2(0f, -150f);
+        popup.Box = Commerce.Wonderbox.WonderBox.Build(holder);
+        popup.BoxMax = popup.Box.BoxMax;
+        UiKit.Rect(UiKit.Button(holder, "ButtonWonderBox", OnClickWonderBox), 0f, 0f, 220f, 220f);
+    }
+
     /// <summary>Refreshes the battle screen from the account state.</summary>
     public virtual void Load() => Log.Write("CanvasBattle", "Load");
 
     /// <summary>Plays the last battle's reward effects.</summary>
     public virtual void ShowGameReward() => Log.Write("CanvasBattle", "ShowGameReward");
+
+    /// <summary>Asks the server what the box holds now and opens the popup over it.</summary>
+    public void OnClickWonderBox()
+    {
+        Log.Write("CanvasBattle", "OnClickWonderBox");
+        WonderBox?.RefreshWorldBox();
+        ShowGameReward();
+        NetworkManager.Instance?.PuzzleBoxCurrent(res =>
+        {
+            if (res is not ResponsePuzzleBoxOpen answer || WonderBox is not { IsAlive: true } popup)
+            {
+                return;
+            }
+            if (answer.user.username.Length > 0)
+            {
+                answer.user.deckno = User.user?.deckno ?? answer.user.deckno;
+                User.user = answer.user;
+            }
+            Fill(popup, answer.puzzlebox);
+            popup.Show(WonderBoxRules.LastOpen(User.puzzlebox.lastopentime));
+            User.puzzlebox = answer.puzzlebox;
+        });
+    }
+
+    private static void Fill(CanvasWonderBox popup, NetPuzzleBox box)
+    {
+        if (box.boxgold > 0)
+        {
+            popup.Add(new ItemData { Type = ItemType.GOLD }, box.boxgold, GameType.NONE);
+        }
+        if (box.boxgem > 0)
+        {
+            popup.Add(new ItemData { Type = ItemType.GEM }, box.boxgem, GameType.NONE);
+        }
+        try
+        {
+            foreach (var (text, type) in new[] { (box.boxinventory, GameType.NONE), (box.boxteaminventory, GameType.TEAM), (box.boxduelinventory, GameType.DUAL) })
+            {
+                foreach (var item in DBWrapper.ParseItemString(text) ?? [])
+                {
+                    if (DBWrapper.TryGetItemData(item.Id, out var row))
+                    {
+                        popup.Add(row, item.Count, type);
+                    }
+                }
+            }
+        }
+        catch (DataException e)
+        {
+            Log.Warn("CanvasBattle :: the box's contents do not read: " + e.Message);
+        }
+    }
 }

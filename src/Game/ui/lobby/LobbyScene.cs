@@ -6,6 +6,7 @@ using Game.Services.Title;
 using Game.Ui.Battle;
 using Game.Ui.Collection;
 using Game.Ui.Commerce;
+using Game.Ui.Commerce.Wonderbox;
 using Game.Ui.Common;
 using Game.Ui.Kit;
 
@@ -26,7 +27,8 @@ public static class LobbyScene
         login.CanvasEventBoard = UiKit.Node(root, "EventBoard").AddComponent<CanvasEventBoard>();
         login.CanvasBattle = UiKit.Node(root, "Battle").AddComponent<CanvasBattle>();
         login.CanvasBlock = CanvasBlock.Build(root);
-        login.CanvasWonderBox = UiKit.Node(root, "WonderBox").AddComponent<CanvasWonderBox>();
+        login.CanvasWonderBox = CanvasWonderBox.Build(root);
+        login.CanvasBattle.BuildWonderBox(login.CanvasWonderBox);
         login.CanvasRewardFx = CanvasRewardFx.Build(root);
         login.CanvasShop = UiKit.Node(root, "Shop").AddComponent<CanvasShop>();
         login.CanvasShop.CanvasReward = Commerce.Rewards.CanvasReward.Build(root, login.CanvasRewardFx);
@@ -38,6 +40,7 @@ public static class LobbyScene
         LobbyBadges.Build(root, login.LobbyInputHandler.CameraShifter.Navigation!, login.SideButtons.GameObject);
         login.CanvasUp = UiKit.Node(root, "Up").AddComponent<CanvasUp>();
         login.CanvasRewardFx.CanvasUp = login.CanvasUp;
+        (login.CanvasWonderBox.CanvasShop, login.CanvasWonderBox.CanvasBlock, login.CanvasWonderBox.CanvasRewardFx) = (login.CanvasShop, login.CanvasBlock, login.CanvasRewardFx);
         login.PhotonLobby = LobbyMatchmaking.Build(root);
         login.tutorial = ButtonTutorial.Build(root, root.FindChild("LobbyManager")!.GetComponent<LobbyManager>()!);
         Tutorial.GuideTriggerManager.Instance ??= new Tutorial.GuideTriggerManager();

@@ -109,6 +109,37 @@ public static class RewardRoutine
         return block;
     }
 
+    /// <summary>
+    /// The wonder box's form: the account keeps its own deck number, the box's duel and team lists join the
+    /// inventory too, and nothing is queued for the reward popup (the box flies its own icons). True when a
+    /// block came; false also for an answer applied already.
+    /// </summary>
+    public static bool ProcessBox(ResponsePuzzleBoxOpen res)
+    {
+        if (!FirstTime(res))
+        {
+            return false;
+        }
+        if (res.user.username.Length > 0)
+        {
+            res.user.deckno = User.user?.deckno ?? res.user.deckno;
+            User.user = res.user;
+        }
+        foreach (var item in res.rewardItem.Concat(res.rewardDuelItem).Concat(res.rewardTeamItem))
+        {
+            Inventory.AddInventoryItem(DBWrapper.GetItemData(item.itemid).Id, item.itemcount);
+        }
+        var block = false;
+        foreach (var b in res.rewardBlock)
+        {
+            block = true;
+            User.UpdateBlock(b);
+            NewManager.Instance?.NewBlock(b.blockid);
+        }
+        User.SortBlock();
+        return block;
+    }
+
     /// <summary>What runs once the showing has closed.</summary>
     public static Action AfterShowing(bool block, Action? callback) => () =>
     {
