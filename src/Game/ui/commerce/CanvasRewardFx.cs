@@ -8,6 +8,7 @@ using Game.Data.Store;
 using Game.Data.Tables;
 using Game.Services;
 using Game.Ui.Commerce.Rewards;
+using Game.Ui.Commerce.Up;
 using Game.Ui.Common;
 using Game.Ui.Kit;
 

@@ -36,6 +36,9 @@ public class CanvasShop : Component
 
     public virtual void ResetScroll() => Log.Write("CanvasShop", "ResetScroll");
 
+    /// <summary>Redraws the daily offer's slots, which open with the puzzle level.</summary>
+    public virtual void RefreshDailySlot() => Log.Write("CanvasShop", "RefreshDailySlot");
+
     /// <summary>The presentation of every reward the shop's answers grant.</summary>
     public CanvasReward? CanvasReward;
 

@@ -6,6 +6,7 @@ using Game.Services.Title;
 using Game.Ui.Battle;
 using Game.Ui.Collection;
 using Game.Ui.Commerce;
+using Game.Ui.Commerce.Up;
 using Game.Ui.Commerce.Wonderbox;
 using Game.Ui.Common;
 using Game.Ui.Kit;
@@ -38,7 +39,9 @@ public static class LobbyScene
         UiKit.Node(root, "Social").SetActive(Tabs.CameraShifter.ShowSocial());
         login.SideButtons = UiKit.Node(root, "SideButtons").AddComponent<SideButtons>();
         LobbyBadges.Build(root, login.LobbyInputHandler.CameraShifter.Navigation!, login.SideButtons.GameObject);
-        login.CanvasUp = UiKit.Node(root, "Up").AddComponent<CanvasUp>();
+        login.CanvasUp = CanvasUp.Build(root);
+        (login.CanvasUp.ContentsOpenManager, login.CanvasUp.CameraShifter, login.CanvasUp.CanvasShop, login.CanvasUp.CanvasWonderBox) =
+            (login.ContentsOpenManager, login.LobbyInputHandler.CameraShifter, login.CanvasShop, login.CanvasWonderBox);
         login.CanvasRewardFx.CanvasUp = login.CanvasUp;
         (login.CanvasWonderBox.CanvasShop, login.CanvasWonderBox.CanvasBlock, login.CanvasWonderBox.CanvasRewardFx) = (login.CanvasShop, login.CanvasBlock, login.CanvasRewardFx);
         login.PhotonLobby = LobbyMatchmaking.Build(root);
