@@ -71,6 +71,7 @@ public sealed class ArchitectureTests
         "PUNManager -> CanvasDeckSelectMulti",
         "PUNManager -> CanvasResultMulti",
         "PhotonLobby -> ButtonTutorial",
+        "PhotonLobby -> UnlockContentsViewer",
         "PhotonLobby -> CanvasBattleStart",
         "PhotonLobby -> LobbyManager",
         "PhotonLobby -> TextDotAnimation",

@@ -64,13 +64,21 @@ public partial class PhotonLobby
             : "";
     }
 
+    /// <summary>The menu's list of the contents still locked.</summary>
+    public Ui.Lobby.Unlock.UnlockContentsViewer? UnlockContentsViewer;
+
     public void ShowUnlockContents(int type)
     {
         Log.Write("PhotonLobby", "ShowUnlockContents " + type.ToString(CultureInfo.InvariantCulture));
+        UnlockContentsViewer?.ShowUnlockContents(type == 1 ? Core.GameType.TEAM : Core.GameType.DUAL);
         ShowSeasonUI();
     }
 
-    public void HideUnlockContents() => Log.Write("PhotonLobby", "HideUnlockContents");
+    public void HideUnlockContents()
+    {
+        Log.Write("PhotonLobby", "HideUnlockContents");
+        UnlockContentsViewer?.HideUnlockContents();
+    }
 
     public void ShowSeasonUI()
     {

@@ -18,6 +18,7 @@ public static class LobbyMatchmaking
 
         var menu = Panel(holder, "Menu");
         set.Menu = menu;
+        lobby.UnlockContentsViewer = Unlock.UnlockContentsViewer.Build(menu);
         UiKit.Button(menu, "ButtonRandom", lobby.OnClickRandomMatch);
         UiKit.Button(menu, "ButtonFriend", lobby.OnClickFriend);
         UiKit.Button(menu, "ButtonSingle", lobby.OnClickSingle);

@@ -24,7 +24,7 @@ public static class LobbyScene
         UiKit.Node(root, "Updator").AddComponent<Updator>().SetGameSpeed(RemoteConfig.GameSpeed());
         login.LobbyInputHandler = UiKit.Node(root, "LobbyInput").AddComponent<LobbyInputHandler>();
         login.LobbyInputHandler.Enabled = false;
-        login.ContentsOpenManager = UiKit.Node(root, "ContentsOpen").AddComponent<ContentsOpenManager>();
+        login.ContentsOpenManager = Unlock.ContentsOpenManager.Build(root);
         login.CanvasEventBoard = UiKit.Node(root, "EventBoard").AddComponent<CanvasEventBoard>();
         login.CanvasBattle = UiKit.Node(root, "Battle").AddComponent<CanvasBattle>();
         login.CanvasBlock = CanvasBlock.Build(root);
@@ -40,6 +40,7 @@ public static class LobbyScene
         login.SideButtons = UiKit.Node(root, "SideButtons").AddComponent<SideButtons>();
         LobbyBadges.Build(root, login.LobbyInputHandler.CameraShifter.Navigation!, login.SideButtons.GameObject);
         login.CanvasUp = CanvasUp.Build(root);
+        login.ContentsOpenManager.CanvasContentsUnlock = Unlock.CanvasContentsUnlock.Build(root);
         (login.CanvasUp.ContentsOpenManager, login.CanvasUp.CameraShifter, login.CanvasUp.CanvasShop, login.CanvasUp.CanvasWonderBox) =
             (login.ContentsOpenManager, login.LobbyInputHandler.CameraShifter, login.CanvasShop, login.CanvasWonderBox);
         login.CanvasRewardFx.CanvasUp = login.CanvasUp;

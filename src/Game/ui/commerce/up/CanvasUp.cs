@@ -9,6 +9,7 @@ using Game.Ui.Commerce.Wonderbox;
 using Game.Ui.Common;
 using Game.Ui.Lobby;
 using Game.Ui.Lobby.Tabs;
+using Game.Ui.Lobby.Unlock;
 using Game.Ui.Tutorial;
 
 namespace Game.Ui.Commerce.Up;

@@ -1,0 +1,153 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+using Game.Data.Store;
+using Game.Services;
+using Game.Ui.Kit;
+
+namespace Game.Ui.Lobby.Unlock;
+
+/// <summary>
+/// Content unlocking by rank: every time the lobby comes up it hides what the account's rank has not
+/// opened yet (and what a reached rank retires), and after a rank-up it starts the new content's
+/// presentation. The groups list the lobby objects by name; a screen adds its own objects to them.
+/// </summary>
+public class ContentsOpenManager : Component
+{
+    public CanvasContentsUnlock? CanvasContentsUnlock;
+    public List<GameObject> BeginnerBuff = [];
+    public GameObject? BeginnerBuff2;
+    public GameObject? BeginnerBuff3;
+    public List<GameObject> SeasonPassDuel = [];
+    public Text? UnlockSeasonPassDuel;
+    public Text? UnlockSeasonPassDuelCount;
+    public List<GameObject> SeasonPassTeam = [];
+    public Text? UnlockSeasonPassTeam;
+    public Text? UnlockSeasonPassTeamCount;
+    public List<GameObject> SeasonPassBooster = [];
+    public List<GameObject> ShopWonderCoin = [];
+    public List<GameObject> ModeTeam = [];
+    public GameObject? ModeTeamReverse;
+    public GameObject? GameGuideButton;
+
+    public static ContentsOpenManager Build(GameObject parent)
+    {
+        var node = UiKit.Node(parent, "ContentsOpen");
+        var manager = node.AddComponent<ContentsOpenManager>();
+        var groups = UiKit.Node(node, "Groups");
+        manager.BeginnerBuff.Add(UiKit.Node(groups, "BeginnerBuff"));
+        manager.BeginnerBuff2 = UiKit.Node(groups, "BeginnerBuff2");
+        manager.BeginnerBuff3 = UiKit.Node(groups, "BeginnerBuff3");
+        manager.SeasonPassDuel.Add(UiKit.Node(groups, "SeasonPassDuel"));
+        var duelLock = UiKit.Node(groups, "SeasonPassDuelLock");
+        manager.UnlockSeasonPassDuel = UiKit.Label(duelLock, "UnlockSeasonPassDuel");
+        manager.UnlockSeasonPassDuelCount = UiKit.Label(duelLock, "UnlockSeasonPassDuelCount");
+        manager.SeasonPassTeam.Add(UiKit.Node(groups, "SeasonPassTeam"));
+        var teamLock = UiKit.Node(groups, "SeasonPassTeamLock");
+        manager.UnlockSeasonPassTeam = UiKit.Label(teamLock, "UnlockSeasonPassTeam");
+        manager.UnlockSeasonPassTeamCount = UiKit.Label(teamLock, "UnlockSeasonPassTeamCount");
+        manager.SeasonPassBooster.Add(UiKit.Node(groups, "SeasonPassBooster"));
+        manager.ShopWonderCoin.Add(UiKit.Node(groups, "ShopWonderCoin"));
+        manager.ModeTeam.Add(UiKit.Node(groups, "ModeTeam"));
+        manager.ModeTeamReverse = UiKit.Node(groups, "ModeTeamReverse");
+        manager.GameGuideButton = UiKit.Node(groups, "GameGuideButton");
+        return manager;
+    }
+
+    protected override void OnEnable() => StartCoroutine(LockPass());
+
+    /// <summary>Hides; nothing is shown again until the lobby is built anew.</summary>
+    private IEnumerator LockPass()
+    {
+        while (User.user is null)
+        {
+            yield return null;
+        }
+        Log.Write("ContentsOpenManager", "BattlePassOpened = true");
+        User.BattlePassOpened = true;
+        User.PartyPassOpened = true;
+        ModeTeamReverse?.SetActive(false);
+        foreach (var row in DBWrapper.GetUnlockDatalist().Values)
+        {
+            var trophyType = UnlockRules.IsTrophyType(row);
+            if (User.battleinfo.rank < row.UnlockRank)
+            {
+                var trophy = UnlockRules.NeedTrophy(row);
+                HideObjects(row.UnlockTarget1, trophy, trophyType);
+                HideObjects(row.UnlockTarget2, trophy, trophyType);
+            }
+            else
+            {
+                HideObjects(row.HideTarget, 0, trophyType);
+            }
+        }
+    }
+
+    /// <summary>Presents the content the rank opens, then runs after; with nothing to present, after runs at once.</summary>
+    public virtual void Show(int rank, Action? after)
+    {
+        Log.Write("ContentsOpenManager", "Show " + rank.ToString(CultureInfo.InvariantCulture));
+        // A scene without a speaker could never reach its touch, and would hold the back key locked.
+        if (rank > 0 && DBWrapper.GetUnlockData(rank) is { UnlockTarget1.Length: > 0, SceneId: not 0 } row && row.List.Exists(static u => u.IsSpeaker)
+            && CanvasContentsUnlock is { } canvas)
+        {
+            canvas.Show(row.UnlockRank, after);
+            return;
+        }
+        after?.Invoke();
+    }
+
+    public void HideObjects(string type, int trophy, bool trophyType)
+    {
+        switch (type)
+        {
+            case "BeginnerBuff":
+                Hide(BeginnerBuff);
+                break;
+            case "BeginnerBuff2":
+                BeginnerBuff2?.SetActive(false);
+                break;
+            case "BeginnerBuff3":
+                BeginnerBuff3?.SetActive(false);
+                break;
+            case "SeasonPassDuel":
+                Hide(SeasonPassDuel);
+                SetCondition(UnlockSeasonPassDuel, UnlockSeasonPassDuelCount, trophy, trophyType);
+                Log.Write("ContentsOpenManager", "BattlePassOpened = false");
+                User.BattlePassOpened = false;
+                break;
+            case "SeasonPassTeam":
+                Hide(SeasonPassTeam);
+                SetCondition(UnlockSeasonPassTeam, UnlockSeasonPassTeamCount, trophy, trophyType);
+                User.PartyPassOpened = false;
+                break;
+            case "SeasonPassBooster":
+                Hide(SeasonPassBooster);
+                break;
+            case "ShopWonderCoin":
+                Hide(ShopWonderCoin);
+                break;
+            case "ModeTeam":
+                Hide(ModeTeam);
+                ModeTeamReverse?.SetActive(true);
+                break;
+            case "GameGuideIcon":
+                GameGuideButton?.SetActive(false);
+                break;
+        }
+    }
+
+    private static void Hide(List<GameObject> group)
+    {
+        foreach (var o in group)
+        {
+            o.SetActive(false);
+        }
+    }
+
+    private static void SetCondition(Text? condition, Text? count, int trophy, bool trophyType)
+    {
+        condition?.Value = UnlockRules.Condition(trophy, trophyType);
+        count?.Value = trophy.ToString(CultureInfo.InvariantCulture);
+    }
+}
