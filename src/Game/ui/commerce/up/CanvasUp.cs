@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Game.Data;
 using Game.Data.Media;
 using Game.Data.Store;
 using Game.Data.Tables;
@@ -94,7 +95,7 @@ public partial class CanvasUp : PopupBase
         var reached = left + 1;
         PuzzleLvPrev.Value = left.ToString(CultureInfo.InvariantCulture);
         PuzzleLv.Value = PuzzleLvCurrent.Value = PuzzleLvCurrent2.Value = reached.ToString(CultureInfo.InvariantCulture);
-        var (before, after) = (DBWrapper.GetAccountLevelData(left), DBWrapper.GetAccountLevelData(reached));
+        var (before, after) = (Level(left), Level(reached));
         MatchSpeedPrev.Value = UpRules.Percent(before?.MatchDelayDecreaseRate ?? 0);
         MatchSpeedCurrent.Value = UpRules.Percent(after?.MatchDelayDecreaseRate ?? 0);
         SuperMatchPrev.Value = UpRules.Percent(before?.MatchCriticalProjectileBonus ?? 0);
@@ -102,6 +103,19 @@ public partial class CanvasUp : PopupBase
         WonderBoxPrev.Value = WonderBoxRules.LimitHours(before?.PuzzleBoxLimitTime ?? 0);
         WonderBoxNext.Value = WonderBoxRules.LimitHours(after?.PuzzleBoxLimitTime ?? 0);
         GuideTriggerManager.Instance?.Show(GuideTriggerType.PuzzleLevel, 0, null, GuideTableType.None);
+    }
+
+    private static AccountLevelData? Level(int level)
+    {
+        try
+        {
+            return DBWrapper.GetAccountLevelData(level);
+        }
+        catch (DataException e)
+        {
+            Log.Warn("CanvasUp :: " + e.Message);
+            return null;
+        }
     }
 
     public override void OnClickClose() => OnEscape();

@@ -68,7 +68,7 @@ public partial class CanvasWonderBox : PopupBase
         }
         catch (DataException e)
         {
-            Log.Warn("CanvasWonderBox :: the box's contents do not read: " + e.Message);
+            Log.Warn("CanvasWonderBox :: the box does not read: " + e.Message);
             (grade, blocks) = (0, 0);
         }
         RefreshBoxMax();
@@ -76,7 +76,17 @@ public partial class CanvasWonderBox : PopupBase
         Box?.Pop(grade, WonderBoxRules.Scale(hours, blocks));
     }
 
-    public virtual void RefreshBoxMax() => BoxMax?.SetActive(WonderBoxRules.IsFull(User.puzzlebox, User.puzzlelevel.puzzlelevel));
+    public virtual void RefreshBoxMax()
+    {
+        try
+        {
+            BoxMax?.SetActive(WonderBoxRules.IsFull(User.puzzlebox, User.puzzlelevel.puzzlelevel));
+        }
+        catch (DataException e)
+        {
+            Log.Warn("CanvasWonderBox :: the level's box limit does not read: " + e.Message);
+        }
+    }
 
     /// <summary>Appends one cell to the filling that the next <see cref="Show"/> opens.</summary>
     public void Add(ItemData item, int count, GameType type)

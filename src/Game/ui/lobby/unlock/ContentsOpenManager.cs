@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Game.Data;
 using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Services;
 using Game.Ui.Kit;
 
@@ -67,6 +69,18 @@ public class ContentsOpenManager : Component
         User.BattlePassOpened = true;
         User.PartyPassOpened = true;
         ModeTeamReverse?.SetActive(false);
+        try
+        {
+            HideLocked();
+        }
+        catch (DataException e)
+        {
+            Log.Warn("ContentsOpenManager :: " + e.Message);
+        }
+    }
+
+    private void HideLocked()
+    {
         foreach (var row in DBWrapper.GetUnlockDatalist().Values)
         {
             var trophyType = UnlockRules.IsTrophyType(row);
@@ -95,6 +109,19 @@ public class ContentsOpenManager : Component
             return;
         }
         after?.Invoke();
+    }
+
+    private static AccountUnlockData? Row(int rank)
+    {
+        try
+        {
+            return DBWrapper.GetUnlockData(rank);
+        }
+        catch (DataException e)
+        {
+            Log.Warn("ContentsOpenManager :: " + e.Message);
+            return null;
+        }
     }
 
     public void HideObjects(string type, int trophy, bool trophyType)

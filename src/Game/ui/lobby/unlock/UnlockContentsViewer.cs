@@ -42,7 +42,16 @@ public class UnlockContentsViewer : Component
 
     public void ShowUnlockContents(GameType type)
     {
-        var upcoming = UnlockRules.Upcoming(User.battleinfo.rank);
+        List<AccountUnlockData> upcoming;
+        try
+        {
+            upcoming = UnlockRules.Upcoming(User.battleinfo.rank);
+        }
+        catch (DataException e)
+        {
+            Log.Warn("UnlockContentsViewer :: " + e.Message);
+            upcoming = [];
+        }
         if (upcoming.Count > 0)
         {
             SetContents1(upcoming[0].UnlockRank, UnlockRules.IsTrophyType(upcoming[0]), upcoming[0]);
