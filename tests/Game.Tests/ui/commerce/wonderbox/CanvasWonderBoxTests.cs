@@ -154,6 +154,21 @@ public sealed class CanvasWonderBoxTests : IDisposable
     }
 
     [Fact]
+    public void The_lobby_box_takes_the_look_of_its_best_item_and_grows_with_its_age()
+    {
+        User.puzzlebox.boxinventory = "item:890000003:single:1";
+        User.puzzlebox.boxduelinventory = "item:" + Stone + ":single:2;gold:single:5";
+        User.puzzlebox.lastopentime = Ago(TimeSpan.FromHours(10));
+
+        Screen.Click("Lobby/Battle/WonderBoxStand/ButtonWonderBox");
+
+        const string Look = "Lobby/Battle/WonderBoxStand/WonderBoxLook/";
+        Assert.Equal([false, false, false, false, true, false], Enumerable.Range(0, 6).Select(g => Screen.IsShown(Look + "Looks/Grade" + g)));
+        Assert.Equal(1.3f, Engine.Placement.Of(Screen.Find(Look + "Looks/Grade4")).LocalScale.X, 4);
+        Assert.Equal(0.65f, Engine.Placement.Of(Screen.Find(Look + "BoxAnimationAnchor")).LocalScale.X, 4);
+    }
+
+    [Fact]
     public void The_back_key_closes_the_help_before_the_popup()
     {
         OpenPopup();
