@@ -31,7 +31,7 @@ public static class LobbyScene
         login.CanvasShop = UiKit.Node(root, "Shop").AddComponent<CanvasShop>();
         login.CanvasShop.CanvasReward = Commerce.Rewards.CanvasReward.Build(root, login.CanvasRewardFx);
         var inventory = CanvasInventory.Build(root, login.CanvasBlock.GameObject, login.CanvasShop.CanvasReward);
-        login.CanvasSeason = UiKit.Node(root, "Season").AddComponent<CanvasSeason>();
+        login.CanvasSeason = Commerce.Season.CanvasSeason.Build(root, login.CanvasShop);
         login.LobbyInputHandler.CameraShifter = Tabs.LobbyTabs.Build(root, login.CanvasShop, login.CanvasBlock, login.CanvasSeason);
         UiKit.Node(root, "Social").SetActive(Tabs.CameraShifter.ShowSocial());
         login.SideButtons = UiKit.Node(root, "SideButtons").AddComponent<SideButtons>();
