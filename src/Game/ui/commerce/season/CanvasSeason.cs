@@ -146,24 +146,10 @@ public partial class CanvasSeason : Component
         }
         Name.Value = UiText.Get("TITLE_NONSEASON");
         StopCoroutine(begin);
-        if (NextDuelSeason() is { } start)
+        if (SeasonPassRules.NextSeasonStart("duel") is { } start)
         {
             begin = StartCoroutine(Countdown(start, OffSeasonTime));
         }
-    }
-
-    private static DateTime? NextDuelSeason()
-    {
-        var now = ServerTime.GetServerTime();
-        foreach (var id in DBWrapper.GetSeasonIds("duel"))
-        {
-            var start = DBWrapper.GetSeasonData(id).ScheduleStart;
-            if (start > now)
-            {
-                return start;
-            }
-        }
-        return null;
     }
 
     /// <summary>Registers the season refresh at the target, then rewrites the time left once a second until it has passed.</summary>

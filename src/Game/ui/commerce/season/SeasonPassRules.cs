@@ -1,6 +1,8 @@
 using System.Globalization;
 using Game.Data;
+using Game.Data.Store;
 using Game.Data.Tables;
+using Game.Services;
 
 namespace Game.Ui.Commerce.Season;
 
@@ -52,6 +54,21 @@ public static class SeasonPassRules
 
     /// <summary>A level can be claimed when it is reached, not yet claimed and the next one in order.</summary>
     public static bool Claimable(bool locked, bool check, int received, int level) => !locked && !check && received + 1 == level;
+
+    /// <summary>The start of the first season of a kind, in table order, that lies after the server clock.</summary>
+    public static DateTime? NextSeasonStart(string seasonType)
+    {
+        var now = ServerTime.GetServerTime();
+        foreach (var id in DBWrapper.GetSeasonIds(seasonType))
+        {
+            var start = DBWrapper.GetSeasonData(id).ScheduleStart;
+            if (start > now)
+            {
+                return start;
+            }
+        }
+        return null;
+    }
 
     private static string Fraction(int part, int whole) =>
         part.ToString(CultureInfo.InvariantCulture) + " / " + whole.ToString(CultureInfo.InvariantCulture);
