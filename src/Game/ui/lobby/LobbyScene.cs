@@ -74,6 +74,7 @@ public static class LobbyScene
         Commerce.Season.LobbyPassInfo.Build(battle.GameObject, "BattlePassInfo", Data.Tables.SeasonType.DUEL, battle.OnClickBattlePass);
         Commerce.Season.LobbyPassInfo.Build(battle.GameObject, "PartyPassInfo", Data.Tables.SeasonType.TEAM, battle.OnClickPartyPass);
         Commerce.Trophy.NextBattleReward.Build(battle.GameObject, battle.Trophy);
+        Commerce.Trophy.LobbyTrophyInfo.Build(battle.GameObject, battle.OnClickTrophyReward);
     }
 
     private static void BuildLoginPanel(GameObject root, LoginManager login)

@@ -26,7 +26,7 @@ public class LobbyPassInfo : Component
         info.Button = UiKit.Button(node, "Button", onClick);
         info.Premium = UiKit.Node(node, "Premium", active: false);
         info.Level = UiKit.Label(node, "Level");
-        info.Slider = UiKit.Slider(node, "Slider");
+        info.Slider = UiKit.Slider(node, "PassSlider");
         info.SliderText = UiKit.Label(node, "SliderText");
         return info;
     }

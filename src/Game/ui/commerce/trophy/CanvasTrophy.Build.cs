@@ -71,7 +71,7 @@ public partial class CanvasTrophy
 
     private static void BuildBar(GameObject node, CanvasTrophy popup)
     {
-        popup.Slider = UiKit.Slider(node, "Slider");
+        popup.Slider = UiKit.Slider(node, "TrophySlider");
         popup.SliderMax = UiKit.Slider(node, "SliderMax");
         popup.SliderHandle = UiKit.Node(node, "SliderHandle", active: false);
         popup.SliderText = UiKit.Label(popup.SliderHandle, "SliderText");

@@ -69,6 +69,8 @@ internal sealed class PassLobby : IDisposable
         User.RefreshInfo();
         Screen.Click(BATTLE + badge + "/Button");
         Screen.RunFor(0.3f);
+        // A screen change sends the deck choice behind the blocker.
+        Device.Until(() => Game.Ui.Common.Blocker.Instance is not { IsOn: true });
     }
 
     /// <summary>Frames until the server has answered a request of that code and the phone has drawn the answer.</summary>

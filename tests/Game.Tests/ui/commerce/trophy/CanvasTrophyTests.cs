@@ -104,7 +104,7 @@ public sealed class CanvasTrophyTests : IDisposable
         Tab(2);
 
         // Gold: levels at 600 and 800, so the base is 400; two rows and the closing element make 400 high.
-        Assert.Equal(0.2875f, lobby.Screen.Find(Road + "Slider").GetComponent<Slider>()!.Value, 4);
+        Assert.Equal(0.2875f, lobby.Screen.Find(Road + "TrophySlider").GetComponent<Slider>()!.Value, 4);
         Assert.Equal(0.34375f, lobby.Screen.Find(Road + "SliderMax").GetComponent<Slider>()!.Value, 4);
         // 420 trophies lie in gold's road (silver's ends at 400): the marker sits on this tier, not above or below it.
         Assert.Equal((true, false, "420"), (Shown(Road + "SliderHandle"), Shown(Road + "SliderDownHandle"), Text(Road + "SliderHandle/SliderText")));
