@@ -126,4 +126,16 @@ public sealed class CanvasSeasonTests : IDisposable
         Assert.Equal((true, false), (Shown(SEASON + "PartyProgress"), Shown(SEASON + "BattleProgress")));
         Assert.Equal(("5 / 20", true), (Text(SEASON + "PartyProgress/SliderTextParty"), Shown(SEASON + "Party/On")));
     }
+
+    [Theory]
+    [InlineData("ButtonPremiumBattle")]
+    [InlineData("ButtonPremiumParty")]
+    public void Either_premium_button_slides_to_the_shops_pass_section(string button)
+    {
+        lobby.OpenSeason();
+        lobby.Screen.Click(SEASON + "SeasonPremium/" + button);
+        lobby.Screen.RunFor(0.3f);
+
+        Assert.Equal((1, -1440f), (lobby.Lobby.Count("Scroll SEASONPASSDUEL"), lobby.Lobby.CameraX));
+    }
 }
