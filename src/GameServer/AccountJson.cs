@@ -70,11 +70,14 @@ internal static class AccountJson
             return string.Create(CultureInfo.InvariantCulture, $"{id}:{b.Class}:{b.Potential};");
         }));
 
-    public static JsonArray Passes(Account a) =>
-    [
-        Pass(a, 1, "duel"),
-        Pass(a, 2, "team"),
-    ];
+    /// <summary>The account's passes as the pass handlers keep them, else a duel and a team pass.</summary>
+    public static JsonArray Passes(Account a) => a.Extras["seasonpass"] is JsonArray live
+        ? (JsonArray)live.DeepClone()
+        :
+        [
+            Pass(a, 1, "duel"),
+            Pass(a, 2, "team"),
+        ];
 
     public static JsonObject PuzzleBox() => new()
     {

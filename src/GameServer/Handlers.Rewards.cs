@@ -4,26 +4,6 @@ namespace GameServer;
 
 internal static partial class Handlers
 {
-    private static Answer SeasonReward(Exchange x, bool free)
-    {
-        var kind = x.Text("kind");
-        if (kind is not ("duel" or "team") && !kind.StartsWith("trophy", StringComparison.Ordinal))
-        {
-            return Answer.Fail(404, 404.1f, "no such pass");
-        }
-        if (free)
-        {
-            x.Account.FreePassLevel++;
-        }
-        else
-        {
-            x.Account.PremiumPassLevel++;
-        }
-        var answer = Reward(x.Account, gold: 100, gem: 0, items: []);
-        answer["seasonpass"] = AccountJson.Passes(x.Account);
-        return Answer.Ok(answer);
-    }
-
     private static Answer PostBox(Exchange x, int after)
     {
         // -1 asks for the whole post box, like the list without a key.

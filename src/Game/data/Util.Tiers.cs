@@ -84,6 +84,21 @@ public static partial class Util
         return rows[^1].RewardLevel;
     }
 
+    /// <summary>The last level whose need the progress meets, walking the levels in order; 0 when the first is not met.</summary>
+    public static int GetReachedLevel(IReadOnlyList<SeasonRewardData> rows, int progress)
+    {
+        var level = 0;
+        foreach (var row in rows)
+        {
+            if (progress < row.NeedPoint)
+            {
+                break;
+            }
+            level = row.RewardLevel;
+        }
+        return level;
+    }
+
     private static List<SeasonRewardData> FreeRewards(NetPass pass) =>
         DBWrapper.GetSeasonRewardDataList(DBWrapper.GetSeasonData(pass.seasonid).SeasonFreeReward);
 

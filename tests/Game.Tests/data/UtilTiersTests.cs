@@ -108,6 +108,16 @@ public sealed class UtilTiersTests : IDisposable
         Assert.Contains("TROPHYGOLD", e.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(9, 0)]
+    [InlineData(10, 1)]
+    [InlineData(30, 2)]
+    [InlineData(59, 2)]
+    [InlineData(600, 3)]
+    public void The_level_reached_is_the_last_whose_need_is_met_exactly_or_more(int progress, int level) =>
+        Assert.Equal(level, Util.GetReachedLevel(DBWrapper.GetSeasonRewardDataList(26), progress));
+
     private static void Passes(int[] free, int[]? premium = null, int tiers = 5)
     {
         var names = new[] { "trophybronze", "trophysilver", "trophygold", "trophyplatinum1", "trophydiamond" };

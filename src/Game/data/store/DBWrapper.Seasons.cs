@@ -27,6 +27,20 @@ public static partial class DBWrapper
         return data;
     });
 
+    /// <summary>The ids of the seasons of a kind ("duel", "team", a trophy tier), in table order; not cached.</summary>
+    public static List<int> GetSeasonIds(string seasonType)
+    {
+        var ids = new List<int>();
+        foreach (var (key, row) in Loaded(season, "Season.json").Children)
+        {
+            if (string.Equals(row["SeasonType"].Text, seasonType, StringComparison.Ordinal))
+            {
+                ids.Add(Cells.ParseInt(key, Cells.Where("Season.json", key) + " key"));
+            }
+        }
+        return ids;
+    }
+
     /// <summary>A pass list's reward levels in file order; the same (possibly empty) list on every call.</summary>
     public static List<SeasonRewardData> GetSeasonRewardDataList(int id) => CachedList(seasonRewardDataDict, id, static (id, list) =>
     {

@@ -39,6 +39,13 @@ public class CanvasShop : Component
     /// <summary>Redraws the daily offer's slots, which open with the puzzle level.</summary>
     public virtual void RefreshDailySlot() => Log.Write("CanvasShop", "RefreshDailySlot");
 
+    /// <summary>Slides the lobby to the shop page at the section of a kind of product.</summary>
+    public virtual void Scroll(ShopType type)
+    {
+        Log.Write("CanvasShop", "Scroll " + type);
+        Game.Ui.Lobby.LobbyInputHandler.Instance?.CameraShifter?.Shift(-2);
+    }
+
     /// <summary>The presentation of every reward the shop's answers grant.</summary>
     public CanvasReward? CanvasReward;
 

@@ -83,4 +83,31 @@ public class CanvasBattle : Component
             Log.Warn("CanvasBattle :: the box's contents do not read: " + e.Message);
         }
     }
+
+    public Commerce.Season.CanvasSeason? CanvasSeason;
+    public Commerce.Trophy.CanvasTrophy? Trophy;
+
+    public void OnClickTrophy() => OpenTrophy();
+
+    public void OnClickTrophyReward() => OpenTrophy();
+
+    public void OnClickBattlePass() => OpenPass(Core.GameType.DUAL);
+
+    public void OnClickPartyPass() => OpenPass(Core.GameType.TEAM);
+
+    private void OpenTrophy()
+    {
+        if (Trophy is { } road)
+        {
+            road.GameObject.SetActive(true);
+            road.ShowTrophy();
+        }
+    }
+
+    /// <summary>The season page opens on the pass's tab once the lobby has slid there.</summary>
+    private void OpenPass(Core.GameType type)
+    {
+        CanvasSeason?.Reserve(type);
+        LobbyInputHandler.Instance?.CameraShifter?.Shift(1);
+    }
 }

@@ -34,7 +34,8 @@ public static class LobbyScene
         login.CanvasShop = UiKit.Node(root, "Shop").AddComponent<CanvasShop>();
         login.CanvasShop.CanvasReward = Commerce.Rewards.CanvasReward.Build(root, login.CanvasRewardFx);
         var inventory = CanvasInventory.Build(root, login.CanvasBlock.GameObject, login.CanvasShop.CanvasReward);
-        login.CanvasSeason = UiKit.Node(root, "Season").AddComponent<CanvasSeason>();
+        login.CanvasSeason = Commerce.Season.CanvasSeason.Build(root, login.CanvasShop);
+        BuildPasses(root, login.CanvasBattle, login.CanvasSeason, login.CanvasShop);
         login.LobbyInputHandler.CameraShifter = Tabs.LobbyTabs.Build(root, login.CanvasShop, login.CanvasBlock, login.CanvasSeason);
         UiKit.Node(root, "Social").SetActive(Tabs.CameraShifter.ShowSocial());
         login.SideButtons = UiKit.Node(root, "SideButtons").AddComponent<SideButtons>();
@@ -69,6 +70,18 @@ public static class LobbyScene
         login.SignIn = BuildSignIn(root, login);
         root.SetActive(true);
         return login;
+    }
+
+    /// <summary>The battle tab's entries to the season page and the trophy road.</summary>
+    private static void BuildPasses(GameObject root, CanvasBattle battle, Commerce.Season.CanvasSeason season, CanvasShop shop)
+    {
+        battle.CanvasSeason = season;
+        battle.Trophy = Commerce.Trophy.CanvasTrophy.Build(root, shop);
+        UiKit.Button(battle.GameObject, "ButtonTrophy", battle.OnClickTrophy);
+        Commerce.Season.LobbyPassInfo.Build(battle.GameObject, "BattlePassInfo", Data.Tables.SeasonType.DUEL, battle.OnClickBattlePass);
+        Commerce.Season.LobbyPassInfo.Build(battle.GameObject, "PartyPassInfo", Data.Tables.SeasonType.TEAM, battle.OnClickPartyPass);
+        Commerce.Trophy.NextBattleReward.Build(battle.GameObject, battle.Trophy);
+        Commerce.Trophy.LobbyTrophyInfo.Build(battle.GameObject, battle.OnClickTrophyReward);
     }
 
     private static void BuildLoginPanel(GameObject root, LoginManager login)

@@ -57,7 +57,7 @@ public static class RewardRoutine
     }
 
     /// <summary>
-    /// The passes' form (season passes, trophy road): the answer's first pass replaces the stored pass of its
+    /// The passes' form (season passes, trophy road): every pass of the answer replaces the stored pass of its
     /// season, the inventory keeps its own counts, and a block's arrival ends in its guide with no continuation.
     /// </summary>
     public static void ProcessSeason(ResponseSeason res, CanvasReward reward)
@@ -66,13 +66,38 @@ public static class RewardRoutine
         {
             return;
         }
-        if (res.seasonpass.Length > 0)
-        {
-            User.SetSeason(res.seasonpass[0]);
-        }
+        StorePasses(res);
         var block = Apply(res, reward);
         reward.Show(AfterShowing(block, null));
         User.RefreshInfo();
+    }
+
+    /// <summary>A bought pass level: the passes and the account record are kept, nothing is shown, the personal packages refresh.</summary>
+    public static void ProcessUnlock(ResponseSeason res)
+    {
+        if (!FirstTime(res))
+        {
+            return;
+        }
+        StorePasses(res);
+        if (res.user.username.Length > 0)
+        {
+            User.user = res.user;
+        }
+        if (Scheduler.Instance?.Shop is { IsAlive: true } shop)
+        {
+            shop.ShopTypeRefresh(ShopType.CUSTOM, null);
+        }
+        User.RefreshInfo();
+    }
+
+    // A server may answer with one pass or with all of them; a claimed pass must never stay claimable on screen.
+    private static void StorePasses(ResponseSeason res)
+    {
+        foreach (var pass in res.seasonpass)
+        {
+            User.SetSeason(pass);
+        }
     }
 
     /// <summary>Gold, gems, the account record, blocks and items into the account and the queue; true when a block came.</summary>

@@ -141,6 +141,24 @@ public sealed class RewardRoutineTests : IDisposable
     }
 
     [Fact]
+    public void Every_pass_of_a_pass_answer_is_kept_and_an_empty_list_keeps_them_all()
+    {
+        var before = User.seasonpass.ToArray();
+        var silver = new NetPass { seasonid = 4, seasontype = "trophysilver", freereceivelevel = 2, premiumreceivelevel = 2 };
+        var duel = new NetPass { seasonid = 1, seasontype = "duel", seasonpoint = 35, freereceivelevel = 2 };
+
+        RewardRoutine.ProcessSeason(new ResponseSeason(), shop.CanvasReward!);
+        Assert.Equal(before, User.seasonpass);
+        RewardRoutine.ProcessSeason(new ResponseSeason { seasonpass = [duel, silver] }, shop.CanvasReward!);
+        Assert.Equal((duel, silver), (User.GetSeason(SeasonType.DUEL), User.GetSeason(SeasonType.TROPHYSILVER)));
+
+        var bought = new NetPass { seasonid = 2, seasontype = "team", seasonpoint = 10 };
+        RewardRoutine.ProcessUnlock(new ResponseSeason { seasonpass = [duel, bought] });
+        Assert.Same(bought, User.GetSeason(SeasonType.TEAM));
+        Assert.Equal(before.Length, User.seasonpass.Length);
+    }
+
+    [Fact]
     public void A_showing_cut_short_by_leaving_the_lobby_has_changed_the_account_already()
     {
         var body = Answer("Sample", 700, 9, 600, 0);

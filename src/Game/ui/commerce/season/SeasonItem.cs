@@ -1,0 +1,123 @@
+using System.Globalization;
+using Engine;
+using Game.Data.Media;
+using Game.Data.Store;
+using Game.Data.Tables;
+using Game.Ui.Common;
+using Game.Ui.Kit;
+
+namespace Game.Ui.Commerce.Season;
+
+/// <summary>One reward icon of a pass level: its picture, count and name, and its locked, claimed and new marks.</summary>
+public class SeasonItem : Component
+{
+    public const int GOLD_NAME = 20;
+    public const int GEM_NAME = 21;
+    public const float SIZE = 100f;
+
+    public Image ItemImage = null!;
+    public Text ItemCount = null!;
+    public Text? ItemName;
+    public GameObject? Active;
+    public GameObject Locked = null!;
+    public GameObject Checked = null!;
+    public GameObject? ButtonDetail;
+    public GameObject New = null!;
+    public GameObject Piece = null!;
+    public GameObject Twinkle = null!;
+    public GameObject Ray = null!;
+
+    public Action? OnOnClickReceive;
+    public Action<int>? OnOnClickDetail;
+    public int itemId;
+    public ItemType itemType;
+
+    /// <summary>An icon at a place of its row; its taps are bound by <see cref="Wire"/>, so a row template's copies answer for themselves.</summary>
+    public static GameObject Build(GameObject parent, string name, float x, float y)
+    {
+        var node = UiKit.Rect(UiKit.Button(parent, name, static () => { }), x, y, SIZE, SIZE);
+        node.AddComponent<SeasonItem>();
+        Place(UiKit.Picture(node, "ItemImage").GameObject, 0f, 10f, 80f, 60f);
+        Place(UiKit.Label(node, "ItemCount").GameObject, 0f, -30f, 90f, 20f);
+        Place(UiKit.Label(node, "ItemName").GameObject, 0f, -45f, 90f, 10f);
+        foreach (var mark in (string[])["Active", "Locked", "Checked", "New", "Piece", "Twinkle", "Ray"])
+        {
+            UiKit.Node(node, mark, active: false);
+        }
+        Place(UiKit.Button(node, "ButtonDetail", static () => { }, active: false), 40f, 40f, 20f, 20f);
+        return node;
+    }
+
+    /// <summary>Points the icon's fields at its own children and its taps at itself.</summary>
+    public static SeasonItem Wire(GameObject node)
+    {
+        var item = node.GetComponent<SeasonItem>()!;
+        item.ItemImage = node.FindChild("ItemImage")!.GetComponent<Image>()!;
+        item.ItemCount = node.FindChild("ItemCount")!.GetComponent<Text>()!;
+        item.ItemName = node.FindChild("ItemName")?.GetComponent<Text>();
+        item.Active = node.FindChild("Active");
+        item.Locked = node.FindChild("Locked")!;
+        item.Checked = node.FindChild("Checked")!;
+        item.New = node.FindChild("New")!;
+        item.Piece = node.FindChild("Piece")!;
+        item.Twinkle = node.FindChild("Twinkle")!;
+        item.Ray = node.FindChild("Ray")!;
+        item.ButtonDetail = node.FindChild("ButtonDetail");
+        node.GetComponent<Button>()!.OnClick += item.OnClickReceive;
+        item.ButtonDetail?.GetComponent<Button>()!.OnClick += item.OnClickDetail;
+        return item;
+    }
+
+    public void SetData(Item item, bool locked, bool check, bool forceHideNew)
+    {
+        SpriteLoader.Instance?.GetSprite(item, ItemImage);
+        ItemCount.Value = item.Count.ToString(CultureInfo.InvariantCulture);
+        New.SetActive(!locked && !check && !forceHideNew);
+        var data = item.Id != 0 ? DBWrapper.GetItemData(item.Id) : default;
+        var money = item.Type is ItemType.GOLD or ItemType.GEM;
+        if (ItemName is not null)
+        {
+            var name = item.Type switch
+            {
+                ItemType.GOLD => GOLD_NAME,
+                ItemType.GEM => GEM_NAME,
+                _ => data.Name,
+            };
+            ItemName.Value = name == 0 ? "" : DBWrapper.GetUITextData(name);
+        }
+        ButtonDetail?.SetActive(data.DescriptionCardId > 0);
+        itemId = item.Id;
+        itemType = item.Type;
+        Locked.SetActive(locked && !check);
+        Checked.SetActive(check);
+        Piece.SetActive(!money && data.Type == ItemType.PIECE);
+        Twinkle.SetActive(!money && data.Twinkle);
+        Ray.SetActive(!money && data.Ray);
+        Active?.SetActive(data.ItemGrade > 3);
+    }
+
+    public void SetData(Item item, bool locked, bool check, int itemNameWidth, bool forceHideNew)
+    {
+        SetData(item, locked, check, forceHideNew);
+        if (ItemName is not null)
+        {
+            var place = Placement.Of(ItemName.GameObject);
+            place.Size = new Vector2(itemNameWidth, place.Size.Y);
+        }
+    }
+
+    /// <summary>A claim when one is offered, otherwise the item's tooltip at the icon.</summary>
+    public void OnClickReceive()
+    {
+        if (OnOnClickReceive is { } receive)
+        {
+            receive();
+            return;
+        }
+        MessageManager.Instance?.ShowTooltip(itemType, itemId, Placement.WorldPosition(GameObject), true);
+    }
+
+    public void OnClickDetail() => OnOnClickDetail?.Invoke(itemId);
+
+    private static void Place(GameObject node, float x, float y, float width, float height) => UiKit.Rect(node, x, y, width, height);
+}
