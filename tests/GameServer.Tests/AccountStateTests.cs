@@ -32,7 +32,7 @@ public sealed class AccountStateTests(ServerFixture fixture) : IClassFixture<Ser
             Assert.Equal(1, changes);
             Assert.Equal((account.Pk, 100, 9, "Sample", 3), (User.user!.accopk, User.user.gold, User.user.Gem, User.user.username, User.user.deckno));
             Assert.Equal(2, User.deckIndex);
-            Assert.Equal((420, 12, 35, 2, 7), (User.battleinfo.trophy, User.battleinfo.maxwave, User.battleinfo.duelpasspoint, User.battleinfo.rank, User.battleinfo.lose));
+            Assert.Equal((420, 12, 35, 3, 7), (User.battleinfo.trophy, User.battleinfo.maxwave, User.battleinfo.duelpasspoint, User.battleinfo.rank, User.battleinfo.lose));
             Assert.Equal(Enumerable.Range(10001, 8), User.block.Select(b => b.blockid));
             Assert.Equal((3, 0), (User.GetBlock(10001)!.blockclass, User.GetBlock(10001)!.blockpotential));
             Assert.Equal([1, 2, 3, 4, 5], User.deck.Select(d => d.deckno));

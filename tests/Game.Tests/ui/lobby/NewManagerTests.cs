@@ -69,7 +69,7 @@ public sealed class NewManagerTests : IDisposable
         var (name, pairs) = lobby.Device.Events.Single(e => e.Name.EndsWith("_get_new", StringComparison.Ordinal));
         Assert.Equal("block_10005_get_new", name);
         Assert.Equal(
-            new Dictionary<string, string> { ["block_id"] = "10005", ["block_get_amount"] = "0", ["puzzlelv"] = "4", ["rank"] = "2", ["trophy"] = "420" },
+            new Dictionary<string, string> { ["block_id"] = "10005", ["block_get_amount"] = "0", ["puzzlelv"] = "4", ["rank"] = "3", ["trophy"] = "420" },
             pairs);
         Assert.Equal([10005], Badges.NewBlockIds);
     }

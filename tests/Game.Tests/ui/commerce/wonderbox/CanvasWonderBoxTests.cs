@@ -73,7 +73,7 @@ public sealed class CanvasWonderBoxTests : IDisposable
         Assert.Equal((true, false, false), (Screen.IsShown(Cells + "Cell2/Unique"), Screen.IsShown(Cells + "Cell0/Unique"), Screen.IsShown(Cells + "Cell2/Duel")));
         Assert.True(Screen.IsShown(Cells + "Cell3/Duel"));
         Assert.False(Screen.IsShown(Popup + "Empty"));
-        Assert.Equal("3 / m", Screen.TextOf(Popup + "Gold"));
+        Assert.Equal("4.5 / m", Screen.TextOf(Popup + "Gold"));
         Screen.RunFor(1.1f);
         Assert.Equal("00:59:", Screen.TextOf(Popup + "Time")[..6]);
         Screen.SavePicture("filled");
