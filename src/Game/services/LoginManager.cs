@@ -9,6 +9,7 @@ using Game.Ui.Battle;
 using Game.Ui.Battle.History;
 using Game.Ui.Collection;
 using Game.Ui.Commerce;
+using Game.Ui.Commerce.Shop;
 using Game.Ui.Lobby;
 using Game.Ui.Lobby.Menu;
 

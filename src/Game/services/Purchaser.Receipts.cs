@@ -6,6 +6,7 @@ using Game.Data;
 using Game.Data.Tables;
 using Game.Net.Server;
 using Game.Ui.Commerce;
+using Game.Ui.Commerce.Shop;
 using Platform.Store;
 
 namespace Game.Services;

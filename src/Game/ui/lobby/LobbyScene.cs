@@ -6,6 +6,7 @@ using Game.Services.Title;
 using Game.Ui.Battle;
 using Game.Ui.Collection;
 using Game.Ui.Commerce;
+using Game.Ui.Commerce.Shop;
 using Game.Ui.Common;
 using Game.Ui.Kit;
 
@@ -28,11 +29,12 @@ public static class LobbyScene
         login.CanvasBlock = CanvasBlock.Build(root);
         login.CanvasWonderBox = UiKit.Node(root, "WonderBox").AddComponent<CanvasWonderBox>();
         login.CanvasRewardFx = CanvasRewardFx.Build(root);
-        login.CanvasShop = UiKit.Node(root, "Shop").AddComponent<CanvasShop>();
+        login.CanvasShop = CanvasShop.Build(root);
         login.CanvasShop.CanvasReward = Commerce.Rewards.CanvasReward.Build(root, login.CanvasRewardFx);
         var inventory = CanvasInventory.Build(root, login.CanvasBlock.GameObject, login.CanvasShop.CanvasReward);
         login.CanvasSeason = UiKit.Node(root, "Season").AddComponent<CanvasSeason>();
         login.LobbyInputHandler.CameraShifter = Tabs.LobbyTabs.Build(root, login.CanvasShop, login.CanvasBlock, login.CanvasSeason);
+        login.CanvasShop.CameraShifter = login.LobbyInputHandler.CameraShifter;
         UiKit.Node(root, "Social").SetActive(Tabs.CameraShifter.ShowSocial());
         login.SideButtons = UiKit.Node(root, "SideButtons").AddComponent<SideButtons>();
         LobbyBadges.Build(root, login.LobbyInputHandler.CameraShifter.Navigation!, login.SideButtons.GameObject);

@@ -2,6 +2,7 @@ using Engine;
 using Engine.UI;
 using Game.Ui.Collection;
 using Game.Ui.Commerce;
+using Game.Ui.Commerce.Shop;
 using Game.Ui.Common;
 using Game.Ui.Kit;
 

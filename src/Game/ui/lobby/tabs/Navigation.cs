@@ -2,6 +2,7 @@ using Engine;
 using Game.Services;
 using Game.Ui.Collection;
 using Game.Ui.Commerce;
+using Game.Ui.Commerce.Shop;
 using Game.Ui.Common;
 using Game.Ui.Kit;
 

@@ -6,6 +6,7 @@ using Game.Services;
 using Game.Tests.Ui.Tutorial;
 using Game.Ui.Commerce;
 using Game.Ui.Commerce.Rewards;
+using Game.Ui.Commerce.Shop;
 using Game.Ui.Lobby;
 using Game.Ui.Tutorial;
 using GameServer;
