@@ -15,7 +15,7 @@ public partial class CanvasShop
     public const float SECTION_SPACING = 40f;
 
     /// <summary>The help text of the daily grid's help button.</summary>
-    public const int DAILY_HELP_TEXT = 303001;
+    public const int DAILY_HELP_TEXT = 305901;
 
     public static CanvasShop Build(GameObject parent)
     {

@@ -200,7 +200,7 @@ public class ShopProductGroup : Component
         {
             // A slot no level opens stays locked without a level to name.
             Log.Write("ShopProductGroup", e.Message);
-            return 0;
+            return -1;
         }
     }
 }

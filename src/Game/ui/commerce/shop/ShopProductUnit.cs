@@ -74,7 +74,8 @@ public class ShopProductUnit : Component
     {
         if (OpenLevel is not null)
         {
-            OpenLevel.Value = string.Format(CultureInfo.InvariantCulture, ShopViews.Text("TXT_PUZZLE_LEVEL_WITH_VALUE"), level);
+            // A slot that no level opens names none.
+            OpenLevel.Value = level < 0 ? "" : string.Format(CultureInfo.InvariantCulture, ShopViews.Text("TXT_PUZZLE_LEVEL_WITH_VALUE"), level);
         }
     }
 
