@@ -165,6 +165,24 @@ public sealed class CanvasShopTests : IDisposable
         Assert.False(Shop.showCustomPackage);
     }
 
+    [Fact]
+    public void Arriving_at_the_shop_with_new_daily_and_special_products_brings_the_daily_section_up()
+    {
+        lobby.Open();
+        Device.Screen.Click("Lobby/Navigation/Tab2");
+        Device.Screen.RunFor(0.3f);
+        // The free daily product raised the daily badge; leaving the shop cleared the special package's, raised again here.
+        var badges = Game.Ui.Lobby.NewManager.Instance!;
+        badges.NewShopSpecial(true);
+        Assert.True(badges.IsNewShopDaily && badges.IsNewShopPackage);
+
+        Device.Screen.Click("Lobby/Navigation/Tab0");
+        Device.Screen.RunFor(0.3f);
+
+        Assert.Equal(-100f - Placement.Of(Device.Screen.Find(Content + "Daily")).AnchoredPosition.Y, Shop.ScrollRect!.ContentPosition.Y);
+        Assert.True(Device.Screen.IsShown("Lobby/Shop/Navi/Tab1/On"));
+    }
+
     [Theory]
     [InlineData("en-US", "$4.99", "$12.48")]
     [InlineData("de-DE", "4,99 €", "12,48 €")]

@@ -30,8 +30,6 @@ internal sealed class ShopLobby : IDisposable
     public ShopLobby(string testName, string culture = "en-US")
     {
         lobby = new LobbyNavigationFixture(testName);
-        // The package banners' pictures ship with the build; nothing on the page is downloaded.
-        Resources.Register(Game.Data.ConstStrings._Image + "block_ember_small", new Sprite("block_ember_small"));
         StoreService.Instance.SandboxPrice = null;
         for (var i = 0; i < StoreIds.Length; i++)
         {
