@@ -4,7 +4,6 @@ using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
 using Game.Net.Server;
-using Game.Ui.Commerce;
 using Game.Ui.Commerce.Shop;
 using Game.Ui.Common;
 using Platform.Store;

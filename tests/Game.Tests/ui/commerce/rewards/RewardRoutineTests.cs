@@ -4,7 +4,6 @@ using Game.Data.Tables;
 using Game.Net.Server;
 using Game.Services;
 using Game.Tests.Ui.Tutorial;
-using Game.Ui.Commerce;
 using Game.Ui.Commerce.Rewards;
 using Game.Ui.Commerce.Shop;
 using Game.Ui.Lobby;
