@@ -201,12 +201,18 @@ public sealed class CanvasShopTests : IDisposable
     public void A_tapped_tile_hands_its_product_and_slot_to_the_purchase_service()
     {
         lobby.Open();
+        var storeBefore = Platform.Store.StoreService.Instance.Purchases;
 
+        // The information button of a store package shows it; it must not start a payment.
+        Device.Screen.Click(Content + "SpecialSection/Special/ButtonInfo");
         Device.Screen.Click(Content + "Daily/Unit2");
+        Assert.Equal(storeBefore, Platform.Store.StoreService.Instance.Purchases);
         Device.Screen.Click(Content + "Gem/Slot1");
 
         Assert.Equal(["ShopType: DAILY, Slot: 3, ProductId: 890000006", "ShopType: GEM_SLOT1, Slot: 1, ProductId: 890000003"],
             lobby.Purchases.Select(l => l[(l.IndexOf("ShopType", StringComparison.Ordinal))..]));
+        Device.Screen.RunFrames(2);
+        Assert.Equal(storeBefore + 1, Platform.Store.StoreService.Instance.Purchases);
     }
 
     internal static JsonObject Group(params JsonObject[] products)
