@@ -7,54 +7,6 @@ internal static partial class Handlers
     private static readonly string[] PublicGroups = ["Box", "Gem", "Gold"];
     private static readonly string[] PrivateGroups = ["Special", "Daily", "Custom"];
 
-    private static JsonObject Shop(Account a)
-    {
-        var common = new JsonObject();
-        foreach (var kind in PublicGroups)
-        {
-            common[kind] = ShopGroup(kind);
-        }
-        var personal = new JsonObject();
-        foreach (var kind in PrivateGroups)
-        {
-            personal[kind] = ShopGroup(kind);
-        }
-        var answer = new JsonObject
-        {
-            ["user"] = AccountJson.User(a),
-            ["common"] = common,
-            ["personal"] = personal,
-            ["button"] = new JsonObject { ["button1count"] = 3, ["button2count"] = 1 },
-        };
-        return answer;
-    }
-
-    /// <summary>Three products in slots 1..3 of a known group; an unknown kind has none.</summary>
-    private static JsonObject ShopGroup(string kind)
-    {
-        var group = new JsonObject { ["slot0"] = new JsonObject { ["hour"] = 24 } };
-        if (!PublicGroups.Contains(kind) && !PrivateGroups.Contains(kind))
-        {
-            return group;
-        }
-        for (var slot = 1; slot <= 3; slot++)
-        {
-            group["slot" + Invariant(slot)] = new JsonObject
-            {
-                ["product"] = kind + Invariant(slot),
-                ["purchasecountlimit"] = 5,
-                ["cost"] = "3:" + Invariant(slot * 100),
-                ["costinapp"] = "",
-                ["productname"] = slot,
-                ["productid"] = 500000 + slot,
-                ["purchasecount"] = 0,
-                ["custompk"] = kind == "Custom" ? 900 + slot : 0,
-                ["expiretime"] = "",
-            };
-        }
-        return group;
-    }
-
     private static Answer ShopBuy(Exchange x)
     {
         var kind = x.Text("kind");

@@ -5,7 +5,7 @@ using Game.Data;
 using Game.Data.Tables;
 using Game.Net.Server;
 using Game.Services;
-using Game.Ui.Commerce;
+using Game.Ui.Commerce.Shop;
 using Platform.Store;
 
 namespace GameServer.Tests;

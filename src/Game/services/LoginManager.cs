@@ -10,6 +10,7 @@ using Game.Ui.Battle.History;
 using Game.Ui.Collection;
 using Game.Ui.Commerce;
 using Game.Ui.Commerce.Season;
+using Game.Ui.Commerce.Shop;
 using Game.Ui.Commerce.Up;
 using Game.Ui.Commerce.Wonderbox;
 using Game.Ui.Lobby;

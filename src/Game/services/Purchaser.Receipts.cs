@@ -5,7 +5,7 @@ using Engine;
 using Game.Data;
 using Game.Data.Tables;
 using Game.Net.Server;
-using Game.Ui.Commerce;
+using Game.Ui.Commerce.Shop;
 using Platform.Store;
 
 namespace Game.Services;

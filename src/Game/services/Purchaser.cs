@@ -4,7 +4,7 @@ using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
 using Game.Net.Server;
-using Game.Ui.Commerce;
+using Game.Ui.Commerce.Shop;
 using Game.Ui.Common;
 using Platform.Store;
 
@@ -110,6 +110,19 @@ public partial class Purchaser : Component, IStoreListener
         started = id;
         Blocker.Instance?.On(true);
         m_StoreController!.InitiatePurchase(item);
+    }
+
+    /// <summary>
+    /// A product tapped on the shop page. A store product goes to the store at once, and the granted
+    /// payment reloads the page; the item, free and ad roads have no purchase here yet.
+    /// </summary>
+    public virtual void Purchase(ShopType shopType, NetProduct netProduct, int slot, DateTime time, Action? reOpen)
+    {
+        Log.Write("Purchaser", string.Format(CultureInfo.InvariantCulture, "Purchase ShopType: {0}, Slot: {1}, ProductId: {2}", shopType, slot, netProduct.productid));
+        if (netProduct.costinapp.Length > 0)
+        {
+            BuyProductID(shopType, netProduct, null);
+        }
     }
 
     /// <summary>Asks the Apple store to hand over earlier payments again; they arrive as deliveries.</summary>

@@ -2,6 +2,7 @@ using System.Collections;
 using Engine;
 using Game.Ui.Collection;
 using Game.Ui.Commerce;
+using Game.Ui.Commerce.Shop;
 
 namespace Game.Services;
 

@@ -302,7 +302,7 @@ public static class User
         BattlePassOpened = true;
         PartyPassOpened = true;
         Mail.Clear();
-        Ui.Commerce.CanvasShop.Response = null;
+        Ui.Commerce.Shop.CanvasShop.Response = null;
         user = null;
         Inventory.Clear();
     }

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Services;
 using Game.Ui.Commerce;
+using Game.Ui.Commerce.Shop;
 
 namespace Game.Tests.Services;
 

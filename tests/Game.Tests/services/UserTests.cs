@@ -175,7 +175,7 @@ public sealed class UserTests : IDisposable
         Mail.AddMail([new NetMail { postboxpk = 1, expiretime = "2026-12-31 00:00:00" }]);
         Inventory.SetCount(1, 1);
         User.BattlePassOpened = false;
-        Game.Ui.Commerce.CanvasShop.Response = new ResponseShop();
+        Game.Ui.Commerce.Shop.CanvasShop.Response = new ResponseShop();
         User.battleinfo.trophy = 12;
 
         User.Clear();
@@ -184,7 +184,7 @@ public sealed class UserTests : IDisposable
         Assert.Empty(Inventory.GetList());
         Assert.False(device.Store.HasKey("mail_42"));
         Assert.Null(Mail.mailArray);
-        Assert.Null(Game.Ui.Commerce.CanvasShop.Response);
+        Assert.Null(Game.Ui.Commerce.Shop.CanvasShop.Response);
         Assert.True(User.BattlePassOpened && User.PartyPassOpened);
         Assert.Equal(12, User.battleinfo.trophy);
     }

@@ -19,6 +19,8 @@ public class EnumComparerTests
         Assert.Same(PlayerTypeComparer.Comparer, PlayerTypeComparer.Comparer);
         Assert.True(GuideTriggerTypeComparer.Comparer.Equals(GuideTriggerType.BlockSummon, (GuideTriggerType)9));
         Assert.Equal(10, GuideTriggerTypeComparer.Comparer.GetHashCode(GuideTriggerType.Reincarnation));
+        Assert.True(ShopTypeComparer.Comparer.Equals(ShopType.SEASONPASSPLATINUM1, (ShopType)53));
+        Assert.Equal(52, ShopTypeComparer.Comparer.GetHashCode(ShopType.UNKNOWN));
     }
 
     [Fact]

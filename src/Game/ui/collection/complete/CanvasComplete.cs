@@ -8,6 +8,7 @@ using Game.Services;
 using Game.Ui.Collection.Cards;
 using Game.Ui.Collection.Stats;
 using Game.Ui.Commerce;
+using Game.Ui.Commerce.Shop;
 using Game.Ui.Common;
 using Game.Ui.Kit;
 using Game.Ui.Tutorial;

@@ -1,5 +1,6 @@
-using Engine;
 using Engine.UI;
+using Engine;
+using Game.Ui.Commerce.Shop;
 using Game.Ui.Common;
 using Game.Ui.Kit;
 

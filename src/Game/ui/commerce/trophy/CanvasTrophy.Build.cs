@@ -1,7 +1,8 @@
 using System.Globalization;
-using Engine;
 using Engine.UI;
+using Engine;
 using Game.Ui.Commerce.Rewards;
+using Game.Ui.Commerce.Shop;
 using Game.Ui.Common;
 using Game.Ui.Kit;
 

@@ -1,16 +1,17 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
-using Game.Data;
 using Game.Data.Media;
 using Game.Data.Store;
 using Game.Data.Tables;
+using Game.Data;
 using Game.Services;
+using Game.Ui.Commerce.Shop;
 using Game.Ui.Commerce.Wonderbox;
 using Game.Ui.Common;
-using Game.Ui.Lobby;
 using Game.Ui.Lobby.Tabs;
 using Game.Ui.Lobby.Unlock;
+using Game.Ui.Lobby;
 using Game.Ui.Tutorial;
 
 namespace Game.Ui.Commerce.Up;

@@ -2,12 +2,13 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 using Game.Core;
-using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
+using Game.Data;
 using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Collection;
+using Game.Ui.Commerce.Shop;
 using Game.Ui.Common;
 
 namespace Game.Ui.Commerce.Wonderbox;

@@ -3,6 +3,7 @@ using Game.Services;
 using Game.Ui.Collection;
 using Game.Ui.Commerce;
 using Game.Ui.Commerce.Season;
+using Game.Ui.Commerce.Shop;
 using Game.Ui.Common;
 using Game.Ui.Kit;
 

@@ -4,6 +4,7 @@ using Game.Data.Store;
 using Game.Data.Tables;
 using Game.Ui.Commerce;
 using Game.Ui.Commerce.Rewards;
+using Game.Ui.Commerce.Shop;
 using Game.Ui.Common;
 using Game.Ui.Lobby;
 

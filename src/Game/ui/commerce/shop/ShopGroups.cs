@@ -1,0 +1,118 @@
+using System.Globalization;
+using System.Reflection;
+using Game.Data.Comparers;
+using Game.Data.Tables;
+using Game.Net.Server;
+
+namespace Game.Ui.Commerce.Shop;
+
+/// <summary>
+/// Where each product group lives: its server key, its group in the shop answer (the answer's field is
+/// named after the key) and the page section a jump to it lands on.
+/// </summary>
+public static class ShopGroups
+{
+    public const int SLOTS = 6;
+    public const int EVENT_SLOTS = 10;
+
+    /// <summary>The server keys; <see cref="ShopType.UNKNOWN"/> has none.</summary>
+    public static readonly IReadOnlyDictionary<ShopType, string> Keys = BuildKeys();
+
+    private static readonly Dictionary<string, FieldInfo> Common = Fields(typeof(NetProductPublic));
+    private static readonly Dictionary<string, FieldInfo> Personal = Fields(typeof(NetProductPrivate));
+
+    public static string? Key(ShopType type) => Keys.TryGetValue(type, out var key) ? key : null;
+
+    /// <summary>The group of the type in the answer; null for a type the answer does not carry.</summary>
+    public static NetProductGroup? Get(ResponseShop shop, ShopType type) => Key(type) is { } key
+        ? Common.TryGetValue(key, out var c) ? (NetProductGroup?)c.GetValue(shop.common)
+        : Personal.TryGetValue(key, out var p) ? (NetProductGroup?)p.GetValue(shop.personal) : null
+        : null;
+
+    /// <summary>Replaces the type's group in the answer; false when the answer carries no such group.</summary>
+    public static bool Set(ResponseShop shop, ShopType type, NetProductGroup group)
+    {
+        if (Key(type) is not { } key)
+        {
+            return false;
+        }
+        if (Common.TryGetValue(key, out var c))
+        {
+            c.SetValue(shop.common, group);
+            return true;
+        }
+        if (Personal.TryGetValue(key, out var p))
+        {
+            p.SetValue(shop.personal, group);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The section a jump to the type brings to the top; null when a jump only slides the camera.</summary>
+    public static ShopSection? Section(ShopType type) => type switch
+    {
+        ShopType.GOLD => ShopSection.Gold,
+        ShopType.BOX => ShopSection.Box,
+        ShopType.DAILY => ShopSection.Daily,
+        ShopType.WONDERCOIN => ShopSection.WonderCoin,
+        ShopType.GEM => ShopSection.Gem,
+        ShopType.SPECIAL => ShopSection.Special,
+        ShopType.SEASONPASSBRONZE or ShopType.SEASONPASSSILVER or ShopType.SEASONPASSGOLD or ShopType.SEASONPASSPLATINUM1 => ShopSection.Trophy,
+        ShopType.SEASONPASSDUEL or ShopType.SEASONPASSTEAM => ShopSection.Season,
+        ShopType.WEEKLY_SLOT1 => ShopSection.Weekly,
+        >= ShopType.EVENT_SHOP_SLOT1 and <= ShopType.EVENT_SHOP_SLOT10 => ShopSection.EventShop,
+        >= ShopType.EVENT_PACKAGE_SLOT1 and <= ShopType.EVENT_PACKAGE_SLOT10 => ShopSection.EventPackage,
+        _ => null,
+    };
+
+    /// <summary>The n-th (0-based) type of a run of slot types that starts at <paramref name="first"/>.</summary>
+    public static ShopType Nth(ShopType first, int n) => (ShopType)((int)first + n);
+
+    public static bool IsSlot(ShopType type) => type is >= ShopType.GEM_SLOT1 and <= ShopType.EVENT_SHOP_SLOT10;
+
+    public static bool IsEventPackage(ShopType type) => type is >= ShopType.EVENT_PACKAGE_SLOT1 and <= ShopType.EVENT_PACKAGE_SLOT10;
+
+    public static bool IsPass(ShopType type) => type is >= ShopType.SEASONPASSBRONZE and <= ShopType.SEASONPASSTEAM or ShopType.SEASONPASSPLATINUM1;
+
+    private static Dictionary<ShopType, string> BuildKeys()
+    {
+        var keys = new Dictionary<ShopType, string>(ShopTypeComparer.Comparer)
+        {
+            [ShopType.GOLD] = "Gold",
+            [ShopType.BOX] = "Box",
+            [ShopType.DAILY] = "Daily",
+            [ShopType.WONDERCOIN] = "WonderCoin",
+            [ShopType.GEM] = "Gem",
+            [ShopType.SPECIAL] = "Special",
+            [ShopType.CUSTOM] = "Custom",
+            [ShopType.PASSBOOSTER] = "PassBooster",
+            [ShopType.SEASONPASSBRONZE] = "SeasonPassBronze",
+            [ShopType.SEASONPASSSILVER] = "SeasonPassSilver",
+            [ShopType.SEASONPASSGOLD] = "SeasonPassGold",
+            [ShopType.SEASONPASSDUEL] = "SeasonPassDuel",
+            [ShopType.SEASONPASSTEAM] = "SeasonPassTeam",
+            [ShopType.TIMEMACHINE] = "WonderBoxTimeMachine",
+            [ShopType.SEASONPASSPLATINUM1] = "SeasonPassPlatinum1",
+        };
+        Run(keys, ShopType.GEM_SLOT1, "Gem_Slot", SLOTS);
+        Run(keys, ShopType.WEEKLY_SLOT1, "Weekly_Slot", SLOTS);
+        Run(keys, ShopType.MONTHLY_SLOT1, "Monthly_Slot", SLOTS);
+        Run(keys, ShopType.EVENT_SHOP_SLOT1, "EventShop_Slot", EVENT_SLOTS);
+        Run(keys, ShopType.EVENT_PACKAGE_SLOT1, "EventPackage_Slot", EVENT_SLOTS);
+        return keys;
+    }
+
+    private static void Run(Dictionary<ShopType, string> keys, ShopType first, string stem, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            keys[Nth(first, i)] = stem + (i + 1).ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private static Dictionary<string, FieldInfo> Fields(Type owner) =>
+        owner.GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(static f => f.FieldType == typeof(NetProductGroup))
+            .ToDictionary(static f => f.Name, StringComparer.Ordinal);
+}

@@ -1,0 +1,238 @@
+using System.Text.Json.Nodes;
+using Engine;
+using Engine.UI;
+using Game.Data.Tables;
+using Game.Net.Server;
+using Game.Services;
+using Game.Ui.Commerce.Shop;
+using GameServer;
+
+namespace Game.Tests.Ui.Commerce.Shop;
+
+public sealed class CanvasShopTests : IDisposable
+{
+    private const string Content = ShopLobby.Content;
+    private readonly ShopLobby lobby = new(nameof(CanvasShopTests));
+
+    public void Dispose() => lobby.Dispose();
+
+    private ScreenDevice Device => lobby.Device;
+
+    private static CanvasShop Shop => ShopLobby.Shop;
+
+    private bool Shown(string path) => Device.Screen.IsShown(Content + path);
+
+    [Fact]
+    public void The_full_answer_binds_every_group_once_and_a_later_load_binds_the_cached_answer()
+    {
+        lobby.Open();
+
+        Assert.Equal(1, lobby.Requests("SHOP"));
+        Assert.All(Enumerable.Range(0, 6), i => Assert.True(Shown("Daily/Unit" + i)));
+        Assert.Equal(["DailyFree", "DailyAd"], new[] { 0, 1 }.Select(i => Shop.Daily!.Units[i].product!.product));
+        Assert.Equal(("Free", "Watch an ad"), (Device.Screen.TextOf(Content + "Daily/Unit0/Price"), Device.Screen.TextOf(Content + "Daily/Unit1/Price")));
+        Assert.Equal([true, true, true, true, false], Enumerable.Range(0, 5).Select(i => Shown("WonderCoin/Unit" + i)));
+        Assert.Equal([true, true, true, false, false, false], Enumerable.Range(1, 6).Select(i => Shown("Gem/Slot" + i)));
+        Assert.Equal([true, true, false], Enumerable.Range(1, 3).Select(i => Shown("Weekly/Slot" + i)));
+        Assert.True(Shown("Monthly/Slot1") && Shown("EventShop/Slot2") && !Shown("EventShop/Slot3"));
+        // Custom packages by end time; event packages one unit per group on sale, each with its group's type.
+        Assert.Equal(["Custom1", "Custom2"], Shop.Custom!.Shown().Select(u => u.product!.product));
+        Assert.Equal([ShopType.EVENT_PACKAGE_SLOT1, ShopType.EVENT_PACKAGE_SLOT3], Shop.EventPackage!.Shown().Select(u => u.Type));
+        Assert.Equal("$0.99", Device.Screen.TextOf(Content + "Gem/Slot1/Price"));
+        Assert.True(Device.Screen.IsShown("Lobby/Shop/ScrollButton/EventButton") && Device.Screen.IsShown("Lobby/Shop/ScrollButton/WeeklyButton"));
+        Assert.NotNull(Shop.scrollPoints);
+        Device.Screen.SavePicture("groups");
+
+        var cached = CanvasShop.Response;
+        Shop.Load();
+        Assert.Equal(1, lobby.Requests("SHOP"));
+        Assert.Same(cached, CanvasShop.Response);
+    }
+
+    [Fact]
+    public void A_load_after_sign_out_requests_the_whole_shop()
+    {
+        lobby.Open();
+        User.Clear();
+        Assert.Null(CanvasShop.Response);
+
+        Shop.Load();
+        Device.Until(() => CanvasShop.Response is not null);
+        Assert.Equal(2, lobby.Requests("SHOP"));
+        Assert.True(Shop.showCustomPackage);
+    }
+
+    [Fact]
+    public void With_every_event_shop_group_empty_and_no_weekly_product_the_event_section_hides_and_monthly_takes_the_weekly_tab()
+    {
+        Device.Server.Script.Next("SHOP", ScriptedAnswer.Ok(new JsonObject
+        {
+            ["common"] = new JsonObject { ["Monthly_Slot2"] = Group(Product("M2", 890000003)), ["Weekly_Slot1"] = Group(Product("W0", 0)) },
+            ["personal"] = new JsonObject { ["Daily"] = Group(Product("D1", 890000008)) },
+            ["button"] = new JsonObject(),
+        }));
+        lobby.Open();
+
+        Assert.False(Shown("EventShop"));
+        Assert.False(Device.Screen.IsShown("Lobby/Shop/ScrollButton/EventButton"));
+        Assert.False(Shown("Weekly"));
+        Assert.True(Shown("Monthly") && Shown("Monthly/Slot2") && !Shown("Monthly/Slot1"));
+        Assert.True(Device.Screen.IsShown("Lobby/Shop/ScrollButton/WeeklyButton"));
+        Assert.Equal(-100f - Placement.Of(Device.Screen.Find(Content + "Monthly")).AnchoredPosition.Y, Shop.scrollPoints![3]);
+    }
+
+    [Fact]
+    public void Refreshing_one_event_package_rebinds_the_list_with_the_other_types_kept_and_runs_the_callback()
+    {
+        lobby.Open();
+        Device.Server.Script.Next("SHOP_INFO", ScriptedAnswer.Ok(Group(Product("EventPack3New", 890000003, cost: "gem:single:7"))));
+        var ran = 0;
+
+        Shop.ShopTypeRefresh(ShopType.EVENT_PACKAGE_SLOT3, () => ran++);
+        Device.Until(() => ran == 1);
+
+        Assert.Equal("/shop/info/EventPackage_Slot3", Device.Requests.Last(r => r.Code == "SHOP_INFO").RawPath);
+        Assert.Equal([(ShopType.EVENT_PACKAGE_SLOT1, "EventPack1"), (ShopType.EVENT_PACKAGE_SLOT3, "EventPack3New")],
+            Shop.EventPackage!.Shown().Select(u => (u.Type, u.product!.product)));
+        Assert.Equal("EventPack3New", CanvasShop.Response!.personal.EventPackage_Slot3.slot1.product);
+        Assert.Equal("EventPack1", CanvasShop.Response.personal.EventPackage_Slot1.slot1.product);
+    }
+
+    [Fact]
+    public void Refreshing_the_gem_group_binds_nothing_and_runs_the_callback()
+    {
+        lobby.Open();
+        var cached = CanvasShop.Response!.common.Gem;
+        var ran = 0;
+
+        Shop.ShopTypeRefresh(ShopType.GEM, () => ran++);
+        Device.Until(() => ran == 1);
+
+        Assert.Equal("/shop/info/Gem", Device.Requests.Last(r => r.Code == "SHOP_INFO").RawPath);
+        Assert.Same(cached, CanvasShop.Response!.common.Gem);
+    }
+
+    [Fact]
+    public void A_jump_to_the_first_weekly_type_brings_its_section_up_and_another_weekly_type_only_slides_the_camera()
+    {
+        lobby.Open();
+        Device.Screen.Click("Lobby/Navigation/Tab2");
+        Device.Screen.RunFor(0.3f);
+        var weekly = Placement.Of(Device.Screen.Find(Content + "Weekly")).AnchoredPosition.Y;
+
+        Shop.Scroll(ShopType.WEEKLY_SLOT1);
+        Device.Screen.RunFor(0.3f);
+        Assert.Equal(-1440f, lobby.Navigation.CameraX);
+        Assert.Equal(-100f - weekly, Shop.ScrollRect!.ContentPosition.Y);
+
+        Shop.ScrollRect.ContentPosition = new Vector2(0f, 0f);
+        Shop.Scroll(ShopType.WEEKLY_SLOT2);
+        Device.Screen.RunFor(0.3f);
+        Assert.Equal(-1440f, lobby.Navigation.CameraX);
+        Assert.Equal(0f, Shop.ScrollRect.ContentPosition.Y);
+    }
+
+    [Fact]
+    public void A_navigation_tab_moves_the_content_to_its_section_and_the_highlight_follows_the_content()
+    {
+        lobby.Open();
+
+        Device.Screen.Click("Lobby/Shop/Navi/Tab5");
+        Assert.Equal(Shop.scrollPoints![5], Shop.ScrollRect!.ContentPosition.Y);
+        Assert.Equal([5], Enumerable.Range(0, CanvasShop.NAVI_TABS).Where(i => Device.Screen.IsShown("Lobby/Shop/Navi/Tab" + i + "/On")));
+
+        Shop.ScrollRect.ContentPosition = new Vector2(0f, Shop.scrollPoints[1] + 1f);
+        Assert.Equal(1, Shop.scrollIndex);
+        Assert.True(Device.Screen.IsShown("Lobby/Shop/Navi/Tab1/On"));
+        // Above the first section the highlight stays where it was.
+        Shop.ScrollRect.ContentPosition = new Vector2(0f, Shop.scrollPoints[0] - 500f);
+        Assert.Equal(1, Shop.scrollIndex);
+    }
+
+    [Fact]
+    public void The_countdowns_hand_the_period_end_to_the_scheduler_which_reloads_the_shop_once_when_it_passes()
+    {
+        lobby.Open();
+        var midnight = ScreenDevice.Start.Date.AddDays(1);
+        Assert.Equal(midnight, Scheduler.Instance!.shopTime);
+        Assert.Equal("12:00:00", Device.Screen.TextOf(Content + "Daily/Time"));
+
+        Device.Now = midnight.AddSeconds(1);
+        Device.Screen.RunFor(2.1f);
+        Device.Until(() => lobby.Requests("SHOP") == 2);
+        Device.Screen.RunFor(4.2f);
+        Assert.Equal(2, lobby.Requests("SHOP"));
+        Assert.False(Shop.showCustomPackage);
+    }
+
+    [Fact]
+    public void Arriving_at_the_shop_with_new_daily_and_special_products_brings_the_daily_section_up()
+    {
+        lobby.Open();
+        Device.Screen.Click("Lobby/Navigation/Tab2");
+        Device.Screen.RunFor(0.3f);
+        // The free daily product raised the daily badge; leaving the shop cleared the special package's, raised again here.
+        var badges = Game.Ui.Lobby.NewManager.Instance!;
+        badges.NewShopSpecial(true);
+        Assert.True(badges.IsNewShopDaily && badges.IsNewShopPackage);
+
+        Device.Screen.Click("Lobby/Navigation/Tab0");
+        Device.Screen.RunFor(0.3f);
+
+        Assert.Equal(-100f - Placement.Of(Device.Screen.Find(Content + "Daily")).AnchoredPosition.Y, Shop.ScrollRect!.ContentPosition.Y);
+        Assert.True(Device.Screen.IsShown("Lobby/Shop/Navi/Tab1/On"));
+    }
+
+    [Theory]
+    [InlineData("en-US", "$4.99", "$12.48")]
+    [InlineData("de-DE", "4,99 €", "12,48 €")]
+    public void The_special_package_shows_the_store_price_and_its_undiscounted_price_in_the_stores_culture(string culture, string price, string origin)
+    {
+        lobby.Dispose();
+        using var shown = new ShopLobby(nameof(CanvasShopTests), culture);
+        shown.Open();
+
+        Assert.Equal(price, shown.Device.Screen.TextOf(Content + "SpecialSection/Special/ProductPrice"));
+        Assert.Equal(origin, shown.Device.Screen.TextOf(Content + "SpecialSection/Special/Banner/PriceOrigin/OriginText"));
+        Assert.Equal("60%", shown.Device.Screen.TextOf(Content + "SpecialSection/Special/Banner/DiscountObj/Discount"));
+    }
+
+    [Fact]
+    public void A_tapped_tile_hands_its_product_and_slot_to_the_purchase_service()
+    {
+        lobby.Open();
+        var storeBefore = Platform.Store.StoreService.Instance.Purchases;
+
+        // The information button of a store package shows it; it must not start a payment.
+        Device.Screen.Click(Content + "SpecialSection/Special/ButtonInfo");
+        Device.Screen.Click(Content + "Daily/Unit2");
+        Assert.Equal(storeBefore, Platform.Store.StoreService.Instance.Purchases);
+        Device.Screen.Click(Content + "Gem/Slot1");
+
+        Assert.Equal(["ShopType: DAILY, Slot: 3, ProductId: 890000006", "ShopType: GEM_SLOT1, Slot: 1, ProductId: 890000003"],
+            lobby.Purchases.Select(l => l[(l.IndexOf("ShopType", StringComparison.Ordinal))..]));
+        Device.Screen.RunFrames(2);
+        Assert.Equal(storeBefore + 1, Platform.Store.StoreService.Instance.Purchases);
+    }
+
+    internal static JsonObject Group(params JsonObject[] products)
+    {
+        var group = new JsonObject { ["slot0"] = new JsonObject { ["expiretime"] = "2026-01-06 00:00:00" } };
+        for (var i = 0; i < products.Length; i++)
+        {
+            group["slot" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)] = products[i];
+        }
+        return group;
+    }
+
+    internal static JsonObject Product(string code, int item, string cost = "gem:single:10", int limit = 1, int bought = 0) => new()
+    {
+        ["product"] = code,
+        ["purchasecountlimit"] = limit,
+        ["cost"] = cost,
+        ["costinapp"] = "",
+        ["productid"] = item,
+        ["purchasecount"] = bought,
+        ["expiretime"] = "",
+    };
+}
