@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Engine;
 using Game.Core;
@@ -30,6 +29,9 @@ public partial class CanvasResultMulti
 
     /// <summary>The trophy change as the screen shows it ("+30", "0", "-12").</summary>
     public string TrophyText { get; private set; } = "";
+
+    /// <summary>The streak bonus label; empty when the bonus mark is hidden.</summary>
+    public string BonusText { get; private set; } = "";
 
     /// <summary>How many result calls went out.</summary>
     public int Attempts { get; private set; }
@@ -154,8 +156,8 @@ public partial class CanvasResultMulti
         Log.Write("User.LastGameReward " + item);
         rewardReceived = true;
         var bonus = res.battle_record.pkbot_straight_victory_bonus_trophy;
-        var shown = bonus >= 1 && trophy >= 1 ? trophy - bonus : trophy;
-        TrophyText = shown > 0 ? "+" + shown.ToString(CultureInfo.InvariantCulture) : shown.ToString(CultureInfo.InvariantCulture);
+        TrophyText = ResultRewardTexts.Trophy(trophy, bonus);
+        BonusText = ResultRewardTexts.Bonus(bonus);
     }
 
     private static RequestBattleResult Record(int winner, int round, int wave, int playerHeart, int opponentHeart) => new()
