@@ -82,6 +82,7 @@ public class CanvasResult : Component
         teamResultShown = true;
         TeamWave = wave;
         Shown = ResultKind.TEAM;
+        Report?.ReportTeam(wave);
         PlaySound(SoundFXType.PARTY_END);
     }
 

@@ -45,6 +45,13 @@ public partial class CanvasResultMulti
         SendRequest(Record(winner, round, 0, ph, oh), draw ? OnSuccessDualDrawResult : OnSuccessDualResult, 0);
     }
 
+    /// <summary>A team battle has no winner: the wave reached is its result.</summary>
+    public void ReportTeam(int wave)
+    {
+        SendPathEvent(0, 0, wave, 0, 0);
+        SendRequest(Record(0, 0, wave, 0, 0), OnSuccessTeamResult, 0);
+    }
+
     public void SendPathEvent(int winner, int round, int wave, int playerHeart, int opponentHeart)
     {
         var room = RealtimeService.Client is { InRoom: true } c ? c.CurrentRoom : null;
@@ -135,6 +142,16 @@ public partial class CanvasResultMulti
         var trophy = res.botuser.trophy - User.battleinfo.trophy;
         TakeAccount(res, puzzleBox: true);
         ShowReward(GameType.DUAL, res, trophy);
+    }
+
+    public virtual void OnSuccessTeamResult(ResponseBattleResult res)
+    {
+        roompk = res.battle_record.battleroompk;
+        User.gamedata.teambattlecount++;
+        User.battleinfo = res.botuser;
+        User.seasonpass = res.seasonpass;
+        User.gamedata.highestwaves = Math.Max(User.gamedata.highestwaves, res.botuser.maxwave);
+        ShowReward(GameType.TEAM, res, 0);
     }
 
     private static void TakeAccount(ResponseBattleResult res, bool puzzleBox)

@@ -154,4 +154,23 @@ public sealed class CanvasResultMultiTests : IDisposable
             RealtimeService.Reset();
         }
     }
+
+    [Fact]
+    public void A_team_battle_reports_its_wave_with_no_winner_and_counts_the_battle()
+    {
+        var account = device.SignIn("result-team");
+        var room = account.Pk + 800000;
+        var (result, report, _) = Screen(account, room);
+        // The stand-in server settles duels only; a team battle's answer is scripted.
+        device.Server.Script.Next("BATTLE_RESULT", ScriptedAnswer.Ok("{\"botuser\":{\"maxwave\":12},\"battle_record\":{\"battleroompk\":9}}"));
+        var count = User.gamedata.teambattlecount;
+
+        result.ShowTeamResult(12, [], []);
+        device.Until(() => report.rewardReceived);
+
+        Assert.Contains("\"winner\":0,\"maxwave\":12,\"maxround\":0,\"pktopheart\":0,\"pkbotheart\":0",
+            device.Requests.Single(r => r.Code == "BATTLE_RESULT").Body, StringComparison.Ordinal);
+        Assert.Equal((count + 1, GameType.TEAM, "0", 9), (User.gamedata.teambattlecount, User.LastGameType, report.TrophyText, report.roompk));
+        Assert.True(User.gamedata.highestwaves >= 12);
+    }
 }
