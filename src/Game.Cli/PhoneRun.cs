@@ -9,6 +9,7 @@ using Game.Data;
 using Game.Data.Store;
 using Game.Net.Realtime;
 using Game.Ui.Battle;
+using Game.Ui.Battle.Result;
 
 namespace Game.Cli;
 

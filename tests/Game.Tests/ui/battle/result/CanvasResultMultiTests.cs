@@ -5,12 +5,12 @@ using Game.Data;
 using Game.Net.Realtime;
 using Game.Net.Server;
 using Game.Services;
-using Game.Ui.Battle;
+using Game.Ui.Battle.Result;
 using GameServer;
 using Platform.Realtime;
 using Platform.Realtime.Hub;
 
-namespace Game.Tests.Ui.Battle;
+namespace Game.Tests.Ui.Battle.Result;
 
 public sealed class CanvasResultMultiTests : IDisposable
 {
@@ -38,12 +38,10 @@ public sealed class CanvasResultMultiTests : IDisposable
         var manager = root.CreateChild("Manager");
         manager.SetActive(false);
         var lobby = manager.AddComponent<LobbyRecorder>();
-        var result = root.CreateChild("CanvasResult").AddComponent<CanvasResult>();
-        var report = root.CreateChild("CanvasResultMulti").AddComponent<CanvasResultMulti>();
-        report.GameManager = lobby;
-        result.Report = report;
+        var screen = CanvasResultMulti.Build(root);
+        screen.GameManager = lobby;
         device.Screen.RunFrames(1);
-        return (result, report, lobby);
+        return (screen, screen, lobby);
     }
 
     private void Ready(int room, int pk)
@@ -139,7 +137,7 @@ public sealed class CanvasResultMultiTests : IDisposable
         try
         {
             (PlayerInfo.PlayerPk, PlayerInfo.OpponentPk, PlayerInfo.RoomId, PlayerInfo.OpponentDisconnected) = (player, opponent, 77, opponentGone);
-            var report = new GameObject("Scene").AddComponent<CanvasResultMulti>();
+            var report = CanvasResultMulti.Build(new GameObject("Scene"));
 
             report.SendPathEvent(player, 3, 0, 2, 0);
             hub.Run(200, 20, me, peer);

@@ -5,9 +5,10 @@ using Game.Core.Match;
 using Game.Net.Realtime;
 using Game.Net.Server;
 using Game.Services;
+using Game.Ui.Kit;
 using Platform.Realtime;
 
-namespace Game.Ui.Battle;
+namespace Game.Ui.Battle.Result;
 
 /// <summary>
 /// The battle's report to the game server: one side's room event for the server's web hook, and the
@@ -24,9 +25,6 @@ public partial class CanvasResultMulti
     public int roompk;
     public bool rewardReceived;
 
-    /// <summary>Asked for the lobby when the server never settles the result.</summary>
-    public GameManager? GameManager;
-
     /// <summary>The trophy change as the screen shows it ("+30", "0", "-12").</summary>
     public string TrophyText { get; private set; } = "";
 
@@ -35,22 +33,6 @@ public partial class CanvasResultMulti
 
     /// <summary>How many result calls went out.</summary>
     public int Attempts { get; private set; }
-
-    /// <summary>A decided or drawn duel: the event and the first call a second later.</summary>
-    public void ReportDual(bool draw, bool win, int round, int playerHeart, int opponentHeart)
-    {
-        var winner = draw ? -1 : win ? PlayerInfo.PlayerPk : PlayerInfo.OpponentPk;
-        var (ph, oh) = draw ? (0, 0) : (playerHeart, opponentHeart);
-        SendPathEvent(winner, round, 0, ph, oh);
-        SendRequest(Record(winner, round, 0, ph, oh), draw ? OnSuccessDualDrawResult : OnSuccessDualResult, 0);
-    }
-
-    /// <summary>A team battle has no winner: the wave reached is its result.</summary>
-    public void ReportTeam(int wave)
-    {
-        SendPathEvent(0, 0, wave, 0, 0);
-        SendRequest(Record(0, 0, wave, 0, 0), OnSuccessTeamResult, 0);
-    }
 
     public void SendPathEvent(int winner, int round, int wave, int playerHeart, int opponentHeart)
     {
@@ -134,6 +116,7 @@ public partial class CanvasResultMulti
         User.gamedata.duelbattlecount++;
         User.gamedata.highesttrophies = Math.Max(User.gamedata.highesttrophies, res.botuser.trophy);
         ShowReward(GameType.DUAL, res, res.botuser.trophy - old.trophy);
+        LeaveIfAi(res);
     }
 
     public virtual void OnSuccessDualDrawResult(ResponseBattleResult res)
@@ -142,6 +125,7 @@ public partial class CanvasResultMulti
         var trophy = res.botuser.trophy - User.battleinfo.trophy;
         TakeAccount(res, puzzleBox: true);
         ShowReward(GameType.DUAL, res, trophy);
+        LeaveIfAi(res);
     }
 
     public virtual void OnSuccessTeamResult(ResponseBattleResult res)
@@ -152,6 +136,15 @@ public partial class CanvasResultMulti
         User.seasonpass = res.seasonpass;
         User.gamedata.highestwaves = Math.Max(User.gamedata.highestwaves, res.botuser.maxwave);
         ShowReward(GameType.TEAM, res, 0);
+        LeaveIfAi(res);
+    }
+
+    private void LeaveIfAi(ResponseBattleResult res)
+    {
+        if (IsAi(res.battle_record.pktop))
+        {
+            AiLeaveGame();
+        }
     }
 
     private static void TakeAccount(ResponseBattleResult res, bool puzzleBox)
@@ -171,11 +164,35 @@ public partial class CanvasResultMulti
         User.LastGameReward = item;
         User.LastGameType = type;
         Log.Write("User.LastGameReward " + item);
+        if (!IsAi(res.battle_record.pktop))
+        {
+            CheckDisconnect();
+        }
         rewardReceived = true;
         var bonus = res.battle_record.pkbot_straight_victory_bonus_trophy;
+        var (passPoint, passBonus) = (res.season_point, res.season_point_bonus);
+        var increment = type == GameType.TEAM ? User.WaveIncrement : User.HeartIncrement;
         TrophyText = ResultRewardTexts.Trophy(trophy, bonus);
         BonusText = ResultRewardTexts.Bonus(bonus);
+        Trophy?.Value = TrophyText;
+        Wave?.Value = increment > 0 ? "+" + UiTexts.Number(passPoint) : "";
+        var duel = type == GameType.DUAL;
+        RewardHeart?.SetActive(duel && User.BattlePassOpened);
+        RewardTrophy?.SetActive(duel);
+        RewardWave?.SetActive(!duel);
+        objRoundBonus?.SetActive(duel && passPoint > 0 && passBonus > 0 && SeasonOn());
+        objThropyBonus?.SetActive(bonus >= 1);
+        txtThropyBonus?.Value = BonusText;
+        Heart?.Value = ResultRewardTexts.PassPoints(passPoint, passBonus);
+        txtRoundBonus?.Value = passBonus >= 1 ? "+" + UiTexts.Number(passBonus) : "";
+        if (rewardRequested)
+        {
+            Reward?.SetActive(true);
+            RewardShown();
+        }
     }
+
+    private static bool SeasonOn() => User.season.status;
 
     private static RequestBattleResult Record(int winner, int round, int wave, int playerHeart, int opponentHeart) => new()
     {

@@ -1,6 +1,6 @@
-using Game.Ui.Battle;
+using Game.Ui.Battle.Result;
 
-namespace Game.Tests.Ui.Battle;
+namespace Game.Tests.Ui.Battle.Result;
 
 public sealed class ResultRewardTextsTests
 {
