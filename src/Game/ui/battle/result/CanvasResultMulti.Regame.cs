@@ -23,7 +23,8 @@ public partial class CanvasResultMulti
     /// <summary>How many rematches the reloads started from this screen (each phone starts one).</summary>
     public int RegameStarts { get; private set; }
 
-    public static int RetryLimit => DBWrapper.GetConstIntDataCheck("BattleRetryLimit");
+    /// <summary>Duel rematches allowed per pairing; none when the table leaves it out.</summary>
+    public static int RetryLimit => Math.Max(0, DBWrapper.GetConstIntDataCheck("BattleRetryLimit"));
 
     public void OnClickRegame()
     {

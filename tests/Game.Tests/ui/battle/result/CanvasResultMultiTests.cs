@@ -27,7 +27,7 @@ public sealed class CanvasResultMultiTests : IDisposable
         public override void OnClickLobby() => LobbyAsked++;
     }
 
-    private (CanvasResult Result, CanvasResultMulti Report, LobbyRecorder Lobby) Screen(Account account, int room)
+    private (CanvasResultMulti Result, CanvasResultMulti Report, LobbyRecorder Lobby) Screen(Account account, int room)
     {
         device.SeedAccount();
         PlayerInfo.PlayerPk = account.Pk;
@@ -170,5 +170,113 @@ public sealed class CanvasResultMultiTests : IDisposable
             device.Requests.Single(r => r.Code == "BATTLE_RESULT").Body, StringComparison.Ordinal);
         Assert.Equal((count + 1, GameType.TEAM, "0", 9), (User.gamedata.teambattlecount, User.LastGameType, report.TrophyText, report.roompk));
         Assert.True(User.gamedata.highestwaves >= 12);
+    }
+
+    private const string Path = "Scene/CanvasResultMulti/";
+
+    private (CanvasResultMulti Screen, LobbyRecorder Lobby) WonAiDuel(string name)
+    {
+        var account = device.SignIn(name);
+        var room = account.Pk + 800000;
+        var (screen, _, lobby) = Screen(account, room);
+        Ready(room, account.Pk);
+        screen.OpponentGameOver();
+        screen.ShowDualResult(true, [], [], 3, 0, 2);
+        device.Screen.RunFrames(2);
+        return (screen, lobby);
+    }
+
+    [Fact]
+    public void A_reward_press_before_the_answer_shows_the_panel_when_it_comes_the_exits_a_second_later_and_the_ai_leaves_within_its_window()
+    {
+        var (screen, lobby) = WonAiDuel("result-early");
+        Assert.True(device.Screen.IsShown(Path + "Dual/WinLose"));
+
+        device.Screen.Click(Path + "Dual/RewardButtonDuel");
+        Assert.False(screen.rewardReceived);
+        Assert.False(device.Screen.IsShown(Path + "Reward"));
+        device.Until(() => screen.rewardReceived);
+
+        Assert.True(device.Screen.IsShown(Path + "Reward/RewardTrophy"));
+        Assert.Equal("+30", device.Screen.TextOf(Path + "Reward/RewardTrophy/Trophy"));
+        Assert.False(device.Screen.IsShown(Path + "Dual/ExitButtonDuel"));
+        device.Screen.RunFor(0.9f);
+        Assert.False(device.Screen.IsShown(Path + "Dual/ExitButtonDuel"));
+        device.Screen.RunFor(0.2f);
+        Assert.True(device.Screen.IsShown(Path + "Dual/ExitButtonDuel"));
+        Assert.False(device.Screen.IsShown(Path + "Dual/RewardButtonDuel"));
+        Assert.True(device.Screen.IsShown(Path + "Dual/OnOffReplayDuel/On"));
+        device.Screen.SavePicture("reward");
+
+        device.Screen.RunFor(2.3f);
+        Assert.False(device.Screen.IsShown(Path + "ExitOpponent"));
+        device.Screen.RunFor(2.2f);
+        Assert.True(device.Screen.IsShown(Path + "ExitOpponent"));
+        Assert.InRange(screen.AiLeftAfter, CanvasResultMulti.AI_LEAVE_MIN, CanvasResultMulti.AI_LEAVE_MAX + 0.05f);
+        Assert.False(device.Screen.IsShown(Path + "Dual/OnOffRegameDuel/On"));
+
+        device.Screen.Click(Path + "Dual/ExitButtonDuel");
+        Assert.Equal(1, lobby.LobbyAsked);
+    }
+
+    [Fact]
+    public void Exit_is_refused_while_both_rematch_marks_show_and_the_back_key_then_leaves_once_one_is_gone()
+    {
+        var (screen, lobby) = WonAiDuel("result-marks");
+        device.Screen.Click(Path + "Dual/RewardButtonDuel");
+        device.Until(() => screen.rewardReceived);
+        device.Screen.RunFor(1.1f);
+
+        device.Screen.Click(Path + "Dual/OnOffRegameDuel/On");
+        screen.RecieveRegame();
+        screen.StopAllCoroutines();
+        device.Screen.Click(Path + "Dual/ExitButtonDuel");
+        Assert.Equal(0, lobby.LobbyAsked);
+
+        screen.RegameOpponent!.SetActive(false);
+        device.Screen.Back();
+        Assert.Equal(1, lobby.LobbyAsked);
+    }
+
+    [Fact]
+    public void On_the_team_layout_the_reward_button_waits_for_the_3_2_1_countdown()
+    {
+        var account = device.SignIn("result-team-lock");
+        var (screen, _, _) = Screen(account, account.Pk + 800000);
+        device.Server.Script.Next("BATTLE_RESULT", ScriptedAnswer.Ok("{\"botuser\":{\"maxwave\":7},\"battle_record\":{\"battleroompk\":9,\"pktop\":" + AI_PK + "}}"));
+        screen.ShowTeamResult(7, [], []);
+        device.Screen.RunFrames(1);
+        var counted = new List<string> { device.Screen.TextOf(Path + "Team/GameEndButtonTimer/Text") };
+
+        device.Screen.Click(Path + "Team/RewardButtonTeam");
+        Assert.False(screen.rewardRequested);
+        device.Screen.RunFor(1f);
+        counted.Add(device.Screen.TextOf(Path + "Team/GameEndButtonTimer/Text"));
+        // The answer comes while the count still shows 2; its loading blocker is off again before the next tap.
+        device.Until(() => screen.rewardReceived && !NetworkManager.Instance!.IsBusy);
+        device.Screen.RunFor(1f);
+        counted.Add(device.Screen.TextOf(Path + "Team/GameEndButtonTimer/Text"));
+        device.Screen.Click(Path + "Team/RewardButtonTeam");
+        Assert.False(screen.rewardRequested);
+        device.Screen.RunFor(1.05f);
+        device.Screen.Click(Path + "Team/RewardButtonTeam");
+
+        Assert.Equal(["3", "2", "1"], counted);
+        Assert.True(screen.rewardRequested);
+        Assert.True(device.Screen.IsShown(Path + "Reward/RewardWave"));
+        Assert.True(device.Screen.IsShown(Path + "Team/Number/Units/7"));
+    }
+
+    [Theory]
+    [InlineData(0, true, "3")]
+    [InlineData(2, true, "1")]
+    [InlineData(3, false, "0")]
+    public void The_duel_rematch_button_follows_the_limit_of_3(int regame, bool enabled, string left)
+    {
+        PlayerInfo.Regame = regame;
+        var (screen, _) = WonAiDuel("result-limit-" + regame.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        Assert.Equal(enabled, device.Screen.IsShown(Path + "Dual/OnOffRegameDuel/On"));
+        Assert.Equal((enabled, left), (screen.RetryCountToggle!.on, screen.RetryCountTextOn!.Value));
     }
 }
