@@ -86,6 +86,9 @@ public static class PhoneRun
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"end: {result} at frame {updator.Frame}"));
         output.WriteLine("hash " + HeadlessDevice.HashText(hash));
         output.WriteLine("replay " + path);
+        output.Flush();
+        output.WriteLine("result screen: " + PhoneResultScreen.Leave(phone, game));
+        output.WriteLine("back in the lobby");
         RealtimeService.Client?.LeaveRoom(false);
         return 0;
     }

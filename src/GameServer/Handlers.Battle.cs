@@ -149,6 +149,7 @@ internal static partial class Handlers
                 ["roomid"] = room.Id, ["battleroompk"] = room.Id, ["winner"] = winner, ["battletype"] = room.Type,
                 ["pktop"] = top, ["pkbot"] = me.Pk, ["maxwave"] = room.Result["maxwave"]!.DeepClone(),
                 ["pkbotreward"] = "none", ["pkbot_straight_victory_bonus_trophy"] = 0,
+                ["pkbotdeck"] = AccountJson.DeckText(me, room.Members.Find(m => m.Pk == me.Pk).DeckNo),
             },
             ["seasonpass"] = AccountJson.Passes(me),
             ["puzzlebox"] = AccountJson.PuzzleBox(),

@@ -175,6 +175,32 @@ public sealed class StandInServerTests(ServerFixture fixture) : IClassFixture<Se
         Assert.Equal(wave, late.Body["botuser"]!["maxwave"]!.GetValue<int>());
     }
 
+    [Fact]
+    public async Task A_forwarded_result_event_is_recorded_and_checked_but_the_reports_decide()
+    {
+        var (a, b) = (await Login(Guid.NewGuid().ToString("N")), await Login(Guid.NewGuid().ToString("N")));
+        var (pa, pb) = (fixture.Server.Accounts.ByToken(a)!.Pk, fixture.Server.Accounts.ByToken(b)!.Pk);
+        var id = pa + 650000;
+        string Ready(int top, int bot) => $"{{\"battletype\":\"PVP\",\"roomid\":{id},\"toppk\":{top},\"botpk\":{bot},\"topdeckno\":1,\"botdeckno\":1,\"isai\":\"False\",\"isfriendly\":\"False\"}}";
+        string Record(int top, int bot, int winner) => $"{{\"roomid\":{id},\"pktop\":{top},\"pkbot\":{bot},\"winner\":{winner},\"maxwave\":0,\"maxround\":2,\"pktopheart\":0,\"pkbotheart\":1}}";
+        await Send("PUT", "/battle/ready", a, Ready(pb, pa));
+        await Send("PUT", "/battle/ready", b, Ready(pa, pb));
+        string Pk(int pk) => pk.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        // The event names the other winner; a stranger's event and a garbled one are not kept.
+        fixture.Server.ForwardedEvent("r", Pk(pb), StandInServer.RESULT_EVENT, Record(pa, pb, pb));
+        fixture.Server.ForwardedEvent("r", "12345678", StandInServer.RESULT_EVENT, Record(pa, pb, pb));
+        fixture.Server.ForwardedEvent("r", Pk(pa), StandInServer.RESULT_EVENT, "{\"roomid\":");
+        await Send("POST", "/battle/result", a, Record(pb, pa, pa));
+        var answer = await Send("POST", "/battle/result", b, Record(pa, pb, pa));
+
+        var room = fixture.Server.Rooms[id];
+        Assert.Equal(HttpStatusCode.OK, answer.Status);
+        Assert.Equal([(pb, pb)], room.Events);
+        Assert.True(room.EventDisagrees);
+        Assert.Equal((1, 1), (fixture.Server.Accounts.ByPk(pa)!.Win, fixture.Server.Accounts.ByPk(pb)!.Lose));
+    }
+
     private static int Int(JsonNode? body, string key) => body!["battle_record"]![key]!.GetValue<int>();
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Engine;
 using Game.Core;
 using Game.Core.Match;
+using Game.Data.Tables;
 using Game.Net.Realtime;
 using Game.Net.Server;
 using Game.Services;
@@ -112,19 +113,24 @@ public partial class CanvasResultMulti
         {
             User.ContentsOpenRank = res.botuser.rank;
         }
+        User.TrophyIncrement = res.botuser.trophy - old.trophy;
+        User.HeartIncrement = DuelPass(res, report: true);
         TakeAccount(res, puzzleBox: true);
         User.gamedata.duelbattlecount++;
         User.gamedata.highesttrophies = Math.Max(User.gamedata.highesttrophies, res.botuser.trophy);
-        ShowReward(GameType.DUAL, res, res.botuser.trophy - old.trophy);
+        ShowReward(GameType.DUAL, res, User.TrophyIncrement);
         LeaveIfAi(res);
+        ResultAnalytics.SendDuel(res.battle_record, round);
     }
 
+    /// <summary>A draw shows this match's changes only and counts nothing.</summary>
     public virtual void OnSuccessDualDrawResult(ResponseBattleResult res)
     {
         roompk = res.battle_record.battleroompk;
-        var trophy = res.botuser.trophy - User.battleinfo.trophy;
+        User.TrophyIncrement = res.botuser.trophy - User.battleinfo.trophy;
+        User.HeartIncrement = DuelPass(res, report: false);
         TakeAccount(res, puzzleBox: true);
-        ShowReward(GameType.DUAL, res, trophy);
+        ShowReward(GameType.DUAL, res, User.TrophyIncrement);
         LeaveIfAi(res);
     }
 
@@ -132,11 +138,33 @@ public partial class CanvasResultMulti
     {
         roompk = res.battle_record.battleroompk;
         User.gamedata.teambattlecount++;
-        User.battleinfo = res.botuser;
-        User.seasonpass = res.seasonpass;
+        User.WaveIncrement = ResultAnalytics.PassIncrement(SeasonType.TEAM, res.seasonpass, "pass_party_achieved_tier_", "pass_party_tier");
+        TakeAccount(res, puzzleBox: false);
         User.gamedata.highestwaves = Math.Max(User.gamedata.highestwaves, res.botuser.maxwave);
         ShowReward(GameType.TEAM, res, 0);
         LeaveIfAi(res);
+        ResultAnalytics.SendTeam(res.battle_record, wave);
+    }
+
+    private static int DuelPass(ResponseBattleResult res, bool report)
+    {
+        if (report)
+        {
+            return ResultAnalytics.PassIncrement(SeasonType.DUEL, res.seasonpass, "pass_battle_achieved_tier_", "pass_battle_tier");
+        }
+        var old = User.GetSeason(SeasonType.DUEL);
+        var now = old is null ? null : Array.Find(res.seasonpass, p => p.seasonid == old.seasonid);
+        return old is null || now is null ? 0 : now.seasonpoint - old.seasonpoint;
+    }
+
+    private static void TakeAccount(ResponseBattleResult res, bool puzzleBox)
+    {
+        User.battleinfo = res.botuser;
+        User.seasonpass = res.seasonpass;
+        if (puzzleBox)
+        {
+            User.puzzlebox = res.puzzlebox;
+        }
     }
 
     private void LeaveIfAi(ResponseBattleResult res)
@@ -144,17 +172,6 @@ public partial class CanvasResultMulti
         if (IsAi(res.battle_record.pktop))
         {
             AiLeaveGame();
-        }
-    }
-
-    private static void TakeAccount(ResponseBattleResult res, bool puzzleBox)
-    {
-        User.TrophyIncrement = res.botuser.trophy - User.battleinfo.trophy;
-        User.battleinfo = res.botuser;
-        User.seasonpass = res.seasonpass;
-        if (puzzleBox)
-        {
-            User.puzzlebox = res.puzzlebox;
         }
     }
 

@@ -252,6 +252,17 @@ public partial class CanvasResultMulti : CanvasResult
         RetryCountToggle?.OnOff(OnOffRegameDuel?.on ?? false);
     }
 
+    /// <summary>No answer is coming for a battle a fault ended: the exits show at once.</summary>
+    protected override void ShowFaultExit()
+    {
+        base.ShowFaultExit();
+        RewardButtonDuel?.SetActive(false);
+        RewardButtonTeam?.SetActive(false);
+        ExitButtonDuel?.SetActive(true);
+        ExitButtonTeam?.SetActive(true);
+        backHandler = ClickRetry;
+    }
+
     public void SetReplayButtons(bool on)
     {
         OnOffReplayDuel?.OnOff(on);

@@ -279,4 +279,61 @@ public sealed class CanvasResultMultiTests : IDisposable
         Assert.Equal(enabled, device.Screen.IsShown(Path + "Dual/OnOffRegameDuel/On"));
         Assert.Equal((enabled, left), (screen.RetryCountToggle!.on, screen.RetryCountTextOn!.Value));
     }
+
+    [Fact]
+    public void A_won_ai_duel_sends_its_analytics_in_order_with_the_day_s_count_under_an_invariant_date_key()
+    {
+        var (screen, _) = WonAiDuel("result-events");
+        device.Until(() => screen.rewardReceived);
+
+        var count = User.gamedata.duelbattlecount;
+        var two = count.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+        var expected = (count <= 10 ? new[] { "mode_battle_lifetime_" + two, "mode_battle_lifetime_" + two + "_win" } : [])
+            .Concat(["mode_battle_cnt", "mode_battle_cnt_win", "mode_battle_cnt_ai", "mode_battle_cnt_ai_win", "mode_battle_daily_01_cnt"])
+            .Concat(User.deck[0]!.ToArray().Select(b => "block_" + b.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_use_battle"));
+        var sent = device.Events.Where(e => e.Name.StartsWith("mode_", StringComparison.Ordinal) || e.Name.StartsWith("block_", StringComparison.Ordinal)).ToList();
+        Assert.Equal(expected, sent.Select(e => e.Name));
+        Assert.Equal(("ai", "win", "2", "False"), (sent[0].Pairs["mode_battle_oppenent"], sent[0].Pairs["mode_battle_result"], sent[0].Pairs["mode_battle_round"], sent[0].Pairs["mode_battle_friend"]));
+        var key = "2026-01-05_" + User.user!.accopk.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_battle";
+        Assert.Equal(key, ResultAnalytics.DailyKey(ScreenDevice.Start, User.user.accopk, GameType.DUAL));
+        Assert.Equal(1, Engine.KeyValueStore.Current.GetInt(key, 0));
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(10, true)]
+    [InlineData(11, false)]
+    [InlineData(19, false)]
+    [InlineData(20, true)]
+    [InlineData(30, true)]
+    [InlineData(45, false)]
+    [InlineData(50, true)]
+    [InlineData(60, false)]
+    public void The_day_s_count_is_reported_at_1_to_10_and_each_ten_to_50(int count, bool reported) =>
+        Assert.Equal(reported, ResultAnalytics.DailyReported(count));
+
+    [Theory]
+    [InlineData(true, false, 3, 0)]
+    [InlineData(false, false, 0, 5)]
+    [InlineData(false, true, 2, 4)]
+    public void The_streaks_move_only_when_the_duel_is_decided(bool win, bool draw, int streak, int opponentStreak)
+    {
+        var account = device.SignIn("result-streak-" + win + draw);
+        var (screen, _, _) = Screen(account, account.Pk + 800000);
+        (User.battleinfo.winning_streak, PlayerInfo.OpponentStraightWins) = (2, 4);
+
+        if (draw || !win)
+        {
+            screen.PlayerGameOver();
+        }
+        if (draw || win)
+        {
+            screen.OpponentGameOver();
+        }
+        screen.ShowDualResult(win, [], [], 1, 1, 3);
+        device.Screen.RunFrames(2);
+
+        Assert.Equal(draw ? ResultKind.DRAW : win ? ResultKind.WIN : ResultKind.LOSE, screen.Shown);
+        Assert.Equal((streak, opponentStreak), (User.battleinfo.winning_streak, PlayerInfo.OpponentStraightWins));
+    }
 }
