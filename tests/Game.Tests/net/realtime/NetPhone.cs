@@ -209,6 +209,13 @@ internal static class NetPhone
 
     public static bool Stopped() => Updator.Instance!.IsStopped;
 
+    private static Game.Ui.Battle.Result.CanvasResultMulti ResultScreen => (Game.Ui.Battle.Result.CanvasResultMulti)GameManager.Instance!.Result!;
+
+    public static void Regame() => ResultScreen.OnClickRegame();
+
+    /// <summary>Presses taken, rematches received and started on this phone, and its rematch counter.</summary>
+    public static int[] Regames() => [ResultScreen.RegamePresses, ResultScreen.RegamesReceived, ResultScreen.RegameStarts, PlayerInfo.Regame];
+
     /// <summary>The surrender button and its confirmation.</summary>
     public static void Surrender()
     {

@@ -23,6 +23,11 @@ public partial class CanvasResultMulti
     /// <summary>How many rematches the reloads started from this screen (each phone starts one).</summary>
     public int RegameStarts { get; private set; }
 
+    /// <summary>Presses taken, each sent to the peer; presses inside the gap are not.</summary>
+    public int RegamePresses { get; private set; }
+
+    public int RegamesReceived { get; private set; }
+
     /// <summary>Duel rematches allowed per pairing; none when the table leaves it out.</summary>
     public static int RetryLimit => Math.Max(0, DBWrapper.GetConstIntDataCheck("BattleRetryLimit"));
 
@@ -38,6 +43,7 @@ public partial class CanvasResultMulti
             return;
         }
         regameClickedTime = now;
+        RegamePresses++;
         PUNManager?.SendPUNMessage(CommandType.REGAME, 0, 0, 0);
         // Hidden and shown again, so the mark's show animation restarts.
         RegamePlayer?.SetActive(false);
@@ -53,6 +59,7 @@ public partial class CanvasResultMulti
     public virtual void RecieveRegame()
     {
         Log.Write("RecieveRegame");
+        RegamesReceived++;
         RegameOpponent?.SetActive(false);
         RegameOpponent?.SetActive(true);
         if (RegamePlayer is { ActiveSelf: true } && !regame)

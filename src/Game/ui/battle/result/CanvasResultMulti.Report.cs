@@ -93,6 +93,9 @@ public partial class CanvasResultMulti
     {
         if (e.error_code != WAIT_FOR_OTHER)
         {
+            // The client's common handling tells the player; no answer is coming, so the way out must show.
+            StartCoroutine(ShowButtons());
+            backHandler = ClickRetry;
             return;
         }
         var alone = RealtimeService.Client?.CurrentRoom is { PlayerCount: 1 } || PlayerInfo.OpponentDisconnected;

@@ -336,4 +336,43 @@ public sealed class CanvasResultMultiTests : IDisposable
         Assert.Equal(draw ? ResultKind.DRAW : win ? ResultKind.WIN : ResultKind.LOSE, screen.Shown);
         Assert.Equal((streak, opponentStreak), (User.battleinfo.winning_streak, PlayerInfo.OpponentStraightWins));
     }
+
+    [Fact]
+    public void A_result_ends_the_match_for_a_reconnect_writes_the_next_match_s_properties_and_alone_raises_its_event_again_at_the_second_wait()
+    {
+        var account = device.SignIn("result-alone");
+        var hub = new RelayHub(new TokenTable().Add("me", 200), new ManualClock(5000));
+        var me = hub.CreateClient();
+        me.SetAuthToken("me");
+        me.Connect();
+        hub.Run(400, 20, me);
+        me.CreateRoom("88", new RoomOptions { MaxPlayers = 2 }, null);
+        hub.Run(200, 20, me);
+        var got = new List<RealtimeEvent>();
+        me.EventReceived += got.Add;
+        RealtimeService.Use(me);
+        try
+        {
+            var (screen, _, _) = Screen(account, account.Pk + 800000);
+            PlayerInfo.GameState = GameState.START;
+            var wait = ScriptedAnswer.Error(420, CanvasResultMulti.WAIT_FOR_OTHER);
+            device.Server.Script.Next("BATTLE_RESULT", wait, wait, ScriptedAnswer.Error(400, 1f));
+
+            screen.OpponentGameOver();
+            screen.ShowDualResult(true, [], [], 3, 0, 2);
+            Assert.Equal(GameState.GAMEOVER, PlayerInfo.GameState);
+            device.Until(() => screen.Attempts == 3 && !NetworkManager.Instance!.IsBusy, 20);
+            hub.Run(200, 20, me);
+
+            Assert.Equal(2, got.Count(e => e.Code == CanvasResultMulti.RESULT_EVENT));
+            Assert.Equal(["deck_index", "deck_0", "deck_1", "deck_2", "deck_3", "deck_4", "boardRandom", "puzzleRandom", "skillRandom", "monsterRandom", "managerRandom", "date"],
+                me.LocalPlayerProperties.Keys);
+            Assert.All(["boardRandom", "puzzleRandom", "skillRandom", "monsterRandom", "managerRandom"],
+                k => Assert.InRange((int)me.LocalPlayerProperties[k]!, 0, 99_999_998));
+        }
+        finally
+        {
+            RealtimeService.Reset();
+        }
+    }
 }

@@ -21,6 +21,11 @@ public sealed class CanvasResultTests : IDisposable
         device.SignIn("result-" + scene.ToString().ToLowerInvariant());
         device.SeedAccount();
         PlayerInfo.GameType = scene == SceneIndex.TEAM_SINGLE ? GameType.TEAM : GameType.DUAL;
+        if (scene == SceneIndex.DUAL_REPLAY)
+        {
+            var golden = System.IO.Path.Combine(AppContext.BaseDirectory, "Cli", "Golden", "duel-seed7-60s.txt");
+            Game.Core.Replay.ReplayPlayer.Data = Game.Core.Replay.ReplayJson.Read(File.ReadAllText(golden));
+        }
         Scenes.RegisterAll(titleChain: false);
         device.Sys.LoadScene((int)scene);
         device.Screen.RunFrames(3);
@@ -30,7 +35,8 @@ public sealed class CanvasResultTests : IDisposable
     [Theory]
     [InlineData(SceneIndex.DUAL_SINGLE, "Dual/ExitButtonDuel")]
     [InlineData(SceneIndex.TEAM_SINGLE, "Team/ExitButtonTeam")]
-    public void A_single_device_battle_ends_on_the_screen_and_its_exit_leads_to_the_lobby_scene(SceneIndex scene, string exit)
+    [InlineData(SceneIndex.DUAL_REPLAY, "Dual/ExitButtonDuel")]
+    public void A_single_device_or_replay_battle_ends_on_the_screen_and_its_exit_leads_to_the_lobby_scene(SceneIndex scene, string exit)
     {
         var manager = Battle(scene);
         Assert.False(device.Screen.IsShown("Battle/CanvasResult"));
@@ -40,6 +46,7 @@ public sealed class CanvasResultTests : IDisposable
 
         Assert.True(device.Screen.IsShown("Battle/CanvasResult/" + exit));
         Assert.Equal(scene == SceneIndex.TEAM_SINGLE ? ResultKind.TEAM : ResultKind.LOSE, manager.Result!.Shown);
+        Assert.Equal(scene == SceneIndex.DUAL_REPLAY, device.Screen.IsShown("Battle/CanvasResult/ReplayDuel/ReplayButton"));
         if (scene == SceneIndex.DUAL_SINGLE)
         {
             Assert.True(device.Screen.IsShown("Battle/CanvasResult/Dual/DualOpponent/Win"));
