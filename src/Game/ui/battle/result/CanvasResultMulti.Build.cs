@@ -1,4 +1,5 @@
 using Engine;
+using Game.Ui.Common;
 using Game.Ui.Kit;
 
 namespace Game.Ui.Battle.Result;
@@ -73,5 +74,9 @@ public partial class CanvasResultMulti
         screen.BonusHeart = UiKit.Label(screen.RewardBonusHeart, "BonusHeart");
         screen.RewardWave = UiKit.Node(reward, "RewardWave", active: false);
         screen.Wave = UiKit.Label(screen.RewardWave, "Wave");
+        var list = UiKit.Node(reward, "List");
+        screen.List = list;
+        screen.Unit = ResultRewardCell.Template(list);
+        screen.cells = new TemplateList<ResultRewardCell>(screen.Unit, list, static o => o.GetComponent<ResultRewardCell>()!);
     }
 }

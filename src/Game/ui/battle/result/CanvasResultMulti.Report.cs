@@ -2,6 +2,8 @@ using System.Text.Json;
 using Engine;
 using Game.Core;
 using Game.Core.Match;
+using Game.Data;
+using Game.Data.Store;
 using Game.Data.Tables;
 using Game.Net.Realtime;
 using Game.Net.Server;
@@ -209,6 +211,23 @@ public partial class CanvasResultMulti
         {
             Reward?.SetActive(true);
             RewardShown();
+        }
+        ShowCells(type, item, passBonus);
+    }
+
+    /// <summary>The reward cells; a reward text or rank row the tables cannot read loses its cells only.</summary>
+    private void ShowCells(GameType type, string item, int passBonus)
+    {
+        try
+        {
+            var additional = DBWrapper.GetAccountRankData(User.battleinfo.rank)?.RewardDuelAdditional ?? default;
+            var plan = ResultRewardCells.Plan(DBWrapper.ParseItemString(item), additional, passBonus);
+            cells?.Show(plan.Count, (cell, i) => cell.Set(plan[i], type));
+        }
+        catch (DataException e)
+        {
+            Log.Warn("CanvasResultMulti :: " + e.Message);
+            cells?.Show(0, static (_, _) => { });
         }
     }
 

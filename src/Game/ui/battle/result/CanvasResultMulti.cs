@@ -6,6 +6,7 @@ using Game.Data.Media;
 using Game.Data.Tables;
 using Game.Net.Realtime;
 using Game.Services;
+using Game.Ui.Common;
 using Game.Ui.Kit;
 
 namespace Game.Ui.Battle.Result;
@@ -36,6 +37,9 @@ public partial class CanvasResultMulti : CanvasResult
     public GameObject? RewardHeart;
     public GameObject? RewardBonusHeart;
     public GameObject? RewardWave;
+    public GameObject? List;
+    public GameObject? Unit;
+    private TemplateList<ResultRewardCell>? cells;
     public Text? Trophy;
     public Text? Heart;
     public Text? BonusHeart;

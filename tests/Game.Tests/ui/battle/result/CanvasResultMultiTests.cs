@@ -199,6 +199,8 @@ public sealed class CanvasResultMultiTests : IDisposable
 
         Assert.True(device.Screen.IsShown(Path + "Reward/RewardTrophy"));
         Assert.Equal("+30", device.Screen.TextOf(Path + "Reward/RewardTrophy/Trophy"));
+        // The stand-in server pays "none" and no bonus points: no cell shows.
+        Assert.DoesNotContain(screen.List!.Children, c => c.ActiveSelf);
         Assert.False(device.Screen.IsShown(Path + "Dual/ExitButtonDuel"));
         device.Screen.RunFor(0.9f);
         Assert.False(device.Screen.IsShown(Path + "Dual/ExitButtonDuel"));
@@ -265,6 +267,7 @@ public sealed class CanvasResultMultiTests : IDisposable
         Assert.True(screen.rewardRequested);
         Assert.True(device.Screen.IsShown(Path + "Reward/RewardWave"));
         Assert.True(device.Screen.IsShown(Path + "Team/Number/Units/7"));
+        device.Screen.SavePicture("team");
     }
 
     [Theory]

@@ -39,8 +39,20 @@ public sealed class RematchTests : IDisposable
             pair.Tick();
         }
 
-        // Presses taken, rematches received, rematches started, the rematch counter.
-        Assert.Equal([1, 1, 1, 1], pair.On<int[]>(pair.A, "Regames"));
-        Assert.Equal([1, 1, 1, 1], pair.On<int[]>(pair.B, "Regames"));
+        // Presses taken, rematches received, rematches started, the rematch counter, the badge (3 left, then 2).
+        Assert.Equal([1, 1, 1, 1, 2], pair.On<int[]>(pair.A, "Regames"));
+        Assert.Equal([1, 1, 1, 1, 2], pair.On<int[]>(pair.B, "Regames"));
+    }
+
+    [Fact]
+    public void In_loop_mode_each_result_presses_rematch_by_itself_and_the_counter_stays_negative()
+    {
+        pair.On<object?>(pair.A, "SetRegame", -1);
+        pair.On<object?>(pair.B, "SetRegame", -1);
+        Finished();
+        pair.TickUntil(() => pair.On<int[]>(pair.A, "Regames")[2] == 1 && pair.On<int[]>(pair.B, "Regames")[2] == 1, 200);
+
+        Assert.Equal([1, 1, 1, -1, 3], pair.On<int[]>(pair.A, "Regames"));
+        Assert.Equal([1, 1, 1, -1, 3], pair.On<int[]>(pair.B, "Regames"));
     }
 }
