@@ -378,4 +378,25 @@ public sealed class CanvasResultMultiTests : IDisposable
             RealtimeService.Reset();
         }
     }
+
+    [Fact]
+    public void A_result_that_crosses_two_pass_tiers_reports_only_the_first_and_shows_this_match_s_points()
+    {
+        var account = device.SignIn("result-tiers");
+        var (screen, _, _) = Screen(account, account.Pk + 800000);
+        User.GetSeason(Game.Data.Tables.SeasonType.DUEL)!.seasonpoint = 5;
+        var pk = account.Pk.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        device.Server.Script.Next("BATTLE_RESULT", ScriptedAnswer.Ok("{\"botuser\":{\"trophy\":10},\"battle_record\":{\"battleroompk\":9,\"winner\":" + pk
+            + ",\"pktop\":" + AI_PK + ",\"pkbotreward\":\"none\"},\"seasonpass\":[{\"seasonid\":1,\"seasontype\":\"duel\",\"seasonpoint\":40}],\"season_point\":35}"));
+
+        screen.OpponentGameOver();
+        screen.ShowDualResult(true, [], [], 3, 0, 2);
+        device.Until(() => screen.rewardReceived);
+
+        var tiers = device.Events.Where(e => e.Name.StartsWith("pass_battle_achieved_tier_", StringComparison.Ordinal)).ToList();
+        var tier = Assert.Single(tiers);
+        Assert.Equal(("pass_battle_achieved_tier_01", "1", "1"), (tier.Name, tier.Pairs["pass_battle_tier"], tier.Pairs["season_id"]));
+        Assert.Equal((35, true), (User.HeartIncrement, User.PassUp));
+        Assert.Equal("+35", screen.Heart!.Value);
+    }
 }
