@@ -39,7 +39,10 @@ public sealed class LoopbackServices : IAsyncDisposable
             ContentPublisher.Publish(dataFolder, CONTENT_VERSION, 4, 3, 2, Directory.Exists(extras) ? extras : null, services.content.Path);
             server.ContentRoot = services.content.Path;
             server.MasterData = MASTER_DATA;
-            services.Relay = new RelayServer(new GameServerTokenValidator(new Uri(server.BaseAddress + "/"), services.http), relayPort, relayLog);
+            services.Relay = new RelayServer(new GameServerTokenValidator(new Uri(server.BaseAddress + "/"), services.http), relayPort, relayLog)
+            {
+                WebHook = server.ForwardedEvent,
+            };
             await services.Relay.StartAsync().ConfigureAwait(false);
             return services;
         }

@@ -9,6 +9,7 @@ using Game.Data;
 using Game.Data.Store;
 using Game.Net.Realtime;
 using Game.Ui.Battle;
+using Game.Ui.Battle.Result;
 
 namespace Game.Cli;
 
@@ -85,6 +86,9 @@ public static class PhoneRun
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"end: {result} at frame {updator.Frame}"));
         output.WriteLine("hash " + HeadlessDevice.HashText(hash));
         output.WriteLine("replay " + path);
+        output.Flush();
+        output.WriteLine("result screen: " + PhoneResultScreen.Leave(phone, game));
+        output.WriteLine("back in the lobby");
         RealtimeService.Client?.LeaveRoom(false);
         return 0;
     }

@@ -52,6 +52,14 @@ public sealed class Account
 
     public int Lose { get; set; }
 
+    public int Draw { get; set; }
+
+    /// <summary>Decided duels won in a row; a loss ends it, a draw leaves it.</summary>
+    public int Streak { get; set; }
+
+    /// <summary>The highest team-battle wave reached.</summary>
+    public int MaxWave { get; set; }
+
     public int Rank { get; set; } = 1;
 
     public bool Agreed { get; set; }

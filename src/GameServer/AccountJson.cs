@@ -24,7 +24,7 @@ internal static class AccountJson
     public static JsonObject BattleInfo(Account a) => new()
     {
         ["trophy"] = a.Trophy,
-        ["maxwave"] = 0,
+        ["maxwave"] = a.MaxWave,
         ["win"] = a.Win,
         ["duelpasspoint"] = 0,
         ["teampasspoint"] = 0,
@@ -33,7 +33,7 @@ internal static class AccountJson
         ["lose"] = a.Lose,
         ["accopk"] = a.Pk,
         ["lastmatchuser"] = "",
-        ["winning_streak"] = 0,
+        ["winning_streak"] = a.Streak,
     };
 
     public static JsonObject Block(Account a, OwnedBlock b) => new()

@@ -80,7 +80,8 @@ internal static partial class Handlers
 
     /// <summary>
     /// A result is taken only from the accounts paired into the room: both reports agreeing, or the one
-    /// phone left when the partner has not reported in time. Strangers and repeats change nothing.
+    /// phone left when the partner has not reported in time. Strangers and repeats change nothing. A duel
+    /// names its winner or −1 for a draw; a team battle names 0 and the wave it reached.
     /// </summary>
     private static Answer Result(Exchange x)
     {
@@ -96,9 +97,9 @@ internal static partial class Handlers
         var winner = x.BodyInt("winner");
         if (room.Result is not null || room.Disputed)
         {
-            return Settled(room, me);
+            return Settled(x, room, me);
         }
-        if (room.Ai ? winner != me.Pk && winner != Room.BotPk(me.Pk, x.Server.AiLevel) : !room.Pair.Contains(winner))
+        if (!Possible(x, room, me, winner))
         {
             return Answer.Fail(460, 460.3f, "the winner is not in this room");
         }
@@ -117,14 +118,17 @@ internal static partial class Handlers
             room.Disputed = true;
             room.Status = "end";
             ClearRoom(x, room);
-            return Settled(room, me);
+            return Settled(x, room, me);
         }
-        Settle(x, room, me, winner);
-        return Settled(room, me);
+        Settle(x, room, winner, Math.Max(0, x.BodyInt("maxwave")));
+        return Settled(x, room, me);
     }
 
-    /// <summary>The settled result, once to each paired phone; a repeat or a disputed room is an error.</summary>
-    private static Answer Settled(Room room, Account me)
+    private static bool Possible(Exchange x, Room room, Account me, int winner) => room.Team ? winner == 0
+        : winner == -1 || (room.Ai ? winner == me.Pk || winner == Room.BotPk(me.Pk, x.Server.AiLevel) : room.Pair.Contains(winner));
+
+    /// <summary>The settled result, once to each paired phone, made from that phone's own account; a repeat or a disputed room is an error.</summary>
+    private static Answer Settled(Exchange x, Room room, Account me)
     {
         if (room.Disputed)
         {
@@ -134,10 +138,28 @@ internal static partial class Handlers
         {
             return Answer.Fail(409, AlreadyReported, "the result of this room is already taken");
         }
-        return Answer.Ok(room.Result.DeepClone());
+        var winner = (int)room.Result["winner"]!;
+        var top = room.Ai ? Room.BotPk(me.Pk, x.Server.AiLevel) : room.Pair.Find(pk => pk != me.Pk);
+        return Answer.Ok(new JsonObject
+        {
+            ["topuser"] = Side(x, top),
+            ["botuser"] = AccountJson.BattleInfo(me),
+            ["battle_record"] = new JsonObject
+            {
+                ["roomid"] = room.Id, ["battleroompk"] = room.Id, ["winner"] = winner, ["battletype"] = room.Type,
+                ["pktop"] = top, ["pkbot"] = me.Pk, ["maxwave"] = room.Result["maxwave"]!.DeepClone(),
+                ["pkbotreward"] = "none", ["pkbot_straight_victory_bonus_trophy"] = 0,
+                ["pkbotdeck"] = AccountJson.DeckText(me, room.Members.Find(m => m.Pk == me.Pk).DeckNo),
+            },
+            ["seasonpass"] = AccountJson.Passes(me),
+            ["puzzlebox"] = AccountJson.PuzzleBox(),
+            ["season_point"] = winner == me.Pk ? 10 : 2,
+            ["season_point_bonus"] = 0,
+        });
     }
 
-    private static void Settle(Exchange x, Room room, Account me, int winner)
+    /// <summary>The accounts take the result: a decided duel moves wins, losses, trophies and streaks; a draw only counts; a team battle raises the highest wave.</summary>
+    private static void Settle(Exchange x, Room room, int winner, int wave)
     {
         foreach (var pk in room.Pair)
         {
@@ -145,29 +167,29 @@ internal static partial class Handlers
             {
                 continue;
             }
-            if (pk == winner)
+            if (room.Team)
             {
-                (a.Win, a.Trophy) = (a.Win + 1, a.Trophy + 30);
+                a.MaxWave = Math.Max(a.MaxWave, wave);
+            }
+            else if (winner == -1)
+            {
+                a.Draw++;
+            }
+            else if (pk == winner)
+            {
+                (a.Win, a.Trophy, a.Streak) = (a.Win + 1, a.Trophy + 30, a.Streak + 1);
             }
             else
             {
-                (a.Lose, a.Trophy) = (a.Lose + 1, Math.Max(0, a.Trophy - 20));
+                (a.Lose, a.Trophy, a.Streak) = (a.Lose + 1, Math.Max(0, a.Trophy - 20), 0);
             }
         }
         ClearRoom(x, room);
         room.Status = "end";
         room.Reports.Clear();
         room.FirstReport = null;
-        room.Result = new JsonObject
-        {
-            ["topuser"] = Side(x, x.BodyInt("pktop")),
-            ["botuser"] = AccountJson.BattleInfo(me),
-            ["battle_record"] = new JsonObject { ["roomid"] = room.Id, ["winner"] = winner, ["battletype"] = room.Type },
-            ["seasonpass"] = AccountJson.Passes(me),
-            ["puzzlebox"] = AccountJson.PuzzleBox(),
-            ["season_point"] = winner == me.Pk ? 10 : 2,
-            ["season_point_bonus"] = 0,
-        };
+        room.EventDisagrees = room.Events.Exists(e => e.Winner != winner);
+        room.Result = new JsonObject { ["winner"] = winner, ["maxwave"] = wave };
     }
 
     private static void ClearRoom(Exchange x, Room room)

@@ -29,7 +29,7 @@ public sealed class Room(int id, string type, bool ai)
 
     public List<(int Pk, int DeckNo)> Members { get; } = [];
 
-    /// <summary>The settled result, which each paired phone is answered once.</summary>
+    /// <summary>The settled winner and wave, which each paired phone is answered once, each from its own account.</summary>
     public JsonObject? Result { get; set; }
 
     /// <summary>The accounts the room was made for: the two players, or the one player of an AI match.</summary>
@@ -46,4 +46,13 @@ public sealed class Room(int id, string type, bool ai)
 
     /// <summary>The two reports named different winners: nobody's record changes.</summary>
     public bool Disputed { get; set; }
+
+    /// <summary>A team battle: it reports the wave reached and no winner.</summary>
+    public bool Team => Type == "PVE";
+
+    /// <summary>The room's result events as the relay forwarded them: who raised one and the winner it named.</summary>
+    public List<(int Pk, int Winner)> Events { get; } = [];
+
+    /// <summary>A forwarded result event named another winner than the settled one; the event never decides.</summary>
+    public bool EventDisagrees { get; set; }
 }

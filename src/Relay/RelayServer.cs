@@ -47,6 +47,9 @@ public sealed class RelayServer : IAsyncDisposable
     }
 
     /// <summary>The address clients connect to, known once started.</summary>
+    /// <summary>Where events raised with the forward flag go, as the realtime service's web hook would send them.</summary>
+    public Action<string, string, byte, string?>? WebHook { get => core.WebHook; set => core.WebHook = value; }
+
     public Uri Address { get; private set; } = new("ws://127.0.0.1/");
 
     public async Task StartAsync()

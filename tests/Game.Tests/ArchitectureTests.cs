@@ -156,7 +156,7 @@ public sealed class ArchitectureTests
     }
 
     [Theory]
-    [InlineData("core/Planted.cs", "public sealed class Planted { public Game.Ui.Battle.CanvasResult? Screen; }", "Planted -> CanvasResult")]
+    [InlineData("core/Planted.cs", "public sealed class Planted { public Game.Ui.Battle.Result.CanvasResult? Screen; }", "Planted -> CanvasResult")]
     [InlineData("data/Planted.cs", "public static class Planted { public static object? Hub => Game.Services.User.deck; }", "Planted -> User")]
     [InlineData("battle/board/Planted.cs", "public sealed class Planted { public Game.Net.Realtime.PUNManager? Link; }", "Planted -> PUNManager")]
     public void A_planted_upward_name_is_caught(string path, string body, string pair)
@@ -169,7 +169,7 @@ public sealed class ArchitectureTests
     [Theory]
     [InlineData("ui/Planted.cs", "public sealed class Planted { public Game.Battle.Board.BoardManager? Board; }")]
     [InlineData("core/match/Planted.cs", "public sealed class Planted { public Game.Battle.Board.BoardManager? Board; public int BoardManager; }")]
-    [InlineData("core/Planted.cs", "/// <see cref=\"Game.Ui.Battle.CanvasResult\"/>\npublic sealed class Planted { public int CanvasResult; }")]
+    [InlineData("core/Planted.cs", "/// <see cref=\"Game.Ui.Battle.Result.CanvasResult\"/>\npublic sealed class Planted { public int CanvasResult; }")]
     public void Names_down_or_across_a_floor_and_mere_namesakes_pass(string path, string body)
     {
         var planted = CSharpSyntaxTree.ParseText("namespace Game.Planted;\n" + body, Options, Path.Combine(Root, path));

@@ -147,6 +147,62 @@ public sealed class StandInServerTests(ServerFixture fixture) : IClassFixture<Se
         Assert.Null((await Send("GET", "/battle/room", a)).Body!["battleroom"]);
     }
 
+    [Theory]
+    [InlineData("PVP", -1, 0)]
+    [InlineData("PVE", 0, 12)]
+    public async Task A_draw_and_a_team_battle_are_settled_and_each_phone_is_answered_from_its_own_account(string type, int winner, int wave)
+    {
+        var (a, b) = (await Login(Guid.NewGuid().ToString("N")), await Login(Guid.NewGuid().ToString("N")));
+        var (pa, pb) = (fixture.Server.Accounts.ByToken(a)!.Pk, fixture.Server.Accounts.ByToken(b)!.Pk);
+        var id = pa + 600000;
+        string Ready(int top, int bot) => $"{{\"battletype\":\"{type}\",\"roomid\":{id},\"toppk\":{top},\"botpk\":{bot},\"topdeckno\":1,\"botdeckno\":1,\"isai\":\"False\",\"isfriendly\":\"False\"}}";
+        string Result(int top, int bot) => $"{{\"roomid\":{id},\"pktop\":{top},\"pkbot\":{bot},\"winner\":{winner},\"maxwave\":{wave},\"maxround\":3,\"pktopheart\":0,\"pkbotheart\":0}}";
+        await Send("PUT", "/battle/ready", a, Ready(pb, pa));
+        await Send("PUT", "/battle/ready", b, Ready(pa, pb));
+
+        var first = await Send("POST", "/battle/result", a, Result(pb, pa));
+        var second = await Send("POST", "/battle/result", b, Result(pa, pb));
+        var late = await Send("POST", "/battle/result", a, Result(pb, pa));
+
+        Assert.Equal(420.7, Code(first.Body), 3);
+        Assert.Equal((HttpStatusCode.OK, HttpStatusCode.OK), (second.Status, late.Status));
+        Assert.Equal((pa, pb, winner), (Int(second.Body, "pktop"), Int(second.Body, "pkbot"), Int(second.Body, "winner")));
+        Assert.Equal((pb, pa), (Int(late.Body, "pktop"), Int(late.Body, "pkbot")));
+        Assert.Equal(pa, late.Body!["botuser"]!["accopk"]!.GetValue<int>());
+        var (ea, eb) = (fixture.Server.Accounts.ByPk(pa)!, fixture.Server.Accounts.ByPk(pb)!);
+        Assert.Equal((0, 0, 0, 0), (ea.Win + eb.Win, ea.Lose + eb.Lose, ea.Trophy, eb.Trophy));
+        Assert.Equal((wave, type == "PVP" ? 1 : 0), (ea.MaxWave, ea.Draw));
+        Assert.Equal(wave, late.Body["botuser"]!["maxwave"]!.GetValue<int>());
+    }
+
+    [Fact]
+    public async Task A_forwarded_result_event_is_recorded_and_checked_but_the_reports_decide()
+    {
+        var (a, b) = (await Login(Guid.NewGuid().ToString("N")), await Login(Guid.NewGuid().ToString("N")));
+        var (pa, pb) = (fixture.Server.Accounts.ByToken(a)!.Pk, fixture.Server.Accounts.ByToken(b)!.Pk);
+        var id = pa + 650000;
+        string Ready(int top, int bot) => $"{{\"battletype\":\"PVP\",\"roomid\":{id},\"toppk\":{top},\"botpk\":{bot},\"topdeckno\":1,\"botdeckno\":1,\"isai\":\"False\",\"isfriendly\":\"False\"}}";
+        string Record(int top, int bot, int winner) => $"{{\"roomid\":{id},\"pktop\":{top},\"pkbot\":{bot},\"winner\":{winner},\"maxwave\":0,\"maxround\":2,\"pktopheart\":0,\"pkbotheart\":1}}";
+        await Send("PUT", "/battle/ready", a, Ready(pb, pa));
+        await Send("PUT", "/battle/ready", b, Ready(pa, pb));
+        string Pk(int pk) => pk.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        // The event names the other winner; a stranger's event and a garbled one are not kept.
+        fixture.Server.ForwardedEvent("r", Pk(pb), StandInServer.RESULT_EVENT, Record(pa, pb, pb));
+        fixture.Server.ForwardedEvent("r", "12345678", StandInServer.RESULT_EVENT, Record(pa, pb, pb));
+        fixture.Server.ForwardedEvent("r", Pk(pa), StandInServer.RESULT_EVENT, "{\"roomid\":");
+        await Send("POST", "/battle/result", a, Record(pb, pa, pa));
+        var answer = await Send("POST", "/battle/result", b, Record(pa, pb, pa));
+
+        var room = fixture.Server.Rooms[id];
+        Assert.Equal(HttpStatusCode.OK, answer.Status);
+        Assert.Equal([(pb, pb)], room.Events);
+        Assert.True(room.EventDisagrees);
+        Assert.Equal((1, 1), (fixture.Server.Accounts.ByPk(pa)!.Win, fixture.Server.Accounts.ByPk(pb)!.Lose));
+    }
+
+    private static int Int(JsonNode? body, string key) => body!["battle_record"]![key]!.GetValue<int>();
+
     [Fact]
     public async Task A_friend_room_battle_stays_friendly_for_the_rejoin()
     {

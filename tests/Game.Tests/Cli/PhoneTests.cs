@@ -110,11 +110,13 @@ public sealed class PhoneTests : IDisposable
         var phone = await Verified(await CliRun.Finish(Phone(services, "lone", "--snapshot", cli["pictures"])), data);
 
         Assert.Contains("match against the AI", phone.Output, StringComparison.Ordinal);
+        Assert.Matches("(?m)^result screen: (win|lose|draw)(, trophies [-+]?\\d+)?\nback in the lobby$", phone.Output);
         Assert.Matches(@"(?m)^  10 s  round 1\n  player    hearts +\d+  AP +\d+  blocks +\d+  monsters +\d+  kills +\d+\n  opponent  hearts", phone.Output);
         // One picture per scene load (title, lobby, battle) and one at the end, each a well-formed SVG document.
         var pictures = Directory.GetFiles(cli["pictures"], "*.svg").Order(StringComparer.Ordinal).ToList();
         Assert.True(pictures.Count >= 4, string.Join(", ", pictures));
-        Assert.EndsWith("-end.svg", pictures[^1], StringComparison.Ordinal);
+        // The end of the battle, then the lobby the result screen's exit leads back to.
+        Assert.EndsWith("-end.svg", pictures[^2], StringComparison.Ordinal);
         Assert.All(pictures, p => Assert.Equal("svg", System.Xml.Linq.XDocument.Load(p).Root!.Name.LocalName));
     }
 
@@ -182,6 +184,17 @@ public sealed class PhoneTests : IDisposable
         Assert.Equal(a.Line("end: ").Split(" at frame ")[1], b.Line("end: ").Split(" at frame ")[1]);
         Assert.Equal(a.Hash, b.Hash);
         Assert.Equal(Path.GetFileName(a.ReplayPath), Path.GetFileName(b.ReplayPath));
+        // Each phone reports, reads its own answer on the result screen and leaves through its exit.
+        Assert.All(new[] { a, b }, p => Assert.Contains("\nback in the lobby", p.Output, StringComparison.Ordinal));
+        // The first report waits for the second phone's, so it is sent again.
+        Assert.True(services.Server.Requests.Count(r => r.Code == "BATTLE_RESULT") >= 2);
+        var accounts = services.Server.Accounts.All;
+        if (mode == "duel" && !a.Line("end: ").StartsWith("draw", StringComparison.Ordinal) && !a.Line("end: ").StartsWith("desync", StringComparison.Ordinal))
+        {
+            Assert.Equal((1, 1), (accounts.Sum(x => x.Win), accounts.Sum(x => x.Lose)));
+            Assert.Contains(new[] { a, b }, p => p.Line("result screen: ") == "win, trophies +30");
+            Assert.Contains(new[] { a, b }, p => p.Line("result screen: ").StartsWith("lose, trophies ", StringComparison.Ordinal));
+        }
         if (mode == "team")
         {
             // Auto-played sides hold the first waves locally; a slow first turn lets them leak before any placement lands.

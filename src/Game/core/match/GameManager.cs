@@ -10,6 +10,7 @@ using Game.Data.Media;
 using Game.Data.Store;
 using Game.Data.Tables;
 using Game.Ui.Battle;
+using Game.Ui.Battle.Result;
 using Game.Ui.Battle.Widgets;
 
 namespace Game.Core.Match;

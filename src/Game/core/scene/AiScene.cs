@@ -36,9 +36,6 @@ public static class AiScene
         var deck = CanvasDeckSelect.Build<CanvasDeckSelect>(driver);
         deck.AiMatchManager = match;
         match.DeckSelect = deck;
-        var report = driver.CreateChild("CanvasResultMulti").AddComponent<CanvasResultMulti>();
-        report.GameManager = manager;
-        manager.Result?.Report = report;
         return match;
     }
 }

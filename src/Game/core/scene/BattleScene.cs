@@ -10,6 +10,7 @@ using Game.Data.Store;
 using Game.Net.Realtime.Match;
 using Game.Services;
 using Game.Ui.Battle;
+using Game.Ui.Battle.Result;
 using Game.Ui.Battle.Widgets;
 using Game.Ui.Common;
 using Game.Ui.Kit;
@@ -80,7 +81,8 @@ public static class BattleScene
         Battle.Skills.Water.Create(root);
         manager.PlayerTimeLineManager = BattleTimeLine.Build(root, "PlayerTimeLine");
         manager.OpponentTimeLineManager = BattleTimeLine.Build(root, "OpponentTimeLine");
-        manager.Result = Child(root, "CanvasResult").AddComponent<CanvasResult>();
+        manager.Result = networked || ai ? CanvasResultMulti.Build(root) : CanvasResult.Build(root);
+        manager.Result.GameManager = manager;
         manager.WaveDisplay = WaveDisplay.Create(root);
         manager.RoundText = Child(root, "RoundText").AddComponent<Text>();
         var bossSelect = Child(root, "CanvasBossSelect").AddComponent<CanvasBossSelect>();

@@ -4,6 +4,7 @@ using Game.Data;
 using Game.Net.Realtime;
 using Game.Net.Realtime.Match;
 using Game.Ui.Battle;
+using Game.Ui.Battle.Result;
 using Game.Ui.Battle.Widgets;
 
 namespace Game.Core.Scene;
@@ -21,9 +22,9 @@ public static class NetworkedScene
         session.SyncChecker = sync;
         session.BossSelect = bossSelect;
         session.Emoticon = Emoticon.Build(driver, session);
-        session.Result = Child(driver, "CanvasResultMulti").AddComponent<CanvasResultMulti>();
-        session.Result.GameManager = manager;
-        manager.Result?.Report = session.Result;
+        session.Result = (CanvasResultMulti)manager.Result!;
+        session.Result.PUNManager = session;
+        session.Result.Emoticon = session.Emoticon?.GameObject;
         var deck = CanvasDeckSelect.Build<CanvasDeckSelectMulti>(driver);
         deck.PUNManager = session;
         session.DeckSelect = deck;

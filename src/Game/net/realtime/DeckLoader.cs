@@ -11,6 +11,14 @@ public class DeckLoader
 
     public void LoadDeck()
     {
+        var props = MatchProperties();
+        props["heart"] = 3;
+        RealtimeService.Client?.SetLocalPlayerProperties(props);
+    }
+
+    /// <summary>The decks, the selected deck, fresh seeds and the day: what the next match of this pairing starts from.</summary>
+    public static Dictionary<string, object?> MatchProperties()
+    {
         var props = new Dictionary<string, object?>(StringComparer.Ordinal) { ["deck_index"] = User.deckIndex };
         for (var i = 0; i < 5; i++)
         {
@@ -22,7 +30,6 @@ public class DeckLoader
             props[key] = EngineRandom.Range(0, SEED_LIMIT);
         }
         props["date"] = ServerTime.GetDay();
-        props["heart"] = 3;
-        RealtimeService.Client?.SetLocalPlayerProperties(props);
+        return props;
     }
 }

@@ -6,6 +6,7 @@ using Game.Data;
 using Game.Data.Store;
 using Game.Net.Realtime.Match;
 using Game.Ui.Battle;
+using Game.Ui.Battle.Result;
 using Game.Ui.Battle.Widgets;
 using Game.Ui.Common;
 

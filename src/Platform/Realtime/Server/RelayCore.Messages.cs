@@ -63,6 +63,10 @@ public sealed partial class RelayCore
             return;
         }
 
+        if (frame.WebForward)
+        {
+            WebHook?.Invoke(room.Name, sender.UserId, (byte)frame.EventCode, frame.Content?.Text);
+        }
         var e = new RelayFrame { Op = RelayOp.EVENT, EventCode = frame.EventCode, Content = frame.Content, Actor = sender.Actor, WebForward = frame.WebForward };
         var master = room.MasterActor;
         foreach (var p in room.Players)

@@ -51,6 +51,9 @@ public sealed partial class RelayCore(IAuthTokenValidator validator, Func<long> 
     /// <summary>One line per connection, room, refusal and drop; never a token or an event's content.</summary>
     public Action<string>? Log { get; set; }
 
+    /// <summary>Told each event raised with the forward flag: the room's name, the sender's user id, the code and its text, if text.</summary>
+    public Action<string, string, byte, string?>? WebHook { get; set; }
+
     public int Connect(IRelayPeer peer)
     {
         var id = nextConnection++;

@@ -6,6 +6,7 @@ using Game.Data;
 using Game.Data.Tables;
 using Game.Net.Realtime;
 using Game.Ui.Battle;
+using Game.Ui.Battle.Result;
 
 namespace Game.Tests.Core.Match;
 

@@ -7,6 +7,7 @@ using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
 using Game.Ui.Battle;
+using Game.Ui.Battle.Result;
 
 namespace Game.Tests.Core.Match;
 

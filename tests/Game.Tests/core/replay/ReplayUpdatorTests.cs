@@ -3,6 +3,7 @@ using Game.Core.Replay;
 using Game.Data;
 using Game.Net.Realtime;
 using Game.Ui.Battle;
+using Game.Ui.Battle.Result;
 
 namespace Game.Tests.Core.Replay;
 

@@ -209,6 +209,16 @@ internal static class NetPhone
 
     public static bool Stopped() => Updator.Instance!.IsStopped;
 
+    private static Game.Ui.Battle.Result.CanvasResultMulti ResultScreen => (Game.Ui.Battle.Result.CanvasResultMulti)GameManager.Instance!.Result!;
+
+    public static void Regame() => ResultScreen.OnClickRegame();
+
+    /// <summary>Presses taken, rematches received and started on this phone, its rematch counter and the rematches its badge shows left.</summary>
+    public static int[] Regames() => [ResultScreen.RegamePresses, ResultScreen.RegamesReceived, ResultScreen.RegameStarts, PlayerInfo.Regame,
+        int.Parse(ResultScreen.RetryCountTextOn!.Value, CultureInfo.InvariantCulture)];
+
+    public static void SetRegame(int count) => PlayerInfo.Regame = count;
+
     /// <summary>The surrender button and its confirmation.</summary>
     public static void Surrender()
     {

@@ -50,6 +50,12 @@ public sealed class AiMatchManagerTests
             // The round (duel) or wave (team) reached is on the room for a rejoin.
             var reached = f.Me.CurrentRoom.CustomProperties[type == GameType.DUAL ? "maxround" : "maxwave"];
             Assert.True(Convert.ToInt32(reached, System.Globalization.CultureInfo.InvariantCulture) >= 1);
+            if (type == GameType.DUAL)
+            {
+                // The result screen's report, alone in the room, wrote who won.
+                var winner = f.Manager.Result!.IsDraw ? -1 : PlayerInfo.WinLastGame ? AiMatchFixture.PLAYER_PK : BotPk;
+                Assert.Equal(winner, f.Me.CurrentRoom.CustomProperties.GetValueOrDefault("winner"));
+            }
             // Saved again at the frame the match stopped, as the command line does, so the expectation's frame is the file's.
             ReplayRecorder.Save();
             replay = Path.Combine(Path.GetTempPath(), "ai-replay-" + Guid.NewGuid().ToString("N") + ".txt");

@@ -1,14 +1,17 @@
-using System.Globalization;
 using System.Text.Json;
 using Engine;
 using Game.Core;
 using Game.Core.Match;
+using Game.Data;
+using Game.Data.Store;
+using Game.Data.Tables;
 using Game.Net.Realtime;
 using Game.Net.Server;
 using Game.Services;
+using Game.Ui.Kit;
 using Platform.Realtime;
 
-namespace Game.Ui.Battle;
+namespace Game.Ui.Battle.Result;
 
 /// <summary>
 /// The battle's report to the game server: one side's room event for the server's web hook, and the
@@ -25,23 +28,14 @@ public partial class CanvasResultMulti
     public int roompk;
     public bool rewardReceived;
 
-    /// <summary>Asked for the lobby when the server never settles the result.</summary>
-    public GameManager? GameManager;
-
     /// <summary>The trophy change as the screen shows it ("+30", "0", "-12").</summary>
     public string TrophyText { get; private set; } = "";
 
+    /// <summary>The streak bonus label; empty when the bonus mark is hidden.</summary>
+    public string BonusText { get; private set; } = "";
+
     /// <summary>How many result calls went out.</summary>
     public int Attempts { get; private set; }
-
-    /// <summary>A decided or drawn duel: the event and the first call a second later.</summary>
-    public void ReportDual(bool draw, bool win, int round, int playerHeart, int opponentHeart)
-    {
-        var winner = draw ? -1 : win ? PlayerInfo.PlayerPk : PlayerInfo.OpponentPk;
-        var (ph, oh) = draw ? (0, 0) : (playerHeart, opponentHeart);
-        SendPathEvent(winner, round, 0, ph, oh);
-        SendRequest(Record(winner, round, 0, ph, oh), draw ? OnSuccessDualDrawResult : OnSuccessDualResult, 0);
-    }
 
     public void SendPathEvent(int winner, int round, int wave, int playerHeart, int opponentHeart)
     {
@@ -101,6 +95,9 @@ public partial class CanvasResultMulti
     {
         if (e.error_code != WAIT_FOR_OTHER)
         {
+            // The client's common handling tells the player; no answer is coming, so the way out must show.
+            StartCoroutine(ShowButtons());
+            backHandler = ClickRetry;
             return;
         }
         var alone = RealtimeService.Client?.CurrentRoom is { PlayerCount: 1 } || PlayerInfo.OpponentDisconnected;
@@ -121,28 +118,65 @@ public partial class CanvasResultMulti
         {
             User.ContentsOpenRank = res.botuser.rank;
         }
+        User.TrophyIncrement = res.botuser.trophy - old.trophy;
+        User.HeartIncrement = DuelPass(res, report: true);
         TakeAccount(res, puzzleBox: true);
         User.gamedata.duelbattlecount++;
         User.gamedata.highesttrophies = Math.Max(User.gamedata.highesttrophies, res.botuser.trophy);
-        ShowReward(GameType.DUAL, res, res.botuser.trophy - old.trophy);
+        ShowReward(GameType.DUAL, res, User.TrophyIncrement);
+        LeaveIfAi(res);
+        ResultAnalytics.SendDuel(res.battle_record, round);
     }
 
+    /// <summary>A draw shows this match's changes only and counts nothing.</summary>
     public virtual void OnSuccessDualDrawResult(ResponseBattleResult res)
     {
         roompk = res.battle_record.battleroompk;
-        var trophy = res.botuser.trophy - User.battleinfo.trophy;
+        User.TrophyIncrement = res.botuser.trophy - User.battleinfo.trophy;
+        User.HeartIncrement = DuelPass(res, report: false);
         TakeAccount(res, puzzleBox: true);
-        ShowReward(GameType.DUAL, res, trophy);
+        ShowReward(GameType.DUAL, res, User.TrophyIncrement);
+        LeaveIfAi(res);
+    }
+
+    public virtual void OnSuccessTeamResult(ResponseBattleResult res)
+    {
+        roompk = res.battle_record.battleroompk;
+        User.gamedata.teambattlecount++;
+        User.WaveIncrement = ResultAnalytics.PassIncrement(SeasonType.TEAM, res.seasonpass, "pass_party_achieved_tier_", "pass_party_tier");
+        TakeAccount(res, puzzleBox: false);
+        User.gamedata.highestwaves = Math.Max(User.gamedata.highestwaves, res.botuser.maxwave);
+        ShowReward(GameType.TEAM, res, 0);
+        LeaveIfAi(res);
+        ResultAnalytics.SendTeam(res.battle_record, wave);
+    }
+
+    private static int DuelPass(ResponseBattleResult res, bool report)
+    {
+        if (report)
+        {
+            return ResultAnalytics.PassIncrement(SeasonType.DUEL, res.seasonpass, "pass_battle_achieved_tier_", "pass_battle_tier");
+        }
+        var old = User.GetSeason(SeasonType.DUEL);
+        var now = old is null ? null : Array.Find(res.seasonpass, p => p.seasonid == old.seasonid);
+        return old is null || now is null ? 0 : now.seasonpoint - old.seasonpoint;
     }
 
     private static void TakeAccount(ResponseBattleResult res, bool puzzleBox)
     {
-        User.TrophyIncrement = res.botuser.trophy - User.battleinfo.trophy;
         User.battleinfo = res.botuser;
         User.seasonpass = res.seasonpass;
         if (puzzleBox)
         {
             User.puzzlebox = res.puzzlebox;
+        }
+    }
+
+    private void LeaveIfAi(ResponseBattleResult res)
+    {
+        if (IsAi(res.battle_record.pktop))
+        {
+            AiLeaveGame();
         }
     }
 
@@ -152,11 +186,52 @@ public partial class CanvasResultMulti
         User.LastGameReward = item;
         User.LastGameType = type;
         Log.Write("User.LastGameReward " + item);
+        if (!IsAi(res.battle_record.pktop))
+        {
+            CheckDisconnect();
+        }
         rewardReceived = true;
         var bonus = res.battle_record.pkbot_straight_victory_bonus_trophy;
-        var shown = bonus >= 1 && trophy >= 1 ? trophy - bonus : trophy;
-        TrophyText = shown > 0 ? "+" + shown.ToString(CultureInfo.InvariantCulture) : shown.ToString(CultureInfo.InvariantCulture);
+        var (passPoint, passBonus) = (res.season_point, res.season_point_bonus);
+        var increment = type == GameType.TEAM ? User.WaveIncrement : User.HeartIncrement;
+        TrophyText = ResultRewardTexts.Trophy(trophy, bonus);
+        BonusText = ResultRewardTexts.Bonus(bonus);
+        Trophy?.Value = TrophyText;
+        Wave?.Value = increment > 0 ? "+" + UiTexts.Number(passPoint) : "";
+        var duel = type == GameType.DUAL;
+        RewardHeart?.SetActive(duel && User.BattlePassOpened);
+        RewardTrophy?.SetActive(duel);
+        RewardWave?.SetActive(!duel);
+        objRoundBonus?.SetActive(duel && passPoint > 0 && passBonus > 0 && SeasonOn());
+        objThropyBonus?.SetActive(bonus >= 1);
+        txtThropyBonus?.Value = BonusText;
+        Heart?.Value = ResultRewardTexts.PassPoints(passPoint, passBonus);
+        txtRoundBonus?.Value = passBonus >= 1 ? "+" + UiTexts.Number(passBonus) : "";
+        if (rewardRequested)
+        {
+            Reward?.SetActive(true);
+            RewardShown();
+        }
+        ShowCells(type, item, passBonus);
     }
+
+    /// <summary>The reward cells; a reward text or rank row the tables cannot read loses its cells only.</summary>
+    private void ShowCells(GameType type, string item, int passBonus)
+    {
+        try
+        {
+            var additional = DBWrapper.GetAccountRankData(User.battleinfo.rank)?.RewardDuelAdditional ?? default;
+            var plan = ResultRewardCells.Plan(DBWrapper.ParseItemString(item), additional, passBonus);
+            cells?.Show(plan.Count, (cell, i) => cell.Set(plan[i], type));
+        }
+        catch (DataException e)
+        {
+            Log.Warn("CanvasResultMulti :: " + e.Message);
+            cells?.Show(0, static (_, _) => { });
+        }
+    }
+
+    private static bool SeasonOn() => User.season.status;
 
     private static RequestBattleResult Record(int winner, int round, int wave, int playerHeart, int opponentHeart) => new()
     {

@@ -1,4 +1,4 @@
-namespace Game.Ui.Battle;
+namespace Game.Ui.Battle.Result;
 
 /// <summary>What the result screen shows.</summary>
 public enum ResultKind

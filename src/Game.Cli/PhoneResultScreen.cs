@@ -1,0 +1,50 @@
+using Engine;
+using Engine.UI;
+using Game.Core.Match;
+using Game.Data;
+using Game.Ui.Battle.Result;
+
+namespace Game.Cli;
+
+/// <summary>The phone leaves a finished battle as a player does: the reward button, then the exit once it shows, back to the lobby.</summary>
+public static class PhoneResultScreen
+{
+    /// <summary>What the result screen shows: the verdict, and the trophy change once the server answered.</summary>
+    public static string Shown(CanvasResult screen) => screen switch
+    {
+        CanvasResultMulti { rewardReceived: true } multi when screen.Shown != ResultKind.TEAM =>
+            screen.Shown.ToString().ToLowerInvariant() + ", trophies " + multi.TrophyText,
+        _ => screen.Shown.ToString().ToLowerInvariant(),
+    };
+
+    /// <summary>Taps through the screen to the lobby; the reward is awaited unless the server's answers ended the battle in the lobby already.</summary>
+    public static string Leave(HeadlessPhone phone, GameManager game)
+    {
+        var screen = game.Result ?? throw CommandFailure.Job("the battle scene has no result screen");
+        var team = Game.Core.PlayerInfo.GameType == Game.Core.GameType.TEAM;
+        var path = screen.GameObject.Path + "/" + (team ? "Team/" : "Dual/");
+        var suffix = team ? "Team" : "Duel";
+        if (screen is CanvasResultMulti multi && screen.Shown is not (ResultKind.DESYNC or ResultKind.ERROR))
+        {
+            // The team layout's reward button answers only after its countdown.
+            phone.Until(() => InLobby() || UiDriver.IsShown(path + "RewardButton" + suffix) && !Blocked() && (!team || multi.ButtonToggle is { on: true }),
+                "the reward button");
+            if (!InLobby())
+            {
+                UiDriver.Click(path + "RewardButton" + suffix);
+                phone.Until(() => InLobby() || multi.rewardReceived && UiDriver.IsShown(path + "ExitButton" + suffix) && !Blocked(), "the result screen's exit");
+            }
+        }
+        var shown = Shown(screen);
+        if (!InLobby())
+        {
+            UiDriver.Click(path + "ExitButton" + suffix);
+        }
+        phone.Until(InLobby, "the lobby after the result");
+        return shown;
+    }
+
+    private static bool InLobby() => SceneManager.ActiveSceneIndex == (int)SceneIndex.LOBBY && !SceneManager.HasPendingLoad;
+
+    private static bool Blocked() => Game.Net.Server.NetworkManager.Instance is { IsBusy: true };
+}
