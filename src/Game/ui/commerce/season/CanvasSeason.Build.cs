@@ -9,7 +9,7 @@ namespace Game.Ui.Commerce.Season;
 // The page's nodes. It lies apart from the other pages, so its rows never sit under another page's cells.
 public partial class CanvasSeason
 {
-    public const float PAGE_X = -6000f;
+    public const float PAGE_X = -12000f;
 
     public OnOffToggle Battle = null!;
     public OnOffToggle Party = null!;

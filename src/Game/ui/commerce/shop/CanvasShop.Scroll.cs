@@ -20,6 +20,7 @@ public partial class CanvasShop
     /// <summary>Slides the lobby to the shop and brings the type's section to the top; a type without a section only slides.</summary>
     public void Scroll(ShopType type)
     {
+        Log.Write("CanvasShop", "Scroll " + type);
         (CameraShifter ?? LobbyInputHandler.Instance?.CameraShifter)?.Shift(SCREEN);
         Canvas.ForceUpdateCanvases();
         if (ContentsPanel is not null)

@@ -180,6 +180,7 @@ public partial class CanvasShop : Component
     /// <summary>Re-applies the daily and wonder-coin slot counts of the account's level, so a level-up opens its slots without a reload.</summary>
     public void RefreshDailySlot()
     {
+        Log.Write("CanvasShop", "RefreshDailySlot");
         var level = Game.Data.Store.DBWrapper.GetAccountLevelData(User.puzzlelevel.puzzlelevel);
         if (level is null)
         {

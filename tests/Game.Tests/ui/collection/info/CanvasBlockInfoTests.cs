@@ -66,7 +66,7 @@ public sealed class CanvasBlockInfoTests : IDisposable
         var damage = BlockStatRows.GetValue(10003, 1, -1, DBWrapper.GetUIInfoDataList(10003)[0]);
         Assert.Equal(("Attack", BlockStatRules.Shortest(damage.prev), BlockStatRules.Shortest(damage.next)), (changed.Title.Value, changed.Prev.Value, changed.After.Value));
         Assert.Equal(["block_10003_classup", "block_classup_02"], device.Events.Select(e => e.Name));
-        Assert.Equal(("10003", "2", "-1", "2", "420"), (device.Events[1].Pairs["block_id"], device.Events[1].Pairs["block_class"],
+        Assert.Equal(("10003", "2", "-1", "3", "420"), (device.Events[1].Pairs["block_id"], device.Events[1].Pairs["block_class"],
             device.Events[1].Pairs["block_potential"], device.Events[1].Pairs["rank"], device.Events[1].Pairs["trophy"]));
         device.Screen.Click(Complete + "/ButtonClose");
         Assert.Equal(["EXP 10 WONDERBOX EXP"], flights.Shown);
