@@ -26,6 +26,7 @@ public static class LobbyMenu
             menu.Mail = Postbox.CanvasMail.Build(root, reward).GameObject;
         }
         setting.Coupon = Postbox.CouponUI.Build(root);
+        menu.Rank = Ranking.CanvasRank.Build(root).GameObject;
         UiKit.Button(root, "ButtonMenu", () => menu.GameObject.SetActive(true));
         UiKit.Button(root, "ButtonProfile", () => profile.GameObject.SetActive(true));
         return menu;
