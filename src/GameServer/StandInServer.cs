@@ -83,13 +83,8 @@ public sealed partial class StandInServer : IAsyncDisposable
     /// <summary>Coupon codes that give a mail, each usable once per account.</summary>
     public HashSet<string> Coupons { get; } = new(StringComparer.Ordinal) { "WELCOME" };
 
-    /// <summary>The events every account starts with, on the boards of the sample data.</summary>
-    public List<EventProgress> EventGroups { get; } =
-    [
-        new() { GroupId = "G1", BoardId = "daily", EventId = "daily_login", ItemId = "daily_login", Level = 1 },
-        new() { GroupId = "G2", BoardId = "spring", EventId = "spring_win", ItemId = "spring_win", Level = 1 },
-        new() { GroupId = "G3", BoardId = "mission", EventId = "mission_win", ItemId = "mission_win", Point = 35 },
-    ];
+    /// <summary>The events every account starts with; none unless a run or a test schedules some.</summary>
+    public List<EventProgress> EventGroups { get; } = [];
 
     internal ILogger Log { get; }
 

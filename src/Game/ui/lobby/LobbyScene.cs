@@ -23,13 +23,14 @@ public static class LobbyScene
         login.LobbyInputHandler = UiKit.Node(root, "LobbyInput").AddComponent<LobbyInputHandler>();
         login.LobbyInputHandler.Enabled = false;
         login.ContentsOpenManager = UiKit.Node(root, "ContentsOpen").AddComponent<ContentsOpenManager>();
-        login.CanvasEventBoard = UiKit.Node(root, "EventBoard").AddComponent<CanvasEventBoard>();
+        login.CanvasEventBoard = CanvasEventBoard.Build(root);
         login.CanvasBattle = UiKit.Node(root, "Battle").AddComponent<CanvasBattle>();
         login.CanvasBlock = CanvasBlock.Build(root);
         login.CanvasWonderBox = UiKit.Node(root, "WonderBox").AddComponent<CanvasWonderBox>();
         login.CanvasRewardFx = CanvasRewardFx.Build(root);
         login.CanvasShop = UiKit.Node(root, "Shop").AddComponent<CanvasShop>();
         login.CanvasShop.CanvasReward = Commerce.Rewards.CanvasReward.Build(root, login.CanvasRewardFx);
+        login.CanvasEventBoard.CanvasReward = login.CanvasShop.CanvasReward;
         var inventory = CanvasInventory.Build(root, login.CanvasBlock.GameObject, login.CanvasShop.CanvasReward);
         login.CanvasSeason = UiKit.Node(root, "Season").AddComponent<CanvasSeason>();
         login.LobbyInputHandler.CameraShifter = Tabs.LobbyTabs.Build(root, login.CanvasShop, login.CanvasBlock, login.CanvasSeason);

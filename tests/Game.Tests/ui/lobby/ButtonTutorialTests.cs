@@ -202,6 +202,8 @@ public sealed class ButtonTutorialTests : IDisposable
     {
         for (var step = 0; step < steps; step++)
         {
+            // A step may have asked the server (the board's schedule): its blocker lifts with the answer.
+            Lobby.Lobby.Device.Until(() => Game.Ui.Common.Blocker.Instance is not { IsOn: true });
             Screen.Click(overlay + "/Step" + step.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/Button");
             Screen.RunFor(0.5f);
         }
@@ -253,6 +255,7 @@ public sealed class ButtonTutorialTests : IDisposable
         Assert.Equal("<b>Mina</b>", ButtonTutorial.Instance!.txtUserName!.Value);
         Assert.False(ButtonTutorial.Instance.txtUserName.RichText);
 
+        Lobby.Lobby.Device.Until(() => Game.Ui.Common.Blocker.Instance is not { IsOn: true });
         Screen.Click(LEVELUP + "/Step6/Button");
         Screen.RunFor(0.5f);
         Assert.False(Screen.IsShown(LEVELUP));

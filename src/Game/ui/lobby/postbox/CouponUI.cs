@@ -17,7 +17,7 @@ public class CouponUI : PopupBase
         var popup = node.AddComponent<CouponUI>();
         UiKit.FullScreen(node, "Shade");
         popup.CodeInput = UiKit.Input(node, "CodeInput");
-        UiKit.Button(node, "ButtonConfirm", popup.OnClickConfirm);
+        UiKit.Button(node, "ButtonUse", popup.OnClickConfirm);
         UiKit.Button(node, "ButtonClose", popup.OnClickClose);
         return popup;
     }

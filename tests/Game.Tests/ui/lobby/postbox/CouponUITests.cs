@@ -33,7 +33,7 @@ public sealed class CouponUITests : IDisposable
     private void Confirm(string code)
     {
         Device.Screen.Find(Coupon + "CodeInput").GetComponent<InputField>()!.Type(code);
-        Device.Screen.Click(Coupon + "ButtonConfirm");
+        Device.Screen.Click(Coupon + "ButtonUse");
         Device.Until(() => Blocker.Instance is not { IsOn: true });
         Device.Screen.RunFrames(2);
     }
