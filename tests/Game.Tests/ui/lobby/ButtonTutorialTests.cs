@@ -184,6 +184,7 @@ public sealed class ButtonTutorialTests : IDisposable
         Screen.RunFor(1.1f);
         for (var step = 0; step < 5; step++)
         {
+            Lobby.Lobby.Device.Until(() => Game.Ui.Common.Blocker.Instance is not { IsOn: true });
             Screen.Click(EVENT + "/Step" + step.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/Button");
             Screen.RunFrames(1);
         }
@@ -221,7 +222,8 @@ public sealed class ButtonTutorialTests : IDisposable
         Assert.Equal(1, Lobby.Lobby.Count("CanvasEventBoard :: SendFirstDayReward"));
         Assert.Equal(1, Lobby.Lobby.Count("CanvasEventBoard :: CloseReward"));
         Assert.False(Screen.IsShown(TAKE));
-        Lobby.Lobby.Device.Until(() => Lobby.Lobby.Device.Requests.Count(r => r.Code == "EVENT_SCHEDULE") == 2);
+        // The lesson's own check, the board's schedule when the lesson opened it, and the next lesson's check.
+        Lobby.Lobby.Device.Until(() => Lobby.Lobby.Device.Requests.Count(r => r.Code == "EVENT_SCHEDULE") == 3);
     }
 
     [Fact]
