@@ -130,6 +130,35 @@ public sealed class CanvasMailTests : IDisposable
     }
 
     [Fact]
+    public void A_mail_with_a_block_refreshes_the_personal_packages_and_offers_the_block_guide_once_the_showing_closes()
+    {
+        var guides = new Game.Tests.Ui.Tutorial.RecordingGuideTriggerManager();
+        Game.Ui.Tutorial.GuideTriggerManager.Instance = guides;
+        AddMail(4);
+        Device.Server.Script.Next("POSTBOX_OPEN", ScriptedAnswer.Ok(new JsonObject
+        {
+            ["reward_block"] = new JsonObject { ["10009"] = new JsonObject() },
+            ["block"] = new JsonObject { ["10009"] = new JsonObject { ["blockclass"] = 1, ["blockpotential"] = -1 } },
+            ["postbox"] = new JsonArray(Mail(4, received: Time(ScreenDevice.Start))),
+        }));
+        Open();
+        Device.Screen.Click(Rows + "Slot0/ButtonGet");
+        Device.Until(() => Device.Screen.IsShown("Lobby/Reward"));
+        Assert.NotNull(User.GetBlock(10009));
+        Assert.Empty(guides.Shown);
+
+        while (Device.Screen.IsShown("Lobby/Reward"))
+        {
+            Device.Screen.Back();
+            Device.Screen.RunFrames(2);
+        }
+        Device.Until(() => guides.Shown.Count > 0);
+
+        Assert.Contains(Device.Requests, r => r.RawPath == "/shop/info/Custom");
+        Assert.Equal(["GetBlock 0 None"], guides.Shown);
+    }
+
+    [Fact]
     public void Receive_all_opens_each_pending_mail_once_in_stored_order_and_presents_them_together()
     {
         AddMail(5);
