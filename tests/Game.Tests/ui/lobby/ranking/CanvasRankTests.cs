@@ -130,4 +130,18 @@ public sealed class CanvasRankTests : IDisposable
         Device.Screen.Back();
         Assert.Equal((false, true), (Device.Screen.IsShown(Rank + "RankReward"), Device.Screen.IsShown("Lobby/Rank")));
     }
+
+    [Fact]
+    public void Off_season_the_reward_popup_waits_for_the_next_duel_season_and_tells_the_scheduler()
+    {
+        Device.Now = new DateTime(2021, 2, 20, 12, 0, 0, DateTimeKind.Utc);
+        Open(Duels(DuelRow(1)));
+        User.season.status = false;
+        Device.Screen.Click(Rank + "ButtonReward");
+        Device.Screen.RunFrames(2);
+
+        Assert.Equal(Game.Data.Store.DBWrapper.GetSeasonData(1).ScheduleStart, Scheduler.Instance!.seasonTime);
+        Assert.Equal(1, lobby.Count("RankReward :: UpdateBeginTime"));
+        Assert.NotEqual("", Device.Screen.TextOf(Rank + "RankReward/Time"));
+    }
 }
