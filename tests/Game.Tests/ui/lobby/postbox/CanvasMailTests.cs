@@ -173,9 +173,10 @@ public sealed class CanvasMailTests : IDisposable
             ["postbox"] = new JsonArray(),
         }));
         Open();
+        var drawn = Popup.Answers;
         Device.Screen.Click(Box + "ButtonAccept");
-        Device.Until(() => Device.Screen.IsShown("Lobby/Reward"));
-        Device.Screen.RunFrames(5);
+        // The run ends with the showing and a redraw from the server's list.
+        Device.Until(() => Device.Screen.IsShown("Lobby/Reward") && Popup.Answers > drawn);
 
         Assert.Equal(["/postbox/open/5", "/postbox/open/2"], Device.Requests.Where(r => r.Code == "POSTBOX_OPEN").Select(r => r.RawPath));
         Assert.Equal([(Stone, 7)], Reward.Showing.Select(r => (r.Id, r.Count)));
