@@ -97,10 +97,10 @@ internal static class AccountJson
         ["text"] = m.Text,
         ["accopk"] = a.Pk,
         ["expiretime"] = ServerJson.Time(m.Sent.AddDays(30)),
-        ["attachmentitem"] = string.Create(CultureInfo.InvariantCulture, $"{m.ItemId}:{m.Count}"),
+        ["attachmentitem"] = m.Count > 0 ? string.Create(CultureInfo.InvariantCulture, $"item:{m.ItemId}:single:{m.Count}") : "",
         ["posttype"] = "reward",
         ["postboxpk"] = m.Key,
-        ["receivetime"] = "",
+        ["receivetime"] = m.Received is { } received ? ServerJson.Time(received) : "",
         ["sendtime"] = ServerJson.Time(m.Sent),
     };
 

@@ -26,7 +26,7 @@ internal static partial class Handlers
         ["BLOCK_POTENTIALOPEN"] = x => BlockUp(x, b => b.Potential = Math.Max(b.Potential, 0), 200, 0),
         ["BLOCK_POTENTIALUP"] = x => BlockUp(x, b => b.Potential++, 300, 0),
         ["RANKING_DUEL"] = RankingDuel,
-        ["RANKING_TEAM"] = x => Answer.Ok(new JsonObject { ["rankingteam"] = new JsonArray() }),
+        ["RANKING_TEAM"] = RankingTeam,
         ["BATTLE_RECORD"] = x => Answer.Ok(new JsonObject { ["battlerecord"] = new JsonArray() }),
         ["BATTLE_REPORT"] = x => Answer.Done(),
         ["BATTLE_LOG"] = x => Answer.Done(),
@@ -49,11 +49,7 @@ internal static partial class Handlers
         ["POSTBOX_LIST_ALL"] = x => PostBox(x, int.MinValue),
         ["POSTBOX_LIST"] = x => PostBox(x, x.Number("latest")),
         ["POSTBOX_OPEN"] = PostBoxOpen,
-        ["POSTBOX_DELETE_ALL"] = x =>
-        {
-            x.Account.Mails.Clear();
-            return Answer.Ok(new JsonObject { ["postbox"] = new JsonArray() });
-        },
+        ["POSTBOX_DELETE_ALL"] = PostBoxDeleteAll,
         ["ITEM_USE"] = x => ItemChange(x, x.Number("itemid"), x.Number("quantity")),
         ["ITEM_COMBINE"] = x => ItemChange(x, x.Number("itemid"), x.Number("quantity")),
         ["ITEM_SELECT"] = x => ItemChange(x, x.Number("itemid"), x.Number("quantity")),
@@ -65,7 +61,7 @@ internal static partial class Handlers
         ["SHOP_PURCHASE"] = Purchase,
         ["COUPON"] = Coupon,
         ["EVENT_SCHEDULE"] = EventSchedule,
-        ["EVENT_REWARD"] = x => Answer.Ok(Reward(x.Account, gold: 10 * x.Number("level"), gem: 0, items: [])),
+        ["EVENT_REWARD"] = EventReward,
         ["CONTENT_REWARD"] = ContentReward,
     };
 

@@ -83,6 +83,9 @@ public sealed partial class StandInServer : IAsyncDisposable
     /// <summary>Coupon codes that give a mail, each usable once per account.</summary>
     public HashSet<string> Coupons { get; } = new(StringComparer.Ordinal) { "WELCOME" };
 
+    /// <summary>The events every account starts with; none unless a run or a test schedules some.</summary>
+    public List<EventProgress> EventGroups { get; } = [];
+
     internal ILogger Log { get; }
 
     internal object Gate => gate;

@@ -267,7 +267,8 @@ public sealed class LoginFlowTests(ServerFixture fixture) : IClassFixture<Server
         // The event board's re-login at the end of its period sends the password typed for this run.
         Scheduler.Instance!.AddSchedule(Scheduler.ScheduleType.EVENT_BOARD, ServerTime.GetServerTime().AddSeconds(1));
         device.Frames(110);
-        device.Until(() => !UiDriver.IsShown("EventBoard"));
+        // The board is not open here, so the second login itself is what to wait for.
+        device.Until(() => fixture.Server.Requests.Count(r => r.Code == "LOGIN_DEV") == 2 && !UiDriver.IsShown("EventBoard"));
         KeyValueStore.Current.Flush();
         fixture.Server.DevPassword = null;
 

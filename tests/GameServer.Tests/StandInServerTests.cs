@@ -237,6 +237,31 @@ public sealed class StandInServerTests(ServerFixture fixture) : IClassFixture<Se
         Assert.Equal(HttpStatusCode.NotFound, twice.Status);
     }
 
+    [Fact]
+    public async Task An_event_level_is_claimed_once_when_reached_and_delete_all_keeps_pending_mail()
+    {
+        var token = await Login(Guid.NewGuid().ToString("N"));
+        var account = fixture.Server.Accounts.All.Single(a => a.AccessToken == token);
+        account.Events = [new EventProgress { BoardId = "daily", EventId = "E1", ItemId = "I1", Level = 1 }];
+        account.Mails.Add(new Mail(1, "a", "", 890000001, 1, DateTime.UtcNow));
+        account.Mails.Add(new Mail(2, "b", "", 890000001, 1, DateTime.UtcNow));
+        const string body = "{}";
+
+        var schedule = await Send("POST", "/event/schedule", token, body);
+        var ahead = await Send("POST", "/event/reward/E1/I1/2", token, body);
+        var first = await Send("POST", "/event/reward/E1/I1/1", token, body);
+        var again = await Send("POST", "/event/reward/E1/I1/1", token, body);
+        var unknown = await Send("POST", "/event/reward/E9/I1/1", token, body);
+        var opened = await Send("POST", "/postbox/open/1", token);
+        var left = await Send("POST", "/postbox/delete/all", token);
+
+        Assert.Equal(0, schedule.Body!["Groups"]![0]!["RewardLevel"]!.GetValue<int>());
+        Assert.Equal((460.6, HttpStatusCode.OK, 460.6, HttpStatusCode.NotFound), (Code(ahead.Body), first.Status, Code(again.Body), unknown.Status));
+        Assert.NotEqual("", opened.Body!["postbox"]![0]!["receivetime"]!.GetValue<string>());
+        Assert.Equal("item:890000001:single:1", opened.Body["postbox"]![0]!["attachmentitem"]!.GetValue<string>());
+        Assert.Equal([2], left.Body!["postbox"]!.AsArray().Select(m => m!["postboxpk"]!.GetValue<int>()));
+    }
+
     /// <summary>A purchase body as the client sends it: the Base64 purchase data and its signature under a key.</summary>
     private static string PurchaseBody(string orderId, string product, string key = StandInServer.DefaultReceiptKey)
     {

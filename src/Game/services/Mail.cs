@@ -15,6 +15,9 @@ public static class Mail
     public static NetMail[]? mailArray;
     public static bool firstTime = true;
 
+    // A fresh phone starts with nothing loaded, like a fresh process.
+    static Mail() => EngineLoop.RegisterReset(ResetRun);
+
     private static KeyValueStore Store => KeyValueStore.Current;
 
     /// <summary>The stored key of the signed-in account; none without one.</summary>

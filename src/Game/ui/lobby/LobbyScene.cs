@@ -26,7 +26,7 @@ public static class LobbyScene
         login.LobbyInputHandler = UiKit.Node(root, "LobbyInput").AddComponent<LobbyInputHandler>();
         login.LobbyInputHandler.Enabled = false;
         login.ContentsOpenManager = Unlock.ContentsOpenManager.Build(root);
-        login.CanvasEventBoard = UiKit.Node(root, "EventBoard").AddComponent<CanvasEventBoard>();
+        login.CanvasEventBoard = CanvasEventBoard.Build(root);
         login.CanvasBattle = UiKit.Node(root, "Battle").AddComponent<CanvasBattle>();
         login.CanvasBlock = CanvasBlock.Build(root);
         login.CanvasWonderBox = CanvasWonderBox.Build(root);
@@ -34,6 +34,7 @@ public static class LobbyScene
         login.CanvasRewardFx = CanvasRewardFx.Build(root);
         login.CanvasShop = CanvasShop.Build(root);
         login.CanvasShop.CanvasReward = Commerce.Rewards.CanvasReward.Build(root, login.CanvasRewardFx);
+        login.CanvasEventBoard.CanvasReward = login.CanvasShop.CanvasReward;
         var inventory = CanvasInventory.Build(root, login.CanvasBlock.GameObject, login.CanvasShop.CanvasReward);
         login.CanvasSeason = Commerce.Season.CanvasSeason.Build(root, login.CanvasShop);
         BuildPasses(root, login.CanvasBattle, login.CanvasSeason, login.CanvasShop);

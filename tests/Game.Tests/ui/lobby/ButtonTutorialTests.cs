@@ -184,6 +184,7 @@ public sealed class ButtonTutorialTests : IDisposable
         Screen.RunFor(1.1f);
         for (var step = 0; step < 5; step++)
         {
+            Lobby.Lobby.Device.Until(() => Game.Ui.Common.Blocker.Instance is not { IsOn: true });
             Screen.Click(EVENT + "/Step" + step.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/Button");
             Screen.RunFrames(1);
         }
@@ -202,6 +203,8 @@ public sealed class ButtonTutorialTests : IDisposable
     {
         for (var step = 0; step < steps; step++)
         {
+            // A step may have asked the server (the board's schedule): its blocker lifts with the answer.
+            Lobby.Lobby.Device.Until(() => Game.Ui.Common.Blocker.Instance is not { IsOn: true });
             Screen.Click(overlay + "/Step" + step.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/Button");
             Screen.RunFor(0.5f);
         }
@@ -219,7 +222,8 @@ public sealed class ButtonTutorialTests : IDisposable
         Assert.Equal(1, Lobby.Lobby.Count("CanvasEventBoard :: SendFirstDayReward"));
         Assert.Equal(1, Lobby.Lobby.Count("CanvasEventBoard :: CloseReward"));
         Assert.False(Screen.IsShown(TAKE));
-        Lobby.Lobby.Device.Until(() => Lobby.Lobby.Device.Requests.Count(r => r.Code == "EVENT_SCHEDULE") == 2);
+        // The lesson's own check, the board's schedule when the lesson opened it, and the next lesson's check.
+        Lobby.Lobby.Device.Until(() => Lobby.Lobby.Device.Requests.Count(r => r.Code == "EVENT_SCHEDULE") == 3);
     }
 
     [Fact]
@@ -253,6 +257,7 @@ public sealed class ButtonTutorialTests : IDisposable
         Assert.Equal("<b>Mina</b>", ButtonTutorial.Instance!.txtUserName!.Value);
         Assert.False(ButtonTutorial.Instance.txtUserName.RichText);
 
+        Lobby.Lobby.Device.Until(() => Game.Ui.Common.Blocker.Instance is not { IsOn: true });
         Screen.Click(LEVELUP + "/Step6/Button");
         Screen.RunFor(0.5f);
         Assert.False(Screen.IsShown(LEVELUP));

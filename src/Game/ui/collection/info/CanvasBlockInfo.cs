@@ -74,6 +74,7 @@ public partial class CanvasBlockInfo : PopupBase
         ShowStat();
         ShowPotential();
         ButtonUse.SetActive(User.GetBlock(id) is not null);
+        ShowReward();
         Downloader.GameObject.SetActive(false);
         VideoDownloading.SetActive(FileManager.Instance?.VideoDownloading ?? false);
         VideoLocked.SetActive(!VideoExist());

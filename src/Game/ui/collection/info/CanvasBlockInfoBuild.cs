@@ -40,6 +40,7 @@ public partial class CanvasBlockInfo
         UiKit.Button(node, "ButtonHelp", popup.OnClickHelp);
         popup.ButtonUse = UiKit.Button(node, "ButtonUse", popup.OnClickUse);
         UiKit.Button(node, "ButtonClose", popup.OnClickClose);
+        popup.BuildReward(node);
         popup.Scroll = UiKit.Pager(node, "Scroll", PAGE_WIDTH);
         var content = popup.Scroll.Content!;
         popup.views = [.. Enumerable.Range(0, 3).Select(i => UiKit.Node(UiKit.Node(content, "Page" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)), "View"))];

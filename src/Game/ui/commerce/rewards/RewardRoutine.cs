@@ -100,6 +100,21 @@ public static class RewardRoutine
         }
     }
 
+    /// <summary>
+    /// The screens' own forms (mail, event boards) that show later or differently: applies the answer unless its
+    /// call was applied already; false then, and nothing changes.
+    /// </summary>
+    public static bool ApplyOnce(ResponseReward res, CanvasReward reward, out bool block)
+    {
+        block = false;
+        if (!FirstTime(res))
+        {
+            return false;
+        }
+        block = Apply(res, reward);
+        return true;
+    }
+
     /// <summary>Gold, gems, the account record, blocks and items into the account and the queue; true when a block came.</summary>
     public static bool Apply(ResponseReward res, CanvasReward reward)
     {

@@ -16,6 +16,8 @@ public class CanvasMenu : PopupBase
     public GameObject? Inventory;
     public CanvasSetting Setting = null!;
     public CanvasBattleHistory BattleHistory = null!;
+    public GameObject? Mail;
+    public GameObject? Rank;
 
     public static CanvasMenu Build(GameObject parent, CanvasNotice notice, GameObject? inventory, CanvasSetting setting, CanvasBattleHistory history)
     {
@@ -28,6 +30,8 @@ public class CanvasMenu : PopupBase
         UiKit.Button(node, "ButtonSetting", menu.OnClickSetting);
         UiKit.Button(node, "ButtonBattleHistory", menu.OnClickBattleHistory);
         UiKit.Button(node, "ButtonGameGuide", menu.OnClickGameGuide);
+        UiKit.Button(node, "ButtonMail", menu.OnClickMail);
+        UiKit.Button(node, "ButtonRank", menu.OnClickRank);
         UiKit.Button(node, "ButtonClose", menu.OnClickClose);
         return menu;
     }
@@ -60,6 +64,18 @@ public class CanvasMenu : PopupBase
     {
         OnClickClose();
         BattleHistory.Show(false);
+    }
+
+    public void OnClickMail()
+    {
+        OnClickClose();
+        Mail?.SetActive(true);
+    }
+
+    public void OnClickRank()
+    {
+        OnClickClose();
+        Rank?.SetActive(true);
     }
 
     public void OnClickGameGuide()

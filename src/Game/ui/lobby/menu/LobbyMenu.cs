@@ -21,6 +21,12 @@ public static class LobbyMenu
         var setting = CanvasSetting.Build(root, login, shifter);
         var profile = CanvasProfile.Build(root);
         var menu = CanvasMenu.Build(root, notice, inventory, setting, history);
+        if (login.CanvasShop?.CanvasReward is { } reward)
+        {
+            menu.Mail = Postbox.CanvasMail.Build(root, reward).GameObject;
+        }
+        setting.Coupon = Postbox.CouponUI.Build(root);
+        menu.Rank = Ranking.CanvasRank.Build(root).GameObject;
         UiKit.Button(root, "ButtonMenu", () => menu.GameObject.SetActive(true));
         UiKit.Button(root, "ButtonProfile", () => profile.GameObject.SetActive(true));
         return menu;

@@ -33,6 +33,8 @@ public partial class CanvasSetting
         s.Csid = UiKit.Label(UiKit.Button(node, "ButtonCopyCSID", s.OnClickCopyCSID), "Csid");
         UiKit.Button(node, "ButtonReview", s.OnClickReview);
         UiKit.Button(node, "ButtonTutorial", s.OnClickTutorial);
+        // Coupons are a remote switch of the backend: the button wakes hidden unless it is on.
+        UiKit.Button(node, "ButtonCoupon", s.OnClickCoupon).AddComponent(new ComponentOnOff { ComponentType = ComponentOnOff.Type.COUPON });
         UiKit.Button(node, "ButtonClose", s.OnClickClose);
         s.Sound = BuildSound(node);
         s.BuildAccounts(node);

@@ -43,6 +43,9 @@ public partial class CanvasSetting : PopupBase
     public Text Region = null!;
     public Text Community = null!;
     public Text Csid = null!;
+    public Postbox.CouponUI? Coupon;
+
+    public void OnClickCoupon() => Coupon?.Show();
 
     protected override void OnEnable()
     {

@@ -148,6 +148,8 @@ public sealed class CanvasBattleHistoryTests : IDisposable
 
         Assert.Equal((true, false), (Device.Screen.IsShown("Lobby/BattleHistory"), Device.Screen.IsShown(History + "Description")));
         Assert.Equal(0.25f, Popup.ScrollRect.VerticalNormalizedPosition, 3);
+        // The lobby's entry also asks for the event schedule: its blocker lifts with the answer.
+        Device.Until(() => Game.Ui.Common.Blocker.Instance is not { IsOn: true });
         Device.Screen.Click(History + "ButtonClose");
         Assert.False(Game.Core.Replay.ReplayPlayer.StartFromBattleHistory);
     }

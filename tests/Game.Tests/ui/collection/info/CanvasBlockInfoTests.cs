@@ -34,6 +34,32 @@ public sealed class CanvasBlockInfoTests : IDisposable
     private void OpenInfo(int id) => InfoScreen.OpenInfo(device, id);
 
     [Fact]
+    public void An_owned_blocks_collection_reward_is_claimed_once_from_the_header_and_shown()
+    {
+        device.SignIn("collection-reward" + Guid.NewGuid().ToString("N"));
+        OpenLobby();
+        CollectionAccount.Load([.. CollectionAccount.Answer().block]);
+        var held = Inventory.GetCount(890000001);
+        OpenInfo(10008);
+        Assert.Equal((true, true), (device.Screen.IsShown(Info + "/objReward"), device.Screen.IsShown(Info + "/objReward/objCheck")));
+        Assert.Equal("200", device.Screen.TextOf(Info + "/objReward/Reward/Count"));
+
+        device.Screen.Click(Info + "/objReward/Reward/Image");
+        device.Until(() => device.Screen.IsShown(GuideLobby.REWARD));
+
+        Assert.Equal("/content/content_reward/block_10008", device.Requests.Single(r => r.Code == "CONTENT_REWARD").RawPath);
+        Assert.False(device.Screen.IsShown(Info + "/objReward"));
+        Assert.Contains("block_10008", User.user_content_reward);
+        Assert.Equal(held, Inventory.GetCount(890000001));
+        device.Screen.Back();
+        device.Screen.RunFrames(2);
+        device.Screen.Click(Info + "/ButtonClose");
+        OpenInfo(10008);
+        Assert.False(device.Screen.IsShown(Info + "/objReward"));
+        Assert.False(device.Screen.IsShown(Info + "/objReward/Reward"));
+    }
+
+    [Fact]
     public void A_class_up_and_a_potential_step_go_to_the_server_update_the_account_and_the_next_battle_records_them()
     {
         var account = device.SignIn("upgrades");

@@ -1,0 +1,134 @@
+using Engine;
+using Game.Data.Store;
+using Game.Data.Tables;
+using Game.Net.Server;
+using Game.Ui.Common;
+using Game.Ui.Kit;
+
+namespace Game.Ui.Commerce.Events;
+
+/// <summary>One day or step of a strip: its label, its rewards, and whether it is claimed, next, or still locked.</summary>
+public class EventBoardDayCell : Component
+{
+    public const int GRADES = 3;
+
+    public GameObject cellRect = null!;
+    public Text dayText = null!;
+    public GameObject[] gradeImages = [];
+    public GameObject itemImageParent = null!;
+    public GameObject frameImage = null!;
+    public GameObject check = null!;
+    public GameObject rewardAni = null!;
+    public GameObject lockObject = null!;
+    public OnOffToggle toggle = null!;
+    public EventItemData? eventItemData;
+    public NetEventScheduleGroup? eventScheduleGroup;
+    public Action<NetEventScheduleGroup, EventItemData>? rewardCallback;
+    public bool isShowCheck;
+    public bool isShowAnimation;
+
+    private TemplateList<EventBoardDayCellItem> items = null!;
+
+    public static GameObject BuildTemplate(GameObject parent)
+    {
+        var node = UiKit.Rect(UiKit.Node(parent, "Cell", active: false), 0f, 0f, 95f, 120f);
+        node.AddComponent<EventBoardDayCell>();
+        UiKit.Rect(UiKit.Picture(node, "Frame").GameObject, 0f, 0f, 92f, 120f);
+        UiKit.Rect(UiKit.Label(node, "Day").GameObject, 0f, 45f, 90f, 24f);
+        var grades = UiKit.Node(node, "Grades");
+        for (var g = 1; g <= GRADES; g++)
+        {
+            UiKit.Rect(UiKit.Picture(grades, "Grade" + g.ToString(System.Globalization.CultureInfo.InvariantCulture)).GameObject, 0f, 0f, 92f, 120f);
+        }
+        var icons = UiKit.Node(node, "Items");
+        icons.AddComponent(new HorizontalLayoutGroup { Spacing = 10f });
+        EventBoardDayCellItem.BuildTemplate(icons);
+        var toggle = UiKit.Node(node, "Toggle");
+        UiKit.Picture(toggle, "On");
+        UiKit.Picture(toggle, "Off");
+        UiKit.Rect(UiKit.Picture(node, "Check", active: false).GameObject, 0f, 0f, 60f, 60f);
+        UiKit.Rect(UiKit.Picture(node, "RewardAni", active: false).GameObject, 0f, 0f, 92f, 120f);
+        UiKit.Rect(UiKit.Picture(node, "Lock", active: false).GameObject, 0f, 0f, 40f, 40f);
+        return node;
+    }
+
+    public static EventBoardDayCell Wire(GameObject node)
+    {
+        var cell = node.GetComponent<EventBoardDayCell>()!;
+        cell.cellRect = node;
+        cell.frameImage = node.FindChild("Frame")!;
+        cell.dayText = node.FindChild("Day")!.GetComponent<Text>()!;
+        var grades = node.FindChild("Grades")!;
+        cell.gradeImages = [.. Enumerable.Range(0, grades.ChildCount).Select(grades.GetChild)];
+        cell.itemImageParent = node.FindChild("Items")!;
+        cell.items = new TemplateList<EventBoardDayCellItem>(cell.itemImageParent.FindChild("Item")!, cell.itemImageParent, EventBoardDayCellItem.Wire);
+        var toggle = node.FindChild("Toggle")!;
+        cell.toggle = toggle.AddComponent<OnOffToggle>();
+        cell.toggle.OnPicture = toggle.FindChild("On");
+        cell.toggle.OffPicture = toggle.FindChild("Off");
+        cell.check = node.FindChild("Check")!;
+        cell.rewardAni = node.FindChild("RewardAni")!;
+        cell.lockObject = node.FindChild("Lock")!;
+        return cell;
+    }
+
+    /// <summary>The icons shown now.</summary>
+    public int ActiveIcons => items.Count;
+
+    public void Init(EventItemData e, NetEventScheduleGroup g, bool isShow, bool isAutoReward, Vector2 position, Action<NetEventScheduleGroup, EventItemData> handler)
+    {
+        GameObject.SetActive(true);
+        (eventItemData, eventScheduleGroup, rewardCallback) = (e, g, handler);
+        isShowAnimation = false;
+        dayText.Value = DBWrapper.GetUITextData(e.RewardLvDescription);
+        toggle.OnOff(isShow);
+        Placement.Of(frameImage).Size = new Vector2(e.SlotCount * 92f, 120f);
+        var place = Placement.Of(cellRect);
+        place.LocalPosition = position;
+        place.Size = new Vector2(e.SlotCount * 95f, 120f);
+        var claimed = EventBoardRules.Claimed(g, e);
+        lockObject.SetActive(!claimed && !EventBoardRules.Claimable(g, e));
+        check.SetActive(claimed);
+        var rewards = e.Reward ?? [];
+        items.Show(Math.Min(rewards.Length, e.SlotCount), (icon, i) => icon.Init(rewards[i], OnTap));
+        LayoutRebuilder.ForceRebuildLayoutImmediate(itemImageParent);
+        for (var i = 0; i < gradeImages.Length; i++)
+        {
+            gradeImages[i].SetActive(e.RewardGrade == i + 1);
+        }
+        if (isAutoReward && EventBoardRules.Claimable(g, e))
+        {
+            handler(g, e);
+        }
+    }
+
+    /// <summary>The next claimable cell claims on a tap; any other shows what its reward is.</summary>
+    public void OnTap(Item item, Vector2 at)
+    {
+        if (eventScheduleGroup is { } g && eventItemData is { } e && EventBoardRules.Claimable(g, e))
+        {
+            rewardCallback?.Invoke(g, e);
+            return;
+        }
+        MessageManager.Instance?.ShowTooltip(item.Type, item.Id, at, true);
+    }
+
+    /// <summary>Marks the entry just claimed, once per build.</summary>
+    public bool ShowRewardAnimation()
+    {
+        if (isShowAnimation || eventScheduleGroup is not { } g || eventItemData is not { } e)
+        {
+            return false;
+        }
+        isShowAnimation = true;
+        var just = EventBoardRules.JustClaimed(g, e);
+        if (just && !check.ActiveSelf)
+        {
+            check.SetActive(true);
+        }
+        rewardAni.SetActive(just);
+        return just;
+    }
+
+    protected override void OnDisable() => GameObject.SetActive(false);
+}

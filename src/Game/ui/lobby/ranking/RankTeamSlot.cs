@@ -1,0 +1,45 @@
+using System.Globalization;
+using Engine;
+using Game.Net.Server;
+using Game.Ui.Battle.History;
+using Game.Ui.Kit;
+
+namespace Game.Ui.Lobby.Ranking;
+
+/// <summary>One row of the team ranking: the wave the pair reached, and both players as the battle history shows them.</summary>
+public class RankTeamSlot : Component
+{
+    public BattleHistoryPlayer Player = null!;
+    public BattleHistoryPlayer Opponent = null!;
+    public Text Title = null!;
+    public Text Rank = null!;
+
+    public static GameObject BuildTemplate(GameObject parent)
+    {
+        var node = UiKit.Rect(UiKit.Node(parent, "SlotTeam", active: false), 0f, 0f, 900f, 160f);
+        node.AddComponent<RankTeamSlot>();
+        UiKit.Rect(UiKit.Label(node, "Rank").GameObject, -400f, 0f, 80f, 40f);
+        UiKit.Rect(UiKit.Label(node, "Title").GameObject, 0f, 60f, 300f, 40f);
+        UiKit.Rect(BattleHistoryPlayer.Build(node, "Player"), -200f, -20f, 300f, 100f);
+        UiKit.Rect(BattleHistoryPlayer.Build(node, "Opponent"), 200f, -20f, 300f, 100f);
+        return node;
+    }
+
+    public static RankTeamSlot Wire(GameObject node)
+    {
+        var slot = node.GetComponent<RankTeamSlot>()!;
+        slot.Title = node.FindChild("Title")!.GetComponent<Text>()!;
+        slot.Rank = node.FindChild("Rank")!.GetComponent<Text>()!;
+        slot.Player = BattleHistoryPlayer.Wire(node.FindChild("Player")!);
+        slot.Opponent = BattleHistoryPlayer.Wire(node.FindChild("Opponent")!);
+        return slot;
+    }
+
+    public void SetData(NetRankingTeam rank)
+    {
+        Title.Value = rank.wave.ToString(CultureInfo.InvariantCulture) + " WAVE";
+        Rank.Value = rank.rankingno.ToString(CultureInfo.InvariantCulture);
+        Player.SetData(rank.pkbotusername, rank.pkbotdeck, rank.pkbottrophy, rank.pkbotrank);
+        Opponent.SetData(rank.pktopusername, rank.pktopdeck, rank.pktoptrophy, rank.pktoprank);
+    }
+}
