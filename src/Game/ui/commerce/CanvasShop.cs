@@ -36,6 +36,13 @@ public class CanvasShop : Component
 
     public virtual void ResetScroll() => Log.Write("CanvasShop", "ResetScroll");
 
+    /// <summary>Slides the lobby to the shop and brings the type's section to the top.</summary>
+    public virtual void Scroll(ShopType type)
+    {
+        Log.Write("CanvasShop", "Scroll " + type);
+        Lobby.LobbyInputHandler.Instance?.CameraShifter?.Shift(-2);
+    }
+
     /// <summary>The presentation of every reward the shop's answers grant.</summary>
     public CanvasReward? CanvasReward;
 
