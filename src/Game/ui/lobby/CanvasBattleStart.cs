@@ -156,9 +156,6 @@ public class CanvasBattleStart : Component, IUpdate
         }
         monster.Initialize(Math.Abs(id), new Float16(1), 0, id < 0, id < 0 ? route2 : route);
         InitializeMonster(monster);
-        // A monster stepped by the lobby's updater changes the hash of the next battle (its replay no longer
-        // verifies), so until that leak is found the parade's monsters stand at the route's start.
-        Updator.Instance?.Remove(monster);
     }
 
     public void InitializeMonster(Monster monster)

@@ -47,6 +47,7 @@ public static class LobbyScene
         login.CanvasTerms = TitleScene.BuildTerms(root);
         Menu.LobbyMenu.Build(root, login, login.LobbyInputHandler.CameraShifter, inventory.GameObject);
         BuildAccountBars(root, login);
+        login.CanvasBattle.LobbyPuzzle = Showcase.LobbyShowcase.Build(login.CanvasBattle.GameObject, login.CanvasRewardFx, Account.UIUserInfo.Instance!.WonderBoxPos);
         login.GameTitle = UiKit.Node(root, "GameTitle");
         BuildLoginPanel(root, login);
         login.SuccessNew = UiKit.Node(root, "SuccessNew", active: false);
