@@ -72,6 +72,8 @@ public static class LobbyMatchmaking
         manager.TutoChecker = UiKit.Node(tab, "TutoChecker", active: false);
         UiKit.Button(tab, "ButtonStartDuel", () => manager.OnClickStartGame(1));
         UiKit.Button(tab, "ButtonStartTeam", () => manager.OnClickStartGame(2));
+        manager.HelpPopup = HelpPopup.Build(root).GameObject;
+        UiKit.Button(tab, "ButtonHelp", manager.OnClickHelp);
         DevLobbyTools.Build(root, lobby);
         return lobby;
     }
