@@ -11,6 +11,7 @@ public class ValueChangedEvent : Component
     public PlayerType Player;
     public UserDataType Type;
     public Text? Text;
+    public TextMesh? TextMesh;
 
     private UserGameData? bound;
 
@@ -30,9 +31,14 @@ public class ValueChangedEvent : Component
 
     private void OnChanged(int value)
     {
+        var shown = value.ToString(CultureInfo.InvariantCulture);
         if (Text is not null)
         {
-            Text.Value = value.ToString(CultureInfo.InvariantCulture);
+            Text.Value = shown;
+        }
+        if (TextMesh is not null)
+        {
+            TextMesh.Text = shown;
         }
     }
 }

@@ -16,7 +16,7 @@ public sealed class ValueChangedEventTests : IDisposable
     {
         var label = new GameObject("Heart " + player).AddComponent<Text>();
         var binding = label.GameObject.AddComponent<ValueChangedEvent>();
-        (binding.Player, binding.Type, binding.Text) = (player, UserDataType.HEART, label);
+        (binding.Player, binding.Type, binding.Text, binding.TextMesh) = (player, UserDataType.HEART, label, label.GameObject.AddComponent<TextMesh>());
         return label;
     }
 
@@ -37,6 +37,7 @@ public sealed class ValueChangedEventTests : IDisposable
         shown.Add(player.Value);
 
         Assert.Equal([Text(start), Text(start - 1)], shown);
+        Assert.Equal(player.Value, player.GameObject.GetComponent<TextMesh>()!.Text);
         Assert.Equal("", nobody.Value);
     }
 }
