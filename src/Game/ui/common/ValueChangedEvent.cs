@@ -31,14 +31,11 @@ public class ValueChangedEvent : Component
 
     private void OnChanged(int value)
     {
-        var shown = value.ToString(CultureInfo.InvariantCulture);
-        if (Text is not null)
-        {
-            Text.Value = shown;
-        }
+        // A label nobody reads (a headless battle) makes no text for the number.
+        Text?.SetNumber(value);
         if (TextMesh is not null)
         {
-            TextMesh.Text = shown;
+            TextMesh.Text = value.ToString(CultureInfo.InvariantCulture);
         }
     }
 }
