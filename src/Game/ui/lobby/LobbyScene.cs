@@ -86,6 +86,7 @@ public static class LobbyScene
         login.NicknameText = UiKit.Label(panel, "InputNickname");
         login.ServerURLText = UiKit.Label(panel, "InputServerURL");
         login.PasswordText = UiKit.Label(panel, "InputPassword");
+        UiKit.Label(panel, "ServerType").GameObject.AddComponent<UITextServer>();
         UiKit.Button(panel, "ButtonLogin", login.OnClickLogin);
     }
 

@@ -100,4 +100,16 @@ public sealed class CanvasBattleStartTests : IDisposable
         Assert.NotEqual(start, monster);
         Assert.Equal(monster, Placement.WorldPosition(Screen.TalkBoxBattle));
     }
+
+    [Theory]
+    [InlineData("ButtonStartDuel", "Duel")]
+    [InlineData("ButtonStartTeam", "Party battle")]
+    public void The_wait_screen_names_its_mode_and_shows_one_of_its_tips_but_the_last(string start, string title)
+    {
+        lobby.Device.Screen.Click(start);
+
+        Assert.Equal(title, lobby.Device.Screen.TextOf("Lobby/CanvasBattleStart/Title"));
+        string[] drawn = [.. new[] { "01", "02", "03" }.Select(n => DBWrapper.GetUITextData("TXT_BATTLE_TIP_MERGING_MISS_" + n))];
+        Assert.Contains(lobby.Device.Screen.TextOf("Lobby/CanvasBattleStart/Tip"), drawn);
+    }
 }
