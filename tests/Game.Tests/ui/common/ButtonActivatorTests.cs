@@ -50,7 +50,10 @@ public sealed class ButtonActivatorTests : IDisposable
     public void The_battle_menus_friend_button_is_one_of_them(ConnectionType connection, LobbyState state, int loginAsks)
     {
         lobby.Device.SeedAccount();
+        lobby.Device.SignIn("activator");
         lobby.Device.Screen.Click("ButtonStartDuel");
+        // The start sends the deck choice behind the blocker first.
+        lobby.Device.Until(() => Blocker.Instance is not { IsOn: true });
         PlayerInfo.Connection = connection;
 
         lobby.Device.Screen.Click("Lobby/PhotonLobby/Menu/ButtonFriend");

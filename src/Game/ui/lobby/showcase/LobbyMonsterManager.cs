@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Game.Battle.Enemies;
 using Game.Core;
+using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
 
@@ -45,7 +46,16 @@ public class LobbyMonsterManager : MonsterManager
 
     public override void Initialize(Mode waveData, RandomFactory randomFactory)
     {
-        monsterIds = DBWrapper.GetConstData("LobbyMonsters").Split(';');
+        try
+        {
+            monsterIds = DBWrapper.GetConstData("LobbyMonsters").Split(';');
+        }
+        catch (DataException e)
+        {
+            // No list, no parade: the lobby goes on without its show.
+            Log.Warn("LobbyMonsterManager :: " + e.Message);
+            monsterIds = [];
+        }
         randFac = randomFactory;
         summonInterval = new Float(1000);
         SetRoute(Parade.RouteOf(Route));

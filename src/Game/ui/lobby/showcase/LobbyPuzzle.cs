@@ -4,6 +4,7 @@ using Game.Battle.Board;
 using Game.Battle.Enemies;
 using Game.Core;
 using Game.Core.Match;
+using Game.Data;
 using Game.Data.Media;
 using Game.Data.Tables;
 using Game.Services;
@@ -57,17 +58,25 @@ public class LobbyPuzzle : Component
     /// <summary>The battle tab's deck choice: the first starts the grid, a later one clears it for the new deck's kinds.</summary>
     public void ChangeAllBlock(int index)
     {
-        if (!gameStarted)
+        try
         {
-            playerBoard.LoadConst();
-            StartGame();
-            gameStarted = true;
-            return;
+            if (!gameStarted)
+            {
+                playerBoard.LoadConst();
+                StartGame();
+                gameStarted = true;
+                return;
+            }
+            PuzzleManager.ClearPuzzle();
+            playerPuzzle.ClearData();
+            playerBoard.ClearData();
+            UseDeck(index);
         }
-        PuzzleManager.ClearPuzzle();
-        playerPuzzle.ClearData();
-        playerBoard.ClearData();
-        UseDeck(index);
+        catch (DataException e)
+        {
+            // Unreadable tables or deck: the grid stays still and the lobby goes on.
+            Log.Warn("LobbyPuzzle :: " + e.Message);
+        }
     }
 
     public void StartGame()
