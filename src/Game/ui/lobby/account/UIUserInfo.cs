@@ -83,7 +83,15 @@ public partial class UIUserInfo : Component
     {
         var level = User.puzzlelevel.puzzlelevel;
         PuzzleLevel.Value = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        PuzzleProgress.Value = ProfileRules.Progress(level, User.puzzlelevel.puzzleexp, DBWrapper.GetAccountLevelData).Fill;
+        try
+        {
+            PuzzleProgress.Value = ProfileRules.Progress(level, User.puzzlelevel.puzzleexp, DBWrapper.GetAccountLevelData).Fill;
+        }
+        catch (DataException e)
+        {
+            // An unreadable level table leaves the gauge as it was; the rest of the bar still shows.
+            Log.Warn("UIUserInfo :: " + e.Message);
+        }
         var nickname = User.user?.username ?? "";
         if (nickname.Contains('&', StringComparison.Ordinal))
         {
