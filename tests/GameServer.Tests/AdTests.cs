@@ -110,7 +110,7 @@ public sealed class AdTests(ServerFixture fixture) : IClassFixture<ServerFixture
         var paid = 0;
         ad.ShowAd(AdType.ADDAILYSHOPREFRESH, () => paid++);
         d.Frames(60);
-        Assert.Equal("The ad could not be shown. Please try again.", Assert.Single(d.Popups).Message.Value);
+        Assert.Equal("The ad could not be shown. Please try again.", Assert.Single(d.Popups).Contents.Value);
         Assert.Equal(0, paid);
     }
 
@@ -126,7 +126,7 @@ public sealed class AdTests(ServerFixture fixture) : IClassFixture<ServerFixture
         ad.ShowAd(AdType.ADPRODUCTBUY, () => paid++);
         d.Frames(100);
 
-        Assert.Equal("Ads are not available right now.", Assert.Single(d.Popups).Message.Value);
+        Assert.Equal("Ads are not available right now.", Assert.Single(d.Popups).Contents.Value);
         Assert.Equal(0, paid);
         Assert.Equal(0, AdsService.Instance.Shows);
         Assert.False(d.Root.Blocker!.IsOn);
@@ -189,7 +189,7 @@ public sealed class AdTests(ServerFixture fixture) : IClassFixture<ServerFixture
 
         Assert.Equal(0, paid);
         Assert.False(d.Root.Blocker!.IsOn);
-        Assert.Equal(shown, d.Popups.SingleOrDefault()?.Message.Value);
+        Assert.Equal(shown, d.Popups.SingleOrDefault()?.Contents.Value);
         Assert.Equal(miss == Miss.BEFORE_REGISTRATION ? 0 : 2, LoadsOf(Product));
         Assert.DoesNotContain(events, e => e.Name == "ad");
     }

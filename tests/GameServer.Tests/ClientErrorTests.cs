@@ -59,7 +59,7 @@ public sealed class ClientErrorTests(ServerFixture fixture) : IClassFixture<Serv
         phone.Messages.ShowError("later", null);
         Assert.Equal(stopped ? 1 : 2, phone.Popups.Count);
 
-        popup.ButtonOk.Click();
+        popup.Button1.Click();
 
         Assert.False(phone.Messages.IsStopped);
         Assert.Equal(then is Then.CLEAR_AND_LOG_OUT or Then.EXIT_AND_LOG_OUT, User.user is null);
@@ -76,7 +76,7 @@ public sealed class ClientErrorTests(ServerFixture fixture) : IClassFixture<Serv
         phone.Client.ShopPurchase(new RequestShopPurchase { receipt = "r" }, _ => { }, _ => { });
         phone.Settle();
 
-        Assert.Equal("This account is blocked. (403.6)", Assert.Single(phone.Popups).Message.Value);
+        Assert.Equal("This account is blocked. (403.6)", Assert.Single(phone.Popups).Contents.Value);
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public sealed class ClientErrorTests(ServerFixture fixture) : IClassFixture<Serv
         phone.Settle();
 
         Assert.Equal([(0f, "boom")], failed);
-        Assert.Equal("Something went wrong. Please try again.", Assert.Single(phone.Popups).Message.Value);
+        Assert.Equal("Something went wrong. Please try again.", Assert.Single(phone.Popups).Contents.Value);
     }
 
     [Theory]
@@ -111,9 +111,9 @@ public sealed class ClientErrorTests(ServerFixture fixture) : IClassFixture<Serv
 
         var popup = Assert.Single(phone.Popups);
         Assert.Equal(0, fails);
-        Assert.Equal((logout ? "The server is not responding. (" : "A server error occurred. (") + html + ")", popup.Message.Value);
+        Assert.Equal((logout ? "The server is not responding. (" : "A server error occurred. (") + html + ")", popup.Contents.Value);
         Assert.Equal(logout, phone.Messages.IsStopped);
-        popup.ButtonOk.Click();
+        popup.Button1.Click();
         Assert.False(phone.Messages.IsStopped);
         Assert.NotNull(User.user);
     }
@@ -143,9 +143,9 @@ public sealed class ClientErrorTests(ServerFixture fixture) : IClassFixture<Serv
             phone.Until(() => phone.Popups.Count > 0 && !phone.Client.IsBusy);
 
             Assert.Equal(0, answers);
-            Assert.Equal("Something went wrong. Please try again.", Assert.Single(phone.Popups).Message.Value);
+            Assert.Equal("Something went wrong. Please try again.", Assert.Single(phone.Popups).Contents.Value);
             // The start-up step's popup offers the call again; the answer then fits.
-            phone.Popups[0].ButtonOk.Click();
+            phone.Popups[0].Button1.Click();
             phone.Settle();
             Assert.Equal(startUpStep ? 1 : 0, answers);
         }

@@ -62,13 +62,13 @@ public sealed class ClientQueueTests(ServerFixture fixture) : IClassFixture<Serv
         phone.Until(() => ++frames > 0 && phone.Popups.Count == 1, frameSeconds: 0.1f);
 
         Assert.InRange(frames, 5, 7);
-        Assert.Equal("The network is unstable.", phone.Popups[0].Message.Value);
+        Assert.Equal("The network is unstable.", phone.Popups[0].Contents.Value);
         Assert.False(phone.Blocker.IsOn);
         Assert.Equal((0, 0, 1), (answers, fails, phone.Client.QueuedCalls));
         EngineLoop.Tick(0.1f);
         Assert.Equal(["USER_INFO"], fixture.Server.Requests.Select(r => r.Code));
 
-        phone.Popups[0].ButtonOk.Click();
+        phone.Popups[0].Button1.Click();
         phone.Settle();
 
         Assert.Equal((1, 0, 1), (answers, fails, queued));
@@ -86,9 +86,9 @@ public sealed class ClientQueueTests(ServerFixture fixture) : IClassFixture<Serv
         phone.Client.ShopBuy(new RequestDefault { string0 = "Daily", number0 = 1 }, _ => answers++, _ => fails++);
         phone.Until(() => phone.Popups.Count == 1);
 
-        Assert.Equal("No internet connection.", phone.Popups[0].Message.Value);
+        Assert.Equal("No internet connection.", phone.Popups[0].Contents.Value);
         Assert.True(phone.Blocker.IsOn);
-        phone.Popups[0].ButtonOk.Click();
+        phone.Popups[0].Button1.Click();
         phone.Settle();
 
         Assert.Equal((1, 0), (answers, fails));
@@ -110,7 +110,7 @@ public sealed class ClientQueueTests(ServerFixture fixture) : IClassFixture<Serv
 
         Assert.Equal(["INFO"], fixture.Server.Requests.Select(r => r.Code));
         Assert.Equal([-1f], codes);
-        Assert.All(phone.Popups, p => Assert.Equal("Something went wrong. Please try again.", p.Message.Value));
+        Assert.All(phone.Popups, p => Assert.Equal("Something went wrong. Please try again.", p.Contents.Value));
         Assert.Equal(2, phone.Popups.Count);
     }
 

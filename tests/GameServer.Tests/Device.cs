@@ -76,7 +76,7 @@ internal sealed class Device : IDisposable
 
     public DateTime Now { get; set; }
 
-    public IReadOnlyList<MessagePopup> Popups => MessageManager.Instance!.OpenPopups();
+    public IReadOnlyList<Popup> Popups => MessageManager.Instance!.OpenPopups();
 
     /// <summary>Signs in to the authentication stand-in and logs in to the server with its identity token.</summary>
     public Account Login(string user = "player")

@@ -68,7 +68,7 @@ public sealed class LoginFlowTests(ServerFixture fixture) : IClassFixture<Server
         device.Settle();
         Assert.True(UiDriver.IsShown("Terms"));
         // The failure's message covers the terms until it is closed, as it would a finger.
-        UiDriver.Click(Assert.Single(device.Popups).ButtonOk.GameObject.Path);
+        UiDriver.Click(Assert.Single(device.Popups).Button1.GameObject.Path);
         device.Settle();
         // Both agreements were given: the reopened popup closes on either.
         UiDriver.Click("ButtonAgreeTerms");
@@ -175,8 +175,8 @@ public sealed class LoginFlowTests(ServerFixture fixture) : IClassFixture<Server
 
         login.NicknameChangeText!.Value = "a b";
         UiDriver.Click("ButtonConfirm");
-        Assert.Equal(DBWrapper.GetUITextData("TXT_ERROR_USER_NAME_INVALID"), Assert.Single(device.Popups).Message.Value);
-        device.Popups[0].OnClickOk();
+        Assert.Equal(DBWrapper.GetUITextData("TXT_ERROR_USER_NAME_INVALID"), Assert.Single(device.Popups).Contents.Value);
+        device.Popups[0].OnClickButton1();
         login.NicknameChangeText.Value = "Ab%1";
         UiDriver.Click("ButtonConfirm");
         device.Settle();

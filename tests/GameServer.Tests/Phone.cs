@@ -46,7 +46,7 @@ internal sealed class Phone : IDisposable
 
     public Blocker Blocker { get; }
 
-    public IReadOnlyList<MessagePopup> Popups => Messages.OpenPopups();
+    public IReadOnlyList<Popup> Popups => Messages.OpenPopups();
 
     /// <summary>Gives the client a signed-in account's token without a login request.</summary>
     public Account SignInDirectly(string identity = "tester")

@@ -301,7 +301,7 @@ public sealed class PurchaserTests(ServerFixture fixture) : IClassFixture<Server
         Settle(d, store);
 
         Assert.False(d.Root.Blocker!.IsOn);
-        Assert.Equal(shown, d.Popups.SingleOrDefault()?.Message.Value);
+        Assert.Equal(shown, d.Popups.SingleOrDefault()?.Contents.Value);
         Assert.Equal(0, answers);
     }
 
@@ -319,7 +319,7 @@ public sealed class PurchaserTests(ServerFixture fixture) : IClassFixture<Server
 
         Assert.Equal(Math.Min(failures, 3) + 1, store.Initializations);
         Assert.Equal(initialised, purchaser.IsInitialized());
-        Assert.Equal(popup ? "The store is not available right now. Please try again later." : null, d.Popups.SingleOrDefault()?.Message.Value);
+        Assert.Equal(popup ? "The store is not available right now. Please try again later." : null, d.Popups.SingleOrDefault()?.Contents.Value);
     }
 
     [Fact]
@@ -329,8 +329,8 @@ public sealed class PurchaserTests(ServerFixture fixture) : IClassFixture<Server
         using var device = d;
 
         purchaser.BuyProductID(ShopType.GEM_SLOT1, Product("1"), _ => { });
-        Assert.Equal("The purchase failed.", Assert.Single(d.Popups).Message.Value);
-        d.Popups[0].ButtonOk.Click();
+        Assert.Equal("The purchase failed.", Assert.Single(d.Popups).Contents.Value);
+        d.Popups[0].Button1.Click();
         Ready(d, purchaser);
         purchaser.BuyProductID(ShopType.GEM_SLOT1, Product("99"), _ => { });
         purchaser.BuyProductID(ShopType.GEM_SLOT1, Product("x"), _ => { });

@@ -56,7 +56,7 @@ public sealed class SignInTests(ServerFixture fixture) : IClassFixture<ServerFix
         device.Until(() => Event("login") is not null);
 
         var popup = Assert.Single(device.Popups);
-        Assert.Equal(DBWrapper.GetUITextData("TXT_SETTING_ACCOUNT_LINK_FAIL"), popup.Message.Value);
+        Assert.Equal(DBWrapper.GetUITextData("TXT_SETTING_ACCOUNT_LINK_FAIL"), popup.Contents.Value);
         Assert.Equal(1, AuthService.Instance.AnonymousSignIns);
         Assert.Equal((int)BenderType.GUEST, Prefs.GetInt(PrefsType.BENDER));
         Assert.StartsWith("Bearer anon-1.", fixture.Server.Requests[0].Header("Authorization"), StringComparison.Ordinal);
@@ -103,7 +103,7 @@ public sealed class SignInTests(ServerFixture fixture) : IClassFixture<ServerFix
         else
         {
             Assert.Equal(["quick"], apple.Requests.Select(r => r.Kind));
-            Assert.Equal(DBWrapper.GetUITextData("TXT_SETTING_ACCOUNT_LINK_FAIL"), Assert.Single(device.Popups).Message.Value);
+            Assert.Equal(DBWrapper.GetUITextData("TXT_SETTING_ACCOUNT_LINK_FAIL"), Assert.Single(device.Popups).Contents.Value);
             Assert.False(Prefs.HasKey(PrefsType.BENDER));
             Assert.Empty(fixture.Server.Requests);
         }
@@ -139,9 +139,9 @@ public sealed class SignInTests(ServerFixture fixture) : IClassFixture<ServerFix
         Engine.UI.UiDriver.Click("ButtonGoogle");
         device.Until(() => device.Popups.Count > 0);
         var popup = Assert.Single(device.Popups);
-        Assert.Equal(DBWrapper.GetUITextData("TXT_CONFIRM_INTERNET"), popup.Message.Value);
+        Assert.Equal(DBWrapper.GetUITextData("TXT_CONFIRM_INTERNET"), popup.Contents.Value);
         Network.Force(null);
-        popup.OnClickOk();
+        popup.OnClickButton1();
         device.Until(() => Event("login") is not null);
 
         Assert.Equal(2, GoogleSignIn.Instance.SignIns);
@@ -161,7 +161,7 @@ public sealed class SignInTests(ServerFixture fixture) : IClassFixture<ServerFix
         Engine.UI.UiDriver.Click("ButtonGuestOK");
         device.Until(() => device.Popups.Count > 0);
         Network.Force(null);
-        device.Popups[0].OnClickOk();
+        device.Popups[0].OnClickButton1();
         device.Until(() => Event("login") is not null);
 
         Assert.Equal(1, AuthService.Instance.AnonymousSignIns);

@@ -19,7 +19,7 @@ public sealed class SpendingRetryTests(ServerFixture fixture) : IClassFixture<Se
         Assert.True(SpinWait.SpinUntil(() => account.Gold == gold - 200, TimeSpan.FromSeconds(10)));
         // Frames long in game time: the client gives up after its time-out and offers the call again.
         device.Until(() => device.Popups.Count == 1 && !device.Client.IsBusy, frameSeconds: 0.5f);
-        device.Popups[0].ButtonOk.Click();
+        device.Popups[0].Button1.Click();
         device.Settle();
 
         var buys = fixture.Server.Requests.Where(r => r.Code == "SHOP_BUY").ToList();

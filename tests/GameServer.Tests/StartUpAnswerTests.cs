@@ -67,10 +67,10 @@ public sealed class StartUpAnswerTests(TitleHostFixture host) : IClassFixture<Ti
             }
             if (!retried && MessageManager.Instance?.OpenPopups() is [var popup])
             {
-                Assert.StartsWith("Something went wrong. Please try again.", popup.Message.Value, StringComparison.Ordinal);
-                Assert.DoesNotMatch("^[0-9.]+$", popup.Message.Value);
+                Assert.StartsWith("Something went wrong. Please try again.", popup.Contents.Value, StringComparison.Ordinal);
+                Assert.DoesNotMatch("^[0-9.]+$", popup.Contents.Value);
                 retried = true;
-                popup.ButtonOk.Click();
+                popup.Button1.Click();
             }
             return User.LoginComplete && User.user is not null;
         }, wallSeconds: 30);

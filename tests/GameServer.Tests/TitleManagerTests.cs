@@ -257,7 +257,7 @@ public sealed class TitleManagerTests(TitleHostFixture host) : IClassFixture<Tit
         using var again = Start();
         again.Until(() => MessageManager.Instance?.OpenPopups().Count == 1);
         Assert.False(KeyValueStore.Current.HasKey(FileManager.DataVersionKey));
-        MessageManager.Instance!.OpenPopups()[0].OnClickOk();
+        MessageManager.Instance!.OpenPopups()[0].OnClickButton1();
         again.Until(() => UiDriver.IsShown("PopupTerms"));
 
         Assert.Equal(["GET /cdn/" + ContentFolder.Archive], host.Server.ContentRequests.Where(r => r.EndsWith(".zip", StringComparison.Ordinal)));

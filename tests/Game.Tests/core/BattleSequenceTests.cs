@@ -19,7 +19,7 @@ public sealed class BattleSequenceTests : IDisposable
 
     private static readonly MatchScript TeamScript = new("team", SceneIndex.TEAM_SINGLE,
         [MatchScript.Summon(30, PlayerType.PLAYER), MatchScript.Summon(35, PlayerType.OPPONENT),
-            (150, (m, fx) => { m.OnClickSurrender(); fx.Messages.OpenPopups()[0].OnClickOk(); })],
+            (150, (m, fx) => { m.OnClickSurrender(); fx.Messages.OpenPopups()[0].OnClickButton1(); })],
         [MatchScript.Kill(80, PlayerType.OPPONENT, 3)]);
 
     private readonly BattleFixture f = new();

@@ -69,9 +69,9 @@ internal sealed class FileTestSetup : IDisposable
         return Start();
     }
 
-    public IReadOnlyList<MessagePopup> Popups => MessageManager.Instance!.OpenPopups();
+    public IReadOnlyList<Popup> Popups => MessageManager.Instance!.OpenPopups();
 
-    public static MessagePopup Single(IReadOnlyList<MessagePopup> popups) => Assert.Single(popups);
+    public static Popup Single(IReadOnlyList<Popup> popups) => Assert.Single(popups);
 
     /// <summary>Packs the sample tables as the data host serves them and returns the archive's bytes.</summary>
     public byte[] SampleArchive(string version = "1.2.3")

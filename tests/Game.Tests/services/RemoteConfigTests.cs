@@ -173,11 +173,11 @@ public sealed class RemoteConfigTests : IDisposable
         }
         device.Run(seconds - (outcome == FetchOutcome.STALL ? 9.8 : 0) + 0.1);
         var popup = Assert.Single(device.Popups);
-        Assert.Equal(DBWrapper.GetBuiltInText("TXT_CONFIRM_NETWORK"), popup.Message.Value);
+        Assert.Equal(DBWrapper.GetBuiltInText("TXT_CONFIRM_NETWORK"), popup.Contents.Value);
         Assert.Equal(0, done);
         Assert.Equal("", RemoteConfig.GetMarketLink());
 
-        popup.OnClickOk();
+        popup.OnClickButton1();
         device.Run(0.1);
         Assert.Equal(2, Service.FetchCount);
         Assert.Equal(1, done);
@@ -193,8 +193,8 @@ public sealed class RemoteConfigTests : IDisposable
         device.Run(0.5);
         Assert.Equal(0, Service.FetchCount);
         var popup = Assert.Single(device.Popups);
-        Assert.Equal(DBWrapper.GetBuiltInText("TXT_CONFIRM_INTERNET"), popup.Message.Value);
-        popup.OnClickOk();
+        Assert.Equal(DBWrapper.GetBuiltInText("TXT_CONFIRM_INTERNET"), popup.Contents.Value);
+        popup.OnClickButton1();
         Assert.Equal(1, retried);
     }
 

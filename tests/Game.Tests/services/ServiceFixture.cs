@@ -60,7 +60,7 @@ internal sealed class ServiceFixture : IDisposable
 
     public KeyValueStore Store => KeyValueStore.Current;
 
-    public IReadOnlyList<MessagePopup> Popups => Messages.OpenPopups();
+    public IReadOnlyList<Popup> Popups => Messages.OpenPopups();
 
     /// <summary>Runs rendered frames of 0.1 s until <paramref name="seconds"/> have passed, moving the device clock along.</summary>
     public void Run(double seconds)

@@ -132,8 +132,8 @@ public sealed class UserTests : IDisposable
         {
             Assert.False(User.CheckBanBlock());
             var popup = Assert.Single(device.Popups);
-            Assert.StartsWith(DBWrapper.GetUITextData("TXT_BLOCK_BAN_ALERT_2"), popup.Message.Value, StringComparison.Ordinal);
-            Assert.Equal(3, popup.Message.Value.Split('\n').Length);
+            Assert.StartsWith(DBWrapper.GetUITextData("TXT_BLOCK_BAN_ALERT_2"), popup.Contents.Value, StringComparison.Ordinal);
+            Assert.Equal(3, popup.Contents.Value.Split('\n').Length);
         }
         finally
         {

@@ -47,6 +47,9 @@ public static class BattleDisplays
     private static void Board(GameObject face, BoardManager board, string side)
     {
         board.CanvasStatus = CanvasStatus.Build(face, side + "Status");
+        var ap = UiKit.Label(face, side + "Ap");
+        var apValue = ap.GameObject.AddComponent<ValueChangedEvent>();
+        (apValue.Player, apValue.Type, apValue.Text) = (board.Player, UserDataType.AP, ap);
         var cheer = UiKit.Node(face, side + "Cheer").AddComponent<CheerPoints>();
         cheer.Player = board.Player;
         cheer.Song = UiKit.Node(cheer.GameObject, "Song").AddComponent<SkeletonAnimation>();

@@ -55,11 +55,15 @@ public class PlayerDisplay : Component
         var tutorial = SceneManager.ActiveSceneIndex == (int)SceneIndex.TUTORIAL;
         try
         {
-            // Names come from players: shown as they are typed, never read as markup.
-            Name.RichText = tutorial;
-            Name.Value = tutorial
-                ? DBWrapper.GetUITextData(Type == PlayerType.PLAYER ? "TXT_TUTORIAL_USER_NICKNAME" : "TXT_TUTORIAL_OPPONENT_NICKNAME")
-                : Type == PlayerType.PLAYER ? PlayerInfo.PlayerName : PlayerInfo.OpponentName;
+            if (tutorial)
+            {
+                Name.RichText = true;
+                Name.Value = DBWrapper.GetUITextData(Type == PlayerType.PLAYER ? "TXT_TUTORIAL_USER_NICKNAME" : "TXT_TUTORIAL_OPPONENT_NICKNAME");
+            }
+            else
+            {
+                UiTexts.ShowName(Name, Type == PlayerType.PLAYER ? PlayerInfo.PlayerName : PlayerInfo.OpponentName);
+            }
         }
         catch (DataException e)
         {

@@ -75,7 +75,9 @@ public class CanvasRewardFx : Component
             .Where(static c => c.ActiveSelf).Select(static c => c.GetComponent<RewardFxUnit>()!);
 
     /// <summary>The anchor of a kind.</summary>
-    public GameObject? GetPos(RewardFxType type) => posDict.GetValueOrDefault(type);
+    public GameObject? GetPos(RewardFxType type) => type is RewardFxType.BATTLE or RewardFxType.PARTY || Lobby.Account.UIUserInfo.Instance is not { } bar
+        ? posDict.GetValueOrDefault(type)
+        : bar.GetPos(type);
 
     /// <summary>Flies count icons of a reward (its item id where the kind needs a picture) from one anchor to another.</summary>
     public virtual void Show(RewardFxType type, int id, int count, RewardFxType from, RewardFxType target, bool preWait, int layer)
@@ -101,6 +103,7 @@ public class CanvasRewardFx : Component
     public void Show(RewardFxType type, ImageData sprite, int count, GameObject from, GameObject target, int grade, float scale, bool preWait, int layer)
     {
         var flight = RewardFlight.For(type, count, grade, preWait);
+        Lobby.Account.UIUserInfo.Instance?.Fore();
         StartCoroutine(Flight(flight, sprite, from, target, scale, layer));
         if (User.LevelUp)
         {
@@ -153,7 +156,11 @@ public class CanvasRewardFx : Component
             }
             if (all == 1)
             {
-                RunAfter(Wait.Seconds(0.2f), () => Placement.Of(target).LocalScale = new Vector2(1f, 1f));
+                RunAfter(Wait.Seconds(0.2f), () =>
+                {
+                    Placement.Of(target).LocalScale = new Vector2(1f, 1f);
+                    Lobby.Account.UIUserInfo.Instance?.Back();
+                });
             }
             all--;
             Return(unit);

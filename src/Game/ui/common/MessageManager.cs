@@ -25,7 +25,7 @@ public class MessageManager : Component
     /// An information popup with one button that does not close on a touch outside it; the button
     /// (or the back key, through the popup back stack) closes it and then runs ok. Nothing while stopped.
     /// </summary>
-    public virtual MessagePopup? ShowError(string text, Action? ok)
+    public virtual Popup? ShowError(string text, Action? ok)
     {
         if (IsStopped)
         {
@@ -34,34 +34,36 @@ public class MessageManager : Component
         }
         var holder = new GameObject("MessagePopup");
         holder.SetParent(GameObject);
-        var popup = MessagePopup.Build(holder, BuiltIn("title_inform"), text, BuiltIn("btn_ok"), closeOnOutsideTouch: false, ok);
+        var popup = Popup.Build<Popup>(holder, closeOnOutsideTouch: false);
+        popup.ShowError(text, ok);
         return popup;
     }
 
     /// <summary>An information popup with one button, closable by a touch outside.</summary>
-    public virtual MessagePopup ShowInfo(string text)
+    public virtual Popup ShowInfo(string text)
     {
         var holder = new GameObject("InfoPopup");
         holder.SetParent(GameObject);
-        var popup = MessagePopup.Build(holder, BuiltIn("title_inform"), text, BuiltIn("btn_ok"), closeOnOutsideTouch: true, null);
+        var popup = Popup.Build<Popup>(holder, closeOnOutsideTouch: true);
+        popup.ShowError(text);
         return popup;
     }
 
     /// <summary>A confirmation with a confirm and a cancel choice, closable by a touch outside.</summary>
-    public virtual MessagePopup ShowInfo(string text, Action? ok, Action? no)
+    public virtual Popup ShowInfo(string text, Action? ok, Action? no)
     {
         var holder = new GameObject("InfoPopup");
         holder.SetParent(GameObject);
-        var popup = MessagePopup.Build(holder, BuiltIn("title_inform"), text, BuiltIn("btn_ok"), closeOnOutsideTouch: true, ok);
-        popup.AddCancel(BuiltIn("btn_cancel"), no);
+        var popup = Popup.Build<Popup>(holder, closeOnOutsideTouch: true);
+        popup.ShowError(text, ok, no);
         return popup;
     }
 
     /// <summary>A confirmation with its own title.</summary>
-    public virtual MessagePopup ShowInfo(string title, string text, Action? ok, Action? no)
+    public virtual Popup ShowInfo(string title, string text, Action? ok, Action? no)
     {
         var popup = ShowInfo(text, ok, no);
-        popup.Title.Value = title;
+        popup.SetTitle(title);
         return popup;
     }
 
@@ -89,7 +91,7 @@ public class MessageManager : Component
         return popup;
     }
 
-    private MessagePopup? quitBox;
+    private Popup? quitBox;
 
     /// <summary>
     /// True while the quit question is open. It is the box itself that counts, so a scene change that
@@ -265,14 +267,23 @@ public class MessageManager : Component
         {
             return true;
         }
-        ShowError(DBWrapper.GetUITextData("TXT_BLOCK_BAN_ALERT_2") + lines, null);
+        BanPopup(DBWrapper.GetUITextData("TXT_BLOCK_BAN_ALERT_2") + lines);
         return false;
     }
 
     /// <summary>The ban message of one block, named in it.</summary>
     public virtual void ShowBanBlock(int block) =>
-        ShowError(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            DBWrapper.GetUITextData("TXT_BLOCK_BAN_ALERT_1"), DBWrapper.GetUITextData(DBWrapper.GetBlockData(block).Name)), null);
+        BanPopup(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            DBWrapper.GetUITextData("TXT_BLOCK_BAN_ALERT_1"), DBWrapper.GetUITextData(DBWrapper.GetBlockData(block).Name)));
+
+    private PopupBanBlock BanPopup(string text)
+    {
+        var holder = new GameObject("MessagePopup");
+        holder.SetParent(GameObject);
+        var popup = PopupBanBlock.Build(holder);
+        popup.ShowError(text);
+        return popup;
+    }
 
     private readonly Dictionary<StayMessageType, StayToast> stayToasts = [];
 
@@ -410,8 +421,8 @@ public class MessageManager : Component
     }
 
     /// <summary>The message popups now open, oldest first.</summary>
-    public IReadOnlyList<MessagePopup> OpenPopups() =>
-        GameObject.Children.Select(c => c.GetComponent<MessagePopup>()).OfType<MessagePopup>().Where(p => p.IsOpen).ToList();
+    public IReadOnlyList<Popup> OpenPopups() =>
+        GameObject.Children.Select(c => c.GetComponent<Popup>()).OfType<Popup>().Where(p => p.IsOpen).ToList();
 
     /// <summary>Destroys every message object under the service.</summary>
     public virtual void RemoveAllMessage()
@@ -451,7 +462,7 @@ public class MessageManager : Component
         }
     }
 
-    private static string BuiltIn(string key)
+    internal static string BuiltIn(string key)
     {
         try
         {

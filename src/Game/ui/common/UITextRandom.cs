@@ -1,5 +1,6 @@
 using Engine;
 using Game.Services;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Common;
 
@@ -20,7 +21,8 @@ public class UITextRandom : Component
         {
             return;
         }
-        var pick = Id.Length == 1 ? 0 : EngineRandom.Range(0, Id.Length - 1);
+        // A display draw: the engine's generator also seeds the battles, which a label must never move.
+        var pick = Id.Length == 1 ? 0 : DisplayRandom.Range(0, Id.Length - 1);
         Text.Value = UiText.Get(Id[pick]);
     }
 }

@@ -11,6 +11,7 @@ public class ValueChangedEvent : Component
     public PlayerType Player;
     public UserDataType Type;
     public Text? Text;
+    public TextMesh? TextMesh;
 
     private UserGameData? bound;
 
@@ -30,9 +31,11 @@ public class ValueChangedEvent : Component
 
     private void OnChanged(int value)
     {
-        if (Text is not null)
+        // A label nobody reads (a headless battle) makes no text for the number.
+        Text?.SetNumber(value);
+        if (TextMesh is not null)
         {
-            Text.Value = value.ToString(CultureInfo.InvariantCulture);
+            TextMesh.Text = value.ToString(CultureInfo.InvariantCulture);
         }
     }
 }

@@ -15,6 +15,13 @@ public static class UiTexts
     /// <summary>A held count; 10,000 and more show as "9999+".</summary>
     public static string Count(long value) => value > COUNT_CAP ? COUNT_CAP.ToString(CultureInfo.InvariantCulture) + "+" : value.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>A name from a player or the server: shown as typed, never read as markup.</summary>
+    public static void ShowName(Engine.UI.Text label, string name)
+    {
+        label.RichText = false;
+        label.Value = name;
+    }
+
     /// <summary>Whole hours and the minutes past them ("26 h 5 min"); a negative span shows as none.</summary>
     public static string HoursMinutes(TimeSpan span)
     {

@@ -36,7 +36,6 @@ public partial class ButtonTutorial
         tutorial.objLevlupTutoMenu5 = UiKit.Node(tutorial.objLevelupTutorial, "Menu5");
         tutorial.objLevlupTutoMenu4 = UiKit.Node(tutorial.objLevelupTutorial, "Menu4", active: false);
         tutorial.txtUserName = UiKit.Label(tutorial.stepLevelupTutorial[6], "UserName");
-        tutorial.txtUserName.RichText = false;
         var take = UiKit.Node(root, "EventTake").AddComponent<ButtonTutorialEventTake>();
         (take.obj, take.objStep, _) = Steps(take.GameObject, "Overlay", TAKE_STEPS, take.Click);
         tutorial.eventTake = take;

@@ -136,7 +136,7 @@ public partial class ButtonTutorial
             case 6:
                 if (txtUserName is not null)
                 {
-                    txtUserName.Value = PlayerInfo.PlayerName;
+                    Kit.UiTexts.ShowName(txtUserName, PlayerInfo.PlayerName);
                 }
                 login?.CanvasBlock?.Info?.OnClickClose();
                 login?.CanvasEventBoard?.Show();

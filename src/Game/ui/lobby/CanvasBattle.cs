@@ -1,12 +1,13 @@
 using Engine;
 using Game.Core;
-using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
+using Game.Data;
 using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Commerce.Wonderbox;
 using Game.Ui.Kit;
+using Game.Ui.Lobby.Showcase;
 
 namespace Game.Ui.Lobby;
 
@@ -26,8 +27,19 @@ public class CanvasBattle : Component
         UiKit.Rect(UiKit.Button(holder, "ButtonWonderBox", OnClickWonderBox), 0f, 0f, 220f, 220f);
     }
 
+    /// <summary>The grid that plays itself behind the screen with the chosen deck.</summary>
+    public LobbyPuzzle? LobbyPuzzle;
+
+    protected override void OnEnable() => User.OnChangeDeckIndex += ChangeDeck;
+
+    protected override void OnDisable() => User.OnChangeDeckIndex -= ChangeDeck;
+
     /// <summary>Refreshes the battle screen from the account state.</summary>
-    public virtual void Load() => Log.Write("CanvasBattle", "Load");
+    public virtual void Load()
+    {
+        Log.Write("CanvasBattle", "Load");
+        ChangeDeck(User.deckIndex);
+    }
 
     /// <summary>Plays the last battle's reward effects.</summary>
     public virtual void ShowGameReward() => Log.Write("CanvasBattle", "ShowGameReward");
@@ -109,5 +121,13 @@ public class CanvasBattle : Component
     {
         CanvasSeason?.Reserve(type);
         LobbyInputHandler.Instance?.CameraShifter?.Shift(1);
+    }
+
+    private void ChangeDeck(int index)
+    {
+        if (User.deck.Length > 0)
+        {
+            LobbyPuzzle?.ChangeAllBlock(index);
+        }
     }
 }

@@ -54,9 +54,18 @@ public class CanvasBattleStart : Component, IUpdate
         }
         screen.MonsterParent = Kit.UiKit.Node(holder, "MonsterParent");
         screen.Boss = Kit.UiKit.Node(holder, "Boss", active: false);
+        var title = Kit.UiKit.Label(holder, "Title");
+        var mode = title.GameObject.AddComponent<Common.TitleChanger>();
+        (mode.KeyDuel, mode.KeyTeam, mode.Text) = ("TXT_BATTLE_START_DUEL", "TXT_BATTLE_START_PARTY", title);
+        var tip = Kit.UiKit.Label(holder, "Tip");
+        var tips = tip.GameObject.AddComponent<Common.UITextRandom>();
+        (tips.Id, tips.Text) = (Tips, tip);
         screen.MonsterPool = MonsterTemplates.CreatePool(holder);
         return screen;
     }
+
+    /// <summary>The last is the one shown before any draw.</summary>
+    private static readonly string[] Tips = ["TXT_BATTLE_TIP_MERGING_MISS_01", "TXT_BATTLE_TIP_MERGING_MISS_02", "TXT_BATTLE_TIP_MERGING_MISS_03", "TXT_BATTLE_TIP_MERGING_MISS_04"];
 
     private static readonly (float X, float Y)[] RoutePoints = [(-420f, 300f), (-200f, 300f), (-200f, 100f), (200f, 100f), (200f, 300f), (420f, 300f)];
 
@@ -156,9 +165,6 @@ public class CanvasBattleStart : Component, IUpdate
         }
         monster.Initialize(Math.Abs(id), new Float16(1), 0, id < 0, id < 0 ? route2 : route);
         InitializeMonster(monster);
-        // A monster stepped by the lobby's updater changes the hash of the next battle (its replay no longer
-        // verifies), so until that leak is found the parade's monsters stand at the route's start.
-        Updator.Instance?.Remove(monster);
     }
 
     public void InitializeMonster(Monster monster)

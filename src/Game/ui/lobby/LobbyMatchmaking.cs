@@ -10,6 +10,7 @@ public static class LobbyMatchmaking
 {
     public static PhotonLobby Build(GameObject root)
     {
+        var login = root.GetComponent<Services.LoginManager>();
         var holder = UiKit.Node(root, "PhotonLobby");
         var lobby = holder.AddComponent<PhotonLobby>();
         var set = holder.AddComponent<PhotonLobbySetState>();
@@ -19,9 +20,9 @@ public static class LobbyMatchmaking
         var menu = Panel(holder, "Menu");
         set.Menu = menu;
         lobby.UnlockContentsViewer = Unlock.UnlockContentsViewer.Build(menu);
-        UiKit.Button(menu, "ButtonRandom", lobby.OnClickRandomMatch);
-        UiKit.Button(menu, "ButtonFriend", lobby.OnClickFriend);
-        UiKit.Button(menu, "ButtonSingle", lobby.OnClickSingle);
+        Activator(menu, "ButtonRandom", nameof(PhotonLobby.OnClickRandomMatch), lobby, login);
+        Activator(menu, "ButtonFriend", nameof(PhotonLobby.OnClickFriend), lobby, login);
+        Activator(menu, "ButtonSingle", nameof(PhotonLobby.OnClickSingle), lobby, login);
         set.BoosterBattle = UiKit.Button(menu, "BoosterBattle", lobby.OnClickBooster);
         set.BoosterParty = UiKit.Button(menu, "BoosterParty", lobby.OnClickBooster);
         set.BoosterBattleCount = UiKit.Label(set.BoosterBattle, "Count");
@@ -31,8 +32,8 @@ public static class LobbyMatchmaking
 
         var roomMenu = Panel(holder, "RoomMenu");
         set.RoomMenu = roomMenu;
-        UiKit.Button(roomMenu, "ButtonCreate", lobby.OnClickCreateRoom);
-        UiKit.Button(roomMenu, "ButtonJoin", lobby.OnClickJoin);
+        Activator(roomMenu, "ButtonCreate", nameof(PhotonLobby.OnClickCreateRoom), lobby, login);
+        Activator(roomMenu, "ButtonJoin", nameof(PhotonLobby.OnClickJoin), lobby, login);
         UiKit.Button(roomMenu, "ButtonCancel", lobby.OnCancelRoomMenu);
 
         var friendWait = Panel(holder, "FriendWait");
@@ -45,7 +46,7 @@ public static class LobbyMatchmaking
         var friendJoin = Panel(holder, "FriendJoin");
         set.FriendJoin = friendJoin;
         lobby.RoomCode = UiKit.Label(friendJoin, "InputRoomCode");
-        UiKit.Button(friendJoin, "ButtonJoinCode", lobby.OnClickJoinCode);
+        Activator(friendJoin, "ButtonJoinCode", nameof(PhotonLobby.OnClickJoinCode), lobby, login);
         UiKit.Button(friendJoin, "ButtonCancel", lobby.OnCancelJoinCode);
 
         var wait = Panel(holder, "WaitTimer");
@@ -73,8 +74,20 @@ public static class LobbyMatchmaking
         manager.TutoChecker = UiKit.Node(tab, "TutoChecker", active: false);
         UiKit.Button(tab, "ButtonStartDuel", () => manager.OnClickStartGame(1));
         UiKit.Button(tab, "ButtonStartTeam", () => manager.OnClickStartGame(2));
+        manager.HelpPopup = HelpPopup.Build(root).GameObject;
+        UiKit.Button(tab, "ButtonHelp", manager.OnClickHelp);
         DevLobbyTools.Build(root, lobby);
         return lobby;
+    }
+
+    /// <summary>A match button: offline it opens the login panel, online it runs its matchmaking operation.</summary>
+    private static void Activator(GameObject parent, string name, string operation, PhotonLobby lobby, Services.LoginManager? login)
+    {
+        var node = UiKit.Node(parent, name);
+        var activator = node.AddComponent<ButtonActivator>();
+        (activator.PhotonLobby, activator.Message) = (lobby, operation);
+        activator.LoginManager = login;
+        UiKit.Interactive(node).AddComponent<Button>().OnClick += activator.OnClick;
     }
 
     private static GameObject Panel(GameObject parent, string name) => UiKit.Node(parent, name, active: false);

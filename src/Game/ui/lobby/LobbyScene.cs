@@ -57,6 +57,8 @@ public static class LobbyScene
         // A renewed agreement asks for both agreements on the same popup as the title scene's.
         login.CanvasTerms = TitleScene.BuildTerms(root);
         Menu.LobbyMenu.Build(root, login, login.LobbyInputHandler.CameraShifter, inventory.GameObject);
+        BuildAccountBars(root, login);
+        login.CanvasBattle.LobbyPuzzle = Showcase.LobbyShowcase.Build(login.CanvasBattle.GameObject, login.CanvasRewardFx, Account.UIUserInfo.Instance!.WonderBoxPos);
         login.GameTitle = UiKit.Node(root, "GameTitle");
         BuildLoginPanel(root, login);
         login.SuccessNew = UiKit.Node(root, "SuccessNew", active: false);
@@ -87,6 +89,19 @@ public static class LobbyScene
         Commerce.Trophy.LobbyTrophyInfo.Build(battle.GameObject, battle.OnClickTrophyReward);
     }
 
+    /// <summary>One account bar over each screen; the battle screen's is shown first.</summary>
+    private static void BuildAccountBars(GameObject root, LoginManager login)
+    {
+        var profile = root.FindChild("Profile")?.GetComponent<Menu.CanvasProfile>();
+        var navigation = login.LobbyInputHandler!.CameraShifter!.Navigation!;
+        GameObject[] screens = [login.CanvasShop!.GameObject, login.CanvasBlock!.GameObject, login.CanvasBattle!.GameObject, login.CanvasSeason!.GameObject, root.FindChild("Social")!];
+        for (var i = 0; i < screens.Length; i++)
+        {
+            navigation.Userinfo[i] = Account.UIUserInfo.Build(screens[i], i - 2, login.CanvasShop, profile);
+        }
+        Account.UIUserInfo.Instance = navigation.Userinfo[2];
+    }
+
     private static void BuildLoginPanel(GameObject root, LoginManager login)
     {
         var panel = UiKit.Node(root, "LoginPanel", active: false);
@@ -94,6 +109,7 @@ public static class LobbyScene
         login.NicknameText = UiKit.Label(panel, "InputNickname");
         login.ServerURLText = UiKit.Label(panel, "InputServerURL");
         login.PasswordText = UiKit.Label(panel, "InputPassword");
+        UiKit.Label(panel, "ServerType").GameObject.AddComponent<UITextServer>();
         UiKit.Button(panel, "ButtonLogin", login.OnClickLogin);
     }
 

@@ -70,7 +70,7 @@ public sealed class MonsterFieldBattleTests : IDisposable
             if (!replay && f.Frame == 2100)
             {
                 f.Manager.OnClickSurrender();
-                f.Messages.OpenPopups()[0].OnClickOk();
+                f.Messages.OpenPopups()[0].OnClickButton1();
             }
             f.Step();
             if (f.Frame % 50 == 0)

@@ -92,7 +92,7 @@ public sealed class DuelGameManagerTests : IDisposable
         KeyValueStore.Current.SetInt(DuelGameManager.LOSE_COUNT_KEY, 2);
         f.StepTo(40);
         m.OnClickSurrender();
-        f.Messages.OpenPopups()[0].OnClickOk();
+        f.Messages.OpenPopups()[0].OnClickButton1();
         f.Step();
         var record = Assert.Single(ReplayRecorder.Messages);
         Assert.Equal(((byte)CommandType.SURRENDER, true, 41), (record.Command, record.Player, record.Frame));

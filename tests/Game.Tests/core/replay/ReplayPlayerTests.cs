@@ -22,7 +22,7 @@ public sealed class ReplayPlayerTests : IDisposable
         f.Manager.PlayerBoardManager.Summon();
         f.StepTo(1800);
         f.Manager.OnClickSurrender();
-        f.Messages.OpenPopups()[0].OnClickOk();
+        f.Messages.OpenPopups()[0].OnClickButton1();
         f.StepTo(2000);
         Assert.True(f.Updator.IsStopped);
         return ReplayRecorder.Data.room;
@@ -73,14 +73,14 @@ public sealed class ReplayPlayerTests : IDisposable
     public void Missing_and_outdated_replays_are_not_opened()
     {
         ReplayPlayer.PlayReplay(4242);
-        Assert.Equal("TXT_BATTLE_REPLAY_NOT_FOUND", f.Messages.OpenPopups().Single().Message.Value);
-        f.Messages.OpenPopups()[0].OnClickOk();
+        Assert.Equal("TXT_BATTLE_REPLAY_NOT_FOUND", f.Messages.OpenPopups().Single().Contents.Value);
+        f.Messages.OpenPopups()[0].OnClickButton1();
 
         var room = RecordLongDuel();
         RemoteConfigService.Instance.SetValue("replay_version_live", """{ "client": "9.0.0", "bookdata": 0 }""");
         ReplayPlayer.ClearReplays();
         ReplayPlayer.PlayReplay(room);
-        Assert.Equal("TXT_BATTLE_REPLAY_INVALID_VERSION", f.Messages.OpenPopups().Single().Message.Value);
+        Assert.Equal("TXT_BATTLE_REPLAY_INVALID_VERSION", f.Messages.OpenPopups().Single().Contents.Value);
         Assert.False(SceneManager.HasPendingLoad);
     }
 
@@ -102,7 +102,7 @@ public sealed class ReplayPlayerTests : IDisposable
 
         ReplayPlayer.PlayReplay(room);
 
-        Assert.EndsWith(error, f.Messages.OpenPopups().Single().Message.Value, StringComparison.Ordinal);
+        Assert.EndsWith(error, f.Messages.OpenPopups().Single().Contents.Value, StringComparison.Ordinal);
         Assert.False(SceneManager.HasPendingLoad);
         Assert.Null(ReplayPlayer.Data);
     }
@@ -123,7 +123,7 @@ public sealed class ReplayPlayerTests : IDisposable
 
         ReplayPlayer.PlayReplay(room);
 
-        Assert.EndsWith(error, f.Messages.OpenPopups().Single().Message.Value, StringComparison.Ordinal);
+        Assert.EndsWith(error, f.Messages.OpenPopups().Single().Contents.Value, StringComparison.Ordinal);
         Assert.False(SceneManager.HasPendingLoad);
         Assert.Null(ReplayPlayer.Data);
     }

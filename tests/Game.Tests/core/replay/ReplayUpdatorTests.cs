@@ -30,14 +30,14 @@ public sealed class ReplayUpdatorTests : IDisposable
             [(30, (m, _) => m.PlayerBoardManager.OnClickFever())],
             [MatchScript.PlayerLoses()]),
         new("surrender", SceneIndex.DUAL_SINGLE,
-            [MatchScript.Summon(30, PlayerType.PLAYER), (120, (m, fx) => { m.OnClickSurrender(); fx.Messages.OpenPopups()[0].OnClickOk(); })],
+            [MatchScript.Summon(30, PlayerType.PLAYER), (120, (m, fx) => { m.OnClickSurrender(); fx.Messages.OpenPopups()[0].OnClickButton1(); })],
             []),
         new("summon beside a kill's AP credit", SceneIndex.DUAL_SINGLE,
             [.. Enumerable.Range(30, 4).Select(i => MatchScript.Summon(i, PlayerType.PLAYER)), MatchScript.Summon(50, PlayerType.PLAYER),
                 MatchScript.Summon(51, PlayerType.PLAYER)],
             [MatchScript.Kill(50, PlayerType.PLAYER, 60), MatchScript.PlayerLoses()]),
         new("team suspend", SceneIndex.TEAM_SINGLE,
-            [MatchScript.Summon(30, PlayerType.PLAYER), (150, (m, fx) => { m.OnClickSurrender(); fx.Messages.OpenPopups()[0].OnClickOk(); })],
+            [MatchScript.Summon(30, PlayerType.PLAYER), (150, (m, fx) => { m.OnClickSurrender(); fx.Messages.OpenPopups()[0].OnClickButton1(); })],
             [MatchScript.Kill(80, PlayerType.OPPONENT, 3)]),
     ];
 

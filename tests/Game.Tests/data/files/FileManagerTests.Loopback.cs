@@ -67,8 +67,8 @@ public sealed partial class FileManagerTests
         {
             Frames.RunUntil(() => store.Popups.Count == 1);
             var popup = FileTestSetup.Single(store.Popups);
-            Assert.Equal("The network is unstable.", popup.Message.Value);
-            popup.ButtonOk.Click();
+            Assert.Equal("The network is unstable.", popup.Contents.Value);
+            popup.Button1.Click();
         }
         Frames.RunUntil(() => text is not null);
 

@@ -25,8 +25,8 @@ public sealed partial class FileManagerTests
         Frames.Run(2);
 
         var popup = FileTestSetup.Single(store.Popups);
-        Assert.Equal(text, popup.Message.Value);
-        Assert.Equal(("Notice", "OK", false), (popup.Title.Value, popup.ButtonLabel.Value, popup.CloseOnOutsideTouch));
+        Assert.Equal(text, popup.Contents.Value);
+        Assert.Equal(("Notice", "OK", false), (popup.Title.Value, popup.ButtonText.Value, popup.CloseOnOutsideTouch));
     }
 
     [Theory]
@@ -47,7 +47,7 @@ public sealed partial class FileManagerTests
             Frames.Run(2);
 
             var popup = FileTestSetup.Single(store.Popups);
-            Assert.Equal((text, title), (popup.Message.Value, popup.Title.Value));
+            Assert.Equal((text, title), (popup.Contents.Value, popup.Title.Value));
         }
         finally
         {
@@ -116,7 +116,7 @@ public sealed partial class FileManagerTests
         Assert.True(files.ClientDataPresent("ClientData-1.0.0.zip"));
         Assert.Equal(before, File.ReadAllText(Path.Combine(files.localDataPath, "Skill.json")));
         Assert.False(File.Exists(Path.Combine(store.Dir, Archive)));
-        FileTestSetup.Single(store.Popups).ButtonOk.Click();
+        FileTestSetup.Single(store.Popups).Button1.Click();
         Frames.Run(2);
         Assert.Equal(2, installed);
         Assert.True(files.ClientDataPresent(Archive));

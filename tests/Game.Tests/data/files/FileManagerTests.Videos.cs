@@ -95,7 +95,7 @@ public sealed partial class FileManagerTests
         files.StartDownloadVideo(list, "ResourceVideo");
         Frames.Run(2);
         Assert.True(files.VideoDownloading);
-        FileTestSetup.Single(store.Popups).ButtonOk.Click();
+        FileTestSetup.Single(store.Popups).Button1.Click();
         Frames.Run(2);
 
         Assert.True(completed);

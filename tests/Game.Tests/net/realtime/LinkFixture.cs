@@ -141,5 +141,5 @@ internal sealed class LinkFixture : IDisposable
         Store.Dispose();
     }
 
-    public IReadOnlyList<string> Popups => Messages.OpenPopups().Select(p => p.Message.Value).ToList();
+    public IReadOnlyList<string> Popups => Messages.OpenPopups().Select(p => p.Contents.Value).ToList();
 }

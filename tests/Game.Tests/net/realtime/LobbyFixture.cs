@@ -159,7 +159,7 @@ internal sealed class LobbyFixture : IDisposable
         Until(() => Client.IsConnectedAndReady);
     }
 
-    public string[] Popups() => [.. MessageManager.Instance!.OpenPopups().Select(p => p.Message.Value)];
+    public string[] Popups() => [.. MessageManager.Instance!.OpenPopups().Select(p => p.Contents.Value)];
 
     public IEnumerable<ScriptedRequest> Sent(string path) => Web.Sent.Where(r => r.Url.EndsWith(path, StringComparison.Ordinal));
 

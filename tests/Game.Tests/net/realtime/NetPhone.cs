@@ -205,7 +205,7 @@ internal static class NetPhone
 
     public static string Result() => GameManager.Instance!.Result!.Shown.ToString();
 
-    public static string[] Popups() => [.. MessageManager.Instance!.OpenPopups().Select(p => p.Message.Value)];
+    public static string[] Popups() => [.. MessageManager.Instance!.OpenPopups().Select(p => p.Contents.Value)];
 
     public static bool Stopped() => Updator.Instance!.IsStopped;
 
@@ -223,7 +223,7 @@ internal static class NetPhone
     public static void Surrender()
     {
         GameManager.Instance!.OnClickSurrender();
-        MessageManager.Instance!.OpenPopups()[^1].OnClickOk();
+        MessageManager.Instance!.OpenPopups()[^1].OnClickButton1();
     }
 
     public static void SendDesync() => Session!.SendPUNMessage(CommandType.DESYNC, 0, 0, 0);

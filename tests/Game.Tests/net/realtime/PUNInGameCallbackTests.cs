@@ -67,7 +67,7 @@ public class PUNInGameCallbackTests
         f.Me.LeaveRoom(false);
         f.Step(400);
 
-        f.Messages.OpenPopups().Single().OnClickOk();
+        f.Messages.OpenPopups().Single().OnClickButton1();
         f.Step(100);
         Assert.Equal((int)scene, Engine.SceneManager.ActiveSceneIndex);
         Assert.False(f.Messages.IsStopped);

@@ -132,6 +132,6 @@ public sealed class PUNManagerTests : IDisposable
         Hub.Run(200, 20, client);
         Assert.Empty(device.Scripted.Requests);
         Assert.False(client.InRoom);
-        Assert.Contains(device.Messages.OpenPopups(), p => p.Message.Value == PUNManager.WAIT_FAILED);
+        Assert.Contains(device.Messages.OpenPopups(), p => p.Contents.Value == PUNManager.WAIT_FAILED);
     }
 }

@@ -176,7 +176,7 @@ public class RandomMatchTests : IDisposable
         Assert.Empty(f.Sent("/battle/ready"));
         Assert.Empty(f.Loaded);
         Assert.Equal(["TXT_WAIT_FAILED"], f.Popups());
-        Game.Ui.Common.MessageManager.Instance!.OpenPopups()[0].OnClickOk();
+        Game.Ui.Common.MessageManager.Instance!.OpenPopups()[0].OnClickButton1();
         Assert.Equal(LobbyState.MENU, f.Lobby.LobbyState);
     }
 

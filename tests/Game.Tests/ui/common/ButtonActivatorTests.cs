@@ -43,4 +43,22 @@ public sealed class ButtonActivatorTests : IDisposable
         Assert.Equal(loginAsks, lobby.Count("the developer login is not available"));
         Assert.Equal(message == "Dispose" ? 1 : 0, lobby.Count("ButtonActivator :: no operation Dispose"));
     }
+
+    [Theory]
+    [InlineData(ConnectionType.ONLINE, LobbyState.ROOM_MENU, 0)]
+    [InlineData(ConnectionType.OFFLINE, LobbyState.MENU, 1)]
+    public void The_battle_menus_friend_button_is_one_of_them(ConnectionType connection, LobbyState state, int loginAsks)
+    {
+        lobby.Device.SeedAccount();
+        lobby.Device.SignIn("activator");
+        lobby.Device.Screen.Click("ButtonStartDuel");
+        // The start sends the deck choice behind the blocker first.
+        lobby.Device.Until(() => Blocker.Instance is not { IsOn: true });
+        PlayerInfo.Connection = connection;
+
+        lobby.Device.Screen.Click("Lobby/PhotonLobby/Menu/ButtonFriend");
+
+        Assert.Equal(state, PhotonLobby.Instance!.LobbyState);
+        Assert.Equal(loginAsks, lobby.Count("the developer login is not available"));
+    }
 }

@@ -19,10 +19,10 @@ public sealed class MessageManagerTests : IDisposable
         var runs = 0;
 
         var popup = device.Messages.ShowError("Boom", () => runs++)!;
-        Assert.Equal(("Notice", "Boom", "OK"), (popup.Title.Value, popup.Message.Value, popup.ButtonLabel.Value));
+        Assert.Equal(("Notice", "Boom", "OK"), (popup.Title.Value, popup.Contents.Value, popup.ButtonText.Value));
         Assert.Equal(1, PopupManager.Instance.Count);
-        popup.ButtonOk.Click();
-        popup.ButtonOk.Click();
+        popup.Button1.Click();
+        popup.Button1.Click();
         Frames.Run(1);
 
         Assert.Equal(1, runs);

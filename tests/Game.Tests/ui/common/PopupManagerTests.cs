@@ -61,7 +61,7 @@ public sealed class PopupManagerTests : IDisposable
         switch (how)
         {
             case "button":
-                screen.Click(popup.ButtonNo!.GameObject.Path);
+                screen.Click(popup.Button2!.GameObject.Path);
                 break;
             case "back":
                 screen.Back();
@@ -88,7 +88,7 @@ public sealed class PopupManagerTests : IDisposable
 
         var failure = Assert.ThrowsAny<Exception>(() => screen.Click("Lobby/StartDuel"));
         Assert.Contains("hit '" + popup.GameObject.Path + "/Shade'", failure.Message, StringComparison.Ordinal);
-        screen.Click(popup.ButtonOk.GameObject.Path);
+        screen.Click(popup.Button1.GameObject.Path);
         screen.RunFrames(1);
         screen.Click("Lobby/StartDuel");
         Assert.Equal(1, started);

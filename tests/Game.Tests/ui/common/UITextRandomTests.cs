@@ -11,7 +11,7 @@ public sealed class UITextRandomTests : IDisposable
     public UITextRandomTests()
     {
         (DBWrapper.uiTextDict["TIP_A"], DBWrapper.uiTextDict["TIP_B"], DBWrapper.uiTextDict["TIP_C"]) = ("A", "B", "C");
-        EngineRandom.SetSeed(3);
+        Game.Ui.Kit.DisplayRandom.SetSeed(3);
     }
 
     public void Dispose()
@@ -20,7 +20,7 @@ public sealed class UITextRandomTests : IDisposable
         {
             DBWrapper.uiTextDict.Remove(key);
         }
-        EngineRandom.SetSource(new Random());
+        Game.Ui.Kit.DisplayRandom.SetSeed(Environment.TickCount);
         EngineLoop.ResetAll();
     }
 

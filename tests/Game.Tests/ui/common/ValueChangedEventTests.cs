@@ -16,7 +16,7 @@ public sealed class ValueChangedEventTests : IDisposable
     {
         var label = new GameObject("Heart " + player).AddComponent<Text>();
         var binding = label.GameObject.AddComponent<ValueChangedEvent>();
-        (binding.Player, binding.Type, binding.Text) = (player, UserDataType.HEART, label);
+        (binding.Player, binding.Type, binding.Text, binding.TextMesh) = (player, UserDataType.HEART, label, label.GameObject.AddComponent<TextMesh>());
         return label;
     }
 
@@ -37,6 +37,21 @@ public sealed class ValueChangedEventTests : IDisposable
         shown.Add(player.Value);
 
         Assert.Equal([Text(start), Text(start - 1)], shown);
+        Assert.Equal(player.Value, player.GameObject.GetComponent<TextMesh>()!.Text);
         Assert.Equal("", nobody.Value);
+    }
+
+    [Fact]
+    public void The_battle_scene_shows_each_sides_ap_through_one()
+    {
+        var m = f.Load(SceneIndex.DUAL_SINGLE);
+        f.Step();
+        f.InStep(() => m.playerGameData.AddAp(7, false));
+        f.Step();
+
+        var shown = SceneQuery.FindObjectsOfType<ValueChangedEvent>().Where(v => v.Type == UserDataType.AP)
+            .ToDictionary(v => v.Player, v => v.Text!.Value);
+        Assert.Equal(Text(m.playerGameData.ap), shown[PlayerType.PLAYER]);
+        Assert.Equal(Text(m.opponentGameData.ap), shown[PlayerType.OPPONENT]);
     }
 }

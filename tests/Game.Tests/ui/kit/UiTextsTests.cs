@@ -25,4 +25,14 @@ public class UiTextsTests
         };
         Assert.Equal(shown, text);
     }
+
+    [Fact]
+    public void A_name_is_shown_as_typed_on_a_label_that_showed_markup_before()
+    {
+        var label = UiKit.Label(new Engine.GameObject("Row"), "Name", "<b>Ranked</b>");
+
+        UiTexts.ShowName(label, "<color=red>Bob</color>");
+
+        Assert.Equal(("<color=red>Bob</color>", false), (label.Value, label.RichText));
+    }
 }

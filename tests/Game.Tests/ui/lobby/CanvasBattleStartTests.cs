@@ -88,11 +88,28 @@ public sealed class CanvasBattleStartTests : IDisposable
     [Fact]
     public void The_talk_box_stands_over_the_newest_monster()
     {
+        // One monster in the first seconds, so the newest at the pick is the one walking now.
+        DBWrapper.constDict["BattleStartMonsters"] = "1001;;;";
         lobby.Device.Screen.Click("ButtonStartDuel");
         lobby.Device.Screen.RunFor(1.2f);
         Assert.True(Screen.TalkBoxBattle!.ActiveSelf);
         Assert.False(Screen.TalkBoxParty!.ActiveSelf);
-        lobby.Device.Screen.RunFrames(1);
-        Assert.Equal(Placement.WorldPosition(Screen.MonsterParent!.Children[0]), Placement.WorldPosition(Screen.TalkBoxBattle));
+        var start = Placement.WorldPosition(Screen.MonsterParent!.Children[0]);
+        lobby.Device.Screen.RunFor(0.5f);
+        var monster = Placement.WorldPosition(Screen.MonsterParent!.Children[0]);
+        Assert.NotEqual(start, monster);
+        Assert.Equal(monster, Placement.WorldPosition(Screen.TalkBoxBattle));
+    }
+
+    [Theory]
+    [InlineData("ButtonStartDuel", "Duel")]
+    [InlineData("ButtonStartTeam", "Party battle")]
+    public void The_wait_screen_names_its_mode_and_shows_one_of_its_tips_but_the_last(string start, string title)
+    {
+        lobby.Device.Screen.Click(start);
+
+        Assert.Equal(title, lobby.Device.Screen.TextOf("Lobby/CanvasBattleStart/Title"));
+        string[] drawn = [.. new[] { "01", "02", "03" }.Select(n => DBWrapper.GetUITextData("TXT_BATTLE_TIP_MERGING_MISS_" + n))];
+        Assert.Contains(lobby.Device.Screen.TextOf("Lobby/CanvasBattleStart/Tip"), drawn);
     }
 }

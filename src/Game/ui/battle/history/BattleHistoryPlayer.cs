@@ -37,8 +37,6 @@ public class BattleHistoryPlayer : Component
     {
         var side = node.GetComponent<BattleHistoryPlayer>()!;
         side.Name = node.FindChild("Name")!.GetComponent<Text>()!;
-        // A player's name is shown as typed, never read as markup.
-        side.Name.RichText = false;
         side.Trophy = node.FindChild("Trophy")!.GetComponent<Text>()!;
         var tier = node.FindChild("Tier")!;
         side.Tier = [.. Grades.Select(g => tier.FindChild(g)!)];
@@ -48,7 +46,7 @@ public class BattleHistoryPlayer : Component
 
     public void SetData(string name, string deck, int trophy, int rank)
     {
-        Name.Value = name;
+        UiTexts.ShowName(Name, name);
         Deck.SetData(deck);
         Trophy.Value = trophy.ToString(CultureInfo.InvariantCulture);
         var grade = -1;

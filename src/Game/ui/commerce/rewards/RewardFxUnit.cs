@@ -2,6 +2,7 @@ using System.Collections;
 using Engine;
 using Game.Data;
 using Game.Data.Media;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Commerce.Rewards;
 
@@ -34,12 +35,12 @@ public class RewardFxUnit : Component
         var aim = Placement.WorldPosition(target);
         var (dx, dy) = (aim.X - start.X, aim.Y - start.Y);
         var length = MathF.Sqrt(dx * dx + dy * dy);
-        var bend = length > 0f ? EngineRandom.Range(50, 500) / length : 0f;
-        if (EngineRandom.Range(0, 2) == 0)
+        var bend = length > 0f ? DisplayRandom.Range(50, 500) / length : 0f;
+        if (DisplayRandom.Range(0, 2) == 0)
         {
             bend = -bend;
         }
-        var along = EngineRandom.Range(0.1f, 0.3f);
+        var along = DisplayRandom.Range(0.1f, 0.3f);
         var control = new Vector2(start.X + dx * along + dy * bend, start.Y + dy * along - dx * bend);
         if (lockInCam)
         {

@@ -17,7 +17,6 @@ public partial class CanvasProfile
         p.PanelProfile = PanelProfile.Build(node);
         var card = p.PanelProfile.GameObject;
         p.NicknameText = UiKit.Label(card, "ProfileName");
-        p.NicknameText.RichText = false;
         p.TrophyText = UiKit.Label(card, "Trophy");
         p.RankText = UiKit.Label(card, "Rank");
         p.WinText = UiKit.Label(card, "Win");
@@ -50,7 +49,6 @@ public partial class CanvasProfile
         UiKit.FullScreen(Nickname, "Shade");
         NicknameInput = UiKit.Input(Nickname, "Input", characterLimit: 12);
         NicknameText2 = UiKit.Label(Nickname, "Current");
-        NicknameText2.RichText = false;
         NicknameCost1 = UiKit.Label(Nickname, "Cost1");
         var change = UiKit.Button(Nickname, "ButtonChange", OnClickChangeNickname);
         NicknameChange = Tab(change);

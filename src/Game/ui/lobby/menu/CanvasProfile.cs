@@ -80,8 +80,8 @@ public partial class CanvasProfile : PopupBase
     private void Fill()
     {
         var name = User.user?.username ?? "";
-        NicknameText.Value = PlayerInfo.PlayerName.Contains('&', StringComparison.Ordinal) ? DBWrapper.GetUITextData("TXT_TUTORIAL_USER_NICKNAME") : name;
-        NicknameText2.Value = string.Format(CultureInfo.InvariantCulture, DBWrapper.GetUITextData("TXT_CURRENT_NAME"), name);
+        UiTexts.ShowName(NicknameText, PlayerInfo.PlayerName.Contains('&', StringComparison.Ordinal) ? DBWrapper.GetUITextData("TXT_TUTORIAL_USER_NICKNAME") : name);
+        UiTexts.ShowName(NicknameText2, string.Format(CultureInfo.InvariantCulture, DBWrapper.GetUITextData("TXT_CURRENT_NAME"), name));
         var cost = NameCost();
         NicknameCost1.Value = Number(cost);
         NicknameCost2.Value = Number(cost);

@@ -18,7 +18,6 @@ public class PanelProfile : Component
         var node = UiKit.Node(parent, "PanelProfile");
         var panel = node.AddComponent<PanelProfile>();
         panel.NicknameText = UiKit.Label(node, "NicknameText");
-        panel.NicknameText.RichText = false;
         panel.TrophyText = UiKit.Label(node, "TrophyText");
         panel.RankText = UiKit.Label(node, "RankText");
         return panel;
@@ -34,7 +33,7 @@ public class PanelProfile : Component
 
     public void Show()
     {
-        NicknameText.Value = User.user?.username ?? "";
+        UiTexts.ShowName(NicknameText, User.user?.username ?? "");
         TrophyText.Value = User.battleinfo.trophy.ToString(CultureInfo.InvariantCulture);
         RankText.Value = User.battleinfo.rank.ToString(CultureInfo.InvariantCulture);
     }

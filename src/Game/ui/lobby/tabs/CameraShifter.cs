@@ -11,10 +11,13 @@ public class CameraShifter : Component
 {
     public GameObject? tran;
     public Navigation? Navigation;
+    /// <summary>Distance between two screens in world units.</summary>
+    public const int WIDTH = 720;
+
     public int MinX = -2;
     public int MaxX = 2;
     public int X;
-    public int width = 720;
+    public int width = WIDTH;
     public bool moving;
 
     private Placement Camera => Placement.Of(tran ?? GameObject);

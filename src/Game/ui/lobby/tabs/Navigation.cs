@@ -18,6 +18,9 @@ public class Navigation : Component
     public GameObject? EnabledSlot;
     public GameObject? Blocker;
 
+    /// <summary>The screens' account bars, index = screen index + 2.</summary>
+    public Account.UIUserInfo?[] Userinfo = new Account.UIUserInfo?[5];
+
     /// <summary>The tab labels, index = screen index + 2.</summary>
     public OnOffToggle?[] Names = [];
     public int x;
@@ -25,6 +28,7 @@ public class Navigation : Component
 
     public void Init()
     {
+        Userinfo[2] = Account.UIUserInfo.Instance;
         count = 0;
         for (var i = 0; i < Names.Length; i++)
         {
@@ -66,6 +70,7 @@ public class Navigation : Component
                 CanvasShop?.ResetScroll();
                 break;
         }
+        Account.UIUserInfo.Instance = Userinfo[index + 2];
         for (var i = 0; i < Names.Length; i++)
         {
             Names[i]?.OnOff(i == index + 2);

@@ -31,7 +31,7 @@ public sealed class CanvasReplayTests : IDisposable
         f.Manager.PlayerBoardManager.Summon();
         f.StepTo(1800);
         f.Manager.OnClickSurrender();
-        f.Messages.OpenPopups()[0].OnClickOk();
+        f.Messages.OpenPopups()[0].OnClickButton1();
         f.StepTo(2000);
         return ReplayRecorder.Data.room;
     }

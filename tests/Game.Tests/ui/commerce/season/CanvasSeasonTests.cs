@@ -111,7 +111,7 @@ public sealed class CanvasSeasonTests : IDisposable
         lobby.Screen.SavePicture("off-season");
 
         lobby.Screen.Click(SEASON + "Battle");
-        Assert.Equal("A new season is being prepared.", Assert.Single(MessageManager.Instance!.OpenPopups()).Message.Value);
+        Assert.Equal("A new season is being prepared.", Assert.Single(MessageManager.Instance!.OpenPopups()).Contents.Value);
     }
 
     [Fact]

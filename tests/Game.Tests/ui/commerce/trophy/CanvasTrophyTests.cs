@@ -91,7 +91,7 @@ public sealed class CanvasTrophyTests : IDisposable
         Assert.Equal(warned, popups.Count == 1);
         if (warned)
         {
-            Assert.Equal(("Buy the lower tier passes first.", 0), (popups[0].Message.Value, lobby.Lobby.Count("Scroll SEASONPASSBRONZE")));
+            Assert.Equal(("Buy the lower tier passes first.", 0), (popups[0].Contents.Value, lobby.Lobby.Count("Scroll SEASONPASSBRONZE")));
             lobby.Screen.Click("Sys/InfoPopup/ButtonOk");
         }
         Assert.Equal((false, 1), (Shown("Lobby/Trophy"), lobby.Lobby.Count("Scroll SEASONPASSBRONZE")));

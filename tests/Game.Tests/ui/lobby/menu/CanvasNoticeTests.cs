@@ -50,7 +50,7 @@ public sealed class CanvasNoticeTests : IDisposable
 
         Assert.False(Screen.IsShown("Lobby/Notice"));
         var box = Assert.Single(MessageManager.Instance!.OpenPopups());
-        Assert.Equal(("Notice", "There is no notice now."), (box.Title.Value, box.Message.Value));
+        Assert.Equal(("Notice", "There is no notice now."), (box.Title.Value, box.Contents.Value));
     }
 
     [Fact]

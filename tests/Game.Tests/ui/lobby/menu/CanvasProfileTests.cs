@@ -80,7 +80,7 @@ public sealed class CanvasProfileTests : IDisposable
         Screen.Click("ButtonProfile");
         Type(name);
 
-        Assert.Equal(DBWrapper.GetUITextData("TXT_ERROR_USER_NAME_INVALID"), Assert.Single(MessageManager.Instance!.OpenPopups()).Message.Value);
+        Assert.Equal(DBWrapper.GetUITextData("TXT_ERROR_USER_NAME_INVALID"), Assert.Single(MessageManager.Instance!.OpenPopups()).Contents.Value);
         Assert.DoesNotContain(lobby.Device.Requests, r => r.Code == "USERNAME");
     }
 

@@ -14,7 +14,7 @@ public sealed class CanvasMailTests : IDisposable
     private const string Rows = Box + "Scroll/Content/";
     private const int Stone = 890000001;
     private readonly LobbyNavigationFixture lobby = new(nameof(CanvasMailTests));
-    private readonly Account account;
+    private readonly GameServer.Account account;
 
     public CanvasMailTests()
     {

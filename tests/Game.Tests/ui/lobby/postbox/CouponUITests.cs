@@ -38,7 +38,7 @@ public sealed class CouponUITests : IDisposable
         Device.Screen.RunFrames(2);
     }
 
-    private static string Shown => Assert.Single(MessageManager.Instance!.OpenPopups()).Message.Value;
+    private static string Shown => Assert.Single(MessageManager.Instance!.OpenPopups()).Contents.Value;
 
     [Fact]
     public void A_code_is_sent_as_one_segment_its_mail_is_fetched_and_the_popup_closes_with_the_notice()

@@ -21,7 +21,7 @@ public sealed class CanvasSettingLinkTests : IDisposable
 
     public void Dispose() => s.Dispose();
 
-    private MessagePopup OnlyMessage() => Assert.Single(MessageManager.Instance!.OpenPopups());
+    private Popup OnlyMessage() => Assert.Single(MessageManager.Instance!.OpenPopups());
 
     [Fact]
     public void A_guest_has_no_logout_and_a_google_link_shows_it_and_stores_the_provider()
@@ -94,18 +94,18 @@ public sealed class CanvasSettingLinkTests : IDisposable
         GoogleSignIn.Instance.Next.Enqueue("");
         s.Screen.Click(Root + "ButtonLinkGoogle");
         s.Device.Until(() => MessageManager.Instance!.OpenPopups().Count == 1);
-        Assert.Equal(DBWrapper.GetUITextData("TXT_SETTING_ACCOUNT_LINK_FAIL"), OnlyMessage().Message.Value);
-        s.Screen.Click(OnlyMessage().ButtonOk.GameObject.Path);
+        Assert.Equal(DBWrapper.GetUITextData("TXT_SETTING_ACCOUNT_LINK_FAIL"), OnlyMessage().Contents.Value);
+        s.Screen.Click(OnlyMessage().Button1.GameObject.Path);
 
         Network.Force(NetworkReachability.NOT_REACHABLE);
         AuthService.Instance.FailingLinks = 1;
         GoogleSignIn.Instance.Next.Enqueue("me");
         s.Screen.Click(Root + "ButtonLinkGoogle");
         s.Device.Until(() => MessageManager.Instance!.OpenPopups().Count == 1);
-        Assert.Equal(DBWrapper.GetUITextData("TXT_CONFIRM_INTERNET"), OnlyMessage().Message.Value);
+        Assert.Equal(DBWrapper.GetUITextData("TXT_CONFIRM_INTERNET"), OnlyMessage().Contents.Value);
         var signIns = GoogleSignIn.Instance.SignIns;
         GoogleSignIn.Instance.Next.Enqueue("me");
-        s.Screen.Click(OnlyMessage().ButtonOk.GameObject.Path);
+        s.Screen.Click(OnlyMessage().Button1.GameObject.Path);
         s.Device.Until(() => s.Screen.IsShown(Root + "CompleteAccountLink"));
         Assert.Equal(signIns + 1, GoogleSignIn.Instance.SignIns);
     }
@@ -119,7 +119,7 @@ public sealed class CanvasSettingLinkTests : IDisposable
         s.Screen.Click(Root + "ButtonLinkApple");
         s.Device.Until(() => MessageManager.Instance!.OpenPopups().Count == 1);
 
-        s.Screen.Click(OnlyMessage().ButtonOk.GameObject.Path);
+        s.Screen.Click(OnlyMessage().Button1.GameObject.Path);
         s.Screen.RunFrames(2);
         Assert.Single(AppleAuth.Instance.Requests);
         Assert.Empty(MessageManager.Instance!.OpenPopups());

@@ -41,10 +41,10 @@ public sealed class CanvasSettingTests : IDisposable
         Assert.Equal(("ja", "N"), ((string)sent["language"]!, (string)sent["optout"]!));
         Assert.False(s.Screen.IsShown("Lobby/Setting"));
         var box = MessageManager.Instance!.OpenPopups()[0];
-        Assert.Equal(DBWrapper.GetUITextData("TXT_SETTING_RESTART"), box.Message.Value);
+        Assert.Equal(DBWrapper.GetUITextData("TXT_SETTING_RESTART"), box.Contents.Value);
         Assert.Empty(s.Loaded);
 
-        s.Screen.Click(box.ButtonOk.GameObject.Path);
+        s.Screen.Click(box.Button1.GameObject.Path);
         s.Screen.RunFrames(2);
         Assert.Equal((2, SystemLanguage.Japanese), (Prefs.GetInt(PrefsType.LANGUAGE), User.Language));
         Assert.Equal([SceneIndex.LOBBY], s.Loaded);
@@ -56,8 +56,8 @@ public sealed class CanvasSettingTests : IDisposable
         (User.Push, User.NightPush) = (false, false);
         s.Open();
         s.Screen.Click(Root + "ButtonPushNight");
-        Assert.Equal(DBWrapper.GetUITextData("TXT_SETTING_PUSH_NIGHT_INFORM"), Assert.Single(MessageManager.Instance!.OpenPopups()).Message.Value);
-        s.Screen.Click(MessageManager.Instance!.OpenPopups()[0].ButtonOk.GameObject.Path);
+        Assert.Equal(DBWrapper.GetUITextData("TXT_SETTING_PUSH_NIGHT_INFORM"), Assert.Single(MessageManager.Instance!.OpenPopups()).Contents.Value);
+        s.Screen.Click(MessageManager.Instance!.OpenPopups()[0].Button1.GameObject.Path);
 
         s.Screen.Click(Root + "ButtonPush");
         s.Device.Until(() => User.Push);
