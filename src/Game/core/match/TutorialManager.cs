@@ -1,0 +1,167 @@
+using System.Collections;
+using Engine;
+using Game.Battle.Board;
+using Game.Battle.Enemies;
+using Game.Data;
+using Game.Data.Media;
+using Game.Data.Store;
+using Game.Services;
+
+namespace Game.Core.Match;
+
+/// <summary>
+/// The first battle: one fixed deck on both sides, scripted streams and crush times, and monsters that the
+/// script places one by one. The duel's kill and leak rules are switched on only when free play starts.
+/// </summary>
+public partial class TutorialManager : GameManager
+{
+    public const string END_EVENT = "tutorial_ver1_040";
+    public const int FREE_PLAY_WAVE_SET = 100;
+    public const float PLAYER_COMMAND_DELAY = 0.3f;
+
+    /// <summary>Both sides' deck, slots 0 to 4.</summary>
+    public static readonly int[] Deck = [10001, 10006, 10002, 10003, 10000];
+
+    private bool freePlay;
+    private bool ended;
+
+    public bool FreePlay => freePlay;
+
+    public bool Ended => ended;
+
+    public TutorialMonsterManager PlayerTutorialMonsters => (TutorialMonsterManager)PlayerMonsterManager;
+
+    public TutorialMonsterManager OpponentTutorialMonsters => (TutorialMonsterManager)OpponentMonsterManager;
+
+    /// <summary>
+    /// Without an account the battle runs on the device's plain tables, loaded here when nothing has loaded
+    /// any; the player's board ledger is the unweighted one.
+    /// </summary>
+    protected override void Awake()
+    {
+        if (User.user is null && DBWrapper.block is null)
+        {
+            DBWrapper.LoadLocalJson();
+        }
+        base.Awake();
+        playerBoard = new TutorialBlockStatus();
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        SoundManager.Instance?.PlayBGM(BGMType.TUTORIAL, true);
+        PlayerMonsterManager.Initialize(waveData, playerRandom);
+        OpponentMonsterManager.Initialize(waveData, opponentRandom);
+        SetRank(1, 1);
+    }
+
+    /// <summary>The player's seeds are drawn here; the opponent's streams are all scripted and take seed 1.</summary>
+    protected override void SetRandomFactory()
+    {
+        Log.Write("SetRandomFactory");
+        playerRandom = new TutorialPlayerRandomFactory(Seed(), PLAYER_PUZZLE_SEED, Seed(), Seed());
+        opponentRandom = new TutoriaOpponentRandomFactory(1, 1, 1, 1);
+        managerRandom = new SeededRandom(Seed());
+    }
+
+    private const int PLAYER_PUZZLE_SEED = 21;
+
+    private static int Seed() => EngineRandom.Range(1, SEED_RANGE);
+
+    /// <summary>Puzzle level 1 and the tutorial deck on both sides; no AI.</summary>
+    public override void SetDefaultDeck()
+    {
+        playerGameData.PuzzleLevel = 1;
+        opponentGameData.PuzzleLevel = 1;
+        playerGameData.SetBlockIds(Deck);
+        opponentGameData.SetBlockIds(Deck);
+        FinishDeckSetUp();
+    }
+
+    /// <summary>No opponent time line and no beginner hints: the script does the teaching.</summary>
+    protected override void InitUI()
+    {
+        PlayerAttackManager.Initialize(playerGameData, playerRandom);
+        OpponentAttackManager.Initialize(opponentGameData, opponentRandom);
+        PlayerTimeLineManager?.Initialize(playerGameData, id => id == 0 ? "" : DBWrapper.GetBlockData(id).UISprite);
+        if (UpgradePanel is not null)
+        {
+            UpgradePanel.opponentData = opponentGameData;
+            UpgradePanel.Initialize(playerGameData, playerBoard);
+        }
+        SummonButton?.Initialize(playerGameData);
+        PlayerBoardManager.TogglePointObjects(playerGameData);
+        OpponentBoardManager.TogglePointObjects(opponentGameData);
+    }
+
+    protected override void InitPuzzleAction()
+    {
+        foreach (var side in Sides)
+        {
+            var schedule = new TutorialCrushSchedule(side.Data, CrushRows.FromTables());
+            side.Action.Initialize(side.Puzzle, side.Data, side.BoardStatus, side.PuzzleStatus, schedule);
+            if (side.IsPlayer && PlayerTimeLineManager is { } timeLine)
+            {
+                side.Action.AddEventHandler(timeLine.Add, timeLine.Remove, timeLine.UpdateSchedule, timeLine.RefreshSpot);
+            }
+        }
+    }
+
+    /// <summary>The sides start with no AP: it comes from the script and, in free play, from kills.</summary>
+    public override void StartSetAP(int ap)
+    {
+    }
+
+    public void AddPlayerAP(int ap) => playerGameData.AddAp(ap, true);
+
+    public void AddOpponentAP(int ap) => opponentGameData.AddAp(ap, true);
+
+    /// <summary>
+    /// The player's summon shows at once and lands after a short engine-time delay, which runs on while the
+    /// script holds the battle still; the opponent's lands at once.
+    /// </summary>
+    protected override void AddSummonHandler()
+    {
+        PlayerBoardManager.OnCreateBlock += p =>
+        {
+            PlayerBoardManager.ShowSummonEffect(p);
+            StartCoroutine(Delayed(() => RunSummon(PlayerType.PLAYER, p.X, p.Y)));
+        };
+        OpponentBoardManager.OnCreateBlock += p => RunSummon(PlayerType.OPPONENT, p.X, p.Y);
+    }
+
+    protected override void AddMergeHandler()
+    {
+        PlayerBoardManager.OnTryMerge += (from, to) =>
+        {
+            PlayerBoardManager.ShowMergeEffect(from, to, MERGE_RESERVE_FRAMES);
+            StartCoroutine(Delayed(() => RunMerge(PlayerType.PLAYER, from, to)));
+        };
+        OpponentBoardManager.OnTryMerge += (from, to) => RunMerge(PlayerType.OPPONENT, from, to);
+    }
+
+    private const int MERGE_RESERVE_FRAMES = 15;
+
+    /// <summary>
+    /// The player's power-up runs at once, like the tutorial's other commands: the lessons grant exact AP
+    /// while the battle is held still, and a power-up left for the next step would keep that AP unspent.
+    /// </summary>
+    protected override void AddPowerUpHandler()
+    {
+        playerGameData.OnPowerUp += (id, _) => ExecutePowerUp(PlayerType.PLAYER, playerGameData.GetBlockIndex(id));
+        opponentGameData.OnPowerUp += (id, _) => ExecutePowerUp(PlayerType.OPPONENT, opponentGameData.GetBlockIndex(id));
+    }
+
+    private static IEnumerator Delayed(Action action)
+    {
+        yield return Wait.Seconds(PLAYER_COMMAND_DELAY);
+        action();
+    }
+
+    private void RunSummon(PlayerType side, int x, int y) => ExecuteSummon(side, x, y);
+
+    private void RunMerge(PlayerType side, int from, int to) => ExecuteMerge(side, from, to);
+
+    protected override void AddModeState(StateHasher h) => h.Add(freePlay).Add(ended);
+}
