@@ -127,40 +127,51 @@ internal sealed class TutorialRun : IDisposable
     public Action<int>? BeforeStep { get; set; }
 
     /// <summary>Steps 0 to 26 as a player plays them; returns the presses of the three AP-driven steps.</summary>
-    public int[] PlayScript()
+    public int[] PlayScript() => PlayTo(27);
+
+    /// <summary>Plays the steps before <paramref name="step"/>; returns the presses of the AP-driven steps among them.</summary>
+    public int[] PlayTo(int step)
     {
-        Next(0);
-        for (var step = 1; step <= 5; step++)
+        var presses = new List<int>();
+        for (var k = 0; k < step; k++)
         {
-            Next(step);
+            if (k is 6 or 13 or 23)
+            {
+                presses.Add(SummonUntilSpent());
+                continue;
+            }
+            PlayStep(k);
         }
-        var presses = new int[3];
-        presses[0] = SummonUntilSpent();
-        Next(7);
-        HoldBlockInfo();
-        Next(9);
-        Next(10);
-        Next(CanvasTutorial.UPGRADE_STEP, "Upgrade");
-        Next(12);
-        presses[1] = SummonUntilSpent();
-        Next(14);
-        Reach(CanvasTutorial.LINK_NEXT_STEP);
-        Screen.RunFor(1.1f);
-        Screen.Click(Panel(CanvasTutorial.LINK_NEXT_STEP) + "/ButtonNext");
-        Next(16);
-        Next(17);
-        DragPicture(0f, 0f);
-        Next(19);
-        Reach(CanvasTutorial.BONUS_NEXT_STEP);
-        Screen.RunFor(1.1f);
-        Screen.Click(Panel(CanvasTutorial.BONUS_NEXT_STEP) + "/ButtonNext2");
-        Next(21);
-        Next(22);
-        presses[2] = SummonUntilSpent();
-        Next(24);
-        Next(25);
-        Next(26);
-        return presses;
+        return [.. presses];
+    }
+
+    private void PlayStep(int step)
+    {
+        switch (step)
+        {
+            case CanvasTutorial.INFO_STEP:
+                HoldBlockInfo();
+                break;
+            case CanvasTutorial.UPGRADE_STEP:
+                Next(step, "Upgrade");
+                break;
+            case CanvasTutorial.LINK_NEXT_STEP:
+                Reach(step);
+                Screen.RunFor(1.1f);
+                Screen.Click(Panel(step) + "/ButtonNext");
+                break;
+            case CanvasTutorial.MERGE_STEP:
+                DragPicture(0f, 0f);
+                break;
+            case CanvasTutorial.BONUS_NEXT_STEP:
+                Reach(step);
+                Screen.RunFor(1.1f);
+                Screen.Click(Panel(step) + "/ButtonNext2");
+                break;
+            default:
+                Next(step);
+                break;
+        }
     }
 
     public List<(int X, int Y, int Id, int Level)> Blocks(BoardManager board)
