@@ -35,7 +35,7 @@ public static class PhoneRun
         }
         PlayerInfo.AIPlay = true;
         PlayerInfo.AILV = settings.AiLevel;
-        PhoneMatch.Find(phone, settings);
+        PhoneMatch.Find(phone, settings, output);
         output.WriteLine("searching for a " + (settings.Team ? "team" : "duel") + " match");
         output.Flush();
         phone.Until(InBattle, "a battle scene");
