@@ -13,7 +13,7 @@ public static class PhoneMatch
     private const string CHECKER = "Lobby/LobbyManager/TutoChecker";
     private const int CHECKER_FRAMES = 30;
 
-    public static void Find(HeadlessPhone phone, PhoneSettings settings, TextWriter output)
+    public static void Find(HeadlessPhone phone, PhoneSettings settings, TextWriter output, OutputFolder outFolder)
     {
         var start = settings.Team ? "ButtonStartTeam" : "ButtonStartDuel";
         phone.Until(() => UiDriver.IsShown(start), "the battle tab");
@@ -26,7 +26,7 @@ public static class PhoneMatch
         if (settings.Tutorial && UiDriver.IsShown(CHECKER))
         {
             UiDriver.Click(start);
-            PhoneTutorial.Play(phone, output);
+            PhoneTutorial.Play(phone, output, outFolder);
             phone.Until(() => UiDriver.IsShown(start), "the battle tab after the tutorial");
         }
         // Otherwise the phone skips it, as a player may.

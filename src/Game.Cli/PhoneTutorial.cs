@@ -2,6 +2,7 @@ using Engine;
 using Engine.UI;
 using Game.Core;
 using Game.Core.Match;
+using Game.Core.Replay;
 using Game.Data;
 using Game.Ui.Battle;
 using Game.Ui.Tutorial.Battle;
@@ -18,7 +19,7 @@ public static class PhoneTutorial
     private const string CANVAS = "Battle/CanvasTutorial";
     private const string SUMMON = "Battle/SummonButton";
 
-    public static void Play(HeadlessPhone phone, TextWriter output)
+    public static void Play(HeadlessPhone phone, TextWriter output, OutputFolder outFolder)
     {
         phone.Until(() => phone.InScene(SceneIndex.TUTORIAL) && GameManager.Instance is TutorialManager, "the tutorial battle");
         output.WriteLine("playing the tutorial battle");
@@ -26,12 +27,22 @@ public static class PhoneTutorial
         var player = new Player();
         phone.Until(() =>
         {
+            // Nothing more is touched once the result is up: the recording ends there.
+            if (GameManager.Instance?.Result?.Shown is not (null or ResultKind.NONE))
+            {
+                return true;
+            }
             player.Act();
-            return GameManager.Instance?.Result?.Shown is not (null or ResultKind.NONE);
+            return false;
         }, "the tutorial's result");
         var manager = (TutorialManager)GameManager.Instance!;
+        var frame = Updator.Instance?.Frame ?? 0;
+        ReplayRecorder.Save();
+        var path = PhoneRun.Publish(outFolder, new ReplayExpectation(frame, manager.StateHash()));
         output.WriteLine("tutorial: " + (manager.Result!.Shown == ResultKind.WIN ? "won" : manager.Result.Shown.ToString().ToLowerInvariant())
-            + " at frame " + (Updator.Instance?.Frame ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            + " at frame " + frame.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        output.WriteLine("hash " + HeadlessDevice.HashText(manager.StateHash()));
+        output.WriteLine("replay " + path);
         output.Flush();
         manager.OnClickLobby();
         phone.Until(() => phone.InScene(SceneIndex.LOBBY), "the lobby after the tutorial");

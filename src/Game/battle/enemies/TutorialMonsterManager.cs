@@ -11,9 +11,13 @@ public class TutorialMonsterManager : DuelMonsterManager
 {
     private static readonly Float16 Two = new(2);
 
+    /// <summary>Each scripted placement, before it is made: the battle's recording keeps it.</summary>
+    public event Action<int, int>? Scripted;
+
     /// <summary>One scripted monster of that kind on the route's start, worth nothing; none when the pool has no such kind.</summary>
     public Monster? Summon(int id, int hp)
     {
+        Scripted?.Invoke(id, hp);
         if (MonsterPool?.GetObject(id, MonsterParent ?? GameObject) is not Monster monster)
         {
             Log.Error("TutorialMonsterManager :: no monster template for " + id.ToString(System.Globalization.CultureInfo.InvariantCulture));

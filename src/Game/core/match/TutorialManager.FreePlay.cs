@@ -19,6 +19,7 @@ public partial class TutorialManager
             return;
         }
         freePlay = true;
+        Record(PlayerType.PLAYER, TutorialRecord.START);
         if (UpgradePanel is not null)
         {
             UpgradePanel.Power[UPGRADED_SLOT] = 2;
@@ -71,7 +72,12 @@ public partial class TutorialManager
             return;
         }
         ended = true;
-        AFEvent.Send(END_EVENT, "tutorial_ver", "1", "tutorial_id", "4");
+        if (RecordsReplay)
+        {
+            AFEvent.Send(END_EVENT, "tutorial_ver", "1", "tutorial_id", "4");
+            // The recording is written once, with the end's step.
+            base.EndGame(winner);
+        }
         TouchGuide?.Hide();
         var win = winner != PlayerType.OPPONENT;
         if (win)

@@ -5,6 +5,7 @@ using Game.Battle.Enemies;
 using Game.Data;
 using Game.Data.Media;
 using Game.Data.Store;
+using Game.Core.Replay;
 using Game.Services;
 
 namespace Game.Core.Match;
@@ -43,7 +44,20 @@ public partial class TutorialManager : GameManager
         {
             DBWrapper.LoadLocalJson();
         }
-        base.Awake();
+        // The monster fields read the battle kind: the tutorial is a duel whatever was played before it.
+        PlayerInfo.GameType = GameType.DUAL;
+        if (Replay is { } replay)
+        {
+            // The command phase gets the recording's other commands; the record itself stays whole for a later watch.
+            var all = replay.messages;
+            TakeRecords(replay);
+            base.Awake();
+            replay.messages = all;
+        }
+        else
+        {
+            base.Awake();
+        }
         playerBoard = new TutorialBlockStatus();
     }
 
@@ -54,15 +68,25 @@ public partial class TutorialManager : GameManager
         PlayerMonsterManager.Initialize(waveData, playerRandom);
         OpponentMonsterManager.Initialize(waveData, opponentRandom);
         SetRank(1, 1);
+        RecordScriptedMonsters();
     }
 
     /// <summary>The player's seeds are drawn here; the opponent's streams are all scripted and take seed 1.</summary>
     protected override void SetRandomFactory()
     {
         Log.Write("SetRandomFactory");
-        playerRandom = new TutorialPlayerRandomFactory(Seed(), PLAYER_PUZZLE_SEED, Seed(), Seed());
+        var (board, skill, monster, manager) = Replay is { } r
+            ? (r.playerBoardSeed, r.playerSkillSeed, r.playerMonsterSeed, r.managerSeed)
+            : (Seed(), Seed(), Seed(), Seed());
+        if (RecordsReplay)
+        {
+            ReplayRecorder.SetRandom(PlayerType.PLAYER, board, PLAYER_PUZZLE_SEED, skill, monster);
+            ReplayRecorder.SetRandom(PlayerType.OPPONENT, 1, 1, 1, 1);
+            ReplayRecorder.SetManagerRandom(manager);
+        }
+        playerRandom = new TutorialPlayerRandomFactory(board, PLAYER_PUZZLE_SEED, skill, monster);
         opponentRandom = new TutoriaOpponentRandomFactory(1, 1, 1, 1);
-        managerRandom = new SeededRandom(Seed());
+        managerRandom = new SeededRandom(manager);
     }
 
     private const int PLAYER_PUZZLE_SEED = 21;
@@ -76,6 +100,7 @@ public partial class TutorialManager : GameManager
         opponentGameData.PuzzleLevel = 1;
         playerGameData.SetBlockIds(Deck);
         opponentGameData.SetBlockIds(Deck);
+        RecordSetUp();
         FinishDeckSetUp();
     }
 
@@ -113,9 +138,16 @@ public partial class TutorialManager : GameManager
     {
     }
 
-    public void AddPlayerAP(int ap) => playerGameData.AddAp(ap, true);
+    public void AddPlayerAP(int ap) => AddAP(PlayerType.PLAYER, ap);
 
-    public void AddOpponentAP(int ap) => opponentGameData.AddAp(ap, true);
+    public void AddOpponentAP(int ap) => AddAP(PlayerType.OPPONENT, ap);
+
+    private void AddAP(PlayerType side, int ap)
+    {
+        var (high, low) = TutorialRecord.Split(ap);
+        Record(side, TutorialRecord.AP, high, low);
+        DataOf(side).AddAp(ap, true);
+    }
 
     /// <summary>
     /// The player's summon shows at once and lands after a short engine-time delay, which runs on while the
@@ -123,16 +155,37 @@ public partial class TutorialManager : GameManager
     /// </summary>
     protected override void AddSummonHandler()
     {
+        if (!RecordsReplay)
+        {
+            // A replay plays the requests and the summons from their records. A request draws its point only
+            // for a listener, so the boards get one that does nothing more.
+            PlayerBoardManager.OnCreateBlock += IgnoreRequest;
+            OpponentBoardManager.OnCreateBlock += IgnoreRequest;
+            return;
+        }
         PlayerBoardManager.OnCreateBlock += p =>
         {
+            Record(PlayerType.PLAYER, TutorialRecord.REQUEST);
             PlayerBoardManager.ShowSummonEffect(p);
             StartCoroutine(Delayed(() => RunSummon(PlayerType.PLAYER, p.X, p.Y)));
         };
-        OpponentBoardManager.OnCreateBlock += p => RunSummon(PlayerType.OPPONENT, p.X, p.Y);
+        OpponentBoardManager.OnCreateBlock += p =>
+        {
+            Record(PlayerType.OPPONENT, TutorialRecord.REQUEST);
+            RunSummon(PlayerType.OPPONENT, p.X, p.Y);
+        };
+    }
+
+    private static void IgnoreRequest(Point p)
+    {
     }
 
     protected override void AddMergeHandler()
     {
+        if (!RecordsReplay)
+        {
+            return;
+        }
         PlayerBoardManager.OnTryMerge += (from, to) =>
         {
             PlayerBoardManager.ShowMergeEffect(from, to, MERGE_RESERVE_FRAMES);
@@ -149,8 +202,21 @@ public partial class TutorialManager : GameManager
     /// </summary>
     protected override void AddPowerUpHandler()
     {
-        playerGameData.OnPowerUp += (id, _) => ExecutePowerUp(PlayerType.PLAYER, playerGameData.GetBlockIndex(id));
-        opponentGameData.OnPowerUp += (id, _) => ExecutePowerUp(PlayerType.OPPONENT, opponentGameData.GetBlockIndex(id));
+        if (!RecordsReplay)
+        {
+            return;
+        }
+        playerGameData.OnPowerUp += (id, _) => RunPowerUp(PlayerType.PLAYER, playerGameData.GetBlockIndex(id));
+        opponentGameData.OnPowerUp += (id, _) => RunPowerUp(PlayerType.OPPONENT, opponentGameData.GetBlockIndex(id));
+    }
+
+    private void RunPowerUp(PlayerType side, int slot)
+    {
+        if (slot is >= 0 and < 5)
+        {
+            Record(side, TutorialRecord.UPGRADE, slot);
+            ExecutePowerUp(side, slot);
+        }
     }
 
     private static IEnumerator Delayed(Action action)
@@ -159,9 +225,17 @@ public partial class TutorialManager : GameManager
         action();
     }
 
-    private void RunSummon(PlayerType side, int x, int y) => ExecuteSummon(side, x, y);
+    private void RunSummon(PlayerType side, int x, int y)
+    {
+        Record(side, TutorialRecord.SUMMON, x, y);
+        ExecuteSummon(side, x, y);
+    }
 
-    private void RunMerge(PlayerType side, int from, int to) => ExecuteMerge(side, from, to);
+    private void RunMerge(PlayerType side, int from, int to)
+    {
+        Record(side, TutorialRecord.MERGE, from, to);
+        ExecuteMerge(side, from, to);
+    }
 
     protected override void AddModeState(StateHasher h) => h.Add(freePlay).Add(ended);
 }

@@ -36,20 +36,22 @@ public static class BattleScene
         GameStatics.ResetBattle();
         var replay = index is SceneIndex.DUAL_REPLAY or SceneIndex.TEAM_REPLAY;
         var tutorial = index == SceneIndex.TUTORIAL;
+        var tutorialReplay = tutorial && ReplayPlayer.TakeTutorialReplay();
         var duel = tutorial || index is SceneIndex.DUAL_SINGLE or SceneIndex.DUAL_REPLAY or SceneIndex.DUAL_MULTI or SceneIndex.DUAL_AI;
         var networked = IsNetworked(index);
         var ai = IsAi(index);
         var root = new GameObject("Battle", active: false);
         var updatorObject = Child(root, "Updator");
-        Updator updator = replay ? updatorObject.AddComponent<ReplayUpdator>()
+        Updator updator = tutorialReplay ? updatorObject.AddComponent<TutorialReplayUpdator>()
+            : replay ? updatorObject.AddComponent<ReplayUpdator>()
             : networked ? updatorObject.AddComponent<LockstepUpdator>() : updatorObject.AddComponent<Updator>();
-        if (!replay)
+        if (!replay && !tutorialReplay)
         {
             // A replay plays at the recorded normal speed whatever the backend says.
             updator.SetGameSpeed(RemoteConfig.GameSpeed());
         }
         var pool = BlockPool(root);
-        var manager = tutorial ? Child(root, "GameManager").AddComponent<TutorialManager>()
+        var manager = tutorial ? TutorialScene(Child(root, "GameManager"), tutorialReplay)
             : networked ? NetworkedManager(Child(root, "GameManager"), duel)
             : ai ? AiScene.Manager(Child(root, "GameManager"), duel) : Manager(Child(root, "GameManager"), duel, replay);
         manager.PlayerBoardManager = Board(root, "PlayerBoard", PlayerType.PLAYER, pool);
@@ -112,6 +114,11 @@ public static class BattleScene
             // The auto-play AI of the own side: it plays only when the match context asks for auto-play.
             manager.AIPlayer = Child(root, "AIPlayer").AddComponent<AIplayer>();
             NetworkedScene.Build(driver, manager, (LockstepUpdator)updator, bossSelect);
+        }
+        else if (tutorialReplay)
+        {
+            // A watched recording has no controls and no script: its records play the lessons.
+            driver.AddComponent<SingleMatchManager>().GameManager = manager;
         }
         else
         {
@@ -243,6 +250,17 @@ public static class BattleScene
         MonsterManager field = duel ? obj.AddComponent<DuelMonsterManager>() : obj.AddComponent<TeamMonsterManager>();
         field.SetScene(pool, Child(obj, "Monsters"), Child(obj, "Units"));
         return field;
+    }
+
+    /// <summary>A recording's manager gets its record before it wakes, as any replay's does.</summary>
+    private static TutorialManager TutorialScene(GameObject obj, bool replay)
+    {
+        var manager = obj.AddComponent<TutorialManager>();
+        if (replay)
+        {
+            manager.Replay = ReplayPlayer.Data;
+        }
+        return manager;
     }
 
     private static MonsterManager TutorialMonsters(GameObject root, string name, MonsterPool pool)

@@ -152,27 +152,20 @@ public partial class CanvasTutorial : Component
         Log.Write("GameResume");
     }
 
-    private void PauseCrushes(bool player, bool opponent)
-    {
-        if (player)
-        {
-            PlayerPuzzleAction.Stop();
-        }
-        if (opponent)
-        {
-            OpponentPuzzleAction.Stop();
-        }
-    }
+    /// <summary>Through the manager, which records each pause and resume for the battle's replay.</summary>
+    private void PauseCrushes(bool player, bool opponent) => SetCrushes(player, opponent, false);
 
-    private void ResumeCrushes(bool player, bool opponent)
+    private void ResumeCrushes(bool player, bool opponent) => SetCrushes(player, opponent, true);
+
+    private void SetCrushes(bool player, bool opponent, bool running)
     {
         if (player)
         {
-            PlayerPuzzleAction.Resume();
+            TutorialManager.SetCrushes(PlayerType.PLAYER, running);
         }
         if (opponent)
         {
-            OpponentPuzzleAction.Resume();
+            TutorialManager.SetCrushes(PlayerType.OPPONENT, running);
         }
     }
 

@@ -21,7 +21,14 @@ public class TutorialUpgrade : Component
         }
         Upgrade?.Initialize(manager.playerGameData, manager.playerBoard);
         Upgrade?.Show();
-        manager.playerGameData.AddAp(LESSON_AP, true);
+        if (manager is TutorialManager tutorial)
+        {
+            tutorial.AddPlayerAP(LESSON_AP);
+        }
+        else
+        {
+            manager.playerGameData.AddAp(LESSON_AP, true);
+        }
     }
 
     /// <summary>The request goes through the battle's power-up command, which pays and applies it.</summary>
