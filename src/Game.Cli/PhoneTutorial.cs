@@ -41,8 +41,9 @@ public static class PhoneTutorial
         var path = PhoneRun.Publish(outFolder, new ReplayExpectation(frame, manager.StateHash()));
         output.WriteLine("tutorial: " + (manager.Result!.Shown == ResultKind.WIN ? "won" : manager.Result.Shown.ToString().ToLowerInvariant())
             + " at frame " + frame.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        output.WriteLine("hash " + HeadlessDevice.HashText(manager.StateHash()));
-        output.WriteLine("replay " + path);
+        // Named apart from the match's own lines, which scripts read.
+        output.WriteLine("tutorial hash " + HeadlessDevice.HashText(manager.StateHash()));
+        output.WriteLine("tutorial replay " + path);
         output.Flush();
         manager.OnClickLobby();
         phone.Until(() => phone.InScene(SceneIndex.LOBBY), "the lobby after the tutorial");

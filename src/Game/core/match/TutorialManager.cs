@@ -63,12 +63,32 @@ public partial class TutorialManager : GameManager
 
     protected override void Start()
     {
-        base.Start();
+        try
+        {
+            base.Start();
+        }
+        catch (DataException e)
+        {
+            Fail(e);
+            return;
+        }
         SoundManager.Instance?.PlayBGM(BGMType.TUTORIAL, true);
         PlayerMonsterManager.Initialize(waveData, playerRandom);
         OpponentMonsterManager.Initialize(waveData, opponentRandom);
         SetRank(1, 1);
         RecordScriptedMonsters();
+    }
+
+    /// <summary>Set when the tables cannot set the battle up; the script then plays nothing.</summary>
+    public bool Failed { get; private set; }
+
+    /// <summary>A battle the tables cannot set up shows why and holds still, as a battle a data fault stops does.</summary>
+    private void Fail(DataException e)
+    {
+        Failed = true;
+        Log.Error("TutorialManager :: the tutorial battle cannot start: " + e.Message);
+        Updator.Instance?.Stop();
+        Result?.ShowError(e.Message);
     }
 
     /// <summary>The player's seeds are drawn here; the opponent's streams are all scripted and take seed 1.</summary>
@@ -95,6 +115,22 @@ public partial class TutorialManager : GameManager
 
     /// <summary>Puzzle level 1 and the tutorial deck on both sides; no AI.</summary>
     public override void SetDefaultDeck()
+    {
+        if (Failed)
+        {
+            return;
+        }
+        try
+        {
+            SetTutorialDeck();
+        }
+        catch (DataException e)
+        {
+            Fail(e);
+        }
+    }
+
+    private void SetTutorialDeck()
     {
         playerGameData.PuzzleLevel = 1;
         opponentGameData.PuzzleLevel = 1;

@@ -75,23 +75,47 @@ public partial class CanvasTutorial : Component
         txtSkipFast.Value = "x" + ((int)MathF.Floor(skipSpeed)).ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The constant is in ten-thousandths; without it fast-forward runs three times as fast.</summary>
+    /// <summary>The constant is in ten-thousandths; without it (or without the constants) fast-forward runs three times as fast.</summary>
     public static float SkipSpeed()
     {
-        var value = DBWrapper.GetConstIntDataCheck(SKIP_SPEED_KEY);
+        int value;
+        try
+        {
+            value = DBWrapper.GetConstIntDataCheck(SKIP_SPEED_KEY);
+        }
+        catch (DataException)
+        {
+            value = -1;
+        }
         return value == -1 ? DEFAULT_SKIP_SPEED : value * 0.0001f;
     }
 
     protected override void Start()
     {
         CanvasIngameInfo ??= Input?.Info;
+        if (TutorialManager.Failed)
+        {
+            // The battle could not be set up: its result shows why, and only the skip is left.
+            return;
+        }
         PlayTutorial();
         Round.Value = RoundText(1);
         SetProgress(1);
     }
 
-    private static string RoundText(int round) =>
-        string.Format(CultureInfo.InvariantCulture, DBWrapper.GetUITextData("TXT_ROUND"), round);
+    /// <summary>A caption that cannot be read shows its key, as the battle's own round caption does.</summary>
+    private static string RoundText(int round)
+    {
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, DBWrapper.GetUITextData("TXT_ROUND"), round);
+        }
+        catch (Exception e) when (e is DataException or FormatException)
+        {
+            Log.Warn("CanvasTutorial :: " + e.Message);
+            return "TXT_ROUND";
+        }
+    }
 
     /// <summary>Hides every panel and the finger, then starts the next step with its panel's index.</summary>
     public void PlayTutorial()
