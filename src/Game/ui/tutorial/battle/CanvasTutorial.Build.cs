@@ -19,6 +19,8 @@ public partial class CanvasTutorial
     public const int LINK_NEXT_STEP = 15;
     public const int MERGE_STEP = 18;
     public const int BONUS_NEXT_STEP = 20;
+    public const int LINK_STEP = 14;
+    public const int BONUS_STEP = 21;
 
     /// <summary>Steps that move on by spent AP, by the last monster's death or not at all: their panels have no control.</summary>
     private static readonly int[] NoControl = [6, 13, 23, 27, 28];
@@ -95,6 +97,16 @@ public partial class CanvasTutorial
                 break;
             case BONUS_NEXT_STEP:
                 tutorial.ButtonNext2 = NextButton(panel, "ButtonNext2", tutorial);
+                var match = panel.AddComponent<ToturialBonusMatch>();
+                (match.Image, match.Image2) = (UiKit.Picture(panel, "Match", "block_ember"), UiKit.Picture(panel, "Match2", "block_ember"));
+                break;
+            case LINK_STEP:
+                LinkPicture(panel);
+                UiKit.Button(panel, "Next", tutorial.OnClickNext);
+                break;
+            case BONUS_STEP:
+                BonusPictures(panel);
+                UiKit.Button(panel, "Next", tutorial.OnClickNext);
                 break;
             default:
                 if (Array.IndexOf(NoControl, step) < 0)
@@ -111,6 +123,20 @@ public partial class CanvasTutorial
         var button = UiKit.Button(panel, name, tutorial.OnClickNext).GetComponent<Button>()!;
         button.Interactable = false;
         return button;
+    }
+
+    /// <summary>Three pictured blocks of one link, each with its pop animation.</summary>
+    private static void LinkPicture(GameObject panel)
+    {
+        var link = panel.AddComponent<TutorialLink>();
+        link.Blocks = [.. Enumerable.Range(0, 3).Select(i => UiKit.Picture(panel, "LinkBlock" + i.ToString(CultureInfo.InvariantCulture), "block_ember").GameObject)];
+        link.Animators = [.. link.Blocks.Select(b => b.AddComponent<Animator>())];
+    }
+
+    private static void BonusPictures(GameObject panel)
+    {
+        var picture = UiKit.Picture(panel, "BonusImage", "tutorial_bonus");
+        picture.GameObject.AddComponent<TutorialBonusImage>().White = UiKit.Picture(panel, "BonusWhite", "tutorial_white");
     }
 
     private static void MergePanel(CanvasTutorial tutorial, GameObject panel)
