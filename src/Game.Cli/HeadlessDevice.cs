@@ -56,7 +56,7 @@ public static class HeadlessDevice
 
     private static readonly SceneIndex[] BattleScenesOfTheDevice =
     [
-        SceneIndex.DUAL_SINGLE, SceneIndex.TEAM_SINGLE, SceneIndex.DUAL_REPLAY, SceneIndex.TEAM_REPLAY, SceneIndex.DUAL_AI, SceneIndex.TEAM_AI,
+        SceneIndex.DUAL_SINGLE, SceneIndex.TEAM_SINGLE, SceneIndex.DUAL_REPLAY, SceneIndex.TEAM_REPLAY, SceneIndex.DUAL_AI, SceneIndex.TEAM_AI, SceneIndex.TUTORIAL,
     ];
 
     /// <summary>

@@ -24,9 +24,10 @@ public static class PhoneCommand
         var fast = new Option<bool>("--fast") { Description = "Run battle frames back to back instead of at 50 a second" };
         var storage = CliOptions.Folder("--storage", "The phone's own storage, kept between runs (account, terms, payments)", "a scratch folder removed afterwards");
         var snapshot = SceneSnapshots.Option();
+        var tutorial = new Option<bool>("--tutorial") { Description = "A new account first plays the tutorial battle by its own prompts, then its match" };
         var command = new Command("phone", "A headless phone: guest sign-in, a random match of the mode, its own side on auto-play")
         {
-            mode, server, relay, aiLevel, timeout, output, fast, storage, snapshot,
+            mode, server, relay, aiLevel, timeout, output, fast, storage, snapshot, tutorial,
         };
         context.Action(command, "phone", parse => PhoneRun.Run(context, new PhoneSettings(
             parse.GetValue(mode) == "team",
@@ -39,6 +40,7 @@ public static class PhoneCommand
             parse.GetValue(snapshot))
         {
             Storage = parse.GetValue(storage),
+            Tutorial = parse.GetValue(tutorial),
         }));
         return command;
     }
@@ -59,6 +61,9 @@ public sealed record PhoneSettings(bool Team, string Server, Uri Relay, int AiLe
 {
     /// <summary>The phone's storage kept between runs; none runs in a scratch folder.</summary>
     public string? Storage { get; init; }
+
+    /// <summary>A new account plays the tutorial battle before its match instead of skipping it.</summary>
+    public bool Tutorial { get; init; }
 
     public GameType Type => Team ? GameType.TEAM : GameType.DUAL;
 }

@@ -10,11 +10,26 @@ namespace Game.Cli;
 /// </summary>
 public static class PhoneMatch
 {
-    public static void Find(HeadlessPhone phone, PhoneSettings settings)
+    private const string CHECKER = "Lobby/LobbyManager/TutoChecker";
+    private const int CHECKER_FRAMES = 30;
+
+    public static void Find(HeadlessPhone phone, PhoneSettings settings, TextWriter output, OutputFolder outFolder)
     {
         var start = settings.Team ? "ButtonStartTeam" : "ButtonStartDuel";
         phone.Until(() => UiDriver.IsShown(start), "the battle tab");
-        // A new account's battle button starts the tutorial battle; the phone skips it, as a player may.
+        // A new account's battle button starts the tutorial battle: the phone plays it when asked to. The lobby
+        // decides on its checker in its first frames.
+        for (var i = 0; settings.Tutorial && i < CHECKER_FRAMES && !UiDriver.IsShown(CHECKER); i++)
+        {
+            phone.Frame();
+        }
+        if (settings.Tutorial && UiDriver.IsShown(CHECKER))
+        {
+            UiDriver.Click(start);
+            PhoneTutorial.Play(phone, output, outFolder);
+            phone.Until(() => UiDriver.IsShown(start), "the battle tab after the tutorial");
+        }
+        // Otherwise the phone skips it, as a player may.
         if (UiDriver.IsShown("Lobby/Tutorial/Skip/ButtonSkip"))
         {
             UiDriver.Click("Lobby/Tutorial/Skip/ButtonSkip");

@@ -36,7 +36,7 @@ public static class PhoneRun
         }
         PlayerInfo.AIPlay = true;
         PlayerInfo.AILV = settings.AiLevel;
-        PhoneMatch.Find(phone, settings);
+        PhoneMatch.Find(phone, settings, output, outFolder);
         output.WriteLine("searching for a " + (settings.Team ? "team" : "duel") + " match");
         output.Flush();
         phone.Until(InBattle, "a battle scene");
@@ -144,7 +144,7 @@ public static class PhoneRun
     private static bool Stopped() => GameManager.Instance is { } game && Updator.Instance is { IsStopped: true }
         && (game.Result?.Shown is not (null or ResultKind.NONE) || PlayerInfo.GameState == GameState.GAMEOVER);
 
-    private static string Publish(OutputFolder outFolder, ReplayExpectation expectation)
+    internal static string Publish(OutputFolder outFolder, ReplayExpectation expectation)
     {
         var room = ReplayRecorder.Data.room;
         var saved = Path.Combine(ReplayRecorder.FolderPath, ReplayRecorder.FileName(room));

@@ -6,4 +6,7 @@ public enum GameType
     DUAL,
     TEAM,
     NONE,
+
+    /// <summary>The first battle's recording.</summary>
+    TUTORIAL,
 }

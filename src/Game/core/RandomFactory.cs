@@ -62,7 +62,7 @@ public class RandomFactory : IStateHashed
     public static Float ToFraction(int n) => new Float(n) / new Float(DRAW_RANGE);
 
     /// <summary>The simulation streams' seeds and draw counts; the summon stream is drawn on one phone only, so it is left out.</summary>
-    public void AddState(StateHasher h)
+    public virtual void AddState(StateHasher h)
     {
         foreach (var stream in (ReadOnlySpan<SeededRandom>)[boardRandom, puzzleRandom, skillRandom, monsterRandom])
         {

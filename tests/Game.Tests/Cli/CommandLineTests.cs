@@ -121,7 +121,7 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
 
         Assert.Equal(2, quiet.Code);
         Assert.Single(quiet.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains("\"Type\" must be 0 (duel) or 1 (team)", quiet.Error, StringComparison.Ordinal);
+        Assert.Contains("\"Type\" must be 0 (duel), 1 (team) or 3 (the tutorial battle)", quiet.Error, StringComparison.Ordinal);
         Assert.Contains("Game.Cli.CommandFailure", verbose.Error, StringComparison.Ordinal);
     }
 

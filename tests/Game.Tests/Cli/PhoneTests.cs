@@ -121,6 +121,22 @@ public sealed class PhoneTests : IDisposable
     }
 
     [Fact]
+    public async Task A_new_phone_asked_for_the_tutorial_plays_it_to_its_result_then_its_match_and_both_replays_verify()
+    {
+        var data = DataWithWait(1);
+        await using var services = await LoopbackServices.StartAsync(data, 0, 0);
+
+        var phone = await Verified(await CliRun.Finish(Phone(services, "tutorial", "--tutorial")), data);
+        var tutorial = await CliRun.Finish(CliRun.Start(cli.Dir, "UTC", "replay", phone.Line("tutorial replay "), "--data", data));
+
+        Assert.Contains("playing the tutorial battle", phone.Output, StringComparison.Ordinal);
+        Assert.Matches(@"(?m)^tutorial: (won|lose|draw) at frame \d+$", phone.Output);
+        Assert.True(tutorial.Code == 0, tutorial.Error);
+        Assert.Equal("verified", tutorial.Verdict);
+        Assert.Equal(phone.Line("tutorial hash "), tutorial.Hash);
+    }
+
+    [Fact]
     public async Task A_verbose_phone_writes_each_log_line_once_and_keeps_logging_after_start_up()
     {
         var data = DataWithWait(1);

@@ -18,21 +18,30 @@ public static class BattleControls
 
     public static void Build(GameObject root, GameManager manager)
     {
-        manager.SummonButton = Summon(root, manager.PlayerBoardManager);
+        var guide = TouchGuide.Build(root);
+        manager.SummonButton = Summon(root, manager.PlayerBoardManager, guide);
         manager.UpgradePanel = Upgrade(root, manager.PlayerBoardManager);
         manager.PlayerPowerPanel = Power(root, "PlayerPowerPanel");
         manager.OpponentPowerPanel = Power(root, "OpponentPowerPanel");
         Child(root, "InputHandler").AddComponent<InputHandler>();
-        manager.TouchGuide = Child(root, "TouchGuide").AddComponent<TouchGuide>();
+        manager.TouchGuide = guide;
     }
 
-    private static SummonButton Summon(GameObject root, BoardManager board)
+    /// <summary>The button reports each attempt and each summon it requested to the hints.</summary>
+    private static SummonButton Summon(GameObject root, BoardManager board, TouchGuide guide)
     {
         var obj = Child(root, "SummonButton");
         var summon = obj.AddComponent<SummonButton>();
         summon.ButtonEnabled = Child(obj, "ButtonEnabled");
         summon.ButtonDisabled = Child(obj, "ButtonDisabled");
-        UiKit.Interactive(obj).AddComponent<Button>().OnClick += () => board.Summon();
+        UiKit.Interactive(obj).AddComponent<Button>().OnClick += () =>
+        {
+            guide.OnTrySummon();
+            if (board.Summon())
+            {
+                guide.OnActionSummon();
+            }
+        };
         return summon;
     }
 

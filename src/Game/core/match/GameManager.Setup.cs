@@ -336,7 +336,7 @@ public partial class GameManager
 
     public static int EmoticonLevel(int toppk) => (int)((float)toppk * 0.00000001f) % 10;
 
-    private void FinishDeckSetUp()
+    protected void FinishDeckSetUp()
     {
         foreach (var side in Sides)
         {
@@ -395,7 +395,7 @@ public partial class GameManager
         }
     }
 
-    private void SetDeckData()
+    protected void SetDeckData()
     {
         foreach (var side in Sides)
         {

@@ -34,7 +34,7 @@ public static class ReplayCheck
                 return Where(i, m) + " comes before the record ahead of it";
             }
             last = m.Frame;
-            if (RecordError(m) is { } error)
+            if (RecordError(m, data.Type) is { } error)
             {
                 return Where(i, m) + " " + error;
             }
@@ -43,23 +43,29 @@ public static class ReplayCheck
     }
 
     /// <summary>The same check the executor makes, read from the recording form.</summary>
-    private static string? RecordError(Message m) => CommandCheck.Error(BattleCommand.FromMessage(m));
+    private static string? RecordError(Message m, GameType type)
+    {
+        var c = BattleCommand.FromMessage(m);
+        return type == GameType.TUTORIAL && TutorialRecord.Is(c.Code) ? TutorialRecord.Error(c) : CommandCheck.Error(c);
+    }
 
     /// <summary>The scene would otherwise start on a wave set it cannot play.</summary>
     private static string? WaveError(ReplayData data)
     {
-        if (data.Type is not (GameType.DUAL or GameType.TEAM))
+        if (data.Type is not (GameType.DUAL or GameType.TEAM or GameType.TUTORIAL))
         {
             return "the replay's battle kind " + ((int)data.Type).ToString(CultureInfo.InvariantCulture) + " is unknown";
         }
-        if ((data.Type == GameType.DUAL ? DBWrapper.modeDuel : DBWrapper.modeTeam) is null)
+        // The first battle plays a duel wave set.
+        var kind = data.Type == GameType.TEAM ? GameType.TEAM : GameType.DUAL;
+        if ((kind == GameType.DUAL ? DBWrapper.modeDuel : DBWrapper.modeTeam) is null)
         {
             // Without tables the wave set cannot be judged yet; playback checks again once they are loaded.
             return null;
         }
         try
         {
-            if (DBWrapper.GetWaveData(data.Type, data.waveId).WaveList.Count > 0)
+            if (DBWrapper.GetWaveData(kind, data.waveId).WaveList.Count > 0)
             {
                 return null;
             }

@@ -120,9 +120,9 @@ public static class ReplayFile
 
     private static void CheckValues(ReplayData replay)
     {
-        if (replay.Type is not (GameType.DUAL or GameType.TEAM))
+        if (replay.Type is not (GameType.DUAL or GameType.TEAM or GameType.TUTORIAL))
         {
-            throw new DataException("\"Type\" must be 0 (duel) or 1 (team)");
+            throw new DataException("\"Type\" must be 0 (duel), 1 (team) or 3 (the tutorial battle)");
         }
         if (replay.maxFrame is < 0 or > MAX_FRAMES)
         {

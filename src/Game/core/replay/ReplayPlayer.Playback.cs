@@ -37,6 +37,18 @@ public static partial class ReplayPlayer
         Pause = false;
         StartFromBattleHistory = false;
         LastScroll = 0f;
+        TutorialPending = false;
+    }
+
+    /// <summary>Set when the next tutorial scene is to play the loaded recording rather than the script; the scene takes it.</summary>
+    public static bool TutorialPending;
+
+    /// <summary>Whether the tutorial scene being built plays the loaded recording; asking clears the request.</summary>
+    public static bool TakeTutorialReplay()
+    {
+        var pending = TutorialPending && Data is { Type: GameType.TUTORIAL };
+        TutorialPending = false;
+        return pending;
     }
 
     public static void PlayReplay(int room)
@@ -88,6 +100,11 @@ public static partial class ReplayPlayer
             case GameType.DUAL:
                 PlayerInfo.GameType = GameType.DUAL;
                 SceneManager.LoadScene((int)SceneIndex.DUAL_REPLAY);
+                break;
+            case GameType.TUTORIAL:
+                PlayerInfo.GameType = GameType.DUAL;
+                TutorialPending = true;
+                SceneManager.LoadScene((int)SceneIndex.TUTORIAL);
                 break;
         }
     }

@@ -25,7 +25,7 @@ public static class BattleScene
 {
     public static bool IsBattle(SceneIndex index) => index is SceneIndex.DUAL_SINGLE or SceneIndex.TEAM_SINGLE
         or SceneIndex.DUAL_REPLAY or SceneIndex.TEAM_REPLAY or SceneIndex.DUAL_MULTI or SceneIndex.TEAM_MULTI
-        or SceneIndex.DUAL_AI or SceneIndex.TEAM_AI;
+        or SceneIndex.DUAL_AI or SceneIndex.TEAM_AI or SceneIndex.TUTORIAL;
 
     public static bool IsAi(SceneIndex index) => index is SceneIndex.DUAL_AI or SceneIndex.TEAM_AI;
 
@@ -36,20 +36,24 @@ public static class BattleScene
         // Nothing of the previous battle may reach this one through a static.
         GameStatics.ResetBattle();
         var replay = index is SceneIndex.DUAL_REPLAY or SceneIndex.TEAM_REPLAY;
-        var duel = index is SceneIndex.DUAL_SINGLE or SceneIndex.DUAL_REPLAY or SceneIndex.DUAL_MULTI or SceneIndex.DUAL_AI;
+        var tutorial = index == SceneIndex.TUTORIAL;
+        var tutorialReplay = tutorial && ReplayPlayer.TakeTutorialReplay();
+        var duel = tutorial || index is SceneIndex.DUAL_SINGLE or SceneIndex.DUAL_REPLAY or SceneIndex.DUAL_MULTI or SceneIndex.DUAL_AI;
         var networked = IsNetworked(index);
         var ai = IsAi(index);
         var root = new GameObject("Battle", active: false);
         var updatorObject = Child(root, "Updator");
-        Updator updator = replay ? updatorObject.AddComponent<ReplayUpdator>()
+        Updator updator = tutorialReplay ? updatorObject.AddComponent<TutorialReplayUpdator>()
+            : replay ? updatorObject.AddComponent<ReplayUpdator>()
             : networked ? updatorObject.AddComponent<LockstepUpdator>() : updatorObject.AddComponent<Updator>();
-        if (!replay)
+        if (!replay && !tutorialReplay)
         {
             // A replay plays at the recorded normal speed whatever the backend says.
             updator.SetGameSpeed(RemoteConfig.GameSpeed());
         }
         var pool = BlockPool(root);
-        var manager = networked ? NetworkedManager(Child(root, "GameManager"), duel)
+        var manager = tutorial ? TutorialScene(Child(root, "GameManager"), tutorialReplay)
+            : networked ? NetworkedManager(Child(root, "GameManager"), duel)
             : ai ? AiScene.Manager(Child(root, "GameManager"), duel) : Manager(Child(root, "GameManager"), duel, replay);
         manager.PlayerBoardManager = Board(root, "PlayerBoard", PlayerType.PLAYER, pool);
         manager.OpponentBoardManager = Board(root, "OpponentBoard", PlayerType.OPPONENT, pool);
@@ -65,8 +69,8 @@ public static class BattleScene
         manager.PlayerAction = Child(root, "PlayerAction").AddComponent<PuzzleAction>();
         manager.OpponentAction = Child(root, "OpponentAction").AddComponent<PuzzleAction>();
         var monsterPool = MonsterTemplates.CreatePool(root);
-        manager.PlayerMonsterManager = Monsters(root, "PlayerMonster", duel, monsterPool);
-        manager.OpponentMonsterManager = Monsters(root, "OpponentMonster", duel, monsterPool);
+        manager.PlayerMonsterManager = tutorial ? TutorialMonsters(root, "PlayerMonster", monsterPool) : Monsters(root, "PlayerMonster", duel, monsterPool);
+        manager.OpponentMonsterManager = tutorial ? TutorialMonsters(root, "OpponentMonster", monsterPool) : Monsters(root, "OpponentMonster", duel, monsterPool);
         // Block shots of both sides share one pool, which numbers each side's bullets on its own.
         var bullets = BulletTemplates.CreateBulletPool(root, "BulletPool");
         // Skill effect objects, status objects and patches of both sides come from one pool, shown under each side's own node.
@@ -113,10 +117,19 @@ public static class BattleScene
             manager.AIPlayer = Child(root, "AIPlayer").AddComponent<AIplayer>();
             NetworkedScene.Build(driver, manager, (LockstepUpdator)updator, bossSelect);
         }
+        else if (tutorialReplay)
+        {
+            // A watched recording has no controls and no script: its records play the lessons.
+            driver.AddComponent<SingleMatchManager>().GameManager = manager;
+        }
         else
         {
             BattleControls.Build(root, manager);
             driver.AddComponent<SingleMatchManager>().GameManager = manager;
+            if (manager is TutorialManager tutorialManager)
+            {
+                Ui.Tutorial.Battle.CanvasTutorial.Build(root, tutorialManager);
+            }
         }
         Ui.Tutorial.Ingame.CanvasIngameGuide.Build(root);
         BattleDisplays.Build(root, manager);
@@ -238,6 +251,24 @@ public static class BattleScene
         var obj = Child(root, name);
         MonsterManager field = duel ? obj.AddComponent<DuelMonsterManager>() : obj.AddComponent<TeamMonsterManager>();
         field.SetScene(pool, Child(obj, "Monsters"), Child(obj, "Units"));
+        return field;
+    }
+
+    /// <summary>A recording's manager gets its record before it wakes, as any replay's does.</summary>
+    private static TutorialManager TutorialScene(GameObject obj, bool replay)
+    {
+        var manager = obj.AddComponent<TutorialManager>();
+        if (replay)
+        {
+            manager.Replay = ReplayPlayer.Data;
+        }
+        return manager;
+    }
+
+    private static MonsterManager TutorialMonsters(GameObject root, string name, MonsterPool pool)
+    {
+        var field = Child(root, name).AddComponent<TutorialMonsterManager>();
+        field.SetScene(pool, Child(field.GameObject, "Monsters"), Child(field.GameObject, "Units"));
         return field;
     }
 

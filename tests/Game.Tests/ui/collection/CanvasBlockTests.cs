@@ -29,7 +29,7 @@ public sealed class CanvasBlockTests : IDisposable
     private static void FiveShownBlocks() => CollectionAccount.EditBlocks((key, row) =>
     {
         var id = int.Parse(key, System.Globalization.CultureInfo.InvariantCulture);
-        row["isDisplay"] = id <= 10005 ? "TRUE" : "FALSE";
+        row["isDisplay"] = id is >= 10001 and <= 10005 ? "TRUE" : "FALSE";
         if (id == 10004)
         {
             row["DisplayOrder"] = "0";

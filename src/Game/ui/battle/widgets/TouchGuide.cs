@@ -1,32 +1,228 @@
+using System.Collections;
 using Engine;
 using Game.Battle.Board;
 using Game.Core;
 using Game.Core.Match;
+using Game.Data.Store;
+using Game.Data.Tables;
 
 namespace Game.Ui.Battle.Widgets;
 
-/// <summary>The in-battle beginner hints. The hints themselves come with the battle screens.</summary>
-public class TouchGuide : Component
+/// <summary>
+/// The beginner hints of ordinary battles. A player found idle with AP for a summon twice during the first
+/// summons gets later hints too: the summon finger, one merge hint and one power-up hint, each hidden by a
+/// hide time polled every frame, so an action report hides its finger on the next frame.
+/// </summary>
+public partial class TouchGuide : Component
 {
-    public UserGameData? Data { get; private set; }
+    public const float BEGINNER_WAIT = 2f;
+    public const float HELP_WAIT = 3f;
+    public const float FINGER_SECONDS = 2f;
+    public const float MERGE_SECONDS = 4f;
+    public const int POWER_UP_AP = 100;
 
-    public BoardManager? Board { get; private set; }
+    public GameObject? OpponentMessage;
+    public GameObject? PlayerMessage;
+    public GameObject? TrySummonMessage;
+    public GameObject? MergeMessage;
+    public GameObject? SummonFinger;
+    public MergeFinger? MergeFinger;
+    public GameObject? PowerUpFinger;
+    public int summonCount;
+    public int mergeCount;
+    public int powerUpCount;
+    public float summonHideTime;
+    public float mergeHideTime;
+    public float powerUpHideTime;
+    public bool mergeHelpShown;
+    public bool powerUpHelpShown;
+    public bool trySummonHelpShown;
+    public BoardBlock? mergeBlock1;
+    public BoardBlock? mergeBlock2;
+    public float oppHidetime;
+    public float playerhideTime;
+    public float trySummonTime;
+    public UserGameData? gameData;
+    public BoardManager? boardManager;
+    public int Beginner;
+
+    public UserGameData? Data => gameData;
+
+    public BoardManager? Board => boardManager;
+
+    public int MergeCount => mergeCount;
+
+    private static float Now => Engine.Time.Now;
+
+    private bool Active => GameObject.ActiveInHierarchy;
+
+    private int Ap => gameData?.ap ?? 0;
+
+    private int SummonAp => gameData?.summonAp ?? int.MaxValue;
 
     public virtual void Initialize(UserGameData data, BoardManager board)
     {
-        Data = data;
-        Board = board;
+        gameData = data;
+        boardManager = board;
+        data.AddEventHandler(UserDataType.AP, OnChangeAP);
+        data.OnPowerUp += OnActionPowerUp;
     }
 
     public virtual void Hide() => GameObject.SetActive(false);
 
+    /// <summary>Reads the side's AP and cost itself; which hint may start depends on the summons so far.</summary>
+    public void OnChangeAP(int ap)
+    {
+        if (!Active)
+        {
+            return;
+        }
+        if (summonCount <= 3)
+        {
+            if (Ap >= SummonAp && summonHideTime < Now)
+            {
+                StartCoroutine(BeginnerCheck(summonCount));
+            }
+        }
+        else if (summonCount <= 6)
+        {
+            if (Beginner >= 2 && Ap >= SummonAp && summonHideTime < Now)
+            {
+                StartCoroutine(SummonHelpCheck(summonCount));
+            }
+        }
+        else if (summonCount is >= 11 and <= 15 && Beginner >= 2 && !powerUpHelpShown && powerUpCount == 0 && Ap >= POWER_UP_AP && powerUpHideTime < Now)
+        {
+            StartCoroutine(PowerUpHelpCheck(summonCount));
+        }
+    }
+
+    private IEnumerator BeginnerCheck(int count)
+    {
+        yield return Wait.Seconds(BEGINNER_WAIT);
+        if (summonCount == count && Ap >= SummonAp && summonCount <= 3)
+        {
+            Beginner++;
+            if (Active)
+            {
+                StartCoroutine(ShowSummonFinger());
+            }
+        }
+    }
+
+    private IEnumerator SummonHelpCheck(int count)
+    {
+        yield return Wait.Seconds(HELP_WAIT);
+        if (summonCount == count && Ap >= SummonAp && summonCount <= 9 && Active)
+        {
+            StartCoroutine(ShowSummonFinger());
+        }
+    }
+
+    private IEnumerator PowerUpHelpCheck(int count)
+    {
+        yield return Wait.Seconds(HELP_WAIT);
+        if (summonCount == count && powerUpCount == 0 && Active)
+        {
+            StartCoroutine(ShowPowerUpFinger());
+        }
+    }
+
+    private IEnumerator ShowSummonFinger()
+    {
+        summonHideTime = Now + FINGER_SECONDS;
+        SummonFinger?.SetActive(true);
+        while (summonHideTime > Now)
+        {
+            yield return null;
+        }
+        SummonFinger?.SetActive(false);
+    }
+
+    private IEnumerator ShowPowerUpFinger()
+    {
+        powerUpHideTime = Now + FINGER_SECONDS;
+        powerUpHelpShown = true;
+        PowerUpFinger?.SetActive(true);
+        while (powerUpHideTime > Now)
+        {
+            yield return null;
+        }
+        PowerUpFinger?.SetActive(false);
+    }
+
+    private IEnumerator ShowMergeFinger()
+    {
+        mergeHelpShown = true;
+        mergeHideTime = Now + MERGE_SECONDS;
+        MergeFinger?.Show(Placement.WorldPosition(mergeBlock1!.GameObject), Placement.WorldPosition(mergeBlock2!.GameObject));
+        MergeMessage?.SetActive(true);
+        while (mergeHideTime > Now)
+        {
+            yield return null;
+        }
+        MergeFinger?.Hide();
+        MergeMessage?.SetActive(false);
+    }
+
+    /// <summary>
+    /// After a summon report: the last mergeable pair in scan order becomes the hint's pair (an earlier
+    /// scan's pair stays when this one finds none), and the hint shows once.
+    /// </summary>
+    public void HelpMerge()
+    {
+        if (Beginner < 2 || mergeCount != 0 || mergeHelpShown || summonCount is < 7 or > 10 || boardManager is not { } board)
+        {
+            return;
+        }
+        for (var x = 0; x < BattleLayout.Board.X; x++)
+        {
+            for (var y = 0; y < BattleLayout.Board.Y; y++)
+            {
+                if (board.GetBlock(new Point(x, y)) is { } block && !IsMergeSkill(block) && board.TryMerge(block) is { } target
+                    && DBWrapper.GetBlockData(block.Id).AttackDamage != int.MaxValue)
+                {
+                    (mergeBlock1, mergeBlock2) = (block, target);
+                }
+            }
+        }
+        if (mergeHideTime < Now && mergeBlock1 is not null && mergeBlock2 is not null && Active)
+        {
+            StartCoroutine(ShowMergeFinger());
+        }
+    }
+
+    private static bool IsMergeSkill(BoardBlock block)
+    {
+        var skill = DBWrapper.GetBlockData(block.Id).Skill1;
+        return skill != 0 && DBWrapper.GetSkillData(skill)?.Condition == SkillCondition.MERGE;
+    }
+
+    public void OnActionSummon()
+    {
+        summonHideTime = Now - 0.01f;
+        summonCount++;
+        HelpMerge();
+    }
+
+    public virtual void OnActionMerge()
+    {
+        mergeHideTime = Now - 0.01f;
+        mergeCount++;
+    }
+
+    public void OnActionPowerUp(int id, int power)
+    {
+        powerUpHideTime = Now - 0.01f;
+        powerUpCount++;
+    }
+
     /// <summary>The touch input picked a block; the merge hint hides when it is one of the hinted pair.</summary>
     public virtual void OnActionPickBlock(BoardBlock block)
     {
+        if (ReferenceEquals(block, mergeBlock1) || ReferenceEquals(block, mergeBlock2))
+        {
+            mergeHideTime = Now - 0.01f;
+        }
     }
-
-    /// <summary>The touch input made a merge request.</summary>
-    public virtual void OnActionMerge() => MergeCount++;
-
-    public int MergeCount { get; private set; }
 }

@@ -1,0 +1,53 @@
+using Game.Cli;
+using Game.Core.Match;
+using Game.Core.Replay;
+using Game.Core;
+using Game.Tests.Cli;
+using Game.Tests.Ui.Tutorial.Battle;
+using Game.Ui.Battle.Result;
+using Game.Ui.Battle;
+
+namespace Game.Tests.Core.Match;
+
+/// <summary>The first battle's recording: the script's acts between steps and the battle's own commands replay to the same end.</summary>
+public sealed class TutorialRecordingTests
+{
+    [Fact]
+    public void A_tutorial_played_to_its_result_replays_to_the_same_frame_and_hash()
+    {
+        string replay;
+        using (var run = new TutorialRun(nameof(TutorialRecordingTests)))
+        {
+            run.Enter();
+            run.PlayScript();
+            // Free play as a player spends the AP on summons, until one side's hearts run out.
+            run.Until(() =>
+            {
+                if (run.Manager.Result!.Shown == ResultKind.NONE && run.Manager.FreePlay && run.Manager.playerGameData.ap >= run.Manager.playerGameData.summonAp
+                    && !run.Canvas.SummonBlocker.ActiveSelf)
+                {
+                    run.Screen.Click("Battle/SummonButton");
+                }
+                return run.Manager.Result!.Shown != ResultKind.NONE;
+            }, 600f, "the result");
+            Assert.True(ReplayRecorder.Saved);
+            Assert.Equal(GameType.TUTORIAL, ReplayRecorder.Data.Type);
+            Assert.Contains(ReplayRecorder.Data.messages, m => (CommandType)m.Command == TutorialRecord.MONSTER_HP);
+            replay = Path.Combine(Path.GetTempPath(), "tutorial-replay-" + Guid.NewGuid().ToString("N") + ".txt");
+            File.Copy(Path.Combine(ReplayRecorder.FolderPath, ReplayRecorder.FileName(ReplayRecorder.Data.room)), replay);
+            File.WriteAllText(ReplayExpectation.PathOf(replay), new ReplayExpectation(Updator.Instance!.Frame, run.Manager.StateHash()).Text);
+        }
+        try
+        {
+            using var cli = new CliRun();
+            var result = CliRun.Run("replay", replay);
+            Assert.True(result.Code == 0, result.Error + result.Output);
+            Assert.Equal("verified", result.Verdict);
+        }
+        finally
+        {
+            File.Delete(replay);
+            File.Delete(ReplayExpectation.PathOf(replay));
+        }
+    }
+}
