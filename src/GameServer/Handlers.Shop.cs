@@ -7,7 +7,7 @@ internal static partial class Handlers
     private static readonly string[] PublicGroups = ["Box", "Gem", "Gold"];
     private static readonly string[] PrivateGroups = ["Special", "Daily", "Custom"];
 
-    private static JsonObject Shop(Account a)
+    private static JsonObject Shop(StandInServer server, Account a)
     {
         var common = new JsonObject();
         foreach (var kind in PublicGroups)
@@ -19,6 +19,7 @@ internal static partial class Handlers
         {
             personal[kind] = ShopGroup(kind);
         }
+        AddStock(server, a, common, personal);
         var answer = new JsonObject
         {
             ["user"] = AccountJson.User(a),

@@ -31,6 +31,7 @@ public partial class LoginManager
         CanvasWonderBox?.RefreshWorldBox();
         ShowIncrements();
         CanvasShop?.Show(true);
+        Purchaser.Instance?.ShowShop(true);
         CanvasSeason?.Show();
         NewManager.Instance?.LoadMail();
         Sys.Instance?.SendFCMToken();
@@ -126,6 +127,7 @@ public partial class LoginManager
         CanvasBattle?.ShowGameReward();
         User.RefreshInfo();
         CanvasShop?.Load();
+        Purchaser.Instance?.LoadShop();
         NewManager.Instance?.LoadMail();
         CanvasNotice?.Check();
         StartCoroutine(ShowBattleIncrement(0.5f));

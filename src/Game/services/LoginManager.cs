@@ -11,6 +11,7 @@ using Game.Ui.Collection;
 using Game.Ui.Commerce;
 using Game.Ui.Lobby;
 using Game.Ui.Lobby.Menu;
+using Game.Ui.Lobby.SideRail;
 
 namespace Game.Services;
 

@@ -34,7 +34,11 @@ public static class LobbyScene
         login.CanvasSeason = UiKit.Node(root, "Season").AddComponent<CanvasSeason>();
         login.LobbyInputHandler.CameraShifter = Tabs.LobbyTabs.Build(root, login.CanvasShop, login.CanvasBlock, login.CanvasSeason);
         UiKit.Node(root, "Social").SetActive(Tabs.CameraShifter.ShowSocial());
-        login.SideButtons = UiKit.Node(root, "SideButtons").AddComponent<SideButtons>();
+        var roads = Commerce.Purchase.PurchaseRoads.Build(root, login.CanvasShop);
+        var machine = Commerce.Purchase.CanvasTimeMachine.Build(root, roads);
+        var boosters = Commerce.Purchase.BoosterPanel.Build(root, roads);
+        login.SideButtons = SideRail.SideButtons.Build(root, roads, boosters, new SideRail.ShortcutButton.Targets(
+            login.CanvasShop, login.LobbyInputHandler.CameraShifter, root.FindChild("LobbyManager")?.GetComponent<LobbyManager>(), machine));
         LobbyBadges.Build(root, login.LobbyInputHandler.CameraShifter.Navigation!, login.SideButtons.GameObject);
         login.CanvasUp = UiKit.Node(root, "Up").AddComponent<CanvasUp>();
         login.CanvasRewardFx.CanvasUp = login.CanvasUp;
