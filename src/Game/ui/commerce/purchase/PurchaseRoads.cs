@@ -22,6 +22,10 @@ namespace Game.Ui.Commerce.Purchase;
 /// </summary>
 public partial class PurchaseRoads : Component
 {
+    /// <summary>Canvas orders: the offer and banner popups over the page, the confirmations they open over them.</summary>
+    public const int OFFER_ORDER = UiKit.POPUP_ORDER + 10;
+    public const int CONFIRM_ORDER = UiKit.POPUP_ORDER + 20;
+
     public CanvasShop? CanvasShop;
     public ShopPopupSingle ShopPopupSingle = null!;
     public ShopPopupPackage ShopPopupPackage = null!;

@@ -42,7 +42,7 @@ public class ShopCustomShowup : PopupBase
 
     public static ShopCustomShowup Build(GameObject parent, PurchaseRoads roads)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "ShopCustomShowup", active: false), UiKit.POPUP_ORDER);
+        var node = UiKit.Layer(UiKit.Node(parent, "ShopCustomShowup", active: false), PurchaseRoads.OFFER_ORDER);
         var popup = node.AddComponent<ShopCustomShowup>();
         popup.Shop = roads;
         UiKit.FullScreen(node, "Shade");

@@ -24,7 +24,7 @@ public class ShopPopupBanner : PopupBase
 
     public static ShopPopupBanner Build(GameObject parent, PurchaseRoads roads)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "ShopPopupBanner", active: false), UiKit.POPUP_ORDER);
+        var node = UiKit.Layer(UiKit.Node(parent, "ShopPopupBanner", active: false), PurchaseRoads.OFFER_ORDER);
         var popup = node.AddComponent<ShopPopupBanner>();
         popup.Shop = roads;
         UiKit.FullScreen(node, "Shade");

@@ -49,7 +49,7 @@ public class ShopPopupPackage : PopupBase
 
     public static ShopPopupPackage Build(GameObject parent)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "ShopPopupPackage", active: false), UiKit.POPUP_ORDER);
+        var node = UiKit.Layer(UiKit.Node(parent, "ShopPopupPackage", active: false), PurchaseRoads.CONFIRM_ORDER);
         var popup = node.AddComponent<ShopPopupPackage>();
         UiKit.FullScreen(node, "Shade");
         popup.Layout = UiKit.Node(node, "Layout");

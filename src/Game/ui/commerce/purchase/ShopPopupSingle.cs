@@ -26,7 +26,7 @@ public class ShopPopupSingle : PopupBase
 
     public static ShopPopupSingle Build(GameObject parent)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "ShopPopupSingle", active: false), UiKit.POPUP_ORDER);
+        var node = UiKit.Layer(UiKit.Node(parent, "ShopPopupSingle", active: false), PurchaseRoads.CONFIRM_ORDER);
         var popup = node.AddComponent<ShopPopupSingle>();
         UiKit.FullScreen(node, "Shade");
         popup.Name = UiKit.Label(node, "Name");

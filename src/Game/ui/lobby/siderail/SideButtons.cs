@@ -34,7 +34,10 @@ public class SideButtons : Component
     public GameObject objGuideReward = null!;
     public List<ProductData> productDatas = [];
 
-    private TemplateList<SideButtonUnit> units = null!;
+    /// <summary>Offer buttons made up front, each in a place of its own; more are cloned from the template when needed.</summary>
+    public const int MADE_UNITS = 12;
+
+    private readonly List<SideButtonUnit> units = [];
 
     public static SideButtons Build(GameObject parent, PurchaseRoads roads, BoosterPanel boosters, ShortcutButton.Targets targets)
     {
@@ -57,7 +60,12 @@ public class SideButtons : Component
         ShortcutButton.Build(list, "ButtonTimeMachine", targets).Show(ShortcutType.WONDERCOIN_TIMEMACHINE, "");
         UiKit.Button(list, "ButtonBoosters", boosters.Show);
         rail.ProductUnit = SideButtonUnit.Build(node, "ProductUnit").GameObject;
-        rail.units = new TemplateList<SideButtonUnit>(rail.ProductUnit, list, SideButtonUnit.Wire);
+        for (var i = 0; i < MADE_UNITS; i++)
+        {
+            var unit = SideButtonUnit.Build(list, "ProductUnit" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            unit.GameObject.GetComponent<Button>()!.OnClick += unit.OnClick;
+            rail.units.Add(unit);
+        }
         roads.SideButtons = rail;
         return rail;
     }
@@ -81,15 +89,33 @@ public class SideButtons : Component
             }
         }
         productDatas = [.. productDatas.OrderBy(d => d.ExpireTime)];
-        units.Show(productDatas.Count, (unit, j) =>
+        for (var j = 0; j < productDatas.Count; j++)
         {
             var d = productDatas[j];
+            var unit = UnitAt(j);
+            unit.GameObject.SetActive(true);
             unit.OnClickEvent = OnClickUnit;
             unit.OnExpire = OnScroll;
             unit.SetData(d.NetProduct, d.NetProductGroup, d.ExpireTime, d.ShopType);
-        });
+        }
+        for (var j = productDatas.Count; j < units.Count; j++)
+        {
+            units[j].GameObject.SetActive(false);
+        }
         ShowDailyReward();
         UpdateRewardIcon();
+    }
+
+    /// <summary>The offer button at child startIndex + j of the rail, made from the template when missing.</summary>
+    private SideButtonUnit UnitAt(int j)
+    {
+        while (units.Count <= j)
+        {
+            var clone = GameObject.Instantiate(ProductUnit, ListParent);
+            clone.Name = "ProductUnit" + units.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            units.Add(SideButtonUnit.Wire(clone));
+        }
+        return units[j];
     }
 
     /// <summary>The first product still buyable: no limit, or bought fewer times than its limit.</summary>

@@ -33,12 +33,18 @@ internal sealed class PurchaseLobby : IDisposable
         AdsService.Instance = new AdsService();
         RemoteConfigService.Instance = new RemoteConfigService();
         Device = new ScreenDevice(testName);
+        // The kept shop answer outlives scenes, as it does on a phone; each test starts without one.
+        CanvasShop.Response = null;
         RemoteConfigService.Instance.SetValue("client_component_live", AdsOn);
         serverClock = Device.Server.UtcNow;
         Device.Server.UtcNow = () => Device.Now;
         Account = Device.SignIn(testName);
+        // The tests of a class share their account on the one server: each starts with no purchases.
+        Account.ShopCounts.Clear();
         Account.Gem = 500;
         Account.Gold = 5000;
+        // The device's language, so that the login keeps this lobby instead of reloading it in the account's.
+        Account.Setting["language"] = "en";
         StoreService.Instance.AddProduct(GemAos, "₩5,900", 5900m, "KRW");
         if (signedIn)
         {
@@ -50,6 +56,15 @@ internal sealed class PurchaseLobby : IDisposable
         var purchaser = Purchaser.Instance!;
         purchaser.InitializePurchasing();
         Device.Until(purchaser.IsInitialized);
+        if (signedIn)
+        {
+            RegisterAds();
+        }
+    }
+
+    // The ads register once an account is signed in.
+    private void RegisterAds()
+    {
         var ad = Device.Sys.Ad!;
         ad.Initialize([]);
         Device.Until(() => ad.Registered && AdsService.Instance.Queued == 0);
@@ -70,6 +85,7 @@ internal sealed class PurchaseLobby : IDisposable
     {
         Login.OnSuccessLogin(false, false);
         Settle();
+        RegisterAds();
     }
 
     /// <summary>Frames until every call has been answered, the store and the ads are quiet and no wait is left.</summary>
@@ -102,6 +118,7 @@ internal sealed class PurchaseLobby : IDisposable
     {
         Device.Server.UtcNow = serverClock;
         Device.Dispose();
+        CanvasShop.Response = null;
         StoreService.Instance = new StoreService();
         AdsService.Instance = new AdsService();
         RemoteConfigService.Instance = new RemoteConfigService();
