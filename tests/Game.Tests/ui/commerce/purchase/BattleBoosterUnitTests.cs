@@ -46,6 +46,7 @@ public sealed class BattleBoosterUnitTests : IDisposable
     {
         Open(3, 0);
         Assert.Equal("MAX", lobby.Screen.TextOf(Panel + "DuelBooster/Button/ItemCount"));
+        lobby.Screen.SavePicture();
 
         lobby.Screen.Click(Panel + "DuelBooster/Button");
 

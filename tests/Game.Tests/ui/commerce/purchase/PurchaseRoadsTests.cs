@@ -67,6 +67,7 @@ public sealed class PurchaseRoadsTests : IDisposable
         var tile = lobby.Tile("Daily", () => Purchaser.Instance!.OnClickPurchase(ShopType.DAILY, product, 1, NoTime, null));
         lobby.Screen.Click(tile);
         Assert.Equal("Free", lobby.Screen.TextOf(PurchaseLobby.Roads + "ShopPopupSingle/Price"));
+        lobby.Screen.SavePicture();
         var from = Device.Requests.Count;
 
         lobby.Screen.Click(PurchaseLobby.Roads + "ShopPopupSingle/ButtonOK");

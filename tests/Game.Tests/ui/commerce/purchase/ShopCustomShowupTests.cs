@@ -19,6 +19,7 @@ public sealed class ShopCustomShowupTests : IDisposable
     {
         lobby.LogIn();
         Assert.Equal("1 / 3", Page);
+        lobby.Screen.SavePicture();
 
         lobby.Screen.Click(Offer + "ButtonCancel");
         Assert.Equal("2 / 3", Page);
