@@ -34,6 +34,7 @@ public partial class Purchaser
     /// <summary>The whole shop asked for and bound to the widgets that sell through the roads.</summary>
     public void ShowShop(bool popUp) => Roads?.ShowShop(popUp);
 
+    /// <summary>The kept shop answer bound again, back in the lobby.</summary>
     public void LoadShop() => Roads?.Load();
 
     /// <summary>The store id of an in-app price row for this platform; "" when the row is unknown.</summary>

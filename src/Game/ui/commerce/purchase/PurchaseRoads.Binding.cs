@@ -15,15 +15,13 @@ public partial class PurchaseRoads
         }
     });
 
-    /// <summary>Back in the lobby: binds the kept shop answer, or asks for one when there is none.</summary>
+    /// <summary>Back in the lobby: binds the kept shop answer; asking for one is the shop page's.</summary>
     public void Load()
     {
         if (CanvasShop.Response is { } kept)
         {
             Bind(kept, popUp: false, old: kept);
-            return;
         }
-        ShowShop(false);
     }
 
     /// <summary>One group asked for again and bound; callback runs once it has come (never on a failure).</summary>

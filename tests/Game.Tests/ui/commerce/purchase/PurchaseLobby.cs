@@ -25,8 +25,10 @@ internal sealed class PurchaseLobby : IDisposable
     private const string AdsOn = "{\"cheat\":{\"outgame_show_ad\":true}}";
 
     private readonly Func<DateTime> serverClock;
+    private readonly (Game.Core.PhotonRegion, bool, bool, bool, bool, bool) accountSettings =
+        (User.Region, User.OptOut, User.Reviewed, User.Push, User.NightPush, User.LoginComplete);
 
-    /// <param name="signedIn">The account is there when the lobby starts (back from a battle); otherwise the test logs in.</param>
+    /// <param name="signedIn">The login has run and its offers are dismissed; otherwise the test logs in.</param>
     public PurchaseLobby(string testName, bool signedIn = true)
     {
         StoreService.Instance = new StoreService();
@@ -46,10 +48,6 @@ internal sealed class PurchaseLobby : IDisposable
         // The device's language, so that the login keeps this lobby instead of reloading it in the account's.
         Account.Setting["language"] = "en";
         StoreService.Instance.AddProduct(GemAos, "₩5,900", 5900m, "KRW");
-        if (signedIn)
-        {
-            Device.SeedAccount();
-        }
         Login = LobbyScene.Build();
         Screen.RunFrames(1);
         Settle();
@@ -58,7 +56,11 @@ internal sealed class PurchaseLobby : IDisposable
         Device.Until(purchaser.IsInitialized);
         if (signedIn)
         {
-            RegisterAds();
+            LogIn();
+            if (Screen.IsShown(Roads + "ShopCustomShowup"))
+            {
+                Screen.Click(Roads + "ShopCustomShowup/ButtonClose");
+            }
         }
     }
 
@@ -118,6 +120,8 @@ internal sealed class PurchaseLobby : IDisposable
     {
         Device.Server.UtcNow = serverClock;
         Device.Dispose();
+        // The login wrote the account's settings into the process's statics; later tests start without them.
+        (User.Region, User.OptOut, User.Reviewed, User.Push, User.NightPush, User.LoginComplete) = accountSettings;
         CanvasShop.Response = null;
         StoreService.Instance = new StoreService();
         AdsService.Instance = new AdsService();

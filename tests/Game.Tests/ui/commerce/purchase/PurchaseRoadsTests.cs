@@ -217,6 +217,38 @@ public sealed class PurchaseRoadsTests : IDisposable
         Assert.True(lobby.Screen.IsShown("Sys/MessagePopup"));
     }
 
+    [Fact]
+    public void A_slot_package_opens_its_banner_whose_buy_leads_to_the_package_popup_and_leaves_the_banner_open()
+    {
+        var product = PurchaseLobby.Product(ShopType.EVENT_PACKAGE_SLOT1, 1);
+        var tile = lobby.Tile("EventSlot", () => Purchaser.Instance!.OnClickSlotProduct(ShopType.EVENT_PACKAGE_SLOT1, product, 1, NoTime, null));
+
+        lobby.Screen.Click(tile);
+        Assert.Equal("Event package", lobby.Screen.TextOf(PurchaseLobby.Roads + "ShopPopupBanner/Name"));
+        lobby.Screen.Click(PurchaseLobby.Roads + "ShopPopupBanner/ButtonOK");
+        lobby.Screen.Click(PurchaseLobby.Roads + "ShopPopupPackage/Button/ButtonOK");
+        lobby.Settle();
+
+        Assert.Contains("POST /shop/EventPackage_Slot1/buy/1", lobby.Calls());
+        Assert.True(lobby.Screen.IsShown(PurchaseLobby.Roads + "ShopPopupBanner"));
+    }
+
+    [Fact]
+    public void A_refresh_by_ad_renews_the_group_after_the_ad_and_rebinds_from_the_whole_shop()
+    {
+        var tile = lobby.Tile("DailyRefresh", () => Purchaser.Instance!.OnClickAd(ShopType.DAILY));
+        var kept = CanvasShop.Response;
+        var from = Device.Requests.Count;
+
+        lobby.Screen.Click(tile);
+        Assert.Empty(lobby.Calls(from));
+        lobby.Wait(1.1f);
+
+        Assert.Equal("PUT /shop/Daily/refresh", lobby.Calls(from)[0]);
+        Assert.Contains(Device.Events, e => e.Name == "ad" && e.Pairs["ad_id"] == "AdDailyShopRefresh");
+        Assert.NotSame(kept, CanvasShop.Response);
+    }
+
     private void CloseRewards()
     {
         string[] buttons = ["RewardItem/ButtonClose1", "RewardItem/ButtonShowAll", "RewardItem/ButtonNext1", "AllList/ButtonClose"];
