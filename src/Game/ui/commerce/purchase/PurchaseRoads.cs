@@ -211,19 +211,16 @@ public partial class PurchaseRoads : Component
         }
     }
 
-    private static Action Buy(ShopType type, NetProduct product, int slot, Action? after) => () =>
+    /// <summary>A confirmation's buy: the store road for a store price, else the cost or ad road.</summary>
+    private Action Buy(ShopType type, NetProduct product, int slot, Action? after) => () =>
     {
-        if (Purchaser.Instance?.Roads is not { } roads)
-        {
-            return;
-        }
         if (product.costinapp.Length == 0)
         {
-            roads.ProcessPurchase(type, product, slot, after);
+            ProcessPurchase(type, product, slot, after);
         }
         else
         {
-            roads.ProcessInapp(type, product, slot, after);
+            ProcessInapp(type, product, slot, after);
         }
     };
 

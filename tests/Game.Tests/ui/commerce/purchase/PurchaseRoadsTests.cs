@@ -234,6 +234,23 @@ public sealed class PurchaseRoadsTests : IDisposable
     }
 
     [Fact]
+    public void A_store_package_bought_from_its_banner_says_purchased_and_closes_the_banner()
+    {
+        var product = new NetProduct { product = "EventPackage_Slot1", productid = 890000104, costinapp = "2", purchasecountlimit = 1 };
+        var tile = lobby.Tile("StoreSlot", () => Purchaser.Instance!.OnClickSlotProduct(ShopType.EVENT_PACKAGE_SLOT1, product, 1, NoTime, null));
+
+        lobby.Screen.Click(tile);
+        Assert.Equal("₩5,900", lobby.Screen.TextOf(PurchaseLobby.Roads + "ShopPopupBanner/Price"));
+        lobby.Screen.Click(PurchaseLobby.Roads + "ShopPopupBanner/ButtonOK");
+        lobby.Settle();
+
+        Assert.Equal(["PUT /shop/EventPackage_Slot1/purchases/1/set", "PUT /shop/purchases"], lobby.Calls().Where(c => c.Contains("/purchases", StringComparison.Ordinal)));
+        Assert.Equal("Purchase complete. Your items are in the mailbox.", lobby.Screen.TextOf("Sys/MessagePopup/Message"));
+        Assert.False(lobby.Screen.IsShown(PurchaseLobby.Roads + "ShopPopupBanner"));
+        Assert.Empty(lobby.Store.Pending);
+    }
+
+    [Fact]
     public void A_refresh_by_ad_renews_the_group_after_the_ad_and_rebinds_from_the_whole_shop()
     {
         var tile = lobby.Tile("DailyRefresh", () => Purchaser.Instance!.OnClickAd(ShopType.DAILY));
