@@ -108,7 +108,15 @@ internal sealed class PurchaseLobby : IDisposable
     public static NetProduct Product(ShopType type, int slot) =>
         Game.Ui.Commerce.Shop.ShopGroups.Get(CanvasShop.Response!, type)!.GetProduct(slot - 1)!;
 
-    /// <summary>A stand-in tile in the lobby whose tap runs what a shop widget's tap runs.</summary>
+    /// <summary>A product tile of the real shop page, the lobby slid to the page so that a tap reaches it.</summary>
+    public string ShopTile(string path)
+    {
+        Screen.Click("Lobby/Navigation/Tab0");
+        Screen.RunFor(0.3f);
+        return "Lobby/Shop/ScrollRect/Content/" + path;
+    }
+
+    /// <summary>A stand-in tile in the lobby whose tap runs what a widget without a tile of its own on the page runs.</summary>
     public string Tile(string name, Action tap)
     {
         var layer = UiKit.Layer(UiKit.Node(Login.GameObject, name), UiKit.POPUP_ORDER - 1);

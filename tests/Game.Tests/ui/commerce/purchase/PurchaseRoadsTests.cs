@@ -21,8 +21,7 @@ public sealed class PurchaseRoadsTests : IDisposable
     [Fact]
     public void A_gem_slot_product_without_package_or_card_is_bought_with_one_tap_shown_refetched_and_recorded()
     {
-        var product = PurchaseLobby.Product(ShopType.GEM_SLOT1, 1);
-        var tile = lobby.Tile("GemSlot", () => Purchaser.Instance!.OnClickSlotProduct(ShopType.GEM_SLOT1, product, 1, NoTime, null));
+        var tile = lobby.ShopTile("Gem/Slot1");
         var gems = lobby.Account.Gem + lobby.Account.PayGem;
         var from = Device.Requests.Count;
 
@@ -64,8 +63,7 @@ public sealed class PurchaseRoadsTests : IDisposable
     [Fact]
     public void A_daily_product_confirmed_in_the_single_popup_reloads_the_event_boards()
     {
-        var product = PurchaseLobby.Product(ShopType.DAILY, 1);
-        var tile = lobby.Tile("Daily", () => Purchaser.Instance!.OnClickPurchase(ShopType.DAILY, product, 1, NoTime, null));
+        var tile = lobby.ShopTile("Daily/Unit0");
         lobby.Screen.Click(tile);
         Assert.Equal("Free", lobby.Screen.TextOf(PurchaseLobby.Roads + "ShopPopupSingle/Price"));
         lobby.Screen.SavePicture();

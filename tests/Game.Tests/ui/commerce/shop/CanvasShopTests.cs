@@ -230,6 +230,7 @@ public sealed class CanvasShopTests : IDisposable
 
         Device.Screen.Click(Content + "Daily/Unit0");
         Assert.Equal("Free", Device.Screen.TextOf(Purchase + "ShopPopupSingle/Price"));
+        Device.Screen.SavePicture("daily-confirmation");
         Device.Screen.Click(Purchase + "ShopPopupSingle/ButtonOK");
         Device.Until(() => Shop.Daily!.Units[0].product!.purchasecount == 1);
 

@@ -67,6 +67,24 @@ public sealed class ShortcutButtonTests : IDisposable
         Assert.True(lobby.Screen.Find("Lobby").GetComponentInChildren<CanvasBattleStart>(true)!.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(ShortcutType.SHOP_DAILY, "Daily")]
+    [InlineData(ShortcutType.SHOP_BOX, "Box")]
+    [InlineData(ShortcutType.SHOP_EVENT, "EventShop")]
+    [InlineData(ShortcutType.SHOP_WONDERCOIN, "WonderCoin")]
+    public void A_shop_shortcut_slides_to_the_shop_and_brings_its_section_up(ShortcutType type, string section)
+    {
+        var shifter = lobby.Login.LobbyInputHandler!.CameraShifter!;
+        shortcut.Show(type, "");
+
+        lobby.Screen.Click("Lobby/ItemShortcut/Shortcut");
+        lobby.Screen.RunFor(0.3f);
+
+        var y = Placement.Of(lobby.Screen.Find("Lobby/Shop/ScrollRect/Content/" + section)).AnchoredPosition.Y;
+        Assert.Equal(-2, shifter.X);
+        Assert.Equal(-100f - y, lobby.Login.CanvasShop!.ScrollRect!.ContentPosition.Y);
+    }
+
     [Fact]
     public void The_time_machine_shortcut_jumps_to_the_battle_tab_and_opens_the_panel()
     {
