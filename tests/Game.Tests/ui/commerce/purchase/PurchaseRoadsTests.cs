@@ -105,6 +105,12 @@ public sealed class PurchaseRoadsTests : IDisposable
         var product = PurchaseLobby.Product(ShopType.SEASONPASSDUEL, 1);
         var tile = lobby.Tile("Pass", () => Purchaser.Instance!.OnClickPurchase(ShopType.SEASONPASSDUEL, product, 1, NoTime, null));
         var paygem = lobby.Account.PayGem;
+        // Not owned on the phone yet; the server's pass list after the payment has it.
+        var shop = lobby.Login.CanvasShop!;
+        User.GetSeason(SeasonType.DUEL)!.premiumreceivelevel = -1;
+        shop.SetPassProducts(true);
+        Assert.False(shop.DuelPass!.Already!.ActiveSelf);
+        lobby.Account.PremiumPassLevel = 0;
         var from = Device.Requests.Count;
 
         lobby.Screen.Click(tile);
@@ -116,6 +122,7 @@ public sealed class PurchaseRoadsTests : IDisposable
         Assert.True(mail > 1 && mail < calls.IndexOf("GET /seasonpass/info"));
         Assert.Contains("GET /shop/info/SeasonPassDuel", calls);
         Assert.Equal("Pass purchased. Its premium rewards are open.", lobby.Screen.TextOf("Sys/MessagePopup/Message"));
+        Assert.True(shop.DuelPass.Already.ActiveSelf);
         Assert.Equal(TransactionState.CONFIRMED, Assert.Single(lobby.Store.Transactions).State);
         Assert.Equal(paygem + 100, lobby.Account.PayGem);
         Assert.Empty(lobby.Store.Pending);
