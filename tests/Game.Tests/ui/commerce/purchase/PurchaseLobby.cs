@@ -113,6 +113,9 @@ internal sealed class PurchaseLobby : IDisposable
     {
         Screen.Click("Lobby/Navigation/Tab0");
         Screen.RunFor(0.3f);
+        // The arrival's own calls run behind the blocker, which would take the tap on a loaded machine.
+        Settle();
+        Device.Until(static () => Game.Ui.Common.Blocker.Instance is not { IsOn: true });
         return "Lobby/Shop/ScrollRect/Content/" + path;
     }
 
