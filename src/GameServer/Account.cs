@@ -95,6 +95,12 @@ public sealed class Account
 
     public HashSet<string> Receipts { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Purchases of each stock product in the running period, by kind and slot.</summary>
+    public Dictionary<string, int> ShopCounts { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The shop product the next store receipt pays for, as kind and number.</summary>
+    public string PurchaseSet { get; set; } = "";
+
     /// <summary>The first answers of the account's recent spending calls, by request id.</summary>
     public AnsweredRequests Answered { get; } = new();
 

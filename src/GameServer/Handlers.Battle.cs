@@ -36,6 +36,10 @@ internal static partial class Handlers
             room.Answered.Clear();
         }
         room.Status = status;
+        if (status == "ready")
+        {
+            UseBooster(room, me);
+        }
         var deckno = Math.Clamp(x.BodyInt("botdeckno"), 1, 5);
         room.Members.RemoveAll(m => m.Pk == me.Pk);
         room.Members.Add((me.Pk, deckno));
@@ -221,6 +225,8 @@ internal static partial class Handlers
         var topDeck = room.Members.Find(m => m.Pk == top).DeckNo;
         AddSide(json, "top", top, opponent ?? me, opponent?.Username ?? "AI", Math.Max(topDeck, 1));
         AddSide(json, "bot", me.Pk, me, me.Username, room.Members.Find(m => m.Pk == me.Pk).DeckNo);
+        json["pktopbooster"] = room.Boosted.Contains(top);
+        json["pkbotbooster"] = room.Boosted.Contains(me.Pk);
         return json;
     }
 

@@ -4,28 +4,6 @@ namespace GameServer;
 
 internal static partial class Handlers
 {
-    private static readonly string[] PublicGroups = ["Box", "Gem", "Gold"];
-    private static readonly string[] PrivateGroups = ["Special", "Daily", "Custom"];
-
-    private static Answer ShopBuy(Exchange x)
-    {
-        var kind = x.Text("kind");
-        var n = x.Number("slot");
-        // The custom shop names its products by key, every other kind by slot.
-        var slot = kind == "Custom" ? n - 900 : n;
-        if (!PublicGroups.Contains(kind) && !PrivateGroups.Contains(kind) || slot is < 1 or > 3)
-        {
-            return Answer.Fail(460, 460.26f, "no such product");
-        }
-        var price = slot * 100;
-        if (x.Account.Gold < price)
-        {
-            return Answer.Fail(460, 460.22f, "not enough gold");
-        }
-        x.Account.Gold -= price;
-        return Answer.Ok(Reward(x.Account, gold: 0, gem: 0, items: [(10, slot)]));
-    }
-
     /// <summary>Final refusals of a store receipt: the client ends the payment at the store on these.</summary>
     public const float ReceiptInvalid = 460.31f;
     public const float ReceiptAlreadyGranted = 460.32f;

@@ -29,6 +29,9 @@ public sealed class Room(int id, string type, bool ai)
 
     public List<(int Pk, int DeckNo)> Members { get; } = [];
 
+    /// <summary>The members whose battle a booster of theirs powers; each spends it once per room.</summary>
+    public HashSet<int> Boosted { get; } = [];
+
     /// <summary>The settled winner and wave, which each paired phone is answered once, each from its own account.</summary>
     public JsonObject? Result { get; set; }
 

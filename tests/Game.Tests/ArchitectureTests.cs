@@ -78,6 +78,7 @@ public sealed class ArchitectureTests
         "PhotonLobbySetState -> WaitTimer",
         "Purchaser -> CanvasShop",
         "Purchaser -> DiscountPriceText",
+        "Purchaser -> PurchaseRoads",
         "ReplayManager -> CanvasBossSelect",
         "Scheduler -> CanvasEventBoard",
         "Scheduler -> CanvasInventory",

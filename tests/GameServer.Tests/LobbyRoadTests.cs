@@ -52,6 +52,10 @@ public sealed class LobbyRoadTests(TitleHostFixture host) : IClassFixture<TitleH
         UiDriver.Click("ButtonGuestOK");
         phone.Until(() => User.LoginComplete && User.user is not null && phone.Events.Contains("login"));
         RealtimeService.Use(client);
+        // A duel booster held before the search (as the shop's booster grants it) is spent by the search's battle-ready request.
+        host.Server.Accounts.ByPk(User.user!.accopk)!.AddItem(Inventory.DuelBooster, 1);
+        Inventory.SetCount(Inventory.DuelBooster, host.Server.Accounts.ByPk(User.user.accopk)!.Inventory[Inventory.DuelBooster]);
+        var boosters = Inventory.GetCount(Inventory.DuelBooster);
         var entered = new List<PhotonStateType>();
         PhotonLobby.StateEntered += entered.Add;
 
@@ -72,5 +76,7 @@ public sealed class LobbyRoadTests(TitleHostFixture host) : IClassFixture<TitleH
         Assert.Equal(me.RoomId, PlayerInfo.RoomId);
         Assert.All(PlayerInfo.PlayerDeck, deck => Assert.All(deck, b => Assert.True(b.Id > 0)));
         Assert.Contains(host.Server.Requests, r => r.Code == "BATTLE_READY");
+        Assert.True(boosters > 0 && PlayerInfo.PlayerBooster);
+        Assert.Equal((boosters - 1, boosters - 1), (me.Inventory[Inventory.DuelBooster], Inventory.GetCount(Inventory.DuelBooster)));
     }
 }

@@ -14,9 +14,10 @@ public sealed class SpendingRetryTests(ServerFixture fixture) : IClassFixture<Se
         fixture.Server.Script.Next("SHOP_BUY", ScriptedAnswer.Late(TimeSpan.FromSeconds(30)));
         var answers = new List<Response?>();
 
-        device.Client.ShopBuy(new RequestDefault { string0 = "Gold", number0 = 2 }, answers.Add, null);
+        // The second box sells for 500 gold.
+        device.Client.ShopBuy(new RequestDefault { string0 = "Box", number0 = 2 }, answers.Add, null);
         // The server applies the buy at once; only its answer is held back.
-        Assert.True(SpinWait.SpinUntil(() => account.Gold == gold - 200, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => account.Gold == gold - 500, TimeSpan.FromSeconds(10)));
         // Frames long in game time: the client gives up after its time-out and offers the call again.
         device.Until(() => device.Popups.Count == 1 && !device.Client.IsBusy, frameSeconds: 0.5f);
         device.Popups[0].Button1.Click();
@@ -25,7 +26,7 @@ public sealed class SpendingRetryTests(ServerFixture fixture) : IClassFixture<Se
         var buys = fixture.Server.Requests.Where(r => r.Code == "SHOP_BUY").ToList();
         Assert.Equal(2, buys.Count);
         Assert.Equal(buys[0].Header(NetworkManager.RequestIdHeader), buys[1].Header(NetworkManager.RequestIdHeader));
-        Assert.Equal(gold - 200, account.Gold);
-        Assert.Equal(gold - 200, Assert.IsType<ResponseReward>(Assert.Single(answers)).user.gold);
+        Assert.Equal(gold - 500, account.Gold);
+        Assert.Equal(gold - 500, Assert.IsType<ResponseReward>(Assert.Single(answers)).user.gold);
     }
 }

@@ -296,13 +296,14 @@ public sealed class StandInServerTests(ServerFixture fixture) : IClassFixture<Se
         var gold = fixture.Server.Accounts.ByToken(token)!.Gold;
         var id = Guid.NewGuid().ToString("N");
 
-        var first = await Send("POST", "/shop/Gold/buy/2", token, requestId: id);
-        var repeat = await Send("POST", "/shop/Gold/buy/2", token, requestId: id);
-        var another = await Send("POST", "/shop/Gold/buy/2", token, requestId: Guid.NewGuid().ToString("N"));
+        // The second box sells for 500 gold.
+        var first = await Send("POST", "/shop/Box/buy/2", token, requestId: id);
+        var repeat = await Send("POST", "/shop/Box/buy/2", token, requestId: id);
+        var another = await Send("POST", "/shop/Box/buy/2", token, requestId: Guid.NewGuid().ToString("N"));
 
         Assert.Equal(first.Body!.ToJsonString(), repeat.Body!.ToJsonString());
         Assert.Equal(HttpStatusCode.OK, another.Status);
-        Assert.Equal(gold - 400, fixture.Server.Accounts.ByToken(token)!.Gold);
+        Assert.Equal(gold - 1000, fixture.Server.Accounts.ByToken(token)!.Gold);
     }
 
     [Fact]

@@ -15,6 +15,7 @@ using Game.Ui.Commerce.Up;
 using Game.Ui.Commerce.Wonderbox;
 using Game.Ui.Lobby;
 using Game.Ui.Lobby.Menu;
+using Game.Ui.Lobby.SideRail;
 using Game.Ui.Lobby.Unlock;
 
 namespace Game.Services;

@@ -112,19 +112,6 @@ public partial class Purchaser : Component, IStoreListener
         m_StoreController!.InitiatePurchase(item);
     }
 
-    /// <summary>
-    /// A product tapped on the shop page. A store product goes to the store at once, and the granted
-    /// payment reloads the page; the item, free and ad roads have no purchase here yet.
-    /// </summary>
-    public virtual void Purchase(ShopType shopType, NetProduct netProduct, int slot, DateTime time, Action? reOpen)
-    {
-        Log.Write("Purchaser", string.Format(CultureInfo.InvariantCulture, "Purchase ShopType: {0}, Slot: {1}, ProductId: {2}", shopType, slot, netProduct.productid));
-        if (netProduct.costinapp.Length > 0)
-        {
-            BuyProductID(shopType, netProduct, null);
-        }
-    }
-
     /// <summary>Asks the Apple store to hand over earlier payments again; they arrive as deliveries.</summary>
     public void RestorePurchases()
     {

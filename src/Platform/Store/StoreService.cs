@@ -47,6 +47,19 @@ public sealed class StoreService
     /// <summary>Every payment made on this device, oldest first.</summary>
     public IReadOnlyList<StoreTransaction> Transactions => transactions;
 
+    /// <summary>The payments the game has not finished yet: each is handed over again until it is.</summary>
+    public IReadOnlyList<StoreTransaction> Pending => [.. transactions.Where(t => t.State == TransactionState.PENDING)];
+
+    /// <summary>
+    /// Hands every open payment over again at the next pump, as a store does after an interruption (an app
+    /// brought back to the front, a network that came back) while the game's answer is still out.
+    /// </summary>
+    public void RedeliverPending()
+    {
+        var (listener, controller) = ready ?? throw new InvalidOperationException("the store is not initialised");
+        callbacks.Enqueue(() => Redeliver(listener, controller));
+    }
+
     /// <summary>The products registered by the last initialisation, with the ids the game gave for each store.</summary>
     public IReadOnlyList<ProductDefinition> Registered { get; private set; } = [];
 

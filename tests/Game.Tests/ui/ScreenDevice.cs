@@ -107,6 +107,19 @@ internal sealed class ScreenDevice : IDisposable
         User.Save((ResponseUserinfo)ResponseConvertor.Convert(RequestCode.USER_INFO, text)!);
     }
 
+    /// <summary>
+    /// Closes the offer of new packages that the shop's first load in a lobby opens, as a player does, for
+    /// tests about what lies under it; call it once the shop has answered.
+    /// </summary>
+    public void CloseOffers()
+    {
+        const string offer = "Lobby/Purchase/ShopCustomShowup";
+        if (Screen.IsShown(offer))
+        {
+            Screen.Click(offer + "/ButtonClose");
+        }
+    }
+
     /// <summary>Builds a screen family under a scene root of its own and runs the frame that starts it.</summary>
     public T Open<T>(Func<GameObject, T> build)
     {

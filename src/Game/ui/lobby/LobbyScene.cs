@@ -41,7 +41,13 @@ public static class LobbyScene
         login.LobbyInputHandler.CameraShifter = Tabs.LobbyTabs.Build(root, login.CanvasShop, login.CanvasBlock, login.CanvasSeason);
         login.CanvasShop.CameraShifter = login.LobbyInputHandler.CameraShifter;
         UiKit.Node(root, "Social").SetActive(Tabs.CameraShifter.ShowSocial());
-        login.SideButtons = UiKit.Node(root, "SideButtons").AddComponent<SideButtons>();
+        var roads = Commerce.Purchase.PurchaseRoads.Build(root, login.CanvasShop);
+        var machine = Commerce.Purchase.CanvasTimeMachine.Build(root, roads);
+        var boosters = Commerce.Purchase.BoosterPanel.Build(root, roads);
+        login.SideButtons = SideRail.SideButtons.Build(root, roads, boosters, new SideRail.ShortcutButton.Targets(
+            login.CanvasShop, login.LobbyInputHandler.CameraShifter, root.FindChild("LobbyManager")?.GetComponent<LobbyManager>(), machine));
+        (login.CanvasShop.SideButtons, login.CanvasShop.CanvasTimeMachine, login.CanvasShop.DuelBooster, login.CanvasShop.TeamBooster) =
+            (login.SideButtons, machine, boosters.DuelBooster, boosters.TeamBooster);
         LobbyBadges.Build(root, login.LobbyInputHandler.CameraShifter.Navigation!, login.SideButtons.GameObject);
         login.CanvasUp = CanvasUp.Build(root);
         login.ContentsOpenManager.CanvasContentsUnlock = Unlock.CanvasContentsUnlock.Build(root);

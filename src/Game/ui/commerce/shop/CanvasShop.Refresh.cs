@@ -57,9 +57,13 @@ public partial class CanvasShop
                 break;
             case ShopType.CUSTOM:
                 Custom?.SetData(group, this);
+                ShopCustomShowup?.SetData(cached?.personal.Custom, group, type, true);
                 break;
-            case ShopType.PASSBOOSTER or ShopType.TIMEMACHINE:
-                // Their panels bind themselves from the cached answer.
+            case ShopType.PASSBOOSTER:
+                BindBoosters(group);
+                break;
+            case ShopType.TIMEMACHINE:
+                CanvasTimeMachine?.SetData(group);
                 break;
             case ShopType.SEASONPASSBRONZE or ShopType.SEASONPASSSILVER or ShopType.SEASONPASSGOLD or ShopType.SEASONPASSPLATINUM1
                 or ShopType.SEASONPASSDUEL or ShopType.SEASONPASSTEAM:
@@ -73,6 +77,7 @@ public partial class CanvasShop
                 {
                     EventPackage?.SetData(type, EventPackages(cached, type, group), this);
                 }
+                ShopCustomShowup?.SetData(cached is null ? null : ShopGroups.Get(cached, type), group, type, true);
                 break;
             default:
                 Log.Write("CanvasShop", "UnknownShopType: " + type);
@@ -82,34 +87,19 @@ public partial class CanvasShop
         if (cached is not null)
         {
             ShopGroups.Set(cached, type, group);
+            if (type == ShopType.CUSTOM || ShopGroups.IsEventPackage(type))
+            {
+                SideButtons?.Show(cached);
+            }
         }
         SetScrollInfo();
     }
 
-    /// <summary>The refresh request: the server answers with the whole shop, its gems already paid.</summary>
-    public void RefreshProduct(ShopType type)
-    {
-        if (ShopGroups.Key(type) is not { } key || NetworkManager.Instance is not { } client)
-        {
-            return;
-        }
-        client.ShopRefresh(new RequestDefault { string0 = key }, answer =>
-        {
-            if (answer is ResponseShop shop)
-            {
-                ProcessResponse(shop, null);
-                Bind(shop);
-            }
-        });
-    }
+    /// <summary>The gem refresh of a group; the purchase roads pay it and bind the whole new page.</summary>
+    public void RefreshProduct(ShopType type) => Purchaser.Instance?.RefreshProduct(type);
 
-    /// <summary>The ad refresh of the daily grid and the special package: an ad watched, then the refresh request.</summary>
-    public void OnClickAd(ShopType type)
-    {
-        var kind = type == ShopType.SPECIAL ? AdType.ADSPECIALSHOPREFRESH : AdType.ADDAILYSHOPREFRESH;
-        Log.Write("CanvasShop", "OnClickAd " + kind);
-        Ad.Instance?.ShowAd(kind, () => RefreshProduct(type));
-    }
+    /// <summary>The ad refresh of the daily grid and the special package, on the purchase roads.</summary>
+    public void OnClickAd(ShopType type) => Purchaser.Instance?.OnClickAd(type);
 
     private ShopPassUnit? PassOf(ShopType type) => type switch
     {

@@ -3,7 +3,9 @@ using Engine.UI;
 using Game.Data.Tables;
 using Game.Net.Server;
 using Game.Services;
+using Game.Ui.Commerce.Purchase;
 using Game.Ui.Commerce.Rewards;
+using Game.Ui.Lobby.SideRail;
 using Game.Ui.Lobby.Tabs;
 
 namespace Game.Ui.Commerce.Shop;
@@ -57,6 +59,14 @@ public partial class CanvasShop : Component
     public GameObject[] NaviText = [];
     public ShopBottomScrollButton? ScrollButton;
     public ShopHelpTooltip? ShopHelpTooltip;
+
+    // Sold through the purchase roads, bound here with the page: the offer popup, the lobby's offer rail,
+    // the battle boosters and the time machine.
+    public ShopCustomShowup? ShopCustomShowup;
+    public SideButtons? SideButtons;
+    public BattleBoosterUnit? DuelBooster;
+    public BattleBoosterUnit? TeamBooster;
+    public CanvasTimeMachine? CanvasTimeMachine;
 
     public bool showCustomPackage;
     public float[]? scrollPoints;
@@ -147,6 +157,8 @@ public partial class CanvasShop : Component
         }
         Custom?.SetData(personal.Custom, this);
         EventPackage?.SetData(ShopType.EVENT_PACKAGE_SLOT1, EventPackages(res), this);
+        ShopCustomShowup?.SetData(Response?.personal.Custom, personal.Custom, ShopType.CUSTOM, showCustomPackage);
+        SideButtons?.Show(res);
         if (Daily is not null)
         {
             Daily.SetData(personal.Daily, true, this);
@@ -156,6 +168,7 @@ public partial class CanvasShop : Component
         WonderCoin?.SetData(personal.WonderCoin, true, this);
         WonderCoin?.SetRefreshInfo(res.button);
         BindPasses(res);
+        BindBoosters(personal.PassBooster);
         for (var i = 0; i < GemSlots.Length; i++)
         {
             GemSlots[i].SetData(this, ShopGroups.Get(res, ShopGroups.Nth(ShopType.GEM_SLOT1, i)));
@@ -171,10 +184,26 @@ public partial class CanvasShop : Component
             ScrollButton?.HideWeekly();
         }
         BindEventShop(res);
+        CanvasTimeMachine?.SetData(personal.WonderBoxTimeMachine);
         NonSeasonPass?.SetActive(!User.season.status);
         SetPassProducts(true);
         SetScrollInfo();
         Response = res;
+    }
+
+    /// <summary>The duel booster is the group's first product and the team booster its second; both buy on the cost or ad road.</summary>
+    private void BindBoosters(NetProductGroup group)
+    {
+        if (DuelBooster is not null && group.GetProduct(0) is { } duel && duel.product.Length > 0)
+        {
+            DuelBooster.SetData(duel, 1, group.slot0);
+            DuelBooster.OnClickAction = ProcessPurchase;
+        }
+        if (TeamBooster is not null && group.GetProduct(1) is { } team && team.product.Length > 0)
+        {
+            TeamBooster.SetData(team, 2, group.slot0);
+            TeamBooster.OnClickAction = ProcessPurchase;
+        }
     }
 
     /// <summary>Re-applies the daily and wonder-coin slot counts of the account's level, so a level-up opens its slots without a reload.</summary>

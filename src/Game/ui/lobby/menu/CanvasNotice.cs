@@ -9,6 +9,7 @@ using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Common;
 using Game.Ui.Kit;
+using Game.Ui.Lobby.SideRail;
 
 namespace Game.Ui.Lobby.Menu;
 

@@ -15,6 +15,7 @@ public static class LobbyMenu
     {
         var notice = CanvasNotice.Build(root);
         notice.SideButtons = login.SideButtons;
+        login.SideButtons?.CanvasNotice = notice;
         login.CanvasNotice = notice;
         var history = CanvasBattleHistory.Build(root);
         login.BattleHistory = history;

@@ -144,7 +144,8 @@ public sealed class CanvasBattleHistoryTests : IDisposable
         Device.Server.Script.Next("BATTLE_RECORD", ScriptedAnswer.Ok(new JsonObject { ["battlerecord"] = new JsonArray(Room(1, "PVP", 9)) }));
         Game.Ui.Lobby.LobbyScene.Build();
         Device.Screen.RunFrames(1);
-        Device.Until(() => Popup.Answers > 0);
+        Device.Until(() => Popup.Answers > 0 && Game.Ui.Commerce.Shop.CanvasShop.Response is not null);
+        Device.CloseOffers();
 
         Assert.Equal((true, false), (Device.Screen.IsShown("Lobby/BattleHistory"), Device.Screen.IsShown(History + "Description")));
         Assert.Equal(0.25f, Popup.ScrollRect.VerticalNormalizedPosition, 3);

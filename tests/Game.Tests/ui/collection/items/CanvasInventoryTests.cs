@@ -51,6 +51,7 @@ public sealed class CanvasInventoryTests : IDisposable
     {
         Hold(Piece, 7);
         Hold(Pouch, 0);
+        Hold(Inventory.DuelBooster, 0);
         device.Screen.Click("Lobby/Block/ButtonInventory");
 
         Assert.Equal(2, inventory.Listed);

@@ -12,6 +12,7 @@ namespace Game.Tests.Ui.Commerce.Shop;
 public sealed class CanvasShopTests : IDisposable
 {
     private const string Content = ShopLobby.Content;
+    private const string Purchase = "Lobby/Purchase/";
     private readonly ShopLobby lobby = new(nameof(CanvasShopTests));
 
     public void Dispose() => lobby.Dispose();
@@ -36,9 +37,9 @@ public sealed class CanvasShopTests : IDisposable
         Assert.Equal([true, true, false], Enumerable.Range(1, 3).Select(i => Shown("Weekly/Slot" + i)));
         Assert.True(Shown("Monthly/Slot1") && Shown("EventShop/Slot2") && !Shown("EventShop/Slot3"));
         // Custom packages by end time; event packages one unit per group on sale, each with its group's type.
-        Assert.Equal(["Custom1", "Custom2"], Shop.Custom!.Shown().Select(u => u.product!.product));
+        Assert.Equal(["Custom1", "Custom2", "Custom3"], Shop.Custom!.Shown().Select(u => u.product!.product));
         Assert.Equal([ShopType.EVENT_PACKAGE_SLOT1, ShopType.EVENT_PACKAGE_SLOT3], Shop.EventPackage!.Shown().Select(u => u.Type));
-        Assert.Equal("$0.99", Device.Screen.TextOf(Content + "Gem/Slot1/Price"));
+        Assert.Equal("$0.99", Device.Screen.TextOf(Content + "Gem/Slot2/Price"));
         Assert.True(Device.Screen.IsShown("Lobby/Shop/ScrollButton/EventButton") && Device.Screen.IsShown("Lobby/Shop/ScrollButton/WeeklyButton"));
         Assert.NotNull(Shop.scrollPoints);
         Device.Screen.SavePicture("groups");
@@ -198,21 +199,59 @@ public sealed class CanvasShopTests : IDisposable
     }
 
     [Fact]
-    public void A_tapped_tile_hands_its_product_and_slot_to_the_purchase_service()
+    public void A_tapped_gem_slot_tile_is_bought_on_the_server_with_one_tap_and_an_information_button_starts_no_payment()
     {
         lobby.Open();
-        var storeBefore = Platform.Store.StoreService.Instance.Purchases;
+        var store = Platform.Store.StoreService.Instance;
+        var storeBefore = store.Purchases;
+        var account = lobby.Account;
+        account.Gem = 500;
+        var (gems, gold) = (account.Gem + account.PayGem, account.Gold);
 
         // The information button of a store package shows it; it must not start a payment.
         Device.Screen.Click(Content + "SpecialSection/Special/ButtonInfo");
-        Device.Screen.Click(Content + "Daily/Unit2");
-        Assert.Equal(storeBefore, Platform.Store.StoreService.Instance.Purchases);
-        Device.Screen.Click(Content + "Gem/Slot1");
+        Assert.True(Device.Screen.IsShown(Purchase + "ShopPopupSingle"));
+        Device.Screen.Click(Purchase + "ShopPopupSingle/ButtonCancel");
+        Assert.Equal(storeBefore, store.Purchases);
 
-        Assert.Equal(["ShopType: DAILY, Slot: 3, ProductId: 890000006", "ShopType: GEM_SLOT1, Slot: 1, ProductId: 890000003"],
-            lobby.Purchases.Select(l => l[(l.IndexOf("ShopType", StringComparison.Ordinal))..]));
-        Device.Screen.RunFrames(2);
-        Assert.Equal(storeBefore + 1, Platform.Store.StoreService.Instance.Purchases);
+        var from = Device.Requests.Count;
+        Device.Screen.Click(Content + "Gem/Slot1");
+        Device.Until(() => Device.Requests.Skip(from).Any(r => r.RawPath == "/shop/info/Gem_Slot1") && Device.Screen.IsShown("Lobby/Reward"));
+
+        Assert.Equal("/shop/Gem_Slot1/buy/1", Device.Requests[from].RawPath);
+        Assert.Equal((gems - 50, gold + 500), (account.Gem + account.PayGem, account.Gold));
+        Assert.Equal(storeBefore, store.Purchases);
+    }
+
+    [Fact]
+    public void A_daily_tile_confirmed_in_its_popup_is_bought_counted_on_the_account_and_rebound_from_the_refetch()
+    {
+        lobby.Open();
+
+        Device.Screen.Click(Content + "Daily/Unit0");
+        Assert.Equal("Free", Device.Screen.TextOf(Purchase + "ShopPopupSingle/Price"));
+        Device.Screen.SavePicture("daily-confirmation");
+        Device.Screen.Click(Purchase + "ShopPopupSingle/ButtonOK");
+        Device.Until(() => Shop.Daily!.Units[0].product!.purchasecount == 1);
+
+        Assert.Single(Device.Requests, r => r.RawPath == "/shop/Daily/buy/1");
+        Assert.Equal(1, lobby.Account.ShopCounts["Daily/1"]);
+        Assert.Same(Shop.Daily!.Units[0].product, CanvasShop.Response!.personal.Daily.GetProduct(0));
+    }
+
+    [Fact]
+    public void A_tapped_store_slot_package_opens_its_banner_whose_buy_goes_to_the_store()
+    {
+        lobby.Open();
+        var store = Platform.Store.StoreService.Instance;
+        var storeBefore = store.Purchases;
+
+        Device.Screen.Click(Content + "Gem/Slot2");
+        Assert.True(Device.Screen.IsShown(Purchase + "ShopPopupBanner"));
+        Device.Screen.Click(Purchase + "ShopPopupBanner/ButtonOK");
+        Device.Until(() => store.Purchases > storeBefore);
+
+        Assert.Contains(Device.Requests, r => r.RawPath == "/shop/Gem_Slot2/purchases/1/set");
     }
 
     internal static JsonObject Group(params JsonObject[] products)

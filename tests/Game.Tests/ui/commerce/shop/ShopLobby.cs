@@ -39,8 +39,12 @@ internal sealed class ShopLobby : IDisposable
         Device.Server.Script.Clear();
         Device.Server.UtcNow = () => Device.Now;
         Device.SeedAccount();
-        Device.SignIn("shop");
+        Account = Device.SignIn("shop");
+        // The tests share this account on the one server: each starts with no purchases.
+        Account.ShopCounts.Clear();
     }
+
+    public GameServer.Account Account { get; }
 
     public ScreenDevice Device => lobby.Device;
 
@@ -67,10 +71,11 @@ internal sealed class ShopLobby : IDisposable
         }
         // The sections are measured a frame after the binding.
         Device.Screen.RunFrames(2);
+        Device.CloseOffers();
     }
 
-    /// <summary>The purchase hand-offs the taps made, as the purchase service logged them.</summary>
-    public IEnumerable<string> Purchases => lobby.Lines.Where(l => l.Contains("Purchaser :: Purchase ShopType", StringComparison.Ordinal));
+    /// <summary>The purchase hand-offs the taps made, as the purchase roads logged them.</summary>
+    public IEnumerable<string> Purchases => lobby.Lines.Where(l => l.Contains("PurchaseRoads :: OnClickPurchase ShopType", StringComparison.Ordinal));
 
     public void Dispose()
     {

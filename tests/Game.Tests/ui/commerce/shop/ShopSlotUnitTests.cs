@@ -7,6 +7,7 @@ namespace Game.Tests.Ui.Commerce.Shop;
 
 public sealed class ShopSlotUnitTests : IDisposable
 {
+    private const string Banner = "Scene/Purchase/ShopPopupBanner";
     private readonly ScreenDevice device = new(nameof(ShopSlotUnitTests));
     private readonly List<string> lines = [];
     private readonly Action<LogLevel, string> sink;
@@ -20,6 +21,7 @@ public sealed class ShopSlotUnitTests : IDisposable
         var scene = new GameObject("Scene");
         shop = scene.AddComponent<CanvasShop>();
         unit = ShopSlotUnit.Build(scene, "Slot1", ShopType.WEEKLY_SLOT1, 0f, 0f, time: true);
+        Game.Ui.Commerce.Purchase.PurchaseRoads.Build(scene, shop);
         device.Screen.RunFrames(1);
     }
 
@@ -61,14 +63,16 @@ public sealed class ShopSlotUnitTests : IDisposable
     {
         unit.SetData(shop, Group(Product("A", bought: 1), Product("B"), Product("C")));
         Assert.Equal(("B", 2, false), (unit.product!.product, unit.slot, unit.Complete!.ActiveSelf));
+        // The sample product is a package: a tap on its tile opens its banner.
         device.Screen.Click("Scene/Slot1");
-        Assert.Contains(lines, l => l.Contains("Purchase ShopType: WEEKLY_SLOT1, Slot: 2", StringComparison.Ordinal));
+        Assert.True(device.Screen.IsShown(Banner));
+        Assert.Equal(2, Game.Services.Purchaser.Instance!.Roads!.ShopPopupBanner.slot);
+        device.Screen.Click(Banner + "/ButtonClose");
 
-        lines.Clear();
         unit.SetData(shop, Group(Product("A", bought: 1), Product("B", bought: 1)));
         Assert.Equal(("B", true), (unit.product!.product, unit.Complete!.ActiveSelf));
         device.Screen.Click("Scene/Slot1");
-        Assert.DoesNotContain(lines, l => l.Contains("Purchase ShopType", StringComparison.Ordinal));
+        Assert.False(device.Screen.IsShown(Banner));
     }
 
     [Fact]

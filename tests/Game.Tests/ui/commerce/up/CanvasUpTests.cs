@@ -36,6 +36,7 @@ public sealed class CanvasUpTests : IDisposable
         Screen.Find("Lobby/SignIn").SetActive(false);
         // The lobby's first requests go out behind the blocker.
         device.Until(static () => Game.Ui.Common.Blocker.Instance is not { IsOn: true });
+        device.CloseOffers();
     }
 
     private IEnumerable<string> Achieved() => device.Events.Select(static e => e.Name).Where(static n => n.Contains("_achieved_", StringComparison.Ordinal));

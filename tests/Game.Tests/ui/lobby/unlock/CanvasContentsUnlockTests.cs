@@ -55,6 +55,7 @@ public sealed class CanvasContentsUnlockTests : IDisposable
         Screen.RunFrames(1);
         Screen.Find("Lobby/SignIn").SetActive(false);
         device.Until(() => Screen.IsShown("Lobby/Up") && Blocker.Instance is not { IsOn: true });
+        device.CloseOffers();
         Screen.Click("Lobby/Up/ButtonClose");
         // The rank-up's close refreshes the personal packages behind the blocker.
         device.Until(static () => Blocker.Instance is not { IsOn: true });
@@ -122,6 +123,8 @@ public sealed class CanvasContentsUnlockTests : IDisposable
     {
         var login = LobbyScene.Build();
         Screen.RunFrames(1);
+        device.Until(static () => Blocker.Instance is not { IsOn: true } && Game.Ui.Commerce.Shop.CanvasShop.Response is not null);
+        device.CloseOffers();
         UnlockRows.Use(Row(4, 5, "SeasonPassBooster"));
         var runs = 0;
 

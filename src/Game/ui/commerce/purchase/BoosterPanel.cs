@@ -1,0 +1,35 @@
+using Engine;
+using Game.Core;
+using Game.Data.Tables;
+using Game.Ui.Common;
+using Game.Ui.Kit;
+
+namespace Game.Ui.Commerce.Purchase;
+
+/// <summary>The two battle boosters in one panel, opened from the lobby; it asks for their group when it opens.</summary>
+public class BoosterPanel : PopupBase
+{
+    public PurchaseRoads Roads = null!;
+    public BattleBoosterUnit DuelBooster = null!;
+    public BattleBoosterUnit TeamBooster = null!;
+
+    public static BoosterPanel Build(GameObject parent, PurchaseRoads roads)
+    {
+        var node = UiKit.Layer(UiKit.Node(parent, "BoosterPanel", active: false), UiKit.POPUP_ORDER);
+        var panel = node.AddComponent<BoosterPanel>();
+        panel.Roads = roads;
+        UiKit.FullScreen(node, "Shade");
+        // The shop page binds the two units with their products and their click road.
+        panel.DuelBooster = BattleBoosterUnit.Build(node, "DuelBooster", GameType.DUAL);
+        panel.TeamBooster = BattleBoosterUnit.Build(node, "TeamBooster", GameType.TEAM);
+        UiKit.Button(node, "ButtonClose", panel.OnClickClose);
+        return panel;
+    }
+
+    public void Show()
+    {
+        ServerCountdown.AtCamera(GameObject);
+        GameObject.SetActive(true);
+        Roads.ShopTypeRefresh(ShopType.PASSBOOSTER, null);
+    }
+}

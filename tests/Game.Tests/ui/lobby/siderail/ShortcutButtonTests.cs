@@ -1,0 +1,100 @@
+using Engine;
+using Game.Core;
+using Game.Data.Tables;
+using Game.Services;
+using Game.Tests.Ui.Commerce.Purchase;
+using Game.Ui.Commerce;
+using Game.Ui.Commerce.Shop;
+using Game.Ui.Lobby;
+using Game.Ui.Lobby.SideRail;
+
+namespace Game.Tests.Ui.Lobby.SideRail;
+
+public sealed class ShortcutButtonTests : IDisposable
+{
+    private readonly PurchaseLobby lobby = new(nameof(ShortcutButtonTests));
+    private readonly ShortcutButton shortcut;
+
+    public ShortcutButtonTests()
+    {
+        var login = lobby.Login;
+        // An item popup's shortcut, built under the lobby with the lobby's own targets.
+        var holder = Game.Ui.Kit.UiKit.Layer(Game.Ui.Kit.UiKit.Node(login.GameObject, "ItemShortcut"), Game.Ui.Kit.UiKit.POPUP_ORDER - 1);
+        shortcut = ShortcutButton.Build(holder, "Shortcut", new ShortcutButton.Targets(login.CanvasShop,
+            login.LobbyInputHandler!.CameraShifter, LobbyManager.Instance, login.CanvasShop!.CanvasTimeMachine));
+    }
+
+    public void Dispose()
+    {
+        User.PartyPassOpened = true;
+        lobby.Dispose();
+    }
+
+    [Theory]
+    [InlineData(ShortcutType.NONE, true, false)]
+    [InlineData(ShortcutType.BLOCK, true, true)]
+    [InlineData(ShortcutType.BATTLE_LOBBY, false, true)]
+    [InlineData(ShortcutType.PARTY_LOBBY, false, false)]
+    [InlineData(ShortcutType.PARTY_LOBBY, true, true)]
+    [InlineData(ShortcutType.WONDERCOIN_TIMEMACHINE, false, true)]
+    public void It_shows_by_its_kind_and_the_team_battles_only_once_they_are_unlocked(ShortcutType type, bool teamOpen, bool shown)
+    {
+        User.PartyPassOpened = teamOpen;
+        shortcut.Show(type, "TXT_FREE_PRODUCT");
+        Assert.Equal(shown, lobby.Screen.IsShown("Lobby/ItemShortcut/Shortcut"));
+    }
+
+    [Fact]
+    public void The_wonder_coin_shortcut_stays_hidden_while_the_shop_has_no_wonder_coin_products()
+    {
+        shortcut.Show(ShortcutType.SHOP_WONDERCOIN, "");
+        Assert.Equal(CanvasShop.Response!.personal.WonderCoin.Count > 0, lobby.Screen.IsShown("Lobby/ItemShortcut/Shortcut"));
+    }
+
+    [Theory]
+    [InlineData(ShortcutType.BATTLE_LOBBY, GameType.DUAL)]
+    [InlineData(ShortcutType.PARTY_LOBBY, GameType.TEAM)]
+    public void A_match_shortcut_jumps_to_the_battle_tab_and_starts_that_match(ShortcutType type, GameType game)
+    {
+        var shifter = lobby.Login.LobbyInputHandler!.CameraShifter!;
+        shifter.ShiftForce(-1);
+        shortcut.Show(type, "");
+
+        lobby.Screen.Click("Lobby/ItemShortcut/Shortcut");
+
+        Assert.Equal(0, shifter.X);
+        Assert.Equal(game, PlayerInfo.GameType);
+        Assert.True(lobby.Screen.Find("Lobby").GetComponentInChildren<CanvasBattleStart>(true)!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(ShortcutType.SHOP_DAILY, "Daily")]
+    [InlineData(ShortcutType.SHOP_BOX, "Box")]
+    [InlineData(ShortcutType.SHOP_EVENT, "EventShop")]
+    [InlineData(ShortcutType.SHOP_WONDERCOIN, "WonderCoin")]
+    public void A_shop_shortcut_slides_to_the_shop_and_brings_its_section_up(ShortcutType type, string section)
+    {
+        var shifter = lobby.Login.LobbyInputHandler!.CameraShifter!;
+        shortcut.Show(type, "");
+
+        lobby.Screen.Click("Lobby/ItemShortcut/Shortcut");
+        lobby.Screen.RunFor(0.3f);
+
+        var y = Placement.Of(lobby.Screen.Find("Lobby/Shop/ScrollRect/Content/" + section)).AnchoredPosition.Y;
+        Assert.Equal(-2, shifter.X);
+        Assert.Equal(-100f - y, lobby.Login.CanvasShop!.ScrollRect!.ContentPosition.Y);
+    }
+
+    [Fact]
+    public void The_time_machine_shortcut_jumps_to_the_battle_tab_and_opens_the_panel()
+    {
+        var shifter = lobby.Login.LobbyInputHandler!.CameraShifter!;
+        shifter.ShiftForce(-1);
+        shortcut.Show(ShortcutType.WONDERCOIN_TIMEMACHINE, "");
+
+        lobby.Screen.Click("Lobby/ItemShortcut/Shortcut");
+
+        Assert.Equal(0, shifter.X);
+        Assert.True(lobby.Screen.IsShown("Lobby/TimeMachine/Panel"));
+    }
+}

@@ -1,0 +1,100 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Tests.Ui.Commerce.Purchase;
+using GameServer;
+
+namespace Game.Tests.Ui.Lobby.SideRail;
+
+public sealed class SideButtonsTests : IDisposable
+{
+    private const string List = "Lobby/SideButtons/List";
+    private readonly PurchaseLobby lobby = new(nameof(SideButtonsTests), signedIn: false);
+
+    public void Dispose() => lobby.Dispose();
+
+    private static string Time(DateTime at) => at.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+
+    private static JsonObject Product(int productId, int custompk, string expiretime, int limit = 1, int count = 0) => new()
+    {
+        ["product"] = "P" + custompk.ToString(CultureInfo.InvariantCulture),
+        ["purchasecountlimit"] = limit,
+        ["cost"] = "gem:single:100",
+        ["costinapp"] = "",
+        ["productname"] = 1,
+        ["productid"] = productId,
+        ["purchasecount"] = count,
+        ["custompk"] = custompk,
+        ["expiretime"] = expiretime,
+    };
+
+    private static JsonObject Group(string expiretime, params JsonObject[] products)
+    {
+        var group = new JsonObject { ["slot0"] = new JsonObject { ["hour"] = 24, ["expiretime"] = expiretime } };
+        for (var i = 0; i < products.Length; i++)
+        {
+            group["slot" + (i + 1).ToString(CultureInfo.InvariantCulture)] = products[i];
+        }
+        return group;
+    }
+
+    private void LogInWith(JsonObject personal)
+    {
+        lobby.Device.Server.Script.Next("SHOP", ScriptedAnswer.Ok(new JsonObject { ["personal"] = personal, ["common"] = new JsonObject() }));
+        lobby.LogIn();
+    }
+
+    private string Unit(int child) => lobby.Screen.Find(List).GetChild(child).Path;
+
+    [Fact]
+    public void The_offers_follow_the_six_fixed_buttons_ending_first_first_and_a_sold_out_event_slot_adds_none()
+    {
+        var now = lobby.Device.Now;
+        LogInWith(new JsonObject
+        {
+            ["Custom"] = Group("", Product(890000102, 903, Time(now.AddDays(3))), Product(890000102, 901, Time(now.AddDays(1))), Product(890000102, 902, Time(now.AddDays(2)))),
+            ["EventPackage_Slot1"] = Group(Time(now.AddHours(6)), Product(890000104, 0, "")),
+            ["EventPackage_Slot2"] = Group(Time(now.AddHours(1)), Product(890000104, 0, "", limit: 1, count: 1)),
+        });
+        lobby.Screen.Click(PurchaseLobby.Roads + "ShopCustomShowup/ButtonClose");
+
+        var shown = Enumerable.Range(6, 4).Select(i => lobby.Screen.TextOf(Unit(i) + "/Time")).ToList();
+        Assert.Equal(["06:00:00", "24:00:00", "2d 00:00:00", "3d 00:00:00"], shown);
+        Assert.False(lobby.Screen.Find(List).GetChild(10).ActiveSelf);
+
+        lobby.Screen.Click(Unit(7));
+        Assert.True(lobby.Screen.IsShown(PurchaseLobby.Roads + "ShopCustomShowup"));
+        Assert.Equal("1 / 3", lobby.Screen.TextOf(PurchaseLobby.Roads + "ShopCustomShowup/Page/Count"));
+        lobby.Screen.SavePicture();
+    }
+
+    [Theory]
+    [InlineData(29, true)]
+    [InlineData(120, false)]
+    public void In_its_last_half_hour_an_offer_turns_to_the_highlight_and_its_mark_after_the_first_second(int minutes, bool soon)
+    {
+        var now = lobby.Device.Now;
+        LogInWith(new JsonObject { ["Custom"] = Group("", Product(890000102, 901, Time(now.AddMinutes(minutes)))) });
+        var time = lobby.Screen.Find(Unit(6) + "/Time").GetComponent<Engine.UI.Text>()!;
+        Assert.False(lobby.Screen.IsShown(Unit(6) + "/New"));
+
+        lobby.Device.Now += TimeSpan.FromSeconds(1);
+        lobby.Screen.RunFor(1.1f);
+
+        Assert.Equal(soon, lobby.Screen.IsShown(Unit(6) + "/New"));
+        Assert.Equal(soon, time.Color != Color.White);
+    }
+
+    [Fact]
+    public void An_offer_whose_end_has_passed_hides_its_button_at_once_and_one_that_ends_later_hides_then()
+    {
+        var now = lobby.Device.Now;
+        LogInWith(new JsonObject { ["Custom"] = Group("", Product(890000102, 901, Time(now.AddMinutes(-1))), Product(890000102, 902, Time(now.AddSeconds(30)))) });
+
+        Assert.False(lobby.Screen.Find(List).GetChild(6).ActiveSelf);
+        Assert.True(lobby.Screen.Find(List).GetChild(7).ActiveSelf);
+        lobby.Device.Now += TimeSpan.FromSeconds(40);
+        lobby.Screen.RunFor(1.1f);
+        Assert.False(lobby.Screen.Find(List).GetChild(7).ActiveSelf);
+    }
+}
