@@ -12,6 +12,7 @@ public static class PhoneMatch
 {
     private const string CHECKER = "Lobby/LobbyManager/TutoChecker";
     private const int CHECKER_FRAMES = 30;
+    private const string OFFER = "Lobby/Purchase/ShopCustomShowup";
 
     public static void Find(HeadlessPhone phone, PhoneSettings settings, TextWriter output, OutputFolder outFolder)
     {
@@ -25,17 +26,31 @@ public static class PhoneMatch
         }
         if (settings.Tutorial && UiDriver.IsShown(CHECKER))
         {
+            CloseOffer(phone);
             UiDriver.Click(start);
             PhoneTutorial.Play(phone, output, outFolder);
             phone.Until(() => UiDriver.IsShown(start), "the battle tab after the tutorial");
         }
         // Otherwise the phone skips it, as a player may.
+        CloseOffer(phone);
         if (UiDriver.IsShown("Lobby/Tutorial/Skip/ButtonSkip"))
         {
             UiDriver.Click("Lobby/Tutorial/Skip/ButtonSkip");
         }
+        CloseOffer(phone);
         UiDriver.Click(start);
         phone.Until(() => UiDriver.IsShown("ButtonRandom"), "the battle menu");
+        CloseOffer(phone);
         UiDriver.Click("ButtonRandom");
+    }
+
+    /// <summary>The shop's offers open over the lobby when its answer arrives; the phone declines them, as a player may.</summary>
+    private static void CloseOffer(HeadlessPhone phone)
+    {
+        if (UiDriver.IsShown(OFFER))
+        {
+            phone.Until(() => Game.Ui.Common.Blocker.Instance is not { IsOn: true }, "the offer's loading");
+            UiDriver.Click(OFFER + "/ButtonClose");
+        }
     }
 }

@@ -116,6 +116,7 @@ internal sealed class ScreenDevice : IDisposable
         const string offer = "Lobby/Purchase/ShopCustomShowup";
         if (Screen.IsShown(offer))
         {
+            Until(() => Game.Ui.Common.Blocker.Instance is not { IsOn: true });
             Screen.Click(offer + "/ButtonClose");
         }
     }

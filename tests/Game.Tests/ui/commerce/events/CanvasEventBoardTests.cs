@@ -54,8 +54,9 @@ public sealed class CanvasEventBoardTests : IDisposable
         GameObject.DestroyImmediate(LoginManager.Instance!.GameObject);
         LobbyScene.Build();
         Device.Screen.RunFrames(1);
-        Device.Until(() => Schedules > before);
+        Device.Until(() => Schedules > before && Game.Ui.Commerce.Shop.CanvasShop.Response is not null);
         Settle();
+        Device.CloseOffers();
         Device.Screen.RunFrames(2);
     }
 
