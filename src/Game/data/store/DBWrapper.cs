@@ -62,17 +62,10 @@ public static partial class DBWrapper
     /// <summary>Empties the record caches; the trees, versions and language map stay.</summary>
     public static void Clear()
     {
-        constDict.Clear();
-        constIntDict.Clear();
         powerUpMax = null;
         powerUpCosts = [];
-        uiTextDict.Clear();
-        uiTextByIdDict.Clear();
-        builtInDict.Clear();
-        errorCodeDict.Clear();
-        imageDataDict.Clear();
-        videoDataDict.Clear();
-        ClearRecords();
+        allBlockRowsRead = false;
+        LookupCache.ClearAll();
     }
 
     /// <summary>Forgets every tree and record, as at start; for tools and tests.</summary>
