@@ -19,6 +19,8 @@ public static class NetworkedScene
         var session = driver.AddComponent<PUNManager>();
         session.GameManager = manager;
         session.MessageSender = sender;
+        session.Path = new LockstepCommandPath(manager, sender);
+        updator.Path = session.Path;
         session.SyncChecker = sync;
         session.BossSelect = bossSelect;
         session.Emoticon = Emoticon.Build(driver, session);
@@ -35,7 +37,6 @@ public static class NetworkedScene
         receiver.PUNManager = session;
         receiver.MessageSender = sender;
         receiver.SyncChecker = sync;
-        updator.Path = new LockstepCommandPath(manager, sender);
         NetBattleTools.Attach(driver, manager, session, sync);
         switch (manager)
         {

@@ -7,7 +7,7 @@ using System.Text.Unicode;
 namespace Game.Data.Packing;
 
 /// <summary>
-/// The data key opened once for a whole load of tables: one AES object and one pair of buffers serve
+/// The data key opened once for a whole load of tables: one AES object and one cipher buffer serve
 /// every table, and a table decrypts into bytes that the parser reads as they are.
 /// </summary>
 public sealed class TableCipher : IDisposable
@@ -16,37 +16,14 @@ public sealed class TableCipher : IDisposable
 
     private readonly Aes aes;
     private byte[] cipher = [];
-    private byte[] plain = [];
 
     public TableCipher(string key) => aes = Encryptor.Create(key);
 
     /// <summary>
-    /// The UTF-8 text of a Base64 table text, valid until the next call. Bad Base64 raises
-    /// <see cref="FormatException"/>, a wrong key or padding <see cref="CryptographicException"/>,
-    /// bytes that are not UTF-8 <see cref="DecoderFallbackException"/>.
-    /// </summary>
-    public ReadOnlySpan<byte> Decrypt(string text)
-    {
-        var chars = text.AsSpan().Trim();
-        Grow(ref cipher, chars.Length / 4 * 3 + 3);
-        if (!Convert.TryFromBase64Chars(chars, cipher, out var length))
-        {
-            throw new FormatException("The input is not a valid Base-64 string.");
-        }
-        Grow(ref plain, length);
-        var written = aes.DecryptCbc(cipher.AsSpan(0, length), ZeroIv, plain, PaddingMode.PKCS7);
-        var result = plain.AsSpan(0, written);
-        if (!Utf8.IsValid(result))
-        {
-            throw new DecoderFallbackException("the text is not UTF-8");
-        }
-        return result;
-    }
-
-    /// <summary>
-    /// The same from a table file's bytes (a leading byte-order mark and surrounding blanks are skipped),
-    /// decrypted into an array of its own that a parsed tree can keep, so the file's bytes may sit in a
-    /// reused buffer.
+    /// The UTF-8 text of a table file's Base64 bytes (a leading byte-order mark and surrounding blanks are
+    /// skipped), decrypted into an array of its own that a parsed tree can keep, so the file's bytes may sit in
+    /// a reused buffer. Bad Base64 raises <see cref="FormatException"/>, a wrong key or padding
+    /// <see cref="CryptographicException"/>, bytes that are not UTF-8 <see cref="DecoderFallbackException"/>.
     /// </summary>
     public ReadOnlyMemory<byte> Decrypt(ReadOnlySpan<byte> file)
     {
@@ -59,7 +36,7 @@ public sealed class TableCipher : IDisposable
         Grow(ref cipher, source.Length / 4 * 3 + 3);
         if (Base64.DecodeFromUtf8(source, cipher, out _, out var length) != OperationStatus.Done)
         {
-            // Line breaks inside the text, or bytes that are not Base64: the text path accepts or refuses them as before.
+            // Line breaks inside the text, or bytes that are not Base64: decoded as text, which skips the white space inside.
             var chars = Encoding.UTF8.GetString(source);
             if (!Convert.TryFromBase64Chars(chars, cipher, out length))
             {
@@ -81,7 +58,6 @@ public sealed class TableCipher : IDisposable
     {
         aes.Dispose();
         Return(ref cipher);
-        Return(ref plain);
     }
 
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];

@@ -5,12 +5,12 @@ namespace Game.Data.Store;
 
 public static partial class DBWrapper
 {
-    internal static readonly Dictionary<int, AccountLevelData?> accountLevelDict = [];
-    internal static readonly Dictionary<int, int> dailySlotOpenLevel = [];
-    internal static readonly Dictionary<int, int> wonderCoinSlotOpenLevel = [];
+    internal static readonly Dictionary<int, AccountLevelData?> accountLevelDict = LookupCache.Dictionary<int, AccountLevelData?>();
+    internal static readonly Dictionary<int, int> dailySlotOpenLevel = LookupCache.Dictionary<int, int>();
+    internal static readonly Dictionary<int, int> wonderCoinSlotOpenLevel = LookupCache.Dictionary<int, int>();
 
     /// <summary>An account level's row; none when the level has no row (the absence is cached).</summary>
-    public static AccountLevelData? GetAccountLevelData(int level) => Cached(accountLevelDict, level, static level =>
+    public static AccountLevelData? GetAccountLevelData(int level) => LookupCache.Cached(accountLevelDict, level, static level =>
     {
         var key = Cells.Key(level);
         var row = Loaded(accountLevel, "Account.Level.json")[key];
@@ -36,7 +36,7 @@ public static partial class DBWrapper
     /// <summary>The same for the wonder-coin shop.</summary>
     public static int GetWonderCoinSlotOpenLevel(int slot) => SlotOpenLevel(wonderCoinSlotOpenLevel, "WonderCoinShopSlot", slot);
 
-    private static int SlotOpenLevel(Dictionary<int, int> cache, string column, int slot) => Cached(cache, slot, column, static (slot, column) =>
+    private static int SlotOpenLevel(Dictionary<int, int> cache, string column, int slot) => LookupCache.Cached(cache, slot, column, static (slot, column) =>
     {
         foreach (var (key, row) in Loaded(accountLevel, "Account.Level.json").Children)
         {

@@ -4,11 +4,11 @@ namespace Game.Data.Store;
 
 public static partial class DBWrapper
 {
-    internal static readonly Dictionary<int, Dictionary<int, BlockClassData?>> classDataDict = [];
-    internal static readonly Dictionary<int, int> blockMaxLevel = [];
+    internal static readonly Dictionary<int, Dictionary<int, BlockClassData?>> classDataDict = LookupCache.Dictionary<int, Dictionary<int, BlockClassData?>>();
+    internal static readonly Dictionary<int, int> blockMaxLevel = LookupCache.Dictionary<int, int>();
 
     /// <summary>The class row with its cost; none when the block has no such class (the absence is cached).</summary>
-    public static BlockClassData? GetBlockClassData(int id, int @class) => Cached(Inner(classDataDict, id), @class, id, static (@class, id) =>
+    public static BlockClassData? GetBlockClassData(int id, int @class) => LookupCache.Cached(Inner(classDataDict, id), @class, id, static (@class, id) =>
     {
         var (idKey, classKey) = (Cells.Key(id), Cells.Key(@class));
         var row = Loaded(blockClass, "Block.Class.json")[idKey][classKey];
@@ -26,7 +26,7 @@ public static partial class DBWrapper
     });
 
     /// <summary>The last of the consecutive classes from 1 (0 when class 1 is absent).</summary>
-    public static int GetBlockMaxClass(int id) => Cached(blockMaxLevel, id, static id =>
+    public static int GetBlockMaxClass(int id) => LookupCache.Cached(blockMaxLevel, id, static id =>
     {
         var max = 0;
         while (GetBlockClassData(id, max + 1) is not null)
@@ -53,5 +53,5 @@ public static partial class DBWrapper
 
     private static Dictionary<TKey, T> Inner<TKey, T>(Dictionary<int, Dictionary<TKey, T>> cache, int key)
         where TKey : notnull =>
-        Cached(cache, key, static _ => new Dictionary<TKey, T>());
+        LookupCache.Cached(cache, key, static _ => new Dictionary<TKey, T>());
 }

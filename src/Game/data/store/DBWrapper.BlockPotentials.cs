@@ -7,13 +7,13 @@ public static partial class DBWrapper
     /// <summary>The potential of a block that has not unlocked potential yet.</summary>
     public const int NoPotential = -1;
 
-    internal static readonly Dictionary<int, Dictionary<int, Dictionary<int, BlockPotentialData?>>> potentialDataDict = [];
-    internal static readonly Dictionary<int, Dictionary<int, BlockPotentialPowerData?>> blockPowerPotentialDict = [];
-    internal static readonly Dictionary<int, Dictionary<int, BlockPotentialCostData?>> potentialCostDataDict = [];
+    internal static readonly Dictionary<int, Dictionary<int, Dictionary<int, BlockPotentialData?>>> potentialDataDict = LookupCache.Dictionary<int, Dictionary<int, Dictionary<int, BlockPotentialData?>>>();
+    internal static readonly Dictionary<int, Dictionary<int, BlockPotentialPowerData?>> blockPowerPotentialDict = LookupCache.Dictionary<int, Dictionary<int, BlockPotentialPowerData?>>();
+    internal static readonly Dictionary<int, Dictionary<int, BlockPotentialCostData?>> potentialCostDataDict = LookupCache.Dictionary<int, Dictionary<int, BlockPotentialCostData?>>();
 
     /// <summary>The potential row at a board level; all zero for no potential, none (cached) for a step the block lacks.</summary>
     public static BlockPotentialData? GetBlockPotentialData(int id, int potential, int level) =>
-        Cached(Inner(Inner(potentialDataDict, id), potential), level, (id, potential), static (level, at) =>
+        LookupCache.Cached(Inner(Inner(potentialDataDict, id), potential), level, (id, potential), static (level, at) =>
     {
         var (id, potential) = at;
         BlockPotentialData? data = null;
@@ -36,7 +36,7 @@ public static partial class DBWrapper
 
     /// <summary>The potential power row; all zero for no potential, none (cached) for a step the block lacks.</summary>
     public static BlockPotentialPowerData? GetBlockPotentialPowerData(int id, int potential) =>
-        Cached(Inner(blockPowerPotentialDict, id), potential, id, static (potential, id) =>
+        LookupCache.Cached(Inner(blockPowerPotentialDict, id), potential, id, static (potential, id) =>
     {
         BlockPotentialPowerData? data = null;
         if (potential == NoPotential)
@@ -61,7 +61,7 @@ public static partial class DBWrapper
     /// none (cached) when the block has no such potential row.
     /// </summary>
     public static BlockPotentialCostData? GetBlockPotentialCostData(int id, int potential) =>
-        Cached(Inner(potentialCostDataDict, id), potential, id, static (potential, id) => potential == NoPotential ? UnlockCost() : PotentialCost(id, potential));
+        LookupCache.Cached(Inner(potentialCostDataDict, id), potential, id, static (potential, id) => potential == NoPotential ? UnlockCost() : PotentialCost(id, potential));
 
     private static BlockPotentialCostData UnlockCost()
     {

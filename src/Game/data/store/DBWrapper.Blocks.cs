@@ -8,14 +8,14 @@ public static partial class DBWrapper
 {
     public const int BlockLevelSlots = 7;
 
-    internal static readonly Dictionary<int, BoardBlockData> boardDataDict = [];
-    internal static readonly Dictionary<int, BoardBlockLevelData?[]> boardLevelDict = [];
-    internal static readonly Dictionary<int, BoardBlockPowerData?[]> boardPowerDict = [];
-    internal static readonly Dictionary<int, BlockGradeData> blockGradeDict = [];
-    internal static readonly Dictionary<int, List<BlockUIStatData>> blockUIInfoDict = [];
+    internal static readonly Dictionary<int, BoardBlockData> boardDataDict = LookupCache.Dictionary<int, BoardBlockData>();
+    internal static readonly Dictionary<int, BoardBlockLevelData?[]> boardLevelDict = LookupCache.Dictionary<int, BoardBlockLevelData?[]>();
+    internal static readonly Dictionary<int, BoardBlockPowerData?[]> boardPowerDict = LookupCache.Dictionary<int, BoardBlockPowerData?[]>();
+    internal static readonly Dictionary<int, BlockGradeData> blockGradeDict = LookupCache.Dictionary<int, BlockGradeData>();
+    internal static readonly Dictionary<int, List<BlockUIStatData>> blockUIInfoDict = LookupCache.Dictionary<int, List<BlockUIStatData>>();
 
     /// <summary>The shared base record of a block kind. No row check: an absent id fails.</summary>
-    public static BoardBlockData GetBlockData(int id) => Cached(boardDataDict, id, static id =>
+    public static BoardBlockData GetBlockData(int id) => LookupCache.Cached(boardDataDict, id, static id =>
     {
         var key = Cells.Key(id);
         var data = ReadBlock(id, Loaded(block, "Block.json")[key], Cells.Where("Block.json", key));
@@ -47,7 +47,7 @@ public static partial class DBWrapper
         {
             throw new DataException($"Block.Level.json: {Cells.Key(level)} is not a board level (block {Cells.Key(id)})");
         }
-        return CachedSlot(Slots(boardLevelDict, id), Math.Min(level, BlockLevelSlots) - 1, id, static (slot, id) =>
+        return LookupCache.CachedSlot(Slots(boardLevelDict, id), Math.Min(level, BlockLevelSlots) - 1, id, static (slot, id) =>
         {
             var (key, row) = (Cells.Key(slot + 1), Loaded(blockLevel, "Block.Level.json")[Cells.Key(id)]);
             var data = new BoardBlockLevelData();
@@ -71,7 +71,7 @@ public static partial class DBWrapper
         {
             throw new DataException($"Block.Power.json: {Cells.Key(power)} is not a power level (block {Cells.Key(id)})");
         }
-        return CachedSlot(Slots(boardPowerDict, id), power, id, static (power, id) =>
+        return LookupCache.CachedSlot(Slots(boardPowerDict, id), power, id, static (power, id) =>
         {
             var (key, where) = (Cells.Key(power), Cells.Where("Block.Power.json", Cells.Key(id), Cells.Key(power)));
             var row = Loaded(blockPower, "Block.Power.json")[Cells.Key(id)][key];
@@ -90,7 +90,7 @@ public static partial class DBWrapper
     }
 
     /// <summary>The grade row. No row check.</summary>
-    public static BlockGradeData GetBlockGradeData(int grade) => Cached(blockGradeDict, grade, static grade =>
+    public static BlockGradeData GetBlockGradeData(int grade) => LookupCache.Cached(blockGradeDict, grade, static grade =>
     {
         var key = Cells.Key(grade);
         var (row, where) = (Loaded(blockGrade, "Block.Grade.json")[key], Cells.Where("Block.Grade.json", key));
@@ -104,7 +104,7 @@ public static partial class DBWrapper
     });
 
     /// <summary>The block's description cards in file order; the same (possibly empty) list on every call.</summary>
-    public static List<BlockUIStatData> GetUIInfoDataList(int id) => CachedList(blockUIInfoDict, id, static (id, list) =>
+    public static List<BlockUIStatData> GetUIInfoDataList(int id) => LookupCache.CachedList(blockUIInfoDict, id, static (id, list) =>
     {
         var key = Cells.Key(id);
         foreach (var (_, row) in Loaded(blockDescriptionCard, "Block.DescriptionCard.json")[key].Children)
@@ -115,7 +115,7 @@ public static partial class DBWrapper
 
     private static T?[] Slots<T>(Dictionary<int, T?[]> cache, int id)
         where T : class =>
-        Cached(cache, id, static _ => new T?[BlockLevelSlots]);
+        LookupCache.Cached(cache, id, static _ => new T?[BlockLevelSlots]);
 
     private static BlockUIStatData ReadCard(JsonTree row, string where) => new()
     {

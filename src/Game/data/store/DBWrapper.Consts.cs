@@ -6,8 +6,8 @@ public static partial class DBWrapper
 {
     public const string ConstValueFile = "ConstValue.json";
 
-    internal static readonly Dictionary<string, string> constDict = new(StringComparer.Ordinal);
-    internal static readonly Dictionary<string, int> constIntDict = new(StringComparer.Ordinal);
+    internal static readonly Dictionary<string, string> constDict = LookupCache.Dictionary<string, string>(StringComparer.Ordinal);
+    internal static readonly Dictionary<string, int> constIntDict = LookupCache.Dictionary<string, int>(StringComparer.Ordinal);
 
     // Power-up costs by level, read on first ask; Clear forgets them with the other caches.
     private const int Unread = int.MinValue;
@@ -15,7 +15,7 @@ public static partial class DBWrapper
     private static int[] powerUpCosts = [];
 
     /// <summary>The "Value" text of a constant; "" when absent, cached either way.</summary>
-    public static string GetConstData(string name) => Cached(constDict, name, static name =>
+    public static string GetConstData(string name) => LookupCache.Cached(constDict, name, static name =>
     {
         var text = Loaded(constValue, ConstValueFile)[name]["Value"].Text;
         return text;
@@ -96,6 +96,6 @@ public static partial class DBWrapper
     // The row is checked first: an absent constant is not cached, so a later load can add it.
     private static int ConstInt(string name, int absent) =>
         constIntDict.ContainsKey(name) || Loaded(constValue, ConstValueFile).HasKey(name)
-            ? Cached(constIntDict, name, static name => Cells.Int(Loaded(constValue, ConstValueFile)[name], "Value", $"{ConstValueFile} constant {name}"))
+            ? LookupCache.Cached(constIntDict, name, static name => Cells.Int(Loaded(constValue, ConstValueFile)[name], "Value", $"{ConstValueFile} constant {name}"))
             : absent;
 }

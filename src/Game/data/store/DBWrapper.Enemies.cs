@@ -7,17 +7,17 @@ namespace Game.Data.Store;
 
 public static partial class DBWrapper
 {
-    internal static readonly Dictionary<int, MonsterData> monsterDataDict = [];
-    internal static readonly Dictionary<int, AIData> aiDataDict = [];
+    internal static readonly Dictionary<int, MonsterData> monsterDataDict = LookupCache.Dictionary<int, MonsterData>();
+    internal static readonly Dictionary<int, AIData> aiDataDict = LookupCache.Dictionary<int, AIData>();
     // An absent row is kept as null too: the AI asks for its reactions again and again.
-    internal static readonly Dictionary<int, Dictionary<EmoticonType, AIEmoticonData?>> emoticonDataDict = [];
-    internal static readonly Dictionary<int, NimbusData> nimbusDataDict = [];
-    internal static readonly Dictionary<int, PhoenixGrade> phoenixDict = [];
+    internal static readonly Dictionary<int, Dictionary<EmoticonType, AIEmoticonData?>> emoticonDataDict = LookupCache.Dictionary<int, Dictionary<EmoticonType, AIEmoticonData?>>();
+    internal static readonly Dictionary<int, NimbusData> nimbusDataDict = LookupCache.Dictionary<int, NimbusData>();
+    internal static readonly Dictionary<int, PhoenixGrade> phoenixDict = LookupCache.Dictionary<int, PhoenixGrade>();
 
     private static readonly System.Reflection.FieldInfo[] AiFields = typeof(AIData).GetFields();
 
     /// <summary>A copy of a monster kind's row. No row check.</summary>
-    public static MonsterData GetMonsterData(int id) => Cached(monsterDataDict, id, static id =>
+    public static MonsterData GetMonsterData(int id) => LookupCache.Cached(monsterDataDict, id, static id =>
     {
         var key = Cells.Key(id);
         var (row, where) = (Loaded(enemy, "Enemy.json")[key], Cells.Where("Enemy.json", key));
@@ -37,7 +37,7 @@ public static partial class DBWrapper
     });
 
     /// <summary>An AI level's tuning; none, and nothing cached, for a level without a row.</summary>
-    public static AIData? GetAIData(int level) => CachedIfFound(aiDataDict, level, static level =>
+    public static AIData? GetAIData(int level) => LookupCache.CachedIfFound(aiDataDict, level, static level =>
     {
         var key = Cells.Key(level);
         var row = Loaded(aiLevel, "AI.Level.json")[key];
@@ -61,7 +61,7 @@ public static partial class DBWrapper
 
     /// <summary>An AI level's answer to one emoticon moment; none for a level without rows.</summary>
     public static AIEmoticonData? GetEmoticonData(int level, EmoticonType type) =>
-        Cached(Inner(emoticonDataDict, level), type, level, static (type, level) => ReadEmoticon(level, type));
+        LookupCache.Cached(Inner(emoticonDataDict, level), type, level, static (type, level) => ReadEmoticon(level, type));
 
     private static AIEmoticonData? ReadEmoticon(int level, EmoticonType type)
     {
@@ -83,7 +83,7 @@ public static partial class DBWrapper
     }
 
     /// <summary>A Nimbus grade. No row check.</summary>
-    public static NimbusData GetNimbusData(int grade) => Cached(nimbusDataDict, grade, static grade =>
+    public static NimbusData GetNimbusData(int grade) => LookupCache.Cached(nimbusDataDict, grade, static grade =>
     {
         var key = Cells.Key(grade);
         var (row, where) = (Loaded(nimbusGrade, "NimbusGrade.json")[key], Cells.Where("NimbusGrade.json", key));
@@ -106,7 +106,7 @@ public static partial class DBWrapper
     });
 
     /// <summary>A phoenix level. No row check.</summary>
-    public static PhoenixGrade GetPhoenixGrade(int level) => Cached(phoenixDict, level, static level =>
+    public static PhoenixGrade GetPhoenixGrade(int level) => LookupCache.Cached(phoenixDict, level, static level =>
     {
         var key = Cells.Key(level);
         var (row, where) = (Loaded(phoenixGrade, "PhoenixGrade.json")[key], Cells.Where("PhoenixGrade.json", key));

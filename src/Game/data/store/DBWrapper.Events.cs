@@ -6,13 +6,13 @@ namespace Game.Data.Store;
 
 public static partial class DBWrapper
 {
-    internal static readonly Dictionary<int, InAppPriceData> inAppPriceDict = [];
-    internal static readonly Dictionary<string, List<EventBoardData>> eventBoardDic = new(StringComparer.Ordinal);
-    internal static readonly Dictionary<string, List<EventItemData>> eventItemDic = new(StringComparer.Ordinal);
-    internal static readonly Dictionary<string, ContentRewardData> contentRewardDic = new(StringComparer.Ordinal);
+    internal static readonly Dictionary<int, InAppPriceData> inAppPriceDict = LookupCache.Dictionary<int, InAppPriceData>();
+    internal static readonly Dictionary<string, List<EventBoardData>> eventBoardDic = LookupCache.Dictionary<string, List<EventBoardData>>(StringComparer.Ordinal);
+    internal static readonly Dictionary<string, List<EventItemData>> eventItemDic = LookupCache.Dictionary<string, List<EventItemData>>(StringComparer.Ordinal);
+    internal static readonly Dictionary<string, ContentRewardData> contentRewardDic = LookupCache.Dictionary<string, ContentRewardData>(StringComparer.Ordinal);
 
     /// <summary>The store product ids of a product; empty ids (cached) for an id without a row.</summary>
-    public static InAppPriceData GetInAppPriceData(int id) => Cached(inAppPriceDict, id, static id =>
+    public static InAppPriceData GetInAppPriceData(int id) => LookupCache.Cached(inAppPriceDict, id, static id =>
     {
         var row = Loaded(shopInappPrice, "Shop.InappPrice.json")[Cells.Key(id)];
         var data = new InAppPriceData { Id = id, ProductIdAOS = row["ProductId_AOS"].Text, ProductIdIOS = row["ProductId_IOS"].Text };
@@ -20,7 +20,7 @@ public static partial class DBWrapper
     });
 
     /// <summary>A board's components in file order; the same (possibly empty) list on every call.</summary>
-    public static List<EventBoardData> GetEventBoard(string boardId) => CachedList(eventBoardDic, boardId, static (boardId, list) =>
+    public static List<EventBoardData> GetEventBoard(string boardId) => LookupCache.CachedList(eventBoardDic, boardId, static (boardId, list) =>
     {
         foreach (var (key, row) in Loaded(eventBoard, "Event.Board.json")[boardId].Children)
         {
@@ -33,7 +33,7 @@ public static partial class DBWrapper
         GetEventBoard(boardId).FirstOrDefault(c => c.EventIcon != 0);
 
     /// <summary>An event item's reward levels in file order; the same (possibly empty) list on every call.</summary>
-    public static List<EventItemData> GetEventItem(string id) => CachedList(eventItemDic, id, static (id, list) =>
+    public static List<EventItemData> GetEventItem(string id) => LookupCache.CachedList(eventItemDic, id, static (id, list) =>
     {
         foreach (var (level, row) in Loaded(eventItem, "Event.Item.json")[id].Children)
         {
@@ -55,7 +55,7 @@ public static partial class DBWrapper
     public static EventItemData? GetEventItem(string id, int level) => GetEventItem(id).FirstOrDefault(e => e.Level == level);
 
     /// <summary>A copy of a content reward; an id without a row gives an empty reward, cached.</summary>
-    public static ContentRewardData GetContentRewardData(string id) => Cached(contentRewardDic, id, static id =>
+    public static ContentRewardData GetContentRewardData(string id) => LookupCache.Cached(contentRewardDic, id, static id =>
     {
         var row = Loaded(contentReward, "Content.Reward.json")[id];
         var data = new ContentRewardData

@@ -7,10 +7,10 @@ namespace Game.Data.Store;
 
 public static partial class DBWrapper
 {
-    internal static readonly Dictionary<int, GuideData> guideDict = [];
-    internal static readonly Dictionary<GuideTriggerType, CustomList<GuideTriggerData>> guideTriggerDict = new(GuideTriggerTypeComparer.Comparer);
-    internal static readonly Dictionary<int, GuideIngameData> guideIngameDict = [];
-    internal static readonly Dictionary<int, ReviewData> reviewDict = [];
+    internal static readonly Dictionary<int, GuideData> guideDict = LookupCache.Dictionary<int, GuideData>();
+    internal static readonly Dictionary<GuideTriggerType, CustomList<GuideTriggerData>> guideTriggerDict = LookupCache.Dictionary<GuideTriggerType, CustomList<GuideTriggerData>>(GuideTriggerTypeComparer.Comparer);
+    internal static readonly Dictionary<int, GuideIngameData> guideIngameDict = LookupCache.Dictionary<int, GuideIngameData>();
+    internal static readonly Dictionary<int, ReviewData> reviewDict = LookupCache.Dictionary<int, ReviewData>();
 
     /// <summary>A guide page; the whole table loads on first use. An id without a row fails.</summary>
     public static GuideData GetGuide(int id)
@@ -64,7 +64,7 @@ public static partial class DBWrapper
     }
 
     /// <summary>An in-battle guide notice. No row check.</summary>
-    public static GuideIngameData GetGuideIngameData(int id) => Cached(guideIngameDict, id, static id =>
+    public static GuideIngameData GetGuideIngameData(int id) => LookupCache.Cached(guideIngameDict, id, static id =>
     {
         var key = Cells.Key(id);
         var (row, where) = (Loaded(guideIngame, "Guide.Ingame.json")[key], Cells.Where("Guide.Ingame.json", key));
@@ -80,7 +80,7 @@ public static partial class DBWrapper
     });
 
     /// <summary>A review request. No row check.</summary>
-    public static ReviewData GetReview(int id) => Cached(reviewDict, id, static id =>
+    public static ReviewData GetReview(int id) => LookupCache.Cached(reviewDict, id, static id =>
     {
         var key = Cells.Key(id);
         var (row, where) = (Loaded(review, "Review.json")[key], Cells.Where("Review.json", key));
@@ -109,7 +109,7 @@ public static partial class DBWrapper
     }
 
     private static CustomList<GuideTriggerData> TriggerList(GuideTriggerType type) =>
-        Cached(guideTriggerDict, type, static _ => new CustomList<GuideTriggerData>());
+        LookupCache.Cached(guideTriggerDict, type, static _ => new CustomList<GuideTriggerData>());
 
     private static GuideData ReadGuide(int id, JsonTree row, string where) => new()
     {

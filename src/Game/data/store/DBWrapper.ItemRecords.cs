@@ -6,13 +6,13 @@ namespace Game.Data.Store;
 
 public static partial class DBWrapper
 {
-    internal static readonly Dictionary<int, ItemData> itemDataDict = [];
-    internal static readonly List<ItemData> itemDataList = [];
-    internal static readonly Dictionary<int, ItemPackageData> itemPackageDataDict = [];
-    internal static readonly Dictionary<int, List<ItemDescriptionData>> imageDescriptionDict = [];
+    internal static readonly Dictionary<int, ItemData> itemDataDict = LookupCache.Dictionary<int, ItemData>();
+    internal static readonly List<ItemData> itemDataList = LookupCache.List<ItemData>();
+    internal static readonly Dictionary<int, ItemPackageData> itemPackageDataDict = LookupCache.Dictionary<int, ItemPackageData>();
+    internal static readonly Dictionary<int, List<ItemDescriptionData>> imageDescriptionDict = LookupCache.Dictionary<int, List<ItemDescriptionData>>();
 
     /// <summary>A copy of an item's row; an id without a row fails and nothing is cached.</summary>
-    public static ItemData GetItemData(int id) => Cached(itemDataDict, id, static id =>
+    public static ItemData GetItemData(int id) => LookupCache.Cached(itemDataDict, id, static id =>
     {
         var key = Cells.Key(id);
         var where = Cells.Where("Item.json", key);
@@ -50,7 +50,7 @@ public static partial class DBWrapper
     }
 
     /// <summary>A package's display; an id without a row fails and nothing is cached.</summary>
-    public static ItemPackageData GetItemPackageData(int id) => Cached(itemPackageDataDict, id, static id =>
+    public static ItemPackageData GetItemPackageData(int id) => LookupCache.Cached(itemPackageDataDict, id, static id =>
     {
         var key = Cells.Key(id);
         var where = Cells.Where("Item.Package.json", key);
@@ -91,7 +91,7 @@ public static partial class DBWrapper
     });
 
     /// <summary>The lines of an item's description card, group by group; the same (possibly empty) list on every call.</summary>
-    public static List<ItemDescriptionData> GetItemDescriptionData(int id) => CachedList(imageDescriptionDict, id, static (id, list) =>
+    public static List<ItemDescriptionData> GetItemDescriptionData(int id) => LookupCache.CachedList(imageDescriptionDict, id, static (id, list) =>
     {
         var key = Cells.Key(id);
         foreach (var (group, rows) in Loaded(itemDescriptionCard, "Item.DescriptionCard.json")[key].Children)

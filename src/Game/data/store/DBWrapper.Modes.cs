@@ -8,8 +8,8 @@ public static partial class DBWrapper
 {
     public const int WaveDays = 7;
 
-    internal static readonly Dictionary<int, Mode> duelModeDict = [];
-    internal static readonly Dictionary<int, Mode> teamModeDict = [];
+    internal static readonly Dictionary<int, Mode> duelModeDict = LookupCache.Dictionary<int, Mode>();
+    internal static readonly Dictionary<int, Mode> teamModeDict = LookupCache.Dictionary<int, Mode>();
 
     /// <summary>The wave-set id of a match by game type, rank and day (0 to 6).</summary>
     public static int GetWaveId(GameType type, int rank, int date)
@@ -24,7 +24,7 @@ public static partial class DBWrapper
     }
 
     /// <summary>A copy of the wave set of a mode id: duel tables for DUAL, team tables for any other type.</summary>
-    public static Mode GetWaveData(GameType type, int id) => Cached(type == GameType.DUAL ? duelModeDict : teamModeDict, id, type, static (id, type) =>
+    public static Mode GetWaveData(GameType type, int id) => LookupCache.Cached(type == GameType.DUAL ? duelModeDict : teamModeDict, id, type, static (id, type) =>
     {
         var waves = new List<Wave>();
         if (type == GameType.DUAL)

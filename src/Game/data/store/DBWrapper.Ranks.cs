@@ -6,11 +6,11 @@ namespace Game.Data.Store;
 
 public static partial class DBWrapper
 {
-    internal static readonly Dictionary<int, AccountRankData?> accountRankDict = [];
-    internal static readonly Dictionary<int, AccountRankData> accountRankTrophyDict = [];
+    internal static readonly Dictionary<int, AccountRankData?> accountRankDict = LookupCache.Dictionary<int, AccountRankData?>();
+    internal static readonly Dictionary<int, AccountRankData> accountRankTrophyDict = LookupCache.Dictionary<int, AccountRankData>();
 
     /// <summary>A rank's row; none when the rank has no row (the absence is cached).</summary>
-    public static AccountRankData? GetAccountRankData(int rank) => Cached(accountRankDict, rank, static rank =>
+    public static AccountRankData? GetAccountRankData(int rank) => LookupCache.Cached(accountRankDict, rank, static rank =>
     {
         var key = Cells.Key(rank);
         var row = Loaded(accountRank, "Account.Rank.json")[key];

@@ -4,12 +4,12 @@ namespace Game.Data.Store;
 
 public static partial class DBWrapper
 {
-    internal static readonly Dictionary<int, SeasonData> seasonDataDict = [];
-    internal static readonly Dictionary<int, List<SeasonRewardData>> seasonRewardDataDict = [];
-    internal static readonly List<RankingRewardData> rankingRewardDataList = [];
+    internal static readonly Dictionary<int, SeasonData> seasonDataDict = LookupCache.Dictionary<int, SeasonData>();
+    internal static readonly Dictionary<int, List<SeasonRewardData>> seasonRewardDataDict = LookupCache.Dictionary<int, List<SeasonRewardData>>();
+    internal static readonly List<RankingRewardData> rankingRewardDataList = LookupCache.List<RankingRewardData>();
 
     /// <summary>A season. No row check; "none" as the completion reward fails, an empty cell gives a zero item.</summary>
-    public static SeasonData GetSeasonData(int id) => Cached(seasonDataDict, id, static id =>
+    public static SeasonData GetSeasonData(int id) => LookupCache.Cached(seasonDataDict, id, static id =>
     {
         var key = Cells.Key(id);
         var (row, where) = (Loaded(season, "Season.json")[key], Cells.Where("Season.json", key));
@@ -42,7 +42,7 @@ public static partial class DBWrapper
     }
 
     /// <summary>A pass list's reward levels in file order; the same (possibly empty) list on every call.</summary>
-    public static List<SeasonRewardData> GetSeasonRewardDataList(int id) => CachedList(seasonRewardDataDict, id, static (id, list) =>
+    public static List<SeasonRewardData> GetSeasonRewardDataList(int id) => LookupCache.CachedList(seasonRewardDataDict, id, static (id, list) =>
     {
         var key = Cells.Key(id);
         foreach (var (level, row) in Loaded(seasonReward, "Season.Reward.json")[key].Children)

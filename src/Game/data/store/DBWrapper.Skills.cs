@@ -4,13 +4,13 @@ namespace Game.Data.Store;
 
 public static partial class DBWrapper
 {
-    internal static readonly Dictionary<int, SkillData> skillDataDict = [];
+    internal static readonly Dictionary<int, SkillData> skillDataDict = LookupCache.Dictionary<int, SkillData>();
 
     /// <summary>"EffectType" keywords: the member name lower-cased without '_', except the words the tables have always used.</summary>
     private static readonly Dictionary<string, SkillEffectType> EffectKeywords = BuildEffectKeywords();
 
     /// <summary>The shared skill record; none for skill id 0 (no skill), which reads and caches nothing.</summary>
-    public static SkillData? GetSkillData(int id) => id == 0 ? null : Cached(skillDataDict, id, static id =>
+    public static SkillData? GetSkillData(int id) => id == 0 ? null : LookupCache.Cached(skillDataDict, id, static id =>
     {
         var key = Cells.Key(id);
         var (row, where) = (Loaded(skill, "Skill.json")[key], Cells.Where("Skill.json", key));

@@ -6,25 +6,25 @@ namespace Game.Data.Store;
 public static partial class DBWrapper
 {
     // Keys are upper-cased for the table; a key in any letter case finds its text without a new string.
-    internal static readonly Dictionary<string, string> uiTextDict = new(StringComparer.OrdinalIgnoreCase);
-    internal static readonly Dictionary<int, string> uiTextByIdDict = [];
-    internal static readonly Dictionary<string, string> builtInDict = new(StringComparer.OrdinalIgnoreCase);
-    internal static readonly Dictionary<float, string> errorCodeDict = [];
-    internal static readonly Dictionary<int, ImageData> imageDataDict = [];
-    internal static readonly Dictionary<int, VideoData> videoDataDict = [];
+    internal static readonly Dictionary<string, string> uiTextDict = LookupCache.Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+    internal static readonly Dictionary<int, string> uiTextByIdDict = LookupCache.Dictionary<int, string>();
+    internal static readonly Dictionary<string, string> builtInDict = LookupCache.Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+    internal static readonly Dictionary<float, string> errorCodeDict = LookupCache.Dictionary<float, string>();
+    internal static readonly Dictionary<int, ImageData> imageDataDict = LookupCache.Dictionary<int, ImageData>();
+    internal static readonly Dictionary<int, VideoData> videoDataDict = LookupCache.Dictionary<int, VideoData>();
 
     /// <summary>The current language's text of a key (upper-cased); "" when absent, and that is cached too.</summary>
     public static string GetUITextData(string key) => LookUpText(uiTextDict, resourceText, "text list", key);
 
     /// <summary>The text of a numbered key; the number's key text is made once.</summary>
     public static string GetUITextData(int id) =>
-        Cached(uiTextByIdDict, id, static id => GetUITextData(id.ToString(CultureInfo.InvariantCulture)));
+        LookupCache.Cached(uiTextByIdDict, id, static id => GetUITextData(id.ToString(CultureInfo.InvariantCulture)));
 
     /// <summary>The same over the built-in texts, which exist before anything is downloaded.</summary>
     public static string GetBuiltInText(string key) => LookUpText(builtInDict, builtInText, BuiltInTextResource, key);
 
     /// <summary>The error text of a server code; the row key is the code's invariant decimal text (401.4 → "401.4").</summary>
-    public static string GetErrorCode(float code) => Cached(errorCodeDict, code, static code =>
+    public static string GetErrorCode(float code) => LookupCache.Cached(errorCodeDict, code, static code =>
     {
         var table = Loaded(errorCode, ErrorCodeResource);
         var text = table[code.ToString(CultureInfo.InvariantCulture)][LanguageColumn()].Text;
@@ -43,7 +43,7 @@ public static partial class DBWrapper
     }
 
     /// <summary>A copy of the image row; its "Type" names a sprite kind in any letter case.</summary>
-    public static ImageData GetImageData(int id) => Cached(imageDataDict, id, static id =>
+    public static ImageData GetImageData(int id) => LookupCache.Cached(imageDataDict, id, static id =>
     {
         var key = id.ToString(CultureInfo.InvariantCulture);
         var row = Loaded(resourceImage, "image list")[key];
@@ -58,7 +58,7 @@ public static partial class DBWrapper
     });
 
     /// <summary>The shared record of a video row.</summary>
-    public static VideoData GetVideoData(int id) => Cached(videoDataDict, id, static id =>
+    public static VideoData GetVideoData(int id) => LookupCache.Cached(videoDataDict, id, static id =>
     {
         var key = id.ToString(CultureInfo.InvariantCulture);
         var row = Loaded(resourceVideo, "video list")[key];
@@ -73,5 +73,5 @@ public static partial class DBWrapper
     });
 
     private static string LookUpText(Dictionary<string, string> cache, Engine.Json.JsonTree? tree, string name, string key) =>
-        Cached(cache, key, (tree, name), static (key, table) => Loaded(table.tree, table.name)[key.ToUpperInvariant()][LanguageColumn()].Text);
+        LookupCache.Cached(cache, key, (tree, name), static (key, table) => Loaded(table.tree, table.name)[key.ToUpperInvariant()][LanguageColumn()].Text);
 }

@@ -6,7 +6,7 @@ namespace Game.Data.Store;
 
 public static partial class DBWrapper
 {
-    internal static readonly Dictionary<int, AccountUnlockData> accountUnlockDataDict = [];
+    internal static readonly Dictionary<int, AccountUnlockData> accountUnlockDataDict = LookupCache.Dictionary<int, AccountUnlockData>();
 
     /// <summary>The content that a rank unlocks, or none; the whole table loads on first use.</summary>
     public static AccountUnlockData? GetUnlockData(int rank)

@@ -62,17 +62,10 @@ public static partial class DBWrapper
     /// <summary>Empties the record caches; the trees, versions and language map stay.</summary>
     public static void Clear()
     {
-        constDict.Clear();
-        constIntDict.Clear();
         powerUpMax = null;
         powerUpCosts = [];
-        uiTextDict.Clear();
-        uiTextByIdDict.Clear();
-        builtInDict.Clear();
-        errorCodeDict.Clear();
-        imageDataDict.Clear();
-        videoDataDict.Clear();
-        ClearRecords();
+        allBlockRowsRead = false;
+        LookupCache.ClearAll();
     }
 
     /// <summary>Forgets every tree and record, as at start; for tools and tests.</summary>
@@ -110,35 +103,18 @@ public static partial class DBWrapper
         {
             return Encryptor.Decrypt(text, key);
         }
-        catch (Exception e) when (e is FormatException or CryptographicException or DecoderFallbackException)
+        catch (Exception e) when (DoesNotDecrypt(e))
         {
             throw Undecryptable(name, e);
         }
     }
 
-    /// <summary>Decrypts and parses one table with a cipher shared by the whole load.</summary>
-    internal static JsonTree ParseEncryptedTable(string name, string text, TableCipher cipher)
-    {
-        ReadOnlySpan<byte> json;
-        try
-        {
-            json = cipher.Decrypt(text);
-        }
-        catch (Exception e) when (e is FormatException or CryptographicException or DecoderFallbackException)
-        {
-            throw Undecryptable(name, e);
-        }
-        JsonTree tree;
-        try
-        {
-            tree = JsonTree.Parse(json);
-        }
-        catch (FormatException e)
-        {
-            throw new DataException($"{name}: {e.Message}", e);
-        }
-        return RowsOnly(name, tree);
-    }
+    /// <summary>
+    /// Decrypts and parses one table with a cipher shared by the whole load. The text is checked as its file's
+    /// bytes, so an archive's check accepts exactly what the later load of the written file reads.
+    /// </summary>
+    internal static JsonTree ParseEncryptedTable(string name, string text, TableCipher cipher) =>
+        ParseEncryptedTable(name, Encoding.UTF8.GetBytes(text), cipher);
 
     /// <summary>The same from the file's bytes, decrypted into an array that the tree keeps.</summary>
     internal static JsonTree ParseEncryptedTable(string name, ReadOnlySpan<byte> file, TableCipher cipher)
@@ -148,21 +124,14 @@ public static partial class DBWrapper
         {
             json = cipher.Decrypt(file);
         }
-        catch (Exception e) when (e is FormatException or CryptographicException or DecoderFallbackException)
+        catch (Exception e) when (DoesNotDecrypt(e))
         {
             throw Undecryptable(name, e);
         }
-        JsonTree tree;
-        try
-        {
-            tree = JsonTree.Parse(json);
-        }
-        catch (FormatException e)
-        {
-            throw new DataException($"{name}: {e.Message}", e);
-        }
-        return RowsOnly(name, tree);
+        return Rows(name, json, static json => JsonTree.Parse(json));
     }
+
+    private static bool DoesNotDecrypt(Exception e) => e is FormatException or CryptographicException or DecoderFallbackException;
 
     private static DataException Undecryptable(string name, Exception e) => e switch
     {
@@ -172,27 +141,17 @@ public static partial class DBWrapper
     };
 
     /// <summary>Parses one table's JSON; a table must be an object of rows.</summary>
-    internal static JsonTree ParseTable(string name, string json)
-    {
-        JsonTree tree;
-        try
-        {
-            tree = JsonTree.Parse(json);
-        }
-        catch (FormatException e)
-        {
-            throw new DataException($"{name}: {e.Message}", e);
-        }
-        return RowsOnly(name, tree);
-    }
+    internal static JsonTree ParseTable(string name, string json) => Rows(name, json, static json => JsonTree.Parse(json));
 
     /// <summary>The same from the file's bytes, which the tree keeps.</summary>
-    internal static JsonTree ParseTable(string name, byte[] json)
+    internal static JsonTree ParseTable(string name, byte[] json) => Rows(name, json, static json => JsonTree.Parse(json));
+
+    private static JsonTree Rows<T>(string name, T json, Func<T, JsonTree> parse)
     {
         JsonTree tree;
         try
         {
-            tree = JsonTree.Parse(json);
+            tree = parse(json);
         }
         catch (FormatException e)
         {

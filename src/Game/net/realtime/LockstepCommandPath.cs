@@ -5,12 +5,13 @@ using Game.Core.Match;
 namespace Game.Net.Realtime;
 
 /// <summary>
-/// Joins the lockstep link to the battle's one command path. An own request is reserved in the command sender,
-/// which stamps it for a later frame; its local copy and every record from the peer join the game manager's
-/// queue and run in the command phase of their frame. A peer record that fails the command check is dropped
-/// here and counted as a desync: it never reaches the queue.
+/// Joins the lockstep link to the battle's one command path, as the command sender's host. An own request is
+/// reserved in the sender, which stamps it for a later frame; its local copy and every record from the peer
+/// join the game manager's queue and run in the command phase of their frame. A peer record that fails the
+/// command check is dropped here and counted as a desync: it never reaches the queue.
 /// </summary>
-public sealed class LockstepCommandPath(GameManager manager, MessageSender sender) : ITurnHost
+/// <param name="manager">The battle's manager; a session without one (a link on its own) feeds the current one.</param>
+public sealed class LockstepCommandPath(GameManager? manager, MessageSender sender) : ITurnHost
 {
     /// <summary>
     /// How far ahead of this phone's frame an honest peer's record can be stamped (a turn of at most 255 frames,
@@ -28,14 +29,40 @@ public sealed class LockstepCommandPath(GameManager manager, MessageSender sende
     /// <summary>The turn length the sender switched to (the session derives its kick wait from it).</summary>
     public event Action<int>? PingChanged;
 
+    /// <summary>The local copy of each own input as the sender stamps it (the session keeps it for a rejoin).</summary>
+    public event Action<Message>? OwnInput;
+
+    private GameManager? Manager => manager ?? GameManager.Instance;
+
     /// <summary>An own request: sent with the next turn, run when its stamped frame comes.</summary>
-    public void Reserve(BattleCommand command) => sender.Reserve(command.Code, command.Param1, command.Param2, command.Param3);
+    public void Reserve(BattleCommand command) => Reserve(command.Code, command.Param1, command.Param2, command.Param3);
+
+    public void Reserve(CommandType type, int p1, int p2, int p3) => sender.Reserve(type, p1, p2, p3);
+
+    /// <summary>
+    /// The frame an own request made now runs in: the sender stamps the next turn's inputs for that frame. The
+    /// merge's on-screen hold and the meteor's launch wait for the same frame.
+    /// </summary>
+    public int StampFrame() => Frame + FramesAhead;
+
+    /// <summary>Frames from now until an own request made now runs.</summary>
+    public int FramesAhead => sender.GetNextExecuteFrame(CommandType.MERGE);
+
+    private static int Frame => Updator.Instance?.Frame ?? 0;
 
     /// <summary>The local copy of an own input, stamped by the sender.</summary>
     public void ReceiveInput(Message message)
     {
         message.Player = true;
-        manager.AddCommands([BattleCommand.FromMessage(message)]);
+        OwnInput?.Invoke(message);
+        QueueOwn(message);
+    }
+
+    /// <summary>An own input already kept in the history (a rejoin's catch-up): queued, not kept again.</summary>
+    public void QueueOwn(Message message)
+    {
+        message.Player = true;
+        Manager?.AddCommands([BattleCommand.FromMessage(message)]);
     }
 
     public void SetPing(int ping) => PingChanged?.Invoke(ping);
@@ -45,8 +72,8 @@ public sealed class LockstepCommandPath(GameManager manager, MessageSender sende
     {
         message.Player = false;
         var command = BattleCommand.FromMessage(message);
-        var frame = Updator.Instance?.Frame ?? 0;
-        if (message.Frame - frame > MAX_AHEAD_FRAMES || manager.PendingCount >= MAX_WAITING_RECORDS)
+        var frame = Frame;
+        if (message.Frame - frame > MAX_AHEAD_FRAMES || Manager?.PendingCount >= MAX_WAITING_RECORDS)
         {
             Desyncs++;
             if (!PeerFaulty)
@@ -64,7 +91,7 @@ public sealed class LockstepCommandPath(GameManager manager, MessageSender sende
             return false;
         }
 
-        manager.AddCommands([command]);
+        Manager?.AddCommands([command]);
         return true;
     }
 }

@@ -17,7 +17,7 @@ namespace Game.Net.Realtime;
 /// starts the turn loop, keeps both sides' input history, hands inputs to the frame loop, and carries out
 /// both halves of a rejoin (the staying phone sends the history, the rejoining one replays it).
 /// </summary>
-public partial class PUNManager : Component, ITurnHost
+public partial class PUNManager : Component
 {
     public const string WAIT_FAILED = "TXT_WAIT_FAILED";
 
@@ -28,6 +28,9 @@ public partial class PUNManager : Component, ITurnHost
     public CanvasDeckSelectMulti? DeckSelect;
     public CanvasResultMulti? Result;
     public CanvasBossSelect? BossSelect;
+
+    /// <summary>The command sender's host: the own inputs' and the peer's road to the battle's command queue.</summary>
+    public LockstepCommandPath Path = null!;
     public GameObject? TouchGuide;
     public GameObject? LobbyCover;
     public int WaitTime;
@@ -63,9 +66,16 @@ public partial class PUNManager : Component, ITurnHost
     {
         var client = RealtimeService.Client;
         IRealtimeLink link = client is null ? new OfflineLink() : new RealtimeClientLink(client);
+        Path ??= new LockstepCommandPath(GameManager, MessageSender);
+        Path.OwnInput += playerMessage.Add;
+        Path.PingChanged += SetPing;
+        if (Loop is { Path: null } loop)
+        {
+            loop.Path = Path;
+        }
         if (Updator.Instance is { } updator)
         {
-            MessageSender.Initialize(new UpdatorFrameLoop(updator), link, this);
+            MessageSender.Initialize(new UpdatorFrameLoop(updator), link, Path);
         }
     }
 
@@ -117,7 +127,7 @@ public partial class PUNManager : Component, ITurnHost
 
     public void ReceivePUNMessage(CommandType type, int p1) => Handler.ReceiveMessage(type, p1, default);
 
-    public int GetNextExecuteFrame(CommandType type) => MessageSender.GetNextExecuteFrame(type);
+    public int GetNextExecuteFrame(CommandType type) => Path.FramesAhead;
 
     public void ChangeState(PUNState state) => PlayerInfo.PUNState = state;
 
@@ -129,33 +139,23 @@ public partial class PUNManager : Component, ITurnHost
         State.SetPing(ping);
     }
 
-    /// <summary>An input: the own (flag set, from the sender) or the peer's, which must be ahead of the current frame and pass the command check.</summary>
+    /// <summary>The peer's input, which must be ahead of the current frame and pass the command path's check.</summary>
     public void ReceiveInput(Message record)
     {
-        if (record.Player)
-        {
-            playerMessage.Add(record);
-            Updator.Instance?.AddMessage(record);
-            return;
-        }
         opponentLastMessageTime = Engine.Time.UnscaledNow;
         var frame = Updator.Instance?.Frame ?? 0;
         if (frame < record.Frame)
         {
-            if (Loop?.Path is { } path ? !path.ReceivePeer(record) : CommandCheck.Error(BattleCommand.FromMessage(record)) is not null)
+            if (!Path.ReceivePeer(record))
             {
                 // A faulty peer's word ends the match as a desync on both phones, not in this phone's memory.
-                if (Loop?.Path is { PeerFaulty: true } && PlayerInfo.GameState != GameState.GAMEOVER)
+                if (Path.PeerFaulty && PlayerInfo.GameState != GameState.GAMEOVER)
                 {
                     SendPUNMessage(CommandType.DESYNC, 0, 0, 0);
                 }
                 return;
             }
             opponentMessage.Add(record);
-            if (Loop?.Path is null)
-            {
-                Updator.Instance?.AddMessage(record);
-            }
             StateResume();
             return;
         }

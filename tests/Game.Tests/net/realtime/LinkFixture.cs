@@ -83,7 +83,7 @@ internal sealed class LinkFixture : IDisposable
         Receiver.MessageSender = Sender;
         Callback = root.AddComponent<PUNInGameCallback>();
         root.SetActive(true);
-        Sender.Initialize(Loop, new RealtimeClientLink(Me), Session);
+        Sender.Initialize(Loop, new RealtimeClientLink(Me), Session.Path);
         Step(20);
     }
 

@@ -74,4 +74,29 @@ public sealed class LockstepCommandPathTests : IDisposable
         Assert.Equal([new BattleCommand(PlayerType.OPPONENT, CommandType.SUMMON, 0, 0, 0, 35)], executed);
         Assert.Equal(0, manager.RefusedCommands);
     }
+
+    [Fact]
+    public void As_the_sender_s_host_it_keeps_each_own_input_once_stamps_requests_for_the_sent_frame_and_tells_a_new_turn_length()
+    {
+        Start();
+        var own = new List<Message>();
+        var pings = new List<int>();
+        path.OwnInput += own.Add;
+        path.PingChanged += pings.Add;
+        sender.SetSync(40, 10, 10, 100);
+
+        Assert.Equal(50, path.StampFrame());
+        path.Reserve(new BattleCommand(PlayerType.PLAYER, CommandType.SUMMON, 2, 1, 0, path.StampFrame()));
+        f.StepTo(41);
+        Assert.Equal([(CommandType.SUMMON, 50)], own.Select(m => ((CommandType)m.Command, m.Frame)));
+        Assert.Empty(pings);
+
+        // A catch-up queues an own input the history already has: it is not kept a second time.
+        path.QueueOwn(new Message { Command = (byte)CommandType.SUMMON, Param1 = 0, Param2 = 0, Frame = 60 });
+        Assert.Single(own);
+
+        sender.SetSync(44, 10, 14, 0);
+        f.StepTo(45);
+        Assert.Equal([14], pings);
+    }
 }

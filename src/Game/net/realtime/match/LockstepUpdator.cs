@@ -75,7 +75,7 @@ public class LockstepUpdator : Updator
         }
         else if (message.Player)
         {
-            Path.ReceiveInput(message);
+            Path.QueueOwn(message);
         }
         else
         {

@@ -20,6 +20,9 @@ public class MultiDualGameManager : DuelGameManager
 
     public SyncChecker? SyncChecker;
     public PUNManager PUNManager = null!;
+    private NetworkedCommandRoute? route;
+
+    private NetworkedCommandRoute Route => route ??= new NetworkedCommandRoute(PUNManager, () => SyncChecker);
 
     protected override void Start()
     {
@@ -49,23 +52,16 @@ public class MultiDualGameManager : DuelGameManager
         AIPlayer?.Play();
     }
 
-    /// <summary>A request runs after the turn that carries it reaches both phones.</summary>
-    protected override int StampFrame() => (Updator.Instance?.Frame ?? 0) + PUNManager.GetNextExecuteFrame(CommandType.MERGE);
+    protected override int StampFrame() => Route.StampFrame();
 
-    protected override void Submit(BattleCommand command) => PUNManager.SendPUNMessage(command.Code, command.Param1, command.Param2, command.Param3);
+    protected override void Submit(BattleCommand command) => Route.Submit(command);
 
-    /// <summary>The other side's requests come from the other phone.</summary>
-    protected override bool Requests(PlayerType side) => side == PlayerType.PLAYER;
+    protected override bool Requests(PlayerType side) => NetworkedCommandRoute.Requests(side);
 
-    protected override void ShowSummonRequest(BattleSide side, Point p) => side.Board.ShowSummonEffect(p);
+    protected override void ShowSummonRequest(BattleSide side, Point p) => NetworkedCommandRoute.ShowSummonRequest(side, p);
 
-    protected override void ShowSkillRequest(BattleSide side, Battle.Skills.SkillCommandType type, int param1, int param2)
-    {
-        if (type == Battle.Skills.SkillCommandType.METEOR)
-        {
-            side.Board.ShowMeteorLaunch(param1, PUNManager.GetNextExecuteFrame(CommandType.SKILL), param2 > 50);
-        }
-    }
+    protected override void ShowSkillRequest(BattleSide side, Battle.Skills.SkillCommandType type, int param1, int param2) =>
+        Route.ShowSkillRequest(side, type, param1, param2);
 
     /// <summary>A leak always plays the board's hit effect here; the own side also republishes its hearts.</summary>
     protected override void OnFinish(PlayerType side, Monster monster)
@@ -95,28 +91,9 @@ public class MultiDualGameManager : DuelGameManager
         Log.Write("heart : " + heart.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    public override void OnClickSurrender()
-    {
-        if (!NetworkedBattle.MaySurrender())
-        {
-            return;
-        }
-        MessageManager.Instance?.ShowInfo(UiText("TXT_BATTLE_SURRENDER"), () =>
-        {
-            if (NetworkedBattle.MaySurrender())
-            {
-                PUNManager.SendPUNMessage(CommandType.SURRENDER, 0, 0, 0);
-                SurrenderAtNextStep(PlayerType.PLAYER);
-            }
-        }, null);
-    }
+    public override void OnClickSurrender() => Route.Surrender(() => UiText("TXT_BATTLE_SURRENDER"), SurrenderAtNextStep);
 
-    public override void OnClickLobby()
-    {
-        NetworkedBattle.Leave();
-        base.OnClickLobby();
-        SyncChecker?.TryWrite(false);
-    }
+    public override void OnClickLobby() => Route.Lobby(base.OnClickLobby);
 
     /// <summary>The match is over for the link too.</summary>
     protected override void EndDuel(PlayerType winner)
