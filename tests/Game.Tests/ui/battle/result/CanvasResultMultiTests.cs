@@ -421,4 +421,38 @@ public sealed class CanvasResultMultiTests : IDisposable
             units.Select(u => u.Count.Value + " " + u.ItemData.Type + " " + u.Bonus.ActiveSelf));
         Assert.Equal(890000003, units[2].ItemData.Id);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_replay_button_plays_the_match_the_server_named_or_says_it_is_not_kept(bool kept)
+    {
+        var (screen, _) = WonAiDuel("result-replay-" + (kept ? "kept" : "gone"));
+        device.Screen.Click(Path + "Dual/RewardButtonDuel");
+        device.Until(() => screen.rewardReceived);
+        device.Screen.RunFor(1.1f);
+        var golden = System.IO.Path.Combine(AppContext.BaseDirectory, "Cli", "Golden", "duel-seed7-60s");
+        if (kept)
+        {
+            Directory.CreateDirectory(Game.Core.Replay.ReplayRecorder.FolderPath);
+            File.Copy(golden + ".txt", System.IO.Path.Combine(Game.Core.Replay.ReplayRecorder.FolderPath, Game.Core.Replay.ReplayRecorder.FileName(screen.roompk)));
+        }
+        SceneManager.Register((int)SceneIndex.DUAL_REPLAY, i => Game.Core.Scene.BattleScene.Build((SceneIndex)i));
+
+        device.Screen.Click(Path + "Dual/OnOffReplayDuel/On");
+        device.Screen.RunFrames(2);
+
+        Assert.True(PlayerInfo.PlayerExitGame);
+        if (!kept)
+        {
+            Assert.Single(Game.Ui.Common.MessageManager.Instance!.OpenPopups());
+            return;
+        }
+        while (Updator.Instance is { Frame: < 1000 })
+        {
+            EngineLoop.Tick(Updator.STEP_SECONDS);
+        }
+        var recorded = File.ReadAllLines(golden + ".hash").Single(l => l.StartsWith("checkpoint 1000 ", StringComparison.Ordinal)).Split(' ')[2];
+        Assert.Equal(recorded, GameManager.Instance!.StateHash().ToString("x16", System.Globalization.CultureInfo.InvariantCulture));
+    }
 }
