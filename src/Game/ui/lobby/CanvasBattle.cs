@@ -41,8 +41,69 @@ public class CanvasBattle : Component
         ChangeDeck(User.deckIndex);
     }
 
-    /// <summary>Plays the last battle's reward effects.</summary>
-    public virtual void ShowGameReward() => Log.Write("CanvasBattle", "ShowGameReward");
+    public Commerce.CanvasRewardFx? CanvasRewardFx;
+
+    /// <summary>
+    /// Flies the last battle's reward into the wonder box, once: gold and gems at once, anything else half
+    /// a second later. An item the tables cannot read is skipped, not the rest.
+    /// </summary>
+    public virtual void ShowGameReward()
+    {
+        var text = User.LastGameReward;
+        Log.Write("User.LastGameReward " + text);
+        if (string.IsNullOrEmpty(text))
+        {
+            return;
+        }
+        User.LastGameReward = "";
+        Item[]? items;
+        try
+        {
+            items = DBWrapper.ParseItemString(text);
+        }
+        catch (DataException e)
+        {
+            Log.Warn("CanvasBattle :: the last reward does not read: " + e.Message);
+            return;
+        }
+        var from = User.LastGameType == GameType.DUAL ? RewardFxType.BATTLE : RewardFxType.PARTY;
+        var layer = 0;
+        foreach (var item in items ?? [])
+        {
+            if (Flight(item) is { } flight)
+            {
+                StartCoroutine(Fly(flight.Type, flight.Id, item.Count, from, layer, flight.Delayed));
+            }
+            layer++;
+        }
+    }
+
+    private static (RewardFxType Type, int Id, bool Delayed)? Flight(Item item)
+    {
+        if (item.Type is ItemType.GEM or ItemType.GOLD)
+        {
+            return (Util.ItemTypeToRewardFXType(item.Type), item.Id, false);
+        }
+        try
+        {
+            var row = DBWrapper.GetItemData(item.Id);
+            return (row.IsUnique ? RewardFxType.UNKNOWN : Util.ItemTypeToRewardFXType(row.Type), row.Id, true);
+        }
+        catch (DataException e)
+        {
+            Log.Warn("CanvasBattle :: " + e.Message);
+            return null;
+        }
+    }
+
+    private System.Collections.IEnumerator Fly(RewardFxType type, int id, int count, RewardFxType from, int layer, bool delayed)
+    {
+        if (delayed)
+        {
+            yield return Wait.Seconds(0.5f);
+        }
+        CanvasRewardFx?.Show(type, id, count, from, RewardFxType.WONDERBOX, true, layer);
+    }
 
     /// <summary>Asks the server what the box holds now and opens the popup over it.</summary>
     public void OnClickWonderBox()
