@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Game.Core;
 using Game.Data.Store;
@@ -30,7 +31,49 @@ public class CanvasBattle : Component
     /// <summary>The grid that plays itself behind the screen with the chosen deck.</summary>
     public LobbyPuzzle? LobbyPuzzle;
 
-    protected override void OnEnable() => User.OnChangeDeckIndex += ChangeDeck;
+    public GameObject? PartyButtonTip;
+    public Text? PartyTipCondition;
+    public Text? PartyTipContent;
+
+    /// <summary>The party button's unlock tip, hidden until its button is tapped.</summary>
+    public void BuildPartyTip()
+    {
+        UiKit.Button(GameObject, "ButtonPartyTip", OnClickPartyTip);
+        PartyButtonTip = UiKit.Node(GameObject, "PartyButtonTip", active: false);
+        PartyTipCondition = UiKit.Label(PartyButtonTip, "PartyTipCondition");
+        PartyTipContent = UiKit.Label(PartyButtonTip, "PartyTipContent");
+    }
+
+    public void OnClickPartyTip() => PartyButtonTip?.SetActive(true);
+
+    protected override void OnEnable()
+    {
+        User.OnChangeDeckIndex += ChangeDeck;
+        FillPartyTip();
+    }
+
+    /// <summary>The last unlock of party battles names its condition; a rank with no row gives no tip.</summary>
+    private void FillPartyTip()
+    {
+        try
+        {
+            foreach (var unlock in DBWrapper.GetUnlockDatalist().Values.OrderBy(static u => u.Id))
+            {
+                if ((unlock.UnlockTarget1 != "ModeTeam" && unlock.UnlockTarget2 != "ModeTeam")
+                    || DBWrapper.GetAccountRankData(unlock.UnlockRank - 1) is not { } rank)
+                {
+                    continue;
+                }
+                var (key, value) = PartyTipRules.Condition(unlock.UnlockConditionDisplayType, rank.NeedTrophy);
+                PartyTipCondition?.Value = string.Format(CultureInfo.InvariantCulture, DBWrapper.GetUITextData(key), value);
+                PartyTipContent?.Value = string.Format(CultureInfo.InvariantCulture, DBWrapper.GetUITextData(ConstStrings.TXT_CONTENTS_UNLOCK_LIST), DBWrapper.GetUITextData(unlock.Title));
+            }
+        }
+        catch (DataException e)
+        {
+            Log.Warn("CanvasBattle :: the party tip does not read: " + e.Message);
+        }
+    }
 
     protected override void OnDisable() => User.OnChangeDeckIndex -= ChangeDeck;
 

@@ -31,6 +31,7 @@ public static class LobbyScene
         login.CanvasBlock = CanvasBlock.Build(root);
         login.CanvasWonderBox = CanvasWonderBox.Build(root);
         login.CanvasBattle.BuildWonderBox(login.CanvasWonderBox);
+        login.CanvasBattle.BuildPartyTip();
         login.CanvasRewardFx = CanvasRewardFx.Build(root);
         login.CanvasBattle.CanvasRewardFx = login.CanvasRewardFx;
         login.CanvasShop = CanvasShop.Build(root);

@@ -66,4 +66,27 @@ public sealed class CanvasBattleTests : IDisposable
         Assert.Empty(flights);
         Assert.Equal("", User.LastGameReward);
     }
+
+    [Theory]
+    [InlineData(3, "Win", "Unlocks after 3 wins.")]
+    [InlineData(3, "Trophy", "Unlocks at 50 trophies.")]
+    [InlineData(1, "Trophy", null)]
+    public void The_party_tip_names_the_unlock_s_trophies_or_wins_and_a_rank_without_a_row_changes_nothing(int unlockRank, string display, string? condition)
+    {
+        const string Tip = "Lobby/Battle/PartyButtonTip/";
+        var before = (lobby.Device.Screen.TextOf(Tip + "PartyTipCondition"), lobby.Device.Screen.TextOf(Tip + "PartyTipContent"));
+        Game.Data.Store.DBWrapper.GetAccountRankData(2)!.NeedTrophy = 50;
+        var row = Unlock.UnlockRows.Row(1, unlockRank, "ModeTeam", display: display);
+        row.Title = "TXT_UNLOCK_TEAM";
+        Unlock.UnlockRows.Use(row);
+        var tab = lobby.Device.Screen.Find("Lobby/Battle");
+        tab.SetActive(false);
+        tab.SetActive(true);
+
+        lobby.Device.Screen.Click("Lobby/Battle/ButtonPartyTip");
+
+        Assert.True(lobby.Device.Screen.IsShown("Lobby/Battle/PartyButtonTip"));
+        Assert.Equal(condition is null ? before : (condition, "Next: Party battles"),
+            (lobby.Device.Screen.TextOf(Tip + "PartyTipCondition"), lobby.Device.Screen.TextOf(Tip + "PartyTipContent")));
+    }
 }
