@@ -73,6 +73,11 @@ internal static partial class Handlers
     /// <summary>The two phones named different winners.</summary>
     public const float ReportsDisagree = 460.28f;
 
+    /// <summary>What a decided duel pays its winner, in the item text the answer carries.</summary>
+    public const int WinGold = 50;
+
+    public const string WinReward = "gold:single:50";
+
     /// <summary>The first report of a two-player room, waiting for the partner's; the phone sends it again.</summary>
     public const float ReportAgain = 420.7f;
 
@@ -152,7 +157,7 @@ internal static partial class Handlers
             {
                 ["roomid"] = room.Id, ["battleroompk"] = room.Id, ["winner"] = winner, ["battletype"] = room.Type,
                 ["pktop"] = top, ["pkbot"] = me.Pk, ["maxwave"] = room.Result["maxwave"]!.DeepClone(),
-                ["pkbotreward"] = "none", ["pkbot_straight_victory_bonus_trophy"] = 0,
+                ["pkbotreward"] = winner == me.Pk ? WinReward : "none", ["pkbot_straight_victory_bonus_trophy"] = 0,
                 ["pkbotdeck"] = AccountJson.DeckText(me, room.Members.Find(m => m.Pk == me.Pk).DeckNo),
             },
             ["seasonpass"] = AccountJson.Passes(me),
@@ -182,6 +187,7 @@ internal static partial class Handlers
             else if (pk == winner)
             {
                 (a.Win, a.Trophy, a.Streak) = (a.Win + 1, a.Trophy + 30, a.Streak + 1);
+                a.Gold += WinGold;
             }
             else
             {

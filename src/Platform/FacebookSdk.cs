@@ -26,6 +26,9 @@ public sealed class FacebookSdk
 
     public int Inits { get; private set; }
 
+    /// <summary>An initialisation has started and not finished yet.</summary>
+    public bool InitPending => initDone is not null;
+
     public int Activations { get; private set; }
 
     /// <summary>The hide callback of the last initialisation: false when the SDK covers the game.</summary>

@@ -199,6 +199,10 @@ public sealed class StandInServerTests(ServerFixture fixture) : IClassFixture<Se
         Assert.Equal([(pb, pb)], room.Events);
         Assert.True(room.EventDisagrees);
         Assert.Equal((1, 1), (fixture.Server.Accounts.ByPk(pa)!.Win, fixture.Server.Accounts.ByPk(pb)!.Lose));
+        // Only the winner is paid, in its account and in the item text of its own answer.
+        var gold = fixture.Server.Accounts.ByPk(pa)!.Gold;
+        var won = await Send("POST", "/battle/result", a, Record(pb, pa, pa));
+        Assert.Equal(("none", "gold:single:50", 1050), ((string?)answer.Body!["battle_record"]!["pkbotreward"], (string?)won.Body!["battle_record"]!["pkbotreward"], gold));
     }
 
     private static int Int(JsonNode? body, string key) => body!["battle_record"]![key]!.GetValue<int>();

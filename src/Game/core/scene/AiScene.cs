@@ -20,6 +20,8 @@ public static class AiScene
         manager.AIOpponent = root.CreateChild("AIOpponent").AddComponent<AIplayer>();
         manager.AIPlayer = root.CreateChild("AIPlayer").AddComponent<AIplayer>();
         manager.AIOpponent.Emoticon = Emoticon.Build(driver, null);
+        // The player's picker stays on the result screen, as in an online match.
+        manager.Result?.Emoticon = manager.AIOpponent.Emoticon.GameObject;
         var warning = CanvasNetWarning.Create(driver);
         switch (manager)
         {

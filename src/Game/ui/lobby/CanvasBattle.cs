@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Game.Core;
 using Game.Data.Store;
@@ -30,7 +31,49 @@ public class CanvasBattle : Component
     /// <summary>The grid that plays itself behind the screen with the chosen deck.</summary>
     public LobbyPuzzle? LobbyPuzzle;
 
-    protected override void OnEnable() => User.OnChangeDeckIndex += ChangeDeck;
+    public GameObject? PartyButtonTip;
+    public Text? PartyTipCondition;
+    public Text? PartyTipContent;
+
+    /// <summary>The party button's unlock tip, hidden until its button is tapped.</summary>
+    public void BuildPartyTip()
+    {
+        UiKit.Button(GameObject, "ButtonPartyTip", OnClickPartyTip);
+        PartyButtonTip = UiKit.Node(GameObject, "PartyButtonTip", active: false);
+        PartyTipCondition = UiKit.Label(PartyButtonTip, "PartyTipCondition");
+        PartyTipContent = UiKit.Label(PartyButtonTip, "PartyTipContent");
+    }
+
+    public void OnClickPartyTip() => PartyButtonTip?.SetActive(true);
+
+    protected override void OnEnable()
+    {
+        User.OnChangeDeckIndex += ChangeDeck;
+        FillPartyTip();
+    }
+
+    /// <summary>The last unlock of party battles names its condition; a rank with no row gives no tip.</summary>
+    private void FillPartyTip()
+    {
+        try
+        {
+            foreach (var unlock in DBWrapper.GetUnlockDatalist().Values.OrderBy(static u => u.Id))
+            {
+                if ((unlock.UnlockTarget1 != "ModeTeam" && unlock.UnlockTarget2 != "ModeTeam")
+                    || DBWrapper.GetAccountRankData(unlock.UnlockRank - 1) is not { } rank)
+                {
+                    continue;
+                }
+                var (key, value) = PartyTipRules.Condition(unlock.UnlockConditionDisplayType, rank.NeedTrophy);
+                PartyTipCondition?.Value = string.Format(CultureInfo.InvariantCulture, DBWrapper.GetUITextData(key), value);
+                PartyTipContent?.Value = string.Format(CultureInfo.InvariantCulture, DBWrapper.GetUITextData(ConstStrings.TXT_CONTENTS_UNLOCK_LIST), DBWrapper.GetUITextData(unlock.Title));
+            }
+        }
+        catch (DataException e)
+        {
+            Log.Warn("CanvasBattle :: the party tip does not read: " + e.Message);
+        }
+    }
 
     protected override void OnDisable() => User.OnChangeDeckIndex -= ChangeDeck;
 
@@ -41,8 +84,69 @@ public class CanvasBattle : Component
         ChangeDeck(User.deckIndex);
     }
 
-    /// <summary>Plays the last battle's reward effects.</summary>
-    public virtual void ShowGameReward() => Log.Write("CanvasBattle", "ShowGameReward");
+    public Commerce.CanvasRewardFx? CanvasRewardFx;
+
+    /// <summary>
+    /// Flies the last battle's reward into the wonder box, once: gold and gems at once, anything else half
+    /// a second later. An item the tables cannot read is skipped, not the rest.
+    /// </summary>
+    public virtual void ShowGameReward()
+    {
+        var text = User.LastGameReward;
+        Log.Write("User.LastGameReward " + text);
+        if (string.IsNullOrEmpty(text))
+        {
+            return;
+        }
+        User.LastGameReward = "";
+        Item[]? items;
+        try
+        {
+            items = DBWrapper.ParseItemString(text);
+        }
+        catch (DataException e)
+        {
+            Log.Warn("CanvasBattle :: the last reward does not read: " + e.Message);
+            return;
+        }
+        var from = User.LastGameType == GameType.DUAL ? RewardFxType.BATTLE : RewardFxType.PARTY;
+        var layer = 0;
+        foreach (var item in items ?? [])
+        {
+            if (Flight(item) is { } flight)
+            {
+                StartCoroutine(Fly(flight.Type, flight.Id, item.Count, from, layer, flight.Delayed));
+            }
+            layer++;
+        }
+    }
+
+    private static (RewardFxType Type, int Id, bool Delayed)? Flight(Item item)
+    {
+        if (item.Type is ItemType.GEM or ItemType.GOLD)
+        {
+            return (Util.ItemTypeToRewardFXType(item.Type), item.Id, false);
+        }
+        try
+        {
+            var row = DBWrapper.GetItemData(item.Id);
+            return (row.IsUnique ? RewardFxType.UNKNOWN : Util.ItemTypeToRewardFXType(row.Type), row.Id, true);
+        }
+        catch (DataException e)
+        {
+            Log.Warn("CanvasBattle :: " + e.Message);
+            return null;
+        }
+    }
+
+    private System.Collections.IEnumerator Fly(RewardFxType type, int id, int count, RewardFxType from, int layer, bool delayed)
+    {
+        if (delayed)
+        {
+            yield return Wait.Seconds(0.5f);
+        }
+        CanvasRewardFx?.Show(type, id, count, from, RewardFxType.WONDERBOX, true, layer);
+    }
 
     /// <summary>Asks the server what the box holds now and opens the popup over it.</summary>
     public void OnClickWonderBox()

@@ -31,7 +31,9 @@ public static class LobbyScene
         login.CanvasBlock = CanvasBlock.Build(root);
         login.CanvasWonderBox = CanvasWonderBox.Build(root);
         login.CanvasBattle.BuildWonderBox(login.CanvasWonderBox);
+        login.CanvasBattle.BuildPartyTip();
         login.CanvasRewardFx = CanvasRewardFx.Build(root);
+        login.CanvasBattle.CanvasRewardFx = login.CanvasRewardFx;
         login.CanvasShop = CanvasShop.Build(root);
         login.CanvasShop.CanvasReward = Commerce.Rewards.CanvasReward.Build(root, login.CanvasRewardFx);
         login.CanvasEventBoard.CanvasReward = login.CanvasShop.CanvasReward;

@@ -246,6 +246,8 @@ public partial class CanvasResult : PopupBase
     protected void ShowScreen()
     {
         GameObject.SetActive(true);
+        // The picker lives on the battle's face; it moves onto the screen so the screen's shade does not cover it.
+        Emoticon?.SetParent(GameObject);
         Emoticon?.SetActive(true);
     }
 

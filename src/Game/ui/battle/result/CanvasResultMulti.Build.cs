@@ -1,4 +1,5 @@
 using Engine;
+using Game.Ui.Commerce.Wonderbox;
 using Game.Ui.Common;
 using Game.Ui.Kit;
 
@@ -14,6 +15,8 @@ public partial class CanvasResultMulti
         Layout(screen, screen.Dual!, "Duel");
         Layout(screen, screen.Team!, "Team");
         screen.WinLose = UiKit.Node(screen.Dual!, "WinLose", active: false);
+        (screen.DualP, screen.DualO) = (BattleRecordInfo.Build(screen.Dual!, "DualP"), BattleRecordInfo.Build(screen.Dual!, "DualO"));
+        (screen.TeamP, screen.TeamO) = (BattleRecordInfo.Build(screen.Team!, "TeamP"), BattleRecordInfo.Build(screen.Team!, "TeamO"));
         screen.objStraightWinLose = UiKit.Node(screen.Dual!, "StraightWinLose", active: false);
         screen.txtStraightWins = UiKit.Label(screen.objStraightWinLose, "StraightWins");
         var count = UiKit.Node(screen.Dual!, "RetryCount");
@@ -76,7 +79,7 @@ public partial class CanvasResultMulti
         screen.Wave = UiKit.Label(screen.RewardWave, "Wave");
         var list = UiKit.Node(reward, "List");
         screen.List = list;
-        screen.Unit = ResultRewardCell.Template(list);
-        screen.cells = new TemplateList<ResultRewardCell>(screen.Unit, list, static o => o.GetComponent<ResultRewardCell>()!);
+        screen.Unit = UIWonderBoxUnit.Build(list, "Unit", active: false).GameObject;
+        screen.cells = new TemplateList<UIWonderBoxUnit>(screen.Unit, list, UIWonderBoxUnit.Wire);
     }
 }

@@ -222,7 +222,13 @@ public partial class CanvasResultMulti
         {
             var additional = DBWrapper.GetAccountRankData(User.battleinfo.rank)?.RewardDuelAdditional ?? default;
             var plan = ResultRewardCells.Plan(DBWrapper.ParseItemString(item), additional, passBonus);
-            cells?.Show(plan.Count, (cell, i) => cell.Set(plan[i], type));
+            cells?.Show(plan.Count, (unit, i) =>
+            {
+                var cell = plan[i];
+                unit.SetItem(ResultRewardCells.Record(cell.Item), cell.Count, type);
+                unit.SetBonus(cell.Bonus);
+                unit.GameObject.SetActive(cell.Shown);
+            });
         }
         catch (DataException e)
         {

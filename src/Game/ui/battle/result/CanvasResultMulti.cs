@@ -6,6 +6,7 @@ using Game.Data.Media;
 using Game.Data.Tables;
 using Game.Net.Realtime;
 using Game.Services;
+using Game.Ui.Commerce.Wonderbox;
 using Game.Ui.Common;
 using Game.Ui.Kit;
 
@@ -21,6 +22,10 @@ public partial class CanvasResultMulti : CanvasResult
     public const float AI_LEAVE_MAX = 5.5f;
 
     public PUNManager? PUNManager;
+    public BattleRecordInfo? DualP;
+    public BattleRecordInfo? DualO;
+    public BattleRecordInfo? TeamP;
+    public BattleRecordInfo? TeamO;
     public GameObject? RegameOpponent;
     public GameObject? RegamePlayer;
     public GameObject? ExitOpponent;
@@ -39,7 +44,7 @@ public partial class CanvasResultMulti : CanvasResult
     public GameObject? RewardWave;
     public GameObject? List;
     public GameObject? Unit;
-    private TemplateList<ResultRewardCell>? cells;
+    private TemplateList<UIWonderBoxUnit>? cells;
     public Text? Trophy;
     public Text? Heart;
     public Text? BonusHeart;

@@ -1,3 +1,4 @@
+using Game.Data.Store;
 using Game.Data.Tables;
 
 namespace Game.Ui.Battle.Result;
@@ -26,4 +27,8 @@ public static class ResultRewardCells
         }
         return cells;
     }
+
+    /// <summary>A cell's item record: its table row, or an empty record of the kind for gold and gems, which have none.</summary>
+    public static ItemData Record(Item item) =>
+        item.Type is ItemType.GEM or ItemType.GOLD ? new ItemData { Type = item.Type } : DBWrapper.GetItemData(item.Id);
 }

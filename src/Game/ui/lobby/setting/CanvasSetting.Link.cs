@@ -22,6 +22,46 @@ public partial class CanvasSetting
 
     protected override void Update() => appleAuthManager?.Update();
 
+    private bool sdksSetUp;
+
+    /// <summary>
+    /// The providers' SDKs are made ready the first time the settings show: Facebook activated, or
+    /// initialised first (an initialisation already under way is left to finish), and a Google
+    /// configuration installed when sign-in set none.
+    /// </summary>
+    private void SetUpSdks()
+    {
+        if (sdksSetUp)
+        {
+            return;
+        }
+        sdksSetUp = true;
+        var facebook = FacebookSdk.Instance;
+        if (facebook.IsInitialized)
+        {
+            facebook.ActivateApp();
+        }
+        else if (!facebook.InitPending)
+        {
+            facebook.Init(OnFacebookInit, static shown => Time.TimeScale = shown ? 1f : 0f);
+        }
+        GoogleSignIn.Instance.Configuration ??= new GoogleSignInConfiguration(
+            AppSettings.Get(SignInHandle.GoogleWebClientIdSetting), RequestIdToken: true, UseGameSignIn: false);
+    }
+
+    private static void OnFacebookInit()
+    {
+        var facebook = FacebookSdk.Instance;
+        if (facebook.IsInitialized)
+        {
+            facebook.ActivateApp();
+        }
+        else
+        {
+            Log.Write("CanvasSetting", "Failed to Initialize the Facebook SDK");
+        }
+    }
+
     protected override void OnApplicationPause(bool paused)
     {
         // The Facebook login leaves the app, and may never answer: coming back means its view has closed.

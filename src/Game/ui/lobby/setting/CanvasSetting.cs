@@ -50,6 +50,7 @@ public partial class CanvasSetting : PopupBase
     protected override void OnEnable()
     {
         base.OnEnable();
+        SetUpSdks();
         Sound.Init();
         Community.Value = DBWrapper.GetUITextData(User.Language == SystemLanguage.Korean ? "TXT_SETTING_COMMUNITY" : "TXT_SETTING_COMMUNITY_EN");
         PopupPlace.ToCamera(GameObject);

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Game.Cli;
 using Game.Core;
 using Game.Core.Ai;
@@ -194,4 +195,30 @@ public sealed class AiMatchManagerTests
         // The sample's delay scale makes any loopback round trip the smallest delay, 60 ms.
         Assert.Equal([(PlayerType.OPPONENT, frame + 1), (PlayerType.PLAYER, frame + 3)], ran);
     }
+
+    [Fact]
+    public void The_result_of_an_ai_duel_keeps_the_player_s_emoticon_picker_and_a_pick_on_it_shows()
+    {
+        using var f = new AiMatchFixture(GameType.DUAL);
+        f.Driver.OnBattleStart(AiMatchFixture.Answer(BotPk));
+        f.Play(50);
+        var picker = f.Manager.AIOpponent!.Emoticon!;
+        var result = f.Manager.Result!;
+
+        result.OpponentGameOver();
+        result.ShowDualResult(true, [], [], 3, 0, 1);
+        f.Frame();
+        f.Frame();
+
+        Assert.Same(picker.GameObject, result.Emoticon);
+        Assert.True(result.GameObject.ActiveInHierarchy && picker.GameObject.ActiveInHierarchy);
+        var path = PathOf(picker.GameObject);
+        UiDriver.Click(path + "/EmoticonButton");
+        Assert.True(picker.IsPickerOpen);
+        UiDriver.Click(path + "/ReqList/Request4");
+        Assert.Equal([3], picker.Received);
+        Assert.False(picker.IsPickerOpen);
+    }
+
+    private static string PathOf(GameObject obj) => obj.Parent is null ? obj.Name : PathOf(obj.Parent) + "/" + obj.Name;
 }

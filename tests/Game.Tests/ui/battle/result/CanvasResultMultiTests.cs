@@ -5,7 +5,9 @@ using Game.Data;
 using Game.Net.Realtime;
 using Game.Net.Server;
 using Game.Services;
+using Game.Data.Tables;
 using Game.Ui.Battle.Result;
+using Game.Ui.Commerce.Wonderbox;
 using GameServer;
 using Platform.Realtime;
 using Platform.Realtime.Hub;
@@ -199,8 +201,12 @@ public sealed class CanvasResultMultiTests : IDisposable
 
         Assert.True(device.Screen.IsShown(Path + "Reward/RewardTrophy"));
         Assert.Equal("+30", device.Screen.TextOf(Path + "Reward/RewardTrophy/Trophy"));
-        // The stand-in server pays "none" and no bonus points: no cell shows.
-        Assert.DoesNotContain(screen.List!.Children, c => c.ActiveSelf);
+        // The stand-in server pays the winner its gold and no bonus points: one wonder-box cell, the duel's.
+        Assert.Single(screen.List!.Children, c => c.ActiveSelf);
+        Assert.Equal("50", device.Screen.TextOf(Path + "Reward/List/Unit0/Count"));
+        Assert.True(device.Screen.IsShown(Path + "Reward/List/Unit0/Duel"));
+        Assert.False(device.Screen.IsShown(Path + "Reward/List/Unit0/Bonus"));
+        Assert.Equal(ItemType.GOLD, screen.List.FindChild("Unit0")!.GetComponent<UIWonderBoxUnit>()!.ItemData.Type);
         Assert.False(device.Screen.IsShown(Path + "Dual/ExitButtonDuel"));
         device.Screen.RunFor(0.9f);
         Assert.False(device.Screen.IsShown(Path + "Dual/ExitButtonDuel"));
@@ -398,5 +404,55 @@ public sealed class CanvasResultMultiTests : IDisposable
         Assert.Equal(("pass_battle_achieved_tier_01", "1", "1"), (tier.Name, tier.Pairs["pass_battle_tier"], tier.Pairs["season_id"]));
         Assert.Equal((35, true), (User.HeartIncrement, User.PassUp));
         Assert.Equal("+35", screen.Heart!.Value);
+    }
+
+    [Fact]
+    public void With_bonus_points_the_rank_s_gold_leads_the_wonder_box_cells_and_an_item_keeps_its_table_row()
+    {
+        var (screen, _) = WonAiDuel("result-cells");
+        device.Screen.Click(Path + "Dual/RewardButtonDuel");
+        var pk = PlayerInfo.PlayerPk.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        device.Server.Script.Next("BATTLE_RESULT", ScriptedAnswer.Ok("{\"botuser\":{\"trophy\":10,\"rank\":3},\"battle_record\":{\"battleroompk\":9,\"winner\":" + pk
+            + ",\"pktop\":" + AI_PK + ",\"pkbotreward\":\"gold:single:50;item:890000003:single:2\"},\"season_point\":8,\"season_point_bonus\":5}"));
+        device.Until(() => screen.rewardReceived);
+
+        var units = screen.List!.Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<UIWonderBoxUnit>()!).ToList();
+        Assert.Equal(["10 GOLD True", "40 GOLD False", "2 ITEM False"],
+            units.Select(u => u.Count.Value + " " + u.ItemData.Type + " " + u.Bonus.ActiveSelf));
+        Assert.Equal(890000003, units[2].ItemData.Id);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_replay_button_plays_the_match_the_server_named_or_says_it_is_not_kept(bool kept)
+    {
+        var (screen, _) = WonAiDuel("result-replay-" + (kept ? "kept" : "gone"));
+        device.Screen.Click(Path + "Dual/RewardButtonDuel");
+        device.Until(() => screen.rewardReceived);
+        device.Screen.RunFor(1.1f);
+        var golden = System.IO.Path.Combine(AppContext.BaseDirectory, "Cli", "Golden", "duel-seed7-60s");
+        if (kept)
+        {
+            Directory.CreateDirectory(Game.Core.Replay.ReplayRecorder.FolderPath);
+            File.Copy(golden + ".txt", System.IO.Path.Combine(Game.Core.Replay.ReplayRecorder.FolderPath, Game.Core.Replay.ReplayRecorder.FileName(screen.roompk)));
+        }
+        SceneManager.Register((int)SceneIndex.DUAL_REPLAY, i => Game.Core.Scene.BattleScene.Build((SceneIndex)i));
+
+        device.Screen.Click(Path + "Dual/OnOffReplayDuel/On");
+        device.Screen.RunFrames(2);
+
+        Assert.True(PlayerInfo.PlayerExitGame);
+        if (!kept)
+        {
+            Assert.Single(Game.Ui.Common.MessageManager.Instance!.OpenPopups());
+            return;
+        }
+        while (Updator.Instance is { Frame: < 1000 })
+        {
+            EngineLoop.Tick(Updator.STEP_SECONDS);
+        }
+        var recorded = File.ReadAllLines(golden + ".hash").Single(l => l.StartsWith("checkpoint 1000 ", StringComparison.Ordinal)).Split(' ')[2];
+        Assert.Equal(recorded, GameManager.Instance!.StateHash().ToString("x16", System.Globalization.CultureInfo.InvariantCulture));
     }
 }

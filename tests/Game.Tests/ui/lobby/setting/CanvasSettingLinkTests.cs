@@ -147,4 +147,37 @@ public sealed class CanvasSettingLinkTests : IDisposable
         Assert.Equal(0, s.Lobby.Shifter.X);
         Assert.Equal([SceneIndex.TITLE], s.Loaded);
     }
+
+    [Theory]
+    [InlineData(true, false, 0, 1, false)]
+    [InlineData(false, false, 1, 1, false)]
+    [InlineData(false, true, 1, 0, true)]
+    public void The_first_showing_makes_the_provider_sdks_ready_once(bool initialized, bool failInit, int inits, int activations, bool failedLine)
+    {
+        var facebook = FacebookSdk.Instance;
+        if (initialized)
+        {
+            facebook.Init(() => { }, _ => { });
+        }
+        var before = facebook.Inits;
+        facebook.FailInit = failInit;
+        GoogleSignIn.Instance.Configuration = null;
+        var lines = new List<string>();
+        void Sink(LogLevel _, string line) => lines.Add(line);
+        Log.AddSink(Sink);
+        try
+        {
+            s.Open();
+            s.Screen.Click(Root + "ButtonClose");
+            s.Open();
+        }
+        finally
+        {
+            Log.RemoveSink(Sink);
+        }
+
+        Assert.Equal((inits, activations), (facebook.Inits - before, facebook.Activations));
+        Assert.Equal(failedLine, lines.Exists(l => l.Contains("Failed to Initialize the Facebook SDK", StringComparison.Ordinal)));
+        Assert.Equal((true, false), (GoogleSignIn.Instance.Configuration!.RequestIdToken, GoogleSignIn.Instance.Configuration.UseGameSignIn));
+    }
 }
