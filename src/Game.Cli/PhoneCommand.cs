@@ -24,11 +24,12 @@ public static class PhoneCommand
         var fast = new Option<bool>("--fast") { Description = "Run battle frames back to back instead of at 50 a second" };
         var storage = CliOptions.Folder("--storage", "The phone's own storage, kept between runs (account, terms, payments)", "a scratch folder removed afterwards");
         var snapshot = SceneSnapshots.Option();
+        var journey = new Option<bool>("--journey") { Description = "A new player's way through every screen, step by step, its match a duel" };
         var command = new Command("phone", "A headless phone: guest sign-in, a random match of the mode, its own side on auto-play")
         {
-            mode, server, relay, aiLevel, timeout, output, fast, storage, snapshot,
+            mode, server, relay, aiLevel, timeout, output, fast, storage, snapshot, journey,
         };
-        context.Action(command, "phone", parse => PhoneRun.Run(context, new PhoneSettings(
+        context.Action(command, "phone", parse => (parse.GetValue(journey) ? (Func<CliContext, PhoneSettings, int>)Journey.Run : PhoneRun.Run)(context, new PhoneSettings(
             parse.GetValue(mode) == "team",
             Address(parse.GetValue(server)!, "--server", "http"),
             new Uri(Address(parse.GetValue(relay)!, "--relay", "ws")),
