@@ -89,7 +89,24 @@ public sealed class Journey
     }
 
     /// <summary>Frames until the condition holds, or fails naming what the step waited for.</summary>
-    public void Until(Func<bool> done, string what) => Phone.Until(done, what);
+    public void Until(Func<bool> done, string what) => Phone.Until(() => !Notice() && done(), what);
+
+    /// <summary>A notice over the screen (a dropped peer, an unsteady network) is read and tapped away, as a player does; it is printed.</summary>
+    private bool Notice()
+    {
+        if (Ui.Common.MessageManager.Instance is not { IsAlive: true } messages || messages.OpenPopups() is not [var popup, ..])
+        {
+            return false;
+        }
+        var ok = popup.GameObject.Path + "/ButtonOk";
+        if (!UiDriver.IsShown(ok))
+        {
+            return false;
+        }
+        Context.Output.WriteLine("  notice: " + CliContext.OneLine(popup.Contents.Value));
+        UiDriver.Click(ok);
+        return true;
+    }
 
     /// <summary>The replay's recorded end, from the expectation published beside it.</summary>
     public ReplayExpectation Expected() => (ReplayPath is null ? null : ReplayExpectation.Read(ReplayPath))

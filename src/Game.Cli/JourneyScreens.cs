@@ -16,12 +16,13 @@ public static class JourneyScreens
     [
         Reward + "RewardItem/ButtonNext1", Reward + "RewardNewBlock/ButtonOK", Reward + "RewardBlock/ButtonNext",
         Reward + "RewardBoxAni/ButtonOpen", Reward + "RewardBoxAni/ItemArea/ButtonNext", Reward + "AllList/ButtonClose", "Lobby/Up/ButtonClose",
+        "Lobby/ContentsUnlock/Touch", "Lobby/ContentsUnlock/ButtonSkip",
     ];
 
     /// <summary>A server call or a slide holds the screen.</summary>
     public static bool Busy() => Net.Server.NetworkManager.Instance is { IsBusy: true } || Ui.Common.Blocker.Instance is { IsOn: true };
 
-    private static bool Presenting() => UiDriver.IsShown("Lobby/Reward") || UiDriver.IsShown("Lobby/Up");
+    private static bool Presenting() => UiDriver.IsShown("Lobby/Reward") || UiDriver.IsShown("Lobby/Up") || UiDriver.IsShown("Lobby/ContentsUnlock");
 
     /// <summary>Taps through whatever presentation shows until the lobby is free again.</summary>
     public static void Dismiss(Journey j) => j.Until(() =>

@@ -130,6 +130,9 @@ public static class JourneySteps
         j.Until(() => UiDriver.IsShown("Lobby/Up/RankUp"), "the rank-up presentation");
         j.Snapshots?.Take("rank-up-shown");
         JourneyScreens.Dismiss(j);
+        // The rank may open content, presented after the rank-up.
+        var closed = System.Diagnostics.Stopwatch.StartNew();
+        j.Until(() => UiDriver.IsShown("Lobby/ContentsUnlock") || closed.Elapsed > TimeSpan.FromSeconds(1), "the unlock presentation");
         JourneyScreens.Settle(j);
         return "rank " + Journey.Number(j.RankBefore) + " -> " + Journey.Number(Journey.Rank);
     }
