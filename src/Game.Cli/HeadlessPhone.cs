@@ -98,12 +98,26 @@ public sealed class HeadlessPhone : IDisposable
     /// <summary>Through the title chain and the terms to the lobby, then the guest sign-in of its login screen (by itself on a later start).</summary>
     public void SignInAsGuest()
     {
+        AgreeTerms();
+        SignIn();
+    }
+
+    /// <summary>Through the title chain's download to the terms, agreed to; false when a stored agreement skipped them.</summary>
+    public bool AgreeTerms()
+    {
         Until(() => UiDriver.IsShown("PopupTerms") || InScene(SceneIndex.LOBBY), "the terms popup");
-        if (UiDriver.IsShown("PopupTerms"))
+        if (!UiDriver.IsShown("PopupTerms"))
         {
-            UiDriver.Click("ButtonAgreeTerms");
-            UiDriver.Click("ButtonAgreePolicy");
+            return false;
         }
+        UiDriver.Click("ButtonAgreeTerms");
+        UiDriver.Click("ButtonAgreePolicy");
+        return true;
+    }
+
+    /// <summary>The lobby's login screen, through its guest button.</summary>
+    public void SignIn()
+    {
         Until(() => InScene(SceneIndex.LOBBY) && LoginManager.Instance is { IsAlive: true }, "the lobby");
         Until(() => UiDriver.IsShown("ButtonGuest") || User.user is not null, "the login screen");
         if (UiDriver.IsShown("ButtonGuest"))

@@ -39,6 +39,7 @@ public sealed class LoopbackServices : IAsyncDisposable
             ContentPublisher.Publish(dataFolder, CONTENT_VERSION, 4, 3, 2, Directory.Exists(extras) ? extras : null, services.content.Path);
             server.ContentRoot = services.content.Path;
             server.MasterData = MASTER_DATA;
+            SampleContent(server, dataFolder);
             services.Relay = new RelayServer(new GameServerTokenValidator(new Uri(server.BaseAddress + "/"), services.http), relayPort, relayLog)
             {
                 WebHook = server.ForwardedEvent,
@@ -50,6 +51,48 @@ public sealed class LoopbackServices : IAsyncDisposable
         {
             await services.DisposeAsync().ConfigureAwait(false);
             throw;
+        }
+    }
+
+    /// <summary>A stone the welcome mail carries (a row of the sample item table).</summary>
+    public const int WELCOME_ITEM = 890000001;
+
+    /// <summary>
+    /// What a new player meets on the sample server: a welcome mail, trophies and pass points just short of
+    /// the next rank and pass level, so one battle moves the pass and a first win the rank.
+    /// </summary>
+    private static void SampleContent(StandInServer server, string dataFolder)
+    {
+        server.NewAccounts.Mails.Add(("Welcome", "A gift for your first days.", WELCOME_ITEM, 5));
+        server.NewAccounts.PassPoints = 8;
+        server.PassPointsFromBattles = true;
+        server.RankTrophies.AddRange(RankTrophies(dataFolder));
+        if (server.RankTrophies.Count > 1)
+        {
+            server.NewAccounts.Trophies = Math.Max(0, server.RankTrophies[1] - 20);
+        }
+    }
+
+    /// <summary>The trophies each rank of the data's rank table needs, rank 1 first; a table that cannot be read gives none.</summary>
+    private static List<int> RankTrophies(string dataFolder)
+    {
+        try
+        {
+            var table = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(dataFolder, "Account.Rank.json"))) as System.Text.Json.Nodes.JsonObject;
+            var needs = new List<int>();
+            for (var rank = 1; table?[rank.ToString(System.Globalization.CultureInfo.InvariantCulture)] is System.Text.Json.Nodes.JsonObject row; rank++)
+            {
+                if (!int.TryParse(row["NeedTrophy"]?.ToString(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var need))
+                {
+                    return [];
+                }
+                needs.Add(need);
+            }
+            return needs;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+            return [];
         }
     }
 

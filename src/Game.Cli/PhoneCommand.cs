@@ -25,11 +25,12 @@ public static class PhoneCommand
         var storage = CliOptions.Folder("--storage", "The phone's own storage, kept between runs (account, terms, payments)", "a scratch folder removed afterwards");
         var snapshot = SceneSnapshots.Option();
         var tutorial = new Option<bool>("--tutorial") { Description = "A new account first plays the tutorial battle by its own prompts, then its match" };
+        var journey = new Option<bool>("--journey") { Description = "A new player's way through every screen, step by step, its match a duel" };
         var command = new Command("phone", "A headless phone: guest sign-in, a random match of the mode, its own side on auto-play")
         {
-            mode, server, relay, aiLevel, timeout, output, fast, storage, snapshot, tutorial,
+            mode, server, relay, aiLevel, timeout, output, fast, storage, snapshot, tutorial, journey,
         };
-        context.Action(command, "phone", parse => PhoneRun.Run(context, new PhoneSettings(
+        context.Action(command, "phone", parse => (parse.GetValue(journey) ? (Func<CliContext, PhoneSettings, int>)Journey.Run : PhoneRun.Run)(context, new PhoneSettings(
             parse.GetValue(mode) == "team",
             Address(parse.GetValue(server)!, "--server", "http"),
             new Uri(Address(parse.GetValue(relay)!, "--relay", "ws")),

@@ -30,6 +30,15 @@ public static class PhoneRun
         phone.SignInAsGuest();
         output.WriteLine("signed in as guest account " + (Services.User.user?.accopk ?? 0).ToString(CultureInfo.InvariantCulture));
         output.Flush();
+        Match(context, phone, settings, outFolder, snapshots);
+        RealtimeService.Client?.LeaveRoom(false);
+        return 0;
+    }
+
+    /// <summary>From the lobby's battle tab through a random match to the lobby after its result; the replay goes into the output folder.</summary>
+    public static string Match(CliContext context, HeadlessPhone phone, PhoneSettings settings, OutputFolder outFolder, SceneSnapshots? snapshots)
+    {
+        var output = context.Output;
         if (DBWrapper.GetAIData(settings.AiLevel) is null)
         {
             throw new CommandFailure("--ai-level " + settings.AiLevel.ToString(CultureInfo.InvariantCulture) + ": the AI table the phone downloaded has no such level");
@@ -89,12 +98,11 @@ public static class PhoneRun
         output.Flush();
         output.WriteLine("result screen: " + PhoneResultScreen.Leave(phone, game));
         output.WriteLine("back in the lobby");
-        RealtimeService.Client?.LeaveRoom(false);
-        return 0;
+        return path;
     }
 
     /// <summary>The kept storage folder, made when it is new; a path that cannot be a folder is refused.</summary>
-    private static string Storage(string folder)
+    internal static string Storage(string folder)
     {
         try
         {
@@ -160,7 +168,7 @@ public static class PhoneRun
     }
 
     /// <summary>The sample remote configuration of the checkout, which names the content versions `game serve` publishes.</summary>
-    private static string RemoteConfigFile()
+    internal static string RemoteConfigFile()
     {
         var data = SampleData.TryLocate() ?? throw new CommandFailure("no checkout found for the sample remote configuration (data/remote)");
         var file = Path.Combine(Path.GetDirectoryName(data)!, "remote", "remote-config.json");

@@ -27,13 +27,14 @@ public sealed class SceneSnapshots : IDisposable
 
     public static Option<string?> Option() => CliOptions.Folder("--snapshot", "Write the screen as SVG pictures into this folder", null);
 
-    /// <summary>Writes the screen now, named after what it shows.</summary>
-    public void Take(string what)
+    /// <summary>Writes the screen now, named after what it shows; answers where it went.</summary>
+    public string Take(string what)
     {
         var name = (++taken).ToString("000", CultureInfo.InvariantCulture) + "-" + what + ".svg";
         try
         {
             ScenePicture.Save(Path.Combine(folder, name));
+            return Path.Combine(folder, name);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -47,5 +48,5 @@ public sealed class SceneSnapshots : IDisposable
         output.Dispose();
     }
 
-    private void OnSceneLoaded(int index) => Take("scene-" + index.ToString(CultureInfo.InvariantCulture));
+    private void OnSceneLoaded(int index) => _ = Take("scene-" + index.ToString(CultureInfo.InvariantCulture));
 }

@@ -76,6 +76,9 @@ public sealed class Account
 
     public List<Mail> Mails { get; } = [];
 
+    /// <summary>The settled battles the history lists, newest first.</summary>
+    public List<JsonObject> Records { get; } = [];
+
     /// <summary>The account's running events; taken from the server's schedule at its first request.</summary>
     public List<EventProgress>? Events { get; set; }
 

@@ -21,6 +21,10 @@ internal static partial class Handlers
         {
             account.Seed(fixture);
         }
+        if (isNew)
+        {
+            x.Server.NewAccounts.Give(account, x.Server.UtcNow());
+        }
         return Answer.Ok(Token(x, account, isNew));
     }
 

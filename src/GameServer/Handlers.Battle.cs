@@ -162,7 +162,7 @@ internal static partial class Handlers
             },
             ["seasonpass"] = AccountJson.Passes(me),
             ["puzzlebox"] = AccountJson.PuzzleBox(),
-            ["season_point"] = winner == me.Pk ? 10 : 2,
+            ["season_point"] = PassPoints(winner, me.Pk),
             ["season_point_bonus"] = 0,
         });
     }
@@ -193,7 +193,13 @@ internal static partial class Handlers
             {
                 (a.Lose, a.Trophy, a.Streak) = (a.Lose + 1, Math.Max(0, a.Trophy - 20), 0);
             }
+            RaiseRank(x.Server, a);
+            if (x.Server.PassPointsFromBattles)
+            {
+                AddPassPoints(a, room, PassPoints(winner, pk));
+            }
         }
+        Record(x.Server, room, winner, wave);
         ClearRoom(x, room);
         room.Status = "end";
         room.Reports.Clear();

@@ -27,7 +27,7 @@ internal static partial class Handlers
         ["BLOCK_POTENTIALUP"] = x => BlockUp(x, b => b.Potential++, 300, 0),
         ["RANKING_DUEL"] = RankingDuel,
         ["RANKING_TEAM"] = RankingTeam,
-        ["BATTLE_RECORD"] = x => Answer.Ok(new JsonObject { ["battlerecord"] = new JsonArray() }),
+        ["BATTLE_RECORD"] = BattleRecord,
         ["BATTLE_REPORT"] = x => Answer.Done(),
         ["BATTLE_LOG"] = x => Answer.Done(),
         ["BATTLE_READY"] = x => Ready(x, "ready"),

@@ -83,6 +83,15 @@ public sealed partial class StandInServer : IAsyncDisposable
     /// <summary>Coupon codes that give a mail, each usable once per account.</summary>
     public HashSet<string> Coupons { get; } = new(StringComparer.Ordinal) { "WELCOME" };
 
+    /// <summary>What a new account is given at its first sign-in.</summary>
+    public NewAccountContent NewAccounts { get; } = new();
+
+    /// <summary>The trophies each rank needs, rank 1 first (the client's rank table); none leaves ranks where they are.</summary>
+    public List<int> RankTrophies { get; } = [];
+
+    /// <summary>Whether a settled battle adds the season points its answer reports to the account's pass.</summary>
+    public bool PassPointsFromBattles { get; set; }
+
     /// <summary>The events every account starts with; none unless a run or a test schedules some.</summary>
     public List<EventProgress> EventGroups { get; } = [];
 

@@ -77,6 +77,18 @@ public static class UiDriver
         return texts.Count == 0 ? "" : " showing \"" + string.Join(" / ", texts) + "\"";
     }
 
+    /// <summary>Every text the screen shows now, in scene order: what a failure reports the player saw.</summary>
+    public static IReadOnlyList<string> ShownTexts()
+    {
+        var texts = new List<string>();
+        var roots = EngineLoop.RootObjects;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Collect(roots[i], texts);
+        }
+        return texts;
+    }
+
     private static void Collect(GameObject obj, List<string> texts)
     {
         if (!obj.ActiveInHierarchy)

@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using Game.Cli;
+
+namespace Game.Tests.Cli;
+
+/// <summary>
+/// Two `game phone --journey` processes a moment apart against one in-process game server and relay: each goes
+/// through every step from empty storage, they meet in the match step, and the server holds what each did.
+/// Everything `game` runs here runs in processes of its own, so the class runs beside the other tests.
+/// </summary>
+[Collection(nameof(JourneyTests))]
+public sealed class JourneyTests : IDisposable
+{
+    private readonly CliRun cli = new(inProcess: false);
+
+    public void Dispose() => cli.Dispose();
+
+    /// <summary>The sample tables with a matchmaking wait long enough for the second phone to reach its match step.</summary>
+    private string Data()
+    {
+        var folder = cli["data"];
+        Directory.CreateDirectory(folder);
+        foreach (var file in Directory.GetFiles(SampleData.Resolve(null)))
+        {
+            File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+        }
+        var ranks = Path.Combine(folder, "Account.Rank.json");
+        var table = JsonNode.Parse(File.ReadAllText(ranks))!.AsObject();
+        foreach (var (_, row) in table)
+        {
+            row!["DuelMatchTimeMin"] = "90";
+            row["DuelMatchTimeMax"] = "90";
+        }
+        File.WriteAllText(ranks, table.ToJsonString());
+        return folder;
+    }
+
+    private Process Journey(LoopbackServices services, string name) => CliRun.Start(cli.Dir, "UTC", "phone", "--journey", "--server", services.ServerAddress,
+        "--relay", services.RelayAddress.ToString(), "--out", cli[name], "--snapshot", cli[name + "-pictures"], "--fast", "--timeout", "240");
+
+    private async Task<CliRun.Result> Verified(CliRun.Result phone, string data)
+    {
+        Assert.True(phone.Code == 0, phone.Error + phone.Output);
+        var replay = await CliRun.Finish(CliRun.Start(cli.Dir, "UTC", "replay", phone.ReplayPath, "--data", data));
+        Assert.True(replay.Code == 0, replay.Error);
+        Assert.Equal(("verified", phone.Hash), (replay.Verdict, replay.Hash));
+        return phone;
+    }
+
+    [Fact]
+    public async Task Two_journeys_meet_in_their_match_their_replays_verify_and_the_server_holds_each_players_way()
+    {
+        var data = Data();
+        await using var services = await LoopbackServices.StartAsync(data, 0, 0);
+        var first = Journey(services, "first");
+        var firstLines = new List<string>();
+        while (await first.StandardOutput.ReadLineAsync() is { } line)
+        {
+            firstLines.Add(line);
+            if (line.StartsWith("searching", StringComparison.Ordinal))
+            {
+                break;
+            }
+        }
+        var second = CliRun.Finish(Journey(services, "second"));
+        var rest = first.StandardOutput.ReadToEndAsync();
+        var firstError = first.StandardError.ReadToEndAsync();
+        await first.WaitForExitAsync();
+        var a = await Verified(new CliRun.Result(first.ExitCode, string.Join('\n', firstLines) + "\n" + await rest, await firstError), data);
+        var b = await Verified(await second, data);
+
+        Assert.All(new[] { a, b }, p =>
+        {
+            Assert.Contains("match against account", p.Output, StringComparison.Ordinal);
+            // The tutorial prints its own result under the same name before the journey's step line.
+            Assert.Contains("\ntutorial: played to its result", p.Output.ReplaceLineEndings("\n"), StringComparison.Ordinal);
+            Assert.StartsWith("bought the daily offer's first product", p.Line("shop: "), StringComparison.Ordinal);
+            Assert.Equal("received \"Welcome\"", p.Line("post-box: "));
+            Assert.StartsWith("claimed duel pass level 1 ", p.Line("season-pass: "), StringComparison.Ordinal);
+            Assert.EndsWith(p.Hash + " as played", p.Line("history: "), StringComparison.Ordinal);
+            Assert.NotEmpty(Directory.GetFiles(cli[(p == a ? "first" : "second") + "-pictures"], "*-history.svg"));
+        });
+        Assert.Equal(a.Line("end: ").Split(" at frame ")[1], b.Line("end: ").Split(" at frame ")[1]);
+        Assert.Equal(a.Hash, b.Hash);
+        var accounts = services.Server.Accounts.All;
+        Assert.Equal(2, accounts.Count);
+        Assert.All(accounts, account =>
+        {
+            Assert.StartsWith("Walker", account.Username, StringComparison.Ordinal);
+            Assert.Equal(1, account.ShopCounts["Daily/1"]);
+            Assert.Single(account.Mails, m => m.Received is not null);
+            Assert.Equal(5, account.Inventory[LoopbackServices.WELCOME_ITEM]);
+            var pass = ((JsonArray)account.Extras["seasonpass"]!).OfType<JsonObject>().Single(p => (string)p["seasontype"]! == "duel");
+            Assert.Equal(1, (int)pass["freereceivelevel"]!);
+            Assert.Equal(10006, account.Decks[0][0]);
+            var record = Assert.Single(account.Records);
+            Assert.StartsWith("10006:", (string)record["pkbotdeck"]!, StringComparison.Ordinal);
+            Assert.Equal(1, account.Win + account.Lose + account.Draw);
+        });
+        if (!a.Line("end: ").StartsWith("draw", StringComparison.Ordinal))
+        {
+            // The winner's 30 trophies carry it past the next rank's need; its lobby presents the rank-up.
+            var winner = Assert.Single(accounts, x => x.Win == 1);
+            Assert.Equal(2, winner.Rank);
+            Assert.Contains(new[] { a, b }, p => p.Line("rank-up: ") == "rank 1 -> 2");
+        }
+    }
+}
