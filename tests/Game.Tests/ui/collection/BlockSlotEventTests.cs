@@ -116,4 +116,39 @@ public sealed class BlockSlotEventTests : IDisposable
         Assert.Equal(after, Slots);
         Assert.Equal(from.EndsWith("BlockSlot2", StringComparison.Ordinal), device.Screen.IsShown("MessagePopup"));
     }
+
+    [Fact]
+    public void A_lifted_card_dragged_sideways_holds_the_lobby_still_and_the_lobby_swipes_again_after_the_drop()
+    {
+        var lobby = LobbyInputHandler.Instance!;
+        lobby.Enabled = true;
+        device.Screen.Find("Lobby/SignIn").SetActive(false);
+        var camera = Placement.Of(lobby.CameraShifter!.tran!);
+        var before = camera.LocalPosition.X;
+        var card = At(Found + "BlockSlot1");
+
+        device.Screen.Press(card);
+        device.Screen.RunFor(0.5f);
+        Assert.Equal(1, lobby.stopCount);
+        foreach (var dx in new[] { 100f, 200f, 300f })
+        {
+            device.Screen.Drag(Plus(card, dx, 0f));
+            device.Screen.RunFrames(1);
+        }
+        device.Screen.Release(Plus(card, 300f, 0f));
+        device.Screen.RunFor(0.3f);
+
+        Assert.Equal((0, before), (lobby.stopCount, camera.LocalPosition.X));
+        var middle = new Vector2(540f, 960f);
+        device.Screen.Press(middle);
+        device.Screen.RunFrames(1);
+        foreach (var dx in new[] { -100f, -200f, -300f })
+        {
+            device.Screen.Drag(new Vector2(middle.X + dx, middle.Y));
+            device.Screen.RunFrames(1);
+        }
+        device.Screen.Release(new Vector2(middle.X - 300f, middle.Y));
+        device.Screen.RunFor(0.3f);
+        Assert.NotEqual(before, camera.LocalPosition.X);
+    }
 }

@@ -5,6 +5,7 @@ using Game.Data.Media;
 using Game.Data.Tables;
 using Game.Ui.Collection.Cards;
 using Game.Ui.Common;
+using Game.Ui.Lobby;
 
 namespace Game.Ui.Collection.Deck;
 
@@ -38,6 +39,8 @@ public class BlockSlotEvent : Component, IPointerDownHandler, IPointerUpHandler,
     public bool drag;
     public Vector2 downBeginPoint;
     public Vector2 dragBeginPoint;
+
+    private LobbyInputHandler? swipeStopped;
 
     /// <summary>Gives a card its handler; a cloned card calls it again so the handler points at its own card.</summary>
     public static BlockSlotEvent Attach(UIBlockSlot slot, CanvasBlock canvas, GameObject? blockList)
@@ -95,6 +98,9 @@ public class BlockSlotEvent : Component, IPointerDownHandler, IPointerUpHandler,
         down = false;
         drag = true;
         CanvasBlock.PickBlock();
+        // The lifted card follows the finger, so the lobby must not swipe under it.
+        swipeStopped = LobbyInputHandler.Instance;
+        swipeStopped?.Stop();
         var from = Placement.WorldPosition(Image.GameObject);
         Image.GameObject.SetActive(false);
         GlobalImage.Sprite = Image.Sprite;
@@ -152,6 +158,7 @@ public class BlockSlotEvent : Component, IPointerDownHandler, IPointerUpHandler,
         }
         down = false;
         drag = false;
+        ResumeSwiping();
         Image.GameObject.SetActive(true);
         var place = Placement.Of(Image.GameObject);
         place.LocalPosition = new Vector2(0f, -14f);
@@ -191,6 +198,15 @@ public class BlockSlotEvent : Component, IPointerDownHandler, IPointerUpHandler,
         Deck.OnClick(slot);
         Deck.ReplaceId = 0;
     }
+
+    /// <summary>Each lift stops the swiping once; a card hidden in mid-drag gives it back too.</summary>
+    private void ResumeSwiping()
+    {
+        swipeStopped?.Resume();
+        swipeStopped = null;
+    }
+
+    protected override void OnDisable() => ResumeSwiping();
 
     private void HideTooltip()
     {
