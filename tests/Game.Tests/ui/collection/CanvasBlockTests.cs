@@ -255,4 +255,16 @@ public sealed class CanvasBlockTests : IDisposable
 
         Assert.True(User.deck[User.deckIndex].changed);
     }
+
+    [Fact]
+    public void The_puzzle_level_button_opens_the_profile_on_its_level_page()
+    {
+        OpenLobby();
+        device.SeedAccount();
+
+        device.Screen.Click("Lobby/Block/ButtonPuzzleLevel");
+
+        Assert.True(device.Screen.IsShown("Lobby/Profile/PanelPuzzleLevel"));
+        Assert.False(device.Screen.IsShown("Lobby/Profile/PanelProfile"));
+    }
 }
