@@ -151,4 +151,21 @@ public sealed class BlockSlotEventTests : IDisposable
         device.Screen.RunFor(0.3f);
         Assert.NotEqual(before, camera.LocalPosition.X);
     }
+
+    [Fact]
+    public void A_finger_sliding_off_the_card_before_the_hold_neither_taps_nor_lifts_it()
+    {
+        var card = At(Found + "BlockSlot1");
+        var nearEdge = Plus(card, (UIBlockSlot.WIDTH / 2f) - 10f, 0f);
+        device.Screen.Press(nearEdge);
+        device.Screen.RunFrames(1);
+        // 30 units: off the card, yet short of the distance that cancels a press by itself.
+        device.Screen.Drag(Plus(card, (UIBlockSlot.WIDTH / 2f) + 20f, 0f));
+        device.Screen.RunFor(0.6f);
+
+        Assert.False(GlobalImage.ActiveSelf);
+        device.Screen.Release(Plus(card, (UIBlockSlot.WIDTH / 2f) + 20f, 0f));
+        device.Screen.RunFrames(2);
+        Assert.Equal(0, Overlay.Id);
+    }
 }

@@ -14,7 +14,7 @@ namespace Game.Ui.Collection.Deck;
 /// card with its tooltip, and a drop on a deck card (or, for a deck card, on a list card) places the block.
 /// A finger that moves away early neither taps nor lifts, and the list scrolls under it.
 /// </summary>
-public class BlockSlotEvent : Component, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public class BlockSlotEvent : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public const float HOLD_SECONDS = 0.5f;
     public const float MOVE_LIMIT = 50f;
@@ -64,6 +64,9 @@ public class BlockSlotEvent : Component, IPointerDownHandler, IPointerUpHandler,
         downBeginPoint = data.WorldPosition;
         downTime = Time.Now;
     }
+
+    /// <summary>A finger that slides off the card before the hold neither taps nor lifts it.</summary>
+    public void OnPointerExit(PointerEventData data) => down = false;
 
     protected override void Update()
     {
