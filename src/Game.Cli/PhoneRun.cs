@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Game.Core;
 using Game.Core.Match;
 using Game.Core.Replay;
@@ -136,14 +137,23 @@ public static class PhoneRun
     private static bool InBattle() =>
         BattleScene.IsBattle((SceneIndex)SceneManager.ActiveSceneIndex) && !SceneManager.HasPendingLoad && GameManager.Instance is not null;
 
-    /// <summary>The phone's player confirms its deck as soon as the selection shows.</summary>
+    /// <summary>The phone's player taps the selection's ready button as soon as it can be tapped.</summary>
     private static void PressReady()
     {
         foreach (var deck in SceneQuery.FindObjectsOfType<CanvasDeckSelect>())
         {
-            if (deck.IsShown && !deck.IsPlayerReady)
+            var button = deck.GameObject.Path + "/Player/ReadyButton";
+            if (!deck.IsShown || deck.IsPlayerReady || !UiDriver.IsShown(button))
             {
-                deck.Ready();
+                continue;
+            }
+            try
+            {
+                UiDriver.Click(button);
+            }
+            catch (InvalidOperationException)
+            {
+                // Covered for now (the screen still coming in): the next frame tries again, and the deck wait bounds it.
             }
         }
     }

@@ -51,6 +51,31 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void A_pressed_object_hears_once_when_the_finger_leaves_it_and_never_while_it_stays()
+    {
+        var probe = Widget("Cell", null, 0, 0, 100, 100).AddComponent<ExitProbe>();
+        EventSystem.PointerDown(new Vector2(0, 0));
+        EventSystem.PointerMove(new Vector2(40, 0));
+        Assert.Equal(0, probe.Exits);
+        EventSystem.PointerMove(new Vector2(60, 0));
+        EventSystem.PointerMove(new Vector2(90, 0));
+        EventSystem.PointerMove(new Vector2(10, 0));
+        EventSystem.PointerUp(new Vector2(10, 0));
+        Assert.Equal(1, probe.Exits);
+    }
+
+    private sealed class ExitProbe : Component, IPointerDownHandler, IPointerExitHandler
+    {
+        public int Exits;
+
+        public void OnPointerDown(PointerEventData data)
+        {
+        }
+
+        public void OnPointerExit(PointerEventData data) => Exits++;
+    }
+
+    [Fact]
     public void Driver_clicks_by_path_or_name_and_refuses_hidden_buttons()
     {
         var canvas = new GameObject("Canvas");

@@ -36,6 +36,7 @@ public static class EventSystem
         CurrentSelectedGameObject = Find<Selectable>(hit);
         current.PointerPress = Deliver<IPointerDownHandler>(hit, h => h.OnPointerDown(current));
         current.PointerPress ??= Find<IPointerClickHandler>(hit) ?? Find<IBeginDragHandler>(hit);
+        current.PointerEnter = Find<IPointerExitHandler>(hit);
     }
 
     public static void PointerMove(Vector2 position)
@@ -48,6 +49,11 @@ public static class EventSystem
         current.Delta = new Vector2(position.X - current.Position.X, position.Y - current.Position.Y);
         current.Position = position;
         current.WorldPosition = ToWorld(position);
+        if (current.PointerEnter is { } entered && !Contains(Raycast(position), entered))
+        {
+            current.PointerEnter = null;
+            Deliver<IPointerExitHandler>(entered, h => h.OnPointerExit(current));
+        }
         if (!current.Dragging && Distance(position, current.PressPosition) >= DRAG_THRESHOLD)
         {
             current.Dragging = true;

@@ -17,5 +17,8 @@ public sealed class PointerEventData
 
     public GameObject? PointerPress { get; set; }
 
+    /// <summary>The object under the press that wants to know when the finger leaves it; cleared once told.</summary>
+    public GameObject? PointerEnter { get; set; }
+
     public bool Dragging { get; set; }
 }

@@ -10,6 +10,11 @@ public interface IPointerUpHandler
     void OnPointerUp(PointerEventData data);
 }
 
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData data);
+}
+
 public interface IPointerClickHandler
 {
     void OnPointerClick(PointerEventData data);

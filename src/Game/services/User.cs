@@ -113,6 +113,8 @@ public static class User
         inventory = info.inventory;
         season = info.season;
         deckIndex = user.deckno - 1;
+        // The deck number just came from the server; a choice left from before this load has nothing to tell it.
+        DeckNumChanged = false;
         SetPlayerRecentMatch(battleinfo.lastmatchuser.Split(':', StringSplitOptions.RemoveEmptyEntries));
         Inventory.SetInventory(info.inventory);
         if (Sys.Instance is { } sys)

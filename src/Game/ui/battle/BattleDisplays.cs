@@ -9,7 +9,7 @@ using Game.Ui.Kit;
 namespace Game.Ui.Battle;
 
 /// <summary>
-/// The battle scene's face: hearts, power readouts, block counters, the touched block's panel, the upgrade
+/// The battle scene's face: hearts, both sides' names and ranks, power readouts, block counters, the touched block's panel, the upgrade
 /// button's look and deck strips, phoenix gauges, cheer gauges and the touch sparkle. Every part only reads
 /// the battle; a scene built without them plays the same battle.
 /// </summary>
@@ -29,6 +29,8 @@ public static class BattleDisplays
         var face = UiKit.Node(root, "BattleDisplays");
         PlayerHeart.Build(face, "PlayerHeart", PlayerType.PLAYER, HEART_SLOTS);
         PlayerHeart.Build(face, "OpponentHeart", PlayerType.OPPONENT, HEART_SLOTS);
+        PlayerDisplay.Build(face, "PlayerDisplay", PlayerType.PLAYER);
+        PlayerDisplay.Build(face, "OpponentDisplay", PlayerType.OPPONENT);
         manager.PlayerPuzzleManager.Count = BlockCountDisplay.Build(face);
         Board(face, manager.PlayerBoardManager, "Player");
         Board(face, manager.OpponentBoardManager, "Opponent");

@@ -19,11 +19,13 @@ public class PlayerDisplay : Component
 
     public static PlayerDisplay Build(GameObject parent, string name, PlayerType side)
     {
-        var obj = Kit.UiKit.Node(parent, name);
+        // Built hidden, so that its first showing already knows its side.
+        var obj = Kit.UiKit.Node(parent, name, active: false);
         var display = obj.AddComponent<PlayerDisplay>();
         display.Type = side;
         display.Name = Kit.UiKit.Label(obj, "Name");
         display.Icon = Kit.UiKit.Picture(obj, "Icon");
+        obj.SetActive(true);
         return display;
     }
 

@@ -100,6 +100,14 @@ public partial class CanvasBlock
 
     private static string Num(int i) => i.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The puzzle level's perks are explained by the profile popup, reached through the account bar.</summary>
-    public void ClickPuzzleLevel() => Log.Write("CanvasBlock", "ClickPuzzleLevel");
+    /// <summary>The puzzle level's perks are explained by the profile popup, opened on its level page through this screen's account bar.</summary>
+    public void ClickPuzzleLevel()
+    {
+        if (Lobby.Account.UIUserInfo.Instance is not { } bar)
+        {
+            return;
+        }
+        bar.OnClickUser();
+        bar.Info?.OnClickPuzzleLevel();
+    }
 }

@@ -116,4 +116,56 @@ public sealed class BlockSlotEventTests : IDisposable
         Assert.Equal(after, Slots);
         Assert.Equal(from.EndsWith("BlockSlot2", StringComparison.Ordinal), device.Screen.IsShown("MessagePopup"));
     }
+
+    [Fact]
+    public void A_lifted_card_dragged_sideways_holds_the_lobby_still_and_the_lobby_swipes_again_after_the_drop()
+    {
+        var lobby = LobbyInputHandler.Instance!;
+        lobby.Enabled = true;
+        device.Screen.Find("Lobby/SignIn").SetActive(false);
+        var camera = Placement.Of(lobby.CameraShifter!.tran!);
+        var before = camera.LocalPosition.X;
+        var card = At(Found + "BlockSlot1");
+
+        device.Screen.Press(card);
+        device.Screen.RunFor(0.5f);
+        Assert.Equal(1, lobby.stopCount);
+        foreach (var dx in new[] { 100f, 200f, 300f })
+        {
+            device.Screen.Drag(Plus(card, dx, 0f));
+            device.Screen.RunFrames(1);
+        }
+        device.Screen.Release(Plus(card, 300f, 0f));
+        device.Screen.RunFor(0.3f);
+
+        Assert.Equal((0, before), (lobby.stopCount, camera.LocalPosition.X));
+        var middle = new Vector2(540f, 960f);
+        device.Screen.Press(middle);
+        device.Screen.RunFrames(1);
+        foreach (var dx in new[] { -100f, -200f, -300f })
+        {
+            device.Screen.Drag(new Vector2(middle.X + dx, middle.Y));
+            device.Screen.RunFrames(1);
+        }
+        device.Screen.Release(new Vector2(middle.X - 300f, middle.Y));
+        device.Screen.RunFor(0.3f);
+        Assert.NotEqual(before, camera.LocalPosition.X);
+    }
+
+    [Fact]
+    public void A_finger_sliding_off_the_card_before_the_hold_neither_taps_nor_lifts_it()
+    {
+        var card = At(Found + "BlockSlot1");
+        var nearEdge = Plus(card, (UIBlockSlot.WIDTH / 2f) - 10f, 0f);
+        device.Screen.Press(nearEdge);
+        device.Screen.RunFrames(1);
+        // 30 units: off the card, yet short of the distance that cancels a press by itself.
+        device.Screen.Drag(Plus(card, (UIBlockSlot.WIDTH / 2f) + 20f, 0f));
+        device.Screen.RunFor(0.6f);
+
+        Assert.False(GlobalImage.ActiveSelf);
+        device.Screen.Release(Plus(card, (UIBlockSlot.WIDTH / 2f) + 20f, 0f));
+        device.Screen.RunFrames(2);
+        Assert.Equal(0, Overlay.Id);
+    }
 }

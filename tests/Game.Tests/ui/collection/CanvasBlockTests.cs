@@ -153,4 +153,118 @@ public sealed class CanvasBlockTests : IDisposable
         Assert.Equal(10003, Card("Lobby/Block/Deck/Slot0").Id);
         Assert.True(device.Screen.Find("Lobby/Block/DeckIndex3").GetComponent<Game.Ui.Kit.OnOffToggle>()!.on);
     }
+
+    /// <summary>The lobby signed in to the stand-in server, slid to the block screen.</summary>
+    private void OpenSignedIn(string identity)
+    {
+        OpenLobby();
+        device.SignIn(identity);
+        device.SeedAccount();
+        LobbyInputHandler.Instance!.Enabled = true;
+        device.Screen.Find("Lobby/SignIn").SetActive(false);
+        ChangeScreen("Tab1");
+        Assert.Empty(Uploads());
+    }
+
+    /// <summary>Taps a tab and waits until every call the shift started has been answered.</summary>
+    private void ChangeScreen(string tab)
+    {
+        device.Screen.Click("Lobby/Navigation/" + tab);
+        device.Screen.RunFor(0.3f);
+        Settle();
+    }
+
+    private void Settle() => device.Until(() => NetworkManager.Instance is { IsBusy: false, QueuedCalls: 0 });
+
+    /// <summary>This account's deck calls: the server is shared with the tests before, whose late calls may still land.</summary>
+    private IEnumerable<ReceivedRequestView> Uploads() =>
+        device.Requests.Where(r => r.Code is "DECK_SET" or "DECK_NUMBER" && r.Header("Authorization") == "Bearer " + NetworkManager.Instance!.access_token).Select(r => new ReceivedRequestView(r.Code, r.Verb, r.RawPath, r.Body));
+
+    private sealed record ReceivedRequestView(string Code, string Verb, string Path, string Body);
+
+    [Fact]
+    public void Two_placements_then_a_screen_change_upload_all_five_decks_once_and_the_current_deck_number_nothing()
+    {
+        OpenSignedIn("deck-upload-once");
+        Use(Found + "BlockSlot1");
+        device.Screen.Click("Lobby/Block/Deck/Slot0");
+        Use(Found + "BlockSlot4");
+        device.Screen.Click("Lobby/Block/Deck/Slot3");
+        device.Screen.Click("Lobby/Block/DeckIndex" + User.deckIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        ChangeScreen("Tab2");
+
+        var upload = Assert.Single(Uploads());
+        Assert.Equal(("DECK_SET", "POST", "/deck/set"), (upload.Code, upload.Verb, upload.Path));
+        var decks = System.Text.Json.Nodes.JsonNode.Parse(upload.Body)!.AsArray();
+        Assert.Equal([1, 2, 3, 4, 5], decks.Select(d => (int)d!["deckno"]!).Order());
+        Assert.Equal(10002, (int)decks.Single(d => (int)d!["deckno"]! == User.deckIndex + 1)!["deck1blockid"]!);
+        Assert.DoesNotContain(User.deck.Take(5), d => d.changed);
+        ChangeScreen("Tab1");
+        Assert.Single(Uploads());
+    }
+
+    [Fact]
+    public void Choosing_the_fourth_deck_tells_its_number_at_the_screen_change()
+    {
+        OpenSignedIn("deck-upload-number");
+
+        device.Screen.Click("Lobby/Block/DeckIndex3");
+        ChangeScreen("Tab2");
+
+        var upload = Assert.Single(Uploads());
+        Assert.Equal(("DECK_NUMBER", "POST", "/deck/set/4"), (upload.Code, upload.Verb, upload.Path));
+        Assert.False(User.DeckNumChanged);
+    }
+
+    [Fact]
+    public void A_failed_upload_goes_out_again_at_the_next_screen_change()
+    {
+        OpenSignedIn("deck-upload-retry");
+        device.Server.Script.Next("DECK_SET", GameServer.ScriptedAnswer.Error(500, 1f));
+        Use(Found + "BlockSlot1");
+        device.Screen.Click("Lobby/Block/Deck/Slot0");
+
+        ChangeScreen("Tab2");
+        Assert.True(User.deck[User.deckIndex].changed);
+        while (device.Screen.IsShown("MessagePopup"))
+        {
+            device.Screen.Back();
+            device.Screen.RunFrames(2);
+        }
+        ChangeScreen("Tab1");
+
+        Assert.Equal(2, Uploads().Count(u => u.Code == "DECK_SET"));
+        Assert.False(User.deck[User.deckIndex].changed);
+    }
+
+    [Fact]
+    public void An_edit_made_while_the_upload_is_in_flight_stays_marked_for_the_next_one()
+    {
+        OpenSignedIn("deck-upload-in-flight");
+        device.Server.Script.Next("DECK_SET", GameServer.ScriptedAnswer.Late(TimeSpan.FromSeconds(1)));
+        Use(Found + "BlockSlot1");
+        device.Screen.Click("Lobby/Block/Deck/Slot0");
+        device.Screen.Click("Lobby/Navigation/Tab2");
+        device.Screen.RunFor(0.3f);
+        Assert.True(NetworkManager.Instance!.IsBusy);
+
+        User.deck[User.deckIndex].SetBlockId(1, 10003);
+        User.deck[User.deckIndex].changed = true;
+        Settle();
+
+        Assert.True(User.deck[User.deckIndex].changed);
+    }
+
+    [Fact]
+    public void The_puzzle_level_button_opens_the_profile_on_its_level_page()
+    {
+        OpenLobby();
+        device.SeedAccount();
+
+        device.Screen.Click("Lobby/Block/ButtonPuzzleLevel");
+
+        Assert.True(device.Screen.IsShown("Lobby/Profile/PanelPuzzleLevel"));
+        Assert.False(device.Screen.IsShown("Lobby/Profile/PanelProfile"));
+    }
 }

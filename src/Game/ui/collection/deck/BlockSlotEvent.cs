@@ -5,6 +5,7 @@ using Game.Data.Media;
 using Game.Data.Tables;
 using Game.Ui.Collection.Cards;
 using Game.Ui.Common;
+using Game.Ui.Lobby;
 
 namespace Game.Ui.Collection.Deck;
 
@@ -13,7 +14,7 @@ namespace Game.Ui.Collection.Deck;
 /// card with its tooltip, and a drop on a deck card (or, for a deck card, on a list card) places the block.
 /// A finger that moves away early neither taps nor lifts, and the list scrolls under it.
 /// </summary>
-public class BlockSlotEvent : Component, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public class BlockSlotEvent : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public const float HOLD_SECONDS = 0.5f;
     public const float MOVE_LIMIT = 50f;
@@ -39,6 +40,8 @@ public class BlockSlotEvent : Component, IPointerDownHandler, IPointerUpHandler,
     public Vector2 downBeginPoint;
     public Vector2 dragBeginPoint;
 
+    private LobbyInputHandler? swipeStopped;
+
     /// <summary>Gives a card its handler; a cloned card calls it again so the handler points at its own card.</summary>
     public static BlockSlotEvent Attach(UIBlockSlot slot, CanvasBlock canvas, GameObject? blockList)
     {
@@ -61,6 +64,9 @@ public class BlockSlotEvent : Component, IPointerDownHandler, IPointerUpHandler,
         downBeginPoint = data.WorldPosition;
         downTime = Time.Now;
     }
+
+    /// <summary>A finger that slides off the card before the hold neither taps nor lifts it.</summary>
+    public void OnPointerExit(PointerEventData data) => down = false;
 
     protected override void Update()
     {
@@ -95,6 +101,9 @@ public class BlockSlotEvent : Component, IPointerDownHandler, IPointerUpHandler,
         down = false;
         drag = true;
         CanvasBlock.PickBlock();
+        // The lifted card follows the finger, so the lobby must not swipe under it.
+        swipeStopped = LobbyInputHandler.Instance;
+        swipeStopped?.Stop();
         var from = Placement.WorldPosition(Image.GameObject);
         Image.GameObject.SetActive(false);
         GlobalImage.Sprite = Image.Sprite;
@@ -152,6 +161,7 @@ public class BlockSlotEvent : Component, IPointerDownHandler, IPointerUpHandler,
         }
         down = false;
         drag = false;
+        ResumeSwiping();
         Image.GameObject.SetActive(true);
         var place = Placement.Of(Image.GameObject);
         place.LocalPosition = new Vector2(0f, -14f);
@@ -191,6 +201,15 @@ public class BlockSlotEvent : Component, IPointerDownHandler, IPointerUpHandler,
         Deck.OnClick(slot);
         Deck.ReplaceId = 0;
     }
+
+    /// <summary>Each lift stops the swiping once; a card hidden in mid-drag gives it back too.</summary>
+    private void ResumeSwiping()
+    {
+        swipeStopped?.Resume();
+        swipeStopped = null;
+    }
+
+    protected override void OnDisable() => ResumeSwiping();
 
     private void HideTooltip()
     {

@@ -60,6 +60,46 @@ public sealed class CanvasBlockInfoTests : IDisposable
     }
 
     [Fact]
+    public void A_claimed_collection_reward_queues_its_gold_gems_block_and_item_and_the_account_redraws_after_the_showing()
+    {
+        device.SignIn("collection-reward-all" + Guid.NewGuid().ToString("N"));
+        OpenLobby();
+        CollectionAccount.Load([.. CollectionAccount.Answer().block]);
+        device.Server.Script.Next("CONTENT_REWARD", GameServer.ScriptedAnswer.Ok("""
+            { "user": { "username": "" }, "reward_gold": 200, "reward_gem": 30,
+              "reward_block": { "10009": 1 }, "reward_item": { "0": { "id": 890000001, "count": 2 } } }
+            """));
+        var stones = Inventory.GetCount(890000001);
+        var redraws = 0;
+        void Redraw() => redraws++;
+        User.OnChangeInfo += Redraw;
+        try
+        {
+            OpenInfo(10008);
+            device.Screen.Click(Info + "/objReward/Reward/Image");
+            device.Until(() => device.Screen.IsShown(GuideLobby.REWARD));
+
+            var canvas = device.Screen.Find(GuideLobby.REWARD).GetComponent<Game.Ui.Commerce.Rewards.CanvasReward>()!;
+            Assert.Equal(new[] { ItemType.GOLD, ItemType.GEM, ItemType.BLOCK, ItemType.STONE }.Order(), canvas.Showing.Select(r => r.Type).Order());
+            Assert.Equal(stones + 2, Inventory.GetCount(890000001));
+            Assert.NotNull(User.GetBlock(10009));
+            Assert.Equal(0, redraws);
+
+            for (var i = 0; i < 10 && device.Screen.IsShown(GuideLobby.REWARD); i++)
+            {
+                device.Screen.Back();
+                device.Screen.RunFrames(2);
+            }
+            device.Until(() => redraws > 0);
+            Assert.Equal(1, redraws);
+        }
+        finally
+        {
+            User.OnChangeInfo -= Redraw;
+        }
+    }
+
+    [Fact]
     public void A_class_up_and_a_potential_step_go_to_the_server_update_the_account_and_the_next_battle_records_them()
     {
         var account = device.SignIn("upgrades");
