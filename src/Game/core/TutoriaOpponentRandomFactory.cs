@@ -4,11 +4,10 @@ namespace Game.Core;
 /// The opponent's streams in the first battle. Its point and block draws take turns on one scripted
 /// list (a summon draws its point at the request and its block when it runs), then the board stream.
 /// </summary>
-public class TutoriaOpponentRandomFactory : RandomFactory
+public class TutoriaOpponentRandomFactory : TutorialRandomFactory
 {
     public readonly int[] boardArray = [0, 33, 0, 71, 41, 0, 61, 39, 1, 1, 35];
     public int boardIndex;
-    public int puzzleIndex;
 
     public TutoriaOpponentRandomFactory(int boardSeed, int puzzleSeed, int skillSeed, int monsterSeed)
         : base(boardSeed, puzzleSeed, skillSeed, monsterSeed)
@@ -23,23 +22,6 @@ public class TutoriaOpponentRandomFactory : RandomFactory
         var r = BoardRandom();
         boardPreList.Add(r);
         return r;
-    }
-
-    public override Float SummonRandom()
-    {
-        if (boardPreList.Count == 0)
-        {
-            return BoardRandom();
-        }
-        var r = boardPreList[0];
-        boardPreList.RemoveAt(0);
-        return r;
-    }
-
-    public override Float PuzzleRandom()
-    {
-        var scripted = TutorialDraws.Puzzle(puzzleIndex++);
-        return scripted >= 0 ? ToFraction(scripted) : base.PuzzleRandom();
     }
 
     public override void AddState(StateHasher h)

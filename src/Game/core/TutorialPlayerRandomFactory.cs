@@ -6,13 +6,12 @@ namespace Game.Core;
 /// The player's streams in the first battle: the first nine point and block draws are scripted, so the
 /// lessons find their blocks where the panels point; later draws come from the seeded board stream.
 /// </summary>
-public class TutorialPlayerRandomFactory : RandomFactory
+public class TutorialPlayerRandomFactory : TutorialRandomFactory
 {
     public readonly int[] boardArray = [0, 0, 99, 99, 99, 99, 99, 80, 80];
     public int boardIndex;
     public readonly int[] summonArray = [33, 70, 45, 57, 89, 54, 0, 99, 67];
     public int summonIndex;
-    public int puzzleIndex;
 
     public TutorialPlayerRandomFactory(int boardSeed, int puzzleSeed, int skillSeed, int monsterSeed)
         : base(boardSeed, puzzleSeed, skillSeed, monsterSeed)
@@ -44,23 +43,6 @@ public class TutorialPlayerRandomFactory : RandomFactory
         }
         boardPreList.Add(r);
         return r;
-    }
-
-    public override Float SummonRandom()
-    {
-        if (boardPreList.Count == 0)
-        {
-            return BoardRandom();
-        }
-        var r = boardPreList[0];
-        boardPreList.RemoveAt(0);
-        return r;
-    }
-
-    public override Float PuzzleRandom()
-    {
-        var scripted = TutorialDraws.Puzzle(puzzleIndex++);
-        return scripted >= 0 ? ToFraction(scripted) : base.PuzzleRandom();
     }
 
     public override void AddState(StateHasher h)
