@@ -114,21 +114,7 @@ public class EventBoardDayCell : Component
     }
 
     /// <summary>Marks the entry just claimed, once per build.</summary>
-    public bool ShowRewardAnimation()
-    {
-        if (isShowAnimation || eventScheduleGroup is not { } g || eventItemData is not { } e)
-        {
-            return false;
-        }
-        isShowAnimation = true;
-        var just = EventBoardRules.JustClaimed(g, e);
-        if (just && !check.ActiveSelf)
-        {
-            check.SetActive(true);
-        }
-        rewardAni.SetActive(just);
-        return just;
-    }
+    public bool ShowRewardAnimation() => EventRewardMark.Show(ref isShowAnimation, eventScheduleGroup, eventItemData, check, rewardAni);
 
     protected override void OnDisable() => GameObject.SetActive(false);
 }
