@@ -11,8 +11,8 @@ public static class JourneyScreens
 {
     private const string Reward = "Lobby/Reward/";
 
-    // The shop's offers open over the lobby whenever its answer arrives; the journey declines them.
-    private const string Offer = "Lobby/Purchase/ShopCustomShowup/";
+    // The journey declines the shop's offers, as the plain phone does.
+    private const string Offer = PhoneMatch.OFFER + "/";
 
     /// <summary>The buttons that move a reward or rank presentation on, in the order they are offered.</summary>
     private static readonly string[] Onward =

@@ -12,7 +12,8 @@ public static class PhoneMatch
 {
     private const string CHECKER = "Lobby/LobbyManager/TutoChecker";
     private const int CHECKER_FRAMES = 30;
-    private const string OFFER = "Lobby/Purchase/ShopCustomShowup";
+    /// <summary>The shop's offers, which open over the lobby whenever its answer arrives.</summary>
+    public const string OFFER = "Lobby/Purchase/ShopCustomShowup";
 
     public static void Find(HeadlessPhone phone, PhoneSettings settings, TextWriter output, OutputFolder outFolder)
     {
