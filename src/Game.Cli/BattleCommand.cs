@@ -58,16 +58,17 @@ public static class BattleCommand
         public string Mode => Team ? "team" : "duel";
 
         /// <summary>Every option and table that changes the battle, so two different battles get different rooms and files.</summary>
-        public int Room(string dataFolder) => BattleRoom.For(string.Create(CultureInfo.InvariantCulture,
-            $"{Mode} {Seed} {AiLevel} {Seconds} {Decks.Text}"), dataFolder);
+        public int Room(TableFiles tables) => BattleRoom.For(string.Create(CultureInfo.InvariantCulture,
+            $"{Mode} {Seed} {AiLevel} {Seconds} {Decks.Text}"), tables);
     }
 
     private static int Run(CliContext context, Settings settings)
     {
         using var outFolder = OutputFolder.Prepare(settings.Out, "--out");
         var dataFolder = SampleData.Resolve(settings.Data);
-        RefuseDanglingReferences(dataFolder);
-        var room = settings.Room(dataFolder);
+        var tables = TableFiles.Read(dataFolder);
+        RefuseDanglingReferences(dataFolder, tables);
+        var room = settings.Room(tables);
         using var scratch = new Scratch("battle");
         GameManager? manager = null;
         HeadlessDevice.Start(scratch.Path, dataFolder, settings.Seed, room, context.Verbose, built =>
@@ -162,9 +163,9 @@ public static class BattleCommand
     /// Tables whose ids name rows that are not there are refused before the battle, rather than met at
     /// whatever frame first follows one; the first is named, and the data check lists them all.
     /// </summary>
-    private static void RefuseDanglingReferences(string dataFolder)
+    private static void RefuseDanglingReferences(string dataFolder, TableFiles tables)
     {
-        var dangling = DataChecker.DanglingReferences(dataFolder);
+        var dangling = ReferenceVerdict.DanglingReferences(dataFolder, tables);
         if (dangling.Count > 0)
         {
             throw CommandFailure.Job(dangling[0] + (dangling.Count == 1 ? "" : string.Create(CultureInfo.InvariantCulture,

@@ -63,6 +63,21 @@ public sealed class BattleCommandTests : IDisposable
         Assert.False(Directory.Exists(run["out/replay"]));
     }
 
+    [Fact]
+    public void Tables_that_passed_before_and_were_edited_since_are_refused_all_the_same()
+    {
+        var data = Copy();
+        Assert.Equal(0, CliRun.Run("battle", "--data", data, "--seconds", "1", "--out", run["first"]).Code);
+        Assert.True(File.Exists(Path.Combine(data, Game.Data.Check.ReferenceVerdict.FileName)));
+        Change(data, ("Block.json", "10003", "Skill1", "77777"));
+
+        var battle = CliRun.Run("battle", "--data", data, "--out", run["out"]);
+
+        Assert.Equal(1, battle.Code);
+        Assert.Equal($"game battle: {Path.Combine(data, "Block.json")} row 10003 column Skill1: 77777 has no Skill.json row\n", battle.Error.ReplaceLineEndings("\n"));
+        Assert.False(Directory.Exists(run["out/replay"]));
+    }
+
     /// <summary>A copy of the sample tables with cells changed: (file, row keys joined by '/', column, text).</summary>
     private string Copy(params (string File, string Row, string Column, string Text)[] edits)
     {
@@ -72,6 +87,12 @@ public sealed class BattleCommandTests : IDisposable
         {
             File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
         }
+        Change(copy, edits);
+        return copy;
+    }
+
+    private static void Change(string copy, params (string File, string Row, string Column, string Text)[] edits)
+    {
         foreach (var (file, row, column, text) in edits)
         {
             var path = Path.Combine(copy, file);
@@ -80,6 +101,5 @@ public sealed class BattleCommandTests : IDisposable
             node[column] = text;
             File.WriteAllText(path, table.ToJsonString());
         }
-        return copy;
     }
 }

@@ -103,6 +103,27 @@ public sealed class BattleReplayTests : IDisposable
         Assert.Equal(before, run.Files());
     }
 
+    /// <summary>A single-device room can be negative, so its file name starts with '-': given bare, it is still the file, not an option.</summary>
+    [Fact]
+    public async Task A_replay_whose_name_starts_with_a_minus_plays_from_its_own_folder()
+    {
+        var battle = CliRun.Run("battle", "--seconds", "10", "--out", run["out"]);
+        var folder = Directory.CreateDirectory(run["negative"]).FullName;
+        const string name = "-1172907488.txt";
+        var room = "\"room\":" + Path.GetFileNameWithoutExtension(battle.ReplayPath) + ",";
+        File.WriteAllText(Path.Combine(folder, name), File.ReadAllText(battle.ReplayPath).Replace(room, "\"room\":-1172907488,", StringComparison.Ordinal));
+        File.Copy(Path.ChangeExtension(battle.ReplayPath, ".hash"), Path.ChangeExtension(Path.Combine(folder, name), ".hash"));
+        var data = Data.TestData.SampleFolder;
+
+        var replays = await Task.WhenAll(
+            CliRun.Finish(CliRun.Start(folder, "UTC", "replay", name, "--data", data)),
+            CliRun.Finish(CliRun.Start(folder, "UTC", "replay", "--json", name, "--data", data)));
+
+        Assert.Equal((0, battle.Hash, "verified"), (replays[0].Code, replays[0].Hash, replays[0].Verdict));
+        Assert.Equal(0, replays[1].Code);
+        Assert.Contains("\"verified\":true", replays[1].Output, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Replay_json_gives_the_frame_the_hash_and_the_verdict()
     {
