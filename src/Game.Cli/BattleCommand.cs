@@ -67,7 +67,11 @@ public static class BattleCommand
         using var outFolder = OutputFolder.Prepare(settings.Out, "--out");
         var dataFolder = SampleData.Resolve(settings.Data);
         var tables = TableFiles.Read(dataFolder);
-        RefuseDanglingReferences(dataFolder, tables);
+        var checkedBefore = ReferenceVerdict.Holds(dataFolder, tables);
+        if (!checkedBefore)
+        {
+            RefuseDanglingReferences(dataFolder);
+        }
         var room = settings.Room(tables);
         using var scratch = new Scratch("battle");
         GameManager? manager = null;
@@ -102,6 +106,11 @@ public static class BattleCommand
         var path = Publish(context, outFolder, room, new ReplayExpectation(updator.Frame, hash, checkpoints));
         // A data fault is no result: the battle still reports what it played, and the command fails.
         var fault = updator.Failed is { } failed ? CliContext.OneLine(failed.Message) : null;
+        // Only a battle that went through leaves its verdict beside the tables: a failed run changes no folder.
+        if (fault is null && !checkedBefore)
+        {
+            ReferenceVerdict.Remember(dataFolder, tables);
+        }
         var result = fault is null ? BattleReport.Result(game, ended) : BattleReport.FAULT;
         if (settings.Json)
         {
@@ -163,9 +172,9 @@ public static class BattleCommand
     /// Tables whose ids name rows that are not there are refused before the battle, rather than met at
     /// whatever frame first follows one; the first is named, and the data check lists them all.
     /// </summary>
-    private static void RefuseDanglingReferences(string dataFolder, TableFiles tables)
+    private static void RefuseDanglingReferences(string dataFolder)
     {
-        var dangling = ReferenceVerdict.DanglingReferences(dataFolder, tables);
+        var dangling = DataChecker.DanglingReferences(dataFolder);
         if (dangling.Count > 0)
         {
             throw CommandFailure.Job(dangling[0] + (dangling.Count == 1 ? "" : string.Create(CultureInfo.InvariantCulture,

@@ -11,7 +11,7 @@ public static class ReplayVerdict
         foreach (var c in recorded.Checkpoints)
         {
             var at = played.Checkpoints.FirstOrDefault(p => p.Frame == c.Frame);
-            if (at.Frame != c.Frame)
+            if (at is null)
             {
                 return string.Create(CultureInfo.InvariantCulture,
                     $"differs from frame {c.Frame}: the replay ended at frame {played.Frame}, the recording passed frame {c.Frame} with hash {HeadlessDevice.HashText(c.Hash)}");

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Game.Data.Check;
 using Game.Tests.Data;
 
 namespace Game.Tests.Cli;
@@ -63,12 +64,16 @@ public sealed class BattleCommandTests : IDisposable
         Assert.False(Directory.Exists(run["out/replay"]));
     }
 
+    /// <summary>A battle that went through remembers its tables; an edit since then is checked again, and refused.</summary>
     [Fact]
     public void Tables_that_passed_before_and_were_edited_since_are_refused_all_the_same()
     {
         var data = Copy();
-        Assert.Equal(0, CliRun.Run("battle", "--data", data, "--seconds", "1", "--out", run["first"]).Code);
-        Assert.True(File.Exists(Path.Combine(data, Game.Data.Check.ReferenceVerdict.FileName)));
+        File.Delete(Path.Combine(data, ReferenceVerdict.FileName));
+        var first = CliRun.Run("battle", "--data", data, "--seconds", "1", "--out", run["first"]);
+        Assert.True(ReferenceVerdict.Holds(data, TableFiles.Read(data)));
+        var again = CliRun.Run("battle", "--data", data, "--seconds", "1", "--out", run["again"]);
+        Assert.Equal((0, 0, first.Hash), (first.Code, again.Code, again.Hash));
         Change(data, ("Block.json", "10003", "Skill1", "77777"));
 
         var battle = CliRun.Run("battle", "--data", data, "--out", run["out"]);
@@ -76,6 +81,7 @@ public sealed class BattleCommandTests : IDisposable
         Assert.Equal(1, battle.Code);
         Assert.Equal($"game battle: {Path.Combine(data, "Block.json")} row 10003 column Skill1: 77777 has no Skill.json row\n", battle.Error.ReplaceLineEndings("\n"));
         Assert.False(Directory.Exists(run["out/replay"]));
+        Assert.False(ReferenceVerdict.Holds(data, TableFiles.Read(data)));
     }
 
     /// <summary>A copy of the sample tables with cells changed: (file, row keys joined by '/', column, text).</summary>

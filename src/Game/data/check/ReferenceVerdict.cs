@@ -4,11 +4,10 @@ using Engine;
 namespace Game.Data.Check;
 
 /// <summary>
-/// The refusal of dangling references before a battle, remembered: a folder whose tables this build found
-/// free of them keeps that verdict in a small file beside them, under the tables' content hash and the
-/// build, so the next battle on the same tables skips the whole check. Any edit of a table or list, or
-/// another build, misses the verdict and checks again; a verdict that cannot be read or written is only a
-/// miss (a read-only folder is checked every time).
+/// That a folder's tables are free of dangling references, remembered: a small file beside them holds the
+/// build and the tables' content hash, so the next battle on the same tables can skip the whole check. Any
+/// edit of a table or list, or another build (the rules are its code), misses the verdict and checks again;
+/// a verdict that cannot be read or written is only a miss, so a read-only folder is checked every time.
 /// </summary>
 public static class ReferenceVerdict
 {
@@ -17,25 +16,23 @@ public static class ReferenceVerdict
     /// <summary>Longer than any verdict this writes: what is longer is not read.</summary>
     private const int MAX_BYTES = 128;
 
-    /// <summary>The dangling references of the plain tables in <paramref name="folder"/>, as <see cref="DataChecker.DanglingReferences"/> finds them.</summary>
-    public static IReadOnlyList<DataProblem> DanglingReferences(string folder, TableFiles files)
+    /// <summary>True when this build found exactly these tables free of dangling references before.</summary>
+    public static bool Holds(string folder, TableFiles files) => Read(Path.Combine(folder, FileName)) == Key(files);
+
+    /// <summary>
+    /// Remembers that <paramref name="files"/> passed, if the folder still holds exactly them (a table
+    /// edited since it was read is checked again next time).
+    /// </summary>
+    public static void Remember(string folder, TableFiles files)
     {
         var key = Key(files);
-        var path = Path.Combine(folder, FileName);
-        if (Read(path) == key)
+        if (Key(TableFiles.Read(folder)) == key)
         {
-            return [];
+            Write(Path.Combine(folder, FileName), key);
         }
-        var dangling = DataChecker.DanglingReferences(folder);
-        // Remembered only when the tables did not change while they were checked.
-        if (dangling.Count == 0 && Key(TableFiles.Read(folder)) == key)
-        {
-            Write(path, key);
-        }
-        return dangling;
     }
 
-    /// <summary>The build's identity (the checker's rules are its code) and the content of the tables.</summary>
+    /// <summary>The build's identity and the content of the tables.</summary>
     public static string Key(TableFiles files) =>
         typeof(ReferenceVerdict).Module.ModuleVersionId.ToString("N") + " " + files.ContentHash().ToString("x16", CultureInfo.InvariantCulture);
 

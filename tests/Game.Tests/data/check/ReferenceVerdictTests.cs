@@ -5,44 +5,49 @@ namespace Game.Tests.Data.Check;
 
 public sealed class ReferenceVerdictTests : IDisposable
 {
-    private const string DanglingMessage = "999999 has no Skill.json row";
-
     private readonly TestData data = new();
 
     public void Dispose() => data.Dispose();
 
     [Fact]
-    public void Tables_found_clean_are_remembered_and_a_matching_verdict_skips_the_check()
+    public void A_remembered_verdict_holds_for_exactly_those_tables_and_this_build()
     {
         var copy = Clean();
+        Assert.False(ReferenceVerdict.Holds(copy, TableFiles.Read(copy)));
 
-        Assert.Empty(Dangling(copy));
+        ReferenceVerdict.Remember(copy, TableFiles.Read(copy));
+
+        Assert.True(ReferenceVerdict.Holds(copy, TableFiles.Read(copy)));
         Assert.Equal(ReferenceVerdict.Key(TableFiles.Read(copy)), File.ReadAllText(VerdictOf(copy)).Trim());
-
-        // A verdict for exactly these bytes and this build is trusted as it stands: that is the saving.
-        BreakEnemy(copy);
-        File.WriteAllText(VerdictOf(copy), ReferenceVerdict.Key(TableFiles.Read(copy)));
-        Assert.Empty(Dangling(copy));
+        Assert.Empty(Directory.GetFiles(copy, "*.tmp"));
     }
 
-    /// <summary>Any edit after the verdict, in a table or in a resource list, is checked again and refused.</summary>
+    /// <summary>Any edit after the verdict, of a table or of a resource list, even one byte, misses it.</summary>
     [Theory]
-    [InlineData("table")]
-    [InlineData("list")]
-    public void An_edit_after_the_verdict_checks_again(string where)
+    [InlineData("Enemy.json")]
+    [InlineData("Resource.Image.json")]
+    public void An_edit_after_the_verdict_misses_it(string file)
     {
         var copy = Clean();
-        Assert.Empty(Dangling(copy));
-        var expected = where == "table" ? DanglingMessage : RemoveReferencedPicture(copy);
-        if (where == "table")
-        {
-            BreakEnemy(copy);
-        }
+        ReferenceVerdict.Remember(copy, TableFiles.Read(copy));
 
-        var dangling = Dangling(copy);
+        File.AppendAllText(Path.Combine(copy, file), " ");
 
-        Assert.Contains(dangling, p => p.Message == expected);
-        Assert.NotEqual(ReferenceVerdict.Key(TableFiles.Read(copy)), File.ReadAllText(VerdictOf(copy)).Trim());
+        Assert.False(ReferenceVerdict.Holds(copy, TableFiles.Read(copy)));
+    }
+
+    /// <summary>Tables edited between their reading and the end of the battle are not remembered as read.</summary>
+    [Fact]
+    public void Tables_edited_since_they_were_read_are_not_remembered()
+    {
+        var copy = Clean();
+        var read = TableFiles.Read(copy);
+        Edit(copy, "Enemy.json", t => t["1005"]!["SkillDead"] = "999999");
+
+        ReferenceVerdict.Remember(copy, read);
+
+        Assert.False(File.Exists(VerdictOf(copy)));
+        Assert.False(ReferenceVerdict.Holds(copy, read));
     }
 
     /// <summary>A verdict of another build, a damaged one, or a folder in its place is a miss, never a pass nor a failure.</summary>
@@ -55,7 +60,6 @@ public sealed class ReferenceVerdictTests : IDisposable
     public void A_verdict_that_is_not_for_these_tables_and_this_build_is_a_miss(string kind)
     {
         var copy = Clean();
-        BreakEnemy(copy);
         var key = ReferenceVerdict.Key(TableFiles.Read(copy));
         var verdict = VerdictOf(copy);
         switch (kind)
@@ -77,16 +81,13 @@ public sealed class ReferenceVerdictTests : IDisposable
                 break;
         }
 
-        Assert.Contains(Dangling(copy), p => p.Message == DanglingMessage);
+        Assert.False(ReferenceVerdict.Holds(copy, TableFiles.Read(copy)));
 
-        // Clean again: the verdict is written over the bad one, or, where a folder stands, not at all.
-        File.Copy(Path.Combine(TestData.SampleFolder, "Enemy.json"), Path.Combine(copy, "Enemy.json"), overwrite: true);
-        Assert.Empty(Dangling(copy));
-        Assert.Equal(kind == "folder", Directory.Exists(verdict));
+        // Remembering writes over a bad verdict, or, where a folder stands, writes nothing and goes on.
+        ReferenceVerdict.Remember(copy, TableFiles.Read(copy));
+        Assert.Equal(kind != "folder", ReferenceVerdict.Holds(copy, TableFiles.Read(copy)));
         Assert.Empty(Directory.GetFiles(copy, "*.tmp"));
     }
-
-    private static IReadOnlyList<DataProblem> Dangling(string folder) => ReferenceVerdict.DanglingReferences(folder, TableFiles.Read(folder));
 
     private static string VerdictOf(string folder) => Path.Combine(folder, ReferenceVerdict.FileName);
 
@@ -96,17 +97,6 @@ public sealed class ReferenceVerdictTests : IDisposable
         var copy = data.CopySample();
         File.Delete(VerdictOf(copy));
         return copy;
-    }
-
-    private static void BreakEnemy(string folder) => Edit(folder, "Enemy.json", t => t["1005"]!["SkillDead"] = "999999");
-
-    /// <summary>Removes the picture the first item names from the picture list; the message its dangling id gives.</summary>
-    private static string RemoveReferencedPicture(string folder)
-    {
-        var items = JsonNode.Parse(File.ReadAllText(Path.Combine(folder, "Item.json")))!.AsObject();
-        var image = items["890000001"]!["Image"]!.ToString();
-        Edit(folder, "Resource.Image.json", t => t.Remove(image));
-        return image + " has no Resource.Image.json row";
     }
 
     private static void Edit(string folder, string file, Action<JsonObject> edit)
