@@ -67,7 +67,8 @@ public static class BattleCommand
         using var outFolder = OutputFolder.Prepare(settings.Out, "--out");
         var dataFolder = SampleData.Resolve(settings.Data);
         var tables = TableFiles.Read(dataFolder);
-        var checkedBefore = ReferenceVerdict.Holds(dataFolder, tables);
+        var verdict = ReferenceVerdict.Key(tables);
+        var checkedBefore = ReferenceVerdict.Holds(dataFolder, verdict);
         if (!checkedBefore)
         {
             RefuseDanglingReferences(dataFolder);
@@ -109,7 +110,7 @@ public static class BattleCommand
         // Only a battle that went through leaves its verdict beside the tables: a failed run changes no folder.
         if (fault is null && !checkedBefore)
         {
-            ReferenceVerdict.Remember(dataFolder, tables);
+            ReferenceVerdict.Remember(dataFolder, verdict);
         }
         var result = fault is null ? BattleReport.Result(game, ended) : BattleReport.FAULT;
         if (settings.Json)

@@ -71,7 +71,7 @@ public sealed class BattleCommandTests : IDisposable
         var data = Copy();
         File.Delete(Path.Combine(data, ReferenceVerdict.FileName));
         var first = CliRun.Run("battle", "--data", data, "--seconds", "1", "--out", run["first"]);
-        Assert.True(ReferenceVerdict.Holds(data, TableFiles.Read(data)));
+        Assert.True(ReferenceVerdict.Holds(data, ReferenceVerdict.Key(TableFiles.Read(data))));
         var again = CliRun.Run("battle", "--data", data, "--seconds", "1", "--out", run["again"]);
         Assert.Equal((0, 0, first.Hash), (first.Code, again.Code, again.Hash));
         Change(data, ("Block.json", "10003", "Skill1", "77777"));
@@ -81,7 +81,7 @@ public sealed class BattleCommandTests : IDisposable
         Assert.Equal(1, battle.Code);
         Assert.Equal($"game battle: {Path.Combine(data, "Block.json")} row 10003 column Skill1: 77777 has no Skill.json row\n", battle.Error.ReplaceLineEndings("\n"));
         Assert.False(Directory.Exists(run["out/replay"]));
-        Assert.False(ReferenceVerdict.Holds(data, TableFiles.Read(data)));
+        Assert.False(ReferenceVerdict.Holds(data, ReferenceVerdict.Key(TableFiles.Read(data))));
     }
 
     /// <summary>A copy of the sample tables with cells changed: (file, row keys joined by '/', column, text).</summary>

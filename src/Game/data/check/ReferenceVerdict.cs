@@ -16,25 +16,26 @@ public static class ReferenceVerdict
     /// <summary>Longer than any verdict this writes: what is longer is not read.</summary>
     private const int MAX_BYTES = 128;
 
-    /// <summary>True when this build found exactly these tables free of dangling references before.</summary>
-    public static bool Holds(string folder, TableFiles files) => Read(Path.Combine(folder, FileName)) == Key(files);
+    /// <summary>True when this build found the tables of <paramref name="key"/> free of dangling references before.</summary>
+    public static bool Holds(string folder, string key) => Read(Path.Combine(folder, FileName)) == key;
 
     /// <summary>
-    /// Remembers that <paramref name="files"/> passed, if the folder still holds exactly them (a table
-    /// edited since it was read is checked again next time).
+    /// Remembers that the tables of <paramref name="key"/> passed, if the folder still holds exactly them (a
+    /// table edited since it was read is checked again next time).
     /// </summary>
-    public static void Remember(string folder, TableFiles files)
+    public static void Remember(string folder, string key)
     {
-        var key = Key(files);
-        if (Key(TableFiles.Read(folder)) == key)
+        if (Key(TableFiles.ContentHashOf(folder)) == key)
         {
             Write(Path.Combine(folder, FileName), key);
         }
     }
 
     /// <summary>The build's identity and the content of the tables.</summary>
-    public static string Key(TableFiles files) =>
-        typeof(ReferenceVerdict).Module.ModuleVersionId.ToString("N") + " " + files.ContentHash().ToString("x16", CultureInfo.InvariantCulture);
+    public static string Key(TableFiles files) => Key(files.ContentHash());
+
+    private static string Key(ulong contentHash) =>
+        typeof(ReferenceVerdict).Module.ModuleVersionId.ToString("N") + " " + contentHash.ToString("x16", CultureInfo.InvariantCulture);
 
     private static string? Read(string path)
     {

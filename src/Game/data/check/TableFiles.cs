@@ -42,30 +42,62 @@ public sealed class TableFiles
     /// </summary>
     public ulong ContentHash()
     {
-        var hash = 14695981039346656037UL;
+        var hash = OFFSET;
         for (var i = 0; i < Tables.Count; i++)
         {
-            hash = Add(hash, DBWrapper.ArchiveTables[i].FileName, Tables[i]);
+            hash = AddBytes(AddHeader(hash, DBWrapper.ArchiveTables[i].FileName, Tables[i]?.Length ?? -1), Tables[i]);
         }
         for (var i = 0; i < lists.Length; i++)
         {
-            hash = Add(hash, ResourceLists[i], lists[i]);
+            hash = AddBytes(AddHeader(hash, ResourceLists[i], lists[i]?.Length ?? -1), lists[i]);
         }
         return hash;
     }
 
-    private static ulong Add(ulong hash, string name, byte[]? bytes)
+    /// <summary>
+    /// <see cref="ContentHash"/> of the folder as it is now, read through one small buffer: late in a battle a
+    /// whole second copy of the tables would cost a full collection of its heap.
+    /// </summary>
+    public static ulong ContentHashOf(string folder)
+    {
+        var buffer = new byte[16 * 1024];
+        var hash = OFFSET;
+        foreach (var name in DBWrapper.ArchiveTables.Select(t => t.FileName).Concat(ResourceLists))
+        {
+            var path = Path.Combine(folder, name);
+            if (!File.Exists(path))
+            {
+                hash = AddHeader(hash, name, -1);
+                continue;
+            }
+            using var file = File.OpenRead(path);
+            hash = AddHeader(hash, name, (int)Math.Min(file.Length, int.MaxValue));
+            for (var read = file.Read(buffer); read > 0; read = file.Read(buffer))
+            {
+                hash = AddBytes(hash, buffer.AsSpan(0, read));
+            }
+        }
+        return hash;
+    }
+
+    private const ulong OFFSET = 14695981039346656037UL;
+
+    private static ulong AddHeader(ulong hash, string name, int length)
     {
         foreach (var c in name)
         {
             hash = Fnv(hash, (byte)c);
         }
-        var length = bytes?.Length ?? -1;
         for (var shift = 0; shift < 32; shift += 8)
         {
             hash = Fnv(hash, (byte)(length >> shift));
         }
-        foreach (var b in bytes ?? [])
+        return hash;
+    }
+
+    private static ulong AddBytes(ulong hash, ReadOnlySpan<byte> bytes)
+    {
+        foreach (var b in bytes)
         {
             hash = Fnv(hash, b);
         }

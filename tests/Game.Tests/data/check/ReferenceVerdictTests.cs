@@ -13,12 +13,12 @@ public sealed class ReferenceVerdictTests : IDisposable
     public void A_remembered_verdict_holds_for_exactly_those_tables_and_this_build()
     {
         var copy = Clean();
-        Assert.False(ReferenceVerdict.Holds(copy, TableFiles.Read(copy)));
+        Assert.False(Holds(copy));
 
-        ReferenceVerdict.Remember(copy, TableFiles.Read(copy));
+        ReferenceVerdict.Remember(copy, KeyOf(copy));
 
-        Assert.True(ReferenceVerdict.Holds(copy, TableFiles.Read(copy)));
-        Assert.Equal(ReferenceVerdict.Key(TableFiles.Read(copy)), File.ReadAllText(VerdictOf(copy)).Trim());
+        Assert.True(Holds(copy));
+        Assert.Equal(KeyOf(copy), File.ReadAllText(VerdictOf(copy)).Trim());
         Assert.Empty(Directory.GetFiles(copy, "*.tmp"));
     }
 
@@ -29,11 +29,11 @@ public sealed class ReferenceVerdictTests : IDisposable
     public void An_edit_after_the_verdict_misses_it(string file)
     {
         var copy = Clean();
-        ReferenceVerdict.Remember(copy, TableFiles.Read(copy));
+        ReferenceVerdict.Remember(copy, KeyOf(copy));
 
         File.AppendAllText(Path.Combine(copy, file), " ");
 
-        Assert.False(ReferenceVerdict.Holds(copy, TableFiles.Read(copy)));
+        Assert.False(Holds(copy));
     }
 
     /// <summary>Tables edited between their reading and the end of the battle are not remembered as read.</summary>
@@ -41,7 +41,7 @@ public sealed class ReferenceVerdictTests : IDisposable
     public void Tables_edited_since_they_were_read_are_not_remembered()
     {
         var copy = Clean();
-        var read = TableFiles.Read(copy);
+        var read = KeyOf(copy);
         Edit(copy, "Enemy.json", t => t["1005"]!["SkillDead"] = "999999");
 
         ReferenceVerdict.Remember(copy, read);
@@ -60,7 +60,7 @@ public sealed class ReferenceVerdictTests : IDisposable
     public void A_verdict_that_is_not_for_these_tables_and_this_build_is_a_miss(string kind)
     {
         var copy = Clean();
-        var key = ReferenceVerdict.Key(TableFiles.Read(copy));
+        var key = KeyOf(copy);
         var verdict = VerdictOf(copy);
         switch (kind)
         {
@@ -81,13 +81,17 @@ public sealed class ReferenceVerdictTests : IDisposable
                 break;
         }
 
-        Assert.False(ReferenceVerdict.Holds(copy, TableFiles.Read(copy)));
+        Assert.False(Holds(copy));
 
         // Remembering writes over a bad verdict, or, where a folder stands, writes nothing and goes on.
-        ReferenceVerdict.Remember(copy, TableFiles.Read(copy));
-        Assert.Equal(kind != "folder", ReferenceVerdict.Holds(copy, TableFiles.Read(copy)));
+        ReferenceVerdict.Remember(copy, KeyOf(copy));
+        Assert.Equal(kind != "folder", Holds(copy));
         Assert.Empty(Directory.GetFiles(copy, "*.tmp"));
     }
+
+    private static string KeyOf(string folder) => ReferenceVerdict.Key(TableFiles.Read(folder));
+
+    private static bool Holds(string folder) => ReferenceVerdict.Holds(folder, KeyOf(folder));
 
     private static string VerdictOf(string folder) => Path.Combine(folder, ReferenceVerdict.FileName);
 
