@@ -69,7 +69,6 @@ public sealed class BattleCommandTests : IDisposable
     public void Tables_that_passed_before_and_were_edited_since_are_refused_all_the_same()
     {
         var data = Copy();
-        File.Delete(Path.Combine(data, ReferenceVerdict.FileName));
         var first = CliRun.Run("battle", "--data", data, "--seconds", "1", "--out", run["first"]);
         Assert.True(ReferenceVerdict.Holds(data, ReferenceVerdict.Key(TableFiles.Read(data))));
         var again = CliRun.Run("battle", "--data", data, "--seconds", "1", "--out", run["again"]);
@@ -89,7 +88,7 @@ public sealed class BattleCommandTests : IDisposable
     {
         var copy = run["data"];
         Directory.CreateDirectory(copy);
-        foreach (var file in Directory.GetFiles(TestData.SampleFolder))
+        foreach (var file in Directory.GetFiles(TestData.SampleFolder, "*.json"))
         {
             File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
         }

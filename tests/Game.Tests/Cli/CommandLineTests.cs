@@ -197,7 +197,7 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
     private SampleCopy CopySample()
     {
         var folder = Directory.CreateDirectory(run["data"]).FullName;
-        foreach (var file in Directory.GetFiles(Data.TestData.SampleFolder))
+        foreach (var file in Directory.GetFiles(Data.TestData.SampleFolder, "*.json"))
         {
             File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
         }

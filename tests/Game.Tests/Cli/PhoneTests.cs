@@ -24,7 +24,7 @@ public sealed class PhoneTests : IDisposable
     {
         var folder = cli["data"];
         Directory.CreateDirectory(folder);
-        foreach (var file in Directory.GetFiles(SampleData.Resolve(null)))
+        foreach (var file in Directory.GetFiles(SampleData.Resolve(null), "*.json"))
         {
             File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
         }

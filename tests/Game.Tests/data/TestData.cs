@@ -44,12 +44,12 @@ internal sealed class TestData : IDisposable
         }
     }
 
-    /// <summary>A writable copy of the sample data.</summary>
+    /// <summary>A writable copy of the sample tables and lists (without what battles leave beside them).</summary>
     public string CopySample()
     {
         var copy = Path.Combine(Root, "sample");
         Directory.CreateDirectory(copy);
-        foreach (var file in Directory.GetFiles(SampleFolder))
+        foreach (var file in Directory.GetFiles(SampleFolder, "*.json"))
         {
             File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
         }

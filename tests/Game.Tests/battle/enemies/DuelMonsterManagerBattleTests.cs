@@ -21,7 +21,7 @@ public sealed class DuelMonsterManagerBattleTests : IDisposable
     private string SuddenDeathData()
     {
         var folder = Directory.CreateDirectory(run["data"]).FullName;
-        foreach (var file in Directory.GetFiles(Data.TestData.SampleFolder))
+        foreach (var file in Directory.GetFiles(Data.TestData.SampleFolder, "*.json"))
         {
             File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
         }

@@ -12,7 +12,7 @@ public sealed class ReferenceVerdictTests : IDisposable
     [Fact]
     public void A_remembered_verdict_holds_for_exactly_those_tables_and_this_build()
     {
-        var copy = Clean();
+        var copy = data.CopySample();
         Assert.False(Holds(copy));
 
         ReferenceVerdict.Remember(copy, KeyOf(copy));
@@ -28,7 +28,7 @@ public sealed class ReferenceVerdictTests : IDisposable
     [InlineData("Resource.Image.json")]
     public void An_edit_after_the_verdict_misses_it(string file)
     {
-        var copy = Clean();
+        var copy = data.CopySample();
         ReferenceVerdict.Remember(copy, KeyOf(copy));
 
         File.AppendAllText(Path.Combine(copy, file), " ");
@@ -40,7 +40,7 @@ public sealed class ReferenceVerdictTests : IDisposable
     [Fact]
     public void Tables_edited_since_they_were_read_are_not_remembered()
     {
-        var copy = Clean();
+        var copy = data.CopySample();
         var read = KeyOf(copy);
         Edit(copy, "Enemy.json", t => t["1005"]!["SkillDead"] = "999999");
 
@@ -59,7 +59,7 @@ public sealed class ReferenceVerdictTests : IDisposable
     [InlineData("folder")]
     public void A_verdict_that_is_not_for_these_tables_and_this_build_is_a_miss(string kind)
     {
-        var copy = Clean();
+        var copy = data.CopySample();
         var key = KeyOf(copy);
         var verdict = VerdictOf(copy);
         switch (kind)
@@ -94,14 +94,6 @@ public sealed class ReferenceVerdictTests : IDisposable
     private static bool Holds(string folder) => ReferenceVerdict.Holds(folder, KeyOf(folder));
 
     private static string VerdictOf(string folder) => Path.Combine(folder, ReferenceVerdict.FileName);
-
-    /// <summary>A copy of the sample tables without a verdict (the sample folder may hold one of its own).</summary>
-    private string Clean()
-    {
-        var copy = data.CopySample();
-        File.Delete(VerdictOf(copy));
-        return copy;
-    }
 
     private static void Edit(string folder, string file, Action<JsonObject> edit)
     {
