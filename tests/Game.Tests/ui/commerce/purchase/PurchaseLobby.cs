@@ -36,6 +36,8 @@ internal sealed class PurchaseLobby : IDisposable
         StoreService.Instance = new StoreService();
         AdsService.Instance = new AdsService();
         RemoteConfigService.Instance = new RemoteConfigService();
+        // The quick-button list is read once per run; each lobby here reads its own.
+        RemoteConfig.ResetRun();
         Device = new ScreenDevice(testName);
         // The kept shop answer outlives scenes, as it does on a phone; each test starts without one.
         CanvasShop.Response = null;
@@ -140,5 +142,6 @@ internal sealed class PurchaseLobby : IDisposable
         StoreService.Instance = new StoreService();
         AdsService.Instance = new AdsService();
         RemoteConfigService.Instance = new RemoteConfigService();
+        RemoteConfig.ResetRun();
     }
 }
