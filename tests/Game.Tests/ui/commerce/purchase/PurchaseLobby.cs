@@ -62,10 +62,7 @@ internal sealed class PurchaseLobby : IDisposable
         if (signedIn)
         {
             LogIn();
-            if (Screen.IsShown(Roads + "ShopCustomShowup"))
-            {
-                Screen.Click(Roads + "ShopCustomShowup/ButtonClose");
-            }
+            Device.CloseOffers();
         }
     }
 
@@ -93,6 +90,8 @@ internal sealed class PurchaseLobby : IDisposable
         Login.OnSuccessLogin(false, false);
         Settle();
         RegisterAds();
+        // A call the lobby started while the ads registered would hold the blocker over the test's first tap.
+        Settle();
     }
 
     /// <summary>Frames until every call has been answered, the store and the ads are quiet and no wait is left.</summary>
