@@ -37,6 +37,8 @@ public static class LobbyScene
         login.CanvasShop = CanvasShop.Build(root);
         login.CanvasShop.CanvasReward = Commerce.Rewards.CanvasReward.Build(root, login.CanvasRewardFx);
         login.CanvasEventBoard.CanvasReward = login.CanvasShop.CanvasReward;
+        login.CanvasShop.EventItemButtons = login.CanvasEventBoard.eventItemButtons;
+        login.CanvasEventBoard.eventItemButtons!.ShopScroll = login.CanvasShop.Scroll;
         var inventory = CanvasInventory.Build(root, login.CanvasBlock.GameObject, login.CanvasShop.CanvasReward);
         login.CanvasSeason = Commerce.Season.CanvasSeason.Build(root, login.CanvasShop);
         BuildPasses(root, login.CanvasBattle, login.CanvasSeason, login.CanvasShop);

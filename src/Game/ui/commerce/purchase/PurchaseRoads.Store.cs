@@ -84,10 +84,18 @@ public partial class PurchaseRoads
             {
                 return;
             }
+            var page = CanvasShop is { IsAlive: true } alive ? alive : null;
+            // The renewed group's old products may be gone from the new answer: their buttons go first.
+            page?.RemoveQuickButton(type);
             if (Reward is { IsAlive: true } reward)
             {
                 RewardRoutine.Process(shop, reward, null);
             }
-            CanvasShop?.Bind(shop);
+            if (page is not null)
+            {
+                page.Bind(shop);
+                page.RefreshQuickButton(type);
+                page.SortQuickButtons();
+            }
         });
 }

@@ -20,14 +20,9 @@ public class ShopCustomShowup : PopupBase
 
     public PurchaseRoads Shop = null!;
     public GameObject Page = null!;
-    public new Text Name = null!;
-    public Text Description = null!;
+    public ProductFace Face = null!;
     public Text Count = null!;
-    public Image PriceIcon = null!;
-    public Text Price = null!;
     public Text Time = null!;
-    public GameObject Limit = null!;
-    public Text LimitText = null!;
     public OnOffToggle Checker = null!;
     public bool firstOpen = true;
     public int index;
@@ -46,13 +41,8 @@ public class ShopCustomShowup : PopupBase
         var popup = node.AddComponent<ShopCustomShowup>();
         popup.Shop = roads;
         UiKit.FullScreen(node, "Shade");
-        popup.Name = UiKit.Label(node, "Name");
-        popup.Description = UiKit.Label(node, "Description");
-        popup.PriceIcon = UiKit.Picture(node, "PriceIcon");
-        popup.Price = UiKit.Label(node, "Price");
+        popup.Face = ProductFace.Build(node);
         popup.Time = UiKit.Label(node, "Time");
-        popup.Limit = UiKit.Node(node, "Limit");
-        popup.LimitText = UiKit.Label(popup.Limit, "LimitText");
         popup.Page = UiKit.Node(node, "Page");
         popup.Count = UiKit.Label(popup.Page, "Count");
         UiKit.Button(popup.Page, "ButtonPrev", popup.OnClickPrev);
@@ -140,12 +130,8 @@ public class ShopCustomShowup : PopupBase
         {
             return;
         }
-        var item = PurchaseRoads.ItemOf(p);
-        Name.Value = ShopTexts.Name(item);
+        Face.Show(p);
         Count.Value = (index + 1).ToString(CultureInfo.InvariantCulture) + " / " + list.Count.ToString(CultureInfo.InvariantCulture);
-        Description.Value = ShopTexts.ByKey(item.Description);
-        PriceDisplay.Limit(p, Limit, LimitText);
-        PriceDisplay.Show(p, PriceIcon, Price);
         var again = ShowAgain();
         Log.Write("ShopCustomShowup", string.Format(CultureInfo.InvariantCulture, "FirstOpen: {0}, ShowAgain: {1}", firstOpen, again));
         if (firstOpen && !again)

@@ -13,12 +13,7 @@ public class ShopPopupBanner : PopupBase
     public NetProduct? product;
     public int slot;
     public ShopType type;
-    public new Text Name = null!;
-    public Text Description = null!;
-    public Image PriceIcon = null!;
-    public Text Price = null!;
-    public GameObject Limit = null!;
-    public Text LimitText = null!;
+    public ProductFace Face = null!;
     public Text Time = null!;
     public DateTime refreshTime;
 
@@ -28,12 +23,7 @@ public class ShopPopupBanner : PopupBase
         var popup = node.AddComponent<ShopPopupBanner>();
         popup.Shop = roads;
         UiKit.FullScreen(node, "Shade");
-        popup.Name = UiKit.Label(node, "Name");
-        popup.Description = UiKit.Label(node, "Description");
-        popup.PriceIcon = UiKit.Picture(node, "PriceIcon");
-        popup.Price = UiKit.Label(node, "Price");
-        popup.Limit = UiKit.Node(node, "Limit");
-        popup.LimitText = UiKit.Label(popup.Limit, "LimitText");
+        popup.Face = ProductFace.Build(node);
         popup.Time = UiKit.Label(node, "Time");
         UiKit.Button(node, "ButtonOK", popup.OnClickOK);
         UiKit.Button(node, "ButtonInfo", popup.OnClickInfo);
@@ -47,11 +37,7 @@ public class ShopPopupBanner : PopupBase
         product = netProduct;
         slot = productSlot;
         refreshTime = time;
-        var item = PurchaseRoads.ItemOf(netProduct);
-        Name.Value = ShopTexts.Name(item);
-        Description.Value = ShopTexts.ByKey(item.Description);
-        PriceDisplay.Limit(netProduct, Limit, LimitText);
-        PriceDisplay.Show(netProduct, PriceIcon, Price);
+        Face.Show(netProduct);
         ServerCountdown.AtCamera(GameObject);
         GameObject.SetActive(true);
         if (ServerCountdown.Left(time) > TimeSpan.Zero)

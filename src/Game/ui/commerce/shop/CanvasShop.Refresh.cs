@@ -22,6 +22,7 @@ public partial class CanvasShop
             if (answer is NetProductGroup group)
             {
                 ResponseShopType(type, group);
+                SortQuickButtons();
             }
             next?.Invoke();
         });
@@ -34,6 +35,7 @@ public partial class CanvasShop
         {
             return;
         }
+        EventItemButtons?.Add(type, group);
         var cached = Response;
         switch (type)
         {

@@ -189,6 +189,7 @@ public partial class CanvasShop : Component
         SetPassProducts(true);
         SetScrollInfo();
         Response = res;
+        RefreshQuickButtons();
     }
 
     /// <summary>The duel booster is the group's first product and the team booster its second; both buy on the cost or ad road.</summary>

@@ -66,6 +66,28 @@ public static class ShopGroups
         _ => null,
     };
 
+    /// <summary>The groups a whole-shop binding offers to the quick buttons, in the order they are offered.</summary>
+    public static readonly IReadOnlyList<ShopType> QuickButtonOrder =
+    [
+        ShopType.BOX, ShopType.GOLD, ShopType.SPECIAL, ShopType.CUSTOM, ShopType.DAILY, ShopType.WONDERCOIN,
+        ShopType.SEASONPASSDUEL, ShopType.SEASONPASSTEAM, ShopType.SEASONPASSBRONZE, ShopType.SEASONPASSSILVER,
+        ShopType.SEASONPASSGOLD, ShopType.SEASONPASSPLATINUM1,
+        .. Enumerable.Range(0, ShopType.EVENT_PACKAGE_SLOT10 - ShopType.GEM_SLOT1 + 1).Select(static i => Nth(ShopType.GEM_SLOT1, i)),
+    ];
+
+    /// <summary>
+    /// Whether a group's products get quick buttons: the daily and wonder-coin grids and the two season
+    /// passes only while their widget is shown; boosters, the time machine and the gem group never.
+    /// </summary>
+    public static QuickButtonOffer QuickButtons(ShopType type) => type switch
+    {
+        ShopType.DAILY or ShopType.WONDERCOIN or ShopType.SEASONPASSDUEL or ShopType.SEASONPASSTEAM => QuickButtonOffer.WHILE_SHOWN,
+        ShopType.GOLD or ShopType.BOX or ShopType.SPECIAL or ShopType.CUSTOM
+            or ShopType.SEASONPASSBRONZE or ShopType.SEASONPASSSILVER or ShopType.SEASONPASSGOLD or ShopType.SEASONPASSPLATINUM1
+            or (>= ShopType.GEM_SLOT1 and <= ShopType.EVENT_PACKAGE_SLOT10) => QuickButtonOffer.ALWAYS,
+        _ => QuickButtonOffer.NEVER,
+    };
+
     /// <summary>The n-th (0-based) type of a run of slot types that starts at <paramref name="first"/>.</summary>
     public static ShopType Nth(ShopType first, int n) => (ShopType)((int)first + n);
 

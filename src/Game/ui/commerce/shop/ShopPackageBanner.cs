@@ -66,6 +66,38 @@ public class ShopPackageBanner : Component
         return banner;
     }
 
+    /// <summary>Points a cloned banner's fields at its own children (a clone's fields still name the template's).</summary>
+    public static ShopPackageBanner Wire(GameObject node, Text? price)
+    {
+        var banner = node.GetComponent<ShopPackageBanner>()!;
+        banner.Background = node.FindChild("Background")!.GetComponent<Image>();
+        banner.Rewards = new GameObject[REWARDS];
+        banner.RewardImages = new Image[REWARDS];
+        banner.RewardNames = new Text[REWARDS];
+        banner.RewardValues = new Text[REWARDS];
+        for (var i = 0; i < REWARDS; i++)
+        {
+            var reward = banner.Rewards[i] = node.FindChild("Reward" + i.ToString(CultureInfo.InvariantCulture))!;
+            banner.RewardImages[i] = reward.FindChild("Image")!.GetComponent<Image>()!;
+            banner.RewardNames[i] = reward.FindChild("Name")!.GetComponent<Text>()!;
+            banner.RewardValues[i] = reward.FindChild("Value")!.GetComponent<Text>()!;
+        }
+        banner.DiscountObj = node.FindChild("DiscountObj");
+        banner.Discount = banner.DiscountObj!.FindChild("Discount")!.GetComponent<Text>();
+        banner.MultiplyObj = node.FindChild("MultiplyObj");
+        banner.Multiply = banner.MultiplyObj!.FindChild("Multiply")!.GetComponent<Text>();
+        banner.Ray = [node.FindChild("Ray")!];
+        banner.Twinkle = [node.FindChild("Twinkle")!];
+        banner.PriceOrigin = node.FindChild("PriceOrigin");
+        banner.Price = price?.GameObject.GetComponent<DiscountPriceText>();
+        if (banner.Price is not null)
+        {
+            banner.Price.PriceText = price;
+            banner.Price.OriginText = banner.PriceOrigin!.FindChild("OriginText")!.GetComponent<Text>();
+        }
+        return banner;
+    }
+
     public void Show(int id)
     {
         Game.Data.Tables.ItemPackageData data;

@@ -76,34 +76,7 @@ public class ShopPackageUnit : Component
         unit.Already = node.FindChild("Already");
         unit.Limit = node.FindChild("Limit");
         unit.LimitText = unit.Limit!.FindChild("LimitText")!.GetComponent<Text>();
-        var banner = node.FindChild("Banner")!;
-        unit.Banner = banner.GetComponent<ShopPackageBanner>()!;
-        unit.Banner.Rewards = new GameObject[ShopPackageBanner.REWARDS];
-        unit.Banner.RewardImages = new Image[ShopPackageBanner.REWARDS];
-        unit.Banner.RewardNames = new Text[ShopPackageBanner.REWARDS];
-        unit.Banner.RewardValues = new Text[ShopPackageBanner.REWARDS];
-        unit.Banner.Background = banner.FindChild("Background")!.GetComponent<Image>();
-        for (var i = 0; i < ShopPackageBanner.REWARDS; i++)
-        {
-            var reward = banner.FindChild("Reward" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))!;
-            unit.Banner.Rewards[i] = reward;
-            unit.Banner.RewardImages[i] = reward.FindChild("Image")!.GetComponent<Image>()!;
-            unit.Banner.RewardNames[i] = reward.FindChild("Name")!.GetComponent<Text>()!;
-            unit.Banner.RewardValues[i] = reward.FindChild("Value")!.GetComponent<Text>()!;
-        }
-        unit.Banner.DiscountObj = banner.FindChild("DiscountObj");
-        unit.Banner.Discount = unit.Banner.DiscountObj!.FindChild("Discount")!.GetComponent<Text>();
-        unit.Banner.MultiplyObj = banner.FindChild("MultiplyObj");
-        unit.Banner.Multiply = unit.Banner.MultiplyObj!.FindChild("Multiply")!.GetComponent<Text>();
-        unit.Banner.Ray = [banner.FindChild("Ray")!];
-        unit.Banner.Twinkle = [banner.FindChild("Twinkle")!];
-        unit.Banner.PriceOrigin = banner.FindChild("PriceOrigin");
-        unit.Banner.Price = unit.ProductPrice!.GameObject.GetComponent<DiscountPriceText>();
-        if (unit.Banner.Price is not null)
-        {
-            unit.Banner.Price.PriceText = unit.ProductPrice;
-            unit.Banner.Price.OriginText = unit.Banner.PriceOrigin!.FindChild("OriginText")!.GetComponent<Text>();
-        }
+        unit.Banner = ShopPackageBanner.Wire(node.FindChild("Banner")!, unit.ProductPrice);
         var info = node.FindChild("ButtonInfo")!.GetComponent<Engine.UI.Button>()!;
         info.OnClick += unit.OnClickInfo;
         node.GetComponent<Engine.UI.Button>()!.OnClick += unit.OnClick;
@@ -122,13 +95,14 @@ public class ShopPackageUnit : Component
         this.shop = shop;
         this.slot = slot;
         var item = ShopViews.ItemOf(p);
-        Banner?.Show(item.PackageId);
         if (ProductName is not null)
         {
             ProductName.Value = ShopViews.Text(item.Name);
         }
         ShopViews.Limit(p, Limit, LimitText);
         ShopViews.Amount(p, ProductPrice);
+        // After the price, so the undiscounted price is this product's and not the one shown before.
+        Banner?.Show(item.PackageId);
     }
 
     public void SetTime(string end)

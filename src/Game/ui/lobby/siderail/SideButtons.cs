@@ -45,6 +45,7 @@ public class SideButtons : Component
         var node = UiKit.Node(parent, "SideButtons");
         var rail = node.AddComponent<SideButtons>();
         rail.ShopCustomShowup = roads.ShopCustomShowup;
+        rail.CanvasWeeklyReward = Commerce.Wonderbox.CanvasWeeklyReward.Build(parent).GameObject;
         var list = UiKit.Node(node, "List");
         rail.ListParent = list;
         rail.NoticeUnit = UiKit.Button(list, "ButtonNotice", rail.OnClickNotice);

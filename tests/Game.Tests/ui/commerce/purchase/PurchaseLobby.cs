@@ -36,6 +36,8 @@ internal sealed class PurchaseLobby : IDisposable
         StoreService.Instance = new StoreService();
         AdsService.Instance = new AdsService();
         RemoteConfigService.Instance = new RemoteConfigService();
+        // The quick-button list is read once per run; each lobby here reads its own.
+        RemoteConfig.ResetRun();
         Device = new ScreenDevice(testName);
         // The kept shop answer outlives scenes, as it does on a phone; each test starts without one.
         CanvasShop.Response = null;
@@ -60,10 +62,7 @@ internal sealed class PurchaseLobby : IDisposable
         if (signedIn)
         {
             LogIn();
-            if (Screen.IsShown(Roads + "ShopCustomShowup"))
-            {
-                Screen.Click(Roads + "ShopCustomShowup/ButtonClose");
-            }
+            Device.CloseOffers();
         }
     }
 
@@ -91,6 +90,8 @@ internal sealed class PurchaseLobby : IDisposable
         Login.OnSuccessLogin(false, false);
         Settle();
         RegisterAds();
+        // A call the lobby started while the ads registered would hold the blocker over the test's first tap.
+        Settle();
     }
 
     /// <summary>Frames until every call has been answered, the store and the ads are quiet and no wait is left.</summary>
@@ -140,5 +141,6 @@ internal sealed class PurchaseLobby : IDisposable
         StoreService.Instance = new StoreService();
         AdsService.Instance = new AdsService();
         RemoteConfigService.Instance = new RemoteConfigService();
+        RemoteConfig.ResetRun();
     }
 }

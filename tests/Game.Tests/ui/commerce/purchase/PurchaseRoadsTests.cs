@@ -231,6 +231,8 @@ public sealed class PurchaseRoadsTests : IDisposable
 
         lobby.Screen.Click(tile);
         Assert.Equal("Event package", lobby.Screen.TextOf(PurchaseLobby.Roads + "ShopPopupBanner/Name"));
+        Assert.Equal("60%", lobby.Screen.TextOf(PurchaseLobby.Roads + "ShopPopupBanner/Banner/DiscountObj/Discount"));
+        lobby.Screen.SavePicture("banner");
         lobby.Screen.Click(PurchaseLobby.Roads + "ShopPopupBanner/ButtonOK");
         lobby.Screen.Click(PurchaseLobby.Roads + "ShopPopupPackage/Button/ButtonOK");
         lobby.Settle();

@@ -80,6 +80,21 @@ public sealed class ShopCustomShowupTests : IDisposable
     }
 
     [Fact]
+    public void An_offer_shows_its_packages_banner_with_the_discount_and_the_undiscounted_price_of_its_own_price()
+    {
+        lobby.LogIn();
+        const string banner = Offer + "Banner/";
+
+        Assert.Equal("100", lobby.Screen.TextOf(Offer + "Price"));
+        Assert.Equal([true, true, false], Enumerable.Range(0, 3).Select(i => lobby.Screen.IsShown(banner + "Reward" + i)));
+        Assert.Equal(("x100", "x1000"), (lobby.Screen.TextOf(banner + "Reward0/Value"), lobby.Screen.TextOf(banner + "Reward1/Value")));
+        Assert.Equal(("60%", "x2"), (lobby.Screen.TextOf(banner + "DiscountObj/Discount"), lobby.Screen.TextOf(banner + "MultiplyObj/Multiply")));
+        Assert.Equal("250", lobby.Screen.TextOf(banner + "PriceOrigin/OriginText"));
+        Assert.Equal((true, false, true), (lobby.Screen.IsShown(banner + "Background"), lobby.Screen.IsShown(banner + "Ray"), lobby.Screen.IsShown(banner + "Twinkle")));
+        lobby.Screen.SavePicture("banner");
+    }
+
+    [Fact]
     public void The_switch_keeps_the_time_it_was_turned_on_and_turned_off_forgets_it()
     {
         lobby.LogIn();

@@ -4,6 +4,7 @@ using Engine.UI;
 using Game.Data.Tables;
 using Game.Net.Server;
 using Game.Services;
+using Game.Ui.Commerce.Events;
 using Game.Ui.Commerce.Shop;
 using GameServer;
 
@@ -252,6 +253,78 @@ public sealed class CanvasShopTests : IDisposable
         Device.Until(() => store.Purchases > storeBefore);
 
         Assert.Contains(Device.Requests, r => r.RawPath == "/shop/Gem_Slot2/purchases/1/set");
+    }
+
+    [Fact]
+    public void A_whole_answer_gives_listed_products_quick_buttons_by_their_groups_and_a_tap_brings_the_products_section_up()
+    {
+        // A page whose wonder-coin grid is not shown offers its products no buttons; the time machine never does.
+        Device.Screen.Find(Content + "WonderCoin").SetActive(false);
+        var buttons = QuickButtons(890000106, 890000006, 890000103, 890000105, 890000101);
+        lobby.Open();
+
+        Assert.Equal([("890000101", ShopType.GEM_SLOT1), ("890000103", ShopType.SEASONPASSDUEL), ("890000106", ShopType.DAILY)],
+            buttons.unitDict.OrderBy(b => b.Key, StringComparer.Ordinal).Select(b => (b.Key, ((EventItemButtonShop)b.Value).type)));
+        // The account holds the duel pass, so its button is made but stays hidden.
+        Assert.Equal(["0", "4"], buttons.Order);
+
+        Device.Screen.Click("Lobby/Navigation/Tab2");
+        Device.Screen.RunFor(0.3f);
+        Device.Screen.SavePicture("quick-buttons");
+        Device.Screen.Click(buttons.unitDict["890000106"].GameObject.Path);
+        Device.Screen.RunFor(0.3f);
+
+        Assert.Equal(-1440f, lobby.Navigation.CameraX);
+        Assert.Equal(-100f - Placement.Of(Device.Screen.Find(Content + "Daily")).AnchoredPosition.Y, Shop.ScrollRect!.ContentPosition.Y);
+    }
+
+    [Fact]
+    public void A_renewed_group_withdraws_the_buttons_of_its_old_products_and_gives_its_new_products_theirs()
+    {
+        User.user!.gem = 100;
+        var buttons = QuickButtons(890000106, 890000006, 890000002);
+        lobby.Open();
+        Assert.All(buttons.unitDict.Values, b => Assert.True(Device.Screen.IsShown(b.GameObject.Path)));
+        Device.Server.Script.Next("SHOP_REFRESH", ScriptedAnswer.Ok(new JsonObject
+        {
+            ["common"] = new JsonObject(),
+            ["personal"] = new JsonObject { ["WonderCoin"] = Group(Product("CoinBox", 890000002, cost: "coin:890000013:single:12")) },
+            ["button"] = new JsonObject(),
+        }));
+
+        Device.Screen.Click(Content + "WonderCoin/RefreshButton");
+        Device.Screen.Click("Sys/PopupUseGem/ButtonConfirm");
+        Device.Until(() => CanvasShop.Response!.personal.WonderCoin.Count == 1);
+
+        // The daily product keeps its button: only the renewed group's old products are withdrawn.
+        Assert.Equal([("890000002", true), ("890000006", false), ("890000106", true)],
+            buttons.unitDict.OrderBy(b => b.Key, StringComparer.Ordinal).Select(b => (b.Key, Device.Screen.IsShown(b.Value.GameObject.Path))));
+    }
+
+    [Fact]
+    public void A_product_bought_out_loses_its_quick_button_when_its_group_is_fetched_again()
+    {
+        lobby.Account.ShopCounts["Daily/3"] = 1;
+        lobby.Account.Gold = 5000;
+        var buttons = QuickButtons(890000106);
+        lobby.Open();
+        var button = buttons.unitDict["890000106"].GameObject.Path;
+        Assert.True(Device.Screen.IsShown(button));
+
+        Device.Screen.Click(Content + "Daily/Unit2");
+        Device.Screen.Click(Purchase + "ShopPopupSingle/ButtonOK");
+        Device.Until(() => Shop.Daily!.Units[2].product!.purchasecount == 2);
+
+        Assert.Equal("/shop/info/Daily", Device.Requests.Last(r => r.Code == "SHOP_INFO").RawPath);
+        Assert.False(Device.Screen.IsShown(button));
+    }
+
+    /// <summary>The remote list of products the quick-button column offers, as the lobby reads it at its start.</summary>
+    private static EventItemButtons QuickButtons(params int[] ids)
+    {
+        var buttons = Shop.EventItemButtons!;
+        buttons.list = [.. ids.Select(static id => new RCEventItemToggleUnit { id = id, active = true })];
+        return buttons;
     }
 
     internal static JsonObject Group(params JsonObject[] products)

@@ -25,6 +25,30 @@ public sealed class ShopGroupsTests
     public void Every_type_has_its_server_key_and_its_jump_section(ShopType type, string? key, ShopSection? section) =>
         Assert.Equal((key, section), (ShopGroups.Key(type), ShopGroups.Section(type)));
 
+    [Theory]
+    [InlineData(ShopType.BOX, QuickButtonOffer.ALWAYS)]
+    [InlineData(ShopType.CUSTOM, QuickButtonOffer.ALWAYS)]
+    [InlineData(ShopType.SEASONPASSPLATINUM1, QuickButtonOffer.ALWAYS)]
+    [InlineData(ShopType.GEM_SLOT1, QuickButtonOffer.ALWAYS)]
+    [InlineData(ShopType.EVENT_PACKAGE_SLOT10, QuickButtonOffer.ALWAYS)]
+    [InlineData(ShopType.DAILY, QuickButtonOffer.WHILE_SHOWN)]
+    [InlineData(ShopType.WONDERCOIN, QuickButtonOffer.WHILE_SHOWN)]
+    [InlineData(ShopType.SEASONPASSTEAM, QuickButtonOffer.WHILE_SHOWN)]
+    [InlineData(ShopType.GEM, QuickButtonOffer.NEVER)]
+    [InlineData(ShopType.PASSBOOSTER, QuickButtonOffer.NEVER)]
+    [InlineData(ShopType.TIMEMACHINE, QuickButtonOffer.NEVER)]
+    [InlineData(ShopType.UNKNOWN, QuickButtonOffer.NEVER)]
+    public void Quick_buttons_are_offered_by_the_groups_kind(ShopType type, QuickButtonOffer offer) =>
+        Assert.Equal(offer, ShopGroups.QuickButtons(type));
+
+    [Fact]
+    public void A_whole_binding_offers_every_group_that_has_quick_buttons_once()
+    {
+        var offered = Enum.GetValues<ShopType>().Where(t => ShopGroups.QuickButtons(t) != QuickButtonOffer.NEVER);
+        Assert.Equal(offered.Order(), ShopGroups.QuickButtonOrder.Order());
+        Assert.Equal([ShopType.BOX, ShopType.GOLD], ShopGroups.QuickButtonOrder.Take(2));
+    }
+
     [Fact]
     public void Every_keyed_type_names_a_group_of_the_answer_which_is_read_and_replaced_in_place()
     {

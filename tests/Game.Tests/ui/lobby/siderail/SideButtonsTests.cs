@@ -68,6 +68,60 @@ public sealed class SideButtonsTests : IDisposable
         lobby.Screen.SavePicture();
     }
 
+    [Fact]
+    public void The_daily_reward_button_names_the_days_entry_and_opens_its_information_which_closes_by_button_and_back_key()
+    {
+        UseSampleDailyRewards();
+        lobby.LogIn();
+        lobby.Screen.Click(PurchaseLobby.Roads + "ShopCustomShowup/ButtonClose");
+        const string popup = "Lobby/WeeklyReward";
+
+        Assert.Equal(("Daily gift", "A gift waits in the mailbox every day."),
+            (lobby.Screen.TextOf(List + "/ButtonWeekly/Title"), lobby.Screen.TextOf(List + "/ButtonWeekly/Tooltip/TooltipText")));
+        lobby.Screen.Click(List + "/ButtonWeekly");
+        Assert.True(lobby.Screen.IsShown(popup));
+        Assert.Equal(("Today's gift", "Sign in every day: today's gift is in your mailbox."), (lobby.Screen.TextOf(popup + "/Title"), lobby.Screen.TextOf(popup + "/Text")));
+        lobby.Screen.SavePicture("daily-reward");
+
+        lobby.Screen.Click(popup + "/ButtonClose");
+        Assert.False(lobby.Screen.IsShown(popup));
+        lobby.Screen.Click(List + "/ButtonWeekly");
+        lobby.Screen.Back();
+        Assert.False(lobby.Screen.IsShown(popup));
+        Assert.Equal(0, Game.Ui.Common.PopupManager.Instance.Count);
+    }
+
+    [Fact]
+    public void A_beginner_bubble_opens_level_with_its_button_and_follows_it_when_an_offer_leaves_the_rail()
+    {
+        var now = lobby.Device.Now;
+        LogInWith(new JsonObject { ["Custom"] = Group("", Product(890000102, 901, Time(now.AddSeconds(30)))) });
+        lobby.Screen.Click(PurchaseLobby.Roads + "ShopCustomShowup/ButtonClose");
+        var bubble = lobby.Screen.Find("Lobby/SideButtons/BeginnerDescription0");
+        var button = lobby.Screen.Find(List + "/ButtonBeginner0");
+        var x = Placement.WorldPosition(bubble).X;
+
+        lobby.Screen.Click(List + "/ButtonBeginner0");
+        Assert.True(bubble.ActiveSelf);
+        Assert.Equal(new Vector2(x, Placement.WorldPosition(button).Y), Placement.WorldPosition(bubble));
+
+        // The rail moved under the open bubble; the next offer to leave it brings the bubble level again.
+        Placement.SetWorldPosition(button, new Vector2(Placement.WorldPosition(button).X, Placement.WorldPosition(button).Y - 300f));
+        lobby.Device.Now += TimeSpan.FromSeconds(40);
+        lobby.Screen.RunFor(1.1f);
+        Assert.False(lobby.Screen.Find(List).GetChild(6).ActiveSelf);
+        Assert.Equal(new Vector2(x, Placement.WorldPosition(button).Y), Placement.WorldPosition(bubble));
+    }
+
+    /// <summary>The sample remote configuration's quick-button list, whose daily rewards name texts of the text table.</summary>
+    private static void UseSampleDailyRewards()
+    {
+        var file = Path.Combine(Path.GetDirectoryName(Game.Tests.Data.TestData.SampleFolder)!, "remote", "remote-config.json");
+        var key = Game.Services.RemoteConfig.typeDict[Game.Services.RemoteConfigType.EVENT_QUICK_BUTTON_LIVE];
+        Platform.RemoteConfigService.Instance.SetValue(key, JsonNode.Parse(File.ReadAllText(file))![key]!.ToJsonString());
+        Game.Services.RemoteConfig.ResetRun();
+    }
+
     [Theory]
     [InlineData(29, true)]
     [InlineData(120, false)]

@@ -1,0 +1,97 @@
+using System.Globalization;
+using Engine;
+using Game.Data;
+using Game.Data.Media;
+using Game.Data.Store;
+using Game.Net.Server;
+using Game.Services;
+using Game.Ui.Collection.Items;
+using Game.Ui.Commerce.Purchase;
+using Game.Ui.Common;
+using Game.Ui.Kit;
+
+namespace Game.Ui.Commerce.Confirm;
+
+/// <summary>An item bought for another item: what comes, the price, and how much of the price item is held. Answered, it is destroyed.</summary>
+public class PopupWithItem : PopupBase
+{
+    public InventorySlot Slot = null!;
+    public new Text Name = null!;
+    public Image CostImage = null!;
+    public Text CostCount = null!;
+    public Image PriceImage = null!;
+    public Text PriceCount = null!;
+    public Action? ok;
+    public Action? cancel;
+
+    private bool answered;
+
+    public static PopupWithItem Build(GameObject parent)
+    {
+        var node = UiKit.Layer(UiKit.Node(parent, "PopupWithItem", active: false), UiKit.MESSAGE_ORDER);
+        var popup = node.AddComponent<PopupWithItem>();
+        UiKit.FullScreen(node, "Shade");
+        popup.Name = UiKit.Label(node, "Name");
+        popup.Slot = InventorySlot.Build<InventorySlot>(node, "Slot");
+        popup.CostImage = UiKit.Picture(node, "CostImage");
+        popup.CostCount = UiKit.Label(node, "CostCount");
+        popup.PriceImage = UiKit.Picture(node, "PriceImage");
+        popup.PriceCount = UiKit.Label(node, "PriceCount");
+        UiKit.Button(node, "ButtonOK", popup.OnClickOK);
+        UiKit.Button(node, "ButtonCancel", popup.OnClickCancel);
+        return popup;
+    }
+
+    protected override void Start()
+    {
+        if (Camera.Main is { } camera)
+        {
+            Placement.SetWorldPosition(GameObject, Placement.WorldPosition(camera.GameObject));
+        }
+    }
+
+    public void Show(NetProduct product, Action? ok, Action? cancel)
+    {
+        (this.ok, this.cancel) = (ok, cancel);
+        var item = PurchaseRoads.ItemOf(product);
+        Name.Value = ShopTexts.Name(item);
+        try
+        {
+            if (DBWrapper.ParseItemString(item.Reward) is [var first, ..])
+            {
+                Slot.SetData(first, first.Count, first.MinCount, first.MaxCount);
+            }
+        }
+        catch (DataException e)
+        {
+            Log.Warn("PopupWithItem :: " + e.Message);
+        }
+        if (PriceDisplay.FirstCost(product) is { } price)
+        {
+            SpriteLoader.Instance?.GetSprite(price, CostImage);
+            SpriteLoader.Instance?.GetSprite(price, PriceImage);
+            CostCount.Value = Inventory.GetCount(price.Id).ToString(CultureInfo.InvariantCulture);
+            PriceCount.Value = price.Count.ToString(CultureInfo.InvariantCulture);
+        }
+        GameObject.SetActive(true);
+    }
+
+    public void OnClickOK() => Answer(ok);
+
+    public void OnClickCancel() => Answer(cancel);
+
+    /// <summary>The back key cancels, so the popup never stays behind hidden with its question unanswered.</summary>
+    public override void OnEscape() => Answer(cancel);
+
+    private void Answer(Action? action)
+    {
+        if (answered)
+        {
+            return;
+        }
+        answered = true;
+        GameObject.SetActive(false);
+        action?.Invoke();
+        GameObject.Destroy(GameObject);
+    }
+}
