@@ -1,3 +1,4 @@
+using System.Reflection;
 using Engine;
 using Engine.Web;
 using Game.Cli;
@@ -119,6 +120,21 @@ internal sealed class ScreenDevice : IDisposable
             Until(() => Game.Ui.Common.Blocker.Instance is not { IsOn: true });
             Screen.Click(offer + "/ButtonClose");
         }
+    }
+
+    /// <summary>
+    /// Builds a screen by its type, through its static <c>Build(parent)</c>, under a scene root of its own beside
+    /// the application root, and runs the frame that starts it.
+    /// </summary>
+    public T Open<T>()
+        where T : Component
+    {
+        var build = typeof(T).GetMethod("Build", BindingFlags.Public | BindingFlags.Static, [typeof(GameObject)]);
+        if (build is null || !typeof(T).IsAssignableFrom(build.ReturnType))
+        {
+            throw new InvalidOperationException(typeof(T).Name + " has no static Build(GameObject parent) that returns it; open it with its build function");
+        }
+        return Open(parent => (T)build.Invoke(null, [parent])!);
     }
 
     /// <summary>Builds a screen family under a scene root of its own and runs the frame that starts it.</summary>
