@@ -145,6 +145,12 @@ internal sealed class ScreenDevice : IDisposable
         return screen;
     }
 
+    /// <summary>
+    /// Readies a battle over the battle fixture's small tables and account (rank 1 plays a boss first round,
+    /// rank 2 one without); its scenes load through the scene registry and the device disposes it.
+    /// </summary>
+    public Game.Tests.Core.BattleFixture Battle(int rank = 2, int seed = 11) => new(this, rank, seed);
+
     /// <summary>Frames until the condition holds, the socket answering in real time between them.</summary>
     public void Until(Func<bool> done, double wallSeconds = 10)
     {
