@@ -172,6 +172,7 @@ internal sealed class ScreenDevice : IDisposable
         AFEvent.Sender = null;
         GameStatics.ResetAll();
         NetworkManager.ServerAddress = "";
+        NetworkManager.ServerType = AppVersionType.LIVE;
         Clock.SetNow(null);
         Clock.SetRealtime(null);
         Clock.SetLocalZone(null);
