@@ -7,5 +7,8 @@ public sealed class SpriteRenderer : Component
 
     public int SortingOrder { get; set; }
 
-    public string SortingLayerName { get; set; } = "Default";
+    public string SortingLayerName { get; set; } = SortingLayer.DEFAULT;
+
+    /// <summary>How a mask over the sprite cuts it: not at all, to the inside of the mask or to the outside.</summary>
+    public SpriteMaskInteraction MaskInteraction { get; set; }
 }

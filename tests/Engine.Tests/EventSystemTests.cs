@@ -171,6 +171,32 @@ public class EventSystemTests
         Assert.Equal(["front", "back"], clicks);
     }
 
+    [Theory]
+    [InlineData("Front", -50, "Back", 900, "Top")]
+    [InlineData("Back", 900, "Front", -50, "Bottom")]
+    [InlineData("Back", 5, "Back", 4, "Top")]
+    [InlineData("Missing", 3, "Default", 2, "Top")]
+    [InlineData("Default", 0, "Missing", 0, "Bottom")]
+    public void A_later_sorting_layer_wins_over_any_order_and_one_layer_goes_by_order_then_hierarchy(string topLayer, int topOrder, string bottomLayer, int bottomOrder, string hit)
+    {
+        SortingLayer.Define("Back", SortingLayer.DEFAULT, "Front");
+        try
+        {
+            new GameObject("Camera").AddComponent<Camera>();
+            var top = new GameObject("TopCanvas");
+            top.AddComponent(new Canvas { SortingLayerName = topLayer, SortingOrder = topOrder });
+            var bottom = new GameObject("BottomCanvas");
+            bottom.AddComponent(new Canvas { SortingLayerName = bottomLayer, SortingOrder = bottomOrder });
+            Widget("Top", top, 0, 0, 100, 100);
+            Widget("Bottom", bottom, 0, 0, 100, 100);
+            Assert.Equal(hit, EventSystem.Raycast(EventSystem.ScreenPointOf(top, Vector2.Zero))?.Name);
+        }
+        finally
+        {
+            SortingLayer.Define(SortingLayer.DEFAULT);
+        }
+    }
+
     [Fact]
     public void The_back_key_reads_down_for_one_frame()
     {

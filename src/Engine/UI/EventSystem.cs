@@ -103,8 +103,8 @@ public static class EventSystem
     }
 
     /// <summary>
-    /// The topmost live raycast target under a screen point: the highest canvas sorting order first, then
-    /// the one later in the hierarchy. Widgets live in world space and are reached through the main camera
+    /// The topmost live raycast target under a screen point: the canvas on the latest sorting layer first,
+    /// then the highest sorting order, then the one later in the hierarchy. Widgets live in world space and are reached through the main camera
     /// (the point as it is when there is none), except under a screen-space canvas, which takes pixels.
     /// </summary>
     public static GameObject? Raycast(Vector2 screen)
@@ -113,7 +113,7 @@ public static class EventSystem
         var roots = EngineLoop.RootObjects;
         for (var i = 0; i < roots.Count; i++)
         {
-            search.Visit(roots[i], 0, true);
+            search.Visit(roots[i], SortingLayer.DrawKey(SortingLayer.DEFAULT, 0), true);
         }
         return search.Hit;
     }
@@ -136,14 +136,14 @@ public static class EventSystem
 
     private static Vector2 ToWorld(Vector2 screen) => Camera.Main?.ScreenToWorldPoint(screen) ?? screen;
 
-    /// <summary>One walk of the scene for a hit; the best so far by canvas order, then by walk order.</summary>
+    /// <summary>One walk of the scene for a hit; the best so far by canvas layer and order, then by walk order.</summary>
     private sealed class HitSearch(Vector2 screen, Vector2 world)
     {
-        private int hitOrder = int.MinValue;
+        private long hitOrder = long.MinValue;
 
         public GameObject? Hit { get; private set; }
 
-        public void Visit(GameObject obj, int order, bool worldSpace)
+        public void Visit(GameObject obj, long order, bool worldSpace)
         {
             if (!obj.ActiveInHierarchy)
             {
@@ -155,7 +155,7 @@ public static class EventSystem
                 {
                     return;
                 }
-                order = canvas.SortingOrder;
+                order = canvas.DrawKey;
                 worldSpace = canvas.WorldSpace;
             }
             if (obj.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true, BlocksRaycasts: false })

@@ -10,4 +10,10 @@ public sealed class Image : Component
 
     /// <summary>The tint the sprite is drawn with; its alpha fades the picture.</summary>
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>
+    /// The picture masks its children: widgets under it show only inside its rect, and sprites under it as
+    /// their mask interaction says.
+    /// </summary>
+    public bool IsMask { get; set; }
 }

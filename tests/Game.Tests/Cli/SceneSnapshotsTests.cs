@@ -20,6 +20,11 @@ public sealed class SceneSnapshotsTests : IDisposable
         Assert.Equal(["001-scene-7.svg", "002-frame-500.svg", "003-frame-1000.svg", "004-end.svg"], files);
         var end = XDocument.Load(Path.Combine(run["snap"], "004-end.svg"));
         Assert.Contains(end.Root!.Elements(), g => (string?)g.Attribute("data-path") == "Battle/SummonButton");
+        // Board blocks and monsters have no rect; they are marked where they stand.
+        var pieces = XDocument.Load(Path.Combine(run["snap"], "003-frame-1000.svg")).Descendants()
+            .Where(e => (string?)e.Attribute("class") == "piece").Select(e => e.Value).ToList();
+        Assert.Contains(pieces, p => p.StartsWith("block 1", StringComparison.Ordinal));
+        Assert.Contains(pieces, p => p.StartsWith("monster ", StringComparison.Ordinal));
     }
 
     private static string Hash(string output) => output.Split('\n').Single(l => l.StartsWith("hash ", StringComparison.Ordinal));

@@ -29,12 +29,30 @@ internal sealed class BattleFixture : IDisposable
 
     private readonly string dir = Path.Combine(Path.GetTempPath(), "battle-" + Guid.NewGuid().ToString("N"));
 
+    private readonly bool onDevice;
+
     public BattleFixture(int rank = 2, int seed = 11)
     {
         GameStatics.ResetAll();
-        RemoteConfigService.Instance = new RemoteConfigService();
         Application.PersistentDataPath = dir;
         KeyValueStore.Current = new KeyValueStore(Path.Combine(dir, "prefs.json"));
+        Messages = new GameObject("Messages").AddComponent<MessageManager>();
+        Messages.GameObject.KeepOnLoad = true;
+        MessageManager.Instance = Messages;
+        Prepare(rank, seed);
+    }
+
+    /// <summary>The battle on a screen device, which gives the fresh statics, the storage and the application root with its messages.</summary>
+    internal BattleFixture(Game.Tests.Ui.ScreenDevice device, int rank, int seed)
+    {
+        onDevice = true;
+        Messages = device.Sys.Message!;
+        Prepare(rank, seed);
+    }
+
+    private void Prepare(int rank, int seed)
+    {
+        RemoteConfigService.Instance = new RemoteConfigService();
         EngineRandom.SetSeed(seed);
         LoadTables();
         SetAccount(rank);
@@ -42,9 +60,6 @@ internal sealed class BattleFixture : IDisposable
         PlayerInfo.OpponentPk = 100;
         PlayerInfo.GameType = GameType.DUAL;
         PlayerInfo.AIPlay = false;
-        Messages = new GameObject("Messages").AddComponent<MessageManager>();
-        Messages.GameObject.KeepOnLoad = true;
-        MessageManager.Instance = Messages;
         foreach (var index in new[] { SceneIndex.DUAL_SINGLE, SceneIndex.TEAM_SINGLE, SceneIndex.DUAL_REPLAY, SceneIndex.TEAM_REPLAY })
         {
             SceneManager.Register((int)index, i => Manager = BattleScene.Build((SceneIndex)i));
@@ -206,6 +221,10 @@ internal sealed class BattleFixture : IDisposable
 
     public void Dispose()
     {
+        if (onDevice)
+        {
+            return;
+        }
         GameStatics.ResetAll();
         if (Directory.Exists(dir))
         {

@@ -30,7 +30,7 @@ public sealed class ScreenDeviceTests : IDisposable
     public void A_screen_opens_on_the_seeded_account_its_tap_is_recorded_and_the_wall_clock_moves_apart_from_frames()
     {
         device.SeedAccount();
-        device.Open(Counter.Build);
+        device.Open<Counter>();
         device.Screen.Click("Scene/Counter/ButtonShop");
         var frames = Time.FrameCount;
         device.Now += TimeSpan.FromHours(12);

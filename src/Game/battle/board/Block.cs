@@ -7,7 +7,7 @@ using Game.Core;
 namespace Game.Battle.Board;
 
 /// <summary>Base grid object: a block of a kind and level standing on a cell of its manager's grid.</summary>
-public class Block : SkillObject, IStateHashed
+public class Block : SkillObject, IStateHashed, IScenePiece
 {
     public BlockManager Manager = null!;
     public int Id;
@@ -15,6 +15,8 @@ public class Block : SkillObject, IStateHashed
     public Point Point;
     public Float Size;
     protected Mover? mover;
+
+    public string PieceCaption => string.Create(CultureInfo.InvariantCulture, $"block {Id} lv {Level}");
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"(Block id {Id} / point {Point}");
 

@@ -13,7 +13,7 @@ namespace Game.Battle.Enemies;
 /// decides the kill. Its active flag is simulation state: showing it registers it with the frame
 /// updater, hiding it leaves.
 /// </summary>
-public partial class Monster : SkillObject, IUpdate, IStateHashed
+public partial class Monster : SkillObject, IUpdate, IStateHashed, IScenePiece
 {
     private static readonly Float HpBarVisibleTime = new(5000);
     private static readonly Float HiddenBarTime = new(-100000);
@@ -63,6 +63,8 @@ public partial class Monster : SkillObject, IUpdate, IStateHashed
 
     private Placement? placement;
     private Action<int>? returnLater;
+
+    public string PieceCaption => "monster " + Data.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Whether the sprite shows only outside sprite masks; display only.</summary>
     public bool VisibleOutsideMask { get; private set; }

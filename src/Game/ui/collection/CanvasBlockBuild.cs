@@ -44,6 +44,8 @@ public partial class CanvasBlock
         {
             BlockSlotEvent.Attach(card, screen, screen.FoundList);
         }
+        // Each found card links its drag handler from the template's references when it is first shown.
+        EventLinker.On(screen.BlockSlot.GetComponent<UIBlockSlot>()!, screen, null);
         screen.Select = CanvasSelect.Build(node);
         screen.Stone = CanvasStone.Build(node);
         screen.Info = CanvasBlockInfo.Build(node, screen);
@@ -76,12 +78,7 @@ public partial class CanvasBlock
         // The templates sit hidden beside the scroll view, so a clone starts from a clean card.
         screen.BlockSlot = UIBlockSlot.Build(node, "BlockSlot", wire: false, active: false).GameObject;
         screen.NotFouncBlockSlot = UIBlockSlot.Build(node, "NotFoundBlockSlot", wire: false, active: false).GameObject;
-        screen.found = new TemplateList<UIBlockSlot>(screen.BlockSlot, screen.FoundList, row =>
-        {
-            var slot = UIBlockSlot.Wire(row, tapByButton: false);
-            BlockSlotEvent.Attach(slot, screen, null);
-            return slot;
-        });
+        screen.found = new TemplateList<UIBlockSlot>(screen.BlockSlot, screen.FoundList, static row => UIBlockSlot.Wire(row, tapByButton: false));
         screen.notFound = new TemplateList<UIBlockSlot>(screen.NotFouncBlockSlot, screen.NotFoundList, static row => UIBlockSlot.Wire(row));
     }
 

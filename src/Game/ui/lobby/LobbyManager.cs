@@ -7,7 +7,7 @@ using Game.Services;
 namespace Game.Ui.Lobby;
 
 /// <summary>The lobby's battle tab: its start buttons check tutorials and bans, then open the matchmaking menu of a game type.</summary>
-public class LobbyManager : Engine.Component
+public partial class LobbyManager : Engine.Component
 {
     public static LobbyManager? Instance;
     public PhotonLobby? PhotonLobby;

@@ -77,6 +77,7 @@ public static class LobbyMatchmaking
         manager.HelpPopup = HelpPopup.Build(root).GameObject;
         UiKit.Button(tab, "ButtonHelp", manager.OnClickHelp);
         DevLobbyTools.Build(root, lobby);
+        DevDeck.DevDeckEditor.Build(tab, manager);
         return lobby;
     }
 

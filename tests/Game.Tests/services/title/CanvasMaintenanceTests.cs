@@ -1,18 +1,20 @@
 using Engine;
 using Game.Services;
 using Game.Services.Title;
+using Game.Tests.Ui;
 
 namespace Game.Tests.Services.Title;
 
 public sealed class CanvasMaintenanceTests : IDisposable
 {
-    private readonly ServiceFixture fixture = new();
+    private readonly ScreenDevice device = new(nameof(CanvasMaintenanceTests));
     private readonly CanvasMaintenance panel;
 
     public CanvasMaintenanceTests()
     {
         var holder = new GameObject("Maintenance", active: false);
         panel = holder.AddComponent<CanvasMaintenance>();
+        device.Now = new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc);
         panel.Desc = new GameObject("Desc").AddComponent<Text>();
         panel.Desc.Value = "as authored";
     }
@@ -20,7 +22,7 @@ public sealed class CanvasMaintenanceTests : IDisposable
     public void Dispose()
     {
         Application.SystemLanguage = SystemLanguage.English;
-        fixture.Dispose();
+        device.Dispose();
     }
 
     [Theory]

@@ -4,12 +4,13 @@ using Game.Data.Store;
 using Game.Net.Server;
 using Game.Services;
 using Game.Services.Title;
+using Game.Tests.Ui;
 
 namespace Game.Tests.Services.Title;
 
 public sealed class CanvasTitleTests : IDisposable
 {
-    private readonly ServiceFixture fixture = new();
+    private readonly ScreenDevice device = new(nameof(CanvasTitleTests));
     private readonly CanvasTitle canvas;
 
     public CanvasTitleTests()
@@ -25,7 +26,7 @@ public sealed class CanvasTitleTests : IDisposable
     {
         Application.Version = "1.0.0";
         DBWrapper.dataVersion = DBWrapper.textVersion = DBWrapper.imageVersion = DBWrapper.videoVersion = 0;
-        fixture.Dispose();
+        device.Dispose();
     }
 
     [Theory]
@@ -60,7 +61,7 @@ public sealed class CanvasTitleTests : IDisposable
         [
             "title appver=1.4.2,dataver=B0_T0_I0_V0", "install appver=1.4.2,dataver=B0_T0_I0_V0",
             "title appver=1.4.2,dataver=B0_T0_I0_V0", "title appver=1.4.2,dataver=B0_T0_I0_V0",
-        ], fixture.Events);
+        ], device.Events.Select(static e => e.Name + " " + string.Join(",", e.Pairs.Select(static p => p.Key + "=" + p.Value))));
     }
 
     [Theory]

@@ -3,6 +3,7 @@ using Game.Data;
 using Game.Data.Media;
 using Game.Services;
 using Game.Services.Title;
+using Game.Tests.Ui;
 
 namespace Game.Tests.Services.Title;
 
@@ -11,7 +12,7 @@ public sealed class LogoTests : IDisposable
     // A quarter second is exact in binary, so the fades count whole frames.
     private const float Frame = 0.25f;
 
-    private readonly ServiceFixture fixture = new();
+    private readonly ScreenDevice device = new(nameof(LogoTests));
     private readonly Logo logo;
     private readonly AudioSource music;
     private int done;
@@ -36,7 +37,7 @@ public sealed class LogoTests : IDisposable
     {
         Sys.FirstRun = true;
         SoundManager.Instance = null;
-        fixture.Dispose();
+        device.Dispose();
     }
 
     private void Frames(int n)

@@ -11,9 +11,12 @@ namespace Game.Tests.Ui.Battle;
 /// <summary>The thrown block: two legs on the match clock, still while the updater is stopped, gone 2000 ms into the second.</summary>
 public sealed class BallBlockTests : IDisposable
 {
-    private readonly BattleFixture f = new();
+    private readonly ScreenDevice device = new(nameof(BallBlockTests));
+    private readonly BattleFixture f;
 
-    public void Dispose() => f.Dispose();
+    public BallBlockTests() => f = device.Battle();
+
+    public void Dispose() => device.Dispose();
 
     [Fact]
     public void It_flies_to_the_boss_then_on_and_leaves_2000_ms_later_pausing_with_the_updater()

@@ -11,9 +11,12 @@ namespace Game.Tests.Ui.Battle;
 /// <summary>The crush number: its drawing orders, which pictures show, and their half second of engine time.</summary>
 public sealed class BlockCrushTests : IDisposable
 {
-    private readonly BattleFixture f = new();
+    private readonly ScreenDevice device = new(nameof(BlockCrushTests));
+    private readonly BattleFixture f;
 
-    public void Dispose() => f.Dispose();
+    public BlockCrushTests() => f = device.Battle();
+
+    public void Dispose() => device.Dispose();
 
     [Theory]
     [InlineData(false, true, false)]

@@ -42,7 +42,8 @@ public sealed class ButtonPhoenixTests : IDisposable
     [Fact]
     public void Each_board_of_a_battle_scene_has_its_gauge()
     {
-        using var f = new BattleFixture();
+        using var device = new ScreenDevice(nameof(ButtonPhoenixTests));
+        var f = device.Battle();
         var m = f.Load(SceneIndex.DUAL_SINGLE);
         Assert.Equal(PlayerType.PLAYER, m.PlayerBoardManager.Phoenix!.GetComponent<ButtonPhoenix>()!.Player);
         Assert.Equal(PlayerType.OPPONENT, m.OpponentBoardManager.Phoenix!.GetComponent<ButtonPhoenix>()!.Player);

@@ -53,7 +53,8 @@ public sealed class ButtonUpgradeTests : IDisposable
     [Fact]
     public void The_battle_scene_button_follows_the_players_ap()
     {
-        using var f = new BattleFixture();
+        using var device = new ScreenDevice(nameof(ButtonUpgradeTests));
+        var f = device.Battle();
         var m = f.Load(SceneIndex.DUAL_SINGLE);
         f.Step(2);
         var button = m.UpgradePanel!.ButtonUpgrade!;

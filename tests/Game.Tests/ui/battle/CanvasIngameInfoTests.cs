@@ -11,9 +11,12 @@ namespace Game.Tests.Ui.Battle;
 /// <summary>The touched block's panel: its numbers in a battle scene, and its hold, rise and fall.</summary>
 public sealed class CanvasIngameInfoTests : IDisposable
 {
-    private readonly BattleFixture f = new();
+    private readonly ScreenDevice device = new(nameof(CanvasIngameInfoTests));
+    private readonly BattleFixture f;
 
-    public void Dispose() => f.Dispose();
+    public CanvasIngameInfoTests() => f = device.Battle();
+
+    public void Dispose() => device.Dispose();
 
     private static void Run(float seconds, float frame = 0.05f)
     {

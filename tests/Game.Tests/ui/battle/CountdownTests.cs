@@ -11,9 +11,12 @@ namespace Game.Tests.Ui.Battle;
 /// <summary>The 3-2-1 over a block, taken from the battle's effect pool and stepped on the match clock.</summary>
 public sealed class CountdownTests : IDisposable
 {
-    private readonly BattleFixture f = new();
+    private readonly ScreenDevice device = new(nameof(CountdownTests));
+    private readonly BattleFixture f;
 
-    public void Dispose() => f.Dispose();
+    public CountdownTests() => f = device.Battle();
+
+    public void Dispose() => device.Dispose();
 
     private static Countdown? Shown() =>
         SceneQuery.FindObjectsOfType<Countdown>().SingleOrDefault(c => c.GameObject.ActiveInHierarchy);

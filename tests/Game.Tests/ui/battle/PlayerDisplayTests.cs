@@ -16,7 +16,8 @@ public sealed class PlayerDisplayTests
     [Fact]
     public void A_battle_names_both_sides_as_typed_and_leaves_the_rank_icon_to_the_ai_scene()
     {
-        using var f = new BattleFixture();
+        using var device = new ScreenDevice(nameof(PlayerDisplayTests));
+        var f = device.Battle();
         (PlayerInfo.PlayerName, PlayerInfo.OpponentName) = ("me", "<b>rival</b>");
         (PlayerInfo.PlayerRank, PlayerInfo.OpponentRank) = (2, 3);
         f.Load(SceneIndex.DUAL_SINGLE);

@@ -9,9 +9,12 @@ namespace Game.Tests.Ui.Battle;
 /// <summary>The hearts of each side in a battle scene: shown from the start and following every loss.</summary>
 public sealed class PlayerHeartTests : IDisposable
 {
-    private readonly BattleFixture f = new();
+    private readonly ScreenDevice device = new(nameof(PlayerHeartTests));
+    private readonly BattleFixture f;
 
-    public void Dispose() => f.Dispose();
+    public PlayerHeartTests() => f = device.Battle();
+
+    public void Dispose() => device.Dispose();
 
     private static PlayerHeart Heart(string name) =>
         SceneQuery.FindObjectsOfType<PlayerHeart>().Single(h => h.Name == name);

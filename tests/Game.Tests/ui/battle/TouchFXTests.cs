@@ -12,7 +12,8 @@ public sealed class TouchFXTests
     [Fact]
     public void A_finger_lifted_in_a_battle_sparkles_once_where_it_left_and_a_held_finger_not_yet()
     {
-        using var f = new BattleFixture();
+        using var device = new ScreenDevice(nameof(TouchFXTests));
+        var f = device.Battle();
         f.Load(SceneIndex.DUAL_SINGLE);
         var touch = UiDriver.Require("Battle/BattleDisplays/TouchFX/Touch");
         var sparkle = touch.GetComponent<SkeletonAnimation>()!;
@@ -28,7 +29,8 @@ public sealed class TouchFXTests
         EngineLoop.Tick(0.02f);
 
         Assert.Equal(["screen_touch"], sparkle.Played);
-        Assert.Equal(new Vector2(120f, 240f), Placement.WorldPosition(touch));
+        // The sparkle stands in the world where the finger's screen point lands through the camera.
+        Assert.Equal(Camera.Main!.ScreenToWorldPoint(new Vector2(120f, 240f)), Placement.WorldPosition(touch));
         Assert.InRange(Placement.Of(touch).Rotation, 0f, 360f);
     }
 }

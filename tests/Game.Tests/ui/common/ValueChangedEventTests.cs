@@ -8,9 +8,12 @@ namespace Game.Tests.Ui.Common;
 
 public sealed class ValueChangedEventTests : IDisposable
 {
-    private readonly BattleFixture f = new();
+    private readonly ScreenDevice device = new(nameof(ValueChangedEventTests));
+    private readonly BattleFixture f;
 
-    public void Dispose() => f.Dispose();
+    public ValueChangedEventTests() => f = device.Battle();
+
+    public void Dispose() => device.Dispose();
 
     private static Text Bound(PlayerType player)
     {

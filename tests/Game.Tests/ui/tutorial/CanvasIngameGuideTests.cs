@@ -14,17 +14,19 @@ public sealed class CanvasIngameGuideTests : IDisposable
 {
     private static readonly int[] Guides = [10001, 10002, 10003, 10004];
 
-    private readonly BattleFixture battle = new();
+    private readonly ScreenDevice device = new(nameof(CanvasIngameGuideTests));
+    private readonly BattleFixture battle;
 
     public CanvasIngameGuideTests()
     {
+        battle = device.Battle();
         GuideTriggerManager.Instance = new GuideTriggerManager();
         GuideLobby.Rows([.. Guides.Select(g => (g, GuideTriggerType.BlockSummon, GuideTableType.Ingame, g.ToString(System.Globalization.CultureInfo.InvariantCulture), ""))]);
         DBWrapper.guideIngame = JsonTree.Parse("{" + string.Join(", ", Guides.Select(g => $"\"{g}\": {{ \"ShowTitle\": \"{(g == 10001 ? "TRUE" : "FALSE")}\", \"Title\": \"T{g}\", \"Description\": \"D{g}\", \"Image\": \"1\" }}")) + "}");
         battle.Load(SceneIndex.DUAL_SINGLE);
     }
 
-    public void Dispose() => battle.Dispose();
+    public void Dispose() => device.Dispose();
 
     private static CanvasIngameGuide List => GuideTriggerManager.Instance!.IngameGuide!;
 

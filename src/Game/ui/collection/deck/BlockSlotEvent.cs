@@ -42,21 +42,9 @@ public class BlockSlotEvent : Component, IPointerDownHandler, IPointerUpHandler,
 
     private LobbyInputHandler? swipeStopped;
 
-    /// <summary>Gives a card its handler; a cloned card calls it again so the handler points at its own card.</summary>
-    public static BlockSlotEvent Attach(UIBlockSlot slot, CanvasBlock canvas, GameObject? blockList)
-    {
-        var handler = slot.GameObject.GetComponent<BlockSlotEvent>() ?? slot.GameObject.AddComponent<BlockSlotEvent>();
-        handler.CanvasBlock = canvas;
-        handler.Slot = slot;
-        handler.Image = slot.Block.BlockSprite;
-        // A deck card lies outside the list, so a finger moving on it scrolls nothing.
-        handler.Scroll = blockList is null ? canvas.Scroll : null;
-        handler.GlobalImage = canvas.GlobalImage;
-        handler.Deck = canvas.Deck;
-        handler.SlotPositions = [.. canvas.Deck.Slots.Select(static s => s.GameObject)];
-        handler.BlockList = blockList;
-        return handler;
-    }
+    /// <summary>Gives a card that is shown already its handler, through the same linker a card template carries.</summary>
+    public static BlockSlotEvent Attach(UIBlockSlot slot, CanvasBlock canvas, GameObject? blockList) =>
+        EventLinker.On(slot, canvas, blockList).Link();
 
     public void OnPointerDown(PointerEventData data)
     {

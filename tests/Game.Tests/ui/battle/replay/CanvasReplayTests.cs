@@ -11,14 +11,15 @@ namespace Game.Tests.Ui.Battle.Replay;
 public sealed class CanvasReplayTests : IDisposable
 {
     private const string Bar = "Battle/CanvasReplay/";
-    private readonly BattleFixture f = new();
+    private readonly ScreenDevice device = new(nameof(CanvasReplayTests));
+    private readonly BattleFixture f;
 
-    public CanvasReplayTests() => new GameObject("Camera") { KeepOnLoad = true }.AddComponent<Camera>();
+    public CanvasReplayTests() => f = device.Battle();
 
     public void Dispose()
     {
         Time.TimeScale = 1f;
-        f.Dispose();
+        device.Dispose();
     }
 
     private static CanvasReplay Viewer => UiDriver.Require("Battle/CanvasReplay").GetComponent<CanvasReplay>()!;

@@ -11,12 +11,14 @@ namespace Game.Tests.Ui.Battle.Widgets;
 /// <summary>The beginner hints in a duel scene, on the manual clock.</summary>
 public sealed class TouchGuideTests : IDisposable
 {
-    private readonly BattleFixture f = new();
+    private readonly ScreenDevice device = new(nameof(TouchGuideTests));
+    private readonly BattleFixture f;
     private readonly GameManager manager;
     private readonly TouchGuide guide;
 
     public TouchGuideTests()
     {
+        f = device.Battle();
         manager = f.Load(SceneIndex.DUAL_SINGLE);
         guide = manager.TouchGuide!;
         f.Step(2);
@@ -24,7 +26,7 @@ public sealed class TouchGuideTests : IDisposable
         f.Updator.Stop();
     }
 
-    public void Dispose() => f.Dispose();
+    public void Dispose() => device.Dispose();
 
     private static void Run(float seconds)
     {

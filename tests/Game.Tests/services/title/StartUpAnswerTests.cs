@@ -1,8 +1,10 @@
 using Engine.UI;
 using Game.Services;
+using Game.Tests.Ui;
 using Game.Ui.Common;
+using GameServer;
 
-namespace GameServer.Tests;
+namespace Game.Tests.Services.Title;
 
 /// <summary>The two answers the start cannot go on without: a bad one is offered again, and a good one next reaches the lobby.</summary>
 public sealed class StartUpAnswerTests(TitleHostFixture host) : IClassFixture<TitleHostFixture>, IDisposable
@@ -48,7 +50,7 @@ public sealed class StartUpAnswerTests(TitleHostFixture host) : IClassFixture<Ti
     [MemberData(nameof(BadAnswers))]
     public void A_bad_answer_takes_the_retry_popup_and_a_good_one_next_reaches_the_lobby(string code, string answer)
     {
-        using var phone = new TitlePhone(host.Server, storage);
+        using var phone = ScreenDevice.Launch(nameof(StartUpAnswerTests), host.Server, storage);
         host.Server.Script.Next(code, Bad(answer));
         var retried = false;
         var tapped = false;

@@ -6,9 +6,11 @@ using Game.Data.Store;
 using Game.Net.Server;
 using Game.Services;
 using Game.Services.Title;
+using Game.Tests.Ui;
 using Game.Ui.Common;
+using GameServer;
 
-namespace GameServer.Tests;
+namespace Game.Tests.Services.Title;
 
 public sealed class TitleManagerTests(TitleHostFixture host) : IClassFixture<TitleHostFixture>, IDisposable
 {
@@ -32,8 +34,8 @@ public sealed class TitleManagerTests(TitleHostFixture host) : IClassFixture<Tit
         }
     }
 
-    private TitlePhone Start(Action<Platform.RemoteConfigService>? configure = null, bool firstRun = false) =>
-        new(host.Server, storage, configure, firstRun);
+    private ScreenDevice Start(Action<Platform.RemoteConfigService>? configure = null, bool firstRun = false) =>
+        ScreenDevice.Launch(nameof(TitleManagerTests), host.Server, storage, configure, firstRun);
 
     private static void Live(Platform.RemoteConfigService config, string cheat) =>
         config.Publish("client_component_live", "{\"cheat\":{\"debug_log\":true,\"appsflyer\":true," + cheat + "}}");
@@ -56,7 +58,7 @@ public sealed class TitleManagerTests(TitleHostFixture host) : IClassFixture<Tit
             Assert.Equal(["GET /cdn/" + ContentFolder.Archive, "GET /cdn/ResourceVideo/" + ContentFolder.Video],
                 host.Server.ContentRequests.Where(r => r.Contains("zip", StringComparison.Ordinal) || r.Contains("mp4", StringComparison.Ordinal)));
             Assert.False(UiDriver.IsShown("Slider"));
-            Assert.Equal(["title", "install"], phone.Events);
+            Assert.Equal(["title", "install"], phone.EventNames);
             Assert.Equal("sample-realtime-app-live", Platform.RealtimeAppSettings.AppIdRealtime);
         }
 
@@ -64,7 +66,7 @@ public sealed class TitleManagerTests(TitleHostFixture host) : IClassFixture<Tit
         again.Until(() => again.Lines.Contains("InitializeInAppData"), frameSeconds: 0.1f);
         again.Until(() => UiDriver.IsShown("PopupTerms"));
         Assert.Empty(host.Server.ContentRequests);
-        Assert.Equal(["title"], again.Events);
+        Assert.Equal(["title"], again.EventNames);
         Assert.Equal("VER 1.0.0.L (B0_T3_I4_V2)", UiDriver.TextOf("Version"));
     }
 
@@ -79,7 +81,7 @@ public sealed class TitleManagerTests(TitleHostFixture host) : IClassFixture<Tit
 
         UiDriver.Click("ButtonGuest");
         UiDriver.Click("ButtonGuestOK");
-        phone.Until(() => User.user is not null && phone.Events.Contains("login"));
+        phone.Until(() => User.user is not null && phone.EventNames.Contains("login"));
 
         Assert.Equal(["INFO", "LOGIN", "USER_INFO"], host.Server.Requests.Select(r => r.Code).Take(3));
         Assert.Equal(host.Server.BaseAddress, NetworkManager.ServerAddress);

@@ -1,7 +1,7 @@
 using Game.Data;
 using Game.Data.Files;
 
-namespace GameServer.Tests;
+namespace Game.Tests.Services.Title;
 
 /// <summary>
 /// The content host's folder as the chain expects it for the sample remote configuration: the packed

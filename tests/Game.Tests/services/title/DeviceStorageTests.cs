@@ -4,11 +4,13 @@ using Game.Data;
 using Game.Data.Tables;
 using Game.Net.Server;
 using Game.Services;
+using Game.Tests.Ui;
 using Game.Ui.Commerce;
+using GameServer;
 using Platform;
 using Platform.Store;
 
-namespace GameServer.Tests;
+namespace Game.Tests.Services.Title;
 
 /// <summary>A phone started again from the same storage folder: what the player agreed to and signed in with, and what they paid.</summary>
 public sealed class DeviceStorageTests(TitleHostFixture host) : IClassFixture<TitleHostFixture>, IDisposable
@@ -27,9 +29,9 @@ public sealed class DeviceStorageTests(TitleHostFixture host) : IClassFixture<Ti
     }
 
     /// <summary>One start of the phone: the platform stand-ins keep their device state in the storage folder, as a phone's do.</summary>
-    private TitlePhone Start()
+    private ScreenDevice Start()
     {
-        var phone = new TitlePhone(host.Server, storage);
+        var phone = ScreenDevice.Launch(nameof(DeviceStorageTests), host.Server, storage);
         // Each process of the stand-in would make a new anonymous user: only what the device kept brings the old one back.
         AuthService.Instance.AnonymousPrefix = "anon-" + Guid.NewGuid().ToString("N") + "-";
         PlatformServices.KeepIn(storage);
@@ -37,7 +39,7 @@ public sealed class DeviceStorageTests(TitleHostFixture host) : IClassFixture<Ti
         return phone;
     }
 
-    private static int SignedInAccount(TitlePhone phone, ref int termsShown)
+    private static int SignedInAccount(ScreenDevice phone, ref int termsShown)
     {
         var shown = false;
         var tapped = false;
@@ -99,7 +101,7 @@ public sealed class DeviceStorageTests(TitleHostFixture host) : IClassFixture<Ti
     [InlineData(false)]
     public void Going_to_the_background_or_quitting_writes_the_settings_to_disk(bool pause)
     {
-        using var phone = new TitlePhone(host.Server, storage);
+        using var phone = ScreenDevice.Launch(nameof(DeviceStorageTests), host.Server, storage);
         phone.Until(() => Sys.Instance is not null);
         Prefs.SetBool(PrefsType.GUEST, true);
 

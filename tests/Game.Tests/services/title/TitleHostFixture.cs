@@ -1,4 +1,7 @@
-namespace GameServer.Tests;
+using Game.Tests.Ui;
+using GameServer;
+
+namespace Game.Tests.Services.Title;
 
 /// <summary>The stand-in server serving the sample content folder, one per test class.</summary>
 public sealed class TitleHostFixture : IAsyncLifetime

@@ -5,10 +5,12 @@ using Game.Core;
 using Game.Data;
 using Game.Net.Realtime;
 using Game.Services;
+using Game.Tests.Ui;
+using GameServer;
 using Platform.Realtime;
 using Platform.Realtime.Hub;
 
-namespace GameServer.Tests;
+namespace Game.Tests.Services.Title;
 
 /// <summary>From the launch to a battle scene: a guest signs in on the stand-in server and searches over the in-process relay.</summary>
 public sealed class LobbyRoadTests(TitleHostFixture host) : IClassFixture<TitleHostFixture>, IDisposable
@@ -41,7 +43,7 @@ public sealed class LobbyRoadTests(TitleHostFixture host) : IClassFixture<TitleH
     public void A_lone_guest_searching_a_duel_gets_the_AI_battle_the_server_chose()
     {
         var hub = new RelayHub(new ServerTokens(host.Server), new ManualClock(1_000_000));
-        using var phone = new TitlePhone(host.Server, storage);
+        using var phone = ScreenDevice.Launch(nameof(LobbyRoadTests), host.Server, storage);
         User.LoginComplete = false;
         var client = hub.CreateClient();
         phone.Until(() => UiDriver.IsShown("PopupTerms"));
@@ -50,7 +52,7 @@ public sealed class LobbyRoadTests(TitleHostFixture host) : IClassFixture<TitleH
         phone.Frames(2);
         UiDriver.Click("ButtonGuest");
         UiDriver.Click("ButtonGuestOK");
-        phone.Until(() => User.LoginComplete && User.user is not null && phone.Events.Contains("login"));
+        phone.Until(() => User.LoginComplete && User.user is not null && phone.EventNames.Contains("login"));
         RealtimeService.Use(client);
         // A duel booster held before the search (as the shop's booster grants it) is spent by the search's battle-ready request.
         host.Server.Accounts.ByPk(User.user!.accopk)!.AddItem(Inventory.DuelBooster, 1);
