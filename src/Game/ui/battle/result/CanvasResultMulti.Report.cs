@@ -94,9 +94,13 @@ public partial class CanvasResultMulti
         }, e => OnFail(e, req, success, retry));
     }
 
+    /// <summary>The desync report has had its last answer (or was never due).</summary>
+    public bool DesyncReported { get; private set; }
+
     /// <summary>
     /// A desync tells the server that this phone saw one, so that one phone's word cannot settle the match. The
-    /// screen already shows its own way out, so the answer, or a lack of one, changes nothing here.
+    /// screen already shows its own way out, so the answer, or a lack of one, changes nothing here; the report
+    /// outlives the scene, since the player may leave for the lobby at once.
     /// </summary>
     public override void ShowDesync()
     {
@@ -104,7 +108,11 @@ public partial class CanvasResultMulti
         base.ShowDesync();
         if (first && Shown == ResultKind.DESYNC && !IsAi(PlayerInfo.OpponentPk))
         {
-            StartCoroutine(ReportDesync(Record(DESYNC_WINNER, 0, 0, 0, 0)));
+            AppRoot.StartCoroutine(ReportDesync(Record(DESYNC_WINNER, 0, 0, 0, 0)));
+        }
+        else if (first)
+        {
+            DesyncReported = true;
         }
     }
 
@@ -115,7 +123,7 @@ public partial class CanvasResultMulti
             yield return Wait.Seconds(1f);
             if (NetworkManager.Instance is not { } net)
             {
-                yield break;
+                break;
             }
             var answered = false;
             var again = false;
@@ -127,9 +135,10 @@ public partial class CanvasResultMulti
             }
             if (!again)
             {
-                yield break;
+                break;
             }
         }
+        DesyncReported = true;
     }
 
     private void OnFail(ErrorMessage e, RequestBattleResult req, Action<ResponseBattleResult> success, int retry)

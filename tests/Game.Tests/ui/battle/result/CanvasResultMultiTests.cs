@@ -101,7 +101,7 @@ public sealed class CanvasResultMultiTests : IDisposable
     }
 
     [Fact]
-    public void A_desync_reports_nobody_as_winner_until_the_server_stops_waiting_and_leaves_the_way_out_to_its_own_exit()
+    public void A_desync_reports_nobody_as_winner_until_the_server_stops_waiting_even_after_the_player_left_the_screen()
     {
         var account = device.SignIn("result-desync");
         var (result, report, lobby) = Screen(account, account.Pk + 800000);
@@ -111,10 +111,11 @@ public sealed class CanvasResultMultiTests : IDisposable
 
         result.ShowDesync();
         result.ShowDesync();
-        device.Until(() => report.Attempts == 2 && !NetworkManager.Instance!.IsBusy, 20);
+        Assert.Equal(ResultKind.DESYNC, result.Shown);
+        GameObject.DestroyImmediate(result.GameObject);
+        device.Until(() => report.DesyncReported, 20);
         device.Screen.RunFrames(200);
 
-        Assert.Equal(ResultKind.DESYNC, result.Shown);
         var sent = device.Requests.Where(r => r.Code == "BATTLE_RESULT").ToList();
         Assert.Equal(2, sent.Count);
         Assert.All(sent, r => Assert.Contains("\"winner\":" + CanvasResultMulti.DESYNC_WINNER.ToString(System.Globalization.CultureInfo.InvariantCulture) + ",",
