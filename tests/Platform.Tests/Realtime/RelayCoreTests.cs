@@ -185,6 +185,37 @@ public class RelayCoreTests
         Assert.Contains("room 1 match made: accounts 1001 and 2002", relay.Lines);
     }
 
+    [Theory]
+    [InlineData(RelayOp.SET_ROOM)]
+    [InlineData(RelayOp.SET_PLAYER)]
+    public void A_rooms_and_a_members_properties_stop_growing_at_their_cap_and_a_change_within_it_still_lands(string op)
+    {
+        var relay = new Relay();
+        var (a, owner) = relay.SignIn("token-a");
+        var (b, mate) = relay.SignIn("token-b");
+        relay.Create(a, "1");
+        relay.Core.Receive(b, new RelayFrame { Op = RelayOp.JOIN, Name = "1" });
+        var blob = new string('p', 16 * 1024);
+        RelayFrame Set(string key, string text) => new() { Op = op, Properties = new() { [key] = WireValue.From(text) } };
+
+        // Each new key adds a large value; the same key rewritten replaces its value and never adds.
+        for (var i = 0; i < 100; i++)
+        {
+            relay.Core.Receive(a, Set("k" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), blob));
+        }
+        relay.Core.Receive(a, Set("k0", "small"));
+        relay.Core.Receive(a, Set("winner", "1"));
+
+        var room = relay.Core.Rooms.Single();
+        var held = op == RelayOp.SET_ROOM ? room.Properties : room.Players[0].Properties;
+        Assert.InRange(held.Values.Sum(v => v.Text!.Length), 1, RelayCore.MAX_PROPERTY_BYTES);
+        Assert.True(held.ContainsKey("winner"));
+        Assert.Equal("small", held["k0"].Text);
+        Assert.InRange(Failures(owner, RelayErrorCode.BAD_REQUEST), 90, 97);
+        Assert.False(owner.Closed);
+        Assert.Contains(mate.Got, g => g.Op is RelayOp.ROOM_PROPS or RelayOp.PLAYER_PROPS);
+    }
+
     [Fact]
     public void A_client_flooding_events_is_dropped_and_its_room_mate_sees_it_go()
     {

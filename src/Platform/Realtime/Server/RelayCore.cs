@@ -104,6 +104,13 @@ public sealed partial class RelayCore(IAuthTokenValidator validator, Func<long> 
             return;
         }
 
+        if (PastPropertyLimit(c, frame) is { } tooLarge)
+        {
+            Write("refused " + frame.Op + " of connection " + Id(connection) + ": " + tooLarge);
+            Fail(c, frame.Op, RelayErrorCode.BAD_REQUEST, tooLarge);
+            return;
+        }
+
         switch (frame.Op)
         {
             case RelayOp.PING:
