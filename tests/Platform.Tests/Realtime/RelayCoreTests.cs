@@ -128,6 +128,21 @@ public class RelayCoreTests
     }
 
     [Fact]
+    public void Past_the_cap_of_connections_waiting_to_sign_in_a_new_one_is_refused_at_once_and_signed_in_ones_stay()
+    {
+        var relay = new Relay();
+        var (_, honest) = relay.SignIn("token-a");
+        var waiting = Enumerable.Range(0, RelayCore.MAX_UNSIGNED_CONNECTIONS + 1).Select(_ => new Peer()).ToList();
+        waiting.ForEach(p => relay.Core.Connect(p));
+
+        Assert.Equal([.. Enumerable.Repeat(false, RelayCore.MAX_UNSIGNED_CONNECTIONS), true], waiting.Select(p => p.Closed));
+        Assert.Equal(RelayCore.MAX_UNSIGNED_CONNECTIONS + 1, relay.Core.ConnectionCount);
+        var (_, late) = relay.SignIn("token-b");
+        Assert.True(late.Closed);
+        Assert.False(honest.Closed);
+    }
+
+    [Fact]
     public void Joins_by_name_are_paced_per_connection_and_per_account_so_codes_cannot_be_guessed_quickly()
     {
         var relay = new Relay();
