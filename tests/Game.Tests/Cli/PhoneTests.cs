@@ -279,12 +279,14 @@ public sealed class PhoneTests : IDisposable
 
     /// <summary>
     /// One phone lies to the other at frame 400: a kick it never decided (the honest phone's own link was sound,
-    /// so it takes the opponent as gone and plays on to its own result), or a desync nothing caused (both phones
-    /// end as a desync and report it; the server voids the match). Both replays verify either way.
+    /// so it takes the opponent as gone and plays on to its own result), a desync nothing caused, or a flood of
+    /// inputs stamped far ahead (the honest phone takes the peer as faulty): then both phones end as a desync and
+    /// report it, and the server voids the match. Both replays verify every time.
     /// </summary>
     [Theory]
     [InlineData("kick")]
     [InlineData("desync")]
+    [InlineData("future")]
     public async Task A_forged_word_from_the_opponent_never_drops_the_honest_phone_and_both_end_with_a_verifying_replay(string forge)
     {
         var data = DataWithWait(90);
