@@ -26,9 +26,12 @@ public static class PhoneCommand
         var snapshot = SceneSnapshots.Option();
         var tutorial = new Option<bool>("--tutorial") { Description = "A new account first plays the tutorial battle by its own prompts, then its match" };
         var journey = new Option<bool>("--journey") { Description = "A new player's way through every screen, step by step, its match a duel" };
+        var forge = CliOptions.OneOf("--forge", PhoneForgery.Kinds,
+            "A fault to test the opponent with: send it a kick this phone never decided, declare a desync nothing caused, or flood it with inputs stamped far ahead");
+        var forgeAt = CliOptions.WholeNumber("--forge-at", 1, int.MaxValue, 500, "The battle frame at which --forge sends its lie");
         var command = new Command("phone", "A headless phone: guest sign-in, a random match of the mode, its own side on auto-play")
         {
-            mode, server, relay, aiLevel, timeout, output, fast, storage, snapshot, tutorial, journey,
+            mode, server, relay, aiLevel, timeout, output, fast, storage, snapshot, tutorial, journey, forge, forgeAt,
         };
         context.Action(command, "phone", parse => (parse.GetValue(journey) ? (Func<CliContext, PhoneSettings, int>)Journey.Run : PhoneRun.Run)(context, new PhoneSettings(
             parse.GetValue(mode) == "team",
@@ -42,6 +45,8 @@ public static class PhoneCommand
         {
             Storage = parse.GetValue(storage),
             Tutorial = parse.GetValue(tutorial),
+            Forge = parse.GetValue(forge)!,
+            ForgeAt = parse.GetValue(forgeAt),
         }));
         return command;
     }
@@ -65,6 +70,11 @@ public sealed record PhoneSettings(bool Team, string Server, Uri Relay, int AiLe
 
     /// <summary>A new account plays the tutorial battle before its match instead of skipping it.</summary>
     public bool Tutorial { get; init; }
+
+    /// <summary>The lie the phone tells its opponent once in the battle (<see cref="PhoneForgery"/>), or none.</summary>
+    public string Forge { get; init; } = PhoneForgery.NONE;
+
+    public int ForgeAt { get; init; } = 500;
 
     public GameType Type => Team ? GameType.TEAM : GameType.DUAL;
 }

@@ -35,6 +35,16 @@ public static class PhoneResultScreen
                 phone.Until(() => InLobby() || multi.rewardReceived && UiDriver.IsShown(path + "ExitButton" + suffix) && !Blocked(), "the result screen's exit");
             }
         }
+        if (screen is CanvasResultMulti { Shown: ResultKind.DESYNC } reporting)
+        {
+            // A player reads the desync message before leaving; the phone waits as long for its report to the server.
+            phone.Until(() => reporting.DesyncReported, "the desync report");
+            // The desync message stands over the screen, and its OK leads to the lobby.
+            if (!InLobby() && UiDriver.IsShown(MessageOk))
+            {
+                UiDriver.Click(MessageOk);
+            }
+        }
         var shown = Shown(screen);
         if (!InLobby())
         {
@@ -43,6 +53,8 @@ public static class PhoneResultScreen
         phone.Until(InLobby, "the lobby after the result");
         return shown;
     }
+
+    private const string MessageOk = "Sys/MessagePopup/ButtonOk";
 
     private static bool InLobby() => SceneManager.ActiveSceneIndex == (int)SceneIndex.LOBBY && !SceneManager.HasPendingLoad;
 

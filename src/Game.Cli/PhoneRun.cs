@@ -60,6 +60,7 @@ public static class PhoneRun
         var shown = 0;
         var deckWait = DeckWait(settings);
         var selecting = Stopwatch.StartNew();
+        var forgery = new PhoneForgery(settings.Forge, settings.ForgeAt);
         phone.Until(() =>
         {
             if (!started)
@@ -73,6 +74,11 @@ public static class PhoneRun
             }
             started |= PlayerInfo.GameState == GameState.START;
             shown = ShowProgress(output, report, shown);
+            if (forgery.Tick() is { } forged)
+            {
+                output.WriteLine(forged);
+                output.Flush();
+            }
             if (PlayerInfo.PUNState == PUNState.KICKED)
             {
                 throw CommandFailure.Job("the phone was dropped from the match at frame " + (Updator.Instance?.Frame ?? 0).ToString(CultureInfo.InvariantCulture)

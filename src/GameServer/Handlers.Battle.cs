@@ -90,7 +90,7 @@ internal static partial class Handlers
     /// <summary>
     /// A result is taken only from the accounts paired into the room: both reports agreeing, or the one
     /// phone left when the partner has not reported in time. Strangers and repeats change nothing. A duel
-    /// names its winner or −1 for a draw; a team battle names 0 and the wave it reached.
+    /// names its winner or −1 for a draw; a team battle names 0 and the wave it reached; a desync names nobody.
     /// </summary>
     private static Answer Result(Exchange x)
     {
@@ -133,7 +133,8 @@ internal static partial class Handlers
         return Settled(x, room, me);
     }
 
-    private static bool Possible(Exchange x, Room room, Account me, int winner) => room.Team ? winner == 0
+    private static bool Possible(Exchange x, Room room, Account me, int winner) => winner == Room.DesyncWinner ? !room.Ai
+        : room.Team ? winner == 0
         : winner == -1 || (room.Ai ? winner == me.Pk || winner == Room.BotPk(me.Pk, x.Server.AiLevel) : room.Pair.Contains(winner));
 
     /// <summary>The settled result, once to each paired phone, made from that phone's own account; a repeat or a disputed room is an error.</summary>
@@ -162,7 +163,7 @@ internal static partial class Handlers
             },
             ["seasonpass"] = AccountJson.Passes(me),
             ["puzzlebox"] = AccountJson.PuzzleBox(),
-            ["season_point"] = PassPoints(winner, me.Pk),
+            ["season_point"] = winner == Room.DesyncWinner ? 0 : PassPoints(winner, me.Pk),
             ["season_point_bonus"] = 0,
         });
     }
@@ -170,7 +171,8 @@ internal static partial class Handlers
     /// <summary>The accounts take the result: a decided duel moves wins, losses, trophies and streaks; a draw only counts; a team battle raises the highest wave.</summary>
     private static void Settle(Exchange x, Room room, int winner, int wave)
     {
-        foreach (var pk in room.Pair)
+        // A void match changes no account and leaves no battle record.
+        foreach (var pk in winner == Room.DesyncWinner ? [] : room.Pair)
         {
             if (x.Server.Accounts.ByPk(pk) is not { } a)
             {
@@ -199,7 +201,10 @@ internal static partial class Handlers
                 AddPassPoints(a, room, PassPoints(winner, pk));
             }
         }
-        Record(x.Server, room, winner, wave);
+        if (winner != Room.DesyncWinner)
+        {
+            Record(x.Server, room, winner, wave);
+        }
         ClearRoom(x, room);
         room.Status = "end";
         room.Reports.Clear();

@@ -9,6 +9,12 @@ public sealed class Room(int id, string type, bool ai)
     public const int AiBase = 1_000_000_000;
 
     /// <summary>
+    /// The winner a phone reports when its battle ended as a desync: it names nobody. Two such reports, or one
+    /// whose partner never reported, void the match; against the partner's named winner the room is disputed.
+    /// </summary>
+    public const int DesyncWinner = -2;
+
+    /// <summary>
     /// The bot facing a player: the client reads the bot's duel AI level from the millions of its number and
     /// its team AI level from the ten-thousands; the last four digits follow the player's number.
     /// </summary>

@@ -23,6 +23,9 @@ public sealed class RelayServer : IAsyncDisposable
 {
     public const string PATH = "/relay";
 
+    /// <summary>How long a client we closed has to answer the close before its socket is aborted.</summary>
+    public const int CLOSE_GRACE_MS = 1_000;
+
     private readonly object gate = new();
     private readonly RelayCore core;
     private readonly IAuthTokenValidator validator;
@@ -32,6 +35,7 @@ public sealed class RelayServer : IAsyncDisposable
     private readonly CancellationTokenSource stopping = new();
     private readonly Action<string>? log;
     private Task? sweeper;
+    private int openSockets;
 
     public RelayServer(IAuthTokenValidator validator, int port = 0, Action<string>? log = null)
     {
@@ -51,6 +55,9 @@ public sealed class RelayServer : IAsyncDisposable
     public Action<string, string, byte, string?>? WebHook { get => core.WebHook; set => core.WebHook = value; }
 
     public Uri Address { get; private set; } = new("ws://127.0.0.1/");
+
+    /// <summary>Sockets the relay still serves, signed in or not.</summary>
+    public int OpenSockets => Volatile.Read(ref openSockets);
 
     public async Task StartAsync()
     {
@@ -105,6 +112,7 @@ public sealed class RelayServer : IAsyncDisposable
         }
 
         using var socket = await context.WebSockets.AcceptWebSocketAsync().ConfigureAwait(false);
+        Interlocked.Increment(ref openSockets);
         var peer = new SocketPeer(socket.Abort);
         int id;
         lock (gate)
@@ -134,6 +142,7 @@ public sealed class RelayServer : IAsyncDisposable
 
             peer.Complete();
             await writer.ConfigureAwait(false);
+            Interlocked.Decrement(ref openSockets);
         }
     }
 
@@ -207,6 +216,12 @@ public sealed class RelayServer : IAsyncDisposable
             if (peer.Closing && socket.State == WebSocketState.Open)
             {
                 await socket.CloseOutputAsync(WebSocketCloseStatus.PolicyViolation, "refused", CancellationToken.None).ConfigureAwait(false);
+                // A client that never reads never answers the close either; its socket would stay with us for good.
+                await Task.Delay(CLOSE_GRACE_MS).ConfigureAwait(false);
+                if (socket.State != WebSocketState.Closed)
+                {
+                    socket.Abort();
+                }
             }
         }
         catch (Exception e) when (e is WebSocketException or IOException or ObjectDisposedException)

@@ -205,6 +205,52 @@ public sealed class StandInServerTests(ServerFixture fixture) : IClassFixture<Se
         Assert.Equal(("none", "gold:single:50", 1050), ((string?)answer.Body!["battle_record"]!["pkbotreward"], (string?)won.Body!["battle_record"]!["pkbotreward"], gold));
     }
 
+    /// <summary>The partner's word: a desync too, a win of its own, or silence past the wait.</summary>
+    public enum Partner { DESYNC, WINS, SILENT }
+
+    [Theory]
+    [InlineData("PVP", Partner.DESYNC, HttpStatusCode.OK)]
+    [InlineData("PVE", Partner.DESYNC, HttpStatusCode.OK)]
+    [InlineData("PVP", Partner.SILENT, HttpStatusCode.OK)]
+    [InlineData("PVP", Partner.WINS, HttpStatusCode.Conflict)]
+    public async Task A_desync_report_names_nobody_and_one_phones_word_never_decides_against_the_others(string type, Partner partner, HttpStatusCode expected)
+    {
+        var (a, b) = (await Login(Guid.NewGuid().ToString("N")), await Login(Guid.NewGuid().ToString("N")));
+        var (pa, pb) = (fixture.Server.Accounts.ByToken(a)!.Pk, fixture.Server.Accounts.ByToken(b)!.Pk);
+        var id = pa + 660000;
+        string Ready(int top, int bot) => $"{{\"battletype\":\"{type}\",\"roomid\":{id},\"toppk\":{top},\"botpk\":{bot},\"topdeckno\":1,\"botdeckno\":1,\"isai\":\"False\",\"isfriendly\":\"False\"}}";
+        string Result(int top, int bot, int winner) => $"{{\"roomid\":{id},\"pktop\":{top},\"pkbot\":{bot},\"winner\":{winner},\"maxwave\":3,\"maxround\":2,\"pktopheart\":0,\"pkbotheart\":0}}";
+        await Send("PUT", "/battle/ready", a, Ready(pb, pa));
+        await Send("PUT", "/battle/ready", b, Ready(pa, pb));
+        var records = fixture.Server.Accounts.ByPk(pa)!.Records.Count;
+
+        var first = await Send("POST", "/battle/result", a, Result(pb, pa, Room.DesyncWinner));
+        var clock = fixture.Server.UtcNow;
+        (HttpStatusCode Status, JsonNode? Body) answer;
+        try
+        {
+            fixture.Server.UtcNow = () => clock().AddMinutes(1);
+            if (partner != Partner.SILENT)
+            {
+                await Send("POST", "/battle/result", b, Result(pa, pb, partner == Partner.WINS ? pb : Room.DesyncWinner));
+            }
+            answer = await Send("POST", "/battle/result", a, Result(pb, pa, Room.DesyncWinner));
+        }
+        finally
+        {
+            fixture.Server.UtcNow = clock;
+        }
+
+        Assert.Equal((420.7, expected), (Code(first.Body), answer.Status));
+        if (expected == HttpStatusCode.OK)
+        {
+            Assert.Equal(Room.DesyncWinner, Int(answer.Body, "winner"));
+        }
+        var (ea, eb) = (fixture.Server.Accounts.ByPk(pa)!, fixture.Server.Accounts.ByPk(pb)!);
+        Assert.Equal((0, 0, 0, 0, 0), (ea.Win + eb.Win, ea.Lose + eb.Lose, ea.Draw + eb.Draw, ea.Trophy + eb.Trophy, ea.MaxWave + eb.MaxWave));
+        Assert.Equal(records, ea.Records.Count);
+    }
+
     private static int Int(JsonNode? body, string key) => body!["battle_record"]![key]!.GetValue<int>();
 
     [Fact]

@@ -276,4 +276,51 @@ public sealed class PhoneTests : IDisposable
             Assert.Equal(a.Hash, b.Hash);
         }
     }
+
+    /// <summary>
+    /// One phone lies to the other at frame 400: a kick it never decided (the honest phone's own link was sound,
+    /// so it takes the opponent as gone and plays on to its own result), a desync nothing caused, or a flood of
+    /// inputs stamped far ahead (the honest phone takes the peer as faulty): then both phones end as a desync and
+    /// report it, and the server voids the match. Both replays verify every time.
+    /// </summary>
+    [Theory]
+    [InlineData("kick")]
+    [InlineData("desync")]
+    [InlineData("future")]
+    public async Task A_forged_word_from_the_opponent_never_drops_the_honest_phone_and_both_end_with_a_verifying_replay(string forge)
+    {
+        var data = DataWithWait(90);
+        await using var services = await LoopbackServices.StartAsync(data, 0, 0);
+        var honest = Phone(services, "honest", []);
+        var honestLines = new List<string>();
+        while (await honest.StandardOutput.ReadLineAsync() is { } line)
+        {
+            honestLines.Add(line);
+            if (line.StartsWith("searching", StringComparison.Ordinal))
+            {
+                break;
+            }
+        }
+
+        var liar = CliRun.Finish(Phone(services, "liar", "--forge", forge, "--forge-at", "400"));
+        var rest = honest.StandardOutput.ReadToEndAsync();
+        var honestError = honest.StandardError.ReadToEndAsync();
+        await honest.WaitForExitAsync();
+        var a = await Verified(new CliRun.Result(honest.ExitCode, string.Join('\n', honestLines) + "\n" + await rest, await honestError), data);
+        var b = await Verified(await liar, data);
+
+        Assert.Contains("forged a " + forge + " at frame ", b.Output, StringComparison.Ordinal);
+        Assert.All(new[] { a, b }, p => Assert.Contains("\nback in the lobby", p.Output, StringComparison.Ordinal));
+        var accounts = services.Server.Accounts.All;
+        if (forge == "kick")
+        {
+            Assert.DoesNotContain("desync", a.Line("end: "), StringComparison.Ordinal);
+            return;
+        }
+        Assert.All(new[] { a, b }, p => Assert.StartsWith("desync at frame ", p.Line("end: "), StringComparison.Ordinal));
+        var reports = services.Server.Requests.Where(r => r.Code == "BATTLE_RESULT").ToList();
+        Assert.Equal(2, reports.Select(r => JsonNode.Parse(r.Body)!["pkbot"]!.GetValue<int>()).Distinct().Count());
+        Assert.All(reports, r => Assert.Contains("\"winner\":-2,", r.Body, StringComparison.Ordinal));
+        Assert.Equal((0, 0, 0), (accounts.Sum(x => x.Win), accounts.Sum(x => x.Lose), accounts.Sum(x => x.Draw)));
+    }
 }

@@ -128,6 +128,21 @@ public class RelayCoreTests
     }
 
     [Fact]
+    public void Past_the_cap_of_connections_waiting_to_sign_in_a_new_one_is_refused_at_once_and_signed_in_ones_stay()
+    {
+        var relay = new Relay();
+        var (_, honest) = relay.SignIn("token-a");
+        var waiting = Enumerable.Range(0, RelayCore.MAX_UNSIGNED_CONNECTIONS + 1).Select(_ => new Peer()).ToList();
+        waiting.ForEach(p => relay.Core.Connect(p));
+
+        Assert.Equal([.. Enumerable.Repeat(false, RelayCore.MAX_UNSIGNED_CONNECTIONS), true], waiting.Select(p => p.Closed));
+        Assert.Equal(RelayCore.MAX_UNSIGNED_CONNECTIONS + 1, relay.Core.ConnectionCount);
+        var (_, late) = relay.SignIn("token-b");
+        Assert.True(late.Closed);
+        Assert.False(honest.Closed);
+    }
+
+    [Fact]
     public void Joins_by_name_are_paced_per_connection_and_per_account_so_codes_cannot_be_guessed_quickly()
     {
         var relay = new Relay();
@@ -183,6 +198,37 @@ public class RelayCoreTests
 
         Assert.Single(relay.Core.Rooms);
         Assert.Contains("room 1 match made: accounts 1001 and 2002", relay.Lines);
+    }
+
+    [Theory]
+    [InlineData(RelayOp.SET_ROOM)]
+    [InlineData(RelayOp.SET_PLAYER)]
+    public void A_rooms_and_a_members_properties_stop_growing_at_their_cap_and_a_change_within_it_still_lands(string op)
+    {
+        var relay = new Relay();
+        var (a, owner) = relay.SignIn("token-a");
+        var (b, mate) = relay.SignIn("token-b");
+        relay.Create(a, "1");
+        relay.Core.Receive(b, new RelayFrame { Op = RelayOp.JOIN, Name = "1" });
+        var blob = new string('p', 16 * 1024);
+        RelayFrame Set(string key, string text) => new() { Op = op, Properties = new() { [key] = WireValue.From(text) } };
+
+        // Each new key adds a large value; the same key rewritten replaces its value and never adds.
+        for (var i = 0; i < 100; i++)
+        {
+            relay.Core.Receive(a, Set("k" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), blob));
+        }
+        relay.Core.Receive(a, Set("k0", "small"));
+        relay.Core.Receive(a, Set("winner", "1"));
+
+        var room = relay.Core.Rooms.Single();
+        var held = op == RelayOp.SET_ROOM ? room.Properties : room.Players[0].Properties;
+        Assert.InRange(held.Values.Sum(v => v.Text!.Length), 1, RelayCore.MAX_PROPERTY_BYTES);
+        Assert.True(held.ContainsKey("winner"));
+        Assert.Equal("small", held["k0"].Text);
+        Assert.InRange(Failures(owner, RelayErrorCode.BAD_REQUEST), 90, 97);
+        Assert.False(owner.Closed);
+        Assert.Contains(mate.Got, g => g.Op is RelayOp.ROOM_PROPS or RelayOp.PLAYER_PROPS);
     }
 
     [Fact]

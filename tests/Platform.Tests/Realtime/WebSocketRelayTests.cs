@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Platform.Realtime;
+using Platform.Realtime.Server;
 using Relay;
 
 namespace Platform.Tests.Realtime;
@@ -163,5 +164,30 @@ public class WebSocketRelayTests
         await Task.Run(() => Until(() => causes.Count > 0, c));
 
         Assert.Equal(["InvalidAuthentication"], causes);
+    }
+
+    /// <summary>Clients that never read: refused or past their sign-in deadline, their sockets still end.</summary>
+    [Fact]
+    public async Task A_client_that_never_reads_and_never_signs_in_loses_its_socket_past_the_deadline_and_a_refused_one_soon_after()
+    {
+        await using var server = new RelayServer(RelayFixture.Tokens);
+        await server.StartAsync();
+        using var silent = new System.Net.WebSockets.ClientWebSocket();
+        using var refused = new System.Net.WebSockets.ClientWebSocket();
+        await silent.ConnectAsync(server.Address, CancellationToken.None);
+        await refused.ConnectAsync(server.Address, CancellationToken.None);
+        await refused.SendAsync("{\"op\":\"auth\",\"token\":\"forged\"}"u8.ToArray(), System.Net.WebSockets.WebSocketMessageType.Text, true, CancellationToken.None);
+        var watch = Stopwatch.StartNew();
+
+        while (server.OpenSockets > 1 && watch.ElapsedMilliseconds < 4_000)
+        {
+            await Task.Delay(50);
+        }
+        Assert.Equal(1, server.OpenSockets);
+        while (server.OpenSockets > 0 && watch.ElapsedMilliseconds < RelayCore.SIGN_IN_DEADLINE_MS + 5_000)
+        {
+            await Task.Delay(50);
+        }
+        Assert.Equal(0, server.OpenSockets);
     }
 }

@@ -8,6 +8,9 @@ public sealed partial class RelayCore
     /// <summary>A client silent this long over a socket is gone, even when its socket looks open (a blackout).</summary>
     public const int CLIENT_TIMEOUT_MS = 10_000;
 
+    /// <summary>What a room's or a member's properties may hold in all: far above a match's few keys and deck texts.</summary>
+    public const int MAX_PROPERTY_BYTES = 64 * 1024;
+
     private long accountsSweptAt;
 
     /// <summary>
@@ -34,6 +37,40 @@ public sealed partial class RelayCore
         RelayOp.RPC when string.IsNullOrEmpty(frame.Method) || (frame.Args is not null && !frame.Args.All(Valid)) => "a call needs a method and values",
         _ => null,
     };
+
+    /// <summary>Why the request would take a room's or a member's properties past their cap; null when it fits.</summary>
+    private static string? PastPropertyLimit(RelayConnection c, RelayFrame frame) => frame.Op switch
+    {
+        RelayOp.SET_ROOM when !FitsProperties(c.Room?.Properties, frame.Properties) => "the room's properties would pass the limit",
+        RelayOp.SET_PLAYER when !FitsProperties(c.Player?.Properties, frame.Properties) => "the player's properties would pass the limit",
+        RelayOp.CREATE or RelayOp.JOIN or RelayOp.JOIN_RANDOM or RelayOp.REJOIN
+            when !FitsProperties(null, frame.Properties) || !FitsProperties(null, frame.Room?.Properties) => "properties past the limit",
+        _ => null,
+    };
+
+    /// <summary>Whether the properties, with the change merged in, stay within the cap.</summary>
+    private static bool FitsProperties(Dictionary<string, WireValue>? current, Dictionary<string, WireValue>? change)
+    {
+        if (change is null)
+        {
+            return true;
+        }
+
+        long total = 0;
+        foreach (var (k, v) in current ?? [])
+        {
+            total += change.ContainsKey(k) ? 0 : PropertySize(k, v);
+        }
+
+        foreach (var (k, v) in change)
+        {
+            total += PropertySize(k, v);
+        }
+
+        return total <= MAX_PROPERTY_BYTES;
+    }
+
+    private static long PropertySize(string key, WireValue? value) => (key?.Length ?? 0) + 8L + (value?.Text?.Length ?? 0) + (value?.Bytes?.Length ?? 0);
 
     private bool WithinRate(RelayConnection c, RelayFrame frame)
     {

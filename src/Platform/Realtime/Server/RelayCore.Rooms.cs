@@ -169,6 +169,13 @@ public sealed partial class RelayCore
             return;
         }
 
+        if (!FitsProperties(member.Properties, frame.Properties))
+        {
+            Write("refused rejoin of connection " + Id(c.Id) + ": the player's properties would pass the limit");
+            Fail(c, frame.Op, RelayErrorCode.BAD_REQUEST, "properties past the limit");
+            return;
+        }
+
         var master = room.MasterActor;
         member.Connection = c.Id;
         member.NickName = c.NickName;

@@ -16,6 +16,9 @@ public sealed partial class RelayCore(IAuthTokenValidator validator, Func<long> 
     /// <summary>A connection that has not signed in this long after opening is closed.</summary>
     public const int SIGN_IN_DEADLINE_MS = 5_000;
 
+    /// <summary>Connections that may wait for their sign-in at once; past it a new one is refused.</summary>
+    public const int MAX_UNSIGNED_CONNECTIONS = 512;
+
     /// <summary>Room requests (create, join, random join, rejoin) per window, per connection and per account.</summary>
     public const int JOIN_LIMIT = 30;
     public const int JOIN_WINDOW_MS = 10_000;
@@ -57,8 +60,16 @@ public sealed partial class RelayCore(IAuthTokenValidator validator, Func<long> 
     public int Connect(IRelayPeer peer)
     {
         var id = nextConnection++;
-        connections[id] = new RelayConnection(id, peer, Now);
+        var c = new RelayConnection(id, peer, Now);
+        connections[id] = c;
         Write("connection " + Id(id) + " opened");
+        if (connections.Values.Count(x => x.UserId is null) > MAX_UNSIGNED_CONNECTIONS)
+        {
+            // A flood of connections that never sign in would hold memory until each one's deadline.
+            Refuse(c, "too many connections waiting to sign in");
+            Disconnect(id);
+        }
+
         return id;
     }
 
@@ -101,6 +112,13 @@ public sealed partial class RelayCore(IAuthTokenValidator validator, Func<long> 
 
         if (!WithinRate(c, frame))
         {
+            return;
+        }
+
+        if (PastPropertyLimit(c, frame) is { } tooLarge)
+        {
+            Write("refused " + frame.Op + " of connection " + Id(connection) + ": " + tooLarge);
+            Fail(c, frame.Op, RelayErrorCode.BAD_REQUEST, tooLarge);
             return;
         }
 

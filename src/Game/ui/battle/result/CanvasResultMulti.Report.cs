@@ -24,6 +24,9 @@ public partial class CanvasResultMulti
     public const float WAIT_FOR_OTHER = 420.7f;
     private const int AI_ACCOUNT = 999_999_999;
 
+    /// <summary>The winner a desync reports: nobody. The server decides from both phones' reports.</summary>
+    public const int DESYNC_WINNER = -2;
+
     public string winnerKeyStr = "winner";
     public int roompk;
     public bool rewardReceived;
@@ -89,6 +92,53 @@ public partial class CanvasResultMulti
                 success(res);
             }
         }, e => OnFail(e, req, success, retry));
+    }
+
+    /// <summary>The desync report has had its last answer (or was never due).</summary>
+    public bool DesyncReported { get; private set; }
+
+    /// <summary>
+    /// A desync tells the server that this phone saw one, so that one phone's word cannot settle the match. The
+    /// screen already shows its own way out, so the answer, or a lack of one, changes nothing here; the report
+    /// outlives the scene, since the player may leave for the lobby at once.
+    /// </summary>
+    public override void ShowDesync()
+    {
+        var first = Shown == ResultKind.NONE;
+        base.ShowDesync();
+        if (first && Shown == ResultKind.DESYNC && !IsAi(PlayerInfo.OpponentPk))
+        {
+            AppRoot.StartCoroutine(ReportDesync(Record(DESYNC_WINNER, 0, 0, 0, 0)));
+        }
+        else if (first)
+        {
+            DesyncReported = true;
+        }
+    }
+
+    private System.Collections.IEnumerator ReportDesync(RequestBattleResult req)
+    {
+        for (var retry = 0; retry < RETRY_LIMIT; retry++)
+        {
+            yield return Wait.Seconds(1f);
+            if (NetworkManager.Instance is not { } net)
+            {
+                break;
+            }
+            var answered = false;
+            var again = false;
+            Attempts++;
+            net.BattleResult(req, _ => answered = true, e => (answered, again) = (true, e.error_code == WAIT_FOR_OTHER));
+            while (!answered)
+            {
+                yield return null;
+            }
+            if (!again)
+            {
+                break;
+            }
+        }
+        DesyncReported = true;
     }
 
     private void OnFail(ErrorMessage e, RequestBattleResult req, Action<ResponseBattleResult> success, int retry)

@@ -101,6 +101,29 @@ public sealed class CanvasResultMultiTests : IDisposable
     }
 
     [Fact]
+    public void A_desync_reports_nobody_as_winner_until_the_server_stops_waiting_even_after_the_player_left_the_screen()
+    {
+        var account = device.SignIn("result-desync");
+        var (result, report, lobby) = Screen(account, account.Pk + 800000);
+        PlayerInfo.OpponentPk = account.Pk + 1;
+        var wait = ScriptedAnswer.Error(420, CanvasResultMulti.WAIT_FOR_OTHER);
+        device.Server.Script.Next("BATTLE_RESULT", wait, ScriptedAnswer.Error(409, 460.28f));
+
+        result.ShowDesync();
+        result.ShowDesync();
+        Assert.Equal(ResultKind.DESYNC, result.Shown);
+        GameObject.DestroyImmediate(result.GameObject);
+        device.Until(() => report.DesyncReported, 20);
+        device.Screen.RunFrames(200);
+
+        var sent = device.Requests.Where(r => r.Code == "BATTLE_RESULT").ToList();
+        Assert.Equal(2, sent.Count);
+        Assert.All(sent, r => Assert.Contains("\"winner\":" + CanvasResultMulti.DESYNC_WINNER.ToString(System.Globalization.CultureInfo.InvariantCulture) + ",",
+            r.Body, StringComparison.Ordinal));
+        Assert.Equal(0, lobby.LobbyAsked);
+    }
+
+    [Fact]
     public void Five_answers_that_the_other_report_is_missing_end_in_the_lobby_and_another_error_ends_the_retries()
     {
         var account = device.SignIn("result-wait");
