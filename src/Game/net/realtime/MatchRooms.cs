@@ -81,6 +81,13 @@ public static class MatchRooms
         CustomRoomProperties = ModeProperties(type), CustomRoomPropertiesForLobby = ["mode", "maxwave", "winner", "maxround"],
     };
 
+    /// <summary>A battle's room made again under its name after the relay lost it: for its two players only, so never listed.</summary>
+    public static RoomOptions RecoveredRoom() => new()
+    {
+        MaxPlayers = 2, IsOpen = true, IsVisible = false, PublishUserId = true, PlayerTtl = PLAYER_TTL,
+        CustomRoomProperties = ModeProperties(PlayerInfo.GameType), CustomRoomPropertiesForLobby = ["mode", "maxwave", "winner", "maxround"],
+    };
+
     private static Dictionary<string, object?> ModeProperties(GameType type) => new(StringComparer.Ordinal)
     {
         ["mode"] = (int)type, ["maxwave"] = 1, ["winner"] = 0, ["maxround"] = 0,

@@ -93,6 +93,19 @@ public partial class PUNManager
         MessageManager.Instance?.ShowIngameToast(UiText(Data.ConstStrings.TXT_DISCONNECTED_OPPONENT));
     }
 
+    /// <summary>
+    /// Back in a room made again after both links dropped, this phone's battle is the one both go on from:
+    /// it plays on with the frame limit, and answers the peer's request for the history as a staying phone does.
+    /// </summary>
+    public void StayForRejoiningPeer()
+    {
+        PlayerInfo.OpponentDisconnected = false;
+        ChangeState(PUNState.PLAY);
+        opponentLastMessageTime = Engine.Time.UnscaledNow;
+        Updator.Instance?.Single(false);
+        Updator.Instance?.Resume();
+    }
+
     public void KickOppentEditor() => KickOpponent();
 
     private static void WarnSlowLink(int pingFrames)
