@@ -85,8 +85,12 @@ public static class MatchRooms
     public static RoomOptions RecoveredRoom() => new()
     {
         MaxPlayers = 2, IsOpen = true, IsVisible = false, PublishUserId = true, PlayerTtl = PLAYER_TTL,
-        CustomRoomProperties = ModeProperties(PlayerInfo.GameType), CustomRoomPropertiesForLobby = ["mode", "maxwave", "winner", "maxround"],
+        CustomRoomProperties = new Dictionary<string, object?>(ModeProperties(PlayerInfo.GameType), StringComparer.Ordinal) { [RECOVERED] = 1 },
+        CustomRoomPropertiesForLobby = ["mode", "maxwave", "winner", "maxround"],
     };
+
+    /// <summary>The room property that marks a room made again: in it neither phone stayed, so the master's battle goes on.</summary>
+    public const string RECOVERED = "recovered";
 
     private static Dictionary<string, object?> ModeProperties(GameType type) => new(StringComparer.Ordinal)
     {

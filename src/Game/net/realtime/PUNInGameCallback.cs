@@ -212,10 +212,12 @@ public class PUNInGameCallback : Component
     /// </summary>
     private void RejoinRefused(int code)
     {
-        if (code == RelayErrorCode.ROOM_NOT_FOUND && !recreated && RealtimeService.Client is { IsConnectedAndReady: true } c)
+        if (code is RelayErrorCode.ROOM_NOT_FOUND or RelayErrorCode.NOT_A_MEMBER && !recreated && RealtimeService.Client is { IsConnectedAndReady: true } c)
         {
+            // Not a member: the opponent has made the room again already.
             recreated = true;
-            connecting = c.CreateRoom(Prefs.GetString(PrefsType.ROOM_NAME), MatchRooms.RecoveredRoom(), null);
+            var name = Prefs.GetString(PrefsType.ROOM_NAME);
+            connecting = code == RelayErrorCode.NOT_A_MEMBER ? c.JoinRoom(name) : c.CreateRoom(name, MatchRooms.RecoveredRoom(), null);
             if (!connecting)
             {
                 PlayOutAlone("the room could not be made again");
@@ -263,7 +265,7 @@ public class PUNInGameCallback : Component
             PlayOutAlone("the opponent's battle is over");
             return;
         }
-        if (recreated && PlayerInfo.IsMaster)
+        if (room?.CustomProperties.GetValueOrDefault(MatchRooms.RECOVERED) is int recovered && recovered == 1 && PlayerInfo.IsMaster)
         {
             // Both links dropped: the master's battle is the one both go on from, and the other phone catches up from its history.
             MessageManager.Instance?.HideStayToast(StayMessageType.PLAYER_RECONNECTING);
