@@ -91,6 +91,7 @@ public partial class PUNManager
         PlayerInfo.OpponentDisconnected = true;
         MessageManager.Instance?.ClearStayError();
         MessageManager.Instance?.ShowIngameToast(UiText(Data.ConstStrings.TXT_DISCONNECTED_OPPONENT));
+        ReleaseHold();
     }
 
     /// <summary>
@@ -103,7 +104,21 @@ public partial class PUNManager
         ChangeState(PUNState.PLAY);
         opponentLastMessageTime = Engine.Time.UnscaledNow;
         Updator.Instance?.Single(false);
-        Updator.Instance?.Resume();
+        // Held at its frame until the caught-up peer's first turn: the frame limit kept from before the drop can
+        // reach past the frames the peer's new schedule stamps its first inputs for.
+        heldForPeer = true;
+    }
+
+    private bool heldForPeer;
+
+    /// <summary>Ends the hold of <see cref="StayForRejoiningPeer"/>: the peer is heard again, or gone for good.</summary>
+    public void ReleaseHold()
+    {
+        if (heldForPeer)
+        {
+            heldForPeer = false;
+            Updator.Instance?.Resume();
+        }
     }
 
     public void KickOppentEditor() => KickOpponent();

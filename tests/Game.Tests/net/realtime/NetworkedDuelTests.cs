@@ -176,12 +176,21 @@ public sealed class NetworkedDuelTests : IDisposable
         // The master stays with its battle; the other phone enters the scene again and catches up from its history.
         pair.TickUntil(() => pair.On<bool>(pair.B, "WantsRejoinedScene"), 1000);
         Assert.False(pair.On<bool>(pair.A, "WantsRejoinedScene"));
+        // The scene takes its time to come in; the master holds its frame meanwhile, as the frame limit it kept from
+        // before the drop may reach into frames the peer's new schedule stamps.
+        var held = pair.On<int>(pair.A, "Frame");
+        for (var i = 0; i < 25; i++)
+        {
+            pair.Tick(withB: false);
+        }
+        Assert.Equal(held, pair.On<int>(pair.A, "Frame"));
         pair.On<object?>(pair.B, "Load", true);
         pair.TickUntil(() => pair.On<string>(pair.B, "State") == "START PLAY" && pair.On<string>(pair.A, "State") == "START PLAY", 2000);
         pair.TickUntil(() => pair.On<int>(pair.A, "EndFrame") >= 0 && pair.On<int>(pair.B, "EndFrame") >= 0, 30000);
 
         Assert.Equal(pair.On<int>(pair.A, "EndFrame"), pair.On<int>(pair.B, "EndFrame"));
         Assert.Equal(pair.On<ulong>(pair.A, "Hash"), pair.On<ulong>(pair.B, "Hash"));
+        Assert.Equal(0, pair.On<int>(pair.A, "LateRecords"));
         foreach (var phone in new[] { pair.A, pair.B })
         {
             Assert.Equal(pair.On<ulong>(phone, "Hash"), pair.On<ulong>(phone, "ReplayHash"));
