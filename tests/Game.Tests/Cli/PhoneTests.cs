@@ -241,7 +241,7 @@ public sealed class PhoneTests : IDisposable
         var fast = fault is "silent" or "fast-blackout";
         Process Start(string name, Uri relay) => CliRun.Start(cli.Dir, "UTC", ["phone", "--mode", "duel", "--server", services.ServerAddress,
             "--relay", relay.ToString(), "--out", cli[name], "--timeout", timeout.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            .. fast ? new[] { "--fast" } : [], "--verbose"]);
+            .. fast ? new[] { "--fast" } : []]);
         var first = Start("first", fault == "restart" ? services.RelayAddress : proxy.Address);
         var firstLines = new List<string>();
         async Task ReadUntil(string start)
@@ -278,8 +278,6 @@ public sealed class PhoneTests : IDisposable
         var a = await Verified(new CliRun.Result(first.ExitCode, string.Join('\n', firstLines) + "\n" + await rest, await firstError), data);
         var b = await Verified(await second, data);
 
-        File.WriteAllText("/tmp/t47a-a.txt", a.Output + a.Error);
-        File.WriteAllText("/tmp/t47a-b.txt", b.Output + b.Error);
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(timeout * 3 / 4), clock.Elapsed.ToString());
         if (fault is "blackout" or "restart")
         {
