@@ -40,11 +40,8 @@ public sealed class LoopbackServices : IAsyncDisposable
             server.ContentRoot = services.content.Path;
             server.MasterData = MASTER_DATA;
             SampleContent(server, dataFolder);
-            services.Relay = new RelayServer(new GameServerTokenValidator(new Uri(server.BaseAddress + "/"), services.http), relayPort, relayLog)
-            {
-                WebHook = server.ForwardedEvent,
-            };
-            await services.Relay.StartAsync().ConfigureAwait(false);
+            services.relayLog = relayLog;
+            await services.StartRelayAsync(relayPort).ConfigureAwait(false);
             return services;
         }
         catch
@@ -52,6 +49,29 @@ public sealed class LoopbackServices : IAsyncDisposable
             await services.DisposeAsync().ConfigureAwait(false);
             throw;
         }
+    }
+
+    private Action<string>? relayLog;
+
+    private async Task StartRelayAsync(int port)
+    {
+        Relay = new RelayServer(new GameServerTokenValidator(new Uri(Server.BaseAddress + "/"), http), port, relayLog)
+        {
+            WebHook = Server.ForwardedEvent,
+        };
+        await Relay.StartAsync().ConfigureAwait(false);
+    }
+
+    /// <summary>The relay stopped and, after <paramref name="down"/>, started again on its port, with none of its rooms.</summary>
+    public async Task RestartRelayAsync(TimeSpan down)
+    {
+        var port = RelayAddress.Port;
+        if (Relay is not null)
+        {
+            await Relay.DisposeAsync().ConfigureAwait(false);
+        }
+        await Task.Delay(down).ConfigureAwait(false);
+        await StartRelayAsync(port).ConfigureAwait(false);
     }
 
     /// <summary>A stone the welcome mail carries (a row of the sample item table).</summary>

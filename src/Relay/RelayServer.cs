@@ -121,9 +121,11 @@ public sealed class RelayServer : IAsyncDisposable
         }
 
         var writer = WriteAsync(socket, peer);
+        // A relay that stops drops its clients at once, as a relay process that ends does, rather than waiting for them to leave.
+        using var ended = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, stopping.Token);
         try
         {
-            await ReadAsync(socket, id, peer, context.RequestAborted).ConfigureAwait(false);
+            await ReadAsync(socket, id, peer, ended.Token).ConfigureAwait(false);
         }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException or InvalidDataException)
         {

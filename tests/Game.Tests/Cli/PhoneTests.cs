@@ -219,14 +219,18 @@ public sealed class PhoneTests : IDisposable
     }
 
     /// <summary>
-    /// One phone's link to the relay fails mid-battle: a 12 s blackout (the phone drops the silent link, rejoins
-    /// and catches up, and both end alike; played in real time, so the opponent is still playing when it is back)
-    /// or a relay that never answers again (the phone gives up rejoining and plays the battle out alone). Every
-    /// phone ends with a result and a replay that verifies, long before its time-out.
+    /// The relay link fails mid-battle: a 12 s blackout of one phone's link (it drops the silent link, rejoins and
+    /// catches up, and both end alike when the opponent is still playing, in real time; under --fast the opponent
+    /// has long played on alone, and the phone plays its own battle out alone), a relay that never answers that
+    /// phone again (it gives up rejoining and plays the battle out alone), or the relay restarting on its port
+    /// with none of its rooms (both phones make the room again and go on together). Every phone ends with a
+    /// result and a replay that verifies, long before its time-out.
     /// </summary>
     [Theory]
     [InlineData("blackout")]
+    [InlineData("fast-blackout")]
     [InlineData("silent")]
+    [InlineData("restart")]
     public async Task A_phone_whose_relay_link_fails_mid_battle_still_ends_with_a_result_and_a_verifying_replay(string fault)
     {
         const int timeout = 240;
@@ -234,10 +238,11 @@ public sealed class PhoneTests : IDisposable
         await using var services = await LoopbackServices.StartAsync(data, 0, 0);
         await using var proxy = new RelayProxy(services.RelayAddress);
         var clock = Stopwatch.StartNew();
+        var fast = fault is "silent" or "fast-blackout";
         Process Start(string name, Uri relay) => CliRun.Start(cli.Dir, "UTC", ["phone", "--mode", "duel", "--server", services.ServerAddress,
             "--relay", relay.ToString(), "--out", cli[name], "--timeout", timeout.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            .. fault == "silent" ? new[] { "--fast" } : []]);
-        var first = Start("first", proxy.Address);
+            .. fast ? new[] { "--fast" } : []]);
+        var first = Start("first", fault == "restart" ? services.RelayAddress : proxy.Address);
         var firstLines = new List<string>();
         async Task ReadUntil(string start)
         {
@@ -253,15 +258,19 @@ public sealed class PhoneTests : IDisposable
         await ReadUntil("searching");
         var second = CliRun.Finish(Start("second", services.RelayAddress));
         await ReadUntil("  10 s");
-        if (fault == "blackout")
+        switch (fault)
         {
-            proxy.BlackOut();
-            await Task.Delay(TimeSpan.FromSeconds(12));
-            proxy.Restore();
-        }
-        else
-        {
-            proxy.SilenceRelay();
+            case "blackout" or "fast-blackout":
+                proxy.BlackOut();
+                await Task.Delay(TimeSpan.FromSeconds(12));
+                proxy.Restore();
+                break;
+            case "silent":
+                proxy.SilenceRelay();
+                break;
+            default:
+                await services.RestartRelayAsync(TimeSpan.FromSeconds(2));
+                break;
         }
         var rest = first.StandardOutput.ReadToEndAsync();
         var firstError = first.StandardError.ReadToEndAsync();
@@ -270,7 +279,7 @@ public sealed class PhoneTests : IDisposable
         var b = await Verified(await second, data);
 
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(timeout * 3 / 4), clock.Elapsed.ToString());
-        if (fault == "blackout")
+        if (fault is "blackout" or "restart")
         {
             Assert.Equal(a.Line("end: ").Split(" at frame ")[1], b.Line("end: ").Split(" at frame ")[1]);
             Assert.Equal(a.Hash, b.Hash);

@@ -81,6 +81,17 @@ public static class MatchRooms
         CustomRoomProperties = ModeProperties(type), CustomRoomPropertiesForLobby = ["mode", "maxwave", "winner", "maxround"],
     };
 
+    /// <summary>A battle's room made again under its name after the relay lost it: for its two players only, so never listed.</summary>
+    public static RoomOptions RecoveredRoom() => new()
+    {
+        MaxPlayers = 2, IsOpen = true, IsVisible = false, PublishUserId = true, PlayerTtl = PLAYER_TTL,
+        CustomRoomProperties = new Dictionary<string, object?>(ModeProperties(PlayerInfo.GameType), StringComparer.Ordinal) { [RECOVERED] = 1 },
+        CustomRoomPropertiesForLobby = ["mode", "maxwave", "winner", "maxround"],
+    };
+
+    /// <summary>The room property that marks a room made again: in it neither phone stayed, so the master's battle goes on.</summary>
+    public const string RECOVERED = "recovered";
+
     private static Dictionary<string, object?> ModeProperties(GameType type) => new(StringComparer.Ordinal)
     {
         ["mode"] = (int)type, ["maxwave"] = 1, ["winner"] = 0, ["maxround"] = 0,

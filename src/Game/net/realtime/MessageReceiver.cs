@@ -17,6 +17,7 @@ public class MessageReceiver : Component
     public SyncChecker? SyncChecker;
 
     private IRealtimeClient? client;
+    private readonly HistoryParts historyParts = new();
 
     /// <summary>Events refused whole: unreadable content, or from someone who is not the opponent.</summary>
     public int RefusedEvents { get; private set; }
@@ -60,6 +61,9 @@ public class MessageReceiver : Component
                 break;
             case RealtimeEventCode.ALL:
                 AllGameEvent(e.Content as string);
+                break;
+            case RealtimeEventCode.ALL_PART:
+                AllPartEvent(e.Content as string);
                 break;
         }
     }
@@ -126,6 +130,26 @@ public class MessageReceiver : Component
             case CommandType.RECONNECT:
                 PUNManager.SendAll();
                 break;
+        }
+    }
+
+    /// <summary>Parts are gathered only while this phone waits for the history it asked for, so nobody else can fill its memory.</summary>
+    private void AllPartEvent(string? part)
+    {
+        if (!PUNManager.AwaitingHistory)
+        {
+            historyParts.Clear();
+            Refuse("a history part this phone did not ask for");
+            return;
+        }
+        if (!historyParts.Add(part, out var whole))
+        {
+            Refuse("a history part out of turn");
+            return;
+        }
+        if (whole is not null)
+        {
+            AllGameEvent(whole);
         }
     }
 

@@ -97,7 +97,16 @@ public partial class MessageSender
             NextPing = nextPing,
             NextChangePingFrame = nextChangePingFrame,
         };
-        link?.RaiseToOthers(RealtimeEventCode.ALL, AllMessageJson.Write(all));
+        var text = AllMessageJson.Write(all);
+        if (HistoryParts.Fits(text))
+        {
+            link?.RaiseToOthers(RealtimeEventCode.ALL, text);
+            return;
+        }
+        foreach (var part in HistoryParts.Split(text))
+        {
+            link?.RaiseToOthers(RealtimeEventCode.ALL_PART, part);
+        }
     }
 
     private void Stamp(ref Message m)

@@ -34,8 +34,18 @@ public class PUNInGameCallback : Component
     /// <summary>The battle session, which plays on alone when the rejoin window is over.</summary>
     public PUNManager? Session;
 
+    /// <summary>How long (real seconds) a phone back in its room waits there for its opponent before it plays on alone.</summary>
+    public const float PEER_WAIT_SECONDS = 15f;
+
     private float lostLinkAt;
     private bool connecting;
+
+    // Set from a link lost in play until the phone is back with its opponent or has given up: its battle is still
+    // in memory, so every road that cannot bring the opponent back plays that battle out alone to a result.
+    private bool rejoiningInPlace;
+    private bool recreated;
+    private bool waitingForPeer;
+    private bool alone;
 
     private IRealtimeClient? client;
 
@@ -49,6 +59,7 @@ public class PUNInGameCallback : Component
         client.LeftRoom += OnLeftRoom;
         client.ConnectedToMaster += OnConnectedToMaster;
         client.JoinRoomFailed += OnJoinRoomFailed;
+        client.CreateRoomFailed += OnCreateRoomFailed;
         client.JoinedRoom += OnJoinedRoom;
         client.PlayerLeft += OnPlayerLeftRoom;
         client.PlayerEntered += OnPlayerEnteredRoom;
@@ -64,6 +75,7 @@ public class PUNInGameCallback : Component
         client.LeftRoom -= OnLeftRoom;
         client.ConnectedToMaster -= OnConnectedToMaster;
         client.JoinRoomFailed -= OnJoinRoomFailed;
+        client.CreateRoomFailed -= OnCreateRoomFailed;
         client.JoinedRoom -= OnJoinedRoom;
         client.PlayerLeft -= OnPlayerLeftRoom;
         client.PlayerEntered -= OnPlayerEnteredRoom;
@@ -77,8 +89,15 @@ public class PUNInGameCallback : Component
         var messages = MessageManager.Instance;
         messages?.HideStayToast(StayMessageType.OPPONENT_RECONNECTING);
         messages?.HideStayToast(StayMessageType.PLAYER_RECONNECTING);
-        if (PlayerInfo.PlayerExitGame)
+        if (PlayerInfo.PlayerExitGame || alone)
         {
+            return;
+        }
+        if (rejoiningInPlace)
+        {
+            // Dropped again on the way back (a relay restarting drops its first clients too): try again.
+            connecting = false;
+            StartCoroutine(ReconnectLater());
             return;
         }
         if (PlayerInfo.PUNState == PUNState.SINGLE)
@@ -101,6 +120,7 @@ public class PUNInGameCallback : Component
             // A lost link is not a lost battle: the phone rejoins its room by itself and catches up from the history.
             PlayerInfo.PUNState = PUNState.RECONNECT;
             lostLinkAt = Engine.Time.UnscaledNow;
+            (rejoiningInPlace, recreated, waitingForPeer) = (true, false, false);
             Updator.Instance?.Stop();
             messages?.ShowStayToast(StayMessageType.PLAYER_RECONNECTING);
             StartCoroutine(ReconnectLater());
@@ -177,8 +197,107 @@ public class PUNInGameCallback : Component
             StartCoroutine(ReconnectLater());
             return;
         }
+        if (rejoiningInPlace)
+        {
+            RejoinRefused(code);
+            return;
+        }
         Blocker.Instance?.Off();
         ExitGame();
+    }
+
+    /// <summary>
+    /// A room gone from the relay (it restarted) is made again under its name, so that both phones can meet
+    /// there; any other refusal leaves this phone to play its battle out alone.
+    /// </summary>
+    private void RejoinRefused(int code)
+    {
+        if (code is RelayErrorCode.ROOM_NOT_FOUND or RelayErrorCode.NOT_A_MEMBER && !recreated && RealtimeService.Client is { IsConnectedAndReady: true } c)
+        {
+            // Not a member: the opponent has made the room again already.
+            recreated = true;
+            var name = Prefs.GetString(PrefsType.ROOM_NAME);
+            connecting = code == RelayErrorCode.NOT_A_MEMBER ? c.JoinRoom(name) : c.CreateRoom(name, MatchRooms.RecoveredRoom(), null);
+            if (!connecting)
+            {
+                PlayOutAlone("the room could not be made again");
+            }
+            return;
+        }
+        PlayOutAlone("the rejoin was refused with code " + code.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The opponent made the room again first: join it there.</summary>
+    public void OnCreateRoomFailed(int code, string message)
+    {
+        connecting = false;
+        if (!rejoiningInPlace)
+        {
+            return;
+        }
+        if (code == RelayErrorCode.NAME_TAKEN && RealtimeService.Client is { IsConnectedAndReady: true } c && c.JoinRoom(Prefs.GetString(PrefsType.ROOM_NAME)))
+        {
+            connecting = true;
+            return;
+        }
+        PlayOutAlone("the room could not be made again (code " + code.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")");
+    }
+
+    /// <summary>The opponent as a member of the room: active, and the account this battle is against, never a stranger.</summary>
+    private static RealtimePlayer? Opponent() => RealtimeService.OtherPlayer() is { IsInactive: false } p
+        && p.UserId == PlayerInfo.OpponentPk.ToString(System.Globalization.CultureInfo.InvariantCulture) ? p : null;
+
+    private void MeetAgain()
+    {
+        if (Opponent() is null)
+        {
+            if (!waitingForPeer)
+            {
+                waitingForPeer = true;
+                StartCoroutine(PeerDeadline());
+            }
+            return;
+        }
+        (rejoiningInPlace, waitingForPeer) = (false, false);
+        var room = RealtimeService.Client?.CurrentRoom;
+        if (room?.CustomProperties.GetValueOrDefault("winner") is int winner && winner != 0)
+        {
+            PlayOutAlone("the opponent's battle is over");
+            return;
+        }
+        if (room?.CustomProperties.GetValueOrDefault(MatchRooms.RECOVERED) is int recovered && recovered == 1 && PlayerInfo.IsMaster)
+        {
+            // Both links dropped: the master's battle is the one both go on from, and the other phone catches up from its history.
+            MessageManager.Instance?.HideStayToast(StayMessageType.PLAYER_RECONNECTING);
+            Session?.StayForRejoiningPeer();
+            return;
+        }
+        Reload();
+    }
+
+    private IEnumerator PeerDeadline()
+    {
+        yield return Wait.RealSeconds(PEER_WAIT_SECONDS);
+        if (rejoiningInPlace && waitingForPeer)
+        {
+            PlayOutAlone("the opponent did not come back");
+        }
+    }
+
+    /// <summary>The battle in memory is played out alone; the phone leaves the relay so that nobody waits on it.</summary>
+    private void PlayOutAlone(string reason)
+    {
+        Log.Write("Rejoin given up: " + reason);
+        (rejoiningInPlace, waitingForPeer, connecting, alone) = (false, false, false, true);
+        OnConnect = null;
+        Blocker.Instance?.Off();
+        MessageManager.Instance?.HideStayToast(StayMessageType.PLAYER_RECONNECTING);
+        Session?.PlayOnAlone();
+        Updator.Instance?.Resume();
+        if (RealtimeService.Client is { IsConnected: true } c)
+        {
+            c.Disconnect();
+        }
     }
 
     /// <summary>A reconnect or rejoin that the relay never answered (its link timed out) is tried again while the window lasts.</summary>
@@ -199,11 +318,7 @@ public class PUNInGameCallback : Component
             StartCoroutine(ReconnectLater());
             return;
         }
-        Log.Write("Rejoin window over: " + cause);
-        Blocker.Instance?.Off();
-        MessageManager.Instance?.HideStayToast(StayMessageType.PLAYER_RECONNECTING);
-        Session?.PlayOnAlone();
-        Updator.Instance?.Resume();
+        PlayOutAlone("the rejoin window is over: " + cause);
     }
 
     private IEnumerator ReconnectLater()
@@ -217,6 +332,16 @@ public class PUNInGameCallback : Component
         connecting = false;
         Blocker.Instance?.Off();
         Log.Write("OnJoinedRoom " + PlayerInfo.GameType);
+        if (rejoiningInPlace)
+        {
+            MeetAgain();
+            return;
+        }
+        Reload();
+    }
+
+    private static void Reload()
+    {
         PlayerInfo.Reconnected = true;
         switch (PlayerInfo.GameType)
         {
@@ -233,6 +358,10 @@ public class PUNInGameCallback : Component
     {
         Log.Write("OnPlayerLeftRoom [" + player.NickName + "]");
         PlayerInfo.OpponentDisconnected = true;
+        if (rejoiningInPlace)
+        {
+            return;
+        }
         if (PlayerInfo.PUNState == PUNState.RECONNECT)
         {
             ExitGame();
@@ -254,6 +383,10 @@ public class PUNInGameCallback : Component
         }
         PlayerInfo.OpponentDisconnected = false;
         Updator.Instance?.Single(false);
+        if (rejoiningInPlace && waitingForPeer)
+        {
+            MeetAgain();
+        }
     }
 
     /// <summary>A rejoin that cannot be completed ends the battle and signs out.</summary>

@@ -91,6 +91,34 @@ public partial class PUNManager
         PlayerInfo.OpponentDisconnected = true;
         MessageManager.Instance?.ClearStayError();
         MessageManager.Instance?.ShowIngameToast(UiText(Data.ConstStrings.TXT_DISCONNECTED_OPPONENT));
+        ReleaseHold();
+    }
+
+    /// <summary>
+    /// Back in a room made again after both links dropped, this phone's battle is the one both go on from:
+    /// it plays on with the frame limit, and answers the peer's request for the history as a staying phone does.
+    /// </summary>
+    public void StayForRejoiningPeer()
+    {
+        PlayerInfo.OpponentDisconnected = false;
+        ChangeState(PUNState.PLAY);
+        opponentLastMessageTime = Engine.Time.UnscaledNow;
+        Updator.Instance?.Single(false);
+        // Held at its frame until the caught-up peer's first turn: the frame limit kept from before the drop can
+        // reach past the frames the peer's new schedule stamps its first inputs for.
+        heldForPeer = true;
+    }
+
+    private bool heldForPeer;
+
+    /// <summary>Ends the hold of <see cref="StayForRejoiningPeer"/>: the peer is heard again, or gone for good.</summary>
+    public void ReleaseHold()
+    {
+        if (heldForPeer)
+        {
+            heldForPeer = false;
+            Updator.Instance?.Resume();
+        }
     }
 
     public void KickOppentEditor() => KickOpponent();

@@ -190,6 +190,7 @@ public partial class PUNManager : Component
         {
             ChangeState(PUNState.PLAY);
         }
+        ReleaseHold();
     }
 
     /// <summary>Sends the rejoining peer's catch-up progress (percent).</summary>

@@ -152,6 +152,7 @@ public sealed class PUNManagerState
         manager.ChangeState(PUNState.SINGLE);
         Updator.Instance?.Single(true);
         MessageManager.Instance?.ClearStayError();
+        manager.ReleaseHold();
         return true;
     }
 

@@ -1,6 +1,6 @@
 namespace Game.Net.Realtime;
 
-/// <summary>The four event codes of the in-battle link.</summary>
+/// <summary>The event codes of the in-battle link.</summary>
 public static class RealtimeEventCode
 {
     /// <summary>One packed <see cref="SystemMessage"/>.</summary>
@@ -11,6 +11,9 @@ public static class RealtimeEventCode
 
     /// <summary>The JSON history <see cref="AllMessage"/>.</summary>
     public const byte ALL = 2;
+
+    /// <summary>One numbered part of a history too long for one relay frame (<see cref="HistoryParts"/>).</summary>
+    public const byte ALL_PART = 4;
 
     /// <summary>The battle result as JSON, forwarded by the relay to the game's web service.</summary>
     public const byte RESULT = 3;

@@ -8,23 +8,30 @@ internal sealed class HubTransport(RelayHub hub) : IRelayTransport, IRelayPeer
 {
     private readonly Queue<(byte[] Frame, long At)> received = new();
     private int? connection;
+    private int generation;
     private bool closing;
 
-    public bool IsOpen => connection is not null;
+    public bool IsOpen => connection is not null && !Restarted;
 
-    public string? Closed { get; private set; }
+    public string? Closed => Restarted ? "DisconnectByServerLogic" : closed;
+
+    private string? closed;
+
+    // A link into a relay that has since restarted is closed from the relay's side.
+    private bool Restarted => connection is not null && generation != hub.Generation;
 
     public void Open()
     {
-        Closed = null;
+        closed = null;
         closing = false;
         received.Clear();
+        generation = hub.Generation;
         connection = hub.Core.Connect(this);
     }
 
     public void Send(byte[] frame)
     {
-        if (connection is int id && RelayCodec.TryDecode(frame, out var decoded))
+        if (connection is int id && !Restarted && RelayCodec.TryDecode(frame, out var decoded))
         {
             hub.Core.Receive(id, decoded);
         }
@@ -52,9 +59,12 @@ internal sealed class HubTransport(RelayHub hub) : IRelayTransport, IRelayPeer
     {
         if (connection is int id)
         {
+            if (!Restarted)
+            {
+                hub.Core.Disconnect(id);
+            }
             connection = null;
-            Closed = cause;
-            hub.Core.Disconnect(id);
+            closed = cause;
         }
     }
 }

@@ -8,7 +8,17 @@ namespace Platform.Realtime.Hub;
 /// </summary>
 public sealed class RelayHub(IAuthTokenValidator validator, ManualClock clock, IReadOnlyList<string>? regions = null)
 {
-    public RelayCore Core { get; } = new(validator, () => clock.Now, regions);
+    public RelayCore Core { get; private set; } = new(validator, () => clock.Now, regions);
+
+    /// <summary>Counts restarts: a link opened before the latest one is gone.</summary>
+    internal int Generation { get; private set; }
+
+    /// <summary>The relay process restarting: every connection drops and every room is gone.</summary>
+    public void Restart()
+    {
+        Core = new RelayCore(validator, () => clock.Now, regions);
+        Generation++;
+    }
 
     public ManualClock Clock => clock;
 

@@ -294,4 +294,38 @@ public class MessageSenderTests
             all.DeckSelected, all.GameState, all.NextSendFrame, all.CurrentPing, (int)all.NextPing, all.NextChangePingFrame));
         Assert.Single(all.MessageList);
     }
+
+    [Fact]
+    public void A_history_too_long_for_one_relay_frame_goes_out_in_parts_that_each_fit_one_and_read_back_whole()
+    {
+        using var f = new SenderFixture();
+        f.Sender.StartSend(false);
+        f.Loop.Frame = 30_000;
+        var history = Enumerable.Range(0, AllMessageJson.MAX_MESSAGES)
+            .Select(i => new Message { Player = i % 2 == 0, Command = 5, Param1 = 4, Param2 = 2, NextPing = 10, MyPing = 200, Frame = 10 + i })
+            .ToArray();
+
+        f.Sender.SendAll(history, 1, 3, true);
+
+        var parts = f.Link.Events.Where(e => e.Code == RealtimeEventCode.ALL_PART).Select(e => (string)e.Content).ToList();
+        Assert.DoesNotContain(f.Link.Events, e => e.Code == RealtimeEventCode.ALL);
+        Assert.True(parts.Count > 1);
+        foreach (var part in parts)
+        {
+            var frame = new Platform.Realtime.Wire.RelayFrame
+            {
+                Op = Platform.Realtime.Wire.RelayOp.RAISE, EventCode = RealtimeEventCode.ALL_PART, Content = Platform.Realtime.Wire.WireValue.From(part),
+            };
+            Assert.True(Platform.Realtime.Wire.RelayCodec.Encode(frame).Length <= Platform.Realtime.Wire.RelayCodec.MAX_FRAME_BYTES);
+        }
+        var gather = new HistoryParts();
+        string? whole = null;
+        foreach (var part in parts)
+        {
+            Assert.True(gather.Add(part, out whole));
+        }
+        Assert.True(AllMessageJson.TryRead(whole, out var all));
+        Assert.Equal(history, all.MessageList);
+        Assert.Equal(29_999, all.CurrentFrame);
+    }
 }

@@ -147,6 +147,9 @@ internal static class NetPhone
 
     public static bool InRoom() => RealtimeService.Client!.InRoom;
 
+    /// <summary>The phone is back in its room and asks for the battle scene to be entered again as after a rejoin.</summary>
+    public static bool WantsRejoinedScene() => PlayerInfo.Reconnected;
+
     /// <summary>The room the lobby's joined callback would have stored, which a rejoin asks for.</summary>
     public static void StoreRoom() => Game.Data.Prefs.SetString(Game.Data.PrefsType.ROOM_NAME, ROOM.ToString(CultureInfo.InvariantCulture));
 

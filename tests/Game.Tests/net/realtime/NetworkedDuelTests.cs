@@ -164,4 +164,56 @@ public sealed class NetworkedDuelTests : IDisposable
         Assert.True(progress.Zip(progress.Skip(1)).All(p => p.First <= p.Second), string.Join(",", progress));
         Assert.Equal(pair.On<ulong>(pair.B, "Hash"), pair.On<ulong>(pair.B, "ReplayHash"));
     }
+
+    [Fact]
+    public void After_a_relay_restart_both_phones_meet_again_in_their_room_made_anew_and_end_alike()
+    {
+        pair.On<object?>(pair.A, "StoreRoom");
+        pair.On<object?>(pair.B, "StoreRoom");
+        pair.Load();
+        pair.TickUntil(() => pair.On<int>(pair.B, "Frame") >= 400 && pair.On<string>(pair.A, "State") == "START PLAY", 3000);
+        pair.Hub.Restart();
+        // The master stays with its battle; the other phone enters the scene again and catches up from its history.
+        pair.TickUntil(() => pair.On<bool>(pair.B, "WantsRejoinedScene"), 1000);
+        Assert.False(pair.On<bool>(pair.A, "WantsRejoinedScene"));
+        // The scene takes its time to come in; the master holds its frame meanwhile, as the frame limit it kept from
+        // before the drop may reach into frames the peer's new schedule stamps.
+        var held = pair.On<int>(pair.A, "Frame");
+        for (var i = 0; i < 25; i++)
+        {
+            pair.Tick(withB: false);
+        }
+        Assert.Equal(held, pair.On<int>(pair.A, "Frame"));
+        pair.On<object?>(pair.B, "Load", true);
+        pair.TickUntil(() => pair.On<string>(pair.B, "State") == "START PLAY" && pair.On<string>(pair.A, "State") == "START PLAY", 2000);
+        pair.TickUntil(() => pair.On<int>(pair.A, "EndFrame") >= 0 && pair.On<int>(pair.B, "EndFrame") >= 0, 30000);
+
+        Assert.Equal(pair.On<int>(pair.A, "EndFrame"), pair.On<int>(pair.B, "EndFrame"));
+        Assert.Equal(pair.On<ulong>(pair.A, "Hash"), pair.On<ulong>(pair.B, "Hash"));
+        Assert.Equal(0, pair.On<int>(pair.A, "LateRecords"));
+        foreach (var phone in new[] { pair.A, pair.B })
+        {
+            Assert.Equal(pair.On<ulong>(phone, "Hash"), pair.On<ulong>(phone, "ReplayHash"));
+        }
+    }
+
+    [Fact]
+    public void After_a_relay_restart_that_only_one_phone_gets_through_each_phone_plays_its_battle_out_alone_to_a_result()
+    {
+        pair.On<object?>(pair.A, "StoreRoom");
+        pair.On<object?>(pair.B, "StoreRoom");
+        pair.Load();
+        pair.TickUntil(() => pair.On<int>(pair.B, "Frame") >= 400 && pair.On<string>(pair.A, "State") == "START PLAY", 3000);
+        // Nothing reaches B from the restarted relay: A makes the room again and waits there in vain.
+        pair.ClientB.NetworkSimulation.IncomingLag = 10_000_000;
+        pair.Hub.Restart();
+        pair.TickUntil(() => pair.On<string>(pair.A, "State") == "START SINGLE", 2000);
+        pair.TickUntil(() => pair.On<int>(pair.A, "EndFrame") >= 0 && pair.On<int>(pair.B, "EndFrame") >= 0, 30000);
+
+        foreach (var phone in new[] { pair.A, pair.B })
+        {
+            Assert.False(pair.On<bool>(phone, "WantsRejoinedScene"));
+            Assert.Equal(pair.On<ulong>(phone, "Hash"), pair.On<ulong>(phone, "ReplayHash"));
+        }
+    }
 }
