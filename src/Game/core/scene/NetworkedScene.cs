@@ -38,17 +38,7 @@ public static class NetworkedScene
         receiver.MessageSender = sender;
         receiver.SyncChecker = sync;
         NetBattleTools.Attach(driver, manager, session, sync);
-        switch (manager)
-        {
-            case MultiDualGameManager duel:
-                duel.PUNManager = session;
-                duel.SyncChecker = sync;
-                break;
-            case MultiTeamGameManager team:
-                team.PUNManager = session;
-                team.SyncChecker = sync;
-                break;
-        }
+        manager.CommandRoute = new NetworkedCommandRoute(session, sync);
         return session;
     }
 
