@@ -121,7 +121,6 @@ public sealed class ArchitectureTests
         "Sys -> Scheduler",
         "Sys -> SignInHandle",
         "Sys -> User",
-        "Updator -> AllMessage",
         "Updator -> DataException",
         "Util -> Direction",
         "Util -> NetPass",

@@ -21,6 +21,7 @@ public static class NetworkedScene
         session.MessageSender = sender;
         session.Path = new LockstepCommandPath(manager, sender);
         updator.Path = session.Path;
+        session.Path.Loop = updator;
         session.SyncChecker = sync;
         session.BossSelect = bossSelect;
         session.Emoticon = Emoticon.Build(driver, session);

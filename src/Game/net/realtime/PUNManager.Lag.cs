@@ -87,7 +87,7 @@ public partial class PUNManager
     public void PlayOnAlone()
     {
         ChangeState(PUNState.SINGLE);
-        Updator.Instance?.Single(true);
+        Path.Single(true);
         PlayerInfo.OpponentDisconnected = true;
         MessageManager.Instance?.ClearStayError();
         MessageManager.Instance?.ShowIngameToast(UiText(Data.ConstStrings.TXT_DISCONNECTED_OPPONENT));
