@@ -101,19 +101,14 @@ public sealed class ArchitectureTests
         "Emoticon -> PUNManager",
         "LoginManager -> PhotonLobby",
         "NetworkedBattle -> RealtimeService",
-        // Misplaced knowledge not yet cut: the data helpers that read the account, remote configuration or the server,
-        // and the frame updater's lockstep members.
-        "BlockVideoDownloader -> PopupBase",
+        // Misplaced knowledge not yet cut: the data helpers that read the account, the application root that owns the
+        // services, deck and skill records named from the ground floor, and the data fault the frame updater stops on.
         "CommandCheck -> SkillCommandType",
         "DBWrapper -> User",
         "DataChecker -> User",
-        "InputHandler -> CanvasIngameInfo",
-        "NetDeck -> User",
         "PlayerInfo -> BlockData",
         "Prefs -> NetUser",
         "Prefs -> User",
-        "ReplayRecorder -> BattleScenes",
-        "RoomSeeds -> RealtimeService",
         "Sys -> Ad",
         "Sys -> FCM",
         "Sys -> NetworkManager",
@@ -123,12 +118,7 @@ public sealed class ArchitectureTests
         "Sys -> User",
         "Updator -> DataException",
         "Util -> Direction",
-        "Util -> NetPass",
-        "Util -> NetworkManager",
         "Util -> Point",
-        "Util -> RCPhotonRegion",
-        "Util -> RemoteConfig",
-        "Util -> User",
     ];
 
     private static readonly Lazy<CSharpCompilation> Game = new(() => Compile(SourceFiles()));

@@ -1,5 +1,4 @@
 using Engine;
-using Game.Battle.Board;
 using Game.Battle.Enemies;
 using Game.Core;
 using Game.Core.Match;

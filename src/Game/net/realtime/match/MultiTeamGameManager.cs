@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine;
-using Game.Battle.Board;
 using Game.Core;
 using Game.Core.Match;
 using Game.Data;
