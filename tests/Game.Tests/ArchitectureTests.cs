@@ -102,8 +102,7 @@ public sealed class ArchitectureTests
         "LoginManager -> PhotonLobby",
         "NetworkedBattle -> RealtimeService",
         // Misplaced knowledge not yet cut: the data helpers that read the account, the application root that owns the
-        // services, deck and skill records named from the ground floor, and the data fault the frame updater stops on.
-        "CommandCheck -> SkillCommandType",
+        // services, the deck records named from the ground floor, and the data fault the frame updater stops on.
         "DBWrapper -> User",
         "DataChecker -> User",
         "PlayerInfo -> BlockData",

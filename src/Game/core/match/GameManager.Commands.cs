@@ -1,5 +1,4 @@
 using Engine;
-using Game.Battle.Skills;
 using Game.Core.Ai;
 using Game.Core.Replay;
 using Game.Data;

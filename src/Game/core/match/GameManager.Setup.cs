@@ -140,7 +140,7 @@ public partial class GameManager
     }
 
     /// <summary>What the requesting board shows at once, before the skill's command is stamped.</summary>
-    private void ShowSkillRequest(BattleSide side, Battle.Skills.SkillCommandType type, int param1, int param2) =>
+    private void ShowSkillRequest(BattleSide side, SkillCommandType type, int param1, int param2) =>
         CommandRoute?.ShowSkillRequest(side, type, param1, param2);
 
     protected virtual void AddSummonHandler()

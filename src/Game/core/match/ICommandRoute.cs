@@ -1,5 +1,4 @@
 using Game.Battle.Board;
-using Game.Battle.Skills;
 
 namespace Game.Core.Match;
 
