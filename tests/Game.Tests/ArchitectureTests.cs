@@ -102,10 +102,9 @@ public sealed class ArchitectureTests
         "LoginManager -> PhotonLobby",
         "NetworkedBattle -> RealtimeService",
         // Misplaced knowledge not yet cut: the data helpers that read the account, the application root that owns the
-        // services, the deck records named from the ground floor, and the data fault the frame updater stops on.
+        // services, the board's cell step kept among the data helpers, and the data fault the frame updater stops on.
         "DBWrapper -> User",
         "DataChecker -> User",
-        "PlayerInfo -> BlockData",
         "Prefs -> NetUser",
         "Prefs -> User",
         "Sys -> Ad",

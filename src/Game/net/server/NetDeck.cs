@@ -1,5 +1,5 @@
+using Game.Core;
 using Game.Data;
-using Game.Data.Tables;
 
 namespace Game.Net.Server;
 

@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.Data;
 using Game.Data.Tables;
 using Game.Net.Realtime;
