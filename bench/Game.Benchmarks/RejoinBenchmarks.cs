@@ -8,6 +8,7 @@ using Game.Core.Scene;
 using Game.Data;
 using Game.Data.Store;
 using Game.Net.Realtime;
+using Game.Net.Realtime.Match;
 using Game.Net.Server;
 using Game.Services;
 using Platform.Realtime;
@@ -62,7 +63,7 @@ public class RejoinBenchmarks
     public int CatchUpThreeMinutes()
     {
         var done = false;
-        var updator = Updator.Instance!;
+        var updator = LockstepUpdator.Current!;
 
         updator.FastForward(history, null, () => done = true);
         while (!done)

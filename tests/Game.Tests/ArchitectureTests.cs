@@ -101,19 +101,12 @@ public sealed class ArchitectureTests
         "Emoticon -> PUNManager",
         "LoginManager -> PhotonLobby",
         "NetworkedBattle -> RealtimeService",
-        // Misplaced knowledge not yet cut: the data helpers that read the account, remote configuration or the server,
-        // and the frame updater's lockstep members.
-        "BlockVideoDownloader -> PopupBase",
-        "CommandCheck -> SkillCommandType",
+        // Misplaced knowledge not yet cut: the data helpers that read the account, the application root that owns the
+        // services, the board's cell step kept among the data helpers, and the data fault the frame updater stops on.
         "DBWrapper -> User",
         "DataChecker -> User",
-        "InputHandler -> CanvasIngameInfo",
-        "NetDeck -> User",
-        "PlayerInfo -> BlockData",
         "Prefs -> NetUser",
         "Prefs -> User",
-        "ReplayRecorder -> BattleScenes",
-        "RoomSeeds -> RealtimeService",
         "Sys -> Ad",
         "Sys -> FCM",
         "Sys -> NetworkManager",
@@ -121,15 +114,9 @@ public sealed class ArchitectureTests
         "Sys -> Scheduler",
         "Sys -> SignInHandle",
         "Sys -> User",
-        "Updator -> AllMessage",
         "Updator -> DataException",
         "Util -> Direction",
-        "Util -> NetPass",
-        "Util -> NetworkManager",
         "Util -> Point",
-        "Util -> RCPhotonRegion",
-        "Util -> RemoteConfig",
-        "Util -> User",
     ];
 
     private static readonly Lazy<CSharpCompilation> Game = new(() => Compile(SourceFiles()));

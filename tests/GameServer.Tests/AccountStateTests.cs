@@ -40,8 +40,8 @@ public sealed class AccountStateTests(ServerFixture fixture) : IClassFixture<Ser
             Assert.Equal((4, 230), (User.puzzlelevel.puzzlelevel, User.puzzlelevel.puzzleexp));
             Assert.Equal(["duel", "team", "trophybronze", "trophysilver", "trophygold", "trophyplatinum1", "trophydiamond"], User.seasonpass.Select(p => p.seasontype));
             // 420 trophies: past the silver road (400), on the gold one (600, 800); bronze and silver free tracks complete.
-            Assert.Equal((2, 2, 1), (Util.GetCurrentTrophyTier(), Util.GetCurrentRewardFreeTier(), Util.GetCurrentRewardPremiumTier()));
-            Assert.Equal((2, 1, 2), (Util.GetPassLevel(SeasonType.DUEL), Util.GetPassLevel(SeasonType.TROPHYGOLD), Util.GetPassLevel(SeasonType.TROPHYBRONZE)));
+            Assert.Equal((2, 2, 1), (PassTiers.GetCurrentTrophyTier(), PassTiers.GetCurrentRewardFreeTier(), PassTiers.GetCurrentRewardPremiumTier()));
+            Assert.Equal((2, 1, 2), (PassTiers.GetPassLevel(SeasonType.DUEL), PassTiers.GetPassLevel(SeasonType.TROPHYGOLD), PassTiers.GetPassLevel(SeasonType.TROPHYBRONZE)));
             Assert.Equal(35, User.GetSeason(SeasonType.DUEL)!.seasonpoint);
             Assert.Equal((9, 27), (User.gamedata.attendancecount, User.gamedata.duelbattlecount));
             Assert.Equal((2, "890000001:1"), (User.puzzlebox.boxgrade, User.puzzlebox.boxduelinventory));

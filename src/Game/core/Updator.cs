@@ -1,6 +1,5 @@
 using Engine;
 using Game.Data;
-using Game.Net.Realtime;
 
 namespace Game.Core;
 
@@ -41,7 +40,6 @@ public class Updator : Component, IStateHashed
     protected Float interval = new(20);
     protected Float interval2 = new Float(20) / 1000;
     public bool FF;
-    protected bool single;
 
     /// <summary>The single-device command source, played in the command phase of every step.</summary>
     public ICommandPhase? Commands;
@@ -217,8 +215,6 @@ public class Updator : Component, IStateHashed
         stop = Failed is not null;
     }
 
-    public virtual void Single(bool single) => this.single = single;
-
     public virtual void Reset()
     {
         stopAfterFrame = -1;
@@ -254,17 +250,8 @@ public class Updator : Component, IStateHashed
     /// <summary>The running timers, for tests.</summary>
     internal IReadOnlyList<FCoroutine> Timers => coroutines;
 
-    public virtual void AddMessage(Message message) => Log.Write("AddMessage 0 " + message);
-
-    public virtual void FastForward(AllMessage messages, Action<int>? progress, Action? complete)
-    {
-    }
-
+    /// <summary>A replay's jump to a frame; a loop that cannot jump ignores it.</summary>
     public virtual void FastForward(int frame, Action? complete)
-    {
-    }
-
-    public virtual void PrintList(PlayerType player)
     {
     }
 

@@ -26,7 +26,7 @@ internal static class BattleGains
     {
         try
         {
-            return Util.GetCurrentTrophyTier() == 0;
+            return PassTiers.GetCurrentTrophyTier() == 0;
         }
         catch (DataException e)
         {

@@ -54,7 +54,7 @@ public partial class LoginManager
         var request = new RequestSetting
         {
             language = Util.LanguageToString(User.Language),
-            photonserver = Util.IntToRegion(Util.RegionToInt(User.Region)).ToString().ToLowerInvariant(),
+            photonserver = Regions.IntToRegion(Regions.RegionToInt(User.Region)).ToString().ToLowerInvariant(),
             optout = User.OptOut ? "Y" : "N",
             reviewed = User.Reviewed,
             push = User.Push,

@@ -143,7 +143,7 @@ public partial class LoginManager : Component
         PlayerInfo.PlayerName = info.user.username;
         Log.Write("LoginManager", "[[" + info.user.username + "]]");
         var setting = info.setting;
-        User.Region = Util.StringToRegion(setting.photonserver);
+        User.Region = Regions.StringToRegion(setting.photonserver);
         // The client writes "Y" or "N"; only "Y" is an opt-out.
         User.OptOut = setting.optout == "Y";
         User.Reviewed = setting.reviewed;

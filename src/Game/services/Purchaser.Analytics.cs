@@ -88,7 +88,7 @@ public partial class Purchaser
     {
         try
         {
-            return Util.GetPassLevel(season);
+            return PassTiers.GetPassLevel(season);
         }
         catch (DataException e)
         {

@@ -4,29 +4,13 @@ using Game.Core;
 using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
-using Game.Net.Realtime;
-using Game.Net.Server;
 using Game.Ui.Common;
-using Platform;
 
 namespace Game.Tests.Data;
 
 [UseCulture("de-DE")]
 public class UtilTests
 {
-    public UtilTests()
-    {
-        RemoteConfigService.Instance = new RemoteConfigService();
-        NetworkManager.ServerType = AppVersionType.LIVE;
-    }
-
-    private static void Regions(bool asia, bool eu, bool kr, bool us) =>
-        RemoteConfigService.Instance.SetValue(
-            "client_component_live",
-            $"{{\"photon_region\":{{\"ASIA\":{Json(asia)},\"EU\":{Json(eu)},\"KR\":{Json(kr)},\"US\":{Json(us)}}}}}");
-
-    private static string Json(bool b) => b ? "true" : "false";
-
     [Theory]
     [InlineData(Direction.UP, 1, 2, 4)]
     [InlineData(Direction.DOWN, 1, 2, 2)]
@@ -139,50 +123,4 @@ public class UtilTests
         Assert.Equal(SystemLanguage.English, Util.StringToLanguage("KO"));
         Assert.Equal(SystemLanguage.English, Util.StringToLanguage("zh_cn"));
     }
-
-    [Fact]
-    public void Regions_switched_on_round_trip_through_both_encodings()
-    {
-        Regions(asia: false, eu: true, kr: true, us: true);
-        foreach (var r in new[] { PhotonRegion.EU, PhotonRegion.KR, PhotonRegion.US })
-        {
-            Assert.Equal(r, Util.IntToRegion(Util.RegionToInt(r)));
-            Assert.Equal(r, Util.StringToRegion(Util.RegionToString(r)));
-        }
-        Assert.Equal(SettingsRegion.EUROPE, Util.RegionToInt(PhotonRegion.EU));
-        Assert.Equal(2, (int)Util.RegionToInt(PhotonRegion.EU));
-        Assert.Equal(PhotonRegion.KR, Util.StringToRegion("KR"));
-    }
-
-    [Fact]
-    public void Regions_switched_off_are_automatic()
-    {
-        Regions(asia: true, eu: false, kr: false, us: false);
-        Assert.Equal(SettingsRegion.AUTO, Util.RegionToInt(PhotonRegion.EU));
-        Assert.Equal(PhotonRegion.AUTO, Util.IntToRegion(SettingsRegion.EUROPE));
-        Assert.Equal("", Util.RegionToString(PhotonRegion.EU));
-        Assert.Equal(PhotonRegion.AUTO, Util.StringToRegion("eu"));
-        Assert.Equal(PhotonRegion.ASIA, Util.StringToRegion("ASIA"));
-        Assert.Equal(Util.StringToRegion("asia"), Util.StringToRegion("ASIA"));
-        Assert.Equal("", Util.RegionToString(PhotonRegion.AUTO));
-        Assert.Equal(SettingsRegion.AUTO, Util.RegionToInt(PhotonRegion.AUTO));
-        Assert.Equal(PhotonRegion.AUTO, Util.IntToRegion((SettingsRegion)9));
-        Assert.Equal(PhotonRegion.AUTO, Util.StringToRegion("mars"));
-    }
-
-    [Fact]
-    public void Without_a_configuration_every_region_is_automatic()
-    {
-        Assert.Equal(PhotonRegion.AUTO, Util.IntToRegion(SettingsRegion.ASIA));
-        Assert.Equal(SettingsRegion.AUTO, Util.RegionToInt(PhotonRegion.US));
-    }
-
-    [Theory]
-    [InlineData("CAE", PhotonRegion.EU)]
-    [InlineData("EU", PhotonRegion.EU)]
-    [InlineData("USW", PhotonRegion.US)]
-    [InlineData("ZA", PhotonRegion.US)]
-    [InlineData("us", PhotonRegion.ASIA)]
-    [InlineData("JP", PhotonRegion.ASIA)]
-    public void Service_region_codes(string code, PhotonRegion expected) => Assert.Equal(expected, Util.StrToRegion(code));
 }

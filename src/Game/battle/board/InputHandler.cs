@@ -1,7 +1,6 @@
 using Engine;
 using Game.Battle.Skills;
 using Game.Core;
-using Game.Ui.Battle;
 
 namespace Game.Battle.Board;
 
@@ -16,7 +15,7 @@ public partial class InputHandler : Component, IPausableInput
 
     public BoardManager? BoardManager;
     public SkillManager? SkillManager;
-    public CanvasIngameInfo? Info;
+    public IBlockInfoView? Info;
 
     /// <summary>The own route's whole percentage at a position, 0 off the route (the monster field's <c>MonsterPath</c>).</summary>
     public Func<Vector2, int>? MonsterPath;

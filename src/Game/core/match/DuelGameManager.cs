@@ -195,8 +195,7 @@ public partial class DuelGameManager : GameManager
         }
     }
 
-    public override void OnClickSurrender() =>
-        MessageManager.Instance?.ShowInfo(UiText("TXT_BATTLE_SURRENDER"), QueueSurrender, null);
+    public override void OnClickSurrender() => AskSurrender("TXT_BATTLE_SURRENDER");
 
     public void EndGamePlayerWin() => EndGame(PlayerType.PLAYER);
 

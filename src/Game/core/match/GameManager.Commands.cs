@@ -1,5 +1,4 @@
 using Engine;
-using Game.Battle.Skills;
 using Game.Core.Ai;
 using Game.Core.Replay;
 using Game.Data;
@@ -32,19 +31,27 @@ public partial class GameManager
     protected void QueueCommand(PlayerType side, CommandType type, int param1, int param2, int param3) =>
         Submit(new BattleCommand(side, type, param1, param2, param3, StampFrame(side)));
 
+    /// <summary>A networked match's road for its requests; without one every command stays on this device.</summary>
+    public ICommandRoute? CommandRoute { get; set; }
+
     /// <summary>
     /// The frame a request made now runs in: this step's command phase when it has not run yet, else the
-    /// next step's. A networked manager stamps a later frame, so the peer receives it in time.
+    /// next step's. A route stamps a later frame, so the peer receives it in time.
     /// </summary>
-    protected virtual int StampFrame() => Updator.Instance?.NextCommandFrame ?? 0;
+    private int StampFrame() => CommandRoute?.StampFrame() ?? Updator.Instance?.NextCommandFrame ?? 0;
 
     /// <summary>The frame a request of that side runs in; an AI match delays only the player's own.</summary>
-    protected virtual int StampFrame(PlayerType side) =>
+    private int StampFrame(PlayerType side) =>
         PlayerPacing is { } pacing && side == PlayerType.PLAYER ? AiMatchCommands.PlayerFrame(pacing) : StampFrame();
 
-    /// <summary>Where a stamped command goes; a networked manager also sends it to the peer.</summary>
-    protected virtual void Submit(BattleCommand command)
+    /// <summary>Where a stamped command goes; a route also sends it to the peer, whose copy comes back to the queue.</summary>
+    private void Submit(BattleCommand command)
     {
+        if (CommandRoute is { } route)
+        {
+            route.Submit(command);
+            return;
+        }
         ListenToCommandPhase();
         commands.Add(command);
     }
@@ -222,4 +229,15 @@ public partial class GameManager
 
     /// <summary>The player's surrender, confirmed: it ends the match in the command phase, where a replay plays it.</summary>
     protected void QueueSurrender() => QueueCommand(PlayerType.PLAYER, CommandType.SURRENDER, 0, 0, 0);
+
+    /// <summary>Asks before the player gives up; a route sends the confirmed surrender to the peer as well.</summary>
+    protected void AskSurrender(string questionKey)
+    {
+        if (CommandRoute is { } route)
+        {
+            route.Surrender(() => UiText(questionKey), SurrenderAtNextStep);
+            return;
+        }
+        MessageManager.Instance?.ShowInfo(UiText(questionKey), QueueSurrender, null);
+    }
 }

@@ -117,7 +117,7 @@ public partial class GameManager
     }
 
     /// <summary>Whether this device turns the side's board requests into commands; a networked battle requests only for its own side.</summary>
-    protected virtual bool Requests(PlayerType side) => true;
+    private bool Requests(PlayerType side) => CommandRoute?.Requests(side) ?? true;
 
     /// <summary>
     /// Set by a match against the AI: the player's own requests run after the delay a peer's round trip would
@@ -126,8 +126,13 @@ public partial class GameManager
     protected AiCommandDelay? PlayerPacing { get; init; }
 
     /// <summary>What the requesting board shows at once, before the summon's command runs.</summary>
-    protected virtual void ShowSummonRequest(BattleSide side, Point p)
+    private void ShowSummonRequest(BattleSide side, Point p)
     {
+        if (CommandRoute is { } route)
+        {
+            route.ShowSummonRequest(side, p);
+            return;
+        }
         if (PlayerPacing is not null && side.Type == PlayerType.PLAYER)
         {
             AiMatchCommands.ShowSummon(side.Board, p);
@@ -135,9 +140,8 @@ public partial class GameManager
     }
 
     /// <summary>What the requesting board shows at once, before the skill's command is stamped.</summary>
-    protected virtual void ShowSkillRequest(BattleSide side, Battle.Skills.SkillCommandType type, int param1, int param2)
-    {
-    }
+    private void ShowSkillRequest(BattleSide side, SkillCommandType type, int param1, int param2) =>
+        CommandRoute?.ShowSkillRequest(side, type, param1, param2);
 
     protected virtual void AddSummonHandler()
     {

@@ -256,6 +256,16 @@ public partial class GameManager : Component, IUpdate, ICommandPhase, IMultiGame
 
     public virtual void OnClickLobby()
     {
+        if (CommandRoute is { } route)
+        {
+            route.Lobby(ToLobby);
+            return;
+        }
+        ToLobby();
+    }
+
+    private static void ToLobby()
+    {
         PlayerInfo.PlayerExitGame = true;
         Sys.Instance?.LoadScene(SceneIndex.LOBBY);
     }

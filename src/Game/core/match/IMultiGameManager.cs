@@ -1,5 +1,3 @@
-using Game.Battle.Skills;
-
 namespace Game.Core.Match;
 
 /// <summary>The game managers that execute frame-stamped commands (networked and replay).</summary>

@@ -165,8 +165,7 @@ public class TeamGameManager : GameManager
         m.totalBonusHp *= new Float16(1) + new Float16(m.lastMonsterBonusHp) / new Float16(10000);
 
     /// <summary>A suspend is recorded as a surrender, so its replay ends where the battle ended.</summary>
-    public override void OnClickSurrender() =>
-        MessageManager.Instance?.ShowInfo(UiText("TXT_PARTY_SUSPEND"), QueueSurrender, null);
+    public override void OnClickSurrender() => AskSurrender("TXT_PARTY_SUSPEND");
 
     public override void EndGame(PlayerType winner)
     {

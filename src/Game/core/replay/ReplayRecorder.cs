@@ -1,6 +1,5 @@
 using System.Text;
 using Engine;
-using Game.Core.Scene;
 using Game.Data;
 using Game.Data.Store;
 using Game.Net.Realtime;

@@ -21,6 +21,7 @@ public static class NetworkedScene
         session.MessageSender = sender;
         session.Path = new LockstepCommandPath(manager, sender);
         updator.Path = session.Path;
+        session.Path.Loop = updator;
         session.SyncChecker = sync;
         session.BossSelect = bossSelect;
         session.Emoticon = Emoticon.Build(driver, session);
@@ -38,17 +39,7 @@ public static class NetworkedScene
         receiver.MessageSender = sender;
         receiver.SyncChecker = sync;
         NetBattleTools.Attach(driver, manager, session, sync);
-        switch (manager)
-        {
-            case MultiDualGameManager duel:
-                duel.PUNManager = session;
-                duel.SyncChecker = sync;
-                break;
-            case MultiTeamGameManager team:
-                team.PUNManager = session;
-                team.SyncChecker = sync;
-                break;
-        }
+        manager.CommandRoute = new NetworkedCommandRoute(session, sync);
         return session;
     }
 

@@ -1,5 +1,5 @@
 using Engine;
-using Game.Data.Tables;
+using Game.Core;
 using Game.Services;
 
 namespace Game.Net.Realtime;
@@ -22,7 +22,7 @@ public class DeckLoader
         var props = new Dictionary<string, object?>(StringComparer.Ordinal) { ["deck_index"] = User.deckIndex };
         for (var i = 0; i < 5; i++)
         {
-            var deck = i < User.deck.Length && User.deck[i] is { } d ? d.ToArray() : new Data.Tables.BlockData[5];
+            var deck = i < User.deck.Length && User.deck[i] is { } d ? d.ToArray(User.GetBlock) : new BlockData[5];
             props["deck_" + (char)('0' + i)] = Command.Serialize(deck);
         }
         foreach (var key in (string[])["boardRandom", "puzzleRandom", "skillRandom", "monsterRandom", "managerRandom"])

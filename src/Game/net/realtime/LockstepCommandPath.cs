@@ -1,6 +1,7 @@
 using Engine;
 using Game.Core;
 using Game.Core.Match;
+using Game.Net.Realtime.Match;
 
 namespace Game.Net.Realtime;
 
@@ -31,6 +32,8 @@ public sealed class LockstepCommandPath(GameManager? manager, MessageSender send
 
     /// <summary>The local copy of each own input as the sender stamps it (the session keeps it for a rejoin).</summary>
     public event Action<Message>? OwnInput;
+
+    private LockstepUpdator? loop;
 
     private GameManager? Manager => manager ?? GameManager.Instance;
 
@@ -66,6 +69,19 @@ public sealed class LockstepCommandPath(GameManager? manager, MessageSender send
     }
 
     public void SetPing(int ping) => PingChanged?.Invoke(ping);
+
+    /// <summary>The loop whose frame limit this path's turns raise; a session without a scene of its own uses the current one.</summary>
+    public LockstepUpdator? Loop
+    {
+        get => loop ?? LockstepUpdator.Current;
+        set => loop = value;
+    }
+
+    /// <summary>Alone in the room the loop steps without waiting for the peer's turns; back together it waits again.</summary>
+    public void Single(bool single) => Loop?.Single(single);
+
+    /// <summary>A rejoin's catch-up: the history's records join the queue and the loop steps through them to the peer's frame.</summary>
+    public void FastForward(AllMessage history, Action<int>? progress, Action? complete) => Loop?.FastForward(history, progress, complete);
 
     /// <summary>A frame-stamped input from event 1; always the opponent's, whatever its flag says.</summary>
     public bool ReceivePeer(Message message)

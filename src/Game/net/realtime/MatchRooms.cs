@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.Core;
 using Game.Data;
+using Game.Services;
 using Platform.Realtime;
 
 namespace Game.Net.Realtime;
@@ -26,7 +27,7 @@ public static class MatchRooms
     {
         var slash = cloudRegion.IndexOf('/', StringComparison.Ordinal);
         var head = slash < 0 ? cloudRegion : cloudRegion[..slash];
-        return Util.StringToRegion(head.ToUpperInvariant());
+        return Regions.StringToRegion(head.ToUpperInvariant());
     }
 
     /// <summary>The region a room id carries in its millions digit; ids below a million are Asian.</summary>
@@ -115,7 +116,7 @@ public static class MatchRooms
     /// <summary>Where a friend room is hosted: the account's region, or Asia when the relay would choose.</summary>
     public static string HostRegionText(PhotonRegion region)
     {
-        var text = Util.RegionToString(region);
+        var text = Regions.RegionToString(region);
         return text.Length == 0 ? "asia" : text;
     }
 }

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Web;
 using Game.Core;
 using Game.Data;
+using Game.Net.Realtime.Match;
 using Game.Services;
 using Game.Ui.Common;
 using Platform.Realtime;
@@ -382,7 +383,7 @@ public class PUNInGameCallback : Component
             return;
         }
         PlayerInfo.OpponentDisconnected = false;
-        Updator.Instance?.Single(false);
+        LockstepUpdator.Current?.Single(false);
         if (rejoiningInPlace && waitingForPeer)
         {
             MeetAgain();

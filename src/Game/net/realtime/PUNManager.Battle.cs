@@ -153,13 +153,13 @@ public partial class PUNManager
         {
             ChangeState(PUNState.SINGLE);
         }
-        Updator.Instance?.Single(true);
+        Path.Single(true);
     }
 
     private void OnPlayerEntered(RealtimePlayer player)
     {
         PlayerInfo.OpponentDisconnected = false;
-        Updator.Instance?.Single(false);
+        Path.Single(false);
         if (PlayerInfo.PUNState == PUNState.SINGLE)
         {
             ChangeState(PUNState.PLAY);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Game.Core;
+using Game.Net.Realtime.Match;
 using Game.Ui.Common;
 using Platform.Realtime;
 
@@ -87,7 +88,7 @@ public partial class PUNManager
     public void PlayOnAlone()
     {
         ChangeState(PUNState.SINGLE);
-        Updator.Instance?.Single(true);
+        Path.Single(true);
         PlayerInfo.OpponentDisconnected = true;
         MessageManager.Instance?.ClearStayError();
         MessageManager.Instance?.ShowIngameToast(UiText(Data.ConstStrings.TXT_DISCONNECTED_OPPONENT));
@@ -103,7 +104,7 @@ public partial class PUNManager
         PlayerInfo.OpponentDisconnected = false;
         ChangeState(PUNState.PLAY);
         opponentLastMessageTime = Engine.Time.UnscaledNow;
-        Updator.Instance?.Single(false);
+        LockstepUpdator.Current?.Single(false);
         // Held at its frame until the caught-up peer's first turn: the frame limit kept from before the drop can
         // reach past the frames the peer's new schedule stamps its first inputs for.
         heldForPeer = true;

@@ -133,7 +133,7 @@ public partial class PUNManager
         {
             DeckSelect?.ReceiveReady();
         }
-        Updator.Instance?.FastForward(all, OnChangeReconnectProgress, () =>
+        Path.FastForward(all, OnChangeReconnectProgress, () =>
         {
             ChangeState(PUNState.PLAY);
             MessageSender.StartSend(true);
@@ -165,7 +165,7 @@ public partial class PUNManager
             list.Add(m);
         }
         all.MessageList = [.. list];
-        Updator.Instance?.FastForward(all, OnChangeReconnectProgress, () =>
+        Path.FastForward(all, OnChangeReconnectProgress, () =>
         {
             ChangeState(PUNState.PLAY);
             BossSelect?.UnHide();

@@ -150,7 +150,7 @@ public sealed class PUNManagerState
             return false;
         }
         manager.ChangeState(PUNState.SINGLE);
-        Updator.Instance?.Single(true);
+        manager.Path.Single(true);
         MessageManager.Instance?.ClearStayError();
         manager.ReleaseHold();
         return true;

@@ -231,5 +231,5 @@ public partial class PhotonLobby : Component
         }
     }
 
-    public bool ConnectToRegion(PhotonRegion region) => ConnectToRegion(Util.RegionToString(region));
+    public bool ConnectToRegion(PhotonRegion region) => ConnectToRegion(Regions.RegionToString(region));
 }

@@ -1,6 +1,5 @@
+using Game.Core;
 using Game.Data;
-using Game.Data.Tables;
-using Game.Services;
 
 namespace Game.Net.Server;
 
@@ -43,14 +42,14 @@ public class NetDeck
         changed = true;
     }
 
-    /// <summary>The five slots with class 0 and the account's potential of each block.</summary>
-    public BlockData[] ToArray()
+    /// <summary>The five slots with class 0 and the potential of each block the account owns (-1 for one it lacks).</summary>
+    public BlockData[] ToArray(Func<int, NetBlock?> owned)
     {
         var result = new BlockData[5];
         for (var i = 0; i < result.Length; i++)
         {
             var id = GetBlockId(i);
-            result[i] = new BlockData(id, 0, User.GetBlock(id)?.blockpotential ?? -1);
+            result[i] = new BlockData(id, 0, owned(id)?.blockpotential ?? -1);
         }
         return result;
     }

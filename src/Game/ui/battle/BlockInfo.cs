@@ -1,8 +1,8 @@
 using Engine;
+using Game.Core;
 using Game.Data;
 using Game.Data.Media;
 using Game.Data.Store;
-using Game.Data.Tables;
 using Game.Ui.Collection.Cards;
 using Game.Ui.Common;
 using Game.Ui.Kit;

@@ -17,7 +17,7 @@ namespace Game.Ui.Battle;
 /// The information panel of the block the player touches: its picture, texts, level and damage. Touched, the
 /// panel waits a moment low and then rises; let go, it sinks out of sight.
 /// </summary>
-public class CanvasIngameInfo : Component
+public class CanvasIngameInfo : Component, IBlockInfoView
 {
     public const float HOLD_Y = -150f;
     public const float HIDDEN_Y = -180f;

@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.Data;
 using Game.Data.Tables;
 using Game.Net.Realtime;
@@ -36,7 +37,7 @@ public class DeckLoaderTests : IDisposable
         for (var i = 0; i < 5; i++)
         {
             Assert.True(Game.Net.Realtime.Command.Deserialize(Assert.IsType<byte[]>(first["deck_" + (char)('0' + i)]), out BlockData[] deck));
-            Assert.Equal(User.deck[i].ToArray(), deck);
+            Assert.Equal(User.deck[i].ToArray(User.GetBlock), deck);
             Assert.All(deck, b => Assert.Equal(0, b.Class));
         }
         Assert.Equal(BattleFixture.OpponentDeck[4], Deck(first, 1)[2].Id);

@@ -36,7 +36,7 @@ public class FriendRoomTests : IDisposable
     [InlineData(9999, "us")]
     [InlineData(10000, "")]
     public void A_code_names_its_region(int code, string text) =>
-        Assert.Equal(text, Util.RegionToString((PhotonRegion)(code / 2500)));
+        Assert.Equal(text, Regions.RegionToString((PhotonRegion)(code / 2500)));
 
     private void Type(string code, int kind = 1)
     {
@@ -106,7 +106,7 @@ public class FriendRoomTests : IDisposable
         Assert.False(f.Client.CurrentRoom.IsVisible);
         Assert.True(PlayerInfo.FriendGame);
 
-        var friend = f.Other(region: Util.RegionToString((PhotonRegion)(name % 10000 / 2500)));
+        var friend = f.Other(region: Regions.RegionToString((PhotonRegion)(name % 10000 / 2500)));
         Assert.True(friend.JoinRoom(MatchRooms.Text(MatchRooms.CodeRoomName(name % 10000, GameType.DUAL))));
         f.Until(() => f.Loaded.Count > 0, 30);
         Assert.Equal([SceneIndex.DUAL_MULTI], f.Loaded);

@@ -31,7 +31,7 @@ public sealed class CanvasIngameInfoTests : IDisposable
     {
         var m = f.Load(SceneIndex.DUAL_SINGLE);
         f.Step(2);
-        var info = SceneQuery.FindObjectsOfType<InputHandler>().Single().Info!;
+        var info = Assert.IsType<CanvasIngameInfo>(SceneQuery.FindObjectsOfType<InputHandler>().Single().Info);
         var block = new GameObject("Block").AddComponent<BoardBlock>();
         (block.Id, block.Level) = (10001, 1);
         Assert.Equal(-180f, info.PanelY);
@@ -71,7 +71,7 @@ public sealed class CanvasIngameInfoTests : IDisposable
         var at = Engine.UI.UiDriver.CentreOf(block!.GameObject);
         Engine.UI.UiDriver.Press(at);
         EngineLoop.Tick(0.02f);
-        return SceneQuery.FindObjectsOfType<InputHandler>().Single().Info!;
+        return Assert.IsType<CanvasIngameInfo>(SceneQuery.FindObjectsOfType<InputHandler>().Single().Info);
     }
 
     [Theory]

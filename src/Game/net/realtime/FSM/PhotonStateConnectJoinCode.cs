@@ -51,7 +51,7 @@ public class PhotonStateConnectJoinCode : State
     /// <summary>The region text the relay gives for the code's region; "" (the relay chooses) fits any connection.</summary>
     private static bool IsConnectedTo(PhotonRegion region)
     {
-        var wanted = Util.RegionToString(region);
+        var wanted = Regions.RegionToString(region);
         var cloud = PhotonLobby.Client?.CloudRegion ?? "";
         var slash = cloud.IndexOf('/', StringComparison.Ordinal);
         var head = slash < 0 ? cloud : cloud[..slash];

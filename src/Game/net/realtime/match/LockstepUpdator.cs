@@ -21,7 +21,15 @@ public class LockstepUpdator : Updator
     /// <summary>The gate every command passes on its way to the game manager's queue.</summary>
     public LockstepCommandPath? Path;
 
+    private bool single;
+
+    /// <summary>The battle scene's loop when it is a lockstep one.</summary>
+    public static LockstepUpdator? Current => Instance as LockstepUpdator;
+
     public bool IsSingle => single;
+
+    /// <summary>Alone in the room (the opponent kicked or gone), the loop steps without the frame limit.</summary>
+    public void Single(bool single) => this.single = single;
 
     /// <summary>Rendered frames spent at the frame limit since the scene started (the lag counter is read and cleared by the sender).</summary>
     public int Waits { get; private set; }
@@ -67,7 +75,7 @@ public class LockstepUpdator : Updator
     }
 
     /// <summary>Own inputs (flag set) and the peer's alike; the peer's are checked at the boundary first.</summary>
-    public override void AddMessage(Message message)
+    public void AddMessage(Message message)
     {
         if (Path is null)
         {
@@ -83,7 +91,7 @@ public class LockstepUpdator : Updator
         }
     }
 
-    public override void FastForward(AllMessage messages, Action<int>? progress, Action? complete)
+    public void FastForward(AllMessage messages, Action<int>? progress, Action? complete)
     {
         FF = true;
         StartCoroutine(FastForwardRoutine(messages, progress, complete));

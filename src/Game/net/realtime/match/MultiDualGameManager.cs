@@ -1,5 +1,4 @@
 using Engine;
-using Game.Battle.Board;
 using Game.Battle.Enemies;
 using Game.Core;
 using Game.Core.Match;
@@ -17,12 +16,6 @@ public class MultiDualGameManager : DuelGameManager
 {
     public const string heartKeyStr = "heart";
     public const string roundKeyStr = "maxround";
-
-    public SyncChecker? SyncChecker;
-    public PUNManager PUNManager = null!;
-    private NetworkedCommandRoute? route;
-
-    private NetworkedCommandRoute Route => route ??= new NetworkedCommandRoute(PUNManager, () => SyncChecker);
 
     protected override void Start()
     {
@@ -52,17 +45,6 @@ public class MultiDualGameManager : DuelGameManager
         AIPlayer?.Play();
     }
 
-    protected override int StampFrame() => Route.StampFrame();
-
-    protected override void Submit(BattleCommand command) => Route.Submit(command);
-
-    protected override bool Requests(PlayerType side) => NetworkedCommandRoute.Requests(side);
-
-    protected override void ShowSummonRequest(BattleSide side, Point p) => NetworkedCommandRoute.ShowSummonRequest(side, p);
-
-    protected override void ShowSkillRequest(BattleSide side, Battle.Skills.SkillCommandType type, int param1, int param2) =>
-        Route.ShowSkillRequest(side, type, param1, param2);
-
     /// <summary>A leak always plays the board's hit effect here; the own side also republishes its hearts.</summary>
     protected override void OnFinish(PlayerType side, Monster monster)
     {
@@ -90,10 +72,6 @@ public class MultiDualGameManager : DuelGameManager
         RealtimeService.Client?.SetLocalPlayerProperties(new Dictionary<string, object?> { [heartKeyStr] = heart, [roundKeyStr] = round });
         Log.Write("heart : " + heart.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
-
-    public override void OnClickSurrender() => Route.Surrender(() => UiText("TXT_BATTLE_SURRENDER"), SurrenderAtNextStep);
-
-    public override void OnClickLobby() => Route.Lobby(base.OnClickLobby);
 
     /// <summary>The match is over for the link too.</summary>
     protected override void EndDuel(PlayerType winner)

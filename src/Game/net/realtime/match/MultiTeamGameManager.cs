@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine;
-using Game.Battle.Board;
 using Game.Core;
 using Game.Core.Match;
 using Game.Data;
@@ -17,12 +16,6 @@ namespace Game.Net.Realtime.Match;
 public class MultiTeamGameManager : TeamGameManager
 {
     public const string waveKeyStr = "maxwave";
-
-    public SyncChecker? SyncChecker;
-    public PUNManager PUNManager = null!;
-    private NetworkedCommandRoute? route;
-
-    private NetworkedCommandRoute Route => route ??= new NetworkedCommandRoute(PUNManager, () => SyncChecker);
 
     protected override void Start()
     {
@@ -50,17 +43,6 @@ public class MultiTeamGameManager : TeamGameManager
         }
         AIPlayer?.Play();
     }
-
-    protected override int StampFrame() => Route.StampFrame();
-
-    protected override void Submit(BattleCommand command) => Route.Submit(command);
-
-    protected override bool Requests(PlayerType side) => NetworkedCommandRoute.Requests(side);
-
-    protected override void ShowSummonRequest(BattleSide side, Point p) => NetworkedCommandRoute.ShowSummonRequest(side, p);
-
-    protected override void ShowSkillRequest(BattleSide side, Battle.Skills.SkillCommandType type, int param1, int param2) =>
-        Route.ShowSkillRequest(side, type, param1, param2);
 
     /// <summary>
     /// Both monster fields start master's side first. The wave is picked as a single-device team battle picks
@@ -102,10 +84,6 @@ public class MultiTeamGameManager : TeamGameManager
         room.SetCustomProperties(new Dictionary<string, object?> { [waveKeyStr] = value });
         Log.Write("maxwave : " + value.ToString(CultureInfo.InvariantCulture));
     }
-
-    public override void OnClickSurrender() => Route.Surrender(() => UiText("TXT_PARTY_SUSPEND"), SurrenderAtNextStep);
-
-    public override void OnClickLobby() => Route.Lobby(base.OnClickLobby);
 
     public override void EndGame(PlayerType winner)
     {

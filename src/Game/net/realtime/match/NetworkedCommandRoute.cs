@@ -12,19 +12,19 @@ namespace Game.Net.Realtime.Match;
 /// stamped by the lockstep path and reserved there for the next turn, and the surrender and leave roads tell
 /// the link. The two managers differ in their rules, not in this.
 /// </summary>
-public sealed class NetworkedCommandRoute(PUNManager session, Func<SyncChecker?> sync)
+public sealed class NetworkedCommandRoute(PUNManager session, SyncChecker? sync) : ICommandRoute
 {
     public PUNManager Session => session;
 
     /// <summary>The other side's requests come from the other phone.</summary>
-    public static bool Requests(PlayerType side) => side == PlayerType.PLAYER;
+    public bool Requests(PlayerType side) => side == PlayerType.PLAYER;
 
     /// <summary>A request runs after the turn that carries it reaches both phones.</summary>
     public int StampFrame() => session.Path.StampFrame();
 
     public void Submit(BattleCommand command) => session.Path.Reserve(command);
 
-    public static void ShowSummonRequest(BattleSide side, Point p) => side.Board.ShowSummonEffect(p);
+    public void ShowSummonRequest(BattleSide side, Point p) => side.Board.ShowSummonEffect(p);
 
     /// <summary>The meteor is seen launching at once and lands at the frame its command runs.</summary>
     public void ShowSkillRequest(BattleSide side, SkillCommandType type, int param1, int param2)
@@ -57,6 +57,6 @@ public sealed class NetworkedCommandRoute(PUNManager session, Func<SyncChecker?>
     {
         NetworkedBattle.Leave();
         toLobby();
-        sync()?.TryWrite(false);
+        sync?.TryWrite(false);
     }
 }

@@ -1,6 +1,6 @@
 using Engine;
+using Game.Core;
 using Game.Data;
-using Game.Data.Tables;
 using Game.Ui.Common;
 using Game.Ui.Kit;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Core;
 using Game.Data;
 using Game.Data.Media;
 using Game.Data.Store;

@@ -21,7 +21,7 @@ public static class SeasonPassRules
         {
             throw new DataException("a pass list has no levels");
         }
-        var level = Util.GetReachedLevel(free, points);
+        var level = PassTiers.GetReachedLevel(free, points);
         var lo = level > 0 ? free[level - 1].NeedPoint : 0;
         var hi = level < free.Count ? free[level].NeedPoint : 0;
         return new PassProgress(level, lo, hi, free[^1].NeedPoint, free.Count);

@@ -15,8 +15,8 @@ public partial class CanvasTrophy
     public void ShowList(bool moveScroll, bool goRemainReward, int val)
     {
         var tier = (SeasonType)type;
-        var freeTier = Util.GetCurrentRewardFreeTier();
-        var premiumTier = Util.GetCurrentRewardPremiumTier();
+        var freeTier = PassTiers.GetCurrentRewardFreeTier();
+        var premiumTier = PassTiers.GetCurrentRewardPremiumTier();
         var p = Pass(tier);
         TogglePremium.OnOff(p.premiumreceivelevel >= 0);
         var season = DBWrapper.GetSeasonData(p.seasonid);
@@ -27,7 +27,7 @@ public partial class CanvasTrophy
             throw new DataException("the free and premium lists of trophy season " + Num(p.seasonid) + " differ in length");
         }
         var trophies = User.battleinfo.trophy;
-        var reached = Util.GetReachedLevel(free, trophies);
+        var reached = PassTiers.GetReachedLevel(free, trophies);
         rows.Show(free.Count, (slot, i) =>
         {
             var (f, q) = (free[i], premium[i]);
@@ -54,11 +54,11 @@ public partial class CanvasTrophy
     public void ShowDiaList(bool moveScroll, bool goRemainReward, int val)
     {
         var p = Pass(SeasonType.TROPHYDIAMOND);
-        var freeTier = Util.GetCurrentRewardFreeTier();
+        var freeTier = PassTiers.GetCurrentRewardFreeTier();
         var season = DBWrapper.GetSeasonData(p.seasonid);
         var free = DBWrapper.GetSeasonRewardDataList(season.SeasonFreeReward);
         var trophies = User.battleinfo.trophy;
-        var reached = Util.GetReachedLevel(free, trophies);
+        var reached = PassTiers.GetReachedLevel(free, trophies);
         diaRows.Show(free.Count, (slot, i) =>
         {
             var f = free[i];

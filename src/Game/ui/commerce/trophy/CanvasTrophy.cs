@@ -25,8 +25,8 @@ public partial class CanvasTrophy : PopupBase
 
     public void ShowTrophy()
     {
-        var free = Util.GetCurrentRewardFreeTier();
-        var premium = Util.GetCurrentRewardPremiumTier();
+        var free = PassTiers.GetCurrentRewardFreeTier();
+        var premium = PassTiers.GetCurrentRewardPremiumTier();
         Log.Write("CanvasTrophy", string.Create(CultureInfo.InvariantCulture, $"{free} / {premium}"));
         ShowButtons(Math.Min(free, premium));
         Show(true, true, SeasonType.NONE, 0);
@@ -34,7 +34,7 @@ public partial class CanvasTrophy : PopupBase
 
     public void ShowCurrentTrophy()
     {
-        ShowButtons(Util.GetCurrentTrophyTier());
+        ShowButtons(PassTiers.GetCurrentTrophyTier());
         Show(true, false, SeasonType.NONE, 0);
     }
 
@@ -119,7 +119,7 @@ public partial class CanvasTrophy : PopupBase
         {
             type = (int)targetSeason;
         }
-        var current = Util.GetCurrentTrophyTier();
+        var current = PassTiers.GetCurrentTrophyTier();
         SliderHandle.SetActive(current == type);
         SliderUpHandle.SetActive(type < current);
         SliderDownHandle.SetActive(current < type);

@@ -81,7 +81,7 @@ public class NextBattleReward : Component
     {
         var limit = DBWrapper.GetConstIntData("BattleRewardInf");
         var trophies = User.battleinfo.trophy;
-        for (var t = Util.GetCurrentTrophyTier(); t <= (int)SeasonType.TROPHYDIAMOND; t++)
+        for (var t = PassTiers.GetCurrentTrophyTier(); t <= (int)SeasonType.TROPHYDIAMOND; t++)
         {
             // A tier the account holds no pass for (the diamond one may be missing) has nothing to offer.
             if (User.GetSeason((SeasonType)t) is not { } pass)

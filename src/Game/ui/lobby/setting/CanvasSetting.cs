@@ -178,7 +178,7 @@ public partial class CanvasSetting : PopupBase
         Send(SettingRules.Request(langIndex, regionIndex, optout, User.Push, User.NightPush), () =>
         {
             User.Language = Util.IntToLanguage(langIndex);
-            User.Region = Util.IntToRegion(regionIndex);
+            User.Region = Regions.IntToRegion(regionIndex);
             User.OptOut = optout;
             if (User.OptOut)
             {

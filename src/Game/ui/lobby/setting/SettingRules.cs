@@ -16,7 +16,7 @@ public static class SettingRules
     public static RequestSetting Request(int language, SettingsRegion region, bool optout, bool push, bool nightpush) => new()
     {
         language = Util.LanguageToString(Util.IntToLanguage(language)),
-        photonserver = Util.IntToRegion(region).ToString().ToLowerInvariant(),
+        photonserver = Regions.IntToRegion(region).ToString().ToLowerInvariant(),
         optout = optout ? "Y" : "N",
         reviewed = User.Reviewed,
         push = push,
@@ -24,7 +24,7 @@ public static class SettingRules
     };
 
     /// <summary>The region index of the account's region; a region switched off reads as automatic.</summary>
-    public static SettingsRegion CurrentRegion => Util.RegionToInt(User.Region);
+    public static SettingsRegion CurrentRegion => Regions.RegionToInt(User.Region);
 
     /// <summary>The support mail link: the address, and a body of device facts the support team reads.</summary>
     public static string MailLink(string address, string csid, string nickname, string newLine)

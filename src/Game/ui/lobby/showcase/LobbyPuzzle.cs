@@ -88,7 +88,7 @@ public class LobbyPuzzle : Component
 
     private void UseDeck(int index)
     {
-        deck = [.. User.deck[Math.Clamp(index, 0, User.deck.Length - 1)].ToArray().Select(static b => b.Id)];
+        deck = [.. User.deck[Math.Clamp(index, 0, User.deck.Length - 1)].ToArray(User.GetBlock).Select(static b => b.Id)];
         playerGameData.SetBlockIds(deck);
         foreach (var id in deck)
         {

@@ -92,7 +92,7 @@ public partial class CanvasTutorial : Component
 
     protected override void Start()
     {
-        CanvasIngameInfo ??= Input?.Info;
+        CanvasIngameInfo ??= Input?.Info as CanvasIngameInfo;
         if (TutorialManager.Failed)
         {
             // The battle could not be set up: its result shows why, and only the skip is left.

@@ -139,7 +139,7 @@ public class CanvasRating : PopupBase
         var request = new RequestSetting
         {
             language = Util.LanguageToString(User.Language),
-            photonserver = Util.IntToRegion(Util.RegionToInt(User.Region)).ToString().ToLowerInvariant(),
+            photonserver = Regions.IntToRegion(Regions.RegionToInt(User.Region)).ToString().ToLowerInvariant(),
             optout = User.OptOut ? "Y" : "N",
             reviewed = true,
             push = User.Push,

@@ -322,7 +322,7 @@ public sealed class CanvasResultMultiTests : IDisposable
         var two = count.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
         var expected = (count <= 10 ? new[] { "mode_battle_lifetime_" + two, "mode_battle_lifetime_" + two + "_win" } : [])
             .Concat(["mode_battle_cnt", "mode_battle_cnt_win", "mode_battle_cnt_ai", "mode_battle_cnt_ai_win", "mode_battle_daily_01_cnt"])
-            .Concat(User.deck[0]!.ToArray().Select(b => "block_" + b.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_use_battle"));
+            .Concat(User.deck[0]!.ToArray(User.GetBlock).Select(b => "block_" + b.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_use_battle"));
         var sent = device.Events.Where(e => e.Name.StartsWith("mode_", StringComparison.Ordinal) || e.Name.StartsWith("block_", StringComparison.Ordinal)).ToList();
         Assert.Equal(expected, sent.Select(e => e.Name));
         Assert.Equal(("ai", "win", "2", "False"), (sent[0].Pairs["mode_battle_oppenent"], sent[0].Pairs["mode_battle_result"], sent[0].Pairs["mode_battle_round"], sent[0].Pairs["mode_battle_friend"]));

@@ -25,7 +25,7 @@ public sealed class LobbyPuzzleTests : IDisposable
 
     public void Dispose() => lobby.Dispose();
 
-    private int[] Deck(int index) => [.. User.deck[index].ToArray().Select(b => b.Id)];
+    private int[] Deck(int index) => [.. User.deck[index].ToArray(User.GetBlock).Select(b => b.Id)];
 
     /// <summary>A seed whose next <paramref name="count"/> target draws all pick a monster (FRONT or RANDOM, never NONE).</summary>
     private static void TargetsAlwaysAim(int count)

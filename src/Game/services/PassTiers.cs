@@ -1,11 +1,12 @@
+using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
 using Game.Net.Server;
-using Game.Services;
 
-namespace Game.Data;
+namespace Game.Services;
 
-public static partial class Util
+/// <summary>Where the account stands on the trophy road and the season passes, read from its pass records.</summary>
+public static class PassTiers
 {
     private const int TrophyTiers = 5;
 

@@ -5,15 +5,16 @@ using Game.Data.Store;
 using Game.Data.Tables;
 using Game.Net.Server;
 using Game.Services;
+using Game.Tests.Data;
 
-namespace Game.Tests.Data;
+namespace Game.Tests.Services;
 
 /// <summary>The pass and trophy-road tiers, over a small season table: bronze to diamond and the duel pass.</summary>
-public sealed class UtilTiersTests : IDisposable
+public sealed class PassTiersTests : IDisposable
 {
     private readonly TestData data = new();
 
-    public UtilTiersTests()
+    public PassTiersTests()
     {
         // Trophy tiers have season ids 11..15 whose rows name free lists 21..25 and premium lists 31..35;
         // the trophy road itself is the list of the season id (11..14). The duel pass is season 5.
@@ -53,7 +54,7 @@ public sealed class UtilTiersTests : IDisposable
     {
         Passes(free: [0, 0, 0, 0, 0]);
         User.battleinfo.trophy = trophies;
-        Assert.Equal(tier, Util.GetCurrentTrophyTier());
+        Assert.Equal(tier, PassTiers.GetCurrentTrophyTier());
     }
 
     [Theory]
@@ -66,7 +67,7 @@ public sealed class UtilTiersTests : IDisposable
     public void Free_tier_is_the_highest_tier_with_a_reward_taken_or_the_next_once_it_is_complete(int[] free, int tier)
     {
         Passes(free);
-        Assert.Equal(tier, Util.GetCurrentRewardFreeTier());
+        Assert.Equal(tier, PassTiers.GetCurrentRewardFreeTier());
     }
 
     [Theory]
@@ -78,7 +79,7 @@ public sealed class UtilTiersTests : IDisposable
     public void Premium_tier_is_the_first_incomplete_premium_track_and_none_past_a_missing_tier(int[] premium, int tiers, int tier)
     {
         Passes(free: [0, 0, 0, 0, 0], premium: premium, tiers: tiers);
-        Assert.Equal(tier, Util.GetCurrentRewardPremiumTier());
+        Assert.Equal(tier, PassTiers.GetCurrentRewardPremiumTier());
     }
 
     [Theory]
@@ -96,7 +97,7 @@ public sealed class UtilTiersTests : IDisposable
         Passes(free: [0, 0, 0, 0, 0]);
         User.seasonpass = [.. User.seasonpass, new NetPass { seasontype = "duel", seasonid = 5, seasonpoint = points }];
         User.battleinfo.trophy = trophies;
-        Assert.Equal(level, Util.GetPassLevel(type));
+        Assert.Equal(level, PassTiers.GetPassLevel(type));
     }
 
     [Fact]
@@ -104,7 +105,7 @@ public sealed class UtilTiersTests : IDisposable
     {
         Passes(free: [0, 0, 0, 0, 0], tiers: 2);
         User.battleinfo.trophy = 1000;
-        var e = Assert.Throws<DataException>(() => Util.GetCurrentTrophyTier());
+        var e = Assert.Throws<DataException>(() => PassTiers.GetCurrentTrophyTier());
         Assert.Contains("TROPHYGOLD", e.Message, StringComparison.Ordinal);
     }
 
@@ -116,7 +117,7 @@ public sealed class UtilTiersTests : IDisposable
     [InlineData(59, 2)]
     [InlineData(600, 3)]
     public void The_level_reached_is_the_last_whose_need_is_met_exactly_or_more(int progress, int level) =>
-        Assert.Equal(level, Util.GetReachedLevel(DBWrapper.GetSeasonRewardDataList(26), progress));
+        Assert.Equal(level, PassTiers.GetReachedLevel(DBWrapper.GetSeasonRewardDataList(26), progress));
 
     private static void Passes(int[] free, int[]? premium = null, int tiers = 5)
     {

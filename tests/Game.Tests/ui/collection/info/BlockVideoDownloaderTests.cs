@@ -4,10 +4,12 @@ using Engine.Web;
 using Game.Data;
 using Game.Data.Media;
 using Game.Data.Store;
+using Game.Tests.Data;
 using Game.Tests.Web;
+using Game.Ui.Collection.Info;
 using Game.Ui.Common;
 
-namespace Game.Tests.Data.Media;
+namespace Game.Tests.Ui.Collection.Info;
 
 public sealed class BlockVideoDownloaderTests : IDisposable
 {

@@ -1,4 +1,4 @@
-namespace Game.Battle.Skills;
+namespace Game.Core;
 
 /// <summary>A skill button's command; the values travel in commands and replays.</summary>
 public enum SkillCommandType

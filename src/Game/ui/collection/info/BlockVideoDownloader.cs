@@ -1,10 +1,12 @@
 using System.Globalization;
 using Engine;
+using Game.Data;
 using Game.Data.Files;
+using Game.Data.Media;
 using Game.Data.Store;
 using Game.Ui.Common;
 
-namespace Game.Data.Media;
+namespace Game.Ui.Collection.Info;
 
 /// <summary>The popup that downloads every missing video at once, with its size, a progress bar and a counter.</summary>
 public class BlockVideoDownloader : PopupBase

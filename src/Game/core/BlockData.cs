@@ -1,4 +1,4 @@
-namespace Game.Data.Tables;
+namespace Game.Core;
 
 /// <summary>One block of a deck: its kind, class level and potential level.</summary>
 public struct BlockData

@@ -1,10 +1,11 @@
 using System.Globalization;
 using Engine;
 using Game.Core.Replay;
-using Game.Net.Realtime;
+using Game.Core;
+using Game.Core.Match;
 using Platform.Realtime;
 
-namespace Game.Core.Match;
+namespace Game.Net.Realtime.Match;
 
 /// <summary>
 /// The seeds of a networked battle, from the room players' properties: each player's own for its side, and

@@ -1,6 +1,6 @@
 using Game.Data;
 
-namespace Game.Core.Scene;
+namespace Game.Core.Replay;
 
 /// <summary>Which kind of battle a scene index runs.</summary>
 public static class BattleScenes

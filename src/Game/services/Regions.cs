@@ -1,11 +1,14 @@
 using Game.Core;
-using Game.Net.Realtime;
+using Game.Data;
 using Game.Net.Server;
-using Game.Services;
 
-namespace Game.Data;
+namespace Game.Services;
 
-public static partial class Util
+/// <summary>
+/// The realtime regions in their text and settings encodings; a region is usable only while remote
+/// configuration switches it on, so these live beside the configuration they read.
+/// </summary>
+public static class Regions
 {
     /// <summary>Case-insensitive region text; a region switched off by remote configuration is automatic.</summary>
     public static PhotonRegion StringToRegion(string text) => text.ToLowerInvariant() switch
