@@ -73,7 +73,8 @@ public partial class TouchGuide : Component
     /// <summary>Reads the side's AP and cost itself; which hint may start depends on the summons so far.</summary>
     public void OnChangeAP(int ap)
     {
-        if (!Active)
+        // A catch-up plays many steps in one frame: a hint's check started there would come due all at once after it.
+        if (!Active || Updator.Instance is { FF: true })
         {
             return;
         }
