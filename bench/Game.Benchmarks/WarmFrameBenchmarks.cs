@@ -13,9 +13,11 @@ namespace Game.Benchmarks;
 /// pools hand out only the battle's own units. The goal: `FrameAiStopped` at most 1.3x `Simulation`.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
+[MinColumn]
 [InvocationCount(1)]
 [WarmupCount(2)]
-[IterationCount(15)]
+[IterationCount(30)]
 public class WarmFrameBenchmarks
 {
     public const int WARM_FRAMES = 30000;
