@@ -8,7 +8,8 @@ namespace Game.Benchmarks;
 /// Where the bytes of late full-field steps go: plays each battle's measured stretch as the benchmark
 /// does, counts the bytes each step allocates, and samples allocations by type with the runtime's
 /// allocation-sampling event (about one sample per 100 KB, each standing for that much). Run with
-/// `-- census [rounds] [battle] [step|frame]`; more rounds give steadier type figures.
+/// `-- census [rounds] [battle] [step|frame|simulation]` (battle: a full-field one or `long-duel`, whose
+/// late frames are also played as the steps alone); more rounds give steadier type figures.
 /// </summary>
 public static class AllocationCensus
 {
