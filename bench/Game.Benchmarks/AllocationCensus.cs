@@ -8,7 +8,8 @@ namespace Game.Benchmarks;
 /// Where the bytes of late full-field steps go: plays each battle's measured stretch as the benchmark
 /// does, counts the bytes each step allocates, and samples allocations by type with the runtime's
 /// allocation-sampling event (about one sample per 100 KB, each standing for that much). Run with
-/// `-- census [rounds] [battle] [step|frame]`; more rounds give steadier type figures.
+/// `-- census [rounds] [battle] [step|frame|simulation]` (battle: a full-field one or `long-duel`, whose
+/// late frames are also played as the steps alone); more rounds give steadier type figures.
 /// </summary>
 public static class AllocationCensus
 {
@@ -22,10 +23,7 @@ public static class AllocationCensus
         {
             foreach (var stopAi in new[] { true, false }.Where(s => kind is null || kind == (s ? "step" : "frame")))
             {
-                var perStep = new long[STEPS];
-                var total = 0L;
-                listener.Reset();
-                for (var r = 0; r < rounds; r++)
+                Census(listener, rounds, battle.Name + (stopAi ? " step" : " frame"), () =>
                 {
                     battle.Start(storage);
                     if (stopAi)
@@ -33,32 +31,63 @@ public static class AllocationCensus
                         battle.Game.AIPlayer?.GameObject.SetActive(false);
                         battle.Game.AIOpponent?.GameObject.SetActive(false);
                     }
-                    var from = DateTime.UtcNow;
-                    for (var i = 0; i < STEPS; i++)
-                    {
-                        var before = GC.GetAllocatedBytesForCurrentThread();
-                        HeadlessDevice.Step();
-                        var used = GC.GetAllocatedBytesForCurrentThread() - before;
-                        perStep[i] += used;
-                        total += used;
-                    }
-                    listener.Window(from, DateTime.UtcNow);
-                    EngineLoop.ResetAll();
-                }
-                Console.WriteLine($"== {battle.Name} {(stopAi ? "step" : "frame")}: {total / (double)(STEPS * rounds):F1} B per step");
-                var steps = perStep.Select((b, i) => (b, i)).Where(x => x.b > 0).OrderByDescending(x => x.b).Take(25);
-                Console.WriteLine("   largest steps (frame offset: bytes over all rounds): " + string.Join(", ", steps.Select(x => $"{x.i}:{x.b}")));
-                Console.WriteLine("   steps with allocations: " + perStep.Count(b => b > 0) + " of " + STEPS);
-                Thread.Sleep(1500);
-                foreach (var (type, bytes) in listener.ByType().Take(30))
-                {
-                    Console.WriteLine($"   {bytes,10} B  {type}");
-                }
+                }, HeadlessDevice.Step);
             }
+        }
+        if (only is null or LONG_DUEL)
+        {
+            var data = LongDuelData.Write(Path.Combine(storage, "long-duel-data"));
+            var duel = new LongDuelBattle();
+            foreach (var way in new[] { "frame", "step", "simulation" }.Where(w => kind is null || kind == w))
+            {
+                Census(listener, rounds, LONG_DUEL + " " + way, () =>
+                {
+                    duel.Start(storage, data, WarmFrameBenchmarks.WARM_FRAMES, displays: way != "simulation");
+                    if (way != "frame")
+                    {
+                        duel.StopAi();
+                    }
+                }, way == "simulation" ? () => duel.Steps(1) : HeadlessDevice.Step);
+            }
+            Game.Ui.Battle.BattleDisplays.Enabled = true;
         }
         if (Directory.Exists(storage))
         {
             Directory.Delete(storage, recursive: true);
+        }
+    }
+
+    /// <summary>The long duel's warm late frames (<see cref="WarmFrameBenchmarks"/>): whole frames, frames with the AIs stopped, and the simulation steps alone.</summary>
+    private const string LONG_DUEL = "long-duel";
+
+    private static void Census(SampleListener listener, int rounds, string name, Action start, Action step)
+    {
+        var perStep = new long[STEPS];
+        var total = 0L;
+        listener.Reset();
+        for (var r = 0; r < rounds; r++)
+        {
+            start();
+            var from = DateTime.UtcNow;
+            for (var i = 0; i < STEPS; i++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                step();
+                var used = GC.GetAllocatedBytesForCurrentThread() - before;
+                perStep[i] += used;
+                total += used;
+            }
+            listener.Window(from, DateTime.UtcNow);
+            EngineLoop.ResetAll();
+        }
+        Console.WriteLine($"== {name}: {total / (double)(STEPS * rounds):F1} B per step");
+        var steps = perStep.Select((b, i) => (b, i)).Where(x => x.b > 0).OrderByDescending(x => x.b).Take(25);
+        Console.WriteLine("   largest steps (frame offset: bytes over all rounds): " + string.Join(", ", steps.Select(x => $"{x.i}:{x.b}")));
+        Console.WriteLine("   steps with allocations: " + perStep.Count(b => b > 0) + " of " + STEPS);
+        Thread.Sleep(1500);
+        foreach (var (type, bytes) in listener.ByType().Take(30))
+        {
+            Console.WriteLine($"   {bytes,10} B  {type}");
         }
     }
 

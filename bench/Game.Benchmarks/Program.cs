@@ -18,4 +18,9 @@ if (args.Length == 2 && args[0] == "long-duel-data")
     Console.WriteLine(LongDuelData.Write(args[1]));
     return;
 }
+if (args.Length == 1 && args[0] == "warm-frame-check")
+{
+    WarmFrameBenchmarks.Check(Console.Out);
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(FloatBenchmarks).Assembly).Run(args);

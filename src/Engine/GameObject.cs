@@ -134,7 +134,12 @@ public sealed class GameObject
         {
             parent.children.Insert(index, this);
         }
-        RefreshTree();
+        // A hidden object stays hidden wherever it goes, and none of its components is live, so moving it
+        // changes no state: a pool parks and hands out its units without a walk over their trees.
+        if (activeSelf)
+        {
+            RefreshTree();
+        }
     }
 
     // By reference from both ends at once: a pool's node hands out its oldest units and takes returned ones

@@ -63,6 +63,35 @@ public class ComponentTests
     }
 
     [Fact]
+    public void A_move_runs_callbacks_only_when_the_object_shows_and_its_new_place_changes_that()
+    {
+        var events = new List<string>();
+        var shownPlace = new GameObject("shown place");
+        var hiddenPlace = new GameObject("hidden place", active: false);
+        var unit = new GameObject("unit");
+        unit.SetParent(shownPlace);
+        new GameObject("part").SetParent(unit);
+        unit.AddComponent(new Recorder(events));
+        unit.GetChild(0).AddComponent(new Recorder(events));
+        events.Clear();
+
+        unit.SetParent(hiddenPlace);
+        Assert.Equal(["OnDisable", "OnDisable"], events);
+        unit.SetParent(shownPlace);
+        Assert.Equal(["OnDisable", "OnDisable", "OnEnable", "OnEnable"], events);
+
+        events.Clear();
+        unit.SetActive(false);
+        unit.SetParent(hiddenPlace);
+        unit.SetParent(shownPlace, 0);
+        Assert.Equal(["OnDisable", "OnDisable"], events);
+        Assert.False(unit.GetChild(0).Components[0].IsActiveAndEnabled);
+        unit.SetActive(true);
+        Assert.Equal(["OnDisable", "OnDisable", "OnEnable", "OnEnable"], events);
+        Assert.True(unit.GetChild(0).Components[0].IsActiveAndEnabled);
+    }
+
+    [Fact]
     public void Destroy_waits_for_the_end_of_the_frame()
     {
         var events = new List<string>();

@@ -19,6 +19,8 @@ public class Updator : Component, IStateHashed
     private static bool loggedSpeedFallback;
 
     protected readonly List<IUpdate> list = [];
+    // What the list holds, so a unit's hand-out or hand-back asks without walking the list; never iterated.
+    private readonly HashSet<IUpdate> listed = new(ReferenceEqualityComparer.Instance);
     protected readonly List<IUpdate> add = [];
     protected readonly List<IUpdate> remove = [];
     protected readonly List<FCoroutine> coroutines = [];
@@ -123,7 +125,7 @@ public class Updator : Component, IStateHashed
 
     public bool Add(IUpdate update)
     {
-        var present = add.Contains(update) || list.Contains(update);
+        var present = add.Contains(update) || listed.Contains(update);
         if (!present)
         {
             add.Add(update);
@@ -141,7 +143,7 @@ public class Updator : Component, IStateHashed
 
     public bool Remove(IUpdate update)
     {
-        var result = list.Contains(update);
+        var result = listed.Contains(update);
         add.Remove(update);
         remove.Add(update);
         return result;
@@ -371,11 +373,15 @@ public class Updator : Component, IStateHashed
         }
         for (var i = 0; i < remove.Count; i++)
         {
-            ReferenceLists.RemoveFirst(list, remove[i]);
+            if (ReferenceLists.RemoveFirst(list, remove[i]))
+            {
+                listed.Remove(remove[i]);
+            }
         }
         for (var i = 0; i < add.Count; i++)
         {
             list.Add(add[i]);
+            listed.Add(add[i]);
         }
         add.Clear();
         remove.Clear();

@@ -87,9 +87,32 @@ public class TimeLineUnit : ObjectPoolUnit
         {
             return;
         }
-        var w = (x - Placement.Of(left!.GameObject).LocalPosition.X) * 1.428f + 24f;
-        var label = Placement.Of(GroupLabel);
+        var leftX = left!.OwnPlacement().LocalPosition.X;
+        var label = LabelPlacement();
+        // Both ends where they were when it was last drawn: the bracket is as it was.
+        if (x == bracketFor.X && leftX == bracketFor.Y && ReferenceEquals(label, bracketLabel))
+        {
+            return;
+        }
+        var w = (x - leftX) * 1.428f + 24f;
         label.Size = w > 0f ? new Vector2(w, 25f) : new Vector2(300f, 25f);
         label.LocalPosition = new Vector2(-(label.Size.X - 24f) * 0.5f, 0f);
+        (bracketFor, bracketLabel) = (new Vector2(x, leftX), label);
     }
+
+    private Placement? labelPlacement;
+    private Placement? bracketLabel;
+    private Vector2 bracketFor;
+
+    private Placement LabelPlacement()
+    {
+        if (labelPlacement is null || labelPlacement.GameObject != GroupLabel)
+        {
+            labelPlacement = Placement.Of(GroupLabel!);
+        }
+        return labelPlacement;
+    }
+
+    // Shown again from its pool, the unit draws its bracket afresh.
+    protected override void OnEnable() => bracketLabel = null;
 }

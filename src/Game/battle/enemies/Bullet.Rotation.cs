@@ -9,7 +9,7 @@ public partial class Bullet
 
     public virtual void DoRotate()
     {
-        var placement = Placement.Of(GameObject);
+        var placement = OwnPlacement;
         switch (Type)
         {
             case BulletType.SIDE:

@@ -38,7 +38,7 @@ public partial class Bullet : SkillObject, IUpdate, IStateHashed
 
     protected override void OnEnable()
     {
-        Placement.Of(GameObject).LocalScale = new Vector2(1f, 1f);
+        OwnPlacement.LocalScale = new Vector2(1f, 1f);
         Updator.Instance?.Add(this);
     }
 
@@ -108,7 +108,13 @@ public partial class Bullet : SkillObject, IUpdate, IStateHashed
         monster = null;
     }
 
-    protected void FollowPosition() => Placement.Of(GameObject).LocalPosition = new Vector2(Position.x.ToFloat(), Position.y.ToFloat());
+    protected void FollowPosition() => OwnPlacement.LocalPosition = new Vector2(Position.x.ToFloat(), Position.y.ToFloat());
+
+    private Placement? ownPlacement;
+
+    // Looked up once: a copy brings its template's reference along, so it is checked to be this unit's own.
+    protected Placement OwnPlacement =>
+        ownPlacement is not null && ownPlacement.GameObject == GameObject && ownPlacement.IsAlive ? ownPlacement : ownPlacement = Placement.Of(GameObject);
 
     protected void Shrink(Float interval)
     {
@@ -116,7 +122,7 @@ public partial class Bullet : SkillObject, IUpdate, IStateHashed
         {
             return;
         }
-        var placement = Placement.Of(GameObject);
+        var placement = OwnPlacement;
         var d = 0.1f * interval.ToFloat();
         placement.LocalScale = new Vector2(placement.LocalScale.X - d, placement.LocalScale.Y - d);
     }

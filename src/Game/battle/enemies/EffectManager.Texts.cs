@@ -41,8 +41,21 @@ public partial class EffectManager
             return;
         }
         owner.SetOwnObject(BuffDebuff.UI_LINK_BONUS_TEXT, unit);
-        var text = number == 1f ? "1.0" : number == 2f ? "2.0" : number.ToString(CultureInfo.InvariantCulture);
+        var text = number == 1f ? "1.0" : number == 2f ? "2.0" : LinkBonusText(number);
         (unit as TextEffect)?.Show(text);
+    }
+
+    // A battle shows the same few factors (one per place in a group) over and over: each text is made once.
+    private readonly Dictionary<float, string> linkBonusTexts = [];
+
+    private string LinkBonusText(float number)
+    {
+        if (!linkBonusTexts.TryGetValue(number, out var text))
+        {
+            text = number.ToString(CultureInfo.InvariantCulture);
+            linkBonusTexts[number] = text;
+        }
+        return text;
     }
 
     public virtual void ShowSkillEffect(SkillObject owner, string str)

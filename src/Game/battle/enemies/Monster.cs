@@ -205,9 +205,15 @@ public partial class Monster : SkillObject, IUpdate, IStateHashed, IScenePiece
     }
 
     /// <summary>Lower and further monsters are drawn on top; display only.</summary>
+    private Placement? spritePlacement;
+
+    // Read every step: looked up once per sprite, not among the sprite's components each time.
+    private Placement SpritePlacement(GameObject sprite) =>
+        spritePlacement is not null && spritePlacement.GameObject == sprite && spritePlacement.IsAlive ? spritePlacement : spritePlacement = Placement.Of(sprite);
+
     protected void RefreshOrder()
     {
-        var height = SprImage is null ? 0 : (int)Placement.Of(SprImage).LocalPosition.Y;
+        var height = SprImage is null ? 0 : (int)SpritePlacement(SprImage).LocalPosition.Y;
         Order = (410 - ((int)(placement?.LocalPosition.Y ?? 0f) + height)) * 10 - MoveAmount.ToInt();
     }
 

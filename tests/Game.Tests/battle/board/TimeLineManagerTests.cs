@@ -118,5 +118,14 @@ public class TimeLineManagerTests
         Assert.Same(firstUnit, secondUnit.left);
         var expected = (Placement.Of(secondUnit.GameObject).LocalPosition.X - 60f) * 1.428f + 24f;
         Assert.Equal(expected, Placement.Of(secondUnit.GroupLabel).Size.X, 0.01f);
+
+        // As both turns near, the bracket follows both ends.
+        LTime.matchTime = new Float(64);
+        secondUnit.Place();
+        firstUnit.Place();
+        secondUnit.Place();
+        var near = (Placement.Of(secondUnit.GameObject).LocalPosition.X - Placement.Of(firstUnit.GameObject).LocalPosition.X) * 1.428f + 24f;
+        Assert.NotEqual(expected, near, 0.01f);
+        Assert.Equal(near, Placement.Of(secondUnit.GroupLabel).Size.X, 0.01f);
     }
 }

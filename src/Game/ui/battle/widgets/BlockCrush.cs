@@ -32,6 +32,8 @@ public class BlockCrush : DestroyTimer
         Link = WidgetParts.Node(GameObject, "Link");
         TweenBlock = WidgetParts.Node(GameObject, "TweenBlock");
         TweenLink = WidgetParts.Node(GameObject, "TweenLink");
+        // Made when the unit wakes (a prewarmed one at set-up), so a first show in battle makes none.
+        hide = HidePictures;
     }
 
     public void SetLevel(int level) => Text?.SetNumber(level);

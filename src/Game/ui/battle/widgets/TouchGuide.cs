@@ -73,7 +73,8 @@ public partial class TouchGuide : Component
     /// <summary>Reads the side's AP and cost itself; which hint may start depends on the summons so far.</summary>
     public void OnChangeAP(int ap)
     {
-        if (!Active)
+        // A catch-up plays many steps in one frame: a hint's check started there would come due all at once after it.
+        if (!Active || Updator.Instance is { FF: true })
         {
             return;
         }
@@ -81,74 +82,104 @@ public partial class TouchGuide : Component
         {
             if (Ap >= SummonAp && summonHideTime < Now)
             {
-                StartCoroutine(BeginnerCheck(summonCount));
+                RunAfter(Wait.Seconds(BEGINNER_WAIT), Due(ref beginnerDue, summonCount, BEGINNER));
             }
         }
         else if (summonCount <= 6)
         {
             if (Beginner >= 2 && Ap >= SummonAp && summonHideTime < Now)
             {
-                StartCoroutine(SummonHelpCheck(summonCount));
+                RunAfter(Wait.Seconds(HELP_WAIT), Due(ref summonHelpDue, summonCount, SUMMON_HELP));
             }
         }
         else if (summonCount is >= 11 and <= 15 && Beginner >= 2 && !powerUpHelpShown && powerUpCount == 0 && Ap >= POWER_UP_AP && powerUpHideTime < Now)
         {
-            StartCoroutine(PowerUpHelpCheck(summonCount));
+            RunAfter(Wait.Seconds(HELP_WAIT), Due(ref powerUpHelpDue, summonCount, POWER_UP_HELP));
         }
     }
 
-    private IEnumerator BeginnerCheck(int count)
+    // A hint's check runs as a reusable routine with one kept call per summon count it waits for: a side
+    // the AI plays never reports a summon, so every change of its AP starts a check for the same count.
+    private Action[]? beginnerDue;
+    private Action[]? summonHelpDue;
+    private Action[]? powerUpHelpDue;
+    private Func<int, bool>? summonFingerShown;
+    private Func<int, bool>? powerUpFingerShown;
+    private Action? hideSummonFinger;
+    private Action? hidePowerUpFinger;
+
+    private const int COUNTED_SUMMONS = 16;
+
+    private const int BEGINNER = 0;
+    private const int SUMMON_HELP = 1;
+    private const int POWER_UP_HELP = 2;
+
+    private Action Due(ref Action[]? calls, int count, int hint)
     {
-        yield return Wait.Seconds(BEGINNER_WAIT);
+        calls ??= new Action[COUNTED_SUMMONS];
+        return calls[count] ??= Call(hint, count);
+    }
+
+    // Apart, so that only a call made for the first time captures its values.
+    private Action Call(int hint, int count) => () => CheckDue(hint, count);
+
+    private void CheckDue(int hint, int count)
+    {
+        switch (hint)
+        {
+            case BEGINNER:
+                BeginnerDue(count);
+                break;
+            case SUMMON_HELP:
+                SummonHelpDue(count);
+                break;
+            default:
+                PowerUpHelpDue(count);
+                break;
+        }
+    }
+
+    private void BeginnerDue(int count)
+    {
         if (summonCount == count && Ap >= SummonAp && summonCount <= 3)
         {
             Beginner++;
             if (Active)
             {
-                StartCoroutine(ShowSummonFinger());
+                ShowSummonFinger();
             }
         }
     }
 
-    private IEnumerator SummonHelpCheck(int count)
+    private void SummonHelpDue(int count)
     {
-        yield return Wait.Seconds(HELP_WAIT);
         if (summonCount == count && Ap >= SummonAp && summonCount <= 9 && Active)
         {
-            StartCoroutine(ShowSummonFinger());
+            ShowSummonFinger();
         }
     }
 
-    private IEnumerator PowerUpHelpCheck(int count)
+    private void PowerUpHelpDue(int count)
     {
-        yield return Wait.Seconds(HELP_WAIT);
         if (summonCount == count && powerUpCount == 0 && Active)
         {
-            StartCoroutine(ShowPowerUpFinger());
+            ShowPowerUpFinger();
         }
     }
 
-    private IEnumerator ShowSummonFinger()
+    private void ShowSummonFinger()
     {
         summonHideTime = Now + FINGER_SECONDS;
         SummonFinger?.SetActive(true);
-        while (summonHideTime > Now)
-        {
-            yield return null;
-        }
-        SummonFinger?.SetActive(false);
+        RunWhen(summonFingerShown ??= _ => summonHideTime > Now, 0, hideSummonFinger ??= () => SummonFinger?.SetActive(false));
     }
 
-    private IEnumerator ShowPowerUpFinger()
+    private void ShowPowerUpFinger()
     {
         powerUpHideTime = Now + FINGER_SECONDS;
         powerUpHelpShown = true;
         PowerUpFinger?.SetActive(true);
-        while (powerUpHideTime > Now)
-        {
-            yield return null;
-        }
-        PowerUpFinger?.SetActive(false);
+        RunWhen(powerUpFingerShown ??= _ => powerUpHideTime > Now, 0, hidePowerUpFinger ??= () => PowerUpFinger?.SetActive(false));
     }
 
     private IEnumerator ShowMergeFinger()
