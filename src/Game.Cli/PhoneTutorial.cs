@@ -36,6 +36,9 @@ public static class PhoneTutorial
             player.Act();
             return false;
         }, "the tutorial's result");
+        // The result's outcome runs in the step after the end and stops the battle there; under load that step can
+        // come in the same engine frame as the end. Frame and hash are read once it has stopped, as the replay ends.
+        phone.Until(() => Updator.Instance is null or { IsStopped: true }, "the tutorial battle to stop");
         var manager = (TutorialManager)GameManager.Instance!;
         var frame = Updator.Instance?.Frame ?? 0;
         ReplayRecorder.Save();
