@@ -1,8 +1,9 @@
 using Game.Data.Tables;
+using static Game.Data.Store.DBWrapper;
 
 namespace Game.Data.Store;
 
-public static partial class DBWrapper
+internal static class ItemStrings
 {
     /// <summary>
     /// Parses "none" (no array), or entries joined by ';': kind:single:N, kind:range:MIN-MAX,
