@@ -9,7 +9,6 @@ namespace Game.Data.Store;
 // Each table family is a type of its own; the store keeps its names as the one road to them.
 public static partial class DBWrapper
 {
-    // TextLookups
     internal static Dictionary<string, string> uiTextDict => TextLookups.uiTextDict;
     internal static Dictionary<int, string> uiTextByIdDict => TextLookups.uiTextByIdDict;
     internal static Dictionary<string, string> builtInDict => TextLookups.builtInDict;
@@ -24,7 +23,6 @@ public static partial class DBWrapper
     public static ImageData GetImageData(int id) => TextLookups.GetImageData(id);
     public static VideoData GetVideoData(int id) => TextLookups.GetVideoData(id);
 
-    // ResourceListTrees
     public const string ImageListFile = ResourceListTrees.ImageListFile;
     public const string TextListFile = ResourceListTrees.TextListFile;
     public const string VideoListFile = ResourceListTrees.VideoListFile;
@@ -36,7 +34,6 @@ public static partial class DBWrapper
     public static void InitializeVideo() => ResourceListTrees.InitializeVideo();
     public static void InitializeLists(string folder) => ResourceListTrees.InitializeLists(folder);
 
-    // ConstLookups
     public const string ConstValueFile = ConstLookups.ConstValueFile;
     internal static Dictionary<string, string> constDict => ConstLookups.constDict;
     internal static Dictionary<string, int> constIntDict => ConstLookups.constIntDict;
@@ -46,7 +43,6 @@ public static partial class DBWrapper
     public static int GetPowerUpCost(int power) => ConstLookups.GetPowerUpCost(power);
     public static void ReadPowerUpCosts() => ConstLookups.ReadPowerUpCosts();
 
-    // BlockLookups
     public const int BlockLevelSlots = BlockLookups.BlockLevelSlots;
     internal static Dictionary<int, BoardBlockData> boardDataDict => BlockLookups.boardDataDict;
     internal static Dictionary<int, BoardBlockLevelData?[]> boardLevelDict => BlockLookups.boardLevelDict;
@@ -62,13 +58,11 @@ public static partial class DBWrapper
     public static BlockGradeData GetBlockGradeData(int grade) => BlockLookups.GetBlockGradeData(grade);
     public static List<BlockUIStatData> GetUIInfoDataList(int id) => BlockLookups.GetUIInfoDataList(id);
 
-    // BlockClassLookups
     internal static Dictionary<int, Dictionary<int, BlockClassData?>> classDataDict => BlockClassLookups.classDataDict;
     internal static Dictionary<int, int> blockMaxLevel => BlockClassLookups.blockMaxLevel;
     public static BlockClassData? GetBlockClassData(int id, int @class) => BlockClassLookups.GetBlockClassData(id, @class);
     public static int GetBlockMaxClass(int id) => BlockClassLookups.GetBlockMaxClass(id);
 
-    // BlockPotentialLookups
     public const int NoPotential = BlockPotentialLookups.NoPotential;
     internal static Dictionary<int, Dictionary<int, Dictionary<int, BlockPotentialData?>>> potentialDataDict => BlockPotentialLookups.potentialDataDict;
     internal static Dictionary<int, Dictionary<int, BlockPotentialPowerData?>> blockPowerPotentialDict => BlockPotentialLookups.blockPowerPotentialDict;
@@ -77,7 +71,6 @@ public static partial class DBWrapper
     public static BlockPotentialPowerData? GetBlockPotentialPowerData(int id, int potential) => BlockPotentialLookups.GetBlockPotentialPowerData(id, potential);
     public static BlockPotentialCostData? GetBlockPotentialCostData(int id, int potential) => BlockPotentialLookups.GetBlockPotentialCostData(id, potential);
 
-    // SkillLookups
     internal static Dictionary<int, SkillData> skillDataDict => SkillLookups.skillDataDict;
     public static SkillData? GetSkillData(int id) => SkillLookups.GetSkillData(id);
     public static SkillCondition ParseSkillCondition(string word) => SkillLookups.ParseSkillCondition(word);
@@ -86,7 +79,6 @@ public static partial class DBWrapper
     
     public static SkillData? GetSkillData(int id, string file, int row, string column) => SkillLookups.GetSkillData(id, file, row, column);
 
-    // EnemyLookups
     internal static Dictionary<int, MonsterData> monsterDataDict => EnemyLookups.monsterDataDict;
     internal static Dictionary<int, AIData> aiDataDict => EnemyLookups.aiDataDict;
     internal static Dictionary<int, Dictionary<EmoticonType, AIEmoticonData?>> emoticonDataDict => EnemyLookups.emoticonDataDict;
@@ -98,7 +90,6 @@ public static partial class DBWrapper
     public static NimbusData GetNimbusData(int grade) => EnemyLookups.GetNimbusData(grade);
     public static PhoenixGrade GetPhoenixGrade(int level) => EnemyLookups.GetPhoenixGrade(level);
 
-    // ModeLookups
     public const int WaveDays = ModeLookups.WaveDays;
     internal static Dictionary<int, Mode> duelModeDict => ModeLookups.duelModeDict;
     internal static Dictionary<int, Mode> teamModeDict => ModeLookups.teamModeDict;
@@ -108,7 +99,6 @@ public static partial class DBWrapper
     public static void GetTeamWave(int id, List<Wave> list) => ModeLookups.GetTeamWave(id, list);
     public static void GetEnemyPattern(GameType type, int id, List<EnemyPattern> list) => ModeLookups.GetEnemyPattern(type, id, list);
 
-    // AccountLookups
     internal static Dictionary<int, AccountLevelData?> accountLevelDict => AccountLookups.accountLevelDict;
     internal static Dictionary<int, int> dailySlotOpenLevel => AccountLookups.dailySlotOpenLevel;
     internal static Dictionary<int, int> wonderCoinSlotOpenLevel => AccountLookups.wonderCoinSlotOpenLevel;
@@ -116,22 +106,18 @@ public static partial class DBWrapper
     public static int GetDailySlotOpenLevel(int slot) => AccountLookups.GetDailySlotOpenLevel(slot);
     public static int GetWonderCoinSlotOpenLevel(int slot) => AccountLookups.GetWonderCoinSlotOpenLevel(slot);
 
-    // RankLookups
     internal static Dictionary<int, AccountRankData?> accountRankDict => RankLookups.accountRankDict;
     internal static Dictionary<int, AccountRankData> accountRankTrophyDict => RankLookups.accountRankTrophyDict;
     public static AccountRankData? GetAccountRankData(int rank) => RankLookups.GetAccountRankData(rank);
     public static AccountRankData? GetAccountRankDataByTrophy(int trophy) => RankLookups.GetAccountRankDataByTrophy(trophy);
 
-    // UnlockLookups
     internal static Dictionary<int, AccountUnlockData> accountUnlockDataDict => UnlockLookups.accountUnlockDataDict;
     public static AccountUnlockData? GetUnlockData(int rank) => UnlockLookups.GetUnlockData(rank);
     public static IReadOnlyDictionary<int, AccountUnlockData> GetUnlockDatalist() => UnlockLookups.GetUnlockDatalist();
 
-    // ItemStrings
     public static Item[]? ParseItemString(string text) => ItemStrings.ParseItemString(text);
     public static ItemType ParseItemType(string word) => ItemStrings.ParseItemType(word);
 
-    // ItemLookups
     internal static Dictionary<int, ItemData> itemDataDict => ItemLookups.itemDataDict;
     internal static List<ItemData> itemDataList => ItemLookups.itemDataList;
     internal static Dictionary<int, ItemPackageData> itemPackageDataDict => ItemLookups.itemPackageDataDict;
@@ -142,7 +128,6 @@ public static partial class DBWrapper
     public static ItemPackageData GetItemPackageData(int id) => ItemLookups.GetItemPackageData(id);
     public static List<ItemDescriptionData> GetItemDescriptionData(int id) => ItemLookups.GetItemDescriptionData(id);
 
-    // SeasonLookups
     internal static Dictionary<int, SeasonData> seasonDataDict => SeasonLookups.seasonDataDict;
     internal static Dictionary<int, List<SeasonRewardData>> seasonRewardDataDict => SeasonLookups.seasonRewardDataDict;
     internal static List<RankingRewardData> rankingRewardDataList => SeasonLookups.rankingRewardDataList;
@@ -151,7 +136,6 @@ public static partial class DBWrapper
     public static List<SeasonRewardData> GetSeasonRewardDataList(int id) => SeasonLookups.GetSeasonRewardDataList(id);
     public static List<RankingRewardData> GetRankingRewardDataList() => SeasonLookups.GetRankingRewardDataList();
 
-    // EventLookups
     internal static Dictionary<int, InAppPriceData> inAppPriceDict => EventLookups.inAppPriceDict;
     internal static Dictionary<string, List<EventBoardData>> eventBoardDic => EventLookups.eventBoardDic;
     internal static Dictionary<string, List<EventItemData>> eventItemDic => EventLookups.eventItemDic;
@@ -163,7 +147,6 @@ public static partial class DBWrapper
     public static EventItemData? GetEventItem(string id, int level) => EventLookups.GetEventItem(id, level);
     public static ContentRewardData GetContentRewardData(string id) => EventLookups.GetContentRewardData(id);
 
-    // GuideLookups
     internal static Dictionary<int, GuideData> guideDict => GuideLookups.guideDict;
     internal static Dictionary<GuideTriggerType, CustomList<GuideTriggerData>> guideTriggerDict => GuideLookups.guideTriggerDict;
     internal static Dictionary<int, GuideIngameData> guideIngameDict => GuideLookups.guideIngameDict;
