@@ -170,7 +170,7 @@ public partial class BoardManager
     /// <summary>The board's reusable display bodies are made at set-up, one each, so a first use late in a battle makes none.</summary>
     private void ReserveDisplays()
     {
-        (treeArrivals ??= new(() => new TreeArrival(this))).Return(new TreeArrival(this));
+        Tree.ReserveArrival();
         (apDisplays ??= new(() => new ApDisplay(this))).Return(new ApDisplay(this));
     }
 

@@ -1,0 +1,56 @@
+using Game.Core;
+
+namespace Game.Battle.Board;
+
+// The block kinds with rules of their own on the board; their names stay here as the one road to them.
+public partial class BoardManager
+{
+    public const int LUMINUS_MOON = LuminusBehaviour.LUMINUS_MOON;
+    public const int LUMINUS_SUN = LuminusBehaviour.LUMINUS_SUN;
+    public const int LUMINUS_COMBINE = LuminusBehaviour.LUMINUS_COMBINE;
+
+    private readonly KindBehaviours kinds;
+
+    public BoardManager()
+    {
+        kinds = new KindBehaviours()
+            .Add((int)UnitBlockKind.CLOCK, new ClockBehaviour(this))
+            .Add((int)UnitBlockKind.LUMINUS, new LuminusBehaviour(this))
+            .Add((int)UnitBlockKind.METEOR, new MeteorBehaviour(this))
+            .Add((int)UnitBlockKind.TREE, new TreeBehaviour(this));
+    }
+
+    public int clockCount { get => Clock.clockCount; set => Clock.clockCount = value; }
+
+    public int clockMaxCount { get => Clock.clockMaxCount; set => Clock.clockMaxCount = value; }
+
+    public Float nightBeginTime { get => Clock.nightBeginTime; set => Clock.nightBeginTime = value; }
+
+    public int MaxNightDuration { get => Clock.MaxNightDuration; set => Clock.MaxNightDuration = value; }
+
+    public int nightDuration { get => Clock.nightDuration; set => Clock.nightDuration = value; }
+
+    public bool IsNight => Clock.IsNight;
+
+    private ClockBehaviour Clock => kinds.Get<ClockBehaviour>((int)UnitBlockKind.CLOCK);
+
+    private LuminusBehaviour Luminus => kinds.Get<LuminusBehaviour>((int)UnitBlockKind.LUMINUS);
+
+    private MeteorBehaviour Meteor => kinds.Get<MeteorBehaviour>((int)UnitBlockKind.METEOR);
+
+    private TreeBehaviour Tree => kinds.Get<TreeBehaviour>((int)UnitBlockKind.TREE);
+
+    public int SkillClock(int id, int value, int maxValue) => Clock.SkillClock(id, value, maxValue);
+
+    public void CheckNight(BoardBlock block) => Clock.CheckNight(block);
+
+    public void ChangeLuminus(Point point) => Luminus.ChangeLuminus(point);
+
+    public int ChangeLuminusGroup(Point point) => Luminus.ChangeLuminusGroup(point);
+
+    public void ShowMeteorLaunch(int index, int frames, bool flip) => Meteor.ShowMeteorLaunch(index, frames, flip);
+
+    public BoardBlock? SkillMeteor(int index) => Meteor.SkillMeteor(index);
+
+    public void SkillTree(BoardBlockTree tree) => Tree.SkillTree(tree);
+}
