@@ -16,141 +16,21 @@ public partial class MonsterManager
     public const int CAR_BATTLE_POOL = 100430;
     public const int CAR_PARTY_POOL = 100431;
 
-    /// <summary>Tells the truck's share of the hash from the UFO's.</summary>
-    private const int FOOD_TRUCK_MARK = 30;
+    public Foodtruck? foodTruck { get => Vehicles.foodTruck; set => Vehicles.foodTruck = value; }
 
+    public void SummonSuperCarBattle(RandomFactory randomFac, int maxTake, Float moveSpeed, Float16 hp) => Vehicles.SummonSuperCarBattle(randomFac, maxTake, moveSpeed, hp);
 
-    public Foodtruck? foodTruck;
-    private readonly List<SuperCarWall> speedBumps = [];
+    public void SummonSuperCarParty(RandomFactory randomFac, Float boss_back, Float rate_monster_kill, Float monster_back) => Vehicles.SummonSuperCarParty(randomFac, boss_back, rate_monster_kill, monster_back);
 
-    public void SummonSuperCarBattle(RandomFactory randomFac, int maxTake, Float moveSpeed, Float16 hp)
-    {
-        if (MonsterPool?.GetObject(CAR_BATTLE_POOL, MonsterParent ?? GameObject) is not SuperCar car)
-        {
-            return;
-        }
-        car.Player = Player;
-        car.GameObject.SetActive(true);
-        car.InitBattle(Flip, Route.Points, this, SkillPool, randomFac, maxTake, moveSpeed, hp);
-        Summon(car);
-        Log.Write($"MonsterManager :: {Player} battle car, seats {maxTake}");
-    }
+    public void TakeOff(Monster monster) => Vehicles.TakeOff(monster);
 
-    public void SummonSuperCarParty(RandomFactory randomFac, Float boss_back, Float rate_monster_kill, Float monster_back)
-    {
-        if (MonsterPool?.GetObject(CAR_PARTY_POOL, MonsterParent ?? GameObject) is not SuperCar car)
-        {
-            return;
-        }
-        car.Player = Player;
-        car.GameObject.SetActive(true);
-        car.InitParty(Flip, Route.Points, this, SkillPool, randomFac, boss_back, rate_monster_kill, monster_back);
-        Summon(car);
-        car.PlaceAt(Route.Points[^1]);
-        car.RouteIndex = Route.Points.Length - 1;
-        Log.Write($"MonsterManager :: {Player} party car");
-    }
+    public void ThrowBack(Monster monster, Float back, Float seconds) => Vehicles.ThrowBack(monster, back, seconds);
 
-    /// <summary>A car's passenger or thrown monster leaves both routes without a death.</summary>
-    public void TakeOff(Monster monster)
-    {
-        SkillSpringRemove(monster);
-        var other = OpponentMonsterManager;
-        if (other is not null && other.monsterList.Contains(monster))
-        {
-            other.ForceRemove(monster, monster.Player != Player);
-        }
-    }
+    public void AddSpeedBump(SuperCarWall bump) => Vehicles.AddSpeedBump(bump);
 
-    /// <summary>Thrown back to a progress; in flight it holds the wave open, and it lands alive or counts as killed.</summary>
-    public void ThrowBack(Monster monster, Float back, Float seconds)
-    {
-        TakeOff(monster);
-        ReservedMonsterCount++;
-        monster.GameObject.SetActive(false);
-        void Land()
-        {
-            ReservedMonsterCount--;
-            if (monster.displayHP > Float16.Zero)
-            {
-                SkillSpringSummon(monster, monster.HP, monster.actualHP, back);
-            }
-            else
-            {
-                RaiseKilled(monster);
-            }
-        }
-        Fly(monster.Data.Id, monster.Position, GetProgressPosition(back), seconds, Land,
-            (e, id, from, to, land, time) => e.ShowRotateMonsterBack(id, from, to, land, time));
-    }
+    public void RemoveSpeedBump(SuperCarWall bump) => Vehicles.RemoveSpeedBump(bump);
 
-    /// <summary>The landing of a flight is simulation: without an effect manager it comes on a timer instead.</summary>
-    private static void Fly(int id, FVector from, FVector to, Float seconds, Action land,
-        Func<EffectManager, int, FVector, FVector, Action, Float, MonsterBullet> show)
-    {
-        if (EffectManager.Instance is { } effects)
-        {
-            show(effects, id, from, to, land, seconds);
-            return;
-        }
-        Updator.Instance?.After(land, seconds * 1000);
-    }
+    public void SummonFoodTruck(int id, ObjectPool skillPool, int value1, int value2, int value3) => Vehicles.SummonFoodTruck(id, skillPool, value1, value2, value3);
 
-    public void AddSpeedBump(SuperCarWall bump)
-    {
-        if (!speedBumps.Contains(bump))
-        {
-            speedBumps.Add(bump);
-        }
-    }
-
-    public void RemoveSpeedBump(SuperCarWall bump) => speedBumps.Remove(bump);
-
-    /// <summary>A truck already on the route ignores a second summon, whatever its values.</summary>
-    public void SummonFoodTruck(int id, ObjectPool skillPool, int value1, int value2, int value3)
-    {
-        if (foodTruck is not null)
-        {
-            return;
-        }
-        PlayerSound(SoundFXType.FOODTRUCK);
-        if (skillPool.GetObject(id, GameObject) is not Foodtruck truck)
-        {
-            return;
-        }
-        foodTruck = truck;
-        Log.Write($"MonsterManager :: {Player} food truck {value1}");
-        truck.Initialize(Route.Points);
-        truck.On(this, value1, value2, value3, truckGone ??= TruckGone);
-    }
-
-    private Action<Foodtruck>? truckGone;
-
-    /// <summary>Only the truck on the route frees its place; an older one leaving later does not.</summary>
-    private void TruckGone(Foodtruck truck)
-    {
-        if (ReferenceEquals(foodTruck, truck))
-        {
-            foodTruck = null;
-        }
-    }
-
-    public void ChargeFoodTruck(int id, ObjectPool skillPool, int value1) => foodTruck?.FillFood(value1);
-
-    /// <summary>Only what is on the route: a field without these units hashes as it did before they existed.</summary>
-    protected void AddVehicles(StateHasher h)
-    {
-        if (ufo is not null)
-        {
-            h.Add(UFO_POOL).Add(ufo);
-        }
-        if (foodTruck is not null)
-        {
-            h.Add(FOOD_TRUCK_MARK).Add(foodTruck);
-        }
-        for (var i = 0; i < speedBumps.Count; i++)
-        {
-            h.Add(SuperCarWall.POOL_ID).Add(speedBumps[i]);
-        }
-    }
+    public void ChargeFoodTruck(int id, ObjectPool skillPool, int value1) => Vehicles.ChargeFoodTruck(id, skillPool, value1);
 }
