@@ -171,7 +171,7 @@ public partial class BoardManager
     private void ReserveDisplays()
     {
         Tree.ReserveArrival();
-        (apDisplays ??= new(() => new ApDisplay(this))).Return(new ApDisplay(this));
+        TimeMachine.ReserveApDisplay();
     }
 
     private void ForEachBlock(Action<BoardBlock> action)

@@ -14,10 +14,11 @@ public partial class BoardManager
     public BoardManager()
     {
         kinds = new KindBehaviours()
-            .Add((int)UnitBlockKind.CLOCK, new ClockBehaviour(this))
-            .Add((int)UnitBlockKind.LUMINUS, new LuminusBehaviour(this))
-            .Add((int)UnitBlockKind.METEOR, new MeteorBehaviour(this))
-            .Add((int)UnitBlockKind.TREE, new TreeBehaviour(this));
+            .Add((int)BoardKind.CLOCK, new ClockBehaviour(this))
+            .Add((int)BoardKind.LUMINUS, new LuminusBehaviour(this))
+            .Add((int)BoardKind.METEOR, new MeteorBehaviour(this))
+            .Add((int)BoardKind.TREE, new TreeBehaviour(this))
+            .Add((int)BoardKind.TIME_MACHINE, new TimeMachineBehaviour(this));
     }
 
     public int clockCount { get => Clock.clockCount; set => Clock.clockCount = value; }
@@ -32,13 +33,15 @@ public partial class BoardManager
 
     public bool IsNight => Clock.IsNight;
 
-    private ClockBehaviour Clock => kinds.Get<ClockBehaviour>((int)UnitBlockKind.CLOCK);
+    private ClockBehaviour Clock => kinds.Get<ClockBehaviour>((int)BoardKind.CLOCK);
 
-    private LuminusBehaviour Luminus => kinds.Get<LuminusBehaviour>((int)UnitBlockKind.LUMINUS);
+    private LuminusBehaviour Luminus => kinds.Get<LuminusBehaviour>((int)BoardKind.LUMINUS);
 
-    private MeteorBehaviour Meteor => kinds.Get<MeteorBehaviour>((int)UnitBlockKind.METEOR);
+    private MeteorBehaviour Meteor => kinds.Get<MeteorBehaviour>((int)BoardKind.METEOR);
 
-    private TreeBehaviour Tree => kinds.Get<TreeBehaviour>((int)UnitBlockKind.TREE);
+    private TreeBehaviour Tree => kinds.Get<TreeBehaviour>((int)BoardKind.TREE);
+
+    private TimeMachineBehaviour TimeMachine => kinds.Get<TimeMachineBehaviour>((int)BoardKind.TIME_MACHINE);
 
     public int SkillClock(int id, int value, int maxValue) => Clock.SkillClock(id, value, maxValue);
 

@@ -240,7 +240,7 @@ public partial class BoardManager
     /// reaches it, so later cells are picked more often. <paramref name="remaining"/> may exceed the
     /// list; the last candidate is picked when the walk runs out.
     /// </summary>
-    private Point ThresholdPick(List<Point> candidates, int remaining)
+    internal Point ThresholdPick(List<Point> candidates, int remaining)
     {
         var r = randFac.SkillRandom();
         foreach (var cell in candidates)
