@@ -1,7 +1,3 @@
-using System.Collections;
-using System.Globalization;
-using Engine;
-using Game.Battle.Enemies;
 using Game.Core;
 using Game.Core.Match;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Engine;
 using Game.Battle.Enemies;
 using Game.Core;

@@ -1,6 +1,5 @@
 using Game.Battle.Enemies;
 using Game.Core;
-using Game.Data;
 using Game.Data.Media;
 
 namespace Game.Battle.Board;

@@ -1,9 +1,7 @@
-using System.Globalization;
 using Engine;
 using Game.Battle.Skills;
 using Game.Battle.Board;
 using Game.Core;
-using Game.Data;
 using Game.Data.Media;
 
 namespace Game.Battle.Enemies;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Game.Battle.Board;
 using Game.Core;

@@ -1,9 +1,5 @@
-using System.Globalization;
-using Engine;
 using Game.Battle.Skills;
 using Game.Core;
-using Game.Data;
-using Game.Data.Media;
 
 namespace Game.Battle.Enemies;
 

@@ -1,4 +1,3 @@
-using Engine;
 using Game.Data.Tables;
 using static Game.Data.Store.DBWrapper;
 

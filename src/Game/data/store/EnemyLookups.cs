@@ -1,4 +1,3 @@
-using Engine;
 using Engine.Json;
 using Game.Core;
 using Game.Data.Tables;

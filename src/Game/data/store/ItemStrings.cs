@@ -1,5 +1,4 @@
 using Game.Data.Tables;
-using static Game.Data.Store.DBWrapper;
 
 namespace Game.Data.Store;
 

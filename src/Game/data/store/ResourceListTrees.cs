@@ -1,4 +1,3 @@
-using Engine;
 using Engine.Json;
 using Game.Data.Files;
 using static Game.Data.Store.DBWrapper;
