@@ -170,8 +170,8 @@ public partial class BoardManager
     /// <summary>The board's reusable display bodies are made at set-up, one each, so a first use late in a battle makes none.</summary>
     private void ReserveDisplays()
     {
-        (treeArrivals ??= new(() => new TreeArrival(this))).Return(new TreeArrival(this));
-        (apDisplays ??= new(() => new ApDisplay(this))).Return(new ApDisplay(this));
+        Tree.ReserveArrival();
+        TimeMachine.ReserveApDisplay();
     }
 
     private void ForEachBlock(Action<BoardBlock> action)

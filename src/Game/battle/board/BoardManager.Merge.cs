@@ -92,7 +92,7 @@ public partial class BoardManager
         }
     }
 
-    private bool InSlotRange(int index) => index >= 0 && index < slotTable.BlockSlots.Length;
+    internal bool InSlotRange(int index) => index >= 0 && index < slotTable.BlockSlots.Length;
 
-    private static bool FastForward => Updator.Instance is { FF: true };
+    internal static bool FastForward => Updator.Instance is { FF: true };
 }

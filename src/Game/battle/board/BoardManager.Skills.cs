@@ -19,10 +19,10 @@ namespace Game.Battle.Board;
 public partial class BoardManager
 {
     public const int REINCARNATION_GUIDE_BASE = 100390;
-    private const int UNLIMITED_KIND = BoardBlockReincarnation.KIND;
-    private const int TOP_LEVEL = 7;
-    private const int UNLIMITED_TOP_LEVEL = 8;
-    private const int BALL_SPEED = 600;
+    internal const int UNLIMITED_KIND = BoardBlockReincarnation.KIND;
+    internal const int TOP_LEVEL = 7;
+    internal const int UNLIMITED_TOP_LEVEL = 8;
+    internal const int BALL_SPEED = 600;
 
     public CheerPoints? CheerPoints;
 
@@ -240,7 +240,7 @@ public partial class BoardManager
     /// reaches it, so later cells are picked more often. <paramref name="remaining"/> may exceed the
     /// list; the last candidate is picked when the walk runs out.
     /// </summary>
-    private Point ThresholdPick(List<Point> candidates, int remaining)
+    internal Point ThresholdPick(List<Point> candidates, int remaining)
     {
         var r = randFac.SkillRandom();
         foreach (var cell in candidates)
@@ -256,7 +256,7 @@ public partial class BoardManager
 
     private static int TopLevel(int id) => id == UNLIMITED_KIND ? UNLIMITED_TOP_LEVEL : TOP_LEVEL;
 
-    private void PlayerSound(SoundFXType sound)
+    internal void PlayerSound(SoundFXType sound)
     {
         if (Player == PlayerType.PLAYER && !FastForward)
         {

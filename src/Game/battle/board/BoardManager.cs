@@ -52,11 +52,6 @@ public partial class BoardManager : BlockManager
     public readonly List<Point> fishingPoints = [];
     public int randomCount = DEFAULT_RANDOM_COUNT;
     public int summonLevel = DEFAULT_SUMMON_LEVEL;
-    public int clockCount;
-    public int clockMaxCount;
-    public Float nightBeginTime = new(-100000);
-    public int MaxNightDuration;
-    public int nightDuration;
 
     private readonly KindMap<BoardKindInfo> kindInfos = new();
 
@@ -146,8 +141,8 @@ public partial class BoardManager : BlockManager
     public override void AddState(StateHasher hasher)
     {
         base.AddState(hasher);
-        hasher.Add(randomCount).Add(summonLevel).Add(clockCount).Add(clockMaxCount)
-            .Add(nightBeginTime).Add(MaxNightDuration).Add(nightDuration).Add(tesla).Add(Freeze).Add(nimbusArmed);
+        hasher.Add(randomCount).Add(summonLevel)
+            .Add(kinds).Add(tesla).Add(Freeze).Add(nimbusArmed);
         hasher.Add(fishingPoints.Count);
         foreach (var p in fishingPoints)
         {

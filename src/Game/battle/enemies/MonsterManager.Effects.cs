@@ -12,7 +12,7 @@ namespace Game.Battle.Enemies;
 /// </summary>
 public partial class MonsterManager
 {
-    private static readonly Float Ten000 = new(10000);
+    internal static readonly Float Ten000 = new(10000);
 
     /// <summary>Lowers both counters at once and answers the whole number to show.</summary>
     protected int Hit(Monster monster, Float16 damage)
@@ -23,7 +23,7 @@ public partial class MonsterManager
         return shown;
     }
 
-    protected static Vector2 Draw(FVector p) => new(p.x.ToFloat(), p.y.ToFloat());
+    protected internal static Vector2 Draw(FVector p) => new(p.x.ToFloat(), p.y.ToFloat());
 
     /// <summary>Every other monster around the centre one.</summary>
     public virtual void SkillRadius(Monster monster, Float16 damage, Float radius)
@@ -166,7 +166,7 @@ public partial class MonsterManager
     }
 
     /// <summary>Plays a sound of this side only, and not while catching up.</summary>
-    protected void PlayerSound(SoundFXType sound)
+    protected internal void PlayerSound(SoundFXType sound)
     {
         if (Player == PlayerType.PLAYER && Updator.Instance is not { FF: true })
         {

@@ -7,17 +7,17 @@ namespace Game.Battle.Enemies;
 /// <summary>Summons, removals and the deaths and arrivals that reach the game manager.</summary>
 public partial class MonsterManager
 {
-    private Action<Monster>? onFinished;
+    internal Action<Monster>? onFinished;
     private Action<Monster>? onActualDie;
-    private Action<Monster>? onVisualDie;
-    private Action<Monster>? onPieceDie;
+    internal Action<Monster>? onVisualDie;
+    internal Action<Monster>? onPieceDie;
 
     /// <summary>The callbacks every summon hooks, and room for the aliens in flight, made with the field rather than by its first summon.</summary>
     protected override void Awake()
     {
         base.Awake();
         (onFinished, onActualDie, onVisualDie, onPieceDie) = (MonsterFinished, MonsterActualDie, MonsterVisualDie, RemoveMonster);
-        ReserveLandings();
+        Ufo.ReserveLandings();
     }
 
     /// <summary>Puts an initialised monster on route point 0, hooks its callbacks and counts it.</summary>

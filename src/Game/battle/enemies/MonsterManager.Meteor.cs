@@ -1,156 +1,21 @@
-using System.Globalization;
-using Engine;
 using Game.Battle.Skills;
 using Game.Core;
-using Game.Data;
-using Game.Data.Media;
 
 namespace Game.Battle.Enemies;
 
-/// <summary>The meteor: it lands on a share of the route, hits 300 ms later and may blow monsters back.</summary>
+/// <summary>The meteor's road onto the field, and putting a monster back on the route.</summary>
 public partial class MonsterManager
 {
-    private static readonly Float MeteorRadius = new(70);
-    private static readonly Float MeteorDelay = new(300);
-
-    /// <summary>Meteors on their way down, by serial; they are simulation state until they land.</summary>
-    private readonly List<PendingMeteor> meteors = [];
-    private int meteorSerial;
-    private Action<int>? meteorLand;
-
-    private readonly record struct PendingMeteor(int Serial, FVector Position, int DmgRate, Float16 MaxDmg, int MinBlow, int MaxBlow, int BlowTime, int Chance);
-
     /// <summary>A meteor block dropped on the route: the side's meteor command hands over its values.</summary>
     public void DropMeteor(MeteorDrop d) => SkillMeteor(d.DamageRate, d.MaxDamage, d.MinBlow, d.MaxBlow, d.BlowTime, d.Progress, d.Chance);
 
-    public virtual void SkillMeteor(int dmgRate, Float16 maxDmg, int minBlow, int maxBlow, int blowTime, int param2, int chance)
-    {
-        var landing = GetProgressPosition(new Float(param2) / new Float(100));
-        EffectManager.Instance?.ShowMeteorHit(Draw(landing), landing.x > Float.Zero);
-        var serial = meteorSerial++;
-        meteors.Add(new PendingMeteor(serial, landing, dmgRate, maxDmg, minBlow, maxBlow, blowTime, chance));
-        Updator.Instance?.AddCoroutine(meteorLand ??= MeteorLand, serial, MeteorDelay, false);
-    }
+    protected internal void RaiseKilled(Monster m) => AfterMonsterKilled?.Invoke(m);
 
-    private void MeteorLand(int serial)
-    {
-        var index = -1;
-        for (var i = 0; i < meteors.Count && index < 0; i++)
-        {
-            index = meteors[i].Serial == serial ? i : -1;
-        }
-        if (index < 0)
-        {
-            return;
-        }
-        var m = meteors[index];
-        meteors.RemoveAt(index);
-        PlayerSound(SoundFXType.METEOR_HIT);
-        DamageRadiusMeteor(m.Position, MeteorRadius, new Float16(m.DmgRate), m.MaxDmg, m.MinBlow, m.MaxBlow, m.BlowTime, m.Chance);
-    }
+    public virtual void SkillMeteor(int dmgRate, Float16 maxDmg, int minBlow, int maxBlow, int blowTime, int param2, int chance) =>
+        Meteor.SkillMeteor(dmgRate, maxDmg, minBlow, maxBlow, blowTime, param2, chance);
 
-    /// <summary>The blow-back distance is a share of (max − min) only: the minimum is not added.</summary>
-    public virtual void DamageRadiusMeteor(FVector position, Float radius, Float16 damageRate, Float16 maxDamage, int minBlow, int maxBlow, int blowTime, int chance)
-    {
-        var random = randFac!;
-        var blown = random.SkillRandom() < new Float(chance) / Ten000;
-        var blow = Float.Zero;
-        if (blown)
-        {
-            blow = random.SkillRandom() * (maxBlow - minBlow) / 10000;
-            Log.Write($"DamageRadiusMeteor blow {blowTime}");
-        }
-        var rate = Float16.FromRaw(damageRate.Value / 10000);
-        for (var i = monsterList.Count - 1; i >= 0; i--)
-        {
-            if (i >= monsterList.Count)
-            {
-                continue;
-            }
-            var m = monsterList[i];
-            if (m is SuperCar || FVector.Distance(m.Position, position) > radius)
-            {
-                continue;
-            }
-            var d = m.ActualDamage(Float16.Min(m.HP * rate, maxDamage));
-            m.DisplayDamage(d);
-            m.UpdateHP();
-            EffectManager.Instance?.ShowDamageText(Draw(m.Position), d);
-            if (blown && !m.IsDead() && !m.Data.IsBoss)
-            {
-                BlowBack(m, blow, blowTime);
-            }
-        }
-    }
-
-    /// <summary>Off the route, in flight back, then on again where it lands; counted as reserved meanwhile.</summary>
-    private void BlowBack(Monster m, Float blow, int blowTime)
-    {
-        SkillSpringRemove(m);
-        var other = OpponentMonsterManager;
-        if (other is not null && other.monsterList.Contains(m))
-        {
-            other.ForceRemove(m, m.Player != Player);
-        }
-        ReservedMonsterCount++;
-        var from = m.Position;
-        m.GameObject.SetActive(false);
-        var target = GetProgress(from) - blow;
-        var to = GetProgressPosition(target);
-        // A flight of no time would never arrive and hold the wave open for good.
-        if (blowTime <= 0)
-        {
-            LandBlown(m, target);
-            return;
-        }
-        var landing = (blownLandings ??= new(() => new BlownLanding(this))).Take();
-        (landing.Monster, landing.Target) = (m, target);
-        var effects = EffectManager.Instance;
-        if (effects is null)
-        {
-            Updator.Instance?.AddCoroutine(landing.Timer, 0, new Float(blowTime), false);
-            return;
-        }
-        effects.ShowRotateMonsterBullet(m.Data.Id, from, to, 1f, landing.Land, new Float(blowTime) / 1000);
-    }
-
-    private void LandBlown(Monster m, Float target)
-    {
-        ReservedMonsterCount--;
-        if (m.Data.Id != 0 && m.displayHP > Float16.Zero)
-        {
-            SkillSpringSummon(m, m.HP, m.actualHP, target);
-        }
-        else
-        {
-            RaiseKilled(m);
-        }
-    }
-
-    private DeferredPool<BlownLanding>? blownLandings;
-
-    /// <summary>A blown monster in flight and the progress it lands at; its delegates are made once per record.</summary>
-    private sealed class BlownLanding
-    {
-        public readonly Action Land;
-        public readonly Action<int> Timer;
-        public Monster? Monster;
-        public Float Target;
-
-        public BlownLanding(MonsterManager field)
-        {
-            Land = () =>
-            {
-                var (m, target) = (Monster!, Target);
-                Monster = null;
-                field.blownLandings!.Return(this);
-                field.LandBlown(m, target);
-            };
-            Timer = _ => Land();
-        }
-    }
-
-    protected void RaiseKilled(Monster m) => AfterMonsterKilled?.Invoke(m);
+    public virtual void DamageRadiusMeteor(FVector position, Float radius, Float16 damageRate, Float16 maxDamage, int minBlow, int maxBlow, int blowTime, int chance) =>
+        Meteor.DamageRadiusMeteor(position, radius, damageRate, maxDamage, minBlow, maxBlow, blowTime, chance);
 
     /// <summary>Puts a monster back on the route at a progress, counted again.</summary>
     public virtual void SkillSpringSummon(Monster monster, Float16 maxHp, Float16 hp, Float progress)
@@ -165,7 +30,7 @@ public partial class MonsterManager
     }
 
     /// <summary>At a progress, with the walk's counters; a monster put past the first corner turns there.</summary>
-    protected void PlaceOnRoute(Monster monster, Float progress)
+    protected internal void PlaceOnRoute(Monster monster, Float progress)
     {
         var position = GetProgressPosition(progress);
         monster.PlaceAt(position);
@@ -179,14 +44,4 @@ public partial class MonsterManager
     }
 
     public virtual void SkillSpringRemove(Monster monster) => ForceRemove(monster, monster.Player == Player);
-
-    protected void AddMeteors(StateHasher h)
-    {
-        h.Add(meteorSerial).Add(meteors.Count);
-        for (var i = 0; i < meteors.Count; i++)
-        {
-            var m = meteors[i];
-            h.Add(m.Serial).Add(m.Position).Add(m.DmgRate).Add(m.MaxDmg).Add(m.MinBlow).Add(m.MaxBlow).Add(m.BlowTime).Add(m.Chance);
-        }
-    }
 }

@@ -25,9 +25,7 @@ public partial class MonsterManager
         {
             h.Add(blackHole).Add(blackHole.BlockId).Add(blackHole.Count);
         }
-        AddMeteors(h);
-        AddBossThings(h);
-        AddVehicles(h);
+        h.Add(kinds);
         AddUnit(h, feverMon);
         AddUnit(h, copyMon);
         AddUnit(h, manaPump);

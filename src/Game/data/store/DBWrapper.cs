@@ -9,8 +9,8 @@ using Game.Services;
 namespace Game.Data.Store;
 
 /// <summary>
-/// The static store of game data: one parsed tree per table and the typed-record caches the lookups fill.
-/// Main thread only.
+/// The static store of game data: one parsed tree per table. Each table family's lookups are a type of its
+/// own beside the store, reached through its names here. Main thread only.
 /// </summary>
 public static partial class DBWrapper
 {
@@ -62,9 +62,8 @@ public static partial class DBWrapper
     /// <summary>Empties the record caches; the trees, versions and language map stay.</summary>
     public static void Clear()
     {
-        powerUpMax = null;
-        powerUpCosts = [];
-        allBlockRowsRead = false;
+        ConstLookups.ForgetPowerUpCosts();
+        BlockLookups.ForgetAllRowsRead();
         LookupCache.ClearAll();
     }
 

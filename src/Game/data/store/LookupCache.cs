@@ -111,4 +111,9 @@ internal static class LookupCache
         }
         return list;
     }
+
+    /// <summary>The inner cache of a two-key lookup, made on first ask.</summary>
+    public static Dictionary<TKey, T> Inner<TKey, T>(Dictionary<int, Dictionary<TKey, T>> cache, int key)
+        where TKey : notnull =>
+        Cached(cache, key, static _ => new Dictionary<TKey, T>());
 }

@@ -11,13 +11,16 @@ public sealed class LookupCacheTests
     [Fact]
     public void Every_record_cache_of_the_store_is_one_the_clear_reaches()
     {
-        var caches = typeof(DBWrapper).GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)
+        // The store's table families are types of their own beside it; the cache's own list is no record cache.
+        var caches = typeof(DBWrapper).Assembly.GetTypes()
+            .Where(t => t.Namespace == typeof(DBWrapper).Namespace && t != typeof(LookupCache))
+            .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
             .Where(f => f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() is var g && (g == typeof(Dictionary<,>) || g == typeof(List<>)))
             .Where(f => !BuiltFromCode.Contains(f.Name))
             .ToList();
 
         Assert.True(caches.Count > 40);
-        Assert.All(caches, f => Assert.True(LookupCache.Keeps(f.GetValue(null)!), f.Name + " is not made by the lookup cache"));
+        Assert.All(caches, f => Assert.True(LookupCache.Keeps(f.GetValue(null)!), f.DeclaringType!.Name + "." + f.Name + " is not made by the lookup cache"));
     }
 
     [Fact]

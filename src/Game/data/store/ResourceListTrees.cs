@@ -1,11 +1,11 @@
-using Engine;
 using Engine.Json;
 using Game.Data.Files;
+using static Game.Data.Store.DBWrapper;
 
 namespace Game.Data.Store;
 
 // The text, image and video lists: versioned downloads at start-up, or the plain local copies.
-public static partial class DBWrapper
+internal static class ResourceListTrees
 {
     public const string ImageListFile = "Resource.Image.json";
     public const string TextListFile = "Resource.Text.json";

@@ -1,8 +1,9 @@
 using System.Globalization;
+using static Game.Data.Store.DBWrapper;
 
 namespace Game.Data.Store;
 
-public static partial class DBWrapper
+internal static class ConstLookups
 {
     public const string ConstValueFile = "ConstValue.json";
 
@@ -13,6 +14,12 @@ public static partial class DBWrapper
     private const int Unread = int.MinValue;
     private static int? powerUpMax;
     private static int[] powerUpCosts = [];
+
+    internal static void ForgetPowerUpCosts()
+    {
+        powerUpMax = null;
+        powerUpCosts = [];
+    }
 
     /// <summary>The "Value" text of a constant; "" when absent, cached either way.</summary>
     public static string GetConstData(string name) => LookupCache.Cached(constDict, name, static name =>

@@ -1,9 +1,10 @@
 using System.Globalization;
 using Game.Data.Media;
+using static Game.Data.Store.DBWrapper;
 
 namespace Game.Data.Store;
 
-public static partial class DBWrapper
+internal static class TextLookups
 {
     // Keys are upper-cased for the table; a key in any letter case finds its text without a new string.
     internal static readonly Dictionary<string, string> uiTextDict = LookupCache.Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);

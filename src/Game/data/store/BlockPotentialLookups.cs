@@ -1,8 +1,9 @@
 using Game.Data.Tables;
+using static Game.Data.Store.DBWrapper;
 
 namespace Game.Data.Store;
 
-public static partial class DBWrapper
+internal static class BlockPotentialLookups
 {
     /// <summary>The potential of a block that has not unlocked potential yet.</summary>
     public const int NoPotential = -1;
@@ -13,7 +14,7 @@ public static partial class DBWrapper
 
     /// <summary>The potential row at a board level; all zero for no potential, none (cached) for a step the block lacks.</summary>
     public static BlockPotentialData? GetBlockPotentialData(int id, int potential, int level) =>
-        LookupCache.Cached(Inner(Inner(potentialDataDict, id), potential), level, (id, potential), static (level, at) =>
+        LookupCache.Cached(LookupCache.Inner(LookupCache.Inner(potentialDataDict, id), potential), level, (id, potential), static (level, at) =>
     {
         var (id, potential) = at;
         BlockPotentialData? data = null;
@@ -36,7 +37,7 @@ public static partial class DBWrapper
 
     /// <summary>The potential power row; all zero for no potential, none (cached) for a step the block lacks.</summary>
     public static BlockPotentialPowerData? GetBlockPotentialPowerData(int id, int potential) =>
-        LookupCache.Cached(Inner(blockPowerPotentialDict, id), potential, id, static (potential, id) =>
+        LookupCache.Cached(LookupCache.Inner(blockPowerPotentialDict, id), potential, id, static (potential, id) =>
     {
         BlockPotentialPowerData? data = null;
         if (potential == NoPotential)
@@ -61,7 +62,7 @@ public static partial class DBWrapper
     /// none (cached) when the block has no such potential row.
     /// </summary>
     public static BlockPotentialCostData? GetBlockPotentialCostData(int id, int potential) =>
-        LookupCache.Cached(Inner(potentialCostDataDict, id), potential, id, static (potential, id) => potential == NoPotential ? UnlockCost() : PotentialCost(id, potential));
+        LookupCache.Cached(LookupCache.Inner(potentialCostDataDict, id), potential, id, static (potential, id) => potential == NoPotential ? UnlockCost() : PotentialCost(id, potential));
 
     private static BlockPotentialCostData UnlockCost()
     {

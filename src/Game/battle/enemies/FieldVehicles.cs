@@ -1,8 +1,7 @@
-using System.Globalization;
 using Engine;
+using Game.Battle.Board;
 using Game.Battle.Skills;
 using Game.Core;
-using Game.Data;
 using Game.Data.Media;
 
 namespace Game.Battle.Enemies;
@@ -11,11 +10,8 @@ namespace Game.Battle.Enemies;
 /// The units that drive on the route: the super cars and their speed bumps and the food truck, with the
 /// removals and re-summons they make. At most one truck per side.
 /// </summary>
-public partial class MonsterManager
+public sealed class FieldVehicles(MonsterManager field) : IKindBehaviour
 {
-    public const int CAR_BATTLE_POOL = 100430;
-    public const int CAR_PARTY_POOL = 100431;
-
     /// <summary>Tells the truck's share of the hash from the UFO's.</summary>
     private const int FOOD_TRUCK_MARK = 30;
 
@@ -25,40 +21,40 @@ public partial class MonsterManager
 
     public void SummonSuperCarBattle(RandomFactory randomFac, int maxTake, Float moveSpeed, Float16 hp)
     {
-        if (MonsterPool?.GetObject(CAR_BATTLE_POOL, MonsterParent ?? GameObject) is not SuperCar car)
+        if (field.MonsterPool?.GetObject(MonsterManager.CAR_BATTLE_POOL, field.MonsterParent ?? field.GameObject) is not SuperCar car)
         {
             return;
         }
-        car.Player = Player;
+        car.Player = field.Player;
         car.GameObject.SetActive(true);
-        car.InitBattle(Flip, Route.Points, this, SkillPool, randomFac, maxTake, moveSpeed, hp);
-        Summon(car);
-        Log.Write($"MonsterManager :: {Player} battle car, seats {maxTake}");
+        car.InitBattle(field.Flip, field.Route.Points, field, field.SkillPool, randomFac, maxTake, moveSpeed, hp);
+        field.Summon(car);
+        Log.Write($"MonsterManager :: {field.Player} battle car, seats {maxTake}");
     }
 
     public void SummonSuperCarParty(RandomFactory randomFac, Float boss_back, Float rate_monster_kill, Float monster_back)
     {
-        if (MonsterPool?.GetObject(CAR_PARTY_POOL, MonsterParent ?? GameObject) is not SuperCar car)
+        if (field.MonsterPool?.GetObject(MonsterManager.CAR_PARTY_POOL, field.MonsterParent ?? field.GameObject) is not SuperCar car)
         {
             return;
         }
-        car.Player = Player;
+        car.Player = field.Player;
         car.GameObject.SetActive(true);
-        car.InitParty(Flip, Route.Points, this, SkillPool, randomFac, boss_back, rate_monster_kill, monster_back);
-        Summon(car);
-        car.PlaceAt(Route.Points[^1]);
-        car.RouteIndex = Route.Points.Length - 1;
-        Log.Write($"MonsterManager :: {Player} party car");
+        car.InitParty(field.Flip, field.Route.Points, field, field.SkillPool, randomFac, boss_back, rate_monster_kill, monster_back);
+        field.Summon(car);
+        car.PlaceAt(field.Route.Points[^1]);
+        car.RouteIndex = field.Route.Points.Length - 1;
+        Log.Write($"MonsterManager :: {field.Player} party car");
     }
 
     /// <summary>A car's passenger or thrown monster leaves both routes without a death.</summary>
     public void TakeOff(Monster monster)
     {
-        SkillSpringRemove(monster);
-        var other = OpponentMonsterManager;
+        field.SkillSpringRemove(monster);
+        var other = field.OpponentMonsterManager;
         if (other is not null && other.monsterList.Contains(monster))
         {
-            other.ForceRemove(monster, monster.Player != Player);
+            other.ForceRemove(monster, monster.Player != field.Player);
         }
     }
 
@@ -66,26 +62,26 @@ public partial class MonsterManager
     public void ThrowBack(Monster monster, Float back, Float seconds)
     {
         TakeOff(monster);
-        ReservedMonsterCount++;
+        field.ReservedMonsterCount++;
         monster.GameObject.SetActive(false);
         void Land()
         {
-            ReservedMonsterCount--;
+            field.ReservedMonsterCount--;
             if (monster.displayHP > Float16.Zero)
             {
-                SkillSpringSummon(monster, monster.HP, monster.actualHP, back);
+                field.SkillSpringSummon(monster, monster.HP, monster.actualHP, back);
             }
             else
             {
-                RaiseKilled(monster);
+                field.RaiseKilled(monster);
             }
         }
-        Fly(monster.Data.Id, monster.Position, GetProgressPosition(back), seconds, Land,
+        Fly(monster.Data.Id, monster.Position, field.GetProgressPosition(back), seconds, Land,
             (e, id, from, to, land, time) => e.ShowRotateMonsterBack(id, from, to, land, time));
     }
 
     /// <summary>The landing of a flight is simulation: without an effect manager it comes on a timer instead.</summary>
-    private static void Fly(int id, FVector from, FVector to, Float seconds, Action land,
+    internal static void Fly(int id, FVector from, FVector to, Float seconds, Action land,
         Func<EffectManager, int, FVector, FVector, Action, Float, MonsterBullet> show)
     {
         if (EffectManager.Instance is { } effects)
@@ -113,15 +109,15 @@ public partial class MonsterManager
         {
             return;
         }
-        PlayerSound(SoundFXType.FOODTRUCK);
-        if (skillPool.GetObject(id, GameObject) is not Foodtruck truck)
+        field.PlayerSound(SoundFXType.FOODTRUCK);
+        if (skillPool.GetObject(id, field.GameObject) is not Foodtruck truck)
         {
             return;
         }
         foodTruck = truck;
-        Log.Write($"MonsterManager :: {Player} food truck {value1}");
-        truck.Initialize(Route.Points);
-        truck.On(this, value1, value2, value3, truckGone ??= TruckGone);
+        Log.Write($"MonsterManager :: {field.Player} food truck {value1}");
+        truck.Initialize(field.Route.Points);
+        truck.On(field, value1, value2, value3, truckGone ??= TruckGone);
     }
 
     private Action<Foodtruck>? truckGone;
@@ -138,11 +134,11 @@ public partial class MonsterManager
     public void ChargeFoodTruck(int id, ObjectPool skillPool, int value1) => foodTruck?.FillFood(value1);
 
     /// <summary>Only what is on the route: a field without these units hashes as it did before they existed.</summary>
-    protected void AddVehicles(StateHasher h)
+    public void AddState(StateHasher h)
     {
-        if (ufo is not null)
+        if (field.ufo is not null)
         {
-            h.Add(UFO_POOL).Add(ufo);
+            h.Add(MonsterManager.UFO_POOL).Add(field.ufo);
         }
         if (foodTruck is not null)
         {

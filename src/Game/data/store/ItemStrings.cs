@@ -2,7 +2,7 @@ using Game.Data.Tables;
 
 namespace Game.Data.Store;
 
-public static partial class DBWrapper
+internal static class ItemStrings
 {
     /// <summary>
     /// Parses "none" (no array), or entries joined by ';': kind:single:N, kind:range:MIN-MAX,

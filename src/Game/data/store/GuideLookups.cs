@@ -2,10 +2,11 @@ using Engine;
 using Engine.Json;
 using Game.Data.Comparers;
 using Game.Data.Tables;
+using static Game.Data.Store.DBWrapper;
 
 namespace Game.Data.Store;
 
-public static partial class DBWrapper
+internal static class GuideLookups
 {
     internal static readonly Dictionary<int, GuideData> guideDict = LookupCache.Dictionary<int, GuideData>();
     internal static readonly Dictionary<GuideTriggerType, CustomList<GuideTriggerData>> guideTriggerDict = LookupCache.Dictionary<GuideTriggerType, CustomList<GuideTriggerData>>(GuideTriggerTypeComparer.Comparer);

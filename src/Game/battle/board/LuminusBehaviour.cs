@@ -1,10 +1,11 @@
+using Game.Core;
 using Game.Data;
 using Game.Data.Media;
 
 namespace Game.Battle.Board;
 
 /// <summary>The luminus blocks' states follow the size of their link group.</summary>
-public partial class BoardManager
+public sealed class LuminusBehaviour(BoardManager board) : IKindBehaviour
 {
     public const int LUMINUS_MOON = 1;
     public const int LUMINUS_SUN = 2;
@@ -31,7 +32,7 @@ public partial class BoardManager
     /// <summary>0 when nothing changed or the cell holds no luminus; 1 moon, 2 sun, 3 combined.</summary>
     public int ChangeLuminusGroup(Point point)
     {
-        if (GetBlock(point) is not BoardBlockLuminus luminus || slotTable.GetBlockGroup(point) is not { } group)
+        if (board.GetBlock(point) is not BoardBlockLuminus luminus || board.slotTable.GetBlockGroup(point) is not { } group)
         {
             return 0;
         }
@@ -71,9 +72,14 @@ public partial class BoardManager
     /// <summary>Both sides hear the luminus.</summary>
     private static void LuminusSound(SoundFXType sound)
     {
-        if (!FastForward)
+        if (!BoardManager.FastForward)
         {
             SoundManager.Instance?.PlaySFX(sound);
         }
+    }
+
+    /// <summary>Nothing of its own joins the hash.</summary>
+    public void AddState(StateHasher hasher)
+    {
     }
 }

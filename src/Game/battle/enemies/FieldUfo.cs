@@ -1,20 +1,13 @@
-using System.Globalization;
 using Engine;
+using Game.Battle.Board;
 using Game.Battle.Skills;
 using Game.Core;
-using Game.Data;
 
 namespace Game.Battle.Enemies;
 
 /// <summary>The UFO over this side's route: its start, its stop point, the captures and the aliens they become. One per side.</summary>
-public partial class MonsterManager
+public sealed class FieldUfo(MonsterManager field) : IKindBehaviour
 {
-    public const int UFO_POOL = 100320;
-    public const int ALIEN = 100000;
-    public const int ALIEN_TALL = 100010;
-    public const int ALIEN_TEAM = 100001;
-    public const int ALIEN_GOLD = 100002;
-
     private static readonly Float AlienFlight = new Float(1) / new Float(4);
     private static readonly Float UfoAhead = new Float(1) / new Float(5);
     private static readonly Float UfoNoMonster = new Float(4) / new Float(5);
@@ -26,15 +19,15 @@ public partial class MonsterManager
     {
         if (ufo is null)
         {
-            var player = Player == PlayerType.PLAYER;
-            var id = UFO_POOL + ((game == GameType.DUAL) == player ? 1 : 0);
-            if (MonsterPool?.GetObject(id, Canvas ?? GameObject) is not Ufo taken)
+            var player = field.Player == PlayerType.PLAYER;
+            var id = MonsterManager.UFO_POOL + ((game == GameType.DUAL) == player ? 1 : 0);
+            if (field.MonsterPool?.GetObject(id, field.Canvas ?? field.GameObject) is not Ufo taken)
             {
                 return;
             }
             ufo = taken;
-            Log.Write($"MonsterManager :: {Player} UFO");
-            taken.On(game, this, Route.Points, duration, destination);
+            Log.Write($"MonsterManager :: {field.Player} UFO");
+            taken.On(game, field, field.Route.Points, duration, destination);
             duration = Float.Zero;
         }
         ufo.Refresh(duration, speed, shield, mana, bonusChance);
@@ -45,16 +38,16 @@ public partial class MonsterManager
     /// <summary>A fifth of the route ahead of the front monster, capped; a random point without monsters.</summary>
     public Float GetUfoProgress(int value)
     {
-        var t = new Float(value) / Ten000;
+        var t = new Float(value) / MonsterManager.Ten000;
         Float answer;
-        if (GetFirstMonster() is { } first)
+        if (field.GetFirstMonster() is { } first)
         {
-            var p = GetProgress(first.Position);
+            var p = field.GetProgress(first.Position);
             answer = p > t ? t : p + UfoAhead;
         }
         else
         {
-            answer = (randFac?.MonsterRandom() ?? Float.Zero) * UfoNoMonster;
+            answer = (field.randFac?.MonsterRandom() ?? Float.Zero) * UfoNoMonster;
         }
         Log.Write($"{answer.ToFloat()} > {t.ToFloat()}");
         return Float.Min(answer, t);
@@ -63,13 +56,13 @@ public partial class MonsterManager
     /// <summary>A captured monster leaves both routes and is held as in flight until its alien lands.</summary>
     public void SkillUfoRemove(Monster monster)
     {
-        ReservedMonsterCount++;
-        var other = OpponentMonsterManager;
+        field.ReservedMonsterCount++;
+        var other = field.OpponentMonsterManager;
         if (other is not null && other.monsterList.Contains(monster))
         {
-            other.ForceRemove(monster, monster.Player != Player);
+            other.ForceRemove(monster, monster.Player != field.Player);
         }
-        ForceRemove(monster, monster.Player == Player);
+        field.ForceRemove(monster, monster.Player == field.Player);
     }
 
     /// <summary>
@@ -80,12 +73,12 @@ public partial class MonsterManager
         Float progress, FVector from, FVector to)
     {
         var team = game == GameType.TEAM;
-        var gold = randFac!.SkillRandom() < new Float(bonusChance) / Ten000;
-        var id = team ? (gold ? ALIEN_GOLD : ALIEN_TEAM) : mon.Height == MonsterHeight.TALL ? ALIEN_TALL : ALIEN;
+        var gold = field.randFac!.SkillRandom() < new Float(bonusChance) / MonsterManager.Ten000;
+        var id = team ? (gold ? MonsterManager.ALIEN_GOLD : MonsterManager.ALIEN_TEAM) : mon.Height == MonsterHeight.TALL ? MonsterManager.ALIEN_TALL : MonsterManager.ALIEN;
         var landing = Landings().Take();
         (landing.Id, landing.Source, landing.Team, landing.Gold, landing.Speed, landing.Shield) = (id, mon, team, gold, speed, shield);
         (landing.Mana, landing.BonusMana, landing.Progress) = (mana, bonusMana, progress);
-        Fly(id, from, to, AlienFlight, landing.Land, static (e, i, f, t, land, time) => e.ShowMonsterBullet(i, f, t, time, land, 1f));
+        FieldVehicles.Fly(id, from, to, AlienFlight, landing.Land, static (e, i, f, t, land, time) => e.ShowMonsterBullet(i, f, t, time, land, 1f));
     }
 
     private DeferredPool<AlienLanding>? alienLandings;
@@ -95,27 +88,27 @@ public partial class MonsterManager
 
     private DeferredPool<AlienLanding> Landings() => alienLandings ??= new(() => new AlienLanding(this));
 
-    private void ReserveLandings() => Landings().Reserve(ALIENS_IN_FLIGHT);
+    internal void ReserveLandings() => Landings().Reserve(ALIENS_IN_FLIGHT);
 
     private void LandAlien(AlienLanding l)
     {
         var mon = l.Source!;
-        if (MonsterPool?.GetObject(l.Id, MonsterParent ?? GameObject) is Monster alien)
+        if (field.MonsterPool?.GetObject(l.Id, field.MonsterParent ?? field.GameObject) is Monster alien)
         {
-            alien.Player = Player;
+            alien.Player = field.Player;
             alien.Index = mon.Index;
             alien.GameObject.SetActive(true);
-            alien.Initialize(l.Id, mon.HP, mon.Reward, Flip, Route.Points);
+            alien.Initialize(l.Id, mon.HP, mon.Reward, field.Flip, field.Route.Points);
             alien.HP = mon.HP;
             alien.actualHP = alien.displayHP = l.Team ? mon.actualHP : mon.HP;
-            alien.Speed = alien.Data.MoveSpeed * (new Float(1) + l.Speed / Ten000);
+            alien.Speed = alien.Data.MoveSpeed * (new Float(1) + l.Speed / MonsterManager.Ten000);
             alien.DamageBonus -= l.Shield;
             alien.Reward = l.Gold ? l.BonusMana : l.Mana;
-            Summon(alien);
-            PlaceOnRoute(alien, l.Progress);
-            Log.Write($"MonsterManager :: {Player} alien {l.Id} of {mon.Data.Id} {mon.Height}");
+            field.Summon(alien);
+            field.PlaceOnRoute(alien, l.Progress);
+            Log.Write($"MonsterManager :: {field.Player} alien {l.Id} of {mon.Data.Id} {mon.Height}");
         }
-        ReservedMonsterCount--;
+        field.ReservedMonsterCount--;
     }
 
     /// <summary>A captured monster on its way back as an alien, with what it lands with; its delegate is made once per record.</summary>
@@ -132,11 +125,16 @@ public partial class MonsterManager
         public int BonusMana;
         public Float Progress;
 
-        public AlienLanding(MonsterManager field) => Land = () =>
+        public AlienLanding(FieldUfo ufo) => Land = () =>
         {
-            field.LandAlien(this);
+            ufo.LandAlien(this);
             Source = null;
-            field.alienLandings!.Return(this);
+            ufo.alienLandings!.Return(this);
         };
+    }
+
+    /// <summary>Nothing of its own joins the hash: the vehicles hash the UFO on the route.</summary>
+    public void AddState(StateHasher h)
+    {
     }
 }

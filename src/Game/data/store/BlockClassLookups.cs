@@ -1,14 +1,15 @@
 using Game.Data.Tables;
+using static Game.Data.Store.DBWrapper;
 
 namespace Game.Data.Store;
 
-public static partial class DBWrapper
+internal static class BlockClassLookups
 {
     internal static readonly Dictionary<int, Dictionary<int, BlockClassData?>> classDataDict = LookupCache.Dictionary<int, Dictionary<int, BlockClassData?>>();
     internal static readonly Dictionary<int, int> blockMaxLevel = LookupCache.Dictionary<int, int>();
 
     /// <summary>The class row with its cost; none when the block has no such class (the absence is cached).</summary>
-    public static BlockClassData? GetBlockClassData(int id, int @class) => LookupCache.Cached(Inner(classDataDict, id), @class, id, static (@class, id) =>
+    public static BlockClassData? GetBlockClassData(int id, int @class) => LookupCache.Cached(LookupCache.Inner(classDataDict, id), @class, id, static (@class, id) =>
     {
         var (idKey, classKey) = (Cells.Key(id), Cells.Key(@class));
         var row = Loaded(blockClass, "Block.Class.json")[idKey][classKey];
@@ -50,8 +51,4 @@ public static partial class DBWrapper
         }
         return Cells.ParseInt(fields[2], where + " column ClassUpReward");
     }
-
-    private static Dictionary<TKey, T> Inner<TKey, T>(Dictionary<int, Dictionary<TKey, T>> cache, int key)
-        where TKey : notnull =>
-        LookupCache.Cached(cache, key, static _ => new Dictionary<TKey, T>());
 }

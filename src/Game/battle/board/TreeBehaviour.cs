@@ -1,12 +1,11 @@
 using Game.Battle.Enemies;
 using Game.Core;
-using Game.Data;
 using Game.Data.Media;
 
 namespace Game.Battle.Board;
 
 /// <summary>The world tree's level-up shot and its return one level lower or less.</summary>
-public partial class BoardManager
+public sealed class TreeBehaviour(BoardManager board) : IKindBehaviour
 {
     /// <summary>
     /// On a board with no other block there is no target, but the tree still comes back lower: ending
@@ -16,55 +15,59 @@ public partial class BoardManager
     {
         var (kind, level, cell, from) = (tree.Id, tree.Level, tree.Point, tree.Position);
         var (levelUpValue, chanceLevelOneDown) = (tree.LevelUpValue, tree.ChanceLevelOneDown);
-        RemoveBlock(tree, level < 2);
+        board.RemoveBlock(tree, level < 2);
         tree.OnRemoved?.Invoke();
-        var m = boardStatus.GetAllBlockCount();
+        var m = board.boardStatus.GetAllBlockCount();
         if (m > 0)
         {
-            var target = NthBlock((randFac.SkillRandom() * m).ToInt());
+            var target = NthBlock((board.randFac.SkillRandom() * m).ToInt());
             if (target is not null)
             {
                 LevelUpByTree(target, levelUpValue, kind, from);
             }
         }
-        var r = randFac.SkillRandom();
+        var r = board.randFac.SkillRandom();
         if (level < 2)
         {
             return;
         }
         var newLevel = r < new Float(chanceLevelOneDown) / 10000
             ? level - 1
-            : (randFac.BoardRandom() * (level - 1) + new Float(1)).ToInt();
-        CreateBlock(newLevel, cell, false, 0);
+            : (board.randFac.BoardRandom() * (level - 1) + new Float(1)).ToInt();
+        board.CreateBlock(newLevel, cell, false, 0);
     }
 
     private void LevelUpByTree(BoardBlock target, int levelUpValue, int treeKind, FVector from)
     {
         var (id, level, cell, to) = (target.Id, target.Level, target.Point, target.Position);
-        var unlimited = id == UNLIMITED_KIND && level == TOP_LEVEL;
+        var unlimited = id == BoardManager.UNLIMITED_KIND && level == BoardManager.TOP_LEVEL;
         if (unlimited || level <= BoardBlockMerger.MAX_MERGE_LEVEL)
         {
-            Deselect(target);
-            RemoveBlock(target, false);
+            BoardManager.Deselect(target);
+            board.RemoveBlock(target, false);
             target.OnRemoved?.Invoke();
-            CreateBlock(Math.Clamp(level + levelUpValue, 1, unlimited ? UNLIMITED_TOP_LEVEL : TOP_LEVEL), cell, false, id);
-            PlayerSound(SoundFXType.WORLDTREE);
+            board.CreateBlock(Math.Clamp(level + levelUpValue, 1, unlimited ? BoardManager.UNLIMITED_TOP_LEVEL : BoardManager.TOP_LEVEL), cell, false, id);
+            board.PlayerSound(SoundFXType.WORLDTREE);
         }
         var arrival = (treeArrivals ??= new(() => new TreeArrival(this))).Take();
         arrival.Cell = cell;
-        EffectManager.Instance?.ShowSkillBullet(treeKind, from, to, arrival.Land, BALL_SPEED, 1f, null);
+        EffectManager.Instance?.ShowSkillBullet(treeKind, from, to, arrival.Land, BoardManager.BALL_SPEED, 1f, null);
     }
 
+    private readonly BoardManager board = board;
     private DeferredPool<TreeArrival>? treeArrivals;
+
+    /// <summary>One arrival body made at set-up, so a first shot late in a battle makes none.</summary>
+    internal void ReserveArrival() => (treeArrivals ??= new(() => new TreeArrival(this))).Return(new TreeArrival(this));
 
     /// <summary>Where a level-up shot lands, kept for reuse; one whose shot never lands is simply dropped.</summary>
     private sealed class TreeArrival
     {
-        private readonly BoardManager board;
+        private readonly TreeBehaviour tree;
 
-        public TreeArrival(BoardManager board)
+        public TreeArrival(TreeBehaviour tree)
         {
-            this.board = board;
+            this.tree = tree;
             Land = Arrive;
         }
 
@@ -75,10 +78,10 @@ public partial class BoardManager
         private void Arrive()
         {
             var cell = Cell;
-            board.treeArrivals!.Return(this);
-            if (board.GetBlock(cell) is { } grown)
+            tree.treeArrivals!.Return(this);
+            if (tree.board.GetBlock(cell) is { } grown)
             {
-                EffectManager.Instance?.ShowTreeLevelUp(grown, board.Player);
+                EffectManager.Instance?.ShowTreeLevelUp(grown, tree.board.Player);
             }
         }
     }
@@ -86,13 +89,18 @@ public partial class BoardManager
     /// <summary>The block in the <paramref name="n"/>-th occupied cell, in slot order.</summary>
     private BoardBlock? NthBlock(int n)
     {
-        for (var i = 0; i < slotTable.BlockSlots.Length; i++)
+        for (var i = 0; i < board.slotTable.BlockSlots.Length; i++)
         {
-            if (GetBlock(i) is { } block && n-- == 0)
+            if (board.GetBlock(i) is { } block && n-- == 0)
             {
                 return block;
             }
         }
         return null;
+    }
+
+    /// <summary>Nothing of its own joins the hash.</summary>
+    public void AddState(StateHasher hasher)
+    {
     }
 }

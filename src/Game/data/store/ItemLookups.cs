@@ -1,10 +1,10 @@
-using Engine;
 using Engine.Json;
 using Game.Data.Tables;
+using static Game.Data.Store.DBWrapper;
 
 namespace Game.Data.Store;
 
-public static partial class DBWrapper
+internal static class ItemLookups
 {
     internal static readonly Dictionary<int, ItemData> itemDataDict = LookupCache.Dictionary<int, ItemData>();
     internal static readonly List<ItemData> itemDataList = LookupCache.List<ItemData>();

@@ -1,8 +1,9 @@
 using Game.Data.Tables;
+using static Game.Data.Store.DBWrapper;
 
 namespace Game.Data.Store;
 
-public static partial class DBWrapper
+internal static class SeasonLookups
 {
     internal static readonly Dictionary<int, SeasonData> seasonDataDict = LookupCache.Dictionary<int, SeasonData>();
     internal static readonly Dictionary<int, List<SeasonRewardData>> seasonRewardDataDict = LookupCache.Dictionary<int, List<SeasonRewardData>>();

@@ -1,10 +1,10 @@
-using Engine;
 using Engine.Json;
 using Game.Data.Tables;
+using static Game.Data.Store.DBWrapper;
 
 namespace Game.Data.Store;
 
-public static partial class DBWrapper
+internal static class EventLookups
 {
     internal static readonly Dictionary<int, InAppPriceData> inAppPriceDict = LookupCache.Dictionary<int, InAppPriceData>();
     internal static readonly Dictionary<string, List<EventBoardData>> eventBoardDic = LookupCache.Dictionary<string, List<EventBoardData>>(StringComparer.Ordinal);

@@ -1,10 +1,10 @@
-using Engine;
 using Engine.Json;
 using Game.Data.Tables;
+using static Game.Data.Store.DBWrapper;
 
 namespace Game.Data.Store;
 
-public static partial class DBWrapper
+internal static class RankLookups
 {
     internal static readonly Dictionary<int, AccountRankData?> accountRankDict = LookupCache.Dictionary<int, AccountRankData?>();
     internal static readonly Dictionary<int, AccountRankData> accountRankTrophyDict = LookupCache.Dictionary<int, AccountRankData>();

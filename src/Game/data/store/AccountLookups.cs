@@ -1,9 +1,9 @@
-using Engine;
 using Game.Data.Tables;
+using static Game.Data.Store.DBWrapper;
 
 namespace Game.Data.Store;
 
-public static partial class DBWrapper
+internal static class AccountLookups
 {
     internal static readonly Dictionary<int, AccountLevelData?> accountLevelDict = LookupCache.Dictionary<int, AccountLevelData?>();
     internal static readonly Dictionary<int, int> dailySlotOpenLevel = LookupCache.Dictionary<int, int>();

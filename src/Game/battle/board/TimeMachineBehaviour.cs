@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Engine;
 using Game.Battle.Enemies;
 using Game.Core;
@@ -8,11 +7,9 @@ using Game.Core.Match;
 namespace Game.Battle.Board;
 
 /// <summary>The time machine sends blocks back and refunds summons: at the other board in a duel, at the partner's in a team battle.</summary>
-public partial class BoardManager
+public sealed class TimeMachineBehaviour(BoardManager board) : IKindBehaviour
 {
-    public const int TIME_MACHINE_BATTLE_DELAY = 1200;
-    public const int TIME_MACHINE_PARTY_EFFECT_DELAY = 1000;
-    public const int TIME_MACHINE_PARTY_AP_DELAY = 1200;
+    private readonly BoardManager board = board;
     private const int SUMMON_FLOOR = 10;
 
     /// <summary>The partner's battle data in a team battle; the game manager sets it.</summary>
@@ -23,7 +20,7 @@ public partial class BoardManager
     private Action? playTimeMachinePartyEffect;
 
     /// <summary>A time machine on its way to the board, with the values it was cast with.</summary>
-    private sealed class TimeMachineLanding(BoardManager board) : IDeferredCall
+    private sealed class TimeMachineLanding(TimeMachineBehaviour machine) : IDeferredCall
     {
         public bool Party;
         public int Value1;
@@ -33,24 +30,24 @@ public partial class BoardManager
         public void Run()
         {
             var (party, value1, value2, value3) = (Party, Value1, Value2, Value3);
-            board.timeMachineLandings!.Return(this);
+            machine.timeMachineLandings!.Return(this);
             if (party)
             {
-                board.SetTimeMachinePartyOpponentAp(value1, value2, value3);
+                machine.SetTimeMachinePartyOpponentAp(value1, value2, value3);
             }
             else
             {
-                board.LandTimeMachineBattle(value1, value2);
+                machine.LandTimeMachineBattle(value1, value2);
             }
         }
     }
 
     public void TimeMachineBattle(int value1, int value2)
     {
-        EffectManager.Instance?.ShowTimeMachineReady(Player);
+        EffectManager.Instance?.ShowTimeMachineReady(board.Player);
         var landing = (timeMachineLandings ??= new(() => new TimeMachineLanding(this))).Take();
         (landing.Party, landing.Value1, landing.Value2, landing.Value3) = (false, value1, value2, 0);
-        After(TIME_MACHINE_BATTLE_DELAY, landing);
+        After(BoardManager.TIME_MACHINE_BATTLE_DELAY, landing);
     }
 
     private void LandTimeMachineBattle(int value1, int value2)
@@ -59,7 +56,7 @@ public partial class BoardManager
         {
             return;
         }
-        if (randFac.SkillRandom() < new Float(value1) / 10000)
+        if (board.randFac.SkillRandom() < new Float(value1) / 10000)
         {
             TimeMachineApplyAllSameBlocks(picked.Id, value2);
         }
@@ -72,12 +69,12 @@ public partial class BoardManager
     /// <summary>Both delays count from the call: the effect shows at 1000 ms, the AP comes at 1200 ms.</summary>
     public void TimeMachineParty(int value1, int value2, int value3)
     {
-        Log.Write($"[TimeMachine] Party Value1: {value1}, Value2: {value2}, Value3: {value3}, PlayerType: {Player}");
-        EffectManager.Instance?.ShowTimeMachineReady(Player);
-        After(TIME_MACHINE_PARTY_EFFECT_DELAY, playTimeMachinePartyEffect ??= PlayTimeMachinePartyEffect);
+        Log.Write($"[TimeMachine] Party Value1: {value1}, Value2: {value2}, Value3: {value3}, PlayerType: {board.Player}");
+        EffectManager.Instance?.ShowTimeMachineReady(board.Player);
+        After(BoardManager.TIME_MACHINE_PARTY_EFFECT_DELAY, playTimeMachinePartyEffect ??= PlayTimeMachinePartyEffect);
         var landing = (timeMachineLandings ??= new(() => new TimeMachineLanding(this))).Take();
         (landing.Party, landing.Value1, landing.Value2, landing.Value3) = (true, value1, value2, value3);
-        After(TIME_MACHINE_PARTY_AP_DELAY, landing);
+        After(BoardManager.TIME_MACHINE_PARTY_AP_DELAY, landing);
     }
 
     /// <summary>One block by the threshold walk; none on an empty board, without a draw.</summary>
@@ -85,21 +82,21 @@ public partial class BoardManager
     {
         var cells = pickCells;
         cells.Clear();
-        for (var i = 0; i < slotTable.BlockSlots.Length; i++)
+        for (var i = 0; i < board.slotTable.BlockSlots.Length; i++)
         {
-            if (GetBlock(i) is not null)
+            if (board.GetBlock(i) is not null)
             {
-                cells.Add(slotTable.GetPoint(i));
+                cells.Add(board.slotTable.GetPoint(i));
             }
         }
-        return cells.Count == 0 ? null : GetBlock(ThresholdPick(cells, boardStatus.GetAllBlockCount()));
+        return cells.Count == 0 ? null : board.GetBlock(board.ThresholdPick(cells, board.boardStatus.GetAllBlockCount()));
     }
 
     public void TimeMachineApplyAllSameBlocks(int id, int value2)
     {
-        for (var i = 0; i < slotTable.BlockSlots.Length; i++)
+        for (var i = 0; i < board.slotTable.BlockSlots.Length; i++)
         {
-            if (GetBlock(i) is { } block && block.Id == id)
+            if (board.GetBlock(i) is { } block && block.Id == id)
             {
                 PlayTimeMachine(block, value2);
             }
@@ -109,14 +106,14 @@ public partial class BoardManager
     /// <summary>Sends the block back: one summon refund per summon it took, 2 to the power (level − 1).</summary>
     public void PlayTimeMachine(BoardBlock block, int value2)
     {
-        var p = Grid.GetPosition(block.Point);
+        var p = board.Grid.GetPosition(block.Point);
         EffectManager.Instance?.ShowTimeMachine(p, 0.75f, EffectType.TIME_MACHINE_PLAY);
         EffectManager.Instance?.ShowTimeMachine(p, 0.6f, EffectType.TIME_MACHINE_SPIN);
         var n = 1 << (block.Level - 1);
         Log.Write($"[TimeMachine] ReturnCount: {n}, Value2: {value2}");
-        TimeMachineReturnAp(n, value2, timeMachineShowEffectAps);
-        Deselect(block);
-        RemoveBlock(block, true);
+        TimeMachineReturnAp(n, value2, board.timeMachineShowEffectAps);
+        BoardManager.Deselect(block);
+        board.RemoveBlock(block, true);
         block.OnRemoved?.Invoke();
         StartApDisplay();
     }
@@ -127,13 +124,13 @@ public partial class BoardManager
         var total = 0;
         for (var i = 0; i < n; i++)
         {
-            if (gameData.summonAp > SUMMON_FLOOR)
+            if (board.gameData.summonAp > SUMMON_FLOOR)
             {
-                gameData.DecreaseSummonAp();
+                board.gameData.DecreaseSummonAp();
             }
-            var cost = gameData.summonAp > SUMMON_FLOOR ? gameData.summonAp : SUMMON_FLOOR;
+            var cost = board.gameData.summonAp > SUMMON_FLOOR ? board.gameData.summonAp : SUMMON_FLOOR;
             var ap = (int)((long)cost * value2 / 10000);
-            gameData.AddAp(ap, true);
+            board.gameData.AddAp(ap, true);
             queue.Enqueue(ap);
             total += ap;
         }
@@ -142,7 +139,7 @@ public partial class BoardManager
 
     public void PlayTimeMachinePartyEffect()
     {
-        var player = Player == PlayerType.PLAYER;
+        var player = board.Player == PlayerType.PLAYER;
         var position = player ? new Vector2(285f, -510f) : new Vector2(164f, 550f);
         var scale = player ? 1f : 0.7f;
         EffectManager.Instance?.ShowTimeMachine(position, scale, EffectType.TIME_MACHINE_PLAY);
@@ -155,10 +152,10 @@ public partial class BoardManager
 
     public void SetTimeMachinePartyOpponentAp(int value1, int value2, int value3)
     {
-        var total = TimeMachineReturnAp(value1, value2, timeMachineShowEffectAps);
+        var total = TimeMachineReturnAp(value1, value2, board.timeMachineShowEffectAps);
         var share = (int)((long)total * value3 / 10000);
         otherGameData?.AddAp(share, true);
-        if (Player == PlayerType.OPPONENT)
+        if (board.Player == PlayerType.OPPONENT)
         {
             EffectManager.Instance?.ShowAPEffect(share);
         }
@@ -167,16 +164,19 @@ public partial class BoardManager
 
     private void StartApDisplay()
     {
-        if (Player == PlayerType.PLAYER && IsActiveAndEnabled)
+        if (board.Player == PlayerType.PLAYER && board.IsActiveAndEnabled)
         {
-            RunRoutine((apDisplays ??= new(() => new ApDisplay(this))).Take().Begin());
+            board.RunRoutine((apDisplays ??= new(() => new ApDisplay(this))).Take().Begin());
         }
     }
 
     private DeferredPool<ApDisplay>? apDisplays;
 
+    /// <summary>One display body made at set-up, so a first refund late in a battle makes none.</summary>
+    internal void ReserveApDisplay() => (apDisplays ??= new(() => new ApDisplay(this))).Return(new ApDisplay(this));
+
     /// <summary>Shows the queued refunds one by one; display only. Ended bodies are reused, one stopped with the board is dropped.</summary>
-    private sealed class ApDisplay(BoardManager board) : IEnumerator
+    private sealed class ApDisplay(TimeMachineBehaviour machine) : IEnumerator
     {
         private float spacing;
         private bool started;
@@ -191,7 +191,7 @@ public partial class BoardManager
 
         public bool MoveNext()
         {
-            var queue = board.timeMachineShowEffectAps;
+            var queue = machine.board.timeMachineShowEffectAps;
             if (!started)
             {
                 started = true;
@@ -214,7 +214,7 @@ public partial class BoardManager
         private bool End()
         {
             Current = null;
-            board.apDisplays!.Return(this);
+            machine.apDisplays!.Return(this);
             return false;
         }
 
@@ -244,5 +244,10 @@ public partial class BoardManager
         {
             action();
         }
+    }
+
+    /// <summary>Nothing of its own joins the hash.</summary>
+    public void AddState(StateHasher hasher)
+    {
     }
 }

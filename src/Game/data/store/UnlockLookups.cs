@@ -1,10 +1,11 @@
 using Engine;
 using Engine.Json;
 using Game.Data.Tables;
+using static Game.Data.Store.DBWrapper;
 
 namespace Game.Data.Store;
 
-public static partial class DBWrapper
+internal static class UnlockLookups
 {
     internal static readonly Dictionary<int, AccountUnlockData> accountUnlockDataDict = LookupCache.Dictionary<int, AccountUnlockData>();
 

@@ -1,11 +1,11 @@
-using Engine;
 using Engine.Json;
 using Game.Core;
 using Game.Data.Tables;
+using static Game.Data.Store.DBWrapper;
 
 namespace Game.Data.Store;
 
-public static partial class DBWrapper
+internal static class EnemyLookups
 {
     internal static readonly Dictionary<int, MonsterData> monsterDataDict = LookupCache.Dictionary<int, MonsterData>();
     internal static readonly Dictionary<int, AIData> aiDataDict = LookupCache.Dictionary<int, AIData>();
@@ -61,7 +61,7 @@ public static partial class DBWrapper
 
     /// <summary>An AI level's answer to one emoticon moment; none for a level without rows.</summary>
     public static AIEmoticonData? GetEmoticonData(int level, EmoticonType type) =>
-        LookupCache.Cached(Inner(emoticonDataDict, level), type, level, static (type, level) => ReadEmoticon(level, type));
+        LookupCache.Cached(LookupCache.Inner(emoticonDataDict, level), type, level, static (type, level) => ReadEmoticon(level, type));
 
     private static AIEmoticonData? ReadEmoticon(int level, EmoticonType type)
     {

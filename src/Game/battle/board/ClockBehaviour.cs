@@ -4,8 +4,14 @@ using Game.Core;
 namespace Game.Battle.Board;
 
 /// <summary>The clocks' count toward the night, and the night itself.</summary>
-public partial class BoardManager
+public sealed class ClockBehaviour(BoardManager board) : IKindBehaviour
 {
+    public int clockCount;
+    public int clockMaxCount;
+    public Float nightBeginTime = new(-100000);
+    public int MaxNightDuration;
+    public int nightDuration;
+
     public bool IsNight => nightBeginTime + new Float(NightLength) >= LTime.time;
 
     private int NightLength => MaxNightDuration + nightDuration;
@@ -22,7 +28,7 @@ public partial class BoardManager
         if (clockCount < maxValue)
         {
             // Plain loops: a lambda here would capture the count and allocate at every clock run.
-            for (var i = 0; i < slotTable.BlockSlots.Length; i++)
+            for (var i = 0; i < board.slotTable.BlockSlots.Length; i++)
             {
                 ClockAt(i, id)?.SkillProgress(1f / maxValue * clockCount);
             }
@@ -31,15 +37,15 @@ public partial class BoardManager
         nightDuration = 0;
         clockCount = 0;
         nightBeginTime = LTime.time;
-        for (var i = 0; i < slotTable.BlockSlots.Length; i++)
+        for (var i = 0; i < board.slotTable.BlockSlots.Length; i++)
         {
             nightDuration += ClockAt(i, id)?.AditionalSlowTime ?? 0;
         }
-        for (var i = 0; i < slotTable.BlockSlots.Length; i++)
+        for (var i = 0; i < board.slotTable.BlockSlots.Length; i++)
         {
             ClockAt(i, id)?.SkillAnimation(nightBeginTime, NightLength);
         }
-        EffectManager.Instance?.ShowNight(Player, NightLength);
+        EffectManager.Instance?.ShowNight(board.Player, NightLength);
         return NightLength;
     }
 
@@ -56,5 +62,8 @@ public partial class BoardManager
         }
     }
 
-    private BoardBlockClock? ClockAt(int slot, int id) => GetBlock(slot) is BoardBlockClock clock && clock.Id == id ? clock : null;
+    private BoardBlockClock? ClockAt(int slot, int id) => board.GetBlock(slot) is BoardBlockClock clock && clock.Id == id ? clock : null;
+
+    public void AddState(StateHasher hasher) =>
+        hasher.Add(clockCount).Add(clockMaxCount).Add(nightBeginTime).Add(MaxNightDuration).Add(nightDuration);
 }

@@ -1,8 +1,9 @@
 using Game.Data.Tables;
+using static Game.Data.Store.DBWrapper;
 
 namespace Game.Data.Store;
 
-public static partial class DBWrapper
+internal static class SkillLookups
 {
     internal static readonly Dictionary<int, SkillData> skillDataDict = LookupCache.Dictionary<int, SkillData>();
 
@@ -28,6 +29,19 @@ public static partial class DBWrapper
         data.Value.Duration = Cells.Int(row, "EffectDuration", where);
         return data;
     });
+
+    /// <summary>
+    /// A skill named by <paramref name="column"/> of <paramref name="file"/>'s row <paramref name="row"/>; 0 is no skill.
+    /// A dangling id fails naming the row that holds it.
+    /// </summary>
+    public static SkillData? GetSkillData(int id, string file, int row, string column)
+    {
+        if (id != 0 && !skillDataDict.ContainsKey(id) && !Loaded(skill, "Skill.json").HasKey(Cells.Key(id)))
+        {
+            throw new DataException($"{file} row {Cells.Key(row)} column {column} names skill {Cells.Key(id)}, which Skill.json does not have");
+        }
+        return GetSkillData(id);
+    }
 
     public static SkillCondition ParseSkillCondition(string word) => word.ToLowerInvariant() switch
     {

@@ -1,10 +1,11 @@
 using Engine;
 using Game.Core;
 using Game.Data.Tables;
+using static Game.Data.Store.DBWrapper;
 
 namespace Game.Data.Store;
 
-public static partial class DBWrapper
+internal static class ModeLookups
 {
     public const int WaveDays = 7;
 

@@ -1,0 +1,11 @@
+using Game.Core;
+
+namespace Game.Battle.Board;
+
+/// <summary>
+/// One kind's own rules, kept apart from the manager that hosts them. The hook is the state hash: the
+/// manager walks its kinds at one place of its hash, so a kind's fields hash where they always did.
+/// </summary>
+public interface IKindBehaviour : IStateHashed
+{
+}
