@@ -202,8 +202,8 @@ internal sealed class ScreenDevice : IDisposable
 
     /// <summary>
     /// The stand-in game server, with the phone's REST client pointed at it, its script and journal emptied and the
-    /// phones before signed out; a launched
-    /// phone's is the one it was launched against, which its start-up chain finds by itself.
+    /// phones before signed out; a launched phone's is the one it was launched against, which its start-up chain
+    /// finds by itself.
     /// </summary>
     public StandInServer Server
     {
