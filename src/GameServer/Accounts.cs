@@ -37,6 +37,16 @@ public sealed class Accounts
         return account.AccessToken;
     }
 
+    /// <summary>Every access token stops working; the accounts stay.</summary>
+    public void ForgetTokens()
+    {
+        byToken.Clear();
+        foreach (var account in all)
+        {
+            account.AccessToken = "";
+        }
+    }
+
     /// <summary>The account a bearer token belongs to; what the realtime relay asks to learn a player's id.</summary>
     public Account? ByToken(string token) => byToken.GetValueOrDefault(token);
 

@@ -154,6 +154,15 @@ public sealed partial class StandInServer : IAsyncDisposable
         }
     }
 
+    /// <summary>Signs every client out: the calls of a client that came before are answered as a stranger's and never kept.</summary>
+    public void EndSessions()
+    {
+        lock (gate)
+        {
+            Accounts.ForgetTokens();
+        }
+    }
+
     public async ValueTask DisposeAsync()
     {
         await app.StopAsync().ConfigureAwait(false);

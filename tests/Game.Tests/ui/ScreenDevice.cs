@@ -201,8 +201,9 @@ internal sealed class ScreenDevice : IDisposable
     public IReadOnlyList<ReceivedRequest> Requests => Server.Requests;
 
     /// <summary>
-    /// The stand-in game server, with the phone's REST client pointed at it and its script emptied; a launched
-    /// phone's is the one it was launched against, which its start-up chain finds by itself.
+    /// The stand-in game server, with the phone's REST client pointed at it, its script and journal emptied and the
+    /// phones before signed out; a launched phone's is the one it was launched against, which its start-up chain
+    /// finds by itself.
     /// </summary>
     public StandInServer Server
     {
@@ -217,6 +218,8 @@ internal sealed class ScreenDevice : IDisposable
             {
                 server.Script.Clear();
                 server.ClearJournal();
+                // A call the phone before left on the wire would land in this phone's journal.
+                server.EndSessions();
                 WebRequest.Transport = HttpWebTransport.Shared;
                 NetworkManager.ServerAddress = server.BaseAddress;
             }

@@ -9,7 +9,7 @@ namespace Game.Tests.Ui;
 
 public sealed class ScreenDeviceTests : IDisposable
 {
-    private readonly ScreenDevice device = new(nameof(ScreenDeviceTests));
+    private ScreenDevice device = new(nameof(ScreenDeviceTests));
 
     public void Dispose() => device.Dispose();
 
@@ -58,5 +58,26 @@ public sealed class ScreenDeviceTests : IDisposable
         Assert.Equal([420.7f, 420.7f], failures);
         Assert.Equal(3, device.Requests.Count(r => r.Code == "BATTLE_ROOM"));
         Assert.NotNull(answer);
+    }
+
+    [Fact]
+    public void A_call_of_the_phone_before_that_lands_late_is_kept_out_of_the_next_phones_journal()
+    {
+        device.SignIn("screen-device-earlier");
+        var earlier = NetworkManager.Instance!.access_token;
+        device.Dispose();
+        device = new ScreenDevice(nameof(ScreenDeviceTests));
+        device.SignIn("screen-device-next");
+        var next = NetworkManager.Instance!.access_token;
+
+        using var http = new HttpClient { BaseAddress = new Uri(device.Server.BaseAddress) };
+        foreach (var token in new[] { earlier, next })
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, "/user/info");
+            request.Headers.TryAddWithoutValidation("Authorization", "Bearer " + token);
+            using var answer = http.Send(request);
+        }
+
+        Assert.Equal("Bearer " + next, Assert.Single(device.Requests).Header("Authorization"));
     }
 }

@@ -237,8 +237,14 @@ public partial class PurchaseRoads : Component
             "rank", User.battleinfo.rank.ToString(CultureInfo.InvariantCulture),
             "trophy", User.battleinfo.trophy.ToString(CultureInfo.InvariantCulture));
 
-    /// <summary>The event boards count purchases of these groups; their schedule is asked for again.</summary>
-    private static void ReloadEventBoard() => NetworkManager.Instance?.EventSchedule(new RequestDefault(), _ => { });
+    /// <summary>The event boards count purchases of these groups: the lobby's board takes the schedule again.</summary>
+    private static void ReloadEventBoard()
+    {
+        if (Scheduler.Instance?.EventBoard is { IsAlive: true } board)
+        {
+            board.UpdateData();
+        }
+    }
 
     /// <summary>The item record of a product; an unknown id reads as a record with no flags.</summary>
     public static ItemData ItemOf(NetProduct product)

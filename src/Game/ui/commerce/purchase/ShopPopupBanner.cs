@@ -17,6 +17,8 @@ public class ShopPopupBanner : PopupBase
     public Text Time = null!;
     public DateTime refreshTime;
 
+    private Routine? timer;
+
     public static ShopPopupBanner Build(GameObject parent, PurchaseRoads roads)
     {
         var node = UiKit.Layer(UiKit.Node(parent, "ShopPopupBanner", active: false), PurchaseRoads.OFFER_ORDER);
@@ -40,9 +42,13 @@ public class ShopPopupBanner : PopupBase
         Face.Show(netProduct);
         ServerCountdown.AtCamera(GameObject);
         GameObject.SetActive(true);
+        // An open banner can be handed the next offer: only that offer's countdown may write the time or close it.
+        StopCoroutine(timer);
+        timer = null;
+        Time.Value = "";
         if (ServerCountdown.Left(time) > TimeSpan.Zero)
         {
-            StartCoroutine(ServerCountdown.Run(Time, time, () => GameObject.SetActive(false)));
+            timer = StartCoroutine(ServerCountdown.Run(Time, time, () => GameObject.SetActive(false)));
         }
     }
 

@@ -44,14 +44,11 @@ public class ShortcutButton : Component
         Root.SetActive(type switch
         {
             ShortcutType.NONE => false,
-            ShortcutType.SHOP_WONDERCOIN => HasWonderCoins(),
+            ShortcutType.SHOP_WONDERCOIN => CanvasShop is { IsAlive: true, WonderCoin.GameObject.ActiveSelf: true },
             ShortcutType.PARTY_LOBBY => User.PartyPassOpened,
             _ => true,
         });
     }
-
-    /// <summary>The wonder-coin section shows only while the kept shop answer has wonder-coin products.</summary>
-    private static bool HasWonderCoins() => CanvasShop.Response is { } shop && shop.personal.WonderCoin.Count > 0;
 
     public void OnClickButton()
     {

@@ -68,6 +68,10 @@ public sealed class PurchaseRoadsTests : IDisposable
         Assert.Equal("Free", lobby.Screen.TextOf(PurchaseLobby.Roads + "ShopPopupSingle/Price"));
         lobby.Screen.SavePicture();
         var from = Device.Requests.Count;
+        // An event that starts with this purchase: the board learns of it only from the schedule asked after it.
+        var buttons = lobby.Login.CanvasEventBoard!.eventItemButtons!;
+        Assert.DoesNotContain("mission", buttons.unitDict.Keys);
+        lobby.Account.Events = [new EventProgress { GroupId = "G", BoardId = "mission", EventId = "mission_win", ItemId = "mission_win" }];
 
         lobby.Screen.Click(PurchaseLobby.Roads + "ShopPopupSingle/ButtonOK");
         lobby.Settle();
@@ -76,6 +80,8 @@ public sealed class PurchaseRoadsTests : IDisposable
         Assert.Equal("POST /shop/Daily/buy/1", calls[0]);
         Assert.Contains("POST /event/schedule", calls);
         Assert.Contains(Device.Events, e => e.Name == "buy_daily_s1");
+        Assert.Contains("mission", buttons.unitDict.Keys);
+        Assert.Equal("mission_win", Assert.Single(lobby.Login.CanvasEventBoard.eventSchedule.Groups).EventID);
     }
 
     [Fact]

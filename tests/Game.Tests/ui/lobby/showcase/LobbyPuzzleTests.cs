@@ -151,10 +151,20 @@ public sealed class LobbyPuzzleTests : IDisposable
         var other = (User.deckIndex + 1) % User.deck.Length;
         User.SetDeckIndex(other);
         User.RefreshDeckIndex();
-        lobby.Device.Screen.RunFor(3f);
+        var turns = 0;
+        for (var i = 0; i < 150; i++)
+        {
+            var before = puzzle.crushIndex;
+            lobby.Device.Screen.RunFrames(1);
+            turns += puzzle.crushIndex != before ? 1 : 0;
+        }
+        // How many blocks stand at one instant depends on the show's unseeded draws; once the turns are held and the
+        // shots and refills have landed, the grid is whole again.
+        HoldTheShow();
 
         Assert.Equal(Deck(other), puzzle.playerGameData.BoardBlockIds.Select(b => b.Id));
+        Assert.InRange(turns, 4, 6);
+        Assert.Equal(36, Blocks(36).Count);
         Assert.All(Blocks(36), b => Assert.Contains(b.Id, Deck(other)));
-        Assert.True(Blocks(36).Count > 20);
     }
 }

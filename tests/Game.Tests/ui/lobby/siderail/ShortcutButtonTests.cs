@@ -44,11 +44,24 @@ public sealed class ShortcutButtonTests : IDisposable
         Assert.Equal(shown, lobby.Screen.IsShown("Lobby/ItemShortcut/Shortcut"));
     }
 
-    [Fact]
-    public void The_wonder_coin_shortcut_stays_hidden_while_the_shop_has_no_wonder_coin_products()
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, false)]
+    [InlineData(false, false, false)]
+    public void The_wonder_coin_shortcut_goes_with_the_shops_wonder_coin_section_whatever_the_kept_answer_holds(bool section, bool products, bool shown)
     {
+        Assert.True(CanvasShop.Response!.personal.WonderCoin.Count > 0);
+        if (!products)
+        {
+            CanvasShop.Response.personal.WonderCoin = new Game.Net.Server.NetProductGroup();
+        }
+        // The section itself decides: an empty answer still leaves it on the page, and a hidden section is no target.
+        lobby.Login.CanvasShop!.WonderCoin!.GameObject.SetActive(section);
+
         shortcut.Show(ShortcutType.SHOP_WONDERCOIN, "");
-        Assert.Equal(CanvasShop.Response!.personal.WonderCoin.Count > 0, lobby.Screen.IsShown("Lobby/ItemShortcut/Shortcut"));
+
+        Assert.Equal(shown, lobby.Screen.IsShown("Lobby/ItemShortcut/Shortcut"));
     }
 
     [Theory]
