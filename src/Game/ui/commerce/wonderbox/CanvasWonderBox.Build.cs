@@ -28,9 +28,10 @@ public partial class CanvasWonderBox
         popup.Obj = UIWonderBoxUnit.Build(node, "Obj", active: false).GameObject;
         UiKit.Rect(popup.Obj, 0f, 0f, CELL, CELL);
         popup.Empty = UiKit.Rect(UiKit.Label(node, "Empty", active: false).GameObject, 0f, 0f, 400f, 60f);
-        popup.Shortcut = UiKit.Node(node, "Shortcut", active: false);
-        UiKit.Picture(popup.Shortcut, "ShortcutImage");
-        UiKit.Label(popup.Shortcut, "ShortcutText");
+        popup.Shortcut = UiKit.Rect(UiKit.Button(node, "Shortcut", popup.OnClickShortcut), 0f, -380f, 360f, 100f);
+        popup.Shortcut.SetActive(false);
+        popup.ShortcutImage = UiKit.Picture(popup.Shortcut, "ShortcutImage");
+        popup.ShortcutText = UiKit.Label(popup.Shortcut, "ShortcutText");
         popup.Help = UiKit.Node(node, "Help", active: false);
         UiKit.Rect(UiKit.Button(node, "ButtonHelp", popup.OnClickHelp), 300f, 520f, 100f, 80f);
         UiKit.Rect(UiKit.Button(node, "ButtonReward", popup.OnClickReward), 0f, -500f, 360f, 120f);

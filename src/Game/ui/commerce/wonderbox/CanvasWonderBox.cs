@@ -31,6 +31,9 @@ public partial class CanvasWonderBox : PopupBase
     public GameObject Empty = null!;
     public GameObject Shortcut = null!;
     public GameObject WonderCoinReward = null!;
+    public Image ShortcutImage = null!;
+    public Text ShortcutText = null!;
+    public RCWonderCubeShortcutUnit? shortcutItem;
     public Text Gold = null!;
     public Text WonderCoin = null!;
     public Text Time = null!;
@@ -127,9 +130,30 @@ public partial class CanvasWonderBox : PopupBase
         {
             Placement.SetWorldPosition(GameObject, Placement.WorldPosition(camera.GameObject));
         }
-        // The jump to the wonder-coin offer goes with the shop's wonder-coin section, which this shop has not.
-        Shortcut.SetActive(false);
-        WonderCoinReward.SetActive(false);
+        // The jump to the wonder-coin offer and the coin line go with the shop's wonder-coin section.
+        var offered = CanvasShop?.WonderCoin is { GameObject.ActiveSelf: true };
+        Shortcut.SetActive(offered);
+        WonderCoinReward.SetActive(offered);
+        if (offered)
+        {
+            shortcutItem = RemoteConfig.GetClientData()?.wondercube_link ?? new RCWonderCubeShortcutUnit();
+            if (DBWrapper.TryGetItemData(shortcutItem.item_id, out var item))
+            {
+                Data.Media.SpriteLoader.Instance?.SetSpriteAsync(DBWrapper.GetImageData(item.Image), ShortcutImage, null);
+                ShortcutText.Value = DBWrapper.GetUITextData(item.QuickButtonName);
+            }
+        }
+    }
+
+    /// <summary>Closes the popup and brings the shop's configured offer up; a shop type the build does not know goes nowhere.</summary>
+    public void OnClickShortcut()
+    {
+        OnClickClose();
+        var link = (shortcutItem ?? RemoteConfig.GetClientData()?.wondercube_link)?.shop_type;
+        if (CanvasShop is not null && Enum.TryParse<ShopType>(link, ignoreCase: false, out var type) && Enum.IsDefined(type))
+        {
+            CanvasShop.Scroll(type);
+        }
     }
 
     public void OnClickHelp() => Help.SetActive(!Help.ActiveSelf);

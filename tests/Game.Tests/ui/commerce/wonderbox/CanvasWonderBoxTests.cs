@@ -180,4 +180,24 @@ public sealed class CanvasWonderBoxTests : IDisposable
         Screen.Back();
         Assert.False(Screen.IsShown("Lobby/WonderBox"));
     }
+
+    [Fact]
+    public void The_shortcut_shows_with_the_shops_coin_section_and_its_tap_closes_the_popup_on_that_section()
+    {
+        Game.Tests.Ui.Lobby.SideRail.SideButtonsTests.UseSampleClientData();
+        OpenPopup();
+        Assert.Equal((true, true), (Screen.IsShown(Popup + "Shortcut"), Screen.IsShown(Popup + "WonderCoinReward")));
+        Assert.Equal(DBWrapper.GetUITextData(DBWrapper.GetItemData(890000013).QuickButtonName), Screen.TextOf(Popup + "Shortcut/ShortcutText"));
+
+        Screen.Click(Popup + "Shortcut");
+        Screen.RunFor(0.3f);
+
+        Assert.False(Screen.IsShown("Lobby/WonderBox"));
+        var y = Engine.Placement.Of(Screen.Find("Lobby/Shop/ScrollRect/Content/WonderCoin")).AnchoredPosition.Y;
+        Assert.Equal(-100f - y, Box.CanvasShop!.ScrollRect!.ContentPosition.Y);
+
+        Screen.Find("Lobby/Shop/ScrollRect/Content/WonderCoin").SetActive(false);
+        OpenPopup();
+        Assert.Equal((false, false), (Screen.IsShown(Popup + "Shortcut"), Screen.IsShown(Popup + "WonderCoinReward")));
+    }
 }

@@ -71,7 +71,7 @@ public sealed class SideButtonsTests : IDisposable
     [Fact]
     public void The_daily_reward_button_names_the_days_entry_and_opens_its_information_which_closes_by_button_and_back_key()
     {
-        UseSampleDailyRewards();
+        UseSampleClientData();
         lobby.LogIn();
         lobby.Screen.Click(PurchaseLobby.Roads + "ShopCustomShowup/ButtonClose");
         const string popup = "Lobby/WeeklyReward";
@@ -114,7 +114,8 @@ public sealed class SideButtonsTests : IDisposable
     }
 
     /// <summary>The sample remote configuration's quick-button list, whose daily rewards name texts of the text table.</summary>
-    private static void UseSampleDailyRewards()
+    /// <summary>The sample remote list of quick buttons, wonder-box shortcut and daily rewards, in place of the device's own.</summary>
+    internal static void UseSampleClientData()
     {
         var file = Path.Combine(Path.GetDirectoryName(Game.Tests.Data.TestData.SampleFolder)!, "remote", "remote-config.json");
         var key = Game.Services.RemoteConfig.typeDict[Game.Services.RemoteConfigType.EVENT_QUICK_BUTTON_LIVE];
