@@ -13,12 +13,20 @@ public sealed class StateHasher
 
     public StateHasher Add(long value)
     {
-        var h = Value;
+        // Unrolled: a checkpoint hashes thousands of values, and the loop's counter and shift sat on the
+        // multiply chain; the bytes go in the same order, low byte first.
         var v = unchecked((ulong)value);
-        for (var i = 0; i < 8; i++)
+        var h = Value;
+        unchecked
         {
-            h = unchecked((h ^ (v & 0xFF)) * Prime);
-            v >>= 8;
+            h = (h ^ (v & 0xFF)) * Prime;
+            h = (h ^ ((v >> 8) & 0xFF)) * Prime;
+            h = (h ^ ((v >> 16) & 0xFF)) * Prime;
+            h = (h ^ ((v >> 24) & 0xFF)) * Prime;
+            h = (h ^ ((v >> 32) & 0xFF)) * Prime;
+            h = (h ^ ((v >> 40) & 0xFF)) * Prime;
+            h = (h ^ ((v >> 48) & 0xFF)) * Prime;
+            h = (h ^ (v >> 56)) * Prime;
         }
         Value = h;
         return this;

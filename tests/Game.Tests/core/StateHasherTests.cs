@@ -16,10 +16,15 @@ public class StateHasherTests
         Assert.NotEqual(new StateHasher().Add((string?)null).Value, new StateHasher().Add("").Value);
     }
 
-    [Fact]
-    public void The_hash_is_stable_across_runs()
+    [Theory]
+    [InlineData(0L, 0xA8C7_F832_281A_39C5UL)]
+    [InlineData(0x0807_0605_0403_0201L, 0x7EB5_108B_368A_78EDUL)]
+    [InlineData(-1L, 0x8CF5_1A8B_FCA3_883DUL)]
+    [InlineData(long.MinValue, 0xA8C7_7832_2819_6045UL)]
+    public void The_hash_is_stable_across_runs(long value, ulong expected)
     {
-        // FNV-1a of eight zero bytes: a fixed value, so a change to the hasher shows here.
-        Assert.Equal(0xA8C7_F832_281A_39C5UL, new StateHasher().Add(0L).Value);
+        // FNV-1a over the value's eight bytes, low byte first: fixed values, so a change to the hasher (a byte
+        // dropped, taken in another order or sign-extended) shows here and not only in a moved replay hash.
+        Assert.Equal(expected, new StateHasher().Add(value).Value);
     }
 }
