@@ -101,32 +101,12 @@ public class LiveAiFrameBenchmarks
     private void Start(bool stopAi)
     {
         Directory.CreateDirectory(storage);
-        Game.Ui.Battle.BattleDisplays.Enabled = Displays;
-        HeadlessDevice.Start(storage, SampleData.Resolve(null), seed: 7, room: 1, verbose: false, built =>
-        {
-            game = built;
-            built.AIPlay = true;
-            built.AIOpponent = new GameObject("AIOpponent").AddComponent<AIplayer>();
-            built.AIOpponent.GameObject.SetParent(built.GameObject.Parent);
-            built.AIOpponent.SetLevel(1);
-            built.AIPlayer = new GameObject("AIPlayer").AddComponent<AIplayer>();
-            built.AIPlayer.GameObject.SetParent(built.GameObject.Parent);
-        });
-        HeadlessDevice.SignIn(rank: 1);
-        PlayerInfo.GameType = GameType.DUAL;
-        PlayerInfo.AIPlay = true;
-        PlayerInfo.AILV = 1;
-        SceneManager.LoadScene((int)SceneIndex.DUAL_SINGLE);
-        EngineLoop.Tick(0f);
-        var updator = Updator.Instance!;
-        while (updator.Frame < LATE_FRAME)
-        {
-            HeadlessDevice.Step();
-        }
+        var battle = new LongDuelBattle();
+        battle.Start(storage, SampleData.Resolve(null), LATE_FRAME, Displays);
+        game = battle.Game;
         if (stopAi)
         {
-            game.AIPlayer!.Stop();
-            game.AIOpponent!.Stop();
+            battle.StopAi();
         }
     }
 }
