@@ -17,6 +17,9 @@ public static class ReplayRecorder
     // Room for a long battle's commands, so recording one in a step seldom grows the list.
     private static readonly List<Message> messageList = new(2048);
     private static bool saved;
+    // Set while a rewrite for the step after the saved last frame waits for the end of that step.
+    private static bool amendDue;
+    private static Action? amend;
 
     public static ReplayData Data => data;
 
@@ -38,6 +41,7 @@ public static class ReplayRecorder
     public static void Clear()
     {
         saved = false;
+        amendDue = false;
         messageList.Clear();
     }
 
@@ -113,7 +117,33 @@ public static class ReplayRecorder
         Command(new BattleCommand(player, type, param1, param2, param3, Updator.Instance?.Frame ?? 0));
 
     /// <summary>Records an executed command in its recording form.</summary>
-    public static void Command(BattleCommand command) => messageList.Add(command.ToMessage());
+    public static void Command(BattleCommand command)
+    {
+        var message = command.ToMessage();
+        messageList.Add(message);
+        // A duel is decided in one step and stopped by its result in the next, which a replay plays too; a command
+        // that step runs (a peer's turn sent before the end, a late touch) must reach the replay already written.
+        if (saved && message.Frame == data.maxFrame + 1 && !amendDue)
+        {
+            amendDue = true;
+            if (Updator.Instance is { } updator)
+            {
+                updator.AtEndOfStep(amend ??= Amend);
+            }
+            else
+            {
+                Amend();
+            }
+        }
+    }
+
+    /// <summary>The written replay again, with the commands of the step after its last frame.</summary>
+    private static void Amend()
+    {
+        amendDue = false;
+        data.messages = [.. messageList.Where(m => m.Frame <= data.maxFrame + 1)];
+        Write();
+    }
 
     public static void SetData(ReplayData d) => data = d;
 
@@ -124,7 +154,7 @@ public static class ReplayRecorder
     public static string FolderPath => Path.Combine(Application.PersistentDataPath, FOLDER);
 
     /// <summary>
-    /// Writes the replay once per match. The line goes to a temporary file that replaces the old one,
+    /// Writes the replay once per match (a command run in the step after its last frame rewrites it). The line goes to a temporary file that replaces the old one,
     /// so a failed write leaves the earlier replay of the room readable.
     /// </summary>
     public static void Save() => Save(Updator.Instance?.Frame ?? 0);
@@ -141,6 +171,11 @@ public static class ReplayRecorder
         data.maxFrame = lastFrame;
         data.clientVersion = Application.Version;
         data.bookVersion = DBWrapper.dataVersion;
+        Write();
+    }
+
+    private static void Write()
+    {
         var path = Path.Combine(FolderPath, FileName(data.room));
         var tmp = path + ".tmp";
         try
