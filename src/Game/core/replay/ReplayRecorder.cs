@@ -17,7 +17,8 @@ public static class ReplayRecorder
     // Room for a long battle's commands, so recording one in a step seldom grows the list.
     private static readonly List<Message> messageList = new(2048);
     private static bool saved;
-    // Set while a rewrite for the step after the saved last frame waits for the end of that step.
+    // The last frame of the first write, and whether a rewrite with the step after it waits for that step's end.
+    private static int savedFrame;
     private static bool amendDue;
     private static Action? amend;
 
@@ -123,7 +124,7 @@ public static class ReplayRecorder
         messageList.Add(message);
         // A duel is decided in one step and stopped by its result in the next, which a replay plays too; a command
         // that step runs (a peer's turn sent before the end, a late touch) must reach the replay already written.
-        if (saved && message.Frame == data.maxFrame + 1 && !amendDue)
+        if (saved && message.Frame == savedFrame + 1 && !amendDue)
         {
             amendDue = true;
             if (Updator.Instance is { } updator)
@@ -137,11 +138,12 @@ public static class ReplayRecorder
         }
     }
 
-    /// <summary>The written replay again, with the commands of the step after its last frame.</summary>
+    /// <summary>The written replay again, now ending with the step after its last frame and holding that step's commands.</summary>
     private static void Amend()
     {
         amendDue = false;
-        data.messages = [.. messageList.Where(m => m.Frame <= data.maxFrame + 1)];
+        data.maxFrame = savedFrame + 1;
+        data.messages = [.. messageList.Where(m => m.Frame <= data.maxFrame)];
         Write();
     }
 
@@ -167,6 +169,7 @@ public static class ReplayRecorder
             return;
         }
         saved = true;
+        savedFrame = lastFrame;
         data.messages = [.. messageList.Where(m => m.Frame <= lastFrame)];
         data.maxFrame = lastFrame;
         data.clientVersion = Application.Version;

@@ -92,8 +92,9 @@ public sealed class ReplayRecorderTests : IDisposable
         ReplayRecorder.Save();
         StepTo(42);
 
-        var written = ReplayJson.Read(File.ReadAllText(Path.Combine(dir, "replay", "123456.txt")))!;
-        Assert.Equal(40, written.maxFrame);
+        // Read as `game replay` reads a file: no record may come after the recorded end.
+        var written = ReplayFile.Parse(File.ReadAllText(Path.Combine(dir, "replay", "123456.txt")));
+        Assert.Equal(41, written.maxFrame);
         Assert.Equal([40, 41, 41], written.messages.Select(m => m.Frame));
         Assert.Equal([40, 41, 41], ReplayPlayer.GetReplay(123456)!.messages.Select(m => m.Frame));
         Assert.Empty(Directory.GetFiles(Path.Combine(dir, "replay"), "*.tmp"));
