@@ -16,6 +16,10 @@ public static class ReplayRecorder
     // Room for a long battle's commands, so recording one in a step seldom grows the list.
     private static readonly List<Message> messageList = new(2048);
     private static bool saved;
+    // The last frame of the first write, and whether a rewrite with the step after it waits for that step's end.
+    private static int savedFrame;
+    private static bool amendDue;
+    private static Action? amend;
 
     public static ReplayData Data => data;
 
@@ -37,6 +41,7 @@ public static class ReplayRecorder
     public static void Clear()
     {
         saved = false;
+        amendDue = false;
         messageList.Clear();
     }
 
@@ -112,7 +117,34 @@ public static class ReplayRecorder
         Command(new BattleCommand(player, type, param1, param2, param3, Updator.Instance?.Frame ?? 0));
 
     /// <summary>Records an executed command in its recording form.</summary>
-    public static void Command(BattleCommand command) => messageList.Add(command.ToMessage());
+    public static void Command(BattleCommand command)
+    {
+        var message = command.ToMessage();
+        messageList.Add(message);
+        // A duel is decided in one step and stopped by its result in the next, which a replay plays too; a command
+        // that step runs (a peer's turn sent before the end, a late touch) must reach the replay already written.
+        if (saved && message.Frame == savedFrame + 1 && !amendDue)
+        {
+            amendDue = true;
+            if (Updator.Instance is { } updator)
+            {
+                updator.AtEndOfStep(amend ??= Amend);
+            }
+            else
+            {
+                Amend();
+            }
+        }
+    }
+
+    /// <summary>The written replay again, now ending with the step after its last frame and holding that step's commands.</summary>
+    private static void Amend()
+    {
+        amendDue = false;
+        data.maxFrame = savedFrame + 1;
+        data.messages = [.. messageList.Where(m => m.Frame <= data.maxFrame)];
+        Write();
+    }
 
     public static void SetData(ReplayData d) => data = d;
 
@@ -123,7 +155,7 @@ public static class ReplayRecorder
     public static string FolderPath => Path.Combine(Application.PersistentDataPath, FOLDER);
 
     /// <summary>
-    /// Writes the replay once per match. The line goes to a temporary file that replaces the old one,
+    /// Writes the replay once per match (a command run in the step after its last frame rewrites it). The line goes to a temporary file that replaces the old one,
     /// so a failed write leaves the earlier replay of the room readable.
     /// </summary>
     public static void Save() => Save(Updator.Instance?.Frame ?? 0);
@@ -136,10 +168,16 @@ public static class ReplayRecorder
             return;
         }
         saved = true;
+        savedFrame = lastFrame;
         data.messages = [.. messageList.Where(m => m.Frame <= lastFrame)];
         data.maxFrame = lastFrame;
         data.clientVersion = Application.Version;
         data.bookVersion = DBWrapper.dataVersion;
+        Write();
+    }
+
+    private static void Write()
+    {
         var path = Path.Combine(FolderPath, FileName(data.room));
         var tmp = path + ".tmp";
         try

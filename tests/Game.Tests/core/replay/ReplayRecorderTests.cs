@@ -76,6 +76,36 @@ public sealed class ReplayRecorderTests : IDisposable
     }
 
     [Fact]
+    public void A_command_run_in_the_step_after_the_saved_last_frame_is_written_into_the_replay_and_a_later_one_is_not()
+    {
+        RecordSampleMatch();
+        updator.Add(new InStep(frame =>
+        {
+            if (frame is 41 or 42)
+            {
+                ReplayRecorder.Command(PlayerType.OPPONENT, CommandType.SUMMON, 1, 1, 0);
+                ReplayRecorder.Command(PlayerType.PLAYER, CommandType.MERGE, 3, 4, 0);
+            }
+        }));
+        StepTo(40);
+        ReplayRecorder.Command(PlayerType.PLAYER, CommandType.SUMMON, 2, 1, 0);
+        ReplayRecorder.Save();
+        StepTo(42);
+
+        // Read as `game replay` reads a file: no record may come after the recorded end.
+        var written = ReplayFile.Parse(File.ReadAllText(Path.Combine(dir, "replay", "123456.txt")));
+        Assert.Equal(41, written.maxFrame);
+        Assert.Equal([40, 41, 41], written.messages.Select(m => m.Frame));
+        Assert.Equal([40, 41, 41], ReplayPlayer.GetReplay(123456)!.messages.Select(m => m.Frame));
+        Assert.Empty(Directory.GetFiles(Path.Combine(dir, "replay"), "*.tmp"));
+    }
+
+    private sealed class InStep(Action<int> run) : IUpdate
+    {
+        public void DoUpdate(Float interval) => run(Updator.Instance!.Frame);
+    }
+
+    [Fact]
     public void Parameters_keep_their_low_byte_and_the_current_frame()
     {
         StepTo(987);

@@ -36,6 +36,10 @@ public sealed class ReplayUpdatorTests : IDisposable
             [.. Enumerable.Range(30, 4).Select(i => MatchScript.Summon(i, PlayerType.PLAYER)), MatchScript.Summon(50, PlayerType.PLAYER),
                 MatchScript.Summon(51, PlayerType.PLAYER)],
             [MatchScript.Kill(50, PlayerType.PLAYER, 60), MatchScript.PlayerLoses()]),
+        // Decided at the leak frame; the touch made then runs in the next step, the one that shows the result.
+        new("summon in the step that shows the result", SceneIndex.DUAL_SINGLE,
+            [MatchScript.Summon(30, PlayerType.PLAYER), MatchScript.Summon(MatchScript.LEAK_FRAME, PlayerType.PLAYER)],
+            [MatchScript.PlayerLoses()]),
         new("team suspend", SceneIndex.TEAM_SINGLE,
             [MatchScript.Summon(30, PlayerType.PLAYER), (150, (m, fx) => { m.OnClickSurrender(); fx.Messages.OpenPopups()[0].OnClickButton1(); })],
             [MatchScript.Kill(80, PlayerType.OPPONENT, 3)]),
