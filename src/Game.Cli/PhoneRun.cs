@@ -93,7 +93,7 @@ public static class PhoneRun
             throw CommandFailure.Job("the battle stopped at frame " + updator.Frame.ToString(CultureInfo.InvariantCulture) + " without a result"
                 + context.LastProblem());
         }
-        // Saved again at the frame the battle stopped, the frame its expectation names.
+        // A battle stopped without an end of its own is saved here; an ended one keeps the file its end wrote.
         ReplayRecorder.Save();
         var hash = game.StateHash();
         snapshots?.Take("end");
