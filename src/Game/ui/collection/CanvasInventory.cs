@@ -65,10 +65,7 @@ public class CanvasInventory : PopupBase
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (Camera.Main is { } camera)
-        {
-            Placement.SetWorldPosition(GameObject, Placement.WorldPosition(camera.GameObject));
-        }
+        CameraPlacement.ToCamera(GameObject);
         SetList();
         ScrollRect.VerticalNormalizedPosition = 1f;
     }

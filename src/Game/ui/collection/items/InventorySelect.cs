@@ -85,10 +85,7 @@ public class InventorySelect : PopupBase
         Slot.SetData(held);
         Name.Value = DBWrapper.GetUITextData(data.Name);
         Description.Value = data.Description.Length == 0 ? "" : DBWrapper.GetUITextData(data.Description);
-        if (Camera.Main is { } camera)
-        {
-            Placement.SetWorldPosition(GameObject, Placement.WorldPosition(camera.GameObject));
-        }
+        CameraPlacement.ToCamera(GameObject);
         GameObject.SetActive(true);
         RewardTitle?.SetActive(data.ShowReward);
         RewardList?.SetActive(data.ShowReward);

@@ -78,10 +78,7 @@ public class InventorySelectItem : PopupBase
         DeselectSlot();
         SetList();
         UseButtonToggle.OnOff(false);
-        if (Camera.Main is { } camera)
-        {
-            Placement.SetWorldPosition(GameObject, Placement.WorldPosition(camera.GameObject));
-        }
+        CameraPlacement.ToCamera(GameObject);
         GameObject.SetActive(true);
     }
 

@@ -35,10 +35,7 @@ public class PopupPrice : PopupBase
 
     protected override void Start()
     {
-        if (Camera.Main is { } camera)
-        {
-            Placement.SetWorldPosition(GameObject, Placement.WorldPosition(camera.GameObject));
-        }
+        CameraPlacement.ToCamera(GameObject);
     }
 
     public void Show(string text, Item item, Action? ok, Action? no)

@@ -48,10 +48,7 @@ public class PopupUseGem : PopupBase
 
     public void Show(string cost, string descId, Action? onConfirm)
     {
-        if (Camera.Main is { } camera)
-        {
-            Placement.SetWorldPosition(GameObject, Placement.WorldPosition(camera.GameObject));
-        }
+        CameraPlacement.ToCamera(GameObject);
         // A lobby page dragged halfway settles back before the question covers it.
         LobbyInputHandler.Instance?.CameraShifter?.GoToZero();
         Desc.Value = DBWrapper.GetUITextData(descId);

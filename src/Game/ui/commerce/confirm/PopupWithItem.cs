@@ -44,10 +44,7 @@ public class PopupWithItem : PopupBase
 
     protected override void Start()
     {
-        if (Camera.Main is { } camera)
-        {
-            Placement.SetWorldPosition(GameObject, Placement.WorldPosition(camera.GameObject));
-        }
+        CameraPlacement.ToCamera(GameObject);
     }
 
     public void Show(NetProduct product, Action? ok, Action? cancel)

@@ -28,7 +28,7 @@ public class BoosterPanel : PopupBase
 
     public void Show()
     {
-        ServerCountdown.AtCamera(GameObject);
+        CameraPlacement.ToCamera(GameObject);
         GameObject.SetActive(true);
         Roads.ShopTypeRefresh(ShopType.PASSBOOSTER, null);
     }

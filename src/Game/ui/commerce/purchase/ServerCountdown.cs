@@ -30,13 +30,4 @@ public static class ServerCountdown
     /// <summary>A server date-time text of a product or group in the clock countdowns read; MinValue when empty or unreadable.</summary>
     public static DateTime Parse(string text) =>
         ServerDateTime.TryParseUtc(text, out var utc) ? ServerDateTime.ToLocal(utc) : DateTime.MinValue;
-
-    /// <summary>Moves a lobby popup to where the lobby camera has slid.</summary>
-    public static void AtCamera(GameObject popup)
-    {
-        if (Camera.Main is { } camera)
-        {
-            Placement.SetWorldPosition(popup, Placement.WorldPosition(camera.GameObject));
-        }
-    }
 }

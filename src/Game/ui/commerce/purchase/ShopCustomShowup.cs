@@ -62,7 +62,7 @@ public class ShopCustomShowup : PopupBase
     {
         base.OnEnable();
         Checker.OnOff(!ShowAgain());
-        ServerCountdown.AtCamera(GameObject);
+        CameraPlacement.ToCamera(GameObject);
     }
 
     /// <summary>Whether offers open: the switch was never turned on, or a whole day has passed since.</summary>

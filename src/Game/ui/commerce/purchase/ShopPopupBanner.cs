@@ -40,7 +40,7 @@ public class ShopPopupBanner : PopupBase
         slot = productSlot;
         refreshTime = time;
         Face.Show(netProduct);
-        ServerCountdown.AtCamera(GameObject);
+        CameraPlacement.ToCamera(GameObject);
         GameObject.SetActive(true);
         // An open banner can be handed the next offer: only that offer's countdown may write the time or close it.
         StopCoroutine(timer);

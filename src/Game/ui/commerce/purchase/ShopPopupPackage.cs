@@ -87,7 +87,7 @@ public class ShopPopupPackage : PopupBase
 
     protected override void OnEnable()
     {
-        ServerCountdown.AtCamera(GameObject);
+        CameraPlacement.ToCamera(GameObject);
         base.OnEnable();
     }
 

@@ -59,7 +59,7 @@ public class ShopPopupSingle : PopupBase
             SpriteLoader.Instance?.GetSprite(cost, StorageImage);
         }
         Storage.SetActive(showStorage);
-        ServerCountdown.AtCamera(GameObject);
+        CameraPlacement.ToCamera(GameObject);
         GameObject.SetActive(true);
     }
 

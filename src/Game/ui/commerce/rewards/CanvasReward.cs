@@ -115,10 +115,7 @@ public class CanvasReward : PopupBase
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (Camera.Main is { } camera)
-        {
-            Placement.SetWorldPosition(GameObject, Placement.WorldPosition(camera.GameObject));
-        }
+        CameraPlacement.ToCamera(GameObject);
         AllList.SetActive(false);
     }
 

@@ -126,10 +126,7 @@ public partial class CanvasWonderBox : PopupBase
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (Camera.Main is { } camera)
-        {
-            Placement.SetWorldPosition(GameObject, Placement.WorldPosition(camera.GameObject));
-        }
+        CameraPlacement.ToCamera(GameObject);
         // The jump to the wonder-coin offer and the coin line go with the shop's wonder-coin section.
         var offered = CanvasShop?.WonderCoin is { GameObject.ActiveSelf: true };
         Shortcut.SetActive(offered);

@@ -85,7 +85,7 @@ public class CanvasGameGuide : PopupBase
         GameObject.SetActive(true);
         Log.Write("Show GameGuide : " + guideId.ToString(CultureInfo.InvariantCulture));
         StartCoroutine(Build(row.TabId, row.Index));
-        GuidePlacement.ToCamera(GameObject);
+        CameraPlacement.ToCamera(GameObject);
         return true;
     }
 

@@ -86,7 +86,7 @@ public class CanvasRating : PopupBase
     protected override void OnEnable()
     {
         base.OnEnable();
-        GuidePlacement.ToCamera(GameObject);
+        CameraPlacement.ToCamera(GameObject);
         isClickOk = false;
     }
 

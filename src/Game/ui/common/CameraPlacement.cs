@@ -1,9 +1,9 @@
 using Engine;
 
-namespace Game.Ui.Tutorial;
+namespace Game.Ui.Common;
 
-/// <summary>The lobby's screens lie side by side, so a guide popup opens where the camera looks.</summary>
-public static class GuidePlacement
+/// <summary>The lobby's screens lie side by side, so a popup opens where the lobby camera has slid.</summary>
+public static class CameraPlacement
 {
     public static void ToCamera(GameObject popup)
     {
