@@ -9,15 +9,13 @@ using Game.Ui.Kit;
 namespace Game.Ui.Commerce.Confirm;
 
 /// <summary>Whether to pay a price: the question, the price's icon and amount, OK and No. Answered, it is destroyed.</summary>
-public class PopupPrice : PopupBase
+public class PopupPrice : AnsweredPopup
 {
     public Text Contents = null!;
     public Image PriceImage = null!;
     public Text PriceText = null!;
     public Action? OnOk;
     public Action? OnNo;
-
-    private bool answered;
 
     public static PopupPrice Build(GameObject parent)
     {
@@ -31,11 +29,6 @@ public class PopupPrice : PopupBase
         UiKit.Button(node, "Button2", popup.OnClickButton2);
         UiKit.Button(node, "ButtonClose", popup.OnClickClose);
         return popup;
-    }
-
-    protected override void Start()
-    {
-        CameraPlacement.ToCamera(GameObject);
     }
 
     public void Show(string text, Item item, Action? ok, Action? no)
@@ -56,17 +49,4 @@ public class PopupPrice : PopupBase
 
     /// <summary>The back key answers No, or OK when there is no No.</summary>
     public override void OnEscape() => Answer(OnNo ?? OnOk);
-
-    private void Answer(Action? action)
-    {
-        if (answered)
-        {
-            return;
-        }
-        answered = true;
-        // Hidden first, which takes it off the back stack, so an action that opens a popup finds it gone.
-        GameObject.SetActive(false);
-        action?.Invoke();
-        GameObject.Destroy(GameObject);
-    }
 }

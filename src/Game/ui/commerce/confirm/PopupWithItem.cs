@@ -13,7 +13,7 @@ using Game.Ui.Kit;
 namespace Game.Ui.Commerce.Confirm;
 
 /// <summary>An item bought for another item: what comes, the price, and how much of the price item is held. Answered, it is destroyed.</summary>
-public class PopupWithItem : PopupBase
+public class PopupWithItem : AnsweredPopup
 {
     public InventorySlot Slot = null!;
     public new Text Name = null!;
@@ -23,8 +23,6 @@ public class PopupWithItem : PopupBase
     public Text PriceCount = null!;
     public Action? ok;
     public Action? cancel;
-
-    private bool answered;
 
     public static PopupWithItem Build(GameObject parent)
     {
@@ -40,11 +38,6 @@ public class PopupWithItem : PopupBase
         UiKit.Button(node, "ButtonOK", popup.OnClickOK);
         UiKit.Button(node, "ButtonCancel", popup.OnClickCancel);
         return popup;
-    }
-
-    protected override void Start()
-    {
-        CameraPlacement.ToCamera(GameObject);
     }
 
     public void Show(NetProduct product, Action? ok, Action? cancel)
@@ -79,16 +72,4 @@ public class PopupWithItem : PopupBase
 
     /// <summary>The back key cancels, so the popup never stays behind hidden with its question unanswered.</summary>
     public override void OnEscape() => Answer(cancel);
-
-    private void Answer(Action? action)
-    {
-        if (answered)
-        {
-            return;
-        }
-        answered = true;
-        GameObject.SetActive(false);
-        action?.Invoke();
-        GameObject.Destroy(GameObject);
-    }
 }
