@@ -54,19 +54,15 @@ public static class SampleData
 
     /// <summary>
     /// Loads the tables and the resource lists straight from the folder, which stays as it is: a command's
-    /// device only reads them, so no copy is written into its storage (nor removed afterwards).
+    /// device only reads them, so no copy is written into its storage (nor removed afterwards). Tables read
+    /// ahead from the same folder (<see cref="ReadAhead"/>) are taken instead of reading them again.
     /// </summary>
     public static void Load(string folder)
     {
-        var full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+        var full = FullPath(folder);
         try
         {
-            DBWrapper.InitializeInAppData();
-            DBWrapper.LoadLocalJson(full);
-            // Loading swaps the tables but keeps records read from earlier ones; plain tables have no data version.
-            DBWrapper.Clear();
-            DBWrapper.dataVersion = 0;
-            DBWrapper.InitializeLists(full);
+            (TakeReadAhead(full) ?? PlainData.Read(full)).Install();
         }
         catch (DataException e) when (e.Message.StartsWith(full + "/", StringComparison.Ordinal))
         {
@@ -74,4 +70,56 @@ public static class SampleData
             throw new CommandFailure(Path.Combine(folder, e.Message[(full.Length + 1)..]));
         }
     }
+
+    private static ManualResetEventSlim? readAhead;
+
+    private static PlainData? readAheadData;
+
+    /// <summary>
+    /// Starts reading and parsing the tables of the folder that <paramref name="folder"/> names (null: the
+    /// checkout's) on another thread, for the next <see cref="Load"/> of that folder, and then runs
+    /// <paramref name="afterwards"/> there. Nothing is installed by that thread, so what the store holds never
+    /// depends on how far it got; a load of another folder reads its own.
+    /// </summary>
+    public static void ReadAhead(string? folder, Action? afterwards = null)
+    {
+        var done = new ManualResetEventSlim();
+        readAhead = done;
+        new Thread(() =>
+        {
+            try
+            {
+                if ((string.IsNullOrEmpty(folder) ? TryLocate() : folder) is { } found)
+                {
+                    readAheadData = PlainData.Read(FullPath(found), threads: 1);
+                }
+            }
+            catch (Exception)
+            {
+                // Nothing may end the process from this thread: whatever went wrong, the load reads the folder
+                // itself and reports it there.
+                readAheadData = null;
+            }
+            finally
+            {
+                done.Set();
+            }
+            afterwards?.Invoke();
+        })
+        { IsBackground = true, Name = "tables read ahead" }.Start();
+    }
+
+    private static PlainData? TakeReadAhead(string full)
+    {
+        if (readAhead is not { } done)
+        {
+            return null;
+        }
+        done.Wait();
+        var data = readAheadData;
+        (readAhead, readAheadData) = (null, null);
+        return data?.Folder == full ? data : null;
+    }
+
+    private static string FullPath(string folder) => Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
 }

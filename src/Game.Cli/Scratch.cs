@@ -15,20 +15,32 @@ public sealed class Scratch : IDisposable
     /// <summary>A folder without an owner this old is taken as left behind (its run died before naming itself).</summary>
     private static readonly TimeSpan UnownedAge = TimeSpan.FromHours(1);
 
+    private readonly Thread sweep;
+
+    private string? sweepProblem;
+
     public Scratch(string command)
     {
         var prefix = "game-" + command + "-";
-        RemoveLeftBehind(prefix);
         Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
         using var self = Process.GetCurrentProcess();
         File.WriteAllText(System.IO.Path.Combine(Path, OwnerFile), Owner(self));
+        // The temporary folder can hold thousands of entries, so the sweep runs beside the command rather than
+        // before it; it never takes this run's folder, whose owner is alive.
+        sweep = new Thread(() => sweepProblem = RemoveLeftBehind(prefix)) { IsBackground = true, Name = "scratch sweep" };
+        sweep.Start();
     }
 
     public string Path { get; }
 
     public void Dispose()
     {
+        sweep.Join();
+        if (sweepProblem is not null)
+        {
+            Engine.Log.Warn(sweepProblem);
+        }
         try
         {
             DeleteTree(new DirectoryInfo(Path));
@@ -42,7 +54,8 @@ public sealed class Scratch : IDisposable
     private static string Owner(Process process) =>
         process.Id.ToString(CultureInfo.InvariantCulture) + " " + process.StartTime.ToUniversalTime().Ticks.ToString(CultureInfo.InvariantCulture);
 
-    private static void RemoveLeftBehind(string prefix)
+    /// <summary>Removes the folders of ended runs; what went wrong, for the log, which belongs to the main thread.</summary>
+    private static string? RemoveLeftBehind(string prefix)
     {
         try
         {
@@ -53,10 +66,12 @@ public sealed class Scratch : IDisposable
                     DeleteTree(folder);
                 }
             }
+            return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            Engine.Log.Warn("Scratch :: cannot sweep " + System.IO.Path.GetTempPath() + ": " + e.Message);
+            // It runs on a thread of its own, where nothing may end the process.
+            return "Scratch :: cannot sweep " + System.IO.Path.GetTempPath() + ": " + e.Message;
         }
     }
 

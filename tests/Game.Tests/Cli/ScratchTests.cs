@@ -33,12 +33,13 @@ public sealed class ScratchTests
         var unnamed = Folder(command, null);
         try
         {
+            // The sweep runs beside the command and has finished once the scratch is gone.
             using (var scratch = new Scratch(command))
             {
                 Assert.True(Directory.Exists(scratch.Path));
-                Assert.Equal((true, true, false, false, true),
-                    (Directory.Exists(live), Directory.Exists(liveReadElsewhere), Directory.Exists(killed), Directory.Exists(reused), Directory.Exists(unnamed)));
             }
+            Assert.Equal((true, true, false, false, true),
+                (Directory.Exists(live), Directory.Exists(liveReadElsewhere), Directory.Exists(killed), Directory.Exists(reused), Directory.Exists(unnamed)));
         }
         finally
         {

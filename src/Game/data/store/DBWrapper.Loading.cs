@@ -13,10 +13,15 @@ public static partial class DBWrapper
     /// <summary>How many tables a load reads and parses at once; 1 reads them in turn on the calling thread.</summary>
     internal static int LoadThreads { get; set; } = Environment.ProcessorCount;
 
-    private static void LoadTables(string folder, bool encrypted)
+    private static void LoadTables(string folder, bool encrypted) => InstallTables(ParseTables(folder, encrypted));
+
+    /// <summary>Every present table of a folder parsed, in load order, none installed yet; safe on any thread.</summary>
+    internal static JsonTree?[] ParseTables(string folder, bool encrypted) => ParseTables(folder, encrypted, LoadThreads);
+
+    internal static JsonTree?[] ParseTables(string folder, bool encrypted, int threads)
     {
         var job = new TableLoad(folder, encrypted);
-        if (LoadThreads <= 1)
+        if (threads <= 1)
         {
             using var worker = new TableLoad.TableWorker();
             for (var i = 0; i < ArchiveTables.Count; i++)
@@ -26,11 +31,17 @@ public static partial class DBWrapper
         }
         else
         {
-            job.LoadAll(LoadThreads);
+            job.LoadAll(threads);
         }
-        for (var i = 0; i < job.Trees.Length; i++)
+        return job.Trees;
+    }
+
+    /// <summary>Absent tables keep their earlier trees.</summary>
+    internal static void InstallTables(JsonTree?[] trees)
+    {
+        for (var i = 0; i < trees.Length; i++)
         {
-            if (job.Trees[i] is { } tree)
+            if (trees[i] is { } tree)
             {
                 ArchiveTables[i].Set(tree);
             }

@@ -37,13 +37,17 @@ public static partial class DBWrapper
     };
 
     /// <summary>Loads the two tables that ship inside the program.</summary>
-    public static void InitializeInAppData()
+    public static void InitializeInAppData() => InstallInAppData(ParseInAppData());
+
+    /// <summary>The two built-in tables parsed, not yet installed; safe on any thread.</summary>
+    internal static (JsonTree Errors, JsonTree BuiltIn) ParseInAppData() =>
+        (ParseTable(ErrorCodeResource, ReadResource(ErrorCodeResource)), ParseTable(BuiltInTextResource, ReadResource(BuiltInTextResource)));
+
+    internal static void InstallInAppData((JsonTree Errors, JsonTree BuiltIn) tables)
     {
         Log.Write("InitializeInAppData");
-        var errors = ParseTable(ErrorCodeResource, ReadResource(ErrorCodeResource));
-        var builtIn = ParseTable(BuiltInTextResource, ReadResource(BuiltInTextResource));
-        errorCode = errors;
-        builtInText = builtIn;
+        errorCode = tables.Errors;
+        builtInText = tables.BuiltIn;
     }
 
     /// <summary>

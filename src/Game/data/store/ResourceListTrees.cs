@@ -32,6 +32,26 @@ internal static class ResourceListTrees
         LoadLocalList(VideoListFile, InitializeVideoRemote, folder);
     }
 
+    /// <summary>The three lists of a folder parsed (image, text, video; null for a missing file), none installed; safe on any thread.</summary>
+    public static JsonTree?[] ParseLists(string folder) =>
+        [ParseList(folder, ImageListFile), ParseList(folder, TextListFile), ParseList(folder, VideoListFile)];
+
+    /// <summary>What <see cref="InitializeLists"/> installs, from <see cref="ParseLists"/>.</summary>
+    public static void InstallLists(JsonTree?[] lists)
+    {
+        Action<JsonTree>[] installs = [InitializeImageRemote, InitializeTextRemote, InitializeVideoRemote];
+        for (var i = 0; i < installs.Length; i++)
+        {
+            if (lists[i] is { } list)
+            {
+                installs[i](list);
+            }
+        }
+    }
+
+    private static JsonTree? ParseList(string folder, string fileName) =>
+        FileManager.ReadBookBytes(folder, fileName) is { } bytes ? ParseTable(folder + "/" + fileName, bytes) : null;
+
     private static void LoadLocalList(string fileName, Action<JsonTree> install, string folder = FileManager.LocalDataFolder)
     {
         if (FileManager.ReadBookBytes(folder, fileName) is { } bytes)

@@ -1,0 +1,78 @@
+using System.Runtime.ExceptionServices;
+using Engine.Json;
+
+namespace Game.Data.Store;
+
+/// <summary>
+/// A folder of plain tables, with the built-in tables, read and parsed but not yet in the store: the reading
+/// can run on another thread while the device is still being set up, and <see cref="Install"/> on the main
+/// thread then does what loading the folder does, failing where that load would fail.
+/// </summary>
+public sealed class PlainData
+{
+    private readonly Part<(JsonTree Errors, JsonTree BuiltIn)> builtIn;
+    private readonly Part<JsonTree?[]> tables;
+    private readonly Part<JsonTree?[]> lists;
+
+    private PlainData(string folder, int threads)
+    {
+        Folder = folder;
+        builtIn = Part<(JsonTree, JsonTree)>.Of(DBWrapper.ParseInAppData);
+        tables = Part<JsonTree?[]>.Of(() => DBWrapper.ParseTables(folder, encrypted: false, threads));
+        lists = Part<JsonTree?[]>.Of(() => ResourceListTrees.ParseLists(folder));
+    }
+
+    /// <summary>The absolute folder the tables were read from.</summary>
+    public string Folder { get; }
+
+    /// <summary>
+    /// Reads and parses everything, the tables on up to <paramref name="threads"/> threads at once (by default
+    /// as a load does); a failure is kept for <see cref="Install"/>, which meets it in load order.
+    /// </summary>
+    public static PlainData Read(string folder, int threads = 0) => new(folder, threads > 0 ? threads : DBWrapper.LoadThreads);
+
+    /// <summary>The built-in tables, the folder's tables (absent ones keep their trees) and its lists, in that order.</summary>
+    public void Install()
+    {
+        DBWrapper.InstallInAppData(builtIn.Value);
+        DBWrapper.InstallTables(tables.Value);
+        // Loading swaps the tables but keeps records read from earlier ones; plain tables have no data version.
+        DBWrapper.Clear();
+        DBWrapper.dataVersion = 0;
+        ResourceListTrees.InstallLists(lists.Value);
+    }
+
+    /// <summary>One parsed part, or the failure that parsing it met.</summary>
+    private readonly struct Part<T>
+    {
+        private readonly T value;
+        private readonly ExceptionDispatchInfo? failure;
+
+        private Part(T value, ExceptionDispatchInfo? failure)
+        {
+            this.value = value;
+            this.failure = failure;
+        }
+
+        public T Value
+        {
+            get
+            {
+                failure?.Throw();
+                return value;
+            }
+        }
+
+        public static Part<T> Of(Func<T> parse)
+        {
+            try
+            {
+                return new Part<T>(parse(), null);
+            }
+            catch (Exception e)
+            {
+                return new Part<T>(default!, ExceptionDispatchInfo.Capture(e));
+            }
+        }
+    }
+}

@@ -1,0 +1,35 @@
+using Game.Cli;
+using Game.Data.Store;
+using Game.Tests.Data;
+
+namespace Game.Tests.Cli;
+
+public sealed class SampleDataTests : IDisposable
+{
+    private readonly TestData data = new();
+
+    public void Dispose() => data.Dispose();
+
+    private static void ReadAheadAndWait(string folder)
+    {
+        using var done = new ManualResetEventSlim();
+        SampleData.ReadAhead(folder, done.Set);
+        done.Wait();
+    }
+
+    [Fact]
+    public void A_load_takes_the_tables_read_ahead_from_its_folder_and_reads_any_other_folder_itself()
+    {
+        var folder = data.CopySample();
+        ReadAheadAndWait(folder);
+        // An edit after the read ahead shows which copy the load took.
+        File.WriteAllText(Path.Combine(folder, "ConstValue.json"), "{\"A\":{\"Value\":\"7\"}}");
+
+        SampleData.Load(folder);
+        Assert.False(DBWrapper.constValue!.HasKey("A"));
+
+        ReadAheadAndWait(TestData.SampleFolder);
+        SampleData.Load(folder);
+        Assert.Equal("7", DBWrapper.constValue!["A"]["Value"].Text);
+    }
+}

@@ -1,0 +1,61 @@
+using Game.Data;
+using Game.Data.Store;
+
+namespace Game.Tests.Data.Store;
+
+public sealed class PlainDataTests : IDisposable
+{
+    private readonly TestData data = new();
+
+    public void Dispose() => data.Dispose();
+
+    /// <summary>Every tree the store holds, as text, in a fixed order.</summary>
+    private static string[] Store() =>
+    [
+        .. DBWrapper.ArchiveTables.Select(t => t.Get()?.ToJson() ?? "absent"),
+        .. new[] { DBWrapper.errorCode, DBWrapper.builtInText, DBWrapper.resourceText, DBWrapper.resourceImage, DBWrapper.resourceVideo }.Select(t => t?.ToJson() ?? "absent"),
+    ];
+
+    private static PlainData ReadOnAnotherThread(string folder, int threads)
+    {
+        PlainData? read = null;
+        var thread = new Thread(() => read = PlainData.Read(folder, threads));
+        thread.Start();
+        thread.Join();
+        return read!;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void Tables_read_on_another_thread_install_what_loading_the_folder_does(int threads)
+    {
+        var folder = data.CopySample();
+        DBWrapper.InitializeInAppData();
+        DBWrapper.LoadLocalJson(folder);
+        DBWrapper.InitializeLists(folder);
+        var loaded = Store();
+        DBWrapper.Reset();
+
+        ReadOnAnotherThread(folder, threads).Install();
+
+        Assert.Equal(loaded, Store());
+    }
+
+    [Fact]
+    public void A_broken_table_fails_the_install_as_it_fails_the_load_and_leaves_the_tables_as_they_were()
+    {
+        var folder = data.CopySample();
+        File.WriteAllText(Path.Combine(folder, "Skill.json"), "{ not json");
+        var load = Assert.Throws<DataException>(() => DBWrapper.LoadLocalJson(folder));
+        var read = ReadOnAnotherThread(folder, 1);
+
+        var install = Assert.Throws<DataException>(read.Install);
+
+        Assert.Equal(load.Message, install.Message);
+        // The built-in tables come first, as in a load; no table of the broken folder is installed.
+        Assert.NotNull(DBWrapper.builtInText);
+        Assert.Null(DBWrapper.block);
+        Assert.Null(DBWrapper.resourceText);
+    }
+}
