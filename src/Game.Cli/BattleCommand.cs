@@ -66,8 +66,7 @@ public static class BattleCommand
     {
         using var outFolder = OutputFolder.Prepare(settings.Out, "--out");
         var dataFolder = SampleData.Resolve(settings.Data);
-        var tables = TableFiles.Read(dataFolder);
-        var verdict = ReferenceVerdict.Key(tables);
+        var (tables, verdict) = SampleData.FilesReadAhead(dataFolder) ?? ReadTables(dataFolder);
         var checkedBefore = ReferenceVerdict.Holds(dataFolder, verdict);
         if (!checkedBefore)
         {
@@ -126,6 +125,12 @@ public static class BattleCommand
         text.WriteLine("hash " + HeadlessDevice.HashText(hash));
         text.WriteLine("replay " + path);
         return fault is null ? 0 : 1;
+    }
+
+    private static (TableFiles, string) ReadTables(string dataFolder)
+    {
+        var tables = TableFiles.Read(dataFolder);
+        return (tables, ReferenceVerdict.Key(tables));
     }
 
     /// <summary>Steps to the time limit or the result; a result on the last frame still gets the step that stops the battle.</summary>

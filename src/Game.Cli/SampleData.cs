@@ -1,5 +1,6 @@
 using Engine;
 using Game.Data;
+using Game.Data.Check;
 using Game.Data.Store;
 
 namespace Game.Cli;
@@ -73,13 +74,16 @@ public static class SampleData
 
     private static ManualResetEventSlim? readAhead;
 
-    private static PlainData? readAheadData;
+    private static ReadAheadTables? readAheadTables;
+
+    /// <summary>A folder's files, the key of their reference verdict, and their trees, read on another thread.</summary>
+    private sealed record ReadAheadTables(string Folder, TableFiles Files, string VerdictKey, PlainData Data);
 
     /// <summary>
-    /// Starts reading and parsing the tables of the folder that <paramref name="folder"/> names (null: the
-    /// checkout's) on another thread, for the next <see cref="Load"/> of that folder, and then runs
-    /// <paramref name="afterwards"/> there. Nothing is installed by that thread, so what the store holds never
-    /// depends on how far it got; a load of another folder reads its own.
+    /// Starts reading the files of the folder that <paramref name="folder"/> names (null: the checkout's) on
+    /// another thread, with their verdict key and their trees, for the next battle on that folder, and then
+    /// runs <paramref name="afterwards"/> there. Nothing is installed by that thread, so what the store holds
+    /// never depends on how far it got; a battle on another folder reads its own.
     /// </summary>
     public static void ReadAhead(string? folder, Action? afterwards = null)
     {
@@ -91,14 +95,16 @@ public static class SampleData
             {
                 if ((string.IsNullOrEmpty(folder) ? TryLocate() : folder) is { } found)
                 {
-                    readAheadData = PlainData.Read(FullPath(found), threads: 1);
+                    var full = FullPath(found);
+                    var files = TableFiles.Read(full);
+                    readAheadTables = new ReadAheadTables(full, files, ReferenceVerdict.Key(files), PlainData.Parse(full, files.Tables, files.Lists));
                 }
             }
             catch (Exception)
             {
-                // Nothing may end the process from this thread: whatever went wrong, the load reads the folder
+                // Nothing may end the process from this thread: whatever went wrong, the battle reads the folder
                 // itself and reports it there.
-                readAheadData = null;
+                readAheadTables = null;
             }
             finally
             {
@@ -109,16 +115,22 @@ public static class SampleData
         { IsBackground = true, Name = "tables read ahead" }.Start();
     }
 
+    /// <summary>The files read ahead from the folder, and their verdict key; null when none were, or from another folder.</summary>
+    public static (TableFiles Files, string VerdictKey)? FilesReadAhead(string folder) =>
+        ReadAheadOf(FullPath(folder)) is { } tables ? (tables.Files, tables.VerdictKey) : null;
+
+    private static ReadAheadTables? ReadAheadOf(string full)
+    {
+        readAhead?.Wait();
+        return readAheadTables?.Folder == full ? readAheadTables : null;
+    }
+
+    /// <summary>The trees read ahead from the folder, taken once: a later load reads the folder again.</summary>
     private static PlainData? TakeReadAhead(string full)
     {
-        if (readAhead is not { } done)
-        {
-            return null;
-        }
-        done.Wait();
-        var data = readAheadData;
-        (readAhead, readAheadData) = (null, null);
-        return data?.Folder == full ? data : null;
+        var data = ReadAheadOf(full)?.Data;
+        (readAhead, readAheadTables) = (null, null);
+        return data;
     }
 
     private static string FullPath(string folder) => Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));

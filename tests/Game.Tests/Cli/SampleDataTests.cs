@@ -1,4 +1,5 @@
 using Game.Cli;
+using Game.Data.Check;
 using Game.Data.Store;
 using Game.Tests.Data;
 
@@ -22,6 +23,7 @@ public sealed class SampleDataTests : IDisposable
     {
         var folder = data.CopySample();
         ReadAheadAndWait(folder);
+        Assert.Equal(ReferenceVerdict.Key(TableFiles.Read(folder)), SampleData.FilesReadAhead(folder)?.VerdictKey);
         // An edit after the read ahead shows which copy the load took.
         File.WriteAllText(Path.Combine(folder, "ConstValue.json"), "{\"A\":{\"Value\":\"7\"}}");
 

@@ -21,6 +21,9 @@ public sealed class TableFiles
     /// <summary>The bytes of each archive table in load order; null for a table the folder lacks.</summary>
     public IReadOnlyList<byte[]?> Tables { get; }
 
+    /// <summary>The bytes of the image, text and video lists, in that order; null for a list the folder lacks.</summary>
+    public IReadOnlyList<byte[]?> Lists => [lists[1], lists[0], lists[2]];
+
     public static TableFiles Read(string folder)
     {
         var tables = new byte[]?[DBWrapper.ArchiveTables.Count];

@@ -14,12 +14,12 @@ public sealed class PlainData
     private readonly Part<JsonTree?[]> tables;
     private readonly Part<JsonTree?[]> lists;
 
-    private PlainData(string folder, int threads)
+    private PlainData(string folder, Func<JsonTree?[]> tables, Func<JsonTree?[]> lists)
     {
         Folder = folder;
         builtIn = Part<(JsonTree, JsonTree)>.Of(DBWrapper.ParseInAppData);
-        tables = Part<JsonTree?[]>.Of(() => DBWrapper.ParseTables(folder, encrypted: false, threads));
-        lists = Part<JsonTree?[]>.Of(() => ResourceListTrees.ParseLists(folder));
+        this.tables = Part<JsonTree?[]>.Of(tables);
+        this.lists = Part<JsonTree?[]>.Of(lists);
     }
 
     /// <summary>The absolute folder the tables were read from.</summary>
@@ -29,7 +29,34 @@ public sealed class PlainData
     /// Reads and parses everything, the tables on up to <paramref name="threads"/> threads at once (by default
     /// as a load does); a failure is kept for <see cref="Install"/>, which meets it in load order.
     /// </summary>
-    public static PlainData Read(string folder, int threads = 0) => new(folder, threads > 0 ? threads : DBWrapper.LoadThreads);
+    public static PlainData Read(string folder, int threads = 0) => new(
+        folder,
+        () => DBWrapper.ParseTables(folder, encrypted: false, threads > 0 ? threads : DBWrapper.LoadThreads),
+        () => ResourceListTrees.ParseLists(folder));
+
+    /// <summary>
+    /// The same from the files' bytes as already read from the folder (the image, text and video lists in
+    /// that order), parsed in turn on the calling thread; the trees keep the arrays.
+    /// </summary>
+    public static PlainData Parse(string folder, IReadOnlyList<byte[]?> tables, IReadOnlyList<byte[]?> lists) => new(
+        folder,
+        () => Parsed(folder, tables, i => DBWrapper.ArchiveTables[i].FileName),
+        () => Parsed(folder, lists, i => ListFiles[i]));
+
+    private static readonly string[] ListFiles = [ResourceListTrees.ImageListFile, ResourceListTrees.TextListFile, ResourceListTrees.VideoListFile];
+
+    private static JsonTree?[] Parsed(string folder, IReadOnlyList<byte[]?> files, Func<int, string> fileName)
+    {
+        var trees = new JsonTree?[files.Count];
+        for (var i = 0; i < trees.Length; i++)
+        {
+            if (files[i] is { } bytes)
+            {
+                trees[i] = DBWrapper.ParseTable(folder + "/" + fileName(i), bytes);
+            }
+        }
+        return trees;
+    }
 
     /// <summary>The built-in tables, the folder's tables (absent ones keep their trees) and its lists, in that order.</summary>
     public void Install()

@@ -1,4 +1,5 @@
 using Game.Data;
+using Game.Data.Check;
 using Game.Data.Store;
 
 namespace Game.Tests.Data.Store;
@@ -16,16 +17,24 @@ public sealed class PlainDataTests : IDisposable
         .. new[] { DBWrapper.errorCode, DBWrapper.builtInText, DBWrapper.resourceText, DBWrapper.resourceImage, DBWrapper.resourceVideo }.Select(t => t?.ToJson() ?? "absent"),
     ];
 
+    /// <summary>0 threads: parsed from the files as the reference check reads them.</summary>
     private static PlainData ReadOnAnotherThread(string folder, int threads)
     {
         PlainData? read = null;
-        var thread = new Thread(() => read = PlainData.Read(folder, threads));
+        var thread = new Thread(() => read = threads > 0 ? PlainData.Read(folder, threads) : FromFiles(folder));
         thread.Start();
         thread.Join();
         return read!;
     }
 
+    private static PlainData FromFiles(string folder)
+    {
+        var files = TableFiles.Read(folder);
+        return PlainData.Parse(folder, files.Tables, files.Lists);
+    }
+
     [Theory]
+    [InlineData(0)]
     [InlineData(1)]
     [InlineData(4)]
     public void Tables_read_on_another_thread_install_what_loading_the_folder_does(int threads)
@@ -42,13 +51,15 @@ public sealed class PlainDataTests : IDisposable
         Assert.Equal(loaded, Store());
     }
 
-    [Fact]
-    public void A_broken_table_fails_the_install_as_it_fails_the_load_and_leaves_the_tables_as_they_were()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void A_broken_table_fails_the_install_as_it_fails_the_load_and_leaves_the_tables_as_they_were(int threads)
     {
         var folder = data.CopySample();
         File.WriteAllText(Path.Combine(folder, "Skill.json"), "{ not json");
         var load = Assert.Throws<DataException>(() => DBWrapper.LoadLocalJson(folder));
-        var read = ReadOnAnotherThread(folder, 1);
+        var read = ReadOnAnotherThread(folder, threads);
 
         var install = Assert.Throws<DataException>(read.Install);
 
