@@ -81,11 +81,11 @@ public static class SampleData
 
     /// <summary>
     /// Starts reading the files of the folder that <paramref name="folder"/> names (null: the checkout's) on
-    /// another thread, with their verdict key and their trees, for the next battle on that folder, and then
-    /// runs <paramref name="afterwards"/> there. Nothing is installed by that thread, so what the store holds
-    /// never depends on how far it got; a battle on another folder reads its own.
+    /// another thread, with their verdict key and their trees, for the next battle on that folder. Nothing is
+    /// installed by that thread, so what the store holds never depends on how far it got; a battle on another
+    /// folder reads its own.
     /// </summary>
-    public static void ReadAhead(string? folder, Action? afterwards = null)
+    public static void ReadAhead(string? folder)
     {
         var done = new ManualResetEventSlim();
         readAhead = done;
@@ -110,7 +110,6 @@ public static class SampleData
             {
                 done.Set();
             }
-            afterwards?.Invoke();
         })
         { IsBackground = true, Name = "tables read ahead" }.Start();
     }

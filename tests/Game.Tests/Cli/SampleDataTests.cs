@@ -11,18 +11,12 @@ public sealed class SampleDataTests : IDisposable
 
     public void Dispose() => data.Dispose();
 
-    private static void ReadAheadAndWait(string folder)
-    {
-        using var done = new ManualResetEventSlim();
-        SampleData.ReadAhead(folder, done.Set);
-        done.Wait();
-    }
-
     [Fact]
     public void A_load_takes_the_tables_read_ahead_from_its_folder_and_reads_any_other_folder_itself()
     {
         var folder = data.CopySample();
-        ReadAheadAndWait(folder);
+        SampleData.ReadAhead(folder);
+        // Waits for the read ahead.
         Assert.Equal(ReferenceVerdict.Key(TableFiles.Read(folder)), SampleData.FilesReadAhead(folder)?.VerdictKey);
         // An edit after the read ahead shows which copy the load took.
         File.WriteAllText(Path.Combine(folder, "ConstValue.json"), "{\"A\":{\"Value\":\"7\"}}");
@@ -30,7 +24,7 @@ public sealed class SampleDataTests : IDisposable
         SampleData.Load(folder);
         Assert.False(DBWrapper.constValue!.HasKey("A"));
 
-        ReadAheadAndWait(TestData.SampleFolder);
+        SampleData.ReadAhead(TestData.SampleFolder);
         SampleData.Load(folder);
         Assert.Equal("7", DBWrapper.constValue!["A"]["Value"].Text);
     }
