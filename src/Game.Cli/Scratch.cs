@@ -24,12 +24,25 @@ public sealed class Scratch : IDisposable
         var prefix = "game-" + command + "-";
         Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
-        using var self = Process.GetCurrentProcess();
-        File.WriteAllText(System.IO.Path.Combine(Path, OwnerFile), Owner(self));
-        // The temporary folder can hold thousands of entries, so the sweep runs beside the command rather than
-        // before it; it never takes this run's folder, whose owner is alive.
-        sweep = new Thread(() => sweepProblem = RemoveLeftBehind(prefix)) { IsBackground = true, Name = "scratch sweep" };
+        // Naming the owner and sweeping the temporary folder, which can hold thousands of entries, run beside the
+        // command rather than before it. Until its owner is named a folder counts as in use for an hour, so no
+        // other run's sweep takes it meanwhile, and this sweep never takes it either.
+        sweep = new Thread(() => sweepProblem = NameOwner(Path) ?? RemoveLeftBehind(prefix)) { IsBackground = true, Name = "scratch sweep" };
         sweep.Start();
+    }
+
+    private static string? NameOwner(string path)
+    {
+        try
+        {
+            using var self = Process.GetCurrentProcess();
+            File.WriteAllText(System.IO.Path.Combine(path, OwnerFile), Owner(self));
+            return null;
+        }
+        catch (Exception e)
+        {
+            return "Scratch :: cannot name the owner of " + path + ": " + e.Message;
+        }
     }
 
     public string Path { get; }
