@@ -11,22 +11,47 @@ public sealed class StateHasher
 
     public ulong Value { get; private set; } = OffsetBasis;
 
+    // Powers of the prime: a zero byte only multiplies by the prime, so a value's run of zero high bytes folds
+    // into one multiply. Most of a battle's values are small and non-negative (flags, counts, ids, short
+    // positions), and the checkpoint's time was the chain of eight multiplies per value.
+    private const ulong Prime5 = unchecked(Prime * Prime * Prime * Prime * Prime);
+    private const ulong Prime7 = unchecked(Prime5 * Prime * Prime);
+    private const ulong Prime8 = unchecked(Prime7 * Prime);
+
     public StateHasher Add(long value)
     {
-        // Unrolled: a checkpoint hashes thousands of values, and the loop's counter and shift sat on the
-        // multiply chain; the bytes go in the same order, low byte first.
+        // The bytes go in the same order, low byte first, each xor-then-multiply, as the plain loop takes them.
         var v = unchecked((ulong)value);
         var h = Value;
         unchecked
         {
-            h = (h ^ (v & 0xFF)) * Prime;
-            h = (h ^ ((v >> 8) & 0xFF)) * Prime;
-            h = (h ^ ((v >> 16) & 0xFF)) * Prime;
-            h = (h ^ ((v >> 24) & 0xFF)) * Prime;
-            h = (h ^ ((v >> 32) & 0xFF)) * Prime;
-            h = (h ^ ((v >> 40) & 0xFF)) * Prime;
-            h = (h ^ ((v >> 48) & 0xFF)) * Prime;
-            h = (h ^ (v >> 56)) * Prime;
+            if (v <= 0xFF)
+            {
+                h = (h ^ v) * Prime8;
+            }
+            else if (v <= 0xFFFF)
+            {
+                h = (h ^ (v & 0xFF)) * Prime;
+                h = (h ^ (v >> 8)) * Prime7;
+            }
+            else if (v <= 0xFFFF_FFFF)
+            {
+                h = (h ^ (v & 0xFF)) * Prime;
+                h = (h ^ ((v >> 8) & 0xFF)) * Prime;
+                h = (h ^ ((v >> 16) & 0xFF)) * Prime;
+                h = (h ^ (v >> 24)) * Prime5;
+            }
+            else
+            {
+                h = (h ^ (v & 0xFF)) * Prime;
+                h = (h ^ ((v >> 8) & 0xFF)) * Prime;
+                h = (h ^ ((v >> 16) & 0xFF)) * Prime;
+                h = (h ^ ((v >> 24) & 0xFF)) * Prime;
+                h = (h ^ ((v >> 32) & 0xFF)) * Prime;
+                h = (h ^ ((v >> 40) & 0xFF)) * Prime;
+                h = (h ^ ((v >> 48) & 0xFF)) * Prime;
+                h = (h ^ (v >> 56)) * Prime;
+            }
         }
         Value = h;
         return this;

@@ -27,4 +27,38 @@ public class StateHasherTests
         // dropped, taken in another order or sign-extended) shows here and not only in a moved replay hash.
         Assert.Equal(expected, new StateHasher().Add(value).Value);
     }
+
+    [Theory]
+    [InlineData(0L)]
+    [InlineData(1L)]
+    [InlineData(0xFFL)]
+    [InlineData(0x100L)]
+    [InlineData(0xFFFFL)]
+    [InlineData(0x1_0000L)]
+    [InlineData(0xFFFF_FFFFL)]
+    [InlineData(0x1_0000_0000L)]
+    [InlineData(-1L)]
+    [InlineData(-256L)]
+    [InlineData(long.MaxValue)]
+    public void A_value_hashes_as_its_eight_bytes_one_by_one(long value)
+    {
+        // After different values, so the byte-wise chain starts from states other than the offset basis.
+        var hasher = new StateHasher();
+        var expected = new StateHasher().Value;
+        foreach (var v in new[] { value, 7L, value, -value, value + 1, value })
+        {
+            hasher.Add(v);
+            expected = ByteWise(expected, v);
+        }
+        Assert.Equal(expected, hasher.Value);
+    }
+
+    private static ulong ByteWise(ulong h, long value)
+    {
+        for (var i = 0; i < 8; i++)
+        {
+            h = unchecked((h ^ ((ulong)value >> (8 * i) & 0xFF)) * 1099511628211UL);
+        }
+        return h;
+    }
 }

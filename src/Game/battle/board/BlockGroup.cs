@@ -14,8 +14,10 @@ public class BlockGroup : IStateHashed
 
     // Per member: whether it went back to its pool since it joined, and the cell it left from. The
     // pool may hand that block object out again at once, so a member that left is never read through.
-    private readonly List<bool> left;
-    private readonly List<Point> leftCells;
+    // One list of both, so a link scan's joins and clears touch two lists, not three.
+    private readonly List<Departure> left;
+
+    private readonly record struct Departure(bool Gone, Point Cell);
 
     public BlockGroup()
         : this(0)
@@ -26,8 +28,7 @@ public class BlockGroup : IStateHashed
     public BlockGroup(int capacity)
     {
         BlockList = new List<Block>(capacity);
-        left = new List<bool>(capacity);
-        leftCells = new List<Point>(capacity);
+        left = new List<Departure>(capacity);
     }
 
     public void Clear()
@@ -37,7 +38,6 @@ public class BlockGroup : IStateHashed
         TotalLevel = 0;
         BlockList.Clear();
         left.Clear();
-        leftCells.Clear();
         OnBlockRemoved = null;
     }
 
@@ -46,8 +46,7 @@ public class BlockGroup : IStateHashed
         BlockCount++;
         TotalLevel += block.Level;
         BlockList.Add(block);
-        left.Add(false);
-        leftCells.Add(default);
+        left.Add(default);
     }
 
     public void Remove(Block block)
@@ -59,20 +58,19 @@ public class BlockGroup : IStateHashed
         {
             BlockList.RemoveAt(i);
             left.RemoveAt(i);
-            leftCells.RemoveAt(i);
         }
         OnBlockRemoved?.Invoke(this);
     }
 
     /// <summary>The cell of member <paramref name="i"/>: where it is, or where it was when it went back to its pool.</summary>
-    public Point CellOf(int i) => left[i] ? leftCells[i] : BlockList[i].Point;
+    public Point CellOf(int i) => left[i].Gone ? left[i].Cell : BlockList[i].Point;
 
     /// <summary>The block is a member that has not gone back to its pool since it joined.</summary>
     public bool Holds(Block block)
     {
         for (var i = 0; i < BlockList.Count; i++)
         {
-            if (!left[i] && ReferenceEquals(BlockList[i], block))
+            if (!left[i].Gone && ReferenceEquals(BlockList[i], block))
             {
                 return true;
             }
@@ -85,10 +83,9 @@ public class BlockGroup : IStateHashed
     {
         for (var i = 0; i < BlockList.Count; i++)
         {
-            if (!left[i] && ReferenceEquals(BlockList[i], block))
+            if (!left[i].Gone && ReferenceEquals(BlockList[i], block))
             {
-                left[i] = true;
-                leftCells[i] = block.Point;
+                left[i] = new Departure(true, block.Point);
             }
         }
     }
@@ -98,14 +95,14 @@ public class BlockGroup : IStateHashed
     {
         for (var i = 1; i < BlockList.Count; i++)
         {
-            var (b, gone, cell) = (BlockList[i], left[i], leftCells[i]);
+            var (b, departure) = (BlockList[i], left[i]);
             var j = i - 1;
             while (j >= 0 && BlockList[j].Level > b.Level)
             {
-                (BlockList[j + 1], left[j + 1], leftCells[j + 1]) = (BlockList[j], left[j], leftCells[j]);
+                (BlockList[j + 1], left[j + 1]) = (BlockList[j], left[j]);
                 j--;
             }
-            (BlockList[j + 1], left[j + 1], leftCells[j + 1]) = (b, gone, cell);
+            (BlockList[j + 1], left[j + 1]) = (b, departure);
         }
     }
 

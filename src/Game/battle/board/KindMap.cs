@@ -3,40 +3,55 @@ namespace Game.Battle.Board;
 /// <summary>A map by block kind that keeps its keys in insertion order (the deck order), so walks agree on every phone.</summary>
 public sealed class KindMap<T>
 {
+    // A deck has five kinds and a grid a few more: a walk over so few keys beats hashing them, and the
+    // boards ask on every crush, link scan and summon.
     private readonly List<int> keys = [];
-    private readonly Dictionary<int, T> values = [];
+    private readonly List<T> values = [];
 
     /// <summary>The kinds in insertion order; a list so that walks over it allocate nothing. Read only.</summary>
     public List<int> Keys => keys;
 
     public int Count => keys.Count;
 
-    public bool ContainsKey(int kind) => values.ContainsKey(kind);
+    public bool ContainsKey(int kind) => keys.IndexOf(kind) >= 0;
 
     public T this[int kind]
     {
-        get => values[kind];
+        get
+        {
+            var i = keys.IndexOf(kind);
+            return i >= 0 ? values[i] : throw new KeyNotFoundException("The kind is not in the map.");
+        }
         set
         {
-            if (!values.ContainsKey(kind))
+            var i = keys.IndexOf(kind);
+            if (i >= 0)
             {
-                keys.Add(kind);
+                values[i] = value;
+                return;
             }
-            values[kind] = value;
+            keys.Add(kind);
+            values.Add(value);
         }
     }
 
     public bool TryAdd(int kind, T value)
     {
-        if (values.ContainsKey(kind))
+        if (keys.IndexOf(kind) >= 0)
         {
             return false;
         }
-        this[kind] = value;
+        keys.Add(kind);
+        values.Add(value);
         return true;
     }
 
-    public bool TryGetValue(int kind, out T value) => values.TryGetValue(kind, out value!);
+    public bool TryGetValue(int kind, out T value)
+    {
+        var i = keys.IndexOf(kind);
+        value = i >= 0 ? values[i] : default!;
+        return i >= 0;
+    }
 
     public void Clear()
     {

@@ -13,12 +13,20 @@ public class PuzzleLinkChecker : BlockLinkChecker
 
     public override void CheckAll()
     {
+        var slots = table.BlockSlots;
         for (var y = Y - 1; y >= 0; y--)
         {
             for (var x = 0; x < X; x++)
             {
-                CheckSlotNext(x, y);
-                var slot = table.GetSlot(x, y)!;
+                if (!table.InRange(x, y))
+                {
+                    continue;
+                }
+                var slot = slots[x * table.Y + y];
+                if (slot.Block is not null && !slot.Marked)
+                {
+                    Visit(slots, slot, x, y);
+                }
                 if (slot.Block is not null && slot.Group is null)
                 {
                     var group = GetEmptyGroup(slot.Block.Id);
@@ -42,34 +50,30 @@ public class PuzzleLinkChecker : BlockLinkChecker
 
     public void UploadToStatus(BlockGroup group) => status.AddGroup(group);
 
-    private void CheckSlotNext(int x, int y)
+    // The scan runs at every crush turn: it walks the cell array directly, with the neighbours in the same
+    // order (up, down, right, left), depth first.
+    private void Visit(BlockSlot[] slots, BlockSlot slot, int x, int y)
     {
-        var slot = table.GetSlot(x, y);
-        if (slot is null || slot.IsEmpty() || slot.Marked)
-        {
-            return;
-        }
         slot.Marked = true;
-        CheckSlot(x, y, x, y + 1);
-        CheckSlot(x, y, x, y - 1);
-        CheckSlot(x, y, x + 1, y);
-        CheckSlot(x, y, x - 1, y);
+        Link(slots, slot, x, y + 1);
+        Link(slots, slot, x, y - 1);
+        Link(slots, slot, x + 1, y);
+        Link(slots, slot, x - 1, y);
     }
 
-    private void CheckSlot(int ax, int ay, int bx, int by)
+    private void Link(BlockSlot[] slots, BlockSlot a, int bx, int by)
     {
-        if (table.IsMarked(bx, by))
+        if (!table.InRange(bx, by))
         {
             return;
         }
-        var a = table.GetSlot(ax, ay)!;
-        var b = table.GetSlot(bx, by)!;
-        if (b.Block is null || b.Block.Id != a.Block!.Id)
+        var b = slots[bx * table.Y + by];
+        if (b.Marked || b.Block is null || b.Block.Id != a.Block!.Id)
         {
             return;
         }
         MatchGroups(a, b);
-        CheckSlotNext(bx, by);
+        Visit(slots, b, bx, by);
     }
 
     private void MatchGroups(BlockSlot a, BlockSlot b)
