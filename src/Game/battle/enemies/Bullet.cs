@@ -31,6 +31,9 @@ public partial class Bullet : SkillObject, IUpdate, IStateHashed
     /// <summary>Route units per second.</summary>
     public int Speed = 1500;
 
+    /// <summary>Which hand-out of its pool this flight is; the pool's older entries for the bullet no longer count.</summary>
+    internal int FlightStamp;
+
     protected Action? afterHit;
     protected Monster? monster;
 

@@ -15,6 +15,7 @@ public partial class SkillManager
     private SkillRun? skillRun;
     private Action<int>? endSong;
     private Action<int>? endShout;
+    private readonly SkillSums sums = new();
 
     public SkillRun? Run => skillRun;
 
@@ -54,6 +55,16 @@ public partial class SkillManager
         {
             return;
         }
+        var power = data.GetPowerUp(blockId);
+        if (sums.Find(data, condition, blockId, blockLevel, power) is { } entries)
+        {
+            foreach (var e in entries)
+            {
+                skillRun.Skill(e.Type, condition, e.Id, e.Value1, e.Value2, e.Value3, e.Cooldown, e.Chance, e.Duration,
+                    owner, after, from, target, puzzle, damage, count, totalDamage, isUpgrade, isLevelup);
+            }
+            return;
+        }
         var block = DBWrapper.GetBlockData(blockId);
         DeckRows? read = null;
         for (var slot = 0; slot < 3; slot++)
@@ -63,7 +74,7 @@ public partial class SkillManager
             {
                 continue;
             }
-            var rows = read ??= DeckRows.Of(data, blockId, blockLevel, data.GetPowerUp(blockId), noPotentialAsZero: false);
+            var rows = read ??= DeckRows.Of(data, blockId, blockLevel, power, noPotentialAsZero: false);
             var v = row.Value;
             skillRun.Skill(row.EffectType, condition, id,
                 v.Value1 + rows.Sum(slot, static s => s.Value1),
