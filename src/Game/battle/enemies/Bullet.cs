@@ -116,7 +116,7 @@ public partial class Bullet : SkillObject, IUpdate, IStateHashed
     private Placement? ownPlacement;
 
     // Looked up once: a copy brings its template's reference along, so it is checked to be this unit's own.
-    protected Placement OwnPlacement =>
+    protected internal Placement OwnPlacement =>
         ownPlacement is not null && ownPlacement.GameObject == GameObject && ownPlacement.IsAlive ? ownPlacement : ownPlacement = Placement.Of(GameObject);
 
     protected void Shrink(Float interval)
