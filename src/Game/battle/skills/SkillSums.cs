@@ -18,8 +18,8 @@ internal sealed class SkillSums
     private readonly Dictionary<(int Block, int Level, int Power, SkillCondition Condition), Entry[]> cache = [];
     private UserGameData? side;
 
-    /// <summary>The entries, or null when a row fails to read: the caller then reads them as it goes, so the fault
-    /// comes after the slots before it have run, where it always came.</summary>
+    /// <summary>The entries, or null when a row fails to read: the caller then reads them slot by slot with
+    /// <see cref="Read"/>, so the fault comes after the slots before it have run, where it always came.</summary>
     public Entry[]? Find(UserGameData data, SkillCondition condition, int blockId, int level, int power)
     {
         if (!ReferenceEquals(side, data))
@@ -32,40 +32,43 @@ internal sealed class SkillSums
         {
             return entries;
         }
+        var found = new List<Entry>(3);
         try
         {
-            entries = Read(data, condition, blockId, level, power);
+            DeckRows? rows = null;
+            for (var slot = 0; slot < 3; slot++)
+            {
+                if (Read(data, condition, blockId, level, power, slot, ref rows) is { } entry)
+                {
+                    found.Add(entry);
+                }
+            }
         }
         catch (DataException)
         {
             return null;
         }
+        entries = [.. found];
         cache[key] = entries;
         return entries;
     }
 
-    private static Entry[] Read(UserGameData data, SkillCondition condition, int blockId, int level, int power)
+    /// <summary>Slot <paramref name="slot"/>'s skill when it answers the moment; the deck rows are read at the first that does.</summary>
+    public static Entry? Read(UserGameData data, SkillCondition condition, int blockId, int level, int power, int slot, ref DeckRows? rows)
     {
-        var block = DBWrapper.GetBlockData(blockId);
-        var found = new List<Entry>(3);
-        DeckRows? read = null;
-        for (var slot = 0; slot < 3; slot++)
+        var id = DBWrapper.GetBlockData(blockId).GetSkillId(slot);
+        if (DBWrapper.GetSkillData(id, "Block.json", blockId, BoardBlockData.SkillColumns[slot]) is not { } row || row.Condition != condition)
         {
-            var id = block.GetSkillId(slot);
-            if (DBWrapper.GetSkillData(id, "Block.json", blockId, BoardBlockData.SkillColumns[slot]) is not { } row || row.Condition != condition)
-            {
-                continue;
-            }
-            var rows = read ??= DeckRows.Of(data, blockId, level, power, noPotentialAsZero: false);
-            var v = row.Value;
-            found.Add(new Entry(row.EffectType, id,
-                v.Value1 + rows.Sum(slot, static s => s.Value1),
-                v.Value2 + rows.Sum(slot, static s => s.Value2),
-                v.Value3 + rows.Sum(slot, static s => s.Value3),
-                v.Cooldown + rows.Sum(slot, static s => s.Cooldown),
-                v.Chance + rows.Sum(slot, static s => s.Chance),
-                v.Duration + rows.Sum(slot, static s => s.Duration)));
+            return null;
         }
-        return [.. found];
+        var sums = rows ??= DeckRows.Of(data, blockId, level, power, noPotentialAsZero: false);
+        var v = row.Value;
+        return new Entry(row.EffectType, id,
+            v.Value1 + sums.Sum(slot, static s => s.Value1),
+            v.Value2 + sums.Sum(slot, static s => s.Value2),
+            v.Value3 + sums.Sum(slot, static s => s.Value3),
+            v.Cooldown + sums.Sum(slot, static s => s.Cooldown),
+            v.Chance + sums.Sum(slot, static s => s.Chance),
+            v.Duration + sums.Sum(slot, static s => s.Duration));
     }
 }
