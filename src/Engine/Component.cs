@@ -25,7 +25,11 @@ public abstract class Component
     /// <summary>The type overrides <see cref="Update"/>.</summary>
     internal bool HasUpdate;
 
-    public GameObject GameObject => gameObject ?? throw new InvalidOperationException("Component is not attached");
+    // The throw lives in a method of its own so that this getter, read on every step, can be inlined.
+    public GameObject GameObject => gameObject ?? NotAttached();
+
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    private static GameObject NotAttached() => throw new InvalidOperationException("Component is not attached");
 
     public string Name => GameObject.Name;
 

@@ -3,7 +3,7 @@ namespace Game.Battle.Enemies;
 /// <summary>Free attack entries: taken from the front, given back at the end.</summary>
 public sealed class AttackDataPool
 {
-    private readonly List<AttackData> free = [];
+    private readonly Queue<AttackData> free = new();
 
     public int FreeCount => free.Count;
 
@@ -13,12 +13,10 @@ public sealed class AttackDataPool
         {
             return new AttackData();
         }
-        var data = free[0];
-        free.RemoveAt(0);
-        return data;
+        return free.Dequeue();
     }
 
-    public void Return(AttackData data) => free.Add(data);
+    public void Return(AttackData data) => free.Enqueue(data);
 
     /// <summary>At least <paramref name="count"/> free entries, made now instead of at a battle's busiest moment.</summary>
     public void Reserve(int count)
@@ -26,7 +24,7 @@ public sealed class AttackDataPool
         free.EnsureCapacity(count);
         while (free.Count < count)
         {
-            free.Add(new AttackData());
+            free.Enqueue(new AttackData());
         }
     }
 }

@@ -27,9 +27,10 @@ public partial class AttackManager
         if (bullet is not null)
         {
             bullet.Position = start;
-            Placement.Of(bullet.GameObject).LocalPosition = new Vector2(start.x.ToFloat(), start.y.ToFloat());
+            var placement = bullet.OwnPlacement;
+            placement.LocalPosition = new Vector2(start.x.ToFloat(), start.y.ToFloat());
             var scale = (level - 1) * 0.25f + 0.5f + block.GetBulletScaleBonus();
-            Placement.Of(bullet.GameObject).LocalScale = new Vector2(scale, scale);
+            placement.LocalScale = new Vector2(scale, scale);
         }
         var extra = monster.IsMinSpeed() ? damage * block.MinSpeedMonsterDamage : Float16.Zero;
         var d = damage + damage * block.GetStackDamage(monster);

@@ -31,6 +31,9 @@ public partial class Bullet : SkillObject, IUpdate, IStateHashed
     /// <summary>Route units per second.</summary>
     public int Speed = 1500;
 
+    /// <summary>Which hand-out of its pool this flight is; the pool's older entries for the bullet no longer count.</summary>
+    internal int FlightStamp;
+
     protected Action? afterHit;
     protected Monster? monster;
 
@@ -113,7 +116,7 @@ public partial class Bullet : SkillObject, IUpdate, IStateHashed
     private Placement? ownPlacement;
 
     // Looked up once: a copy brings its template's reference along, so it is checked to be this unit's own.
-    protected Placement OwnPlacement =>
+    protected internal Placement OwnPlacement =>
         ownPlacement is not null && ownPlacement.GameObject == GameObject && ownPlacement.IsAlive ? ownPlacement : ownPlacement = Placement.Of(GameObject);
 
     protected void Shrink(Float interval)

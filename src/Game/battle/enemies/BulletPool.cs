@@ -17,8 +17,17 @@ public class BulletPool : ObjectPool, IStateHashed
     public int indexPlayer;
     public int indexOpponent;
 
-    /// <summary>Bullets handed out and still flying, in hand-out order (the hash reads them in that order).</summary>
+    /// <summary>
+    /// Bullets in hand-out order (the hash reads them in that order), each with the stamp of its hand-out. An
+    /// entry counts while its bullet is shown and still carries that stamp: a bullet handed out again is listed
+    /// anew at the end, and the old entries are swept only once they outnumber the rest, so a hand-out never
+    /// walks the list.
+    /// </summary>
     private readonly List<Bullet> flying = [];
+    private readonly List<int> stamps = [];
+    private int stamp;
+    private int sweepAt = SWEEP_MIN;
+    private const int SWEEP_MIN = 32;
 
     protected override void Awake()
     {
@@ -66,14 +75,52 @@ public class BulletPool : ObjectPool, IStateHashed
         return bullet;
     }
 
-    public IReadOnlyList<Bullet> Flying => flying;
+    /// <summary>The bullets that fly, in the order the hash reads them.</summary>
+    public IReadOnlyList<Bullet> Flying
+    {
+        get
+        {
+            var list = new List<Bullet>();
+            for (var i = 0; i < flying.Count; i++)
+            {
+                if (Flies(i))
+                {
+                    list.Add(flying[i]);
+                }
+            }
+            return list;
+        }
+    }
+
+    private bool Flies(int i) => flying[i].FlightStamp == stamps[i] && flying[i].GameObject.ActiveSelf;
 
     private void Track(Bullet bullet)
     {
-        flying.RemoveAll(b => !b.GameObject.ActiveSelf);
-        // A bullet handed out again at once is still listed at its old place; it flies last now.
-        flying.Remove(bullet);
+        if (flying.Count >= sweepAt)
+        {
+            Sweep();
+        }
+        // A bullet handed out again at once keeps its old entry, which no longer counts; it flies last now.
+        bullet.FlightStamp = ++stamp;
         flying.Add(bullet);
+        stamps.Add(stamp);
+    }
+
+    private void Sweep()
+    {
+        var kept = 0;
+        for (var i = 0; i < flying.Count; i++)
+        {
+            if (Flies(i))
+            {
+                flying[kept] = flying[i];
+                stamps[kept] = stamps[i];
+                kept++;
+            }
+        }
+        flying.RemoveRange(kept, flying.Count - kept);
+        stamps.RemoveRange(kept, stamps.Count - kept);
+        sweepAt = Math.Max(SWEEP_MIN, kept * 2);
     }
 
     public void AddState(StateHasher h)
@@ -82,7 +129,7 @@ public class BulletPool : ObjectPool, IStateHashed
         var count = 0;
         for (var i = 0; i < flying.Count; i++)
         {
-            if (flying[i].GameObject.ActiveSelf)
+            if (Flies(i))
             {
                 count++;
             }
@@ -90,7 +137,7 @@ public class BulletPool : ObjectPool, IStateHashed
         h.Add(count);
         for (var i = 0; i < flying.Count; i++)
         {
-            if (flying[i].GameObject.ActiveSelf)
+            if (Flies(i))
             {
                 h.Add(flying[i]);
             }

@@ -10,7 +10,6 @@ public partial class Monster
         var target = route[RouteIndex];
         var step = interval * GetSpeed();
         var move = (target - Position).Normalize() * step;
-        RefreshOrder();
         MoveAmount += step;
         if (move.SqrMagnitude() < (target - Position).SqrMagnitude())
         {

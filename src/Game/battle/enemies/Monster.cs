@@ -44,7 +44,6 @@ public partial class Monster : SkillObject, IUpdate, IStateHashed, IScenePiece
     public HPbar? HPbar;
     public Float HPBarShowTime;
     public FVector[] route = [];
-    public int Order;
 
     /// <summary>How many deaths this monster stands for in its manager's live count.</summary>
     public int CountPoint = 1;
@@ -119,7 +118,6 @@ public partial class Monster : SkillObject, IUpdate, IStateHashed, IScenePiece
         ClearEffect();
         ClearBuff();
         AfterTurn = AfterFinish = AfterActualDie = AfterVisualDie = null;
-        Order = 0;
         if (SprImage is not null)
         {
             var sprite = Placement.Of(SprImage);
@@ -211,10 +209,14 @@ public partial class Monster : SkillObject, IUpdate, IStateHashed, IScenePiece
     private Placement SpritePlacement(GameObject sprite) =>
         spritePlacement is not null && spritePlacement.GameObject == sprite && spritePlacement.IsAlive ? spritePlacement : spritePlacement = Placement.Of(sprite);
 
-    protected void RefreshOrder()
+    // Worked out when something draws, not on every step: no step reads it.
+    public int Order
     {
-        var height = SprImage is null ? 0 : (int)SpritePlacement(SprImage).LocalPosition.Y;
-        Order = (410 - ((int)(placement?.LocalPosition.Y ?? 0f) + height)) * 10 - MoveAmount.ToInt();
+        get
+        {
+            var height = SprImage is null ? 0 : (int)SpritePlacement(SprImage).LocalPosition.Y;
+            return (410 - ((int)(placement?.LocalPosition.Y ?? 0f) + height)) * 10 - MoveAmount.ToInt();
+        }
     }
 
     /// <summary>Puts the monster on a route position; its scene object follows.</summary>

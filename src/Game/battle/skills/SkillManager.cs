@@ -15,6 +15,7 @@ public partial class SkillManager
     private SkillRun? skillRun;
     private Action<int>? endSong;
     private Action<int>? endShout;
+    private readonly SkillSums sums = new();
 
     public SkillRun? Run => skillRun;
 
@@ -54,26 +55,27 @@ public partial class SkillManager
         {
             return;
         }
-        var block = DBWrapper.GetBlockData(blockId);
-        DeckRows? read = null;
+        var power = data.GetPowerUp(blockId);
+        if (sums.Find(data, condition, blockId, blockLevel, power) is { } entries)
+        {
+            foreach (var e in entries)
+            {
+                Run(e);
+            }
+            return;
+        }
+        DeckRows? rows = null;
         for (var slot = 0; slot < 3; slot++)
         {
-            var id = block.GetSkillId(slot);
-            if (DBWrapper.GetSkillData(id, "Block.json", blockId, BoardBlockData.SkillColumns[slot]) is not { } row || row.Condition != condition)
+            if (SkillSums.Read(data, condition, blockId, blockLevel, power, slot, ref rows) is { } e)
             {
-                continue;
+                Run(e);
             }
-            var rows = read ??= DeckRows.Of(data, blockId, blockLevel, data.GetPowerUp(blockId), noPotentialAsZero: false);
-            var v = row.Value;
-            skillRun.Skill(row.EffectType, condition, id,
-                v.Value1 + rows.Sum(slot, static s => s.Value1),
-                v.Value2 + rows.Sum(slot, static s => s.Value2),
-                v.Value3 + rows.Sum(slot, static s => s.Value3),
-                v.Cooldown + rows.Sum(slot, static s => s.Cooldown),
-                v.Chance + rows.Sum(slot, static s => s.Chance),
-                v.Duration + rows.Sum(slot, static s => s.Duration),
-                owner, after, from, target, puzzle, damage, count, totalDamage, isUpgrade, isLevelup);
         }
+
+        void Run(SkillSums.Entry e) =>
+            skillRun.Skill(e.Type, condition, e.Id, e.Value1, e.Value2, e.Value3, e.Cooldown, e.Chance, e.Duration,
+                owner, after, from, target, puzzle, damage, count, totalDamage, isUpgrade, isLevelup);
     }
 
     /// <summary>The song: the side's attacks hit harder until its end time.</summary>

@@ -14,6 +14,9 @@ public class SkillObject : ObjectPoolUnit
     private int[] skillDict = new int[KINDS];
     private ObjectPoolUnit?[] effectDict = new ObjectPoolUnit?[KINDS];
 
+    // How many kinds hold an object: most units go back to their pools with none, and need no walk over the kinds.
+    private int attached;
+
     public int Index;
     public PlayerType Player;
 
@@ -22,6 +25,7 @@ public class SkillObject : ObjectPoolUnit
         // Clones copy fields shallowly; each object needs its own marks.
         skillDict = new int[KINDS];
         effectDict = new ObjectPoolUnit?[KINDS];
+        attached = 0;
     }
 
     /// <summary>Back to the pool first, then every attached object back to its own pool and every mark forgotten.</summary>
@@ -40,6 +44,7 @@ public class SkillObject : ObjectPoolUnit
             return;
         }
         effectDict[(int)type] = effect;
+        attached++;
         effect.GameObject.SetParent(GameObject);
         Placement.Of(effect.GameObject).LocalPosition = Vector2.Zero;
     }
@@ -58,12 +63,13 @@ public class SkillObject : ObjectPoolUnit
             return;
         }
         effectDict[(int)type] = null;
+        attached--;
         effect.Return();
     }
 
     public void ClearEffect()
     {
-        for (var i = 0; i < KINDS; i++)
+        for (var i = 0; i < KINDS && attached > 0; i++)
         {
             var effect = effectDict[i];
             if (effect is null)
@@ -72,6 +78,7 @@ public class SkillObject : ObjectPoolUnit
             }
             SetEffect((BuffDebuff)i, 0);
             effectDict[i] = null;
+            attached--;
             effect.Return();
         }
         Array.Clear(skillDict);

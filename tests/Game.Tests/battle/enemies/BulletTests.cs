@@ -81,6 +81,22 @@ public class BulletTests
     }
 
     [Fact]
+    public void Past_many_hand_outs_the_pool_lists_only_the_flying_bullets_in_hand_out_order()
+    {
+        var far = b.StandingMonster(new FVector(0, 300));
+        var fired = Enumerable.Range(0, 40).Select(_ => b.Fire(0, FVector.Zero, far, null)).ToList();
+        foreach (var bullet in fired.Where((_, i) => i % 3 == 0))
+        {
+            bullet.Return();
+        }
+        b.F.Step(2);
+        var again = Enumerable.Range(0, 30).Select(_ => b.Fire(0, FVector.Zero, far, null)).ToList();
+
+        Assert.Equal(fired.Where((_, i) => i % 3 != 0).Concat(again), b.Pool.Flying);
+        Assert.Contains(fired[0], again);
+    }
+
+    [Fact]
     public void The_pool_never_hands_out_within_a_call_a_bullet_just_returned_and_numbers_each_side_apart()
     {
         var first = b.Pool.GetObject(PlayerType.PLAYER, 0)!;

@@ -67,6 +67,38 @@ public class SkillRunTests
     }
 
     [Fact]
+    public void A_power_up_between_two_runs_gives_the_second_the_new_power_sums()
+    {
+        var tables = new AttackTables().Skill(11, "oncreate", "gainactionpoint").Block(KIND, 10, 1, 11)
+            .PotentialPower(KIND, 0, skill: 1000);
+        var (skills, data) = Side(tables);
+        var unit = new RecordingUnit(skills);
+        skills.Run!.Plug(SkillEffectType.GAIN_ACTION_POINT, unit);
+
+        Create(skills);
+        data.BlockPowers[0] = 3;
+        Create(skills);
+        data.BlockPowers[0] = 1;
+        Create(skills);
+
+        Assert.Equal([0, 2 * 1002, 0], unit.Runs.Select(r => r.V1));
+    }
+
+    [Fact]
+    public void A_slot_naming_a_missing_skill_fails_after_the_slots_before_it_ran_at_every_run()
+    {
+        var tables = new AttackTables().Skill(11, "oncreate", "gainactionpoint").Block(KIND, 10, 1, 11, 99);
+        var (skills, _) = Side(tables);
+        var unit = new RecordingUnit(skills);
+        skills.Run!.Plug(SkillEffectType.GAIN_ACTION_POINT, unit);
+
+        Assert.Throws<DataException>(() => Create(skills));
+        Assert.Throws<DataException>(() => Create(skills));
+
+        Assert.Equal([11, 11], unit.Runs.Select(r => r.SkillId));
+    }
+
+    [Fact]
     public void An_effect_type_without_a_unit_is_reported_once_and_the_next_slot_still_runs()
     {
         var tables = new AttackTables().Skill(11, "oncreate", "nosuchkeyword").Skill(12, "oncreate", "anotherunknownkeyword")
