@@ -53,11 +53,19 @@ public abstract class Component
 
     internal void RefreshState()
     {
+        if (!Destroyed && gameObject is not null)
+        {
+            RefreshState(gameObject.ActiveInHierarchy);
+        }
+    }
+
+    /// <summary>As <see cref="RefreshState()"/>, with whether its object is active in the hierarchy already known.</summary>
+    internal void RefreshState(bool active)
+    {
         if (Destroyed || gameObject is null)
         {
             return;
         }
-        var active = gameObject.ActiveInHierarchy;
         if (active && !Awoken)
         {
             Awoken = true;
