@@ -19,6 +19,10 @@ public static class EngineLoop
     // order: a frame walks these instead of every registered component.
     private static readonly ComponentList Starting = new();
     private static readonly ComponentList Updating = new();
+    // Components that skip their next updates, by the frame they are called again (stale entries are dropped
+    // when they come up): a countdown that knows its frame is not called every frame before it.
+    private static readonly PriorityQueue<Component, int> Skipping = new();
+    private static float skippingDelta;
     private static Routine[] routineBuffer = new Routine[16];
     private static readonly Stack<Routine> FreeRoutines = new();
     private static long nextSequence;
@@ -37,6 +41,7 @@ public static class EngineLoop
         Time.Advance(seconds, realSeconds);
         RunNextFrameCalls();
         DueTimedDestroys();
+        ResumeSkipped();
         // Components registered during this frame wait for the next one.
         var registeredBefore = nextSequence;
         RunStarts(registeredBefore);
@@ -105,6 +110,8 @@ public static class EngineLoop
         Updating.Clear();
         Routines.Clear();
         FreeRoutines.Clear();
+        Skipping.Clear();
+        skippingDelta = 0f;
         DelayedCall.Clear();
         Pollers.Clear();
         PendingDestroy.Clear();
@@ -159,6 +166,51 @@ public static class EngineLoop
         {
             Updating.Remove(c);
         }
+        c.ResumeFrame = 0;
+        c.SkippedAfter = 0;
+    }
+
+    /// <summary>Takes <paramref name="c"/> out of the frame's updates until frame <paramref name="frame"/>.</summary>
+    internal static void Skip(Component c, int frame)
+    {
+        if (Skipping.Count == 0)
+        {
+            skippingDelta = Time.UnscaledDeltaTime;
+        }
+        c.ResumeFrame = frame;
+        c.SkippedAfter = Time.FrameCount;
+        Updating.Remove(c);
+        Skipping.Enqueue(c, frame);
+    }
+
+    /// <summary>Puts a skipping component back into the frame's updates now.</summary>
+    internal static void Resume(Component c)
+    {
+        c.ResumeFrame = 0;
+        if (c.Live && c.HasUpdate)
+        {
+            Updating.Add(c);
+        }
+    }
+
+    // A skip holds only while every frame's real delta is the one it was counted with: a frame of another
+    // delta calls every skipping component again, and each counts from there.
+    private static void ResumeSkipped()
+    {
+        if (Skipping.Count == 0)
+        {
+            return;
+        }
+        var all = Time.UnscaledDeltaTime != skippingDelta;
+        while (Skipping.TryPeek(out var c, out var frame) && (all || frame <= Time.FrameCount))
+        {
+            Skipping.Dequeue();
+            if (c.ResumeFrame == frame)
+            {
+                Resume(c);
+            }
+        }
+        skippingDelta = Time.UnscaledDeltaTime;
     }
 
     internal static void AddRoutine(Routine r) => Routines.Add(r);
@@ -175,6 +227,7 @@ public static class EngineLoop
             FreeRoutines.Push(new Routine(null!, NoBody));
         }
         DelayedCall.Reserve(count);
+        Skipping.EnsureCapacity(count);
         Routines.EnsureCapacity(count);
         if (routineBuffer.Length < count)
         {
