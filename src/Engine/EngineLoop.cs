@@ -21,7 +21,7 @@ public static class EngineLoop
     private static readonly ComponentList Updating = new();
     // Components that skip their next updates, by the frame they are called again (stale entries are dropped
     // when they come up): a countdown that knows its frame is not called every frame before it.
-    private static readonly PriorityQueue<Component, int> Skipping = new();
+    private static readonly SkipSchedule Skipping = new();
     private static float skippingDelta;
     private static Routine[] routineBuffer = new Routine[16];
     private static readonly Stack<Routine> FreeRoutines = new();
@@ -110,6 +110,9 @@ public static class EngineLoop
         Updating.Clear();
         Routines.Clear();
         FreeRoutines.Clear();
+        RoutineEnded = false;
+        endOfFrameWaits = false;
+        routinesAfterPass = 0;
         Skipping.Clear();
         skippingDelta = 0f;
         DelayedCall.Clear();
@@ -180,7 +183,7 @@ public static class EngineLoop
         c.ResumeFrame = frame;
         c.SkippedAfter = Time.FrameCount;
         Updating.Remove(c);
-        Skipping.Enqueue(c, frame);
+        Skipping.Add(frame, c);
     }
 
     /// <summary>Puts a skipping component back into the frame's updates now.</summary>
@@ -204,7 +207,7 @@ public static class EngineLoop
         var all = Time.UnscaledDeltaTime != skippingDelta;
         while (Skipping.TryPeek(out var c, out var frame) && (all || frame <= Time.FrameCount))
         {
-            Skipping.Dequeue();
+            Skipping.RemoveFirst();
             if (c.ResumeFrame == frame)
             {
                 Resume(c);
@@ -308,8 +311,20 @@ public static class EngineLoop
         }
     }
 
+    // After the frame's pass: whether a routine waits for the end of the frame, and how many routines there were,
+    // so the end-of-frame pass is left out when no routine waits for it and none started since.
+    private static bool endOfFrameWaits;
+    private static int routinesAfterPass;
+
+    /// <summary>Set when a routine ends or is stopped, so the pass that drops ended ones runs only then.</summary>
+    internal static bool RoutineEnded;
+
     private static void ResumeRoutines(bool endOfFrame)
     {
+        if (endOfFrame && !endOfFrameWaits && Routines.Count == routinesAfterPass)
+        {
+            return;
+        }
         var count = Routines.Count;
         if (routineBuffer.Length < count)
         {
@@ -322,17 +337,30 @@ public static class EngineLoop
         }
         Array.Clear(routineBuffer, 0, count);
         DropEnded();
+        routinesAfterPass = Routines.Count;
     }
 
     /// <summary>Drops ended routines in place, keeping the order of the rest; a reusable record goes back to the free ones.</summary>
     private static void DropEnded()
     {
+        var waits = false;
+        if (!RoutineEnded)
+        {
+            for (var i = 0; i < Routines.Count; i++)
+            {
+                waits |= Routines[i].WaitsForEndOfFrame;
+            }
+            endOfFrameWaits = waits;
+            return;
+        }
+        RoutineEnded = false;
         var kept = 0;
         for (var i = 0; i < Routines.Count; i++)
         {
             var r = Routines[i];
             if (!r.IsDone)
             {
+                waits |= r.WaitsForEndOfFrame;
                 Routines[kept++] = r;
             }
             else if (r.Reusable)
@@ -341,6 +369,7 @@ public static class EngineLoop
             }
         }
         Routines.RemoveRange(kept, Routines.Count - kept);
+        endOfFrameWaits = waits;
     }
 
     internal static void DestroyAfter(GameObject obj, double seconds) => TimedDestroys.Add((obj, Time.TimeAsDouble + seconds));
