@@ -43,19 +43,23 @@ public sealed class DestroyTimerTests : IDisposable
     [MemberData(nameof(Lifetimes))]
     public void Returns_in_the_frame_its_real_time_counted_frame_by_frame_reaches_its_lifetime(float lifetime, float[] deltas)
     {
-        var timer = new GameObject("Effect").AddComponent<DestroyTimer>();
-        var returns = 0;
-        timer.SetReturnAction(() => returns++);
-        timer.Time = lifetime;
-        var counted = 0f;
-        for (var frame = 0; returns == 0; frame++)
+        // A second unit of the same lifetime counts the same way.
+        for (var unit = 0; unit < 2; unit++)
         {
-            // The last delta holds once the list runs out.
-            var delta = deltas[Math.Min(frame, deltas.Length - 1)];
-            EngineLoop.Tick(delta, delta);
-            counted += delta;
-            Assert.Equal(counted >= lifetime ? 1 : 0, returns);
-            Assert.Equal(counted, timer.Elapsed);
+            var timer = new GameObject("Effect").AddComponent<DestroyTimer>();
+            var returns = 0;
+            timer.SetReturnAction(() => returns++);
+            timer.Time = lifetime;
+            var counted = 0f;
+            for (var frame = 0; returns == 0; frame++)
+            {
+                // The last delta holds once the list runs out.
+                var delta = deltas[Math.Min(frame, deltas.Length - 1)];
+                EngineLoop.Tick(delta, delta);
+                counted += delta;
+                Assert.Equal(counted >= lifetime ? 1 : 0, returns);
+                Assert.Equal(counted, timer.Elapsed);
+            }
         }
     }
 

@@ -87,14 +87,35 @@ public class DestroyTimer : ObjectPoolUnit
         {
             return;
         }
-        var counted = elapsed;
+        skippedDelta = delta;
+        SkipUpdates(FramesToDue(elapsed, delta, Time));
+    }
+
+    // The count from a start, a delta and a lifetime is the same for every unit of a kind: kept for the
+    // last few, so a show does not add its way to the end again.
+    private static readonly (float From, float Delta, float Time, int Frames)[] Counted = new (float, float, float, int)[8];
+    private static int nextCounted;
+
+    /// <summary>The updates that only count before the one that reaches <paramref name="time"/>.</summary>
+    private static int FramesToDue(float from, float delta, float time)
+    {
+        for (var i = 0; i < Counted.Length; i++)
+        {
+            var c = Counted[i];
+            if (c.From == from && c.Delta == delta && c.Time == time && c.Frames > 0)
+            {
+                return c.Frames;
+            }
+        }
+        var counted = from;
         var frames = 0;
-        while (frames < MAX_SKIPPED && (counted += delta) < Time)
+        while (frames < MAX_SKIPPED && (counted += delta) < time)
         {
             frames++;
         }
-        skippedDelta = delta;
-        SkipUpdates(frames);
+        Counted[nextCounted] = (from, delta, time, frames);
+        nextCounted = (nextCounted + 1) % Counted.Length;
+        return frames;
     }
 
     /// <summary>Restarts the count with a new lifetime; an object held by hand is let go with it.</summary>
