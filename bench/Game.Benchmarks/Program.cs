@@ -23,4 +23,10 @@ if (args.Length == 1 && args[0] == "warm-frame-check")
     WarmFrameBenchmarks.Check(Console.Out);
     return;
 }
+if (args.Length is 2 or 3 && args[0] == "warm-frame-profile" && int.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var warmFrames))
+{
+    // For a sampling profiler: the warm frames (or, with "steps", the steps alone) and little else.
+    WarmFrameBenchmarks.Profile(warmFrames, args.Length == 3 && args[2] == "steps");
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(FloatBenchmarks).Assembly).Run(args);

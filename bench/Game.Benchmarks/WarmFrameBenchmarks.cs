@@ -93,6 +93,33 @@ public class WarmFrameBenchmarks
         }
     }
 
+    /// <summary>
+    /// For a sampling profiler: after one warm-up, <paramref name="frames"/> warm frames with both AIs stopped,
+    /// or as many steps alone.
+    /// </summary>
+    public static void Profile(int frames, bool steps)
+    {
+        var bench = new WarmFrameBenchmarks();
+        bench.Setup();
+        try
+        {
+            if (steps)
+            {
+                bench.StartBare();
+                bench.battle.Steps(frames);
+            }
+            else
+            {
+                bench.StartStopped();
+                bench.battle.Frames(frames);
+            }
+        }
+        finally
+        {
+            bench.Cleanup();
+        }
+    }
+
     private static int UnitsMade()
     {
         var made = 0;

@@ -25,6 +25,12 @@ public abstract class Component
     /// <summary>The type overrides <see cref="Update"/>.</summary>
     internal bool HasUpdate;
 
+    /// <summary>While the updates are skipped, the frame they are called again; else 0.</summary>
+    internal int ResumeFrame;
+
+    /// <summary>The frame of the update that began skipping, until an update takes the count; else 0.</summary>
+    internal int SkippedAfter;
+
     // The throw lives in a method of its own so that this getter, read on every step, can be inlined.
     public GameObject GameObject => gameObject ?? NotAttached();
 
@@ -57,11 +63,19 @@ public abstract class Component
 
     internal void RefreshState()
     {
+        if (!Destroyed && gameObject is not null)
+        {
+            RefreshState(gameObject.ActiveInHierarchy);
+        }
+    }
+
+    /// <summary>As <see cref="RefreshState()"/>, with whether its object is active in the hierarchy already known.</summary>
+    internal void RefreshState(bool active)
+    {
         if (Destroyed || gameObject is null)
         {
             return;
         }
-        var active = gameObject.ActiveInHierarchy;
         if (active && !Awoken)
         {
             Awoken = true;
@@ -150,10 +164,52 @@ public abstract class Component
         copy.Started = false;
         copy.Destroyed = false;
         copy.Sequence = -1;
+        copy.ResumeFrame = 0;
+        copy.SkippedAfter = 0;
         copy.routines = null;
         copy.Cloned();
         return copy;
     }
+
+    /// <summary>
+    /// Called from <see cref="Update"/>: the next <paramref name="frames"/> frames do not call it, on the
+    /// promise that each of them would only count a frame; a frame whose real delta differs from this
+    /// one's calls it again at once. <see cref="TakeSkippedFrames"/> tells the next update how many it missed.
+    /// </summary>
+    protected void SkipUpdates(int frames)
+    {
+        if (frames > 0 && Live && HasUpdate && ResumeFrame == 0)
+        {
+            EngineLoop.Skip(this, Time.FrameCount + frames + 1);
+        }
+    }
+
+    /// <summary>Calls <see cref="Update"/> every frame again, from this frame's turn on if it is still to come.</summary>
+    protected void ResumeUpdates()
+    {
+        if (ResumeFrame != 0)
+        {
+            EngineLoop.Resume(this);
+        }
+    }
+
+    /// <summary>True while the updates are skipped.</summary>
+    protected bool SkipsUpdates => ResumeFrame != 0;
+
+    /// <summary>The frames that skipped this component's update since its last one; the count starts again from 0.</summary>
+    protected int TakeSkippedFrames()
+    {
+        if (SkippedAfter == 0)
+        {
+            return 0;
+        }
+        var frames = Time.FrameCount - SkippedAfter - 1;
+        SkippedAfter = 0;
+        return frames;
+    }
+
+    /// <summary>Between frames: the frames that skipped its update since its last one, without taking the count.</summary>
+    protected int SkippedFramesSoFar => SkippedAfter == 0 ? 0 : Time.FrameCount - SkippedAfter;
 
     /// <summary>Room for <paramref name="count"/> routines at once, so starting them adds to no list.</summary>
     public void ReserveRoutines(int count) => (routines ??= new List<Routine>(count)).EnsureCapacity(count);

@@ -19,6 +19,10 @@ public static class EngineLoop
     // order: a frame walks these instead of every registered component.
     private static readonly ComponentList Starting = new();
     private static readonly ComponentList Updating = new();
+    // Components that skip their next updates, by the frame they are called again (stale entries are dropped
+    // when they come up): a countdown that knows its frame is not called every frame before it.
+    private static readonly SkipSchedule Skipping = new();
+    private static float skippingDelta;
     private static Routine[] routineBuffer = new Routine[16];
     private static readonly Stack<Routine> FreeRoutines = new();
     private static long nextSequence;
@@ -37,6 +41,7 @@ public static class EngineLoop
         Time.Advance(seconds, realSeconds);
         RunNextFrameCalls();
         DueTimedDestroys();
+        ResumeSkipped();
         // Components registered during this frame wait for the next one.
         var registeredBefore = nextSequence;
         RunStarts(registeredBefore);
@@ -105,6 +110,11 @@ public static class EngineLoop
         Updating.Clear();
         Routines.Clear();
         FreeRoutines.Clear();
+        RoutineEnded = false;
+        endOfFrameWaits = false;
+        routinesAfterPass = 0;
+        Skipping.Clear();
+        skippingDelta = 0f;
         DelayedCall.Clear();
         Pollers.Clear();
         PendingDestroy.Clear();
@@ -159,6 +169,51 @@ public static class EngineLoop
         {
             Updating.Remove(c);
         }
+        c.ResumeFrame = 0;
+        c.SkippedAfter = 0;
+    }
+
+    /// <summary>Takes <paramref name="c"/> out of the frame's updates until frame <paramref name="frame"/>.</summary>
+    internal static void Skip(Component c, int frame)
+    {
+        if (Skipping.Count == 0)
+        {
+            skippingDelta = Time.UnscaledDeltaTime;
+        }
+        c.ResumeFrame = frame;
+        c.SkippedAfter = Time.FrameCount;
+        Updating.Remove(c);
+        Skipping.Add(frame, c);
+    }
+
+    /// <summary>Puts a skipping component back into the frame's updates now.</summary>
+    internal static void Resume(Component c)
+    {
+        c.ResumeFrame = 0;
+        if (c.Live && c.HasUpdate)
+        {
+            Updating.Add(c);
+        }
+    }
+
+    // A skip holds only while every frame's real delta is the one it was counted with: a frame of another
+    // delta calls every skipping component again, and each counts from there.
+    private static void ResumeSkipped()
+    {
+        if (Skipping.Count == 0)
+        {
+            return;
+        }
+        var all = Time.UnscaledDeltaTime != skippingDelta;
+        while (Skipping.TryPeek(out var c, out var frame) && (all || frame <= Time.FrameCount))
+        {
+            Skipping.RemoveFirst();
+            if (c.ResumeFrame == frame)
+            {
+                Resume(c);
+            }
+        }
+        skippingDelta = Time.UnscaledDeltaTime;
     }
 
     internal static void AddRoutine(Routine r) => Routines.Add(r);
@@ -175,6 +230,7 @@ public static class EngineLoop
             FreeRoutines.Push(new Routine(null!, NoBody));
         }
         DelayedCall.Reserve(count);
+        Skipping.EnsureCapacity(count);
         Routines.EnsureCapacity(count);
         if (routineBuffer.Length < count)
         {
@@ -255,8 +311,20 @@ public static class EngineLoop
         }
     }
 
+    // After the frame's pass: whether a routine waits for the end of the frame, and how many routines there were,
+    // so the end-of-frame pass is left out when no routine waits for it and none started since.
+    private static bool endOfFrameWaits;
+    private static int routinesAfterPass;
+
+    /// <summary>Set when a routine ends or is stopped, so the pass that drops ended ones runs only then.</summary>
+    internal static bool RoutineEnded;
+
     private static void ResumeRoutines(bool endOfFrame)
     {
+        if (endOfFrame && !endOfFrameWaits && Routines.Count == routinesAfterPass)
+        {
+            return;
+        }
         var count = Routines.Count;
         if (routineBuffer.Length < count)
         {
@@ -269,17 +337,30 @@ public static class EngineLoop
         }
         Array.Clear(routineBuffer, 0, count);
         DropEnded();
+        routinesAfterPass = Routines.Count;
     }
 
     /// <summary>Drops ended routines in place, keeping the order of the rest; a reusable record goes back to the free ones.</summary>
     private static void DropEnded()
     {
+        var waits = false;
+        if (!RoutineEnded)
+        {
+            for (var i = 0; i < Routines.Count; i++)
+            {
+                waits |= Routines[i].WaitsForEndOfFrame;
+            }
+            endOfFrameWaits = waits;
+            return;
+        }
+        RoutineEnded = false;
         var kept = 0;
         for (var i = 0; i < Routines.Count; i++)
         {
             var r = Routines[i];
             if (!r.IsDone)
             {
+                waits |= r.WaitsForEndOfFrame;
                 Routines[kept++] = r;
             }
             else if (r.Reusable)
@@ -288,6 +369,7 @@ public static class EngineLoop
             }
         }
         Routines.RemoveRange(kept, Routines.Count - kept);
+        endOfFrameWaits = waits;
     }
 
     internal static void DestroyAfter(GameObject obj, double seconds) => TimedDestroys.Add((obj, Time.TimeAsDouble + seconds));

@@ -100,6 +100,7 @@ public sealed class GameObject
             return;
         }
         activeSelf = active;
+        treeVersion++;
         RefreshTree();
     }
 
@@ -122,6 +123,7 @@ public sealed class GameObject
             EngineLoop.RemoveRoot(this);
         }
         Parent = parent;
+        treeVersion++;
         if (parent is null)
         {
             EngineLoop.AddRoot(this);
@@ -273,6 +275,7 @@ public sealed class GameObject
             Instantiate(child, copy);
         }
         copy.activeSelf = template.activeSelf;
+        treeVersion++;
         copy.RefreshTree();
         return copy;
     }
@@ -317,6 +320,7 @@ public sealed class GameObject
             obj.components[i].DestroyNow();
         }
         obj.IsDestroyed = true;
+        treeVersion++;
         if (obj.Parent is not null)
         {
             obj.Parent.RemoveChild(obj);
@@ -327,17 +331,35 @@ public sealed class GameObject
         }
     }
 
-    internal void RefreshTree()
+    // Changes with every show, hide, move and destroy, so a walk reads its place's state again only after a
+    // callback changed some; otherwise every component on the way would climb to the top for it.
+    private static int treeVersion;
+
+    internal void RefreshTree() => RefreshTree(ActiveInHierarchy);
+
+    private void RefreshTree(bool active)
     {
+        var version = treeVersion;
         for (var i = 0; i < components.Count; i++)
         {
-            components[i].RefreshState();
+            if (version != treeVersion)
+            {
+                version = treeVersion;
+                active = ActiveInHierarchy;
+            }
+            components[i].RefreshState(active);
         }
         for (var i = 0; i < children.Count; i++)
         {
-            if (children[i].activeSelf)
+            var child = children[i];
+            if (child.activeSelf)
             {
-                children[i].RefreshTree();
+                if (version != treeVersion)
+                {
+                    version = treeVersion;
+                    active = ActiveInHierarchy;
+                }
+                child.RefreshTree(active && !child.IsDestroyed);
             }
         }
     }

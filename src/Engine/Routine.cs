@@ -50,7 +50,11 @@ public sealed class Routine
 
     internal bool WaitsForEndOfFrame => !IsDone && waitKind == WaitKind.EndOfFrame;
 
-    internal void Finish() => IsDone = true;
+    internal void Finish()
+    {
+        IsDone = true;
+        EngineLoop.RoutineEnded = true;
+    }
 
     /// <summary>Resumes the routine if its wait is over. Returns false once the routine is done.</summary>
     internal bool TryResume(bool endOfFrame)
@@ -96,6 +100,7 @@ public sealed class Routine
         if (!more || IsDone)
         {
             IsDone = true;
+            EngineLoop.RoutineEnded = true;
             Owner.ForgetRoutine(this);
             // A routine waiting on this one goes on in the same frame.
             var w = waiter;

@@ -259,4 +259,47 @@ public class ComponentTests
             yield return null;
         }
     }
+
+    [Fact]
+    public void Skipped_updates_come_back_at_their_frame_at_a_frame_of_another_delta_and_never_after_a_hide()
+    {
+        var obj = new GameObject("a");
+        var skipper = obj.AddComponent<Skipper>();
+        EngineLoop.Tick(0.02f);
+        skipper.Skip = 3;
+        EngineLoop.Tick(0.02f);
+        for (var i = 0; i < 4; i++)
+        {
+            EngineLoop.Tick(0.02f);
+        }
+        // Called in frames 1 and 2, skipped in 3 to 5, called again in 6 with the three it missed.
+        Assert.Equal([(1, 0), (2, 0), (6, 3)], skipper.Calls);
+
+        skipper.Skip = 10;
+        EngineLoop.Tick(0.02f);
+        EngineLoop.Tick(0.02f);
+        EngineLoop.Tick(0.03f);
+        Assert.Equal([(7, 0), (9, 1)], skipper.Calls[3..]);
+
+        skipper.Skip = 10;
+        EngineLoop.Tick(0.02f);
+        obj.SetActive(false);
+        obj.SetActive(true);
+        EngineLoop.Tick(0.02f);
+        Assert.Equal([(10, 0), (11, 0)], skipper.Calls[5..]);
+    }
+
+    private sealed class Skipper : Component
+    {
+        public readonly List<(int Frame, int Missed)> Calls = [];
+        public int Skip;
+
+        protected override void Update()
+        {
+            Calls.Add((Time.FrameCount, TakeSkippedFrames()));
+            SkipUpdates(Skip);
+            Skip = 0;
+        }
+    }
 }
+

@@ -147,4 +147,34 @@ public class RoutineTests
             yield return null;
         }
     }
+
+    [Fact]
+    public void A_routine_started_after_the_frames_pass_still_resumes_at_that_frames_end()
+    {
+        var host = new GameObject("h").AddComponent<Host>();
+        EngineLoop.Tick(0.02f);
+        EngineLoop.AddPoller(new StartsAtPoll(host, EngineLoop.RemovePoller));
+        EngineLoop.Tick(0.02f);
+        EngineLoop.Tick(0.02f);
+        Assert.Equal(["polled 2", "end of frame 2", "next frame 3"], host.Events);
+    }
+
+    private sealed class StartsAtPoll(Host host, Action<IFramePoller> done) : IFramePoller
+    {
+        public void Poll()
+        {
+            done(this);
+            host.StartCoroutine(EndOfFrame());
+        }
+
+        private IEnumerator EndOfFrame()
+        {
+            host.Events.Add("polled " + Time.FrameCount);
+            yield return Wait.EndOfFrame;
+            host.Events.Add("end of frame " + Time.FrameCount);
+            yield return null;
+            host.Events.Add("next frame " + Time.FrameCount);
+        }
+    }
 }
+

@@ -14,14 +14,9 @@ public class ObjectPool : Component
     public ObjectPoolUnitPair[] Pair = [];
 
     protected readonly Dictionary<int, ObjectPoolUnit> templates = [];
-    // Queues: a hand-out takes the oldest free unit, and taking it must not shift the rest.
-    protected readonly Dictionary<int, Queue<ObjectPoolUnit>> objectPool = [];
-    protected readonly Dictionary<int, Queue<ObjectPoolUnit>> tempPool = [];
 
-    // Units made at set-up and never handed out yet: each stands in for a unit the hand-out would make.
-    // They wait under a node of their id's own, oldest first, so a hand-out finds the next one at the
-    // front of a short child list instead of behind every other unit of the pool.
-    private readonly Dictionary<int, Queue<ObjectPoolUnit>> spare = [];
+    // One lookup per hand-out finds all of an id's lists and the node its handed-back units wait under.
+    private readonly Dictionary<int, IdLists> lists = [];
 
     // Units handed back while a caller holds the pool, listed once it lets go.
     private readonly List<(Queue<ObjectPoolUnit> Target, ObjectPoolUnit Unit)> held = [];
@@ -47,7 +42,7 @@ public class ObjectPool : Component
     public int CreatedOf(int id) => createdById.GetValueOrDefault(id);
 
     /// <summary>Every id the pool has handed out or prewarmed.</summary>
-    public IReadOnlyCollection<int> Ids => objectPool.Keys;
+    public IReadOnlyCollection<int> Ids => lists.Keys;
 
     protected override void Awake()
     {
@@ -74,27 +69,34 @@ public class ObjectPool : Component
         }
     }
 
-    public IReadOnlyCollection<ObjectPoolUnit> FreeUnits(int id) => objectPool.TryGetValue(id, out var l) ? l : [];
+    public IReadOnlyCollection<ObjectPoolUnit> FreeUnits(int id) => lists.TryGetValue(id, out var l) ? l.Free : [];
 
-    public IReadOnlyCollection<ObjectPoolUnit> ReturnedUnits(int id) => tempPool.TryGetValue(id, out var l) ? l : [];
+    public IReadOnlyCollection<ObjectPoolUnit> ReturnedUnits(int id) => lists.TryGetValue(id, out var l) ? l.Returned : [];
+
+    /// <summary>
+    /// The node the handed-back units of <paramref name="id"/> wait under, hidden, oldest first: a hand-out
+    /// takes its unit from the front of a list of that id alone, never from behind every other unit of the pool.
+    /// </summary>
+    public GameObject WaitingNode(int id) => EnsureLists(id).Node;
 
     /// <summary>A unit of <paramref name="id"/> shown under <paramref name="parent"/>; none when the pool has neither that template nor template 0.</summary>
     public virtual ObjectPoolUnit? GetObject(int id, GameObject parent)
     {
-        var free = EnsureLists(id);
+        var idLists = EnsureLists(id);
+        var free = idLists.Free;
         if (HandOutReturnedFirst)
         {
-            Recycle(id);
+            Recycle(idLists);
         }
         // A taker that kept a unit elsewhere still owns it; never hand it out again.
-        while (free.TryPeek(out var first) && first.GameObject.Parent != Transform)
+        while (free.TryPeek(out var first) && first.GameObject.Parent != idLists.Node)
         {
             TakeFree(free);
         }
         ObjectPoolUnit? unit;
         if (free.Count == 0)
         {
-            unit = TakeSpare(id) ?? Create(id, attach: true);
+            unit = TakeSpare(idLists) ?? Create(id, idLists, attach: true);
             if (unit is null)
             {
                 return null;
@@ -106,30 +108,31 @@ public class ObjectPool : Component
         }
         unit.Activate(parent);
         HandedOutCount++;
-        Recycle(id);
+        Recycle(idLists);
         return unit;
     }
 
     /// <summary>A unit of <paramref name="id"/> shown where it was made; it stays unattached when handed back.</summary>
     public virtual ObjectPoolUnit? GetObject(int id)
     {
-        EnsureLists(id);
-        var unit = Create(id, attach: false);
+        var idLists = EnsureLists(id);
+        var unit = Create(id, idLists, attach: false);
         if (unit is null)
         {
             return null;
         }
         unit.Activate();
-        Recycle(id);
+        Recycle(idLists);
         return unit;
     }
 
     /// <summary>Creates units ahead of use; they return straight to the free list.</summary>
     public void Spawn(int id, int count)
     {
-        var free = EnsureLists(id);
+        var idLists = EnsureLists(id);
+        var free = idLists.Free;
         free.EnsureCapacity(free.Count + count);
-        tempPool[id].EnsureCapacity(count);
+        idLists.Returned.EnsureCapacity(count);
         // An id without a template of its own is served by template 0, as a hand-out is.
         if (!templates.TryGetValue(id, out var template) && !templates.TryGetValue(0, out template))
         {
@@ -138,13 +141,13 @@ public class ObjectPool : Component
         }
         for (var i = 0; i < count; i++)
         {
-            var unit = Instantiate(template, Transform);
+            var unit = Instantiate(template, idLists.Node);
             Count(id);
             unit.Deactivate();
             free.Enqueue(unit);
             unit.Listed = true;
             unit.ReturnsToFree = true;
-            BindReturn(unit, free, attach: true);
+            BindReturn(unit, free, idLists.Node, attach: true);
         }
     }
 
@@ -156,25 +159,22 @@ public class ObjectPool : Component
     /// </summary>
     public void Prewarm(int id, int count)
     {
-        EnsureLists(id);
+        var idLists = EnsureLists(id);
         var made = CreatedOf(id);
         // An id with no object to show (a skill whose effect needs none) has nothing to make ahead.
         if (made >= count || !templates.ContainsKey(id) && !templates.ContainsKey(0))
         {
             return;
         }
-        if (!spare.TryGetValue(id, out var units))
-        {
-            units = new Queue<ObjectPoolUnit>(count - made);
-            spare[id] = units;
-        }
+        var units = idLists.Spare ??= new Queue<ObjectPoolUnit>(count - made);
         var node = new GameObject("Spare", active: false);
         node.SetParent(Transform);
-        objectPool[id].EnsureCapacity(count);
-        tempPool[id].EnsureCapacity(count);
+        idLists.Free.EnsureCapacity(count);
+        idLists.Returned.EnsureCapacity(count);
+        idLists.Node.EnsureChildCapacity(count);
         for (var i = made; i < count; i++)
         {
-            var unit = Create(id, attach: true, node);
+            var unit = Create(id, idLists, attach: true, node);
             if (unit is null)
             {
                 return;
@@ -183,7 +183,7 @@ public class ObjectPool : Component
             MakeRoom(unit.GameObject);
             units.Enqueue(unit);
         }
-        // Handed back, every unit waits under the pool's own node; bullets and numbers fly there too.
+        // Bullets and numbers fly under the pool's own node.
         Transform.EnsureChildCapacity(Transform.Children.Count + CreatedCount);
     }
 
@@ -205,10 +205,10 @@ public class ObjectPool : Component
     private const int EFFECTS_PER_UNIT = 2;
 
     /// <summary>Units prewarmed for <paramref name="id"/> and not handed out yet.</summary>
-    public int SpareCount(int id) => spare.TryGetValue(id, out var units) ? units.Count : 0;
+    public int SpareCount(int id) => lists.TryGetValue(id, out var l) && l.Spare is { } units ? units.Count : 0;
 
     /// <summary>Units prewarmed for <paramref name="id"/> and not handed out yet, in the order they are handed out.</summary>
-    public IReadOnlyCollection<ObjectPoolUnit> SpareUnits(int id) => spare.TryGetValue(id, out var units) ? units : [];
+    public IReadOnlyCollection<ObjectPoolUnit> SpareUnits(int id) => lists.TryGetValue(id, out var l) && l.Spare is { } units ? units : [];
 
     /// <summary>
     /// Until the matching <see cref="ReleaseReturns"/>, units handed back are not handed out again: the
@@ -232,11 +232,16 @@ public class ObjectPool : Component
 
     public void Recycle(int id)
     {
-        if (!tempPool.TryGetValue(id, out var returned))
+        if (lists.TryGetValue(id, out var idLists))
         {
-            return;
+            Recycle(idLists);
         }
-        var free = objectPool[id];
+    }
+
+    private static void Recycle(IdLists idLists)
+    {
+        var returned = idLists.Returned;
+        var free = idLists.Free;
         while (returned.TryDequeue(out var unit))
         {
             // Out of the list it returns to: handed back again before its next hand-out, it lists again.
@@ -256,27 +261,40 @@ public class ObjectPool : Component
         return unit;
     }
 
-    private ObjectPoolUnit? TakeSpare(int id) =>
-        spare.TryGetValue(id, out var units) && units.TryDequeue(out var unit) ? unit : null;
+    private static ObjectPoolUnit? TakeSpare(IdLists idLists) =>
+        idLists.Spare is { } units && units.TryDequeue(out var unit) ? unit : null;
 
-    private Queue<ObjectPoolUnit> EnsureLists(int id)
+    private IdLists EnsureLists(int id)
     {
-        if (!objectPool.TryGetValue(id, out var free))
+        if (!lists.TryGetValue(id, out var idLists))
         {
-            free = [];
-            objectPool[id] = free;
-            tempPool[id] = [];
+            var node = new GameObject("Waiting");
+            node.SetParent(Transform);
+            idLists = new IdLists(node);
+            lists[id] = idLists;
         }
-        return free;
+        return idLists;
+    }
+
+    // Queues: a hand-out takes the oldest free unit, and taking it must not shift the rest.
+    private sealed class IdLists(GameObject node)
+    {
+        public readonly Queue<ObjectPoolUnit> Free = [];
+        public readonly Queue<ObjectPoolUnit> Returned = [];
+        public readonly GameObject Node = node;
+
+        // Units made at set-up and never handed out yet: each stands in for a unit the hand-out would make.
+        // They wait under a node of their own, oldest first.
+        public Queue<ObjectPoolUnit>? Spare;
     }
 
     /// <summary>A unit of the template, or of template 0 made at the top of the scene; prewarmed ones are made where they wait.</summary>
-    private ObjectPoolUnit? Create(int id, bool attach, GameObject? waitUnder = null)
+    private ObjectPoolUnit? Create(int id, IdLists idLists, bool attach, GameObject? waitUnder = null)
     {
         ObjectPoolUnit unit;
         if (templates.TryGetValue(id, out var template))
         {
-            unit = Instantiate(template, waitUnder ?? Transform);
+            unit = Instantiate(template, waitUnder ?? idLists.Node);
         }
         else if (templates.TryGetValue(0, out var fallback))
         {
@@ -288,7 +306,7 @@ public class ObjectPool : Component
             return null;
         }
         Count(id);
-        BindReturn(unit, tempPool[id], attach);
+        BindReturn(unit, idLists.Returned, idLists.Node, attach);
         return unit;
     }
 
@@ -318,7 +336,7 @@ public class ObjectPool : Component
     }
 
     /// <summary>Both callbacks are made once per unit, so a hand-back allocates nothing.</summary>
-    private void BindReturn(ObjectPoolUnit unit, Queue<ObjectPoolUnit> target, bool attach)
+    private void BindReturn(ObjectPoolUnit unit, Queue<ObjectPoolUnit> target, GameObject waitUnder, bool attach)
     {
         void List(int _)
         {
@@ -337,7 +355,7 @@ public class ObjectPool : Component
         {
             if (attach)
             {
-                unit.Deactivate(Transform);
+                unit.Deactivate(waitUnder);
             }
             else
             {

@@ -69,7 +69,7 @@ public class ObjectPoolTests
 
             a.Return();
             Assert.False(a.GameObject.ActiveSelf);
-            Assert.Same(pool.Transform, a.GameObject.Parent);
+            Assert.Same(pool.WaitingNode(7), a.GameObject.Parent);
 
             var b = pool.GetObject(7, parent)!;
             Assert.NotSame(a, b);
@@ -188,6 +188,26 @@ public class ObjectPoolTests
     }
 
     [Fact]
+    public void Handed_back_units_wait_under_a_node_of_their_id_in_return_order_and_leave_oldest_first()
+    {
+        var pool = UnitPool();
+        var sevens = Enumerable.Range(0, 3).Select(_ => pool.GetObject(7, parent)!).ToList();
+        var zeros = Enumerable.Range(0, 2).Select(_ => pool.GetObject(0, parent)!).ToList();
+        sevens[1].Return();
+        zeros[0].Return();
+        sevens[2].Return();
+        zeros[1].Return();
+        sevens[0].Return();
+
+        Assert.NotSame(pool.WaitingNode(7), pool.WaitingNode(0));
+        Assert.Equal([sevens[1], sevens[2], sevens[0]], pool.WaitingNode(7).Children.Select(c => c.GetComponent<ObjectPoolUnit>()));
+        Assert.Equal([zeros[0], zeros[1]], pool.WaitingNode(0).Children.Select(c => c.GetComponent<ObjectPoolUnit>()));
+        Assert.Equal([sevens[1], sevens[2], sevens[0]], Enumerable.Range(0, 3).Select(_ => pool.GetObject(7, parent)));
+        Assert.Empty(pool.WaitingNode(7).Children);
+        Assert.Equal(5, pool.CreatedCount);
+    }
+
+    [Fact]
     public void Prewarmed_units_serve_only_where_a_hand_out_would_make_one()
     {
         var pool = UnitPool();
@@ -198,7 +218,7 @@ public class ObjectPoolTests
         var fallback = (Unit)pool.GetObject(99, parent)!;
         Assert.Equal(0, fallback.Kind);
         fallback.Return();
-        Assert.Same(pool.Transform, fallback.GameObject.Parent);
+        Assert.Same(pool.WaitingNode(99), fallback.GameObject.Parent);
 
         var a = pool.GetObject(7, parent)!;
         a.Return();
@@ -265,7 +285,7 @@ public class ObjectPoolTests
         Assert.Equal(0, v.Kind);
         Assert.Same(parent, v.GameObject.Parent);
         v.Return();
-        Assert.Same(pool.Transform, v.GameObject.Parent);
+        Assert.Same(pool.WaitingNode(98), v.GameObject.Parent);
     }
 
     [Fact]
@@ -293,7 +313,7 @@ public class ObjectPoolTests
         unit.Done = true;
         updator.UpdateInside(true);
         Assert.False(unit.GameObject.ActiveSelf);
-        Assert.Same(pool.Transform, unit.GameObject.Parent);
+        Assert.Same(pool.WaitingNode(3), unit.GameObject.Parent);
         Assert.Empty(pool.FreeUnits(3));
 
         updator.UpdateInside(true);

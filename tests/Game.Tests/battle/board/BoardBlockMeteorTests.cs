@@ -77,16 +77,17 @@ public class BoardBlockMeteorTests
         var meteor = (BoardBlockMeteor)fixture.Place(METEOR, 0, 0);
         meteor.DamageRate = 1500;
 
+        var waiting = fixture.Board.ObjectPool.WaitingNode(METEOR);
         fixture.Board.RemoveBlock(meteor, true);
 
         Assert.False(meteor.GameObject.ActiveSelf);
         Assert.Equal(1500, meteor.DamageRate);
-        Assert.NotEqual(fixture.Board.ObjectPool.GameObject, meteor.GameObject.Parent);
+        Assert.NotEqual(waiting, meteor.GameObject.Parent);
 
         // Removed between steps: the first step lists the timer, the next one runs it.
         Steps(1);
-        Assert.NotEqual(fixture.Board.ObjectPool.GameObject, meteor.GameObject.Parent);
+        Assert.NotEqual(waiting, meteor.GameObject.Parent);
         Steps(1);
-        Assert.Equal(fixture.Board.ObjectPool.GameObject, meteor.GameObject.Parent);
+        Assert.Equal(waiting, meteor.GameObject.Parent);
     }
 }

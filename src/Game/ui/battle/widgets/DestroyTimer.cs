@@ -9,13 +9,46 @@ namespace Game.Ui.Battle.Widgets;
 /// </summary>
 public class DestroyTimer : ObjectPoolUnit
 {
-    public float Time = 1f;
-    public bool ManualHide;
+    // Past this many frames a countdown is called again to plan the rest.
+    private const int MAX_SKIPPED = 1000;
 
+    public float Time = 1f;
+
+    private bool manualHide;
     private float elapsed;
     private bool isUpdate;
 
-    public float Elapsed => elapsed;
+    // Between its updates a countdown that knows the frame it comes due in is not called: each frame it
+    // misses would only have added this delta, which the next update adds for each, in the same order.
+    private float skippedDelta;
+
+    /// <summary>Held by hand: the countdown stands still until <see cref="Hide"/>.</summary>
+    public bool ManualHide
+    {
+        get => manualHide;
+        set
+        {
+            manualHide = value;
+            if (value)
+            {
+                // Called again, the next update counts the frames it missed and then stands still.
+                ResumeUpdates();
+            }
+        }
+    }
+
+    public float Elapsed
+    {
+        get
+        {
+            var counted = elapsed;
+            for (var i = SkippedFramesSoFar; i > 0; i--)
+            {
+                counted += skippedDelta;
+            }
+            return counted;
+        }
+    }
 
     protected override void Awake() => returnDue = ReturnDue;
 
@@ -27,26 +60,73 @@ public class DestroyTimer : ObjectPoolUnit
 
     protected override void Update()
     {
-        if (ManualHide || !isUpdate)
+        for (var missed = TakeSkippedFrames(); missed > 0; missed--)
+        {
+            elapsed += skippedDelta;
+        }
+        if (manualHide || !isUpdate)
         {
             return;
         }
-        elapsed += Engine.Time.UnscaledDeltaTime;
+        var delta = Engine.Time.UnscaledDeltaTime;
+        elapsed += delta;
         if (elapsed >= Time)
         {
             // Once: a unit its pool keeps shown is not handed back again every frame.
             isUpdate = false;
             Return();
+            return;
         }
+        SkipToDue(delta);
+    }
+
+    /// <summary>Skips the updates that would only count, up to the one that comes due if every frame lasts <paramref name="delta"/>.</summary>
+    private void SkipToDue(float delta)
+    {
+        if (!(delta > 0f) || !float.IsFinite(delta))
+        {
+            return;
+        }
+        skippedDelta = delta;
+        SkipUpdates(FramesToDue(elapsed, delta, Time));
+    }
+
+    // The count from a start, a delta and a lifetime is the same for every unit of a kind: kept for the
+    // last few, so a show does not add its way to the end again.
+    private static readonly (float From, float Delta, float Time, int Frames)[] Counted = new (float, float, float, int)[8];
+    private static int nextCounted;
+
+    /// <summary>The updates that only count before the one that reaches <paramref name="time"/>.</summary>
+    private static int FramesToDue(float from, float delta, float time)
+    {
+        for (var i = 0; i < Counted.Length; i++)
+        {
+            var c = Counted[i];
+            if (c.From == from && c.Delta == delta && c.Time == time && c.Frames > 0)
+            {
+                return c.Frames;
+            }
+        }
+        var counted = from;
+        var frames = 0;
+        while (frames < MAX_SKIPPED && (counted += delta) < time)
+        {
+            frames++;
+        }
+        Counted[nextCounted] = (from, delta, time, frames);
+        nextCounted = (nextCounted + 1) % Counted.Length;
+        return frames;
     }
 
     /// <summary>Restarts the count with a new lifetime; an object held by hand is let go with it.</summary>
     public void Hide(float time)
     {
+        ResumeUpdates();
+        TakeSkippedFrames();
         Time = time;
         elapsed = 0f;
         isUpdate = true;
-        ManualHide = false;
+        manualHide = false;
     }
 
     private Action? returnDue;
