@@ -373,9 +373,10 @@ public class Updator : Component, IStateHashed
         }
         for (var i = 0; i < remove.Count; i++)
         {
-            if (ReferenceLists.RemoveFirst(list, remove[i]))
+            // A kill queues its unit twice (hand-back and disable); the second finds it gone without a scan.
+            if (listed.Remove(remove[i]))
             {
-                listed.Remove(remove[i]);
+                ReferenceLists.RemoveFirst(list, remove[i]);
             }
         }
         for (var i = 0; i < add.Count; i++)

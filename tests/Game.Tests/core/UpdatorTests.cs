@@ -195,6 +195,30 @@ public class UpdatorTests
     }
 
     [Fact]
+    public void A_unit_removed_twice_leaves_once_and_the_rest_keep_their_order()
+    {
+        var order = new List<string>();
+        var a = new Probe("a", order);
+        var b = new Probe("b", order);
+        var c = new Probe("c", order);
+        updator.Add(a);
+        updator.Add(b);
+        updator.Add(c);
+        updator.UpdateInside(true);
+        updator.Remove(b);
+        updator.Remove(b);
+        updator.UpdateInside(true);
+        Assert.False(updator.Remove(b));
+        updator.UpdateInside(true);
+        Assert.False(updator.Add(b));
+        order.Clear();
+        updator.UpdateInside(true);
+        updator.UpdateInside(true);
+        Assert.Equal(["a", "c", "a", "c", "b"], order);
+        Assert.Equal(3, updator.Count);
+    }
+
+    [Fact]
     public void Add_cancels_every_removal_queued_in_the_step()
     {
         var a = new Probe("a");
