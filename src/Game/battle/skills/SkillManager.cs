@@ -56,11 +56,11 @@ public partial class SkillManager
             return;
         }
         var power = data.GetPowerUp(blockId);
-        if (sums.Find(data, condition, blockId, blockLevel, power) is { } entries)
+        if (sums.Find(data, condition, blockId, blockLevel, power, out var entries))
         {
-            foreach (var e in entries)
+            for (var i = 0; i < entries.Count; i++)
             {
-                Run(e);
+                Run(entries[i]);
             }
             return;
         }

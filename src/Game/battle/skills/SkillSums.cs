@@ -15,12 +15,35 @@ internal sealed class SkillSums
     internal readonly record struct Entry(SkillEffectType Type, int Id, int Value1, int Value2, int Value3, int Cooldown,
         int Chance, int Duration);
 
-    private readonly Dictionary<(int Block, int Level, int Power, SkillCondition Condition), Entry[]> cache = [];
+    /// <summary>A kind's entries for one key: at most one per slot, kept inline so that a key met late in a
+    /// battle allocates nothing.</summary>
+    internal struct Entries
+    {
+        private Entry first, second, third;
+
+        public int Count { get; private set; }
+
+        public readonly Entry this[int index] => index switch { 0 => first, 1 => second, _ => third };
+
+        public void Add(Entry entry)
+        {
+            switch (Count++)
+            {
+                case 0: first = entry; break;
+                case 1: second = entry; break;
+                default: third = entry; break;
+            }
+        }
+    }
+
+    // Room for every key a side meets in a long battle (kinds x levels x powers x moments it reaches), so the
+    // map never grows inside a step.
+    private readonly Dictionary<(int Block, int Level, int Power, SkillCondition Condition), Entries> cache = new(256);
     private UserGameData? side;
 
-    /// <summary>The entries, or null when a row fails to read: the caller then reads them slot by slot with
+    /// <summary>False when a row fails to read: the caller then reads them slot by slot with
     /// <see cref="Read"/>, so the fault comes after the slots before it have run, where it always came.</summary>
-    public Entry[]? Find(UserGameData data, SkillCondition condition, int blockId, int level, int power)
+    public bool Find(UserGameData data, SkillCondition condition, int blockId, int level, int power, out Entries entries)
     {
         if (!ReferenceEquals(side, data))
         {
@@ -28,11 +51,11 @@ internal sealed class SkillSums
             side = data;
         }
         var key = (blockId, level, power, condition);
-        if (cache.TryGetValue(key, out var entries))
+        if (cache.TryGetValue(key, out entries))
         {
-            return entries;
+            return true;
         }
-        var found = new List<Entry>(3);
+        entries = default;
         try
         {
             DeckRows? rows = null;
@@ -40,17 +63,16 @@ internal sealed class SkillSums
             {
                 if (Read(data, condition, blockId, level, power, slot, ref rows) is { } entry)
                 {
-                    found.Add(entry);
+                    entries.Add(entry);
                 }
             }
         }
         catch (DataException)
         {
-            return null;
+            return false;
         }
-        entries = [.. found];
         cache[key] = entries;
-        return entries;
+        return true;
     }
 
     /// <summary>Slot <paramref name="slot"/>'s skill when it answers the moment; the deck rows are read at the first that does.</summary>
