@@ -36,8 +36,8 @@ internal sealed class SkillSums
         }
     }
 
-    // Room for every key a side meets in a long battle (kinds x levels x powers x moments it reaches), so the
-    // map never grows inside a step.
+    // Room for the keys (kinds x levels x powers x moments) a side meets in the sample and long battles, so the
+    // map does not grow inside a late step.
     private readonly Dictionary<(int Block, int Level, int Power, SkillCondition Condition), Entries> cache = new(256);
     private UserGameData? side;
 

@@ -54,9 +54,9 @@ internal static class ResourceListTrees
 
     private static void LoadLocalList(string fileName, Action<JsonTree> install, string folder = FileManager.LocalDataFolder)
     {
-        if (FileManager.ReadBookBytes(folder, fileName) is { } bytes)
+        if (ParseList(folder, fileName) is { } list)
         {
-            install(ParseTable(folder + "/" + fileName, bytes));
+            install(list);
         }
     }
 }
