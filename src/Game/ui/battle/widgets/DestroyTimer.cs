@@ -22,6 +22,16 @@ public class DestroyTimer : ObjectPoolUnit
     // misses would only have added this delta, which the next update adds for each, in the same order.
     private float skippedDelta;
 
+    // The count the planned skip ends on, worked out when it was planned: the frames it misses then add
+    // nothing up again when it is called in the frame it comes due.
+    private int plannedFrames;
+    private float plannedFrom;
+    private float plannedCount;
+
+    // Standing still (held by hand, or handed back while its pool keeps it shown), it is not called every
+    // frame either: the frames it misses then count nothing.
+    private bool standing;
+
     /// <summary>Held by hand: the countdown stands still until <see cref="Hide"/>.</summary>
     public bool ManualHide
     {
@@ -34,6 +44,13 @@ public class DestroyTimer : ObjectPoolUnit
                 // Called again, the next update counts the frames it missed and then stands still.
                 ResumeUpdates();
             }
+            else if (standing)
+            {
+                // Let go, it counts again from the next frame it is called in.
+                ResumeUpdates();
+                TakeSkippedFrames();
+                standing = false;
+            }
         }
     }
 
@@ -42,7 +59,7 @@ public class DestroyTimer : ObjectPoolUnit
         get
         {
             var counted = elapsed;
-            for (var i = SkippedFramesSoFar; i > 0; i--)
+            for (var i = standing ? 0 : SkippedFramesSoFar; i > 0; i--)
             {
                 counted += skippedDelta;
             }
@@ -56,16 +73,24 @@ public class DestroyTimer : ObjectPoolUnit
     {
         elapsed = 0f;
         isUpdate = true;
+        standing = false;
     }
 
     protected override void Update()
     {
-        for (var missed = TakeSkippedFrames(); missed > 0; missed--)
+        var missed = TakeSkippedFrames();
+        if (standing)
         {
-            elapsed += skippedDelta;
+            standing = false;
+        }
+        else
+        {
+            CountMissed(missed);
         }
         if (manualHide || !isUpdate)
         {
+            standing = true;
+            SkipUpdates(MAX_SKIPPED);
             return;
         }
         var delta = Engine.Time.UnscaledDeltaTime;
@@ -80,6 +105,19 @@ public class DestroyTimer : ObjectPoolUnit
         SkipToDue(delta);
     }
 
+    private void CountMissed(int missed)
+    {
+        if (missed > 0 && missed == plannedFrames && elapsed == plannedFrom)
+        {
+            elapsed = plannedCount;
+            return;
+        }
+        for (; missed > 0; missed--)
+        {
+            elapsed += skippedDelta;
+        }
+    }
+
     /// <summary>Skips the updates that would only count, up to the one that comes due if every frame lasts <paramref name="delta"/>.</summary>
     private void SkipToDue(float delta)
     {
@@ -88,34 +126,42 @@ public class DestroyTimer : ObjectPoolUnit
             return;
         }
         skippedDelta = delta;
-        SkipUpdates(FramesToDue(elapsed, delta, Time));
+        (plannedFrames, plannedCount) = FramesToDue(elapsed, delta, Time);
+        plannedFrom = elapsed;
+        SkipUpdates(plannedFrames);
     }
 
     // The count from a start, a delta and a lifetime is the same for every unit of a kind: kept for the
     // last few, so a show does not add its way to the end again.
-    private static readonly (float From, float Delta, float Time, int Frames)[] Counted = new (float, float, float, int)[8];
+    private static readonly (float From, float Delta, float Time, int Frames, float Count)[] Counted = new (float, float, float, int, float)[8];
     private static int nextCounted;
 
-    /// <summary>The updates that only count before the one that reaches <paramref name="time"/>.</summary>
-    private static int FramesToDue(float from, float delta, float time)
+    /// <summary>The updates that only count before the one that reaches <paramref name="time"/>, and the count after them.</summary>
+    private static (int Frames, float Count) FramesToDue(float from, float delta, float time)
     {
         for (var i = 0; i < Counted.Length; i++)
         {
             var c = Counted[i];
             if (c.From == from && c.Delta == delta && c.Time == time && c.Frames > 0)
             {
-                return c.Frames;
+                return (c.Frames, c.Count);
             }
         }
         var counted = from;
         var frames = 0;
-        while (frames < MAX_SKIPPED && (counted += delta) < time)
+        while (frames < MAX_SKIPPED)
         {
+            var next = counted + delta;
+            if (!(next < time))
+            {
+                break;
+            }
+            counted = next;
             frames++;
         }
-        Counted[nextCounted] = (from, delta, time, frames);
+        Counted[nextCounted] = (from, delta, time, frames, counted);
         nextCounted = (nextCounted + 1) % Counted.Length;
-        return frames;
+        return (frames, counted);
     }
 
     /// <summary>Restarts the count with a new lifetime; an object held by hand is let go with it.</summary>
@@ -123,6 +169,7 @@ public class DestroyTimer : ObjectPoolUnit
     {
         ResumeUpdates();
         TakeSkippedFrames();
+        standing = false;
         Time = time;
         elapsed = 0f;
         isUpdate = true;

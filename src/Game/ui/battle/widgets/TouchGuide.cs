@@ -82,46 +82,71 @@ public partial class TouchGuide : Component
         {
             if (Ap >= SummonAp && summonHideTime < Now)
             {
-                RunAfter(Wait.Seconds(BEGINNER_WAIT), Due(ref beginnerDue, summonCount, BEGINNER));
+                StartCheck(BEGINNER_WAIT, BEGINNER);
             }
         }
         else if (summonCount <= 6)
         {
             if (Beginner >= 2 && Ap >= SummonAp && summonHideTime < Now)
             {
-                RunAfter(Wait.Seconds(HELP_WAIT), Due(ref summonHelpDue, summonCount, SUMMON_HELP));
+                StartCheck(HELP_WAIT, SUMMON_HELP);
             }
         }
         else if (summonCount is >= 11 and <= 15 && Beginner >= 2 && !powerUpHelpShown && powerUpCount == 0 && Ap >= POWER_UP_AP && powerUpHideTime < Now)
         {
-            RunAfter(Wait.Seconds(HELP_WAIT), Due(ref powerUpHelpDue, summonCount, POWER_UP_HELP));
+            StartCheck(HELP_WAIT, POWER_UP_HELP);
         }
     }
 
-    // A hint's check runs as a reusable routine with one kept call per summon count it waits for: a side
-    // the AI plays never reports a summon, so every change of its AP starts a check for the same count.
-    private Action[]? beginnerDue;
-    private Action[]? summonHelpDue;
-    private Action[]? powerUpHelpDue;
+    // A side the AI plays never reports a summon, so every change of its AP starts a check for the same
+    // count. One watch over the waiting checks runs each in the frame its own routine of that wait would
+    // have, in the order they were started; the watch ends when none waits.
+    private readonly HintChecks checks = new();
+    private RoutineTicket checkWatch;
+    private Func<int, bool>? checksWaiting;
+    private RoutineTicket summonFingerWatch;
+    private RoutineTicket powerUpFingerWatch;
     private Func<int, bool>? summonFingerShown;
     private Func<int, bool>? powerUpFingerShown;
     private Action? hideSummonFinger;
     private Action? hidePowerUpFinger;
 
-    private const int COUNTED_SUMMONS = 16;
+    private static readonly Action Nothing = () => { };
 
     private const int BEGINNER = 0;
     private const int SUMMON_HELP = 1;
     private const int POWER_UP_HELP = 2;
 
-    private Action Due(ref Action[]? calls, int count, int hint)
+    private void StartCheck(float wait, int hint)
     {
-        calls ??= new Action[COUNTED_SUMMONS];
-        return calls[count] ??= Call(hint, count);
+        // Checks live only with their watch: those a stopped watch left are dropped, as its routines would have been.
+        if (checkWatch.IsDone)
+        {
+            checks.Clear();
+        }
+        checks.Push(Engine.Time.TimeAsDouble + wait, hint, summonCount);
+        if (checkWatch.IsDone)
+        {
+            checkWatch = RunWhen(checksWaiting ??= ChecksWaiting, 0, Nothing);
+        }
     }
 
-    // Apart, so that only a call made for the first time captures its values.
-    private Action Call(int hint, int count) => () => CheckDue(hint, count);
+    /// <summary>Runs the checks whose time has come; true while some still wait.</summary>
+    private bool ChecksWaiting(int _)
+    {
+        var now = Engine.Time.TimeAsDouble;
+        while (checks.TryTakeDue(now, out var due))
+        {
+            for (var i = 0; i < due.Times; i++)
+            {
+                CheckDue(due.Hint, due.Count);
+            }
+        }
+        return checks.Count > 0;
+    }
+
+    // A stopped watch drops its waiting checks.
+    protected override void OnDisable() => checks.Clear();
 
     private void CheckDue(int hint, int count)
     {
@@ -171,7 +196,11 @@ public partial class TouchGuide : Component
     {
         summonHideTime = Now + FINGER_SECONDS;
         SummonFinger?.SetActive(true);
-        RunWhen(summonFingerShown ??= _ => summonHideTime > Now, 0, hideSummonFinger ??= () => SummonFinger?.SetActive(false));
+        // Every watch of a finger reads the same hide time, so one that still runs stands for a new one.
+        if (summonFingerWatch.IsDone)
+        {
+            summonFingerWatch = RunWhen(summonFingerShown ??= _ => summonHideTime > Now, 0, hideSummonFinger ??= () => SummonFinger?.SetActive(false));
+        }
     }
 
     private void ShowPowerUpFinger()
@@ -179,7 +208,10 @@ public partial class TouchGuide : Component
         powerUpHideTime = Now + FINGER_SECONDS;
         powerUpHelpShown = true;
         PowerUpFinger?.SetActive(true);
-        RunWhen(powerUpFingerShown ??= _ => powerUpHideTime > Now, 0, hidePowerUpFinger ??= () => PowerUpFinger?.SetActive(false));
+        if (powerUpFingerWatch.IsDone)
+        {
+            powerUpFingerWatch = RunWhen(powerUpFingerShown ??= _ => powerUpHideTime > Now, 0, hidePowerUpFinger ??= () => PowerUpFinger?.SetActive(false));
+        }
     }
 
     private IEnumerator ShowMergeFinger()

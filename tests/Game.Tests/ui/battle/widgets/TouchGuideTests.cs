@@ -146,4 +146,59 @@ public sealed class TouchGuideTests : IDisposable
         guide.OnTrySummon();
         Assert.False(guide.TrySummonMessage.ActiveSelf);
     }
+
+    /// <summary>The ticks at which a finger was shown or hidden, over <paramref name="ticks"/> ticks of 0.05 s, each after <paramref name="perTick"/>.</summary>
+    private static List<int> Flips(GameObject finger, int ticks, Action<int> perTick)
+    {
+        var flips = new List<int>();
+        var shown = finger.ActiveSelf;
+        for (var tick = 1; tick <= ticks; tick++)
+        {
+            perTick(tick);
+            EngineLoop.Tick(0.05f);
+            if (finger.ActiveSelf != shown)
+            {
+                shown = finger.ActiveSelf;
+                flips.Add(tick);
+            }
+        }
+        return flips;
+    }
+
+    [Fact]
+    public void A_side_whose_AP_changes_every_frame_without_summon_reports_gets_the_summon_finger_at_the_same_ticks()
+    {
+        // As an AI-played side looks to the guide: its AP moves all the time and no summon is reported,
+        // so every change starts a check for the same count, and each that comes due shows the finger again.
+        GiveAp(Data.summonAp);
+        var flips = Flips(guide.SummonFinger!, 400, _ => GiveAp(1));
+
+        Assert.Equal([40, 119, 159, 238, 279, 358, 399], flips);
+        Assert.Equal(123, guide.Beginner);
+    }
+
+    [Fact]
+    public void A_player_who_summons_late_gets_the_summon_help_and_then_the_power_up_hint_at_the_same_ticks()
+    {
+        // Idle with AP before every summon (one each 150 ticks, AP trickling in), then power-ups due.
+        GiveAp(Data.summonAp);
+        var summons = Flips(guide.SummonFinger!, 1200, tick =>
+        {
+            if (tick % 150 == 0)
+            {
+                guide.OnActionSummon();
+            }
+            if (tick % 7 == 0)
+            {
+                GiveAp(3);
+            }
+        });
+        var beginner = guide.Beginner;
+        (guide.summonCount, Data.ap) = (11, 0);
+        var powerUps = Flips(guide.PowerUpFinger!, 300, tick => GiveAp(tick % 5 == 0 ? 40 : 0));
+
+        Assert.Equal([40, 114, 193, 268, 340, 415, 494, 569, 661, 750, 815, 900, 962, 1050], summons);
+        Assert.Equal(24, beginner);
+        Assert.Equal([74, 173], powerUps);
+    }
 }
