@@ -46,6 +46,7 @@ public class BlackHole : Monster
         {
             Text.Value = count.ToString(CultureInfo.InvariantCulture);
         }
+        shownHits = count;
         if (Block is not null)
         {
             Placement.Of(Block).LocalPosition = new Vector2(75f, type == PlayerType.PLAYER ? -75f : 75f);
@@ -60,11 +61,16 @@ public class BlackHole : Monster
         }
     }
 
+    // The hits left as last written on its label: it is written again only when they change.
+    private long shownHits = -1;
+
     public override void RefreshHpUI()
     {
-        if (Text is not null)
+        var hits = displayHP.Value >> Float16.SHIFT_AMOUNT;
+        if (Text is not null && hits != shownHits)
         {
-            Text.Value = (displayHP.Value >> Float16.SHIFT_AMOUNT).ToString(CultureInfo.InvariantCulture);
+            Text.SetNumber(hits);
+            shownHits = hits;
         }
     }
 

@@ -148,7 +148,7 @@ public partial class Boss : Monster
             return;
         }
         HPBarShowTime = HiddenBar;
-        HPbar?.GameObject.SetActive(false);
+        HideHpBar();
         ChangeAni(State.DEATH);
     }
 

@@ -76,6 +76,7 @@ public partial class Monster : SkillObject, IUpdate, IStateHashed, IScenePiece
         SprImage = GameObject.FindChild(HPbar.SPRITE) ?? SprImage;
         MonsterImage = SprImage?.GetComponent<Animator>() ?? MonsterImage;
         placement = Placement.Of(GameObject);
+        barShown = -1;
         // The sprite's placement is made with the unit rather than at its first summon.
         if (SprImage is not null)
         {
@@ -114,7 +115,7 @@ public partial class Monster : SkillObject, IUpdate, IStateHashed, IScenePiece
         PhoenixStack = 0;
         DamageBonus = Float16.Zero;
         HPBarShowTime = HiddenBarTime;
-        HPbar?.GameObject.SetActive(false);
+        HideHpBar();
         ClearEffect();
         ClearBuff();
         AfterTurn = AfterFinish = AfterActualDie = AfterVisualDie = null;
@@ -144,10 +145,26 @@ public partial class Monster : SkillObject, IUpdate, IStateHashed, IScenePiece
     public virtual void RefreshHpUI()
     {
         var show = HPBarShowTime + HpBarVisibleTime >= LTime.time;
+        // The bar's own flag is read only when the shown state may have changed: a frame walks every
+        // monster, and its bar is another object to touch.
+        if (barShown == (show ? 1 : 0))
+        {
+            return;
+        }
         if (HPbar is not null && HPbar.GameObject.ActiveSelf != show)
         {
             HPbar.GameObject.SetActive(show);
         }
+        barShown = HPbar is null ? -1 : show ? 1 : 0;
+    }
+
+    /// <summary>Whether the bar was last left shown (1) or hidden (0) by this monster; -1 until it is known.</summary>
+    private int barShown = -1;
+
+    protected void HideHpBar()
+    {
+        HPbar?.GameObject.SetActive(false);
+        barShown = HPbar is null ? -1 : 0;
     }
 
     /// <summary>Routes objects such as slides and slime puddles may act on this monster.</summary>

@@ -107,7 +107,7 @@ public partial class SuperCar : Monster
         }
         actualHP = displayHP = currentHP = HP;
         HPbar?.SetValue(1f, HP);
-        HPbar?.GameObject.SetActive(false);
+        HideHpBar();
         RouteIndex = 0;
         MoveAmount = Float.Zero;
         PhoenixStack = 0;

@@ -285,4 +285,37 @@ public class MonsterTests
         Assert.Null(monster.AfterFinish);
         Assert.False(monster.HPbar!.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_bar_shows_from_a_landed_hit_until_5000_ms_after_it_and_a_new_life_starts_with_it_hidden()
+    {
+        var monster = f.Summon(field, hp: 50);
+        monster.Speed = Float.Zero;
+        var bar = monster.HPbar!.GameObject;
+        f.Step(2);
+        Assert.False(bar.ActiveSelf);
+
+        monster.DisplayDamage(new Float16(1));
+        var hit = LTime.time;
+        f.Step(1);
+        Assert.True(bar.ActiveSelf);
+        while (hit + new Float(5000) >= LTime.time)
+        {
+            Assert.True(bar.ActiveSelf);
+            f.Step(1);
+        }
+        f.Step(1);
+        Assert.False(bar.ActiveSelf);
+
+        monster.DisplayDamage(new Float16(1));
+        f.Step(1);
+        Assert.True(bar.ActiveSelf);
+        monster.Initialize(MonsterFieldFixture.WALKER, new Float16(70), 4, false, field.route);
+        monster.Speed = Float.Zero;
+        Assert.False(bar.ActiveSelf);
+        // Hidden by the new life between two steps, the bar shows again at its first hit.
+        monster.DisplayDamage(new Float16(1));
+        f.Step(1);
+        Assert.True(bar.ActiveSelf);
+    }
 }
