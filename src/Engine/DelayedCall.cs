@@ -6,7 +6,8 @@ namespace Engine;
 /// A routine body of one wait and then one call, as a display's "show it again in a moment" is, or of
 /// frames waited while a condition holds and then one call. Bodies are
 /// reused once they have run, so together with <see cref="Component.RunRoutine"/> such a step allocates
-/// nothing. A body stopped with its owner is simply dropped.
+/// nothing. A body stopped with its owner goes back too, so a long battle's effects hidden before their
+/// call do not use up the set-up's reserve.
 /// </summary>
 internal sealed class DelayedCall : IEnumerator
 {
@@ -19,6 +20,10 @@ internal sealed class DelayedCall : IEnumerator
     private bool waited;
     private Func<int, bool>? waiting;
     private int argument;
+
+    /// <summary>The routine running this body, until the body runs out or goes back; a stop of another
+    /// routine that once ran it leaves it alone.</summary>
+    internal Routine? HeldBy { get; set; }
 
     public object? Current { get; private set; }
 
@@ -70,13 +75,24 @@ internal sealed class DelayedCall : IEnumerator
             return true;
         }
         var run = action;
-        (wait, action, Current, waiting) = (null, null, null, null);
+        (wait, action, Current, waiting, HeldBy) = (null, null, null, null, null);
         Free.Push(this);
         run?.Invoke();
         return false;
     }
 
     public void Reset() => waited = false;
+
+    /// <summary>Back for reuse when its routine is stopped before the call ran (its owner hidden or destroyed).</summary>
+    internal void Drop(Routine? by)
+    {
+        if (HeldBy != by)
+        {
+            return;
+        }
+        (wait, action, Current, waiting, HeldBy) = (null, null, null, null, null);
+        Free.Push(this);
+    }
 
     internal static void Clear() => Free.Clear();
 
