@@ -125,6 +125,9 @@ public partial class EffectManager
         (Place(Take(type, Node), position) as DamageEffect)?.SetDamage(damage);
     }
 
+    /// <summary>Makes the text of a link bonus a board may show, before its battle.</summary>
+    public static void PrepareLinkText(float bonus) => LinkEffect.TextOf(bonus);
+
     public virtual void ShowLinkText(float x, float y, float bonus) =>
         (Show(EffectType.LINK, new Vector2(x, y)) as LinkEffect)?.Link(bonus);
 
