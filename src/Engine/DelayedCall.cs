@@ -20,6 +20,7 @@ internal sealed class DelayedCall : IEnumerator
     private bool waited;
     private Func<int, bool>? waiting;
     private int argument;
+    private bool isFree;
 
     /// <summary>The routine running this body, until the body runs out or goes back; a stop of another
     /// routine that once ran it leaves it alone.</summary>
@@ -30,7 +31,7 @@ internal sealed class DelayedCall : IEnumerator
     public static DelayedCall After(object? wait, Action action)
     {
         var call = Free.TryPop(out var free) ? free : new DelayedCall();
-        (call.wait, call.action, call.waited, call.Current, call.waiting) = (wait, action, false, null, null);
+        (call.wait, call.action, call.waited, call.Current, call.waiting, call.isFree) = (wait, action, false, null, null, false);
         return call;
     }
 
@@ -75,9 +76,11 @@ internal sealed class DelayedCall : IEnumerator
             return true;
         }
         var run = action;
-        (wait, action, Current, waiting, HeldBy) = (null, null, null, null, null);
-        Free.Push(this);
-        run?.Invoke();
+        // A check that stopped its own routine has given the body back already; its call does not run.
+        if (GiveBack())
+        {
+            run?.Invoke();
+        }
         return false;
     }
 
@@ -86,12 +89,22 @@ internal sealed class DelayedCall : IEnumerator
     /// <summary>Back for reuse when its routine is stopped before the call ran (its owner hidden or destroyed).</summary>
     internal void Drop(Routine? by)
     {
-        if (HeldBy != by)
+        if (HeldBy == by)
         {
-            return;
+            GiveBack();
         }
-        (wait, action, Current, waiting, HeldBy) = (null, null, null, null, null);
+    }
+
+    // Once only, whichever comes first: the call's end or its routine's stop.
+    private bool GiveBack()
+    {
+        if (isFree)
+        {
+            return false;
+        }
+        (wait, action, Current, waiting, HeldBy, isFree) = (null, null, null, null, null, true);
         Free.Push(this);
+        return true;
     }
 
     internal static void Clear() => Free.Clear();
@@ -100,7 +113,7 @@ internal sealed class DelayedCall : IEnumerator
     {
         while (Free.Count < count)
         {
-            Free.Push(new DelayedCall());
+            Free.Push(new DelayedCall { isFree = true });
         }
     }
 }

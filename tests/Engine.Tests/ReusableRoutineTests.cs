@@ -154,4 +154,24 @@ public class ReusableRoutineTests
         }
         Assert.Equal(["first", "second", "third"], host.Events);
     }
+
+    [Fact]
+    public void A_check_that_hides_its_owner_gives_its_body_back_once()
+    {
+        EngineLoop.ReserveRoutines(2);
+        var host = new GameObject("h").AddComponent<Host>();
+        host.RunWhen(_ =>
+        {
+            host.GameObject.SetActive(false);
+            return false;
+        }, 0, () => host.Events.Add("stopped"));
+        host.GameObject.SetActive(true);
+        host.RunAfterSeconds(0.1f, false, () => host.Events.Add("a"));
+        host.RunAfterSeconds(0.2f, false, () => host.Events.Add("b"));
+        for (var i = 0; i < 4; i++)
+        {
+            EngineLoop.Tick(0.1f);
+        }
+        Assert.Equal(["a", "b"], host.Events);
+    }
 }
