@@ -63,6 +63,7 @@ public static class AllocationCensus
     private static void Census(SampleListener listener, int rounds, string name, Action start, Action step)
     {
         var perStep = new long[STEPS];
+        var perRound = new long[rounds, STEPS];
         var total = 0L;
         listener.Reset();
         for (var r = 0; r < rounds; r++)
@@ -71,10 +72,13 @@ public static class AllocationCensus
             var from = DateTime.UtcNow;
             for (var i = 0; i < STEPS; i++)
             {
+                CensusMarks.Log.StepBegin(r, i);
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 step();
                 var used = GC.GetAllocatedBytesForCurrentThread() - before;
+                CensusMarks.Log.StepEnd(r, i, used);
                 perStep[i] += used;
+                perRound[r, i] = used;
                 total += used;
             }
             listener.Window(from, DateTime.UtcNow);
@@ -83,6 +87,9 @@ public static class AllocationCensus
         Console.WriteLine($"== {name}: {total / (double)(STEPS * rounds):F1} B per step");
         var steps = perStep.Select((b, i) => (b, i)).Where(x => x.b > 0).OrderByDescending(x => x.b).Take(25);
         Console.WriteLine("   largest steps (frame offset: bytes over all rounds): " + string.Join(", ", steps.Select(x => $"{x.i}:{x.b}")));
+        // Whether a step allocates in every round (the battle's own first use) or only in the first (the process's).
+        Console.WriteLine("   by round: " + string.Join(", ", steps.Select(x =>
+            x.i + ":" + string.Join("/", Enumerable.Range(0, rounds).Select(r => perRound[r, x.i])))));
         Console.WriteLine("   steps with allocations: " + perStep.Count(b => b > 0) + " of " + STEPS);
         Thread.Sleep(1500);
         foreach (var (type, bytes) in listener.ByType().Take(30))

@@ -244,9 +244,14 @@ public abstract class Component
         if (!Live)
         {
             Log.Warn($"Routine :: {GetType().Name} cannot start a routine while inactive");
+            (body as DelayedCall)?.Drop(null);
             return default;
         }
         var routine = EngineLoop.TakeRoutine(this, body);
+        if (body is DelayedCall call)
+        {
+            call.HeldBy = routine;
+        }
         var ticket = new RoutineTicket(routine);
         (routines ??= []).Add(routine);
         EngineLoop.AddRoutine(routine);

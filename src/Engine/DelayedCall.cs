@@ -6,7 +6,8 @@ namespace Engine;
 /// A routine body of one wait and then one call, as a display's "show it again in a moment" is, or of
 /// frames waited while a condition holds and then one call. Bodies are
 /// reused once they have run, so together with <see cref="Component.RunRoutine"/> such a step allocates
-/// nothing. A body stopped with its owner is simply dropped.
+/// nothing. A body stopped with its owner goes back too, so a long battle's effects hidden before their
+/// call do not use up the set-up's reserve.
 /// </summary>
 internal sealed class DelayedCall : IEnumerator
 {
@@ -19,13 +20,18 @@ internal sealed class DelayedCall : IEnumerator
     private bool waited;
     private Func<int, bool>? waiting;
     private int argument;
+    private bool isFree;
+
+    /// <summary>The routine running this body, until the body runs out or goes back; a stop of another
+    /// routine that once ran it leaves it alone.</summary>
+    internal Routine? HeldBy { get; set; }
 
     public object? Current { get; private set; }
 
     public static DelayedCall After(object? wait, Action action)
     {
         var call = Free.TryPop(out var free) ? free : new DelayedCall();
-        (call.wait, call.action, call.waited, call.Current, call.waiting) = (wait, action, false, null, null);
+        (call.wait, call.action, call.waited, call.Current, call.waiting, call.isFree) = (wait, action, false, null, null, false);
         return call;
     }
 
@@ -70,13 +76,36 @@ internal sealed class DelayedCall : IEnumerator
             return true;
         }
         var run = action;
-        (wait, action, Current, waiting) = (null, null, null, null);
-        Free.Push(this);
-        run?.Invoke();
+        // A check that stopped its own routine has given the body back already; its call does not run.
+        if (GiveBack())
+        {
+            run?.Invoke();
+        }
         return false;
     }
 
     public void Reset() => waited = false;
+
+    /// <summary>Back for reuse when its routine is stopped before the call ran (its owner hidden or destroyed).</summary>
+    internal void Drop(Routine? by)
+    {
+        if (HeldBy == by)
+        {
+            GiveBack();
+        }
+    }
+
+    // Once only, whichever comes first: the call's end or its routine's stop.
+    private bool GiveBack()
+    {
+        if (isFree)
+        {
+            return false;
+        }
+        (wait, action, Current, waiting, HeldBy, isFree) = (null, null, null, null, null, true);
+        Free.Push(this);
+        return true;
+    }
 
     internal static void Clear() => Free.Clear();
 
@@ -84,7 +113,7 @@ internal sealed class DelayedCall : IEnumerator
     {
         while (Free.Count < count)
         {
-            Free.Push(new DelayedCall());
+            Free.Push(new DelayedCall { isFree = true });
         }
     }
 }

@@ -52,6 +52,10 @@ public sealed class Routine
 
     internal void Finish()
     {
+        if (!IsDone && body is DelayedCall call)
+        {
+            call.Drop(this);
+        }
         IsDone = true;
         EngineLoop.RoutineEnded = true;
     }

@@ -106,4 +106,72 @@ public class ReusableRoutineTests
         Assert.Equal(["second"], host.Events);
         Assert.True(second.IsDone);
     }
+
+    [Fact]
+    public void A_call_stopped_before_it_runs_gives_its_body_back()
+    {
+        EngineLoop.ReserveRoutines(4);
+        var host = new GameObject("h").AddComponent<Host>();
+        var action = () => host.Events.Add("never");
+        void StopMany()
+        {
+            for (var i = 0; i < 40; i++)
+            {
+                host.RunAfterSeconds(1f, false, action);
+                host.RunAfterSeconds(2f, true, action);
+                host.GameObject.SetActive(false);
+                host.GameObject.SetActive(true);
+                EngineLoop.Tick(0.1f);
+            }
+        }
+        StopMany();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        StopMany();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Empty(host.Events);
+    }
+
+    [Fact]
+    public void A_call_that_hides_its_owner_and_starts_another_shares_no_body()
+    {
+        EngineLoop.ReserveRoutines(2);
+        var host = new GameObject("h").AddComponent<Host>();
+        host.RunAfterSeconds(0.1f, false, () =>
+        {
+            host.Events.Add("first");
+            host.GameObject.SetActive(false);
+            host.GameObject.SetActive(true);
+            host.RunAfterSeconds(0.25f, false, () => host.Events.Add("second"));
+        });
+        for (var i = 0; i < 3; i++)
+        {
+            EngineLoop.Tick(0.1f);
+        }
+        host.RunAfterSeconds(0.25f, false, () => host.Events.Add("third"));
+        for (var i = 0; i < 8; i++)
+        {
+            EngineLoop.Tick(0.1f);
+        }
+        Assert.Equal(["first", "second", "third"], host.Events);
+    }
+
+    [Fact]
+    public void A_check_that_hides_its_owner_gives_its_body_back_once()
+    {
+        EngineLoop.ReserveRoutines(2);
+        var host = new GameObject("h").AddComponent<Host>();
+        host.RunWhen(_ =>
+        {
+            host.GameObject.SetActive(false);
+            return false;
+        }, 0, () => host.Events.Add("stopped"));
+        host.GameObject.SetActive(true);
+        host.RunAfterSeconds(0.1f, false, () => host.Events.Add("a"));
+        host.RunAfterSeconds(0.2f, false, () => host.Events.Add("b"));
+        for (var i = 0; i < 4; i++)
+        {
+            EngineLoop.Tick(0.1f);
+        }
+        Assert.Equal(["a", "b"], host.Events);
+    }
 }

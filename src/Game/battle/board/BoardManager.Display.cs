@@ -20,13 +20,24 @@ public partial class BoardManager
     private const int NIMBUS_ID = 10030;
     private const float HIT_BLINK_SECONDS = 0.1f;
 
+    private float LinkFactor(int blockCount) => linkDamageBonus * (blockCount - 1) / 100f + 1f;
+
+    // The text of every group size the board can hold is made at set-up, so no summon or merge makes one.
+    private void PrepareLinkTexts()
+    {
+        for (var count = 2; count <= slotTable.BlockSlots.Length; count++)
+        {
+            EffectManager.PrepareLinkText(LinkFactor(count));
+        }
+    }
+
     public void ShowLinkEffect(BlockGroup? group)
     {
         if (group is null || group.BlockCount < 2)
         {
             return;
         }
-        var factor = linkDamageBonus * (group.BlockCount - 1) / 100f + 1f;
+        var factor = LinkFactor(group.BlockCount);
         foreach (var block in group.BlockList)
         {
             var p = Grid.GetPosition(block.Point);

@@ -82,6 +82,7 @@ public partial class BoardManager : BlockManager
         slotTable.Initialize(Grid.X, Grid.Y);
         linkChecker = new BoardLinkChecker(Grid.X, Grid.Y, slotTable, boardStatus) { Player = Player };
         linkDamageBonus = DBWrapper.GetConstIntData("BattleBlockLinkDamageBonus");
+        PrepareLinkTexts();
         boardPoints = new BoardPoints(Player, randFac, slotTable.BlockSlots.Length);
         tesla = new BoardTesla(this);
         if (Freeze is not null)

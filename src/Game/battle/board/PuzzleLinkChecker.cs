@@ -128,17 +128,20 @@ public class PuzzleLinkChecker : BlockLinkChecker
         }
     }
 
-    /// <summary>Up, down, right, left: the order in which a block's neighbours are offered; shared so a scan allocates nothing.</summary>
-    private static readonly (int X, int Y)[] IsolationSteps = [(0, 1), (0, -1), (1, 0), (-1, 0)];
+    /// <summary>Up, down, right, left: the order in which a block's neighbours are offered. Constant data in
+    /// the image, so neither a scan nor the first scan of a process allocates.</summary>
+    private static ReadOnlySpan<int> IsolationStepX => [0, 0, 1, -1];
+
+    private static ReadOnlySpan<int> IsolationStepY => [1, -1, 0, 0];
 
     public BlockGroup? CheckIsolationNext(int id, int x, int y)
     {
         BlockGroup? best = null;
         var bestScore = int.MaxValue;
-        for (var i = 0; i < IsolationSteps.Length; i++)
+        for (var i = 0; i < IsolationStepX.Length; i++)
         {
-            var cx = x + IsolationSteps[i].X;
-            var cy = y + IsolationSteps[i].Y;
+            var cx = x + IsolationStepX[i];
+            var cy = y + IsolationStepY[i];
             var slot = table.GetSlot(cx, cy);
             if (slot?.Block is null)
             {

@@ -59,8 +59,7 @@ public partial class AttackManager
         var interval = MatchAttackTime / new Float(Math.Clamp(f, 0, Math.Max(0, matchProjectileLimit)));
         if (schedule.Group.BlockCount >= 2)
         {
-            var text = linkDamageBonus * 0.01f * schedule.IndexInGroup + 1f;
-            EffectManager.Instance?.ShowLinkBonusText(block, text);
+            EffectManager.Instance?.ShowLinkBonusText(block, LinkBonusFactor(schedule.IndexInGroup));
         }
         var perBlock = f / n;
         if (copyCount >= 1)

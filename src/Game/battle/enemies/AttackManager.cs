@@ -70,6 +70,19 @@ public partial class AttackManager : IUpdate, IStateHashed
         (MonsterManager, SkillManager) = (monsters, skills);
     }
 
+    /// <summary>The factor a crush's label shows for its place in its group (display only).</summary>
+    private float LinkBonusFactor(int indexInGroup) => linkDamageBonus * 0.01f * indexInGroup + 1f;
+
+    // Every label a group of the puzzle grid can show is made now, so no crush makes one.
+    private void PrepareLinkBonusTexts()
+    {
+        var cells = BattleLayout.Puzzle.X * BattleLayout.Puzzle.Y;
+        for (var i = 0; i < cells; i++)
+        {
+            EffectManager.LinkBonusText(LinkBonusFactor(i));
+        }
+    }
+
     public void Initialize(UserGameData userData, RandomFactory randFac)
     {
         this.userData = userData;
@@ -79,6 +92,7 @@ public partial class AttackManager : IUpdate, IStateHashed
         battleMatchCriticalBonus = new Float(level) / new Float(10000);
         linkDamageBonus = DBWrapper.GetConstIntData("BattleBlockLinkDamageBonus") / 100;
         linkDamageBonusF = new Float16(linkDamageBonus) / new Float16(100);
+        PrepareLinkBonusTexts();
         matchProjectileLimit = DBWrapper.GetConstIntData("BattleMatchProjectileLimit");
         matchProjectile2ndLimit = DBWrapper.GetConstIntData("BattleMatchProjectile2ndLimit");
         MatchAttackTime = new Float(DBWrapper.GetConstIntData("BattleMatchAttackTime"));

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Engine;
 using Game.Battle.Skills;
@@ -41,19 +42,28 @@ public partial class EffectManager
             return;
         }
         owner.SetOwnObject(BuffDebuff.UI_LINK_BONUS_TEXT, unit);
-        var text = number == 1f ? "1.0" : number == 2f ? "2.0" : LinkBonusText(number);
-        (unit as TextEffect)?.Show(text);
+        (unit as TextEffect)?.Show(LinkBonusText(number));
     }
 
-    // A battle shows the same few factors (one per place in a group) over and over: each text is made once.
-    private readonly Dictionary<float, string> linkBonusTexts = [];
+    // The same few factors (one per place in a group) come back in every battle: each text is made once,
+    // for a side at its set-up (PrepareLinkBonusTexts), and kept for the process.
+    // Concurrent: test battles run side by side in one process.
+    private static readonly ConcurrentDictionary<float, string> LinkBonusTexts = new();
 
-    private string LinkBonusText(float number)
+    public static string LinkBonusText(float number)
     {
-        if (!linkBonusTexts.TryGetValue(number, out var text))
+        if (number == 1f)
+        {
+            return "1.0";
+        }
+        if (number == 2f)
+        {
+            return "2.0";
+        }
+        if (!LinkBonusTexts.TryGetValue(number, out var text))
         {
             text = number.ToString(CultureInfo.InvariantCulture);
-            linkBonusTexts[number] = text;
+            LinkBonusTexts.TryAdd(number, text);
         }
         return text;
     }
@@ -114,6 +124,9 @@ public partial class EffectManager
         }
         (Place(Take(type, Node), position) as DamageEffect)?.SetDamage(damage);
     }
+
+    /// <summary>Makes the text of a link bonus a board may show, before its battle.</summary>
+    public static void PrepareLinkText(float bonus) => LinkEffect.TextOf(bonus);
 
     public virtual void ShowLinkText(float x, float y, float bonus) =>
         (Show(EffectType.LINK, new Vector2(x, y)) as LinkEffect)?.Link(bonus);

@@ -13,10 +13,24 @@ public sealed class LiveObjects<T> : ISometimesHashed where T : ObjectPoolUnit, 
     public void Add(T unit)
     {
         Prune();
-        if (!list.Contains(unit))
+        if (!Holds(unit))
         {
             list.Add(unit);
         }
+    }
+
+    // By reference, as the default equality of a unit is: the framework's comparer for a new unit type is
+    // made on its first use, which would fall in a battle's step.
+    private bool Holds(T unit)
+    {
+        foreach (var held in list)
+        {
+            if (ReferenceEquals(held, unit))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Reads only: were the hash to prune, a unit handed out again would move in the list, and a

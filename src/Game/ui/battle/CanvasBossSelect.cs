@@ -22,7 +22,8 @@ public class CanvasBossSelect : Component
     public GameObject? Boss;
     public bool hide;
 
-    private Routine? running;
+    private RoutineTicket running;
+    private RouletteRun? roulette;
 
     /// <summary>The 1-based boss icon last set.</summary>
     public int Icon { get; private set; }
@@ -66,42 +67,86 @@ public class CanvasBossSelect : Component
             SetIcon(boss);
             return;
         }
-        if (running is not null)
-        {
-            StopCoroutine(running);
-        }
+        StopRoutine(running);
         Screen!.SetActive(true);
         Opened();
-        running = StartCoroutine(Roulette(boss));
+        running = RunRoutine((roulette ??= new RouletteRun(this)).Start(boss));
     }
 
-    private IEnumerator Roulette(int boss)
+    /// <summary>
+    /// The roulette's steps: scroll to the boss, then its move, then its info, each after its wait. One body
+    /// per screen, started again each boss round, so a round allocates nothing.
+    /// </summary>
+    private sealed class RouletteRun(CanvasBossSelect owner) : IEnumerator
     {
-        foreach (var icon in Boss!.Children)
+        private int boss;
+        private int phase;
+        private float target;
+
+        public object? Current { get; private set; }
+
+        public RouletteRun Start(int boss)
         {
-            icon.SetActive(false);
+            (this.boss, phase, Current) = (boss, 0, null);
+            return this;
         }
-        var place = Placement.Of(List!);
-        var target = (-150f * boss) - 1050f;
-        while (place.LocalPosition.X > target)
+
+        public bool MoveNext()
         {
-            var x = Math.Max(target, place.LocalPosition.X - (SCROLL_SPEED * Time.DeltaTime));
-            place.LocalPosition = new Vector2(x, place.LocalPosition.Y);
-            yield return null;
+            switch (phase)
+            {
+                case 0:
+                    var icons = owner.Boss!.Children;
+                    for (var i = 0; i < icons.Count; i++)
+                    {
+                        icons[i].SetActive(false);
+                    }
+                    target = (-150f * boss) - 1050f;
+                    phase = 1;
+                    return Scroll();
+                case 1:
+                    return Scroll();
+                case 2:
+                    owner.List!.SetActive(false);
+                    owner.Move!.SetActive(true);
+                    OnlyChild(owner.Move.Children[0], boss);
+                    return Wait(1f, 3);
+                case 3:
+                    owner.Move!.SetActive(false);
+                    owner.Info!.SetActive(true);
+                    OnlyChild(owner.Info, boss);
+                    return Wait(3f, 4);
+                default:
+                    owner.Screen!.SetActive(false);
+                    owner.SetIcon(boss);
+                    owner.running = default;
+                    Current = null;
+                    return false;
+            }
         }
-        place.LocalPosition = new Vector2(target, place.LocalPosition.Y);
-        yield return Wait.Seconds(0.5f);
-        List!.SetActive(false);
-        Move!.SetActive(true);
-        OnlyChild(Move.Children[0], boss);
-        yield return Wait.Seconds(1f);
-        Move.SetActive(false);
-        Info!.SetActive(true);
-        OnlyChild(Info, boss);
-        yield return Wait.Seconds(3f);
-        Screen!.SetActive(false);
-        SetIcon(boss);
-        running = null;
+
+        private bool Scroll()
+        {
+            var place = Placement.Of(owner.List!);
+            if (place.LocalPosition.X > target)
+            {
+                var x = Math.Max(target, place.LocalPosition.X - (SCROLL_SPEED * Time.DeltaTime));
+                place.LocalPosition = new Vector2(x, place.LocalPosition.Y);
+                Current = null;
+                return true;
+            }
+            place.LocalPosition = new Vector2(target, place.LocalPosition.Y);
+            return Wait(0.5f, 2);
+        }
+
+        private bool Wait(float seconds, int next)
+        {
+            Current = Engine.Wait.Seconds(seconds);
+            phase = next;
+            return true;
+        }
+
+        public void Reset() => phase = 0;
     }
 
     private static void OnlyChild(GameObject parent, int boss)
@@ -122,11 +167,8 @@ public class CanvasBossSelect : Component
     public virtual void Hide()
     {
         hide = true;
-        if (running is not null)
-        {
-            StopCoroutine(running);
-            running = null;
-        }
+        StopRoutine(running);
+        running = default;
         Screen?.SetActive(false);
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Game.Ui.Common;
 
@@ -6,16 +7,19 @@ namespace Game.Ui.Battle.Widgets;
 /// <summary>The link-bonus text over a crushed group.</summary>
 public class LinkEffect : TextEffect
 {
-    // A deck's link bonuses take a handful of values, so each text is made once.
-    private static readonly Dictionary<float, string> Texts = new(64);
+    // A deck's link bonuses take a handful of values, so each text is made once, for a board at its set-up;
+    // concurrent, as test battles run side by side in one process.
+    private static readonly ConcurrentDictionary<float, string> Texts = new();
 
-    public void Link(float bonus)
+    public void Link(float bonus) => Show(TextOf(bonus));
+
+    public static string TextOf(float bonus)
     {
         if (!Texts.TryGetValue(bonus, out var text))
         {
             text = "x" + bonus.ToString(CultureInfo.InvariantCulture);
-            Texts[bonus] = text;
+            Texts.TryAdd(bonus, text);
         }
-        Show(text);
+        return text;
     }
 }

@@ -26,7 +26,16 @@ public class MergeReservation : ObjectPoolUnit
         Ring.FillAmount = 1f;
     }
 
-    private Image Ring => Image ??= GameObject.GetComponent<Image>() ?? GameObject.AddComponent<Image>();
+    private Image Ring => Image ??= OwnRing();
+
+    private Image OwnRing() => GameObject.GetComponent<Image>() ?? GameObject.AddComponent<Image>();
+
+    // Found or added when the unit wakes (pooled units wake at set-up), so a battle's first reservation adds nothing.
+    protected override void Awake()
+    {
+        base.Awake();
+        Image = OwnRing();
+    }
 
     private static int CurrentFrame => Updator.Instance?.Frame ?? 0;
 

@@ -18,6 +18,10 @@ public class PowerUP : SpinePlayOnEnable
     {
         base.Awake();
         Text = GameObject.GetComponent<Text>() ?? GameObject.AddComponent<Text>();
+        // Made when the unit wakes (a prewarmed one at set-up), so its first burst in battle makes none: the
+        // two text calls and room for the four routines a burst runs at once (play, return, text in and out).
+        (showText, hideText) = (ShowText, HideText);
+        ReserveRoutines(4);
     }
 
     protected override void OnEnable()

@@ -66,6 +66,9 @@ public partial class TouchGuide : Component
         boardManager = board;
         data.AddEventHandler(UserDataType.AP, OnChangeAP);
         data.OnPowerUp += OnActionPowerUp;
+        // Room for the checks an AI-played side has waiting at once (one per change of its AP), so its
+        // routine list does not grow in battle.
+        ReserveRoutines(16);
     }
 
     public virtual void Hide() => GameObject.SetActive(false);
