@@ -66,9 +66,9 @@ public partial class TouchGuide : Component
         boardManager = board;
         data.AddEventHandler(UserDataType.AP, OnChangeAP);
         data.OnPowerUp += OnActionPowerUp;
-        // Room for the checks an AI-played side has waiting at once (one per change of its AP), so its
-        // routine list does not grow in battle.
-        ReserveRoutines(16);
+        // Room for its three watches (the waiting checks' and the two fingers') and one ended in the same frame,
+        // so its routine list is made before the battle and does not grow in it.
+        ReserveRoutines(4);
     }
 
     public virtual void Hide() => GameObject.SetActive(false);
