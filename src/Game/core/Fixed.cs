@@ -40,29 +40,34 @@ internal static class Fixed
     private const ulong MAX_ROOT = 3_037_000_499;
 
     /// <summary>floor(√v) for v > 0, on the raw value; a negative v keeps its Newton walk.</summary>
+    // Inlined into the unit vectors and distances that every homing shot takes each step; the rare negative
+    // walk stays out of line.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static long IntegerSqrt(long v)
     {
-        if (v == 0)
+        if (v <= 0)
         {
-            return 0;
+            return v == 0 ? 0 : NegativeRoot(v);
         }
-        if (v > 0)
+        // The hardware root only picks where to start: the steps below make the result exactly floor(√v)
+        // from any start, so no rounding reaches the simulation (from a correctly rounded root they take at
+        // most one step). The squares are unsigned because (r + 1)² can pass long.MaxValue.
+        var r = Math.Min((ulong)Math.Sqrt(v), MAX_ROOT);
+        while (r * r > (ulong)v)
         {
-            // The hardware root only picks where to start: the steps below make the result exactly floor(√v)
-            // from any start, so no rounding reaches the simulation (from a correctly rounded root they take at
-            // most one step). The squares are unsigned because (r + 1)² can pass long.MaxValue.
-            var r = Math.Min((ulong)Math.Sqrt(v), MAX_ROOT);
-            while (r * r > (ulong)v)
-            {
-                r--;
-            }
-            while ((r + 1) * (r + 1) <= (ulong)v)
-            {
-                r++;
-            }
-            return (long)r;
+            r--;
         }
-        // A negative raw value has no root; what it has always given is kept.
+        while ((r + 1) * (r + 1) <= (ulong)v)
+        {
+            r++;
+        }
+        return (long)r;
+    }
+
+    /// <summary>A negative raw value has no root; what it has always given is kept.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static long NegativeRoot(long v)
+    {
         var n = (v >> 1) + 1;
         while (true)
         {

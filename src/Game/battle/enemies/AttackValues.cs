@@ -18,13 +18,20 @@ public sealed class AttackValues
     // The highest board level a block reaches (the unlimited kind's).
     private const int TOP_LEVEL = 8;
 
-    internal readonly Dictionary<int, Dictionary<int, Dictionary<int, Float16>>> damageDict = [];
-    internal readonly Dictionary<int, Dictionary<int, Dictionary<int, int>>> countDict = [];
+    // One lookup by the whole key: every shot reads its kind's entry.
+    internal readonly Dictionary<Key, Float16> damageDict = [];
+    internal readonly Dictionary<Key, int> countDict = [];
+
+    // The game's own key type, so the maps' code is precompiled with the game's.
+    internal readonly record struct Key(int Id, int Level, int Power)
+    {
+        public override int GetHashCode() => unchecked((Id * 397) ^ (Level * 31) ^ Power);
+    }
 
     public Float16 GetDamage(UserGameData userData, int blockId, int blockLevel, int blockPower)
     {
-        var byPower = Inner(Inner(damageDict, blockId), blockLevel);
-        if (byPower.TryGetValue(blockPower, out var cached))
+        var key = new Key(blockId, blockLevel, blockPower);
+        if (damageDict.TryGetValue(key, out var cached))
         {
             return cached;
         }
@@ -37,21 +44,21 @@ public sealed class AttackValues
         var flat = rows.Level.AttackDamage + rows.Power.AttackDamage + rows.Potential.AttackDamage
             + (rows.PotentialPower.AttackDamage * times);
         var damage = b * new Float16(factor) / TenThousand16 + new Float16(flat);
-        byPower[blockPower] = damage;
+        damageDict[key] = damage;
         return damage;
     }
 
     public int GetCount(UserGameData userData, int blockId, int blockLevel, int blockPower)
     {
-        var byPower = Inner(Inner(countDict, blockId), blockLevel);
-        if (byPower.TryGetValue(blockPower, out var cached))
+        var key = new Key(blockId, blockLevel, blockPower);
+        if (countDict.TryGetValue(key, out var cached))
         {
             return cached;
         }
         var rows = DeckRows.Of(userData, blockId, blockLevel, blockPower, noPotentialAsZero: false);
         var count = rows.Block.AttackCount + rows.Class.AttackCount + rows.Level.AttackCount + rows.Power.AttackCount
             + rows.Potential.AttackCount + (rows.PotentialPower.AttackCount * (blockPower - 1));
-        byPower[blockPower] = count;
+        countDict[key] = count;
         return count;
     }
 
@@ -71,6 +78,10 @@ public sealed class AttackValues
         {
             return;
         }
+        // Sized for every entry read here, so the maps never grow in steps.
+        var entries = userData.BoardBlockIds.Length * TOP_LEVEL * Math.Max(maxPower, 0);
+        damageDict.EnsureCapacity(damageDict.Count + entries);
+        countDict.EnsureCapacity(countDict.Count + entries);
         for (var slot = 0; slot < userData.BoardBlockIds.Length; slot++)
         {
             var id = userData.GetBlockId(slot);
@@ -107,15 +118,5 @@ public sealed class AttackValues
             return new Float(v) / new Float(10000);
         }
         return Float.Zero;
-    }
-
-    private static Dictionary<int, T> Inner<T>(Dictionary<int, Dictionary<int, T>> cache, int key)
-    {
-        if (!cache.TryGetValue(key, out var inner))
-        {
-            inner = [];
-            cache[key] = inner;
-        }
-        return inner;
     }
 }
