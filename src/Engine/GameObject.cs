@@ -56,6 +56,7 @@ public sealed class GameObject
         component.Attach(this);
         components.Add(component);
         EngineLoop.Register(component);
+        ReachChanged();
         component.RefreshState();
         return component;
     }
@@ -101,6 +102,7 @@ public sealed class GameObject
         }
         activeSelf = active;
         treeVersion++;
+        Parent?.ReachChanged();
         RefreshTree();
     }
 
@@ -117,6 +119,10 @@ public sealed class GameObject
         if (Parent is not null)
         {
             Parent.RemoveChild(this);
+            if (activeSelf)
+            {
+                Parent.ReachChanged();
+            }
         }
         else
         {
@@ -137,9 +143,11 @@ public sealed class GameObject
             parent.children.Insert(index, this);
         }
         // A hidden object stays hidden wherever it goes, and none of its components is live, so moving it
-        // changes no state: a pool parks and hands out its units without a walk over their trees.
+        // changes no state: a pool parks and hands out its units without a walk over their trees, and no
+        // walk above it reaches it.
         if (activeSelf)
         {
+            parent?.ReachChanged();
             RefreshTree();
         }
     }
@@ -276,6 +284,7 @@ public sealed class GameObject
         }
         copy.activeSelf = template.activeSelf;
         treeVersion++;
+        copy.ReachChanged();
         copy.RefreshTree();
         return copy;
     }
@@ -324,6 +333,7 @@ public sealed class GameObject
         if (obj.Parent is not null)
         {
             obj.Parent.RemoveChild(obj);
+            obj.Parent.ReachChanged();
         }
         else
         {
@@ -337,29 +347,87 @@ public sealed class GameObject
 
     internal void RefreshTree() => RefreshTree(ActiveInHierarchy);
 
+    // What a walk from here reaches: its own components, then those of each shown child in turn, as far down
+    // as children are shown. Kept until something in that reach changes (a component added, a child shown,
+    // hidden, moved or destroyed), so showing or hiding a pooled unit calls its components without climbing
+    // through its tree again; a hidden unit that moves changes no reach, so parking it keeps every list.
+    private Component[] reach = [];
+    private int reachCount = -1;
+    // Walks over this object's list under way: a list gathered again meanwhile goes into a new array.
+    private int reachWalks;
+
+    /// <summary>Something in this object's reach changed, and so in the reach of every object above it.</summary>
+    private void ReachChanged()
+    {
+        for (var o = this; o is not null; o = o.Parent)
+        {
+            o.reachCount = -1;
+        }
+    }
+
     private void RefreshTree(bool active)
     {
+        if (reachCount < 0)
+        {
+            GatherReach();
+        }
+        var list = reach;
+        var count = reachCount;
         var version = treeVersion;
+        reachWalks++;
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                // Once a callback has shown, hidden, moved or destroyed something, each component's own place
+                // says whether it is live: the walk then calls what a walk down the changed tree would.
+                if (version == treeVersion)
+                {
+                    list[i].RefreshState(active);
+                }
+                else
+                {
+                    list[i].RefreshState();
+                }
+            }
+        }
+        finally
+        {
+            reachWalks--;
+        }
+    }
+
+    private void GatherReach()
+    {
+        if (reachWalks > 0)
+        {
+            reach = [];
+        }
+        var count = 0;
+        Gather(this, ref reach, ref count);
+        reachCount = count;
+    }
+
+    private static void Gather(GameObject node, ref Component[] into, ref int count)
+    {
+        var components = node.components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (version != treeVersion)
+            if (!components[i].Destroyed)
             {
-                version = treeVersion;
-                active = ActiveInHierarchy;
+                if (count == into.Length)
+                {
+                    Array.Resize(ref into, Math.Max(4, into.Length * 2));
+                }
+                into[count++] = components[i];
             }
-            components[i].RefreshState(active);
         }
+        var children = node.children;
         for (var i = 0; i < children.Count; i++)
         {
-            var child = children[i];
-            if (child.activeSelf)
+            if (children[i].activeSelf)
             {
-                if (version != treeVersion)
-                {
-                    version = treeVersion;
-                    active = ActiveInHierarchy;
-                }
-                child.RefreshTree(active && !child.IsDestroyed);
+                Gather(children[i], ref into, ref count);
             }
         }
     }
