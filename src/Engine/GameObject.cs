@@ -102,7 +102,6 @@ public sealed class GameObject
         }
         activeSelf = active;
         treeVersion++;
-        Parent?.ReachChanged();
         RefreshTree();
     }
 
@@ -119,10 +118,7 @@ public sealed class GameObject
         if (Parent is not null)
         {
             Parent.RemoveChild(this);
-            if (activeSelf)
-            {
-                Parent.ReachChanged();
-            }
+            Parent.ReachChanged();
         }
         else
         {
@@ -130,6 +126,7 @@ public sealed class GameObject
         }
         Parent = parent;
         treeVersion++;
+        parent?.ReachChanged();
         if (parent is null)
         {
             EngineLoop.AddRoot(this);
@@ -143,11 +140,9 @@ public sealed class GameObject
             parent.children.Insert(index, this);
         }
         // A hidden object stays hidden wherever it goes, and none of its components is live, so moving it
-        // changes no state: a pool parks and hands out its units without a walk over their trees, and no
-        // walk above it reaches it.
+        // changes no state: a pool parks and hands out its units without a walk over their trees.
         if (activeSelf)
         {
-            parent?.ReachChanged();
             RefreshTree();
         }
     }
@@ -347,48 +342,84 @@ public sealed class GameObject
 
     internal void RefreshTree() => RefreshTree(ActiveInHierarchy);
 
-    // What a walk from here reaches: its own components, then those of each shown child in turn, as far down
-    // as children are shown. Kept until something in that reach changes (a component added, a child shown,
-    // hidden, moved or destroyed), so showing or hiding a pooled unit calls its components without climbing
-    // through its tree again; a hidden unit that moves changes no reach, so parking it keeps every list.
-    private Component[] reach = [];
+    // What a walk from here can reach, gathered once: this object and every object below it, shown or hidden, in
+    // walk order (each object's components, then its children in turn), each object with the end of its own
+    // part, so a walk skips a hidden child's part and reads every other component in order. Showing and hiding
+    // change no list (the walk reads who is shown as it goes); only adding a component or a child, moving one
+    // or destroying one does, and only in the objects above it. Showing or hiding a pooled unit then calls its
+    // components without climbing through its tree, and one whose own children come and go (a health bar,
+    // pictures of a burst) keeps its list too. An object without children, or with a large tree, is walked
+    // down its children instead.
+    private const int MAX_REACH = 64;
+
+    private ReachNode[] reachNodes = [];
+    private Component[] reachComponents = [];
+    // -1: to be gathered; MAX_REACH and more: too large to keep, walked down its children.
     private int reachCount = -1;
-    // Walks over this object's list under way: a list gathered again meanwhile goes into a new array.
+    // Walks over this object's lists under way: lists gathered again meanwhile go into new arrays.
     private int reachWalks;
 
-    /// <summary>Something in this object's reach changed, and so in the reach of every object above it.</summary>
+    private readonly record struct ReachNode(GameObject Node, int End, int FirstComponent, int EndComponent);
+
+    /// <summary>Something below this object (or on it) was added, moved or destroyed: its list and those of the objects above it are stale.</summary>
     private void ReachChanged()
     {
         for (var o = this; o is not null; o = o.Parent)
         {
-            o.reachCount = -1;
+            if (o.reachCount < MAX_REACH)
+            {
+                o.reachCount = -1;
+            }
         }
     }
 
     private void RefreshTree(bool active)
     {
+        // An object without children has nothing to skip: its own list is the walk.
+        if (children.Count == 0)
+        {
+            WalkTree(active);
+            return;
+        }
         if (reachCount < 0)
         {
             GatherReach();
         }
-        var list = reach;
+        if (reachCount >= MAX_REACH)
+        {
+            WalkTree(active);
+            return;
+        }
+        var nodes = reachNodes;
+        var components = reachComponents;
         var count = reachCount;
         var version = treeVersion;
         reachWalks++;
         try
         {
-            for (var i = 0; i < count; i++)
+            var n = 0;
+            while (n < count)
             {
-                // Once a callback has shown, hidden, moved or destroyed something, each component's own place
-                // says whether it is live: the walk then calls what a walk down the changed tree would.
-                if (version == treeVersion)
+                var entry = nodes[n];
+                if (n > 0 && !entry.Node.activeSelf)
                 {
-                    list[i].RefreshState(active);
+                    n = entry.End;
+                    continue;
                 }
-                else
+                for (var k = entry.FirstComponent; k < entry.EndComponent; k++)
                 {
-                    list[i].RefreshState();
+                    // Once a callback has shown, hidden, moved or destroyed something, each component's own place
+                    // says whether it is live, as a walk down the changed tree would find it.
+                    if (version == treeVersion)
+                    {
+                        components[k].RefreshState(active);
+                    }
+                    else
+                    {
+                        components[k].RefreshState();
+                    }
                 }
+                n++;
             }
         }
         finally
@@ -401,33 +432,79 @@ public sealed class GameObject
     {
         if (reachWalks > 0)
         {
-            reach = [];
+            (reachNodes, reachComponents) = ([], []);
         }
-        var count = 0;
-        Gather(this, ref reach, ref count);
-        reachCount = count;
+        var nodeCount = 0;
+        var componentCount = 0;
+        reachCount = Gather(this, ref nodeCount, ref componentCount) ? nodeCount : MAX_REACH;
+        if (reachCount >= MAX_REACH)
+        {
+            (reachNodes, reachComponents) = ([], []);
+        }
     }
 
-    private static void Gather(GameObject node, ref Component[] into, ref int count)
+    private bool Gather(GameObject node, ref int nodeCount, ref int componentCount)
     {
-        var components = node.components;
-        for (var i = 0; i < components.Count; i++)
+        if (nodeCount == MAX_REACH)
         {
-            if (!components[i].Destroyed)
+            return false;
+        }
+        var at = nodeCount++;
+        // Room to spare, so an effect riding on the object later fits in the same arrays.
+        if (at == reachNodes.Length)
+        {
+            Array.Resize(ref reachNodes, Math.Max(4, reachNodes.Length * 2));
+        }
+        var first = componentCount;
+        var own = node.components;
+        for (var i = 0; i < own.Count; i++)
+        {
+            if (!own[i].Destroyed)
             {
-                if (count == into.Length)
+                if (componentCount == reachComponents.Length)
                 {
-                    Array.Resize(ref into, Math.Max(4, into.Length * 2));
+                    Array.Resize(ref reachComponents, Math.Max(8, reachComponents.Length * 2));
                 }
-                into[count++] = components[i];
+                reachComponents[componentCount++] = own[i];
             }
         }
+        var end = componentCount;
         var children = node.children;
         for (var i = 0; i < children.Count; i++)
         {
-            if (children[i].activeSelf)
+            if (!Gather(children[i], ref nodeCount, ref componentCount))
             {
-                Gather(children[i], ref into, ref count);
+                return false;
+            }
+        }
+        reachNodes[at] = new ReachNode(node, nodeCount, first, end);
+        return true;
+    }
+
+    /// <summary>The walk of a tree too large to keep a list of: down the shown children, as they are now.</summary>
+    private void WalkTree(bool active)
+    {
+        var version = treeVersion;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (version != treeVersion)
+            {
+                version = treeVersion;
+                active = ActiveInHierarchy;
+            }
+            components[i].RefreshState(active);
+        }
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.activeSelf)
+            {
+                if (version != treeVersion)
+                {
+                    version = treeVersion;
+                    active = ActiveInHierarchy;
+                }
+                child.WalkTree(active && !child.IsDestroyed);
             }
         }
     }
