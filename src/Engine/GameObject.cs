@@ -56,7 +56,6 @@ public sealed class GameObject
         component.Attach(this);
         components.Add(component);
         EngineLoop.Register(component);
-        ReachChanged();
         component.RefreshState();
         return component;
     }
@@ -118,7 +117,6 @@ public sealed class GameObject
         if (Parent is not null)
         {
             Parent.RemoveChild(this);
-            Parent.ReachChanged();
         }
         else
         {
@@ -126,7 +124,6 @@ public sealed class GameObject
         }
         Parent = parent;
         treeVersion++;
-        parent?.ReachChanged();
         if (parent is null)
         {
             EngineLoop.AddRoot(this);
@@ -279,7 +276,6 @@ public sealed class GameObject
         }
         copy.activeSelf = template.activeSelf;
         treeVersion++;
-        copy.ReachChanged();
         copy.RefreshTree();
         return copy;
     }
@@ -328,7 +324,6 @@ public sealed class GameObject
         if (obj.Parent is not null)
         {
             obj.Parent.RemoveChild(obj);
-            obj.Parent.ReachChanged();
         }
         else
         {
@@ -342,147 +337,7 @@ public sealed class GameObject
 
     internal void RefreshTree() => RefreshTree(ActiveInHierarchy);
 
-    // What a walk from here can reach, gathered once: this object and every object below it, shown or hidden, in
-    // walk order (each object's components, then its children in turn), each object with the end of its own
-    // part, so a walk skips a hidden child's part and reads every other component in order. Showing and hiding
-    // change no list (the walk reads who is shown as it goes); only adding a component or a child, moving one
-    // or destroying one does, and only in the objects above it. Showing or hiding a pooled unit then calls its
-    // components without climbing through its tree, and one whose own children come and go (a health bar,
-    // pictures of a burst) keeps its list too. An object without children, or with a large tree, is walked
-    // down its children instead.
-    private const int MAX_REACH = 64;
-
-    private ReachNode[] reachNodes = [];
-    private Component[] reachComponents = [];
-    // -1: to be gathered; MAX_REACH and more: too large to keep, walked down its children.
-    private int reachCount = -1;
-    // Walks over this object's lists under way: lists gathered again meanwhile go into new arrays.
-    private int reachWalks;
-
-    private readonly record struct ReachNode(GameObject Node, int End, int FirstComponent, int EndComponent);
-
-    /// <summary>Something below this object (or on it) was added, moved or destroyed: its list and those of the objects above it are stale.</summary>
-    private void ReachChanged()
-    {
-        for (var o = this; o is not null; o = o.Parent)
-        {
-            if (o.reachCount < MAX_REACH)
-            {
-                o.reachCount = -1;
-            }
-        }
-    }
-
     private void RefreshTree(bool active)
-    {
-        // An object without children has nothing to skip: its own list is the walk.
-        if (children.Count == 0)
-        {
-            WalkTree(active);
-            return;
-        }
-        if (reachCount < 0)
-        {
-            GatherReach();
-        }
-        if (reachCount >= MAX_REACH)
-        {
-            WalkTree(active);
-            return;
-        }
-        var nodes = reachNodes;
-        var components = reachComponents;
-        var count = reachCount;
-        var version = treeVersion;
-        reachWalks++;
-        try
-        {
-            var n = 0;
-            while (n < count)
-            {
-                var entry = nodes[n];
-                if (n > 0 && !entry.Node.activeSelf)
-                {
-                    n = entry.End;
-                    continue;
-                }
-                for (var k = entry.FirstComponent; k < entry.EndComponent; k++)
-                {
-                    // Once a callback has shown, hidden, moved or destroyed something, each component's own place
-                    // says whether it is live, as a walk down the changed tree would find it.
-                    if (version == treeVersion)
-                    {
-                        components[k].RefreshState(active);
-                    }
-                    else
-                    {
-                        components[k].RefreshState();
-                    }
-                }
-                n++;
-            }
-        }
-        finally
-        {
-            reachWalks--;
-        }
-    }
-
-    private void GatherReach()
-    {
-        if (reachWalks > 0)
-        {
-            (reachNodes, reachComponents) = ([], []);
-        }
-        var nodeCount = 0;
-        var componentCount = 0;
-        reachCount = Gather(this, ref nodeCount, ref componentCount) ? nodeCount : MAX_REACH;
-        if (reachCount >= MAX_REACH)
-        {
-            (reachNodes, reachComponents) = ([], []);
-        }
-    }
-
-    private bool Gather(GameObject node, ref int nodeCount, ref int componentCount)
-    {
-        if (nodeCount == MAX_REACH)
-        {
-            return false;
-        }
-        var at = nodeCount++;
-        // Room to spare, so an effect riding on the object later fits in the same arrays.
-        if (at == reachNodes.Length)
-        {
-            Array.Resize(ref reachNodes, Math.Max(4, reachNodes.Length * 2));
-        }
-        var first = componentCount;
-        var own = node.components;
-        for (var i = 0; i < own.Count; i++)
-        {
-            if (!own[i].Destroyed)
-            {
-                if (componentCount == reachComponents.Length)
-                {
-                    Array.Resize(ref reachComponents, Math.Max(8, reachComponents.Length * 2));
-                }
-                reachComponents[componentCount++] = own[i];
-            }
-        }
-        var end = componentCount;
-        var children = node.children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            if (!Gather(children[i], ref nodeCount, ref componentCount))
-            {
-                return false;
-            }
-        }
-        reachNodes[at] = new ReachNode(node, nodeCount, first, end);
-        return true;
-    }
-
-    /// <summary>The walk of a tree too large to keep a list of: down the shown children, as they are now.</summary>
-    private void WalkTree(bool active)
     {
         var version = treeVersion;
         for (var i = 0; i < components.Count; i++)
@@ -504,7 +359,7 @@ public sealed class GameObject
                     version = treeVersion;
                     active = ActiveInHierarchy;
                 }
-                child.WalkTree(active && !child.IsDestroyed);
+                child.RefreshTree(active && !child.IsDestroyed);
             }
         }
     }
