@@ -8,13 +8,14 @@ namespace Engine;
 /// </summary>
 internal sealed class ComponentList
 {
-    private Component[] items = new Component[16];
+    // Held in a struct, so storing a component of a derived type needs no check of the array's element type.
+    private Entry[] items = new Entry[16];
 
     public int Count { get; private set; }
 
     public int Version { get; private set; }
 
-    public Component this[int index] => items[index];
+    public Component this[int index] => items[index].Component;
 
     public void Add(Component c)
     {
@@ -22,9 +23,9 @@ internal sealed class ComponentList
         {
             Array.Resize(ref items, items.Length * 2);
         }
-        var at = Count > 0 && items[Count - 1].Sequence > c.Sequence ? IndexAfter(c.Sequence) : Count;
+        var at = Count > 0 && items[Count - 1].Component.Sequence > c.Sequence ? IndexAfter(c.Sequence) : Count;
         Array.Copy(items, at, items, at + 1, Count - at);
-        items[at] = c;
+        items[at] = new Entry(c);
         Count++;
         Version++;
     }
@@ -32,7 +33,7 @@ internal sealed class ComponentList
     public void Remove(Component c)
     {
         var at = IndexAfter(c.Sequence - 1);
-        if (at < Count && items[at] == c)
+        if (at < Count && items[at].Component == c)
         {
             RemoveAt(at);
         }
@@ -42,7 +43,7 @@ internal sealed class ComponentList
     {
         Count--;
         Array.Copy(items, index + 1, items, index, Count - index);
-        items[Count] = null!;
+        items[Count] = default;
         Version++;
     }
 
@@ -53,7 +54,7 @@ internal sealed class ComponentList
         while (lo < hi)
         {
             var mid = (lo + hi) >>> 1;
-            if (items[mid].Sequence <= sequence)
+            if (items[mid].Component.Sequence <= sequence)
             {
                 lo = mid + 1;
             }
@@ -71,4 +72,6 @@ internal sealed class ComponentList
         Count = 0;
         Version++;
     }
+
+    private readonly record struct Entry(Component Component);
 }

@@ -54,4 +54,132 @@ public class GameObjectTests
         Assert.False(obj.SendMessage("Open"));
         Assert.Equal(["open"], shop.Calls);
     }
+
+    private sealed class Named(string name, List<string> log) : Component
+    {
+        public Action? WhenShown { get; set; }
+
+        protected override void OnEnable()
+        {
+            log.Add("+" + name);
+            WhenShown?.Invoke();
+        }
+
+        protected override void OnDisable() => log.Add("-" + name);
+    }
+
+    private static GameObject Node(string name, GameObject? parent, List<string> log, bool active = true)
+    {
+        var node = new GameObject(name, active);
+        node.SetParent(parent);
+        node.AddComponent(new Named(name, log));
+        return node;
+    }
+
+    [Theory]
+    [InlineData("show a child", "+unit +bar +marks +deep +hidden")]
+    [InlineData("hide a child", "+unit +marks +deep")]
+    [InlineData("move one in below", "+unit +bar +marks +rider +deep")]
+    [InlineData("move one in", "+unit +bar +marks +deep +hidden +rider")]
+    [InlineData("move one out", "+unit +bar +marks")]
+    [InlineData("destroy one", "+unit +bar +marks")]
+    [InlineData("add a component", "+unit +bar +marks +extra +deep")]
+    public void A_unit_shown_again_after_its_tree_changed_calls_what_a_walk_down_its_tree_finds_in_order(string change, string shown)
+    {
+        var log = new List<string>();
+        var unit = Node("unit", null, log, active: false);
+        var bar = Node("bar", unit, log);
+        var marks = Node("marks", unit, log);
+        var deep = Node("deep", marks, log);
+        var hidden = Node("hidden", unit, log, active: false);
+        unit.SetActive(true);
+        unit.SetActive(false);
+        Assert.Equal("+unit +bar +marks +deep -unit -bar -marks -deep", string.Join(' ', log));
+
+        switch (change)
+        {
+            case "show a child":
+                hidden.SetActive(true);
+                break;
+            case "hide a child":
+                bar.SetActive(false);
+                break;
+            case "move one in below":
+                Node("rider", null, log).SetParent(marks, 0);
+                break;
+            case "move one in":
+                Node("rider", null, log).SetParent(unit);
+                hidden.SetActive(true);
+                break;
+            case "move one out":
+                deep.SetParent(new GameObject("elsewhere", active: false));
+                break;
+            case "destroy one":
+                GameObject.DestroyImmediate(deep);
+                break;
+            default:
+                marks.AddComponent(new Named("extra", log));
+                break;
+        }
+        log.Clear();
+        unit.SetActive(true);
+        Assert.Equal(shown, string.Join(' ', log));
+        log.Clear();
+        unit.SetActive(false);
+        Assert.Equal(shown.Replace('+', '-'), string.Join(' ', log));
+    }
+
+    [Fact]
+    public void A_callback_that_hides_adds_or_moves_objects_during_a_show_leaves_each_object_as_its_place_says()
+    {
+        var log = new List<string>();
+        var unit = Node("unit", null, log, active: false);
+        var first = Node("first", unit, log);
+        var second = Node("second", unit, log);
+        var third = Node("third", unit, log);
+        var elsewhere = new GameObject("elsewhere");
+        unit.SetActive(true);
+        unit.SetActive(false);
+        log.Clear();
+
+        first.GetComponent<Named>()!.WhenShown = () =>
+        {
+            second.SetActive(false);
+            third.SetParent(elsewhere);
+            Node("added", unit, log);
+        };
+        unit.SetActive(true);
+
+        Assert.Equal(["+unit", "+first", "+third", "+added"], log);
+        Assert.False(second.GetComponent<Named>()!.IsActiveAndEnabled);
+        Assert.True(third.GetComponent<Named>()!.IsActiveAndEnabled);
+        log.Clear();
+        unit.SetActive(false);
+        Assert.Equal(["-unit", "-first", "-added"], log);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(200)]
+    public void A_wide_or_a_small_tree_shows_and_hides_every_shown_object_once(int children)
+    {
+        var log = new List<string>();
+        var root = Node("root", null, log, active: false);
+        for (var i = 0; i < children; i++)
+        {
+            Node("c" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), root, log, active: i % 3 != 1);
+        }
+        var shown = 1 + Enumerable.Range(0, children).Count(i => i % 3 != 1);
+        for (var round = 0; round < 2; round++)
+        {
+            log.Clear();
+            root.SetActive(true);
+            Assert.Equal(shown, log.Count(e => e[0] == '+'));
+            Assert.Equal(log.Distinct().Count(), log.Count);
+            root.SetActive(false);
+            Assert.Equal(shown, log.Count(e => e[0] == '-'));
+            root.GetChild(1).SetActive(true);
+            shown++;
+        }
+    }
 }
