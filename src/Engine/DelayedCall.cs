@@ -21,6 +21,7 @@ internal sealed class DelayedCall : IEnumerator
     private Func<int, bool>? waiting;
     private int argument;
     private bool isFree;
+    private int givenBack;
 
     /// <summary>The routine running this body, until the body runs out or goes back; a stop of another
     /// routine that once ran it leaves it alone.</summary>
@@ -61,9 +62,22 @@ internal sealed class DelayedCall : IEnumerator
 
     public bool MoveNext()
     {
+        var run = action;
         if (waiting is not null)
         {
-            if (waiting(argument))
+            var given = givenBack;
+            var holds = waiting(argument);
+            if (givenBack != given)
+            {
+                // The check stopped its own routine, which gave the body back (and it may already serve another
+                // call): as the rest of a stopped routine's step, the call still runs once its check ends.
+                if (!holds)
+                {
+                    run?.Invoke();
+                }
+                return false;
+            }
+            if (holds)
             {
                 Current = null;
                 return true;
@@ -75,12 +89,8 @@ internal sealed class DelayedCall : IEnumerator
             Current = wait;
             return true;
         }
-        var run = action;
-        // A check that stopped its own routine has given the body back already; its call does not run.
-        if (GiveBack())
-        {
-            run?.Invoke();
-        }
+        GiveBack();
+        run?.Invoke();
         return false;
     }
 
@@ -103,6 +113,7 @@ internal sealed class DelayedCall : IEnumerator
             return false;
         }
         (wait, action, Current, waiting, HeldBy, isFree) = (null, null, null, null, null, true);
+        givenBack++;
         Free.Push(this);
         return true;
     }

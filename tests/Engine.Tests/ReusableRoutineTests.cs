@@ -156,7 +156,7 @@ public class ReusableRoutineTests
     }
 
     [Fact]
-    public void A_check_that_hides_its_owner_gives_its_body_back_once()
+    public void A_check_that_hides_its_owner_gives_its_body_back_once_and_its_call_still_runs()
     {
         EngineLoop.ReserveRoutines(2);
         var host = new GameObject("h").AddComponent<Host>();
@@ -172,6 +172,8 @@ public class ReusableRoutineTests
         {
             EngineLoop.Tick(0.1f);
         }
-        Assert.Equal(["a", "b"], host.Events);
+        // The call ends the check's step as the rest of a stopped routine's step would; the two later calls each
+        // get a body of their own.
+        Assert.Equal(["stopped", "a", "b"], host.Events);
     }
 }
