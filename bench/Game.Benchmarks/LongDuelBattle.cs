@@ -54,6 +54,17 @@ public sealed class LongDuelBattle
         }
     }
 
+    /// <summary>Undoes what <see cref="Start"/> set for the process and deletes the folder the battle was built in.</summary>
+    public static void End(string root)
+    {
+        BattleDisplays.Enabled = true;
+        EngineLoop.ResetAll();
+        if (Directory.Exists(root))
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
     /// <summary>Stops both AIs, so what follows is the battle's own work.</summary>
     public void StopAi()
     {

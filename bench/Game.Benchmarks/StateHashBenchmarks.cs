@@ -26,13 +26,5 @@ public class StateHashBenchmarks
     public ulong Checkpoint() => battle.Game.StateHash();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        Game.Ui.Battle.BattleDisplays.Enabled = true;
-        EngineLoop.ResetAll();
-        if (Directory.Exists(root))
-        {
-            Directory.Delete(root, recursive: true);
-        }
-    }
+    public void Cleanup() => LongDuelBattle.End(root);
 }

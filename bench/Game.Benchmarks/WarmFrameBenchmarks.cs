@@ -142,13 +142,5 @@ public class WarmFrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        Game.Ui.Battle.BattleDisplays.Enabled = true;
-        EngineLoop.ResetAll();
-        if (Directory.Exists(root))
-        {
-            Directory.Delete(root, recursive: true);
-        }
-    }
+    public void Cleanup() => LongDuelBattle.End(root);
 }
