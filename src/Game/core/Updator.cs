@@ -117,9 +117,15 @@ public class Updator : Component, IStateHashed
             return;
         }
         time += Engine.Time.DeltaTime;
-        while (time >= STEP_SECONDS)
+        // A step that stops the battle (its end, a data fault) ends the catch-up of a long frame there, so the
+        // battle's last frame is the stopping one whatever the frame rate; the rest of the frame is not owed.
+        while (time >= STEP_SECONDS && !stop)
         {
             UpdateInside(false);
+        }
+        if (stop)
+        {
+            time = 0f;
         }
     }
 

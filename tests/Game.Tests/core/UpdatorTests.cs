@@ -63,6 +63,38 @@ public class UpdatorTests
         Assert.Equal(0f, updator.PendingTime);
     }
 
+    /// <summary>
+    /// A step that stops the battle (its end, a data fault) ends a long rendered frame's catch-up there: the
+    /// frame read afterwards is the stopping one, as a replay of the battle ends, and a failed step never spins.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_step_that_stops_the_battle_ends_a_long_frames_catch_up_there(bool fault)
+    {
+        var probe = new Probe("a");
+        updator.Add(probe);
+        EngineLoop.Tick(0.02f);
+        probe.OnStep = () =>
+        {
+            if (updator.Frame == 2)
+            {
+                if (fault)
+                {
+                    throw new Game.Data.DataException("no such row");
+                }
+                updator.Stop();
+            }
+        };
+
+        EngineLoop.Tick(0.1f);
+
+        Assert.Equal((2, true, fault ? 1 : 2), (updator.Frame, updator.IsStopped, updator.LastWholeFrame));
+        updator.Resume();
+        EngineLoop.Tick(0.02f);
+        Assert.Equal(fault ? 2 : 3, updator.Frame);
+    }
+
     [Fact]
     public void Match_boost_speeds_up_only_the_match_clock()
     {

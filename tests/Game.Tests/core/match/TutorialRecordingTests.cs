@@ -12,8 +12,14 @@ namespace Game.Tests.Core.Match;
 /// <summary>The first battle's recording: the script's acts between steps and the battle's own commands replay to the same end.</summary>
 public sealed class TutorialRecordingTests
 {
-    [Fact]
-    public void A_tutorial_played_to_its_result_replays_to_the_same_frame_and_hash()
+    /// <summary>
+    /// Free play runs at the test clock's frame rate, or in the long frames of a loaded phone (several steps
+    /// a frame); either way the battle is read once it has stopped, as the phone reads it.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    public void A_tutorial_played_to_its_result_replays_to_the_same_frame_and_hash(int framesPerTick)
     {
         string replay;
         using (var run = new TutorialRun(nameof(TutorialRecordingTests)))
@@ -28,7 +34,11 @@ public sealed class TutorialRecordingTests
                 {
                     run.Screen.Click("Battle/SummonButton");
                 }
-                return run.Manager.Result!.Shown != ResultKind.NONE;
+                if (framesPerTick > 1)
+                {
+                    Engine.EngineLoop.Tick(global::Tests.Shared.Screens.ScreenDriver.FRAME * (framesPerTick - 1));
+                }
+                return run.Manager.Result!.Shown != ResultKind.NONE && Updator.Instance!.IsStopped;
             }, 600f, "the result");
             Assert.True(ReplayRecorder.Saved);
             Assert.Equal(GameType.TUTORIAL, ReplayRecorder.Data.Type);
