@@ -26,13 +26,21 @@ public static class PhoneResultScreen
         var suffix = team ? "Team" : "Duel";
         if (screen is CanvasResultMulti multi && screen.Shown is not (ResultKind.DESYNC or ResultKind.ERROR))
         {
-            // The team layout's reward button answers only after its countdown.
-            phone.Until(() => InLobby() || UiDriver.IsShown(path + "RewardButton" + suffix) && !Blocked() && (!team || multi.ButtonToggle is { on: true }),
+            // The team layout's reward button answers only after its countdown. A report the server refused
+            // (the two phones named different winners) brings no reward: the screen shows only its exit then.
+            var exit = path + "ExitButton" + suffix;
+            bool Refused() => multi.ReportRefused && UiDriver.IsShown(exit) && !Blocked();
+            phone.Until(() => InLobby() || Refused() || UiDriver.IsShown(path + "RewardButton" + suffix) && !Blocked() && (!team || multi.ButtonToggle is { on: true }),
                 "the reward button");
-            if (!InLobby())
+            if (!InLobby() && !Refused())
             {
                 UiDriver.Click(path + "RewardButton" + suffix);
-                phone.Until(() => InLobby() || multi.rewardReceived && UiDriver.IsShown(path + "ExitButton" + suffix) && !Blocked(), "the result screen's exit");
+                phone.Until(() => InLobby() || Refused() || multi.rewardReceived && UiDriver.IsShown(exit) && !Blocked(), "the result screen's exit");
+            }
+            // The refusal's message stands over the screen; a player reads it and closes it.
+            if (!InLobby() && multi.ReportRefused && UiDriver.IsShown(MessageOk))
+            {
+                UiDriver.Click(MessageOk);
             }
         }
         if (screen is CanvasResultMulti { Shown: ResultKind.DESYNC } reporting)

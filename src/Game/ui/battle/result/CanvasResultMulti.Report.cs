@@ -94,6 +94,9 @@ public partial class CanvasResultMulti
         }, e => OnFail(e, req, success, retry));
     }
 
+    /// <summary>The server refused the result (the two reports disagree, the room is gone): no reward is coming, only the way out.</summary>
+    public bool ReportRefused { get; private set; }
+
     /// <summary>The desync report has had its last answer (or was never due).</summary>
     public bool DesyncReported { get; private set; }
 
@@ -146,6 +149,7 @@ public partial class CanvasResultMulti
         if (e.error_code != WAIT_FOR_OTHER)
         {
             // The client's common handling tells the player; no answer is coming, so the way out must show.
+            ReportRefused = true;
             StartCoroutine(ShowButtons());
             backHandler = ClickRetry;
             return;

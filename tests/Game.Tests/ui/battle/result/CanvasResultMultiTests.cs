@@ -250,6 +250,28 @@ public sealed class CanvasResultMultiTests : IDisposable
         Assert.Equal(1, lobby.LobbyAsked);
     }
 
+    /// <summary>Two phones that each played on alone name different winners: the refusal brings no reward, only the exit a second later.</summary>
+    [Fact]
+    public void A_refused_report_after_a_wait_shows_the_exit_a_second_later_without_a_reward()
+    {
+        var account = device.SignIn("result-refused");
+        var (screen, _, lobby) = Screen(account, account.Pk + 800000);
+        PlayerInfo.OpponentPk = account.Pk + 1;
+        device.Server.Script.Next("BATTLE_RESULT", ScriptedAnswer.Error(420, CanvasResultMulti.WAIT_FOR_OTHER), ScriptedAnswer.Error(409, 460.28f));
+
+        screen.ShowDualResult(true, [], [], 3, 0, 2);
+        device.Until(() => screen.ReportRefused, 20);
+        Assert.True(device.Screen.IsShown(Path + "Dual/RewardButtonDuel"));
+        device.Screen.RunFor(1.1f);
+
+        Assert.Equal((false, true, false), (screen.rewardReceived, device.Screen.IsShown(Path + "Dual/ExitButtonDuel"), device.Screen.IsShown(Path + "Dual/RewardButtonDuel")));
+        Assert.Equal(2, device.Requests.Count(r => r.Code == "BATTLE_RESULT"));
+        // The refusal's message stands over the screen until the player closes it.
+        device.Screen.Click("Sys/MessagePopup/ButtonOk");
+        device.Screen.Click(Path + "Dual/ExitButtonDuel");
+        Assert.Equal(1, lobby.LobbyAsked);
+    }
+
     [Fact]
     public void Exit_is_refused_while_both_rematch_marks_show_and_the_back_key_then_leaves_once_one_is_gone()
     {
