@@ -68,7 +68,13 @@ public static class ReplayCommand
             context.Output.WriteLine("hash " + HeadlessDevice.HashText(hash));
             context.Output.WriteLine(verdict.Text);
         }
-        return verdict.Verified == false ? ExitCode.FAILED : ExitCode.SUCCESS;
+        if (verdict.Verified == false)
+        {
+            // A script that keeps only standard error (a test's failure message, a CI log) still learns why.
+            context.Error.WriteLine("game replay: " + verdict.Text.ReplaceLineEndings(" "));
+            return ExitCode.FAILED;
+        }
+        return ExitCode.SUCCESS;
     }
 
     private static T Refused<T>(string file, Func<T> read)
