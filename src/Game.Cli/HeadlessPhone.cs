@@ -85,7 +85,10 @@ public sealed class HeadlessPhone : IDisposable
 
     public RealtimeClient Realtime { get; }
 
-    /// <summary>Battle frames run back to back instead of at 50 a second.</summary>
+    /// <summary>
+    /// Battle frames run back to back instead of at 50 a second; in the first battle's scene every frame
+    /// does (its lessons, waits and zooms, the battle held still or not).
+    /// </summary>
     public bool Fast { get; set; }
 
     public IReadOnlyList<string> Lines => lines;
@@ -198,7 +201,7 @@ public sealed class HeadlessPhone : IDisposable
         var now = watch.Elapsed;
         var real = (float)(now - last).TotalSeconds;
         last = now;
-        if (Fast && Updator.Instance is { IsStopped: false } updator && !AtTurnLimit(updator))
+        if (Fast && Updator.Instance is { } updator && (!updator.IsStopped || SceneManager.ActiveSceneIndex == (int)SceneIndex.TUTORIAL) && !AtTurnLimit(updator))
         {
             // Real time stays real: the link's silences and probe trips are measured on the unscaled clock.
             EngineLoop.Tick(Updator.STEP_SECONDS, Math.Clamp(real, 0f, MAX_FRAME_SECONDS));

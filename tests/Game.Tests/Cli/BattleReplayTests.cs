@@ -163,7 +163,7 @@ public sealed class BattleReplayTests : IDisposable
 
         var results = await Task.WhenAll(CliRun.Finish(tokyo), CliRun.Finish(newYork));
 
-        Assert.All(results, r => Assert.True(r.Code == 0, r.Error));
+        Assert.All(results, r => Assert.True(r.Code == 0, r.Described()));
         Assert.Equal((results[0].ReplayPath, results[0].Hash), (results[1].ReplayPath, results[1].Hash));
         Assert.Equal("verified", CliRun.Run("replay", results[0].ReplayPath).Verdict);
         Assert.Equal(2, run.Files().Count(f => !f.Key.EndsWith('/')));

@@ -56,14 +56,14 @@ internal sealed class CliRun : IDisposable
         return new Result(code, output.ToString(), error.ToString());
     }
 
-    /// <summary>The built program, started as `dotnet Game.Cli.dll` from the test's own output folder, in a time zone.</summary>
+    /// <summary>The built program (<see cref="GameProgram"/>) in its own process, in a time zone.</summary>
     public static System.Diagnostics.Process Start(string workingFolder, string zone, params string[] args) =>
         Start(workingFolder, [("TZ", zone)], args);
 
     /// <summary>The built program with these environment variables (TMPDIR, to see what it leaves in the temporary folder).</summary>
     public static System.Diagnostics.Process Start(string workingFolder, (string Name, string Value)[] environment, params string[] args)
     {
-        var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+        var start = new System.Diagnostics.ProcessStartInfo(GameProgram.Path)
         {
             WorkingDirectory = workingFolder,
             RedirectStandardOutput = true,
@@ -73,23 +73,25 @@ internal sealed class CliRun : IDisposable
         {
             start.Environment[name] = value;
         }
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Game.Cli.dll"));
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
         }
-        return System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
+        return System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException(GameProgram.Path + " did not start");
     }
-
-    public static string ProgramFile => Path.Combine(AppContext.BaseDirectory, "Game.Cli.dll");
 
     public static async Task<Result> Finish(System.Diagnostics.Process process)
     {
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         await process.WaitForExitAsync();
-        return new Result(process.ExitCode, await output, await error);
+        return new Result(process.ExitCode, await output, await error, Shown(process));
     }
+
+    /// <summary>How the process was started, as a shell would show it, for a failure's message.</summary>
+    public static string Shown(System.Diagnostics.Process process) =>
+        string.Join(' ', new[] { process.StartInfo.FileName }.Concat(process.StartInfo.ArgumentList)
+            .Select(a => a.Length > 0 && a.All(c => char.IsAsciiLetterOrDigit(c) || "-_./:=+,".Contains(c, StringComparison.Ordinal)) ? a : "'" + a + "'"));
 
     /// <summary>Every file under the folder with its bytes, and every folder, to show a command left nothing behind.</summary>
     public Dictionary<string, string> Files() => Directory.GetFiles(Dir, "*", SearchOption.AllDirectories)
@@ -97,10 +99,13 @@ internal sealed class CliRun : IDisposable
         .Concat(Directory.GetDirectories(Dir, "*", SearchOption.AllDirectories).Select(d => KeyValuePair.Create(Path.GetRelativePath(Dir, d) + "/", "")))
         .ToDictionary(StringComparer.Ordinal);
 
-    internal sealed record Result(int Code, string Output, string Error)
+    internal sealed record Result(int Code, string Output, string Error, string Command = "")
     {
+        private const int TAIL = 25;
+
         public string Line(string prefix) =>
-            Output.Split('\n').Single(l => l.StartsWith(prefix, StringComparison.Ordinal))[prefix.Length..].Trim();
+            Output.Split('\n').SingleOrDefault(l => l.StartsWith(prefix, StringComparison.Ordinal))?[prefix.Length..].Trim()
+            ?? throw new Xunit.Sdk.XunitException("no single line \"" + prefix + "\" in the output of " + Described());
 
         public string ReplayPath => Line("replay ");
 
@@ -110,5 +115,11 @@ internal sealed class CliRun : IDisposable
 
         /// <summary>The replay's verdict: "verified", "not verified: ..." or none on a failure.</summary>
         public string? Verdict => Output.Split('\n').Select(l => l.Trim()).LastOrDefault(l => l.Contains("verified", StringComparison.Ordinal));
+
+        /// <summary>The command line, the exit code and the last lines of both outputs: what a failing process test says.</summary>
+        public string Described() => (Command.Length > 0 ? Command : "the command") + " (exit " + Code.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")"
+            + "\n--- standard output, last lines:\n" + Tail(Output) + "\n--- standard error, last lines:\n" + Tail(Error);
+
+        private static string Tail(string text) => string.Join('\n', text.ReplaceLineEndings("\n").TrimEnd('\n').Split('\n').TakeLast(TAIL));
     }
 }

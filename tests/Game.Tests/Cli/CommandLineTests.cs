@@ -110,7 +110,7 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
     {
         var result = await CliRun.Finish(CliRun.Start(run.Dir, "UTC", args));
 
-        Assert.True(result.Code == code, result.Output + result.Error);
+        Assert.True(result.Code == code, result.Described());
         Assert.Contains(fragment, (code == 0 ? result.Output : result.Error).ReplaceLineEndings("\n"), StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", result.Output + result.Error, StringComparison.Ordinal);
         Assert.Empty(run.Files());

@@ -12,63 +12,24 @@ namespace Game.Tests.Cli;
 [Collection(nameof(JourneyTests))]
 public sealed class JourneyTests : IDisposable
 {
-    private readonly CliRun cli = new(inProcess: false);
+    private readonly PhoneRig rig = new();
 
-    public void Dispose() => cli.Dispose();
+    public void Dispose() => rig.Dispose();
 
-    /// <summary>The sample tables with a matchmaking wait long enough for the second phone to reach its match step.</summary>
-    private string Data()
-    {
-        var folder = cli["data"];
-        Directory.CreateDirectory(folder);
-        foreach (var file in Directory.GetFiles(SampleData.Resolve(null), "*.json"))
-        {
-            File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
-        }
-        var ranks = Path.Combine(folder, "Account.Rank.json");
-        var table = JsonNode.Parse(File.ReadAllText(ranks))!.AsObject();
-        foreach (var (_, row) in table)
-        {
-            row!["DuelMatchTimeMin"] = "90";
-            row["DuelMatchTimeMax"] = "90";
-        }
-        File.WriteAllText(ranks, table.ToJsonString());
-        return folder;
-    }
-
-    private Process Journey(LoopbackServices services, string name) => CliRun.Start(cli.Dir, "UTC", "phone", "--journey", "--server", services.ServerAddress,
-        "--relay", services.RelayAddress.ToString(), "--out", cli[name], "--snapshot", cli[name + "-pictures"], "--fast", "--timeout", "240");
-
-    private async Task<CliRun.Result> Verified(CliRun.Result phone, string data)
-    {
-        Assert.True(phone.Code == 0, phone.Error + phone.Output);
-        var replay = await CliRun.Finish(CliRun.Start(cli.Dir, "UTC", "replay", phone.ReplayPath, "--data", data));
-        Assert.True(replay.Code == 0, replay.Error);
-        Assert.Equal(("verified", phone.Hash), (replay.Verdict, replay.Hash));
-        return phone;
-    }
+    private Process Journey(LoopbackServices services, string name) => CliRun.Start(rig.Dir, "UTC", "phone", "--journey", "--server", services.ServerAddress,
+        "--relay", services.RelayAddress.ToString(), "--out", rig[name], "--snapshot", rig[name + "-pictures"], "--fast", "--timeout", "240");
 
     [Fact]
     public async Task Two_journeys_meet_in_their_match_their_replays_verify_and_the_server_holds_each_players_way()
     {
-        var data = Data();
+        // A matchmaking wait long enough for the second phone to reach its match step.
+        var data = rig.DataWithWait(90);
         await using var services = await LoopbackServices.StartAsync(data, 0, 0);
-        var first = Journey(services, "first");
-        var firstLines = new List<string>();
-        while (await first.StandardOutput.ReadLineAsync() is { } line)
-        {
-            firstLines.Add(line);
-            if (line.StartsWith("searching", StringComparison.Ordinal))
-            {
-                break;
-            }
-        }
+        var first = new CliProcess(Journey(services, "first"));
+        await first.ReadUntil("searching");
         var second = CliRun.Finish(Journey(services, "second"));
-        var rest = first.StandardOutput.ReadToEndAsync();
-        var firstError = first.StandardError.ReadToEndAsync();
-        await first.WaitForExitAsync();
-        var a = await Verified(new CliRun.Result(first.ExitCode, string.Join('\n', firstLines) + "\n" + await rest, await firstError), data);
-        var b = await Verified(await second, data);
+        var a = await rig.Verified(await first.Finish(), data);
+        var b = await rig.Verified(await second, data);
 
         Assert.All(new[] { a, b }, p =>
         {
@@ -79,7 +40,7 @@ public sealed class JourneyTests : IDisposable
             Assert.Equal("received \"Welcome\"", p.Line("post-box: "));
             Assert.StartsWith("claimed duel pass level 1 ", p.Line("season-pass: "), StringComparison.Ordinal);
             Assert.EndsWith(p.Hash + " as played", p.Line("history: "), StringComparison.Ordinal);
-            Assert.NotEmpty(Directory.GetFiles(cli[(p == a ? "first" : "second") + "-pictures"], "*-history.svg"));
+            Assert.NotEmpty(Directory.GetFiles(rig[(p == a ? "first" : "second") + "-pictures"], "*-history.svg"));
         });
         Assert.Equal(a.Line("end: ").Split(" at frame ")[1], b.Line("end: ").Split(" at frame ")[1]);
         Assert.Equal(a.Hash, b.Hash);

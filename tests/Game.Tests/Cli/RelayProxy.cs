@@ -5,7 +5,8 @@ namespace Game.Tests.Cli;
 
 /// <summary>
 /// A TCP relay between one phone and the relay, for link faults a real network makes: a blackout (nothing
-/// passes either way for a while, the sockets stay open) or a relay that stops answering for good.
+/// passes either way on the links open at the time, the sockets stay open until the phone gives them up,
+/// and its next link passes) or a relay that stops answering for good.
 /// </summary>
 internal sealed class RelayProxy : IAsyncDisposable
 {
@@ -14,7 +15,8 @@ internal sealed class RelayProxy : IAsyncDisposable
     private readonly CancellationTokenSource stop = new();
     private readonly List<Task> pumps = [];
     private readonly Task accepting;
-    private volatile bool holdBoth;
+    private volatile int heldBelow;
+    private int links;
     private volatile bool holdDown;
 
     public RelayProxy(Uri relay)
@@ -28,10 +30,11 @@ internal sealed class RelayProxy : IAsyncDisposable
     /// <summary>The relay's address through this proxy.</summary>
     public Uri Address { get; }
 
-    /// <summary>Nothing passes either way until <see cref="Restore"/>.</summary>
-    public void BlackOut() => holdBoth = true;
-
-    public void Restore() => holdBoth = false;
+    /// <summary>
+    /// Nothing passes either way on the links open now; a link the phone makes afterwards passes. So the
+    /// blackout lasts as long as the phone takes to notice the silence and link again, on its own clock.
+    /// </summary>
+    public void BlackOut() => heldBelow = Volatile.Read(ref links);
 
     /// <summary>From now on nothing the relay sends reaches the phone; what the phone sends still goes.</summary>
     public void SilenceRelay() => holdDown = true;
@@ -45,10 +48,11 @@ internal sealed class RelayProxy : IAsyncDisposable
                 var phone = await listener.AcceptTcpClientAsync(stop.Token);
                 var relay = new TcpClient();
                 await relay.ConnectAsync(IPAddress.Loopback, target, stop.Token);
+                var link = Interlocked.Increment(ref links) - 1;
                 lock (pumps)
                 {
-                    pumps.Add(Pump(phone, relay, down: false));
-                    pumps.Add(Pump(relay, phone, down: true));
+                    pumps.Add(Pump(phone, relay, link, down: false));
+                    pumps.Add(Pump(relay, phone, link, down: true));
                 }
             }
         }
@@ -57,7 +61,7 @@ internal sealed class RelayProxy : IAsyncDisposable
         }
     }
 
-    private async Task Pump(TcpClient from, TcpClient to, bool down)
+    private async Task Pump(TcpClient from, TcpClient to, int link, bool down)
     {
         var buffer = new byte[16384];
         try
@@ -67,7 +71,12 @@ internal sealed class RelayProxy : IAsyncDisposable
             int read;
             while ((read = await source.ReadAsync(buffer, stop.Token)) > 0)
             {
-                while (holdBoth || (down && holdDown))
+                if (link < heldBelow)
+                {
+                    // Lost on the way; reading on, the proxy still sees the phone give the link up, and closes its other end.
+                    continue;
+                }
+                while (down && holdDown)
                 {
                     await Task.Delay(20, stop.Token);
                 }
