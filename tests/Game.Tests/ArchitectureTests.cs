@@ -7,8 +7,9 @@ namespace Game.Tests;
 /// <summary>
 /// The game is built in floors, ground first, and a file names types of its own floor or below. The sources are
 /// bound as the compiler binds them, so a name counts only where it really is the type (not a member that shares
-/// its name); comments do not count.
+/// its name); comments do not count. It reads source files and touches no engine state, so it runs beside the other tests.
 /// </summary>
+[Collection(nameof(ArchitectureTests))]
 public sealed class ArchitectureTests
 {
     /// <summary>Folder (under src/Game) to floor, the more specific folder first.</summary>

@@ -96,6 +96,14 @@ public sealed class WebRequest
     /// <summary>Forgets every request in flight (tests, a fresh process).</summary>
     public static void AbortAll() => WebRequestPoller.AbortAll();
 
+    /// <summary>
+    /// A request sent over the network has no answer yet: a driver with a clock of its own (a test) waits for
+    /// it in real time instead of spending its frames, so that a slow server costs time, never frames.
+    /// </summary>
+    public static bool AwaitingNetwork => WebRequestPoller.AwaitingNetwork;
+
+    internal bool InFlightOnNetwork => !IsDone && exchange is HttpExchange { IsComplete: false };
+
     internal void Poll()
     {
         if (exchange is null || IsDone)

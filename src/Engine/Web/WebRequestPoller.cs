@@ -14,6 +14,8 @@ internal sealed class WebRequestPoller : IFramePoller
         EngineLoop.AddPoller(Instance);
     }
 
+    public static bool AwaitingNetwork => Instance.active.Exists(static r => r.InFlightOnNetwork);
+
     public static void AbortAll()
     {
         foreach (var request in Instance.active)

@@ -287,21 +287,23 @@ internal sealed class ScreenDevice : IDisposable
     public Game.Tests.Core.BattleFixture Battle(int rank = 2, int seed = 11) => new(this, rank, seed);
 
     /// <summary>
-    /// Frames until the condition holds, the socket answering in real time between them; a launched phone's
-    /// frames are 2 ms by default and it waits up to 15 s, as its start-up chain downloads.
+    /// Frames until the condition holds, bounded by the device's own clock: <paramref name="seconds"/> of its
+    /// frames (2 ms each on a launched phone, 15 s by default, as its start-up chain downloads). Before each
+    /// frame it waits in real time for a server answer in flight, so a loaded machine makes the test slower,
+    /// never spends its frames: the verdict does not depend on the machine's speed.
     /// </summary>
-    public void Until(Func<bool> done, double? wallSeconds = null, float? frameSeconds = null)
+    public void Until(Func<bool> done, double? seconds = null, float? frameSeconds = null)
     {
-        var started = DateTime.UtcNow;
-        var limit = wallSeconds ?? (framesMoveClock ? 15 : 10);
+        var limit = seconds ?? (framesMoveClock ? 15 : 10);
         var frame = frameSeconds ?? (framesMoveClock ? 0.002f : 0.001f);
-        while (!done())
+        for (var elapsed = 0.0; !done(); elapsed += frame)
         {
-            if ((DateTime.UtcNow - started).TotalSeconds > limit)
+            if (elapsed > limit)
             {
-                throw new Xunit.Sdk.XunitException("the condition did not hold in time; last lines: " + string.Join(" | ", lines.TakeLast(8))
-                    + " (picture: " + Screen.SavePicture("timeout") + ")");
+                throw new Xunit.Sdk.XunitException("the condition did not hold within " + limit.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                    + " s of the device's frames; last lines: " + string.Join(" | ", lines.TakeLast(8)) + " (picture: " + Screen.SavePicture("timeout") + ")");
             }
+            AwaitAnswers();
             if (framesMoveClock)
             {
                 Frames(1, frame);
@@ -310,6 +312,14 @@ internal sealed class ScreenDevice : IDisposable
             {
                 EngineLoop.Tick(frame);
             }
+        }
+    }
+
+    /// <summary>Up to 20 ms of real time a frame: an answer that never comes still lets the frames run out.</summary>
+    private static void AwaitAnswers()
+    {
+        for (var i = 0; i < 20 && WebRequest.AwaitingNetwork; i++)
+        {
             Thread.Sleep(1);
         }
     }

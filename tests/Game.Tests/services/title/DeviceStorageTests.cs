@@ -57,7 +57,7 @@ public sealed class DeviceStorageTests(TitleHostFixture host) : IClassFixture<Ti
                 UiDriver.Click("ButtonGuestOK");
             }
             return User.LoginComplete && User.user is not null && !NetworkManager.Instance!.IsBusy && NetworkManager.Instance.QueuedCalls == 0;
-        }, wallSeconds: 30);
+        }, seconds: 30);
         phone.Frames(5);
         if (shown || UiDriver.IsShown("PopupTerms"))
         {

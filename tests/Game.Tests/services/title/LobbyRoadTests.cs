@@ -67,7 +67,7 @@ public sealed class LobbyRoadTests(TitleHostFixture host) : IClassFixture<TitleH
             hub.Clock.Advance(20);
             hub.Core.Sweep();
             return SceneManager.ActiveSceneIndex == (int)SceneIndex.DUAL_AI && !SceneManager.HasPendingLoad;
-        }, frameSeconds: 0.02f, wallSeconds: 30);
+        }, frameSeconds: 0.02f, seconds: 30);
 
         var me = host.Server.Accounts.ByPk(PlayerInfo.PlayerPk)!;
         Assert.Equal(PhotonStateType.RandomJoined, entered[^1]);

@@ -75,7 +75,7 @@ public sealed class StartUpAnswerTests(TitleHostFixture host) : IClassFixture<Ti
                 popup.Button1.Click();
             }
             return User.LoginComplete && User.user is not null;
-        }, wallSeconds: 30);
+        }, seconds: 30);
 
         Assert.True(retried);
         Assert.Equal(2, host.Server.Requests.Count(r => r.Code == code));

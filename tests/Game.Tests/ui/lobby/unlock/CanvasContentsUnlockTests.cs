@@ -39,7 +39,11 @@ public sealed class CanvasContentsUnlockTests : IDisposable
         var passed = 0f;
         while (!done())
         {
-            Assert.True(passed < seconds, "not within " + seconds + " s (picture: " + Screen.SavePicture("timeout") + ") " + string.Join(" | ", Popup.monsterList.Select(m => m.Position.ToString() + " " + m.RouteIndex + "/" + m.route.Length + " " + m.GameObject.ActiveInHierarchy)) + " updator " + Game.Core.Updator.Instance?.Count + " " + Game.Core.Updator.Instance?.IsStopped);
+            // The message (and its picture) is made only when the time is up, not on every frame.
+            if (passed >= seconds)
+            {
+                Assert.Fail("not within " + seconds + " s (picture: " + Screen.SavePicture("timeout") + ") " + string.Join(" | ", Popup.monsterList.Select(m => m.Position.ToString() + " " + m.RouteIndex + "/" + m.route.Length + " " + m.GameObject.ActiveInHierarchy)) + " updator " + Game.Core.Updator.Instance?.Count + " " + Game.Core.Updator.Instance?.IsStopped);
+            }
             Screen.RunFrames(1);
             passed += ScreenDriver.FRAME * Time.TimeScale;
         }
