@@ -85,11 +85,15 @@ public sealed class HeadlessPhone : IDisposable
 
     public RealtimeClient Realtime { get; }
 
-    /// <summary>
-    /// Battle frames run back to back instead of at 50 a second; in the first battle's scene every frame
-    /// does (its lessons, waits and zooms, the battle held still or not).
-    /// </summary>
+    /// <summary>Battle frames run back to back instead of at 50 a second.</summary>
     public bool Fast { get; set; }
+
+    /// <summary>
+    /// Every frame of a battle no other phone takes part in (the first battle, a battle against the AI) runs
+    /// back to back on the phone's own frame clock: its waits, intro, countdowns and result screen alike. The
+    /// lobby stays in real time, where another phone may be looking for this one.
+    /// </summary>
+    public bool FastAlone { get; init; }
 
     public IReadOnlyList<string> Lines => lines;
 
@@ -201,7 +205,7 @@ public sealed class HeadlessPhone : IDisposable
         var now = watch.Elapsed;
         var real = (float)(now - last).TotalSeconds;
         last = now;
-        if (Fast && Updator.Instance is { } updator && (!updator.IsStopped || SceneManager.ActiveSceneIndex == (int)SceneIndex.TUTORIAL) && !AtTurnLimit(updator))
+        if (FastAlone && Alone((SceneIndex)SceneManager.ActiveSceneIndex) || Fast && Updator.Instance is { IsStopped: false } updator && !AtTurnLimit(updator))
         {
             // Real time stays real: the link's silences and probe trips are measured on the unscaled clock.
             EngineLoop.Tick(Updator.STEP_SECONDS, Math.Clamp(real, 0f, MAX_FRAME_SECONDS));
@@ -210,6 +214,8 @@ public sealed class HeadlessPhone : IDisposable
         EngineLoop.Tick(Math.Clamp(real, 0f, MAX_FRAME_SECONDS));
         Thread.Sleep(2);
     }
+
+    private static bool Alone(SceneIndex scene) => scene is SceneIndex.TUTORIAL || BattleScene.IsAi(scene);
 
     /// <summary>A lockstep battle waiting for the peer's turn: the wait is rendered in real time, not spun through.</summary>
     private static bool AtTurnLimit(Updator updator) => updator is LockstepUpdator { IsSingle: false } && updator.Frame >= updator.MaxFrame;

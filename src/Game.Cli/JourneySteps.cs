@@ -56,7 +56,7 @@ public static class JourneySteps
         }
         JourneyScreens.Settle(j);
         UiDriver.Click("ButtonStartDuel");
-        PhoneTutorial.Play(j.Phone, j.Settings.Fast, j.Context.Output, j.Output);
+        PhoneTutorial.Play(j.Phone, j.Context.Output, j.Output);
         j.Until(() => UiDriver.IsShown("ButtonStartDuel"), "the battle tab after the tutorial");
         return "played to its result";
     }

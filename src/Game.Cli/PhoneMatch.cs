@@ -29,7 +29,7 @@ public static class PhoneMatch
         {
             CloseOffer(phone);
             UiDriver.Click(start);
-            PhoneTutorial.Play(phone, settings.Fast, output, outFolder);
+            PhoneTutorial.Play(phone, output, outFolder);
             phone.Until(() => UiDriver.IsShown(start), "the battle tab after the tutorial");
         }
         // Otherwise the phone skips it, as a player may.

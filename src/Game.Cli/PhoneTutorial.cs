@@ -20,23 +20,9 @@ public static class PhoneTutorial
     private const string CANVAS = "Battle/CanvasTutorial";
     private const string SUMMON = "Battle/SummonButton";
 
-    /// <param name="fast">The whole scene on the phone's own frame clock, frames back to back: nobody else waits on the first battle.</param>
-    public static void Play(HeadlessPhone phone, bool fast, TextWriter output, OutputFolder outFolder)
+    public static void Play(HeadlessPhone phone, TextWriter output, OutputFolder outFolder)
     {
         phone.Until(() => phone.InScene(SceneIndex.TUTORIAL) && GameManager.Instance is TutorialManager, "the tutorial battle");
-        phone.Fast = fast;
-        try
-        {
-            Played(phone, output, outFolder);
-        }
-        finally
-        {
-            phone.Fast = false;
-        }
-    }
-
-    private static void Played(HeadlessPhone phone, TextWriter output, OutputFolder outFolder)
-    {
         output.WriteLine("playing the tutorial battle");
         output.Flush();
         var player = new Player();

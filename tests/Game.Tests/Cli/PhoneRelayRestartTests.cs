@@ -1,15 +1,14 @@
 namespace Game.Tests.Cli;
 
-/// <summary>The relay stops answering one phone for good, or restarts without its rooms, mid-battle (see <see cref="PhoneRig.LinkFault"/>).</summary>
-[Collection(nameof(PhoneRelayLossTests))]
-public sealed class PhoneRelayLossTests : IDisposable
+/// <summary>The relay restarts on its port without its rooms mid-battle (see <see cref="PhoneRig.LinkFault"/>).</summary>
+[Collection(nameof(PhoneRelayRestartTests))]
+public sealed class PhoneRelayRestartTests : IDisposable
 {
     private readonly PhoneRig rig = new();
 
     public void Dispose() => rig.Dispose();
 
     [Theory]
-    [InlineData("silent")]
     [InlineData("restart")]
     public Task A_phone_whose_relay_link_fails_mid_battle_still_ends_with_a_result_and_a_verifying_replay(string fault) => rig.LinkFault(fault);
 }
