@@ -89,11 +89,10 @@ public sealed class HeadlessPhone : IDisposable
     public bool Fast { get; set; }
 
     /// <summary>
-    /// Every frame of a battle no other phone takes part in (the first battle, a battle against the AI) runs
-    /// back to back on the phone's own frame clock: its waits, intro, countdowns and result screen alike. The
-    /// lobby stays in real time, where another phone may be looking for this one.
+    /// The first battle's scene, which nobody else waits on, runs frames back to back as a whole (its lessons,
+    /// waits and zooms, the battle held still or not), each at least one step; never slower than real time.
     /// </summary>
-    public bool FastAlone { get; init; }
+    public bool FastFirstBattle { get; init; }
 
     public IReadOnlyList<string> Lines => lines;
 
@@ -205,7 +204,14 @@ public sealed class HeadlessPhone : IDisposable
         var now = watch.Elapsed;
         var real = (float)(now - last).TotalSeconds;
         last = now;
-        if (FastAlone && Alone((SceneIndex)SceneManager.ActiveSceneIndex) || Fast && Updator.Instance is { IsStopped: false } updator && !AtTurnLimit(updator))
+        if (FastFirstBattle && SceneManager.ActiveSceneIndex == (int)SceneIndex.TUTORIAL)
+        {
+            // A loaded machine's long frame catches up as a real-time frame does, so the battle is never slower than one.
+            var frame = Math.Clamp(real, 0f, MAX_FRAME_SECONDS);
+            EngineLoop.Tick(Math.Max(Updator.STEP_SECONDS, frame), frame);
+            return;
+        }
+        if (Fast && Updator.Instance is { IsStopped: false } updator && !AtTurnLimit(updator))
         {
             // Real time stays real: the link's silences and probe trips are measured on the unscaled clock.
             EngineLoop.Tick(Updator.STEP_SECONDS, Math.Clamp(real, 0f, MAX_FRAME_SECONDS));
@@ -214,8 +220,6 @@ public sealed class HeadlessPhone : IDisposable
         EngineLoop.Tick(Math.Clamp(real, 0f, MAX_FRAME_SECONDS));
         Thread.Sleep(2);
     }
-
-    private static bool Alone(SceneIndex scene) => scene is SceneIndex.TUTORIAL || BattleScene.IsAi(scene);
 
     /// <summary>A lockstep battle waiting for the peer's turn: the wait is rendered in real time, not spun through.</summary>
     private static bool AtTurnLimit(Updator updator) => updator is LockstepUpdator { IsSingle: false } && updator.Frame >= updator.MaxFrame;

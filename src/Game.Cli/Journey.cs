@@ -43,7 +43,7 @@ public sealed class Journey
         using var phone = new HeadlessPhone(scratch?.Path ?? PhoneRun.Storage(settings.Storage!), settings.Server, settings.Relay, remote, settings.Timeout)
         {
             Interrupted = context.ThrowIfInterrupted,
-            FastAlone = settings.Fast,
+            FastFirstBattle = settings.Fast,
         };
         using var snapshots = SceneSnapshots.For(settings.Snapshot);
         var journey = new Journey(context, phone, settings, output, snapshots);

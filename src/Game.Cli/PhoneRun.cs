@@ -25,7 +25,7 @@ public static class PhoneRun
         using var phone = new HeadlessPhone(scratch?.Path ?? Storage(settings.Storage!), settings.Server, settings.Relay, remote, settings.Timeout)
         {
             Interrupted = context.ThrowIfInterrupted,
-            FastAlone = settings.Fast,
+            FastFirstBattle = settings.Fast,
         };
         using var snapshots = SceneSnapshots.For(settings.Snapshot);
         var output = context.Output;

@@ -11,19 +11,19 @@ internal static class GameProgram
 {
     public const string VARIABLE = "GAME_EXE";
 
-    private static readonly Lazy<string> Found = new(Find);
+    private static readonly Lazy<string> Found = new(() => Resolve(Environment.GetEnvironmentVariable(VARIABLE),
+        typeof(GameProgram).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "GameProgram").Value!));
 
     public static string Path => Found.Value;
 
-    private static string Find()
+    /// <summary>The named program, else the built one; either must exist.</summary>
+    internal static string Resolve(string? named, string built)
     {
-        var named = Environment.GetEnvironmentVariable(VARIABLE);
         if (!string.IsNullOrEmpty(named))
         {
             var full = System.IO.Path.GetFullPath(named);
             return File.Exists(full) ? full : throw new InvalidOperationException(VARIABLE + " names " + full + ", which does not exist");
         }
-        var built = typeof(GameProgram).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "GameProgram").Value!;
         return File.Exists(built) ? built
             : throw new InvalidOperationException("the program " + built + " is not built: build the solution first (dotnet build Game.slnx), or set " + VARIABLE);
     }
