@@ -29,6 +29,9 @@ public sealed class HeadlessPhone : IDisposable
 
     private const int KEPT_LINES = 32;
 
+    /// <summary>How long a phone waits for a game server that does not listen yet before its first request.</summary>
+    public static readonly TimeSpan StartGrace = TimeSpan.FromSeconds(5);
+
     private readonly Stopwatch watch = Stopwatch.StartNew();
     private readonly Action<LogLevel, string> sink;
     private readonly List<string> lines = [];
@@ -176,18 +179,37 @@ public sealed class HeadlessPhone : IDisposable
         popupsSeen = open;
     }
 
-    private static void Answers(Uri address, string what)
+    /// <summary>
+    /// A server started a moment before the phone (`game serve &` on the line before) may not listen yet: the
+    /// phone gives it a few seconds before its first request rather than failing on the first refusal.
+    /// </summary>
+    public static void AwaitListener(string address, TimeSpan grace, CancellationToken interrupted)
+    {
+        var uri = new Uri(address);
+        var watch = Stopwatch.StartNew();
+        while (!Listens(uri) && watch.Elapsed < grace && !interrupted.WaitHandle.WaitOne(100))
+        {
+        }
+    }
+
+    private static bool Listens(Uri address)
     {
         using var client = new System.Net.Sockets.TcpClient();
         try
         {
-            if (client.ConnectAsync(address.Host, address.Port).Wait(TimeSpan.FromSeconds(2)))
-            {
-                return;
-            }
+            return client.ConnectAsync(address.Host, address.Port).Wait(TimeSpan.FromSeconds(2));
         }
         catch (AggregateException e) when (e.InnerException is System.Net.Sockets.SocketException)
         {
+            return false;
+        }
+    }
+
+    private static void Answers(Uri address, string what)
+    {
+        if (Listens(address))
+        {
+            return;
         }
         throw CommandFailure.Job("no " + what + " answers at " + address.OriginalString);
     }

@@ -22,6 +22,7 @@ public static class PhoneRun
         using var outFolder = OutputFolder.Prepare(settings.Out, "--out");
         var remote = RemoteConfigFile();
         using var scratch = settings.Storage is null ? new Scratch("phone") : null;
+        HeadlessPhone.AwaitListener(settings.Server, HeadlessPhone.StartGrace, context.Interrupted);
         using var phone = new HeadlessPhone(scratch?.Path ?? Storage(settings.Storage!), settings.Server, settings.Relay, remote, settings.Timeout)
         {
             Interrupted = context.ThrowIfInterrupted,

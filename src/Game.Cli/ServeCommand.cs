@@ -3,8 +3,9 @@ using System.CommandLine;
 namespace Game.Cli;
 
 /// <summary>
-/// `game serve`: the stand-in game server and the realtime relay on 127.0.0.1, until Ctrl+C, SIGTERM or
-/// the end of standard input when that is not a terminal. It prints both addresses, which `game phone` takes.
+/// `game serve`: the stand-in game server and the realtime relay on 127.0.0.1, until Ctrl+C or SIGTERM. It
+/// never reads its standard input: a script's background job gets /dev/null there, and an interactive one a
+/// terminal it must not touch. It prints both addresses, which `game phone` takes.
 /// </summary>
 public static class ServeCommand
 {
@@ -22,13 +23,14 @@ public static class ServeCommand
             Description = "A JSON list of scripted answers per request code (record, error, html, json, drop, late) and cut content bodies",
             HelpName = "FILE",
         };
-        var ignoreInput = new Option<bool>("--ignore-input") { Description = "Serve until Ctrl+C or SIGTERM only, not until the end of input (for a job without input)" };
+        // Kept so that older scripts still run: the serve never reads its input now.
+        var ignoreInput = new Option<bool>("--ignore-input") { Hidden = true };
         var command = new Command("serve", "Serve the stand-in game server and the realtime relay on loopback until stopped")
         {
             port, relayPort, aiLevel, data, ignoreInput, script,
         };
         context.Action(command, "serve", parse => Run(context, new Settings(parse.GetValue(port), parse.GetValue(relayPort), parse.GetValue(aiLevel),
-            parse.GetValue(data), parse.GetValue(ignoreInput)) { Script = parse.GetValue(script) }));
+            parse.GetValue(data)) { Script = parse.GetValue(script) }));
         return command;
     }
 
@@ -48,7 +50,7 @@ public static class ServeCommand
     }
 
 
-    private sealed record Settings(int Port, int RelayPort, int AiLevel, string? Data, bool IgnoreInput)
+    private sealed record Settings(int Port, int RelayPort, int AiLevel, string? Data)
     {
         public string? Script { get; init; }
     }
@@ -113,23 +115,14 @@ public static class ServeCommand
         }
         try
         {
-            // A terminal is left alone: reading it would stop a job started with '&', and Ctrl+C ends the serve there.
-            var watchInput = !settings.IgnoreInput && !context.InputIsTerminal;
             lock (output)
             {
                 context.Output.WriteLine("game server " + services.ServerAddress);
                 context.Output.WriteLine("relay " + services.RelayAddress);
-                context.Output.WriteLine(watchInput ? "serving until Ctrl+C or the end of input" : "serving until Ctrl+C or SIGTERM");
+                context.Output.WriteLine("serving until Ctrl+C or SIGTERM");
                 context.Output.Flush();
             }
-            var stopped = Task.Delay(Timeout.Infinite, context.Interrupted).ContinueWith(_ => { }, TaskScheduler.Default);
-            var input = watchInput ? Task.Run(() =>
-            {
-                while (context.Input.ReadLine() is not null)
-                {
-                }
-            }) : stopped;
-            Task.WaitAny([input, stopped]);
+            context.Interrupted.WaitHandle.WaitOne();
             lock (output)
             {
                 context.Output.WriteLine("stopped");
