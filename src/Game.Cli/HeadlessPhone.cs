@@ -40,6 +40,8 @@ public sealed class HeadlessPhone : IDisposable
     private readonly Uri server;
     private readonly Uri relay;
     private int popupsSeen;
+    private bool relayAnswered;
+    private bool relaySilent;
 
     public HeadlessPhone(string storage, string serverAddress, Uri relay, string remoteConfig, int timeoutSeconds)
     {
@@ -48,6 +50,7 @@ public sealed class HeadlessPhone : IDisposable
         this.relay = relay;
         GameStatics.ResetAll();
         WebRequest.AbortAll();
+        WebRequest.ForgetUnanswered();
         WebRequest.Transport = HttpWebTransport.Shared;
         Log.Enabled = true;
         Application.Version = HeadlessDevice.ClientVersion;
@@ -79,8 +82,12 @@ public sealed class HeadlessPhone : IDisposable
             lines.Add(line);
         };
         Log.AddSink(sink);
+        // The start-up chain switches the diagnostic lines off in a release build; a failure's last lines must still be the latest.
+        Log.HeldOn = true;
         var link = Stopwatch.StartNew();
         Realtime = new RealtimeClient(new WebSocketTransport(relay, () => link.ElapsedMilliseconds), () => link.ElapsedMilliseconds);
+        Realtime.ConnectedToMaster += () => relayAnswered = true;
+        Realtime.Disconnected += cause => relaySilent |= !relayAnswered && cause == RealtimeClient.TIMEOUT_CAUSE;
         RealtimeService.Use(Realtime);
         Scenes.RegisterAll();
         SceneManager.LoadScene((int)SceneIndex.TITLE);
@@ -161,6 +168,11 @@ public sealed class HeadlessPhone : IDisposable
             }
             Frame();
             CheckServicesOnNewPopup();
+            if (relaySilent)
+            {
+                throw CommandFailure.Job("the relay at " + relay.OriginalString + " took the connection but did not answer the sign-in within "
+                    + (RealtimeClient.DISCONNECT_TIMEOUT / 1000).ToString(System.Globalization.CultureInfo.InvariantCulture) + " s");
+            }
         }
     }
 
@@ -175,6 +187,12 @@ public sealed class HeadlessPhone : IDisposable
         {
             Answers(server, "game server");
             Answers(relay, "relay");
+            // The game gave up on a call that got no answer at all: waiting behind its retry popup would not bring one.
+            if (WebRequest.LastUnanswered is { } silent)
+            {
+                throw CommandFailure.Job("no answer from the game server to " + silent.Method + " " + silent.Url + " within "
+                    + Math.Round(silent.Waited.TotalSeconds).ToString(System.Globalization.CultureInfo.InvariantCulture) + " s");
+            }
         }
         popupsSeen = open;
     }
