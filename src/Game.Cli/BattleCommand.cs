@@ -68,10 +68,6 @@ public static class BattleCommand
         var dataFolder = SampleData.Resolve(settings.Data);
         var (tables, verdict) = SampleData.FilesReadAhead(dataFolder) ?? ReadTables(dataFolder);
         var checkedBefore = ReferenceVerdict.Holds(dataFolder, verdict);
-        if (!checkedBefore)
-        {
-            RefuseDanglingReferences(dataFolder);
-        }
         var room = settings.Room(tables);
         using var scratch = new Scratch("battle");
         GameManager? manager = null;
@@ -80,6 +76,12 @@ public static class BattleCommand
             manager = built;
             AddAi(built, settings.AiLevel);
         });
+        // Tables that do not load at all were refused by the start, as input that cannot be read; what loads but
+        // the check rejects is refused here.
+        if (!checkedBefore)
+        {
+            RefuseRejectedTables(dataFolder);
+        }
         // After the device's fresh start, which forgets every scene-load listener.
         using var snapshots = SceneSnapshots.For(settings.Snapshot);
         CheckAiLevel(settings.AiLevel, dataFolder);
@@ -175,16 +177,16 @@ public static class BattleCommand
     }
 
     /// <summary>
-    /// Tables whose ids name rows that are not there are refused before the battle, rather than met at
-    /// whatever frame first follows one; the first is named, and the data check lists them all.
+    /// Tables the data check rejects are refused before the battle, in the check's own words, rather than
+    /// played as whatever the game makes of them; the first problem is named, and the check lists them all.
     /// </summary>
-    private static void RefuseDanglingReferences(string dataFolder)
+    private static void RefuseRejectedTables(string dataFolder)
     {
-        var dangling = DataChecker.DanglingReferences(dataFolder);
-        if (dangling.Count > 0)
+        var problems = DataChecker.Check(dataFolder);
+        if (problems.Count > 0)
         {
-            throw CommandFailure.Job(dangling[0] + (dangling.Count == 1 ? "" : string.Create(CultureInfo.InvariantCulture,
-                $" (and {dangling.Count - 1} more dangling reference(s); `game data check {dataFolder}` lists every problem)")));
+            throw CommandFailure.Job(CliContext.OneLine(problems[0].ToString()) + (problems.Count == 1 ? "" : string.Create(CultureInfo.InvariantCulture,
+                $" (and {problems.Count - 1} more problem(s); `game data check {dataFolder}` lists every one)")));
         }
     }
 
