@@ -131,7 +131,7 @@ public static class BattleCommand
 
     private static (TableFiles, string) ReadTables(string dataFolder)
     {
-        var tables = TableFiles.Read(dataFolder);
+        var tables = SampleData.Readable(dataFolder, () => TableFiles.Read(dataFolder));
         return (tables, ReferenceVerdict.Key(tables));
     }
 

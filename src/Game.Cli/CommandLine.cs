@@ -24,12 +24,37 @@ public static class CommandLine
         data.Subcommands.Add(DataPackCommand.Build(context));
         data.Subcommands.Add(DataKeyCommand.Build(context));
         root.Subcommands.Add(data);
-        var parse = root.Parse(args);
+        var parse = root.Parse(EmptyValues(args));
         if (parse.Errors.Count > 0)
         {
             return UsageError(parse, error);
         }
         return parse.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+    }
+
+    /// <summary>
+    /// "--seconds=" gives the option an empty value, which its own rule refuses by name; left whole, the parser
+    /// would take the next word as its value and blame whatever follows. Words after "--" are left as they are.
+    /// </summary>
+    private static string[] EmptyValues(string[] args)
+    {
+        var words = new List<string>(args.Length);
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--")
+            {
+                words.AddRange(args[i..]);
+                break;
+            }
+            if (args[i].Length > 3 && args[i].StartsWith("--", StringComparison.Ordinal) && args[i].IndexOf('=', StringComparison.Ordinal) == args[i].Length - 1)
+            {
+                words.Add(args[i][..^1]);
+                words.Add("");
+                continue;
+            }
+            words.Add(args[i]);
+        }
+        return [.. words];
     }
 
     /// <summary>

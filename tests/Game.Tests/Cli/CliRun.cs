@@ -93,7 +93,7 @@ internal sealed class CliRun : IDisposable
 
     /// <summary>Every file under the folder with its bytes, and every folder, to show a command left nothing behind.</summary>
     public Dictionary<string, string> Files() => Directory.GetFiles(Dir, "*", SearchOption.AllDirectories)
-        .ToDictionary(f => Path.GetRelativePath(Dir, f), f => Convert.ToBase64String(File.ReadAllBytes(f)), StringComparer.Ordinal)
+        .ToDictionary(f => Path.GetRelativePath(Dir, f), f => new FileInfo(f).LinkTarget is { } target ? "link to " + target : Convert.ToBase64String(File.ReadAllBytes(f)), StringComparer.Ordinal)
         .Concat(Directory.GetDirectories(Dir, "*", SearchOption.AllDirectories).Select(d => KeyValuePair.Create(Path.GetRelativePath(Dir, d) + "/", "")))
         .ToDictionary(StringComparer.Ordinal);
 

@@ -67,6 +67,11 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
         { "zip-folder", ["data", "pack", "{sample}", "1.0.0", "--out", "{dir}"], 2, "ClientData-1.0.0.zip: is a folder, cannot write the archive there" },
         { "no-skill-table", ["data", "pack", "{dir}/data", "1.0.0", "--out", "{dir}/out"], 1, "nothing packed" },
         { "", ["data", "key"], 2, "no key text: give it on a line of standard input" },
+        { "", ["replay", "/dev/zero"], 2, "game replay: /dev/zero refused: the file is larger than any recording can be" },
+        { "looping-table", ["battle", "--data", "{dir}/data", "--out", "{dir}/out"], 2, "game battle: --data {dir}/data: Too many levels of symbolic links" },
+        { "", ["battle", "--seconds=", "--seed", "3"], 2, "game battle: --seconds must be a whole number from 1 to 86400 (got '')" },
+        { "", ["battle", "--", "--seed", "8"], 2, "game battle: Unrecognized command or argument '--seed'; run 'game battle --help' for usage" },
+        { "file", ["phone", "--storage", "{dir}/file", "--out", "{dir}/out"], 2, "game phone: --storage {dir}/file: is a file, not a folder" },
         { "", ["data"], 2, "Required command was not provided" },
         { "", ["--help"], 0, "game [command] [options]" },
         { "", ["battle", "--help"], 0, "--seconds <N>" },
@@ -111,6 +116,29 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
         Assert.Empty(run.Files());
     }
 
+    /// <summary>The built program with a stream closed or a temporary folder that is not there: one line, its code, nothing made.</summary>
+    [Theory]
+    [InlineData("game battle --seconds 1 --out out >&-", 1, "game battle: cannot write the report: standard output is closed or not writable")]
+    [InlineData("game data key <&-", 2, "game data key: no key text: give it on a line of standard input or in GAME_DATA_KEY_TEXT")]
+    [InlineData("TMPDIR=$PWD/nowhere/x game battle --seconds 1 --out out", 2, "game battle: the temporary folder {dir}/nowhere/x/ does not exist")]
+    public async Task The_built_program_meets_a_closed_stream_or_a_missing_temporary_folder_in_one_line(string line, int code, string fragment)
+    {
+        var shell = "game() { dotnet '" + CliRun.ProgramFile + "' \"$@\"; }; " + line;
+        var start = new System.Diagnostics.ProcessStartInfo("bash", ["-c", shell])
+        {
+            WorkingDirectory = run.Dir,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+
+        var result = await CliRun.Finish(System.Diagnostics.Process.Start(start)!);
+
+        Assert.True(result.Code == code, result.Output + result.Error);
+        Assert.StartsWith(Expand(fragment), result.Error, StringComparison.Ordinal);
+        Assert.Single(result.Error.Trim().Split('\n'));
+        Assert.Empty(run.Files());
+    }
+
     [Fact]
     public void Verbose_shows_the_log_and_the_exception_behind_a_failure()
     {
@@ -145,6 +173,10 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
             case "file": File.WriteAllText(run["file"], "x"); break;
             case "no-skill-table": CopySample().Delete("Skill.json"); break;
             case "broken-table": CopySample().Write("Enemy.json", "{\"1\": {"); break;
+            case "looping-table":
+                CopySample().Delete("Skill.json");
+                File.CreateSymbolicLink(run["data/Skill.json"], "Skill.json");
+                break;
             case "empty": File.WriteAllText(replay, ""); break;
             case "truncated": File.WriteAllText(replay, recorded.Text[..(recorded.Text.Length / 2)]); break;
             case "not-json": File.WriteAllText(replay, "frame 12 of a battle\n"); break;

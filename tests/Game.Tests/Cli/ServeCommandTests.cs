@@ -59,6 +59,33 @@ public sealed class ServeCommandTests : IDisposable
         Assert.EndsWith("stopped", File.ReadAllText(cli["serve.log"]).TrimEnd(), StringComparison.Ordinal);
     }
 
+#if !DEBUG
+    /// <summary>
+    /// The shipped program leaves no runtime files (its diagnostic socket, a debugger's pipes) in the temporary
+    /// folder, not even when it is killed outright: a serve holds none once it is up (its content folder is its own).
+    /// </summary>
+    [Fact]
+    public async Task A_running_program_keeps_no_runtime_files_in_the_temporary_folder()
+    {
+        using var cli = new CliRun(inProcess: false);
+        Directory.CreateDirectory(cli["tmp"]);
+        using var serve = CliRun.Start(cli.Dir, [("TMPDIR", cli["tmp"])], "serve", "--port", "0", "--relay-port", "0");
+        while (await serve.StandardOutput.ReadLineAsync() is { } line && !line.StartsWith("serving", StringComparison.Ordinal))
+        {
+        }
+
+        var held = RuntimeFiles();
+        serve.Kill();
+        await serve.WaitForExitAsync();
+
+        Assert.Empty(held);
+        Assert.Empty(RuntimeFiles());
+
+        string[] RuntimeFiles() => [.. Directory.GetFileSystemEntries(cli["tmp"]).Select(e => Path.GetFileName(e))
+            .Where(n => n.StartsWith("clr-debug-pipe-", StringComparison.Ordinal) || n.StartsWith("dotnet-diagnostic-", StringComparison.Ordinal))];
+    }
+#endif
+
     [Theory]
     [InlineData("--port", "70000")]
     [InlineData("--ai-level", "0")]
