@@ -28,10 +28,11 @@ public static class BattleCommand
         var mode = CliOptions.OneOf("--mode", ["duel", "team"], "The kind of battle");
         // The engine generator folds a seed's sign away and the top value onto 0, so those are refused rather than played as another seed's battle.
         var seed = CliOptions.WholeNumber("--seed", 0, int.MaxValue - 1, 7, "Seed of the battle; the same seed gives the same replay");
-        var aiLevel = CliOptions.WholeNumber("--ai-level", 0, int.MaxValue, 1, "The AI level, a row of the AI table");
+        var aiLevel = CliOptions.WholeNumber("--ai-level", 0, int.MaxValue, 1, "The AI level of both sides",
+            AiLevels.Described(context, "a level the AI table of --data has"));
         var seconds = CliOptions.WholeNumber("--seconds", 1, MAX_SECONDS, 120, "Simulated seconds before the time limit ends the battle");
-        var deck = CliOptions.Text("--deck", "IDS", BattleDecks.DefaultPlayer, "The player's five block ids; id:potential gives a block a potential");
-        var opponentDeck = CliOptions.Text("--opponent-deck", "IDS", BattleDecks.DefaultOpponent, "The opponent's five block ids");
+        var deck = CliOptions.Text("--deck", "IDS", BattleDecks.DefaultPlayer, "The player's five different block ids, comma-separated; id:potential gives a block that potential");
+        var opponentDeck = CliOptions.Text("--opponent-deck", "IDS", BattleDecks.DefaultOpponent, "The opponent's five different block ids, as --deck");
         var data = CliOptions.Folder("--data", "The plain data tables", SampleData.DefaultText);
         var output = CliOptions.Folder("--out", "Where the replay goes (into its replay/ folder)", "out");
         var json = new Option<bool>("--json") { Description = "Print only the summary, as one JSON object" };

@@ -8,11 +8,16 @@ public static class CommandLine
 {
     public static int Run(string[] args, TextWriter output, TextWriter error, TextReader? input = null, bool inputIsTerminal = false)
     {
-        var context = new CliContext(output, error, input ?? TextReader.Null, inputIsTerminal);
+        // `game help CMD` is `game CMD --help`.
+        if (args.Length > 0 && args[0] == "help")
+        {
+            args = [.. args[1..], "--help"];
+        }
+        var context = new CliContext(output, error, input ?? TextReader.Null, inputIsTerminal) { HelpAsked = HelpTexts.Asked(args) };
         // A plain command named "game", not the library's root, whose name would follow the host process.
         var root = new Command("game", "A headless game client: AI battles, their replays, and the data tables")
         {
-            new HelpOption(), new VersionOption { Action = new VersionAction() }, context.VerboseOption,
+            new HelpOption { Action = new HelpTexts() }, new VersionOption { Action = new VersionAction() }, context.VerboseOption,
         };
         root.Subcommands.Add(BattleCommand.Build(context));
         root.Subcommands.Add(ReplayCommand.Build(context));
@@ -27,6 +32,11 @@ public static class CommandLine
         var parse = root.Parse(EmptyValues(args));
         if (parse.Errors.Count > 0)
         {
+            // A command typed without its sub-command gets its usage, as well as the one line of what is missing.
+            if (parse.UnmatchedTokens.Count == 0 && parse.CommandResult.Command.Subcommands.Count > 0 && parse.Tokens.All(t => t.Type == System.CommandLine.Parsing.TokenType.Command))
+            {
+                root.Parse([.. parse.Tokens.Select(t => t.Value), "--help"]).Invoke(new InvocationConfiguration { Output = output, Error = error });
+            }
             return UsageError(parse, error);
         }
         return parse.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
@@ -91,7 +101,7 @@ public static class CommandLine
         return command.Subcommands.Select(c => c.Name);
     }
 
-    private static string CommandPath(Command command)
+    internal static string CommandPath(Command command)
     {
         var names = new List<string>();
         for (Command? c = command; c is not null; c = c.Parents.OfType<Command>().FirstOrDefault())

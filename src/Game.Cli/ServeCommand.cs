@@ -14,9 +14,10 @@ public static class ServeCommand
 
     public static Command Build(CliContext context)
     {
-        var port = CliOptions.WholeNumber("--port", 0, 65535, DEFAULT_SERVER_PORT, "The game server's port (0: any free port)");
-        var relayPort = CliOptions.WholeNumber("--relay-port", 0, 65535, DEFAULT_RELAY_PORT, "The relay's port (0: any free port)");
-        var aiLevel = CliOptions.WholeNumber("--ai-level", 1, 99, 1, "The AI level of the bots the server pairs lone players with");
+        var port = CliOptions.WholeNumber("--port", 0, 65535, DEFAULT_SERVER_PORT, "The game server's port", "0 to 65535; 0 takes any free port");
+        var relayPort = CliOptions.WholeNumber("--relay-port", 0, 65535, DEFAULT_RELAY_PORT, "The relay's port", "0 to 65535; 0 takes any free port");
+        var aiLevel = CliOptions.WholeNumber("--ai-level", 1, 99, 1, "The AI level of the bots the server pairs lone players with",
+            AiLevels.Described(context, "a level the AI table of --data has, 1 to 99"));
         var data = CliOptions.Folder("--data", "The plain data tables the server publishes as content", SampleData.DefaultText);
         var script = new Option<string?>("--script")
         {

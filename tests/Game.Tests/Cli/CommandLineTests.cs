@@ -82,6 +82,15 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
         { "", ["data", "pack", "--help"], 0, "game data pack <dir> <version> [options]" },
         { "", ["data", "key", "--help"], 0, "GAME_DATA_KEY_TEXT" },
         { "", ["--version"], 0, "1.0.0" },
+        { "", [], 2, "Usage:\n  game [command] [options]" },
+        { "", [], 2, "game: Required command was not provided" },
+        { "", ["help", "battle"], 0, "Usage:\n  game battle [options]" },
+        { "", ["help", "data", "key"], 0, "| game data key" },
+        { "", ["battle", "--help"], 0, "Seed of the battle; the same seed gives the same replay (0 to 2147483646)" },
+        { "", ["battle", "--help"], 0, "(a level the AI table of --data has: 1, 2 in data/client)" },
+        { "", ["phone", "--help"], 0, "Examples:\n  game phone --mode duel --out out/phone1 --fast" },
+        { "", ["serve", "--help"], 0, "(0 to 65535; 0 takes any free port)" },
+        { "", ["run", "-h"], 0, "Exit codes:\n  0    the job succeeded" },
     };
 
     [Theory]

@@ -5,7 +5,7 @@ using Game.Cli;
 namespace Game.Tests.Cli;
 
 /// <summary>
-/// Two `game phone --journey` processes a moment apart against one in-process game server and relay: each goes
+/// Two `game phone --journey` processes a few seconds apart against one in-process game server and relay: each goes
 /// through every step from empty storage, they meet in the match step, and the server holds what each did.
 /// Everything `game` runs here runs in processes of its own, so the class runs beside the other tests.
 /// </summary>
@@ -16,7 +16,7 @@ public sealed class JourneyTests : IDisposable
 
     public void Dispose() => cli.Dispose();
 
-    /// <summary>The sample tables with a matchmaking wait long enough for the second phone to reach its match step.</summary>
+    /// <summary>A copy of the sample tables as they are, which both journeys play and their replays verify against.</summary>
     private string Data()
     {
         var folder = cli["data"];
@@ -25,14 +25,6 @@ public sealed class JourneyTests : IDisposable
         {
             File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
         }
-        var ranks = Path.Combine(folder, "Account.Rank.json");
-        var table = JsonNode.Parse(File.ReadAllText(ranks))!.AsObject();
-        foreach (var (_, row) in table)
-        {
-            row!["DuelMatchTimeMin"] = "90";
-            row["DuelMatchTimeMax"] = "90";
-        }
-        File.WriteAllText(ranks, table.ToJsonString());
         return folder;
     }
 
@@ -58,7 +50,8 @@ public sealed class JourneyTests : IDisposable
         while (await first.StandardOutput.ReadLineAsync() is { } line)
         {
             firstLines.Add(line);
-            if (line.StartsWith("searching", StringComparison.Ordinal))
+            // A few seconds after the first's start: the second reaches its match step as long after the first.
+            if (line.StartsWith("sign-in: ", StringComparison.Ordinal))
             {
                 break;
             }
