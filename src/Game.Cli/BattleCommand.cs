@@ -106,7 +106,8 @@ public static class BattleCommand
         ReplayRecorder.Save();
         var hash = game.StateHash();
         checkpoints.RemoveAll(c => c.Frame >= updator.Frame);
-        var path = Publish(context, outFolder, room, new ReplayExpectation(updator.Frame, hash, checkpoints));
+        var made = new ReplayFingerprint(ReplayFingerprint.CurrentBuild, ReplayFingerprint.TablesOf(tables));
+        var path = Publish(context, outFolder, room, new ReplayExpectation(updator.Frame, hash, checkpoints), made);
         // A data fault is no result: the battle still reports what it played, and the command fails.
         var fault = updator.Failed is { } failed ? CliContext.OneLine(failed.Message) : null;
         // Only a battle that went through leaves its verdict beside the tables: a failed run changes no folder.
@@ -163,13 +164,14 @@ public static class BattleCommand
     }
 
     /// <summary>The recorder saved into the scratch device; only the finished files go to the output folder.</summary>
-    private static string Publish(CliContext context, OutputFolder outFolder, int room, ReplayExpectation expectation)
+    private static string Publish(CliContext context, OutputFolder outFolder, int room, ReplayExpectation expectation, ReplayFingerprint made)
     {
         var saved = Path.Combine(ReplayRecorder.FolderPath, ReplayRecorder.FileName(room));
         if (ReplayRecorder.Data.room != room || !File.Exists(saved))
         {
             throw CommandFailure.Job("the replay could not be saved" + context.LastProblem());
         }
+        made.Stamp(saved);
         var savedHash = ReplayExpectation.PathOf(saved);
         File.WriteAllText(savedHash, expectation.Text);
         var target = Path.Combine(outFolder.Folder(ReplayRecorder.FOLDER), ReplayRecorder.FileName(room));

@@ -182,6 +182,8 @@ public static class PhoneRun
         {
             throw CommandFailure.Job("the replay of room " + room.ToString(CultureInfo.InvariantCulture) + " was not saved");
         }
+        // The phone's tables came from the server: only the build is claimed.
+        new ReplayFingerprint(ReplayFingerprint.CurrentBuild, null).Stamp(saved);
         var savedHash = ReplayExpectation.PathOf(saved);
         File.WriteAllText(savedHash, expectation.Text);
         var target = Path.Combine(outFolder.Folder(ReplayRecorder.FOLDER), ReplayRecorder.FileName(room));

@@ -56,6 +56,10 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
         { "late-end", ["replay", "{dir}/r.txt"], 1, "differs from the recording, which ended at frame 751" },
         { "bad-checkpoint", ["replay", "{dir}/r.txt"], 2, "r.hash: line 4 is not a checkpoint" },
         { "flipped", ["replay", "{dir}/r.txt"], 0, "not verified: no recorded hash" },
+        { "other-build", ["replay", "{dir}/r.txt"], 0, "\nverified; recorded by another build\n" },
+        { "other-tables", ["replay", "{dir}/r.txt", "--json"], 0, "\"verified\":true,\"verdict\":\"verified; recorded on other tables\"" },
+        { "other-both-flipped", ["replay", "{dir}/r.txt"], 1, "; recorded by another build on other tables\n" },
+        { "no-claim", ["replay", "{dir}/r.txt"], 0, "\nverified\n" },
         { "bad-hash", ["replay", "{dir}/r.txt"], 2, "r.hash: not a recorded frame and hash" },
         { "not-a-zip", ["data", "check", "{dir}/ClientData-1.0.0.zip"], 1, "not a readable zip archive" },
         { "evil-zip", ["data", "check", "{dir}/ClientData-1.0.0.zip"], 1, "unexpected entry '../evil'" },
@@ -197,6 +201,24 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
             case "block-class": File.WriteAllText(replay, recorded.With("opponentDeck", "10004:9:-1;10005:1:-1;10006:1:-1;10007:1:-1;10008:1:-1;")); break;
             case "no-room": File.WriteAllText(replay, recorded.With("room", null, remove: true)); break;
             case "flipped": File.WriteAllText(replay, recorded.FlippedByte()); break;
+            case "other-build":
+                File.WriteAllText(replay, recorded.With("recordedWith", new JsonObject { ["build"] = "00000000000000000000000000000000" }));
+                File.WriteAllText(run["r.hash"], recorded.HashText);
+                break;
+            case "other-tables":
+                File.WriteAllText(replay, recorded.With("recordedWith", new JsonObject { ["tables"] = "0000000000000000" }));
+                File.WriteAllText(run["r.hash"], recorded.HashText);
+                break;
+            case "other-both-flipped":
+                var both = JsonNode.Parse(recorded.FlippedByte())!.AsObject();
+                both["recordedWith"] = new JsonObject { ["build"] = "0", ["tables"] = "0" };
+                File.WriteAllText(replay, both.ToJsonString() + "\n");
+                File.WriteAllText(run["r.hash"], recorded.HashText);
+                break;
+            case "no-claim":
+                File.WriteAllText(replay, recorded.With("recordedWith", new JsonObject()));
+                File.WriteAllText(run["r.hash"], recorded.HashText);
+                break;
             case "flipped-with-hash":
                 File.WriteAllText(replay, recorded.FlippedByte());
                 File.WriteAllText(run["r.hash"], recorded.HashText);
