@@ -81,6 +81,16 @@ internal sealed class CliRun : IDisposable
         return System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
     }
 
+    /// <summary>A loopback port nobody listens on: bound for a moment to find one that is free, then let go.</summary>
+    public static int FreePort()
+    {
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
+    }
+
     public static string ProgramFile => Path.Combine(AppContext.BaseDirectory, "Game.Cli.dll");
 
     public static async Task<Result> Finish(System.Diagnostics.Process process)

@@ -56,15 +56,8 @@ public sealed class PhoneTests : IDisposable
         return phone;
     }
 
-    /// <summary>A port nobody listens on: bound for a moment to find one that is free, then let go.</summary>
-    private static int ClosedPort()
-    {
-        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
-    }
+    /// <summary>A port nobody listens on.</summary>
+    private static int ClosedPort() => CliRun.FreePort();
 
     [Fact]
     public async Task A_phone_with_no_server_says_so_in_one_line_long_before_its_timeout_and_leaves_nothing()

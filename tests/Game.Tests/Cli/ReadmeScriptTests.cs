@@ -36,19 +36,10 @@ public sealed class ReadmeScriptTests : IDisposable
         throw new InvalidOperationException("the README has no serve-and-phone block");
     }
 
-    private static int FreePort()
-    {
-        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
-    }
-
     [Fact]
     public async Task The_readmes_serve_and_phone_block_runs_as_a_script()
     {
-        var (server, relay) = (FreePort().ToString(CultureInfo.InvariantCulture), FreePort().ToString(CultureInfo.InvariantCulture));
+        var (server, relay) = (CliRun.FreePort().ToString(CultureInfo.InvariantCulture), CliRun.FreePort().ToString(CultureInfo.InvariantCulture));
         var lines = ServeAndPhoneBlock().Select(l => l.Replace("5080", server, StringComparison.Ordinal).Replace("5055", relay, StringComparison.Ordinal))
             .Select(l => l.StartsWith("game phone ", StringComparison.Ordinal)
                 ? l + " --server http://127.0.0.1:" + server + " --relay ws://127.0.0.1:" + relay + "/relay"
