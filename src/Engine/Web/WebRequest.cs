@@ -103,8 +103,9 @@ public sealed class WebRequest
     }
 
     /// <summary>
-    /// The latest request that ended, timed out or given up, without the other side ever beginning its answer;
-    /// a refused connection counts too. A headless device names it when the game gives up on a step.
+    /// The latest request that ended, timed out or given up, without the other side ever beginning its answer (a
+    /// refused or reset connection is an answer of sorts, and not one of these). A headless device names it when
+    /// the game gives up on a step.
     /// </summary>
     public static UnansweredRequest? LastUnanswered { get; private set; }
 
