@@ -26,7 +26,7 @@ public static class ServeCommand
         };
         // Kept so that older scripts still run: the serve never reads its input now.
         var ignoreInput = new Option<bool>("--ignore-input") { Hidden = true };
-        var command = new Command("serve", "Serve the stand-in game server and the realtime relay on loopback until stopped")
+        var command = new Command("serve", "Serve the stand-in game server and the realtime relay on loopback until Ctrl+C or SIGTERM")
         {
             port, relayPort, aiLevel, data, ignoreInput, script,
         };
