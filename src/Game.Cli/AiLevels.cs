@@ -18,6 +18,12 @@ public static class AiLevels
             $"{option} {level}: the AI table has no such level (levels: {string.Join(", ", levels)})"));
     }
 
+    /// <summary>For a help text: the levels of the checkout's AI table, or what they are when it is not at hand.</summary>
+    public static string Described(CliContext context, string what) =>
+        context.HelpAsked && SampleData.TryLocate() is { } folder && Of(folder) is { Count: > 0 } levels
+            ? what + ": " + string.Join(", ", levels) + " in " + Path.Combine("data", "client")
+            : what;
+
     /// <summary>The table's row keys; a table that cannot be read has none.</summary>
     private static List<string> Of(string dataFolder)
     {
@@ -26,7 +32,7 @@ public static class AiLevels
             var table = JsonNode.Parse(File.ReadAllText(Path.Combine(dataFolder, "AI.Level.json"))) as JsonObject;
             return table is null ? [] : [.. table.Select(p => p.Key)];
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             return [];
         }

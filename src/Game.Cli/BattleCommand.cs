@@ -28,10 +28,11 @@ public static class BattleCommand
         var mode = CliOptions.OneOf("--mode", ["duel", "team"], "The kind of battle");
         // The engine generator folds a seed's sign away and the top value onto 0, so those are refused rather than played as another seed's battle.
         var seed = CliOptions.WholeNumber("--seed", 0, int.MaxValue - 1, 7, "Seed of the battle; the same seed gives the same replay");
-        var aiLevel = CliOptions.WholeNumber("--ai-level", 0, int.MaxValue, 1, "The AI level, a row of the AI table");
+        var aiLevel = CliOptions.WholeNumber("--ai-level", 0, int.MaxValue, 1, "The AI level of both sides",
+            AiLevels.Described(context, "a level the AI table of --data has"));
         var seconds = CliOptions.WholeNumber("--seconds", 1, MAX_SECONDS, 120, "Simulated seconds before the time limit ends the battle");
-        var deck = CliOptions.Text("--deck", "IDS", BattleDecks.DefaultPlayer, "The player's five block ids; id:potential gives a block a potential");
-        var opponentDeck = CliOptions.Text("--opponent-deck", "IDS", BattleDecks.DefaultOpponent, "The opponent's five block ids");
+        var deck = CliOptions.Text("--deck", "IDS", BattleDecks.DefaultPlayer, "The player's five different block ids, comma-separated; id:potential gives a block that potential");
+        var opponentDeck = CliOptions.Text("--opponent-deck", "IDS", BattleDecks.DefaultOpponent, "The opponent's five different block ids, as --deck");
         var data = CliOptions.Folder("--data", "The plain data tables", SampleData.DefaultText);
         var output = CliOptions.Folder("--out", "Where the replay goes (into its replay/ folder)", "out");
         var json = new Option<bool>("--json") { Description = "Print only the summary, as one JSON object" };
@@ -68,10 +69,6 @@ public static class BattleCommand
         var dataFolder = SampleData.Resolve(settings.Data);
         var (tables, verdict) = SampleData.FilesReadAhead(dataFolder) ?? ReadTables(dataFolder);
         var checkedBefore = ReferenceVerdict.Holds(dataFolder, verdict);
-        if (!checkedBefore)
-        {
-            RefuseDanglingReferences(dataFolder);
-        }
         var room = settings.Room(tables);
         using var scratch = new Scratch("battle");
         GameManager? manager = null;
@@ -80,6 +77,12 @@ public static class BattleCommand
             manager = built;
             AddAi(built, settings.AiLevel);
         });
+        // Tables that do not load at all were refused by the start, as input that cannot be read; what loads but
+        // the check rejects is refused here.
+        if (!checkedBefore)
+        {
+            RefuseRejectedTables(dataFolder);
+        }
         // After the device's fresh start, which forgets every scene-load listener.
         using var snapshots = SceneSnapshots.For(settings.Snapshot);
         CheckAiLevel(settings.AiLevel, dataFolder);
@@ -103,7 +106,8 @@ public static class BattleCommand
         ReplayRecorder.Save();
         var hash = game.StateHash();
         checkpoints.RemoveAll(c => c.Frame >= updator.Frame);
-        var path = Publish(context, outFolder, room, new ReplayExpectation(updator.Frame, hash, checkpoints));
+        var made = new ReplayFingerprint(ReplayFingerprint.CurrentBuild, ReplayFingerprint.TablesOf(tables));
+        var path = Publish(context, outFolder, room, new ReplayExpectation(updator.Frame, hash, checkpoints), made);
         // A data fault is no result: the battle still reports what it played, and the command fails.
         var fault = updator.Failed is { } failed ? CliContext.OneLine(failed.Message) : null;
         // Only a battle that went through leaves its verdict beside the tables: a failed run changes no folder.
@@ -129,7 +133,7 @@ public static class BattleCommand
 
     private static (TableFiles, string) ReadTables(string dataFolder)
     {
-        var tables = TableFiles.Read(dataFolder);
+        var tables = SampleData.Readable(dataFolder, () => TableFiles.Read(dataFolder));
         return (tables, ReferenceVerdict.Key(tables));
     }
 
@@ -160,13 +164,14 @@ public static class BattleCommand
     }
 
     /// <summary>The recorder saved into the scratch device; only the finished files go to the output folder.</summary>
-    private static string Publish(CliContext context, OutputFolder outFolder, int room, ReplayExpectation expectation)
+    private static string Publish(CliContext context, OutputFolder outFolder, int room, ReplayExpectation expectation, ReplayFingerprint made)
     {
         var saved = Path.Combine(ReplayRecorder.FolderPath, ReplayRecorder.FileName(room));
         if (ReplayRecorder.Data.room != room || !File.Exists(saved))
         {
             throw CommandFailure.Job("the replay could not be saved" + context.LastProblem());
         }
+        made.Stamp(saved);
         var savedHash = ReplayExpectation.PathOf(saved);
         File.WriteAllText(savedHash, expectation.Text);
         var target = Path.Combine(outFolder.Folder(ReplayRecorder.FOLDER), ReplayRecorder.FileName(room));
@@ -175,16 +180,16 @@ public static class BattleCommand
     }
 
     /// <summary>
-    /// Tables whose ids name rows that are not there are refused before the battle, rather than met at
-    /// whatever frame first follows one; the first is named, and the data check lists them all.
+    /// Tables the data check rejects are refused before the battle, in the check's own words, rather than
+    /// played as whatever the game makes of them; the first problem is named, and the check lists them all.
     /// </summary>
-    private static void RefuseDanglingReferences(string dataFolder)
+    private static void RefuseRejectedTables(string dataFolder)
     {
-        var dangling = DataChecker.DanglingReferences(dataFolder);
-        if (dangling.Count > 0)
+        var problems = DataChecker.Check(dataFolder);
+        if (problems.Count > 0)
         {
-            throw CommandFailure.Job(dangling[0] + (dangling.Count == 1 ? "" : string.Create(CultureInfo.InvariantCulture,
-                $" (and {dangling.Count - 1} more dangling reference(s); `game data check {dataFolder}` lists every problem)")));
+            throw CommandFailure.Job(CliContext.OneLine(problems[0].ToString()) + (problems.Count == 1 ? "" : string.Create(CultureInfo.InvariantCulture,
+                $" (and {problems.Count - 1} more problem(s); `game data check {dataFolder}` lists every one)")));
         }
     }
 

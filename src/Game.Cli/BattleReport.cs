@@ -120,14 +120,15 @@ public sealed class BattleReport
             ["frame"] = frame,
             ["hash"] = hash,
             ["replay"] = replay,
-            ["player"] = Side(game.PlayerSide, player),
-            ["opponent"] = Side(game.OpponentSide, opponent),
+            ["commands"] = Core.Replay.ReplayRecorder.Data.messages.Length,
+            ["player"] = Side(game.PlayerSide, player, game.PlayerAttackManager?.AttackCount ?? 0),
+            ["opponent"] = Side(game.OpponentSide, opponent, game.OpponentAttackManager?.AttackCount ?? 0),
         };
         return o.ToJsonString();
     }
 
-    /// <summary>A side: "skills" counts each effect type's triggers, "skillsActed" those of them that took effect.</summary>
-    private static JsonObject Side(BattleSide side, SideCount count)
+    /// <summary>A side: "crushesThatAttacked" as the end line counts them, "skills" each effect type's triggers, "skillsActed" those of them that took effect.</summary>
+    private static JsonObject Side(BattleSide side, SideCount count, int crushes)
     {
         var skills = new JsonObject();
         var acted = new JsonObject();
@@ -144,7 +145,7 @@ public sealed class BattleReport
         }
         return new JsonObject
         {
-            ["hearts"] = Hearts(side), ["kills"] = count.Kills, ["leaks"] = count.Leaks, ["bossesKilled"] = count.Bosses,
+            ["hearts"] = Hearts(side), ["crushesThatAttacked"] = crushes, ["kills"] = count.Kills, ["leaks"] = count.Leaks, ["bossesKilled"] = count.Bosses,
             ["apEarned"] = count.ApEarned, ["skills"] = skills, ["skillsActed"] = acted,
         };
     }

@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.Runtime.InteropServices;
 using Engine;
 using Game.Data;
 
@@ -24,6 +23,9 @@ public sealed class CliContext(TextWriter output, TextWriter error, TextReader i
     public bool InputIsTerminal { get; } = inputIsTerminal;
 
     public Option<bool> VerboseOption { get; } = CliOptions.Verbose();
+
+    /// <summary>The command line asks for help: the option texts may then read what they describe (the AI levels of the tables).</summary>
+    public bool HelpAsked { get; init; }
 
     public bool Verbose { get; private set; }
 
@@ -69,8 +71,7 @@ public sealed class CliContext(TextWriter output, TextWriter error, TextReader i
         // The start-up chain switches the log off in a release build; --verbose asked for it all the way.
         Log.HeldOn = Verbose;
         interrupt = new CancellationTokenSource();
-        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var signals = ProcessSignals.Listen(Interrupt);
         Started?.Invoke(this);
         try
         {
@@ -93,13 +94,6 @@ public sealed class CliContext(TextWriter output, TextWriter error, TextReader i
             Log.HeldOn = false;
             Log.RemoveSink(Sink);
         }
-    }
-
-    private void OnSignal(PosixSignalContext signal)
-    {
-        // The first signal asks the command to stop cleanly; if it cannot, a second one still ends the process.
-        signal.Cancel = !interrupt.IsCancellationRequested;
-        Interrupt();
     }
 
     /// <summary>What Ctrl+C does; tests call it where a signal would land.</summary>

@@ -14,12 +14,12 @@ public static class CliOptions
         Recursive = true,
     };
 
-    /// <summary>A whole number in [min, max]; anything else is refused in the option's own words.</summary>
-    public static Option<int> WholeNumber(string name, int min, int max, int defaultValue, string description)
+    /// <summary>A whole number in [min, max]; anything else is refused in the option's own words. Its help states the range, or <paramref name="range"/>.</summary>
+    public static Option<int> WholeNumber(string name, int min, int max, int defaultValue, string description, string? range = null)
     {
         var option = new Option<int>(name)
         {
-            Description = description,
+            Description = description + " (" + (range ?? RangeText(min, max)) + ")",
             DefaultValueFactory = _ => defaultValue,
             HelpName = "N",
         };
@@ -60,6 +60,10 @@ public static class CliOptions
         Description = description + (defaultText is null ? "" : " [default: " + defaultText + "]"),
         HelpName = "DIR",
     };
+
+    private static string RangeText(int min, int max) => max == int.MaxValue
+        ? string.Create(CultureInfo.InvariantCulture, $"{min} or more")
+        : string.Create(CultureInfo.InvariantCulture, $"{min} to {max}");
 
     private static int ParseWhole(ArgumentResult result, string name, int min, int max)
     {

@@ -8,11 +8,16 @@ public static class CommandLine
 {
     public static int Run(string[] args, TextWriter output, TextWriter error, TextReader? input = null, bool inputIsTerminal = false)
     {
-        var context = new CliContext(output, error, input ?? TextReader.Null, inputIsTerminal);
+        // `game help CMD` is `game CMD --help`.
+        if (args.Length > 0 && args[0] == "help")
+        {
+            args = [.. args[1..], "--help"];
+        }
+        var context = new CliContext(output, error, input ?? TextReader.Null, inputIsTerminal) { HelpAsked = HelpTexts.Asked(args) };
         // A plain command named "game", not the library's root, whose name would follow the host process.
         var root = new Command("game", "A headless game client: AI battles, their replays, and the data tables")
         {
-            new HelpOption(), new VersionOption { Action = new VersionAction() }, context.VerboseOption,
+            new HelpOption { Action = new HelpTexts() }, new VersionOption { Action = new VersionAction() }, context.VerboseOption,
         };
         root.Subcommands.Add(BattleCommand.Build(context));
         root.Subcommands.Add(ReplayCommand.Build(context));
@@ -24,12 +29,42 @@ public static class CommandLine
         data.Subcommands.Add(DataPackCommand.Build(context));
         data.Subcommands.Add(DataKeyCommand.Build(context));
         root.Subcommands.Add(data);
-        var parse = root.Parse(args);
+        var parse = root.Parse(EmptyValues(args));
         if (parse.Errors.Count > 0)
         {
+            // A command typed without its sub-command gets its usage, as well as the one line of what is missing.
+            if (parse.UnmatchedTokens.Count == 0 && parse.CommandResult.Command.Subcommands.Count > 0 && parse.Tokens.All(t => t.Type == System.CommandLine.Parsing.TokenType.Command))
+            {
+                root.Parse([.. parse.Tokens.Select(t => t.Value), "--help"]).Invoke(new InvocationConfiguration { Output = output, Error = error });
+            }
             return UsageError(parse, error);
         }
         return parse.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+    }
+
+    /// <summary>
+    /// "--seconds=" gives the option an empty value, which its own rule refuses by name; left whole, the parser
+    /// would take the next word as its value and blame whatever follows. Words after "--" are left as they are.
+    /// </summary>
+    private static string[] EmptyValues(string[] args)
+    {
+        var words = new List<string>(args.Length);
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--")
+            {
+                words.AddRange(args[i..]);
+                break;
+            }
+            if (args[i].Length > 3 && args[i].StartsWith("--", StringComparison.Ordinal) && args[i].IndexOf('=', StringComparison.Ordinal) == args[i].Length - 1)
+            {
+                words.Add(args[i][..^1]);
+                words.Add("");
+                continue;
+            }
+            words.Add(args[i]);
+        }
+        return [.. words];
     }
 
     /// <summary>
@@ -66,7 +101,7 @@ public static class CommandLine
         return command.Subcommands.Select(c => c.Name);
     }
 
-    private static string CommandPath(Command command)
+    internal static string CommandPath(Command command)
     {
         var names = new List<string>();
         for (Command? c = command; c is not null; c = c.Parents.OfType<Command>().FirstOrDefault())

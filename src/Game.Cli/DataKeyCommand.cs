@@ -38,7 +38,17 @@ public static class DataKeyCommand
             {
                 context.Error.Write(what + ": ");
             }
-            value = context.Input.ReadLine();
+            // A read that waits for a person can still be stopped by Ctrl+C or SIGTERM.
+            var line = Task.Run(context.Input.ReadLine);
+            try
+            {
+                line.Wait(context.Interrupted);
+            }
+            catch (OperationCanceledException)
+            {
+                context.ThrowIfInterrupted();
+            }
+            value = line.Result;
         }
         return string.IsNullOrEmpty(value)
             ? throw new CommandFailure($"no {what}: give it on a line of standard input or in {variable}")

@@ -9,6 +9,11 @@ public static class DidYouMean
         var bestDistance = int.MaxValue;
         foreach (var name in names)
         {
+            // The word itself, typed where it is not taken (after "--"), is not a guess.
+            if (name == typed)
+            {
+                continue;
+            }
             var distance = Distance(typed, name);
             // A cut-short name counts as close: "--sec" for "--seconds".
             if (typed.Length >= 3 && name.StartsWith(typed, StringComparison.Ordinal))

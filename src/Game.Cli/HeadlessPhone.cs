@@ -29,6 +29,9 @@ public sealed class HeadlessPhone : IDisposable
 
     private const int KEPT_LINES = 32;
 
+    /// <summary>How long a phone waits for a game server that does not listen yet before its first request.</summary>
+    public static readonly TimeSpan StartGrace = TimeSpan.FromSeconds(5);
+
     private readonly Stopwatch watch = Stopwatch.StartNew();
     private readonly Action<LogLevel, string> sink;
     private readonly List<string> lines = [];
@@ -37,6 +40,8 @@ public sealed class HeadlessPhone : IDisposable
     private readonly Uri server;
     private readonly Uri relay;
     private int popupsSeen;
+    private bool relayAnswered;
+    private bool relaySilent;
 
     public HeadlessPhone(string storage, string serverAddress, Uri relay, string remoteConfig, int timeoutSeconds)
     {
@@ -45,6 +50,7 @@ public sealed class HeadlessPhone : IDisposable
         this.relay = relay;
         GameStatics.ResetAll();
         WebRequest.AbortAll();
+        WebRequest.ForgetUnanswered();
         WebRequest.Transport = HttpWebTransport.Shared;
         Log.Enabled = true;
         Application.Version = HeadlessDevice.ClientVersion;
@@ -76,8 +82,12 @@ public sealed class HeadlessPhone : IDisposable
             lines.Add(line);
         };
         Log.AddSink(sink);
+        // The start-up chain switches the diagnostic lines off in a release build; a failure's last lines must still be the latest.
+        Log.HeldOn = true;
         var link = Stopwatch.StartNew();
         Realtime = new RealtimeClient(new WebSocketTransport(relay, () => link.ElapsedMilliseconds), () => link.ElapsedMilliseconds);
+        Realtime.ConnectedToMaster += () => relayAnswered = true;
+        Realtime.Disconnected += cause => relaySilent |= !relayAnswered && cause == RealtimeClient.TIMEOUT_CAUSE;
         RealtimeService.Use(Realtime);
         Scenes.RegisterAll();
         SceneManager.LoadScene((int)SceneIndex.TITLE);
@@ -164,6 +174,11 @@ public sealed class HeadlessPhone : IDisposable
             }
             Frame();
             CheckServicesOnNewPopup();
+            if (relaySilent)
+            {
+                throw CommandFailure.Job("the relay at " + relay.OriginalString + " took the connection but did not answer the sign-in within "
+                    + (RealtimeClient.DISCONNECT_TIMEOUT / 1000).ToString(System.Globalization.CultureInfo.InvariantCulture) + " s");
+            }
         }
     }
 
@@ -178,22 +193,47 @@ public sealed class HeadlessPhone : IDisposable
         {
             Answers(server, "game server");
             Answers(relay, "relay");
+            // The game gave up on a call that got no answer at all: waiting behind its retry popup would not bring one.
+            if (WebRequest.LastUnanswered is { } silent)
+            {
+                throw CommandFailure.Job("no answer from the game server to " + silent.Method + " " + silent.Url + " within "
+                    + Math.Round(silent.Waited.TotalSeconds).ToString(System.Globalization.CultureInfo.InvariantCulture) + " s");
+            }
         }
         popupsSeen = open;
     }
 
-    private static void Answers(Uri address, string what)
+    /// <summary>
+    /// A server started a moment before the phone (`game serve &` on the line before) may not listen yet: the
+    /// phone gives it a few seconds before its first request rather than failing on the first refusal.
+    /// </summary>
+    public static void AwaitListener(string address, TimeSpan grace, CancellationToken interrupted)
+    {
+        var uri = new Uri(address);
+        var watch = Stopwatch.StartNew();
+        while (!Listens(uri) && watch.Elapsed < grace && !interrupted.WaitHandle.WaitOne(100))
+        {
+        }
+    }
+
+    private static bool Listens(Uri address)
     {
         using var client = new System.Net.Sockets.TcpClient();
         try
         {
-            if (client.ConnectAsync(address.Host, address.Port).Wait(TimeSpan.FromSeconds(2)))
-            {
-                return;
-            }
+            return client.ConnectAsync(address.Host, address.Port).Wait(TimeSpan.FromSeconds(2));
         }
         catch (AggregateException e) when (e.InnerException is System.Net.Sockets.SocketException)
         {
+            return false;
+        }
+    }
+
+    private static void Answers(Uri address, string what)
+    {
+        if (Listens(address))
+        {
+            return;
         }
         throw CommandFailure.Job("no " + what + " answers at " + address.OriginalString);
     }

@@ -40,7 +40,9 @@ public sealed class Journey
         using var output = OutputFolder.Prepare(settings.Out, "--out");
         var remote = PhoneRun.RemoteConfigFile();
         using var scratch = settings.Storage is null ? new Scratch("journey") : null;
-        using var phone = new HeadlessPhone(scratch?.Path ?? PhoneRun.Storage(settings.Storage!), settings.Server, settings.Relay, remote, settings.Timeout)
+        var storage = scratch?.Path ?? PhoneRun.Storage(settings.Storage!);
+        HeadlessPhone.AwaitListener(settings.Server, HeadlessPhone.StartGrace, context.Interrupted);
+        using var phone = new HeadlessPhone(storage, settings.Server, settings.Relay, remote, settings.Timeout)
         {
             Interrupted = context.ThrowIfInterrupted,
             FastFirstBattle = settings.Fast,

@@ -135,9 +135,21 @@ public static class JourneySteps
         return "received \"" + title + "\"";
     }
 
+    /// <summary>
+    /// The least time the journey's player waits in its own room for a second journey before it takes the AI. A
+    /// journey reaches its match step about a minute after its start, so two started this much apart, less
+    /// some slack, meet; the rank table's own wait (a few seconds) would let only near-simultaneous ones meet.
+    /// </summary>
+    public const int PEER_WAIT_SECONDS = 30;
+
     private static string Match(Journey j)
     {
         j.RankBefore = Journey.Rank;
+        if (Data.Store.DBWrapper.GetAccountRankData(Journey.Rank) is { } row)
+        {
+            row.DuelMatchTimeMin = Math.Max(row.DuelMatchTimeMin, PEER_WAIT_SECONDS);
+            row.DuelMatchTimeMax = Math.Max(row.DuelMatchTimeMax, PEER_WAIT_SECONDS);
+        }
         j.ReplayPath = PhoneRun.Match(j.Context, j.Phone, j.Settings with { Team = false }, j.Output, j.Snapshots);
         var expected = j.Expected();
         return "replay " + j.ReplayPath + " ends at frame " + Journey.Number(expected.Frame) + " with hash " + Journey.Hash(expected.Hash);

@@ -18,8 +18,9 @@ public static class PhoneCommand
             "The game server (`game serve` prints it)");
         var relay = CliOptions.Text("--relay", "URL", "ws://127.0.0.1:" + ServeCommand.DEFAULT_RELAY_PORT.ToString(CultureInfo.InvariantCulture) + "/relay",
             "The realtime relay (`game serve` prints it)");
-        var aiLevel = CliOptions.WholeNumber("--ai-level", 1, int.MaxValue, 1, "The level of the auto-play AI of the phone's own side");
-        var timeout = CliOptions.WholeNumber("--timeout", 1, 86400, 600, "Real seconds the phone may take to find and finish a match");
+        var aiLevel = CliOptions.WholeNumber("--ai-level", 1, int.MaxValue, 1, "The level of the auto-play AI of the phone's own side",
+            AiLevels.Described(context, "a level the AI table the phone downloads has"));
+        var timeout = CliOptions.WholeNumber("--timeout", 1, 86400, 600, "Real seconds the phone may take to find and finish a match; one request or relay sign-in that gets no answer fails it after 10 s");
         var output = CliOptions.Folder("--out", "Where the replay goes (into its replay/ folder)", "out");
         var fast = new Option<bool>("--fast") { Description = "Run battle frames back to back instead of at 50 a second" };
         var storage = CliOptions.Folder("--storage", "The phone's own storage, kept between runs (account, terms, payments)", "a scratch folder removed afterwards");

@@ -22,7 +22,9 @@ public static class PhoneRun
         using var outFolder = OutputFolder.Prepare(settings.Out, "--out");
         var remote = RemoteConfigFile();
         using var scratch = settings.Storage is null ? new Scratch("phone") : null;
-        using var phone = new HeadlessPhone(scratch?.Path ?? Storage(settings.Storage!), settings.Server, settings.Relay, remote, settings.Timeout)
+        var storage = scratch?.Path ?? Storage(settings.Storage!);
+        HeadlessPhone.AwaitListener(settings.Server, HeadlessPhone.StartGrace, context.Interrupted);
+        using var phone = new HeadlessPhone(storage, settings.Server, settings.Relay, remote, settings.Timeout)
         {
             Interrupted = context.ThrowIfInterrupted,
             FastFirstBattle = settings.Fast,
@@ -112,6 +114,10 @@ public static class PhoneRun
     /// <summary>The kept storage folder, made when it is new; a path that cannot be a folder is refused.</summary>
     internal static string Storage(string folder)
     {
+        if (File.Exists(folder))
+        {
+            throw new CommandFailure("--storage " + folder + ": is a file, not a folder");
+        }
         try
         {
             return Directory.CreateDirectory(folder).FullName;
@@ -177,6 +183,8 @@ public static class PhoneRun
         {
             throw CommandFailure.Job("the replay of room " + room.ToString(CultureInfo.InvariantCulture) + " was not saved");
         }
+        // The phone's tables came from the server: only the build is claimed.
+        new ReplayFingerprint(ReplayFingerprint.CurrentBuild, null).Stamp(saved);
         var savedHash = ReplayExpectation.PathOf(saved);
         File.WriteAllText(savedHash, expectation.Text);
         var target = Path.Combine(outFolder.Folder(ReplayRecorder.FOLDER), ReplayRecorder.FileName(room));

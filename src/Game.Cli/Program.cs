@@ -1,6 +1,9 @@
 using Game.Cli;
 
+// Before anything slow: a signal from now on is the command's to answer, and the runtime's diagnostic files go.
+ProcessSignals.Install();
+RuntimeFiles.Remove();
 HeadStart.Begin(args);
 // Standard input is opened only when a command reads it: opening a terminal sets it up, which stops a job
 // started with '&' in an interactive shell.
-return CommandLine.Run(args, Console.Out, Console.Error, new LazyReader(() => Console.In), inputIsTerminal: !Console.IsInputRedirected);
+return CommandLine.Run(args, StandardStreams.Output(), Console.Error, new LazyReader(StandardStreams.Input), inputIsTerminal: !Console.IsInputRedirected);

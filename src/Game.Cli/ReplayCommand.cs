@@ -35,7 +35,8 @@ public static class ReplayCommand
         {
             throw new CommandFailure("name the replay file to play");
         }
-        var replay = Refused(file, () => ReplayFile.Parse(ReplayText.Read(file)));
+        var text = Refused(file, () => ReplayText.Read(file));
+        var replay = Refused(file, () => ReplayFile.Parse(text));
         var expected = ReplayExpectation.Read(file);
         var dataFolder = SampleData.Resolve(data);
         using var scratch = new Scratch("replay");
@@ -52,6 +53,7 @@ public static class ReplayCommand
         var updator = Updator.Instance as ReplayUpdator ?? throw CommandFailure.Job("the replay scene has no replay frame updater");
         var (frame, hash, checkpoints) = ReplayPlayback.Play(game, updator, replay.maxFrame, context.ThrowIfInterrupted, expected?.Frame);
         var verdict = Verdict(expected, new ReplayExpectation(frame, hash, checkpoints));
+        verdict.Text += MadeElsewhere(ReplayFingerprint.Read(text), dataFolder);
         if (json)
         {
             context.Output.WriteLine(new JsonObject
@@ -94,6 +96,17 @@ public static class ReplayCommand
         check();
         return 0;
     });
+
+    /// <summary>What the recording says made it and differs from what plays it now; "" when nothing does or it says nothing.</summary>
+    private static string MadeElsewhere(ReplayFingerprint? made, string dataFolder)
+    {
+        if (made is null)
+        {
+            return "";
+        }
+        var tables = made.Tables is null ? "" : ReplayFingerprint.TablesOf(SampleData.Readable(dataFolder, () => Game.Data.Check.TableFiles.Read(dataFolder)));
+        return made.Differences(ReplayFingerprint.CurrentBuild, tables);
+    }
 
     /// <summary>Verified, differs (false), or not verified for want of a ".hash" (null).</summary>
     private static (bool? Verified, string Text) Verdict(ReplayExpectation? expected, ReplayExpectation played)

@@ -21,11 +21,19 @@ public static class ReplayText
         {
             throw new DataException("no such file");
         }
-        if (new FileInfo(file).Length > MAX_BYTES)
+        byte[]? bytes;
+        try
         {
-            throw new DataException("the file is too large to be a replay");
+            bytes = ReadAtMost(file, MAX_BYTES);
         }
-        var bytes = File.ReadAllBytes(file);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataException("cannot be read: " + e.Message);
+        }
+        if (bytes is null)
+        {
+            throw new DataException("the file is larger than any recording can be");
+        }
         try
         {
             var text = Strict.GetString(bytes).TrimStart('\uFEFF');
@@ -35,5 +43,30 @@ public static class ReplayText
         {
             throw new DataException("the file is binary, not a replay");
         }
+    }
+
+    /// <summary>
+    /// The file's bytes, or null past the limit: read by the piece, since a device or a pipe (/dev/zero) has no
+    /// length to look at first and never ends.
+    /// </summary>
+    private static byte[]? ReadAtMost(string file, long limit)
+    {
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
+        if (stream.CanSeek && stream.Length > limit)
+        {
+            return null;
+        }
+        using var bytes = new MemoryStream();
+        var buffer = new byte[64 * 1024];
+        int read;
+        while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            if (bytes.Length + read > limit)
+            {
+                return null;
+            }
+            bytes.Write(buffer, 0, read);
+        }
+        return bytes.ToArray();
     }
 }

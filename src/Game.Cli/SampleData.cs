@@ -63,12 +63,28 @@ public static class SampleData
         var full = FullPath(folder);
         try
         {
-            (TakeReadAhead(full) ?? PlainData.Read(full)).Install();
+            (TakeReadAhead(full) ?? Readable(folder, () => PlainData.Read(full))).Install();
         }
         catch (DataException e) when (e.Message.StartsWith(full + "/", StringComparison.Ordinal))
         {
             // The user knows the tables by the folder as given.
             throw new CommandFailure(Path.Combine(folder, e.Message[(full.Length + 1)..]));
+        }
+    }
+
+    /// <summary>
+    /// What reading the folder gives; a table that is there but cannot be read (no permission, a link that loops)
+    /// is input that cannot be read, refused naming it.
+    /// </summary>
+    public static T Readable<T>(string folder, Func<T> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new CommandFailure("--data " + folder + ": " + CliContext.OneLine(e.Message));
         }
     }
 

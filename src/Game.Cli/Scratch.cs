@@ -22,7 +22,13 @@ public sealed class Scratch : IDisposable
     public Scratch(string command)
     {
         var prefix = "game-" + command + "-";
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
+        var temp = System.IO.Path.GetTempPath();
+        // The temporary folder is the system's or the caller's (TMPDIR): a run makes its own folder inside it, never the folder itself.
+        if (!Directory.Exists(temp))
+        {
+            throw new CommandFailure("the temporary folder " + temp + " does not exist (set TMPDIR to a folder that does)");
+        }
+        Path = System.IO.Path.Combine(temp, prefix + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
         // Naming the owner and sweeping the temporary folder, which can hold thousands of entries, run beside the
         // command rather than before it. Until its owner is named a folder counts as in use for an hour, so no

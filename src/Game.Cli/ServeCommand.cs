@@ -3,8 +3,9 @@ using System.CommandLine;
 namespace Game.Cli;
 
 /// <summary>
-/// `game serve`: the stand-in game server and the realtime relay on 127.0.0.1, until Ctrl+C, SIGTERM or
-/// the end of standard input when that is not a terminal. It prints both addresses, which `game phone` takes.
+/// `game serve`: the stand-in game server and the realtime relay on 127.0.0.1, until Ctrl+C or SIGTERM. It
+/// never reads its standard input: a script's background job gets /dev/null there, and an interactive one a
+/// terminal it must not touch. It prints both addresses, which `game phone` takes.
 /// </summary>
 public static class ServeCommand
 {
@@ -13,22 +14,24 @@ public static class ServeCommand
 
     public static Command Build(CliContext context)
     {
-        var port = CliOptions.WholeNumber("--port", 0, 65535, DEFAULT_SERVER_PORT, "The game server's port (0: any free port)");
-        var relayPort = CliOptions.WholeNumber("--relay-port", 0, 65535, DEFAULT_RELAY_PORT, "The relay's port (0: any free port)");
-        var aiLevel = CliOptions.WholeNumber("--ai-level", 1, 99, 1, "The AI level of the bots the server pairs lone players with");
+        var port = CliOptions.WholeNumber("--port", 0, 65535, DEFAULT_SERVER_PORT, "The game server's port", "0 to 65535; 0 takes any free port");
+        var relayPort = CliOptions.WholeNumber("--relay-port", 0, 65535, DEFAULT_RELAY_PORT, "The relay's port", "0 to 65535; 0 takes any free port");
+        var aiLevel = CliOptions.WholeNumber("--ai-level", 1, 99, 1, "The AI level of the bots the server pairs lone players with",
+            AiLevels.Described(context, "a level the AI table of --data has, 1 to 99"));
         var data = CliOptions.Folder("--data", "The plain data tables the server publishes as content", SampleData.DefaultText);
         var script = new Option<string?>("--script")
         {
             Description = "A JSON list of scripted answers per request code (record, error, html, json, drop, late) and cut content bodies",
             HelpName = "FILE",
         };
-        var ignoreInput = new Option<bool>("--ignore-input") { Description = "Serve until Ctrl+C or SIGTERM only, not until the end of input (for a job without input)" };
-        var command = new Command("serve", "Serve the stand-in game server and the realtime relay on loopback until stopped")
+        // Kept so that older scripts still run: the serve never reads its input now.
+        var ignoreInput = new Option<bool>("--ignore-input") { Hidden = true };
+        var command = new Command("serve", "Serve the stand-in game server and the realtime relay on loopback until Ctrl+C or SIGTERM")
         {
             port, relayPort, aiLevel, data, ignoreInput, script,
         };
         context.Action(command, "serve", parse => Run(context, new Settings(parse.GetValue(port), parse.GetValue(relayPort), parse.GetValue(aiLevel),
-            parse.GetValue(data), parse.GetValue(ignoreInput)) { Script = parse.GetValue(script) }));
+            parse.GetValue(data)) { Script = parse.GetValue(script) }));
         return command;
     }
 
@@ -48,7 +51,7 @@ public static class ServeCommand
     }
 
 
-    private sealed record Settings(int Port, int RelayPort, int AiLevel, string? Data, bool IgnoreInput)
+    private sealed record Settings(int Port, int RelayPort, int AiLevel, string? Data)
     {
         public string? Script { get; init; }
     }
@@ -113,23 +116,14 @@ public static class ServeCommand
         }
         try
         {
-            // A terminal is left alone: reading it would stop a job started with '&', and Ctrl+C ends the serve there.
-            var watchInput = !settings.IgnoreInput && !context.InputIsTerminal;
             lock (output)
             {
                 context.Output.WriteLine("game server " + services.ServerAddress);
                 context.Output.WriteLine("relay " + services.RelayAddress);
-                context.Output.WriteLine(watchInput ? "serving until Ctrl+C or the end of input" : "serving until Ctrl+C or SIGTERM");
+                context.Output.WriteLine("serving until Ctrl+C or SIGTERM");
                 context.Output.Flush();
             }
-            var stopped = Task.Delay(Timeout.Infinite, context.Interrupted).ContinueWith(_ => { }, TaskScheduler.Default);
-            var input = watchInput ? Task.Run(() =>
-            {
-                while (context.Input.ReadLine() is not null)
-                {
-                }
-            }) : stopped;
-            Task.WaitAny([input, stopped]);
+            context.Interrupted.WaitHandle.WaitOne();
             lock (output)
             {
                 context.Output.WriteLine("stopped");

@@ -5,7 +5,9 @@ namespace Engine.Web;
 
 /// <summary>
 /// A request running on the thread pool. It publishes its results before setting the completion flag,
-/// so the main thread never reads a half-written result.
+/// so the main thread never reads a half-written result. A server that accepts the connection and then
+/// says nothing, before its answer or in the middle of its body, fails the request after the answer wait,
+/// however long the request as a whole may take.
 /// </summary>
 internal sealed class HttpExchange : IWebExchange
 {
@@ -13,6 +15,7 @@ internal sealed class HttpExchange : IWebExchange
     private long bytes;
     private volatile bool complete;
     private volatile bool aborted;
+    private volatile bool answered;
 
     public ulong BytesReceived => (ulong)Interlocked.Read(ref bytes);
 
@@ -27,6 +30,8 @@ internal sealed class HttpExchange : IWebExchange
     public byte[] Body { get; private set; } = [];
 
     public IReadOnlyDictionary<string, string> Headers { get; private set; } = new Dictionary<string, string>();
+
+    public bool Answered => answered;
 
     internal IReadOnlyList<KeyValuePair<string, string>> RequestHeaders { get; init; } = [];
 
@@ -53,37 +58,42 @@ internal sealed class HttpExchange : IWebExchange
         complete = true;
     }
 
-    internal async Task RunAsync(HttpClient client, HttpMethod method, Uri uri, int timeoutSeconds)
+    internal async Task RunAsync(HttpClient client, HttpMethod method, Uri uri, int timeoutSeconds, TimeSpan answerWait)
     {
         if (timeoutSeconds > 0)
         {
             cancel.CancelAfter(TimeSpan.FromSeconds(timeoutSeconds));
         }
+        using var silence = CancellationTokenSource.CreateLinkedTokenSource(cancel.Token);
+        silence.CancelAfter(answerWait);
         try
         {
             using var request = new HttpRequestMessage(method, uri);
             Prepare(request);
-            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, silence.Token).ConfigureAwait(false);
+            answered = true;
             StatusCode = (long)response.StatusCode;
             Headers = CollectHeaders(response);
             if (!response.IsSuccessStatusCode)
             {
                 if (KeepErrorBody)
                 {
-                    Body = await ReadBodyAsync(response).ConfigureAwait(false);
+                    Body = await ReadBodyAsync(response, silence, answerWait).ConfigureAwait(false);
                 }
                 Fail(WebRequestError.HTTP, StatusCode, StatusLine(response));
                 return;
             }
-            Body = method == HttpMethod.Head ? [] : await ReadBodyAsync(response).ConfigureAwait(false);
+            Body = method == HttpMethod.Head ? [] : await ReadBodyAsync(response, silence, answerWait).ConfigureAwait(false);
             complete = true;
         }
         catch (OperationCanceledException)
         {
-            Fail(WebRequestError.NETWORK, 0, aborted ? "Request aborted" : "Request timeout");
+            Fail(WebRequestError.NETWORK, 0, aborted ? "Request aborted" : cancel.IsCancellationRequested ? "Request timeout" : NoAnswer(answerWait));
         }
         catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException)
         {
+            // A refusal or a reset is the other side's answer too; only a silence leaves a request unanswered.
+            answered = true;
             Fail(WebRequestError.NETWORK, 0, e.Message);
         }
     }
@@ -101,15 +111,25 @@ internal sealed class HttpExchange : IWebExchange
         }
     }
 
-    private async Task<byte[]> ReadBodyAsync(HttpResponseMessage response)
+    private static string NoAnswer(TimeSpan answerWait) =>
+        string.Create(CultureInfo.InvariantCulture, $"No answer within {answerWait.TotalSeconds} s");
+
+    /// <summary>The body, each read within the answer wait of the one before.</summary>
+    private async Task<byte[]> ReadBodyAsync(HttpResponseMessage response, CancellationTokenSource silence, TimeSpan answerWait)
     {
         var expected = response.Content.Headers.ContentLength;
         using var body = new MemoryStream(expected is > 0 and < int.MaxValue ? (int)expected : 0);
-        await using var stream = await response.Content.ReadAsStreamAsync(cancel.Token).ConfigureAwait(false);
+        silence.CancelAfter(answerWait);
+        await using var stream = await response.Content.ReadAsStreamAsync(silence.Token).ConfigureAwait(false);
         var buffer = new byte[16 * 1024];
         int read;
-        while ((read = await stream.ReadAsync(buffer, cancel.Token).ConfigureAwait(false)) > 0)
+        while (true)
         {
+            silence.CancelAfter(answerWait);
+            if ((read = await stream.ReadAsync(buffer, silence.Token).ConfigureAwait(false)) <= 0)
+            {
+                break;
+            }
             body.Write(buffer, 0, read);
             Interlocked.Add(ref bytes, read);
         }

@@ -13,9 +13,14 @@ public sealed class HttpWebTransport : IWebTransport
         Timeout = System.Threading.Timeout.InfiniteTimeSpan,
     });
 
+    /// <summary>How long a server that took the connection may stay silent, before its answer or within its body.</summary>
+    public static TimeSpan DefaultAnswerWait => TimeSpan.FromSeconds(10);
+
     private readonly HttpClient client;
 
     public HttpWebTransport(HttpClient client) => this.client = client;
+
+    public TimeSpan AnswerWait { get; init; } = DefaultAnswerWait;
 
     public IWebExchange Begin(string method, string url, int timeoutSeconds) => Start(new HttpExchange(), method, url, timeoutSeconds);
 
@@ -29,7 +34,7 @@ public sealed class HttpWebTransport : IWebTransport
             exchange.Fail(WebRequestError.NETWORK, 0, "Cannot resolve destination host: not an http(s) address");
             return exchange;
         }
-        _ = exchange.RunAsync(client, new HttpMethod(method), uri, timeoutSeconds);
+        _ = exchange.RunAsync(client, new HttpMethod(method), uri, timeoutSeconds, AnswerWait);
         return exchange;
     }
 }

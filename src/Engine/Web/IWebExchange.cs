@@ -20,6 +20,9 @@ public interface IWebExchange
 
     IReadOnlyDictionary<string, string> Headers { get; }
 
+    /// <summary>The other side has begun its answer (or refused to): false for a request that only ever waited.</summary>
+    bool Answered => true;
+
     /// <summary>Called once per rendered frame before the state is read.</summary>
     void Poll();
 

@@ -11,6 +11,7 @@ public sealed class WebRequest
     private IWebExchange? exchange;
     private readonly bool texture;
     private readonly List<KeyValuePair<string, string>> requestHeaders = [];
+    private long sent;
 
     private WebRequest(string method, string url, bool texture)
     {
@@ -84,6 +85,7 @@ public sealed class WebRequest
         {
             throw new InvalidOperationException("a web request is sent only once");
         }
+        sent = System.Diagnostics.Stopwatch.GetTimestamp();
         exchange = requestHeaders.Count == 0 && RequestBody is null
             ? Transport.Begin(Method, Url, Timeout)
             : Transport.Begin(Method, Url, Timeout, requestHeaders, RequestBody);
@@ -91,7 +93,25 @@ public sealed class WebRequest
         return new WaitUntil(() => IsDone);
     }
 
-    public void Abort() => exchange?.Abort();
+    public void Abort()
+    {
+        if (exchange is { Answered: false } && !IsDone)
+        {
+            RecordUnanswered();
+        }
+        exchange?.Abort();
+    }
+
+    /// <summary>
+    /// The latest request that ended, timed out or given up, without the other side ever beginning its answer (a
+    /// refused or reset connection is an answer of sorts, and not one of these). A headless device names it when
+    /// the game gives up on a step.
+    /// </summary>
+    public static UnansweredRequest? LastUnanswered { get; private set; }
+
+    public static void ForgetUnanswered() => LastUnanswered = null;
+
+    private void RecordUnanswered() => LastUnanswered = new UnansweredRequest(Method, Url, System.Diagnostics.Stopwatch.GetElapsedTime(sent));
 
     /// <summary>Forgets every request in flight (tests, a fresh process).</summary>
     public static void AbortAll() => WebRequestPoller.AbortAll();
@@ -125,6 +145,10 @@ public sealed class WebRequest
             return;
         }
         Error = exchange.Error;
+        if (Error == WebRequestError.NETWORK && !exchange.Answered)
+        {
+            RecordUnanswered();
+        }
         ResponseCode = exchange.StatusCode;
         ErrorText = exchange.ErrorText;
         Data = exchange.Body;

@@ -18,6 +18,8 @@ public sealed class BattleCommandTests : IDisposable
     {
         // Read only when the phoenix grows to grade 2, well into the battle.
         var data = Copy(("PhoenixGrade.json", "2", "PhoenixDamageFactor", "lots"));
+        // The check refuses such a cell before any battle; tables it passed before (as an older build's check may have) play into the fault.
+        ReferenceVerdict.Remember(data, ReferenceVerdict.Key(TableFiles.Read(data)));
         const string fault = "PhoenixGrade.json row 2 column PhoenixDamageFactor: 'lots' is not an integer";
         string[] args = ["battle", "--data", data, "--deck", PhoenixDeck, "--seed", "5", "--seconds", "70"];
 
@@ -61,6 +63,26 @@ public sealed class BattleCommandTests : IDisposable
 
         Assert.Equal(1, battle.Code);
         Assert.Equal($"game battle: {Path.Combine(data, file)} row {row} column {column}: {message}\n", battle.Error.ReplaceLineEndings("\n"));
+        Assert.False(Directory.Exists(run["out/replay"]));
+    }
+
+    /// <summary>Cells the data check rejects, though the game would read them as something: the battle refuses them in the check's own words.</summary>
+    [Theory]
+    [InlineData("Block.json", "10001", "BlockType", "Banana", "'Banana' is not Attack, Control, General or Special; it would read as NONE")]
+    [InlineData("Block.json", "10001", "AttackDamage", "-2147483648", "-2147483648 is below 0: an attack cannot do less than no damage")]
+    [InlineData("Block.json", "10002", "MatchDelay", "0", "0 is below 1: a block would match on every frame")]
+    [InlineData("Block.Power.json", "10001/1", "MatchDelay", "-3", "-3 is below 1: a block would match on every frame")]
+    [InlineData("Block.Level.json", "10001/1", "AttackDamage", "-1", "-1 is below 0: an attack cannot do less than no damage")]
+    public void Tables_the_data_check_rejects_are_refused_by_the_battle_in_the_same_words(string file, string row, string column, string text, string message)
+    {
+        var data = Copy((file, row, column, text));
+        var line = $"{Path.Combine(data, file)} row {row} column {column}: {message}";
+
+        var check = CliRun.Run("data", "check", data);
+        var battle = CliRun.Run("battle", "--data", data, "--out", run["out"]);
+
+        Assert.Equal((1, line), (check.Code, check.Output.Split('\n')[0]));
+        Assert.Equal((1, "game battle: " + line + "\n"), (battle.Code, battle.Error.ReplaceLineEndings("\n")));
         Assert.False(Directory.Exists(run["out/replay"]));
     }
 

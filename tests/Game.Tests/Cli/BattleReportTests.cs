@@ -22,6 +22,19 @@ public sealed class BattleReportTests : IDisposable
     }
 
     /// <summary>The merlion's team form triggers in both kinds of battle and acts only in a team battle.</summary>
+    [Fact]
+    public void The_json_summary_carries_the_end_lines_crushes_and_commands()
+    {
+        var text = CliRun.Run("battle", "--seed", "7", "--seconds", "40", "--out", run["a"]);
+        var json = CliRun.Run("battle", "--seed", "7", "--seconds", "40", "--json", "--out", run["b"]);
+
+        var o = JsonNode.Parse(json.Output)!.AsObject();
+        var end = System.Text.RegularExpressions.Regex.Match(text.Line("end: "), @"crushes that attacked: player (\d+) opponent (\d+), (\d+) commands recorded$");
+        Assert.True(end.Success, text.Output);
+        Assert.Equal((end.Groups[1].Value, end.Groups[2].Value, end.Groups[3].Value),
+            (o["player"]!["crushesThatAttacked"]!.ToJsonString(), o["opponent"]!["crushesThatAttacked"]!.ToJsonString(), o["commands"]!.ToJsonString()));
+    }
+
     [Theory]
     [InlineData("duel", false)]
     [InlineData("team", true)]

@@ -80,6 +80,16 @@ internal sealed class CliRun : IDisposable
         return System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException(GameProgram.Path + " did not start");
     }
 
+    /// <summary>A loopback port nobody listens on: bound for a moment to find one that is free, then let go.</summary>
+    public static int FreePort()
+    {
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
+    }
+
     public static async Task<Result> Finish(System.Diagnostics.Process process)
     {
         var output = process.StandardOutput.ReadToEndAsync();
@@ -95,7 +105,7 @@ internal sealed class CliRun : IDisposable
 
     /// <summary>Every file under the folder with its bytes, and every folder, to show a command left nothing behind.</summary>
     public Dictionary<string, string> Files() => Directory.GetFiles(Dir, "*", SearchOption.AllDirectories)
-        .ToDictionary(f => Path.GetRelativePath(Dir, f), f => Convert.ToBase64String(File.ReadAllBytes(f)), StringComparer.Ordinal)
+        .ToDictionary(f => Path.GetRelativePath(Dir, f), f => new FileInfo(f).LinkTarget is { } target ? "link to " + target : Convert.ToBase64String(File.ReadAllBytes(f)), StringComparer.Ordinal)
         .Concat(Directory.GetDirectories(Dir, "*", SearchOption.AllDirectories).Select(d => KeyValuePair.Create(Path.GetRelativePath(Dir, d) + "/", "")))
         .ToDictionary(StringComparer.Ordinal);
 

@@ -56,6 +56,10 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
         { "late-end", ["replay", "{dir}/r.txt"], 1, "differs from the recording, which ended at frame 751" },
         { "bad-checkpoint", ["replay", "{dir}/r.txt"], 2, "r.hash: line 4 is not a checkpoint" },
         { "flipped", ["replay", "{dir}/r.txt"], 0, "not verified: no recorded hash" },
+        { "other-build", ["replay", "{dir}/r.txt"], 0, "\nverified; recorded by another build\n" },
+        { "other-tables", ["replay", "{dir}/r.txt", "--json"], 0, "\"verified\":true,\"verdict\":\"verified; recorded on other tables\"" },
+        { "other-both-flipped", ["replay", "{dir}/r.txt"], 1, "; recorded by another build on other tables\n" },
+        { "no-claim", ["replay", "{dir}/r.txt"], 0, "\nverified\n" },
         { "bad-hash", ["replay", "{dir}/r.txt"], 2, "r.hash: not a recorded frame and hash" },
         { "not-a-zip", ["data", "check", "{dir}/ClientData-1.0.0.zip"], 1, "not a readable zip archive" },
         { "evil-zip", ["data", "check", "{dir}/ClientData-1.0.0.zip"], 1, "unexpected entry '../evil'" },
@@ -67,6 +71,11 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
         { "zip-folder", ["data", "pack", "{sample}", "1.0.0", "--out", "{dir}"], 2, "ClientData-1.0.0.zip: is a folder, cannot write the archive there" },
         { "no-skill-table", ["data", "pack", "{dir}/data", "1.0.0", "--out", "{dir}/out"], 1, "nothing packed" },
         { "", ["data", "key"], 2, "no key text: give it on a line of standard input" },
+        { "", ["replay", "/dev/zero"], 2, "game replay: /dev/zero refused: the file is larger than any recording can be" },
+        { "looping-table", ["battle", "--data", "{dir}/data", "--out", "{dir}/out"], 2, "game battle: --data {dir}/data: Too many levels of symbolic links" },
+        { "", ["battle", "--seconds=", "--seed", "3"], 2, "game battle: --seconds must be a whole number from 1 to 86400 (got '')" },
+        { "", ["battle", "--", "--seed", "8"], 2, "game battle: Unrecognized command or argument '--seed'; run 'game battle --help' for usage" },
+        { "file", ["phone", "--storage", "{dir}/file", "--out", "{dir}/out"], 2, "game phone: --storage {dir}/file: is a file, not a folder" },
         { "", ["data"], 2, "Required command was not provided" },
         { "", ["--help"], 0, "game [command] [options]" },
         { "", ["battle", "--help"], 0, "--seconds <N>" },
@@ -77,6 +86,15 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
         { "", ["data", "pack", "--help"], 0, "game data pack <dir> <version> [options]" },
         { "", ["data", "key", "--help"], 0, "GAME_DATA_KEY_TEXT" },
         { "", ["--version"], 0, "1.0.0" },
+        { "", [], 2, "Usage:\n  game [command] [options]" },
+        { "", [], 2, "game: Required command was not provided" },
+        { "", ["help", "battle"], 0, "Usage:\n  game battle [options]" },
+        { "", ["help", "data", "key"], 0, "| game data key" },
+        { "", ["battle", "--help"], 0, "Seed of the battle; the same seed gives the same replay (0 to 2147483646)" },
+        { "", ["battle", "--help"], 0, "(a level the AI table of --data has: 1, 2 in data/client)" },
+        { "", ["phone", "--help"], 0, "Examples:\n  game phone --mode duel --out out/phone1 --fast" },
+        { "", ["serve", "--help"], 0, "(0 to 65535; 0 takes any free port)" },
+        { "", ["run", "-h"], 0, "Exit codes:\n  0    the job succeeded" },
     };
 
     [Theory]
@@ -116,6 +134,29 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
         Assert.Empty(run.Files());
     }
 
+    /// <summary>The built program with a stream closed or a temporary folder that is not there: one line, its code, nothing made.</summary>
+    [Theory]
+    [InlineData("game battle --seconds 1 --out out >&-", 1, "game battle: cannot write the report: standard output is closed or not writable")]
+    [InlineData("game data key <&-", 2, "game data key: no key text: give it on a line of standard input or in GAME_DATA_KEY_TEXT")]
+    [InlineData("TMPDIR=$PWD/nowhere/x game battle --seconds 1 --out out", 2, "game battle: the temporary folder {dir}/nowhere/x/ does not exist")]
+    public async Task The_built_program_meets_a_closed_stream_or_a_missing_temporary_folder_in_one_line(string line, int code, string fragment)
+    {
+        var shell = "game() { '" + GameProgram.Path + "' \"$@\"; }; " + line;
+        var start = new System.Diagnostics.ProcessStartInfo("bash", ["-c", shell])
+        {
+            WorkingDirectory = run.Dir,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+
+        var result = await CliRun.Finish(System.Diagnostics.Process.Start(start)!);
+
+        Assert.True(result.Code == code, result.Output + result.Error);
+        Assert.StartsWith(Expand(fragment), result.Error, StringComparison.Ordinal);
+        Assert.Single(result.Error.Trim().Split('\n'));
+        Assert.Empty(run.Files());
+    }
+
     [Fact]
     public void Verbose_shows_the_log_and_the_exception_behind_a_failure()
     {
@@ -150,6 +191,10 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
             case "file": File.WriteAllText(run["file"], "x"); break;
             case "no-skill-table": CopySample().Delete("Skill.json"); break;
             case "broken-table": CopySample().Write("Enemy.json", "{\"1\": {"); break;
+            case "looping-table":
+                CopySample().Delete("Skill.json");
+                File.CreateSymbolicLink(run["data/Skill.json"], "Skill.json");
+                break;
             case "empty": File.WriteAllText(replay, ""); break;
             case "truncated": File.WriteAllText(replay, recorded.Text[..(recorded.Text.Length / 2)]); break;
             case "not-json": File.WriteAllText(replay, "frame 12 of a battle\n"); break;
@@ -161,6 +206,24 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
             case "block-class": File.WriteAllText(replay, recorded.With("opponentDeck", "10004:9:-1;10005:1:-1;10006:1:-1;10007:1:-1;10008:1:-1;")); break;
             case "no-room": File.WriteAllText(replay, recorded.With("room", null, remove: true)); break;
             case "flipped": File.WriteAllText(replay, recorded.FlippedByte()); break;
+            case "other-build":
+                File.WriteAllText(replay, recorded.With("recordedWith", new JsonObject { ["build"] = "00000000000000000000000000000000" }));
+                File.WriteAllText(run["r.hash"], recorded.HashText);
+                break;
+            case "other-tables":
+                File.WriteAllText(replay, recorded.With("recordedWith", new JsonObject { ["tables"] = "0000000000000000" }));
+                File.WriteAllText(run["r.hash"], recorded.HashText);
+                break;
+            case "other-both-flipped":
+                var both = JsonNode.Parse(recorded.FlippedByte())!.AsObject();
+                both["recordedWith"] = new JsonObject { ["build"] = "0", ["tables"] = "0" };
+                File.WriteAllText(replay, both.ToJsonString() + "\n");
+                File.WriteAllText(run["r.hash"], recorded.HashText);
+                break;
+            case "no-claim":
+                File.WriteAllText(replay, recorded.With("recordedWith", new JsonObject()));
+                File.WriteAllText(run["r.hash"], recorded.HashText);
+                break;
             case "flipped-with-hash":
                 File.WriteAllText(replay, recorded.FlippedByte());
                 File.WriteAllText(run["r.hash"], recorded.HashText);

@@ -5,7 +5,7 @@ using Game.Cli;
 namespace Game.Tests.Cli;
 
 /// <summary>
-/// Two `game phone --journey` processes a moment apart against one in-process game server and relay: each goes
+/// Two `game phone --journey` processes a few seconds apart against one in-process game server and relay: each goes
 /// through every step from empty storage, they meet in the match step, and the server holds what each did.
 /// Everything `game` runs here runs in processes of its own, so the class runs beside the other tests.
 /// </summary>
@@ -22,11 +22,12 @@ public sealed class JourneyTests : IDisposable
     [Fact]
     public async Task Two_journeys_meet_in_their_match_their_replays_verify_and_the_server_holds_each_players_way()
     {
-        // A matchmaking wait long enough for the second phone to reach its match step.
-        var data = rig.DataWithWait(90);
+        // The sample tables as they are: the journey's own wait for a peer lets the second reach its match.
+        var data = rig.Data();
         await using var services = await LoopbackServices.StartAsync(data, 0, 0);
         var first = new CliProcess(Journey(services, "first"));
-        await first.ReadUntil("searching");
+        // A few seconds after the first's start: the second reaches its match step as long after the first.
+        await first.ReadUntil("sign-in: ");
         var second = CliRun.Finish(Journey(services, "second"));
         var a = await rig.Verified(await first.Finish(), data);
         var b = await rig.Verified(await second, data);

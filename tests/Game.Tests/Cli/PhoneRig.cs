@@ -24,8 +24,8 @@ internal sealed class PhoneRig : IDisposable
 
     public void Dispose() => cli.Dispose();
 
-    /// <summary>The sample tables with every rank's matchmaking wait set to exactly that many seconds.</summary>
-    public string DataWithWait(int seconds)
+    /// <summary>A copy of the sample tables as they are.</summary>
+    public string Data()
     {
         var folder = cli["data"];
         Directory.CreateDirectory(folder);
@@ -33,6 +33,13 @@ internal sealed class PhoneRig : IDisposable
         {
             File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
         }
+        return folder;
+    }
+
+    /// <summary>The sample tables with every rank's matchmaking wait set to exactly that many seconds.</summary>
+    public string DataWithWait(int seconds)
+    {
+        var folder = Data();
         var ranks = Path.Combine(folder, "Account.Rank.json");
         var table = JsonNode.Parse(File.ReadAllText(ranks))!.AsObject();
         foreach (var (_, row) in table)
@@ -108,13 +115,6 @@ internal sealed class PhoneRig : IDisposable
         }
     }
 
-    /// <summary>A port nobody listens on: bound for a moment to find one that is free, then let go.</summary>
-    public static int ClosedPort()
-    {
-        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
-    }
+    /// <summary>A port nobody listens on.</summary>
+    public static int ClosedPort() => CliRun.FreePort();
 }

@@ -2,15 +2,31 @@ using System.Diagnostics;
 
 namespace Game.Tests.Cli;
 
-/// <summary>`game serve` in-process: both services come up on loopback and go down at the end of input; the phone tests talk to them.</summary>
-public sealed class ServeCommandTests
+/// <summary>`game serve` in-process: both services come up on loopback and go down when it is interrupted; the phone tests talk to them.</summary>
+public sealed class ServeCommandTests : IDisposable
 {
+    public void Dispose() => Game.Cli.CliContext.Started = null;
+
+    /// <summary>A serve stopped as Ctrl+C would stop it, as soon as it is up; its input is given and ends at once, which must not stop it.</summary>
+    private static CliRun.Result Serve(params string[] args)
+    {
+        var stops = 0;
+        Game.Cli.CliContext.Started = context =>
+        {
+            stops++;
+            context.Interrupt();
+        };
+        var result = CliRun.RunWithInput("", ["serve", "--port", "0", "--relay-port", "0", .. args]);
+        Assert.True(stops == 1, "the serve did not start");
+        return result;
+    }
+
     [Fact]
-    public void Serves_the_game_server_and_the_relay_on_loopback_until_the_input_ends()
+    public void Serves_the_game_server_and_the_relay_on_loopback_until_stopped()
     {
         using var cli = new CliRun();
 
-        var result = CliRun.RunWithInput("", "serve", "--port", "0", "--relay-port", "0");
+        var result = Serve();
 
         Assert.True(result.Code == 0, result.Error);
         Assert.Matches(@"^http://127\.0\.0\.1:\d+$", result.Line("game server "));
@@ -43,6 +59,33 @@ public sealed class ServeCommandTests
         Assert.EndsWith("stopped", File.ReadAllText(cli["serve.log"]).TrimEnd(), StringComparison.Ordinal);
     }
 
+#if !DEBUG
+    /// <summary>
+    /// The shipped program leaves no runtime files (its diagnostic socket, a debugger's pipes) in the temporary
+    /// folder, not even when it is killed outright: a serve holds none once it is up (its content folder is its own).
+    /// </summary>
+    [Fact]
+    public async Task A_running_program_keeps_no_runtime_files_in_the_temporary_folder()
+    {
+        using var cli = new CliRun(inProcess: false);
+        Directory.CreateDirectory(cli["tmp"]);
+        using var serve = CliRun.Start(cli.Dir, [("TMPDIR", cli["tmp"])], "serve", "--port", "0", "--relay-port", "0");
+        while (await serve.StandardOutput.ReadLineAsync() is { } line && !line.StartsWith("serving", StringComparison.Ordinal))
+        {
+        }
+
+        var held = RuntimeFiles();
+        serve.Kill();
+        await serve.WaitForExitAsync();
+
+        Assert.Empty(held);
+        Assert.Empty(RuntimeFiles());
+
+        string[] RuntimeFiles() => [.. Directory.GetFileSystemEntries(cli["tmp"]).Select(e => Path.GetFileName(e))
+            .Where(n => n.StartsWith("clr-debug-pipe-", StringComparison.Ordinal) || n.StartsWith("dotnet-diagnostic-", StringComparison.Ordinal))];
+    }
+#endif
+
     [Theory]
     [InlineData("--port", "70000")]
     [InlineData("--ai-level", "0")]
@@ -65,9 +108,9 @@ public sealed class ServeCommandTests
         var bad = cli["bad.json"];
         File.WriteAllText(bad, "[{\"code\":\"USER_INFO\",\"answer\":\"maybe\"}]");
 
-        var served = CliRun.RunWithInput("", "serve", "--port", "0", "--relay-port", "0", "--script", good);
-        var refused = CliRun.RunWithInput("", "serve", "--port", "0", "--relay-port", "0", "--script", bad);
-        var missing = CliRun.RunWithInput("", "serve", "--port", "0", "--relay-port", "0", "--script", cli["none.json"]);
+        var served = Serve("--script", good);
+        var refused = Serve("--script", bad);
+        var missing = Serve("--script", cli["none.json"]);
 
         Assert.True(served.Code == 0, served.Error);
         Assert.Contains("scripted 2 answers", served.Output, StringComparison.Ordinal);

@@ -105,6 +105,13 @@ public sealed partial class DataChecker
         {
             NeedRow(reference.Target, row[reference.Column].Text, at.In(reference.Column));
         }
+        foreach (var least in rule.Least ?? [])
+        {
+            if (row[least.Column].TryAsInt(out var value) && value < least.Least)
+            {
+                Problem(at.In(least.Column), string.Create(CultureInfo.InvariantCulture, $"{value} is below {least.Least}: {least.Why}"));
+            }
+        }
         foreach (var words in rule.Words ?? [])
         {
             if (!words.Known(row[words.Column].Text))

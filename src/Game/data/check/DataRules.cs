@@ -10,6 +10,12 @@ internal static class DataRules
 
     public static readonly string[] AttackColumns = ["AttackCount", "AttackDamage", "AttackDamageFactor", .. SkillColumns];
 
+    /// <summary>An attack does some damage or none.</summary>
+    private static readonly ColumnLeast AttackDamage = new("AttackDamage", 0, "an attack cannot do less than no damage");
+
+    /// <summary>A block with no delay between its matches would match on every frame.</summary>
+    private static readonly ColumnLeast MatchDelay = new("MatchDelay", 1, "a block would match on every frame");
+
     public const string ImageList = "Resource.Image.json";
     public const string VideoList = "Resource.Video.json";
 
@@ -27,14 +33,15 @@ internal static class DataRules
                 new("MergingType", t => t is "Identical" or "Anything" or "None" or "", "Identical, Anything or None"),
                 new("AttackTargetType", t => t is "Front" or "Random" or "Behind" or "None" or "", "Front, Random, Behind or None"),
                 new("BlockType", t => t is "Attack" or "Control" or "General" or "Special" or "", "Attack, Control, General or Special"),
-            ]),
-        new("Block.Level.json", 2, Ints: AttackColumns),
-        new("Block.Power.json", 2, Ints: ["MatchDelay", .. AttackColumns]),
-        new("Block.Class.json", 2, Ints: AttackColumns),
+            ],
+            Least: [AttackDamage, MatchDelay]),
+        new("Block.Level.json", 2, Ints: AttackColumns, Least: [AttackDamage]),
+        new("Block.Power.json", 2, Ints: ["MatchDelay", .. AttackColumns], Least: [AttackDamage, MatchDelay]),
+        new("Block.Class.json", 2, Ints: AttackColumns, Least: [AttackDamage]),
         new("Block.Class.Cost.json", 2, ItemStrings: ["ClassUpCost", "ClassUpReward"]),
         new("Block.Grade.json", 1, Ints: ["Name", "InitialClass"], TextIds: ["Name"]),
-        new("Block.Potential.json", 3, Ints: AttackColumns),
-        new("Block.Potential.Power.json", 2, Ints: AttackColumns),
+        new("Block.Potential.json", 3, Ints: AttackColumns, Least: [AttackDamage]),
+        new("Block.Potential.Power.json", 2, Ints: AttackColumns, Least: [AttackDamage]),
         new("Block.Potential.Cost.json", 2, Ints: ["NeedBlockClass", "PotentialSkillEffectDescription", "NeedBlockLevel"],
             Flags: ["IsPotentialSkillUnlock"], ItemStrings: ["PotentialUpCost"], TextIds: ["PotentialSkillEffectDescription"]),
         new("Skill.json", 1, Ints: ["Name", "Cooldown", "ChanceRate", "EffectValue1", "EffectValue2", "EffectValue3", "EffectDuration"],

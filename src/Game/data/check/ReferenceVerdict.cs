@@ -4,7 +4,7 @@ using Engine;
 namespace Game.Data.Check;
 
 /// <summary>
-/// That a folder's tables are free of dangling references, remembered: a small file beside them holds the
+/// That a folder's tables passed the data check, remembered: a small file beside them holds the
 /// build and the tables' content hash, so the next battle on the same tables can skip the whole check. Any
 /// edit of a table or list, or another build (the rules are its code), misses the verdict and checks again;
 /// a verdict that cannot be read or written is only a miss, so a read-only folder is checked every time.
@@ -16,7 +16,7 @@ public static class ReferenceVerdict
     /// <summary>Longer than any verdict this writes: what is longer is not read.</summary>
     private const int MAX_BYTES = 128;
 
-    /// <summary>True when this build found the tables of <paramref name="key"/> free of dangling references before.</summary>
+    /// <summary>True when this build found nothing wrong with the tables of <paramref name="key"/> before.</summary>
     public static bool Holds(string folder, string key) => Read(Path.Combine(folder, FileName)) == key;
 
     /// <summary>

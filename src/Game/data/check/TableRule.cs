@@ -10,7 +10,8 @@ internal sealed record TableRule(
     string[]? TextIds = null,
     string[]? Reals = null,
     ColumnRef[]? Refs = null,
-    ColumnWords[]? Words = null)
+    ColumnWords[]? Words = null,
+    ColumnLeast[]? Least = null)
 {
     /// <summary>In <see cref="Ints"/>: every column of the row is an integer.</summary>
     public const string All = "*";
