@@ -1,0 +1,186 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>
+/// An object's ordered children in a ring: taking the first or the last child, or adding at either end, moves
+/// no other entry, and a removal or an insert in between moves only the shorter side. A pool's node hands out
+/// its oldest unit from the front and takes returned ones at the back, so a hand-out costs the same however
+/// many units wait.
+/// </summary>
+internal sealed class ChildList : IReadOnlyList<GameObject>
+{
+    private GameObject[] items = [];
+    private int head;
+    private int count;
+
+    public int Count => count;
+
+    public GameObject this[int index]
+    {
+        get
+        {
+            if ((uint)index >= (uint)count)
+            {
+                ThrowIndex();
+            }
+            return items[Slot(index)];
+        }
+    }
+
+    // The physical slot of entry index (0 ≤ index ≤ count ≤ capacity).
+    private int Slot(int index)
+    {
+        var slot = head + index;
+        return slot >= items.Length ? slot - items.Length : slot;
+    }
+
+    public void Add(GameObject item)
+    {
+        Grow(count + 1);
+        items[Slot(count)] = item;
+        count++;
+    }
+
+    public void Insert(int index, GameObject item)
+    {
+        if ((uint)index > (uint)count)
+        {
+            ThrowIndex();
+        }
+        Grow(count + 1);
+        if (index < count - index)
+        {
+            // Open a slot before the head and move the entries before index down one.
+            head = head == 0 ? items.Length - 1 : head - 1;
+            for (var i = 0; i < index; i++)
+            {
+                items[Slot(i)] = items[Slot(i + 1)];
+            }
+        }
+        else
+        {
+            for (var i = count; i > index; i--)
+            {
+                items[Slot(i)] = items[Slot(i - 1)];
+            }
+        }
+        items[Slot(index)] = item;
+        count++;
+    }
+
+    public void RemoveAt(int index)
+    {
+        if ((uint)index >= (uint)count)
+        {
+            ThrowIndex();
+        }
+        if (index < count - 1 - index)
+        {
+            for (var i = index; i > 0; i--)
+            {
+                items[Slot(i)] = items[Slot(i - 1)];
+            }
+            items[head] = null!;
+            head = head + 1 == items.Length ? 0 : head + 1;
+        }
+        else
+        {
+            for (var i = index; i < count - 1; i++)
+            {
+                items[Slot(i)] = items[Slot(i + 1)];
+            }
+            items[Slot(count - 1)] = null!;
+        }
+        count--;
+        if (count == 0)
+        {
+            head = 0;
+        }
+    }
+
+    /// <summary>Removes <paramref name="item"/>, looked for by reference from both ends at once; false when it is not here.</summary>
+    public bool Remove(GameObject item)
+    {
+        for (int front = 0, back = count - 1; front <= back; front++, back--)
+        {
+            if (ReferenceEquals(items[Slot(back)], item))
+            {
+                RemoveAt(back);
+                return true;
+            }
+            if (ReferenceEquals(items[Slot(front)], item))
+            {
+                RemoveAt(front);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public int IndexOf(GameObject item)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (ReferenceEquals(items[Slot(i)], item))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>Room for <paramref name="capacity"/> entries, so that many can be held without a larger array.</summary>
+    public void EnsureCapacity(int capacity) => Grow(capacity);
+
+    public GameObject[] ToArray()
+    {
+        var copy = new GameObject[count];
+        for (var i = 0; i < count; i++)
+        {
+            copy[i] = items[Slot(i)];
+        }
+        return copy;
+    }
+
+    private void Grow(int capacity)
+    {
+        if (capacity <= items.Length)
+        {
+            return;
+        }
+        var larger = new GameObject[Math.Max(capacity, items.Length == 0 ? 4 : items.Length * 2)];
+        for (var i = 0; i < count; i++)
+        {
+            larger[i] = items[Slot(i)];
+        }
+        items = larger;
+        head = 0;
+    }
+
+    public Enumerator GetEnumerator() => new(this);
+
+    IEnumerator<GameObject> IEnumerable<GameObject>.GetEnumerator() => GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    private static void ThrowIndex() => throw new ArgumentOutOfRangeException("index");
+
+    /// <summary>Walks the children in order; like a list's, it is not meant to outlive a change of the list.</summary>
+    public struct Enumerator(ChildList list) : IEnumerator<GameObject>
+    {
+        private int index = -1;
+
+        public readonly GameObject Current => list[index];
+
+        readonly object IEnumerator.Current => Current;
+
+        public bool MoveNext() => ++index < list.count;
+
+        public void Reset() => index = -1;
+
+        public readonly void Dispose()
+        {
+        }
+    }
+}
