@@ -51,19 +51,13 @@ internal sealed class ChildList : IReadOnlyList<GameObject>
         Grow(count + 1);
         if (index < count - index)
         {
-            // Open a slot before the head and move the entries before index down one.
+            // A slot opens before the head; the entries before index move down one.
             head = head == 0 ? items.Length - 1 : head - 1;
-            for (var i = 0; i < index; i++)
-            {
-                items[Slot(i)] = items[Slot(i + 1)];
-            }
+            Shift(1, 0, index);
         }
         else
         {
-            for (var i = count; i > index; i--)
-            {
-                items[Slot(i)] = items[Slot(i - 1)];
-            }
+            Shift(index, index + 1, count - index);
         }
         items[Slot(index)] = item;
         count++;
@@ -77,19 +71,13 @@ internal sealed class ChildList : IReadOnlyList<GameObject>
         }
         if (index < count - 1 - index)
         {
-            for (var i = index; i > 0; i--)
-            {
-                items[Slot(i)] = items[Slot(i - 1)];
-            }
+            Shift(0, 1, index);
             items[head] = null!;
             head = head + 1 == items.Length ? 0 : head + 1;
         }
         else
         {
-            for (var i = index; i < count - 1; i++)
-            {
-                items[Slot(i)] = items[Slot(i + 1)];
-            }
+            Shift(index + 1, index, count - 1 - index);
             items[Slot(count - 1)] = null!;
         }
         count--;
@@ -99,23 +87,80 @@ internal sealed class ChildList : IReadOnlyList<GameObject>
         }
     }
 
+    // Moves length entries from logical index from to logical index to (one apart), in one block move where
+    // neither range wraps round the end of the array.
+    private void Shift(int from, int to, int length)
+    {
+        if (length == 0)
+        {
+            return;
+        }
+        var source = Slot(from);
+        var target = Slot(to);
+        var last = Math.Max(source, target) + length;
+        if (last <= items.Length)
+        {
+            items.AsSpan(source, length).CopyTo(items.AsSpan(target, length));
+            return;
+        }
+        if (to < from)
+        {
+            for (var i = 0; i < length; i++)
+            {
+                items[Slot(to + i)] = items[Slot(from + i)];
+            }
+        }
+        else
+        {
+            for (var i = length - 1; i >= 0; i--)
+            {
+                items[Slot(to + i)] = items[Slot(from + i)];
+            }
+        }
+    }
+
     /// <summary>Removes <paramref name="item"/>, looked for by reference from both ends at once; false when it is not here.</summary>
     public bool Remove(GameObject item)
+    {
+        var index = head + count <= items.Length ? FindFromBothEnds(items.AsSpan(head, count), item) : FindWrapped(item);
+        if (index < 0)
+        {
+            return false;
+        }
+        RemoveAt(index);
+        return true;
+    }
+
+    private static int FindFromBothEnds(Span<GameObject> span, GameObject item)
+    {
+        for (int front = 0, back = span.Length - 1; front <= back; front++, back--)
+        {
+            if (ReferenceEquals(span[back], item))
+            {
+                return back;
+            }
+            if (ReferenceEquals(span[front], item))
+            {
+                return front;
+            }
+        }
+        return -1;
+    }
+
+    private int FindWrapped(GameObject item)
     {
         for (int front = 0, back = count - 1; front <= back; front++, back--)
         {
             if (ReferenceEquals(items[Slot(back)], item))
             {
-                RemoveAt(back);
-                return true;
+                return back;
             }
             if (ReferenceEquals(items[Slot(front)], item))
             {
-                RemoveAt(front);
-                return true;
+                return front;
             }
         }
-        return false;
+        return -1;
     }
 
     public int IndexOf(GameObject item)
