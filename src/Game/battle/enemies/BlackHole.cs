@@ -53,7 +53,7 @@ public class BlackHole : Monster
         }
     }
 
-    protected override void Step(Float interval)
+    protected internal override void Step(Float interval)
     {
         if (!IsVisuallyDead())
         {
