@@ -31,13 +31,6 @@ public class ObjectPoolUnit : FixedBehaviour
 
     public void Deactivate() => GameObject.SetActive(false);
 
-    /// <summary>
-    /// The step the frame updater gives a pooled unit it steps (one that is an <see cref="IUpdate"/>): its
-    /// <see cref="IUpdate.DoUpdate"/>. Kinds stepped in numbers (monsters, shots) put their step here, so the
-    /// updater reaches it by a virtual call instead of an interface's dispatch among the many kinds it steps.
-    /// </summary>
-    protected internal virtual void Step(Float interval) => ((IUpdate)this).DoUpdate(interval);
-
     /// <summary>Derived units clean up first, then call the base.</summary>
     public virtual void Return() => returnAction?.Invoke();
 

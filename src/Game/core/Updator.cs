@@ -18,8 +18,7 @@ public class Updator : Component, IStateHashed
 
     private static bool loggedSpeedFallback;
 
-    // Each stepped unit with its pooled self, if it is one, so its step is a virtual call.
-    private readonly List<Stepped> list = [];
+    protected readonly List<IUpdate> list = [];
     // What the list holds, so a unit's hand-out or hand-back asks without walking the list; never iterated.
     private readonly HashSet<IUpdate> listed = new(ReferenceEqualityComparer.Instance);
     protected readonly List<IUpdate> add = [];
@@ -370,15 +369,7 @@ public class Updator : Component, IStateHashed
     {
         for (var i = 0; i < list.Count; i++)
         {
-            var entry = list[i];
-            if (entry.Pooled is { } pooled)
-            {
-                pooled.Step(interval2);
-            }
-            else
-            {
-                entry.Unit.DoUpdate(interval2);
-            }
+            list[i].DoUpdate(interval2);
         }
         // Each leaving unit's place is cleared and the rest close up once, in order, so a step with several
         // leaving units moves the list once. A kill queues its unit twice (hand-back and disable); the second
@@ -388,60 +379,23 @@ public class Updator : Component, IStateHashed
         {
             if (listed.Remove(remove[i]))
             {
-                var at = IndexOf(remove[i]);
+                var at = ReferenceLists.IndexOf(list, remove[i]);
                 if (at >= 0)
                 {
-                    list[at] = default;
+                    list[at] = null!;
                     firstGone = Math.Min(firstGone, at);
                 }
             }
         }
-        CloseUp(firstGone);
+        ReferenceLists.RemoveNulls(list, firstGone);
         for (var i = 0; i < add.Count; i++)
         {
-            list.Add(new Stepped(add[i], add[i] as ObjectPoolUnit));
+            list.Add(add[i]);
             listed.Add(add[i]);
         }
         add.Clear();
         remove.Clear();
     }
-
-    private int IndexOf(IUpdate unit)
-    {
-        var entries = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
-        for (var i = 0; i < entries.Length; i++)
-        {
-            if (ReferenceEquals(entries[i].Unit, unit))
-            {
-                return i;
-            }
-        }
-        return -1;
-    }
-
-    // The cleared places at or after from close up, the rest in their order.
-    private void CloseUp(int from)
-    {
-        var entries = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
-        var kept = from;
-        for (var i = from; i < entries.Length; i++)
-        {
-            if (entries[i].Unit is not null)
-            {
-                if (kept != i)
-                {
-                    entries[kept] = entries[i];
-                }
-                kept++;
-            }
-        }
-        if (kept < entries.Length)
-        {
-            list.RemoveRange(kept, entries.Length - kept);
-        }
-    }
-
-    private readonly record struct Stepped(IUpdate Unit, ObjectPoolUnit? Pooled);
 
     protected void CountDownTimers()
     {

@@ -53,7 +53,7 @@ public class BlackHole : Monster
         }
     }
 
-    protected internal override void Step(Float interval)
+    protected override void Step(Float interval)
     {
         if (!IsVisuallyDead())
         {

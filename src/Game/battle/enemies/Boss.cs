@@ -97,7 +97,7 @@ public partial class Boss : Monster
     }
 
     /// <summary>Bound to the updater in place of the monster's step; the monster's own step stays unused.</summary>
-    protected internal override void Step(Float interval)
+    protected override void Step(Float interval)
     {
         if (IsVisuallyDead())
         {

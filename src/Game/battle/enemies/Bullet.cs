@@ -50,7 +50,7 @@ public partial class Bullet : SkillObject, IUpdate, IStateHashed
     void IUpdate.DoUpdate(Float interval) => Step(interval);
 
     /// <summary>The per-frame step the updater calls; kinds with their own flight put it here.</summary>
-    protected internal override void Step(Float interval) => DoUpdate(interval);
+    protected virtual void Step(Float interval) => DoUpdate(interval);
 
     /// <summary>Launched from where the launcher placed it.</summary>
     public virtual void Move(Monster monster, Action? action)

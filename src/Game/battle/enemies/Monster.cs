@@ -92,7 +92,7 @@ public partial class Monster : SkillObject, IUpdate, IStateHashed, IScenePiece
     void IUpdate.DoUpdate(Float interval) => Step(interval);
 
     /// <summary>The per-frame step the updater calls; bosses put their own state machine here.</summary>
-    protected internal override void Step(Float interval) => DoUpdate(interval);
+    protected virtual void Step(Float interval) => DoUpdate(interval);
 
     /// <summary>Prepares a pooled monster for a new life, before the manager's summon.</summary>
     public virtual void Initialize(int id, Float16 hp, int reward, bool flip, FVector[] route)

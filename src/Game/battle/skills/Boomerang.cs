@@ -72,7 +72,7 @@ public class Boomerang : Bullet
         return false;
     }
 
-    protected internal override void Step(Float interval) => DoUpdate(interval);
+    protected override void Step(Float interval) => DoUpdate(interval);
 
     public override void DoUpdate(Float interval)
     {

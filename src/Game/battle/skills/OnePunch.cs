@@ -48,7 +48,7 @@ public class OnePunch : Bullet
         }
     }
 
-    protected internal override void Step(Float interval) => DoUpdate(interval);
+    protected override void Step(Float interval) => DoUpdate(interval);
 
     public override void DoUpdate(Float interval)
     {

@@ -42,7 +42,7 @@ public class BossTests
         public readonly List<int> Active = [];
         public Action? EveryStep;
 
-        protected internal override void Step(Float interval)
+        protected override void Step(Float interval)
         {
             if (FirstStep < 0)
             {
