@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>A scene object: a named node with an active flag, ordered children and components.</summary>
 public sealed class GameObject
 {
-    private readonly List<GameObject> children = [];
+    private readonly ChildList children = new();
     private readonly List<Component> components = [];
     private bool activeSelf;
 
@@ -145,24 +145,9 @@ public sealed class GameObject
     }
 
     // By reference from both ends at once: a pool's node hands out its oldest units and takes returned ones
-    // at the end, and a teardown removes the last child first, so a long list is rarely walked far.
-    private void RemoveChild(GameObject child)
-    {
-        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children);
-        for (int front = 0, back = list.Length - 1; front <= back; front++, back--)
-        {
-            if (ReferenceEquals(list[back], child))
-            {
-                children.RemoveAt(back);
-                return;
-            }
-            if (ReferenceEquals(list[front], child))
-            {
-                children.RemoveAt(front);
-                return;
-            }
-        }
-    }
+    // at the end, and a teardown removes the last child first, so a long list is rarely walked far, and
+    // taking either end moves no other child.
+    private void RemoveChild(GameObject child) => children.Remove(child);
 
     public void SetSiblingIndex(int index) => SetParent(Parent, index);
 

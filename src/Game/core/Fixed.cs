@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Game.Core;
 
 /// <summary>The raw 64-bit arithmetic shared by <see cref="Float"/> and <see cref="Float16"/>.</summary>
@@ -8,6 +10,9 @@ internal static class Fixed
     /// which always equals ((p − 1) >> shift) + 1 (also for long.MinValue, whose negation wraps), so
     /// the sign picks the form without a branch.
     /// </summary>
+    // Inlined wherever the simulation multiplies or divides (unit vectors, distances, damage, timers): the
+    // call cost more than the arithmetic.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static long Multiply(long a, long b, int shift)
     {
         var p = unchecked(a * b);
@@ -16,6 +21,7 @@ internal static class Fixed
     }
 
     /// <summary>(a shifted) ÷ b truncated toward zero; ÷0 gives 0, and the one overflowing quotient wraps.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static long Divide(long a, long b, int shift)
     {
         if (b == 0)
@@ -42,7 +48,7 @@ internal static class Fixed
     /// <summary>floor(√v) for v > 0, on the raw value; a negative v keeps its Newton walk.</summary>
     // Inlined into the unit vectors and distances that every homing shot takes each step; the rare negative
     // walk stays out of line.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static long IntegerSqrt(long v)
     {
         if (v <= 0)
@@ -65,7 +71,7 @@ internal static class Fixed
     }
 
     /// <summary>A negative raw value has no root; what it has always given is kept.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private static long NegativeRoot(long v)
     {
         var n = (v >> 1) + 1;

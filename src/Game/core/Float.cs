@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace Game.Core;
 
@@ -31,10 +32,12 @@ public readonly struct Float : IEquatable<Float>, IComparable<Float>
 
     public static Float operator -(Float a) => new(unchecked(-a.Value), true);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Float operator *(Float a, Float b) => new(Fixed.Multiply(a.Value, b.Value, SHIFT_AMOUNT), true);
 
     public static Float operator *(Float a, long n) => a * new Float(n);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Float operator /(Float a, Float b) => new(Fixed.Divide(a.Value, b.Value, SHIFT_AMOUNT), true);
 
     public static Float operator /(Float a, long n) => a / new Float(n);
@@ -59,6 +62,7 @@ public readonly struct Float : IEquatable<Float>, IComparable<Float>
 
     public static Float Max(Float a, Float b) => a.Value >= b.Value ? a : b;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Float Sqrt() => new(unchecked(Fixed.IntegerSqrt(Value) << 10), true);
 
     /// <summary>floor(value) as a 32-bit integer (bits 20 to 51 of the raw value).</summary>

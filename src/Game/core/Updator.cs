@@ -377,14 +377,23 @@ public class Updator : Component, IStateHashed
         {
             list[i].DoUpdate(interval2);
         }
+        // Each leaving unit's place is cleared and the rest close up once, in order, so a step with several
+        // leaving units moves the list once. A kill queues its unit twice (hand-back and disable); the second
+        // finds it gone without a scan.
+        var firstGone = list.Count;
         for (var i = 0; i < remove.Count; i++)
         {
-            // A kill queues its unit twice (hand-back and disable); the second finds it gone without a scan.
             if (listed.Remove(remove[i]))
             {
-                ReferenceLists.RemoveFirst(list, remove[i]);
+                var at = ReferenceLists.IndexOf(list, remove[i]);
+                if (at >= 0)
+                {
+                    list[at] = null!;
+                    firstGone = Math.Min(firstGone, at);
+                }
             }
         }
+        ReferenceLists.RemoveNulls(list, firstGone);
         for (var i = 0; i < add.Count; i++)
         {
             list.Add(add[i]);
@@ -412,6 +421,30 @@ public class Updator : Component, IStateHashed
                     removeCoroutines.Add(c);
                 }
             }
+        }
+    }
+
+    // The records just given back leave the running list in one pass that keeps the others' order: a
+    // step's timers that end are often just behind long-running ones, so each removal on its own moved those.
+    private static void DropPooled(List<FCoroutine> timers)
+    {
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(timers);
+        var kept = 0;
+        for (var i = 0; i < items.Length; i++)
+        {
+            var c = items[i];
+            if (!c.InPool)
+            {
+                if (kept != i)
+                {
+                    items[kept] = c;
+                }
+                kept++;
+            }
+        }
+        if (kept < items.Length)
+        {
+            timers.RemoveRange(kept, items.Length - kept);
         }
     }
 
@@ -444,8 +477,11 @@ public class Updator : Component, IStateHashed
             {
                 c.InPool = true;
                 pool.Enqueue(c);
-                ReferenceLists.RemoveFirst(coroutines, c);
             }
+        }
+        if (removeCoroutines.Count > 0)
+        {
+            DropPooled(coroutines);
         }
         runCoroutines.Clear();
         addCoroutines.Clear();

@@ -250,6 +250,42 @@ public class UpdatorTests
         Assert.Equal(3, updator.Count);
     }
 
+    // Several leave in one step, in any order of asking, from the front, the middle and the end; the rest
+    // step and time out in their old order, and the records given back are handed out in the order asked.
+    [Theory]
+    [InlineData("e,a,c", "b,d,f")]
+    [InlineData("a,b", "c,d,e,f")]
+    [InlineData("f,d,b", "a,c,e")]
+    [InlineData("c,c,a", "b,d,e,f")]
+    public void Several_leaving_in_one_step_leave_the_rest_in_their_order(string leaving, string kept)
+    {
+        var order = new List<string>();
+        var names = new[] { "a", "b", "c", "d", "e", "f" };
+        var probes = names.ToDictionary(n => n, n => new Probe(n, order));
+        var timers = names.ToDictionary(n => n, n => new Probe(n, order) { OnTimer = () => order.Add("t" + n) });
+        foreach (var n in names)
+        {
+            updator.Add(probes[n]);
+            updator.AddCoroutine(timers[n].Timer, 0, Float.Zero, true);
+        }
+        updator.UpdateInside(true);
+        var gone = leaving.Split(',');
+        foreach (var n in gone)
+        {
+            updator.Remove(probes[n]);
+            updator.RemoveCoroutine(timers[n].Timer);
+        }
+        updator.UpdateInside(true);
+        order.Clear();
+        updator.UpdateInside(true);
+
+        var rest = kept.Split(',');
+        Assert.Equal(rest.Concat(rest.Select(n => "t" + n)), order);
+        Assert.Equal(rest.Length, updator.Count);
+        Assert.Equal(rest.Length, updator.Timers.Count);
+        Assert.Equal(gone.Distinct().Select(n => (Action<int>)timers[n].Timer), gone.Distinct().Select(_ => updator.GetCoroutine().Action));
+    }
+
     [Fact]
     public void Add_cancels_every_removal_queued_in_the_step()
     {

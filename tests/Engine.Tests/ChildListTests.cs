@@ -1,0 +1,103 @@
+using Engine;
+
+namespace Engine.Tests;
+
+public class ChildListTests
+{
+    public ChildListTests() => EngineLoop.ResetAll();
+
+    // Every operation, at every place, with the ring wrapped at any point: the list reads as a plain list
+    // given the same operations reads. An object is a child once, so every add is of one not in the list.
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 5)]
+    [InlineData(3, 16)]
+    [InlineData(4, 40)]
+    public void Any_mix_of_adds_inserts_and_removals_reads_as_a_plain_list(int seed, int room)
+    {
+        var made = 0;
+        var ring = new ChildList();
+        ring.EnsureCapacity(room);
+        var model = new List<GameObject>();
+        var state = (uint)seed;
+        int Next(int bound)
+        {
+            state = unchecked((state * 1664525) + 1013904223);
+            return (int)((state >> 8) % (uint)bound);
+        }
+
+        for (var step = 0; step < 2000; step++)
+        {
+            var item = new GameObject("C" + made++);
+            switch (Next(model.Count < 3 ? 3 : 6))
+            {
+                case 0:
+                    ring.Add(item);
+                    model.Add(item);
+                    break;
+                case 1:
+                case 2:
+                    var at = Next(model.Count + 1);
+                    ring.Insert(at, item);
+                    model.Insert(at, item);
+                    break;
+                case 3:
+                    var index = Next(model.Count);
+                    ring.RemoveAt(index);
+                    model.RemoveAt(index);
+                    break;
+                case 4:
+                    // The front and the back, as a pool's node takes them.
+                    var end = Next(2) == 0 ? 0 : model.Count - 1;
+                    ring.RemoveAt(end);
+                    model.RemoveAt(end);
+                    break;
+                default:
+                    // One of the list, or one that is not in it.
+                    var gone = Next(4) == 0 ? item : model[Next(model.Count)];
+                    Assert.Equal(model.Remove(gone), ring.Remove(gone));
+                    break;
+            }
+            Assert.Equal(model, ring);
+        }
+        Assert.Equal(model.ToArray(), ring.ToArray());
+        Assert.All(model, (child, i) => Assert.Equal(i, ring.IndexOf(child)));
+    }
+
+    [Fact]
+    public void A_node_that_hands_out_its_first_child_and_takes_one_at_its_end_keeps_its_room()
+    {
+        var units = Enumerable.Range(0, 8).Select(i => new GameObject("U" + i)).ToArray();
+        var ring = new ChildList();
+        ring.EnsureCapacity(units.Length);
+        foreach (var unit in units)
+        {
+            ring.Add(unit);
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            var first = ring[0];
+            ring.RemoveAt(0);
+            ring.Add(first);
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        // 100 turns of 8: the order has turned round by 4.
+        Assert.Equal(units.Skip(4).Concat(units.Take(4)), ring);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(3)]
+    public void An_index_outside_the_list_throws(int index)
+    {
+        var ring = new ChildList();
+        for (var i = 0; i < 3; i++)
+        {
+            ring.Add(new GameObject());
+        }
+        Assert.Throws<ArgumentOutOfRangeException>(() => ring[index]);
+        Assert.Throws<ArgumentOutOfRangeException>(() => ring.RemoveAt(index));
+        Assert.Throws<ArgumentOutOfRangeException>(() => ring.Insert(index == 3 ? 4 : index, new GameObject()));
+    }
+}
