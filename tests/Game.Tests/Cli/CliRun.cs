@@ -56,14 +56,23 @@ internal sealed class CliRun : IDisposable
         return new Result(code, output.ToString(), error.ToString());
     }
 
-    /// <summary>The built program, started as `dotnet Game.Cli.dll` from the test's own output folder, in a time zone.</summary>
+    /// <summary>
+    /// The program the process tests start: the one named by GAME_EXE (CI points it at the ahead-of-time
+    /// `game`), else the built Game.Cli.dll of the test's own output folder, run by `dotnet`.
+    /// </summary>
+    public static string? Program => Environment.GetEnvironmentVariable("GAME_EXE") is { Length: > 0 } exe ? exe : null;
+
+    /// <summary>The program as a shell command line starts it.</summary>
+    public static string ShellProgram => Program is { } exe ? "'" + exe + "'" : "dotnet '" + ProgramFile + "'";
+
+    /// <summary>The program (see <see cref="Program"/>) started in a time zone.</summary>
     public static System.Diagnostics.Process Start(string workingFolder, string zone, params string[] args) =>
         Start(workingFolder, [("TZ", zone)], args);
 
     /// <summary>The built program with these environment variables (TMPDIR, to see what it leaves in the temporary folder).</summary>
     public static System.Diagnostics.Process Start(string workingFolder, (string Name, string Value)[] environment, params string[] args)
     {
-        var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+        var start = new System.Diagnostics.ProcessStartInfo(Program ?? "dotnet")
         {
             WorkingDirectory = workingFolder,
             RedirectStandardOutput = true,
@@ -73,12 +82,15 @@ internal sealed class CliRun : IDisposable
         {
             start.Environment[name] = value;
         }
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Game.Cli.dll"));
+        if (Program is null)
+        {
+            start.ArgumentList.Add(ProgramFile);
+        }
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
         }
-        return System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
+        return System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException(start.FileName + " did not start");
     }
 
     public static string ProgramFile => Path.Combine(AppContext.BaseDirectory, "Game.Cli.dll");

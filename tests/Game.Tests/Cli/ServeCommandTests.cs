@@ -26,7 +26,7 @@ public sealed class ServeCommandTests
     public async Task A_background_serve_in_a_terminal_keeps_running_until_sigterm()
     {
         using var cli = new CliRun();
-        var shell = "set -m; dotnet '" + CliRun.ProgramFile + "' serve --port 0 --relay-port 0 > serve.log 2>&1 &"
+        var shell = "set -m; " + CliRun.ShellProgram + " serve --port 0 --relay-port 0 > serve.log 2>&1 &"
             + " for i in $(seq 100); do grep -q serving serve.log && break; sleep 0.1; done; sleep 1; jobs -l;"
             + " kill -TERM %1; wait %1; echo \"exit $?\"; kill -KILL %1 2>/dev/null";
         var start = new ProcessStartInfo("script", ["-qec", "bash -c '" + shell.Replace("'", "'\\''", StringComparison.Ordinal) + "'", "/dev/null"])
