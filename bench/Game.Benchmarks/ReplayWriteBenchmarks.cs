@@ -17,6 +17,8 @@ namespace Game.Benchmarks;
 [SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 3, iterationCount: 5, id: "Steady")]
 public class ReplayWriteBenchmarks
 {
+    private static readonly JsonRecordSerializer ReplayRecords = new(ReplayJson.Default);
+
     private ReplayData replay = null!;
 
     [GlobalSetup]
@@ -36,7 +38,7 @@ public class ReplayWriteBenchmarks
     }
 
     [Benchmark(Baseline = true)]
-    public int RecordSerializer() => (JsonRecordSerializer.ToJson(replay) + "\n").Length;
+    public int RecordSerializer() => (ReplayRecords.ToJson(replay) + "\n").Length;
 
     [Benchmark]
     public int GeneratedLine() => ReplayRecorder.ToLine(replay).Length;

@@ -9,30 +9,35 @@ namespace Engine;
 /// Writes and reads records as compact JSON: public fields only, base-class fields first and each class's
 /// fields in declaration order, enums as numbers, a null text as "". Absent keys keep their defaults and
 /// unknown keys are skipped. Records implementing <see cref="IRecordSerializationHooks"/> get their hooks.
+/// The records' shapes come from a serializer context generated at build time (with fields included), so
+/// nothing is looked up or compiled at run time; a type the context does not list is an error.
 /// </summary>
-public static class JsonRecordSerializer
+public sealed class JsonRecordSerializer
 {
-    private static readonly JsonSerializerOptions Options = CreateOptions();
-
-    public static string ToJson<T>(T record) => JsonSerializer.Serialize(record, Options);
-
-    /// <summary>The record of a JSON text; malformed text raises <see cref="JsonException"/>.</summary>
-    public static T? FromJson<T>(string json) => JsonSerializer.Deserialize<T>(json, Options);
-
-    private static JsonSerializerOptions CreateOptions()
+    public JsonRecordSerializer(IJsonTypeInfoResolver generated)
     {
-        var resolver = new DefaultJsonTypeInfoResolver();
-        resolver.Modifiers.Add(FieldsOnly);
-        resolver.Modifiers.Add(Hooks);
-        var options = new JsonSerializerOptions
+        Options = new JsonSerializerOptions
         {
             IncludeFields = true,
-            TypeInfoResolver = resolver,
+            TypeInfoResolver = generated.WithAddedModifier(FieldsOnly).WithAddedModifier(Hooks),
         };
-        options.Converters.Add(new EmptyStringConverter());
-        options.MakeReadOnly();
-        return options;
+        Options.Converters.Add(new EmptyStringConverter());
+        Options.MakeReadOnly();
     }
+
+    /// <summary>The options the records are read and written with; their type infos list fields only, in file order.</summary>
+    public JsonSerializerOptions Options { get; }
+
+    /// <summary>The record's JSON; a record passed as <see cref="object"/> is written as its own type.</summary>
+    public string ToJson<T>(T record) => typeof(T) == typeof(object) && record is not null
+        ? JsonSerializer.Serialize(record, Info(record.GetType()))
+        : JsonSerializer.Serialize(record, (JsonTypeInfo<T>)Info(typeof(T)));
+
+    /// <summary>The record of a JSON text; malformed text raises <see cref="JsonException"/>.</summary>
+    public T? FromJson<T>(string json) => JsonSerializer.Deserialize(json, (JsonTypeInfo<T>)Info(typeof(T)));
+
+    /// <summary>The shape of a listed type; an unlisted one raises <see cref="NotSupportedException"/>.</summary>
+    public JsonTypeInfo Info(Type type) => Options.GetTypeInfo(type);
 
     private static void FieldsOnly(JsonTypeInfo info)
     {
@@ -40,39 +45,33 @@ public static class JsonRecordSerializer
         {
             return;
         }
-        var order = FieldOrder(info.Type);
-        for (var i = info.Properties.Count - 1; i >= 0; i--)
+        // The generated shape lists each class's fields in declaration order, the most derived class first.
+        var fields = new List<(int Depth, int Index, JsonPropertyInfo Property)>();
+        for (var i = 0; i < info.Properties.Count; i++)
         {
             var property = info.Properties[i];
-            if (property.AttributeProvider is FieldInfo field && order.TryGetValue(field.Name, out var index))
+            if (property.AttributeProvider is FieldInfo)
             {
-                property.Order = index;
+                fields.Add((Depth(property.DeclaringType), i, property));
             }
-            else
-            {
-                info.Properties.RemoveAt(i);
-            }
+        }
+        fields.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Index.CompareTo(b.Index));
+        info.Properties.Clear();
+        foreach (var (_, _, property) in fields)
+        {
+            property.Order = info.Properties.Count;
+            info.Properties.Add(property);
         }
     }
 
-    private static Dictionary<string, int> FieldOrder(Type type)
+    private static int Depth(Type type)
     {
-        var chain = new List<Type>();
-        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        var depth = 0;
+        for (var t = type.BaseType; t is not null; t = t.BaseType)
         {
-            chain.Insert(0, t);
+            depth++;
         }
-        var order = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var t in chain)
-        {
-            var fields = t.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly);
-            Array.Sort(fields, static (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
-            foreach (var f in fields)
-            {
-                order.TryAdd(f.Name, order.Count);
-            }
-        }
-        return order;
+        return depth;
     }
 
     private static void Hooks(JsonTypeInfo info)

@@ -53,7 +53,7 @@ public static class DataCheckCommand
         var list = new JsonArray();
         foreach (var p in problems)
         {
-            list.Add(new JsonObject { ["file"] = p.File, ["row"] = p.Row, ["column"] = p.Column, ["message"] = CliContext.OneLine(p.Message) });
+            list.Add((JsonNode)new JsonObject { ["file"] = p.File, ["row"] = p.Row, ["column"] = p.Column, ["message"] = CliContext.OneLine(p.Message) });
         }
         return new JsonObject { ["path"] = path, ["ok"] = problems.Count == 0, ["problems"] = list }.ToJsonString();
     }

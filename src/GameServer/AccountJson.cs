@@ -57,7 +57,7 @@ internal static class AccountJson
             {
                 deck["deck" + (slot + 1).ToString(CultureInfo.InvariantCulture) + "blockid"] = a.Decks[i][slot];
             }
-            decks.Add(deck);
+            decks.Add((JsonNode)deck);
         }
         return decks;
     }
@@ -75,8 +75,8 @@ internal static class AccountJson
         ? (JsonArray)live.DeepClone()
         :
         [
-            Pass(a, 1, "duel"),
-            Pass(a, 2, "team"),
+            (JsonNode)Pass(a, 1, "duel"),
+            (JsonNode)Pass(a, 2, "team"),
         ];
 
     public static JsonObject PuzzleBox() => new()

@@ -158,7 +158,7 @@ internal static partial class Handlers
         var no = 1;
         foreach (var a in x.Server.Accounts.All.OrderByDescending(a => a.Trophy).ThenBy(a => a.Pk))
         {
-            rows.Add(new JsonObject
+            rows.Add((JsonNode)new JsonObject
             {
                 ["rankingno"] = no++,
                 ["accopk"] = a.Pk,

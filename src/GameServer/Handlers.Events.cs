@@ -102,7 +102,7 @@ internal static partial class Handlers
         for (var i = 0; i + 1 < accounts.Count; i += 2)
         {
             var (bot, top) = (accounts[i], accounts[i + 1]);
-            rows.Add(new JsonObject
+            rows.Add((JsonNode)new JsonObject
             {
                 ["rankingno"] = rows.Count + 1,
                 ["rankingteampk"] = rows.Count + 1,

@@ -80,7 +80,7 @@ public sealed class AuthService
         }
         try
         {
-            var kept = JsonSerializer.Deserialize<KeptUser>(File.ReadAllText(file));
+            var kept = JsonSerializer.Deserialize(File.ReadAllText(file), DeviceJson.Default.KeptUser);
             if (kept is { Uid.Length: > 0 })
             {
                 CurrentUser = new AuthUser(kept.Uid, kept.Providers ?? []);
@@ -207,11 +207,11 @@ public sealed class AuthService
         {
             return;
         }
-        var text = CurrentUser is { } user ? JsonSerializer.Serialize(new KeptUser(user.Uid, [.. user.Providers])) : "{}";
+        var text = CurrentUser is { } user ? JsonSerializer.Serialize(new KeptUser(user.Uid, [.. user.Providers]), DeviceJson.Default.KeptUser) : "{}";
         DeviceFile.Write(stateFile, text);
     }
 
-    private sealed record KeptUser(string Uid, string[]? Providers);
+    internal sealed record KeptUser(string Uid, string[]? Providers);
 
     private string Issue() => CurrentUser!.Uid + "." + (++issued).ToString(CultureInfo.InvariantCulture);
 }

@@ -5,6 +5,8 @@ namespace Engine.Tests;
 [UseCulture("de-DE")]
 public class JsonRecordSerializerTests
 {
+    private static readonly JsonRecordSerializer Records = new(RecordsJson.Default);
+
     public enum Kind
     {
         A,
@@ -49,13 +51,13 @@ public class JsonRecordSerializerTests
     {
         Assert.Equal(
             "{\"first\":1,\"zeta\":\"\",\"alpha\":1.5,\"kind\":1,\"small\":7,\"flag\":true,\"list\":[1,2]}",
-            JsonRecordSerializer.ToJson(new Record()));
+            Records.ToJson(new Record()));
     }
 
     [Fact]
     public void Absent_keys_keep_defaults_and_unknown_keys_are_skipped()
     {
-        var r = JsonRecordSerializer.FromJson<Record>("{\"alpha\":2.25,\"other\":{\"x\":1},\"zeta\":null,\"kind\":0}")!;
+        var r = Records.FromJson<Record>("{\"alpha\":2.25,\"other\":{\"x\":1},\"zeta\":null,\"kind\":0}")!;
         Assert.Equal(2.25, r.alpha);
         Assert.Equal("", r.zeta);
         Assert.Equal(Kind.A, r.kind);
@@ -67,8 +69,8 @@ public class JsonRecordSerializerTests
     public void Hooks_run_around_writing_and_reading()
     {
         var h = new Hooked();
-        Assert.Equal("{\"stored\":42,\"Before\":1,\"After\":0}", JsonRecordSerializer.ToJson(h));
-        var back = JsonRecordSerializer.FromJson<Hooked>("{\"stored\":5}")!;
+        Assert.Equal("{\"stored\":42,\"Before\":1,\"After\":0}", Records.ToJson(h));
+        var back = Records.FromJson<Hooked>("{\"stored\":5}")!;
         Assert.Equal((5, 0, 1), (back.stored, back.Before, back.After));
     }
 
@@ -77,5 +79,5 @@ public class JsonRecordSerializerTests
     [InlineData("{\"alpha\":\"x\"}")]
     [InlineData("[1]")]
     public void Malformed_text_is_an_error(string json) =>
-        Assert.ThrowsAny<JsonException>(() => JsonRecordSerializer.FromJson<Record>(json));
+        Assert.ThrowsAny<JsonException>(() => Records.FromJson<Record>(json));
 }

@@ -76,7 +76,7 @@ public static class Mail
         {
             return;
         }
-        Store.SetString(key, JsonRecordSerializer.ToJson(new Mails { data = mailArray ?? [] }));
+        Store.SetString(key, MailsJson.Records.ToJson(new Mails { data = mailArray ?? [] }));
     }
 
     public static void Change(NetMail[] array)
@@ -128,7 +128,7 @@ public static class Mail
     {
         try
         {
-            return JsonRecordSerializer.FromJson<Mails>(text)?.data ?? [];
+            return MailsJson.Records.FromJson<Mails>(text)?.data ?? [];
         }
         catch (JsonException e)
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Engine;
 using Engine.Web;
 using Game.Data;
@@ -17,8 +18,6 @@ namespace Game.Services;
 /// </summary>
 public static class RemoteConfig
 {
-    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
-
     /// <summary>The key of every member, built once.</summary>
     public static readonly IReadOnlyDictionary<RemoteConfigType, string> typeDict = BuildKeys();
 
@@ -97,7 +96,7 @@ public static class RemoteConfig
 
     public static string GetServerAddress(AppVersionType env) => Text(RemoteConfigType.SERVER_ADDRESS_LIVE, env) ?? "";
 
-    public static RCServerStatus? GetServerStatus(AppVersionType env) => Parse<RCServerStatus>(RemoteConfigType.SERVER_STATUS_LIVE, env);
+    public static RCServerStatus? GetServerStatus(AppVersionType env) => Parse(RemoteConfigType.SERVER_STATUS_LIVE, env, static json => json.RCServerStatus);
 
     /// <summary>The remotely set game speed of the current backend (10000 is normal); 0 when none is set.</summary>
     public static int GameSpeed() => GetClientComponent(NetworkManager.ServerType)?.test?.game_speed ?? 0;
@@ -105,7 +104,7 @@ public static class RemoteConfig
     /// <summary>The client component of a backend, or none when the backend has none or its value does not parse.</summary>
     public static RCClientComponent? GetClientComponent(AppVersionType env)
     {
-        var component = Parse<RCClientComponent>(RemoteConfigType.CLIENT_COMPONENT_LIVE, env);
+        var component = Parse(RemoteConfigType.CLIENT_COMPONENT_LIVE, env, static json => json.RCClientComponent);
         if (component is not null)
         {
             component.cheat ??= new RCClientCheat();
@@ -115,10 +114,10 @@ public static class RemoteConfig
         return component;
     }
 
-    public static RCNotice? GetNotice(AppVersionType env) => Parse<RCNotice>(RemoteConfigType.NOTICE_LIVE, env);
+    public static RCNotice? GetNotice(AppVersionType env) => Parse(RemoteConfigType.NOTICE_LIVE, env, static json => json.RCNotice);
 
     /// <summary>The replay version limits of a backend, or none.</summary>
-    public static RCReplayVersion? GetReplayVersion(AppVersionType env) => Parse<RCReplayVersion>(RemoteConfigType.REPLAY_VERSION_LIVE, env);
+    public static RCReplayVersion? GetReplayVersion(AppVersionType env) => Parse(RemoteConfigType.REPLAY_VERSION_LIVE, env, static json => json.RCReplayVersion);
 
     /// <summary>The realtime application identifier of a backend (a deployment setting); none for FORCE_UPDATE.</summary>
     public static string? GetPhotonId(AppVersionType env) => Text(RemoteConfigType.PHOTON_ID_LIVE, env);
@@ -136,7 +135,7 @@ public static class RemoteConfig
         {
             return 0;
         }
-        var terms = Parse<RCTermsVersion>(RemoteConfigType.TERMS_VERSION_LIVE, env)
+        var terms = Parse(RemoteConfigType.TERMS_VERSION_LIVE, env, static json => json.RCTermsVersion)
             ?? throw new DataException("remote configuration " + KeyOf(RemoteConfigType.TERMS_VERSION_LIVE, env) + " holds no terms versions");
         return language switch
         {
@@ -154,7 +153,7 @@ public static class RemoteConfig
     {
         if (EventItemArray is null)
         {
-            EventItemArray = Parse<RCEventItemToggle>(RemoteConfigType.EVENT_QUICK_BUTTON_LIVE, NetworkManager.ServerType);
+            EventItemArray = Parse(RemoteConfigType.EVENT_QUICK_BUTTON_LIVE, NetworkManager.ServerType, static json => json.RCEventItemToggle);
         }
         return EventItemArray;
     }
@@ -221,7 +220,7 @@ public static class RemoteConfig
         return value;
     }
 
-    private static T? Parse<T>(RemoteConfigType liveMember, AppVersionType env) where T : class
+    private static T? Parse<T>(RemoteConfigType liveMember, AppVersionType env, Func<RemoteConfigJson, JsonTypeInfo<T>> shape) where T : class
     {
         if (Member(liveMember, env) is not { } m)
         {
@@ -234,7 +233,8 @@ public static class RemoteConfig
         }
         try
         {
-            return JsonSerializer.Deserialize<T>(text, Options);
+            // The shape is built on the first value there is to read: most starts have none.
+            return JsonSerializer.Deserialize(text, shape(RemoteConfigJson.Default));
         }
         catch (JsonException e)
         {

@@ -19,7 +19,7 @@ public sealed class TokenTable : IAuthTokenValidator
     public static TokenTable Load(string path)
     {
         var table = new TokenTable();
-        var map = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(path))
+        var map = JsonSerializer.Deserialize(File.ReadAllText(path), DeviceJson.Default.DictionaryStringInt32)
             ?? throw new InvalidDataException(path + " holds no token table");
         foreach (var (token, account) in map)
         {

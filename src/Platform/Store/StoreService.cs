@@ -130,7 +130,7 @@ public sealed class StoreService
         }
         try
         {
-            foreach (var kept in JsonSerializer.Deserialize<KeptTransaction[]>(File.ReadAllText(file)) ?? [])
+            foreach (var kept in JsonSerializer.Deserialize(File.ReadAllText(file), DeviceJson.Default.KeptTransactionArray) ?? [])
             {
                 if (transactions.Exists(t => t.TransactionId == kept.TransactionId))
                 {
@@ -259,10 +259,11 @@ public sealed class StoreService
             return;
         }
         DeviceFile.Write(stateFile, JsonSerializer.Serialize(transactions.Select(t =>
-            new KeptTransaction(t.TransactionId, t.CatalogueId, t.StoreId, t.Receipt, t.State == TransactionState.CONFIRMED, t.Deliveries)).ToArray()));
+            new KeptTransaction(t.TransactionId, t.CatalogueId, t.StoreId, t.Receipt, t.State == TransactionState.CONFIRMED, t.Deliveries)).ToArray(),
+            DeviceJson.Default.KeptTransactionArray));
     }
 
-    private sealed record KeptTransaction(string TransactionId, string CatalogueId, string StoreId, string Receipt, bool Confirmed, int Deliveries);
+    internal sealed record KeptTransaction(string TransactionId, string CatalogueId, string StoreId, string Receipt, bool Confirmed, int Deliveries);
 
     private StoreTransaction Pay(StoreProduct product)
     {
@@ -283,14 +284,14 @@ public sealed class StoreService
             ["productId"] = storeId,
             ["purchaseToken"] = "token-" + transactionId,
             ["purchaseState"] = 0,
-        });
+        }, DeviceJson.Default.DictionaryStringObject);
         var signature = Convert.ToBase64String(HMACSHA256.HashData(Encoding.UTF8.GetBytes(SigningKey), Encoding.UTF8.GetBytes(json)));
-        var payload = JsonSerializer.Serialize(new Dictionary<string, string> { ["json"] = json, ["signature"] = signature });
+        var payload = JsonSerializer.Serialize(new Dictionary<string, string> { ["json"] = json, ["signature"] = signature }, DeviceJson.Default.DictionaryStringString);
         return JsonSerializer.Serialize(new Dictionary<string, string>
         {
             ["Store"] = StoreName,
             ["TransactionID"] = transactionId,
             ["Payload"] = payload,
-        });
+        }, DeviceJson.Default.DictionaryStringString);
     }
 }

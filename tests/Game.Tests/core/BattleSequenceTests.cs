@@ -8,6 +8,8 @@ namespace Game.Tests.Core;
 /// <summary>Battles one after another in one process, as a phone plays them.</summary>
 public sealed class BattleSequenceTests : IDisposable
 {
+    private static readonly JsonRecordSerializer ReplayRecords = new(ReplayJson.Default);
+
     private const int FRAME_LIMIT = 3000;
 
     private static readonly MatchScript DuelScript = new("duel", SceneIndex.DUAL_SINGLE,
@@ -41,7 +43,7 @@ public sealed class BattleSequenceTests : IDisposable
 
         Assert.NotEqual(firstRoom, ReplayRecorder.Data.room);
         Assert.Equal(first, third);
-        Assert.Equal(ReplayRecorder.ToLine(JsonRecordSerializer.FromJson<ReplayData>(firstFile)!),
+        Assert.Equal(ReplayRecorder.ToLine(ReplayRecords.FromJson<ReplayData>(firstFile)!),
             ReplayRecorder.ToLine(ReplayPlayer.GetReplay(firstRoom)!));
         Assert.Equal(first, Watch(firstRoom));
     }

@@ -73,7 +73,7 @@ public partial class NetworkManager
     {
         try
         {
-            return JsonRecordSerializer.FromJson<ErrorMessage>(text);
+            return ServerJson.Records.FromJson<ErrorMessage>(text);
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or FormatException or NotSupportedException or InvalidOperationException)
         {

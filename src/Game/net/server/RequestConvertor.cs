@@ -20,10 +20,10 @@ public static class RequestConvertor
                 return "";
             case RequestCode.DECK_SET when req is not null:
                 // The server takes the bare array of decks, not the wrapping object.
-                var json = JsonRecordSerializer.ToJson<object>(req).Replace(DeckKey, "", StringComparison.Ordinal);
+                var json = ServerJson.Records.ToJson<object>(req).Replace(DeckKey, "", StringComparison.Ordinal);
                 return json.Length < 2 ? "" : json[1..^1];
             default:
-                return req is null ? "" : JsonRecordSerializer.ToJson<object>(req);
+                return req is null ? "" : ServerJson.Records.ToJson<object>(req);
         }
     }
 }

@@ -39,7 +39,7 @@ public static partial class ResponseConvertor
 
     private static T Read<T>(string body) where T : class, new()
     {
-        var record = JsonRecordSerializer.FromJson<T>(body) ?? new T();
+        var record = ServerJson.Records.FromJson<T>(body) ?? new T();
         RecordDefaults.Fill(record);
         return record;
     }

@@ -17,8 +17,6 @@ public partial class CanvasTitle
     public Text? MaintenanceTimeText;
     public Text? CommunityText;
 
-    private static readonly System.Text.Json.JsonSerializerOptions LinkOptions = new() { IncludeFields = true };
-
     private Action? onClickMaintenance;
     private Routine? countdown;
 
@@ -88,7 +86,7 @@ public partial class CanvasTitle
     {
         try
         {
-            return System.Text.Json.JsonSerializer.Deserialize<RCMessage>(RemoteConfig.GetMaintenanceLink(), LinkOptions);
+            return System.Text.Json.JsonSerializer.Deserialize(RemoteConfig.GetMaintenanceLink(), RemoteConfigJson.Default.RCMessage);
         }
         catch (System.Text.Json.JsonException e)
         {

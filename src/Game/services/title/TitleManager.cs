@@ -184,7 +184,7 @@ public partial class TitleManager : Component
         }
         try
         {
-            var record = System.Text.Json.JsonSerializer.Deserialize<RCAdmobTestId>(text, new System.Text.Json.JsonSerializerOptions { IncludeFields = true });
+            var record = System.Text.Json.JsonSerializer.Deserialize(text, RemoteConfigJson.Default.RCAdmobTestId);
             return record?.GetIdList() ?? [];
         }
         catch (System.Text.Json.JsonException e)

@@ -38,7 +38,7 @@ public static class NewMarks
         }
         try
         {
-            return JsonRecordSerializer.FromJson<NewJsonData>(Store.GetString(Key(prefix)))?.Ids;
+            return NewMarksJson.Records.FromJson<NewJsonData>(Store.GetString(Key(prefix)))?.Ids;
         }
         catch (JsonException)
         {
@@ -47,7 +47,7 @@ public static class NewMarks
     }
 
     public static void WriteIds(string prefix, List<int> ids) =>
-        Store.SetString(Key(prefix), JsonRecordSerializer.ToJson(new NewJsonData { Ids = ids }));
+        Store.SetString(Key(prefix), NewMarksJson.Records.ToJson(new NewJsonData { Ids = ids }));
 
     /// <summary>The class-up map; none when the key is absent or its text holds no map.</summary>
     public static Dictionary<int, int>? ReadUp()
@@ -58,7 +58,7 @@ public static class NewMarks
         }
         try
         {
-            return JsonRecordSerializer.FromJson<Serialzation<int, int>>(Store.GetString(Key(UP_BLOCK)))?.ToDictionary();
+            return NewMarksJson.Records.FromJson<Serialzation<int, int>>(Store.GetString(Key(UP_BLOCK)))?.ToDictionary();
         }
         catch (JsonException)
         {
@@ -67,7 +67,7 @@ public static class NewMarks
     }
 
     public static void WriteUp(Dictionary<int, int> map) =>
-        Store.SetString(Key(UP_BLOCK), JsonRecordSerializer.ToJson(new Serialzation<int, int>(map)));
+        Store.SetString(Key(UP_BLOCK), NewMarksJson.Records.ToJson(new Serialzation<int, int>(map)));
 
     public static void DeleteUp() => Store.DeleteKey(Key(UP_BLOCK));
 

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Platform.Realtime.Wire;
 
@@ -9,13 +8,7 @@ public static class RelayCodec
     /// <summary>Largest frame either side accepts.</summary>
     public const int MAX_FRAME_BYTES = 256 * 1024;
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-        MaxDepth = 8,
-    };
-
-    public static byte[] Encode(RelayFrame frame) => JsonSerializer.SerializeToUtf8Bytes(frame, Options);
+    public static byte[] Encode(RelayFrame frame) => JsonSerializer.SerializeToUtf8Bytes(frame, RelayJson.Default.RelayFrame);
 
     /// <summary>A frame that is too large, not JSON or without an operation gives false.</summary>
     public static bool TryDecode(ReadOnlySpan<byte> bytes, out RelayFrame frame)
@@ -28,7 +21,7 @@ public static class RelayCodec
 
         try
         {
-            var decoded = JsonSerializer.Deserialize<RelayFrame>(bytes, Options);
+            var decoded = JsonSerializer.Deserialize(bytes, RelayJson.Default.RelayFrame);
             if (decoded is null || string.IsNullOrEmpty(decoded.Op))
             {
                 return false;

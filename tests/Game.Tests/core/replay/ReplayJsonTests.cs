@@ -7,6 +7,8 @@ namespace Game.Tests.Core.Replay;
 
 public class ReplayJsonTests
 {
+    private static readonly JsonRecordSerializer ReplayRecords = new(ReplayJson.Default);
+
     [Fact]
     public void The_generated_line_has_the_record_serializers_keys_order_and_bytes()
     {
@@ -19,7 +21,7 @@ public class ReplayJsonTests
 
         var line = ReplayJson.WriteLine(replay);
 
-        Assert.Equal(JsonRecordSerializer.ToJson(replay) + "\n", line);
+        Assert.Equal(ReplayRecords.ToJson(replay) + "\n", line);
         Assert.Equal(line, ReplayJson.WriteLine(ReplayJson.Read(line)!));
     }
 

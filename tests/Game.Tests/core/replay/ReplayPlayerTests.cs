@@ -10,6 +10,8 @@ namespace Game.Tests.Core.Replay;
 
 public sealed class ReplayPlayerTests : IDisposable
 {
+    private static readonly JsonRecordSerializer ReplayRecords = new(ReplayJson.Default);
+
     private readonly BattleFixture f = new();
 
     public void Dispose() => f.Dispose();
@@ -94,7 +96,7 @@ public sealed class ReplayPlayerTests : IDisposable
     {
         var room = RecordLongDuel();
         var path = Path.Combine(ReplayRecorder.FolderPath, ReplayRecorder.FileName(room));
-        var data = JsonRecordSerializer.FromJson<ReplayData>(File.ReadAllText(path))!;
+        var data = ReplayRecords.FromJson<ReplayData>(File.ReadAllText(path))!;
         data.messages = [.. data.messages, new Message { Player = true, Command = (byte)type, Param1 = (byte)p1, Param2 = (byte)p2, Param3 = (byte)p3, Frame = 1900 }];
         File.WriteAllText(path, ReplayRecorder.ToLine(data));
         ReplayPlayer.ClearReplays();

@@ -11,6 +11,8 @@ namespace Game.Tests.Core.Replay;
 
 public sealed class ReplayRecorderTests : IDisposable
 {
+    private static readonly JsonRecordSerializer ReplayRecords = new(ReplayJson.Default);
+
     private readonly string dir = Path.Combine(Path.GetTempPath(), "replay-" + Guid.NewGuid().ToString("N"));
     private readonly Updator updator;
 
@@ -186,7 +188,7 @@ public sealed class ReplayRecorderTests : IDisposable
         {
             RemoteConfigService.Instance.SetValue("replay_version_live", limits);
         }
-        WriteReplay(5, JsonRecordSerializer.ToJson(new ReplayData { room = 5, clientVersion = recorded, bookVersion = book }));
+        WriteReplay(5, ReplayRecords.ToJson(new ReplayData { room = 5, clientVersion = recorded, bookVersion = book }));
         Assert.Equal(expected, ReplayPlayer.ExistReplay(5));
     }
 
@@ -205,14 +207,14 @@ public sealed class ReplayRecorderTests : IDisposable
                 File.WriteAllBytes(Path.Combine(dir, "replay", "5.txt"), [0x00, 0xFF, 0x13, 0x7B, 0x80, 0x22]);
                 break;
             case "half":
-                WriteReplay(5, JsonRecordSerializer.ToJson(new ReplayData { clientVersion = "1.2" })[..40]);
+                WriteReplay(5, ReplayRecords.ToJson(new ReplayData { clientVersion = "1.2" })[..40]);
                 break;
             case "no version":
                 WriteReplay(5, "{}");
                 break;
         }
         Assert.Equal(-1, ReplayPlayer.ExistReplay(5));
-        WriteReplay(5, JsonRecordSerializer.ToJson(new ReplayData { room = 5, clientVersion = "1.2" }));
+        WriteReplay(5, ReplayRecords.ToJson(new ReplayData { room = 5, clientVersion = "1.2" }));
         Assert.Equal(1, ReplayPlayer.ExistReplay(5));
     }
 

@@ -1,4 +1,4 @@
-using System.Text.Json;
+using System.Text.Json.Nodes;
 using Engine;
 using Game.Core;
 using Game.Core.Match;
@@ -53,7 +53,7 @@ public partial class CanvasResultMulti
         }
         var props = new Dictionary<string, object?>(room.CustomProperties, StringComparer.Ordinal) { [winnerKeyStr] = winner };
         room.SetCustomProperties(props);
-        var json = JsonSerializer.Serialize(new Dictionary<string, int>
+        var json = new JsonObject
         {
             ["roomid"] = PlayerInfo.RoomId,
             ["pktop"] = PlayerInfo.OpponentPk,
@@ -63,7 +63,7 @@ public partial class CanvasResultMulti
             ["maxround"] = round,
             ["pktopheart"] = opponentHeart,
             ["pkbotheart"] = playerHeart,
-        });
+        }.ToJsonString();
         RealtimeService.Client!.RaiseEvent(RESULT_EVENT, json, EventTarget.MASTER_CLIENT, reliable: true, webForward: true);
     }
 

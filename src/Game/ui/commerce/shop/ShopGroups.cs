@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Reflection;
+using System.Text.Json.Serialization.Metadata;
 using Game.Data.Comparers;
 using Game.Data.Tables;
 using Game.Net.Server;
@@ -18,15 +18,15 @@ public static class ShopGroups
     /// <summary>The server keys; <see cref="ShopType.UNKNOWN"/> has none.</summary>
     public static readonly IReadOnlyDictionary<ShopType, string> Keys = BuildKeys();
 
-    private static readonly Dictionary<string, FieldInfo> Common = Fields(typeof(NetProductPublic));
-    private static readonly Dictionary<string, FieldInfo> Personal = Fields(typeof(NetProductPrivate));
+    private static readonly Dictionary<string, JsonPropertyInfo> Common = Fields(typeof(NetProductPublic));
+    private static readonly Dictionary<string, JsonPropertyInfo> Personal = Fields(typeof(NetProductPrivate));
 
     public static string? Key(ShopType type) => Keys.TryGetValue(type, out var key) ? key : null;
 
     /// <summary>The group of the type in the answer; null for a type the answer does not carry.</summary>
     public static NetProductGroup? Get(ResponseShop shop, ShopType type) => Key(type) is { } key
-        ? Common.TryGetValue(key, out var c) ? (NetProductGroup?)c.GetValue(shop.common)
-        : Personal.TryGetValue(key, out var p) ? (NetProductGroup?)p.GetValue(shop.personal) : null
+        ? Common.TryGetValue(key, out var c) ? (NetProductGroup?)c.Get!(shop.common)
+        : Personal.TryGetValue(key, out var p) ? (NetProductGroup?)p.Get!(shop.personal) : null
         : null;
 
     /// <summary>Replaces the type's group in the answer; false when the answer carries no such group.</summary>
@@ -38,12 +38,12 @@ public static class ShopGroups
         }
         if (Common.TryGetValue(key, out var c))
         {
-            c.SetValue(shop.common, group);
+            c.Set!(shop.common, group);
             return true;
         }
         if (Personal.TryGetValue(key, out var p))
         {
-            p.SetValue(shop.personal, group);
+            p.Set!(shop.personal, group);
             return true;
         }
         return false;
@@ -133,8 +133,9 @@ public static class ShopGroups
         }
     }
 
-    private static Dictionary<string, FieldInfo> Fields(Type owner) =>
-        owner.GetFields(BindingFlags.Public | BindingFlags.Instance)
-            .Where(static f => f.FieldType == typeof(NetProductGroup))
+    /// <summary>The owner's product-group fields by name, from the generated shape of the server's records.</summary>
+    private static Dictionary<string, JsonPropertyInfo> Fields(Type owner) =>
+        ServerJson.Records.Info(owner).Properties
+            .Where(static f => f.PropertyType == typeof(NetProductGroup))
             .ToDictionary(static f => f.Name, StringComparer.Ordinal);
 }

@@ -21,8 +21,6 @@ public class CanvasGameGuide : PopupBase
     public const float PAGE_WIDTH = 720f;
     public const float TAB_BAR_Y = 600f;
 
-    private static readonly System.Text.Json.JsonSerializerOptions LinkOptions = new() { IncludeFields = true };
-
     public string notiCountKey = "GuideNotiCount";
     public string lastGuideIdKey = "LastGuideId";
     public readonly List<GameGuidePage> Pages = [];
@@ -95,7 +93,7 @@ public class CanvasGameGuide : PopupBase
     {
         try
         {
-            if (System.Text.Json.JsonSerializer.Deserialize<RCMessage>(RemoteConfig.GetCommunityLink(), LinkOptions) is { } links)
+            if (System.Text.Json.JsonSerializer.Deserialize(RemoteConfig.GetCommunityLink(), RemoteConfigJson.Default.RCMessage) is { } links)
             {
                 Application.OpenURL(User.Language == SystemLanguage.Korean ? links.ko : links.en);
             }
