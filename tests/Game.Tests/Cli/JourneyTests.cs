@@ -77,7 +77,9 @@ public sealed class JourneyTests : IDisposable
             Assert.Contains("\ntutorial: played to its result", p.Output.ReplaceLineEndings("\n"), StringComparison.Ordinal);
             Assert.StartsWith("bought the daily offer's first product", p.Line("shop: "), StringComparison.Ordinal);
             Assert.Equal("received \"Welcome\"", p.Line("post-box: "));
-            Assert.StartsWith("claimed duel pass level 1 ", p.Line("season-pass: "), StringComparison.Ordinal);
+            // The stand-in follows the sample season table, whose last duel season ends on 2026-03-31.
+            Assert.StartsWith(DateTime.UtcNow <= new DateTime(2026, 3, 31, 23, 59, 59, DateTimeKind.Utc) ? "claimed duel pass level 1 " : "no season runs:",
+                p.Line("season-pass: "), StringComparison.Ordinal);
             Assert.EndsWith(p.Hash + " as played", p.Line("history: "), StringComparison.Ordinal);
             Assert.NotEmpty(Directory.GetFiles(cli[(p == a ? "first" : "second") + "-pictures"], "*-history.svg"));
         });
