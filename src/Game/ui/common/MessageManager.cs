@@ -165,12 +165,13 @@ public class MessageManager : Component
     /// <summary>The parent of the stay toasts' objects; it stays when the messages are cleared.</summary>
     public GameObject tranLobbyToast => lobbyToasts is { IsAlive: true } ? lobbyToasts : lobbyToasts = UiKit.Node(GameObject, "LobbyToast");
 
-    /// <summary>An in-battle toast: a text object under the service, until the service clears its messages.</summary>
+    /// <summary>An in-battle toast: a text object under the service that leaves after a plain toast's time.</summary>
     public virtual void ShowIngameToast(string text)
     {
         var toast = new GameObject("IngameToast");
         toast.SetParent(GameObject);
         toast.AddComponent<Text>().Value = text;
+        GameObject.Destroy(toast, LobbyToastMessage.SECONDS);
     }
 
     /// <summary>
@@ -214,6 +215,7 @@ public class MessageManager : Component
     {
         private readonly GameObject toast;
         private readonly Text text;
+        private readonly HideInTime hide;
         private readonly Dictionary<(string Format, string Name), string> lines = [];
 
         public KillToast(GameObject parent, float y)
@@ -222,6 +224,7 @@ public class MessageManager : Component
             toast.SetParent(parent);
             text = toast.AddComponent<Text>();
             Placement.Of(toast).LocalPosition = new Vector2(0f, y);
+            hide = toast.AddComponent<HideInTime>();
             toast.SetActive(false);
         }
 
@@ -241,6 +244,7 @@ public class MessageManager : Component
         {
             text.Value = Prepare(format, name);
             toast.SetActive(true);
+            hide.Hide(LobbyToastMessage.SECONDS);
         }
     }
 

@@ -123,4 +123,29 @@ public sealed class MessageManagerTests : IDisposable
         Frames.Run(1);
         Assert.Empty(messages.tranLobbyToast.Children);
     }
+
+    [Fact]
+    public void Battle_toasts_and_the_first_kill_toast_leave_after_their_time_and_a_later_kill_shows_again()
+    {
+        Texts(("txt_boss_first_kill_player", "{0} hit you"), ("txt_boss_first_kill_opponent", "{0} hit them"));
+        var messages = device.Messages;
+        for (var i = 0; i < 20; i++)
+        {
+            messages.ShowIngameToast("Cannot merge");
+        }
+        messages.ShowToast2("Quake", killPlayer: false, showPlayer: true);
+        Frames.Run(1);
+        var kill = Assert.Single(messages.GameObject.Children, static c => c.Name == "Toast2" && c.ActiveSelf);
+        Assert.Equal(20, messages.GameObject.Children.Count(static c => c.Name == "IngameToast"));
+
+        var frames = (int)((LobbyToastMessage.SECONDS + 0.1f) / Frames.Step);
+        Frames.Run(frames);
+        Assert.DoesNotContain(messages.GameObject.Children, static c => c.Name == "IngameToast");
+        Assert.False(kill.ActiveSelf);
+
+        messages.ShowToast2("Quake", killPlayer: true, showPlayer: true);
+        Assert.Equal((true, "Quake hit you"), (kill.ActiveSelf, kill.GetComponent<Text>()!.Value));
+        Frames.Run(frames);
+        Assert.False(kill.ActiveSelf);
+    }
 }
