@@ -48,6 +48,9 @@ public sealed class JourneyTests : IDisposable
         return phone;
     }
 
+    // The stand-in follows the sample season table, whose last duel season ends on 2026-03-31; the journeys run on the real clock.
+    private static bool SeasonRuns => DateTime.UtcNow <= new DateTime(2026, 3, 31, 23, 59, 59, DateTimeKind.Utc);
+
     [Fact]
     public async Task Two_journeys_meet_in_their_match_their_replays_verify_and_the_server_holds_each_players_way()
     {
@@ -77,9 +80,7 @@ public sealed class JourneyTests : IDisposable
             Assert.Contains("\ntutorial: played to its result", p.Output.ReplaceLineEndings("\n"), StringComparison.Ordinal);
             Assert.StartsWith("bought the daily offer's first product", p.Line("shop: "), StringComparison.Ordinal);
             Assert.Equal("received \"Welcome\"", p.Line("post-box: "));
-            // The stand-in follows the sample season table, whose last duel season ends on 2026-03-31.
-            Assert.StartsWith(DateTime.UtcNow <= new DateTime(2026, 3, 31, 23, 59, 59, DateTimeKind.Utc) ? "claimed duel pass level 1 " : "no season runs:",
-                p.Line("season-pass: "), StringComparison.Ordinal);
+            Assert.StartsWith(SeasonRuns ? "claimed duel pass level 1 " : "no season runs:", p.Line("season-pass: "), StringComparison.Ordinal);
             Assert.EndsWith(p.Hash + " as played", p.Line("history: "), StringComparison.Ordinal);
             Assert.NotEmpty(Directory.GetFiles(cli[(p == a ? "first" : "second") + "-pictures"], "*-history.svg"));
         });
@@ -93,8 +94,11 @@ public sealed class JourneyTests : IDisposable
             Assert.Equal(1, account.ShopCounts["Daily/1"]);
             Assert.Single(account.Mails, m => m.Received is not null);
             Assert.Equal(5, account.Inventory[LoopbackServices.WELCOME_ITEM]);
-            var pass = ((JsonArray)account.Extras["seasonpass"]!).OfType<JsonObject>().Single(p => (string)p["seasontype"]! == "duel");
-            Assert.Equal(1, (int)pass["freereceivelevel"]!);
+            // The stand-in keeps passes of its own only once a battle or a claim changed them.
+            var level = account.Extras["seasonpass"] is JsonArray passes
+                ? (int)passes.OfType<JsonObject>().Single(p => (string)p["seasontype"]! == "duel")["freereceivelevel"]!
+                : 0;
+            Assert.Equal(SeasonRuns ? 1 : 0, level);
             Assert.Equal(10006, account.Decks[0][0]);
             var record = Assert.Single(account.Records);
             Assert.StartsWith("10006:", (string)record["pkbotdeck"]!, StringComparison.Ordinal);
