@@ -19,6 +19,14 @@ public class MessageManager : Component
 
     public void Stop() => IsStopped = true;
 
+    // A tap whose handler fails anywhere in the game ends here once: the player hears of it and the screen stays usable.
+    protected override void OnEnable() => Engine.UI.EventSystem.HandlerFailed += ShowTapFailed;
+
+    protected override void OnDisable() => Engine.UI.EventSystem.HandlerFailed -= ShowTapFailed;
+
+    private void ShowTapFailed(Exception e) =>
+        ShowError(string.Format(System.Globalization.CultureInfo.InvariantCulture, BuiltIn("TXT_CLIENT_ERROR"), e.GetType().Name), null);
+
     public void Resume() => IsStopped = false;
 
     /// <summary>
