@@ -46,6 +46,7 @@ public static class LobbyScene
         login.CanvasShop.CameraShifter = login.LobbyInputHandler.CameraShifter;
         UiKit.Node(root, "Social").SetActive(Tabs.CameraShifter.ShowSocial());
         var roads = Commerce.Purchase.PurchaseRoads.Build(root, login.CanvasShop);
+        login.CanvasBattle.Trophy!.ShopPopupPackage = roads.ShopPopupPackage;
         var machine = Commerce.Purchase.CanvasTimeMachine.Build(root, roads);
         var boosters = Commerce.Purchase.BoosterPanel.Build(root, roads);
         login.SideButtons = SideRail.SideButtons.Build(root, roads, boosters, new SideRail.ShortcutButton.Targets(
