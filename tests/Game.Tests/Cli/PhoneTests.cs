@@ -286,6 +286,49 @@ public sealed class PhoneTests : IDisposable
         }
     }
 
+    /// <summary>An honest phone searches first; the other, started with its own options, meets it. Both replays verify.</summary>
+    private async Task<(CliRun.Result Honest, CliRun.Result Other)> Meet(LoopbackServices services, string data, params string[] other)
+    {
+        var honest = Phone(services, "honest", []);
+        var honestLines = new List<string>();
+        while (await honest.StandardOutput.ReadLineAsync() is { } line)
+        {
+            honestLines.Add(line);
+            if (line.StartsWith("searching", StringComparison.Ordinal))
+            {
+                break;
+            }
+        }
+
+        var second = CliRun.Finish(Phone(services, "other", other));
+        var rest = honest.StandardOutput.ReadToEndAsync();
+        var honestError = honest.StandardError.ReadToEndAsync();
+        await honest.WaitForExitAsync();
+        var a = await Verified(new CliRun.Result(honest.ExitCode, string.Join('\n', honestLines) + "\n" + await rest, await honestError), data);
+        return (a, await Verified(await second, data));
+    }
+
+    /// <summary>
+    /// A player gives up at frame 400 and confirms: the other phone is told by a toast that leaves the result
+    /// screen free, wins, takes its reward and goes back to the lobby, as the one who gave up does.
+    /// </summary>
+    [Fact]
+    public async Task A_confirmed_surrender_gives_the_other_phone_the_win_and_both_leave_their_result_screens()
+    {
+        var data = DataWithWait(90);
+        await using var services = await LoopbackServices.StartAsync(data, 0, 0);
+
+        var (winner, quitter) = await Meet(services, data, "--forge", "surrender", "--forge-at", "400");
+
+        Assert.Contains("surrendered at frame ", quitter.Output, StringComparison.Ordinal);
+        Assert.StartsWith("player won at frame ", winner.Line("end: "), StringComparison.Ordinal);
+        Assert.StartsWith("opponent won at frame ", quitter.Line("end: "), StringComparison.Ordinal);
+        Assert.StartsWith("win, trophies ", winner.Line("result screen: "), StringComparison.Ordinal);
+        Assert.StartsWith("lose", quitter.Line("result screen: "), StringComparison.Ordinal);
+        Assert.All(new[] { winner, quitter }, p => Assert.Contains("\nback in the lobby", p.Output, StringComparison.Ordinal));
+        Assert.Equal((1, 1), (services.Server.Accounts.All.Sum(x => x.Win), services.Server.Accounts.All.Sum(x => x.Lose)));
+    }
+
     /// <summary>
     /// One phone lies to the other at frame 400: a kick it never decided (the honest phone's own link was sound,
     /// so it takes the opponent as gone and plays on to its own result), a desync nothing caused, or a flood of
@@ -300,23 +343,7 @@ public sealed class PhoneTests : IDisposable
     {
         var data = DataWithWait(90);
         await using var services = await LoopbackServices.StartAsync(data, 0, 0);
-        var honest = Phone(services, "honest", []);
-        var honestLines = new List<string>();
-        while (await honest.StandardOutput.ReadLineAsync() is { } line)
-        {
-            honestLines.Add(line);
-            if (line.StartsWith("searching", StringComparison.Ordinal))
-            {
-                break;
-            }
-        }
-
-        var liar = CliRun.Finish(Phone(services, "liar", "--forge", forge, "--forge-at", "400"));
-        var rest = honest.StandardOutput.ReadToEndAsync();
-        var honestError = honest.StandardError.ReadToEndAsync();
-        await honest.WaitForExitAsync();
-        var a = await Verified(new CliRun.Result(honest.ExitCode, string.Join('\n', honestLines) + "\n" + await rest, await honestError), data);
-        var b = await Verified(await liar, data);
+        var (a, b) = await Meet(services, data, "--forge", forge, "--forge-at", "400");
 
         Assert.Contains("forged a " + forge + " at frame ", b.Output, StringComparison.Ordinal);
         Assert.All(new[] { a, b }, p => Assert.Contains("\nback in the lobby", p.Output, StringComparison.Ordinal));

@@ -57,6 +57,39 @@ public class MessageManager : Component
         return popup;
     }
 
+    /// <summary>An information popup with its own title, closable by a touch outside.</summary>
+    public virtual Popup ShowInfo(string title, string text)
+    {
+        var popup = ShowInfo(text);
+        popup.SetTitle(title);
+        return popup;
+    }
+
+    /// <summary>An information popup whose one button runs action, closable by a touch outside.</summary>
+    public virtual Popup ShowInfo(string text, Action? action)
+    {
+        var holder = new GameObject("InfoPopup");
+        holder.SetParent(GameObject);
+        var popup = Popup.Build<Popup>(holder, closeOnOutsideTouch: true);
+        popup.ShowError(text, action);
+        return popup;
+    }
+
+    /// <summary>A two-button error popup that a touch outside does not close. Nothing while stopped.</summary>
+    public virtual Popup? ShowError(string text, Action? ok, Action? no)
+    {
+        if (IsStopped)
+        {
+            Log.Write("MessageManager :: stopped, not shown: " + text);
+            return null;
+        }
+        var holder = new GameObject("MessagePopup");
+        holder.SetParent(GameObject);
+        var popup = Popup.Build<Popup>(holder, closeOnOutsideTouch: false);
+        popup.ShowError(text, ok, no);
+        return popup;
+    }
+
     /// <summary>A confirmation with a confirm and a cancel choice, closable by a touch outside.</summary>
     public virtual Popup ShowInfo(string text, Action? ok, Action? no)
     {
@@ -218,44 +251,6 @@ public class MessageManager : Component
 
     private readonly KillToast?[] toasts = new KillToast?[2];
 
-    /// <summary>A toast line, hidden until first shown; each line is formatted once.</summary>
-    private sealed class KillToast
-    {
-        private readonly GameObject toast;
-        private readonly Text text;
-        private readonly HideInTime hide;
-        private readonly Dictionary<(string Format, string Name), string> lines = [];
-
-        public KillToast(GameObject parent, float y)
-        {
-            toast = new GameObject("Toast2");
-            toast.SetParent(parent);
-            text = toast.AddComponent<Text>();
-            Placement.Of(toast).LocalPosition = new Vector2(0f, y);
-            hide = toast.AddComponent<HideInTime>();
-            toast.SetActive(false);
-        }
-
-        public bool IsAlive => toast.IsAlive;
-
-        public string Prepare(string format, string name)
-        {
-            if (!lines.TryGetValue((format, name), out var line))
-            {
-                line = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, name);
-                lines.Add((format, name), line);
-            }
-            return line;
-        }
-
-        public void Show(string format, string name)
-        {
-            text.Value = Prepare(format, name);
-            toast.SetActive(true);
-            hide.Hide(LobbyToastMessage.SECONDS);
-        }
-    }
-
     /// <summary>
     /// Lists every banned block of the account's decks; true when there is none, otherwise the
     /// banned-block popup opens and the answer is false.
@@ -270,8 +265,9 @@ public class MessageManager : Component
                 var row = DBWrapper.GetBlockData(d.GetBlockId(slot));
                 if (row.Ban)
                 {
-                    lines.Append('\n').Append(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                        DBWrapper.GetUITextData("TXT_BLOCK_BAN_LIST"), d.deckno, DBWrapper.GetUITextData(row.Name)));
+                    // Two breaks set the list off from the alert, and each line ends with its own.
+                    lines.Append(lines.Length == 0 ? "\n\n" : "").Append(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                        DBWrapper.GetUITextData("TXT_BLOCK_BAN_LIST"), d.deckno, DBWrapper.GetUITextData(row.Name))).Append('\n');
                 }
             }
         }

@@ -31,6 +31,31 @@ public sealed class MessageManagerTests : IDisposable
         Assert.Empty(device.Messages.OpenPopups());
     }
 
+    [Fact]
+    public void The_titled_the_one_action_and_the_two_button_boxes_answer_as_their_kinds_do()
+    {
+        var messages = device.Messages;
+        var answers = new List<string>();
+
+        var titled = messages.ShowInfo("Season", "A new season begins");
+        Assert.Equal(("Season", "A new season begins", true), (titled.Title.Value, titled.Contents.Value, titled.CloseOnOutsideTouch));
+
+        var one = messages.ShowInfo("Saved", () => answers.Add("ok"));
+        Assert.Equal((true, false), (one.CloseOnOutsideTouch, one.Button2 is { GameObject.ActiveSelf: true }));
+        one.Button1.Click();
+
+        var two = messages.ShowError("Leave the match?", () => answers.Add("yes"), () => answers.Add("no"))!;
+        Assert.Equal((false, true), (two.CloseOnOutsideTouch, two.Button2 is { GameObject.ActiveSelf: true }));
+        two.Button2!.Click();
+
+        messages.Stop();
+        Assert.Null(messages.ShowError("Hidden", () => answers.Add("never"), null));
+        messages.Resume();
+        Frames.Run(1);
+
+        Assert.Equal(["ok", "no"], answers);
+    }
+
     private static void Texts(params (string Key, string Text)[] texts)
     {
         foreach (var (key, text) in texts)
