@@ -381,6 +381,20 @@ public sealed class StandInServerTests(ServerFixture fixture) : IClassFixture<Se
     }
 
     [Fact]
+    public async Task Copies_of_one_request_id_in_flight_at_once_are_applied_once_and_all_get_its_answer()
+    {
+        var token = await Login(Guid.NewGuid().ToString("N"));
+        var gold = fixture.Server.Accounts.ByToken(token)!.Gold;
+        var id = Guid.NewGuid().ToString("N");
+
+        var answers = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => Task.Run(() => Send("POST", "/shop/Box/buy/2", token, requestId: id))));
+
+        Assert.Single(answers.Select(a => a.Body!.ToJsonString()).Distinct());
+        Assert.All(answers, a => Assert.Equal(HttpStatusCode.OK, a.Status));
+        Assert.Equal(gold - 500, fixture.Server.Accounts.ByToken(token)!.Gold);
+    }
+
+    [Fact]
     public async Task Only_the_paired_accounts_post_a_rooms_ready_and_result_and_an_ai_match_counts_once_per_ready()
     {
         var (a, b, stranger) = (await Login(Guid.NewGuid().ToString("N")), await Login(Guid.NewGuid().ToString("N")), await Login(Guid.NewGuid().ToString("N")));

@@ -216,9 +216,10 @@ public sealed class CanvasMailTests : IDisposable
         AddMail(3);
         Open();
         account.Mails.Single(m => m.Key == 2).Received = ScreenDevice.Start;
+        var drawn = Popup.Answers;
         Device.Screen.Click(Box + "ButtonAccept");
-        Device.Until(() => Device.Screen.IsShown("Lobby/Reward") && Device.Requests.Count(r => r.Code == "POSTBOX_OPEN") == 3);
-        Device.Screen.RunFrames(10);
+        // The run ends with the showing and a redraw from the server's whole list.
+        Device.Until(() => Device.Screen.IsShown("Lobby/Reward") && Popup.Answers > drawn);
 
         Assert.Equal(["/postbox/open/1", "/postbox/open/2", "/postbox/open/3"], Device.Requests.Where(r => r.Code == "POSTBOX_OPEN").Select(r => r.RawPath));
         Assert.All(Game.Services.Mail.GetMails(), m => Assert.NotEqual("", m.receivetime));
@@ -241,8 +242,10 @@ public sealed class CanvasMailTests : IDisposable
             ["reward_item"] = new JsonObject { ["0"] = new JsonObject { ["id"] = Broken, ["count"] = 1 } },
             ["postbox"] = new JsonArray(),
         }));
+        var drawn = Popup.Answers;
         Device.Screen.Click(Box + "ButtonAccept");
-        Device.Until(() => Device.Requests.Count(r => r.Code == "POSTBOX_OPEN") == 2 && Device.Screen.IsShown("Lobby/Reward"));
+        Device.Until(() => Device.Requests.Count(r => r.Code == "POSTBOX_OPEN") == 2 && Device.Screen.IsShown("Lobby/Reward") && Popup.Answers > drawn
+            && Game.Ui.Common.Blocker.Instance is not { IsOn: true });
         Assert.NotNull(account.Mails.Single(m => m.Key == 2).Received);
 
         AddMail(3);
