@@ -32,6 +32,7 @@ public static class LobbyScene
         login.CanvasWonderBox = CanvasWonderBox.Build(root);
         login.CanvasBattle.BuildWonderBox(login.CanvasWonderBox);
         login.CanvasBattle.BuildPartyTip();
+        login.CanvasBattle.BuildDeckRow();
         login.CanvasRewardFx = CanvasRewardFx.Build(root);
         login.CanvasBattle.CanvasRewardFx = login.CanvasRewardFx;
         login.CanvasShop = CanvasShop.Build(root);
