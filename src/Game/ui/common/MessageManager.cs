@@ -33,29 +33,13 @@ public class MessageManager : Component
     /// An information popup with one button that does not close on a touch outside it; the button
     /// (or the back key, through the popup back stack) closes it and then runs ok. Nothing while stopped.
     /// </summary>
-    public virtual Popup? ShowError(string text, Action? ok)
-    {
-        if (IsStopped)
-        {
-            Log.Write("MessageManager :: stopped, not shown: " + text);
-            return null;
-        }
-        var holder = new GameObject("MessagePopup");
-        holder.SetParent(GameObject);
-        var popup = Popup.Build<Popup>(holder, closeOnOutsideTouch: false);
-        popup.ShowError(text, ok);
-        return popup;
-    }
+    public virtual Popup? ShowError(string text, Action? ok) => Error(text, popup => popup.ShowError(text, ok));
+
+    /// <summary>A two-button error popup that a touch outside does not close. Nothing while stopped.</summary>
+    public virtual Popup? ShowError(string text, Action? ok, Action? no) => Error(text, popup => popup.ShowError(text, ok, no));
 
     /// <summary>An information popup with one button, closable by a touch outside.</summary>
-    public virtual Popup ShowInfo(string text)
-    {
-        var holder = new GameObject("InfoPopup");
-        holder.SetParent(GameObject);
-        var popup = Popup.Build<Popup>(holder, closeOnOutsideTouch: true);
-        popup.ShowError(text);
-        return popup;
-    }
+    public virtual Popup ShowInfo(string text) => Info(popup => popup.ShowError(text));
 
     /// <summary>An information popup with its own title, closable by a touch outside.</summary>
     public virtual Popup ShowInfo(string title, string text)
@@ -66,37 +50,29 @@ public class MessageManager : Component
     }
 
     /// <summary>An information popup whose one button runs action, closable by a touch outside.</summary>
-    public virtual Popup ShowInfo(string text, Action? action)
-    {
-        var holder = new GameObject("InfoPopup");
-        holder.SetParent(GameObject);
-        var popup = Popup.Build<Popup>(holder, closeOnOutsideTouch: true);
-        popup.ShowError(text, action);
-        return popup;
-    }
+    public virtual Popup ShowInfo(string text, Action? action) => Info(popup => popup.ShowError(text, action));
 
-    /// <summary>A two-button error popup that a touch outside does not close. Nothing while stopped.</summary>
-    public virtual Popup? ShowError(string text, Action? ok, Action? no)
+    /// <summary>A confirmation with a confirm and a cancel choice, closable by a touch outside.</summary>
+    public virtual Popup ShowInfo(string text, Action? ok, Action? no) => Info(popup => popup.ShowError(text, ok, no));
+
+    private Popup? Error(string text, Action<Popup> fill)
     {
         if (IsStopped)
         {
             Log.Write("MessageManager :: stopped, not shown: " + text);
             return null;
         }
-        var holder = new GameObject("MessagePopup");
-        holder.SetParent(GameObject);
-        var popup = Popup.Build<Popup>(holder, closeOnOutsideTouch: false);
-        popup.ShowError(text, ok, no);
-        return popup;
+        return Box("MessagePopup", closeOnOutsideTouch: false, fill);
     }
 
-    /// <summary>A confirmation with a confirm and a cancel choice, closable by a touch outside.</summary>
-    public virtual Popup ShowInfo(string text, Action? ok, Action? no)
+    private Popup Info(Action<Popup> fill) => Box("InfoPopup", closeOnOutsideTouch: true, fill);
+
+    private Popup Box(string name, bool closeOnOutsideTouch, Action<Popup> fill)
     {
-        var holder = new GameObject("InfoPopup");
+        var holder = new GameObject(name);
         holder.SetParent(GameObject);
-        var popup = Popup.Build<Popup>(holder, closeOnOutsideTouch: true);
-        popup.ShowError(text, ok, no);
+        var popup = Popup.Build<Popup>(holder, closeOnOutsideTouch);
+        fill(popup);
         return popup;
     }
 
