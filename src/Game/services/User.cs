@@ -110,8 +110,8 @@ public static class User
     {
         user = info.user;
         battleinfo = info.battleinfo;
-        block = [.. info.block.Where(static b => DBWrapper.HasBlockData(b.blockid))];
-        pendingBlock = [.. info.block.Where(static b => !DBWrapper.HasBlockData(b.blockid))];
+        block = [.. info.block.Where(static b => Known(b.blockid))];
+        pendingBlock = [.. info.block.Where(static b => !Known(b.blockid))];
         deck = [.. info.deck.OrderBy(static d => d.deckno)];
         gamedata = info.gamedata;
         seasonpass = info.seasonpass;
@@ -214,13 +214,16 @@ public static class User
     public static void UpdateBlock(NetBlock b)
     {
         Inventory.AddInventoryItem(b.blockid, 0);
-        var owned = DBWrapper.HasBlockData(b.blockid) ? block : pendingBlock;
+        var owned = Known(b.blockid) ? block : pendingBlock;
         if (owned == pendingBlock)
         {
             Log.Warn("User :: block " + b.blockid.ToString(CultureInfo.InvariantCulture) + " has no row here yet; kept until the tables know it");
         }
         Store(owned, b);
     }
+
+    // Before the tables are read nothing can be told apart, so every block counts as known.
+    private static bool Known(int id) => DBWrapper.block is null || DBWrapper.HasBlockData(id);
 
     private static void Store(List<NetBlock> owned, NetBlock b)
     {

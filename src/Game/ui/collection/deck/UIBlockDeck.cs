@@ -1,4 +1,5 @@
 using Engine;
+using Game.Data;
 using Game.Data.Store;
 using Game.Net.Server;
 using Game.Services;
@@ -30,18 +31,29 @@ public class UIBlockDeck : Component
         return row;
     }
 
-    /// <summary>Each slot's block at the account's class; a slot that is empty, or names a block the tables lack, is hidden.</summary>
+    /// <summary>
+    /// Each slot's block at the account's class; a slot that is empty, or names a block the tables lack, is hidden.
+    /// Tables that cannot be read hide the row: the tab stays usable.
+    /// </summary>
     public void SetDeck(int index, NetDeck deck)
     {
         this.index = index;
         for (var i = 0; i < SLOTS; i++)
         {
             var id = deck.GetBlockId(i);
-            var shown = id != 0 && DBWrapper.HasBlockData(id);
-            Units[i].GameObject.SetActive(shown);
-            if (shown)
+            try
             {
-                Units[i].SetData(User.GetBlock(id)?.blockclass ?? 1, User.GetBlock(id)?.blockpotential ?? DBWrapper.NoPotential, DBWrapper.GetBlockData(id));
+                var shown = id != 0 && DBWrapper.HasBlockData(id);
+                Units[i].GameObject.SetActive(shown);
+                if (shown)
+                {
+                    Units[i].SetData(User.GetBlock(id)?.blockclass ?? 1, User.GetBlock(id)?.blockpotential ?? DBWrapper.NoPotential, DBWrapper.GetBlockData(id));
+                }
+            }
+            catch (DataException e)
+            {
+                Log.Warn("UIBlockDeck :: " + e.Message);
+                Units[i].GameObject.SetActive(false);
             }
         }
     }

@@ -137,7 +137,8 @@ public static class RewardRoutine
         {
             block = true;
             User.UpdateBlock(b);
-            if (!DBWrapper.HasBlockData(b.blockid))
+            // A block the tables lack waits aside (User.pendingBlock) and is shown once they know it.
+            if (User.GetBlock(b.blockid) is null)
             {
                 continue;
             }
