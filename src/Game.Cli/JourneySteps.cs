@@ -177,6 +177,13 @@ public static class JourneySteps
         var pass = User.seasonpass.FirstOrDefault(static p => p.seasontype == "duel") ?? throw CommandFailure.Job("the account has no duel pass");
         var before = pass.freereceivelevel;
         JourneyScreens.Tab(j, 3);
+        if (!User.season.status)
+        {
+            // Between seasons the pass tab shows when the next one starts and offers nothing to claim.
+            j.Until(() => UiDriver.IsShown(Season + "NonSeasonList"), "the off-season notice");
+            JourneyScreens.Tab(j, 2);
+            return "no season runs: the pass tab shows the off-season notice";
+        }
         var item = SeasonRows + "BattleSlot" + Journey.Number(before) + "/FreeItem0";
         j.Until(() => UiDriver.IsShown(item), "the pass level's reward");
         UiDriver.Click(item);

@@ -28,8 +28,8 @@ public static class PhoneCommand
         var tutorial = new Option<bool>("--tutorial") { Description = "A new account first plays the tutorial battle by its own prompts, then its match" };
         var journey = new Option<bool>("--journey") { Description = "A new player's way through every screen, step by step, its match a duel" };
         var forge = CliOptions.OneOf("--forge", PhoneForgery.Kinds,
-            "A fault to test the opponent with: send it a kick this phone never decided, declare a desync nothing caused, or flood it with inputs stamped far ahead");
-        var forgeAt = CliOptions.WholeNumber("--forge-at", 1, int.MaxValue, 500, "The battle frame at which --forge sends its lie");
+            "A fault to test the opponent with: send it a kick this phone never decided, declare a desync nothing caused, or flood it with inputs stamped far ahead; or surrender, confirming the question");
+        var forgeAt = CliOptions.WholeNumber("--forge-at", 1, int.MaxValue, 500, "The battle frame at which --forge sends its lie or surrenders");
         var command = new Command("phone", "A headless phone: guest sign-in, a random match of the mode, its own side on auto-play")
         {
             mode, server, relay, aiLevel, timeout, output, fast, storage, snapshot, tutorial, journey, forge, forgeAt,

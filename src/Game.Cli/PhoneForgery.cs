@@ -9,7 +9,8 @@ namespace Game.Cli;
 /// A phone that lies to its opponent once, at a chosen frame of the battle, so that the opponent's handling of a
 /// peer's false word runs end to end between two processes: a kick this phone never decided (it plays on as if
 /// nothing happened), a desync nothing caused (declared as a phone that saw one declares it), or a flood of
-/// well-formed inputs stamped far beyond the battle's frame, sent every frame from then on.
+/// well-formed inputs stamped far beyond the battle's frame, sent every frame from then on. Or, as a player may,
+/// it gives up: the surrender question is asked and confirmed, so the winner's side of a surrender runs too.
 /// </summary>
 public sealed class PhoneForgery(string kind, int frame)
 {
@@ -17,8 +18,9 @@ public sealed class PhoneForgery(string kind, int frame)
     public const string KICK = "kick";
     public const string DESYNC = "desync";
     public const string FUTURE = "future";
+    public const string SURRENDER = "surrender";
 
-    public static readonly string[] Kinds = [NONE, KICK, DESYNC, FUTURE];
+    public static readonly string[] Kinds = [NONE, KICK, DESYNC, FUTURE, SURRENDER];
 
 
     private bool sent;
@@ -46,11 +48,27 @@ public sealed class PhoneForgery(string kind, int frame)
         {
             pun.SendPUNMessage(CommandType.DESYNC, 0, 0, 0);
         }
+        else if (kind == SURRENDER)
+        {
+            return Surrender(updator.Frame);
+        }
         else
         {
             Flood();
         }
         return "forged a " + kind + " at frame " + updator.Frame.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The question a player gets, confirmed by a tap on its OK.</summary>
+    private static string Surrender(int frame)
+    {
+        Game.Core.Match.GameManager.Instance?.OnClickSurrender();
+        if (Game.Ui.Common.MessageManager.Instance?.OpenPopups().LastOrDefault() is not { } question)
+        {
+            return "no surrender question at frame " + frame.ToString(CultureInfo.InvariantCulture);
+        }
+        Engine.UI.UiDriver.Click(question.Button1.GameObject.Path);
+        return "surrendered at frame " + frame.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Summons on the board's cells, stamped from 2,000 frames ahead on, each one frame later than the last.</summary>

@@ -94,6 +94,30 @@ public class EventSystemTests
         Assert.Equal(2, clicks);
     }
 
+    [Fact]
+    public void A_tap_handler_that_throws_is_told_to_the_listener_and_the_next_tap_still_lands_or_without_one_reaches_the_caller()
+    {
+        var canvas = new GameObject("Canvas");
+        var button = Widget("Fails", canvas, 0, 0, 100, 40).AddComponent<Button>();
+        var taps = 0;
+        button.OnClick += () =>
+        {
+            taps++;
+            throw new InvalidDataException("row 99999");
+        };
+        Assert.Throws<InvalidDataException>(() => UiDriver.Click("Fails"));
+
+        var told = new List<string>();
+        void Listen(Exception e) => told.Add(e.Message);
+        EventSystem.HandlerFailed += Listen;
+        UiDriver.Click("Fails");
+        UiDriver.Click("Fails");
+        EventSystem.HandlerFailed -= Listen;
+
+        Assert.Equal(3, taps);
+        Assert.Equal(["row 99999", "row 99999"], told);
+    }
+
     private sealed class DragProbe : Component, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
     {
         public List<string> Events { get; } = [];

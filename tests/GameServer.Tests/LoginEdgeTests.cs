@@ -70,6 +70,8 @@ public sealed class LoginEdgeTests(ServerFixture fixture) : IClassFixture<Server
     {
         var account = fixture.Server.Accounts.SignIn("id:google-gain" + stored).Account;
         account.Trophy = 15;
+        // Trophies fly in while a season runs; the stand-in's calendar would say none does on today's date.
+        account.Extras["season"] = new System.Text.Json.Nodes.JsonObject { ["status"] = true };
         using var device = new Device(fixture.Server);
         Prefs.SetInt(PrefsType.BENDER, (int)BenderType.GOOGLE);
         AuthService.Instance.SignIn(new AuthUser("google-gain" + stored, ["google"]));

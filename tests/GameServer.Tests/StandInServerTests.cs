@@ -103,6 +103,30 @@ public sealed class StandInServerTests(ServerFixture fixture) : IClassFixture<Se
         Assert.Contains("&", info["user"]!["username"]!.GetValue<string>(), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("2025-11-30T23:59:59", false)]
+    [InlineData("2026-01-05T12:00:00", true)]
+    [InlineData("2026-01-31T23:59:59", true)]
+    [InlineData("2026-02-03T12:00:00", false)]
+    [InlineData("2026-03-02T09:00:00", true)]
+    [InlineData("2026-04-01T00:00:00", false)]
+    [InlineData("2026-12-20T00:00:00", false)]
+    public async Task A_new_account_hears_a_season_runs_only_within_the_season_tables_dates(string utc, bool running)
+    {
+        var clock = fixture.Server.UtcNow;
+        fixture.Server.UtcNow = () => DateTime.Parse(utc, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AdjustToUniversal | System.Globalization.DateTimeStyles.AssumeUniversal);
+        try
+        {
+            var token = await Login(Guid.NewGuid().ToString("N"));
+            var info = (await Send("GET", "/user/info", token)).Body!;
+            Assert.Equal(running, info["season"]!["status"]!.GetValue<bool>());
+        }
+        finally
+        {
+            fixture.Server.UtcNow = clock;
+        }
+    }
+
     [Fact]
     public async Task An_ai_battle_is_ready_at_once_with_an_ai_opponent_and_five_decks_a_side()
     {
@@ -354,6 +378,20 @@ public sealed class StandInServerTests(ServerFixture fixture) : IClassFixture<Se
         Assert.Equal(first.Body!.ToJsonString(), repeat.Body!.ToJsonString());
         Assert.Equal(HttpStatusCode.OK, another.Status);
         Assert.Equal(gold - 1000, fixture.Server.Accounts.ByToken(token)!.Gold);
+    }
+
+    [Fact]
+    public async Task Copies_of_one_request_id_in_flight_at_once_are_applied_once_and_all_get_its_answer()
+    {
+        var token = await Login(Guid.NewGuid().ToString("N"));
+        var gold = fixture.Server.Accounts.ByToken(token)!.Gold;
+        var id = Guid.NewGuid().ToString("N");
+
+        var answers = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => Task.Run(() => Send("POST", "/shop/Box/buy/2", token, requestId: id))));
+
+        Assert.Single(answers.Select(a => a.Body!.ToJsonString()).Distinct());
+        Assert.All(answers, a => Assert.Equal(HttpStatusCode.OK, a.Status));
+        Assert.Equal(gold - 500, fixture.Server.Accounts.ByToken(token)!.Gold);
     }
 
     [Fact]

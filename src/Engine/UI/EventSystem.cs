@@ -18,6 +18,12 @@ public static class EventSystem
     /// <summary>Raised when the device's back key is pressed.</summary>
     public static event Action? BackKey;
 
+    /// <summary>
+    /// Told of a pointer handler that threw: the press is over and the screen stays usable, and the listener
+    /// tells the player. Without a listener the exception goes on to the caller.
+    /// </summary>
+    public static event Action<Exception>? HandlerFailed;
+
     /// <summary>The selectable widget the latest press landed on, if any.</summary>
     public static GameObject? CurrentSelectedGameObject { get; set; }
 
@@ -99,6 +105,7 @@ public static class EventSystem
     {
         current = null;
         BackKey = null;
+        HandlerFailed = null;
         CurrentSelectedGameObject = null;
     }
 
@@ -203,10 +210,28 @@ public static class EventSystem
         {
             if (c is T handler && c.IsActiveAndEnabled)
             {
-                call(handler);
+                Call(call, handler);
             }
         }
         return target;
+    }
+
+    private static void Call<T>(Action<T> call, T handler)
+    {
+        if (HandlerFailed is not { } failed)
+        {
+            call(handler);
+            return;
+        }
+        try
+        {
+            call(handler);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error("EventSystem :: " + handler!.GetType().Name + " failed: " + e.GetType().Name + ": " + e.Message);
+            failed(e);
+        }
     }
 
     private static bool Contains(GameObject? hit, GameObject target)

@@ -59,6 +59,11 @@ public static partial class Util
     /// <summary>Under two days as total hours "47:05:09", else "3d 04:05:09".</summary>
     public static string GetTimeString(TimeSpan span)
     {
+        // A target already passed (a season over, a clock ahead of the schedule) reads as none left.
+        if (span < TimeSpan.Zero)
+        {
+            span = TimeSpan.Zero;
+        }
         if (span.Days < 2)
         {
             return string.Format(CultureInfo.InvariantCulture, timeFormatUnderDay, span.Days * 24 + span.Hours, span.Minutes, span.Seconds);

@@ -87,7 +87,7 @@ public static class Inventory
         }
         if (GetItem(id) is { } held)
         {
-            held.itemcount += count;
+            held.itemcount = ItemCount.Add(held.itemcount, count);
         }
         else
         {

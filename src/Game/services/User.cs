@@ -27,6 +27,12 @@ public static class User
     /// <summary>Owned blocks, kept in the block table's display order.</summary>
     public static List<NetBlock> block = [];
 
+    /// <summary>
+    /// Owned blocks the phone's tables do not know yet: kept aside, out of every screen that reads block rows,
+    /// until a table update brings their rows and the next account load sorts them in.
+    /// </summary>
+    public static List<NetBlock> pendingBlock = [];
+
     /// <summary>The account's decks, by deck number.</summary>
     public static NetDeck[] deck = [];
     public static NetPuzzleLevel puzzlelevel = new();
@@ -104,7 +110,8 @@ public static class User
     {
         user = info.user;
         battleinfo = info.battleinfo;
-        block = [.. info.block];
+        block = [.. info.block.Where(static b => Known(b.blockid))];
+        pendingBlock = [.. info.block.Where(static b => !Known(b.blockid))];
         deck = [.. info.deck.OrderBy(static d => d.deckno)];
         gamedata = info.gamedata;
         seasonpass = info.seasonpass;
@@ -207,16 +214,29 @@ public static class User
     public static void UpdateBlock(NetBlock b)
     {
         Inventory.AddInventoryItem(b.blockid, 0);
-        for (var i = 0; i < block.Count; i++)
+        var owned = Known(b.blockid) ? block : pendingBlock;
+        if (owned == pendingBlock)
         {
-            if (block[i].blockid == b.blockid)
+            Log.Warn("User :: block " + b.blockid.ToString(CultureInfo.InvariantCulture) + " has no row here yet; kept until the tables know it");
+        }
+        Store(owned, b);
+    }
+
+    // Before the tables are read nothing can be told apart, so every block counts as known.
+    private static bool Known(int id) => DBWrapper.block is null || DBWrapper.HasBlockData(id);
+
+    private static void Store(List<NetBlock> owned, NetBlock b)
+    {
+        for (var i = 0; i < owned.Count; i++)
+        {
+            if (owned[i].blockid == b.blockid)
             {
-                Log.Write(string.Create(CultureInfo.InvariantCulture, $"{block[i].blockid} == {b.blockid}"));
-                block[i] = b;
+                Log.Write(string.Create(CultureInfo.InvariantCulture, $"{owned[i].blockid} == {b.blockid}"));
+                owned[i] = b;
                 return;
             }
         }
-        block.Add(b);
+        owned.Add(b);
     }
 
     /// <summary>Sorts the owned blocks by the block table's display order; equal orders keep their order.</summary>

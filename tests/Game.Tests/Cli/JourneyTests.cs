@@ -19,6 +19,9 @@ public sealed class JourneyTests : IDisposable
     private Process Journey(LoopbackServices services, string name) => CliRun.Start(rig.Dir, "UTC", "phone", "--journey", "--server", services.ServerAddress,
         "--relay", services.RelayAddress.ToString(), "--out", rig[name], "--snapshot", rig[name + "-pictures"], "--fast", "--timeout", "240");
 
+    // The stand-in follows the sample season table, whose last duel season ends on 2026-03-31; the journeys run on the real clock.
+    private static bool SeasonRuns => DateTime.UtcNow <= new DateTime(2026, 3, 31, 23, 59, 59, DateTimeKind.Utc);
+
     [Fact]
     public async Task Two_journeys_meet_in_their_match_their_replays_verify_and_the_server_holds_each_players_way()
     {
@@ -39,7 +42,7 @@ public sealed class JourneyTests : IDisposable
             Assert.Contains("\ntutorial: played to its result", p.Output.ReplaceLineEndings("\n"), StringComparison.Ordinal);
             Assert.StartsWith("bought the daily offer's first product", p.Line("shop: "), StringComparison.Ordinal);
             Assert.Equal("received \"Welcome\"", p.Line("post-box: "));
-            Assert.StartsWith("claimed duel pass level 1 ", p.Line("season-pass: "), StringComparison.Ordinal);
+            Assert.StartsWith(SeasonRuns ? "claimed duel pass level 1 " : "no season runs:", p.Line("season-pass: "), StringComparison.Ordinal);
             Assert.EndsWith(p.Hash + " as played", p.Line("history: "), StringComparison.Ordinal);
             Assert.NotEmpty(Directory.GetFiles(rig[(p == a ? "first" : "second") + "-pictures"], "*-history.svg"));
         });
@@ -53,8 +56,11 @@ public sealed class JourneyTests : IDisposable
             Assert.Equal(1, account.ShopCounts["Daily/1"]);
             Assert.Single(account.Mails, m => m.Received is not null);
             Assert.Equal(5, account.Inventory[LoopbackServices.WELCOME_ITEM]);
-            var pass = ((JsonArray)account.Extras["seasonpass"]!).OfType<JsonObject>().Single(p => (string)p["seasontype"]! == "duel");
-            Assert.Equal(1, (int)pass["freereceivelevel"]!);
+            // The stand-in keeps passes of its own only once a battle or a claim changed them.
+            var level = account.Extras["seasonpass"] is JsonArray passes
+                ? (int)passes.OfType<JsonObject>().Single(p => (string)p["seasontype"]! == "duel")["freereceivelevel"]!
+                : 0;
+            Assert.Equal(SeasonRuns ? 1 : 0, level);
             Assert.Equal(10006, account.Decks[0][0]);
             var record = Assert.Single(account.Records);
             Assert.StartsWith("10006:", (string)record["pkbotdeck"]!, StringComparison.Ordinal);

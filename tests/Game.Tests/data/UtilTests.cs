@@ -57,6 +57,9 @@ public class UtilTests
     [InlineData(0, 0, 0, 7, "00:00:07")]
     [InlineData(2, 0, 0, 0, "2d 00:00:00")]
     [InlineData(3, 4, 5, 9, "3d 04:05:09")]
+    [InlineData(0, 0, 0, 0, "00:00:00")]
+    [InlineData(0, 0, 0, -1, "00:00:00")]
+    [InlineData(-321, -22, -47, -28, "00:00:00")]
     public void Remaining_time_texts(int d, int h, int m, int s, string expected) =>
         Assert.Equal(expected, Util.GetTimeString(new TimeSpan(d, h, m, s)));
 

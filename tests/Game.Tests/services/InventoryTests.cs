@@ -39,6 +39,17 @@ public sealed class InventoryTests : IDisposable
         Assert.Null(Inventory.GetItem(99));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 1, 5, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(10, -4, 6)]
+    public void Adding_to_a_count_stops_at_the_limit_instead_of_wrapping_negative(int held, int added, int count)
+    {
+        Inventory.SetCount(Stone, held);
+        Inventory.AddInventoryItem(Stone, added);
+        Assert.Equal(count, Inventory.GetCount(Stone));
+    }
+
     [Fact]
     public void A_block_card_added_with_zero_gets_an_entry_and_no_event_or_badge()
     {

@@ -132,8 +132,10 @@ public sealed class UserTests : IDisposable
         {
             Assert.False(User.CheckBanBlock());
             var popup = Assert.Single(device.Popups);
-            Assert.StartsWith(DBWrapper.GetUITextData("TXT_BLOCK_BAN_ALERT_2"), popup.Contents.Value, StringComparison.Ordinal);
-            Assert.Equal(3, popup.Contents.Value.Split('\n').Length);
+            string Line(int deck) => string.Format(System.Globalization.CultureInfo.InvariantCulture, DBWrapper.GetUITextData("TXT_BLOCK_BAN_LIST"),
+                deck, DBWrapper.GetUITextData(DBWrapper.GetBlockData(10005).Name));
+            // The block stands in both decks: a line each, after two breaks, each ending with its own.
+            Assert.Equal(DBWrapper.GetUITextData("TXT_BLOCK_BAN_ALERT_2") + "\n\n" + Line(1) + "\n" + Line(2) + "\n", popup.Contents.Value);
         }
         finally
         {

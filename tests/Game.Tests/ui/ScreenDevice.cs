@@ -42,6 +42,7 @@ internal sealed class ScreenDevice : IDisposable
     private readonly List<(string Name, Dictionary<string, string> Pairs)> events = [];
     private readonly List<string> lines = [];
     private readonly Action<LogLevel, string> sink;
+    private readonly DeviceCulture culture;
 
     /// <summary>
     /// The sample tables are parsed once per process; each device puts the parsed tables back and clears
@@ -55,6 +56,7 @@ internal sealed class ScreenDevice : IDisposable
 
     public ScreenDevice(string testName)
     {
+        culture = new DeviceCulture(testName);
         sink = Ground();
         store = new TempStore();
         SampleTables.Value();
@@ -66,6 +68,7 @@ internal sealed class ScreenDevice : IDisposable
 
     private ScreenDevice(string testName, StandInServer server, string storage, Action<RemoteConfigService>? configure, bool firstRun)
     {
+        culture = new DeviceCulture(testName);
         sink = Ground();
         (host, Storage, Now, framesMoveClock) = (server, storage, LaunchStart, true);
         WebRequest.Transport = HttpWebTransport.Shared;
@@ -326,6 +329,7 @@ internal sealed class ScreenDevice : IDisposable
 
     public void Dispose()
     {
+        culture.Dispose();
         Log.RemoveSink(sink);
         Log.Enabled = true;
         WebRequest.AbortAll();

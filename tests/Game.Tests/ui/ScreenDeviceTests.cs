@@ -26,6 +26,21 @@ public sealed class ScreenDeviceTests : IDisposable
         }
     }
 
+    [global::Tests.Shared.CultureFact("de-DE", "tr-TR", "ar-SA")]
+    public void A_device_runs_its_screens_under_its_classes_culture_and_gives_the_one_before_back()
+    {
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        Assert.Equal(DeviceCulture.Of(nameof(ScreenDeviceTests)), before.Name);
+        using (new ScreenDevice("Another" + nameof(ScreenDeviceTests)))
+        {
+            Assert.Equal(DeviceCulture.Of("Another" + nameof(ScreenDeviceTests)), System.Globalization.CultureInfo.CurrentCulture.Name);
+        }
+        Assert.Same(before, System.Globalization.CultureInfo.CurrentCulture);
+        // The screen test classes spread over every culture.
+        var classes = typeof(ScreenDeviceTests).Assembly.GetTypes().Where(t => t.Namespace?.StartsWith("Game.Tests.Ui", StringComparison.Ordinal) == true && t.Name.EndsWith("Tests", StringComparison.Ordinal));
+        Assert.Equal(DeviceCulture.Names.Order(), classes.Select(t => DeviceCulture.Of(t.Name)).Distinct().Order());
+    }
+
     [Fact]
     public void A_screen_opens_on_the_seeded_account_its_tap_is_recorded_and_the_wall_clock_moves_apart_from_frames()
     {

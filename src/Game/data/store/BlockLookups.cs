@@ -22,6 +22,9 @@ internal static class BlockLookups
         return data;
     });
 
+    /// <summary>Whether the block table has a row for the id (a server's catalogue can be ahead of the phone's tables).</summary>
+    public static bool HasBlockData(int id) => boardDataDict.ContainsKey(id) || Loaded(block, "Block.json").HasKey(Cells.Key(id));
+
     /// <summary>Every block row, after building each in file order.</summary>
     public static IReadOnlyDictionary<int, BoardBlockData> GetAllBlockData()
     {

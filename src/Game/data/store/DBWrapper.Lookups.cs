@@ -49,6 +49,7 @@ public static partial class DBWrapper
     internal static Dictionary<int, BlockGradeData> blockGradeDict => BlockLookups.blockGradeDict;
     internal static Dictionary<int, List<BlockUIStatData>> blockUIInfoDict => BlockLookups.blockUIInfoDict;
     public static BoardBlockData GetBlockData(int id) => BlockLookups.GetBlockData(id);
+    public static bool HasBlockData(int id) => BlockLookups.HasBlockData(id);
     public static IReadOnlyDictionary<int, BoardBlockData> GetAllBlockData() => BlockLookups.GetAllBlockData();
     public static BoardBlockLevelData GetBlockLevelData(int id, int level) => BlockLookups.GetBlockLevelData(id, level);
     public static bool TryGetBlockLevelData(int id, int level, out BoardBlockLevelData? data) => BlockLookups.TryGetBlockLevelData(id, level, out data);

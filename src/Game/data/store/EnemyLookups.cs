@@ -1,5 +1,6 @@
 using Engine.Json;
 using Game.Core;
+using Game.Data.Comparers;
 using Game.Data.Tables;
 using static Game.Data.Store.DBWrapper;
 
@@ -61,7 +62,7 @@ internal static class EnemyLookups
 
     /// <summary>An AI level's answer to one emoticon moment; none for a level without rows.</summary>
     public static AIEmoticonData? GetEmoticonData(int level, EmoticonType type) =>
-        LookupCache.Cached(LookupCache.Inner(emoticonDataDict, level), type, level, static (type, level) => ReadEmoticon(level, type));
+        LookupCache.Cached(LookupCache.Cached(emoticonDataDict, level, static _ => new Dictionary<EmoticonType, AIEmoticonData?>(EmoticonTypeComparer.Comparer)), type, level, static (type, level) => ReadEmoticon(level, type));
 
     private static AIEmoticonData? ReadEmoticon(int level, EmoticonType type)
     {

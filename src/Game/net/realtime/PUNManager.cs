@@ -198,6 +198,8 @@ public partial class PUNManager : Component
 
     public void ShowError(string key, Action? ok) => MessageManager.Instance?.ShowError(UiText(key), ok);
 
+    public void ShowToast(string key) => MessageManager.Instance?.ShowIngameToast(UiText(key));
+
     private static string UiText(string key)
     {
         try

@@ -6,7 +6,7 @@ namespace Game.Net.Realtime;
 
 /// <summary>
 /// A surrender acts on arrival, outside the turn schedule: the receiver wins in its next step, where the executor
-/// records it, whether or not the peer's turns still come.
+/// records it, whether or not the peer's turns still come. The winner is told by a battle toast.
 /// </summary>
 public sealed class PUNMessageSurrender(PUNManager manager) : PUNMessage(manager)
 {
@@ -21,7 +21,8 @@ public sealed class PUNMessageSurrender(PUNManager manager) : PUNMessage(manager
         {
             return;
         }
-        manager.ShowError(ConstStrings.TXT_BATTLE_OPPONENT_SURRENDER, null);
+        // A notice that leaves by itself: a box would stand over the result screen that the win brings.
+        manager.ShowToast(ConstStrings.TXT_BATTLE_OPPONENT_SURRENDER);
         manager.GameManager?.SurrenderAtNextStep(PlayerType.OPPONENT);
     }
 }

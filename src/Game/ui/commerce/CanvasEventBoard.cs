@@ -52,6 +52,9 @@ public partial class CanvasEventBoard : PopupBase
     public readonly List<EventBoardRow1> row1s = [];
     public readonly List<EventBoardRow2> row2s = [];
     public readonly List<EventBoardRow3> row3s = [];
+
+    /// <summary>Where the missions' shortcuts lead, once the lobby's screens exist.</summary>
+    public Lobby.SideRail.ShortcutButton.Targets? Shortcuts;
     public readonly List<EventBoardRow3> row4s = [];
 
     protected override void OnEnable()

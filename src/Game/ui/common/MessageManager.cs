@@ -19,43 +19,60 @@ public class MessageManager : Component
 
     public void Stop() => IsStopped = true;
 
+    // A tap whose handler fails anywhere in the game ends here once: the player hears of it and the screen stays usable.
+    protected override void OnEnable() => Engine.UI.EventSystem.HandlerFailed += ShowTapFailed;
+
+    protected override void OnDisable() => Engine.UI.EventSystem.HandlerFailed -= ShowTapFailed;
+
+    private void ShowTapFailed(Exception e) =>
+        ShowError(string.Format(System.Globalization.CultureInfo.InvariantCulture, BuiltIn("TXT_CLIENT_ERROR"), e.GetType().Name), null);
+
     public void Resume() => IsStopped = false;
 
     /// <summary>
     /// An information popup with one button that does not close on a touch outside it; the button
     /// (or the back key, through the popup back stack) closes it and then runs ok. Nothing while stopped.
     /// </summary>
-    public virtual Popup? ShowError(string text, Action? ok)
+    public virtual Popup? ShowError(string text, Action? ok) => Error(text, popup => popup.ShowError(text, ok));
+
+    /// <summary>A two-button error popup that a touch outside does not close. Nothing while stopped.</summary>
+    public virtual Popup? ShowError(string text, Action? ok, Action? no) => Error(text, popup => popup.ShowError(text, ok, no));
+
+    /// <summary>An information popup with one button, closable by a touch outside.</summary>
+    public virtual Popup ShowInfo(string text) => Info(popup => popup.ShowError(text));
+
+    /// <summary>An information popup with its own title, closable by a touch outside.</summary>
+    public virtual Popup ShowInfo(string title, string text)
+    {
+        var popup = ShowInfo(text);
+        popup.SetTitle(title);
+        return popup;
+    }
+
+    /// <summary>An information popup whose one button runs action, closable by a touch outside.</summary>
+    public virtual Popup ShowInfo(string text, Action? action) => Info(popup => popup.ShowError(text, action));
+
+    /// <summary>A confirmation with a confirm and a cancel choice, closable by a touch outside.</summary>
+    public virtual Popup ShowInfo(string text, Action? ok, Action? no) => Info(popup => popup.ShowError(text, ok, no));
+
+    private Popup? Error(string text, Action<Popup> fill)
     {
         if (IsStopped)
         {
             Log.Write("MessageManager :: stopped, not shown: " + text);
             return null;
         }
-        var holder = new GameObject("MessagePopup");
-        holder.SetParent(GameObject);
-        var popup = Popup.Build<Popup>(holder, closeOnOutsideTouch: false);
-        popup.ShowError(text, ok);
-        return popup;
+        return Box("MessagePopup", closeOnOutsideTouch: false, fill);
     }
 
-    /// <summary>An information popup with one button, closable by a touch outside.</summary>
-    public virtual Popup ShowInfo(string text)
-    {
-        var holder = new GameObject("InfoPopup");
-        holder.SetParent(GameObject);
-        var popup = Popup.Build<Popup>(holder, closeOnOutsideTouch: true);
-        popup.ShowError(text);
-        return popup;
-    }
+    private Popup Info(Action<Popup> fill) => Box("InfoPopup", closeOnOutsideTouch: true, fill);
 
-    /// <summary>A confirmation with a confirm and a cancel choice, closable by a touch outside.</summary>
-    public virtual Popup ShowInfo(string text, Action? ok, Action? no)
+    private Popup Box(string name, bool closeOnOutsideTouch, Action<Popup> fill)
     {
-        var holder = new GameObject("InfoPopup");
+        var holder = new GameObject(name);
         holder.SetParent(GameObject);
-        var popup = Popup.Build<Popup>(holder, closeOnOutsideTouch: true);
-        popup.ShowError(text, ok, no);
+        var popup = Popup.Build<Popup>(holder, closeOnOutsideTouch);
+        fill(popup);
         return popup;
     }
 
@@ -165,12 +182,13 @@ public class MessageManager : Component
     /// <summary>The parent of the stay toasts' objects; it stays when the messages are cleared.</summary>
     public GameObject tranLobbyToast => lobbyToasts is { IsAlive: true } ? lobbyToasts : lobbyToasts = UiKit.Node(GameObject, "LobbyToast");
 
-    /// <summary>An in-battle toast: a text object under the service, until the service clears its messages.</summary>
+    /// <summary>An in-battle toast: a text object under the service that leaves after a plain toast's time.</summary>
     public virtual void ShowIngameToast(string text)
     {
         var toast = new GameObject("IngameToast");
         toast.SetParent(GameObject);
         toast.AddComponent<Text>().Value = text;
+        GameObject.Destroy(toast, LobbyToastMessage.SECONDS);
     }
 
     /// <summary>
@@ -209,41 +227,6 @@ public class MessageManager : Component
 
     private readonly KillToast?[] toasts = new KillToast?[2];
 
-    /// <summary>A toast line, hidden until first shown; each line is formatted once.</summary>
-    private sealed class KillToast
-    {
-        private readonly GameObject toast;
-        private readonly Text text;
-        private readonly Dictionary<(string Format, string Name), string> lines = [];
-
-        public KillToast(GameObject parent, float y)
-        {
-            toast = new GameObject("Toast2");
-            toast.SetParent(parent);
-            text = toast.AddComponent<Text>();
-            Placement.Of(toast).LocalPosition = new Vector2(0f, y);
-            toast.SetActive(false);
-        }
-
-        public bool IsAlive => toast.IsAlive;
-
-        public string Prepare(string format, string name)
-        {
-            if (!lines.TryGetValue((format, name), out var line))
-            {
-                line = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, name);
-                lines.Add((format, name), line);
-            }
-            return line;
-        }
-
-        public void Show(string format, string name)
-        {
-            text.Value = Prepare(format, name);
-            toast.SetActive(true);
-        }
-    }
-
     /// <summary>
     /// Lists every banned block of the account's decks; true when there is none, otherwise the
     /// banned-block popup opens and the answer is false.
@@ -258,8 +241,9 @@ public class MessageManager : Component
                 var row = DBWrapper.GetBlockData(d.GetBlockId(slot));
                 if (row.Ban)
                 {
-                    lines.Append('\n').Append(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                        DBWrapper.GetUITextData("TXT_BLOCK_BAN_LIST"), d.deckno, DBWrapper.GetUITextData(row.Name)));
+                    // Two breaks set the list off from the alert, and each line ends with its own.
+                    lines.Append(lines.Length == 0 ? "\n\n" : "").Append(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                        DBWrapper.GetUITextData("TXT_BLOCK_BAN_LIST"), d.deckno, DBWrapper.GetUITextData(row.Name))).Append('\n');
                 }
             }
         }

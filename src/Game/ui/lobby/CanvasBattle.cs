@@ -46,6 +46,34 @@ public class CanvasBattle : Component
 
     public void OnClickPartyTip() => PartyButtonTip?.SetActive(true);
 
+    /// <summary>The chosen deck's blocks, one toggle per deck to choose another, and the winning-streak badge.</summary>
+    public Collection.Deck.UIBlockDeck? Deck;
+    public OnOffToggle[] DeckIndexes = [];
+    public GameObject? objStarightWins;
+    public Text? txtStarightWins;
+
+    public void BuildDeckRow()
+    {
+        Deck = Collection.Deck.UIBlockDeck.Build(GameObject, "Deck");
+        UiKit.Rect(Deck.GameObject, 0f, -420f, 0f, 0f);
+        DeckIndexes = new OnOffToggle[User.DeckMaxCount];
+        for (var i = 0; i < DeckIndexes.Length; i++)
+        {
+            var index = i;
+            var button = UiKit.Rect(UiKit.Button(GameObject, "DeckIndex" + UiTexts.Number(i), () => OnClickDeckIndex(index)), (i - 2) * 120f, -540f, 100f, 60f);
+            DeckIndexes[i] = button.AddComponent<OnOffToggle>();
+        }
+        objStarightWins = UiKit.Rect(UiKit.Node(GameObject, "StarightWins", active: false), 420f, -540f, 100f, 60f);
+        txtStarightWins = UiKit.Label(objStarightWins, "txtStarightWins");
+    }
+
+    /// <summary>A deck toggle: the account's chosen deck changes, and every screen that shows it follows.</summary>
+    public void OnClickDeckIndex(int index)
+    {
+        User.SetDeckIndex(index);
+        User.RefreshDeckIndex();
+    }
+
     protected override void OnEnable()
     {
         User.OnChangeDeckIndex += ChangeDeck;
@@ -82,6 +110,9 @@ public class CanvasBattle : Component
     {
         Log.Write("CanvasBattle", "Load");
         ChangeDeck(User.deckIndex);
+        var streak = User.battleinfo.winning_streak;
+        objStarightWins?.SetActive(streak > 0);
+        txtStarightWins?.Value = UiTexts.Number(streak);
     }
 
     public Commerce.CanvasRewardFx? CanvasRewardFx;
@@ -229,8 +260,14 @@ public class CanvasBattle : Component
 
     private void ChangeDeck(int index)
     {
-        if (User.deck.Length > 0)
+        index = Math.Clamp(index, 0, User.DeckMaxCount - 1);
+        for (var i = 0; i < DeckIndexes.Length; i++)
         {
+            DeckIndexes[i].OnOff(i == index);
+        }
+        if (index < User.deck.Length)
+        {
+            Deck?.SetDeck(index, User.deck[index]);
             LobbyPuzzle?.ChangeAllBlock(index);
         }
     }

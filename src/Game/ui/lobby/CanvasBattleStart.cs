@@ -35,6 +35,9 @@ public class CanvasBattleStart : Component, IUpdate
     public GameType type;
     public bool initialized;
 
+    // The mode whose parade list is loaded; the mode asked for is set before the check, so it cannot be the one compared.
+    private GameType initializedType;
+
     private Routine? talk;
 
     public bool IsShown => GameObject.ActiveSelf;
@@ -129,11 +132,12 @@ public class CanvasBattleStart : Component, IUpdate
 
     public void Initialize(GameType type)
     {
-        if (initialized && this.type == type)
+        this.type = type;
+        if (initialized && initializedType == type)
         {
             return;
         }
-        this.type = type;
+        initializedType = type;
         initialized = true;
         monsterIds = DBWrapper.GetConstData(type == GameType.TEAM ? "PartyStartMonsters" : "BattleStartMonsters").Split(';');
         route = Parade.RouteOf(Route);

@@ -32,6 +32,7 @@ public static class LobbyScene
         login.CanvasWonderBox = CanvasWonderBox.Build(root);
         login.CanvasBattle.BuildWonderBox(login.CanvasWonderBox);
         login.CanvasBattle.BuildPartyTip();
+        login.CanvasBattle.BuildDeckRow();
         login.CanvasRewardFx = CanvasRewardFx.Build(root);
         login.CanvasBattle.CanvasRewardFx = login.CanvasRewardFx;
         login.CanvasShop = CanvasShop.Build(root);
@@ -46,10 +47,13 @@ public static class LobbyScene
         login.CanvasShop.CameraShifter = login.LobbyInputHandler.CameraShifter;
         UiKit.Node(root, "Social").SetActive(Tabs.CameraShifter.ShowSocial());
         var roads = Commerce.Purchase.PurchaseRoads.Build(root, login.CanvasShop);
+        login.CanvasBattle.Trophy!.ShopPopupPackage = roads.ShopPopupPackage;
         var machine = Commerce.Purchase.CanvasTimeMachine.Build(root, roads);
         var boosters = Commerce.Purchase.BoosterPanel.Build(root, roads);
-        login.SideButtons = SideRail.SideButtons.Build(root, roads, boosters, new SideRail.ShortcutButton.Targets(
-            login.CanvasShop, login.LobbyInputHandler.CameraShifter, root.FindChild("LobbyManager")?.GetComponent<LobbyManager>(), machine));
+        var shortcuts = new SideRail.ShortcutButton.Targets(
+            login.CanvasShop, login.LobbyInputHandler.CameraShifter, root.FindChild("LobbyManager")?.GetComponent<LobbyManager>(), machine);
+        login.SideButtons = SideRail.SideButtons.Build(root, roads, boosters, shortcuts);
+        login.CanvasEventBoard.Shortcuts = shortcuts;
         (login.CanvasShop.SideButtons, login.CanvasShop.CanvasTimeMachine, login.CanvasShop.DuelBooster, login.CanvasShop.TeamBooster) =
             (login.SideButtons, machine, boosters.DuelBooster, boosters.TeamBooster);
         LobbyBadges.Build(root, login.LobbyInputHandler.CameraShifter.Navigation!, login.SideButtons.GameObject);

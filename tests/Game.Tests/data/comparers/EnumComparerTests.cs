@@ -21,6 +21,9 @@ public class EnumComparerTests
         Assert.Equal(10, GuideTriggerTypeComparer.Comparer.GetHashCode(GuideTriggerType.Reincarnation));
         Assert.True(ShopTypeComparer.Comparer.Equals(ShopType.SEASONPASSPLATINUM1, (ShopType)53));
         Assert.Equal(52, ShopTypeComparer.Comparer.GetHashCode(ShopType.UNKNOWN));
+        Assert.True(EmoticonTypeComparer.Comparer.Equals((EmoticonType)9, (EmoticonType)9));
+        Assert.False(EmoticonTypeComparer.Comparer.Equals((EmoticonType)9, (EmoticonType)34));
+        Assert.Equal(34, EmoticonTypeComparer.Comparer.GetHashCode((EmoticonType)34));
     }
 
     [Fact]

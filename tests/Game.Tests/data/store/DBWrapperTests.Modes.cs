@@ -119,6 +119,8 @@ public sealed partial class DBWrapperTests
         Assert.Equal([3, 5], DBWrapper.GetEmoticonData(1, EmoticonType.BATTLE_START)!.Ids);
         Assert.Null(DBWrapper.GetEmoticonData(2, EmoticonType.BATTLE_START));
         Assert.Throws<DataException>(() => DBWrapper.GetEmoticonData(1, EmoticonType.PARTY_READY));
+        // A level's answers are keyed by the moment's number, not by a boxing default comparer.
+        Assert.Same(Game.Data.Comparers.EmoticonTypeComparer.Comparer, DBWrapper.emoticonDataDict[1].Comparer);
     }
 
     [Fact]

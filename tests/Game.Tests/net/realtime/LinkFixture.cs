@@ -71,7 +71,7 @@ internal sealed class LinkFixture : IDisposable
             PlayerInfo.Reconnected = true;
         }
         RealtimeService.Use(Me);
-        Messages = new GameObject("Message").AddComponent<MessageManager>();
+        Messages = new GameObject("Message").AddComponent<ToastRecorder>();
         MessageManager.Instance = Messages;
         Updator = new GameObject("Updator").AddComponent<LockstepUpdator>();
         root = new GameObject("Link", active: false);
@@ -125,8 +125,19 @@ internal sealed class LinkFixture : IDisposable
 
     public StayToast LagToast => Messages.StayToast(StayMessageType.OPPONENT_LAG);
 
-    public IEnumerable<string> Toasts => Messages.GameObject.Children.Where(c => c.Name == "IngameToast")
-        .Select(c => c.GetComponent<Text>()!.Value);
+    /// <summary>Every battle toast shown, in order; a toast leaves the screen after its time, the record stays.</summary>
+    public IEnumerable<string> Toasts => ((ToastRecorder)Messages).Shown;
+
+    private sealed class ToastRecorder : MessageManager
+    {
+        public List<string> Shown { get; } = [];
+
+        public override void ShowIngameToast(string text)
+        {
+            Shown.Add(text);
+            base.ShowIngameToast(text);
+        }
+    }
 
     public void Dispose()
     {

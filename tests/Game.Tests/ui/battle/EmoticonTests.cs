@@ -96,4 +96,23 @@ public sealed class EmoticonTests : IDisposable
         Assert.Empty(emoticon.Received);
         Assert.Contains(log.Lines, l => l.Contains("ignored emoticon", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_back_key_closes_the_picker_and_leaves_the_back_stack_as_it_found_it()
+    {
+        var stack = Game.Ui.Common.PopupManager.Instance;
+        var before = stack.Count;
+        UiDriver.Click(path + "EmoticonButton");
+        Assert.Equal((true, before + 1), (emoticon.IsPickerOpen, stack.Count));
+
+        UiDriver.Back();
+        f.Frame();
+
+        Assert.Equal((false, before, false), (emoticon.IsPickerOpen, stack.Count, stack.IsOpen(emoticon)));
+        // The picker opens again on the next tap, and the back key closes it again.
+        UiDriver.Click(path + "EmoticonButton");
+        UiDriver.Back();
+        f.Frame();
+        Assert.Equal((false, before), (emoticon.IsPickerOpen, stack.Count));
+    }
 }

@@ -31,6 +31,31 @@ public sealed class MessageManagerTests : IDisposable
         Assert.Empty(device.Messages.OpenPopups());
     }
 
+    [Fact]
+    public void The_titled_the_one_action_and_the_two_button_boxes_answer_as_their_kinds_do()
+    {
+        var messages = device.Messages;
+        var answers = new List<string>();
+
+        var titled = messages.ShowInfo("Season", "A new season begins");
+        Assert.Equal(("Season", "A new season begins", true), (titled.Title.Value, titled.Contents.Value, titled.CloseOnOutsideTouch));
+
+        var one = messages.ShowInfo("Saved", () => answers.Add("ok"));
+        Assert.Equal((true, false), (one.CloseOnOutsideTouch, one.Button2 is { GameObject.ActiveSelf: true }));
+        one.Button1.Click();
+
+        var two = messages.ShowError("Leave the match?", () => answers.Add("yes"), () => answers.Add("no"))!;
+        Assert.Equal((false, true), (two.CloseOnOutsideTouch, two.Button2 is { GameObject.ActiveSelf: true }));
+        two.Button2!.Click();
+
+        messages.Stop();
+        Assert.Null(messages.ShowError("Hidden", () => answers.Add("never"), null));
+        messages.Resume();
+        Frames.Run(1);
+
+        Assert.Equal(["ok", "no"], answers);
+    }
+
     private static void Texts(params (string Key, string Text)[] texts)
     {
         foreach (var (key, text) in texts)
@@ -122,5 +147,30 @@ public sealed class MessageManagerTests : IDisposable
         messages.HideStayToast(StayMessageType.PLAYER_RECONNECTING);
         Frames.Run(1);
         Assert.Empty(messages.tranLobbyToast.Children);
+    }
+
+    [Fact]
+    public void Battle_toasts_and_the_first_kill_toast_leave_after_their_time_and_a_later_kill_shows_again()
+    {
+        Texts(("txt_boss_first_kill_player", "{0} hit you"), ("txt_boss_first_kill_opponent", "{0} hit them"));
+        var messages = device.Messages;
+        for (var i = 0; i < 20; i++)
+        {
+            messages.ShowIngameToast("Cannot merge");
+        }
+        messages.ShowToast2("Quake", killPlayer: false, showPlayer: true);
+        Frames.Run(1);
+        var kill = Assert.Single(messages.GameObject.Children, static c => c.Name == "Toast2" && c.ActiveSelf);
+        Assert.Equal(20, messages.GameObject.Children.Count(static c => c.Name == "IngameToast"));
+
+        var frames = (int)((LobbyToastMessage.SECONDS + 0.1f) / Frames.Step);
+        Frames.Run(frames);
+        Assert.DoesNotContain(messages.GameObject.Children, static c => c.Name == "IngameToast");
+        Assert.False(kill.ActiveSelf);
+
+        messages.ShowToast2("Quake", killPlayer: true, showPlayer: true);
+        Assert.Equal((true, "Quake hit you"), (kill.ActiveSelf, kill.GetComponent<Text>()!.Value));
+        Frames.Run(frames);
+        Assert.False(kill.ActiveSelf);
     }
 }

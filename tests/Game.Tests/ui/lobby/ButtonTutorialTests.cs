@@ -40,8 +40,8 @@ public sealed class ButtonTutorialTests : IDisposable
         {
             if (schedule is { } s)
             {
-                device.Server.Script.Next("EVENT_SCHEDULE", ScriptedAnswer.Ok(
-                    $"{{\"Groups\":[{{\"BoardID\":\"other\",\"Level\":0,\"RewardLevel\":0}},{{\"BoardID\":\"{BOARD}\",\"Level\":{s.Level},\"RewardLevel\":{s.RewardLevel}}},{{\"BoardID\":\"{BOARD}\",\"Level\":0,\"RewardLevel\":0}}]}}"));
+                device.Server.Script.Next("EVENT_SCHEDULE", ScriptedAnswer.Ok(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"{{\"Groups\":[{{\"BoardID\":\"other\",\"Level\":0,\"RewardLevel\":0}},{{\"BoardID\":\"{BOARD}\",\"Level\":{s.Level},\"RewardLevel\":{s.RewardLevel}}},{{\"BoardID\":\"{BOARD}\",\"Level\":0,\"RewardLevel\":0}}]}}")));
             }
             DBWrapper.constDict[ButtonTutorial.EVENT_ID] = BOARD;
             DBWrapper.constIntDict["TutorialClassUpBlockLevel"] = 5;

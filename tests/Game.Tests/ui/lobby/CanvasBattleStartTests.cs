@@ -65,6 +65,20 @@ public sealed class CanvasBattleStartTests : IDisposable
     }
 
     [Fact]
+    public void A_party_start_after_a_duel_start_parades_the_party_list()
+    {
+        DBWrapper.constDict["BattleStartMonsters"] = "1001;1002;1004";
+        DBWrapper.constDict["PartyStartMonsters"] = "1004;1002";
+        Screen.Show(GameType.DUAL);
+        Screen.Hide();
+        Screen.Show(GameType.TEAM);
+
+        Assert.Equal(["1004", "1002"], Screen.monsterIds);
+        Screen.Show(GameType.DUAL);
+        Assert.Equal(["1001", "1002", "1004"], Screen.monsterIds);
+    }
+
+    [Fact]
     public void Hide_returns_every_monster_and_closes_half_a_second_later()
     {
         lobby.Device.Screen.Click("ButtonStartDuel");

@@ -32,6 +32,34 @@ public sealed class CanvasBattleTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_deck_toggle_chooses_the_deck_the_tab_shows_and_the_block_screen_follows()
+    {
+        const string Tab = "Lobby/Battle/";
+        lobby.Device.Screen.Click(Tab + "DeckIndex3");
+        lobby.Device.Screen.RunFrames(1);
+
+        Assert.Equal((3, 4, true), (User.deckIndex, User.user!.deckno, User.DeckNumChanged));
+        var battle = LoginManager.Instance!.CanvasBattle!;
+        Assert.Equal([false, false, false, true, false], battle.DeckIndexes.Select(t => t.on));
+        Assert.Equal(Enumerable.Range(0, 5).Select(i => Game.Data.Store.DBWrapper.GetBlockData(User.deck[3].GetBlockId(i)).UISprite),
+            battle.Deck!.Units.Select(u => u.BlockSprite.Sprite!.Name));
+        Assert.True(LoginManager.Instance.CanvasBlock!.DeckIndexes[3].on);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(7, true)]
+    public void The_streak_badge_shows_a_winning_streak_from_its_first_win(int streak, bool shown)
+    {
+        User.battleinfo.winning_streak = streak;
+        LoginManager.Instance!.CanvasBattle!.Load();
+
+        Assert.Equal(shown, lobby.Device.Screen.IsShown("Lobby/Battle/StarightWins"));
+        Assert.Equal(streak.ToString(System.Globalization.CultureInfo.InvariantCulture), lobby.Device.Screen.TextOf("Lobby/Battle/StarightWins/txtStarightWins"));
+    }
+
     [Theory]
     [InlineData(GameType.DUAL, "BATTLE")]
     [InlineData(GameType.TEAM, "PARTY")]

@@ -4,6 +4,7 @@ using Game.Data;
 using Game.Data.Store;
 using Game.Services;
 using Game.Tests.Ui.Lobby.Tabs;
+using Game.Ui.Common;
 using Game.Ui.Lobby;
 
 namespace Game.Tests.Ui.Lobby;
@@ -61,6 +62,26 @@ public sealed class LobbyManagerTests : IDisposable
         Assert.Equal(GameType.NONE, PlayerInfo.GameType);
         Assert.False(lobby.Device.Screen.IsShown("Menu"));
         Assert.Null(loaded);
+    }
+
+    [Fact]
+    public void A_deck_naming_a_block_the_tables_lack_shows_the_common_error_and_the_tab_still_answers()
+    {
+        User.deck[User.deckIndex].deck1blockid = 99999;
+        lobby.Device.Screen.Click("ButtonStartDuel");
+        lobby.Device.Screen.RunFrames(2);
+
+        var error = Assert.Single(MessageManager.Instance!.OpenPopups());
+        Assert.StartsWith("Something went wrong.", error.Contents.Value, StringComparison.Ordinal);
+        Assert.False(lobby.Device.Screen.IsShown("CanvasBattleStart"));
+        lobby.Device.Screen.Click(error.Button1.GameObject.Path);
+        lobby.Device.Screen.RunFrames(2);
+        Assert.Empty(MessageManager.Instance.OpenPopups());
+
+        User.deck[User.deckIndex].deck1blockid = 10001;
+        lobby.Device.Screen.Click("ButtonStartDuel");
+        lobby.Device.Screen.RunFrames(2);
+        Assert.True(lobby.Device.Screen.IsShown("CanvasBattleStart"));
     }
 
     [Fact]

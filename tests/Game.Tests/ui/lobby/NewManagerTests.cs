@@ -135,6 +135,19 @@ public sealed class NewManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_item_dot_stays_while_one_new_item_is_left_and_goes_with_the_last()
+    {
+        const string ItemDot = "Lobby/SideButtons/MenuBadges/ItemNew";
+        Badges.NewItem(890000001);
+        Badges.NewItem(890000005);
+
+        Badges.ClearItem(890000001);
+        Assert.True(Lit(ItemDot));
+        Badges.ClearItem(890000005);
+        Assert.False(Lit(ItemDot));
+    }
+
+    [Fact]
     public void An_unreadable_map_is_dropped_and_built_again()
     {
         Store.SetString(Key("upBlock_"), "not json");

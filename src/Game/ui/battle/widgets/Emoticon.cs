@@ -69,7 +69,12 @@ public class Emoticon : Component
         PopupManager.Instance.Open(this, OnEscape);
     }
 
-    public void OnEscape() => ReqList?.SetActive(false);
+    /// <summary>The back key: the picker closes, and its entry leaves the back stack with it (the widget itself stays shown).</summary>
+    public void OnEscape()
+    {
+        PopupManager.Instance.Close(this);
+        ReqList?.SetActive(false);
+    }
 
     public void OnClickRequest(int index)
     {

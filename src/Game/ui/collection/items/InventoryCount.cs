@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Core;
 
 namespace Game.Ui.Collection.Items;
 
@@ -22,15 +23,15 @@ public readonly record struct InventoryCount(int Count, int Min, int Max)
     /// <summary>A pick-one box opens one at a time, up to all held.</summary>
     public static InventoryCount ForSelect(int held) => held > 0 ? new InventoryCount(1, 1, held) : new InventoryCount(0, 0, 0);
 
-    public InventoryCount Plus() => this with { Count = Math.Clamp(Count + Min, Min, Max) };
+    public InventoryCount Plus() => this with { Count = Math.Clamp(ItemCount.Add(Count, Min), Min, Max) };
 
-    public InventoryCount Minus() => this with { Count = Math.Clamp(Count - Min, Min, Max) };
+    public InventoryCount Minus() => this with { Count = Math.Clamp(ItemCount.Add(Count, -Min), Min, Max) };
 
     /// <summary>How many results the count makes: a need count of 0 counts as 1.</summary>
     public static int Results(int count, int needCount) => count / Divisor(needCount);
 
     /// <summary>A content entry's amount for a count of the box.</summary>
-    public static int Content(int entryCount, int count, int needCount) => entryCount * count / Divisor(needCount);
+    public static int Content(int entryCount, int count, int needCount) => ItemCount.Clamp((long)entryCount * count / Divisor(needCount));
 
     /// <summary>The amount, or a range "min", a line break, "~" and "max" when both ends are above 0.</summary>
     public static string CountText(int count, int min, int max) => min > 0 && max > 0

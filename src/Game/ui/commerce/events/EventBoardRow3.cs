@@ -18,6 +18,7 @@ public class EventBoardRow3 : EventBoardRow2
     public Image Icon = null!;
     public Text IconName = null!;
     public GameObject objGet = null!;
+    public Lobby.SideRail.ShortcutButton shotcut = null!;
     public EventBoardData? dataBoard;
 
     /// <summary>The board whose content root decides whether the row is freed when it hides.</summary>
@@ -26,9 +27,11 @@ public class EventBoardRow3 : EventBoardRow2
     public static GameObject BuildMission(GameObject parent, string name)
     {
         var node = BuildTemplate(parent, name);
-        UiKit.Rect(UiKit.Picture(node, "Icon").GameObject, -400f, 0f, 80f, 80f);
+        UiKit.Interactive(UiKit.Rect(UiKit.Picture(node, "Icon").GameObject, -400f, 0f, 80f, 80f));
         UiKit.Rect(UiKit.Label(node, "IconName").GameObject, -400f, -45f, 100f, 24f);
         UiKit.Rect(UiKit.Picture(node, "Get", active: false).GameObject, 400f, 30f, 40f, 40f);
+        // The mission's way there; the icon is what the player taps, so the button itself stays hidden.
+        Lobby.SideRail.ShortcutButton.Build(node, "Shortcut", new(null, null, null, null)).GameObject.SetActive(false);
         return node;
     }
 
@@ -40,6 +43,8 @@ public class EventBoardRow3 : EventBoardRow2
         row.Icon = node.FindChild("Icon")!.GetComponent<Image>()!;
         row.IconName = node.FindChild("IconName")!.GetComponent<Text>()!;
         row.objGet = node.FindChild("Get")!;
+        row.shotcut = node.FindChild("Shortcut")!.GetComponent<Lobby.SideRail.ShortcutButton>()!;
+        row.Icon.GameObject.AddComponent<Button>().OnClick += row.OnClickMove;
         return row;
     }
 
@@ -66,7 +71,23 @@ public class EventBoardRow3 : EventBoardRow2
         {
             IconName.Value = DBWrapper.GetUITextData(data.QuickButtonName);
             Data.Media.SpriteLoader.Instance?.SetSpriteAsync(DBWrapper.GetImageData(data.Image), Icon, null);
+            if (board?.Shortcuts is { } targets)
+            {
+                shotcut.Aim(targets);
+            }
+            shotcut.Show(data.ShortcutType, "");
         }
+    }
+
+    /// <summary>The mission's icon: where the mission is played, when it has a way there; the board closes first.</summary>
+    public void OnClickMove()
+    {
+        if (!shotcut.Root.ActiveSelf)
+        {
+            return;
+        }
+        board?.OnClickClose();
+        shotcut.OnClickButton();
     }
 
     protected override void OnDisable()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Game.Data;
 using Game.Data.Store;
@@ -136,15 +137,27 @@ public static class RewardRoutine
         {
             block = true;
             User.UpdateBlock(b);
+            // A block the tables lack waits aside (User.pendingBlock) and is shown once they know it.
+            if (User.GetBlock(b.blockid) is null)
+            {
+                continue;
+            }
             NewManager.Instance?.NewBlock(b.blockid);
             reward.Add(new RewardData(ItemType.BLOCK, b.blockid, 1, true));
         }
         User.SortBlock();
         foreach (var item in res.rewardItem)
         {
-            var data = DBWrapper.GetItemData(item.itemid);
-            Inventory.AddInventoryItem(data.Id, item.itemcount);
-            reward.Add(new RewardData(data.Type, item.itemid, item.itemcount, false));
+            Inventory.AddInventoryItem(item.itemid, item.itemcount);
+            // An item newer than the phone's tables is kept; it can be shown once the tables know it.
+            if (DBWrapper.TryGetItemData(item.itemid, out var data))
+            {
+                reward.Add(new RewardData(data.Type, item.itemid, item.itemcount, false));
+            }
+            else
+            {
+                Log.Warn("RewardRoutine :: item " + item.itemid.ToString(CultureInfo.InvariantCulture) + " has no row here yet; kept, not shown");
+            }
         }
         return block;
     }
@@ -167,7 +180,7 @@ public static class RewardRoutine
         }
         foreach (var item in res.rewardItem.Concat(res.rewardDuelItem).Concat(res.rewardTeamItem))
         {
-            Inventory.AddInventoryItem(DBWrapper.GetItemData(item.itemid).Id, item.itemcount);
+            Inventory.AddInventoryItem(item.itemid, item.itemcount);
         }
         var block = false;
         foreach (var b in res.rewardBlock)

@@ -38,6 +38,9 @@ public partial class CanvasTrophy
     public Text Time = null!;
     public GameObject DiaTip = null!;
     public CanvasShop? CanvasShop;
+
+    /// <summary>The shop's package popup, which shows a reward's contents.</summary>
+    public Purchase.ShopPopupPackage? ShopPopupPackage;
     public CanvasReward? CanvasReward;
 
     private TemplateList<TrophySlot> rows = null!;

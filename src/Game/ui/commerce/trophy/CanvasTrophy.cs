@@ -93,7 +93,12 @@ public partial class CanvasTrophy : PopupBase
         ToShop();
     }
 
-    public void OnClickDetail(int id) => Log.Write("CanvasTrophy", "OnClickDetail " + id.ToString(CultureInfo.InvariantCulture));
+    /// <summary>A reward's detail mark: what the item holds, in the shop's view-only package popup.</summary>
+    public void OnClickDetail(int id)
+    {
+        Log.Write("CanvasTrophy", "OnClickDetail " + id.ToString(CultureInfo.InvariantCulture));
+        ShopPopupPackage?.SetData(id);
+    }
 
     public void OnClickDiaTip() => DiaTip.SetActive(true);
 

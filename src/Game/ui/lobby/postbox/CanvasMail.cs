@@ -60,6 +60,13 @@ public class CanvasMail : PopupBase
     /// <summary>List answers drawn since the popup was made.</summary>
     public int Answers { get; private set; }
 
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        receiving?.Stop();
+        receiving = null;
+    }
+
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -135,11 +142,31 @@ public class CanvasMail : PopupBase
         receiving.Next();
     }
 
-    /// <summary>The end of a receive-all run, whether every mail opened or one failed: what came is shown, the list redrawn.</summary>
-    internal void EndReceiveAll()
+    /// <summary>
+    /// The end of a receive-all run: what came is shown and the list redrawn; after a mail that failed, from the
+    /// server's whole list, since another phone may have taken mails this one still holds as pending.
+    /// </summary>
+    internal void EndReceiveAll(MailReceiveAll run, bool failed)
     {
-        receiving = null;
-        Show(false);
+        if (receiving == run)
+        {
+            receiving = null;
+        }
+        if (failed && NetworkManager.Instance is { } client)
+        {
+            client.PostBoxListAll(answer =>
+            {
+                if (answer is ResponsePostBox { } list)
+                {
+                    Mail.Change(list.postbox);
+                }
+                SetList(Mail.GetMails(), false);
+            });
+        }
+        else
+        {
+            Show(false);
+        }
         Present();
     }
 

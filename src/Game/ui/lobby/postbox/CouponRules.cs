@@ -1,9 +1,10 @@
 namespace Game.Ui.Lobby.Postbox;
 
-/// <summary>What a typed coupon code may be before it goes into a request path.</summary>
+/// <summary>What a typed coupon code may be before it is sent.</summary>
 public static class CouponRules
 {
-    public const int MAX_LENGTH = 32;
+    /// <summary>Far above any code a campaign prints; only a pasted page of text is stopped.</summary>
+    public const int MAX_LENGTH = 256;
 
     public enum Check
     {
@@ -13,8 +14,9 @@ public static class CouponRules
     }
 
     /// <summary>
-    /// Codes are plain letters and digits of limited length; anything else (slashes, dots, query marks, escapes)
-    /// could steer the request elsewhere and is refused before sending.
+    /// Any code goes to the server, which knows which ones exist: campaigns use dashes, underscores, full-width
+    /// and non-Latin letters. The code travels as one escaped path segment, so nothing in it can steer the
+    /// request; only "." and "..", which a path would read as steps, and overlong text are refused here.
     /// </summary>
     public static Check Of(string code)
     {
@@ -22,6 +24,6 @@ public static class CouponRules
         {
             return Check.EMPTY;
         }
-        return code.Length <= MAX_LENGTH && code.All(char.IsAsciiLetterOrDigit) ? Check.OK : Check.REFUSED;
+        return code.Length <= MAX_LENGTH && code is not ("." or "..") ? Check.OK : Check.REFUSED;
     }
 }

@@ -30,12 +30,13 @@ public class ShortcutButton : Component
         shortcut.Root = root;
         UiKit.Interactive(root).AddComponent<Button>().OnClick += shortcut.OnClickButton;
         shortcut.Text = UiKit.Label(root, "Text");
-        shortcut.CanvasShop = targets.CanvasShop;
-        shortcut.CameraShifter = targets.CameraShifter;
-        shortcut.LobbyManager = targets.LobbyManager;
-        shortcut.CanvasTimeMachine = targets.CanvasTimeMachine;
+        shortcut.Aim(targets);
         return shortcut;
     }
+
+    /// <summary>Points the button at the lobby's screens; a template made before the lobby's screens is aimed once they exist.</summary>
+    public void Aim(Targets targets) =>
+        (CanvasShop, CameraShifter, LobbyManager, CanvasTimeMachine) = (targets.CanvasShop, targets.CameraShifter, targets.LobbyManager, targets.CanvasTimeMachine);
 
     public void Show(ShortcutType type, string textId)
     {

@@ -46,6 +46,18 @@ public sealed class CanvasInventoryTests : IDisposable
 
     private void WaitForAnswer() => device.Until(() => !Game.Net.Server.NetworkManager.Instance!.IsBusy);
 
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void A_piece_count_exactly_at_its_need_marks_the_piece_ready_to_combine(int held, bool ready)
+    {
+        Hold(Piece, held);
+        device.Screen.Click("Lobby/Block/ButtonInventory");
+
+        Assert.Equal(held.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/3", Text(List + "Slot0/Text"));
+        Assert.Equal(ready, device.Screen.IsShown(List + "Slot0/PieceOn"));
+    }
+
     [Fact]
     public void The_list_shows_the_items_held_highest_display_order_first_and_the_empty_mark_when_none_is_held()
     {

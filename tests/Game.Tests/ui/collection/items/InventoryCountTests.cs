@@ -20,6 +20,8 @@ public sealed class InventoryCountTests
     [InlineData(3, 3, -1, 3)]
     [InlineData(3, 3, +1, 3)]
     [InlineData(5, 0, -4, 1)]
+    [InlineData(int.MaxValue, 0, +1, int.MaxValue)]
+    [InlineData(int.MaxValue, 0, -1, int.MaxValue - 1)]
     public void The_stepper_moves_by_the_step_and_stays_in_its_range(int held, int need, int steps, int count)
     {
         var counts = InventoryCount.ForUse(held, need);
@@ -43,4 +45,11 @@ public sealed class InventoryCountTests
     [InlineData(3, 0, 12, "3")]
     public void A_count_text_shows_a_range_only_when_both_ends_are_above_zero(int count, int min, int max, string text) =>
         Assert.Equal(text, InventoryCount.CountText(count, min, max));
+
+    [Theory]
+    [InlineData(5_000_000, 1_000, 0, int.MaxValue)]
+    [InlineData(5_000_000, 1_000, 10, 500_000_000)]
+    [InlineData(3, 4, 2, 6)]
+    public void A_content_amount_stops_at_the_count_limit_instead_of_wrapping(int entry, int count, int need, int amount) =>
+        Assert.Equal(amount, InventoryCount.Content(entry, count, need));
 }

@@ -151,6 +151,23 @@ public sealed class CanvasEventBoardTests : IDisposable
     }
 
     [Fact]
+    public void A_missions_icon_closes_the_board_and_takes_the_player_where_the_mission_is_played()
+    {
+        account.Events = [Group("mission", "mission_win", point: 35)];
+        EnterLobby();
+        Device.Screen.Click(Buttons + "10");
+        Settle();
+        var mission = Popup.row3s.First(r => !r.Free);
+        Assert.Equal(Game.Data.Tables.ShortcutType.SHOP_WONDERCOIN, mission.shotcut.shortcutType);
+
+        Device.Screen.Click(mission.Icon.GameObject.Path);
+        Device.Screen.RunFor(0.5f);
+
+        Assert.False(Device.Screen.IsShown("Lobby/EventBoard"));
+        Assert.Equal(-2, LoginManager.Instance!.LobbyInputHandler!.CameraShifter!.X);
+    }
+
+    [Fact]
     public void Quick_buttons_come_for_boards_with_an_icon_ordered_as_text_and_a_step_strip_ahead_shows_its_lock()
     {
         account.Events = [Group("daily", "daily_login", level: 1, rewardLevel: 1), Group("mission", "mission_win"), Group("spring", "spring_win"), Group("B1", "E1")];

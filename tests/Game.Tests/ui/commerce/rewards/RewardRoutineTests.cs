@@ -19,12 +19,13 @@ public sealed class RewardRoutineTests : IDisposable
     private const int NotOwnedBlock = 10009;
     private readonly ScreenDevice device = new(nameof(RewardRoutineTests));
     private readonly CanvasShop shop;
+    private readonly LoginManager login;
     private readonly RecordingGuideTriggerManager guides = new();
     private readonly List<string> steps = [];
 
     public RewardRoutineTests()
     {
-        var login = LobbyScene.Build();
+        login = LobbyScene.Build();
         device.Screen.RunFrames(1);
         device.SignIn("reward-routine");
         device.SeedAccount();
@@ -171,5 +172,52 @@ public sealed class RewardRoutineTests : IDisposable
         Assert.Equal((700, 13), (User.user!.gold, Inventory.GetCount(Stone)));
         Assert.Empty(steps);
         Assert.Equal(0, Game.Ui.Common.PopupManager.Instance.Count);
+    }
+
+    [Fact]
+    public void An_answer_naming_an_item_and_a_block_the_tables_lack_applies_everything_known_and_keeps_the_rest()
+    {
+        const int UnknownItem = 999999;
+        const int UnknownBlock = 99999;
+        var body = Answer("Sample", 110, 9, 10, 0);
+        body["reward_item"] = new JsonObject
+        {
+            ["0"] = new JsonObject { ["id"] = UnknownItem, ["count"] = 3 },
+            ["1"] = new JsonObject { ["id"] = Stone, ["count"] = 2 },
+        };
+        body["inventory"] = new JsonObject { ["0"] = new JsonObject { ["itemid"] = Stone, ["itemcount"] = 7 } };
+        body["reward_block"] = new JsonObject { ["99999"] = new JsonObject(), ["10009"] = new JsonObject() };
+        body["block"] = new JsonObject
+        {
+            ["99999"] = new JsonObject { ["blockclass"] = 1, ["blockpotential"] = -1 },
+            ["10009"] = new JsonObject { ["blockclass"] = 1, ["blockpotential"] = -1 },
+        };
+        var owned = User.block.Count;
+
+        shop.ProcessResponse(Buy(body), Done);
+
+        Assert.Equal((7, 3), (Inventory.GetCount(Stone), Inventory.GetCount(UnknownItem)));
+        Assert.Equal([ItemType.GOLD, ItemType.BLOCK, ItemType.STONE], shop.CanvasReward!.Showing.Select(r => r.Type).Order());
+        Assert.NotNull(User.GetBlock(NotOwnedBlock));
+        Assert.Contains(User.pendingBlock, b => b.blockid == UnknownBlock);
+        Assert.Equal(owned + 1, User.block.Count);
+
+        login.CanvasBlock!.SetList();
+        Assert.Equal("Found blocks " + User.block.Count(b => Game.Data.Store.DBWrapper.GetBlockData(b.blockid).IsDisplay), device.Screen.TextOf("Lobby/Block/Scroll/Content/FoundText"));
+    }
+
+    [Fact]
+    public void A_wonder_box_answer_naming_an_unknown_item_still_takes_its_blocks()
+    {
+        var res = new ResponsePuzzleBoxOpen
+        {
+            rewardItem = [new NetItem { itemid = 999999, itemcount = 4 }, new NetItem { itemid = Stone, itemcount = 1 }],
+            rewardBlock = [new NetBlock { blockid = NotOwnedBlock, blockclass = 1, blockpotential = -1 }],
+        };
+
+        Assert.True(RewardRoutine.ProcessBox(res));
+
+        Assert.Equal((4, 13), (Inventory.GetCount(999999), Inventory.GetCount(Stone)));
+        Assert.NotNull(User.GetBlock(NotOwnedBlock));
     }
 }

@@ -25,6 +25,24 @@ public sealed class CanvasTrophyTests : IDisposable
     private void Tab(int tier) => lobby.Screen.Click(Road + "Menues/Menu" + tier.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     [Fact]
+    public void A_rewards_detail_mark_opens_the_package_contents_of_its_item()
+    {
+        // The road's level 2 rewards are stones; here the stone carries a contents card, as a box would.
+        var items = System.Text.Json.Nodes.JsonNode.Parse(Game.Data.Store.DBWrapper.item!.ToJson())!.AsObject();
+        items["890000001"]!["DescriptionCardId"] = "1";
+        Game.Data.Store.DBWrapper.item = Engine.Json.JsonTree.Parse(items.ToJsonString());
+        Game.Data.Store.DBWrapper.Clear();
+        Open();
+        Tab(0);
+
+        lobby.Screen.Click(Rows + "Slot1/FreeItem0/ButtonDetail");
+
+        Assert.True(Shown("Lobby/Purchase/ShopPopupPackage"));
+        Assert.Equal(Game.Ui.Commerce.Purchase.ShopTexts.Name(Game.Data.Store.DBWrapper.GetItemData(890000001)), Text("Lobby/Purchase/ShopPopupPackage/Layout/Name"));
+        Assert.False(lobby.Screen.Find("Lobby/Purchase/ShopPopupPackage/Button").ActiveSelf);
+    }
+
+    [Fact]
     public void Levels_read_upwards_with_the_rank_that_begins_at_each()
     {
         Open();

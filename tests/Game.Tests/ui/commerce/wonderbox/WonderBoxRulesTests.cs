@@ -42,4 +42,17 @@ public sealed class WonderBoxRulesTests
     [InlineData(7, 8, 0.25f)]
     public void Open_all_scrolls_to_the_row_of_four_that_holds_the_cell(int cell, int cells, float position) =>
         Assert.Equal(position, WonderBoxRules.ScrollTo(cell, cells), 5);
+
+    [Theory]
+    [InlineData(3599, false)]
+    [InlineData(3600, true)]
+    [InlineData(3601, true)]
+    public void The_box_is_full_from_the_second_its_age_reaches_the_levels_limit(int seconds, bool full)
+    {
+        using var device = new Game.Tests.Services.ServiceFixture();
+        Game.Tests.Services.ServiceFixture.LoadSample();
+        var opened = Engine.Clock.Now.AddSeconds(-seconds).ToString(Game.Net.Server.ServerDateTime.Format, System.Globalization.CultureInfo.InvariantCulture);
+
+        Assert.Equal(full, WonderBoxRules.IsFull(new Game.Net.Server.NetPuzzleBox { lastopentime = opened }, 1));
+    }
 }

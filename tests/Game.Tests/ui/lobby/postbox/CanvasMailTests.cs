@@ -185,7 +185,7 @@ public sealed class CanvasMailTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_open_ends_receive_all_with_what_came_so_far_and_redraws()
+    public void A_failed_open_is_passed_over_and_receive_all_opens_the_rest_then_takes_the_list_from_the_server()
     {
         AddMail(1);
         AddMail(2);
@@ -196,14 +196,64 @@ public sealed class CanvasMailTests : IDisposable
             ["reward_item"] = new JsonObject { ["0"] = new JsonObject { ["id"] = Stone, ["count"] = 1 } },
             ["postbox"] = new JsonArray(Mail(1, received: Time(ScreenDevice.Start))),
         }), ScriptedAnswer.Error(500, 500f, "down"));
-        var lists = Device.Requests.Count(r => r.Code.StartsWith("POSTBOX_LIST", StringComparison.Ordinal));
+        var lists = Device.Requests.Count(r => r.Code == "POSTBOX_LIST_ALL");
         Device.Screen.Click(Box + "ButtonAccept");
-        Device.Until(() => Device.Screen.IsShown("Lobby/Reward"));
-        Device.Until(() => Device.Requests.Count(r => r.Code.StartsWith("POSTBOX_LIST", StringComparison.Ordinal)) > lists);
+        Device.Until(() => Device.Screen.IsShown("Lobby/Reward") && Device.Requests.Count(r => r.Code == "POSTBOX_LIST_ALL") > lists);
 
-        Assert.Equal(["/postbox/open/1", "/postbox/open/2"], Device.Requests.Where(r => r.Code == "POSTBOX_OPEN").Select(r => r.RawPath));
-        Assert.Equal([(Stone, 1)], Reward.Showing.Select(r => (r.Id, r.Count)));
+        Assert.Equal(["/postbox/open/1", "/postbox/open/2", "/postbox/open/3"], Device.Requests.Where(r => r.Code == "POSTBOX_OPEN").Select(r => r.RawPath));
+        Assert.Equal([(Stone, 1 + 3)], Reward.Showing.Select(r => (r.Id, r.Count)));
         Assert.Empty(Reward.Queued);
+        // The server kept mail 2: it stays pending, so the button still offers it.
+        Assert.Equal([2], Game.Services.Mail.GetMails().Where(m => m.receivetime.Length == 0).Select(m => m.postboxpk));
+        Assert.True(Popup.ButtonAccept.on);
+    }
+
+    [Fact]
+    public void A_mail_taken_on_another_phone_is_passed_over_shown_received_and_never_asked_for_again()
+    {
+        AddMail(1);
+        AddMail(2);
+        AddMail(3);
+        Open();
+        account.Mails.Single(m => m.Key == 2).Received = ScreenDevice.Start;
+        var drawn = Popup.Answers;
+        Device.Screen.Click(Box + "ButtonAccept");
+        // The run ends with the showing and a redraw from the server's whole list.
+        Device.Until(() => Device.Screen.IsShown("Lobby/Reward") && Popup.Answers > drawn);
+
+        Assert.Equal(["/postbox/open/1", "/postbox/open/2", "/postbox/open/3"], Device.Requests.Where(r => r.Code == "POSTBOX_OPEN").Select(r => r.RawPath));
+        Assert.All(Game.Services.Mail.GetMails(), m => Assert.NotEqual("", m.receivetime));
+        Assert.False(Popup.ButtonAccept.on);
+    }
+
+    [Fact]
+    public void An_answer_the_phone_fails_to_apply_leaves_receive_all_going_and_the_button_alive()
+    {
+        const int Broken = 890000002;
+        var items = System.Text.Json.Nodes.JsonNode.Parse(Game.Data.Store.DBWrapper.item!.ToJson())!.AsObject();
+        items[Broken.ToString(System.Globalization.CultureInfo.InvariantCulture)]!["DisplayOrder"] = "not a number";
+        Game.Data.Store.DBWrapper.item = Engine.Json.JsonTree.Parse(items.ToJsonString());
+        Game.Data.Store.DBWrapper.Clear();
+        AddMail(1);
+        AddMail(2);
+        Open();
+        Device.Server.Script.Next("POSTBOX_OPEN", ScriptedAnswer.Ok(new JsonObject
+        {
+            ["reward_item"] = new JsonObject { ["0"] = new JsonObject { ["id"] = Broken, ["count"] = 1 } },
+            ["postbox"] = new JsonArray(),
+        }));
+        var drawn = Popup.Answers;
+        Device.Screen.Click(Box + "ButtonAccept");
+        Device.Until(() => Device.Requests.Count(r => r.Code == "POSTBOX_OPEN") == 2 && Device.Screen.IsShown("Lobby/Reward") && Popup.Answers > drawn
+            && Game.Ui.Common.Blocker.Instance is not { IsOn: true });
+        Assert.NotNull(account.Mails.Single(m => m.Key == 2).Received);
+
+        AddMail(3);
+        Device.Screen.Back();
+        Device.Screen.Back();
+        Open();
+        Device.Screen.Click(Box + "ButtonAccept");
+        Device.Until(() => Device.Requests.Count(r => r.Code == "POSTBOX_OPEN") == 3);
     }
 
     [Fact]

@@ -7,14 +7,23 @@ public sealed class CouponRulesTests
     [Theory]
     [InlineData("", CouponRules.Check.EMPTY)]
     [InlineData("WELCOME2026", CouponRules.Check.OK)]
-    [InlineData("x/../y", CouponRules.Check.REFUSED)]
-    [InlineData("a?b", CouponRules.Check.REFUSED)]
-    [InlineData("%2e%2e", CouponRules.Check.REFUSED)]
+    [InlineData("SUMMER-2026", CouponRules.Check.OK)]
+    [InlineData("SUMMER_2026", CouponRules.Check.OK)]
+    [InlineData("ＳＵＭＭＥＲ２０２６", CouponRules.Check.OK)]
+    [InlineData("여름선물", CouponRules.Check.OK)]
+    [InlineData("x/../y", CouponRules.Check.OK)]
+    [InlineData("a?b", CouponRules.Check.OK)]
+    [InlineData("%2e%2e", CouponRules.Check.OK)]
+    [InlineData("ab cd", CouponRules.Check.OK)]
+    [InlineData("ÄBC", CouponRules.Check.OK)]
+    [InlineData(".", CouponRules.Check.REFUSED)]
     [InlineData("..", CouponRules.Check.REFUSED)]
-    [InlineData("ab cd", CouponRules.Check.REFUSED)]
-    [InlineData("ÄBC", CouponRules.Check.REFUSED)]
-    [InlineData("ABCDEFGHIJKLMNOPQRSTUVWXYZ0123456", CouponRules.Check.REFUSED)]
-    [InlineData("ABCDEFGHIJKLMNOPQRSTUVWXYZ012345", CouponRules.Check.OK)]
-    public void Only_plain_letters_and_digits_of_limited_length_pass(string code, CouponRules.Check check) =>
+    public void Every_code_but_a_path_step_goes_to_the_server(string code, CouponRules.Check check) =>
         Assert.Equal(check, CouponRules.Of(code));
+
+    [Theory]
+    [InlineData(CouponRules.MAX_LENGTH, CouponRules.Check.OK)]
+    [InlineData(CouponRules.MAX_LENGTH + 1, CouponRules.Check.REFUSED)]
+    public void Only_overlong_text_is_stopped_by_length(int length, CouponRules.Check check) =>
+        Assert.Equal(check, CouponRules.Of(new string('A', length)));
 }

@@ -53,10 +53,26 @@ public sealed class CouponUITests : IDisposable
     }
 
     [Theory]
+    [InlineData("SUMMER-2026", "/coupon/use/SUMMER-2026")]
+    [InlineData(" SUMMER_2026 ", "/coupon/use/SUMMER_2026")]
+    [InlineData("ＳＵＭＭＥＲ", "/coupon/use/%EF%BC%B3%EF%BC%B5%EF%BC%AD%EF%BC%AD%EF%BC%A5%EF%BC%B2")]
+    [InlineData("여름", "/coupon/use/%EC%97%AC%EB%A6%84")]
+    [InlineData("x/../y", "/coupon/use/x%2F..%2Fy")]
+    [InlineData("a?b", "/coupon/use/a%3Fb")]
+    public void Any_code_goes_to_the_server_trimmed_as_one_escaped_segment_and_its_answer_decides(string code, string path)
+    {
+        Confirm(code);
+
+        Assert.Equal(path, Device.Requests.Single(r => r.Code == "COUPON").RawPath);
+        // The stand-in knows none of these: its refusal is shown and the popup stays for another try.
+        Assert.True(Device.Screen.IsShown("Lobby/Coupon"));
+        Assert.Single(MessageManager.Instance!.OpenPopups());
+    }
+
+    [Theory]
     [InlineData("", "TXT_COUPON_02")]
-    [InlineData("x/../y", "TXT_COUPON_CHECK")]
-    [InlineData("a?b", "TXT_COUPON_CHECK")]
-    public void An_empty_or_unsafe_code_is_refused_before_anything_is_sent(string code, string text)
+    [InlineData("..", "TXT_COUPON_CHECK")]
+    public void An_empty_code_or_a_path_step_is_refused_before_anything_is_sent(string code, string text)
     {
         Confirm(code);
 
