@@ -149,6 +149,11 @@ public sealed class WebRequest
         {
             RecordUnanswered();
         }
+        else if (exchange.Answered)
+        {
+            // The other side answers again: an earlier silence no longer says why the game is stuck.
+            LastUnanswered = null;
+        }
         ResponseCode = exchange.StatusCode;
         ErrorText = exchange.ErrorText;
         Data = exchange.Body;

@@ -108,7 +108,7 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
 
         Assert.True(result.Code == code, $"exit {result.Code}\n{result.Output}\n{result.Error}");
         Assert.Contains(Expand(fragment), result.Output + result.Error, StringComparison.Ordinal);
-        if (args[0] == "replay" && code == 1)
+        if (args is ["replay", ..] && code == 1)
         {
             // A replay that differs says so on standard error too, where a caller that keeps only errors reads it.
             Assert.Contains(Expand(fragment), result.Error, StringComparison.Ordinal);

@@ -175,7 +175,8 @@ public partial class NetworkManager : Component
         yield return null;
         while (!www.IsDone && waited < timeoutSeconds)
         {
-            waited += Engine.Time.DeltaTime;
+            // Real time: a sped-up or paused game clock must not give up on, or wait forever for, the server.
+            waited += Engine.Time.UnscaledDeltaTime;
             yield return null;
         }
         isBusy = false;
