@@ -103,7 +103,7 @@ public static class BattleCommand
         ReplayRecorder.Save();
         var hash = game.StateHash();
         checkpoints.RemoveAll(c => c.Frame >= updator.Frame);
-        var path = Publish(context, outFolder, room, new ReplayExpectation(updator.Frame, hash, checkpoints));
+        var path = Publish(context, outFolder, room, ReplayExpectation.Of(updator, hash, checkpoints));
         // A data fault is no result: the battle still reports what it played, and the command fails.
         var fault = updator.Failed is { } failed ? CliContext.OneLine(failed.Message) : null;
         // Only a battle that went through leaves its verdict beside the tables: a failed run changes no folder.

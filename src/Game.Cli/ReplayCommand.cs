@@ -1,9 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Engine;
-using Game.Core;
-using Game.Core.Match;
 using Game.Core.Replay;
 using Game.Data;
 
@@ -38,20 +35,9 @@ public static class ReplayCommand
         var replay = Refused(file, () => ReplayFile.Parse(ReplayText.Read(file)));
         var expected = ReplayExpectation.Read(file);
         var dataFolder = SampleData.Resolve(data);
-        using var scratch = new Scratch("replay");
-        GameManager? manager = null;
-        HeadlessDevice.Start(scratch.Path, dataFolder, 0, replay.room, context.Verbose, built => manager = built);
-        Refused(file, () => ReplayFile.CheckAgainstData(replay));
-        // The game opens replays by room from its own storage: that is the scratch device's, never the file's folder.
-        Directory.CreateDirectory(ReplayRecorder.FolderPath);
-        File.WriteAllText(Path.Combine(ReplayRecorder.FolderPath, ReplayRecorder.FileName(replay.room)), ReplayRecorder.ToLine(replay));
-        ReplayPlayer.PlayReplay(replay.room);
-        ReplayPlayer.TargetFrame = ReplayPlayback.FirstStop(replay.maxFrame);
-        EngineLoop.Tick(0f);
-        var game = manager ?? throw CommandFailure.Job("the replay could not start" + context.LastProblem());
-        var updator = Updator.Instance as ReplayUpdator ?? throw CommandFailure.Job("the replay scene has no replay frame updater");
-        var (frame, hash, checkpoints) = ReplayPlayback.Play(game, updator, replay.maxFrame, context.ThrowIfInterrupted, expected?.Frame);
-        var verdict = Verdict(expected, new ReplayExpectation(frame, hash, checkpoints));
+        var outcome = Refused(file, () => ReplayVerification.Verify(replay, expected, dataFolder, context.Verbose, context.ThrowIfInterrupted, context.LastProblem));
+        var (frame, hash) = (outcome.Played.Frame, outcome.Played.Hash);
+        var verdict = (outcome.Verified, outcome.Text);
         if (json)
         {
             context.Output.WriteLine(new JsonObject
@@ -81,25 +67,5 @@ public static class ReplayCommand
         {
             throw new CommandFailure(file + " refused: " + e.Message);
         }
-    }
-
-    private static void Refused(string file, Action check) => Refused(file, () =>
-    {
-        check();
-        return 0;
-    });
-
-    /// <summary>Verified, differs (false), or not verified for want of a ".hash" (null).</summary>
-    private static (bool? Verified, string Text) Verdict(ReplayExpectation? expected, ReplayExpectation played)
-    {
-        if (expected is null)
-        {
-            return (null, "not verified: no recorded hash");
-        }
-        if (ReplayVerdict.Difference(expected, played) is not { } difference)
-        {
-            return (true, "verified");
-        }
-        return (false, difference);
     }
 }

@@ -225,6 +225,7 @@ public class Updator : Component, IStateHashed
         Lag = 0;
         time = 0f;
         stop = true;
+        Chain.Clear();
         LTime.Reset();
     }
 
@@ -302,6 +303,11 @@ public class Updator : Component, IStateHashed
             inStep = false;
         }
         RunEndOfStep();
+        // After the step's end-of-step actions, which belong to its frame.
+        if (FrameDigest is { } digest)
+        {
+            Chain.Fold(Frame, digest());
+        }
         if (Frame == stopAfterFrame)
         {
             Stop();
@@ -327,6 +333,12 @@ public class Updator : Component, IStateHashed
     public int LastWholeFrame => Failed is null ? Frame : Frame - 1;
 
     public event Action<DataException>? StepFailed;
+
+    /// <summary>The digest of the battle's state that every finished step folds into <see cref="Chain"/>; none outside a battle.</summary>
+    public Func<ulong>? FrameDigest;
+
+    /// <summary>Every finished frame's digest, chained: what a recording and its replay compare.</summary>
+    public FrameChain Chain { get; } = new();
 
     private void RunEndOfStep()
     {

@@ -45,4 +45,9 @@ public partial class GameManager
     }
 
     public ulong StateHash() => StateHasher.Of(this);
+
+    private Func<ulong>? frameDigest;
+
+    /// <summary>What every frame's step folds into the updater's chain.</summary>
+    public ulong FrameDigest() => StateHash();
 }
