@@ -48,6 +48,8 @@ public partial class GameManager
 
     private Func<ulong>? frameDigest;
 
-    /// <summary>What every frame's step folds into the updater's chain.</summary>
-    public ulong FrameDigest() => StateHash();
+    private readonly StateHasher digestHasher = StateHasher.ForDigest();
+
+    /// <summary>What every frame's step folds into the updater's chain: every value the state hash reads, folded the cheaper way.</summary>
+    public ulong FrameDigest() => digestHasher.Restart().Add(this).Value;
 }
