@@ -117,7 +117,9 @@ public class Updator : Component, IStateHashed
             return;
         }
         time += Engine.Time.DeltaTime;
-        while (time >= STEP_SECONDS)
+        // A step that stops the battle (its result, a paused script) is the last of the rendered frame, however
+        // much real time the frame brought: a loaded or sped-up frame must not step a stopped battle on.
+        while (time >= STEP_SECONDS && !stop)
         {
             UpdateInside(false);
         }
@@ -226,6 +228,7 @@ public class Updator : Component, IStateHashed
         time = 0f;
         stop = true;
         Chain.Clear();
+        Display.Clear();
         LTime.Reset();
     }
 
@@ -308,6 +311,7 @@ public class Updator : Component, IStateHashed
         {
             Chain.Fold(Frame, digest());
         }
+        Display.StepFinished();
         if (Frame == stopAfterFrame)
         {
             Stop();
@@ -340,6 +344,9 @@ public class Updator : Component, IStateHashed
     /// <summary>Every finished frame's digest, chained: what a recording and its replay compare.</summary>
     public FrameChain Chain { get; } = new();
 
+    /// <summary>The displays' own clock, counted in this updater's steps and never part of the battle's state.</summary>
+    public DisplayClock Display { get; } = new();
+
     private void RunEndOfStep()
     {
         // Actions may queue more; they run in the same pass.
@@ -353,6 +360,7 @@ public class Updator : Component, IStateHashed
     private void Step(bool ff)
     {
         commandPhaseStarted = false;
+        Display.StepStarted();
         Frame++;
         if (!ff)
         {
