@@ -17,7 +17,7 @@ public static class ReplayCommand
     {
         var file = new Argument<string>("file") { Description = "The replay file (a battle prints where it wrote one)" };
         var data = CliOptions.Folder("--data", "The plain data tables", SampleData.DefaultText);
-        var json = new Option<bool>("--json") { Description = "Print the frame, the hash and the verdict as one JSON object" };
+        var json = new Option<bool>("--json") { Description = "Print the frame, the hash, the frame chain and the verdict as one JSON object" };
         var command = new Command("replay", "Play a replay headless, print its last frame and hash, and verify them against its .hash")
         {
             file, data, json,
@@ -44,6 +44,7 @@ public static class ReplayCommand
             {
                 ["frame"] = frame,
                 ["hash"] = HeadlessDevice.HashText(hash),
+                ["chain"] = outcome.Played.Chain.Count == 0 ? null : HeadlessDevice.HashText(outcome.Played.Chain[^1].Chain),
                 ["verified"] = verdict.Verified,
                 ["verdict"] = verdict.Text,
             }.ToJsonString());

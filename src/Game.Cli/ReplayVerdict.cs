@@ -29,8 +29,9 @@ public static class ReplayVerdict
         {
             return null;
         }
-        // Every chain mark agreed, so only the last frame's own end can differ; without a chain, anything after the last checkpoint.
-        var from = recorded.Chain.Count > 0 ? Math.Min(recorded.Frame, played.Frame) : (recorded.Checkpoints.Count == 0 ? 0 : recorded.Checkpoints[^1].Frame) + 1;
+        // Every chain mark agreed: the last frame's own state differs, or the frame after the shorter one; without a chain, anything after the last checkpoint.
+        var from = recorded.Chain.Count == 0 ? (recorded.Checkpoints.Count == 0 ? 0 : recorded.Checkpoints[^1].Frame) + 1
+            : recorded.Frame == played.Frame ? recorded.Frame : Math.Min(recorded.Frame, played.Frame) + 1;
         return new ReplayDifference(from, Math.Max(recorded.Frame, played.Frame), string.Create(CultureInfo.InvariantCulture,
             $"differs from the recording, which ended at frame {recorded.Frame} with hash {HeadlessDevice.HashText(recorded.Hash)} (the replay: frame {played.Frame}, hash {HeadlessDevice.HashText(played.Hash)})"));
     }
@@ -75,11 +76,7 @@ public static class ReplayVerdict
             }
             agreed = m.Frame;
         }
-        if (recorded.Chain.Count > 0 && LastFrame(played.Chain) > agreed)
-        {
-            return new ReplayDifference(agreed + 1, LastFrame(played.Chain), string.Create(CultureInfo.InvariantCulture,
-                $"differs from frame {agreed + 1}: the replay went on to frame {LastFrame(played.Chain)}, the recording's chain ended at frame {agreed}"));
-        }
+        // A replay that went on past the recorded end is told by the end.
         return null;
     }
 
