@@ -25,6 +25,9 @@ public sealed class StateHasher
 
     public ulong Value { get; private set; } = OffsetBasis;
 
+    /// <summary>A per-frame digest: a part that keeps a running sum of many values may add that sum alone.</summary>
+    public bool IsDigest => digest;
+
     /// <summary>Starts again, for a hasher kept to take one digest a frame.</summary>
     public StateHasher Restart()
     {

@@ -17,6 +17,10 @@ public class SkillObject : ObjectPoolUnit
     // How many kinds hold an object: most units go back to their pools with none, and need no walk over the kinds.
     private int attached;
 
+    // The marks weighed by kind (odd weights, so a single mark that differs always changes it), kept as they
+    // change: the per-frame digest reads this one value where the state hash reads every kind.
+    private ulong markSum;
+
     public int Index;
     public PlayerType Player;
 
@@ -26,6 +30,7 @@ public class SkillObject : ObjectPoolUnit
         skillDict = new int[KINDS];
         effectDict = new ObjectPoolUnit?[KINDS];
         attached = 0;
+        markSum = 0;
     }
 
     /// <summary>Back to the pool first, then every attached object back to its own pool and every mark forgotten.</summary>
@@ -49,7 +54,14 @@ public class SkillObject : ObjectPoolUnit
         Placement.Of(effect.GameObject).LocalPosition = Vector2.Zero;
     }
 
-    public virtual void SetEffect(BuffDebuff type, int count) => skillDict[(int)type] = count;
+    public virtual void SetEffect(BuffDebuff type, int count)
+    {
+        var i = (int)type;
+        markSum = unchecked(markSum + (ulong)((long)count - skillDict[i]) * MarkWeight(i));
+        skillDict[i] = count;
+    }
+
+    private static ulong MarkWeight(int kind) => unchecked((ulong)(2 * kind + 1) * 0x9E3779B97F4A7C15UL);
 
     public int GetEffect(BuffDebuff type) => skillDict[(int)type];
 
@@ -82,11 +94,17 @@ public class SkillObject : ObjectPoolUnit
             effect.Return();
         }
         Array.Clear(skillDict);
+        markSum = 0;
     }
 
     /// <summary>The marks in kind order, for the battle's state hash.</summary>
     protected void AddMarks(StateHasher hasher)
     {
+        if (hasher.IsDigest)
+        {
+            hasher.Add(unchecked((long)markSum));
+            return;
+        }
         for (var i = 0; i < KINDS; i++)
         {
             hasher.Add(skillDict[i]);
