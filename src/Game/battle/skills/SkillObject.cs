@@ -21,6 +21,9 @@ public class SkillObject : ObjectPoolUnit
     // change: the per-frame digest reads this one value where the state hash reads every kind.
     private ulong markSum;
 
+    // Which kinds hold a skill's effect object, one bit a kind, kept as they are attached and taken off.
+    private int skillKinds;
+
     public int Index;
     public PlayerType Player;
 
@@ -31,6 +34,7 @@ public class SkillObject : ObjectPoolUnit
         effectDict = new ObjectPoolUnit?[KINDS];
         attached = 0;
         markSum = 0;
+        skillKinds = 0;
     }
 
     /// <summary>Back to the pool first, then every attached object back to its own pool and every mark forgotten.</summary>
@@ -50,6 +54,10 @@ public class SkillObject : ObjectPoolUnit
         }
         effectDict[(int)type] = effect;
         attached++;
+        if (effect is Skill)
+        {
+            skillKinds |= 1 << (int)type;
+        }
         effect.GameObject.SetParent(GameObject);
         Placement.Of(effect.GameObject).LocalPosition = Vector2.Zero;
     }
@@ -76,6 +84,7 @@ public class SkillObject : ObjectPoolUnit
         }
         effectDict[(int)type] = null;
         attached--;
+        skillKinds &= ~(1 << (int)type);
         effect.Return();
     }
 
@@ -91,6 +100,7 @@ public class SkillObject : ObjectPoolUnit
             SetEffect((BuffDebuff)i, 0);
             effectDict[i] = null;
             attached--;
+            skillKinds &= ~(1 << i);
             effect.Return();
         }
         Array.Clear(skillDict);
@@ -117,6 +127,11 @@ public class SkillObject : ObjectPoolUnit
     /// </summary>
     protected void AddAttachedKinds(StateHasher hasher)
     {
+        if (hasher.IsDigest)
+        {
+            hasher.Add(skillKinds);
+            return;
+        }
         for (var i = 0; i < KINDS; i++)
         {
             hasher.Add(effectDict[i] is Skill);

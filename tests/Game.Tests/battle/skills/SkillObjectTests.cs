@@ -91,11 +91,35 @@ public class SkillObjectTests
         Assert.Equal(Digest(Make<MarkedObject>("Fresh")), Digest(changed));
     }
 
+    [Fact]
+    public void The_digest_of_the_attached_kinds_follows_which_kinds_hold_a_skill_object()
+    {
+        var (kept, changed) = (Make<MarkedObject>("Kept"), Make<MarkedObject>("Changed"));
+        kept.SetOwnObject(BuffDebuff.SLOW, Make<Skill>("Slow"));
+        changed.SetOwnObject(BuffDebuff.SLOW, Make<Skill>("Slow2"));
+        changed.SetOwnObject(BuffDebuff.POTION, Make<CountingUnit>("Marker"));
+        // A display marker is no skill: neither hash sees it.
+        Assert.Equal(Digest(kept), Digest(changed));
+
+        changed.SetOwnObject(BuffDebuff.WALK_LOCK, Make<Skill>("Lock"));
+        Assert.NotEqual(Digest(kept), Digest(changed));
+        Assert.NotEqual(StateHasher.Of(kept), StateHasher.Of(changed));
+
+        changed.RemoveOwnObject(BuffDebuff.WALK_LOCK);
+        Assert.Equal(Digest(kept), Digest(changed));
+        changed.ClearEffect();
+        Assert.Equal(Digest(Make<MarkedObject>("Fresh")), Digest(changed));
+    }
+
     private static ulong Digest(IStateHashed part) => StateHasher.ForDigest().Add(part).Value;
 
     private sealed class MarkedObject : SkillObject, IStateHashed
     {
-        public void AddState(StateHasher hasher) => AddMarks(hasher);
+        public void AddState(StateHasher hasher)
+        {
+            AddMarks(hasher);
+            AddAttachedKinds(hasher);
+        }
     }
 
     private static T Make<T>(string name) where T : Engine.Component, new() => new GameObject(name).AddComponent<T>();
