@@ -5,7 +5,8 @@ namespace Game.Benchmarks;
 
 /// <summary>
 /// One checkpoint of the battle hash on a long duel's late field (the tables of <see cref="LongDuelData"/>,
-/// played to frame <see cref="WARM_FRAMES"/>): `game battle` takes one every 250 frames, 360 in the 1800 s duel.
+/// played to frame <see cref="WARM_FRAMES"/>): `game battle` takes one every 250 frames, 360 in the 1800 s duel;
+/// and the digest that every frame's step folds into the frame chain, 90,000 in that duel.
 /// </summary>
 [MemoryDiagnoser]
 public class StateHashBenchmarks
@@ -24,6 +25,9 @@ public class StateHashBenchmarks
 
     [Benchmark]
     public ulong Checkpoint() => battle.Game.StateHash();
+
+    [Benchmark]
+    public ulong FrameDigest() => battle.Game.FrameDigest();
 
     [GlobalCleanup]
     public void Cleanup() => LongDuelBattle.End(root);

@@ -107,7 +107,7 @@ public static class BattleCommand
         var hash = game.StateHash();
         checkpoints.RemoveAll(c => c.Frame >= updator.Frame);
         var made = new ReplayFingerprint(ReplayFingerprint.CurrentBuild, ReplayFingerprint.TablesOf(tables));
-        var path = Publish(context, outFolder, room, new ReplayExpectation(updator.Frame, hash, checkpoints), made);
+        var path = Publish(context, outFolder, room, ReplayExpectation.Of(updator, hash, checkpoints), made);
         // A data fault is no result: the battle still reports what it played, and the command fails.
         var fault = updator.Failed is { } failed ? CliContext.OneLine(failed.Message) : null;
         // Only a battle that went through leaves its verdict beside the tables: a failed run changes no folder.

@@ -101,13 +101,14 @@ public static class JourneyScreens
             && GameManager.Instance is not null && Updator.Instance is not null, "the replay viewer");
         j.Phone.Fast = true;
         j.Until(() => Updator.Instance is { } u && (u.Frame >= expected.Frame || u.IsStopped && u.Frame > 0), "the replay's end");
-        var frame = Updator.Instance!.Frame;
+        var updator = Updator.Instance!;
+        var frame = updator.Frame;
         var hash = GameManager.Instance!.StateHash();
         j.Snapshots?.Take("replay-end");
-        if (frame != expected.Frame || hash != expected.Hash)
+        // Every frame on the way, by the match's chain, and the end.
+        if (ReplayVerdict.Find(expected, ReplayExpectation.Of(updator, hash, [])) is { } difference)
         {
-            throw CommandFailure.Job("the replay from the history ended at frame " + Journey.Number(frame) + " with hash " + Journey.Hash(hash)
-                + ", not at frame " + Journey.Number(expected.Frame) + " with hash " + Journey.Hash(expected.Hash));
+            throw CommandFailure.Job("the replay from the history " + difference.Text);
         }
         return "replayed from the history to frame " + Journey.Number(frame) + ", hash " + Journey.Hash(hash) + " as played";
     }

@@ -100,7 +100,7 @@ public static class PhoneRun
         ReplayRecorder.Save();
         var hash = game.StateHash();
         snapshots?.Take("end");
-        var path = Publish(outFolder, new ReplayExpectation(updator.Frame, hash));
+        var path = Publish(outFolder, ReplayExpectation.Of(updator, hash, []));
         var result = game.Result?.Shown == ResultKind.DESYNC ? "desync" : BattleReport.Result(game, true);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"end: {result} at frame {updator.Frame}"));
         output.WriteLine("hash " + HeadlessDevice.HashText(hash));

@@ -42,7 +42,8 @@ public static class PhoneTutorial
         var manager = (TutorialManager)GameManager.Instance!;
         var frame = Updator.Instance?.Frame ?? 0;
         ReplayRecorder.Save();
-        var path = PhoneRun.Publish(outFolder, new ReplayExpectation(frame, manager.StateHash()));
+        var path = PhoneRun.Publish(outFolder, Updator.Instance is { } updator ? ReplayExpectation.Of(updator, manager.StateHash(), [])
+            : new ReplayExpectation(frame, manager.StateHash()));
         output.WriteLine("tutorial: " + (manager.Result!.Shown == ResultKind.WIN ? "won" : manager.Result.Shown.ToString().ToLowerInvariant())
             + " at frame " + frame.ToString(System.Globalization.CultureInfo.InvariantCulture));
         // Named apart from the match's own lines, which scripts read.

@@ -1,9 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Engine;
-using Game.Core;
-using Game.Core.Match;
 using Game.Core.Replay;
 using Game.Data;
 
@@ -20,7 +17,7 @@ public static class ReplayCommand
     {
         var file = new Argument<string>("file") { Description = "The replay file (a battle prints where it wrote one)" };
         var data = CliOptions.Folder("--data", "The plain data tables", SampleData.DefaultText);
-        var json = new Option<bool>("--json") { Description = "Print the frame, the hash and the verdict as one JSON object" };
+        var json = new Option<bool>("--json") { Description = "Print the frame, the hash, the frame chain and the verdict as one JSON object" };
         var command = new Command("replay", "Play a replay headless, print its last frame and hash, and verify them against its .hash")
         {
             file, data, json,
@@ -39,27 +36,16 @@ public static class ReplayCommand
         var replay = Refused(file, () => ReplayFile.Parse(text));
         var expected = ReplayExpectation.Read(file);
         var dataFolder = SampleData.Resolve(data);
-        using var scratch = new Scratch("replay");
-        GameManager? manager = null;
-        HeadlessDevice.Start(scratch.Path, dataFolder, 0, replay.room, context.Verbose, built => manager = built);
-        Refused(file, () => ReplayFile.CheckAgainstData(replay));
-        // The game opens replays by room from its own storage: that is the scratch device's, never the file's folder.
-        Directory.CreateDirectory(ReplayRecorder.FolderPath);
-        File.WriteAllText(Path.Combine(ReplayRecorder.FolderPath, ReplayRecorder.FileName(replay.room)), ReplayRecorder.ToLine(replay));
-        ReplayPlayer.PlayReplay(replay.room);
-        ReplayPlayer.TargetFrame = ReplayPlayback.FirstStop(replay.maxFrame);
-        EngineLoop.Tick(0f);
-        var game = manager ?? throw CommandFailure.Job("the replay could not start" + context.LastProblem());
-        var updator = Updator.Instance as ReplayUpdator ?? throw CommandFailure.Job("the replay scene has no replay frame updater");
-        var (frame, hash, checkpoints) = ReplayPlayback.Play(game, updator, replay.maxFrame, context.ThrowIfInterrupted, expected?.Frame);
-        var verdict = Verdict(expected, new ReplayExpectation(frame, hash, checkpoints));
-        verdict.Text += MadeElsewhere(ReplayFingerprint.Read(text), dataFolder);
+        var outcome = Refused(file, () => ReplayVerification.Verify(replay, expected, dataFolder, context.Verbose, context.ThrowIfInterrupted, context.LastProblem));
+        var (frame, hash) = (outcome.Played.Frame, outcome.Played.Hash);
+        var verdict = (outcome.Verified, Text: outcome.Text + MadeElsewhere(ReplayFingerprint.Read(text), dataFolder));
         if (json)
         {
             context.Output.WriteLine(new JsonObject
             {
                 ["frame"] = frame,
                 ["hash"] = HeadlessDevice.HashText(hash),
+                ["chain"] = outcome.Played.Chain.Count == 0 ? null : HeadlessDevice.HashText(outcome.Played.Chain[^1].Chain),
                 ["verified"] = verdict.Verified,
                 ["verdict"] = verdict.Text,
             }.ToJsonString());
@@ -91,12 +77,6 @@ public static class ReplayCommand
         }
     }
 
-    private static void Refused(string file, Action check) => Refused(file, () =>
-    {
-        check();
-        return 0;
-    });
-
     /// <summary>What the recording says made it and differs from what plays it now; "" when nothing does or it says nothing.</summary>
     private static string MadeElsewhere(ReplayFingerprint? made, string dataFolder)
     {
@@ -106,19 +86,5 @@ public static class ReplayCommand
         }
         var tables = made.Tables is null ? "" : ReplayFingerprint.TablesOf(SampleData.Readable(dataFolder, () => Game.Data.Check.TableFiles.Read(dataFolder)));
         return made.Differences(ReplayFingerprint.CurrentBuild, tables);
-    }
-
-    /// <summary>Verified, differs (false), or not verified for want of a ".hash" (null).</summary>
-    private static (bool? Verified, string Text) Verdict(ReplayExpectation? expected, ReplayExpectation played)
-    {
-        if (expected is null)
-        {
-            return (null, "not verified: no recorded hash");
-        }
-        if (ReplayVerdict.Difference(expected, played) is not { } difference)
-        {
-            return (true, "verified");
-        }
-        return (false, difference);
     }
 }

@@ -8,11 +8,12 @@ namespace Game.Cli;
 /// <summary>
 /// Plays a started replay scene to the battle's own last frame, as the recording alone decides it: to the
 /// recorded end and, when a duel's result came there, the one step more in which the result screen stopped
-/// the battle. It fast-forwards from checkpoint to checkpoint and takes the state hash at each.
+/// the battle. It fast-forwards from checkpoint to checkpoint and takes the state hash at each; the updater
+/// chains every frame on the way.
 /// </summary>
 public static class ReplayPlayback
 {
-    public static (int Frame, ulong Hash, IReadOnlyList<ReplayCheckpoint> Checkpoints) Play(GameManager game, ReplayUpdator updator, int maxFrame, Action interrupted, int? recordedEnd = null)
+    public static ReplayExpectation Play(GameManager game, ReplayUpdator updator, int maxFrame, Action interrupted, int? recordedEnd = null)
     {
         var seen = new List<ReplayCheckpoint>();
         var next = ReplayExpectation.CHECKPOINT_FRAMES;
@@ -32,7 +33,7 @@ public static class ReplayPlayback
         {
             To(updator, maxFrame + 1);
         }
-        return (updator.Frame, game.StateHash(), seen);
+        return ReplayExpectation.Of(updator, game.StateHash(), seen);
     }
 
     private const int START_FRAMES = 10;

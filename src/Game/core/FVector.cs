@@ -38,7 +38,14 @@ public struct FVector : IEquatable<FVector>
     public static bool operator !=(FVector p, FVector q) => !(p == q);
 
     /// <summary>x² + y² with truncating products, as the raw value of that <see cref="Float"/>.</summary>
-    public readonly long SqrMagnitude() => (x * x + y * y).Value;
+    public readonly long SqrMagnitude() => SquareSum(x, y);
+
+    /// <summary>
+    /// a² + b², each square from a widened product: a route's coordinates (and their differences) reach a few
+    /// thousand, whose raw squares would wrap in 64 bits.
+    /// </summary>
+    private static long SquareSum(Float a, Float b) => unchecked(
+        Fixed.MultiplyWide(a.Value, a.Value, Float.SHIFT_AMOUNT) + Fixed.MultiplyWide(b.Value, b.Value, Float.SHIFT_AMOUNT));
 
     /// <summary>The unit vector; exact on the axes.</summary>
     public readonly FVector Normalize()
@@ -55,7 +62,7 @@ public struct FVector : IEquatable<FVector>
         {
             return Zero;
         }
-        var length = (x * x + y * y).Sqrt();
+        var length = Float.FromRaw(SquareSum(x, y)).Sqrt();
         return length == Float.Zero ? Zero : new FVector(x / length, y / length);
     }
 
@@ -72,7 +79,7 @@ public struct FVector : IEquatable<FVector>
         {
             return Float.Abs(dx);
         }
-        return (dx * dx + dy * dy).Sqrt();
+        return Float.FromRaw(SquareSum(dx, dy)).Sqrt();
     }
 
     /// <summary>p + (q − p) × t per axis; t is not clamped.</summary>

@@ -20,6 +20,17 @@ internal static class Fixed
         return unchecked(((p + sign) >> shift) - sign);
     }
 
+    /// <summary>
+    /// The product as <see cref="Multiply"/> takes it, from a 128-bit product: where that one does not wrap the two
+    /// agree bit for bit, and where the raw product passes 64 bits (two positions of about 2,900 and more) the
+    /// shifted result is still the true one while it fits.
+    /// </summary>
+    public static long MultiplyWide(long a, long b, int shift)
+    {
+        var p = (Int128)a * b;
+        return unchecked((long)(p >= 0 ? p >> shift : -(-p >> shift)));
+    }
+
     /// <summary>(a shifted) ÷ b truncated toward zero; ÷0 gives 0, and the one overflowing quotient wraps.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static long Divide(long a, long b, int shift)

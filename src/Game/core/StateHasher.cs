@@ -8,8 +8,32 @@ public sealed class StateHasher
 {
     private const ulong OffsetBasis = 14695981039346656037UL;
     private const ulong Prime = 1099511628211UL;
+    private const ulong DigestFactor = 0x9E3779B97F4A7C15UL;
+
+    // The per-frame digest: each value's product with an odd factor (a one-to-one map, off the chain of
+    // dependent steps) goes in by xor after a rotation, so any single value that differs changes the result.
+    private readonly bool digest;
+
+    public StateHasher()
+    {
+    }
+
+    private StateHasher(bool digest) => this.digest = digest;
+
+    /// <summary>A hasher for the per-frame digest: the same values as the state hash, folded more cheaply.</summary>
+    public static StateHasher ForDigest() => new(true);
 
     public ulong Value { get; private set; } = OffsetBasis;
+
+    /// <summary>A per-frame digest: a part that keeps a running sum of many values may add that sum alone.</summary>
+    public bool IsDigest => digest;
+
+    /// <summary>Starts again, for a hasher kept to take one digest a frame.</summary>
+    public StateHasher Restart()
+    {
+        Value = OffsetBasis;
+        return this;
+    }
 
     // Powers of the prime: a zero byte only multiplies by the prime, so a value's run of zero high bytes folds
     // into one multiply. Most of a battle's values are small and non-negative (flags, counts, ids, short
@@ -22,6 +46,11 @@ public sealed class StateHasher
     {
         // The bytes go in the same order, low byte first, each xor-then-multiply, as the plain loop takes them.
         var v = unchecked((ulong)value);
+        if (digest)
+        {
+            Value = System.Numerics.BitOperations.RotateLeft(Value, 23) ^ unchecked(v * DigestFactor);
+            return this;
+        }
         var h = Value;
         unchecked
         {

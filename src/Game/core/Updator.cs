@@ -231,6 +231,8 @@ public class Updator : Component, IStateHashed
         Lag = 0;
         time = 0f;
         stop = true;
+        Chain.Clear();
+        Display.Clear();
         LTime.Reset();
     }
 
@@ -308,6 +310,12 @@ public class Updator : Component, IStateHashed
             inStep = false;
         }
         RunEndOfStep();
+        // After the step's end-of-step actions, which belong to its frame.
+        if (FrameDigest is { } digest)
+        {
+            Chain.Fold(Frame, digest());
+        }
+        Display.StepFinished();
         if (Frame == stopAfterFrame)
         {
             Stop();
@@ -334,6 +342,15 @@ public class Updator : Component, IStateHashed
 
     public event Action<DataException>? StepFailed;
 
+    /// <summary>The digest of the battle's state that every finished step folds into <see cref="Chain"/>; none outside a battle.</summary>
+    public Func<ulong>? FrameDigest;
+
+    /// <summary>Every finished frame's digest, chained: what a recording and its replay compare.</summary>
+    public FrameChain Chain { get; } = new();
+
+    /// <summary>The displays' own clock, counted in this updater's steps and never part of the battle's state.</summary>
+    public DisplayClock Display { get; } = new();
+
     private void RunEndOfStep()
     {
         // Actions may queue more; they run in the same pass.
@@ -347,6 +364,7 @@ public class Updator : Component, IStateHashed
     private void Step(bool ff)
     {
         commandPhaseStarted = false;
+        Display.StepStarted();
         Frame++;
         if (!ff)
         {

@@ -53,6 +53,8 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
         { "flipped-with-hash", ["replay", "{dir}/r.txt"], 1, "differs from frame 250: hash " },
         { "strayed-and-back", ["replay", "{dir}/r.txt"], 1, "differs from frame 500: hash " },
         { "two-line-hash", ["replay", "{dir}/r.txt"], 0, "verified" },
+        { "no-chain-hash", ["replay", "{dir}/r.txt"], 0, "verified" },
+        { "strayed-between-checkpoints", ["replay", "{dir}/r.txt"], 1, "differs between frames 251 and 500: frame chain " },
         { "late-end", ["replay", "{dir}/r.txt"], 1, "differs from the recording, which ended at frame 751" },
         { "bad-checkpoint", ["replay", "{dir}/r.txt"], 2, "r.hash: line 4 is not a checkpoint" },
         { "flipped", ["replay", "{dir}/r.txt"], 0, "not verified: no recorded hash" },
@@ -236,6 +238,15 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
             case "two-line-hash":
                 File.WriteAllText(replay, recorded.Text);
                 File.WriteAllText(run["r.hash"], recorded.HashLines(lines => lines.Take(2)));
+                break;
+            case "no-chain-hash":
+                File.WriteAllText(replay, recorded.Text);
+                File.WriteAllText(run["r.hash"], recorded.HashLines(lines => lines.Where(l => !l.StartsWith("chain ", StringComparison.Ordinal))));
+                break;
+            case "strayed-between-checkpoints":
+                // Every checkpoint and the end agree; only the chain over the frames between two of them does not.
+                File.WriteAllText(replay, recorded.Text);
+                File.WriteAllText(run["r.hash"], recorded.HashLines(lines => lines.Select(l => l.StartsWith("chain 500 ", StringComparison.Ordinal) ? "chain 500 0123456789abcdef" : l)));
                 break;
             case "late-end":
                 File.WriteAllText(replay, recorded.Text);

@@ -1,8 +1,9 @@
 namespace Game.Tests.Cli;
 
 /// <summary>
-/// Committed recordings with the frame and hash they ended at and their hash every 250 frames on the way:
-/// any change of the simulation that reaches them fails here, also one that strays and comes back. A change that is meant to do so regenerates them in the same commit, with
+/// Committed recordings with the frame and hash they ended at, their hash every 250 frames on the way and
+/// the chain over every frame's digest: any change of the simulation that reaches any one frame fails here,
+/// also one that strays and comes back between two checkpoints. A change that is meant to do so regenerates them in the same commit, with
 /// `bash tests/Game.Tests/Cli/regenerate-golden`, and says so in its message.
 /// </summary>
 public sealed class GoldenReplayTests : IDisposable
@@ -24,9 +25,14 @@ public sealed class GoldenReplayTests : IDisposable
         Assert.True(replay.Code == 0, replay.Error);
         Assert.Equal(recorded[0], "frame " + replay.Frame);
         Assert.Equal(recorded[1], "hash " + replay.Hash);
-        Assert.Equal(Enumerable.Range(1, 11).Select(i => i * 250), recorded.Skip(2).Select(l => int.Parse(l.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.Equal(Enumerable.Range(1, 11).Select(i => i * 250), Frames(recorded, "checkpoint "));
+        // The chain runs through the last frame, so the verdict covers every frame, not only the checkpoints.
+        Assert.Equal([.. Enumerable.Range(1, 11).Select(i => i * 250), int.Parse(replay.Frame, System.Globalization.CultureInfo.InvariantCulture)], Frames(recorded, "chain "));
         Assert.Equal("verified", replay.Verdict);
     }
+
+    private static IEnumerable<int> Frames(string[] lines, string kind) => lines.Where(l => l.StartsWith(kind, StringComparison.Ordinal))
+        .Select(l => int.Parse(l.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>
     /// A duel two `game phone` processes played, as the master recorded it, and the same match as the other

@@ -29,6 +29,29 @@ public class FVectorTests
         Assert.Equal((new Float(4) / new Float(5)).Value, v.y.Value);
     }
 
+    /// <summary>
+    /// Points a route can reach, a few thousand from the origin: the raw square of a coordinate of 2,897 and
+    /// more passes 64 bits, and a shot's distance, length or direction there must be the true one.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0, 3000, 4000)]
+    [InlineData(-2900, 100, 2900, -100)]
+    [InlineData(100, 3100, 350, -350)]
+    [InlineData(0, 0, 30000, 1)]
+    [InlineData(2, 3, 5, 7)]
+    public void Squares_of_far_positions_are_the_true_ones(int px, int py, int qx, int qy)
+    {
+        var d = new FVector(qx, qy) - new FVector(px, py);
+        var exact = (System.Numerics.BigInteger)d.x.Value * d.x.Value / Float.One + (System.Numerics.BigInteger)d.y.Value * d.y.Value / Float.One;
+
+        Assert.Equal(exact, d.SqrMagnitude());
+        var distance = FVector.Distance(new FVector(px, py), new FVector(qx, qy));
+        Assert.Equal(Float.FromRaw((long)exact).Sqrt(), distance);
+        Assert.InRange(distance.ToFloat(), MathF.Sqrt((float)((double)(qx - px) * (qx - px) + (double)(qy - py) * (qy - py))) - 0.01f,
+            MathF.Sqrt((float)((double)(qx - px) * (qx - px) + (double)(qy - py) * (qy - py))) + 0.01f);
+        Assert.Equal(new FVector(d.x / distance, d.y / distance), d.Normalize());
+    }
+
     [Fact]
     public void Arithmetic_works_per_axis()
     {

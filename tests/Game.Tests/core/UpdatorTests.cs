@@ -366,6 +366,46 @@ public class UpdatorTests
     }
 
     [Fact]
+    public void A_step_that_stops_the_battle_is_the_last_of_its_rendered_frame_and_the_rest_waits_for_resume()
+    {
+        var probe = new Probe("a") { OnStep = () => { if (updator.Frame == 3) { updator.Stop(); } } };
+        updator.Add(probe);
+        updator.Resume();
+
+        // A loaded or sped-up rendered frame brings five steps of time; the third stops the battle.
+        EngineLoop.Tick(0.1f);
+        Assert.Equal(3, updator.Frame);
+
+        updator.Resume();
+        EngineLoop.Tick(0f);
+        Assert.Equal(5, updator.Frame);
+    }
+
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 3)]
+    public void A_display_call_runs_at_the_end_of_the_next_step_and_the_state_hash_never_sees_it(bool duringStep, int runsAt)
+    {
+        var ran = new List<int>();
+        void Ask() => updator.Display.AfterNextStep(() => ran.Add(updator.Frame));
+        var probe = new Probe("a") { OnStep = () => { if (duringStep && updator.Frame == 2) { Ask(); } } };
+        updator.Add(probe);
+        updator.UpdateInside(true);
+        updator.UpdateInside(true);
+        var hash = StateHasher.Of(updator);
+        if (!duringStep)
+        {
+            Ask();
+        }
+
+        Assert.Equal(hash, StateHasher.Of(updator));
+        Assert.Empty(ran);
+        updator.UpdateInside(true);
+        updator.UpdateInside(true);
+        Assert.Equal([runsAt], ran);
+    }
+
+    [Fact]
     public void Time_scale_runs_more_steps_per_real_second()
     {
         Engine.Time.TimeScale = 2f;

@@ -17,6 +17,13 @@ public class SkillObject : ObjectPoolUnit
     // How many kinds hold an object: most units go back to their pools with none, and need no walk over the kinds.
     private int attached;
 
+    // The marks weighed by kind (odd weights, so a single mark that differs always changes it), kept as they
+    // change: the per-frame digest reads this one value where the state hash reads every kind.
+    private ulong markSum;
+
+    // Which kinds hold a skill's effect object, one bit a kind, kept as they are attached and taken off.
+    private int skillKinds;
+
     public int Index;
     public PlayerType Player;
 
@@ -26,6 +33,8 @@ public class SkillObject : ObjectPoolUnit
         skillDict = new int[KINDS];
         effectDict = new ObjectPoolUnit?[KINDS];
         attached = 0;
+        markSum = 0;
+        skillKinds = 0;
     }
 
     /// <summary>Back to the pool first, then every attached object back to its own pool and every mark forgotten.</summary>
@@ -45,11 +54,22 @@ public class SkillObject : ObjectPoolUnit
         }
         effectDict[(int)type] = effect;
         attached++;
+        if (effect is Skill)
+        {
+            skillKinds |= 1 << (int)type;
+        }
         effect.GameObject.SetParent(GameObject);
         Placement.Of(effect.GameObject).LocalPosition = Vector2.Zero;
     }
 
-    public virtual void SetEffect(BuffDebuff type, int count) => skillDict[(int)type] = count;
+    public virtual void SetEffect(BuffDebuff type, int count)
+    {
+        var i = (int)type;
+        markSum = unchecked(markSum + (ulong)((long)count - skillDict[i]) * MarkWeight(i));
+        skillDict[i] = count;
+    }
+
+    private static ulong MarkWeight(int kind) => unchecked((ulong)(2 * kind + 1) * 0x9E3779B97F4A7C15UL);
 
     public int GetEffect(BuffDebuff type) => skillDict[(int)type];
 
@@ -64,6 +84,7 @@ public class SkillObject : ObjectPoolUnit
         }
         effectDict[(int)type] = null;
         attached--;
+        skillKinds &= ~(1 << (int)type);
         effect.Return();
     }
 
@@ -79,14 +100,21 @@ public class SkillObject : ObjectPoolUnit
             SetEffect((BuffDebuff)i, 0);
             effectDict[i] = null;
             attached--;
+            skillKinds &= ~(1 << i);
             effect.Return();
         }
         Array.Clear(skillDict);
+        markSum = 0;
     }
 
     /// <summary>The marks in kind order, for the battle's state hash.</summary>
     protected void AddMarks(StateHasher hasher)
     {
+        if (hasher.IsDigest)
+        {
+            hasher.Add(unchecked((long)markSum));
+            return;
+        }
         for (var i = 0; i < KINDS; i++)
         {
             hasher.Add(skillDict[i]);
@@ -99,6 +127,11 @@ public class SkillObject : ObjectPoolUnit
     /// </summary>
     protected void AddAttachedKinds(StateHasher hasher)
     {
+        if (hasher.IsDigest)
+        {
+            hasher.Add(skillKinds);
+            return;
+        }
         for (var i = 0; i < KINDS; i++)
         {
             hasher.Add(effectDict[i] is Skill);

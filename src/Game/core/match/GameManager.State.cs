@@ -45,4 +45,11 @@ public partial class GameManager
     }
 
     public ulong StateHash() => StateHasher.Of(this);
+
+    private Func<ulong>? frameDigest;
+
+    private readonly StateHasher digestHasher = StateHasher.ForDigest();
+
+    /// <summary>What every frame's step folds into the updater's chain: every value the state hash reads, folded the cheaper way.</summary>
+    public ulong FrameDigest() => digestHasher.Restart().Add(this).Value;
 }

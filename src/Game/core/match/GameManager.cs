@@ -113,6 +113,10 @@ public partial class GameManager : Component, IUpdate, ICommandPhase, IMultiGame
         {
             updator.Commands = null;
         }
+        if (Updator.Instance is { } u && u.FrameDigest == frameDigest)
+        {
+            u.FrameDigest = null;
+        }
     }
 
     /// <summary>The scene-start operation.</summary>
@@ -122,6 +126,7 @@ public partial class GameManager : Component, IUpdate, ICommandPhase, IMultiGame
         {
             updator.StepFailed += OnStepFailed;
             updator.Commands = this;
+            updator.FrameDigest = frameDigest ??= FrameDigest;
         }
         InitializeManagers();
         // A full field runs this many display routines at once, late in a battle; their records are made now.

@@ -63,6 +63,65 @@ public class SkillObjectTests
         Assert.Equal(17, BuffDebuffComparer.Comparer.GetHashCode(BuffDebuff.WALK_LOCK));
     }
 
+    /// <summary>
+    /// The per-frame digest reads the marks as one kept sum: any single mark that differs (by any amount, of any
+    /// kind) changes it, the same marks give the same digest however they were reached, and clearing forgets them.
+    /// </summary>
+    [Theory]
+    [InlineData(BuffDebuff.SLOW, 1)]
+    [InlineData(BuffDebuff.WALK_LOCK, -1)]
+    [InlineData(BuffDebuff.POTION, int.MinValue)]
+    [InlineData(BuffDebuff.WEAKENING, 1 << 30)]
+    public void The_digest_of_the_marks_follows_every_mark_as_the_state_hash_does(BuffDebuff kind, int by)
+    {
+        var (kept, changed) = (Make<MarkedObject>("Kept"), Make<MarkedObject>("Changed"));
+        foreach (var o in new[] { kept, changed })
+        {
+            o.SetEffect(BuffDebuff.SLOW, 3);
+            o.SetEffect(BuffDebuff.POTION, 2);
+        }
+        changed.SetEffect(kind, unchecked(changed.GetEffect(kind) + by));
+
+        Assert.NotEqual(Digest(kept), Digest(changed));
+        Assert.NotEqual(StateHasher.Of(kept), StateHasher.Of(changed));
+
+        changed.SetEffect(kind, kept.GetEffect(kind));
+        Assert.Equal(Digest(kept), Digest(changed));
+        changed.ClearEffect();
+        Assert.Equal(Digest(Make<MarkedObject>("Fresh")), Digest(changed));
+    }
+
+    [Fact]
+    public void The_digest_of_the_attached_kinds_follows_which_kinds_hold_a_skill_object()
+    {
+        var (kept, changed) = (Make<MarkedObject>("Kept"), Make<MarkedObject>("Changed"));
+        kept.SetOwnObject(BuffDebuff.SLOW, Make<Skill>("Slow"));
+        changed.SetOwnObject(BuffDebuff.SLOW, Make<Skill>("Slow2"));
+        changed.SetOwnObject(BuffDebuff.POTION, Make<CountingUnit>("Marker"));
+        // A display marker is no skill: neither hash sees it.
+        Assert.Equal(Digest(kept), Digest(changed));
+
+        changed.SetOwnObject(BuffDebuff.WALK_LOCK, Make<Skill>("Lock"));
+        Assert.NotEqual(Digest(kept), Digest(changed));
+        Assert.NotEqual(StateHasher.Of(kept), StateHasher.Of(changed));
+
+        changed.RemoveOwnObject(BuffDebuff.WALK_LOCK);
+        Assert.Equal(Digest(kept), Digest(changed));
+        changed.ClearEffect();
+        Assert.Equal(Digest(Make<MarkedObject>("Fresh")), Digest(changed));
+    }
+
+    private static ulong Digest(IStateHashed part) => StateHasher.ForDigest().Add(part).Value;
+
+    private sealed class MarkedObject : SkillObject, IStateHashed
+    {
+        public void AddState(StateHasher hasher)
+        {
+            AddMarks(hasher);
+            AddAttachedKinds(hasher);
+        }
+    }
+
     private static T Make<T>(string name) where T : Engine.Component, new() => new GameObject(name).AddComponent<T>();
 
     private sealed class CountingUnit : ObjectPoolUnit

@@ -3,7 +3,7 @@ using Game.Ui.Battle;
 
 namespace Game.Tests.Ui.Battle;
 
-/// <summary>The displays only read the battle: a battle hashes the same with and without them built.</summary>
+/// <summary>The displays only read the battle: a battle hashes the same with and without them built, at every frame.</summary>
 public sealed class BattleDisplaysTests : IDisposable
 {
     private readonly CliRun run = new();
@@ -30,5 +30,9 @@ public sealed class BattleDisplaysTests : IDisposable
         Assert.True(with.Code == 0, with.Error);
         Assert.Equal(with.Hash, without.Hash);
         Assert.False(string.IsNullOrEmpty(with.Hash));
+        // The recordings' checkpoints and frame chain: every frame's state alike, the result's last frames too.
+        var chain = File.ReadAllText(Game.Cli.ReplayExpectation.PathOf(with.ReplayPath));
+        Assert.Contains("\nchain " + chain.Split('\n')[0]["frame ".Length..] + " ", chain, StringComparison.Ordinal);
+        Assert.Equal(chain, File.ReadAllText(Game.Cli.ReplayExpectation.PathOf(without.ReplayPath)));
     }
 }

@@ -112,16 +112,19 @@ public partial class CanvasResult : PopupBase
         this.win = win;
         (opponentDeck, playerDeck) = (oppDeck, plaDeck);
         (PlayerHeart, OpponentHeart, Round) = (playerHeart, opponentHeart, round);
-        // Runs in the next frame step, after a second game over of this same frame.
+        // At the end of the next frame step, after a second game over of this same frame; on the displays'
+        // clock, so that the screen leaves the battle's state (and its hash) as it was.
         if (Updator.Instance is { } updator)
         {
-            updator.AddCoroutine(_ => RunOutcome(), 0, Float.Zero, false);
+            updator.Display.AfterNextStep(runOutcome ??= RunOutcome);
         }
         else
         {
             RunOutcome();
         }
     }
+
+    private Action? runOutcome;
 
     private void RunOutcome()
     {
