@@ -39,6 +39,7 @@ public sealed class LoopbackServices : IAsyncDisposable
             ContentPublisher.Publish(dataFolder, CONTENT_VERSION, 4, 3, 2, Directory.Exists(extras) ? extras : null, services.content.Path);
             server.ContentRoot = services.content.Path;
             server.MasterData = MASTER_DATA;
+            server.Replays.Replayer = new ReplayVerifier(dataFolder).Replay;
             SampleContent(server, dataFolder);
             services.relayLog = relayLog;
             await services.StartRelayAsync(relayPort).ConfigureAwait(false);

@@ -6,6 +6,7 @@ using Game.Core;
 using Game.Core.Match;
 using Game.Core.Replay;
 using Game.Data;
+using Game.Ui.Battle.Result;
 
 namespace Game.Cli;
 
@@ -60,6 +61,8 @@ public static class ReplayCommand
                 ["hash"] = HeadlessDevice.HashText(hash),
                 ["verified"] = verdict.Verified,
                 ["verdict"] = verdict.Text,
+                ["outcome"] = Outcome(game),
+                ["wave"] = game.Result?.TeamWave ?? 0,
             }.ToJsonString());
         }
         else
@@ -70,6 +73,16 @@ public static class ReplayCommand
         }
         return verdict.Verified == false ? ExitCode.FAILED : ExitCode.SUCCESS;
     }
+
+    /// <summary>How the battle ended for the recording's own side; "none" when the recording stops before a result.</summary>
+    internal static string Outcome(GameManager game) => game.Result?.Shown switch
+    {
+        ResultKind.WIN => "win",
+        ResultKind.LOSE => "lose",
+        ResultKind.DRAW => "draw",
+        ResultKind.TEAM => "team",
+        _ => "none",
+    };
 
     private static T Refused<T>(string file, Func<T> read)
     {

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Engine;
 using Game.Core;
 using Game.Core.Match;
+using Game.Core.Replay;
 using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
@@ -85,6 +86,7 @@ public partial class CanvasResultMulti
             yield break;
         }
         Attempts++;
+        AttachRecording(req);
         net.BattleResult(req, r =>
         {
             if (r is ResponseBattleResult res)
@@ -128,6 +130,7 @@ public partial class CanvasResultMulti
             var answered = false;
             var again = false;
             Attempts++;
+            AttachRecording(req);
             net.BattleResult(req, _ => answered = true, e => (answered, again) = (true, e.error_code == WAIT_FOR_OTHER));
             while (!answered)
             {
@@ -288,6 +291,14 @@ public partial class CanvasResultMulti
     }
 
     private static bool SeasonOn() => User.season.status;
+
+    /// <summary>The match's recording and where this phone's battle ended, taken as the report goes out (the battle has stopped by then).</summary>
+    private void AttachRecording(RequestBattleResult req)
+    {
+        req.recording = ReplayRecorder.CurrentLine();
+        req.endframe = Updator.Instance?.Frame ?? 0;
+        req.endhash = GameManager is { } game ? game.StateHash().ToString("x16", System.Globalization.CultureInfo.InvariantCulture) : "";
+    }
 
     private static RequestBattleResult Record(int winner, int round, int wave, int playerHeart, int opponentHeart) => new()
     {
