@@ -20,7 +20,8 @@ public sealed class ReplayVerifier(string dataFolder)
 
     private readonly SemaphoreSlim slots = new(Slots);
 
-    public ReplayedBattle? Replay(string recording)
+    /// <summary>The recording played; a claimed end goes beside it as its ".hash", as a battle writes one, so the replay plays to that end.</summary>
+    public ReplayedBattle? Replay(string recording, int frame, string hash)
     {
         slots.Wait();
         var folder = Path.Combine(Path.GetTempPath(), "game-verify-" + Guid.NewGuid().ToString("N"));
@@ -29,6 +30,10 @@ public sealed class ReplayVerifier(string dataFolder)
             Directory.CreateDirectory(folder);
             var file = Path.Combine(folder, "recording.txt");
             File.WriteAllText(file, recording);
+            if (frame > 0 && ulong.TryParse(hash, System.Globalization.NumberStyles.AllowHexSpecifier, System.Globalization.CultureInfo.InvariantCulture, out var claimed))
+            {
+                File.WriteAllText(ReplayExpectation.PathOf(file), new ReplayExpectation(frame, claimed).Text);
+            }
             return Run(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.ComponentModel.Win32Exception)
@@ -69,7 +74,8 @@ public sealed class ReplayVerifier(string dataFolder)
             process.Kill(entireProcessTree: true);
             return null;
         }
-        return process.ExitCode == ExitCode.SUCCESS ? Read(output.GetAwaiter().GetResult()) : null;
+        // A replay that differs from the claimed end still prints where it went; a refused recording prints nothing.
+        return process.ExitCode is ExitCode.SUCCESS or ExitCode.FAILED ? Read(output.GetAwaiter().GetResult()) : null;
     }
 
     /// <summary>The replay's JSON line; anything else is no verdict.</summary>

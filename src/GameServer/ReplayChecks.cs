@@ -13,8 +13,12 @@ public sealed class ReplayChecks
     private readonly Queue<string> order = new();
     private readonly object gate = new();
 
-    /// <summary>Plays a recording to its end; null when the battle code refuses it or does not finish in its time.</summary>
-    public Func<string, ReplayedBattle?>? Replayer { get; set; }
+    /// <summary>
+    /// Plays a recording to its end, given the end frame and hash its phone claims (0 and "" when none) so that a
+    /// battle whose last step came after its recorded end is played that step too; null when the battle code refuses
+    /// the recording or does not finish in its time.
+    /// </summary>
+    public Func<string, int, string, ReplayedBattle?>? Replayer { get; set; }
 
     public bool On => Replayer is not null;
 
@@ -22,26 +26,27 @@ public sealed class ReplayChecks
     public int Played { get; private set; }
 
     /// <summary>The recording played, or its kept verdict; null when it cannot be read, is too long or does not replay.</summary>
-    public ReplayedBattle? Check(string recording)
+    public ReplayedBattle? Check(string recording, int frame = 0, string hash = "")
     {
         if (Replayer is not { } replay || BattleRecording.Read(recording) is null)
         {
             return null;
         }
+        var key = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{frame} {hash} {recording}");
         lock (gate)
         {
-            if (verdicts.TryGetValue(recording, out var kept))
+            if (verdicts.TryGetValue(key, out var kept))
             {
                 return kept;
             }
         }
-        var verdict = replay(recording);
+        var verdict = replay(recording, frame, hash);
         lock (gate)
         {
             Played++;
-            if (verdicts.TryAdd(recording, verdict))
+            if (verdicts.TryAdd(key, verdict))
             {
-                order.Enqueue(recording);
+                order.Enqueue(key);
                 while (order.Count > Kept)
                 {
                     verdicts.Remove(order.Dequeue());

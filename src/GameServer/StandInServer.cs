@@ -258,8 +258,9 @@ public sealed partial class StandInServer : IAsyncDisposable
             return;
         }
         // A recording is replayed before the lock: the battle code takes a while and needs nothing of the accounts.
-        var replayed = code == "BATTLE_RESULT" && Replays.On && json?["recording"] is System.Text.Json.Nodes.JsonValue r && r.TryGetValue<string>(out var recording)
-            ? Replays.Check(recording) : null;
+        var replayed = code == "BATTLE_RESULT" && Replays.On && json?["recording"] is JsonValue r && r.TryGetValue<string>(out var recording)
+            ? Replays.Check(recording, json["endframe"] is JsonValue f && f.TryGetValue<int>(out var frame) ? frame : 0,
+                json["endhash"] is JsonValue h && h.TryGetValue<string>(out var hash) ? hash : "") : null;
         Answer answer;
         lock (gate)
         {

@@ -18,7 +18,7 @@ public sealed class ResultReplayTests : IClassFixture<ServerFixture>, IDisposabl
     public ResultReplayTests(ServerFixture fixture)
     {
         server = fixture.Server;
-        server.Replays.Replayer = Play;
+        server.Replays.Replayer = (recording, _, _) => Play(recording);
         server.RunLater = static work => work();
     }
 

@@ -111,6 +111,9 @@ public sealed class PhoneTests : IDisposable
 
         Assert.Contains("match against the AI", phone.Output, StringComparison.Ordinal);
         Assert.Matches("(?m)^result screen: (win|lose|draw)(, trophies [-+]?\\d+)?\nback in the lobby$", phone.Output);
+        // The server credited what its replay of the phone's recording reached: one battle, from one replay.
+        var account = Assert.Single(services.Server.Accounts.All);
+        Assert.Equal((1, 1), (services.Server.Replays.Played, account.Win + account.Lose + account.Draw));
         Assert.Matches(@"(?m)^  10 s  round 1\n  player    hearts +\d+  AP +\d+  blocks +\d+  monsters +\d+  kills +\d+\n  opponent  hearts", phone.Output);
         // One picture per scene load (title, lobby, battle) and one at the end, each a well-formed SVG document.
         var pictures = Directory.GetFiles(cli["pictures"], "*.svg").Order(StringComparer.Ordinal).ToList();
@@ -290,7 +293,8 @@ public sealed class PhoneTests : IDisposable
     /// One phone lies to the other at frame 400: a kick it never decided (the honest phone's own link was sound,
     /// so it takes the opponent as gone and plays on to its own result), a desync nothing caused, or a flood of
     /// inputs stamped far ahead (the honest phone takes the peer as faulty): then both phones end as a desync and
-    /// report it, and the server voids the match. Both replays verify every time.
+    /// report it, and the server plays the battle both phones' own commands make to its end and credits that.
+    /// Both replays verify every time.
     /// </summary>
     [Theory]
     [InlineData("kick")]
@@ -330,6 +334,8 @@ public sealed class PhoneTests : IDisposable
         var reports = services.Server.Requests.Where(r => r.Code == "BATTLE_RESULT").ToList();
         Assert.Equal(2, reports.Select(r => JsonNode.Parse(r.Body)!["pkbot"]!.GetValue<int>()).Distinct().Count());
         Assert.All(reports, r => Assert.Contains("\"winner\":-2,", r.Body, StringComparison.Ordinal));
-        Assert.Equal((0, 0, 0), (accounts.Sum(x => x.Win), accounts.Sum(x => x.Lose), accounts.Sum(x => x.Draw)));
+        // Each recording replayed, and the two as one battle, which is credited: a win and a loss, or a draw each.
+        Assert.Equal(3, services.Server.Replays.Played);
+        Assert.Contains((accounts.Sum(x => x.Win), accounts.Sum(x => x.Lose), accounts.Sum(x => x.Draw)), new[] { (1, 1, 0), (0, 0, 2) });
     }
 }
