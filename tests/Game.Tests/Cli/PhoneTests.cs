@@ -123,6 +123,32 @@ public sealed class PhoneTests : IDisposable
         Assert.All(pictures, p => Assert.Equal("svg", System.Xml.Linq.XDocument.Load(p).Root!.Name.LocalName));
     }
 
+    /// <summary>
+    /// The server's answer to the report is not the result: two reports that disagree, a refusal, or an answer that
+    /// comes after the phone gave up on it ("The network is unstable.", whose retry is told the result was taken).
+    /// The phone taps the message away and leaves through the exit, as a player would.
+    /// </summary>
+    [Theory]
+    [InlineData("disputed")]
+    [InlineData("refused")]
+    [InlineData("late")]
+    public async Task A_phone_leaves_the_result_screen_whatever_the_server_answers_its_report(string answer)
+    {
+        var data = DataWithWait(1);
+        await using var services = await LoopbackServices.StartAsync(data, 0, 0);
+        services.Server.Script.Next("BATTLE_RESULT", answer switch
+        {
+            "disputed" => GameServer.ScriptedAnswer.Error(409, 460.28f, "the two reports disagree"),
+            "refused" => GameServer.ScriptedAnswer.Error(460, 460.5f, "the recording does not reach the claimed result"),
+            _ => GameServer.ScriptedAnswer.Late(TimeSpan.FromSeconds(100)),
+        });
+
+        var phone = await Verified(await CliRun.Finish(Phone(services, "lone")), data);
+
+        Assert.Matches("(?m)^result screen: (win|lose|draw)(, trophies [-+]?\\d+)?\nback in the lobby$", phone.Output);
+        Assert.Equal(answer == "late" ? 2 : 1, services.Server.Requests.Count(r => r.Code == "BATTLE_RESULT"));
+    }
+
     [Fact]
     public async Task A_new_phone_asked_for_the_tutorial_plays_it_to_its_result_then_its_match_and_both_replays_verify()
     {
