@@ -17,12 +17,12 @@ internal static partial class Handlers
         var rooms = x.Server.Rooms;
         if (!rooms.TryGetValue(id, out var room))
         {
-            room = new Room(id, x.BodyText("battletype"), ai) { Started = x.Server.UtcNow(), Friendly = x.BodyText("isfriendly") == "True" };
-            room.Pair.Add(me.Pk);
-            if (!ai)
+            if (x.Server.RoomPair(id, me.Pk, ai, x.BodyInt("toppk")) is not { } pair)
             {
-                room.Pair.Add(x.BodyInt("toppk"));
+                return Answer.Fail(403, NotMember, "the matchmaking made no such room for this account");
             }
+            room = new Room(id, x.BodyText("battletype"), ai) { Started = x.Server.UtcNow(), Friendly = x.BodyText("isfriendly") == "True" };
+            room.Pair.AddRange(pair);
             rooms[id] = room;
         }
         if (!room.Pair.Contains(me.Pk) || (!room.Ai && !room.Pair.Contains(x.BodyInt("toppk"))))

@@ -1,5 +1,4 @@
 using System.Net;
-using System.Text;
 using System.Text.Json.Nodes;
 
 namespace GameServer.Tests;
@@ -11,8 +10,6 @@ namespace GameServer.Tests;
 /// </summary>
 public sealed class ResultReplayTests : IClassFixture<ServerFixture>, IDisposable
 {
-    private static readonly HttpClient Http = new();
-
     private readonly StandInServer server;
 
     public ResultReplayTests(ServerFixture fixture)
@@ -41,30 +38,11 @@ public sealed class ResultReplayTests : IClassFixture<ServerFixture>, IDisposabl
 
     private static string Hash(int frame, int mine, int theirs) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{frame:x8}{mine:x4}{theirs:x4}");
 
-    private async Task<(HttpStatusCode Status, JsonNode? Body)> Send(string method, string path, string token, string body)
-    {
-        using var request = new HttpRequestMessage(new HttpMethod(method), server.BaseAddress + path) { Content = new ByteArrayContent(Encoding.UTF8.GetBytes(body)) };
-        request.Headers.TryAddWithoutValidation("Authorization", "Bearer " + token);
-        using var response = await Http.SendAsync(request);
-        var text = await response.Content.ReadAsStringAsync();
-        return (response.StatusCode, text.Length == 0 ? null : JsonNode.Parse(text));
-    }
+    private Task<(HttpStatusCode Status, JsonNode? Body)> Send(string method, string path, string token, string body) => ServerCalls.Send(server, method, path, token, body);
 
-    private async Task<(string Token, int Pk)> Login()
-    {
-        using var request = new HttpRequestMessage(HttpMethod.Post, server.BaseAddress + "/auth/login");
-        request.Headers.TryAddWithoutValidation("Authorization", "Bearer " + Guid.NewGuid().ToString("N"));
-        foreach (var name in new[] { "auth-type", "auth-market", "auth-app-version", "auth-data-version", "auth-device-name", "auth-device-os", "auth-user-lang", "auth-language" })
-        {
-            request.Headers.TryAddWithoutValidation(name, "x");
-        }
-        using var response = await Http.SendAsync(request);
-        var token = JsonNode.Parse(await response.Content.ReadAsStringAsync())!["access_token"]!.GetValue<string>();
-        return (token, server.Accounts.ByToken(token)!.Pk);
-    }
+    private Task<(string Token, int Pk)> Login() => ServerCalls.Login(server);
 
-    private static string Ready(int room, int top, int bot, bool ai) =>
-        $"{{\"battletype\":\"PVP\",\"roomid\":{room},\"toppk\":{top},\"botpk\":{bot},\"topdeckno\":1,\"botdeckno\":1,\"isai\":\"{(ai ? "True" : "False")}\",\"isfriendly\":\"False\"}}";
+    private static string Ready(int room, int top, int bot, bool ai) => ServerCalls.Ready(room, top, bot, ai);
 
     /// <summary>One phone's recording: its own commands (Player true) and the other side's as they reached it, at frames.</summary>
     private static JsonObject Recording(int room, int me, int top, string deck, int end, int[] mine, int[] theirs, int seed = 7, string name = "")
@@ -104,7 +82,7 @@ public sealed class ResultReplayTests : IClassFixture<ServerFixture>, IDisposabl
         return body.ToJsonString();
     }
 
-    private static double Code(JsonNode? body) => body!["error_code"]!.GetValue<double>();
+    private static double Code(JsonNode? body) => ServerCalls.Code(body);
 
     [Fact]
     public async Task An_ai_room_is_one_battle_however_often_it_is_readied_and_reported()
