@@ -44,9 +44,10 @@ internal static partial class Handlers
         room.Members.Add((me.Pk, deckno));
         me.RoomId = id;
         var top = ai ? Room.BotPk(me.Pk, x.Server.AiLevel) : x.BodyInt("toppk");
-        if (!ai && room.Members.All(m => m.Pk != top))
+        if (!ai && status == "ready" && room.Members.All(m => m.Pk != top))
         {
-            // The partner has not reported yet; the client asks again.
+            // The partner has not reported yet; the client asks again. A start is answered all the same: a phone
+            // whose partner never readied plays on alone, and its battle must start.
             return Answer.Fail(420, 420.2f, "the opponent is not ready");
         }
         return Answer.Ok(new JsonObject { ["battleroom"] = RoomJson(x, room, me, top), ["enemy_winning_streak"] = 0 });

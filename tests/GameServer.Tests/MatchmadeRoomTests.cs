@@ -44,4 +44,19 @@ public sealed class MatchmadeRoomTests : IClassFixture<ServerFixture>
         Assert.Equal([pa, pb], server.Rooms[duel].Pair);
         Assert.False(server.Rooms.ContainsKey(ps + 920000));
     }
+
+    [Fact]
+    public async Task A_phone_whose_partner_never_readied_waits_at_its_ready_but_its_start_is_answered()
+    {
+        var ((a, pa), (_, pb)) = (await ServerCalls.Login(server), await ServerCalls.Login(server));
+        var room = pa + 930000;
+        server.MatchMade(Id(room), [Id(pa), Id(pb)]);
+
+        var ready = await ServerCalls.Send(server, "PUT", "/battle/ready", a, ServerCalls.Ready(room, pb, pa, ai: false));
+        var start = await ServerCalls.Send(server, "PUT", "/battle/start", a, ServerCalls.Ready(room, pb, pa, ai: false));
+
+        Assert.Equal(420.2, ServerCalls.Code(ready.Body), 3);
+        Assert.Equal(HttpStatusCode.OK, start.Status);
+        Assert.Equal((pa, pb), (start.Body!["battleroom"]!["pkbot"]!.GetValue<int>(), start.Body["battleroom"]!["pktop"]!.GetValue<int>()));
+    }
 }
