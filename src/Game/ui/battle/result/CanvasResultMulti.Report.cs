@@ -292,12 +292,19 @@ public partial class CanvasResultMulti
 
     private static bool SeasonOn() => User.season.status;
 
-    /// <summary>The match's recording and where this phone's battle ended, taken as the report goes out (the battle has stopped by then).</summary>
+    /// <summary>
+    /// The match's recording and where this phone's battle ended, taken as the report goes out (the battle has
+    /// stopped by then); a screen shown without a battle behind it reports none.
+    /// </summary>
     private void AttachRecording(RequestBattleResult req)
     {
+        if (Updator.Instance is not { Frame: > 0 } updator || GameManager is not { PlayerBoardManager: not null, OpponentBoardManager: not null } game)
+        {
+            return;
+        }
         req.recording = ReplayRecorder.CurrentLine();
-        req.endframe = Updator.Instance?.Frame ?? 0;
-        req.endhash = GameManager is { } game ? game.StateHash().ToString("x16", System.Globalization.CultureInfo.InvariantCulture) : "";
+        req.endframe = updator.Frame;
+        req.endhash = game.StateHash().ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static RequestBattleResult Record(int winner, int round, int wave, int playerHeart, int opponentHeart) => new()
