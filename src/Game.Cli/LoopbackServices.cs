@@ -39,6 +39,8 @@ public sealed class LoopbackServices : IAsyncDisposable
             ContentPublisher.Publish(dataFolder, CONTENT_VERSION, 4, 3, 2, Directory.Exists(extras) ? extras : null, services.content.Path);
             server.ContentRoot = services.content.Path;
             server.MasterData = MASTER_DATA;
+            server.Replays.Replayer = new ReplayVerifier(dataFolder).Replay;
+            server.RoomsFromMatchmaking = true;
             SampleContent(server, dataFolder);
             services.relayLog = relayLog;
             await services.StartRelayAsync(relayPort).ConfigureAwait(false);
@@ -58,6 +60,7 @@ public sealed class LoopbackServices : IAsyncDisposable
         Relay = new RelayServer(new GameServerTokenValidator(new Uri(Server.BaseAddress + "/"), http), port, relayLog)
         {
             WebHook = Server.ForwardedEvent,
+            RoomMembers = Server.MatchMade,
         };
         await Relay.StartAsync().ConfigureAwait(false);
     }

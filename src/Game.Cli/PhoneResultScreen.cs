@@ -26,22 +26,31 @@ public static class PhoneResultScreen
         var suffix = team ? "Team" : "Duel";
         if (screen is CanvasResultMulti multi && screen.Shown is not (ResultKind.DESYNC or ResultKind.ERROR))
         {
-            // The team layout's reward button answers only after its countdown. A report the server refused
-            // (the two phones named different winners) brings no reward: the screen shows only its exit then.
+            var reward = path + "RewardButton" + suffix;
             var exit = path + "ExitButton" + suffix;
-            bool Refused() => multi.ReportRefused && UiDriver.IsShown(exit) && !Blocked();
-            phone.Until(() => InLobby() || Refused() || UiDriver.IsShown(path + "RewardButton" + suffix) && !Blocked() && (!team || multi.ButtonToggle is { on: true }),
-                "the reward button");
-            if (!InLobby() && !Refused())
+            var tapped = false;
+            // The reward button, then the exit once the screen swaps them: after the reward, or at once when the report
+            // was refused. A message over the screen (a refused or disputed report, a surrender notice, a late answer's
+            // retry) is read and tapped away first, as a player would.
+            phone.Until(() =>
             {
-                UiDriver.Click(path + "RewardButton" + suffix);
-                phone.Until(() => InLobby() || Refused() || multi.rewardReceived && UiDriver.IsShown(exit) && !Blocked(), "the result screen's exit");
-            }
-            // The refusal's message stands over the screen; a player reads it and closes it.
-            if (!InLobby() && multi.ReportRefused && UiDriver.IsShown(MessageOk))
-            {
-                UiDriver.Click(MessageOk);
-            }
+                if (InLobby())
+                {
+                    return true;
+                }
+                if (Blocked() || TapMessage())
+                {
+                    return false;
+                }
+                // The team layout's reward button answers only after its countdown.
+                if (!tapped && UiDriver.IsShown(reward) && (!team || multi.ButtonToggle is { on: true }))
+                {
+                    UiDriver.Click(reward);
+                    tapped = true;
+                    return false;
+                }
+                return UiDriver.IsShown(exit) && !UiDriver.IsShown(reward);
+            }, "the result screen's exit");
         }
         if (screen is CanvasResultMulti { Shown: ResultKind.DESYNC } reporting)
         {
@@ -63,6 +72,24 @@ public static class PhoneResultScreen
     }
 
     private const string MessageOk = "Sys/MessagePopup/ButtonOk";
+
+    /// <summary>Taps the OK of the topmost message over the screen; false when none is open.</summary>
+    private static bool TapMessage()
+    {
+        if (Game.Ui.Common.MessageManager.Instance?.OpenPopups() is not [.., var top])
+        {
+            return false;
+        }
+        try
+        {
+            UiDriver.Click(top.Button1.GameObject.Path);
+        }
+        catch (InvalidOperationException)
+        {
+            // Still coming in (covered or not yet tappable): the next frame tries again.
+        }
+        return true;
+    }
 
     private static bool InLobby() => SceneManager.ActiveSceneIndex == (int)SceneIndex.LOBBY && !SceneManager.HasPendingLoad;
 

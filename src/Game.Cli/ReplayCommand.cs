@@ -48,6 +48,8 @@ public static class ReplayCommand
                 ["chain"] = outcome.Played.Chain.Count == 0 ? null : HeadlessDevice.HashText(outcome.Played.Chain[^1].Chain),
                 ["verified"] = verdict.Verified,
                 ["verdict"] = verdict.Text,
+                ["outcome"] = outcome.Result,
+                ["wave"] = outcome.Wave,
             }.ToJsonString());
         }
         else

@@ -1,8 +1,15 @@
 namespace Game.Cli;
 
-/// <summary>What a played replay went through and its verdict: verified, differs (with where), or not verified for want of a ".hash" (null).</summary>
+/// <summary>
+/// What a played replay went through and its verdict: verified, differs (with where), or not verified for want of
+/// a ".hash" (null); and how the battle ended for the recording's side ("none" before a result) at which team wave.
+/// </summary>
 public sealed record ReplayOutcome(ReplayExpectation Played, bool? Verified, string Text, ReplayDifference? Difference)
 {
+    public string Result { get; init; } = "none";
+
+    public int Wave { get; init; }
+
     public static ReplayOutcome Of(ReplayExpectation? expected, ReplayExpectation played)
     {
         if (expected is null)

@@ -3,6 +3,7 @@ using Game.Core;
 using Game.Core.Match;
 using Game.Core.Replay;
 using Game.Data;
+using Game.Ui.Battle.Result;
 
 namespace Game.Cli;
 
@@ -29,6 +30,16 @@ public static class ReplayVerification
         var game = manager ?? throw CommandFailure.Job("the replay could not start" + lastProblem());
         var updator = Updator.Instance as ReplayUpdator ?? throw CommandFailure.Job("the replay scene has no replay frame updater");
         var played = ReplayPlayback.Play(game, updator, replay.maxFrame, interrupted, expected?.Frame);
-        return ReplayOutcome.Of(expected, played);
+        return ReplayOutcome.Of(expected, played) with { Result = Outcome(game), Wave = game.Result?.TeamWave ?? 0 };
     }
+
+    /// <summary>How the battle ended for the recording's own side; "none" when the recording stops before a result.</summary>
+    private static string Outcome(GameManager game) => game.Result?.Shown switch
+    {
+        ResultKind.WIN => "win",
+        ResultKind.LOSE => "lose",
+        ResultKind.DRAW => "draw",
+        ResultKind.TEAM => "team",
+        _ => "none",
+    };
 }

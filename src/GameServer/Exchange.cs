@@ -26,5 +26,8 @@ public sealed class Exchange(StandInServer server, Endpoint endpoint, Dictionary
     /// <summary>A member of the JSON body as text ("" when absent or not a text).</summary>
     public string BodyText(string name) => Body?[name] is JsonValue v && v.TryGetValue<string>(out var s) ? s : "";
 
+    /// <summary>Where the body's recording replayed to; null without a recording, or one that did not replay.</summary>
+    public ReplayedBattle? Replayed { get; init; }
+
     public int BodyInt(string name) => Body?[name] is JsonValue v && v.TryGetValue<int>(out var n) ? n : 0;
 }

@@ -60,13 +60,22 @@ internal static partial class Handlers
     private static Answer UserName(Exchange x)
     {
         var name = x.Text("name");
-        if (name.Length is < 2 or > 12 || name.Any(c => char.IsWhiteSpace(c) || c is '/' or '\\' or '&'))
+        if (name.Length is < 2 or > 12 || name.Any(c => char.IsWhiteSpace(c) || c is '/' or '\\' or '&') || !Readable(name))
         {
             return Answer.Fail(460, 460.1f, "nickname not allowed");
         }
         x.Account.Username = name;
         return Answer.Ok(new JsonObject { ["user"] = AccountJson.User(x.Account) });
     }
+
+    /// <summary>
+    /// Every character of a player's name shows: no control or formatting characters (a right-to-left override, a
+    /// zero-width space), no blank fillers and no broken surrogate halves; other players must be able to read it.
+    /// </summary>
+    private static bool Readable(string name) => name.EnumerateRunes().All(r =>
+        System.Text.Rune.GetUnicodeCategory(r) is not (System.Globalization.UnicodeCategory.Control or System.Globalization.UnicodeCategory.Format
+            or System.Globalization.UnicodeCategory.PrivateUse or System.Globalization.UnicodeCategory.OtherNotAssigned)
+        && r != System.Text.Rune.ReplacementChar && r.Value is not (0x115F or 0x1160 or 0x3164 or 0xFFA0 or 0x2800));
 
     private static Answer Setting(Exchange x)
     {

@@ -17,23 +17,22 @@ internal static partial class Handlers
         var rooms = x.Server.Rooms;
         if (!rooms.TryGetValue(id, out var room))
         {
-            room = new Room(id, x.BodyText("battletype"), ai) { Started = x.Server.UtcNow(), Friendly = x.BodyText("isfriendly") == "True" };
-            room.Pair.Add(me.Pk);
-            if (!ai)
+            if (x.Server.RoomPair(id, me.Pk, ai, x.BodyInt("toppk")) is not { } pair)
             {
-                room.Pair.Add(x.BodyInt("toppk"));
+                return Answer.Fail(403, NotMember, "the matchmaking made no such room for this account");
             }
+            room = new Room(id, x.BodyText("battletype"), ai) { Started = x.Server.UtcNow(), Friendly = x.BodyText("isfriendly") == "True" };
+            room.Pair.AddRange(pair);
             rooms[id] = room;
         }
         if (!room.Pair.Contains(me.Pk) || (!room.Ai && !room.Pair.Contains(x.BodyInt("toppk"))))
         {
             return Answer.Fail(403, NotMember, "not a member of this room");
         }
-        if (room.Ai && status == "ready")
+        if (room.Ai && room.Result is not null)
         {
-            // Each AI match is reported once: a new ready opens the room for its next report.
-            room.Result = null;
-            room.Answered.Clear();
+            // An AI room is one battle: once its result is settled, no ready opens it for another report.
+            return Answer.Fail(409, RoomEnded, "the battle of this room has ended");
         }
         room.Status = status;
         if (status == "ready")
@@ -45,9 +44,10 @@ internal static partial class Handlers
         room.Members.Add((me.Pk, deckno));
         me.RoomId = id;
         var top = ai ? Room.BotPk(me.Pk, x.Server.AiLevel) : x.BodyInt("toppk");
-        if (!ai && room.Members.All(m => m.Pk != top))
+        if (!ai && status == "ready" && room.Members.All(m => m.Pk != top))
         {
-            // The partner has not reported yet; the client asks again.
+            // The partner has not reported yet; the client asks again. A start is answered all the same: a phone
+            // whose partner never readied plays on alone, and its battle must start.
             return Answer.Fail(420, 420.2f, "the opponent is not ready");
         }
         return Answer.Ok(new JsonObject { ["battleroom"] = RoomJson(x, room, me, top), ["enemy_winning_streak"] = 0 });
@@ -104,6 +104,10 @@ internal static partial class Handlers
             return Answer.Fail(403, NotMember, "not a member of this room");
         }
         var winner = x.BodyInt("winner");
+        if (room.Arbitrating)
+        {
+            return Answer.Fail(420, ReportAgain, "the battle is being replayed from both recordings");
+        }
         if (room.Result is not null || room.Disputed)
         {
             return Settled(x, room, me);
@@ -112,7 +116,20 @@ internal static partial class Handlers
         {
             return Answer.Fail(460, 460.3f, "the winner is not in this room");
         }
+        var wave = Math.Max(0, x.BodyInt("maxwave"));
+        if (x.Server.Replays.On)
+        {
+            if (Verified(x, room, me) is not { } verified)
+            {
+                return Answer.Fail(460, NotReplayed, "the report's recording is not a replayable recording of this battle");
+            }
+            if (verified.Winner != winner || (room.Team && verified.Wave != wave))
+            {
+                return Answer.Fail(460, NotReached, "the recording does not reach the claimed result");
+            }
+        }
         room.Reports[me.Pk] = winner;
+        room.Recordings[me.Pk] = x.BodyText("recording");
         if (!room.Ai && room.Reports.Count < room.Pair.Count)
         {
             var now = x.Server.UtcNow();
@@ -122,6 +139,12 @@ internal static partial class Handlers
                 return Answer.Fail(420, ReportAgain, "waiting for the other phone's report");
             }
         }
+        if (x.Server.Replays.On && room.Reports.Count == 2 && (room.Reports.Values.Distinct().Count() > 1 || winner == Room.DesyncWinner))
+        {
+            Arbitrate(x, room);
+            return room.Result is not null || room.Disputed ? Settled(x, room, me)
+                : Answer.Fail(420, ReportAgain, "the battle is being replayed from both recordings");
+        }
         if (room.Reports.Values.Distinct().Count() > 1)
         {
             room.Disputed = true;
@@ -129,8 +152,83 @@ internal static partial class Handlers
             ClearRoom(x, room);
             return Settled(x, room, me);
         }
-        Settle(x, room, winner, Math.Max(0, x.BodyInt("maxwave")));
+        Settle(x, room, winner, wave);
         return Settled(x, room, me);
+    }
+
+    /// <summary>A ready for an AI room whose battle has been reported.</summary>
+    public const float RoomEnded = 409.3f;
+
+    /// <summary>A report without a recording of this room's battle, from this account, with its decks, that the battle code can play.</summary>
+    public const float NotReplayed = 460.4f;
+
+    /// <summary>A report whose recording, replayed, ends elsewhere than it claims.</summary>
+    public const float NotReached = 460.5f;
+
+    /// <summary>
+    /// The winner the report's recording reaches when the battle code plays it, as a report names it; null when the
+    /// recording is missing, of another battle, side or deck, or ends at another frame or state than the phone saw.
+    /// </summary>
+    private static (int Winner, int Wave)? Verified(Exchange x, Room room, Account me)
+    {
+        var top = room.Ai ? Room.BotPk(me.Pk, x.Server.AiLevel) : room.Pair.Find(pk => pk != me.Pk);
+        if (BattleRecording.Read(x.BodyText("recording")) is not { } recording || x.Replayed is not { } replayed
+            || recording.PlayerPk != me.Pk || recording.OpponentPk != top || recording.Room != room.Id
+            || recording.PlayerDeck != AccountJson.DeckText(me, room.Members.Find(m => m.Pk == me.Pk).DeckNo))
+        {
+            return null;
+        }
+        var hash = x.BodyText("endhash");
+        var frame = x.BodyInt("endframe");
+        if ((hash.Length > 0 && hash != replayed.Hash) || (frame > 0 && frame != replayed.Frame))
+        {
+            return null;
+        }
+        var winner = replayed.Outcome switch
+        {
+            "win" => me.Pk,
+            "lose" => top,
+            "draw" => -1,
+            "team" => 0,
+            _ => Room.DesyncWinner,
+        };
+        return (winner, replayed.Wave);
+    }
+
+    /// <summary>
+    /// Two reports that disagree, or a desync both saw: the battle the two recordings make together is played, away
+    /// from the request, and its result is settled; two recordings of different battles leave the room disputed.
+    /// </summary>
+    private static void Arbitrate(Exchange x, Room room)
+    {
+        room.Arbitrating = true;
+        var (first, second) = (room.Pair[0], room.Pair[1]);
+        var merged = RecordingMerge.Merge(room.Recordings[first], room.Recordings[second]);
+        var server = x.Server;
+        server.RunLater(() =>
+        {
+            var verdict = merged is null ? null : server.Replays.Check(merged);
+            lock (server.Gate)
+            {
+                room.Arbitrating = false;
+                if (verdict is null)
+                {
+                    room.Disputed = true;
+                    room.Status = "end";
+                    ClearRoom(x, room);
+                    return;
+                }
+                var winner = verdict.Outcome switch
+                {
+                    "win" => first,
+                    "lose" => second,
+                    "draw" => -1,
+                    "team" => 0,
+                    _ => Room.DesyncWinner,
+                };
+                Settle(x, room, winner, verdict.Wave);
+            }
+        });
     }
 
     private static bool Possible(Exchange x, Room room, Account me, int winner) => winner == Room.DesyncWinner ? !room.Ai
@@ -208,6 +306,7 @@ internal static partial class Handlers
         ClearRoom(x, room);
         room.Status = "end";
         room.Reports.Clear();
+        room.Recordings.Clear();
         room.FirstReport = null;
         room.EventDisagrees = room.Events.Exists(e => e.Winner != winner);
         room.Result = new JsonObject { ["winner"] = winner, ["maxwave"] = wave };

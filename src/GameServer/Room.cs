@@ -47,6 +47,12 @@ public sealed class Room(int id, string type, bool ai)
     /// <summary>Each paired phone's reported winner, until the result is settled.</summary>
     public Dictionary<int, int> Reports { get; } = [];
 
+    /// <summary>Each paired phone's recording of the battle, kept with its report until the result is settled.</summary>
+    public Dictionary<int, string> Recordings { get; } = [];
+
+    /// <summary>The two phones' recordings are being played as one battle; reports wait for its result.</summary>
+    public bool Arbitrating { get; set; }
+
     /// <summary>When the first report of a two-player room came; the partner's is awaited for a while.</summary>
     public DateTime? FirstReport { get; set; }
 

@@ -54,6 +54,12 @@ public sealed partial class StandInServer : IAsyncDisposable
 
     public Script Script { get; } = new();
 
+    /// <summary>Runs work that must not hold up a request (a replay of two recordings); tests run it at once.</summary>
+    public Action<Action> RunLater { get; set; } = static work => Task.Run(work);
+
+    /// <summary>The battle code that replays each result report's recording; off, reports are taken as they claim.</summary>
+    public ReplayChecks Replays { get; } = new();
+
     /// <summary>The server clock the login answers report.</summary>
     public Func<DateTime> UtcNow { get; set; } = static () => DateTime.UtcNow;
 
@@ -251,12 +257,16 @@ public sealed partial class StandInServer : IAsyncDisposable
             await PlayAsync(context, scripted).ConfigureAwait(false);
             return;
         }
+        // A recording is replayed before the lock: the battle code takes a while and needs nothing of the accounts.
+        var replayed = code == "BATTLE_RESULT" && Replays.On && json?["recording"] is JsonValue r && r.TryGetValue<string>(out var recording)
+            ? Replays.Check(recording, json["endframe"] is JsonValue f && f.TryGetValue<int>(out var frame) ? frame : 0,
+                json["endhash"] is JsonValue h && h.TryGetValue<string>(out var hash) ? hash : "") : null;
         Answer answer;
         lock (gate)
         {
             // Looked up again under the lock: a repeat that raced the first must not be applied twice.
             var repeated = account is not null && requestId is not null ? account.Answered.Find(requestId) : null;
-            answer = repeated ?? Handlers.Handle(new Exchange(this, route.Endpoint, route.Values, json, bearer, account));
+            answer = repeated ?? Handlers.Handle(new Exchange(this, route.Endpoint, route.Values, json, bearer, account) { Replayed = replayed });
             if (repeated is null && account is not null && requestId is not null)
             {
                 account.Answered.Remember(requestId, answer);
@@ -273,7 +283,7 @@ public sealed partial class StandInServer : IAsyncDisposable
     /// <summary>Keeps the request in the bounded log, its body cut.</summary>
     private void Journal(ReceivedRequest received)
     {
-        var kept = received.Body.Length > JournalBodyChars ? received with { Body = received.Body[..JournalBodyChars] } : received;
+        var kept = received.Body.Length > JournalBodyChars ? received with { Body = Cut(received.Body) } : received;
         lock (gate)
         {
             requests.Enqueue(kept);
@@ -282,6 +292,24 @@ public sealed partial class StandInServer : IAsyncDisposable
                 requests.Dequeue();
             }
         }
+    }
+
+    /// <summary>A long body as the log keeps it: a report's recording stands as its length, so the rest of the report stays readable JSON.</summary>
+    private static string Cut(string body)
+    {
+        try
+        {
+            if (JsonNode.Parse(body) is JsonObject o && o["recording"] is JsonValue v && v.TryGetValue<string>(out var recording))
+            {
+                o["recording"] = "(" + recording.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + " chars)";
+                body = o.ToJsonString();
+            }
+        }
+        catch (JsonException)
+        {
+            // Not JSON: cut as it is.
+        }
+        return body.Length > JournalBodyChars ? body[..JournalBodyChars] : body;
     }
 
     private static string? CheckBody(Endpoint endpoint, string body, out JsonNode? json)

@@ -54,6 +54,9 @@ public sealed class RelayServer : IAsyncDisposable
     /// <summary>Where events raised with the forward flag go, as the realtime service's web hook would send them.</summary>
     public Action<string, string, byte, string?>? WebHook { get => core.WebHook; set => core.WebHook = value; }
 
+    /// <summary>Told a room's accounts as the matchmaking makes it (its creator, then both players).</summary>
+    public Action<string, IReadOnlyList<string>>? RoomMembers { get => core.RoomMembers; set => core.RoomMembers = value; }
+
     public Uri Address { get; private set; } = new("ws://127.0.0.1/");
 
     /// <summary>Sockets the relay still serves, signed in or not.</summary>
@@ -117,7 +120,7 @@ public sealed class RelayServer : IAsyncDisposable
         int id;
         lock (gate)
         {
-            id = core.Connect(peer);
+            id = core.Connect(peer, context.Connection.RemoteIpAddress?.ToString() ?? "");
         }
 
         var writer = WriteAsync(socket, peer);

@@ -76,7 +76,7 @@ public sealed class ClientQueueTests(ServerFixture fixture) : IClassFixture<Serv
     }
 
     [Fact]
-    public void A_dropped_connection_offers_the_internet_retry_with_the_blocker_still_shown()
+    public void A_dropped_connection_takes_the_blocker_down_and_offers_the_internet_retry()
     {
         using var phone = new Phone(fixture.Server);
         phone.SignInDirectly();
@@ -87,7 +87,8 @@ public sealed class ClientQueueTests(ServerFixture fixture) : IClassFixture<Serv
         phone.Until(() => phone.Popups.Count == 1);
 
         Assert.Equal("No internet connection.", phone.Popups[0].Contents.Value);
-        Assert.True(phone.Blocker.IsOn);
+        // The shade would lie over the popup and take the tap on its OK.
+        Assert.False(phone.Blocker.IsOn);
         phone.Popups[0].Button1.Click();
         phone.Settle();
 

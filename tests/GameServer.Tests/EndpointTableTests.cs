@@ -20,7 +20,7 @@ public sealed class EndpointTableTests(ServerFixture fixture) : IClassFixture<Se
         { RequestCode.BATTLE_RECORD, "GET", "/battle/record", "", nameof(ResponseBattleRecord) },
         { RequestCode.BATTLE_REPORT, "PUT", "/battle/report", "{\"battledatapk\":7,\"reason\":1,\"reason_txt\":\"cheat\"}", null },
         { RequestCode.BATTLE_START, "PUT", "/battle/start", StartJson, nameof(ResponseBattleNew) },
-        { RequestCode.BATTLE_RESULT, "POST", "/battle/result", "{\"roomid\":5,\"pktop\":1,\"pkbot\":2,\"winner\":2,\"maxwave\":3,\"maxround\":4,\"pktopheart\":0,\"pkbotheart\":2}", nameof(ResponseBattleResult) },
+        { RequestCode.BATTLE_RESULT, "POST", "/battle/result", "{\"roomid\":5,\"pktop\":1,\"pkbot\":2,\"winner\":2,\"maxwave\":3,\"maxround\":4,\"pktopheart\":0,\"pkbotheart\":2,\"recording\":\"\",\"endframe\":0,\"endhash\":\"\"}", nameof(ResponseBattleResult) },
         { RequestCode.BATTLE_LOG, "POST", "/battle/log", "{\"battleroomid\":\"r5\",\"pktop\":1,\"pktopdeck\":\"a\",\"pkbot\":2,\"pkbotdeck\":\"b\",\"playerlog\":\"p\",\"opponentlog\":\"o\"}", null },
         { RequestCode.BATTLE_ROOM, "GET", "/battle/room", "", nameof(ResponseBattleNew) },
         { RequestCode.PUZZLEBOX_OPEN, "POST", "/puzzlebox/open", "", nameof(ResponsePuzzleBoxOpen) },

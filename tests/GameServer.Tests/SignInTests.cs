@@ -169,6 +169,25 @@ public sealed class SignInTests(ServerFixture fixture) : IClassFixture<ServerFix
     }
 
     [Fact]
+    public void Guest_taps_while_a_sign_in_is_under_way_start_no_second_anonymous_user()
+    {
+        using var device = new Device(fixture.Server);
+        device.EnterLobby();
+        device.Frames(2);
+        var signIn = Engine.SceneQuery.FindObjectsOfType<SignIn>().Single();
+
+        // Taps that land before the first one's sign-in has answered (the shade comes up only with its first step).
+        signIn.OnClick_GuestOK();
+        signIn.OnClick_Guest();
+        signIn.OnClick_GuestOK();
+        device.Until(() => Event("login") is not null);
+        device.Settle();
+
+        Assert.Equal(1, AuthService.Instance.AnonymousSignIns);
+        Assert.Equal(1, fixture.Server.Requests.Count(r => r.Code == "LOGIN"));
+    }
+
+    [Fact]
     public void Back_in_the_lobby_with_the_account_loaded_the_popup_hides_and_starts_nothing()
     {
         using var device = new Device(fixture.Server);

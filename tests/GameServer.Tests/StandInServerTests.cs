@@ -480,4 +480,23 @@ public sealed class StandInServerTests(ServerFixture fixture) : IClassFixture<Se
             fixture.Server.DevPassword = null;
         }
     }
+
+    [Theory]
+    [InlineData("Player1", true)]
+    [InlineData("\U0001F600ok", true)]
+    [InlineData("ab\u202Edc", false)]
+    [InlineData("a\u200Bb", false)]
+    [InlineData("\u3164\u3164", false)]
+    [InlineData("a\u0007b", false)]
+    [InlineData("a&b", false)]
+    public async Task A_nickname_is_taken_only_when_every_character_shows(string name, bool taken)
+    {
+        var token = await Login(Guid.NewGuid().ToString("N"));
+        var before = fixture.Server.Accounts.ByToken(token)!.Username;
+
+        var (status, _) = await Send("POST", "/user/username/change/" + Uri.EscapeDataString(name), token);
+
+        Assert.Equal(taken ? HttpStatusCode.OK : (HttpStatusCode)460, status);
+        Assert.Equal(taken ? name : before, fixture.Server.Accounts.ByToken(token)!.Username);
+    }
 }

@@ -95,7 +95,15 @@ public partial class LoginManager : Component
     public void Login()
     {
         PlayerInfo.DevLogin = false;
-        NetworkManager.Instance?.Login(OnSuccessLogin, LoginFail);
+        NetworkManager.Instance?.Login((newId, showTerms) =>
+        {
+            Sys.Instance?.SignInHandle?.SignInEnded();
+            OnSuccessLogin(newId, showTerms);
+        }, e =>
+        {
+            Sys.Instance?.SignInHandle?.SignInEnded();
+            LoginFail(e);
+        });
     }
 
     /// <summary>After both logins, and the scheduler's season refresh: loads the account.</summary>

@@ -87,6 +87,10 @@ public class SignIn : PopupBase
 
     public void OnClick_Guest()
     {
+        if (Handle is { SigningIn: true })
+        {
+            return;
+        }
         if (GuestWarning is not null)
         {
             EscapeBehaviour.On(GuestWarning, null);

@@ -89,6 +89,7 @@ public partial class SignInHandle : Component
     public void ShowError()
     {
         Log.Write("SignInHandle", "ShowError " + processingBender);
+        SigningIn = false;
         Prefs.Delete(PrefsType.BENDER);
         Blocker.Instance?.Off();
         if (Network.Reachability != NetworkReachability.NOT_REACHABLE)
@@ -120,8 +121,23 @@ public partial class SignInHandle : Component
     }
 
     // The blocker goes up before the step: a step that fails at once takes it down again.
+    /// <summary>
+    /// A sign-in is under way, from its start until its error or the server's login answer: a second tap must not
+    /// start another (a second anonymous sign-in would leave an account nobody can reach again).
+    /// </summary>
+    public bool SigningIn { get; private set; }
+
+    /// <summary>The server's login answered (or failed): the sign-in buttons may start a sign-in again.</summary>
+    public void SignInEnded() => SigningIn = false;
+
     private void Interactive(BenderType bender, Action step)
     {
+        if (SigningIn)
+        {
+            Log.Write("SignInHandle", "Start" + bender + "WithoutCache ignored: a sign-in is under way");
+            return;
+        }
+        SigningIn = true;
         Log.Write("SignInHandle", "Start" + bender + "WithoutCache");
         processingBender = bender;
         Blocker.Instance?.On(false);
@@ -130,6 +146,12 @@ public partial class SignInHandle : Component
 
     private void Silent(BenderType bender, Action step)
     {
+        if (SigningIn)
+        {
+            Log.Write("SignInHandle", "Start" + bender + " ignored: a sign-in is under way");
+            return;
+        }
+        SigningIn = true;
         Log.Write("SignInHandle", "Start" + bender);
         processingBender = bender;
         Blocker.Instance?.On(false);

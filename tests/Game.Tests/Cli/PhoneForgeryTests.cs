@@ -7,7 +7,8 @@ namespace Game.Tests.Cli;
 /// One phone lies to the other at frame 400: a kick it never decided (the honest phone's own link was sound,
 /// so it takes the opponent as gone and plays on to its own result), a desync nothing caused, or a flood of
 /// inputs stamped far ahead (the honest phone takes the peer as faulty): then both phones end as a desync and
-/// report it, and the server voids the match. Both replays verify every time.
+/// report it, and the server plays the battle both phones' own commands make to its end and credits that.
+/// Both replays verify every time.
 /// </summary>
 [Collection(nameof(PhoneForgeryTests))]
 public sealed class PhoneForgeryTests : IDisposable
@@ -43,6 +44,8 @@ public sealed class PhoneForgeryTests : IDisposable
         var reports = services.Server.Requests.Where(r => r.Code == "BATTLE_RESULT").ToList();
         Assert.Equal(2, reports.Select(r => JsonNode.Parse(r.Body)!["pkbot"]!.GetValue<int>()).Distinct().Count());
         Assert.All(reports, r => Assert.Contains("\"winner\":-2,", r.Body, StringComparison.Ordinal));
-        Assert.Equal((0, 0, 0), (accounts.Sum(x => x.Win), accounts.Sum(x => x.Lose), accounts.Sum(x => x.Draw)));
+        // Each recording replayed, and the two as one battle, which is credited: a win and a loss, or a draw each.
+        Assert.Equal(3, services.Server.Replays.Played);
+        Assert.Contains((accounts.Sum(x => x.Win), accounts.Sum(x => x.Lose), accounts.Sum(x => x.Draw)), new[] { (1, 1, 0), (0, 0, 2) });
     }
 }

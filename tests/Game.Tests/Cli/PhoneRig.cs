@@ -108,6 +108,11 @@ internal sealed class PhoneRig : IDisposable
         var b = await Verified(await second, data);
 
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(timeout * 3 / 4), clock.Elapsed.ToString());
+        // Whatever each phone claimed alone, the server credited one battle from the replayed recordings: both
+        // accounts moved once, and each phone left its result screen with that answer.
+        var accounts = services.Server.Accounts.All;
+        Assert.Equal(2, accounts.Sum(x => x.Win + x.Lose + x.Draw));
+        Assert.All(new[] { a, b }, p => Assert.Matches("^(win|lose|draw), trophies ", p.Line("result screen: ")));
         if (fault is "blackout" or "restart")
         {
             Assert.Equal(a.Line("end: ").Split(" at frame ")[1], b.Line("end: ").Split(" at frame ")[1]);

@@ -117,6 +117,9 @@ public sealed class PhoneTests : IDisposable
 
         Assert.Contains("match against the AI", phone.Output, StringComparison.Ordinal);
         Assert.Matches("(?m)^result screen: (win|lose|draw)(, trophies [-+]?\\d+)?\nback in the lobby$", phone.Output);
+        // The server credited what its replay of the phone's recording reached: one battle, from one replay.
+        var account = Assert.Single(services.Server.Accounts.All);
+        Assert.Equal((1, 1), (services.Server.Replays.Played, account.Win + account.Lose + account.Draw));
         Assert.Matches(@"(?m)^  10 s  round 1\n  player    hearts +\d+  AP +\d+  blocks +\d+  monsters +\d+  kills +\d+\n  opponent  hearts", phone.Output);
         // One picture per scene load (title, lobby, battle) and one at the end, each a well-formed SVG document.
         var pictures = Directory.GetFiles(rig["pictures"], "*.svg").Order(StringComparer.Ordinal).ToList();
@@ -124,6 +127,32 @@ public sealed class PhoneTests : IDisposable
         // The end of the battle, then the lobby the result screen's exit leads back to.
         Assert.EndsWith("-end.svg", pictures[^2], StringComparison.Ordinal);
         Assert.All(pictures, p => Assert.Equal("svg", System.Xml.Linq.XDocument.Load(p).Root!.Name.LocalName));
+    }
+
+    /// <summary>
+    /// The server's answer to the report is not the result: two reports that disagree, a refusal, or an answer that
+    /// comes after the phone gave up on it ("The network is unstable.", whose retry is told the result was taken).
+    /// The phone taps the message away and leaves through the exit, as a player would.
+    /// </summary>
+    [Theory]
+    [InlineData("disputed")]
+    [InlineData("refused")]
+    [InlineData("late")]
+    public async Task A_phone_leaves_the_result_screen_whatever_the_server_answers_its_report(string answer)
+    {
+        var data = rig.DataWithWait(1);
+        await using var services = await LoopbackServices.StartAsync(data, 0, 0);
+        services.Server.Script.Next("BATTLE_RESULT", answer switch
+        {
+            "disputed" => GameServer.ScriptedAnswer.Error(409, 460.28f, "the two reports disagree"),
+            "refused" => GameServer.ScriptedAnswer.Error(460, 460.5f, "the recording does not reach the claimed result"),
+            _ => GameServer.ScriptedAnswer.Late(TimeSpan.FromSeconds(100)),
+        });
+
+        var phone = await rig.Verified(await CliRun.Finish(rig.Phone(services, "lone")), data);
+
+        Assert.Matches("(?m)^result screen: (win|lose|draw)(, trophies [-+]?\\d+)?\nback in the lobby$", phone.Output);
+        Assert.Equal(answer == "late" ? 2 : 1, services.Server.Requests.Count(r => r.Code == "BATTLE_RESULT"));
     }
 
     [Fact]

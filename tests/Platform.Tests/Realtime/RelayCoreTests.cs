@@ -66,15 +66,15 @@ public class RelayCoreTests
         public readonly List<string> Lines = [];
         public readonly RelayCore Core;
 
-        public Relay()
+        public Relay(IAuthTokenValidator? tokens = null)
         {
-            Core = new RelayCore(RelayFixture.Tokens, () => Now) { Log = Lines.Add };
+            Core = new RelayCore(tokens ?? RelayFixture.Tokens, () => Now) { Log = Lines.Add };
         }
 
-        public (int Id, Peer Peer) SignIn(string token)
+        public (int Id, Peer Peer) SignIn(string token, string source = "")
         {
             var peer = new Peer();
-            var id = Core.Connect(peer);
+            var id = Core.Connect(peer, source);
             Core.Receive(id, new RelayFrame { Op = RelayOp.AUTH, Token = token });
             return (id, peer);
         }
@@ -128,18 +128,88 @@ public class RelayCoreTests
     }
 
     [Fact]
-    public void Past_the_cap_of_connections_waiting_to_sign_in_a_new_one_is_refused_at_once_and_signed_in_ones_stay()
+    public void Past_the_cap_of_connections_waiting_to_sign_in_the_oldest_goes_and_an_honest_newcomer_signs_in()
     {
         var relay = new Relay();
         var (_, honest) = relay.SignIn("token-a");
         var waiting = Enumerable.Range(0, RelayCore.MAX_UNSIGNED_CONNECTIONS + 1).Select(_ => new Peer()).ToList();
         waiting.ForEach(p => relay.Core.Connect(p));
 
-        Assert.Equal([.. Enumerable.Repeat(false, RelayCore.MAX_UNSIGNED_CONNECTIONS), true], waiting.Select(p => p.Closed));
+        Assert.Equal([true, .. Enumerable.Repeat(false, RelayCore.MAX_UNSIGNED_CONNECTIONS)], waiting.Select(p => p.Closed));
         Assert.Equal(RelayCore.MAX_UNSIGNED_CONNECTIONS + 1, relay.Core.ConnectionCount);
+        // The cap is still reached: the newcomer is let in and signs in, and the next oldest waiting one goes.
         var (_, late) = relay.SignIn("token-b");
-        Assert.True(late.Closed);
-        Assert.False(honest.Closed);
+        Assert.Equal((false, false, true), (late.Closed, honest.Closed, waiting[1].Closed));
+        Assert.Contains(late.Got, g => g.Op == RelayOp.WELCOME);
+    }
+
+    [Fact]
+    public void The_game_server_is_told_each_room_the_matchmaking_makes_its_creator_then_both_players()
+    {
+        var relay = new Relay();
+        var told = new List<string>();
+        relay.Core.RoomMembers = (room, accounts) => told.Add(room + ": " + string.Join(" ", accounts));
+        var (a, _) = relay.SignIn("token-a");
+        var (b, _) = relay.SignIn("token-b");
+        var (c, _) = relay.SignIn("token-c");
+
+        relay.Create(a, "777");
+        relay.Core.Receive(b, new RelayFrame { Op = RelayOp.JOIN, Name = "777" });
+        relay.Core.Receive(c, new RelayFrame { Op = RelayOp.JOIN, Name = "777" });
+
+        Assert.Equal(["777: 1001", "777: 1001 2002"], told);
+    }
+
+    [Fact]
+    public void A_source_past_its_share_of_waiting_connections_loses_its_oldest_and_other_sources_keep_theirs()
+    {
+        var relay = new Relay();
+        var other = new Peer();
+        relay.Core.Connect(other, "10.0.0.2");
+        var flood = Enumerable.Range(0, RelayCore.MAX_UNSIGNED_PER_SOURCE + 1).Select(_ => new Peer()).ToList();
+        flood.ForEach(p => relay.Core.Connect(p, "10.0.0.9"));
+
+        Assert.Equal([true, .. Enumerable.Repeat(false, RelayCore.MAX_UNSIGNED_PER_SOURCE)], flood.Select(p => p.Closed));
+        Assert.False(other.Closed);
+    }
+
+    [Fact]
+    public void Accounts_signed_in_from_one_address_share_its_rooms_and_its_joins_by_name()
+    {
+        var tokens = new TokenTable();
+        var accounts = RelayCore.MAX_ROOMS_PER_SOURCE / RelayCore.MAX_ROOMS_PER_ACCOUNT + 2;
+        for (var i = 0; i < accounts + 1; i++)
+        {
+            tokens.Add("t" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), 5000 + i);
+        }
+        var relay = new Relay(tokens);
+        var made = 0;
+        Peer? last = null;
+        for (var i = 0; i < accounts; i++)
+        {
+            var (id, peer) = relay.SignIn("t" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), "10.0.0.9");
+            for (var r = 0; r < RelayCore.MAX_ROOMS_PER_ACCOUNT; r++)
+            {
+                relay.Create(id, "r" + (i * 10 + r).ToString(System.Globalization.CultureInfo.InvariantCulture), playerTtl: -1, emptyTtl: int.MaxValue);
+                made += peer.Got.Count(g => g.Op == RelayOp.JOINED) > r ? 1 : 0;
+                relay.Core.Receive(id, new RelayFrame { Op = RelayOp.LEAVE, Inactive = true });
+            }
+            last = peer;
+        }
+        var (elsewhere, stranger) = relay.SignIn("t" + accounts.ToString(System.Globalization.CultureInfo.InvariantCulture), "10.0.0.2");
+        relay.Create(elsewhere, "far");
+
+        Assert.Equal(RelayCore.MAX_ROOMS_PER_SOURCE, made);
+        Assert.Equal(RelayCore.MAX_ROOMS_PER_ACCOUNT, Failures(last!, RelayErrorCode.TOO_MANY));
+        Assert.Contains(stranger.Got, g => g.Op == RelayOp.JOINED);
+
+        // Fresh accounts from the address guess room names: the address's pace holds whichever account asks.
+        relay.Now += RelayCore.JOIN_WINDOW_MS;
+        var guessers = Enumerable.Range(0, RelayCore.JOIN_BY_NAME_PER_SOURCE + 1)
+            .Select(i => relay.SignIn("t" + (i % accounts).ToString(System.Globalization.CultureInfo.InvariantCulture), "10.0.0.9")).ToList();
+        guessers.ForEach(g => relay.Core.Receive(g.Id, new RelayFrame { Op = RelayOp.JOIN, Name = "nobody" }));
+        Assert.Equal(RelayCore.JOIN_BY_NAME_PER_SOURCE, guessers.Sum(g => Failures(g.Peer, RelayErrorCode.ROOM_NOT_FOUND)));
+        Assert.Equal(1, guessers.Sum(g => Failures(g.Peer, RelayErrorCode.TOO_MANY)));
     }
 
     [Fact]

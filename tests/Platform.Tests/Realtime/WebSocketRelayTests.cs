@@ -190,4 +190,70 @@ public class WebSocketRelayTests
         }
         Assert.Equal(0, server.OpenSockets);
     }
+
+    /// <summary>
+    /// One client opens 1,500 connections that never sign in, in waves, while eight honest clients connect, sign in
+    /// and meet in pairs: the relay closes the oldest waiting connections, never the newcomer that signs in at once.
+    /// </summary>
+    [Fact]
+    public async Task Eight_honest_clients_sign_in_and_meet_while_a_flood_of_connections_that_never_sign_in_goes_on()
+    {
+        var tokens = new TokenTable();
+        for (var i = 0; i < 8; i++)
+        {
+            tokens.Add("honest-" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), 7000 + i);
+        }
+        await using var server = new RelayServer(tokens);
+        await server.StartAsync();
+        var flood = new System.Collections.Concurrent.ConcurrentBag<System.Net.WebSockets.ClientWebSocket>();
+        async Task Wave(int count)
+        {
+            await Parallel.ForAsync(0, count, new ParallelOptions { MaxDegreeOfParallelism = 64 }, async (_, token) =>
+            {
+                var socket = new System.Net.WebSockets.ClientWebSocket();
+                flood.Add(socket);
+                try
+                {
+                    await socket.ConnectAsync(server.Address, token);
+                }
+                catch (System.Net.WebSockets.WebSocketException)
+                {
+                    // Closed by the relay while still opening: one less in the flood.
+                }
+            });
+        }
+        var honest = Enumerable.Range(0, 8).Select(i => Client(server.Address, "p" + i.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "honest-" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))).ToArray();
+        try
+        {
+            await Wave(RelayCore.MAX_UNSIGNED_CONNECTIONS);
+            var rest = Wave(1_500 - RelayCore.MAX_UNSIGNED_CONNECTIONS);
+            Assert.All(honest, c => Assert.True(c.Connect()));
+            Until(() => honest.All(c => c.IsConnectedAndReady), honest);
+            for (var pair = 0; pair < 4; pair++)
+            {
+                Assert.True(honest[2 * pair].CreateRoom("90" + pair.ToString(System.Globalization.CultureInfo.InvariantCulture), RelayFixture.MatchRoom(), "lobby"));
+            }
+            Until(() => honest.Where((_, i) => i % 2 == 0).All(c => c.InRoom), honest);
+            for (var pair = 0; pair < 4; pair++)
+            {
+                Assert.True(honest[2 * pair + 1].JoinRoom("90" + pair.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            }
+            Until(() => honest.All(c => c.InRoom && c.CurrentRoom!.PlayerCount == 2), honest);
+            await rest;
+
+            Assert.Equal(1_500, flood.Count);
+        }
+        finally
+        {
+            foreach (var c in honest)
+            {
+                c.Disconnect();
+            }
+            foreach (var socket in flood)
+            {
+                socket.Dispose();
+            }
+        }
+    }
 }

@@ -208,4 +208,23 @@ public static class ReplayRecorder
     }
 
     public static string ToLine(ReplayData replay) => ReplayJson.WriteLine(replay);
+
+    /// <summary>
+    /// The match's recording as a replay line: the written one, or, before the match has an end of its own (a
+    /// desync report goes out first), the record as it stands at the current frame, leaving the live record alone.
+    /// </summary>
+    public static string CurrentLine()
+    {
+        if (saved)
+        {
+            return ToLine(data);
+        }
+        var frame = Updator.Instance?.Frame ?? 0;
+        var copy = ReplayJson.Read(ToLine(data)) ?? new ReplayData();
+        copy.messages = [.. messageList.Where(m => m.Frame <= frame)];
+        copy.maxFrame = frame;
+        copy.clientVersion = Application.Version;
+        copy.bookVersion = DBWrapper.dataVersion;
+        return ToLine(copy);
+    }
 }

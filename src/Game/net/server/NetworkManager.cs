@@ -197,6 +197,7 @@ public partial class NetworkManager : Component
         if (www.Error == WebRequestError.NETWORK)
         {
             Log.Write("NetworkManager", call.Code + " " + www.ErrorText);
+            Blocker.Instance?.Off();
             RetryError(call);
             yield break;
         }

@@ -11,4 +11,12 @@ public class RequestBattleResult : Request
     public int maxround;
     public int pktopheart;
     public int pkbotheart;
+
+    /// <summary>The battle's replay line, which the server plays to find the outcome it credits.</summary>
+    public string recording = "";
+
+    /// <summary>The last frame and state hash this phone reached, which the server's replay must reach too.</summary>
+    public int endframe;
+
+    public string endhash = "";
 }

@@ -257,6 +257,9 @@ public partial class CanvasDeckSelect : Component
     /// <summary>The player's confirmation, as the ready button gives it.</summary>
     public void Ready() => SendReady();
 
+    /// <summary>The limit and the time after it have passed: the screen goes.</summary>
+    public virtual void LimitPassed() => Hide();
+
     public virtual void SendTimeout()
     {
         SendReady();

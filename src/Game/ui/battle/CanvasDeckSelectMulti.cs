@@ -111,6 +111,21 @@ public class CanvasDeckSelectMulti : CanvasDeckSelect
         }
     }
 
+    /// <summary>
+    /// The limit and the time after it have passed without the peer's ready: a peer that fell silent, or one that
+    /// never sends its ready, is taken as gone, and this phone plays on alone rather than wait for it.
+    /// </summary>
+    public override void LimitPassed()
+    {
+        if (IsPlayerReady && !IsOpponentReady && PUNManager is { } session)
+        {
+            session.KickOpponent();
+            ReceiveReady();
+            return;
+        }
+        base.LimitPassed();
+    }
+
     protected override void BeforeEnding() =>
         RealtimeService.Client?.SetLocalPlayerProperties(new Dictionary<string, object?>(StringComparer.Ordinal) { [DECK_INDEX_KEY] = Index });
 

@@ -104,7 +104,7 @@ public class GameStartCountDown : Component
         if (Elapsed > timeout + new Float(AFTER_LIMIT_MS))
         {
             running = false;
-            DeckSelect?.Hide();
+            DeckSelect?.LimitPassed();
             return;
         }
         Stop();

@@ -18,6 +18,9 @@ internal sealed class RelayConnection(int id, IRelayPeer peer, long openedAt)
 
     public int Id { get; } = id;
 
+    /// <summary>The client's address, for the limits per source; "" when the host has none.</summary>
+    public string Source { get; init; } = "";
+
     public IRelayPeer Peer { get; } = peer;
 
     /// <summary>The account number as text, from the token validator; null until authenticated.</summary>

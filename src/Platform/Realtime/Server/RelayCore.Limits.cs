@@ -84,6 +84,10 @@ public sealed partial class RelayCore
                 if (frame.Op == RelayOp.JOIN)
                 {
                     within &= c.JoinsByName.TryTake(now) & account.ByName.TryTake(now);
+                    if (c.Source.Length > 0)
+                    {
+                        within &= SourceJoins(c.Source, now).TryTake(now);
+                    }
                 }
 
                 if (!within)
@@ -126,7 +130,23 @@ public sealed partial class RelayCore
         return windows;
     }
 
-    private bool HoldsTooManyRooms(RelayConnection c) => rooms.Count(r => r.Find(c.UserId!) is not null) >= MAX_ROOMS_PER_ACCOUNT;
+    /// <summary>A source's joins by name, kept beside the accounts' windows (an account's key is digits, a source's starts with '@').</summary>
+    private RateWindow SourceJoins(string source, long now)
+    {
+        var key = "@" + source;
+        if (!accountJoins.ContainsKey(key))
+        {
+            accountJoins[key] = (new RateWindow(JOIN_LIMIT, JOIN_WINDOW_MS), new RateWindow(JOIN_BY_NAME_PER_SOURCE, JOIN_WINDOW_MS));
+        }
+
+        var windows = accountJoins[key];
+        // The sweep of idle windows reads this one's last use.
+        windows.Any.TryTake(now);
+        return windows.ByName;
+    }
+
+    private bool HoldsTooManyRooms(RelayConnection c) => rooms.Count(r => r.Find(c.UserId!) is not null) >= MAX_ROOMS_PER_ACCOUNT
+        || (c.Source.Length > 0 && rooms.Count(r => r.CreatorSource == c.Source) >= MAX_ROOMS_PER_SOURCE);
 
     /// <summary>A member's slot is kept at most an hour, an empty room a few minutes, whatever the client asks.</summary>
     private static void CapTimesToLive(RoomWire options)

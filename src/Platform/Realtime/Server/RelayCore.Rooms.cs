@@ -39,7 +39,7 @@ public sealed partial class RelayCore
 
         if (HoldsTooManyRooms(c))
         {
-            Write("refused create of connection " + Id(c.Id) + " (account " + c.UserId + "): holds too many rooms");
+            Write("refused create of connection " + Id(c.Id) + " (account " + c.UserId + "): it or its address holds too many rooms");
             Fail(c, frame.Op, RelayErrorCode.TOO_MANY, "this account holds too many rooms");
             return;
         }
@@ -63,7 +63,7 @@ public sealed partial class RelayCore
         }
 
         options.Players = [];
-        var room = new RelayRoom { Region = c.Region, Options = options, Serial = serial };
+        var room = new RelayRoom { Region = c.Region, Options = options, Serial = serial, CreatorSource = c.Source };
         foreach (var (k, v) in options.Properties)
         {
             room.Properties[k] = v;
@@ -189,10 +189,15 @@ public sealed partial class RelayCore
         var player = new RelayPlayer { Actor = room.NextActor(), UserId = c.UserId!, NickName = c.NickName, Connection = c.Id };
         Merge(player.Properties, properties);
         room.Players.Add(player);
+        if (room.Players.Count == 1 && !room.EverShared)
+        {
+            RoomMembers?.Invoke(room.Name, [player.UserId]);
+        }
         if (room.Players.Count == 2 && !room.EverShared)
         {
             room.EverShared = true;
             Write("room " + room.Name + " match made: accounts " + room.Players[0].UserId + " and " + player.UserId);
+            RoomMembers?.Invoke(room.Name, [room.Players[0].UserId, player.UserId]);
         }
         Admit(c, room, player, master);
     }

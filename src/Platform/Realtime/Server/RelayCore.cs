@@ -13,11 +13,16 @@ public sealed partial class RelayCore(IAuthTokenValidator validator, Func<long> 
     /// <summary>Regions the relay serves; a client asking for "" gets the first.</summary>
     public static readonly string[] DefaultRegions = ["asia", "eu", "kr", "us"];
 
-    /// <summary>A connection that has not signed in this long after opening is closed.</summary>
-    public const int SIGN_IN_DEADLINE_MS = 5_000;
+    /// <summary>A connection that has not signed in this long after opening is closed: an honest client signs in at once.</summary>
+    public const int SIGN_IN_DEADLINE_MS = 2_000;
 
-    /// <summary>Connections that may wait for their sign-in at once; past it a new one is refused.</summary>
+    /// <summary>
+    /// Connections that may wait for their sign-in at once, in all and from one source address; past either the
+    /// oldest waiting one (of that address) is closed, so a flood of connections that never sign in cannot keep a
+    /// newcomer out, and an honest client, which signs in at once, is not the one that goes.
+    /// </summary>
     public const int MAX_UNSIGNED_CONNECTIONS = 512;
+    public const int MAX_UNSIGNED_PER_SOURCE = 256;
 
     /// <summary>Room requests (create, join, random join, rejoin) per window, per connection and per account.</summary>
     public const int JOIN_LIMIT = 30;
@@ -32,6 +37,13 @@ public sealed partial class RelayCore(IAuthTokenValidator validator, Func<long> 
 
     /// <summary>Rooms one account may be a member of (active or kept for a rejoin) at once.</summary>
     public const int MAX_ROOMS_PER_ACCOUNT = 3;
+
+    /// <summary>
+    /// What one source address may do whatever accounts it signs in with (a guest account costs one sign-in): rooms
+    /// it made that still stand, and joins by room name per window.
+    /// </summary>
+    public const int MAX_ROOMS_PER_SOURCE = 100;
+    public const int JOIN_BY_NAME_PER_SOURCE = 20;
 
     /// <summary>Caps on the time-to-live a client asks for: an inactive member's slot, and an empty room.</summary>
     public const int MAX_PLAYER_TTL_MS = 3_600_000;
@@ -57,21 +69,34 @@ public sealed partial class RelayCore(IAuthTokenValidator validator, Func<long> 
     /// <summary>Told each event raised with the forward flag: the room's name, the sender's user id, the code and its text, if text.</summary>
     public Action<string, string, byte, string?>? WebHook { get; set; }
 
-    public int Connect(IRelayPeer peer)
+    /// <summary>
+    /// Told the accounts of a room as the matchmaking makes it: its creator when it is made, both players when the
+    /// second one comes. The game server makes its battle rooms from this, never from a client's word.
+    /// </summary>
+    public Action<string, IReadOnlyList<string>>? RoomMembers { get; set; }
+
+    /// <param name="source">The client's address, for the limits per source; "" for a client of the in-process hub.</param>
+    public int Connect(IRelayPeer peer, string source = "")
     {
         var id = nextConnection++;
-        var c = new RelayConnection(id, peer, Now);
+        var c = new RelayConnection(id, peer, Now) { Source = source };
         connections[id] = c;
         Write("connection " + Id(id) + " opened");
-        if (connections.Values.Count(x => x.UserId is null) > MAX_UNSIGNED_CONNECTIONS)
+        // A flood of connections that never sign in would hold memory until each one's deadline.
+        var waiting = connections.Values.Where(x => x.UserId is null).ToList();
+        var fromSource = source.Length == 0 ? [] : waiting.Where(x => x.Source == source).ToList();
+        var evicted = fromSource.Count > MAX_UNSIGNED_PER_SOURCE ? Oldest(fromSource)
+            : waiting.Count > MAX_UNSIGNED_CONNECTIONS ? Oldest(waiting) : null;
+        if (evicted is not null)
         {
-            // A flood of connections that never sign in would hold memory until each one's deadline.
-            Refuse(c, "too many connections waiting to sign in");
-            Disconnect(id);
+            Refuse(evicted, "too many connections waiting to sign in; the oldest goes");
+            Disconnect(evicted.Id);
         }
 
         return id;
     }
+
+    private static RelayConnection Oldest(List<RelayConnection> waiting) => waiting.MinBy(x => (x.OpenedAt, x.Id))!;
 
     public void Disconnect(int connection)
     {

@@ -11,6 +11,9 @@ public sealed class RelayRoom
 
     public required RoomWire Options { get; init; }
 
+    /// <summary>The address of the client that made the room, for the limit of rooms per source.</summary>
+    public string CreatorSource { get; init; } = "";
+
     /// <summary>Creation order, so that random matching is deterministic.</summary>
     public required long Serial { get; init; }
 

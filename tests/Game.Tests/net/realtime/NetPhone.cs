@@ -196,6 +196,9 @@ internal static class NetPhone
 
     public static void PressReady() => DeckSelect!.SendReady();
 
+    /// <summary>A client that keeps its link alive and never sends its ready: its selection's time limit is switched off.</summary>
+    public static void NeverReady() => DeckSelect!.CountDown!.Enabled = false;
+
     /// <summary>The selection as this phone sees it: own and opponent's deck, both ready marks, the endings run and whether it still shows.</summary>
     public static string DeckState() => DeckSelect is { } d
         ? FormattableString.Invariant($"{d.Index} {d.OppIndex} {d.IsPlayerReady} {d.IsOpponentReady} {d.Finishes} {d.IsShown}")

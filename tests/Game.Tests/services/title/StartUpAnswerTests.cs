@@ -27,7 +27,7 @@ public sealed class StartUpAnswerTests(TitleHostFixture host) : IClassFixture<Ti
         var data = new TheoryData<string, string>();
         foreach (var code in new[] { "INFO", "USER_INFO" })
         {
-            foreach (var answer in new[] { "html", "html-gateway", "json-500", "wrong-types", "array", "empty", "truncated" })
+            foreach (var answer in new[] { "html", "html-gateway", "json-500", "wrong-types", "array", "empty", "truncated", "dropped" })
             {
                 data.Add(code, answer);
             }
@@ -43,12 +43,13 @@ public sealed class StartUpAnswerTests(TitleHostFixture host) : IClassFixture<Ti
         "wrong-types" => ScriptedAnswer.Ok("{\"masterdata\":\"many\",\"user\":\"me\"}"),
         "array" => ScriptedAnswer.Ok("[1,2,3]"),
         "empty" => ScriptedAnswer.Ok(""),
+        "dropped" => ScriptedAnswer.Dropped(),
         _ => ScriptedAnswer.Ok("{\"masterdata\":30,\"user\":{\"accopk\":"),
     };
 
     [Theory]
     [MemberData(nameof(BadAnswers))]
-    public void A_bad_answer_takes_the_retry_popup_and_a_good_one_next_reaches_the_lobby(string code, string answer)
+    public void A_bad_answer_or_a_dropped_connection_takes_the_retry_popup_and_a_good_one_next_reaches_the_lobby(string code, string answer)
     {
         using var phone = ScreenDevice.Launch(nameof(StartUpAnswerTests), host.Server, storage);
         host.Server.Script.Next(code, Bad(answer));
@@ -69,10 +70,11 @@ public sealed class StartUpAnswerTests(TitleHostFixture host) : IClassFixture<Ti
             }
             if (!retried && MessageManager.Instance?.OpenPopups() is [var popup])
             {
-                Assert.StartsWith("Something went wrong. Please try again.", popup.Contents.Value, StringComparison.Ordinal);
+                Assert.StartsWith(answer == "dropped" ? "No internet connection." : "Something went wrong. Please try again.", popup.Contents.Value, StringComparison.Ordinal);
                 Assert.DoesNotMatch("^[0-9.]+$", popup.Contents.Value);
                 retried = true;
-                popup.Button1.Click();
+                // Tapped as a finger taps it: nothing (the busy shade) may lie over the popup's button.
+                UiDriver.Click(popup.Button1.GameObject.Path);
             }
             return User.LoginComplete && User.user is not null;
         }, seconds: 30);

@@ -51,4 +51,19 @@ public sealed class CanvasDeckSelectMultiTests : IDisposable
         Assert.Equal(("2 3 True True 1 False", "3 2 True True 1 False"), (State(pair.A), State(pair.B)));
         Assert.Equal((2, 3), (pair.On<int>(pair.A, "PublishedDeckIndex"), pair.On<int>(pair.B, "PublishedDeckIndex")));
     }
+
+    /// <summary>The peer falls silent (no ready, no heartbeat), or keeps its link alive and never sends its ready.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_peer_that_never_readies_ends_the_wait_after_the_limit_and_the_phone_plays_on_alone(bool silent)
+    {
+        pair.A.Run(typeof(NetPhone), nameof(NetPhone.PressReady));
+        pair.B.Run(typeof(NetPhone), nameof(NetPhone.NeverReady));
+
+        pair.TickUntil(() => pair.On<string>(pair.A, "State").StartsWith("START", StringComparison.Ordinal), 2_000, withB: !silent);
+
+        Assert.Equal("START SINGLE", pair.On<string>(pair.A, "State"));
+        Assert.Contains("True True 1 ", State(pair.A), StringComparison.Ordinal);
+    }
 }

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Engine;
 using Game.Core;
 using Game.Core.Match;
+using Game.Core.Replay;
 using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
@@ -85,6 +86,7 @@ public partial class CanvasResultMulti
             yield break;
         }
         Attempts++;
+        AttachRecording(req);
         net.BattleResult(req, r =>
         {
             if (r is ResponseBattleResult res)
@@ -131,6 +133,7 @@ public partial class CanvasResultMulti
             var answered = false;
             var again = false;
             Attempts++;
+            AttachRecording(req);
             net.BattleResult(req, _ => answered = true, e => (answered, again) = (true, e.error_code == WAIT_FOR_OTHER));
             while (!answered)
             {
@@ -292,6 +295,21 @@ public partial class CanvasResultMulti
     }
 
     private static bool SeasonOn() => User.season.status;
+
+    /// <summary>
+    /// The match's recording and where this phone's battle ended, taken as the report goes out (the battle has
+    /// stopped by then); a screen shown without a battle behind it reports none.
+    /// </summary>
+    private void AttachRecording(RequestBattleResult req)
+    {
+        if (Updator.Instance is not { Frame: > 0 } updator || GameManager is not { PlayerBoardManager: not null, OpponentBoardManager: not null } game)
+        {
+            return;
+        }
+        req.recording = ReplayRecorder.CurrentLine();
+        req.endframe = updator.Frame;
+        req.endhash = game.StateHash().ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     private static RequestBattleResult Record(int winner, int round, int wave, int playerHeart, int opponentHeart) => new()
     {
