@@ -54,15 +54,32 @@ public sealed class ReplayVerifier(string dataFolder)
         }
     }
 
+    /// <summary>
+    /// The `game` program that plays recordings: the serving program itself, or the one built beside this
+    /// assembly; a host that is neither (a test run) names its own.
+    /// </summary>
+    public static Func<string> Program { get; set; } = BuiltProgram;
+
+    private static string BuiltProgram()
+    {
+        var self = Environment.ProcessPath;
+        if (self is not null && Path.GetFileNameWithoutExtension(self) == "game")
+        {
+            return self;
+        }
+        var beside = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "game.exe" : "game");
+        return File.Exists(beside) ? beside : throw new IOException("no game program to replay recordings with beside " + AppContext.BaseDirectory);
+    }
+
     private ReplayedBattle? Run(string file)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(Program())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Game.Cli.dll"), "replay", file, "--json", "--data", dataFolder })
+        foreach (var arg in new[] { "replay", file, "--json", "--data", dataFolder })
         {
             start.ArgumentList.Add(arg);
         }

@@ -16,6 +16,10 @@ internal static class GameProgram
 
     public static string Path => Found.Value;
 
+    /// <summary>The stand-in servers the tests start replay reports with this program too.</summary>
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void ReplayReportsWithIt() => Game.Cli.ReplayVerifier.Program = () => Path;
+
     /// <summary>The named program, else the built one; either must exist.</summary>
     internal static string Resolve(string? named, string built)
     {

@@ -366,7 +366,7 @@ public class UpdatorTests
     }
 
     [Fact]
-    public void A_step_that_stops_the_battle_is_the_last_of_its_rendered_frame_and_the_rest_waits_for_resume()
+    public void A_step_that_stops_the_battle_is_the_last_of_its_rendered_frame_and_the_rest_is_not_owed_on_resume()
     {
         var probe = new Probe("a") { OnStep = () => { if (updator.Frame == 3) { updator.Stop(); } } };
         updator.Add(probe);
@@ -378,7 +378,7 @@ public class UpdatorTests
 
         updator.Resume();
         EngineLoop.Tick(0f);
-        Assert.Equal(5, updator.Frame);
+        Assert.Equal(3, updator.Frame);
     }
 
     [Theory]
