@@ -193,14 +193,46 @@ public sealed class HeadlessPhone : IDisposable
         {
             Answers(server, "game server");
             Answers(relay, "relay");
-            // The game gave up on a call that got no answer at all: waiting behind its retry popup would not bring one.
+            // The game gave up on a call that got no answer at all. A player taps retry once (a late answer is
+            // an ordinary day); the same call silent again means waiting behind its popup would not bring one.
             if (WebRequest.LastUnanswered is { } silent)
             {
-                throw CommandFailure.Job("no answer from the game server to " + silent.Method + " " + silent.Url + " within "
-                    + Math.Round(silent.Waited.TotalSeconds).ToString(System.Globalization.CultureInfo.InvariantCulture) + " s");
+                if (retried is { } earlier && earlier.Method == silent.Method && earlier.Url == silent.Url)
+                {
+                    throw CommandFailure.Job("no answer from the game server to " + silent.Method + " " + silent.Url + " within "
+                        + Math.Round(silent.Waited.TotalSeconds).ToString(System.Globalization.CultureInfo.InvariantCulture) + " s");
+                }
+                retried = silent;
+                WebRequest.ForgetUnanswered();
+                retryTap = true;
             }
         }
         popupsSeen = open;
+        if (retryTap)
+        {
+            retryTap = !TapRetry();
+        }
+    }
+
+    private UnansweredRequest? retried;
+    private bool retryTap;
+
+    /// <summary>Taps the retry of the topmost message; false while it cannot be tapped yet (still coming in, covered).</summary>
+    private static bool TapRetry()
+    {
+        if (MessageManager.Instance?.OpenPopups() is not [.., var top])
+        {
+            return true;
+        }
+        try
+        {
+            UiDriver.Click(top.Button1.GameObject.Path);
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     /// <summary>
