@@ -23,9 +23,16 @@ public static class UiKit
     /// <summary>Canvas order of the loading blocker: above the popups too.</summary>
     public const int BLOCKER_ORDER = 30000;
 
+    /// <summary>Where the old listing starts, in world units: far from every screen, so no listed node lies under a laid-out one.</summary>
+    public const float LISTING_ORIGIN_X = 100_000f;
+
     private static int nextCell;
 
-    static UiKit() => EngineLoop.RegisterReset(static () => nextCell = 0);
+    static UiKit()
+    {
+        EngineLoop.RegisterReset(static () => nextCell = 0);
+        NotYetLaidOut.Apply();
+    }
 
     /// <summary>A plain node: no rect, it only groups its children.</summary>
     public static GameObject Node(GameObject parent, string name, bool active = true)
@@ -140,7 +147,7 @@ public static class UiKit
     private static GameObject Cell(GameObject node)
     {
         var cell = nextCell++;
-        var world = new Vector2(cell / CELLS_PER_COLUMN * CELL_WIDTH, -(cell % CELLS_PER_COLUMN) * CELL_HEIGHT);
+        var world = new Vector2(LISTING_ORIGIN_X + (cell / CELLS_PER_COLUMN * CELL_WIDTH), -(cell % CELLS_PER_COLUMN) * CELL_HEIGHT);
         Placement.SetWorldPosition(node, world);
         Placement.Of(node).Size = new Vector2(CELL_WIDTH - 20f, CELL_HEIGHT - 10f);
         return node;
