@@ -130,16 +130,17 @@ public static class FontMetric
 
     private static bool IsWide(char c) => c >= '\u1100' && (c <= '\u115f' || (c >= '\u2e80' && c <= '\ua4cf') || (c >= '\uac00' && c <= '\ud7a3') || (c >= '\uf900' && c <= '\ufaff') || (c >= '\uff00' && c <= '\uff60'));
 
+    /// <summary>Shares of the font size near those of a common sans-serif face, so the pictures draw what was measured.</summary>
     private static float Share(char c) => c switch
     {
-        ' ' => 0.28f,
+        ' ' => 0.32f,
         'i' or 'l' or 'j' or '.' or ',' or ':' or ';' or '\'' or '!' or '|' or '`' or 'I' => 0.3f,
-        'f' or 't' or 'r' or '(' or ')' or '[' or ']' or '-' or '"' or '/' => 0.38f,
-        'm' or 'w' or 'M' or 'W' or '@' or '%' => 0.9f,
-        >= '0' and <= '9' => 0.56f,
-        >= 'A' and <= 'Z' => 0.66f,
-        >= 'a' and <= 'z' => 0.52f,
+        'f' or 't' or 'r' or '(' or ')' or '[' or ']' or '-' or '"' or '/' => 0.4f,
+        'm' or 'w' or 'M' or 'W' or '@' or '%' => 0.95f,
+        >= '0' and <= '9' => 0.64f,
+        >= 'A' and <= 'Z' => 0.7f,
+        >= 'a' and <= 'z' => 0.6f,
         _ when IsWide(c) => 1f,
-        _ => 0.6f,
+        _ => 0.62f,
     };
 }

@@ -101,7 +101,7 @@ public static class Lay
     }
 
     /// <summary>A popup's box: centred on its screen, <paramref name="width"/> wide, as tall as its column of children.</summary>
-    public static GameObject Box(GameObject node, float width = 900f, float spacing = 32f, float padding = 48f)
+    public static GameObject Box(GameObject node, float width = 900f, float spacing = 32f, float padding = 48f, bool panel = true)
     {
         At(node, 0.5f, 0.5f, 0f, 0f, width, 0f);
         Column(node, spacing, padding, fit: true);
@@ -109,7 +109,51 @@ public static class Lay
         {
             node.AddComponent<PopupBox>();
         }
-        Panel(node);
+        return panel ? Panel(node) : node;
+    }
+
+    /// <summary>
+    /// A popup on its screen: a box centred over a full-screen shade (its first child, which takes every tap
+    /// that misses the box) and a panel picture under its contents, drawn at <paramref name="order"/>.
+    /// </summary>
+    public static GameObject Popup(GameObject node, int order, float width = 900f)
+    {
+        var canvas = UiKit.Layer(node, order).GetComponent<Canvas>()!;
+        canvas.WorldSpace = false;
+        Box(node, width, panel: false);
+        if (node.FindChild("Shade") is null)
+        {
+            Ignored(Shade(UiKit.Node(node, "Shade")));
+            node.FindChild("Shade")!.SetSiblingIndex(0);
+            var panel = Ignored(Fill(UiKit.Node(node, "Panel")));
+            panel.AddComponent<Image>().Sprite = new Sprite("popup_panel");
+            panel.SetSiblingIndex(1);
+        }
+        return node;
+    }
+
+    /// <summary>Leaves the node out of its parent's layout group; its own rect places it.</summary>
+    public static GameObject Ignored(GameObject node)
+    {
+        if (node.GetComponent<LayoutElement>() is not { } element)
+        {
+            element = node.AddComponent<LayoutElement>();
+        }
+        element.IgnoreLayout = true;
+        return node;
+    }
+
+    /// <summary>A button drawn as its sprite, <paramref name="height"/> high where a column places it.</summary>
+    public static GameObject Button(GameObject node, string sprite, float height = TAP)
+    {
+        if (node.GetComponent<Image>() is null)
+        {
+            node.AddComponent<Image>().Sprite = new Sprite(sprite);
+        }
+        if (node.GetComponent<RectLayout>() is null)
+        {
+            Tall(node, height);
+        }
         return node;
     }
 

@@ -21,7 +21,7 @@ public static class NotYetLaidOut
         "Game.Ui.Lobby.DevDeck.",
         "Game.Ui.Lobby.SideRail.",
         "Game.Ui.",
-        "Game.Services.",
+        "Game.Services.LoginManager",
     ];
 
     /// <summary>Hands the list to the engine's layout check and hit test.</summary>
