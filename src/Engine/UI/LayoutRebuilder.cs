@@ -68,6 +68,11 @@ public static class LayoutRebuilder
             if (child.ActiveSelf && !child.IsDestroyed)
             {
                 Place(child, group is not null && child.GetComponent<LayoutElement>() is not { IgnoreLayout: true });
+                // Behind what the group placed, now that every sibling has its place.
+                if (group is not null && child.GetComponent<Backdrop>() is { } backdrop)
+                {
+                    backdrop.Fit();
+                }
             }
         }
     }

@@ -51,7 +51,8 @@ internal sealed class LayoutWalk
         {
             return;
         }
-        var placed = obj.GetComponent<RectLayout>() is not null || obj.GetComponent<CanvasScaler>() is not null || LayoutGroup.Places(obj);
+        var placed = obj.GetComponent<RectLayout>() is not null || obj.GetComponent<CanvasScaler>() is not null || LayoutGroup.Places(obj)
+            || obj.GetComponent<Backdrop>() is not null;
         if (!placed)
         {
             Faults.Add(new LayoutFault(LayoutFaultKind.NO_PLACE, obj.Path, "no anchors and no layout group place it"));

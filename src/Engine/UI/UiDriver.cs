@@ -78,7 +78,7 @@ public static class UiDriver
     public static string? Unreachable(GameObject obj)
     {
         LayoutRebuilder.RefreshScene();
-        var centre = UiSpace.RectOf(obj).Centre;
+        var centre = obj.GetComponent<Overlay>() is { IsActiveAndEnabled: true } ? CentreOf(obj) : UiSpace.RectOf(obj).Centre;
         if (!UiSpace.Whole.Contains(centre))
         {
             return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"its centre ({centre.X:0.#}, {centre.Y:0.#}) is off the {Screen.Width} x {Screen.Height} screen");
@@ -181,10 +181,17 @@ public static class UiDriver
     /// <summary>Taps a screen point, whatever lies there.</summary>
     public static void ClickAt(Vector2 screen) => EventSystem.Tap(screen);
 
-    /// <summary>The screen point at the centre of the object's rect.</summary>
+    /// <summary>
+    /// The screen point a finger taps the object at: the centre of its rect, or for a full-screen shade a
+    /// point near the screen's top edge, beside whatever box stands on it.
+    /// </summary>
     public static Vector2 CentreOf(GameObject obj)
     {
         LayoutRebuilder.RefreshScene();
+        if (obj.GetComponent<Overlay>() is { IsActiveAndEnabled: true } && !LayoutCheck.IsUnderNotYetLaidOut(obj))
+        {
+            return new Vector2(Screen.Width / 2f, Screen.Height - (Screen.Height / 40f));
+        }
         return EventSystem.ScreenPointOf(obj, Placement.WorldPosition(obj));
     }
 

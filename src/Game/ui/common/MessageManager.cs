@@ -170,7 +170,7 @@ public class MessageManager : Component
     {
         var toast = new GameObject("IngameToast");
         toast.SetParent(GameObject);
-        toast.AddComponent<Text>().Value = text;
+        Lay.Fitted(toast.AddComponent<Text>(), 680f, 60f, 32).Value = text;
     }
 
     /// <summary>
@@ -220,8 +220,8 @@ public class MessageManager : Component
         {
             toast = new GameObject("Toast2");
             toast.SetParent(parent);
-            text = toast.AddComponent<Text>();
-            Placement.Of(toast).LocalPosition = new Vector2(0f, y);
+            text = Lay.Fitted(toast.AddComponent<Text>(), 680f, 60f, 32);
+            Lay.At(toast, 0.5f, 0.5f, 0f, y, 680f, 60f);
             toast.SetActive(false);
         }
 

@@ -18,7 +18,8 @@ public static class Lay
     {
         var canvas = UiKit.Layer(node, order).GetComponent<Canvas>()!;
         canvas.WorldSpace = false;
-        Scaler(node);
+        // Placed at once, so that what is built under it now already stands where it will be.
+        Scaler(node).Apply();
         return node;
     }
 
@@ -113,19 +114,22 @@ public static class Lay
     }
 
     /// <summary>
-    /// A popup on its screen: a box centred over a full-screen shade (its first child, which takes every tap
-    /// that misses the box) and a panel picture under its contents, drawn at <paramref name="order"/>.
+    /// A popup: a screen of its own drawn at <paramref name="order"/> whose children stand in a column
+    /// <paramref name="width"/> wide in its middle, over a full-screen shade (its first child, which takes
+    /// every tap that misses the box) and a panel sized to hold them (its second).
     /// </summary>
-    public static GameObject Popup(GameObject node, int order, float width = 900f)
+    public static GameObject Popup(GameObject node, int order, float width = 900f, float spacing = 32f)
     {
-        var canvas = UiKit.Layer(node, order).GetComponent<Canvas>()!;
-        canvas.WorldSpace = false;
-        Box(node, width, panel: false);
+        Screen(node, order);
+        var column = Column(node, spacing);
+        var side = (CanvasScaler.REFERENCE.X - width) / 2f;
+        (column.PaddingLeft, column.PaddingRight, column.ChildAlignment) = (side, side, TextAnchor.MIDDLE_CENTER);
         if (node.FindChild("Shade") is null)
         {
-            Ignored(Shade(UiKit.Node(node, "Shade")));
-            node.FindChild("Shade")!.SetSiblingIndex(0);
-            var panel = Ignored(Fill(UiKit.Node(node, "Panel")));
+            Ignored(Shade(UiKit.Node(node, "Shade"))).SetSiblingIndex(0);
+            var panel = Ignored(UiKit.Node(node, "Panel"));
+            panel.AddComponent<Backdrop>();
+            panel.AddComponent<PopupBox>();
             panel.AddComponent<Image>().Sprite = new Sprite("popup_panel");
             panel.SetSiblingIndex(1);
         }

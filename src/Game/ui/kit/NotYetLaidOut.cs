@@ -20,7 +20,8 @@ public static class NotYetLaidOut
         "Game.Ui.Lobby.Unlock.",
         "Game.Ui.Lobby.DevDeck.",
         "Game.Ui.Lobby.SideRail.",
-        "Game.Ui.",
+        "Game.Ui.Common.CanvasTooltip",
+        "Game.Ui.Lobby.",
         "Game.Services.LoginManager",
     ];
 

@@ -127,12 +127,15 @@ public static class UiKit
         return node;
     }
 
-    /// <summary>Places a node's rect: its centre under its parent, and its size.</summary>
+    /// <summary>Places a node's rect: its centre from its parent's centre, and its size.</summary>
     public static GameObject Rect(GameObject node, float x, float y, float width, float height)
     {
         var p = Placement.Of(node);
         p.LocalPosition = new Vector2(x, y);
         p.Size = new Vector2(width, height);
+        var rect = RectLayout.Of(node);
+        (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        (rect.AnchoredPosition, rect.SizeDelta) = (new Vector2(x, y), new Vector2(width, height));
         return node;
     }
 
