@@ -21,6 +21,12 @@ public sealed class CanvasScaler : Component
 
     public bool FollowsCamera;
 
+    /// <summary>
+    /// A page of the world: its rect is the reference resolution in world units at <see cref="WorldOrigin"/>,
+    /// unscaled, whatever the screen (the lobby's pages, which the camera slides between).
+    /// </summary>
+    public bool WorldPage;
+
     /// <summary>Screen pixels per reference pixel.</summary>
     public float ScaleFactor
     {
@@ -35,6 +41,15 @@ public sealed class CanvasScaler : Component
     /// <summary>Places and sizes the canvas for the screen and camera as they are now.</summary>
     public void Apply()
     {
+        if (WorldPage)
+        {
+            var page = Placement.Of(GameObject);
+            page.Size = ReferenceResolution;
+            var above = GameObject.Parent is null ? new Vector2(1f, 1f) : Placement.WorldOf(GameObject.Parent).Scale;
+            page.LocalScale = new Vector2(Divide(1f, above.X), Divide(1f, above.Y));
+            Placement.SetWorldPosition(GameObject, WorldOrigin);
+            return;
+        }
         var factor = ScaleFactor;
         var place = Placement.Of(GameObject);
         place.Size = new Vector2(Screen.Width / factor, Screen.Height / factor);

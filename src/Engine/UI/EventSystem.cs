@@ -17,6 +17,12 @@ public static class EventSystem
 
     static EventSystem() => EngineLoop.RegisterReset(Reset);
 
+    /// <summary>
+    /// While set, only screens not yet laid out and full-screen shades take the pointer: a tap meant for a
+    /// screen still at its old listing place is not taken by a laid-out widget that happens to stand there.
+    /// </summary>
+    internal static bool NotYetLaidOutOnly { get; set; }
+
     /// <summary>Raised when the device's back key is pressed.</summary>
     public static event Action? BackKey;
 
@@ -171,7 +177,7 @@ public static class EventSystem
             reach = reach with { Unplaced = reach.Unplaced || LayoutCheck.IsNotYetLaidOut(obj) };
             // An overlay covers the whole screen whatever its rect says, so nothing drawn before it is reached.
             if (obj.GetComponent<RaycastTarget>() is { IsActiveAndEnabled: true } && reach.Order >= hitOrder
-                && (obj.GetComponent<Overlay>() is { IsActiveAndEnabled: true } || Reaches(obj, reach)))
+                && (obj.GetComponent<Overlay>() is { IsActiveAndEnabled: true } || ((reach.Unplaced || !NotYetLaidOutOnly) && Reaches(obj, reach))))
             {
                 Hit = obj;
                 hitOrder = reach.Order;

@@ -94,7 +94,8 @@ internal sealed class LayoutWalk
         {
             Faults.Add(new LayoutFault(LayoutFaultKind.CLIPPED, obj.Path, LayoutCheck.Size(rect, perReference)));
         }
-        if (obj.GetComponent<Selectable>() is not null && (rect.Width / perReference < LayoutCheck.MIN_TARGET - 0.5f || rect.Height / perReference < LayoutCheck.MIN_TARGET - 0.5f))
+        // A widget that takes no taps now (a progress bar) is no tap target.
+        if (obj.GetComponent<Selectable>() is { Interactable: true } && (rect.Width / perReference < LayoutCheck.MIN_TARGET - 0.5f || rect.Height / perReference < LayoutCheck.MIN_TARGET - 0.5f))
         {
             Faults.Add(new LayoutFault(LayoutFaultKind.SMALL_TARGET, obj.Path, LayoutCheck.Size(rect, perReference)));
         }

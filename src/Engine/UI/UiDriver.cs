@@ -53,7 +53,8 @@ public static class UiDriver
         {
             throw new InvalidOperationException($"'{pathOrName}' is not shown");
         }
-        if (!LayoutCheck.IsUnderNotYetLaidOut(obj))
+        var unplaced = LayoutCheck.IsUnderNotYetLaidOut(obj);
+        if (!unplaced)
         {
             ScrollIntoView(obj);
             if (Unreachable(obj) is { } why)
@@ -61,6 +62,19 @@ public static class UiDriver
                 throw new InvalidOperationException($"a tap on '{obj.Path}' cannot land: {why}");
             }
         }
+        try
+        {
+            EventSystem.NotYetLaidOutOnly = unplaced;
+            TapReached(obj, pathOrName);
+        }
+        finally
+        {
+            EventSystem.NotYetLaidOutOnly = false;
+        }
+    }
+
+    private static void TapReached(GameObject obj, string pathOrName)
+    {
         var screen = CentreOf(obj);
         var hit = EventSystem.Raycast(screen);
         if (!IsWithin(hit, obj))

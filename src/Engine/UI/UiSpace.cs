@@ -40,7 +40,8 @@ public static class UiSpace
     {
         for (var o = obj; o is not null; o = o.Parent)
         {
-            if (o.GetComponent<CanvasScaler>() is { } scaler)
+            // A page of the world is drawn at the camera's scale, which is the screen's to the reference height.
+            if (o.GetComponent<CanvasScaler>() is { WorldPage: false } scaler)
             {
                 return scaler.ScaleFactor;
             }

@@ -23,10 +23,15 @@ public static class Lay
         return node;
     }
 
-    /// <summary>Makes the node a page of the world the camera slides over, its centre at <paramref name="x"/>.</summary>
-    public static GameObject Page(GameObject node, float x)
+    /// <summary>
+    /// Makes the node a page of the world the camera slides over, its centre at <paramref name="x"/>, as
+    /// large as the camera's view (<paramref name="width"/> x <paramref name="height"/> world units).
+    /// </summary>
+    public static GameObject Page(GameObject node, float x, float width, float height)
     {
-        Scaler(node).WorldOrigin = new Vector2(x, 0f);
+        var scaler = Scaler(node);
+        (scaler.WorldPage, scaler.WorldOrigin, scaler.ReferenceResolution) = (true, new Vector2(x, 0f), new Vector2(width, height));
+        scaler.Apply();
         return node;
     }
 
@@ -118,20 +123,24 @@ public static class Lay
     /// <paramref name="width"/> wide in its middle, over a full-screen shade (its first child, which takes
     /// every tap that misses the box) and a panel sized to hold them (its second).
     /// </summary>
-    public static GameObject Popup(GameObject node, int order, float width = 900f, float spacing = 32f)
+    public static GameObject Popup(GameObject node, int order, float width = 900f, float spacing = 32f, bool shade = true)
     {
         Screen(node, order);
         var column = Column(node, spacing);
         var side = (CanvasScaler.REFERENCE.X - width) / 2f;
         (column.PaddingLeft, column.PaddingRight, column.ChildAlignment) = (side, side, TextAnchor.MIDDLE_CENTER);
-        if (node.FindChild("Shade") is null)
+        if (node.FindChild("Panel") is null)
         {
-            Ignored(Shade(UiKit.Node(node, "Shade"))).SetSiblingIndex(0);
+            if (shade)
+            {
+                Ignored(Shade(UiKit.Node(node, "Shade")));
+            }
             var panel = Ignored(UiKit.Node(node, "Panel"));
             panel.AddComponent<Backdrop>();
             panel.AddComponent<PopupBox>();
             panel.AddComponent<Image>().Sprite = new Sprite("popup_panel");
-            panel.SetSiblingIndex(1);
+            panel.SetSiblingIndex(shade ? 1 : 0);
+            node.FindChild("Shade")?.SetSiblingIndex(0);
         }
         return node;
     }

@@ -37,8 +37,9 @@ public static class DevDeckEditor
             unit.OnOnClick = manager.AddBlock;
             return unit;
         });
-        UiKit.Rect(UiKit.Button(panel, "ButtonClose", () => panel.SetActive(false)), 600f, 800f, 120f, 80f);
-        UiKit.Rect(UiKit.Button(tab, "ButtonDevDeck", () => Open(panel, manager)), -500f, 800f, 160f, 80f);
+        UiKit.Rect(UiKit.Button(panel, "ButtonClose", () => panel.SetActive(false)), 290f, 560f, 120f, 80f);
+        // A developer button on the battle tab, under the account bar at its left.
+        UiKit.Rect(UiKit.Button(tab, "ButtonDevDeck", () => Open(panel, manager)), -280f, 220f, 140f, 80f);
         return panel;
     }
 
