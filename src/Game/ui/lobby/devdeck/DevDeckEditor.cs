@@ -24,6 +24,7 @@ public static class DevDeckEditor
             return null;
         }
         var panel = UiKit.Rect(UiKit.Layer(UiKit.Node(tab, "DevDeck", active: false), PANEL_ORDER), 0f, 0f, 0f, 0f);
+        panel.AddComponent<DevDeckPanel>();
         manager.PlayerDeck = Panel(panel, "PlayerDeck", 600f, manager, manager.SavePlayerData);
         manager.OpponentDeck = Panel(panel, "OpponentDeck", 400f, manager, manager.SaveOpponentData);
         manager.BlockListTitle = UiKit.Rect(UiKit.Label(panel, "BlockListTitle").GameObject, 0f, 250f, 900f, 60f).GetComponent<Text>();
