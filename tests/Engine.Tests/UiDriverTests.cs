@@ -48,6 +48,17 @@ public class UiDriverTests
     }
 
     [Fact]
+    public void A_button_clipped_by_a_scroll_viewport_that_no_scroll_brings_into_view_is_refused_naming_the_viewport()
+    {
+        var list = UiFixture.Scroll(screen, 0f, 0f, 600f, 400f, 3, 100f, clicks);
+        // Beside the content, not in it: dragging the content never brings it into the viewport.
+        UiFixture.Button(list.GameObject, "Stray", 0.5f, 0f, 0f, -200f, clicks);
+        var failure = Assert.Throws<InvalidOperationException>(() => UiDriver.Click("Screen/List/Stray"));
+        Assert.Contains("clipped away by 'Screen/List'", failure.Message, StringComparison.Ordinal);
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
     public void A_button_clipped_by_a_mask_that_does_not_scroll_is_refused_naming_the_mask()
     {
         var window = UiFixture.At(screen, "Window", 0.5f, 0.5f, 0f, 0f, 300f, 300f);

@@ -77,7 +77,7 @@ public static class LobbyMatchmaking
         Lay.Panel(UiKit.Rect(UiKit.Button(tab, "ButtonStartDuel", () => manager.OnClickStartGame(1)), -170f, -420f, 300f, 130f), "button_start_duel");
         Lay.Panel(UiKit.Rect(UiKit.Button(tab, "ButtonStartTeam", () => manager.OnClickStartGame(2)), 170f, -420f, 300f, 130f), "button_start_team");
         manager.HelpPopup = HelpPopup.Build(root).GameObject;
-        Lay.Panel(UiKit.Rect(UiKit.Button(tab, "ButtonHelp", manager.OnClickHelp), -320f, -300f, 80f, 80f), "button_help");
+        Lay.Panel(UiKit.Rect(UiKit.Button(tab, "ButtonHelp", manager.OnClickHelp), -300f, -300f, 80f, 80f), "button_help");
         DevLobbyTools.Build(root, lobby);
         DevDeck.DevDeckEditor.Build(tab, manager);
         return lobby;

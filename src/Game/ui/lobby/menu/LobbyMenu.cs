@@ -31,10 +31,10 @@ public static class LobbyMenu
         }
         setting.Coupon = Postbox.CouponUI.Build(root);
         menu.Rank = Ranking.CanvasRank.Build(root).GameObject;
-        // The player's corner: under the account bar's right end, over every page.
+        // The player's corner: at the right edge below the account bar, over every page.
         var corner = Lay.Screen(UiKit.Node(root, "Corner"), CORNER_ORDER);
-        Lay.Panel(Lay.At(UiKit.Button(corner, "ButtonMenu", () => menu.GameObject.SetActive(true)), 1f, 1f, -90f, -280f, 140f, 140f), "button_menu");
-        Lay.Panel(Lay.At(UiKit.Button(corner, "ButtonProfile", () => profile.GameObject.SetActive(true)), 1f, 1f, -90f, -440f, 140f, 140f), "button_profile");
+        Lay.Panel(Lay.At(UiKit.Button(corner, "ButtonMenu", () => menu.GameObject.SetActive(true)), 1f, 1f, -90f, -470f, 140f, 140f), "button_menu");
+        Lay.Panel(Lay.At(UiKit.Button(corner, "ButtonProfile", () => profile.GameObject.SetActive(true)), 1f, 1f, -90f, -630f, 140f, 140f), "button_profile");
         return menu;
     }
 }
