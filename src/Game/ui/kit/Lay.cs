@@ -44,7 +44,7 @@ public static class Lay
         (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (Vector2.Zero, new Vector2(1f, 1f), new Vector2(0.5f, 0.5f));
         rect.OffsetMin = new Vector2(left, bottom);
         rect.OffsetMax = new Vector2(-right, -top);
-        return node;
+        return Now(node, rect);
     }
 
     /// <summary>A band across the parent's top edge, <paramref name="height"/> high, <paramref name="down"/> below the edge.</summary>
@@ -58,7 +58,7 @@ public static class Lay
         var rect = RectLayout.Of(node);
         (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (new Vector2(0f, edge), new Vector2(1f, edge), new Vector2(0.5f, edge));
         (rect.AnchoredPosition, rect.SizeDelta) = (new Vector2(0f, offset), new Vector2(0f, height));
-        return node;
+        return Now(node, rect);
     }
 
     /// <summary>
@@ -70,6 +70,13 @@ public static class Lay
         var rect = RectLayout.Of(node);
         (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (new Vector2(anchorX, anchorY), new Vector2(anchorX, anchorY), new Vector2(0.5f, 0.5f));
         (rect.AnchoredPosition, rect.SizeDelta) = (new Vector2(x, y), new Vector2(width, height));
+        return Now(node, rect);
+    }
+
+    /// <summary>Places the rect in its parent's rect as it is now, so code that reads the place before the next layout pass reads this one.</summary>
+    private static GameObject Now(GameObject node, RectLayout rect)
+    {
+        rect.Apply(node.Parent?.GetComponent<Placement>()?.Size ?? new Vector2(Engine.Screen.Width, Engine.Screen.Height));
         return node;
     }
 

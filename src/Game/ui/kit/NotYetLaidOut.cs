@@ -23,6 +23,7 @@ public static class NotYetLaidOut
         "Game.Ui.Common.CanvasTooltip",
         "Game.Ui.Lobby.CanvasBattleStart",
         "Game.Ui.Lobby.ButtonTutorial",
+        "Game.Ui.Lobby.DevTool",
         "Game.Ui.Lobby.Showcase.",
         "Game.Ui.Lobby.Menu.",
         "Game.Ui.Lobby.Setting.",

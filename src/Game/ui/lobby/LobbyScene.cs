@@ -84,7 +84,8 @@ public static class LobbyScene
         login.BanText = Lay.Line(UiKit.Label(ban, "BanText"), 36);
         login.BanTime = Lay.Line(UiKit.Label(ban, "BanTime"), 32);
         Lay.Button(UiKit.Button(ban, "ButtonBan", login.OnClickBan), "button_ok");
-        var nickname = Lay.Popup(UiKit.Node(root, "Nickname", active: false), UiKit.POPUP_ORDER);
+        // No shade: the name can also be given through the profile, which stays in reach.
+        var nickname = Lay.Popup(UiKit.Node(root, "Nickname", active: false), UiKit.POPUP_ORDER, shade: false);
         login.Nickname = nickname;
         login.NicknameChangeText = Lay.Line(UiKit.Label(nickname, "InputNicknameChange"), 40);
         Lay.Button(UiKit.Button(nickname, "ButtonConfirm", login.OnClickChangeNickname), "button_ok");
