@@ -25,7 +25,8 @@ public class LayoutRebuilderTests
         var list = Rows(new VerticalLayoutGroup { Spacing = 10, FitsContent = true }, 6, 100);
         list.GetChild(5).SetActive(false);
         LayoutRebuilder.ForceRebuildLayoutImmediate(list);
-        Assert.Equal([0f, -110f, -220f, -330f, -440f], Enumerable.Range(0, 5).Select(i => Placement.Of(list.GetChild(i)).AnchoredPosition.Y));
+        // Centres under the list's centre: the first row's top at the list's top edge.
+        Assert.Equal([220f, 110f, 0f, -110f, -220f], Enumerable.Range(0, 5).Select(i => Placement.Of(list.GetChild(i)).AnchoredPosition.Y));
         Assert.Equal(540f, Placement.Of(list).Height);
     }
 
@@ -41,9 +42,11 @@ public class LayoutRebuilderTests
         grid.SetParent(page);
         LayoutRebuilder.ForceRebuildLayoutImmediate(page);
         Assert.Equal((3, 1), grid.GetComponent<GridLayoutGroup>()!.CellOf(13));
-        Assert.Equal(new Vector2(200, -3 * 280), Placement.Of(grid.GetChild(13)).AnchoredPosition);
+        // The grid is 800 x 1120; row 3, column 1 has its top-left corner at (-200, -280) of the grid's centre.
+        Assert.Equal(new Vector2(-100, -420), Placement.Of(grid.GetChild(13)).AnchoredPosition);
         Assert.Equal(4 * 280f, Placement.Of(grid).Height);
-        Assert.Equal(-2 * 34f, Placement.Of(grid).AnchoredPosition.Y);
+        var titleHeight = 2 * title.GetComponent<Text>()!.LineHeight;
+        Assert.Equal(-titleHeight - 560f, Placement.Of(grid).AnchoredPosition.Y, 3);
     }
 
     [Theory]
@@ -58,5 +61,51 @@ public class LayoutRebuilderTests
         label.Value = text;
         Assert.Equal(lines, label.LineCount);
         Assert.Equal(lines * label.LineHeight, label.PreferredHeight);
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UPPER_LEFT, -180f, 25f)]
+    [InlineData(TextAnchor.MIDDLE_CENTER, -100f, 0f)]
+    [InlineData(TextAnchor.LOWER_RIGHT, -20f, -25f)]
+    public void A_row_puts_its_children_where_its_alignment_says_inside_the_padding(TextAnchor alignment, float firstX, float y)
+    {
+        var row = Rows(new HorizontalLayoutGroup { Spacing = 10, PaddingLeft = 20, ChildAlignment = alignment }, 3, 50);
+        Placement.Of(row).Size = new Vector2(500, 100);
+        foreach (var child in row.Children)
+        {
+            Placement.Of(child).Size = new Vector2(100, 50);
+        }
+        LayoutRebuilder.ForceRebuildLayoutImmediate(row);
+        Assert.Equal([new(firstX, y), new(firstX + 110, y), new(firstX + 220, y)], row.Children.Select(c => Placement.Of(c).LocalPosition));
+    }
+
+    [Fact]
+    public void A_column_that_controls_its_children_widens_them_shares_the_spare_height_and_measures_labels_at_their_width()
+    {
+        var column = new GameObject("Column");
+        Placement.Of(column).Size = new Vector2(400, 300);
+        column.AddComponent(new VerticalLayoutGroup { ChildControlWidth = true, ChildForceExpandWidth = true, ChildControlHeight = true });
+        foreach (var share in new[] { 1f, 2f })
+        {
+            var child = new GameObject("Flex");
+            child.SetParent(column);
+            child.AddComponent(new LayoutElement { PreferredHeight = 60, FlexibleHeight = share });
+        }
+        LayoutRebuilder.ForceRebuildLayoutImmediate(column);
+        Assert.Equal([new(400, 120), new(400, 180)], column.Children.Select(c => Placement.Of(c).Size));
+        Assert.Equal([new(0, 90), new(0, -60)], column.Children.Select(c => Placement.Of(c).LocalPosition));
+
+        var list = new GameObject("List");
+        Placement.Of(list).Size = new Vector2(200, 0);
+        list.AddComponent(new RectLayout { AnchorMin = new(0.5f, 1f), AnchorMax = new(0.5f, 1f), Pivot = new(0.5f, 1f), SizeDelta = new(200, 0) });
+        list.AddComponent(new VerticalLayoutGroup { ChildControlWidth = true, ChildForceExpandWidth = true, FitsContent = true });
+        var label = new GameObject("Label");
+        label.SetParent(list);
+        label.AddComponent<Text>().Value = "alpha beta gamma delta epsilon";
+        LayoutRebuilder.ForceRebuildLayoutImmediate(list);
+        var lines = label.GetComponent<Text>()!.Measure().Lines.Count;
+        Assert.True(lines > 1);
+        Assert.Equal(lines * label.GetComponent<Text>()!.LineHeight, Placement.Of(list).Height, 3);
+        Assert.Equal(200f, Placement.Of(label).Width);
     }
 }

@@ -16,11 +16,11 @@ public class ScreenDriverTests
         var daily = Node("Daily", shop, 0, 300, 0, 0);
         for (var i = 0; i < 5; i++)
         {
-            var tile = Node("Tile" + i, daily, -400 + i * 200, 0, 180, 180);
+            var tile = Node("Tile" + i, daily, -280 + i * 140, 0, 120, 120);
             tile.AddComponent<RaycastTarget>();
             var index = i;
             tile.AddComponent<Button>().OnClick += () => bought.Add("tile " + index);
-            Node("Price", tile, 0, -60, 160, 40).AddComponent<Text>().Value = (100 * (i + 1)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Node("Price", tile, 0, -30, 110, 40).AddComponent<Text>().Value = (100 * (i + 1)).ToString(System.Globalization.CultureInfo.InvariantCulture);
             Node("SoldOut", tile, 0, 0, 160, 160).SetActive(false);
         }
     }
@@ -29,8 +29,7 @@ public class ScreenDriverTests
     {
         var obj = new GameObject(name);
         obj.SetParent(parent);
-        Placement.Of(obj).LocalPosition = new Vector2(x, y);
-        Placement.Of(obj).Size = new Vector2(w, h);
+        obj.AddComponent(new RectLayout { AnchoredPosition = new Vector2(x, y), SizeDelta = new Vector2(w, h) });
         return obj;
     }
 
@@ -60,10 +59,21 @@ public class ScreenDriverTests
     [Fact]
     public void A_tap_on_a_covered_tile_fails_naming_what_took_it_and_reaches_no_button()
     {
-        var sheet = Node("Sheet", UiDriver.Require("Shop"), 0, 300, 1000, 400);
+        var sheet = Node("Sheet", UiDriver.Require("Shop"), 0, 300, 700, 400);
         sheet.AddComponent<RaycastTarget>();
         var failure = Assert.ThrowsAny<Exception>(() => new ScreenDriver("covered").Click("Shop/Daily/Tile1"));
         Assert.Contains("hit 'Shop/Sheet'", failure.Message, StringComparison.Ordinal);
+        Assert.Empty(bought);
+    }
+
+    [Fact]
+    public void A_tap_on_a_screen_with_a_layout_fault_fails_naming_the_fault_and_its_picture()
+    {
+        var driver = new ScreenDriver(nameof(A_tap_on_a_screen_with_a_layout_fault_fails_naming_the_fault_and_its_picture));
+        Node("Banner", UiDriver.Require("Shop"), 0, -300, 200, 40).AddComponent<Text>().Value = "a banner far too long for its rect";
+        var failure = Assert.ThrowsAny<Exception>(() => driver.Click("Shop/Daily/Tile2"));
+        Assert.Contains("TEXT_OVERFLOWS Shop/Banner", failure.Message, StringComparison.Ordinal);
+        Assert.Contains(driver.TestName + "-failed.svg", failure.Message, StringComparison.Ordinal);
         Assert.Empty(bought);
     }
 

@@ -29,4 +29,49 @@ public class TextTests
         text.SetNumber(10003);
         Assert.Equal("10003", text.Value);
     }
+
+    private static Text Label(string value, float width, float height, int size = 30)
+    {
+        var text = new GameObject("label").AddComponent<Text>();
+        Placement.Of(text.GameObject).Size = new Vector2(width, height);
+        (text.Value, text.FontSize) = (value, size);
+        return text;
+    }
+
+    [Fact]
+    public void A_text_too_long_for_its_rect_overflows_unless_best_fit_shrinks_it_or_an_ellipsis_cuts_it()
+    {
+        const string words = "a reward for every player who logs in today";
+        var plain = Label(words, 300, 80);
+        Assert.True(plain.Measure().Overflows);
+
+        var fitted = Label(words, 300, 80);
+        (fitted.BestFit, fitted.MinFontSize) = (true, 12);
+        var fit = fitted.Measure();
+        Assert.False(fit.Overflows);
+        Assert.InRange(fit.FontSize, 12, 29);
+        Assert.True(fit.Height <= 80f);
+        // The largest size that fits: one point larger does not.
+        var larger = Label(words, 300, 80, fit.FontSize + 1);
+        Assert.True(larger.Measure().Overflows);
+
+        var cut = Label(words, 300, 80);
+        cut.Ellipsis = true;
+        var shown = cut.Measure();
+        Assert.False(shown.Overflows);
+        Assert.Equal(2, shown.Lines.Count);
+        Assert.EndsWith(FontMetric.ELLIPSIS, shown.Lines[^1], StringComparison.Ordinal);
+        Assert.True(shown.Width(1) <= 300f);
+    }
+
+    [Theory]
+    [InlineData("short", 300f, 1)]
+    [InlineData("two words", 100f, 2)]
+    [InlineData("one\ntwo\nthree", 300f, 3)]
+    public void A_text_in_a_rect_counts_the_lines_the_metric_breaks_it_into(string value, float width, int lines)
+    {
+        var text = Label(value, width, 0);
+        Assert.Equal(lines, text.LineCount);
+        Assert.Equal(lines * text.LineHeight, text.PreferredHeight, 3);
+    }
 }

@@ -1,8 +1,10 @@
 namespace Engine.UI;
 
 /// <summary>
-/// Hit-tested pointer events. An object is hit when it has a <see cref="RaycastTarget"/> and its
-/// placement rectangle holds the point; of several, the one drawn last (later in the hierarchy) wins.
+/// Hit-tested pointer events. An object is hit when it has a <see cref="RaycastTarget"/>, its placement
+/// rectangle holds the point, the point is on the screen and inside every clipping rect above it (a mask,
+/// a scroll view's viewport); of several, the one drawn last (later in the hierarchy) wins. The scene is
+/// laid out before each hit test.
 /// Each event goes to the nearest object, from the hit one up through its parents, that handles it.
 /// The pointer state that per-frame readers see (<see cref="Input"/>) follows the same events.
 /// </summary>
@@ -14,6 +16,12 @@ public static class EventSystem
     private static PointerEventData? current;
 
     static EventSystem() => EngineLoop.RegisterReset(Reset);
+
+    /// <summary>
+    /// While set, only screens not yet laid out and full-screen shades take the pointer: a tap meant for a
+    /// screen still at its old listing place is not taken by a laid-out widget that happens to stand there.
+    /// </summary>
+    internal static bool NotYetLaidOutOnly { get; set; }
 
     /// <summary>Raised when the device's back key is pressed.</summary>
     public static event Action? BackKey;
@@ -116,11 +124,12 @@ public static class EventSystem
     /// </summary>
     public static GameObject? Raycast(Vector2 screen)
     {
+        LayoutRebuilder.RefreshScene();
         var search = new HitSearch(screen, ToWorld(screen));
         var roots = EngineLoop.RootObjects;
         for (var i = 0; i < roots.Count; i++)
         {
-            search.Visit(roots[i], SortingLayer.DrawKey(SortingLayer.DEFAULT, 0), true);
+            search.Visit(roots[i], new Reach(SortingLayer.DrawKey(SortingLayer.DEFAULT, 0), true, UiSpace.Whole, false));
         }
         return search.Hit;
     }
@@ -143,16 +152,20 @@ public static class EventSystem
 
     private static Vector2 ToWorld(Vector2 screen) => Camera.Main?.ScreenToWorldPoint(screen) ?? screen;
 
+    /// <summary>What a subtree inherits in a hit search: its canvas's order and space, the clip above it, and whether it is a screen not yet laid out.</summary>
+    private readonly record struct Reach(long Order, bool WorldSpace, ScreenRect Clip, bool Unplaced);
+
     /// <summary>One walk of the scene for a hit; the best so far by canvas layer and order, then by walk order.</summary>
     private sealed class HitSearch(Vector2 screen, Vector2 world)
     {
+        private readonly bool onScreen = UiSpace.Whole.Contains(screen);
         private long hitOrder = long.MinValue;
 
         public GameObject? Hit { get; private set; }
 
-        public void Visit(GameObject obj, long order, bool worldSpace)
+        public void Visit(GameObject obj, Reach reach)
         {
-            if (!obj.ActiveInHierarchy)
+            if (!obj.ActiveSelf || obj.IsDestroyed)
             {
                 return;
             }
@@ -162,27 +175,39 @@ public static class EventSystem
                 {
                     return;
                 }
-                order = canvas.DrawKey;
-                worldSpace = canvas.WorldSpace;
+                reach = reach with { Order = canvas.DrawKey, WorldSpace = canvas.WorldSpace };
             }
             if (obj.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true, BlocksRaycasts: false })
             {
                 return;
             }
+            reach = reach with { Unplaced = reach.Unplaced || LayoutCheck.IsNotYetLaidOut(obj) };
             // An overlay covers the whole screen whatever its rect says, so nothing drawn before it is reached.
-            if (obj.GetComponent<RaycastTarget>() is { IsActiveAndEnabled: true } && order >= hitOrder
-                && (obj.GetComponent<Overlay>() is { IsActiveAndEnabled: true } || Placement.RectContains(obj, worldSpace ? world : screen)))
+            if (obj.GetComponent<RaycastTarget>() is { IsActiveAndEnabled: true } && reach.Order >= hitOrder
+                && (obj.GetComponent<Overlay>() is { IsActiveAndEnabled: true } || ((reach.Unplaced || !NotYetLaidOutOnly) && Reaches(obj, reach))))
             {
                 Hit = obj;
-                hitOrder = order;
+                hitOrder = reach.Order;
+            }
+            if (!reach.Unplaced && Clips(obj))
+            {
+                reach = reach with { Clip = reach.Clip.Intersect(UiSpace.RectOf(obj)) };
             }
             var children = obj.Children;
             for (var i = 0; i < children.Count; i++)
             {
-                Visit(children[i], order, worldSpace);
+                Visit(children[i], reach);
             }
         }
+
+        /// <summary>A laid-out widget is reached only on the screen and inside every clip above it; a screen not yet laid out is hit wherever its rect is.</summary>
+        private bool Reaches(GameObject obj, Reach reach) =>
+            Placement.RectContains(obj, reach.WorldSpace ? world : screen) && (reach.Unplaced || (onScreen && reach.Clip.Contains(screen)));
     }
+
+    /// <summary>Whether the object cuts what lies under it to its rect.</summary>
+    public static bool Clips(GameObject obj) =>
+        obj.GetComponent<RectClip>() is { IsActiveAndEnabled: true } || obj.GetComponent<Image>() is { IsMask: true, IsActiveAndEnabled: true };
 
     private static GameObject? Find<T>(GameObject? from) where T : class
     {

@@ -12,24 +12,31 @@ public sealed class GridLayoutGroup : LayoutGroup
     /// <summary>The row and column of the <paramref name="index"/>-th shown child.</summary>
     public (int Row, int Column) CellOf(int index) => (index / Math.Max(1, Columns), index % Math.Max(1, Columns));
 
+    public override Vector2 PreferredSize()
+    {
+        var (rows, columns) = Span(Placed().Count);
+        return new Vector2(PaddingLeft + Length(columns, CellSize.X, Spacing.X) + PaddingRight, PaddingTop + Length(rows, CellSize.Y, Spacing.Y) + PaddingBottom);
+    }
+
     public override void Arrange()
     {
-        var placed = 0;
-        for (var i = 0; i < GameObject.ChildCount; i++)
+        var (left, top, width, height) = Inner();
+        var children = Placed();
+        var (rows, columns) = Span(children.Count);
+        var x0 = left + ((width - Length(columns, CellSize.X, Spacing.X)) * ChildAlignment.Horizontal());
+        var y0 = top - ((height - Length(rows, CellSize.Y, Spacing.Y)) * ChildAlignment.Vertical());
+        for (var i = 0; i < children.Count; i++)
         {
-            var child = GameObject.GetChild(i);
-            if (!child.ActiveSelf)
-            {
-                continue;
-            }
-            var (row, column) = CellOf(placed++);
-            var p = Placement.Of(child);
-            p.Size = CellSize;
-            p.AnchoredPosition = new Vector2(PaddingLeft + column * (CellSize.X + Spacing.X), -PaddingTop - row * (CellSize.Y + Spacing.Y));
+            var (row, column) = CellOf(i);
+            PlaceAt(children[i], x0 + (column * (CellSize.X + Spacing.X)), y0 - (row * (CellSize.Y + Spacing.Y)), CellSize);
         }
-        var rows = (placed + Math.Max(1, Columns) - 1) / Math.Max(1, Columns);
-        var columns = Math.Min(placed, Math.Max(1, Columns));
-        Fit(PaddingLeft + columns * CellSize.X + Math.Max(0, columns - 1) * Spacing.X + PaddingRight,
-            PaddingTop + rows * CellSize.Y + Math.Max(0, rows - 1) * Spacing.Y + PaddingBottom);
     }
+
+    private (int Rows, int Columns) Span(int count)
+    {
+        var perRow = Math.Max(1, Columns);
+        return ((count + perRow - 1) / perRow, Math.Min(count, perRow));
+    }
+
+    private static float Length(int cells, float cell, float spacing) => cells <= 0 ? 0f : (cells * cell) + ((cells - 1) * spacing);
 }

@@ -8,10 +8,11 @@ public sealed class Overlay : Component
 {
     protected override void OnEnable() => Fill();
 
-    /// <summary>Covers the visible area again (after the camera moved or zoomed); with no live camera, the screen in pixels.</summary>
+    /// <summary>Covers the visible area again (after the camera moved or zoomed); under a screen-space canvas or with no live camera, the screen in pixels.</summary>
     public void Fill()
     {
-        var (min, max) = Camera.Main?.VisibleWorldRect() ?? (Vector2.Zero, new Vector2(Screen.Width, Screen.Height));
+        var seen = UiSpace.IsWorld(GameObject) ? Camera.Main?.VisibleWorldRect() : null;
+        var (min, max) = seen ?? (Vector2.Zero, new Vector2(Screen.Width, Screen.Height));
         var centre = new Vector2((min.X + max.X) / 2f, (min.Y + max.Y) / 2f);
         Placement.SetWorldPosition(GameObject, centre);
         var scale = GameObject.Parent is null ? new Vector2(1f, 1f) : Placement.WorldOf(GameObject.Parent).Scale;

@@ -34,15 +34,15 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
         set => SetNormalized(value, vertical);
     }
 
-    /// <summary>The content's anchored position; setting it moves the view.</summary>
+    /// <summary>The content's anchored position (by its anchors when it has them); setting it moves the view.</summary>
     public Vector2 ContentPosition
     {
-        get => Content is null ? Vector2.Zero : Placement.Of(Content).AnchoredPosition;
+        get => Content is null ? Vector2.Zero : Content.GetComponent<RectLayout>()?.AnchoredPosition ?? Placement.Of(Content).AnchoredPosition;
         set
         {
             if (Content is not null)
             {
-                Placement.Of(Content).AnchoredPosition = value;
+                SetContent(value);
             }
             OnValueChanged?.Invoke(new Vector2(horizontal, vertical));
         }
@@ -50,11 +50,81 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
 
     public virtual void OnBeginDrag(PointerEventData data) => Velocity = Vector2.Zero;
 
+    /// <summary>The content follows the finger: the screen movement in the content's own units.</summary>
     public virtual void OnDrag(PointerEventData data)
     {
+        var delta = LocalDelta(data.Delta);
         var at = ContentPosition;
-        ContentPosition = new Vector2(at.X + (Horizontal ? data.Delta.X : 0f), at.Y + (Vertical ? data.Delta.Y : 0f));
+        ContentPosition = new Vector2(at.X + (Horizontal ? delta.X : 0f), at.Y + (Vertical ? delta.Y : 0f));
         Velocity = data.Delta;
+    }
+
+    /// <summary>
+    /// How far the content must move, in its own units, to bring <paramref name="child"/> wholly into the
+    /// viewport along the axes it scrolls; nothing when it is in view already.
+    /// </summary>
+    public Vector2 OffsetToShow(GameObject child)
+    {
+        if (Content is null || Viewport is null)
+        {
+            return Vector2.Zero;
+        }
+        LayoutRebuilder.ForceRebuildLayoutImmediate(GameObject);
+        var view = Placement.WorldRect(Viewport);
+        var target = Placement.WorldRect(child);
+        var scale = Placement.WorldOf(Viewport).Scale;
+        var dx = Horizontal ? Shift(view.Min.X, view.Max.X, target.Min.X, target.Max.X) : 0f;
+        var dy = Vertical ? Shift(view.Min.Y, view.Max.Y, target.Min.Y, target.Max.Y) : 0f;
+        return new Vector2(scale.X == 0f ? dx : dx / scale.X, scale.Y == 0f ? dy : dy / scale.Y);
+    }
+
+    /// <summary>Scrolls so that <paramref name="child"/> lies wholly in the viewport.</summary>
+    public void BringIntoView(GameObject child)
+    {
+        var offset = OffsetToShow(child);
+        if (offset != Vector2.Zero)
+        {
+            var at = ContentPosition;
+            ContentPosition = new Vector2(at.X + offset.X, at.Y + offset.Y);
+        }
+    }
+
+    /// <summary>The least move of a span that puts it inside the view's span; a span longer than the view shows its upper end.</summary>
+    private static float Shift(float viewMin, float viewMax, float min, float max)
+    {
+        if (max > viewMax || max - min > viewMax - viewMin)
+        {
+            return viewMax - max;
+        }
+        return min < viewMin ? viewMin - min : 0f;
+    }
+
+    /// <summary>A screen movement in the content's units: through the camera for a world-space view, and the viewport's scale.</summary>
+    private Vector2 LocalDelta(Vector2 screen)
+    {
+        if (LayoutCheck.IsUnderNotYetLaidOut(GameObject))
+        {
+            // A screen not yet laid out keeps the old reading: a pixel of drag moves its content one unit.
+            return screen;
+        }
+        var world = UiSpace.IsWorld(GameObject) && Camera.Main is { } camera
+            ? new Vector2(camera.ScreenToWorldPoint(screen).X - camera.ScreenToWorldPoint(Vector2.Zero).X, camera.ScreenToWorldPoint(screen).Y - camera.ScreenToWorldPoint(Vector2.Zero).Y)
+            : screen;
+        var scale = Placement.WorldOf(Viewport ?? GameObject).Scale;
+        return new Vector2(scale.X == 0f ? world.X : world.X / scale.X, scale.Y == 0f ? world.Y : world.Y / scale.Y);
+    }
+
+    private void SetContent(Vector2 position)
+    {
+        if (Content!.GetComponent<RectLayout>() is { } rect)
+        {
+            rect.AnchoredPosition = position;
+            LayoutRebuilder.ForceRebuildLayoutImmediate(Content);
+        }
+        else
+        {
+            Placement.Of(Content).AnchoredPosition = position;
+        }
     }
 
     public virtual void OnEndDrag(PointerEventData data)
@@ -81,10 +151,10 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
             return;
         }
         var overflow = Overflow();
-        var at = Placement.Of(Content).AnchoredPosition;
-        Placement.Of(Content).AnchoredPosition = new Vector2(
+        var at = ContentPosition;
+        SetContent(new Vector2(
             Horizontal ? -horizontal * overflow.X : at.X,
-            Vertical ? (1f - vertical) * overflow.Y : at.Y);
+            Vertical ? (1f - vertical) * overflow.Y : at.Y));
     }
 
     private void SetNormalized(float x, float y)

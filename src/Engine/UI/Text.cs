@@ -45,17 +45,41 @@ public sealed class Text : Component
 
     public int FontSize { get; set; } = 28;
 
-    /// <summary>Height of one line in rect units.</summary>
-    public float LineHeight { get; set; } = 34f;
+    /// <summary>Height of one line in rect units; by default the font's line spacing at the font size.</summary>
+    public float LineHeight
+    {
+        get => lineHeight ?? FontSize * FontMetric.LINE_SPACING;
+        set => lineHeight = value;
+    }
 
-    /// <summary>Characters that fit on one line before a wrapped text breaks; a fixed figure so layouts are deterministic.</summary>
+    private float? lineHeight;
+
+    /// <summary>Characters that fit on one line of a label with no rect width; a fixed figure so layouts are deterministic.</summary>
     public int CharactersPerLine { get; set; } = 24;
 
-    /// <summary>Lines the text takes: one per line break, and a wrapped line breaks every <see cref="CharactersPerLine"/> characters.</summary>
+    /// <summary>Where the lines sit in the rect.</summary>
+    public TextAnchor Alignment { get; set; } = TextAnchor.UPPER_LEFT;
+
+    /// <summary>Whether the font shrinks, down to <see cref="MinFontSize"/>, until the text fits its rect.</summary>
+    public bool BestFit { get; set; }
+
+    public int MinFontSize { get; set; } = 18;
+
+    /// <summary>Whether lines past the rect's foot are left out and the last one kept ends in an ellipsis.</summary>
+    public bool Ellipsis { get; set; }
+
+    /// <summary>
+    /// Lines the text takes: in a rect with a width, as the font metric breaks it there; with no width, one
+    /// per line break, and a wrapped line breaks every <see cref="CharactersPerLine"/> characters.
+    /// </summary>
     public int LineCount
     {
         get
         {
+            if (RectWidth > 0f)
+            {
+                return Measure().Lines.Count;
+            }
             var lines = 0;
             foreach (var line in Value.Split('\n'))
             {
@@ -67,4 +91,90 @@ public sealed class Text : Component
 
     /// <summary>The height the text asks for: its lines times the line height.</summary>
     public float PreferredHeight => LineCount * LineHeight;
+
+    /// <summary>The width the text asks for unwrapped: its longest line.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            var widest = 0f;
+            foreach (var line in FontMetric.Lines(FontMetric.Plain(Value, RichText), FontSize, 0f, false))
+            {
+                widest = Math.Max(widest, FontMetric.Width(line, FontSize));
+            }
+            return widest;
+        }
+    }
+
+    private Vector2 RectSize => GameObject.GetComponent<Placement>()?.Size ?? Vector2.Zero;
+
+    private float RectWidth => RectSize.X;
+
+    /// <summary>The text laid into its rect: the font size used, the lines drawn, and whether it still overflows.</summary>
+    public TextLayout Measure()
+    {
+        var rect = RectSize;
+        var plain = FontMetric.Plain(Value, RichText);
+        var size = FontSize;
+        var lines = FontMetric.Lines(plain, size, rect.X, WordWrap);
+        while (BestFit && size > MinFontSize && !Fits(lines, size, rect))
+        {
+            size--;
+            lines = FontMetric.Lines(plain, size, rect.X, WordWrap);
+        }
+        var height = size * FontMetric.LINE_SPACING;
+        if (lineHeight is { } fixedHeight && size == FontSize)
+        {
+            height = fixedHeight;
+        }
+        if (Ellipsis && !Fits(lines, size, rect))
+        {
+            lines = Cut(lines, size, rect, height);
+        }
+        return new TextLayout(size, height, lines, !Fits(lines, size, rect, height));
+    }
+
+    private bool Fits(List<string> lines, int size, Vector2 rect) => Fits(lines, size, rect, size == FontSize ? LineHeight : size * FontMetric.LINE_SPACING);
+
+    private static bool Fits(List<string> lines, int size, Vector2 rect, float height)
+    {
+        if (rect.Y > 0f && (lines.Count * height) > rect.Y + 0.5f)
+        {
+            return false;
+        }
+        foreach (var line in lines)
+        {
+            if (rect.X > 0f && FontMetric.Width(line, size) > rect.X + 0.5f)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The lines that fit the rect's height, the last one shortened to end in an ellipsis within the width.</summary>
+    private static List<string> Cut(List<string> lines, int size, Vector2 rect, float height)
+    {
+        var kept = rect.Y > 0f ? Math.Max(1, (int)((rect.Y + 0.5f) / height)) : lines.Count;
+        var cut = lines.GetRange(0, Math.Min(kept, lines.Count));
+        var last = cut[^1];
+        var shortened = kept < lines.Count || (rect.X > 0f && FontMetric.Width(last, size) > rect.X + 0.5f);
+        if (shortened)
+        {
+            while (last.Length > 0 && rect.X > 0f && FontMetric.Width(last + FontMetric.ELLIPSIS, size) > rect.X + 0.5f)
+            {
+                last = last[..^1];
+            }
+            cut[^1] = last.TrimEnd() + FontMetric.ELLIPSIS;
+        }
+        return cut;
+    }
+}
+
+/// <summary>A text as laid into its rect.</summary>
+public sealed record TextLayout(int FontSize, float LineHeight, IReadOnlyList<string> Lines, bool Overflows)
+{
+    public float Height => Lines.Count * LineHeight;
+
+    public float Width(int line) => FontMetric.Width(Lines[line], FontSize);
 }

@@ -3,7 +3,9 @@ namespace Engine.UI;
 /// <summary>
 /// Drives the headless UI as a finger would: a click taps the centre of the target's rect through the
 /// event system, so whatever lies on top (a blocker, a popup) gets the tap instead, and the click fails
-/// naming what it hit. Paths that find nothing fail with the nearest paths that exist.
+/// naming what it hit. A control off the screen or clipped away is refused, after a drag of the scroll
+/// views it lies in has tried to bring it into view. Paths that find nothing fail with the nearest paths
+/// that exist.
 /// </summary>
 public static class UiDriver
 {
@@ -51,6 +53,28 @@ public static class UiDriver
         {
             throw new InvalidOperationException($"'{pathOrName}' is not shown");
         }
+        var unplaced = LayoutCheck.IsUnderNotYetLaidOut(obj);
+        if (!unplaced)
+        {
+            ScrollIntoView(obj);
+            if (Unreachable(obj) is { } why)
+            {
+                throw new InvalidOperationException($"a tap on '{obj.Path}' cannot land: {why}");
+            }
+        }
+        try
+        {
+            EventSystem.NotYetLaidOutOnly = unplaced;
+            TapReached(obj, pathOrName);
+        }
+        finally
+        {
+            EventSystem.NotYetLaidOutOnly = false;
+        }
+    }
+
+    private static void TapReached(GameObject obj, string pathOrName)
+    {
         var screen = CentreOf(obj);
         var hit = EventSystem.Raycast(screen);
         if (!IsWithin(hit, obj))
@@ -62,6 +86,69 @@ public static class UiDriver
             throw new InvalidOperationException($"'{pathOrName}' cannot be clicked now");
         }
         EventSystem.Tap(screen);
+    }
+
+    /// <summary>Why a finger cannot reach the centre of the object's rect: off the screen, or outside a clip above it; null when it can.</summary>
+    public static string? Unreachable(GameObject obj)
+    {
+        LayoutRebuilder.RefreshScene();
+        var centre = obj.GetComponent<Overlay>() is { IsActiveAndEnabled: true } ? CentreOf(obj) : UiSpace.RectOf(obj).Centre;
+        if (!UiSpace.Whole.Contains(centre))
+        {
+            return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"its centre ({centre.X:0.#}, {centre.Y:0.#}) is off the {Screen.Width} x {Screen.Height} screen");
+        }
+        for (var o = obj.Parent; o is not null; o = o.Parent)
+        {
+            if (EventSystem.Clips(o) && !UiSpace.RectOf(o).Contains(centre))
+            {
+                return $"it is clipped away by '{o.Path}'";
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Drags each scroll view the object lies in, innermost first, until the object is in its viewport.</summary>
+    public static void ScrollIntoView(GameObject obj)
+    {
+        LayoutRebuilder.RefreshScene();
+        for (var o = obj.Parent; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<ScrollRect>() is { IsActiveAndEnabled: true, Content: { } content, Viewport: { } viewport } scroll && IsWithin(obj, content))
+            {
+                var offset = scroll.OffsetToShow(obj);
+                if (offset != Vector2.Zero)
+                {
+                    DragBy(viewport, ScreenDelta(viewport, offset));
+                }
+            }
+        }
+    }
+
+    /// <summary>A finger's drag of <paramref name="delta"/> pixels from the visible middle of a view; a short one goes past and back so it counts as a drag.</summary>
+    private static void DragBy(GameObject view, Vector2 delta)
+    {
+        var seen = UiSpace.RectOf(view).Intersect(UiSpace.Whole);
+        var start = seen.Centre;
+        var end = new Vector2(start.X + delta.X, start.Y + delta.Y);
+        var length = MathF.Sqrt((delta.X * delta.X) + (delta.Y * delta.Y));
+        EventSystem.PointerDown(start);
+        if (length < EventSystem.DRAG_THRESHOLD)
+        {
+            var past = (EventSystem.DRAG_THRESHOLD * 2f) / Math.Max(length, 1e-3f);
+            EventSystem.PointerMove(new Vector2(start.X + (delta.X * (1f + past)), start.Y + (delta.Y * (1f + past))));
+        }
+        EventSystem.PointerMove(end);
+        EventSystem.PointerUp(end);
+    }
+
+    /// <summary>A move of the view's content, in its units, as pixels on the screen.</summary>
+    private static Vector2 ScreenDelta(GameObject view, Vector2 local)
+    {
+        var place = Placement.WorldOf(view);
+        var world = UiSpace.IsWorld(view);
+        var from = UiSpace.ToScreen(world, place.Position);
+        var to = UiSpace.ToScreen(world, place.ToWorld(local));
+        return new Vector2(to.X - from.X, to.Y - from.Y);
     }
 
     /// <summary>What the covering object's top-level group shows, so a failed tap says what was in the way.</summary>
@@ -108,8 +195,19 @@ public static class UiDriver
     /// <summary>Taps a screen point, whatever lies there.</summary>
     public static void ClickAt(Vector2 screen) => EventSystem.Tap(screen);
 
-    /// <summary>The screen point at the centre of the object's rect.</summary>
-    public static Vector2 CentreOf(GameObject obj) => EventSystem.ScreenPointOf(obj, Placement.WorldPosition(obj));
+    /// <summary>
+    /// The screen point a finger taps the object at: the centre of its rect, or for a full-screen shade a
+    /// point near the screen's top edge, beside whatever box stands on it.
+    /// </summary>
+    public static Vector2 CentreOf(GameObject obj)
+    {
+        LayoutRebuilder.RefreshScene();
+        if (obj.GetComponent<Overlay>() is { IsActiveAndEnabled: true } && !LayoutCheck.IsUnderNotYetLaidOut(obj))
+        {
+            return new Vector2(Screen.Width / 2f, Screen.Height - (Screen.Height / 40f));
+        }
+        return EventSystem.ScreenPointOf(obj, Placement.WorldPosition(obj));
+    }
 
     public static void Press(Vector2 screen) => EventSystem.PointerDown(screen);
 

@@ -17,13 +17,20 @@ public sealed class SceneSnapshotsTests : IDisposable
         Assert.Equal(0, pictured.Code);
         Assert.Equal(Hash(plain.Output), Hash(pictured.Output));
         var files = Directory.GetFiles(run["snap"]).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList();
-        Assert.Equal(["001-scene-7.svg", "002-frame-500.svg", "003-frame-1000.svg", "004-end.svg"], files);
+        string[] pictures = ["001-scene-7.svg", "002-frame-500.svg", "003-frame-1000.svg", "004-end.svg"];
+        Assert.Equal([.. pictures, "index.html"], files);
+        // The page shows the pictures in the order they were taken, under their step names.
+        var index = File.ReadAllText(Path.Combine(run["snap"], "index.html"));
+        var at = pictures.Select(p => index.IndexOf("src=\"" + p + "\"", StringComparison.Ordinal)).ToList();
+        Assert.All(at, i => Assert.True(i > 0));
+        Assert.Equal(at.Order(), at);
+        Assert.Contains("4. end</figcaption>", index, StringComparison.Ordinal);
+        // Each picture is the phone's screen.
         var end = XDocument.Load(Path.Combine(run["snap"], "004-end.svg"));
-        Assert.Contains(end.Root!.Elements(), g => (string?)g.Attribute("data-path") == "Battle/SummonButton");
-        // Board blocks and monsters have no rect; they are marked where they stand.
+        Assert.Equal("0 0 1080 1920", (string?)end.Root!.Attribute("viewBox"));
+        // Monsters have no rect; they are marked where they stand.
         var pieces = XDocument.Load(Path.Combine(run["snap"], "003-frame-1000.svg")).Descendants()
             .Where(e => (string?)e.Attribute("class") == "piece").Select(e => e.Value).ToList();
-        Assert.Contains(pieces, p => p.StartsWith("block 1", StringComparison.Ordinal));
         Assert.Contains(pieces, p => p.StartsWith("monster ", StringComparison.Ordinal));
     }
 

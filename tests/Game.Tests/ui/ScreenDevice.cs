@@ -280,6 +280,7 @@ internal sealed class ScreenDevice : IDisposable
     {
         var screen = build(new GameObject("Scene"));
         Screen.RunFrames(1);
+        Screen.CheckLayout("opened");
         return screen;
     }
 

@@ -19,9 +19,9 @@ public sealed class ScreenDeviceTests : IDisposable
 
         public static Counter Build(GameObject parent)
         {
-            var screen = UiKit.Node(parent, "Counter").AddComponent<Counter>();
-            screen.Shown = UiKit.Label(screen.GameObject, "Gold", UiTexts.Number(User.user?.gold ?? 0));
-            UiKit.Button(screen.GameObject, "ButtonShop", () => AFEvent.Send("shop_open", "from", "counter"));
+            var screen = Lay.Screen(UiKit.Node(parent, "Counter"), 0).AddComponent<Counter>();
+            screen.Shown = Lay.Fitted(UiKit.Label(screen.GameObject, "Gold", UiTexts.Number(User.user?.gold ?? 0)), 400f, 80f);
+            Lay.At(UiKit.Button(screen.GameObject, "ButtonShop", () => AFEvent.Send("shop_open", "from", "counter")), 0.5f, 0.5f, 0f, -200f, 400f, 160f);
             return screen;
         }
     }

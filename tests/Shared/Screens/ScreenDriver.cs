@@ -5,8 +5,9 @@ namespace Tests.Shared.Screens;
 
 /// <summary>
 /// What every screen test drives the game with: taps hit-tested like a finger, paths that fail with the
-/// nearest paths found, frames run on a manual clock, and the calls the engine's recorders saw. A step
-/// that fails writes the picture of that moment beside the test output, named after the test.
+/// nearest paths found, frames run on a manual clock, and the calls the engine's recorders saw. Before and
+/// after every tap the layout check looks at the screen, and a fault fails the test. A step that fails
+/// writes the picture of that moment beside the test output, named after the test.
 /// </summary>
 public sealed class ScreenDriver(string testName)
 {
@@ -27,7 +28,22 @@ public sealed class ScreenDriver(string testName)
 
     public GameObject Find(string path) => Step(() => UiDriver.Require(path));
 
-    public void Click(string path) => Step(() => UiDriver.Click(path));
+    public void Click(string path) => Step(() =>
+    {
+        CheckLayout("before tapping '" + path + "'");
+        UiDriver.Click(path);
+        CheckLayout("after tapping '" + path + "'");
+    });
+
+    /// <summary>Fails with every fault the layout check finds on the screen now, and the picture of it.</summary>
+    public void CheckLayout(string when) => Step(() =>
+    {
+        var faults = LayoutCheck.Run();
+        if (faults.Count > 0)
+        {
+            throw new InvalidOperationException("the screen " + when + " has layout faults:" + Environment.NewLine + LayoutCheck.Describe(faults));
+        }
+    });
 
     public void ClickAt(Vector2 screen) => UiDriver.ClickAt(screen);
 

@@ -42,6 +42,7 @@ public static class BattleScene
         var networked = IsNetworked(index);
         var ai = IsAi(index);
         var root = new GameObject("Battle", active: false);
+        root.AddComponent<Ui.Battle.BattleScreens>();
         var updatorObject = Child(root, "Updator");
         Updator updator = tutorialReplay ? updatorObject.AddComponent<TutorialReplayUpdator>()
             : replay ? updatorObject.AddComponent<ReplayUpdator>()

@@ -4,7 +4,11 @@ using Game.Ui.Kit;
 
 namespace Game.Services.Title;
 
-/// <summary>Builds the title scene's start-up chain with its logo, title screen and terms popup.</summary>
+/// <summary>
+/// Builds the title scene's start-up chain with its logo, title screen and terms popup. The logo and the
+/// title picture fill the screen; the title's progress, bar and version sit along its foot; its questions
+/// are popups over a shade.
+/// </summary>
 public static class TitleScene
 {
     public static TitleManager Build()
@@ -20,95 +24,109 @@ public static class TitleScene
 
     private static Logo BuildLogo(GameObject root)
     {
-        var holder = UiKit.Node(root, "Logo");
+        var holder = Lay.Screen(UiKit.Node(root, "Logo"), 1);
         var logo = holder.AddComponent<Logo>();
-        logo.Back = UiKit.Picture(holder, "Back");
-        logo.Title = UiKit.Node(root, "TitlePicture");
-        logo.Kr = UiKit.Node(holder, "Kr");
+        logo.Back = UiKit.Picture(holder, "Back", "logo_back");
+        Lay.Fill(logo.Back.GameObject);
+        logo.Title = Lay.Screen(UiKit.Node(root, "TitlePicture"), 0);
+        Lay.Fill(UiKit.Picture(logo.Title, "Back", "title_back").GameObject);
+        Lay.At(UiKit.Picture(logo.Title, "Logo", "title_logo").GameObject, 0.5f, 0.5f, 0f, 420f, 860f, 480f);
+        logo.Kr = Lay.At(UiKit.Node(holder, "Kr"), 0.5f, 0.5f, 0f, 0f, 720f, 360f);
         logo.KrImage = logo.Kr.AddComponent<Image>();
-        logo.En = UiKit.Node(holder, "En");
+        logo.En = Lay.At(UiKit.Node(holder, "En"), 0.5f, 0.5f, 0f, 0f, 720f, 360f);
         logo.EnImage = logo.En.AddComponent<Image>();
         return logo;
     }
 
     private static CanvasTitle BuildCanvas(GameObject root)
     {
-        var holder = UiKit.Node(root, "CanvasTitle");
+        var holder = Lay.Screen(UiKit.Node(root, "CanvasTitle"), 2);
         var canvas = holder.AddComponent<CanvasTitle>();
-        canvas.Process = UiKit.Node(holder, "Process", active: false);
-        canvas.ProcessText = UiKit.Label(canvas.Process, "ProcessText");
+        canvas.Process = Lay.Bottom(UiKit.Node(holder, "Process", active: false), 100f, 300f);
+        canvas.ProcessText = Lay.Caption(UiKit.Label(canvas.Process, "ProcessText"), 36);
         canvas.Slider = UiKit.Slider(holder, "Slider", active: false);
+        Lay.Button(Lay.At(canvas.Slider.GameObject, 0.5f, 0f, 0f, 220f, 900f, 88f), "loading_bar");
         canvas.Version = UiKit.Label(holder, "Version");
+        Lay.Fitted(canvas.Version, 340f, 60f, 28, TextAnchor.MIDDLE_RIGHT);
+        Lay.At(canvas.Version.GameObject, 1f, 0f, -190f, 50f, 340f, 60f);
 
-        canvas.PopupTxt = UiKit.Node(holder, "PopupTxt", active: false);
-        canvas.TxtText = UiKit.Label(canvas.PopupTxt, "TxtText");
-        UiKit.Button(canvas.PopupTxt, "ButtonTxtOk", canvas.OnClickTxt);
-        canvas.PopupTxtButtonCancel = UiKit.Button(canvas.PopupTxt, "ButtonTxtCancel", canvas.OnClickTxtCancel);
+        canvas.PopupTxt = Lay.Popup(UiKit.Node(holder, "PopupTxt", active: false), UiKit.POPUP_ORDER);
+        canvas.TxtText = Lay.Line(UiKit.Label(canvas.PopupTxt, "TxtText"));
+        Lay.Button(UiKit.Button(canvas.PopupTxt, "ButtonTxtOk", canvas.OnClickTxt), "button_ok");
+        canvas.PopupTxtButtonCancel = Lay.Button(UiKit.Button(canvas.PopupTxt, "ButtonTxtCancel", canvas.OnClickTxtCancel), "button_cancel");
 
-        canvas.PopupAtt = UiKit.Node(holder, "PopupAtt", active: false);
-        UiKit.Button(canvas.PopupAtt, "ButtonAtt", canvas.OnClickAtt);
+        canvas.PopupAtt = Lay.Popup(UiKit.Node(holder, "PopupAtt", active: false), UiKit.POPUP_ORDER);
+        Lay.Button(UiKit.Button(canvas.PopupAtt, "ButtonAtt", canvas.OnClickAtt), "button_ok");
 
-        canvas.PopupDownload = UiKit.Node(holder, "PopupDownload", active: false);
-        canvas.DownloadSizeText = UiKit.Label(canvas.PopupDownload, "DownloadSizeText");
-        UiKit.Button(canvas.PopupDownload, "ButtonDownloadOk", canvas.OnClickDownloadOk);
-        UiKit.Button(canvas.PopupDownload, "ButtonDownloadCancel", canvas.OnClickDownloadCancel);
+        canvas.PopupDownload = Lay.Popup(UiKit.Node(holder, "PopupDownload", active: false), UiKit.POPUP_ORDER);
+        canvas.DownloadSizeText = Lay.Line(UiKit.Label(canvas.PopupDownload, "DownloadSizeText"));
+        Lay.Button(UiKit.Button(canvas.PopupDownload, "ButtonDownloadOk", canvas.OnClickDownloadOk), "button_ok");
+        Lay.Button(UiKit.Button(canvas.PopupDownload, "ButtonDownloadCancel", canvas.OnClickDownloadCancel), "button_cancel");
 
-        canvas.PopupMaintenance = UiKit.Node(holder, "PopupMaintenance", active: false);
-        canvas.MaintenanceText = UiKit.Label(canvas.PopupMaintenance, "MaintenanceText");
-        canvas.MaintenanceTimeText = UiKit.Label(canvas.PopupMaintenance, "MaintenanceTimeText");
-        canvas.CommunityText = UiKit.Label(canvas.PopupMaintenance, "CommunityText");
-        UiKit.Button(canvas.PopupMaintenance, "ButtonMaintenanceOk", canvas.OnClickMaintenance);
-        UiKit.Button(canvas.PopupMaintenance, "ButtonCommunity", canvas.OnClickCommunity);
+        canvas.PopupMaintenance = Lay.Popup(UiKit.Node(holder, "PopupMaintenance", active: false), UiKit.POPUP_ORDER);
+        canvas.MaintenanceText = Lay.Line(UiKit.Label(canvas.PopupMaintenance, "MaintenanceText"));
+        canvas.MaintenanceTimeText = Lay.Line(UiKit.Label(canvas.PopupMaintenance, "MaintenanceTimeText"), 34);
+        canvas.CommunityText = Lay.Line(UiKit.Label(canvas.PopupMaintenance, "CommunityText"), 30);
+        Lay.Button(UiKit.Button(canvas.PopupMaintenance, "ButtonMaintenanceOk", canvas.OnClickMaintenance), "button_ok");
+        Lay.Button(UiKit.Button(canvas.PopupMaintenance, "ButtonCommunity", canvas.OnClickCommunity), "button_community");
         if (BuildType.IsDeveloper)
         {
             // The hidden skip ships in developer builds only.
-            UiKit.Button(canvas.PopupMaintenance, "ButtonSkip", canvas.OnClickSkip);
+            Lay.Button(UiKit.Button(canvas.PopupMaintenance, "ButtonSkip", canvas.OnClickSkip), "button_skip");
         }
         return canvas;
     }
 
     internal static CanvasTerms BuildTerms(GameObject root)
     {
-        var holder = UiKit.Node(root, "Terms", active: false);
+        var holder = Lay.Screen(UiKit.Node(root, "Terms", active: false), UiKit.POPUP_ORDER);
         var terms = holder.AddComponent<CanvasTerms>();
-        terms.PopupTerms = UiKit.Node(holder, "PopupTerms", active: false);
+        terms.PopupTerms = Lay.Popup(UiKit.Node(holder, "PopupTerms", active: false), UiKit.POPUP_ORDER);
         terms.ToggleTerms = Toggle(terms.PopupTerms, "ToggleTerms");
         terms.TogglePolicy = Toggle(terms.PopupTerms, "TogglePolicy");
-        UiKit.Button(terms.PopupTerms, "ButtonAgreeTerms", terms.OnClickAgreeTerms);
-        UiKit.Button(terms.PopupTerms, "ButtonAgreePolicy", terms.OnClickAgreePolicy);
-        UiKit.Button(terms.PopupTerms, "ButtonShowTerms", terms.OnClickShowTerms);
-        UiKit.Button(terms.PopupTerms, "ButtonShowPolicy", terms.OnClickShowPolicy);
-        terms.ScrollRect = UiKit.Node(holder, "ScrollRect").AddComponent<ScrollRect>();
+        Lay.Button(UiKit.Button(terms.PopupTerms, "ButtonAgreeTerms", terms.OnClickAgreeTerms), "button_agree_terms");
+        Lay.Button(UiKit.Button(terms.PopupTerms, "ButtonAgreePolicy", terms.OnClickAgreePolicy), "button_agree_policy");
+        Lay.Button(UiKit.Button(terms.PopupTerms, "ButtonShowTerms", terms.OnClickShowTerms), "button_show_terms");
+        Lay.Button(UiKit.Button(terms.PopupTerms, "ButtonShowPolicy", terms.OnClickShowPolicy), "button_show_policy");
+        terms.ScrollRect = Lay.Fill(UiKit.Node(holder, "ScrollRect")).AddComponent<ScrollRect>();
 
-        terms.PanelTerms = UiKit.Node(holder, "PanelTerms", active: false);
-        terms.TermsContentsText1 = UiKit.Label(terms.PanelTerms, "TermsContentsText1");
-        terms.TermsContentsText2 = UiKit.Label(terms.PanelTerms, "TermsContentsText2");
-        terms.ButtonSwitchTerms = UiKit.Button(terms.PanelTerms, "ButtonSwitchTerms", terms.OnClickSwitchTerms);
-        terms.TextSwitchTerms = UiKit.Label(terms.ButtonSwitchTerms, "TextSwitchTerms");
-        terms.TextOkTerms = UiKit.Label(UiKit.Button(terms.PanelTerms, "ButtonCloseTerms", terms.OnClickCloseTerms), "TextOkTerms");
+        (terms.PanelTerms, terms.TermsContentsText1, terms.TermsContentsText2, terms.ButtonSwitchTerms, terms.TextSwitchTerms, terms.TextOkTerms) =
+            Panel(holder, "Terms", terms.OnClickSwitchTerms, terms.OnClickCloseTerms);
+        (terms.PanelPolicy, terms.PolicyContentsText1, terms.PolicyContentsText2, terms.ButtonSwitchPolicy, terms.TextSwitchPolicy, terms.TextOkPolicy) =
+            Panel(holder, "Policy", terms.OnClickSwitchPolicy, terms.OnClickClosePolicy);
 
-        terms.PanelPolicy = UiKit.Node(holder, "PanelPolicy", active: false);
-        terms.PolicyContentsText1 = UiKit.Label(terms.PanelPolicy, "PolicyContentsText1");
-        terms.PolicyContentsText2 = UiKit.Label(terms.PanelPolicy, "PolicyContentsText2");
-        terms.ButtonSwitchPolicy = UiKit.Button(terms.PanelPolicy, "ButtonSwitchPolicy", terms.OnClickSwitchPolicy);
-        terms.TextSwitchPolicy = UiKit.Label(terms.ButtonSwitchPolicy, "TextSwitchPolicy");
-        terms.TextOkPolicy = UiKit.Label(UiKit.Button(terms.PanelPolicy, "ButtonClosePolicy", terms.OnClickClosePolicy), "TextOkPolicy");
-
-        terms.PanelOptOut = UiKit.Node(holder, "PanelOptOut", active: false);
-        terms.OptoutOn = UiKit.Node(terms.PanelOptOut, "OptoutOn");
-        terms.OptoutOff = UiKit.Node(terms.PanelOptOut, "OptoutOff");
-        UiKit.Button(terms.PanelOptOut, "ButtonOptOut", terms.OnClickOptOut);
-        UiKit.Button(terms.PanelOptOut, "ButtonOptOutCancel", terms.OnClickOptOutCancel);
-        UiKit.Button(terms.PanelOptOut, "ButtonOptOutClose", terms.OnClickClose);
+        terms.PanelOptOut = Lay.Popup(UiKit.Node(holder, "PanelOptOut", active: false), UiKit.POPUP_ORDER);
+        terms.OptoutOn = Lay.Tall(UiKit.Node(terms.PanelOptOut, "OptoutOn"), 80f);
+        terms.OptoutOff = Lay.Tall(UiKit.Node(terms.PanelOptOut, "OptoutOff"), 80f);
+        Lay.Button(UiKit.Button(terms.PanelOptOut, "ButtonOptOut", terms.OnClickOptOut), "button_opt_out");
+        Lay.Button(UiKit.Button(terms.PanelOptOut, "ButtonOptOutCancel", terms.OnClickOptOutCancel), "button_cancel");
+        Lay.Button(UiKit.Button(terms.PanelOptOut, "ButtonOptOutClose", terms.OnClickClose), "button_close");
         return terms;
+    }
+
+    /// <summary>One agreement's reading panel: its two texts in a scroll view, a switch between them and an OK.</summary>
+    private static (GameObject Panel, Text First, Text Second, GameObject Switch, Text SwitchText, Text Ok) Panel(GameObject holder, string kind, Action onSwitch, Action onClose)
+    {
+        var panel = Lay.Popup(UiKit.Node(holder, "Panel" + kind, active: false), UiKit.POPUP_ORDER, 960f);
+        var scroll = Lay.Scroll(panel, "Contents");
+        Lay.Tall(scroll.GameObject, 1100f);
+        var first = Lay.Line(UiKit.Label(scroll.Content!, kind + "ContentsText1"), 30, TextAnchor.UPPER_LEFT);
+        var second = Lay.Line(UiKit.Label(scroll.Content!, kind + "ContentsText2"), 30, TextAnchor.UPPER_LEFT);
+        var switchButton = Lay.Button(UiKit.Button(panel, "ButtonSwitch" + kind, onSwitch), "button_switch");
+        var switchText = Lay.Caption(UiKit.Label(switchButton, "TextSwitch" + kind));
+        var close = Lay.Button(UiKit.Button(panel, "ButtonClose" + kind, onClose), "button_ok");
+        var ok = Lay.Caption(UiKit.Label(close, "TextOk" + kind));
+        return (panel, first, second, switchButton, switchText, ok);
     }
 
     private static OnOffToggle Toggle(GameObject parent, string name)
     {
-        var obj = UiKit.Node(parent, name);
+        var obj = Lay.Tall(UiKit.Node(parent, name), 100f);
         var toggle = obj.AddComponent<OnOffToggle>();
-        toggle.OnPicture = UiKit.Node(obj, "On", active: false);
-        toggle.OffPicture = UiKit.Node(obj, "Off");
+        toggle.OnPicture = Lay.At(UiKit.Node(obj, "On", active: false), 0f, 0.5f, 60f, 0f, 80f, 80f);
+        toggle.OnPicture.AddComponent<Image>().Sprite = new Sprite("check_on");
+        toggle.OffPicture = Lay.At(UiKit.Node(obj, "Off"), 0f, 0.5f, 60f, 0f, 80f, 80f);
+        toggle.OffPicture.AddComponent<Image>().Sprite = new Sprite("check_off");
         return toggle;
     }
 }

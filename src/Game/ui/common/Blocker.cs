@@ -22,7 +22,8 @@ public class Blocker : Component
         Log.Write("blocker on");
         IsOn = true;
         ShowsCharacter = showCharacter;
-        shade ??= UiKit.FullScreen(GameObject, "BlockerShade", active: false, UiKit.BLOCKER_ORDER);
+        // On the screen, over everything, wherever the camera has gone.
+        shade ??= Lay.Screen(UiKit.FullScreen(GameObject, "BlockerShade", active: false, UiKit.BLOCKER_ORDER), UiKit.BLOCKER_ORDER);
         shade.SetActive(true);
     }
 

@@ -15,12 +15,11 @@ public class HelpPopup : Component
 
     public static HelpPopup Build(GameObject parent)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "HelpPopup", active: false), UiKit.POPUP_ORDER);
-        UiKit.FullScreen(node, "Shade");
+        var node = Lay.Popup(UiKit.Node(parent, "HelpPopup", active: false), UiKit.POPUP_ORDER);
         var help = node.AddComponent<HelpPopup>();
-        help.TextTitle = UiKit.Label(node, "TextTitle");
-        help.TextContents = UiKit.Label(node, "TextContents");
-        UiKit.Button(node, "ButtonClose", help.OnClickClose);
+        help.TextTitle = Lay.Line(UiKit.Label(node, "TextTitle"), 44);
+        help.TextContents = Lay.Line(UiKit.Label(node, "TextContents"), 32, Engine.UI.TextAnchor.UPPER_LEFT);
+        Lay.Button(UiKit.Button(node, "ButtonClose", help.OnClickClose), "button_close");
         return help;
     }
 

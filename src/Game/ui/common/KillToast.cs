@@ -1,4 +1,5 @@
 using Engine;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Common;
 
@@ -14,8 +15,8 @@ internal sealed class KillToast
     {
         toast = new GameObject("Toast2");
         toast.SetParent(parent);
-        text = toast.AddComponent<Text>();
-        Placement.Of(toast).LocalPosition = new Vector2(0f, y);
+        text = Lay.Fitted(toast.AddComponent<Text>(), 680f, 60f, 32);
+        Lay.At(toast, 0.5f, 0.5f, 0f, y, 680f, 60f);
         hide = toast.AddComponent<HideInTime>();
         toast.SetActive(false);
     }

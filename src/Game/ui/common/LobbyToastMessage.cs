@@ -20,14 +20,32 @@ public class LobbyToastMessage : Component
     public GameObject Progress { get; private set; } = null!;
     public Button? btn;
 
+    /// <summary>Canvas order of the toasts: over the screens and their popups, under the messages that ask something.</summary>
+    public const int TOAST_ORDER = UiKit.MESSAGE_ORDER - 1;
+
+    /// <summary>A toast, last in its parent's stack of toasts: they stand one under another below the account bar, the newest lowest.</summary>
     internal static LobbyToastMessage Build(GameObject parent)
     {
-        var root = UiKit.Node(parent, "ToastMessage");
+        var root = Lay.Panel(UiKit.Node(Stack(parent), "ToastMessage"), "toast_back");
+        Lay.Column(root, 8f, 24f, fit: true);
         var toast = root.AddComponent<LobbyToastMessage>();
-        toast.TextMessage = UiKit.Label(root, "TextMessage");
-        toast.Progress = UiKit.Node(root, "Progress");
-        toast.TextProgress = UiKit.Label(toast.Progress, "TextProgress");
+        toast.TextMessage = Lay.Line(UiKit.Label(root, "TextMessage"), 36);
+        toast.Progress = Lay.Tall(UiKit.Node(root, "Progress"), 60f);
+        toast.TextProgress = Lay.Caption(UiKit.Label(toast.Progress, "TextProgress"), 30);
         return toast;
+    }
+
+    /// <summary>The screen that stacks a parent's toasts, made with the first.</summary>
+    private static GameObject Stack(GameObject parent)
+    {
+        if (parent.FindChild("Toasts") is { IsAlive: true } stack)
+        {
+            return stack;
+        }
+        stack = Lay.Screen(UiKit.Node(parent, "Toasts"), TOAST_ORDER);
+        var column = Lay.Column(stack, 16f);
+        (column.PaddingLeft, column.PaddingRight, column.PaddingTop) = (90f, 90f, 300f);
+        return stack;
     }
 
     protected override void Start()
@@ -44,7 +62,7 @@ public class LobbyToastMessage : Component
         TextMessage.Value = message;
         if (isClick && btn is null)
         {
-            btn = UiKit.Button(GameObject, "Button", OnClick).GetComponent<Button>();
+            btn = Lay.Ignored(Lay.Fill(UiKit.Button(GameObject, "Button", OnClick))).GetComponent<Button>();
         }
     }
 

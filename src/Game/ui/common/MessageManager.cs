@@ -187,7 +187,7 @@ public class MessageManager : Component
     {
         var toast = new GameObject("IngameToast");
         toast.SetParent(GameObject);
-        toast.AddComponent<Text>().Value = text;
+        Lay.Fitted(toast.AddComponent<Text>(), 680f, 60f, 32).Value = text;
         GameObject.Destroy(toast, LobbyToastMessage.SECONDS);
     }
 

@@ -34,15 +34,15 @@ public class Popup : PopupBase
     {
         var popup = holder.AddComponent<T>();
         // A message answers what the popup under it did, so it lies over every popup of the screens.
-        UiKit.Layer(holder, UiKit.MESSAGE_ORDER);
-        popup.ButtonOutside = UiKit.FullScreen(holder, "Shade").AddComponent<Button>();
+        Lay.Popup(holder, UiKit.MESSAGE_ORDER);
+        popup.ButtonOutside = holder.FindChild("Shade")!.AddComponent<Button>();
         popup.ButtonOutside.OnClick += popup.OnClickClose;
         popup.ButtonOutside.Enabled = closeOnOutsideTouch;
-        popup.Title = UiKit.Label(holder, "Title");
-        popup.Contents = UiKit.Label(holder, "Message");
-        var ok = UiKit.Button(holder, "ButtonOk", popup.OnClickButton1);
+        popup.Title = Lay.Line(UiKit.Label(holder, "Title"), 44);
+        popup.Contents = Lay.Line(UiKit.Label(holder, "Message"), 36);
+        var ok = Lay.Button(UiKit.Button(holder, "ButtonOk", popup.OnClickButton1), "button_ok");
         popup.Button1 = ok.GetComponent<Button>()!;
-        popup.ButtonText = UiKit.Label(ok, "Label");
+        popup.ButtonText = Lay.Caption(UiKit.Label(ok, "Label"));
         return popup;
     }
 
@@ -75,9 +75,9 @@ public class Popup : PopupBase
         OnNo = no;
         if (Button2 is null)
         {
-            var cancel = UiKit.Button(GameObject, "ButtonNo", OnClickButton2);
+            var cancel = Lay.Button(UiKit.Button(GameObject, "ButtonNo", OnClickButton2), "button_cancel");
             Button2 = cancel.GetComponent<Button>()!;
-            Button2Text = UiKit.Label(cancel, "Label");
+            Button2Text = Lay.Caption(UiKit.Label(cancel, "Label"));
         }
         Button2Text!.Value = MessageManager.BuiltIn("btn_cancel");
         Button2.GameObject.SetActive(true);

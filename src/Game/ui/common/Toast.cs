@@ -22,10 +22,14 @@ public class Toast : Component
 
     internal static Toast Build(GameObject parent)
     {
-        var root = UiKit.Node(parent, "DisconnectPopupMessage");
+        // A banner high on the screen, over the board, that takes no taps.
+        var root = Lay.Screen(UiKit.Node(parent, "DisconnectPopupMessage"), UiKit.MESSAGE_ORDER);
         var toast = root.AddComponent<Toast>();
-        toast.Count = UiKit.Label(root, "Count");
-        toast.Timer = UiKit.Label(root, "Timer");
+        Lay.Panel(Lay.At(UiKit.Node(root, "Back"), 0.5f, 0.75f, 0f, -30f, 900f, 240f), "toast_back");
+        toast.Count = Lay.Fitted(UiKit.Label(root, "Count"), 820f, 80f, 40);
+        Lay.At(toast.Count.GameObject, 0.5f, 0.75f, 0f, 30f, 820f, 80f);
+        toast.Timer = Lay.Fitted(UiKit.Label(root, "Timer"), 200f, 80f, 48);
+        Lay.At(toast.Timer.GameObject, 0.5f, 0.75f, 0f, -70f, 200f, 80f);
         return toast;
     }
 

@@ -23,9 +23,16 @@ public static class UiKit
     /// <summary>Canvas order of the loading blocker: above the popups too.</summary>
     public const int BLOCKER_ORDER = 30000;
 
+    /// <summary>Where the old listing starts, in world units: far from every screen, so no listed node lies under a laid-out one.</summary>
+    public const float LISTING_ORIGIN_X = 100_000f;
+
     private static int nextCell;
 
-    static UiKit() => EngineLoop.RegisterReset(static () => nextCell = 0);
+    static UiKit()
+    {
+        EngineLoop.RegisterReset(static () => nextCell = 0);
+        NotYetLaidOut.Apply();
+    }
 
     /// <summary>A plain node: no rect, it only groups its children.</summary>
     public static GameObject Node(GameObject parent, string name, bool active = true)
@@ -120,12 +127,15 @@ public static class UiKit
         return node;
     }
 
-    /// <summary>Places a node's rect: its centre under its parent, and its size.</summary>
+    /// <summary>Places a node's rect: its centre from its parent's centre, and its size.</summary>
     public static GameObject Rect(GameObject node, float x, float y, float width, float height)
     {
         var p = Placement.Of(node);
         p.LocalPosition = new Vector2(x, y);
         p.Size = new Vector2(width, height);
+        var rect = RectLayout.Of(node);
+        (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        (rect.AnchoredPosition, rect.SizeDelta) = (new Vector2(x, y), new Vector2(width, height));
         return node;
     }
 
@@ -140,7 +150,7 @@ public static class UiKit
     private static GameObject Cell(GameObject node)
     {
         var cell = nextCell++;
-        var world = new Vector2(cell / CELLS_PER_COLUMN * CELL_WIDTH, -(cell % CELLS_PER_COLUMN) * CELL_HEIGHT);
+        var world = new Vector2(LISTING_ORIGIN_X + (cell / CELLS_PER_COLUMN * CELL_WIDTH), -(cell % CELLS_PER_COLUMN) * CELL_HEIGHT);
         Placement.SetWorldPosition(node, world);
         Placement.Of(node).Size = new Vector2(CELL_WIDTH - 20f, CELL_HEIGHT - 10f);
         return node;

@@ -38,10 +38,13 @@ public class CanvasBattle : Component
     /// <summary>The party button's unlock tip, hidden until its button is tapped.</summary>
     public void BuildPartyTip()
     {
-        UiKit.Button(GameObject, "ButtonPartyTip", OnClickPartyTip);
-        PartyButtonTip = UiKit.Node(GameObject, "PartyButtonTip", active: false);
-        PartyTipCondition = UiKit.Label(PartyButtonTip, "PartyTipCondition");
-        PartyTipContent = UiKit.Label(PartyButtonTip, "PartyTipContent");
+        Lay.Panel(UiKit.Rect(UiKit.Button(GameObject, "ButtonPartyTip", OnClickPartyTip), 300f, -300f, 80f, 80f), "button_party_tip");
+        // The tip's bubble stands over the team start button.
+        PartyButtonTip = Lay.Panel(UiKit.Rect(UiKit.Node(GameObject, "PartyButtonTip", active: false), 110f, -220f, 300f, 140f), "tip_bubble");
+        PartyTipCondition = Lay.Fitted(UiKit.Label(PartyButtonTip, "PartyTipCondition"), 280f, 50f, 28);
+        Lay.At(PartyTipCondition.GameObject, 0.5f, 0.5f, 0f, 30f, 280f, 50f);
+        PartyTipContent = Lay.Fitted(UiKit.Label(PartyButtonTip, "PartyTipContent"), 280f, 50f, 24);
+        Lay.At(PartyTipContent.GameObject, 0.5f, 0.5f, 0f, -30f, 280f, 50f);
     }
 
     public void OnClickPartyTip() => PartyButtonTip?.SetActive(true);

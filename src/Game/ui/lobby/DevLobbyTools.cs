@@ -21,6 +21,7 @@ public static class DevLobbyTools
         }
         var panel = new GameObject("DevLobby", active: false);
         panel.SetParent(root);
+        panel.AddComponent<DevTool>();
         panel.AddComponent<PhotonTestCallback>();
         panel.AddComponent<PhotonTest>();
         var ui = panel.AddComponent<PhotonUIEvent>();
@@ -38,7 +39,7 @@ public static class DevLobbyTools
         UiKit.Button(panel, "ButtonDisconnect", ui.OnClickDisconnect);
         UiKit.Button(panel, "ButtonRoomList", ui.OnClickRoomList);
         UiKit.Button(panel, "ButtonStartGame", ui.OnClickStartGame);
-        UiKit.Button(root, "ButtonDevLobby", () => panel.SetActive(!panel.ActiveSelf));
+        UiKit.Button(root, "ButtonDevLobby", () => panel.SetActive(!panel.ActiveSelf)).AddComponent<DevTool>();
         return panel;
     }
 }

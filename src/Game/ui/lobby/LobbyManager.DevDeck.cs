@@ -32,6 +32,8 @@ public partial class LobbyManager
         {
             var place = Placement.Of(ListRect);
             place.Size = new Vector2(place.Size.X, rows * BlockListUnit.HEIGHT);
+            // The list's rect is its layout's; the layout pass keeps what is set there.
+            Engine.UI.RectLayout.Of(ListRect).SizeDelta = place.Size;
         }
         BlockListTitle?.Value = string.Format(CultureInfo.InvariantCulture, "----- 블록 목록 ({0}) -----", rows);
         LoadOrDefault(OpponentDeck, PrefsType.DECK_OPPONENT);

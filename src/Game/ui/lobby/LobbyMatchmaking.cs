@@ -11,7 +11,8 @@ public static class LobbyMatchmaking
     public static PhotonLobby Build(GameObject root)
     {
         var login = root.GetComponent<Services.LoginManager>();
-        var holder = UiKit.Node(root, "PhotonLobby");
+        // The matchmaking panels are popups on a screen of their own, over the lobby's pages.
+        var holder = Lay.Screen(UiKit.Node(root, "PhotonLobby"), UiKit.POPUP_ORDER);
         var lobby = holder.AddComponent<PhotonLobby>();
         var set = holder.AddComponent<PhotonLobbySetState>();
         lobby.setState = set;
@@ -23,59 +24,60 @@ public static class LobbyMatchmaking
         Activator(menu, "ButtonRandom", nameof(PhotonLobby.OnClickRandomMatch), lobby, login);
         Activator(menu, "ButtonFriend", nameof(PhotonLobby.OnClickFriend), lobby, login);
         Activator(menu, "ButtonSingle", nameof(PhotonLobby.OnClickSingle), lobby, login);
-        set.BoosterBattle = UiKit.Button(menu, "BoosterBattle", lobby.OnClickBooster);
-        set.BoosterParty = UiKit.Button(menu, "BoosterParty", lobby.OnClickBooster);
-        set.BoosterBattleCount = UiKit.Label(set.BoosterBattle, "Count");
-        set.BoosterPartyCount = UiKit.Label(set.BoosterParty, "Count");
+        set.BoosterBattle = Lay.Button(UiKit.Button(menu, "BoosterBattle", lobby.OnClickBooster), "booster_battle");
+        set.BoosterParty = Lay.Button(UiKit.Button(menu, "BoosterParty", lobby.OnClickBooster), "booster_party");
+        set.BoosterBattleCount = Lay.Caption(UiKit.Label(set.BoosterBattle, "Count"));
+        set.BoosterPartyCount = Lay.Caption(UiKit.Label(set.BoosterParty, "Count"));
         set.BoosterDescription = UiKit.Node(menu, "BoosterDescription");
-        UiKit.Button(menu, "ButtonCancel", lobby.OnCancelMenu);
+        Lay.Button(UiKit.Button(menu, "ButtonCancel", lobby.OnCancelMenu), "button_cancel");
 
         var roomMenu = Panel(holder, "RoomMenu");
         set.RoomMenu = roomMenu;
         Activator(roomMenu, "ButtonCreate", nameof(PhotonLobby.OnClickCreateRoom), lobby, login);
         Activator(roomMenu, "ButtonJoin", nameof(PhotonLobby.OnClickJoin), lobby, login);
-        UiKit.Button(roomMenu, "ButtonCancel", lobby.OnCancelRoomMenu);
+        Lay.Button(UiKit.Button(roomMenu, "ButtonCancel", lobby.OnCancelRoomMenu), "button_cancel");
 
         var friendWait = Panel(holder, "FriendWait");
         set.FriendWait = friendWait;
-        lobby.RoomName = UiKit.Label(friendWait, "RoomName");
-        lobby.FriendDesc = UiKit.Label(friendWait, "FriendDesc");
+        lobby.RoomName = Lay.Line(UiKit.Label(friendWait, "RoomName"), 48);
+        lobby.FriendDesc = Lay.Line(UiKit.Label(friendWait, "FriendDesc"), 32);
         lobby.FriendWait = Dots(friendWait, "FriendWaitText");
-        set.FriendWaitCancelButton = UiKit.Button(friendWait, "ButtonCancel", lobby.OnCancelFriendWait);
+        set.FriendWaitCancelButton = Lay.Button(UiKit.Button(friendWait, "ButtonCancel", lobby.OnCancelFriendWait), "button_cancel");
 
         var friendJoin = Panel(holder, "FriendJoin");
         set.FriendJoin = friendJoin;
-        lobby.RoomCode = UiKit.Label(friendJoin, "InputRoomCode");
+        lobby.RoomCode = Lay.Line(UiKit.Label(friendJoin, "InputRoomCode"), 44);
         Activator(friendJoin, "ButtonJoinCode", nameof(PhotonLobby.OnClickJoinCode), lobby, login);
-        UiKit.Button(friendJoin, "ButtonCancel", lobby.OnCancelJoinCode);
+        Lay.Button(UiKit.Button(friendJoin, "ButtonCancel", lobby.OnCancelJoinCode), "button_cancel");
 
         var wait = Panel(holder, "WaitTimer");
         var timer = wait.AddComponent<WaitTimer>();
-        timer.Label = UiKit.Label(wait, "Seconds");
+        timer.Label = Lay.Line(UiKit.Label(wait, "Seconds"), 56);
         timer.Dots = Dots(wait, "SearchingText");
         set.WaitTimer = timer;
-        set.WaitCancelButton = UiKit.Button(holder, "ButtonWaitCancel", lobby.OnCancelWait);
+        set.WaitCancelButton = Lay.Panel(Lay.At(UiKit.Button(holder, "ButtonWaitCancel", lobby.OnCancelWait), 0.5f, 0f, 0f, 420f, 420f, 140f), "button_cancel");
         set.WaitCancelButton.SetActive(false);
         lobby.objCancel = set.WaitCancelButton;
 
         var error = Panel(holder, "Error");
         set.Error = error;
-        UiKit.Button(error, "ButtonCancel", lobby.OnCancelError);
+        Lay.Button(UiKit.Button(error, "ButtonCancel", lobby.OnCancelError), "button_cancel");
 
         lobby.SeasonUI = UiKit.Node(holder, "SeasonUI");
         lobby.NonSeasonUI = UiKit.Node(holder, "NonSeasonUI");
         var start = CanvasBattleStart.Build(root);
         start.PhotonLobby = lobby;
         lobby.CanvasBattleStart = start;
-        var tab = UiKit.Node(root, "LobbyManager");
+        var tab = LobbyScene.Page(UiKit.Node(root, "LobbyManager"), 0);
         var manager = tab.AddComponent<LobbyManager>();
         manager.PhotonLobby = lobby;
         manager.CanvasBattleStart = start;
         manager.TutoChecker = UiKit.Node(tab, "TutoChecker", active: false);
-        UiKit.Button(tab, "ButtonStartDuel", () => manager.OnClickStartGame(1));
-        UiKit.Button(tab, "ButtonStartTeam", () => manager.OnClickStartGame(2));
+        // The battle tab's start buttons, side by side above the tab bar, in the battle page's world units.
+        Lay.Panel(UiKit.Rect(UiKit.Button(tab, "ButtonStartDuel", () => manager.OnClickStartGame(1)), -170f, -420f, 300f, 130f), "button_start_duel");
+        Lay.Panel(UiKit.Rect(UiKit.Button(tab, "ButtonStartTeam", () => manager.OnClickStartGame(2)), 170f, -420f, 300f, 130f), "button_start_team");
         manager.HelpPopup = HelpPopup.Build(root).GameObject;
-        UiKit.Button(tab, "ButtonHelp", manager.OnClickHelp);
+        Lay.Panel(UiKit.Rect(UiKit.Button(tab, "ButtonHelp", manager.OnClickHelp), -300f, -300f, 80f, 80f), "button_help");
         DevLobbyTools.Build(root, lobby);
         DevDeck.DevDeckEditor.Build(tab, manager);
         return lobby;
@@ -88,16 +90,16 @@ public static class LobbyMatchmaking
         var activator = node.AddComponent<ButtonActivator>();
         (activator.PhotonLobby, activator.Message) = (lobby, operation);
         activator.LoginManager = login;
-        UiKit.Interactive(node).AddComponent<Button>().OnClick += activator.OnClick;
+        Lay.Button(UiKit.Interactive(node), "button_" + name.ToLowerInvariant()).AddComponent<Button>().OnClick += activator.OnClick;
     }
 
-    private static GameObject Panel(GameObject parent, string name) => UiKit.Node(parent, name, active: false);
+    private static GameObject Panel(GameObject parent, string name) => Lay.Popup(UiKit.Node(parent, name, active: false), UiKit.POPUP_ORDER);
 
     private static TextDotAnimation Dots(GameObject parent, string name)
     {
         var obj = UiKit.Node(parent, name);
         var dots = obj.AddComponent<TextDotAnimation>();
-        dots.Label = obj.AddComponent<Text>();
+        dots.Label = Lay.Line(obj.AddComponent<Text>(), 40);
         return dots;
     }
 }

@@ -17,6 +17,12 @@ namespace Game.Ui.Lobby;
 /// <summary>Builds the lobby scene: the login manager as its root, with the sign-in popup, the login panels and the lobby's screens.</summary>
 public static class LobbyScene
 {
+    /// <summary>A page's height in world units: what the lobby camera sees.</summary>
+    public const float PAGE_HEIGHT = 1280f;
+
+    /// <summary>Makes a node the lobby page the camera shows at tab <paramref name="index"/> (the battle tab is 0).</summary>
+    public static GameObject Page(GameObject node, int index) => Lay.Page(node, index * Tabs.CameraShifter.WIDTH, Tabs.CameraShifter.WIDTH, PAGE_HEIGHT);
+
     public static LoginManager Build()
     {
         var root = new GameObject("Lobby", active: false);
@@ -27,7 +33,7 @@ public static class LobbyScene
         login.LobbyInputHandler.Enabled = false;
         login.ContentsOpenManager = Unlock.ContentsOpenManager.Build(root);
         login.CanvasEventBoard = CanvasEventBoard.Build(root);
-        login.CanvasBattle = UiKit.Node(root, "Battle").AddComponent<CanvasBattle>();
+        login.CanvasBattle = Page(UiKit.Node(root, "Battle"), 0).AddComponent<CanvasBattle>();
         login.CanvasBlock = CanvasBlock.Build(root);
         login.CanvasWonderBox = CanvasWonderBox.Build(root);
         login.CanvasBattle.BuildWonderBox(login.CanvasWonderBox);
@@ -45,7 +51,7 @@ public static class LobbyScene
         BuildPasses(root, login.CanvasBattle, login.CanvasSeason, login.CanvasShop);
         login.LobbyInputHandler.CameraShifter = Tabs.LobbyTabs.Build(root, login.CanvasShop, login.CanvasBlock, login.CanvasSeason);
         login.CanvasShop.CameraShifter = login.LobbyInputHandler.CameraShifter;
-        UiKit.Node(root, "Social").SetActive(Tabs.CameraShifter.ShowSocial());
+        Page(UiKit.Node(root, "Social"), 2).SetActive(Tabs.CameraShifter.ShowSocial());
         var roads = Commerce.Purchase.PurchaseRoads.Build(root, login.CanvasShop);
         login.CanvasBattle.Trophy!.ShopPopupPackage = roads.ShopPopupPackage;
         var machine = Commerce.Purchase.CanvasTimeMachine.Build(root, roads);
@@ -77,15 +83,16 @@ public static class LobbyScene
         BuildLoginPanel(root, login);
         login.SuccessNew = UiKit.Node(root, "SuccessNew", active: false);
         login.SuccessOld = UiKit.Node(root, "SuccessOld", active: false);
-        var ban = UiKit.Node(root, "PopupBan", active: false);
+        var ban = Lay.Popup(UiKit.Node(root, "PopupBan", active: false), UiKit.MESSAGE_ORDER);
         login.PopupBan = ban;
-        login.BanText = UiKit.Label(ban, "BanText");
-        login.BanTime = UiKit.Label(ban, "BanTime");
-        UiKit.Button(ban, "ButtonBan", login.OnClickBan);
-        var nickname = UiKit.Node(root, "Nickname", active: false);
+        login.BanText = Lay.Line(UiKit.Label(ban, "BanText"), 36);
+        login.BanTime = Lay.Line(UiKit.Label(ban, "BanTime"), 32);
+        Lay.Button(UiKit.Button(ban, "ButtonBan", login.OnClickBan), "button_ok");
+        // No shade: the name can also be given through the profile, which stays in reach.
+        var nickname = Lay.Popup(UiKit.Node(root, "Nickname", active: false), UiKit.POPUP_ORDER, shade: false);
         login.Nickname = nickname;
-        login.NicknameChangeText = UiKit.Label(nickname, "InputNicknameChange");
-        UiKit.Button(nickname, "ButtonConfirm", login.OnClickChangeNickname);
+        login.NicknameChangeText = Lay.Line(UiKit.Label(nickname, "InputNicknameChange"), 40);
+        Lay.Button(UiKit.Button(nickname, "ButtonConfirm", login.OnClickChangeNickname), "button_ok");
         login.SignIn = BuildSignIn(root, login);
         root.SetActive(true);
         return login;
@@ -96,7 +103,7 @@ public static class LobbyScene
     {
         battle.CanvasSeason = season;
         battle.Trophy = Commerce.Trophy.CanvasTrophy.Build(root, shop);
-        UiKit.Button(battle.GameObject, "ButtonTrophy", battle.OnClickTrophy);
+        Lay.Panel(UiKit.Rect(UiKit.Button(battle.GameObject, "ButtonTrophy", battle.OnClickTrophy), -250f, 330f, 180f, 100f), "button_trophy");
         Commerce.Season.LobbyPassInfo.Build(battle.GameObject, "BattlePassInfo", Data.Tables.SeasonType.DUEL, battle.OnClickBattlePass);
         Commerce.Season.LobbyPassInfo.Build(battle.GameObject, "PartyPassInfo", Data.Tables.SeasonType.TEAM, battle.OnClickPartyPass);
         Commerce.Trophy.NextBattleReward.Build(battle.GameObject, battle.Trophy);
@@ -118,31 +125,34 @@ public static class LobbyScene
 
     private static void BuildLoginPanel(GameObject root, LoginManager login)
     {
-        var panel = UiKit.Node(root, "LoginPanel", active: false);
+        var panel = Lay.Popup(UiKit.Node(root, "LoginPanel", active: false), UiKit.POPUP_ORDER);
         login.LoginPanel = panel;
-        login.NicknameText = UiKit.Label(panel, "InputNickname");
-        login.ServerURLText = UiKit.Label(panel, "InputServerURL");
-        login.PasswordText = UiKit.Label(panel, "InputPassword");
-        UiKit.Label(panel, "ServerType").GameObject.AddComponent<UITextServer>();
-        UiKit.Button(panel, "ButtonLogin", login.OnClickLogin);
+        login.NicknameText = Lay.Line(UiKit.Label(panel, "InputNickname"), 36, Engine.UI.TextAnchor.UPPER_LEFT);
+        login.ServerURLText = Lay.Line(UiKit.Label(panel, "InputServerURL"), 30, Engine.UI.TextAnchor.UPPER_LEFT);
+        login.PasswordText = Lay.Line(UiKit.Label(panel, "InputPassword"), 36, Engine.UI.TextAnchor.UPPER_LEFT);
+        Lay.Line(UiKit.Label(panel, "ServerType"), 30).GameObject.AddComponent<UITextServer>();
+        Lay.Button(UiKit.Button(panel, "ButtonLogin", login.OnClickLogin), "button_login");
     }
 
     private static SignIn BuildSignIn(GameObject root, LoginManager login)
     {
-        var holder = UiKit.Node(root, "SignIn");
+        // The sign-in offers its platforms as a popup; the guest warning stands over it.
+        var holder = Lay.Screen(UiKit.Node(root, "SignIn"), UiKit.POPUP_ORDER);
         var signIn = holder.AddComponent<SignIn>();
         signIn.LoginManager = login;
-        var platforms = UiKit.Node(holder, "Platforms", active: false);
+        // No shade: the lobby stays usable beside the offer.
+        var platforms = Lay.Popup(UiKit.Node(holder, "Platforms", active: false), UiKit.POPUP_ORDER, 760f, shade: false);
         signIn.Platforms = platforms;
-        signIn.Apple = UiKit.Button(platforms, "ButtonApple", signIn.OnClick_Apple);
-        UiKit.Button(platforms, "ButtonGoogle", signIn.OnClick_Google);
-        UiKit.Button(platforms, "ButtonFacebook", signIn.OnClick_Facebook);
-        UiKit.Button(platforms, "ButtonGuest", signIn.OnClick_Guest);
-        var warning = UiKit.Node(holder, "GuestWarning", active: false);
+        signIn.Apple = Lay.Button(UiKit.Button(platforms, "ButtonApple", signIn.OnClick_Apple), "sign_in_apple");
+        Lay.Button(UiKit.Button(platforms, "ButtonGoogle", signIn.OnClick_Google), "sign_in_google");
+        Lay.Button(UiKit.Button(platforms, "ButtonFacebook", signIn.OnClick_Facebook), "sign_in_facebook");
+        Lay.Button(UiKit.Button(platforms, "ButtonGuest", signIn.OnClick_Guest), "sign_in_guest");
+        var warning = Lay.Popup(UiKit.Node(holder, "GuestWarning", active: false), UiKit.POPUP_ORDER + 1);
         signIn.GuestWarning = warning;
-        UiKit.Button(warning, "ButtonGuestOK", signIn.OnClick_GuestOK);
-        UiKit.Button(warning, "ButtonGuestCancel", signIn.OnClick_GuestCancel);
-        signIn.DevButton = UiKit.Button(holder, "ButtonDev", signIn.OnClick_Dev);
+        Lay.Button(UiKit.Button(warning, "ButtonGuestOK", signIn.OnClick_GuestOK), "button_ok");
+        Lay.Button(UiKit.Button(warning, "ButtonGuestCancel", signIn.OnClick_GuestCancel), "button_cancel");
+        signIn.DevButton = Lay.At(UiKit.Button(holder, "ButtonDev", signIn.OnClick_Dev), 0f, 0f, 100f, 100f, 120f, 120f);
+        Lay.Panel(signIn.DevButton, "button_dev");
         return signIn;
     }
 }

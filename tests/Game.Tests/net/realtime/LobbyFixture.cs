@@ -64,6 +64,8 @@ internal sealed class LobbyFixture : IDisposable
         WebRequest.Transport = Web;
         NetworkManager.ServerAddress = SERVER;
         var network = new GameObject("Network") { KeepOnLoad = true };
+        // The phone's camera, through which a finger reaches the lobby's pages.
+        network.AddComponent<Camera>();
         NetworkManager.Instance = network.AddComponent<NetworkManager>();
         NetworkManager.Instance.access_token = token;
         foreach (var scene in new[] { SceneIndex.DUAL_MULTI, SceneIndex.TEAM_MULTI, SceneIndex.DUAL_AI, SceneIndex.TEAM_AI, SceneIndex.DUAL_SINGLE, SceneIndex.TEAM_SINGLE })

@@ -141,12 +141,14 @@ public sealed class MessageManagerTests : IDisposable
         messages.UpdateStayToast(StayMessageType.PLAYER_RECONNECTING, 2, 15);
         Frames.Run((int)((LobbyToastMessage.SECONDS + 0.1f) / Frames.Step));
 
-        var view = Assert.Single(messages.tranLobbyToast.Children).GetComponent<LobbyToastMessage>()!;
+        // The stay toasts stand in their parent's stack of toasts.
+        var stack = Assert.Single(messages.tranLobbyToast.Children);
+        var view = Assert.Single(stack.Children).GetComponent<LobbyToastMessage>()!;
         Assert.Equal(("Rejoining", "15%", true), (view.TextMessage.Value, view.TextProgress.Value, view.Progress.ActiveSelf));
 
         messages.HideStayToast(StayMessageType.PLAYER_RECONNECTING);
         Frames.Run(1);
-        Assert.Empty(messages.tranLobbyToast.Children);
+        Assert.Empty(stack.Children);
     }
 
     [Fact]

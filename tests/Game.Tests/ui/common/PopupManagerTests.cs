@@ -82,8 +82,8 @@ public sealed class PopupManagerTests : IDisposable
     public void A_button_under_an_open_popup_gets_no_tap_until_the_popup_closes()
     {
         var started = 0;
-        var lobby = new GameObject("Lobby");
-        UiKit.Button(lobby, "StartDuel", () => started++);
+        var lobby = Lay.Screen(new GameObject("Lobby"), 0);
+        Lay.At(UiKit.Button(lobby, "StartDuel", () => started++), 0.5f, 0.5f, 0f, 0f, 400f, 160f);
         var popup = device.Messages.ShowError("No connection", null)!;
 
         var failure = Assert.ThrowsAny<Exception>(() => screen.Click("Lobby/StartDuel"));
@@ -98,7 +98,7 @@ public sealed class PopupManagerTests : IDisposable
     public void The_blocker_takes_every_tap_while_it_is_on()
     {
         var started = 0;
-        UiKit.Button(new GameObject("Lobby"), "StartDuel", () => started++);
+        Lay.At(UiKit.Button(Lay.Screen(new GameObject("Lobby"), 0), "StartDuel", () => started++), 0.5f, 0.5f, 0f, 0f, 400f, 160f);
         var blocker = new GameObject("Sys").AddComponent<Blocker>();
         blocker.On(showCharacter: false);
         Assert.ThrowsAny<Exception>(() => screen.Click("Lobby/StartDuel"));

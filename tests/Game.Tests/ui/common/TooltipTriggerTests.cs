@@ -21,7 +21,7 @@ public sealed class TooltipTriggerTests : IDisposable
     {
         DBWrapper.uiTextDict["21"] = "Gems";
         var picture = UiKit.Picture(new GameObject("Reward"), "Icon", "gem").GameObject;
-        UiKit.Rect(picture, 100f, -200f, 80f, 80f);
+        UiKit.Rect(picture, 300f, 200f, 120f, 120f);
         picture.AddComponent<TooltipTrigger>().SetInfo(ItemType.GEM, 0, new Vector3(0f, 60f, 0f));
         screen.RunFrames(1);
 
@@ -34,7 +34,7 @@ public sealed class TooltipTriggerTests : IDisposable
 
         var tooltip = device.Messages.Tooltip;
         Assert.True(tooltip.IsShown);
-        Assert.Equal(("Gems", new Vector2(100f, -140f)), (tooltip.Name.Value, Placement.Of(tooltip.GameObject).LocalPosition));
+        Assert.Equal(("Gems", new Vector2(300f, 260f)), (tooltip.Name.Value, Placement.Of(tooltip.GameObject).LocalPosition));
         screen.ClickAt(new Vector2(900f, 1800f));
         screen.RunFrames(1);
         Assert.False(tooltip.IsShown);

@@ -7,7 +7,7 @@ using Game.Ui.Lobby.Menu;
 
 namespace Game.Ui.Lobby.Account;
 
-// The bar's nodes. It stands in the world over its screen, just under the tab bar, so only the shown screen's bar is in view.
+// The bar's nodes. It stands in the world across the top of its screen, so only the shown screen's bar is in view.
 public partial class UIUserInfo
 {
     public const float BAR_Y = 450f;
@@ -50,6 +50,8 @@ public partial class UIUserInfo
     private static Text Place(Text label, float x, float y, float width)
     {
         UiKit.Rect(label.GameObject, x, y, width, 40f);
+        // A long name or a large count shrinks, then ends in an ellipsis, inside its area.
+        (label.Alignment, label.BestFit, label.MinFontSize, label.Ellipsis, label.WordWrap) = (Engine.UI.TextAnchor.MIDDLE_CENTER, true, 16, true, false);
         return label;
     }
 

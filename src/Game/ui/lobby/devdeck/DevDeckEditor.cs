@@ -24,6 +24,7 @@ public static class DevDeckEditor
             return null;
         }
         var panel = UiKit.Rect(UiKit.Layer(UiKit.Node(tab, "DevDeck", active: false), PANEL_ORDER), 0f, 0f, 0f, 0f);
+        panel.AddComponent<DevDeckPanel>();
         manager.PlayerDeck = Panel(panel, "PlayerDeck", 600f, manager, manager.SavePlayerData);
         manager.OpponentDeck = Panel(panel, "OpponentDeck", 400f, manager, manager.SaveOpponentData);
         manager.BlockListTitle = UiKit.Rect(UiKit.Label(panel, "BlockListTitle").GameObject, 0f, 250f, 900f, 60f).GetComponent<Text>();
@@ -37,8 +38,9 @@ public static class DevDeckEditor
             unit.OnOnClick = manager.AddBlock;
             return unit;
         });
-        UiKit.Rect(UiKit.Button(panel, "ButtonClose", () => panel.SetActive(false)), 600f, 800f, 120f, 80f);
-        UiKit.Rect(UiKit.Button(tab, "ButtonDevDeck", () => Open(panel, manager)), -500f, 800f, 160f, 80f);
+        UiKit.Rect(UiKit.Button(panel, "ButtonClose", () => panel.SetActive(false)), 290f, 560f, 120f, 80f);
+        // A developer button on the battle tab, under the account bar at its left.
+        UiKit.Rect(UiKit.Button(tab, "ButtonDevDeck", () => Open(panel, manager)), -280f, 220f, 140f, 80f);
         return panel;
     }
 

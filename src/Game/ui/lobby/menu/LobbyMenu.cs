@@ -11,6 +11,9 @@ namespace Game.Ui.Lobby.Menu;
 /// <summary>The player's corner of the lobby: the menu button and the popups it reaches, and the profile button.</summary>
 public static class LobbyMenu
 {
+    /// <summary>Over the pages and the tab bar, under the popups.</summary>
+    public const int CORNER_ORDER = Tabs.LobbyTabs.TAB_BAR_ORDER + 1;
+
     public static CanvasMenu Build(GameObject root, LoginManager login, CameraShifter? shifter, GameObject? inventory)
     {
         var notice = CanvasNotice.Build(root);
@@ -28,8 +31,10 @@ public static class LobbyMenu
         }
         setting.Coupon = Postbox.CouponUI.Build(root);
         menu.Rank = Ranking.CanvasRank.Build(root).GameObject;
-        UiKit.Button(root, "ButtonMenu", () => menu.GameObject.SetActive(true));
-        UiKit.Button(root, "ButtonProfile", () => profile.GameObject.SetActive(true));
+        // The player's corner: at the right edge below the account bar, over every page.
+        var corner = Lay.Screen(UiKit.Node(root, "Corner"), CORNER_ORDER);
+        Lay.Panel(Lay.At(UiKit.Button(corner, "ButtonMenu", () => menu.GameObject.SetActive(true)), 1f, 1f, -90f, -470f, 140f, 140f), "button_menu");
+        Lay.Panel(Lay.At(UiKit.Button(corner, "ButtonProfile", () => profile.GameObject.SetActive(true)), 1f, 1f, -90f, -630f, 140f, 140f), "button_profile");
         return menu;
     }
 }

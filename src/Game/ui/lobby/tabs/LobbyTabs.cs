@@ -19,10 +19,13 @@ public static class LobbyTabs
 
     public const float TAB_WIDTH = 144f;
 
+    /// <summary>The tab bar's height on the reference canvas.</summary>
+    public const float BAR_HEIGHT = 200f;
+
     public static CameraShifter Build(GameObject parent, CanvasShop? shop, CanvasBlock? block, CanvasSeason? season)
     {
-        var bar = UiKit.Node(parent, "Navigation");
-        UiKit.Layer(bar, TAB_BAR_ORDER).GetComponent<Canvas>()!.WorldSpace = false;
+        // Along the screen's foot, over every page.
+        var bar = Lay.Screen(UiKit.Node(parent, "Navigation"), TAB_BAR_ORDER);
         var navigation = bar.AddComponent<Navigation>();
         navigation.CanvasShop = shop;
         navigation.CanvasBlock = block;
@@ -35,8 +38,8 @@ public static class LobbyTabs
         {
             var index = i - 2;
             var tab = UiKit.Button(bar, "Tab" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), () => Shifter()?.Shift(index), active: i < tabs);
-            // Along the top edge, clear of the listing cells that the screens' default rects fill downwards from the centre.
-            UiKit.Rect(tab, (i + 0.5f) * Engine.Screen.Width / tabs, Engine.Screen.Height - 90f, Engine.Screen.Width / (float)tabs, 180f);
+            Lay.At(tab, (i + 0.5f) / tabs, 0f, 0f, BAR_HEIGHT / 2f, CanvasScaler.REFERENCE.X / tabs, BAR_HEIGHT);
+            Lay.Panel(tab, "tab_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
             var label = tab.AddComponent<OnOffToggle>();
             label.OnPicture = UiKit.Node(tab, "On", active: index == 0);
             label.OffPicture = UiKit.Node(tab, "Off", active: index != 0);

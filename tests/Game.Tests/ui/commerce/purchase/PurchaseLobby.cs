@@ -120,11 +120,14 @@ internal sealed class PurchaseLobby : IDisposable
         return "Lobby/Shop/ScrollRect/Content/" + path;
     }
 
+    private int tiles;
+
     /// <summary>A stand-in tile in the lobby whose tap runs what a widget without a tile of its own on the page runs.</summary>
     public string Tile(string name, Action tap)
     {
-        var layer = UiKit.Layer(UiKit.Node(Login.GameObject, name), UiKit.POPUP_ORDER - 1);
-        UiKit.Button(layer, "Tap", tap);
+        var layer = Lay.Screen(UiKit.Node(Login.GameObject, name), UiKit.POPUP_ORDER - 1);
+        // Each stand-in on a row of its own, so that no later one covers an earlier one.
+        Lay.At(UiKit.Button(layer, "Tap", tap), 0.5f, 0f, 0f, 400f + (180f * tiles++), 400f, 150f);
         return "Lobby/" + name + "/Tap";
     }
 

@@ -197,6 +197,9 @@ public sealed class CanvasWonderBoxTests : IDisposable
         Assert.Equal(-100f - y, Box.CanvasShop!.ScrollRect!.ContentPosition.Y);
 
         Screen.Find("Lobby/Shop/ScrollRect/Content/WonderCoin").SetActive(false);
+        // The box stands on the battle tab, which a player goes back to first.
+        Screen.Click("Lobby/Navigation/Tab2");
+        Screen.RunFor(0.3f);
         OpenPopup();
         Assert.Equal((false, false), (Screen.IsShown(Popup + "Shortcut"), Screen.IsShown(Popup + "WonderCoinReward")));
     }

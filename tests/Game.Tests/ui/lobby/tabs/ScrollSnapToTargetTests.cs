@@ -17,6 +17,7 @@ public sealed class ScrollSnapToTargetTests : IDisposable
         var scene = new GameObject("Scene");
         list = UiKit.Rect(UiKit.Node(scene, "List"), 0f, 0f, 400f, 100f);
         content = UiKit.Node(list, "Content");
+        var tabs = Lay.Fill(UiKit.Node(Lay.Screen(scene, 0), "Tabs"));
         var snap = list.AddComponent<ScrollSnapToTarget>();
         snap.ScrollRectTransform = list;
         snap.ContentPanel = content;
@@ -24,7 +25,7 @@ public sealed class ScrollSnapToTargetTests : IDisposable
         for (var i = 0; i < at.Length; i++)
         {
             var item = UiKit.Rect(UiKit.Node(content, "Item" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)), at[i], 0f, 100f, 100f);
-            UiKit.Button(scene, "Tab" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), () => snap.OnClick(item));
+            Lay.At(UiKit.Button(tabs, "Tab" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), () => snap.OnClick(item)), 0.5f, 0f, (i - 1.5f) * 240f, 200f, 200f, 160f);
         }
         device.Screen.RunFrames(1);
     }
@@ -42,7 +43,7 @@ public sealed class ScrollSnapToTargetTests : IDisposable
     [InlineData("Tab3", 576f)]
     public void The_list_steps_until_the_item_and_its_margin_are_in_view(string tab, float x)
     {
-        device.Screen.Click("Scene/" + tab);
+        device.Screen.Click("Scene/Tabs/" + tab);
         device.Screen.RunFrames(400);
         Assert.Equal(x, ContentX);
     }
@@ -50,7 +51,7 @@ public sealed class ScrollSnapToTargetTests : IDisposable
     [Fact]
     public void The_scrolling_goes_on_while_the_list_is_hidden()
     {
-        device.Screen.Click("Scene/Tab2");
+        device.Screen.Click("Scene/Tabs/Tab2");
         device.Screen.RunFrames(3);
         list.SetActive(false);
         device.Screen.RunFrames(400);

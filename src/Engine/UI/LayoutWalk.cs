@@ -1,0 +1,118 @@
+namespace Engine.UI;
+
+/// <summary>One walk of the scene for the layout check: the faults of each node, and the shown texts to compare.</summary>
+internal sealed class LayoutWalk
+{
+    private readonly List<(GameObject Obj, ScreenRect Ink, long Key)> texts = [];
+
+    public List<LayoutFault> Faults { get; } = [];
+
+    /// <summary>What a subtree inherits: its canvas's drawing key, the clip above it and the scroll view whose viewport that clip is.</summary>
+    public readonly record struct Context(long Key, ScreenRect Clip, GameObject? Scroll);
+
+    public void Visit(GameObject obj, Context at)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed || LayoutCheck.IsNotYetLaidOut(obj))
+        {
+            return;
+        }
+        if (obj.GetComponent<Canvas>() is { } canvas)
+        {
+            if (!canvas.Enabled)
+            {
+                return;
+            }
+            at = at with { Key = canvas.DrawKey };
+        }
+        // A page the camera has slid away from is not on the screen now; it is checked when it is.
+        if (obj.GetComponent<CanvasScaler>() is not null && UiSpace.IsWorld(obj) && !UiSpace.Whole.Holds(UiSpace.RectOf(obj)))
+        {
+            return;
+        }
+        CheckNode(obj, at);
+        if (EventSystem.Clips(obj))
+        {
+            var scroll = obj.Parent?.GetComponent<ScrollRect>() is { } parentScroll && parentScroll.Viewport == obj ? obj.Parent
+                : obj.GetComponent<ScrollRect>() is { } ownScroll && ownScroll.Viewport == obj ? obj : null;
+            at = at with { Clip = at.Clip.Intersect(UiSpace.RectOf(obj)), Scroll = scroll };
+        }
+        for (var i = 0; i < obj.ChildCount; i++)
+        {
+            Visit(obj.GetChild(i), at);
+        }
+    }
+
+    private void CheckNode(GameObject obj, Context at)
+    {
+        var drawn = obj.GetComponent<Text>() is not null || obj.GetComponent<Image>() is not null || obj.GetComponent<RaycastTarget>() is not null
+            || obj.GetComponent<PopupBox>() is not null;
+        var overlay = obj.GetComponent<Overlay>() is not null;
+        if (!drawn || overlay)
+        {
+            return;
+        }
+        var placed = obj.GetComponent<RectLayout>() is not null || obj.GetComponent<CanvasScaler>() is not null || LayoutGroup.Places(obj)
+            || obj.GetComponent<Backdrop>() is not null;
+        if (!placed)
+        {
+            Faults.Add(new LayoutFault(LayoutFaultKind.NO_PLACE, obj.Path, "no anchors and no layout group place it"));
+            return;
+        }
+        var rect = UiSpace.RectOf(obj);
+        var perReference = UiSpace.PixelsPerReference(obj);
+        if (obj.GetComponent<RaycastTarget>() is not null)
+        {
+            CheckReach(obj, at, rect, perReference);
+        }
+        if (obj.GetComponent<PopupBox>() is not null && !UiSpace.Whole.Holds(rect))
+        {
+            Faults.Add(new LayoutFault(LayoutFaultKind.POPUP_OFF_SCREEN, obj.Path, LayoutCheck.Size(rect, perReference)));
+        }
+        if (obj.GetComponent<Text>() is { } text && FontMetric.Plain(text.Value, text.RichText).Trim().Length > 0)
+        {
+            var layout = text.Measure();
+            if (layout.Overflows)
+            {
+                Faults.Add(new LayoutFault(LayoutFaultKind.TEXT_OVERFLOWS, obj.Path, "\"" + text.Value + "\" needs " + string.Join(" / ", layout.Lines)));
+            }
+            var ink = TextInk.Of(text, layout);
+            if (at.Clip.Overlaps(ink))
+            {
+                texts.Add((obj, ink.Intersect(at.Clip), at.Key));
+            }
+        }
+    }
+
+    private void CheckReach(GameObject obj, Context at, ScreenRect rect, float perReference)
+    {
+        var scrolled = at.Scroll is not null && UiSpace.Whole.Holds(at.Clip);
+        if (!scrolled && !UiSpace.Whole.Holds(rect))
+        {
+            Faults.Add(new LayoutFault(LayoutFaultKind.OFF_SCREEN, obj.Path, LayoutCheck.Size(rect, perReference)));
+        }
+        else if (!scrolled && !at.Clip.Holds(rect))
+        {
+            Faults.Add(new LayoutFault(LayoutFaultKind.CLIPPED, obj.Path, LayoutCheck.Size(rect, perReference)));
+        }
+        // A widget that takes no taps now (a progress bar) is no tap target.
+        if (obj.GetComponent<Selectable>() is { Interactable: true } && (rect.Width / perReference < LayoutCheck.MIN_TARGET - 0.5f || rect.Height / perReference < LayoutCheck.MIN_TARGET - 0.5f))
+        {
+            Faults.Add(new LayoutFault(LayoutFaultKind.SMALL_TARGET, obj.Path, LayoutCheck.Size(rect, perReference)));
+        }
+    }
+
+    /// <summary>Two texts of one drawn layer whose inked lines cross.</summary>
+    public void CheckTexts()
+    {
+        for (var i = 0; i < texts.Count; i++)
+        {
+            for (var j = i + 1; j < texts.Count; j++)
+            {
+                if (texts[i].Key == texts[j].Key && texts[i].Ink.Overlaps(texts[j].Ink))
+                {
+                    Faults.Add(new LayoutFault(LayoutFaultKind.TEXTS_OVERLAP, texts[i].Obj.Path, "their lines cross", texts[j].Obj.Path));
+                }
+            }
+        }
+    }
+}

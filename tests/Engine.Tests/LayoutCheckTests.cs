@@ -1,0 +1,88 @@
+namespace Engine.Tests;
+
+public class LayoutCheckTests
+{
+    private readonly List<string> clicks = [];
+    private readonly GameObject screen;
+
+    public LayoutCheckTests()
+    {
+        EngineLoop.ResetAll();
+        LayoutCheck.NotYetLaidOut = [];
+        screen = UiFixture.Canvas();
+    }
+
+    private static GameObject Label(GameObject parent, string name, float x, float y, float width, float height, string text)
+    {
+        var label = UiFixture.At(parent, name, 0.5f, 0.5f, x, y, width, height);
+        label.AddComponent<Text>().Value = text;
+        return label;
+    }
+
+    [Fact]
+    public void A_screen_laid_out_well_has_no_faults_even_with_rows_scrolled_out_of_view()
+    {
+        UiFixture.Button(screen, "Start", 0.5f, 0f, 0f, 200f, clicks);
+        Label(screen, "Title", 0f, 700f, 800f, 100f, "Welcome back");
+        Label(screen, "Subtitle", 0f, 600f, 800f, 60f, "Tap start to play");
+        UiFixture.Scroll(screen, 0f, 0f, 600f, 400f, 12, 100f, clicks);
+        var hidden = UiFixture.Button(screen, "Hidden", 1f, 0.5f, 500f, 0f, clicks);
+        hidden.SetActive(false);
+
+        Assert.Empty(LayoutCheck.Run());
+    }
+
+    [Fact]
+    public void Each_fault_a_player_would_see_is_named_with_its_path()
+    {
+        UiFixture.Button(screen, "Away", 1f, 0.5f, 200f, 0f, clicks);
+        var window = UiFixture.At(screen, "Window", 0.5f, 0.5f, 0f, -400f, 300f, 300f);
+        window.AddComponent<RectClip>();
+        UiFixture.Button(window, "Cut", 0.5f, 0.5f, 200f, 0f, clicks);
+        Label(screen, "Over", 0f, 700f, 600f, 60f, "first words");
+        Label(screen, "Under", 100f, 690f, 600f, 60f, "second words");
+        Label(screen, "Long", 0f, 400f, 200f, 40f, "a text far too long for its little rect");
+        UiFixture.Button(screen, "Tiny", 0.5f, 0.5f, -400f, 0f, clicks, size: 60f);
+        var box = UiFixture.At(screen, "Box", 0.5f, 0f, 0f, 0f, 600f, 400f);
+        box.AddComponent<PopupBox>();
+        var loose = new GameObject("Loose");
+        loose.SetParent(screen);
+        loose.AddComponent<Text>().Value = "nobody places me";
+
+        var faults = LayoutCheck.Run().Select(f => (f.Kind, f.Path, f.Other)).ToList();
+
+        Assert.Equal([
+            (LayoutFaultKind.OFF_SCREEN, "Screen/Away", null),
+            (LayoutFaultKind.CLIPPED, "Screen/Window/Cut", null),
+            (LayoutFaultKind.TEXT_OVERFLOWS, "Screen/Long", null),
+            (LayoutFaultKind.SMALL_TARGET, "Screen/Tiny", null),
+            (LayoutFaultKind.POPUP_OFF_SCREEN, "Screen/Box", null),
+            (LayoutFaultKind.NO_PLACE, "Screen/Loose", null),
+            (LayoutFaultKind.TEXTS_OVERLAP, "Screen/Over", "Screen/Under"),
+        ], faults);
+    }
+
+    private sealed class OldScreen : Component
+    {
+    }
+
+    [Fact]
+    public void A_screen_not_yet_laid_out_and_a_page_the_camera_has_left_are_not_checked()
+    {
+        LayoutCheck.NotYetLaidOut = [typeof(OldScreen).FullName!];
+        var old = new GameObject("Old");
+        old.AddComponent<OldScreen>();
+        var legacy = new GameObject("Button");
+        legacy.SetParent(old);
+        legacy.AddComponent<RaycastTarget>();
+        new GameObject("Camera").AddComponent<Camera>();
+        var page = new GameObject("Page");
+        page.AddComponent(new CanvasScaler { WorldOrigin = new Vector2(720, 0) });
+        UiFixture.Button(page, "Far", 1f, 0.5f, 500f, 0f, clicks);
+
+        Assert.Empty(LayoutCheck.Run());
+        Assert.True(LayoutCheck.IsUnderNotYetLaidOut(legacy));
+        LayoutCheck.NotYetLaidOut = [];
+        Assert.Equal(["Old/Button"], LayoutCheck.Run().Select(f => f.Path));
+    }
+}

@@ -1,0 +1,79 @@
+using Engine;
+using Engine.UI;
+using Game.Tests.Ui.Lobby.Tabs;
+
+namespace Game.Tests.Ui.Lobby;
+
+/// <summary>The lobby shell as a player sees it: the battle tab and the shell's popups pass the layout check, and each picture is kept.</summary>
+public sealed class LobbyLayoutTests : IDisposable
+{
+    private readonly LobbyNavigationFixture lobby = new(nameof(LobbyLayoutTests));
+
+    public void Dispose() => lobby.Dispose();
+
+    [Theory]
+    [InlineData("battle-tab", null)]
+    [InlineData("sign-in", "Lobby/SignIn/Platforms")]
+    [InlineData("guest-warning", "Lobby/SignIn/GuestWarning")]
+    [InlineData("login-panel", "Lobby/LoginPanel")]
+    [InlineData("ban", "Lobby/PopupBan")]
+    [InlineData("nickname", "Lobby/Nickname")]
+    [InlineData("match-menu", "Lobby/PhotonLobby/Menu")]
+    [InlineData("room-menu", "Lobby/PhotonLobby/RoomMenu")]
+    [InlineData("friend-wait", "Lobby/PhotonLobby/FriendWait")]
+    [InlineData("wait-timer", "Lobby/PhotonLobby/WaitTimer")]
+    [InlineData("help", "Lobby/HelpPopup")]
+    public void The_battle_tab_and_each_popup_of_the_shell_pass_the_layout_check(string name, string? shown)
+    {
+        if (shown is not null)
+        {
+            for (var o = lobby.Device.Screen.Find(shown); o is not null; o = o.Parent)
+            {
+                o.SetActive(true);
+            }
+        }
+
+        var picture = lobby.Device.Screen.SavePicture(name);
+        var faults = LayoutCheck.Run();
+        Assert.True(faults.Count == 0, LayoutCheck.Describe(faults) + " (picture: " + picture + ")");
+        // Every shown button of the popup is where a finger reaches it.
+        var root = shown is null ? lobby.Device.Screen.Find("Lobby/LobbyManager") : lobby.Device.Screen.Find(shown);
+        foreach (var button in Buttons(root))
+        {
+            Assert.Null(UiDriver.Unreachable(button));
+        }
+    }
+
+    [Fact]
+    public void The_start_buttons_sit_side_by_side_above_the_tab_bar_and_a_tap_on_one_reaches_it()
+    {
+        LayoutRebuilder.RefreshScene();
+        var duel = UiSpace.RectOf(lobby.Device.Screen.Find("Lobby/LobbyManager/ButtonStartDuel"));
+        var team = UiSpace.RectOf(lobby.Device.Screen.Find("Lobby/LobbyManager/ButtonStartTeam"));
+        var tab = UiSpace.RectOf(lobby.Device.Screen.Find("Lobby/Navigation/Tab2"));
+        var bar = UiSpace.RectOf(lobby.Device.Screen.Find("Lobby/Battle/UserInfo/ButtonUser"));
+
+        Assert.Equal(duel.MinY, team.MinY, 1);
+        Assert.True(duel.MaxX < team.MinX, duel + " / " + team);
+        Assert.True(tab.MaxY < duel.MinY, tab + " / " + duel);
+        Assert.Equal(0f, tab.MinY, 1);
+        Assert.True(bar.MinY > duel.MaxY && bar.MaxY <= Screen.Height, bar.ToString());
+        var tap = UiDriver.CentreOf(lobby.Device.Screen.Find("Lobby/LobbyManager/ButtonStartDuel"));
+        Assert.Equal((duel.Centre.X, duel.Centre.Y), (tap.X, tap.Y));
+    }
+
+    private static IEnumerable<GameObject> Buttons(GameObject root)
+    {
+        if (root.GetComponent<Engine.UI.Button>() is not null && root.ActiveInHierarchy && !LayoutCheck.IsUnderNotYetLaidOut(root) && root.GetComponent<Overlay>() is null)
+        {
+            yield return root;
+        }
+        foreach (var child in root.Children)
+        {
+            foreach (var button in Buttons(child))
+            {
+                yield return button;
+            }
+        }
+    }
+}
