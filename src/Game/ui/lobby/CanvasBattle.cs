@@ -57,20 +57,20 @@ public class CanvasBattle : Component
 
     public void BuildDeckRow()
     {
+        // In the band between the corner buttons and the wonder box, in the battle page's world units.
         Deck = Collection.Deck.UIBlockDeck.Build(GameObject, "Deck");
-        UiKit.Rect(Deck.GameObject, 0f, -420f, 0f, 0f);
+        UiKit.Rect(Deck.GameObject, 0f, 110f, 0f, 0f);
         DeckIndexes = new OnOffToggle[User.DeckMaxCount];
         for (var i = 0; i < DeckIndexes.Length; i++)
         {
             var index = i;
-            var button = UiKit.Rect(UiKit.Button(GameObject, "DeckIndex" + UiTexts.Number(i), () => OnClickDeckIndex(index)), (i - 2) * 120f, -540f, 100f, 60f);
+            var button = UiKit.Rect(UiKit.Button(GameObject, "DeckIndex" + UiTexts.Number(i), () => OnClickDeckIndex(index)), (i - 2) * 120f, 15f, 100f, 60f);
             DeckIndexes[i] = button.AddComponent<OnOffToggle>();
         }
-        objStarightWins = UiKit.Rect(UiKit.Node(GameObject, "StarightWins", active: false), 420f, -540f, 100f, 60f);
-        txtStarightWins = UiKit.Label(objStarightWins, "txtStarightWins");
+        objStarightWins = Lay.Panel(UiKit.Rect(UiKit.Node(GameObject, "StarightWins", active: false), 0f, 300f, 100f, 60f), "badge_streak");
+        txtStarightWins = Lay.Fitted(UiKit.Label(objStarightWins, "txtStarightWins"), 100f, 60f, 32);
     }
 
-    /// <summary>A deck toggle: the account's chosen deck changes, and every screen that shows it follows.</summary>
     public void OnClickDeckIndex(int index)
     {
         User.SetDeckIndex(index);
