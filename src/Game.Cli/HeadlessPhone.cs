@@ -218,11 +218,14 @@ public sealed class HeadlessPhone : IDisposable
     private bool retryTap;
 
     /// <summary>Taps the retry of the topmost message; false while it cannot be tapped yet (still coming in, covered).</summary>
-    private static bool TapRetry()
+    private static bool TapRetry() => TapTopMessage() != false;
+
+    /// <summary>Taps the first button of the topmost message: null when none is open, false while it cannot be tapped yet.</summary>
+    internal static bool? TapTopMessage()
     {
         if (MessageManager.Instance?.OpenPopups() is not [.., var top])
         {
-            return true;
+            return null;
         }
         try
         {

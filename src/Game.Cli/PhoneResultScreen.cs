@@ -73,23 +73,8 @@ public static class PhoneResultScreen
 
     private const string MessageOk = "Sys/MessagePopup/ButtonOk";
 
-    /// <summary>Taps the OK of the topmost message over the screen; false when none is open.</summary>
-    private static bool TapMessage()
-    {
-        if (Game.Ui.Common.MessageManager.Instance?.OpenPopups() is not [.., var top])
-        {
-            return false;
-        }
-        try
-        {
-            UiDriver.Click(top.Button1.GameObject.Path);
-        }
-        catch (InvalidOperationException)
-        {
-            // Still coming in (covered or not yet tappable): the next frame tries again.
-        }
-        return true;
-    }
+    /// <summary>Taps the OK of the topmost message over the screen (the next frame tries again while it cannot be tapped); false when none is open.</summary>
+    private static bool TapMessage() => HeadlessPhone.TapTopMessage() is not null;
 
     private static bool InLobby() => SceneManager.ActiveSceneIndex == (int)SceneIndex.LOBBY && !SceneManager.HasPendingLoad;
 
