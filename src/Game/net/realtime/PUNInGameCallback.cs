@@ -96,9 +96,14 @@ public class PUNInGameCallback : Component
         }
         if (rejoiningInPlace)
         {
-            // Dropped again on the way back (a relay restarting drops its first clients too): try again.
             connecting = false;
-            StartCoroutine(ReconnectLater());
+            if (InRejoinWindow)
+            {
+                // Dropped again on the way back (a relay restarting drops its first clients too): try again.
+                StartCoroutine(ReconnectLater());
+                return;
+            }
+            PlayOutAlone("the rejoin window is over: dropped again on the way back");
             return;
         }
         if (PlayerInfo.PUNState == PUNState.SINGLE)
@@ -314,13 +319,16 @@ public class PUNInGameCallback : Component
         {
             return;
         }
-        if (Engine.Time.UnscaledNow - lostLinkAt < REJOIN_WINDOW_SECONDS)
+        if (InRejoinWindow)
         {
             StartCoroutine(ReconnectLater());
             return;
         }
         PlayOutAlone("the rejoin window is over: " + cause);
     }
+
+    // Every road back shares one window, so a phone dropped again and again still ends with a result.
+    private bool InRejoinWindow => Engine.Time.UnscaledNow - lostLinkAt < REJOIN_WINDOW_SECONDS;
 
     private IEnumerator ReconnectLater()
     {

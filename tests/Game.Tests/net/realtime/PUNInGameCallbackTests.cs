@@ -161,4 +161,43 @@ public class PUNInGameCallbackTests
         Assert.Equal(GameState.GAMEOVER, PlayerInfo.GameState);
         Assert.Equal(["TXT_REJOIN_FAILED"], f.Popups);
     }
+
+    [Fact]
+    public void A_phone_dropped_again_each_time_it_gets_back_gives_up_when_the_rejoin_window_is_over()
+    {
+        using var f = new LinkFixture();
+        Prefs.SetString(PrefsType.ROOM_NAME, "123456");
+        PlayerInfo.GameType = GameType.DUAL;
+        (PlayerInfo.GameState, PlayerInfo.PUNState) = (GameState.START, PUNState.PLAY);
+        // Nothing from the relay reaches this phone: its link times out, and so do its first reconnects.
+        var link = f.Me.NetworkSimulation;
+        link.IncomingLag = 10_000_000;
+        for (var i = 0; i < 1000 && PlayerInfo.PUNState != PUNState.RECONNECT; i++)
+        {
+            f.Step(20);
+        }
+        Assert.Equal(PUNState.RECONNECT, PlayerInfo.PUNState);
+        var lostAt = f.Clock.Now;
+        // The opponent is away too, so a phone back in the room waits there for it.
+        f.Peer.LeaveRoom(true);
+        f.Step(22_500);
+        link.IncomingLag = 40;
+        var window = (long)(PUNInGameCallback.REJOIN_WINDOW_SECONDS * 1000);
+        // From here every reconnect gets back into the room, and the link drops again as soon as it does.
+        var backs = 0;
+        for (var t = 0; t < window && !f.Lines.Any(l => l.StartsWith("Rejoin given up", StringComparison.Ordinal)); t += 20)
+        {
+            if (f.Me.InRoom)
+            {
+                backs++;
+                f.Me.Disconnect();
+            }
+            f.Step(20);
+        }
+        var alone = f.Clock.Now - lostAt;
+
+        Assert.True(backs >= 2, "back in the room " + backs + " times");
+        Assert.Contains("Rejoin given up: the rejoin window is over: dropped again on the way back", f.Lines);
+        Assert.InRange(alone, window, window + (long)(PUNInGameCallback.RETRY_SECONDS * 1000) + 500);
+    }
 }
