@@ -6,6 +6,7 @@ using Game.Data.Comparers;
 using Game.Data.Store;
 using Game.Net.Server;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 using Platform.Ads;
 
 namespace Game.Services;
@@ -62,7 +63,7 @@ public class Ad : Component
     {
         if (RemoteConfig.GetClientComponent(NetworkManager.ServerType) is not { cheat.outgame_show_ad: true })
         {
-            MessageManager.Instance?.ShowInfo(UiText("TXT_SHOP_AD_DISABLED"));
+            Notices.Current?.ShowInfo(UiText("TXT_SHOP_AD_DISABLED"));
             return;
         }
         Log.Write(string.Format(CultureInfo.InvariantCulture, "Ad :: ShowAd {0}", type));
@@ -150,7 +151,7 @@ public class Ad : Component
     {
         onEndAd = null;
         Blocker.Instance?.Off();
-        MessageManager.Instance?.ShowError(UiText("TXT_SHOP_AD_ERROR"), null);
+        Notices.Current?.ShowError(UiText("TXT_SHOP_AD_ERROR"), null);
         LoadAd();
     }
 

@@ -4,7 +4,7 @@ using Engine;
 using Game.Core;
 using Game.Data;
 using Game.Net.Server;
-using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Services;
 
@@ -28,12 +28,12 @@ public partial class LoginManager
         var name = NicknameChangeText?.Value ?? "";
         if (name.Length == 0)
         {
-            MessageManager.Instance?.ShowError(UiText.Get("TXT_ERROR_USER_NAME_NULL"), null);
+            Notices.Current?.ShowError(UiText.Get("TXT_ERROR_USER_NAME_NULL"), null);
             return;
         }
         if (!NicknameRule.IsValid(name))
         {
-            MessageManager.Instance?.ShowError(UiText.Get("TXT_ERROR_USER_NAME_INVALID"), null);
+            Notices.Current?.ShowError(UiText.Get("TXT_ERROR_USER_NAME_INVALID"), null);
             return;
         }
         // The client escapes the name as one path segment.

@@ -6,6 +6,7 @@ using Game.Data.Tables;
 using Game.Net.Server;
 using Game.Ui.Commerce.Shop;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 using Platform.Store;
 
 namespace Game.Services;
@@ -92,7 +93,7 @@ public partial class Purchaser : Component, IStoreListener
         if (!IsInitialized())
         {
             Log.Write("Purchaser", "BuyProductID FAIL. Not initialized.");
-            MessageManager.Instance?.ShowError(UiText("TXT_PURCHASE_FAILED"), null);
+            Notices.Current?.ShowError(UiText("TXT_PURCHASE_FAILED"), null);
             return;
         }
         Log.Write("Purchaser", "BuyProductID " + netProduct.productid.ToString(CultureInfo.InvariantCulture));
@@ -139,7 +140,7 @@ public partial class Purchaser : Component, IStoreListener
             InitializePurchasing();
             return;
         }
-        MessageManager.Instance?.ShowError(UiText("TXT_SHOP_ERROR_INIT_FAIL"), null);
+        Notices.Current?.ShowError(UiText("TXT_SHOP_ERROR_INIT_FAIL"), null);
     }
 
     public void OnPurchaseFailed(StoreProduct failed, PurchaseFailureReason reason)
@@ -152,7 +153,7 @@ public partial class Purchaser : Component, IStoreListener
         {
             return;
         }
-        MessageManager.Instance?.ShowError(UiText("TXT_PURCHASE_FAILED") + "\n(" + reason + ")", null);
+        Notices.Current?.ShowError(UiText("TXT_PURCHASE_FAILED") + "\n(" + reason + ")", null);
     }
 
     public void OnInitialized(StoreController controller, StoreExtensions extensions)

@@ -7,6 +7,7 @@ using Game.Data;
 using Game.Data.Comparers;
 using Game.Data.Store;
 using Game.Net.Server;
+using Game.Ui.Kit;
 using Platform;
 
 namespace Game.Services;
@@ -49,7 +50,7 @@ public static class RemoteConfig
             Log.Warn("RemoteConfig :: " + e.Message);
             text = textKey;
         }
-        Ui.Common.MessageManager.Instance?.ShowError(text, retry);
+        Notices.Current?.ShowError(text, retry);
     }
 
     public static string GetStringValue(RemoteConfigType type) => Service.GetString(typeDict[type]);

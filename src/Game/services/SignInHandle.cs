@@ -5,6 +5,7 @@ using Engine.Web;
 using Game.Data;
 using Game.Net.Server;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 using Platform;
 
 namespace Game.Services;
@@ -94,10 +95,10 @@ public partial class SignInHandle : Component
         Blocker.Instance?.Off();
         if (Network.Reachability != NetworkReachability.NOT_REACHABLE)
         {
-            MessageManager.Instance?.ShowError(UiText.Get("TXT_SETTING_ACCOUNT_LINK_FAIL"), null);
+            Notices.Current?.ShowError(UiText.Get("TXT_SETTING_ACCOUNT_LINK_FAIL"), null);
             return;
         }
-        MessageManager.Instance?.ShowError(UiText.Get("TXT_CONFIRM_INTERNET"), Retry);
+        Notices.Current?.ShowError(UiText.Get("TXT_CONFIRM_INTERNET"), Retry);
     }
 
     /// <summary>Starts the failed provider again; a guest goes through the silent road, which keeps an existing anonymous user.</summary>

@@ -6,7 +6,7 @@ using Game.Data.Store;
 using Game.Data.Tables;
 using Game.Net.Realtime;
 using Game.Net.Server;
-using Game.Ui.Common;
+using Game.Ui.Kit;
 using Game.Ui.Lobby;
 
 namespace Game.Services;
@@ -316,7 +316,7 @@ public static class User
     }
 
     /// <summary>True when no deck holds a banned block; otherwise the banned-block popup shows.</summary>
-    public static bool CheckBanBlock() => MessageManager.Instance?.ShowBanBlock() ?? true;
+    public static bool CheckBanBlock() => Notices.Current?.ShowBanBlock() ?? true;
 
     /// <summary>Forgets the account; the other fields keep their values until the next load.</summary>
     public static void Clear()

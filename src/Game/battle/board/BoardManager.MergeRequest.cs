@@ -3,7 +3,7 @@ using Game.Core;
 using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
-using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Battle.Board;
 
@@ -90,7 +90,7 @@ public partial class BoardManager
         {
             key = "TXT_BATTLE_TIP_MERGING_MISS_01";
         }
-        MessageManager.Instance?.ShowIngameToast(TipText(key));
+        Notices.Current?.ShowIngameToast(TipText(key));
     }
 
     private static string TipText(string key)

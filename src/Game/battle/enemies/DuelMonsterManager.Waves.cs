@@ -3,7 +3,7 @@ using Game.Core;
 using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
-using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Battle.Enemies;
 
@@ -111,7 +111,7 @@ public partial class DuelMonsterManager
         var opponent = Player == PlayerType.OPPONENT;
         if (ToastName() is { } name)
         {
-            MessageManager.Instance?.ShowToast2(name, opponent != flip, opponent);
+            Notices.Current?.ShowToast2(name, opponent != flip, opponent);
         }
     }
 

@@ -7,7 +7,7 @@ using Game.Data.Store;
 using Game.Data.Tables;
 using Game.Services;
 using Game.Ui.Battle;
-using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Core.Match;
 
@@ -69,7 +69,7 @@ public partial class DuelGameManager : GameManager
     /// <summary>The first-kill toasts of the wave set's bosses are made with the match; a faulty row is left for the kill to meet.</summary>
     private void PrepareBossToasts()
     {
-        if (MessageManager.Instance is not { } messages || waveData.WaveList is not { } waves)
+        if (Notices.Current is not { } messages || waveData.WaveList is not { } waves)
         {
             return;
         }

@@ -4,7 +4,7 @@ using Game.Core.Replay;
 using Game.Data;
 using Game.Data.Store;
 using Game.Net.Realtime;
-using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Core.Match;
 
@@ -124,7 +124,7 @@ public partial class GameManager
     {
         if (!RecordsReplay && Updator.Instance is not { FF: true })
         {
-            MessageManager.Instance?.ShowError(
+            Notices.Current?.ShowError(
                 UiText(side == PlayerType.PLAYER ? ConstStrings.TXT_BATTLE_PLAYER_SURRENDER : ConstStrings.TXT_BATTLE_OPPONENT_SURRENDER), null);
         }
         EndGame(Other(side));
@@ -238,6 +238,6 @@ public partial class GameManager
             route.Surrender(() => UiText(questionKey), SurrenderAtNextStep);
             return;
         }
-        MessageManager.Instance?.ShowInfo(UiText(questionKey), QueueSurrender, null);
+        Notices.Current?.ShowInfo(UiText(questionKey), QueueSurrender, null);
     }
 }

@@ -1,7 +1,7 @@
 using Engine;
 using Game.Data;
 using Game.Data.Store;
-using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Core.Replay;
 
@@ -109,7 +109,7 @@ public static partial class ReplayPlayer
         }
     }
 
-    private static void ShowError(string text) => MessageManager.Instance?.ShowError(text, null);
+    private static void ShowError(string text) => Notices.Current?.ShowError(text, null);
 
     private static string Text(string key)
     {

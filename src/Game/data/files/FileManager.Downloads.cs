@@ -3,7 +3,7 @@ using System.Globalization;
 using Engine;
 using Engine.Web;
 using Game.Data.Store;
-using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Data.Files;
 
@@ -78,7 +78,7 @@ public partial class FileManager
         var key = Network.Reachability == NetworkReachability.NOT_REACHABLE
             ? ConstStrings.TXT_CONFIRM_INTERNET
             : ConstStrings.TXT_CONFIRM_NETWORK;
-        var messages = MessageManager.Instance;
+        var messages = Notices.Current;
         if (messages is null)
         {
             Log.Error("FileManager :: no message service to show " + key);

@@ -6,6 +6,7 @@ using Game.Data;
 using Game.Net.Realtime.Match;
 using Game.Services;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 using Platform.Realtime;
 
 namespace Game.Net.Realtime;
@@ -87,7 +88,7 @@ public class PUNInGameCallback : Component
     public void OnLeftRoom()
     {
         Log.Write("OnLeftRoom " + PlayerInfo.PlayerExitGame);
-        var messages = MessageManager.Instance;
+        var messages = Notices.Current;
         messages?.HideStayToast(StayMessageType.OPPONENT_RECONNECTING);
         messages?.HideStayToast(StayMessageType.PLAYER_RECONNECTING);
         if (PlayerInfo.PlayerExitGame || alone)
@@ -155,7 +156,7 @@ public class PUNInGameCallback : Component
         }
         if (Network.Reachability == NetworkReachability.NOT_REACHABLE)
         {
-            MessageManager.Instance?.ShowError(UiText.Get(ConstStrings.TXT_WARNING_INTERNET), Reconnect);
+            Notices.Current?.ShowError(UiText.Get(ConstStrings.TXT_WARNING_INTERNET), Reconnect);
             return;
         }
         Blocker.Instance?.On(false);
@@ -274,7 +275,7 @@ public class PUNInGameCallback : Component
         if (room?.CustomProperties.GetValueOrDefault(MatchRooms.RECOVERED) is int recovered && recovered == 1 && PlayerInfo.IsMaster)
         {
             // Both links dropped: the master's battle is the one both go on from, and the other phone catches up from its history.
-            MessageManager.Instance?.HideStayToast(StayMessageType.PLAYER_RECONNECTING);
+            Notices.Current?.HideStayToast(StayMessageType.PLAYER_RECONNECTING);
             Session?.StayForRejoiningPeer();
             return;
         }
@@ -297,7 +298,7 @@ public class PUNInGameCallback : Component
         (rejoiningInPlace, waitingForPeer, connecting, alone) = (false, false, false, true);
         OnConnect = null;
         Blocker.Instance?.Off();
-        MessageManager.Instance?.HideStayToast(StayMessageType.PLAYER_RECONNECTING);
+        Notices.Current?.HideStayToast(StayMessageType.PLAYER_RECONNECTING);
         Session?.PlayOnAlone();
         Updator.Instance?.Resume();
         if (RealtimeService.Client is { IsConnected: true } c)
@@ -378,8 +379,8 @@ public class PUNInGameCallback : Component
         }
         if (PlayerInfo.PUNState != PUNState.SINGLE && PlayerInfo.GameState != GameState.GAMEOVER)
         {
-            MessageManager.Instance?.HideStayToast(StayMessageType.OPPONENT_RECONNECTING);
-            MessageManager.Instance?.ShowIngameToast(UiText.Get(ConstStrings.TXT_DISCONNECTED_OPPONENT));
+            Notices.Current?.HideStayToast(StayMessageType.OPPONENT_RECONNECTING);
+            Notices.Current?.ShowIngameToast(UiText.Get(ConstStrings.TXT_DISCONNECTED_OPPONENT));
         }
     }
 
@@ -402,7 +403,7 @@ public class PUNInGameCallback : Component
     public void ExitGame()
     {
         PlayerInfo.GameState = GameState.GAMEOVER;
-        var messages = MessageManager.Instance;
+        var messages = Notices.Current;
         messages?.HideStayToast(StayMessageType.OPPONENT_RECONNECTING);
         messages?.HideStayToast(StayMessageType.PLAYER_RECONNECTING);
         messages?.ShowError(UiText.Get(ConstStrings.TXT_REJOIN_FAILED), () =>

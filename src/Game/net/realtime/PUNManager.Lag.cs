@@ -3,6 +3,7 @@ using Engine;
 using Game.Core;
 using Game.Net.Realtime.Match;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 using Platform.Realtime;
 
 namespace Game.Net.Realtime;
@@ -90,8 +91,8 @@ public partial class PUNManager
         ChangeState(PUNState.SINGLE);
         Path.Single(true);
         PlayerInfo.OpponentDisconnected = true;
-        MessageManager.Instance?.ClearStayError();
-        MessageManager.Instance?.ShowIngameToast(UiText(Data.ConstStrings.TXT_DISCONNECTED_OPPONENT));
+        Notices.Current?.ClearStayError();
+        Notices.Current?.ShowIngameToast(UiText(Data.ConstStrings.TXT_DISCONNECTED_OPPONENT));
         ReleaseHold();
     }
 

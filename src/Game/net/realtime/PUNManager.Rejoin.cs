@@ -4,6 +4,7 @@ using Game.Data;
 using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Net.Realtime;
 
@@ -27,7 +28,7 @@ public partial class PUNManager
                 return;
             }
         }
-        MessageManager.Instance?.ShowStayToast(StayMessageType.PLAYER_RECONNECTING);
+        Notices.Current?.ShowStayToast(StayMessageType.PLAYER_RECONNECTING);
         OnChangeReconnectProgress(5);
         AwaitingHistory = true;
         MessageSender.SendCommand(CommandType.RECONNECT, 0);
@@ -66,13 +67,13 @@ public partial class PUNManager
         MessageSender.SendAll(allMessage, DeckSelect?.Index ?? 0, DeckSelect?.OppIndex ?? 0, DeckSelect?.IsPlayerReady ?? false);
         ChangeState(PUNState.WAIT_OPPONENT);
         opponentLagChance = 3;
-        MessageManager.Instance?.ShowStayToast(StayMessageType.OPPONENT_RECONNECTING);
+        Notices.Current?.ShowStayToast(StayMessageType.OPPONENT_RECONNECTING);
     }
 
     /// <summary>The rejoining phone, with the peer's history: catch up by the match state it reports.</summary>
     public void ReceiveAll(AllMessage all)
     {
-        MessageManager.Instance?.UpdateStayToast(StayMessageType.PLAYER_RECONNECTING, 1, 10);
+        Notices.Current?.UpdateStayToast(StayMessageType.PLAYER_RECONNECTING, 1, 10);
         OnChangeReconnectProgress(10);
         if (DeckSelect is { } deck)
         {
@@ -110,7 +111,7 @@ public partial class PUNManager
 
     private void RejoinFailed()
     {
-        var messages = MessageManager.Instance;
+        var messages = Notices.Current;
         messages?.ShowError(UiText(ConstStrings.TXT_REJOIN_FAILED), () =>
         {
             messages.Resume();
@@ -137,14 +138,14 @@ public partial class PUNManager
         {
             ChangeState(PUNState.PLAY);
             MessageSender.StartSend(true);
-            MessageManager.Instance?.HideStayToast(StayMessageType.PLAYER_RECONNECTING);
+            Notices.Current?.HideStayToast(StayMessageType.PLAYER_RECONNECTING);
             LobbyCover?.SetActive(false);
         });
     }
 
     private void BattleCatchUp(AllMessage all)
     {
-        MessageManager.Instance?.UpdateStayToast(StayMessageType.PLAYER_RECONNECTING, 2, 15);
+        Notices.Current?.UpdateStayToast(StayMessageType.PLAYER_RECONNECTING, 2, 15);
         OnChangeReconnectProgress(15);
         BossSelect?.Hide();
         TouchGuide?.SetActive(false);
@@ -169,7 +170,7 @@ public partial class PUNManager
         {
             ChangeState(PUNState.PLAY);
             BossSelect?.UnHide();
-            MessageManager.Instance?.HideStayToast(StayMessageType.PLAYER_RECONNECTING);
+            Notices.Current?.HideStayToast(StayMessageType.PLAYER_RECONNECTING);
             Updator.Instance?.Resume();
             MessageSender.StartSend(true);
             LobbyCover?.SetActive(false);

@@ -9,6 +9,7 @@ using Game.Ui.Battle;
 using Game.Ui.Battle.Result;
 using Game.Ui.Battle.Widgets;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Net.Realtime;
 
@@ -184,8 +185,8 @@ public partial class PUNManager : Component
     /// <summary>The peer is heard again: clear the waiting notices and play on.</summary>
     public void StateResume()
     {
-        MessageManager.Instance?.ClearStayError();
-        MessageManager.Instance?.HideStayToast(StayMessageType.OPPONENT_RECONNECTING);
+        Notices.Current?.ClearStayError();
+        Notices.Current?.HideStayToast(StayMessageType.OPPONENT_RECONNECTING);
         if (PlayerInfo.PUNState is PUNState.WAIT_OPPONENT or PUNState.WAIT_LAG)
         {
             ChangeState(PUNState.PLAY);
@@ -196,9 +197,9 @@ public partial class PUNManager : Component
     /// <summary>Sends the rejoining peer's catch-up progress (percent).</summary>
     public void OnChangeReconnectProgress(int progress) => SendPUNMessage(CommandType.RECONNECT_PROGRESS, progress, 0, 0);
 
-    public void ShowError(string key, Action? ok) => MessageManager.Instance?.ShowError(UiText(key), ok);
+    public void ShowError(string key, Action? ok) => Notices.Current?.ShowError(UiText(key), ok);
 
-    public void ShowToast(string key) => MessageManager.Instance?.ShowIngameToast(UiText(key));
+    public void ShowToast(string key) => Notices.Current?.ShowIngameToast(UiText(key));
 
     private static string UiText(string key)
     {

@@ -4,7 +4,7 @@ using Game.Core;
 using Game.Data;
 using Game.Data.Store;
 using Game.Services;
-using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Net.Realtime;
 
@@ -151,7 +151,7 @@ public sealed class PUNManagerState
         }
         manager.ChangeState(PUNState.SINGLE);
         manager.Path.Single(true);
-        MessageManager.Instance?.ClearStayError();
+        Notices.Current?.ClearStayError();
         manager.ReleaseHold();
         return true;
     }
@@ -176,7 +176,7 @@ public sealed class PUNManagerState
             if (manager.opponentLagChance >= 0)
             {
                 manager.ChangeState(PUNState.WAIT_LAG);
-                MessageManager.Instance?.StayError(manager.opponentLagChance);
+                Notices.Current?.StayError(manager.opponentLagChance);
             }
             else
             {
@@ -218,7 +218,7 @@ public sealed class PUNManagerState
             }
             return;
         }
-        MessageManager.Instance?.ShowIngameToast(UiText.Format(UiText.Get(ConstStrings.TXT_WARNING_DEACTIVE),
+        Notices.Current?.ShowIngameToast(UiText.Format(UiText.Get(ConstStrings.TXT_WARNING_DEACTIVE),
             WARNING_CHANCES_SHOWN.ToString(CultureInfo.InvariantCulture)));
     }
 }

@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Core.Replay;
+using Game.Ui.Kit;
 
 namespace Game.Net.Realtime;
 
@@ -51,7 +52,7 @@ public sealed class PUNMessageDesync(PUNManager manager) : PUNMessage(manager)
 
     private void WarnAndLeave()
     {
-        var messages = Ui.Common.MessageManager.Instance;
+        var messages = Notices.Current;
         manager.ShowError(TEXT, () =>
         {
             messages?.Resume();

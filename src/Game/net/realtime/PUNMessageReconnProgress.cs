@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Net.Realtime;
 
@@ -16,7 +17,7 @@ public sealed class PUNMessageReconnProgress(PUNManager manager) : PUNMessage(ma
         Received.Add(p1);
         if (PlayerInfo.PUNState == PUNState.WAIT_OPPONENT)
         {
-            MessageManager.Instance?.UpdateStayToast(StayMessageType.OPPONENT_RECONNECTING, 3, p1);
+            Notices.Current?.UpdateStayToast(StayMessageType.OPPONENT_RECONNECTING, 3, p1);
         }
     }
 }

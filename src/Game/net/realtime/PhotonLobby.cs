@@ -6,6 +6,7 @@ using Game.Data.Store;
 using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 using Game.Ui.Lobby;
 using Platform.Realtime;
 
@@ -166,7 +167,7 @@ public partial class PhotonLobby : Component
 
     public void JoinCreateFailed()
     {
-        MessageManager.Instance?.ShowError(UiText.Get("TXT_WAIT_FAILED"), null);
+        Notices.Current?.ShowError(UiText.Get("TXT_WAIT_FAILED"), null);
         Blocker.Instance?.Off();
         ChangeState(PhotonStateType.Menu);
         ButtonTutorial.Instance?.ShowEventBattle();

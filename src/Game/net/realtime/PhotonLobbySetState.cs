@@ -5,6 +5,7 @@ using Game.Data;
 using Game.Data.Tables;
 using Game.Services;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Net.Realtime;
 
@@ -91,7 +92,7 @@ public class PhotonLobbySetState : Component
         };
         if (id != 0)
         {
-            MessageManager.Instance?.ShowTooltip(ItemType.ITEM, id, 0f, 0f, true);
+            Notices.Current?.ShowTooltip(ItemType.ITEM, id, 0f, 0f, true);
         }
     }
 

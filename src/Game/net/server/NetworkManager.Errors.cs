@@ -5,6 +5,7 @@ using Game.Data;
 using Game.Data.Store;
 using Game.Services;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Net.Server;
 
@@ -19,7 +20,7 @@ public partial class NetworkManager
 
     private void ShowRetryText(CallData call, string text)
     {
-        if (MessageManager.Instance is not { } messages)
+        if (Notices.Current is not { } messages)
         {
             Log.Warn("NetworkManager :: " + call.Code + " retry with no message service; the call is dropped");
             return;
@@ -65,7 +66,7 @@ public partial class NetworkManager
             ShowRetryText(call, ErrorText(0f));
             return;
         }
-        MessageManager.Instance?.ShowError(ErrorText(0f), null);
+        Notices.Current?.ShowError(ErrorText(0f), null);
         DoDequeueCall();
     }
 
@@ -116,7 +117,7 @@ public partial class NetworkManager
     /// <summary>A non-JSON error page: a gateway failure logs out, anything else is shown with its text.</summary>
     private static void ShowServerError(string text)
     {
-        var messages = MessageManager.Instance;
+        var messages = Notices.Current;
         if (messages is null)
         {
             return;
@@ -126,7 +127,7 @@ public partial class NetworkManager
             messages.ShowError(Format(BuiltIn("TXT_SERVER_NOT_RESPONSE"), text), () =>
             {
                 User.Logout(false);
-                MessageManager.Instance?.Resume();
+                Notices.Current?.Resume();
             });
             messages.Stop();
             return;
@@ -139,7 +140,7 @@ public partial class NetworkManager
     {
         Log.Write(message.msg);
         var code = message.error_code;
-        var messages = MessageManager.Instance;
+        var messages = Notices.Current;
         switch (code)
         {
             case 404.1f or 401.4f or 420.7f or 460.26f or 420.2f or 460.22f:
@@ -150,7 +151,7 @@ public partial class NetworkManager
             case 403.6f:
                 messages?.ShowError(ErrorText(code), () =>
                 {
-                    MessageManager.Instance?.Resume();
+                    Notices.Current?.Resume();
                     DBWrapper.Clear();
                     User.Logout(true);
                 });
@@ -160,7 +161,7 @@ public partial class NetworkManager
                 messages?.ShowError(ErrorText(code), () =>
                 {
                     PlayerInfo.PlayerExitGame = true;
-                    MessageManager.Instance?.Resume();
+                    Notices.Current?.Resume();
                     User.Logout(true);
                 });
                 messages?.Stop();

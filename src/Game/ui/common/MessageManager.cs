@@ -7,9 +7,20 @@ using Game.Ui.Kit;
 namespace Game.Ui.Common;
 
 /// <summary>The message service: message popups and toasts live under its object.</summary>
-public class MessageManager : Component
+public class MessageManager : Component, INotices
 {
-    public static MessageManager? Instance;
+    private static MessageManager? instance;
+
+    /// <summary>The service in use; handing it in makes it the notices of the floors below too.</summary>
+    public static MessageManager? Instance
+    {
+        get => instance;
+        set
+        {
+            instance = value;
+            Notices.Current = value;
+        }
+    }
 
     /// <summary>The slow-link panel; it stays under the service when the messages are cleared.</summary>
     public Ui.Battle.CanvasNetWarning? netwarning;
@@ -458,4 +469,14 @@ public class MessageManager : Component
             return key;
         }
     }
+
+    void INotices.ShowError(string text, Action? ok) => ShowError(text, ok);
+
+    void INotices.ShowInfo(string text) => ShowInfo(text);
+
+    void INotices.ShowInfo(string text, Action? ok, Action? no) => ShowInfo(text, ok, no);
+
+    void INotices.ShowToast(string text) => ShowToast(text);
+
+    void INotices.ShowTooltip(ItemType type, int id, float x, float y, bool autoHide) => ShowTooltip(type, id, x, y, autoHide);
 }

@@ -5,6 +5,7 @@ using Game.Data;
 using Game.Net.Realtime;
 using Game.Services;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace FSM.Realtime;
 
@@ -25,7 +26,7 @@ public class PhotonStateConnectJoinCode : State
         }
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var code))
         {
-            MessageManager.Instance?.ShowError(UiText.Get("TXT_JOIN_FORMAT_INVALID"), null);
+            Notices.Current?.ShowError(UiText.Get("TXT_JOIN_FORMAT_INVALID"), null);
             Lobby.ChangeState(PhotonStateType.Menu);
             return;
         }

@@ -2,7 +2,7 @@ using Engine;
 using Game.Data;
 using Game.Net.Realtime;
 using Game.Services;
-using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace FSM.Realtime;
 
@@ -12,7 +12,7 @@ public class PhotonStateDisconnected : State
     {
         base.Enter(photonLobby);
         Lobby.StopWaiting();
-        MessageManager.Instance?.ShowError(UiText.Get("TXT_WAIT_FAILED"), () =>
+        Notices.Current?.ShowError(UiText.Get("TXT_WAIT_FAILED"), () =>
         {
             if (SceneManager.ActiveSceneIndex == (int)SceneIndex.LOBBY && photonLobby.IsAlive)
             {

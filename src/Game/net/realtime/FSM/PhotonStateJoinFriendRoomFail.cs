@@ -1,6 +1,7 @@
 using Game.Net.Realtime;
 using Game.Services;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace FSM.Realtime;
 
@@ -11,6 +12,6 @@ public class PhotonStateJoinFriendRoomFail : State
     {
         base.Enter(photonLobby);
         Blocker.Instance?.Off();
-        MessageManager.Instance?.ShowError(UiText.Get("TXT_JOIN_FAILED"), null);
+        Notices.Current?.ShowError(UiText.Get("TXT_JOIN_FAILED"), null);
     }
 }

@@ -1,6 +1,7 @@
 using Game.Net.Realtime;
 using Game.Services;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace FSM.Realtime;
 
@@ -44,7 +45,7 @@ public class State
 
     public void JoinCreateFailed()
     {
-        MessageManager.Instance?.ShowError(UiText.Get("TXT_WAIT_FAILED"), null);
+        Notices.Current?.ShowError(UiText.Get("TXT_WAIT_FAILED"), null);
         Blocker.Instance?.Off();
         Lobby.ChangeState(PhotonStateType.Menu);
     }

@@ -5,7 +5,7 @@ using Game.Core.Ai;
 using Game.Data;
 using Game.Net.Realtime;
 using Game.Services;
-using Game.Ui.Common;
+using Game.Ui.Kit;
 using Platform.Realtime;
 
 namespace Game.Net.Realtime.Match;
@@ -39,13 +39,13 @@ public partial class AiMatchManager
             GameManager.EndGame(PlayerType.OPPONENT);
         }
         StopPlay();
-        MessageManager.Instance?.ClearStayError();
+        Notices.Current?.ClearStayError();
         PlayerInfo.GameState = GameState.GAMEOVER;
         if (RealtimeService.Client is { InRoom: true, CurrentRoom: { } room })
         {
             room.EmptyRoomTtl = AiMatchCommands.END_ROOM_TTL;
         }
-        MessageManager.Instance?.ShowError(UiText.Get(ConstStrings.TXT_DISCONNECTED_PLAYER), () => User.Logout(true));
+        Notices.Current?.ShowError(UiText.Get(ConstStrings.TXT_DISCONNECTED_PLAYER), () => User.Logout(true));
     }
 
     public void OnDisconnected(string cause)
@@ -58,7 +58,7 @@ public partial class AiMatchManager
         disconnected = true;
         reconnectTryTime = Engine.Time.Now;
         StopPlay();
-        MessageManager.Instance?.StayError(playerLagChance);
+        Notices.Current?.StayError(playerLagChance);
     }
 
     /// <summary>One reconnection attempt a second while the link is down.</summary>
@@ -127,7 +127,7 @@ public partial class AiMatchManager
             default:
                 return;
         }
-        MessageManager.Instance?.ClearStayError();
+        Notices.Current?.ClearStayError();
     }
 
     public void OnJoinRoomFailed(int code, string message) => FinishGame();
@@ -166,7 +166,7 @@ public partial class AiMatchManager
         playerLagChance--;
         if (playerLagChance >= 1 && absence < kick + WaitMaxTime)
         {
-            MessageManager.Instance?.ShowIngameToast(UiText.Format(UiText.Get(ConstStrings.TXT_WARNING_DEACTIVE),
+            Notices.Current?.ShowIngameToast(UiText.Format(UiText.Get(ConstStrings.TXT_WARNING_DEACTIVE),
                 LAG_CHANCES.ToString(CultureInfo.InvariantCulture)));
             return;
         }

@@ -4,6 +4,7 @@ using Game.Core;
 using Game.Core.Match;
 using Game.Net.Realtime;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Net.Realtime.Match;
 
@@ -111,7 +112,7 @@ public class LockstepUpdator : Updator
             {
                 var p = Frame / d;
                 var shown = p < FF_STEPS ? p + 20 : 100;
-                MessageManager.Instance?.UpdateStayToast(StayMessageType.PLAYER_RECONNECTING, 3, shown);
+                Notices.Current?.UpdateStayToast(StayMessageType.PLAYER_RECONNECTING, 3, shown);
                 progress?.Invoke(shown);
                 yield return null;
             }

@@ -3,7 +3,7 @@ using Game.Battle.Board;
 using Game.Battle.Skills;
 using Game.Core;
 using Game.Core.Match;
-using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Net.Realtime.Match;
 
@@ -42,7 +42,7 @@ public sealed class NetworkedCommandRoute(PUNManager session, SyncChecker? sync)
         {
             return;
         }
-        MessageManager.Instance?.ShowInfo(question(), () =>
+        Notices.Current?.ShowInfo(question(), () =>
         {
             if (NetworkedBattle.MaySurrender())
             {
