@@ -20,7 +20,7 @@ public static class PhoneResultScreen
     /// <summary>Taps through the screen to the lobby; the reward is awaited unless the server's answers ended the battle in the lobby already.</summary>
     public static string Leave(HeadlessPhone phone, GameManager game)
     {
-        var screen = game.Result ?? throw CommandFailure.Job("the battle scene has no result screen");
+        var screen = game.Result as CanvasResult ?? throw CommandFailure.Job("the battle scene has no result screen");
         var team = Game.Core.PlayerInfo.GameType == Game.Core.GameType.TEAM;
         var path = screen.GameObject.Path + "/" + (team ? "Team/" : "Dual/");
         var suffix = team ? "Team" : "Duel";

@@ -2,6 +2,7 @@ using Engine;
 using Game.Core;
 using Game.Data;
 using Game.Data.Tables;
+using Game.Ui.Kit;
 using Game.Ui.Tutorial;
 
 namespace Game.Services;
@@ -58,5 +59,5 @@ internal static class BattleGains
         PlayerInfo.WinLastGame = false;
     }
 
-    private static bool Guide(GuideTriggerType type) => GuideTriggerManager.Instance?.Show(type, 0, null, default) ?? false;
+    private static bool Guide(GuideTriggerType type) => GuideTrigger.Current?.Show(type, 0, null, default) ?? false;
 }

@@ -8,6 +8,7 @@ using Game.Data.Media;
 using Game.Data.Tables;
 using Game.Ui.Battle;
 using Game.Ui.Battle.Widgets;
+using Game.Ui.Kit;
 using Game.Ui.Tutorial;
 
 namespace Game.Battle.Board;
@@ -200,7 +201,7 @@ public partial class BoardManager
         }
         if (Player == PlayerType.PLAYER)
         {
-            GuideTriggerManager.Instance?.Show(GuideTriggerType.Reincarnation, REINCARNATION_GUIDE_BASE + gameData.ReincarnationType,
+            GuideTrigger.Current?.Show(GuideTriggerType.Reincarnation, REINCARNATION_GUIDE_BASE + gameData.ReincarnationType,
                 null, GuideTableType.Ingame);
         }
     }

@@ -1,6 +1,7 @@
 using Game.Core;
 using Game.Data;
 using Game.Data.Tables;
+using Game.Ui.Kit;
 using Game.Ui.Tutorial;
 
 namespace Game.Battle.Board;
@@ -71,7 +72,7 @@ public partial class BoardManager
         }
         if (Player == PlayerType.PLAYER && Updator.Instance is not { FF: true })
         {
-            GuideTriggerManager.Instance?.Show(GuideTriggerType.BlockSummon, block.Id, null, GuideTableType.Ingame);
+            GuideTrigger.Current?.Show(GuideTriggerType.BlockSummon, block.Id, null, GuideTableType.Ingame);
         }
         SaveBlock(block);
         ShowSummonEffect(block);

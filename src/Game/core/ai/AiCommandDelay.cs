@@ -2,6 +2,7 @@ using Game.Data;
 using Game.Data.Store;
 using Game.Net.Realtime;
 using Game.Ui.Battle;
+using Game.Ui.Kit;
 
 namespace Game.Core.Ai;
 
@@ -28,7 +29,7 @@ public sealed class AiCommandDelay
     public int myPing;
 
     /// <summary>The slow-link panel of the scene, when it has one.</summary>
-    public CanvasNetWarning? NetWarning;
+    public INetWarning? NetWarning;
 
     /// <summary>The round-trip source; the realtime connection unless a test sets another.</summary>
     public Func<int> RoundTrip = ConnectionRoundTrip;

@@ -16,7 +16,7 @@ public partial class DuelGameManager : GameManager
 {
     public const string LOSE_COUNT_KEY = "BattleLoseCount";
 
-    public CanvasBossSelect? BossSelect;
+    public IBossSelect? BossSelect;
     public Text? TimeText;
     public Text? TimeTextImpact;
     public Animator? TimeImpactAnim;

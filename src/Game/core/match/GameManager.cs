@@ -12,6 +12,7 @@ using Game.Data.Tables;
 using Game.Ui.Battle;
 using Game.Ui.Battle.Result;
 using Game.Ui.Battle.Widgets;
+using Game.Ui.Kit;
 
 namespace Game.Core.Match;
 
@@ -63,7 +64,7 @@ public partial class GameManager : Component, IUpdate, ICommandPhase, IMultiGame
     public BlocksStatus opponentBoard { get => OpponentSide.BoardStatus; set => OpponentSide.BoardStatus = value; }
     public BlocksStatus opponentPuzzle { get => OpponentSide.PuzzleStatus; set => OpponentSide.PuzzleStatus = value; }
 
-    public CanvasResult? Result;
+    public IResultScreen? Result;
     public WaveDisplay? WaveDisplay;
     public Text? RoundText;
     public UpgradePanel? UpgradePanel;

@@ -2,6 +2,7 @@ using System.Collections;
 using Engine;
 using Game.Core.Match;
 using Game.Ui.Battle;
+using Game.Ui.Kit;
 
 namespace Game.Core.Replay;
 
@@ -9,7 +10,7 @@ namespace Game.Core.Replay;
 public class ReplayManager : Component
 {
     public GameManager GameManager = null!;
-    public CanvasBossSelect? BossSelect;
+    public IBossSelect? BossSelect;
 
     protected override void Start()
     {

@@ -4,6 +4,7 @@ using Game.Core.Match;
 using Game.Data;
 using Game.Net.Realtime.Match;
 using Game.Ui.Battle;
+using Game.Ui.Battle.Result;
 using Game.Ui.Battle.Widgets;
 
 namespace Game.Core.Scene;
@@ -21,7 +22,10 @@ public static class AiScene
         manager.AIPlayer = root.CreateChild("AIPlayer").AddComponent<AIplayer>();
         manager.AIOpponent.Emoticon = Emoticon.Build(driver, null);
         // The player's picker stays on the result screen, as in an online match.
-        manager.Result?.Emoticon = manager.AIOpponent.Emoticon.GameObject;
+        if (manager.Result is CanvasResult result)
+        {
+            result.Emoticon = manager.AIOpponent.Emoticon.GameObject;
+        }
         var warning = CanvasNetWarning.Create(driver);
         switch (manager)
         {

@@ -86,8 +86,9 @@ public static class BattleScene
         Battle.Skills.Water.Create(root);
         manager.PlayerTimeLineManager = BattleTimeLine.Build(root, "PlayerTimeLine");
         manager.OpponentTimeLineManager = BattleTimeLine.Build(root, "OpponentTimeLine");
-        manager.Result = networked || ai ? CanvasResultMulti.Build(root) : CanvasResult.Build(root);
-        manager.Result.GameManager = manager;
+        var result = networked || ai ? CanvasResultMulti.Build(root) : CanvasResult.Build(root);
+        manager.Result = result;
+        result.GameManager = manager;
         manager.WaveDisplay = WaveDisplay.Create(root);
         manager.RoundText = Child(root, "RoundText").AddComponent<Text>();
         var bossSelect = Child(root, "CanvasBossSelect").AddComponent<CanvasBossSelect>();

@@ -25,9 +25,10 @@ public static class NetworkedScene
         session.SyncChecker = sync;
         session.BossSelect = bossSelect;
         session.Emoticon = Emoticon.Build(driver, session);
-        session.Result = (CanvasResultMulti)manager.Result!;
-        session.Result.PUNManager = session;
-        session.Result.Emoticon = session.Emoticon?.GameObject;
+        var result = (CanvasResultMulti)manager.Result!;
+        session.Result = result;
+        result.PUNManager = session;
+        result.Emoticon = session.Emoticon?.GameObject;
         var deck = CanvasDeckSelect.Build<CanvasDeckSelectMulti>(driver);
         deck.PUNManager = session;
         session.DeckSelect = deck;

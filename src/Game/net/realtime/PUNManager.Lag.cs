@@ -127,7 +127,7 @@ public partial class PUNManager
 
     private static void WarnSlowLink(int pingFrames)
     {
-        if (MessageManager.Instance?.netwarning is { } panel)
+        if (Notices.Current?.NetWarning is { } panel)
         {
             panel.Show(pingFrames);
             panel.UpdateUI(pingFrames);

@@ -26,9 +26,9 @@ public partial class PUNManager : Component
     public MessageSender MessageSender = null!;
     public SyncChecker? SyncChecker;
     public Emoticon? Emoticon;
-    public CanvasDeckSelectMulti? DeckSelect;
-    public CanvasResultMulti? Result;
-    public CanvasBossSelect? BossSelect;
+    public IMultiDeckSelect? DeckSelect;
+    public IMultiResultScreen? Result;
+    public IBossSelect? BossSelect;
 
     /// <summary>The command sender's host: the own inputs' and the peer's road to the battle's command queue.</summary>
     public LockstepCommandPath Path = null!;

@@ -9,7 +9,7 @@ namespace Game.Ui.Battle;
 /// The boss roulette at the start of a boss round and the boss icon beside the board. Around a fast-forward
 /// it is hidden, and a round then only sets the icon.
 /// </summary>
-public class CanvasBossSelect : Component
+public class CanvasBossSelect : Component, IBossSelect
 {
     public const int BOSSES = 5;
     public const float SCROLL_SPEED = 1500f;

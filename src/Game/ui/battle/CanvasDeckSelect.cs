@@ -19,7 +19,7 @@ namespace Game.Ui.Battle;
 /// get ready; the simulated opponent thinks, may switch a few times, and gets ready too. When both are ready
 /// the opponent's deck is revealed and the match driver starts the battle.
 /// </summary>
-public partial class CanvasDeckSelect : Component
+public partial class CanvasDeckSelect : Component, IDeckSelect
 {
     public const int DECKS = 5;
 

@@ -5,6 +5,7 @@ using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
 using Game.Net.Realtime;
+using Game.Ui.Kit;
 using Platform.Realtime;
 
 namespace Game.Ui.Battle;
@@ -14,7 +15,7 @@ namespace Game.Ui.Battle;
 /// are the players' published ones, and when both are ready the chosen deck index is published and the
 /// realtime link starts the battle.
 /// </summary>
-public class CanvasDeckSelectMulti : CanvasDeckSelect
+public class CanvasDeckSelectMulti : CanvasDeckSelect, IMultiDeckSelect
 {
     public const string DECK_INDEX_KEY = "deck_index";
 
@@ -130,4 +131,14 @@ public class CanvasDeckSelectMulti : CanvasDeckSelect
         RealtimeService.Client?.SetLocalPlayerProperties(new Dictionary<string, object?>(StringComparer.Ordinal) { [DECK_INDEX_KEY] = Index });
 
     protected override void FinishSelection() => PUNManager?.FinishDeckSelect();
+
+    int IMultiDeckSelect.Index => Index;
+
+    int IMultiDeckSelect.OppIndex => OppIndex;
+
+    int IMultiDeckSelect.DeckSelectStartTime
+    {
+        get => DeckSelectStartTime;
+        set => DeckSelectStartTime = value;
+    }
 }

@@ -2,6 +2,7 @@ using Engine;
 using Game.Data;
 using Game.Data.Store;
 using Game.Services;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Battle;
 
@@ -10,7 +11,7 @@ namespace Game.Ui.Battle;
 /// threshold, with one of four signal steps lit, and hidden again only after the round trip has stayed low
 /// from its first low value until a deadline.
 /// </summary>
-public class CanvasNetWarning : Component
+public class CanvasNetWarning : Component, INetWarning
 {
     public const int STEP_COUNT = 4;
 

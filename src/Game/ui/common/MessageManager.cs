@@ -479,4 +479,6 @@ public class MessageManager : Component, INotices
     void INotices.ShowToast(string text) => ShowToast(text);
 
     void INotices.ShowTooltip(ItemType type, int id, float x, float y, bool autoHide) => ShowTooltip(type, id, x, y, autoHide);
+
+    INetWarning? INotices.NetWarning => netwarning;
 }

@@ -44,4 +44,7 @@ public interface INotices
     void ClearStayError();
 
     void RemoveAllMessage();
+
+    /// <summary>The slow-link panel that stays under the service.</summary>
+    INetWarning? NetWarning { get; }
 }

@@ -7,6 +7,7 @@ using Game.Data.Store;
 using Game.Data.Tables;
 using Game.Net.Server;
 using Game.Services;
+using Game.Ui.Kit;
 using Game.Ui.Lobby;
 using Game.Ui.Tutorial.Guide;
 using Game.Ui.Tutorial.Ingame;
@@ -19,9 +20,20 @@ namespace Game.Ui.Tutorial;
 /// review prompt or an in-battle toast. A request's continuation is kept only while the popup it opened
 /// is on screen, and runs once when that popup closes; a request that opens nothing keeps nothing.
 /// </summary>
-public class GuideTriggerManager
+public class GuideTriggerManager : IGuideTrigger
 {
-    public static GuideTriggerManager? Instance;
+    private static GuideTriggerManager? instance;
+
+    /// <summary>The manager in use; handing it in makes it the guide port of the floors below too.</summary>
+    public static GuideTriggerManager? Instance
+    {
+        get => instance;
+        set
+        {
+            instance = value;
+            GuideTrigger.Current = value;
+        }
+    }
 
     public string notiCountKey = "GuideNotiCount";
     public string lastGuideIdKey = "LastGuideId";

@@ -45,7 +45,7 @@ public sealed class DuelGameManagerTests : IDisposable
     public void A_boss_round_of_30000_ms_counts_down_and_summons_the_boss_31000_ms_after_the_countdown_starts()
     {
         var m = Start(rank: 1);
-        Assert.Equal(BossIconPlusOne, ((DuelGameManager)f.Manager).BossSelect!.Requested);
+        Assert.Equal(BossIconPlusOne, ((CanvasBossSelect)((DuelGameManager)f.Manager).BossSelect!).Requested);
         // The roulette timer was set before the first step and is counted from the second.
         f.StepTo(DuelGameManager.BOSS_ROULETTE_MS / 20 + 1);
         var shown = new List<string>();

@@ -8,6 +8,7 @@ using Game.Core.Replay;
 using Game.Data;
 using Game.Data.Store;
 using Game.Net.Realtime;
+using Game.Ui.Battle.Result;
 
 namespace Game.Tests.Core.Match;
 
@@ -198,7 +199,7 @@ public sealed class GameManagerTests : IDisposable
 
         Assert.True(f.Updator.IsStopped);
         Assert.Equal(faulted, f.Frame);
-        Assert.Equal((Game.Ui.Battle.Result.ResultKind.ERROR, "no row for wave 9"), (m.Result!.Shown, m.Result.ErrorText));
+        Assert.Equal((Game.Ui.Battle.Result.ResultKind.ERROR, "no row for wave 9"), (m.Result!.Shown, ((CanvasResult)m.Result).ErrorText));
         Assert.Contains(log.Lines, l => l.Contains("no row for wave 9", StringComparison.Ordinal));
         var saved = ReplayPlayer.GetReplay(ReplayRecorder.Data.room)!;
         Assert.Equal(faulted - 1, saved.maxFrame);

@@ -4,6 +4,7 @@ using Game.Core.Match;
 using Game.Core.Replay;
 using Game.Data;
 using Game.Net.Realtime;
+using Game.Ui.Battle;
 using Platform;
 
 namespace Game.Tests.Core.Replay;
@@ -55,7 +56,7 @@ public sealed class ReplayPlayerTests : IDisposable
         EngineLoop.Tick(0f);
         // Touches must never reach a board that plays a record.
         Assert.Null(Game.Battle.Board.InputHandler.Instance);
-        var boss = ((DuelGameManager)f.Manager).BossSelect!;
+        var boss = (CanvasBossSelect)((DuelGameManager)f.Manager).BossSelect!;
         EngineLoop.Tick(Updator.STEP_SECONDS);
         Assert.Equal(1, f.Frame);
         var seen = new List<int>();

@@ -8,6 +8,7 @@ using Game.Core.Scene;
 using Game.Data;
 using Game.Net.Realtime;
 using Game.Tests.Core;
+using Game.Ui.Battle;
 using Game.Ui.Lobby;
 using Platform.Realtime;
 using Platform.Realtime.Hub;
@@ -45,7 +46,7 @@ internal static class LobbyPhone
     /// <summary>One rendered frame; the deck selection is confirmed as a player would.</summary>
     public static void BattleTick()
     {
-        if (SceneQuery.FindObjectsOfType<PUNManager>().FirstOrDefault()?.DeckSelect is { IsShown: true, IsPlayerReady: false } deck)
+        if (SceneQuery.FindObjectsOfType<PUNManager>().FirstOrDefault()?.DeckSelect is CanvasDeckSelectMulti { IsShown: true, IsPlayerReady: false } deck)
         {
             deck.Ready();
         }

@@ -153,7 +153,7 @@ internal static class NetPhone
     /// <summary>The room the lobby's joined callback would have stored, which a rejoin asks for.</summary>
     public static void StoreRoom() => Game.Data.Prefs.SetString(Game.Data.PrefsType.ROOM_NAME, ROOM.ToString(CultureInfo.InvariantCulture));
 
-    private static CanvasDeckSelectMulti? DeckSelect => Session?.DeckSelect;
+    private static CanvasDeckSelectMulti? DeckSelect => Session?.DeckSelect as CanvasDeckSelectMulti;
 
     // Found once per battle scene: a search of the whole scene every rendered frame was most of a test's time.
     private static PUNManager? Session => session is { IsAlive: true } ? session : session = Engine.SceneQuery.FindObjectsOfType<PUNManager>().FirstOrDefault();

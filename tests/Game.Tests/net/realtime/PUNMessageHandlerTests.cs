@@ -49,7 +49,7 @@ public sealed class PUNMessageHandlerTests : IDisposable
         handler.ReceiveMessage(CommandType.DECK_SELECT, 3, default);
         handler.ReceiveMessage(CommandType.DECK_READY, 0, default);
         Assert.Equal(shown ? 3 : 0, manager.DeckSelect!.OppIndex);
-        Assert.Equal(shown, manager.DeckSelect.IsOpponentReady);
+        Assert.Equal(shown, ((CanvasDeckSelectMulti)manager.DeckSelect).IsOpponentReady);
     }
 
     [Fact]

@@ -10,6 +10,7 @@ using Game.Data.Tables;
 using Game.Net.Realtime;
 using Game.Net.Server;
 using Game.Ui.Battle;
+using Game.Ui.Kit;
 
 namespace Game.Net.Realtime.Match;
 
@@ -24,7 +25,7 @@ public partial class AiMatchManager : Component
     public const string roundKeyStr = "maxround";
 
     public GameManager GameManager = null!;
-    public CanvasDeckSelect? DeckSelect;
+    public IDeckSelect? DeckSelect;
 
     public long playerBackgroundTime;
     public long playerReconnectTime;

@@ -6,6 +6,7 @@ using Game.Data;
 using Game.Data.Media;
 using Game.Data.Tables;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Battle.Result;
 
@@ -13,7 +14,7 @@ namespace Game.Ui.Battle.Result;
 /// The result screen that ends a battle scene. Each side's game over is marked once with its frame; the duel
 /// result is shown one step after it is asked for, so that a second game over in the same frame still makes a draw.
 /// </summary>
-public partial class CanvasResult : PopupBase
+public partial class CanvasResult : PopupBase, IResultScreen
 {
     public ResultInfo? DualOpponent;
     public ResultInfo? DualPlayer;

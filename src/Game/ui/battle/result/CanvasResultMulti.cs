@@ -16,7 +16,7 @@ namespace Game.Ui.Battle.Result;
 /// The result screen of online and AI battles: it reports the result, shows the answer's rewards behind the
 /// reward button, notices an opponent that leaves, offers the rematch and the replay of the match just played.
 /// </summary>
-public partial class CanvasResultMulti : CanvasResult
+public partial class CanvasResultMulti : CanvasResult, IMultiResultScreen
 {
     public const float AI_LEAVE_MIN = 3.5f;
     public const float AI_LEAVE_MAX = 5.5f;

@@ -7,6 +7,8 @@ using Game.Core.Match;
 using Game.Core.Replay;
 using Game.Tests.Cli;
 using Game.Tests.Core;
+using Game.Ui.Battle;
+using Game.Ui.Battle.Result;
 using Game.Ui.Common;
 
 namespace Game.Tests.Net.Realtime.Match;
@@ -26,7 +28,7 @@ public sealed class AiMatchManagerTests
         using (var f = new AiMatchFixture(type))
         {
             Assert.Equal(GameState.READY, PlayerInfo.GameState);
-            Assert.True(f.Driver.DeckSelect!.IsShown);
+            Assert.True(((CanvasDeckSelect)f.Driver.DeckSelect!).IsShown);
             Assert.True(f.Updator.IsStopped);
 
             f.Driver.OnBattleStart(AiMatchFixture.Answer(BotPk));
@@ -203,7 +205,7 @@ public sealed class AiMatchManagerTests
         f.Driver.OnBattleStart(AiMatchFixture.Answer(BotPk));
         f.Play(50);
         var picker = f.Manager.AIOpponent!.Emoticon!;
-        var result = f.Manager.Result!;
+        var result = (CanvasResult)f.Manager.Result!;
 
         result.OpponentGameOver();
         result.ShowDualResult(true, [], [], 3, 0, 1);

@@ -67,7 +67,7 @@ public sealed class CanvasResultTests : IDisposable
     public void Both_game_overs_in_one_frame_make_a_draw_whatever_their_order_and_one_alone_is_decided(bool opponentFirst, bool both, ResultKind shown)
     {
         var manager = Battle(SceneIndex.DUAL_SINGLE);
-        var result = manager.Result!;
+        var result = (CanvasResult)manager.Result!;
         Action player = result.PlayerGameOver, opponent = result.OpponentGameOver;
         (opponentFirst ? opponent : player)();
         if (both)

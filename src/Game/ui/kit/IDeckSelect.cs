@@ -1,0 +1,7 @@
+namespace Game.Ui.Kit;
+
+/// <summary>The deck choice before a match.</summary>
+public interface IDeckSelect
+{
+    void Show();
+}
