@@ -5,9 +5,9 @@ using Microsoft.CodeAnalysis.CSharp.Syntax;
 namespace Game.Tests;
 
 /// <summary>
-/// The game is built in floors, ground first, and a file names types of its own floor or below. The sources are
-/// bound as the compiler binds them, so a name counts only where it really is the type (not a member that shares
-/// its name); comments do not count. It reads source files and touches no engine state, so it runs beside the other tests.
+/// The game is built in floors, ground first, and a file names types of its own floor or below, and calls members of
+/// nothing higher. The sources are bound as the compiler binds them, so a name counts only where it really is the type
+/// (not a member that shares its name), a member counts for the type that declares it, and comments do not count. It reads source files and touches no engine state, so it runs beside the other tests.
 /// </summary>
 [Collection(nameof(ArchitectureTests))]
 public sealed class ArchitectureTests
@@ -34,22 +34,11 @@ public sealed class ArchitectureTests
 
     private static readonly string[] FloorNames = ["core", "data", "net/server", "services", "battle", "net/realtime", "ui", "scenes"];
 
-    /// <summary>
-    /// The one way any floor tells the player something: the message popup with its kinds, the touch blocker and the
-    /// popup stack. Every floor may name them.
-    /// </summary>
-    private static readonly string[] Kit = ["MessageManager", "Blocker", "PopupManager", "StayMessageType"];
-
     /// <summary>The other calls up, "LowerType -> HigherType" (a partial class by its type name).</summary>
     private static readonly string[] AllowedUp =
     [
-        // Screens and widgets that a controller below opens or fills, as the game's shape has it.
-        "AiCommandDelay -> CanvasNetWarning",
-        "AiMatchManager -> CanvasDeckSelect",
-        "BattleGains -> GuideTriggerManager",
-        "BoardManager -> GuideTriggerManager",
-        "DuelGameManager -> CanvasBossSelect",
-        "GameManager -> CanvasResult",
+        // Screens and widgets that a controller below opens or fills, as the game's shape has it: the title's sign-in
+        // flow and the lobby link drive lobby screens, the services refresh the shop, event board and new badges.
         "Inventory -> NewManager",
         "LoginManager -> ButtonTutorial",
         "LoginManager -> CanvasBattle",
@@ -68,9 +57,6 @@ public sealed class ArchitectureTests
         "LoginManager -> LobbyInputHandler",
         "LoginManager -> NewManager",
         "LoginManager -> SideButtons",
-        "PUNManager -> CanvasBossSelect",
-        "PUNManager -> CanvasDeckSelectMulti",
-        "PUNManager -> CanvasResultMulti",
         "PhotonLobby -> ButtonTutorial",
         "PhotonLobby -> UnlockContentsViewer",
         "PhotonLobby -> CanvasBattleStart",
@@ -80,7 +66,6 @@ public sealed class ArchitectureTests
         "Purchaser -> CanvasShop",
         "Purchaser -> DiscountPriceText",
         "Purchaser -> PurchaseRoads",
-        "ReplayManager -> CanvasBossSelect",
         "Scheduler -> CanvasEventBoard",
         "Scheduler -> CanvasInventory",
         "Scheduler -> CanvasShop",
@@ -89,6 +74,9 @@ public sealed class ArchitectureTests
         "User -> CanvasShop",
         "UpgradePanel -> BlockInfo",
         "User -> NewManager",
+        // The back stack: the emoticon picker and the lobby's match panels push their close on the back key.
+        "Emoticon -> PopupManager",
+        "PhotonLobby -> PopupManager",
         // The signed-in account and its server session, which the server client reads and refreshes.
         "NetworkManager -> EventBoardRelogin",
         "NetworkManager -> ServerTime",
@@ -109,6 +97,8 @@ public sealed class ArchitectureTests
         "Prefs -> NetUser",
         "Prefs -> User",
         "Sys -> Ad",
+        "Sys -> MessageManager",
+        "Sys -> PopupManager",
         "Sys -> FCM",
         "Sys -> NetworkManager",
         "Sys -> Purchaser",
@@ -148,6 +138,7 @@ public sealed class ArchitectureTests
     [InlineData("core/Planted.cs", "public sealed class Planted { public Game.Ui.Battle.Result.CanvasResult? Screen; }", "Planted -> CanvasResult")]
     [InlineData("data/Planted.cs", "public static class Planted { public static object? Hub => Game.Services.User.deck; }", "Planted -> User")]
     [InlineData("battle/board/Planted.cs", "public sealed class Planted { public Game.Net.Realtime.PUNManager? Link; }", "Planted -> PUNManager")]
+    [InlineData("battle/board/Planted.cs", "public static class Planted { public static void Toast() => Game.Data.Sys.Instance?.Message?.ShowIngameToast(\"\"); }", "Planted -> MessageManager")]
     public void A_planted_upward_name_is_caught(string path, string body, string pair)
     {
         var planted = CSharpSyntaxTree.ParseText("namespace Game.Planted;\n" + body, Options, Path.Combine(Root, path));
@@ -165,10 +156,9 @@ public sealed class ArchitectureTests
         Assert.Empty(UpwardNames(Game.Value.AddSyntaxTrees(planted), [planted]));
     }
 
-    /// <summary>Allowed up: the kit, a comparer naming the enum it orders, or a listed pair.</summary>
+    /// <summary>Allowed up: a comparer naming the enum it orders, or a listed pair.</summary>
     private static bool Allowed(Upward u) =>
-        Kit.Contains(u.To, StringComparer.Ordinal)
-        || string.Equals(u.From, u.To + "Comparer", StringComparison.Ordinal)
+        string.Equals(u.From, u.To + "Comparer", StringComparison.Ordinal)
         || AllowedUp.Contains(u.Pair, StringComparer.Ordinal);
 
     private sealed record Upward(string File, string From, string To, int FromFloor, int ToFloor)
@@ -207,7 +197,10 @@ public sealed class ArchitectureTests
         return found;
     }
 
-    /// <summary>The outermost type that a name binds to, a constructor or attribute counting as its type.</summary>
+    /// <summary>
+    /// The outermost type that a name binds to, a constructor or attribute counting as its type and a member (a call,
+    /// a field, an event) as the type that declares it, so a call reached through a lower type's member still counts.
+    /// </summary>
     private static INamedTypeSymbol? NamedType(SemanticModel model, SimpleNameSyntax name)
     {
         var info = model.GetSymbolInfo(name);
@@ -217,6 +210,7 @@ public sealed class ArchitectureTests
             INamedTypeSymbol t => t,
             IMethodSymbol { MethodKind: MethodKind.Constructor } c => c.ContainingType,
             IAliasSymbol { Target: INamedTypeSymbol t } => t,
+            IMethodSymbol or IFieldSymbol or IPropertySymbol or IEventSymbol => symbol.ContainingType,
             _ => null,
         };
         while (type?.ContainingType is { } outer)
