@@ -9,18 +9,8 @@ namespace Game.Ui.Common;
 /// <summary>The message service: message popups and toasts live under its object.</summary>
 public class MessageManager : Component, INotices
 {
-    private static MessageManager? instance;
-
-    /// <summary>The service in use; handing it in makes it the notices of the floors below too.</summary>
-    public static MessageManager? Instance
-    {
-        get => instance;
-        set
-        {
-            instance = value;
-            Notices.Current = value;
-        }
-    }
+    /// <summary>The service in use, kept as the notices port, so the floors below hear of a new one at once.</summary>
+    public static MessageManager? Instance { get => Notices.Current as MessageManager; set => Notices.Current = value; }
 
     /// <summary>The slow-link panel; it stays under the service when the messages are cleared.</summary>
     public Ui.Battle.CanvasNetWarning? netwarning;

@@ -22,18 +22,8 @@ namespace Game.Ui.Tutorial;
 /// </summary>
 public class GuideTriggerManager : IGuideTrigger
 {
-    private static GuideTriggerManager? instance;
-
-    /// <summary>The manager in use; handing it in makes it the guide port of the floors below too.</summary>
-    public static GuideTriggerManager? Instance
-    {
-        get => instance;
-        set
-        {
-            instance = value;
-            GuideTrigger.Current = value;
-        }
-    }
+    /// <summary>The manager in use, kept as the guide port, so the floors below reach a new one at once.</summary>
+    public static GuideTriggerManager? Instance { get => GuideTrigger.Current as GuideTriggerManager; set => GuideTrigger.Current = value; }
 
     public string notiCountKey = "GuideNotiCount";
     public string lastGuideIdKey = "LastGuideId";
