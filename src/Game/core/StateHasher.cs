@@ -132,6 +132,8 @@ public sealed class StateHasher
         return this;
     }
 
+    // Inlined, so each place that adds a part dispatches on the few kinds it meets, not all of them.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public StateHasher Add(IStateHashed? part)
     {
         if (part is null)
