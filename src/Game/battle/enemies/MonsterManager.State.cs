@@ -60,11 +60,24 @@ public partial class MonsterManager
         h.Add(children.Count);
         for (var i = 0; i < children.Count; i++)
         {
-            if (children[i].GetComponent<Monster>() is { } m && m.GameObject.ActiveSelf && !monsterList.Contains(m))
+            if (children[i].GetComponent<Monster>() is { } m && m.GameObject.ActiveSelf && !Listed(m))
             {
                 h.Add(m);
             }
         }
+    }
+
+    // By reference: the list's own search calls the virtual equality for every entry.
+    private bool Listed(Monster m)
+    {
+        for (var i = 0; i < monsterList.Count; i++)
+        {
+            if (ReferenceEquals(monsterList[i], m))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static void AddUnit(StateHasher h, Monster? unit)
