@@ -42,48 +42,58 @@ public sealed class StateHasher
     private const ulong Prime7 = unchecked(Prime5 * Prime * Prime);
     private const ulong Prime8 = unchecked(Prime7 * Prime);
 
+    // Inlined where a value is added, so the digest, taken every frame, costs its fold and no call; the
+    // checkpoint's byte-wise fold stays one call.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public StateHasher Add(long value)
     {
-        // The bytes go in the same order, low byte first, each xor-then-multiply, as the plain loop takes them.
         var v = unchecked((ulong)value);
-        if (digest)
-        {
-            Value = System.Numerics.BitOperations.RotateLeft(Value, 23) ^ unchecked(v * DigestFactor);
-            return this;
-        }
-        var h = Value;
+        Value = digest ? FoldDigest(Value, v) : FoldBytes(Value, v);
+        return this;
+    }
+
+    /// <summary>The running value taken out for a run of fields of one object; hand it back with <see cref="End"/>.</summary>
+    public StateFold Begin() => new(Value, digest);
+
+    public StateHasher End(StateFold fold)
+    {
+        Value = fold.Value;
+        return this;
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal static ulong FoldDigest(ulong h, ulong v) => System.Numerics.BitOperations.RotateLeft(h, 23) ^ unchecked(v * DigestFactor);
+
+    internal static ulong FoldBytes(ulong h, ulong v)
+    {
+        // The bytes go in the same order, low byte first, each xor-then-multiply, as the plain loop takes them.
         unchecked
         {
             if (v <= 0xFF)
             {
-                h = (h ^ v) * Prime8;
+                return (h ^ v) * Prime8;
             }
-            else if (v <= 0xFFFF)
+            if (v <= 0xFFFF)
             {
                 h = (h ^ (v & 0xFF)) * Prime;
-                h = (h ^ (v >> 8)) * Prime7;
+                return (h ^ (v >> 8)) * Prime7;
             }
-            else if (v <= 0xFFFF_FFFF)
-            {
-                h = (h ^ (v & 0xFF)) * Prime;
-                h = (h ^ ((v >> 8) & 0xFF)) * Prime;
-                h = (h ^ ((v >> 16) & 0xFF)) * Prime;
-                h = (h ^ (v >> 24)) * Prime5;
-            }
-            else
+            if (v <= 0xFFFF_FFFF)
             {
                 h = (h ^ (v & 0xFF)) * Prime;
                 h = (h ^ ((v >> 8) & 0xFF)) * Prime;
                 h = (h ^ ((v >> 16) & 0xFF)) * Prime;
-                h = (h ^ ((v >> 24) & 0xFF)) * Prime;
-                h = (h ^ ((v >> 32) & 0xFF)) * Prime;
-                h = (h ^ ((v >> 40) & 0xFF)) * Prime;
-                h = (h ^ ((v >> 48) & 0xFF)) * Prime;
-                h = (h ^ (v >> 56)) * Prime;
+                return (h ^ (v >> 24)) * Prime5;
             }
+            h = (h ^ (v & 0xFF)) * Prime;
+            h = (h ^ ((v >> 8) & 0xFF)) * Prime;
+            h = (h ^ ((v >> 16) & 0xFF)) * Prime;
+            h = (h ^ ((v >> 24) & 0xFF)) * Prime;
+            h = (h ^ ((v >> 32) & 0xFF)) * Prime;
+            h = (h ^ ((v >> 40) & 0xFF)) * Prime;
+            h = (h ^ ((v >> 48) & 0xFF)) * Prime;
+            return (h ^ (v >> 56)) * Prime;
         }
-        Value = h;
-        return this;
     }
 
     public StateHasher Add(int value) => Add((long)value);
@@ -122,6 +132,8 @@ public sealed class StateHasher
         return this;
     }
 
+    // Inlined, so each place that adds a part dispatches on the few kinds it meets, not all of them.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public StateHasher Add(IStateHashed? part)
     {
         if (part is null)

@@ -249,12 +249,13 @@ public class Updator : Component, IStateHashed
 
     private static void AddTimers(StateHasher h, List<FCoroutine> timers)
     {
-        h.Add(timers.Count);
+        var fold = h.Begin().Add(timers.Count);
         for (var i = 0; i < timers.Count; i++)
         {
             var c = timers[i];
-            h.Add(c.RemainTime).Add(c.Time).Add(c.Loop).Add(c.Param);
+            fold = fold.Add(c.RemainTime).Add(c.Time).Add(c.Loop).Add(c.Param);
         }
+        h.End(fold);
     }
 
     /// <summary>The running timers, for tests.</summary>

@@ -53,6 +53,29 @@ public class StateHasherTests
         Assert.Equal(expected, hasher.Value);
     }
 
+    // A part folds its fields by value between Begin and End; that must give what the hasher's own adds give,
+    // or a checkpoint, an end hash and every frame's digest would change with the way a part is written.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_run_folded_by_value_hashes_as_the_same_adds_on_the_hasher(bool digest)
+    {
+        var direct = digest ? StateHasher.ForDigest() : new StateHasher();
+        var folded = digest ? StateHasher.ForDigest() : new StateHasher();
+        var position = new FVector(Float.FromRaw(-3_000L << 16), Float.FromRaw(123_456_789L));
+
+        direct.Add(5).Add(0x1_0000_0000L).Add(-1L).Add(true).Add(Float.FromRaw(-20971)).Add(Float16.FromRaw(1 << 20))
+            .Add(position).Add(PlayerType.OPPONENT).Add(long.MinValue).Add(false).Add(0xFFFF);
+        folded.Add(5);
+        folded.End(folded.Begin().Add(0x1_0000_0000L).Add(-1L).Add(true).Add(Float.FromRaw(-20971)).Add(Float16.FromRaw(1 << 20))
+            .Add(position).Add(PlayerType.OPPONENT));
+        folded.Add(long.MinValue);
+        folded.End(folded.Begin().Add(false).Add(0xFFFF));
+
+        Assert.Equal(direct.Value, folded.Value);
+        Assert.Equal(digest, folded.Begin().IsDigest);
+    }
+
     private static ulong ByteWise(ulong h, long value)
     {
         for (var i = 0; i < 8; i++)

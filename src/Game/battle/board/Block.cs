@@ -49,7 +49,6 @@ public class Block : SkillObject, IStateHashed, IScenePiece
 
     public virtual void AddState(StateHasher hasher)
     {
-        hasher.Add(Id).Add(Level).Add(Point.X).Add(Point.Y).Add(Size).Add(Position).Add(Index).Add(Player);
-        AddMarks(hasher);
+        hasher.End(AddMarks(hasher.Begin().Add(Id).Add(Level).Add(Point.X).Add(Point.Y).Add(Size).Add(Position).Add(Index).Add(Player)));
     }
 }

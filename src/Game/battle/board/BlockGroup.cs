@@ -110,11 +110,12 @@ public class BlockGroup : IStateHashed
 
     public void AddState(StateHasher hasher)
     {
-        hasher.Add(Id).Add(BlockCount).Add(TotalLevel).Add(BlockList.Count);
+        var fold = hasher.Begin().Add(Id).Add(BlockCount).Add(TotalLevel).Add(BlockList.Count);
         for (var i = 0; i < BlockList.Count; i++)
         {
             var cell = CellOf(i);
-            hasher.Add(cell.X).Add(cell.Y);
+            fold = fold.Add(cell.X).Add(cell.Y);
         }
+        hasher.End(fold);
     }
 }

@@ -93,14 +93,8 @@ public class BlockSlotTable : IStateHashed
             var slot = BlockSlots[i];
             hasher.Add(slot.Marked);
             hasher.Add(slot.Block);
-            if (slot.Group is null)
-            {
-                hasher.Add(-1);
-            }
-            else
-            {
-                hasher.Add(slot.Group.Id).Add(slot.Group.BlockCount).Add(slot.Group.TotalLevel);
-            }
+            hasher.End(slot.Group is null ? hasher.Begin().Add(-1)
+                : hasher.Begin().Add(slot.Group.Id).Add(slot.Group.BlockCount).Add(slot.Group.TotalLevel));
         }
     }
 }

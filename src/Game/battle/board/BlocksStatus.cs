@@ -145,27 +145,29 @@ public class BlocksStatus : IStateHashed
 
     public void AddState(StateHasher hasher)
     {
-        hasher.Add(CalculateRandomSupply).Add(multiplyValue).Add(changeValue);
-        AddCounts(hasher, BlockCount);
-        AddCounts(hasher, linkCount);
-        hasher.Add(blockGroups.Count);
-        foreach (var kind in blockGroups.Keys)
+        var fold = hasher.Begin().Add(CalculateRandomSupply).Add(multiplyValue).Add(changeValue);
+        fold = AddCounts(fold, BlockCount);
+        fold = AddCounts(fold, linkCount);
+        fold = fold.Add(blockGroups.Count);
+        for (var k = 0; k < blockGroups.Count; k++)
         {
-            var list = blockGroups[kind];
-            hasher.Add(kind).Add(list.Count);
-            foreach (var group in list)
+            var list = blockGroups.ValueAt(k);
+            fold = fold.Add(blockGroups.Keys[k]).Add(list.Count);
+            for (var i = 0; i < list.Count; i++)
             {
-                hasher.Add(group.Id).Add(group.BlockCount);
+                fold = fold.Add(list[i].Id).Add(list[i].BlockCount);
             }
         }
+        hasher.End(fold);
     }
 
-    private static void AddCounts(StateHasher hasher, KindMap<int> map)
+    private static StateFold AddCounts(StateFold fold, KindMap<int> map)
     {
-        hasher.Add(map.Count);
-        foreach (var kind in map.Keys)
+        fold = fold.Add(map.Count);
+        for (var k = 0; k < map.Count; k++)
         {
-            hasher.Add(kind).Add(map[kind]);
+            fold = fold.Add(map.Keys[k]).Add(map.ValueAt(k));
         }
+        return fold;
     }
 }

@@ -206,9 +206,9 @@ public partial class BoardBlock : Block
     public override void AddState(StateHasher hasher)
     {
         base.AddState(hasher);
-        hasher.Add((int)TargetType).Add(DamageBonus).Add(SuperMatchDamageBonus).Add(MinSpeedMonsterDamage)
+        hasher.End(hasher.Begin().Add((int)TargetType).Add(DamageBonus).Add(SuperMatchDamageBonus).Add(MinSpeedMonsterDamage)
             .Add(SuperMatchChanceBonus).Add(skillBeginTime)
             .Add(gainCheerSongPoint).Add(gainCheerShoutPoint).Add(phoenixPoint).Add(nimbusPoint).Add(killAp)
-            .Add(minSpringRange).Add(maxSpringRange).Add(skillDuration).Add(targetValue);
+            .Add(minSpringRange).Add(maxSpringRange).Add(skillDuration).Add(targetValue));
     }
 }

@@ -149,12 +149,13 @@ public partial class BoardManager : BlockManager
         {
             hasher.Add(p.X).Add(p.Y);
         }
-        hasher.Add(kindInfos.Count);
-        foreach (var kind in kindInfos.Keys)
+        var fold = hasher.Begin().Add(kindInfos.Count);
+        for (var k = 0; k < kindInfos.Count; k++)
         {
-            var info = kindInfos[kind];
-            hasher.Add(kind).Add((int)info.MergingType).Add((int)info.TargetType)
+            var info = kindInfos.ValueAt(k);
+            fold = fold.Add(kindInfos.Keys[k]).Add((int)info.MergingType).Add((int)info.TargetType)
                 .Add(info.FirstSkillEffect is { } effect ? (int)effect : -1).Add(info.FirstSkillOnMerge);
         }
+        hasher.End(fold);
     }
 }

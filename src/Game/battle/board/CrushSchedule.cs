@@ -229,12 +229,12 @@ public partial class CrushSchedule : IStateHashed
 
     public void AddState(StateHasher hasher)
     {
-        hasher.Add(minInterval).Add(itemBlockDelay).Add(decrease);
+        var fold = hasher.Begin().Add(minInterval).Add(itemBlockDelay).Add(decrease);
         for (var k = 0; k < KINDS; k++)
         {
-            hasher.Add(counts[k]).Add(time[k]).Add(matchDelay[k]).Add(minCountLeft[k]);
+            fold = fold.Add(counts[k]).Add(time[k]).Add(matchDelay[k]).Add(minCountLeft[k]);
         }
-        hasher.Add(schedules.Count);
+        hasher.End(fold.Add(schedules.Count));
         for (var i = 0; i < schedules.Count; i++)
         {
             hasher.Add(schedules[i]);

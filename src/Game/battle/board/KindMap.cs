@@ -13,6 +13,9 @@ public sealed class KindMap<T>
 
     public int Count => keys.Count;
 
+    /// <summary>The value of the <paramref name="index"/>th kind in <see cref="Keys"/>, for a walk that needs no lookup.</summary>
+    public T ValueAt(int index) => values[index];
+
     public bool ContainsKey(int kind) => keys.IndexOf(kind) >= 0;
 
     public T this[int kind]

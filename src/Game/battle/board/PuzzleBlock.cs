@@ -158,7 +158,7 @@ public class PuzzleBlock : Block, IUpdate
     public override void AddState(StateHasher hasher)
     {
         base.AddState(hasher);
-        hasher.Add(MoveAmount).Add(Dropping).Add(dir).Add(dest).Add(ColorDamageBonus).Add(lowerPoint.X).Add(lowerPoint.Y)
-            .Add(lowerIndex).Add(dropWithLower).Add(lower is null ? -1 : followedIndex).Add(RequestNext is not null);
+        hasher.End(hasher.Begin().Add(MoveAmount).Add(Dropping).Add(dir).Add(dest).Add(ColorDamageBonus).Add(lowerPoint.X).Add(lowerPoint.Y)
+            .Add(lowerIndex).Add(dropWithLower).Add(lower is null ? -1 : followedIndex).Add(RequestNext is not null));
     }
 }

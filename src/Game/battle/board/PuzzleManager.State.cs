@@ -8,13 +8,13 @@ public partial class PuzzleManager
     public override void AddState(StateHasher hasher)
     {
         base.AddState(hasher);
-        hasher.Add(Player).Add(gameStarted).Add(PlayerInfo.IsMaster ? ObjectPool.indexPlayer : ObjectPool.indexOpponent)
+        var fold = hasher.Begin().Add(Player).Add(gameStarted).Add(PlayerInfo.IsMaster ? ObjectPool.indexPlayer : ObjectPool.indexOpponent)
             .Add(PlayerInfo.IsMaster ? ObjectPool.indexOpponent : ObjectPool.indexPlayer);
         for (var x = 0; x < Columns; x++)
         {
-            hasher.Add(waitNewDropCount[x]).Add(emptyCount[x]).Add(isNewDropBusy[x]).Add(dropTime[x]);
+            fold = fold.Add(waitNewDropCount[x]).Add(emptyCount[x]).Add(isNewDropBusy[x]).Add(dropTime[x]);
         }
-        hasher.Add(droppingBlock.Count);
+        hasher.End(fold.Add(droppingBlock.Count));
         for (var i = 0; i < droppingBlock.Count; i++)
         {
             hasher.Add(droppingBlock[i]);
@@ -24,12 +24,13 @@ public partial class PuzzleManager
         {
             hasher.Add(thingsOnBlock[i].Index).Add(thingsOnBlock[i].GetEffect(BuffDebuff.SLIME));
         }
-        hasher.Add(arrivalSerial).Add(arrivals.Count);
+        var tail = hasher.Begin().Add(arrivalSerial).Add(arrivals.Count);
         for (var i = 0; i < arrivals.Count; i++)
         {
             var a = arrivals[i];
-            hasher.Add(a.Serial).Add((int)a.Kind).Add(a.Cell).Add(a.Id).Add(a.Value).Add(a.Bonus);
+            tail = tail.Add(a.Serial).Add((int)a.Kind).Add(a.Cell).Add(a.Id).Add(a.Value).Add(a.Bonus);
         }
+        hasher.End(tail);
         hasher.Add(crushed);
     }
 }

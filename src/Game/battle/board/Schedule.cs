@@ -19,7 +19,7 @@ public sealed class Schedule : IStateHashed
 
     public void AddState(StateHasher hasher)
     {
-        hasher.Add(Id).Add(Time).Add(Number).Add(IndexInGroup).Add(Left is null ? -1 : Left.Block.Index);
-        hasher.Add(Block.Index).Add(Block.Level).Add(Group.Id).Add(Group.BlockCount).Add(Group.TotalLevel);
+        hasher.End(hasher.Begin().Add(Id).Add(Time).Add(Number).Add(IndexInGroup).Add(Left is null ? -1 : Left.Block.Index)
+            .Add(Block.Index).Add(Block.Level).Add(Group.Id).Add(Group.BlockCount).Add(Group.TotalLevel));
     }
 }

@@ -21,6 +21,6 @@ public sealed class AttackData : IStateHashed
     public Float16 BossDamage;
 
     public void AddState(StateHasher h) =>
-        h.Add(Count).Add(Interval).Add(AttackTime).Add(BlockId).Add(BulletId).Add(BlockLevel).Add((int)Target)
-            .Add(Damage).Add(Block.Index).Add(Position).Add(BossDamage);
+        h.End(h.Begin().Add(Count).Add(Interval).Add(AttackTime).Add(BlockId).Add(BulletId).Add(BlockLevel).Add((int)Target)
+            .Add(Damage).Add(Block.Index).Add(Position).Add(BossDamage));
 }

@@ -14,6 +14,9 @@ public partial class AttackManager
 {
     private readonly List<ShotHit> hits = [];
 
+    // The records in flight, gathered afresh for each hash: whether one flies reads its bullet, so one pass.
+    private readonly List<ShotHit> inFlight = [];
+
     public virtual void StartAttack(int blockId, int bulletId, int level, TargetType target, Float16 damage, Float16 bossDamage,
         BoardBlock block, FVector start)
     {
@@ -145,18 +148,19 @@ public partial class AttackManager
 
     private void AddHitState(StateHasher h)
     {
-        var count = 0;
-        for (var i = 0; i < hits.Count; i++)
-        {
-            count += hits[i].InFlight ? 1 : 0;
-        }
-        h.Add(count);
+        inFlight.Clear();
+        inFlight.EnsureCapacity(hits.Count);
         for (var i = 0; i < hits.Count; i++)
         {
             if (hits[i].InFlight)
             {
-                h.Add(hits[i]);
+                inFlight.Add(hits[i]);
             }
+        }
+        h.Add(inFlight.Count);
+        for (var i = 0; i < inFlight.Count; i++)
+        {
+            inFlight[i].AddState(h);
         }
     }
 }

@@ -161,8 +161,8 @@ public partial class AttackManager : IUpdate, IStateHashed
 
     public void AddState(StateHasher h)
     {
-        h.Add(gameStarted).Add(AttackCount).Add(CrushedBlockCount).Add(ShotCount).Add(LostShotCount).Add(SongDamageBonus);
-        h.Add(AttackList.Count);
+        h.End(h.Begin().Add(gameStarted).Add(AttackCount).Add(CrushedBlockCount).Add(ShotCount).Add(LostShotCount).Add(SongDamageBonus)
+            .Add(AttackList.Count));
         for (var i = 0; i < AttackList.Count; i++)
         {
             h.Add(AttackList[i]);

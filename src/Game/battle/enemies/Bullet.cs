@@ -132,15 +132,8 @@ public partial class Bullet : SkillObject, IUpdate, IStateHashed
 
     public virtual void AddState(StateHasher h)
     {
-        h.Add(Index).Add(Player).Add(Speed).Add(Position).Add(monster is null ? -1 : monster.Index);
-        if (monster is null)
-        {
-            h.Add(-1);
-        }
-        else
-        {
-            h.Add(monster.Player);
-        }
-        AddMarks(h);
+        var fold = h.Begin().Add(Index).Add(Player).Add(Speed).Add(Position).Add(monster is null ? -1 : monster.Index);
+        fold = monster is null ? fold.Add(-1) : fold.Add(monster.Player);
+        h.End(AddMarks(fold));
     }
 }

@@ -253,10 +253,9 @@ public partial class Monster : SkillObject, IUpdate, IStateHashed, IScenePiece
 
     public virtual void AddState(StateHasher h)
     {
-        h.Add(Data.Id).Add(Player).Add(Index).Add(GameObject.ActiveSelf).Add(Position).Add(RouteIndex)
+        h.End(AddMarks(h.Begin().Add(Data.Id).Add(Player).Add(Index).Add(GameObject.ActiveSelf).Add(Position).Add(RouteIndex)
             .Add(MoveAmount).Add(HP).Add(actualHP).Add(displayHP).Add(Speed).Add(AbsoluteSpeed).Add(BumpSpeed)
-            .Add(DamageBonus).Add(Reward).Add(PhoenixStack).Add(isSpeedBump).Add(CountPoint);
-        AddMarks(h);
+            .Add(DamageBonus).Add(Reward).Add(PhoenixStack).Add(isSpeedBump).Add(CountPoint)));
         AddAttachedKinds(h);
     }
 }

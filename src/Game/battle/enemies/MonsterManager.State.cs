@@ -8,11 +8,11 @@ public partial class MonsterManager
 {
     public virtual void AddState(StateHasher h)
     {
-        h.Add(Player).Add(totalBonusHp).Add(lastMonsterBonusHp).Add((int)currentType).Add(currentMonsterCount)
+        h.End(h.Begin().Add(Player).Add(totalBonusHp).Add(lastMonsterBonusHp).Add((int)currentType).Add(currentMonsterCount)
             .Add(ReservedMonsterCount).Add(wave.EnemyIndex).Add(PlayerInfo.IsMaster ? indexPlayer : indexOpponent).Add(PlayerInfo.IsMaster ? indexOpponent : indexPlayer)
             .Add(summonInterval).Add(wait).Add(delayDecrease).Add(ClockSlowEndTime).Add(MaxClockSlow)
             .Add(FirstKillSkillId).Add(FirstKillSkillFlip).Add(FirstKillSkill is not null)
-            .Add(m_speedBumpDuration).Add(m_speedBumpChance).Add(m_speedBumpSlow).Add(thingsOnWay.Count);
+            .Add(m_speedBumpDuration).Add(m_speedBumpChance).Add(m_speedBumpSlow).Add(thingsOnWay.Count));
         WaveState.Add(h, wave);
         h.Add(monsterList.Count);
         for (var i = 0; i < monsterList.Count; i++)
@@ -60,11 +60,24 @@ public partial class MonsterManager
         h.Add(children.Count);
         for (var i = 0; i < children.Count; i++)
         {
-            if (children[i].GetComponent<Monster>() is { } m && m.GameObject.ActiveSelf && !monsterList.Contains(m))
+            if (children[i].GetComponent<Monster>() is { } m && m.GameObject.ActiveSelf && !Listed(m))
             {
                 h.Add(m);
             }
         }
+    }
+
+    // By reference: the list's own search calls the virtual equality for every entry.
+    private bool Listed(Monster m)
+    {
+        for (var i = 0; i < monsterList.Count; i++)
+        {
+            if (ReferenceEquals(monsterList[i], m))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static void AddUnit(StateHasher h, Monster? unit)

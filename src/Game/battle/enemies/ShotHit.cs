@@ -45,5 +45,5 @@ public sealed class ShotHit : IStateHashed
     }
 
     public void AddState(StateHasher h) =>
-        h.Add(BlockId).Add(Level).Add(Block?.Index ?? -1).Add(Monster.Index).Add(Monster.Player).Add(Hit).Add(Extra).Add(bulletIndex);
+        h.End(h.Begin().Add(BlockId).Add(Level).Add(Block?.Index ?? -1).Add(Monster.Index).Add(Monster.Player).Add(Hit).Add(Extra).Add(bulletIndex));
 }

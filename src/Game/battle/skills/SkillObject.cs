@@ -108,17 +108,19 @@ public class SkillObject : ObjectPoolUnit
     }
 
     /// <summary>The marks in kind order, for the battle's state hash.</summary>
-    protected void AddMarks(StateHasher hasher)
+    protected void AddMarks(StateHasher hasher) => hasher.End(AddMarks(hasher.Begin()));
+
+    protected StateFold AddMarks(StateFold fold)
     {
-        if (hasher.IsDigest)
+        if (fold.IsDigest)
         {
-            hasher.Add(unchecked((long)markSum));
-            return;
+            return fold.Add(unchecked((long)markSum));
         }
         for (var i = 0; i < KINDS; i++)
         {
-            hasher.Add(skillDict[i]);
+            fold = fold.Add(skillDict[i]);
         }
+        return fold;
     }
 
     /// <summary>

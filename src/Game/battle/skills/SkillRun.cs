@@ -35,10 +35,23 @@ public sealed class SkillRun : IStateHashed
         acted = new int[Size];
         reported = new bool[Size];
         reached = new bool[Size];
+        hashedUnits = new IStateHashed?[Size];
+        liveUnits = new ISometimesHashed?[Size];
         foreach (var type in Types)
         {
-            dict[(int)type] = SkillUnits.Create(type, skillManager);
+            Set((int)type, SkillUnits.Create(type, skillManager));
         }
+    }
+
+    // What each unit adds to the hash, known when it is set, so a hash asks no unit for its interfaces.
+    private readonly IStateHashed?[] hashedUnits;
+    private readonly ISometimesHashed?[] liveUnits;
+
+    private void Set(int slot, SkillRunUnit? unit)
+    {
+        dict[slot] = unit;
+        hashedUnits[slot] = unit as IStateHashed;
+        liveUnits[slot] = unit as ISometimesHashed;
     }
 
     public SkillManager Manager => skillManager;
@@ -85,7 +98,7 @@ public sealed class SkillRun : IStateHashed
     }
 
     /// <summary>Puts a unit in a type's place; tests use it to watch a type's runs.</summary>
-    internal void Plug(SkillEffectType type, SkillRunUnit unit) => dict[(int)type] = unit;
+    internal void Plug(SkillEffectType type, SkillRunUnit unit) => Set((int)type, unit);
 
     public SkillRunUnit? Unit(SkillEffectType type) => InRange(type) ? dict[(int)type] : null;
 
@@ -166,11 +179,11 @@ public sealed class SkillRun : IStateHashed
             // A unit nothing has reached holds its initial values, so registering a new unit leaves old hashes alone.
             if (reached[i] && dict[i] is { } u)
             {
-                h.Add(u.skillId).Add(u.value1).Add(u.value2).Add(u.value3).Add(u.chance).Add(u.duration)
-                    .Add(u.from).Add(u.attackDamage).Add(u.attackCount);
-                if (u is IStateHashed own)
+                h.End(h.Begin().Add(u.skillId).Add(u.value1).Add(u.value2).Add(u.value3).Add(u.chance).Add(u.duration)
+                    .Add(u.from).Add(u.attackDamage).Add(u.attackCount));
+                if (hashedUnits[i] is { } own)
                 {
-                    h.Add(own);
+                    own.AddState(h);
                 }
             }
         }
@@ -178,7 +191,7 @@ public sealed class SkillRun : IStateHashed
         // Projectiles, beams and bricks still in play, by effect type.
         for (var i = 0; i < Size; i++)
         {
-            if (dict[i] is ISometimesHashed { HoldsState: true } live)
+            if (liveUnits[i] is { HoldsState: true } live)
             {
                 h.Add(i).Add(live);
             }

@@ -35,7 +35,7 @@ public partial class UserGameData
     /// </summary>
     public void AddState(StateHasher h)
     {
-        h.Add(Player).Add(heart).Add(ap + preAp).Add(summonAp)
+        var fold = h.Begin().Add(Player).Add(heart).Add(ap + preAp).Add(summonAp)
             .Add(songPoint).Add(shoutPoint).Add(phoenixPoint).Add(phoenixLevel)
             .Add(maxPheonixLevel).Add(totalPheonixLevelDamage).Add(maxNimbusLevel).Add(nimbusDamageBonus)
             .Add(rageNimbusMaxPoint).Add(rageNimbusGetPoint).Add(feverApBonus).Add(feverMatchBonus)
@@ -45,11 +45,12 @@ public partial class UserGameData
             .Add(reincarnationStack).Add(reincarnationType).Add(PuzzleLevel).Add(PuzzleBonus);
         for (var i = 0; i < BoardBlockIds.Length; i++)
         {
-            h.Add(BoardBlockIds[i].Id).Add(BoardBlockIds[i].Class).Add(BoardBlockIds[i].Potential);
+            fold = fold.Add(BoardBlockIds[i].Id).Add(BoardBlockIds[i].Class).Add(BoardBlockIds[i].Potential);
         }
         for (var i = 0; i < 5; i++)
         {
-            h.Add(blockClass[i]).Add(blockPotential[i]).Add(blockPowers[i]);
+            fold = fold.Add(blockClass[i]).Add(blockPotential[i]).Add(blockPowers[i]);
         }
+        h.End(fold);
     }
 }

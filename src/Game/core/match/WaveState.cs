@@ -7,6 +7,6 @@ namespace Game.Core.Match;
 public static class WaveState
 {
     public static void Add(StateHasher h, Wave wave) =>
-        h.Add(wave.Number).Add((int)wave.Type).Add(wave.EnemyPattern).Add(wave.BossId).Add(wave.Time).Add(wave.BossAP)
-            .Add(wave.BaseBossHpRate).Add(wave.EnemyList?.Count ?? -1);
+        h.End(h.Begin().Add(wave.Number).Add((int)wave.Type).Add(wave.EnemyPattern).Add(wave.BossId).Add(wave.Time).Add(wave.BossAP)
+            .Add(wave.BaseBossHpRate).Add(wave.EnemyList?.Count ?? -1));
 }
