@@ -112,7 +112,11 @@ internal sealed class PhoneRig : IDisposable
         // accounts moved once, and each phone left its result screen with that answer.
         var accounts = services.Server.Accounts.All;
         Assert.Equal(2, accounts.Sum(x => x.Win + x.Lose + x.Draw));
-        Assert.All(new[] { a, b }, p => Assert.Matches("^(win|lose|draw), trophies ", p.Line("result screen: ")));
+        foreach (var p in new[] { a, b })
+        {
+            var shown = p.Line("result screen: ");
+            Assert.True(System.Text.RegularExpressions.Regex.IsMatch(shown, "^(win|lose|draw), trophies "), "result screen: " + shown + " from " + p.Described());
+        }
         if (fault is "blackout" or "restart")
         {
             Assert.Equal(a.Line("end: ").Split(" at frame ")[1], b.Line("end: ").Split(" at frame ")[1]);
