@@ -12,7 +12,11 @@ namespace Game.Tests.Cli;
 /// </summary>
 internal sealed class PhoneRig : IDisposable
 {
-    public const string Timeout = "120";
+    /// <summary>
+    /// A phone's real-time budget, there only to end a hung phone: a two-phone team battle in lockstep took
+    /// over 120 s with two full test runs beside other work on the machine (load 160).
+    /// </summary>
+    public const string Timeout = "240";
 
     private readonly CliRun cli = new(inProcess: false);
 
