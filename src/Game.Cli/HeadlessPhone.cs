@@ -99,10 +99,12 @@ public sealed class HeadlessPhone : IDisposable
     public bool Fast { get; set; }
 
     /// <summary>
-    /// The first battle's scene, which nobody else waits on, runs frames back to back as a whole (its lessons,
-    /// waits and zooms, the battle held still or not), each at least one step; never slower than real time.
+    /// What no other phone waits on runs frames back to back, each at least one step and never slower than
+    /// real time: the first battle's scene as a whole (its lessons, waits and zooms, the battle held still or
+    /// not), and the title chain, the lobby, a battle against the AI with its intro and result, while no server
+    /// answer is in flight (nor, in the lobby, a relay link open).
     /// </summary>
-    public bool FastFirstBattle { get; init; }
+    public bool FastAlone { get; init; }
 
     public IReadOnlyList<string> Lines => lines;
 
@@ -279,11 +281,10 @@ public sealed class HeadlessPhone : IDisposable
         var now = watch.Elapsed;
         var real = (float)(now - last).TotalSeconds;
         last = now;
-        if (FastFirstBattle && SceneManager.ActiveSceneIndex == (int)SceneIndex.TUTORIAL)
+        var scene = (SceneIndex)SceneManager.ActiveSceneIndex;
+        if (FastAlone && scene == SceneIndex.TUTORIAL)
         {
-            // A loaded machine's long frame catches up as a real-time frame does, so the battle is never slower than one.
-            var frame = Math.Clamp(real, 0f, MAX_FRAME_SECONDS);
-            EngineLoop.Tick(Math.Max(Updator.STEP_SECONDS, frame), frame);
+            FrameClockTick(real);
             return;
         }
         if (Fast && Updator.Instance is { IsStopped: false } updator && !AtTurnLimit(updator))
@@ -292,9 +293,29 @@ public sealed class HeadlessPhone : IDisposable
             EngineLoop.Tick(Updator.STEP_SECONDS, Math.Clamp(real, 0f, MAX_FRAME_SECONDS));
             return;
         }
+        if (FastAlone && AloneOnScreen(scene))
+        {
+            FrameClockTick(real);
+            return;
+        }
         EngineLoop.Tick(Math.Clamp(real, 0f, MAX_FRAME_SECONDS));
         Thread.Sleep(2);
     }
+
+    /// <summary>A loaded machine's long frame catches up as a real-time frame does, so the phone is never slower than one.</summary>
+    private static void FrameClockTick(float real)
+    {
+        var frame = Math.Clamp(real, 0f, MAX_FRAME_SECONDS);
+        EngineLoop.Tick(Math.Max(Updator.STEP_SECONDS, frame), frame);
+    }
+
+    /// <summary>
+    /// A screen no other phone takes part in, while no server answer is in flight: a clock that raced through
+    /// an answer, or through the lobby's search for an opponent while its relay link is open, would give up on
+    /// them before they could come. The link keeps its own real-time clock for its pings and silences.
+    /// </summary>
+    private bool AloneOnScreen(SceneIndex scene) =>
+        !WebRequest.AwaitingNetwork && (BattleScene.IsAi(scene) || (scene is SceneIndex.TITLE or SceneIndex.LOBBY && Realtime.IsIdle));
 
     /// <summary>A lockstep battle waiting for the peer's turn: the wait is rendered in real time, not spun through.</summary>
     private static bool AtTurnLimit(Updator updator) => updator is LockstepUpdator { IsSingle: false } && updator.Frame >= updator.MaxFrame;

@@ -45,7 +45,7 @@ public sealed class Journey
         using var phone = new HeadlessPhone(storage, settings.Server, settings.Relay, remote, settings.Timeout)
         {
             Interrupted = context.ThrowIfInterrupted,
-            FastFirstBattle = settings.Fast,
+            FastAlone = settings.Fast,
         };
         using var snapshots = SceneSnapshots.For(settings.Snapshot);
         var journey = new Journey(context, phone, settings, output, snapshots);

@@ -22,7 +22,7 @@ public static class PhoneCommand
             AiLevels.Described(context, "a level the AI table the phone downloads has"));
         var timeout = CliOptions.WholeNumber("--timeout", 1, 86400, 600, "Real seconds the phone may take to find and finish a match; one request or relay sign-in that gets no answer fails it after 10 s");
         var output = CliOptions.Folder("--out", "Where the replay goes (into its replay/ folder)", "out");
-        var fast = new Option<bool>("--fast") { Description = "Run battle frames back to back instead of at 50 a second" };
+        var fast = new Option<bool>("--fast") { Description = "Run battle frames, and the screens no other phone waits on, back to back instead of at 50 a second" };
         var storage = CliOptions.Folder("--storage", "The phone's own storage, kept between runs (account, terms, payments)", "a scratch folder removed afterwards");
         var snapshot = SceneSnapshots.Option();
         var tutorial = new Option<bool>("--tutorial") { Description = "A new account first plays the tutorial battle by its own prompts, then its match" };

@@ -27,7 +27,7 @@ public static class PhoneRun
         using var phone = new HeadlessPhone(storage, settings.Server, settings.Relay, remote, settings.Timeout)
         {
             Interrupted = context.ThrowIfInterrupted,
-            FastFirstBattle = settings.Fast,
+            FastAlone = settings.Fast,
         };
         using var snapshots = SceneSnapshots.For(settings.Snapshot);
         var output = context.Output;

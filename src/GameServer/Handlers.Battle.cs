@@ -205,30 +205,44 @@ internal static partial class Handlers
         var (first, second) = (room.Pair[0], room.Pair[1]);
         var merged = RecordingMerge.Merge(room.Recordings[first], room.Recordings[second]);
         var server = x.Server;
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        room.Arbitrated = done.Task;
         server.RunLater(() =>
         {
-            var verdict = merged is null ? null : server.Replays.Check(merged);
-            lock (server.Gate)
+            try
             {
-                room.Arbitrating = false;
-                if (verdict is null)
+                var verdict = merged is null ? null : server.Replays.Check(merged);
+                lock (server.Gate)
                 {
-                    room.Disputed = true;
-                    room.Status = "end";
-                    ClearRoom(x, room);
-                    return;
+                    Decide(x, room, verdict, first, second);
                 }
-                var winner = verdict.Outcome switch
-                {
-                    "win" => first,
-                    "lose" => second,
-                    "draw" => -1,
-                    "team" => 0,
-                    _ => Room.DesyncWinner,
-                };
-                Settle(x, room, winner, verdict.Wave);
+            }
+            finally
+            {
+                done.TrySetResult();
             }
         });
+    }
+
+    private static void Decide(Exchange x, Room room, ReplayedBattle? verdict, int first, int second)
+    {
+        room.Arbitrating = false;
+        if (verdict is null)
+        {
+            room.Disputed = true;
+            room.Status = "end";
+            ClearRoom(x, room);
+            return;
+        }
+        var winner = verdict.Outcome switch
+        {
+            "win" => first,
+            "lose" => second,
+            "draw" => -1,
+            "team" => 0,
+            _ => Room.DesyncWinner,
+        };
+        Settle(x, room, winner, verdict.Wave);
     }
 
     private static bool Possible(Exchange x, Room room, Account me, int winner) => winner == Room.DesyncWinner ? !room.Ai

@@ -53,6 +53,9 @@ public sealed class Room(int id, string type, bool ai)
     /// <summary>The two phones' recordings are being played as one battle; reports wait for its result.</summary>
     public bool Arbitrating { get; set; }
 
+    /// <summary>Ends when the playing of the two recordings in progress has its verdict (at once when none runs).</summary>
+    public Task Arbitrated { get; set; } = Task.CompletedTask;
+
     /// <summary>When the first report of a two-player room came; the partner's is awaited for a while.</summary>
     public DateTime? FirstReport { get; set; }
 

@@ -257,6 +257,10 @@ public sealed partial class StandInServer : IAsyncDisposable
             await PlayAsync(context, scripted).ConfigureAwait(false);
             return;
         }
+        if (code == "BATTLE_RESULT")
+        {
+            await AwaitArbitrationAsync(json, context.RequestAborted).ConfigureAwait(false);
+        }
         // A recording is replayed before the lock: the battle code takes a while and needs nothing of the accounts.
         var replayed = code == "BATTLE_RESULT" && Replays.On && json?["recording"] is JsonValue r && r.TryGetValue<string>(out var recording)
             ? Replays.Check(recording, json["endframe"] is JsonValue f && f.TryGetValue<int>(out var frame) ? frame : 0,
@@ -278,6 +282,35 @@ public sealed partial class StandInServer : IAsyncDisposable
             return;
         }
         await WriteAsync(context, answer).ConfigureAwait(false);
+    }
+
+    /// <summary>How long a report waits for its room's verdict: under the client's 10 s request time-out.</summary>
+    public static readonly TimeSpan ArbitrationWait = TimeSpan.FromSeconds(8);
+
+    /// <summary>
+    /// A report that comes while its room's two recordings are played as one battle waits for the verdict, so
+    /// that it is answered the result: the result screen asks again only a few times, a second apart, and a
+    /// loaded machine's playing takes longer than that. Past the bound it is told to ask again, as before.
+    /// </summary>
+    private async Task AwaitArbitrationAsync(JsonNode? json, CancellationToken aborted)
+    {
+        Task pending;
+        lock (gate)
+        {
+            pending = json?["roomid"] is JsonValue v && v.TryGetValue<int>(out var id) && Rooms.TryGetValue(id, out var room) ? room.Arbitrated : Task.CompletedTask;
+        }
+        try
+        {
+            await pending.WaitAsync(ArbitrationWait, aborted).ConfigureAwait(false);
+        }
+        catch (TimeoutException)
+        {
+            // Answered "ask again" below, as while the playing runs.
+        }
+        catch (OperationCanceledException)
+        {
+            // The client gave up; its answer is written nowhere.
+        }
     }
 
     /// <summary>Keeps the request in the bounded log, its body cut.</summary>

@@ -186,6 +186,38 @@ public sealed class ResultReplayTests : IClassFixture<ServerFixture>, IDisposabl
         Assert.Equal((1, 0, 0, 1, 30, 0), (h.Win, h.Lose, l.Win, l.Lose, h.Trophy, l.Trophy));
     }
 
+    /// <summary>
+    /// A phone asking again while the two recordings are being played is answered the verdict once it comes,
+    /// rather than told to ask again: the result screen asks only a few times, and a loaded machine plays slowly.
+    /// </summary>
+    [Fact]
+    public async Task A_report_that_comes_while_the_recordings_are_played_is_answered_their_verdict()
+    {
+        Action? playing = null;
+        server.RunLater = work => playing = work;
+        var ((honest, ph), (liar, pl)) = (await Login(), await Login());
+        var room = ph + 850000;
+        await Send("PUT", "/battle/ready", honest, Ready(room, pl, ph, ai: false));
+        var deck = (await Send("PUT", "/battle/ready", liar, Ready(room, ph, pl, ai: false))).Body!["battleroom"]!["pkbotdeck"]!.GetValue<string>();
+        var honestReport = Report(room, pl, ph, ph, Recording(room, ph, pl, deck, 3000, [100, 200, 300, 500, 600, 700], [150, 250]));
+        await Send("POST", "/battle/result", honest, honestReport);
+        var started = await Send("POST", "/battle/result", liar, Report(room, ph, pl, pl, Recording(room, pl, ph, deck, 3000, [150, 250, 800, 900], [100, 200, 300])));
+        Assert.NotNull(playing);
+
+        var again = Send("POST", "/battle/result", honest, honestReport);
+        var roomId = "\"roomid\":" + room.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        while (!again.IsCompleted && server.Requests.Count(r => r.Code == "BATTLE_RESULT" && r.Body.Contains(roomId, StringComparison.Ordinal)) < 3)
+        {
+            await Task.Yield();
+        }
+        await Task.Run(playing!);
+        var answer = await again;
+
+        Assert.Equal(420.7, Code(started.Body), 3);
+        Assert.True(answer.Body!["battle_record"] is not null, answer.Body.ToJsonString());
+        Assert.Equal(ph, answer.Body["battle_record"]!["winner"]!.GetValue<int>());
+    }
+
     [Fact]
     public async Task Two_recordings_of_different_battles_settle_nothing_and_both_phones_are_told_so()
     {

@@ -39,6 +39,9 @@ public sealed partial class RealtimeClient : IRealtimeClient
 
     public string CloudRegion { get; private set; } = "";
 
+    /// <summary>No link open, and none opening.</summary>
+    public bool IsIdle => state == LinkState.DISCONNECTED;
+
     public bool IsConnected => state is LinkState.READY or LinkState.BUSY or LinkState.IN_ROOM;
 
     public bool IsConnectedAndReady => state is LinkState.READY or LinkState.IN_ROOM;

@@ -12,7 +12,11 @@ namespace Game.Tests.Cli;
 /// </summary>
 internal sealed class PhoneRig : IDisposable
 {
-    public const string Timeout = "120";
+    /// <summary>
+    /// A phone's real-time budget, there only to end a hung phone: a two-phone team battle in lockstep took
+    /// over 120 s with two full test runs beside other work on the machine (load 160).
+    /// </summary>
+    public const string Timeout = "240";
 
     private readonly CliRun cli = new(inProcess: false);
 
@@ -112,7 +116,11 @@ internal sealed class PhoneRig : IDisposable
         // accounts moved once, and each phone left its result screen with that answer.
         var accounts = services.Server.Accounts.All;
         Assert.Equal(2, accounts.Sum(x => x.Win + x.Lose + x.Draw));
-        Assert.All(new[] { a, b }, p => Assert.Matches("^(win|lose|draw), trophies ", p.Line("result screen: ")));
+        foreach (var p in new[] { a, b })
+        {
+            var shown = p.Line("result screen: ");
+            Assert.True(System.Text.RegularExpressions.Regex.IsMatch(shown, "^(win|lose|draw), trophies "), "result screen: " + shown + " from " + p.Described());
+        }
         if (fault is "blackout" or "restart")
         {
             Assert.Equal(a.Line("end: ").Split(" at frame ")[1], b.Line("end: ").Split(" at frame ")[1]);

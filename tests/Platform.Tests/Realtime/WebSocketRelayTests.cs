@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 using Platform.Realtime;
 using Platform.Realtime.Server;
 using Relay;
@@ -108,7 +109,9 @@ public class WebSocketRelayTests
     {
         var tokens = Path.Combine(Path.GetTempPath(), "relay-tokens-" + Guid.NewGuid().ToString("N") + ".json");
         File.WriteAllText(tokens, "{\"token-a\": 1001, \"token-b\": 2002}");
-        using var relay = Process.Start(new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Relay.dll"), "--port", "0", "--tokens", tokens])
+        var program = typeof(WebSocketRelayTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "RelayProgram").Value!;
+        Assert.True(File.Exists(program), "the relay program " + program + " is not built: build the solution first (dotnet build Game.slnx)");
+        using var relay = Process.Start(new ProcessStartInfo(program, ["--port", "0", "--tokens", tokens])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

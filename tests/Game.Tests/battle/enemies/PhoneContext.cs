@@ -38,7 +38,10 @@ internal sealed class PhoneContext
 
     private sealed class Loaded() : AssemblyLoadContext("phone")
     {
-        private static readonly string[] OwnAssemblies = ["Engine", "Game", "Game.Tests"];
+        /// <summary>These tests' own assembly: its sources are built into more than one test project.</summary>
+        private static readonly string Tests = typeof(PhoneContext).Assembly.GetName().Name!;
+
+        private static readonly string[] OwnAssemblies = ["Engine", "Game", Tests];
 
         private readonly Dictionary<(string, string), MethodInfo> methods = [];
 
@@ -51,7 +54,7 @@ internal sealed class PhoneContext
         {
             if (!methods.TryGetValue((type.FullName!, method), out var found))
             {
-                var own = LoadFromAssemblyName(new AssemblyName("Game.Tests")).GetType(type.FullName!, throwOnError: true)!;
+                var own = LoadFromAssemblyName(new AssemblyName(Tests)).GetType(type.FullName!, throwOnError: true)!;
                 found = own.GetMethod(method, BindingFlags.Public | BindingFlags.Static)!;
                 methods[(type.FullName!, method)] = found;
             }
