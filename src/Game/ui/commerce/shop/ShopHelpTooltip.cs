@@ -12,9 +12,12 @@ public class ShopHelpTooltip : Component
     public const float WIDTH = 400f;
     public const float HEIGHT = 140f;
 
+    public const int ORDER = 100;
+
     public static ShopHelpTooltip Build(GameObject parent)
     {
-        var node = Lay.Fill(UiKit.Node(parent, "ShopHelpTooltip"));
+        // A layer of its own over the page, so the bubble covers what it stands over.
+        var node = Lay.Fill(UiKit.Layer(UiKit.Node(parent, "ShopHelpTooltip"), ORDER));
         var tooltip = node.AddComponent<ShopHelpTooltip>();
         tooltip.Popup = Lay.Panel(UiKit.Rect(UiKit.Node(node, "Popup", active: false), 0f, 0f, WIDTH, HEIGHT), "bubble");
         tooltip.Text = UiKit.Label(tooltip.Popup, "Text");
