@@ -9,8 +9,8 @@ namespace Game.Ui.Commerce.Shop;
 // The page's nodes: the navigation tabs over a scroll view whose sections run top to bottom in navigation order.
 public partial class CanvasShop
 {
-    /// <summary>How far the page's parts stand from its top edge: under the account bar, the navigation tabs, then the sections.</summary>
-    public const float NAVI_TOP = 240f;
+    /// <summary>How far the page's parts stand from its top edge: under the account bar and the player's corner buttons, the navigation tabs, then the sections.</summary>
+    public const float NAVI_TOP = 475f;
 
     public const float NAVI_HEIGHT = 70f;
 
