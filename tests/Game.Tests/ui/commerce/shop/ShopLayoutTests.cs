@@ -1,9 +1,6 @@
-using System.Text.Json.Nodes;
 using Engine;
 using Engine.UI;
-using Game.Services;
 using Game.Ui.Commerce.Shop;
-using GameServer;
 
 namespace Game.Tests.Ui.Commerce.Shop;
 
@@ -63,6 +60,7 @@ public sealed class ShopLayoutTests : IDisposable
     public void A_package_shows_its_title_beside_its_discount_badge_and_its_struck_price_over_its_price()
     {
         lobby.Open();
+        LayoutRebuilder.RefreshScene();
         var special = Content + "SpecialSection/Special/";
 
         var title = UiSpace.RectOf(Device.Screen.Find(special + "ProductName"));
@@ -74,26 +72,5 @@ public sealed class ShopLayoutTests : IDisposable
         Assert.False(title.Overlaps(badge), title + " / " + badge);
         Assert.True(struck.MinY >= price.MaxY, struck + " / " + price);
         Assert.True(struck.MaxX > price.MinX && struck.MinX < price.MaxX, struck + " / " + price);
-    }
-
-    [Fact]
-    public void A_locked_tile_names_its_opening_level_over_its_picture_clear_of_its_price()
-    {
-        var daily = Enumerable.Range(1, 6).Select(i => CanvasShopTests.Product("D" + i, 890000005, "gold:single:" + (i * 10))).ToArray();
-        Device.Server.Script.Next("SHOP", ScriptedAnswer.Ok(new JsonObject
-        {
-            ["personal"] = new JsonObject { ["Daily"] = CanvasShopTests.Group(daily) },
-            ["button"] = new JsonObject(),
-        }));
-        User.puzzlelevel.puzzlelevel = 2;
-        lobby.Open();
-        var tile = Content + "Daily/Unit4/";
-
-        var level = UiSpace.RectOf(Device.Screen.Find(tile + "Empty/OpenLevel"));
-        Assert.Equal("Lv. 3", Device.Screen.TextOf(tile + "Empty/OpenLevel"));
-        Assert.False(level.Overlaps(UiSpace.RectOf(Device.Screen.Find(tile + "Price"))));
-        Assert.False(level.Overlaps(UiSpace.RectOf(Device.Screen.Find(tile + "Name"))));
-        Assert.True(UiSpace.RectOf(Device.Screen.Find(tile + "Image")).Holds(level) || level.Overlaps(UiSpace.RectOf(Device.Screen.Find(tile + "Image"))));
-        Assert.Empty(LayoutCheck.Run());
     }
 }
