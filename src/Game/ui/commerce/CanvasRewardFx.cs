@@ -61,6 +61,7 @@ public class CanvasRewardFx : Component
         }
         fx.PanelUI = UiKit.Node(node, "PanelUI");
         var template = UiKit.Picture(node, "Fx", active: false);
+        Lay.Size(template.GameObject, RewardFxUnit.SIDE, RewardFxUnit.SIDE);
         template.GameObject.AddComponent<RewardFxUnit>();
         fx.Fx = template.GameObject;
         return fx;
@@ -117,7 +118,7 @@ public class CanvasRewardFx : Component
         var unit = Take(PanelUI);
         Placement.Of(unit.GameObject).LocalScale = new Vector2(1f, 1f);
         unit.GameObject.SetParent(PanelUI);
-        Placement.SetWorldPosition(unit.GameObject, from);
+        unit.MoveTo(from);
         unit.GameObject.SetActive(true);
         unit.OnEnd = Return;
         unit.Show(sprite, target, lockInCam: false);
@@ -170,7 +171,7 @@ public class CanvasRewardFx : Component
             var unit = Take(panel);
             Placement.Of(unit.GameObject).LocalScale = new Vector2(scale, scale);
             unit.GameObject.SetParent(panel);
-            Placement.SetWorldPosition(unit.GameObject, Placement.WorldPosition(from));
+            unit.MoveTo(Placement.WorldPosition(from));
             unit.GameObject.SetActive(true);
             unit.Show(sprite, target, lockInCam: true);
             unit.OnEnd = Arrived;

@@ -13,12 +13,6 @@ public static class NotYetLaidOut
     [
         "Game.Ui.Battle.",
         "Game.Ui.Collection.",
-        "Game.Ui.Commerce.Shop.",
-        "Game.Ui.Commerce.Purchase.",
-        "Game.Ui.Commerce.Confirm.",
-        "Game.Ui.Commerce.Rewards.",
-        "Game.Ui.Commerce.Wonderbox.",
-        "Game.Ui.Commerce.CanvasRewardFx",
         "Game.Ui.Commerce.Events.",
         "Game.Ui.Commerce.Season.",
         "Game.Ui.Commerce.Trophy.",

@@ -4,6 +4,7 @@ using Game.Data;
 using Game.Data.Media;
 using Game.Data.Tables;
 using Game.Ui.Common;
+using Game.Ui.Commerce.Shop;
 using Game.Ui.Kit;
 
 namespace Game.Ui.Commerce.Confirm;
@@ -19,15 +20,15 @@ public class PopupPrice : AnsweredPopup
 
     public static PopupPrice Build(GameObject parent)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "PopupPrice", active: false), UiKit.MESSAGE_ORDER);
+        // The question, the price with its currency's icon, and the answers.
+        var node = Lay.Popup(UiKit.Node(parent, "PopupPrice", active: false), UiKit.MESSAGE_ORDER, 840f);
         var popup = node.AddComponent<PopupPrice>();
-        UiKit.FullScreen(node, "Shade");
-        popup.Contents = UiKit.Label(node, "Contents");
-        popup.PriceImage = UiKit.Picture(node, "PriceImage");
-        popup.PriceText = UiKit.Label(node, "PriceText");
-        UiKit.Button(node, "Button1", popup.OnClickButton1);
-        UiKit.Button(node, "Button2", popup.OnClickButton2);
-        UiKit.Button(node, "ButtonClose", popup.OnClickClose);
+        popup.Contents = Lay.Line(UiKit.Label(node, "Contents"), 36);
+        popup.PriceText = ShopLay.Strip(UiKit.Label(node, "PriceText"), 72f, 44);
+        popup.PriceImage = ShopLay.Icon(UiKit.Picture(popup.PriceText.GameObject, "PriceImage"));
+        Lay.Button(UiKit.Button(node, "Button1", popup.OnClickButton1), "button_ok");
+        Lay.Button(UiKit.Button(node, "Button2", popup.OnClickButton2), "button_cancel");
+        Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_close", 88f);
         return popup;
     }
 

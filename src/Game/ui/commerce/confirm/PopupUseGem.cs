@@ -2,6 +2,7 @@ using Engine;
 using Game.Data;
 using Game.Data.Store;
 using Game.Ui.Common;
+using Game.Ui.Commerce.Shop;
 using Game.Ui.Kit;
 using Game.Ui.Lobby;
 
@@ -24,18 +25,18 @@ public class PopupUseGem : PopupBase
 
     public static PopupUseGem Build(GameObject parent)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "PopupUseGem", active: false), UiKit.MESSAGE_ORDER);
+        // What the gems buy, their count, the "not again today" box, and the answers.
+        var node = Lay.Popup(UiKit.Node(parent, "PopupUseGem", active: false), UiKit.MESSAGE_ORDER, 840f);
         var popup = node.AddComponent<PopupUseGem>();
-        UiKit.FullScreen(node, "Shade");
-        popup.Desc = UiKit.Label(node, "Desc");
-        popup.Cost = UiKit.Label(node, "Cost");
-        var checker = UiKit.Button(node, "ButtonNotShowAgain", popup.OnClickNotShowAgain);
+        popup.Desc = Lay.Line(UiKit.Label(node, "Desc"), 36);
+        popup.Cost = ShopLay.Strip(UiKit.Label(node, "Cost"), 72f, 44);
+        var checker = Lay.Button(UiKit.Button(node, "ButtonNotShowAgain", popup.OnClickNotShowAgain), "button_not_again", 88f);
         popup.Checker = checker.AddComponent<OnOffToggle>();
         popup.Checker.OnPicture = UiKit.Node(checker, "On");
         popup.Checker.OffPicture = UiKit.Node(checker, "Off");
-        UiKit.Button(node, "ButtonConfirm", popup.OnClickConfirm);
-        UiKit.Button(node, "ButtonCancel", popup.OnClickCancel);
-        UiKit.Button(node, "ButtonClose", popup.OnClickClose);
+        Lay.Button(UiKit.Button(node, "ButtonConfirm", popup.OnClickConfirm), "button_ok");
+        Lay.Button(UiKit.Button(node, "ButtonCancel", popup.OnClickCancel), "button_cancel");
+        Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_close", 88f);
         return popup;
     }
 

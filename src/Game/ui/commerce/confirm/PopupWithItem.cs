@@ -8,6 +8,7 @@ using Game.Services;
 using Game.Ui.Collection.Items;
 using Game.Ui.Commerce.Purchase;
 using Game.Ui.Common;
+using Game.Ui.Commerce.Shop;
 using Game.Ui.Kit;
 
 namespace Game.Ui.Commerce.Confirm;
@@ -26,17 +27,18 @@ public class PopupWithItem : AnsweredPopup
 
     public static PopupWithItem Build(GameObject parent)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "PopupWithItem", active: false), UiKit.MESSAGE_ORDER);
+        // The item's name and slot, what it costs and what the player holds of it, and the answers.
+        var node = Lay.Popup(UiKit.Node(parent, "PopupWithItem", active: false), UiKit.MESSAGE_ORDER, 840f);
         var popup = node.AddComponent<PopupWithItem>();
-        UiKit.FullScreen(node, "Shade");
-        popup.Name = UiKit.Label(node, "Name");
+        popup.Name = ShopLay.Strip(UiKit.Label(node, "Name"), 80f, 48);
         popup.Slot = InventorySlot.Build<InventorySlot>(node, "Slot");
-        popup.CostImage = UiKit.Picture(node, "CostImage");
-        popup.CostCount = UiKit.Label(node, "CostCount");
-        popup.PriceImage = UiKit.Picture(node, "PriceImage");
-        popup.PriceCount = UiKit.Label(node, "PriceCount");
-        UiKit.Button(node, "ButtonOK", popup.OnClickOK);
-        UiKit.Button(node, "ButtonCancel", popup.OnClickCancel);
+        Lay.Tall(popup.Slot.GameObject, 220f);
+        popup.CostCount = ShopLay.Strip(UiKit.Label(node, "CostCount"), 72f, 40);
+        popup.CostImage = ShopLay.Icon(UiKit.Picture(popup.CostCount.GameObject, "CostImage"));
+        popup.PriceCount = ShopLay.Strip(UiKit.Label(node, "PriceCount"), 72f, 40);
+        popup.PriceImage = ShopLay.Icon(UiKit.Picture(popup.PriceCount.GameObject, "PriceImage"));
+        Lay.Button(UiKit.Button(node, "ButtonOK", popup.OnClickOK), "button_ok");
+        Lay.Button(UiKit.Button(node, "ButtonCancel", popup.OnClickCancel), "button_cancel");
         return popup;
     }
 

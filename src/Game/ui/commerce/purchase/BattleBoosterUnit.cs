@@ -37,15 +37,16 @@ public class BattleBoosterUnit : Component
 
     public static BattleBoosterUnit Build(GameObject parent, string name, GameType type)
     {
-        var node = UiKit.Node(parent, name);
+        // A booster's button: the boosters held at the left, the countdown to the next free one in the middle, the free ones left at the right.
+        var node = Lay.Tall(UiKit.Node(parent, name), HEIGHT);
         var unit = node.AddComponent<BattleBoosterUnit>();
         unit.BoosterType = type;
-        var button = UiKit.Button(node, "Button", unit.OnClick);
+        var button = Lay.Panel(Lay.Fill(UiKit.Button(node, "Button", unit.OnClick)), type == GameType.TEAM ? "booster_party" : "booster_battle");
         unit.Tooltip = button.AddComponent<TooltipTrigger>();
-        unit.ItemCount = UiKit.Label(button, "ItemCount");
-        unit.AdCount = UiKit.Label(button, "AdCount");
-        unit.Time = UiKit.Label(button, "Time", active: false);
-        unit.Off = UiKit.Node(node, "Off", active: false);
+        unit.ItemCount = Part(UiKit.Label(button, "ItemCount"), 30f, 560f);
+        unit.AdCount = Part(UiKit.Label(button, "AdCount"), 560f, 30f);
+        unit.Time = Part(UiKit.Label(button, "Time", active: false), 300f, 300f);
+        unit.Off = Lay.Panel(Lay.Fill(UiKit.Node(node, "Off", active: false)), "booster_off");
         return unit;
     }
 
@@ -131,5 +132,15 @@ public class BattleBoosterUnit : Component
             StopCoroutine(timer);
             timer = null;
         }
+    }
+
+    public const float HEIGHT = 180f;
+
+    /// <summary>A one-line text across the button less <paramref name="left"/> and <paramref name="right"/>.</summary>
+    private static Text Part(Text text, float left, float right)
+    {
+        Lay.Fill(text.GameObject, left, 0f, right, 0f);
+        (text.FontSize, text.Alignment, text.BestFit, text.MinFontSize, text.Ellipsis, text.WordWrap) = (40, Engine.UI.TextAnchor.MIDDLE_CENTER, true, 16, true, false);
+        return text;
     }
 }

@@ -15,14 +15,13 @@ public class BoosterPanel : PopupBase
 
     public static BoosterPanel Build(GameObject parent, PurchaseRoads roads)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "BoosterPanel", active: false), UiKit.POPUP_ORDER);
+        var node = Lay.Popup(UiKit.Node(parent, "BoosterPanel", active: false), UiKit.POPUP_ORDER, 840f);
         var panel = node.AddComponent<BoosterPanel>();
         panel.Roads = roads;
-        UiKit.FullScreen(node, "Shade");
         // The shop page binds the two units with their products and their click road.
         panel.DuelBooster = BattleBoosterUnit.Build(node, "DuelBooster", GameType.DUAL);
         panel.TeamBooster = BattleBoosterUnit.Build(node, "TeamBooster", GameType.TEAM);
-        UiKit.Button(node, "ButtonClose", panel.OnClickClose);
+        Lay.Button(UiKit.Button(node, "ButtonClose", panel.OnClickClose), "button_close", 88f);
         return panel;
     }
 

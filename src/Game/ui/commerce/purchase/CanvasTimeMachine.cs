@@ -4,6 +4,7 @@ using Game.Data.Media;
 using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Common;
+using Game.Ui.Commerce.Shop;
 using Game.Ui.Kit;
 using Game.Ui.Lobby;
 
@@ -44,23 +45,27 @@ public class CanvasTimeMachine : Component
         var node = UiKit.Node(parent, "TimeMachine");
         var machine = node.AddComponent<CanvasTimeMachine>();
         machine.CanvasShop = roads;
-        var panel = UiKit.Layer(UiKit.Node(node, "Panel", active: false), UiKit.POPUP_ORDER);
+        // What the machine does, the uses left, the question, the gems held or the time to the reset, and the answers.
+        var panel = Lay.Popup(UiKit.Node(node, "Panel", active: false), UiKit.POPUP_ORDER, 840f, 20f);
         machine.Panel = panel;
-        UiKit.FullScreen(panel, "Shade");
-        machine.Desc = UiKit.Label(panel, "Desc");
-        machine.Count = UiKit.Label(panel, "Count");
-        machine.Ask = UiKit.Label(panel, "Ask");
+        machine.Desc = Lay.Line(UiKit.Label(panel, "Desc"), 32);
+        machine.Count = ShopLay.Strip(UiKit.Label(panel, "Count"), 64f, 44);
+        machine.Ask = Lay.Line(UiKit.Label(panel, "Ask"), 32);
         machine.GemGroup = UiKit.Node(panel, "GemGroup");
-        machine.Time = UiKit.Label(panel, "Time");
-        machine.Gem = UiKit.Label(panel, "Gem");
-        machine.Button = UiKit.Button(panel, "Button", machine.OnClickPurchase);
-        machine.ButtonCount = UiKit.Label(machine.Button, "ButtonCount");
-        machine.ButtonAd = UiKit.Node(machine.Button, "ButtonAd");
-        machine.Icon = UiKit.Picture(machine.Button, "Icon");
-        machine.Price = UiKit.Label(machine.Button, "Price");
-        machine.New = UiKit.Node(machine.Button, "New");
-        machine.ButtonOk = UiKit.Button(panel, "ButtonOk", machine.OnClickClose);
-        UiKit.Button(panel, "ButtonClose", machine.OnClickClose);
+        Lay.Ignored(machine.GemGroup);
+        machine.Time = ShopLay.Strip(UiKit.Label(panel, "Time"), 52f, 30);
+        machine.Gem = ShopLay.Strip(UiKit.Label(panel, "Gem"), 52f, 36);
+        // The use button: the price and its icon at the left half, the uses it gives at the right.
+        machine.Button = Lay.Button(UiKit.Button(panel, "Button", machine.OnClickPurchase), "button_time_machine");
+        machine.ButtonCount = ShopLay.Beside(UiKit.Label(machine.Button, "ButtonCount"), 0f, 36);
+        Lay.Fill(machine.ButtonCount.GameObject, 440f, 0f, 40f, 0f);
+        machine.ButtonAd = Lay.Panel(Lay.At(UiKit.Node(machine.Button, "ButtonAd"), 0.5f, 0.5f, -300f, 0f, 64f, 64f), "icon_ad");
+        machine.Icon = ShopLay.Icon(UiKit.Picture(machine.Button, "Icon"), -300f);
+        machine.Price = ShopLay.Beside(UiKit.Label(machine.Button, "Price"), 0f, 36);
+        Lay.Fill(machine.Price.GameObject, 120f, 0f, 440f, 0f);
+        machine.New = Lay.Panel(Lay.Corner(UiKit.Node(machine.Button, "New")), "mark_new");
+        machine.ButtonOk = Lay.Button(UiKit.Button(panel, "ButtonOk", machine.OnClickClose), "button_ok");
+        Lay.Button(UiKit.Button(panel, "ButtonClose", machine.OnClickClose), "button_close", 88f);
         return machine;
     }
 

@@ -2,6 +2,7 @@ using Engine;
 using Game.Net.Server;
 using Game.Ui.Commerce.Shop;
 using Game.Ui.Kit;
+using Engine.UI;
 
 namespace Game.Ui.Commerce.Purchase;
 
@@ -21,14 +22,19 @@ public sealed class ProductFace
 
     private ProductFace(GameObject node)
     {
-        Name = UiKit.Label(node, "Name");
-        Description = UiKit.Label(node, "Description");
-        PriceIcon = UiKit.Picture(node, "PriceIcon");
-        Price = UiKit.Label(node, "Price");
-        Limit = UiKit.Node(node, "Limit");
-        LimitText = UiKit.Label(Limit, "LimitText");
+        // In the popup's column: the name, the banner with the struck price, the description, the price and the limit.
+        Name = ShopLay.Strip(UiKit.Label(node, "Name"), 80f, 48);
+        Description = Lay.Line(UiKit.Label(node, "Description"), 32);
+        Price = ShopLay.Strip(UiKit.Label(node, "Price"), 72f, 44);
+        PriceIcon = ShopLay.Icon(UiKit.Picture(Price.GameObject, "PriceIcon"));
+        Limit = ShopLay.Holder(UiKit.Node(node, "Limit"), 56f);
+        LimitText = ShopLay.Beside(UiKit.Label(Limit, "LimitText"), 0f, 32);
         Banner = ShopPackageBanner.Build(node, Price);
+        Lay.Tall(Banner.GameObject, BANNER_HEIGHT).SetSiblingIndex(Name.GameObject.SiblingIndex + 1);
     }
+
+    /// <summary>The banner's line in the popup: its rewards and badges, as on the shop's package units.</summary>
+    public const float BANNER_HEIGHT = 200f;
 
     public static ProductFace Build(GameObject node) => new(node);
 

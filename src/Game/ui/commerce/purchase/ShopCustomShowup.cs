@@ -5,6 +5,7 @@ using Game.Data.Tables;
 using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Common;
+using Game.Ui.Commerce.Shop;
 using Game.Ui.Kit;
 
 namespace Game.Ui.Commerce.Purchase;
@@ -37,21 +38,23 @@ public class ShopCustomShowup : PopupBase
 
     public static ShopCustomShowup Build(GameObject parent, PurchaseRoads roads)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "ShopCustomShowup", active: false), PurchaseRoads.OFFER_ORDER);
+        var node = Lay.Popup(UiKit.Node(parent, "ShopCustomShowup", active: false), PurchaseRoads.OFFER_ORDER, 840f, 16f);
         var popup = node.AddComponent<ShopCustomShowup>();
         popup.Shop = roads;
-        UiKit.FullScreen(node, "Shade");
         popup.Face = ProductFace.Build(node);
-        popup.Time = UiKit.Label(node, "Time");
-        popup.Page = UiKit.Node(node, "Page");
+        popup.Time = ShopLay.Strip(UiKit.Label(node, "Time"), 56f, 32);
+        // The pager: the previous offer, "2 / 3", the next offer.
+        popup.Page = Lay.Tall(UiKit.Node(node, "Page"), Lay.TAP);
+        Lay.Row(popup.Page, 40f);
+        Lay.Panel(Lay.Size(UiKit.Button(popup.Page, "ButtonPrev", popup.OnClickPrev), Lay.TAP, Lay.TAP), "button_prev");
         popup.Count = UiKit.Label(popup.Page, "Count");
-        UiKit.Button(popup.Page, "ButtonPrev", popup.OnClickPrev);
-        UiKit.Button(popup.Page, "ButtonNext", popup.OnClickNext);
-        UiKit.Button(node, "ButtonOK", popup.OnClickOK);
-        UiKit.Button(node, "ButtonInfo", popup.OnClickInfo);
-        UiKit.Button(node, "ButtonCancel", popup.OnClickCancel);
-        UiKit.Button(node, "ButtonClose", popup.OnClickClose);
-        var checker = UiKit.Button(node, "ButtonNotShowAgain", popup.OnClickNotShowAgain);
+        Lay.Fitted(popup.Count, 240f, 80f);
+        Lay.Panel(Lay.Size(UiKit.Button(popup.Page, "ButtonNext", popup.OnClickNext), Lay.TAP, Lay.TAP), "button_next");
+        Lay.Button(UiKit.Button(node, "ButtonOK", popup.OnClickOK), "button_buy");
+        Lay.Button(UiKit.Button(node, "ButtonInfo", popup.OnClickInfo), "button_info", 88f);
+        Lay.Button(UiKit.Button(node, "ButtonCancel", popup.OnClickCancel), "button_cancel", 88f);
+        Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_close", 88f);
+        var checker = Lay.Button(UiKit.Button(node, "ButtonNotShowAgain", popup.OnClickNotShowAgain), "button_not_again", 88f);
         popup.Checker = checker.AddComponent<OnOffToggle>();
         popup.Checker.OnPicture = UiKit.Node(checker, "On");
         popup.Checker.OffPicture = UiKit.Node(checker, "Off");

@@ -2,6 +2,7 @@ using Engine;
 using Game.Data.Tables;
 using Game.Net.Server;
 using Game.Ui.Common;
+using Game.Ui.Commerce.Shop;
 using Game.Ui.Kit;
 
 namespace Game.Ui.Commerce.Purchase;
@@ -21,15 +22,14 @@ public class ShopPopupBanner : PopupBase
 
     public static ShopPopupBanner Build(GameObject parent, PurchaseRoads roads)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "ShopPopupBanner", active: false), PurchaseRoads.OFFER_ORDER);
+        var node = Lay.Popup(UiKit.Node(parent, "ShopPopupBanner", active: false), PurchaseRoads.OFFER_ORDER, 840f, 20f);
         var popup = node.AddComponent<ShopPopupBanner>();
         popup.Shop = roads;
-        UiKit.FullScreen(node, "Shade");
         popup.Face = ProductFace.Build(node);
-        popup.Time = UiKit.Label(node, "Time");
-        UiKit.Button(node, "ButtonOK", popup.OnClickOK);
-        UiKit.Button(node, "ButtonInfo", popup.OnClickInfo);
-        UiKit.Button(node, "ButtonClose", popup.OnClickClose);
+        popup.Time = ShopLay.Strip(UiKit.Label(node, "Time"), 56f, 32);
+        Lay.Button(UiKit.Button(node, "ButtonOK", popup.OnClickOK), "button_buy");
+        Lay.Button(UiKit.Button(node, "ButtonInfo", popup.OnClickInfo), "button_info", 88f);
+        Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_close", 88f);
         return popup;
     }
 

@@ -6,6 +6,7 @@ using Game.Data.Store;
 using Game.Data.Tables;
 using Game.Net.Server;
 using Game.Services;
+using Game.Ui.Commerce.Shop;
 using Game.Ui.Common;
 using Game.Ui.Kit;
 
@@ -49,39 +50,50 @@ public class ShopPopupPackage : PopupBase
 
     public static ShopPopupPackage Build(GameObject parent)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "ShopPopupPackage", active: false), PurchaseRoads.CONFIRM_ORDER);
+        var node = Lay.Popup(UiKit.Node(parent, "ShopPopupPackage", active: false), PurchaseRoads.CONFIRM_ORDER, 840f, 16f);
         var popup = node.AddComponent<ShopPopupPackage>();
-        UiKit.FullScreen(node, "Shade");
-        popup.Layout = UiKit.Node(node, "Layout");
+        // The package's picture and name, its contents (fixed ones, then the pool drawn from), what is held, and the answers.
+        popup.Layout = Lay.Tall(UiKit.Node(node, "Layout"), 0f);
+        Lay.Column(popup.Layout, 12f, 0f, fit: true);
         popup.Image = UiKit.Picture(popup.Layout, "Image");
-        popup.Name = UiKit.Label(popup.Layout, "Name");
-        popup.Desc = UiKit.Node(popup.Layout, "Desc");
-        popup.Description = UiKit.Label(popup.Desc, "Description");
-        popup.FixTitle = UiKit.Label(popup.Layout, "FixTitle").GameObject;
-        popup.FixScroll = UiKit.Node(popup.Layout, "FixScroll");
-        var fixedParent = UiKit.Node(popup.FixScroll, "FixedParent");
+        Lay.Tall(popup.Image.GameObject, 200f);
+        popup.Name = ShopLay.Strip(UiKit.Label(popup.Layout, "Name"), 72f, 44);
+        popup.Desc = Lay.Tall(UiKit.Node(popup.Layout, "Desc"), 0f);
+        Lay.Column(popup.Desc, 0f, 0f, fit: true);
+        popup.Description = Lay.Line(UiKit.Label(popup.Desc, "Description"), 30);
+        popup.FixTitle = ShopLay.Strip(UiKit.Label(popup.Layout, "FixTitle"), 52f, 34).GameObject;
+        popup.FixScroll = Rows(popup.Layout, "FixScroll");
+        var fixedParent = Rows(popup.FixScroll, "FixedParent");
         popup.fixedRows = new TemplateList<ShopPopupUnit>(ShopPopupUnit.Build(popup.FixScroll, "FixedUnit").GameObject, fixedParent, ShopPopupUnit.Wire);
-        popup.PoolTitle = UiKit.Label(popup.Layout, "PoolTitle").GameObject;
-        popup.PoolScroll = UiKit.Node(popup.Layout, "PoolScroll");
-        var poolParent = UiKit.Node(popup.PoolScroll, "PoolParent");
+        popup.PoolTitle = ShopLay.Strip(UiKit.Label(popup.Layout, "PoolTitle"), 52f, 34).GameObject;
+        popup.PoolScroll = Rows(popup.Layout, "PoolScroll");
+        var poolParent = Rows(popup.PoolScroll, "PoolParent");
         popup.poolRows = new TemplateList<ShopPopupUnit>(ShopPopupUnit.Build(popup.PoolScroll, "PoolUnit").GameObject, poolParent, ShopPopupUnit.Wire);
-        popup.Storage = UiKit.Node(popup.Layout, "Storage");
-        popup.StorageImage = UiKit.Picture(popup.Storage, "StorageImage");
-        popup.StorageText = UiKit.Label(popup.Storage, "StorageText");
-        popup.Limit = UiKit.Node(popup.Layout, "Limit");
-        popup.LimitText = UiKit.Label(popup.Limit, "LimitText");
-        popup.Time = UiKit.Node(popup.Layout, "Time");
-        UiKit.Label(popup.Time, "TimeLeft");
-        popup.TimeRight = UiKit.Label(popup.Time, "TimeRight");
-        popup.Ask = UiKit.Label(node, "Ask").GameObject;
-        popup.Button = UiKit.Node(node, "Button");
-        popup.PriceIcon = UiKit.Picture(popup.Button, "PriceIcon");
-        popup.Price = UiKit.Label(popup.Button, "Price");
-        UiKit.Button(popup.Button, "ButtonOK", popup.OnClickOK);
-        UiKit.Button(node, "ButtonCancel", popup.OnClickCancel);
-        UiKit.Button(node, "ButtonClose", popup.OnClickClose);
-        popup.Help = UiKit.Node(node, "Help", active: false);
-        popup.HelpText = UiKit.Label(popup.Help, "HelpText");
+        popup.Storage = ShopLay.Holder(UiKit.Node(popup.Layout, "Storage"), 64f);
+        popup.StorageImage = ShopLay.Icon(UiKit.Picture(popup.Storage, "StorageImage"), -160f, 56f);
+        popup.StorageText = ShopLay.Beside(UiKit.Label(popup.Storage, "StorageText"), 120f, 34);
+        popup.Limit = ShopLay.Holder(UiKit.Node(popup.Layout, "Limit"), 52f);
+        popup.LimitText = ShopLay.Beside(UiKit.Label(popup.Limit, "LimitText"), 0f, 30);
+        // "Ends in" at the left half, the countdown at the right half.
+        popup.Time = ShopLay.Holder(UiKit.Node(popup.Layout, "Time"), 52f);
+        var left = UiKit.Label(popup.Time, "TimeLeft");
+        ShopLay.Beside(left, 0f, 30);
+        Lay.Fill(left.GameObject, 0f, 0f, 420f, 0f);
+        popup.TimeRight = ShopLay.Beside(UiKit.Label(popup.Time, "TimeRight"), 0f, 30);
+        Lay.Fill(popup.TimeRight.GameObject, 420f, 0f, 0f, 0f);
+        popup.Ask = ShopLay.Strip(UiKit.Label(node, "Ask"), 56f, 34).GameObject;
+        // The buy button carries the price over its picture.
+        popup.Button = ShopLay.Holder(UiKit.Node(node, "Button"), Lay.TAP);
+        Lay.Panel(Lay.Fill(UiKit.Button(popup.Button, "ButtonOK", popup.OnClickOK)), "button_buy");
+        popup.PriceIcon = ShopLay.Icon(UiKit.Picture(popup.Button, "PriceIcon"));
+        popup.Price = ShopLay.Beside(UiKit.Label(popup.Button, "Price"), 200f, 44);
+        Lay.Button(UiKit.Button(node, "ButtonCancel", popup.OnClickCancel), "button_cancel");
+        Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_close", 88f);
+        // A row's help text opens under the answers.
+        popup.Help = ShopLay.Holder(UiKit.Node(node, "Help", active: false), 100f);
+        Lay.Panel(popup.Help, "bubble");
+        popup.HelpText = ShopLay.Beside(UiKit.Label(popup.Help, "HelpText"), 24f, 30);
+        popup.HelpText.WordWrap = true;
         return popup;
     }
 
@@ -229,5 +241,13 @@ public class ShopPopupPackage : PopupBase
             StopCoroutine(timer);
             timer = null;
         }
+    }
+
+    /// <summary>A column of contents rows as tall as its rows.</summary>
+    private static GameObject Rows(GameObject parent, string name)
+    {
+        var rows = Lay.Tall(UiKit.Node(parent, name), 0f);
+        Lay.Column(rows, 8f, 0f, fit: true);
+        return rows;
     }
 }

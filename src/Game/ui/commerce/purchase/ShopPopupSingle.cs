@@ -4,6 +4,7 @@ using Game.Data.Media;
 using Game.Data.Tables;
 using Game.Net.Server;
 using Game.Services;
+using Game.Ui.Commerce.Shop;
 using Game.Ui.Common;
 using Game.Ui.Kit;
 
@@ -26,21 +27,23 @@ public class ShopPopupSingle : PopupBase
 
     public static ShopPopupSingle Build(GameObject parent)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "ShopPopupSingle", active: false), PurchaseRoads.CONFIRM_ORDER);
+        // The product's name, its picture (a tap shows its tooltip), its price, the coins held, and the answers.
+        var node = Lay.Popup(UiKit.Node(parent, "ShopPopupSingle", active: false), PurchaseRoads.CONFIRM_ORDER, 840f, 24f);
         var popup = node.AddComponent<ShopPopupSingle>();
-        UiKit.FullScreen(node, "Shade");
-        popup.Name = UiKit.Label(node, "Name");
-        popup.Image = UiKit.Picture(UiKit.Button(node, "ButtonToolTip", popup.OnClickToolTip), "Image");
-        popup.PriceIcon = UiKit.Picture(node, "PriceIcon");
-        popup.Price = UiKit.Label(node, "Price");
-        popup.Storage = UiKit.Node(node, "Storage");
-        popup.StorageCount = UiKit.Label(popup.Storage, "StorageCount");
-        popup.StorageImage = UiKit.Picture(popup.Storage, "StorageImage");
-        popup.Limit = UiKit.Node(node, "Limit");
-        popup.LimitText = UiKit.Label(popup.Limit, "LimitText");
-        UiKit.Button(node, "ButtonOK", popup.OnClickOK);
-        UiKit.Button(node, "ButtonCancel", popup.OnClickCancel);
-        UiKit.Button(node, "ButtonClose", popup.OnClickClose);
+        popup.Name = ShopLay.Strip(UiKit.Label(node, "Name"), 80f, 48);
+        var picture = Lay.Button(UiKit.Button(node, "ButtonToolTip", popup.OnClickToolTip), "product_frame", 260f);
+        popup.Image = UiKit.Picture(picture, "Image");
+        Lay.Size(popup.Image.GameObject, 240f, 240f);
+        popup.Price = ShopLay.Strip(UiKit.Label(node, "Price"), 72f, 44);
+        popup.PriceIcon = ShopLay.Icon(UiKit.Picture(popup.Price.GameObject, "PriceIcon"));
+        popup.Storage = ShopLay.Holder(UiKit.Node(node, "Storage"), 64f);
+        popup.StorageCount = ShopLay.Beside(UiKit.Label(popup.Storage, "StorageCount"), 120f, 36);
+        popup.StorageImage = ShopLay.Icon(UiKit.Picture(popup.Storage, "StorageImage"), -160f, 56f);
+        popup.Limit = ShopLay.Holder(UiKit.Node(node, "Limit"), 56f);
+        popup.LimitText = ShopLay.Beside(UiKit.Label(popup.Limit, "LimitText"), 0f, 32);
+        Lay.Button(UiKit.Button(node, "ButtonOK", popup.OnClickOK), "button_buy");
+        Lay.Button(UiKit.Button(node, "ButtonCancel", popup.OnClickCancel), "button_cancel");
+        Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_close", 88f);
         return popup;
     }
 

@@ -13,15 +13,25 @@ public class ShopPopupUnit : Component
     public Action<Vector2, string>? onActionHelp;
     public string helpId = "";
 
+    public const float HEIGHT = 96f;
+
     public static ShopPopupUnit Build(GameObject parent, string name)
     {
-        var node = UiKit.Node(parent, name, active: false);
+        // A row: the item's picture, its name, its count, and the help button at the right.
+        var node = Lay.Tall(UiKit.Node(parent, name, active: false), HEIGHT);
         var unit = node.AddComponent<ShopPopupUnit>();
         unit.Image = UiKit.Picture(node, "Image");
+        Lay.At(unit.Image.GameObject, 0f, 0.5f, 44f, 0f, 72f, 72f);
         unit.Name = UiKit.Label(node, "Name");
+        Lay.Fill(unit.Name.GameObject, 100f, 0f, 300f, 0f);
         unit.Count = UiKit.Label(node, "Count");
+        Lay.Fill(unit.Count.GameObject, 560f, 0f, 110f, 0f);
+        foreach (var text in new[] { unit.Name, unit.Count })
+        {
+            (text.FontSize, text.Alignment, text.BestFit, text.MinFontSize, text.Ellipsis, text.WordWrap) = (32, Engine.UI.TextAnchor.MIDDLE_LEFT, true, 16, true, false);
+        }
         // The template's tap names no row; each clone's is wired to itself.
-        unit.Help = UiKit.Interactive(UiKit.Node(node, "Help"));
+        unit.Help = Lay.Panel(Lay.At(UiKit.Interactive(UiKit.Node(node, "Help")), 1f, 0.5f, -50f, 0f, 88f, 88f), "button_help");
         unit.Help.AddComponent<Button>();
         return unit;
     }

@@ -36,16 +36,22 @@ public class CanvasReward : PopupBase
     /// <summary>Above the popups whose answers grant the rewards (the inventory's, the shop's), below the message service's.</summary>
     public const int ORDER = UiKit.POPUP_ORDER + 100;
 
+    /// <summary>The summary list's height: about eight rows, then it scrolls.</summary>
+    public const float LIST_HEIGHT = 1400f;
+
     public static CanvasReward Build(GameObject parent, CanvasRewardFx fx)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "Reward", active: false), ORDER);
+        // A screen of its own over a shade: one card (or the box, or the summary list) shows at a time.
+        var node = Lay.Screen(UiKit.Node(parent, "Reward", active: false), ORDER);
         var popup = node.AddComponent<CanvasReward>();
         popup.CanvasRewardFx = fx;
-        UiKit.FullScreen(node, "Shade");
-        popup.AllList = UiKit.Node(node, "AllList", active: false);
-        popup.Scroll = UiKit.Scroll(popup.AllList, "Scroll");
+        Lay.Shade(UiKit.Node(node, "Shade"));
+        popup.AllList = Lay.Panel(Lay.At(UiKit.Node(node, "AllList", active: false), 0.5f, 0.5f, 0f, 0f, 900f, LIST_HEIGHT), "popup_panel");
+        popup.AllList.AddComponent<PopupBox>();
+        popup.Scroll = Lay.Scroll(popup.AllList, "Scroll", 12f);
+        Lay.Fill(popup.Scroll.GameObject, 24f, 40f + Lay.TAP, 24f, 24f);
         popup.List = popup.Scroll.Content!;
-        UiKit.Button(popup.AllList, "ButtonClose", popup.OnClickClose);
+        Lay.Panel(Lay.At(UiKit.Button(popup.AllList, "ButtonClose", popup.OnClickClose), 0.5f, 0f, 0f, 20f + (Lay.TAP / 2f), 420f, Lay.TAP), "button_close");
         popup.Slot = RewardSlot.Build(node, "Slot", active: false).GameObject;
         // A summary row is tapped for its item's tooltip, so it takes the pointer over its own rect.
         UiKit.Interactive(popup.Slot).AddComponent<TooltipTrigger>();

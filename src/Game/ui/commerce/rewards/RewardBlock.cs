@@ -4,6 +4,7 @@ using Game.Data.Store;
 using Game.Data.Tables;
 using Game.Services;
 using Game.Ui.Collection.Cards;
+using Game.Ui.Commerce.Shop;
 using Game.Ui.Common;
 using Game.Ui.Kit;
 
@@ -25,17 +26,19 @@ public class RewardBlock : Component
 
     public static RewardBlock Build(GameObject parent, CanvasReward canvas)
     {
-        var node = UiKit.Node(parent, "RewardBlock", active: false);
+        // A card in the middle of the screen: the block's card with its new mark, its name and copies, its place in the showing, and the buttons.
+        var node = Lay.Box(UiKit.Node(parent, "RewardBlock", active: false), 840f, 20f, 40f);
         var card = node.AddComponent<RewardBlock>();
         card.CanvasReward = canvas;
         card.BG = RewardViews.Grades(node);
         card.Slot = UIBlockSlot.Build(node, "Slot");
-        card.New = UiKit.Node(node, "New", active: false);
-        card.Name = UiKit.Label(node, "Name");
-        card.Count = UiKit.Label(node, "Count");
-        card.Index = UiKit.Label(node, "Index");
-        card.ButtonShowAll = UiKit.Button(node, "ButtonShowAll", card.OnClickAll, active: false);
-        UiKit.Button(node, "ButtonNext", card.OnClickNext);
+        Lay.Tall(card.Slot.GameObject, 260f);
+        card.New = Lay.Panel(Lay.Corner(UiKit.Node(node, "New", active: false), 64f), "mark_new");
+        card.Name = ShopLay.Strip(UiKit.Label(node, "Name"), 72f, 44);
+        card.Count = ShopLay.Strip(UiKit.Label(node, "Count"), 64f, 44);
+        card.Index = ShopLay.Strip(UiKit.Label(node, "Index"), 48f, 30);
+        card.ButtonShowAll = Lay.Button(UiKit.Button(node, "ButtonShowAll", card.OnClickAll, active: false), "button_show_all", 88f);
+        Lay.Button(UiKit.Button(node, "ButtonNext", card.OnClickNext), "button_next");
         card.Effect1 = UiKit.Node(node, "Effect1", active: false);
         card.Effect4 = UiKit.Node(node, "Effect4", active: false);
         // While the card shows, the back key goes on as Next does.

@@ -3,6 +3,7 @@ using Game.Data;
 using Game.Data.Media;
 using Game.Data.Store;
 using Game.Data.Tables;
+using Game.Ui.Commerce.Shop;
 using Game.Ui.Common;
 using Game.Ui.Kit;
 
@@ -39,29 +40,32 @@ public class RewardBoxAni : PopupBase
 
     public static RewardBoxAni Build(GameObject parent, CanvasReward canvas)
     {
-        var node = UiKit.Node(parent, "RewardBoxAni", active: false);
+        // The box in the middle of the screen (a tap opens it), the item it gave over it, the count of items at the top, and show-all at the foot.
+        var node = Lay.Fill(UiKit.Node(parent, "RewardBoxAni", active: false));
         var view = node.AddComponent<RewardBoxAni>();
         view.CanvasReward = canvas;
         // The box itself is the tap that opens it.
-        UiKit.Button(node, "ButtonOpen", view.OnClick);
+        Lay.At(UiKit.Button(node, "ButtonOpen", view.OnClick), 0.5f, 0.5f, 0f, BOX_Y, BOX, BOX);
         view.Skeleton = UiKit.Node(node, "Skeleton").AddComponent<SkeletonAnimation>();
         view.BoxAni = UiKit.Node(node, "BoxAni").AddComponent<Animator>();
-        view.Box = UiKit.Picture(node, "Box");
-        view.Box2 = UiKit.Picture(node, "Box2");
-        view.OpenedBox = UiKit.Picture(node, "OpenedBox");
+        view.Box = BoxPicture(UiKit.Picture(node, "Box"));
+        view.Box2 = BoxPicture(UiKit.Picture(node, "Box2"));
+        view.OpenedBox = BoxPicture(UiKit.Picture(node, "OpenedBox"));
         view.EffectOpened = UiKit.Node(node, "EffectOpened", active: false);
-        var area = UiKit.Node(node, "ItemArea", active: false);
+        var area = Lay.Box(UiKit.Node(node, "ItemArea", active: false), 840f, 20f, 40f);
         view.ItemArea = area;
         view.BG = RewardViews.Grades(area);
         view.Slot = RewardSlot.Build(area, "Slot");
-        view.Name = UiKit.Label(area, "Name");
-        view.Desc = UiKit.Label(area, "Desc");
-        view.Count = UiKit.Label(area, "Count");
+        view.Name = ShopLay.Strip(UiKit.Label(area, "Name"), 72f, 44);
+        view.Desc = Lay.Line(UiKit.Label(area, "Desc"), 30);
+        view.Count = ShopLay.Strip(UiKit.Label(area, "Count"), 64f, 44);
         view.Effect1 = UiKit.Node(area, "Effect1", active: false);
         view.Effect4 = UiKit.Node(area, "Effect4", active: false);
         view.Index = UiKit.Label(node, "Index");
-        view.ButtonShowAll = UiKit.Button(node, "ButtonShowAll", view.OnClickAll, active: false);
-        UiKit.Button(area, "ButtonNext", view.OnClickNext);
+        ShopLay.Fit(view.Index, 0f, 0f, 300f, 60f, 40);
+        Lay.At(view.Index.GameObject, 0.5f, 1f, 0f, -260f, 300f, 60f);
+        view.ButtonShowAll = Lay.Panel(Lay.At(UiKit.Button(node, "ButtonShowAll", view.OnClickAll, active: false), 0.5f, 0f, 0f, 260f, 420f, Lay.TAP), "button_show_all");
+        Lay.Button(UiKit.Button(area, "ButtonNext", view.OnClickNext), "button_next");
         return view;
     }
 
@@ -172,4 +176,15 @@ public class RewardBoxAni : PopupBase
     public void OnClickAll() => CanvasReward.OnClickAll();
 
     public void OnClickNext() => CanvasReward.OnClickNext();
+
+    /// <summary>The box's side and its centre's height over the screen's middle.</summary>
+    public const float BOX = 560f;
+    public const float BOX_Y = 80f;
+
+    /// <summary>A picture of the box, where the box's button is.</summary>
+    private static Image BoxPicture(Image image)
+    {
+        Lay.At(image.GameObject, 0.5f, 0.5f, 0f, BOX_Y, BOX, BOX);
+        return image;
+    }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Engine.UI;
 using Game.Data;
 using Game.Data.Media;
 using Game.Ui.Kit;
@@ -11,6 +12,9 @@ public class RewardFxUnit : Component
 {
     /// <summary>How far the icon's bend may reach beside the camera's centre.</summary>
     public const float CAMERA_HALF_WIDTH = 360f;
+
+    /// <summary>An icon's side, in the layer's units.</summary>
+    public const float SIDE = 80f;
 
     public Image Image = null!;
     public Action<RewardFxUnit>? OnEnd;
@@ -51,12 +55,19 @@ public class RewardFxUnit : Component
         {
             t += Time.DeltaTime;
             var end = Placement.WorldPosition(target);
-            Placement.SetWorldPosition(GameObject, Lerp(Lerp(start, control, t), Lerp(control, end, t), t));
+            MoveTo(Lerp(Lerp(start, control, t), Lerp(control, end, t), t));
             yield return null;
         }
-        Placement.SetWorldPosition(GameObject, Placement.WorldPosition(target));
+        MoveTo(Placement.WorldPosition(target));
         yield return null;
         OnEnd?.Invoke(this);
+    }
+
+    /// <summary>Puts the icon at a world point, through its rect, so the layout pass leaves it where the flight put it.</summary>
+    public void MoveTo(Vector2 world)
+    {
+        Placement.SetWorldPosition(GameObject, world);
+        RectLayout.Of(GameObject).AnchoredPosition = Placement.Of(GameObject).LocalPosition;
     }
 
     private static Vector2 Lerp(Vector2 a, Vector2 b, float t) => new(a.X + (b.X - a.X) * t, a.Y + (b.Y - a.Y) * t);

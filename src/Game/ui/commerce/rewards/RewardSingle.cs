@@ -2,6 +2,7 @@ using Engine;
 using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
+using Game.Ui.Commerce.Shop;
 using Game.Ui.Common;
 using Game.Ui.Kit;
 
@@ -26,22 +27,23 @@ public class RewardSingle : PopupBase
 
     protected static T Build<T>(GameObject parent, string name, CanvasReward canvas) where T : RewardSingle, new()
     {
-        var node = UiKit.Node(parent, name, active: false);
+        // A card in the middle of the screen: the reward's row, its name, description and count, its place in the showing, and the buttons.
+        var node = Lay.Box(UiKit.Node(parent, name, active: false), 840f, 20f, 40f);
         var card = node.AddComponent<T>();
         card.CanvasReward = canvas;
         card.BG = RewardViews.Grades(node);
         card.Slot = RewardSlot.Build(node, "Slot");
-        card.Name = UiKit.Label(node, "Name");
-        card.Desc = UiKit.Label(node, "Desc");
-        card.Count = UiKit.Label(node, "Count");
-        card.Index = UiKit.Label(node, "Index");
+        card.Name = ShopLay.Strip(UiKit.Label(node, "Name"), 72f, 44);
+        card.Desc = Lay.Line(UiKit.Label(node, "Desc"), 30);
+        card.Count = ShopLay.Strip(UiKit.Label(node, "Count"), 64f, 44);
+        card.Index = ShopLay.Strip(UiKit.Label(node, "Index"), 48f, 30);
         card.Effect1 = UiKit.Node(node, "Effect1", active: false);
         card.Effect4 = UiKit.Node(node, "Effect4", active: false);
-        card.ButtonShowAll = UiKit.Button(node, "ButtonShowAll", card.OnClickAll, active: false);
-        card.ButtonNext1 = UiKit.Button(node, "ButtonNext1", card.OnClickNext);
-        card.ButtonNext2 = UiKit.Button(node, "ButtonNext2", card.OnClickNext);
-        card.ButtonClose1 = UiKit.Button(node, "ButtonClose1", card.OnClickClose, active: false);
-        card.ButtonClose2 = UiKit.Button(node, "ButtonClose2", card.OnClickClose, active: false);
+        card.ButtonShowAll = Lay.Button(UiKit.Button(node, "ButtonShowAll", card.OnClickAll, active: false), "button_show_all", 88f);
+        card.ButtonNext1 = Lay.Button(UiKit.Button(node, "ButtonNext1", card.OnClickNext), "button_next");
+        card.ButtonNext2 = RewardViews.Anywhere(UiKit.Button(node, "ButtonNext2", card.OnClickNext));
+        card.ButtonClose1 = Lay.Button(UiKit.Button(node, "ButtonClose1", card.OnClickClose, active: false), "button_close");
+        card.ButtonClose2 = RewardViews.Anywhere(UiKit.Button(node, "ButtonClose2", card.OnClickClose, active: false));
         return card;
     }
 

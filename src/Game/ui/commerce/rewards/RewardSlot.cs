@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Game.Data;
 using Game.Data.Media;
 using Game.Data.Store;
@@ -13,6 +14,11 @@ public class RewardSlot : Component
 {
     public const int GRADES = 5;
 
+    public const float HEIGHT = 140f;
+
+    private static void Row(Text text, TextAnchor alignment) =>
+        (text.FontSize, text.Alignment, text.BestFit, text.MinFontSize, text.Ellipsis, text.WordWrap) = (40, alignment, true, 16, true, false);
+
     public GameObject BG = null!;
     public Image Image = null!;
     public GameObject New = null!;
@@ -26,13 +32,17 @@ public class RewardSlot : Component
 
     public static RewardSlot Build(GameObject parent, string name, bool active = true)
     {
-        var node = UiKit.Node(parent, name, active);
+        // A row: the item's picture at the left with its new mark, its name, and its count at the right.
+        var node = Lay.Tall(UiKit.Node(parent, name, active), HEIGHT);
         node.AddComponent<RewardSlot>();
         RewardViews.Grades(node);
-        UiKit.Picture(node, "Image");
-        UiKit.Node(node, "New", active: false);
-        UiKit.Label(node, "Count");
-        UiKit.Label(node, "Name");
+        var image = UiKit.Picture(node, "Image");
+        Lay.At(image.GameObject, 0f, 0.5f, 80f, 0f, 120f, 120f);
+        Lay.Panel(Lay.At(UiKit.Node(node, "New", active: false), 0f, 1f, 130f, -24f, 48f, 48f), "mark_new");
+        Row(UiKit.Label(node, "Count"), TextAnchor.MIDDLE_RIGHT);
+        Lay.At(node.FindChild("Count")!, 1f, 0.5f, -100f, 0f, 170f, 60f);
+        Row(UiKit.Label(node, "Name"), TextAnchor.MIDDLE_LEFT);
+        Lay.Fill(node.FindChild("Name")!, 160f, 0f, 200f, 0f);
         UiKit.Node(node, "Piece", active: false);
         UiKit.Node(node, "Twinkle", active: false);
         return Wire(node);

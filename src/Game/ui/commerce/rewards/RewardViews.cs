@@ -22,6 +22,14 @@ public static class RewardViews
         return bg;
     }
 
+    /// <summary>A tap anywhere on the card: a button under the card's other parts, as large as the card.</summary>
+    public static GameObject Anywhere(GameObject button)
+    {
+        Lay.Fill(Lay.Ignored(button));
+        button.SetSiblingIndex(0);
+        return button;
+    }
+
     /// <summary>Shows the backgrounds with only the grade's child active.</summary>
     public static void ShowGrade(GameObject? bg, int grade)
     {

@@ -31,7 +31,7 @@ public partial class CanvasShop
         {
             return;
         }
-        ScrollRect.ContentPosition = new Vector2(0f, -400f - Placement.Of(target).AnchoredPosition.Y + 300f);
+        ScrollRect.ContentPosition = new Vector2(0f, TopOf(target));
     }
 
     /// <summary>The lobby has arrived at the shop: the top of the page, or the section a new-product badge points at.</summary>
@@ -120,11 +120,26 @@ public partial class CanvasShop
             var section = NaviSections[i] == ShopSection.Weekly ? ActiveWeeklyOrMonthly() : SectionObject(NaviSections[i]);
             if (section is not null)
             {
-                points[i] = -100f - Placement.Of(section).AnchoredPosition.Y;
+                points[i] = TopOf(section);
             }
         }
         scrollPoints = points;
         OnChangeScroll();
+    }
+
+    /// <summary>
+    /// The content position that brings the section's top to the view's top: how far the section lies
+    /// below the content's top, as far as the content can move.
+    /// </summary>
+    private float TopOf(GameObject section)
+    {
+        if (ContentsPanel is null || ScrollRect?.Viewport is not { } view)
+        {
+            return 0f;
+        }
+        var (content, place) = (Placement.Of(ContentsPanel), Placement.Of(section));
+        var below = (content.Size.Y / 2f) - place.LocalPosition.Y - (place.Size.Y / 2f);
+        return Math.Clamp(below, 0f, Math.Max(0f, content.Size.Y - Placement.Of(view).Size.Y));
     }
 
     private GameObject? ActiveWeeklyOrMonthly() =>

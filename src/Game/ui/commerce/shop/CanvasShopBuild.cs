@@ -9,8 +9,13 @@ namespace Game.Ui.Commerce.Shop;
 // The page's nodes: the navigation tabs over a scroll view whose sections run top to bottom in navigation order.
 public partial class CanvasShop
 {
-    /// <summary>Where the page lies, apart from the other lobby pages, so no two pages' widgets overlap.</summary>
-    public const float PAGE_X = -6000f;
+    /// <summary>How far the page's parts stand from its top edge: under the account bar and the player's corner buttons, the navigation tabs, then the sections.</summary>
+    public const float NAVI_TOP = 475f;
+
+    public const float NAVI_HEIGHT = 70f;
+
+    /// <summary>What the page keeps clear at its foot: the lobby's tab bar, and the jump buttons over it.</summary>
+    public const float FOOT = 215f;
 
     public const float SECTION_SPACING = 40f;
 
@@ -19,18 +24,18 @@ public partial class CanvasShop
 
     public static CanvasShop Build(GameObject parent)
     {
-        var node = UiKit.Rect(UiKit.Node(parent, "Shop"), PAGE_X, 0f, 0f, 0f);
+        var node = Lobby.LobbyScene.Page(UiKit.Node(parent, "Shop"), SCREEN);
         var shop = node.AddComponent<CanvasShop>();
         BuildNavigation(node, shop);
-        var scroll = shop.ScrollRect = UiKit.Scroll(node, "ScrollRect", SECTION_SPACING);
-        UiKit.Rect(scroll.GameObject, 0f, 0f, 1000f, 1600f);
+        var scroll = shop.ScrollRect = Lay.Scroll(node, "ScrollRect", SECTION_SPACING);
+        Lay.Fill(scroll.GameObject, 10f, FOOT, 10f, NAVI_TOP + NAVI_HEIGHT + 10f);
         var content = shop.ContentsPanel = scroll.Content!;
         scroll.OnValueChanged += _ => shop.OnChangeScroll();
         shop.EventPackage = ShopCustomPackageGroup.Build(content, "EventPackage", ShopType.EVENT_PACKAGE_SLOT1);
         shop.Add(ShopSection.EventPackage, shop.EventPackage.GameObject);
         var special = Section(content, "SpecialSection", ShopPackageUnit.HEIGHT + 20f);
         shop.Special = ShopPackageUnit.Build(special, "Special", ShopType.SPECIAL, refresh: true);
-        UiKit.Rect(shop.Special.GameObject, 0f, -ShopPackageUnit.HEIGHT / 2f - 10f, ShopPackageUnit.WIDTH, ShopPackageUnit.HEIGHT);
+        ShopLay.Hang(shop.Special.GameObject, 0f, 10f, ShopPackageUnit.WIDTH, ShopPackageUnit.HEIGHT);
         shop.Add(ShopSection.Special, special);
         shop.Custom = ShopCustomPackageGroup.Build(content, "Custom", ShopType.CUSTOM);
         shop.Daily = shop.Grid(content, "Daily", ShopType.DAILY, refresh: true, ShopSection.Daily);
@@ -51,7 +56,7 @@ public partial class CanvasShop
         shop.Gold = shop.Grid(content, "Gold", ShopType.GOLD, refresh: false, ShopSection.Gold);
         shop.ScrollButton = ShopBottomScrollButton.Build(node, () => shop.OnClickScroll(2), () => shop.OnClickScroll(3));
         shop.ShopHelpTooltip = ShopHelpTooltip.Build(node);
-        ShopHelpTarget.Build(shop.Daily.GameObject, "Help", DAILY_HELP_TEXT, shop.ShopHelpTooltip, 420f, -40f);
+        ShopHelpTarget.Build(shop.Daily.GameObject, "Help", DAILY_HELP_TEXT, shop.ShopHelpTooltip, -20f, 10f);
         shop.Notice = [UiKit.Node(node, "Notice")];
         return shop;
     }
@@ -60,22 +65,25 @@ public partial class CanvasShop
 
     private static void BuildNavigation(GameObject node, CanvasShop shop)
     {
-        var navi = UiKit.Node(node, "Navi");
+        var navi = Lay.Top(UiKit.Node(node, "Navi"), NAVI_HEIGHT, NAVI_TOP);
+        var width = (Lobby.Tabs.CameraShifter.WIDTH - 20f) / NAVI_TABS;
         shop.NaviText = new GameObject[NAVI_TABS];
         for (var i = 0; i < NAVI_TABS; i++)
         {
             var index = i;
-            var tab = UiKit.Rect(UiKit.Button(navi, "Tab" + i.ToString(CultureInfo.InvariantCulture), () => shop.OnClickScroll(index)), (i - 3) * 140f, 860f, 130f, 70f);
-            shop.NaviText[i] = UiKit.Node(tab, "On", active: i == 0);
+            var name = i.ToString(CultureInfo.InvariantCulture);
+            var tab = Lay.Panel(UiKit.Button(navi, "Tab" + name, () => shop.OnClickScroll(index)), "shop_tab_" + name);
+            Lay.At(tab, 0f, 0.5f, 10f + ((i + 0.5f) * width), 0f, width - 6f, NAVI_HEIGHT);
+            // The lit tab's mark along its foot.
+            shop.NaviText[i] = Lay.Panel(Lay.Bottom(UiKit.Node(tab, "On", active: i == 0), 8f), "shop_tab_on");
         }
     }
 
     private static void BuildSeason(GameObject content, CanvasShop shop)
     {
         var season = shop.Season = Section(content, "Season", ShopPassUnit.HEIGHT + 40f);
-        var y = -ShopPassUnit.HEIGHT / 2f - 20f;
-        shop.DuelPass = ShopPassUnit.Build(season, "DuelPass", ShopType.SEASONPASSDUEL, -220f, y, season: true);
-        shop.TeamPass = ShopPassUnit.Build(season, "TeamPass", ShopType.SEASONPASSTEAM, 220f, y, season: true);
+        shop.DuelPass = ShopPassUnit.Build(season, "DuelPass", ShopType.SEASONPASSDUEL, -(ShopPassUnit.WIDTH / 2f) - 10f, 20f, season: true);
+        shop.TeamPass = ShopPassUnit.Build(season, "TeamPass", ShopType.SEASONPASSTEAM, (ShopPassUnit.WIDTH / 2f) + 10f, 20f, season: true);
         shop.NonSeasonPass = UiKit.Node(season, "NonSeasonPass", active: false);
         shop.Add(ShopSection.Season, season);
     }
@@ -95,12 +103,12 @@ public partial class CanvasShop
         for (var i = 0; i < count; i++)
         {
             var x = (i % 3 - 1) * (ShopSlotUnit.WIDTH + 20f);
-            var y = -40f - ShopSlotUnit.HEIGHT / 2f - i / 3 * (ShopSlotUnit.HEIGHT + 20f);
+            var y = 40f + (i / 3 * (ShopSlotUnit.HEIGHT + 20f));
             units[i] = ShopSlotUnit.Build(section, "Slot" + (i + 1).ToString(CultureInfo.InvariantCulture), ShopGroups.Nth(first, i), x, y, time);
         }
         return section;
     }
 
-    /// <summary>A section of a fixed height whose children hang below its top edge.</summary>
-    private static GameObject Section(GameObject content, string name, float height) => UiKit.Rect(UiKit.Node(content, name), 0f, 0f, 900f, height);
+    /// <summary>A section of a fixed height whose children hang below its top edge; the content column sets its width.</summary>
+    private static GameObject Section(GameObject content, string name, float height) => Lay.Tall(UiKit.Node(content, name), height);
 }

@@ -11,17 +11,20 @@ public class ShopBottomScrollButton : Component
     public const float NARROW_SPACING = -6f;
     public const float DEFAULT_SPACING = 6f;
 
+    public const float HEIGHT = 70f;
+
     public GameObject? EventButton;
     public GameObject? WeeklyButton;
     public HorizontalLayoutGroup? LayoutGroup;
 
     public static ShopBottomScrollButton Build(GameObject parent, Action onEvent, Action onWeekly)
     {
-        var node = UiKit.Rect(UiKit.Node(parent, "ScrollButton"), 0f, -880f, 700f, 100f);
+        // A row between the scroll view's foot and the lobby's tab bar.
+        var node = Lay.Bottom(UiKit.Node(parent, "ScrollButton"), HEIGHT, CanvasShop.FOOT - HEIGHT - 5f);
         var bar = node.AddComponent<ShopBottomScrollButton>();
-        bar.LayoutGroup = node.AddComponent(new HorizontalLayoutGroup { Spacing = DEFAULT_SPACING });
-        bar.EventButton = UiKit.Rect(UiKit.Button(node, "EventButton", onEvent, active: false), -160f, 0f, 300f, 90f);
-        bar.WeeklyButton = UiKit.Rect(UiKit.Button(node, "WeeklyButton", onWeekly, active: false), 160f, 0f, 300f, 90f);
+        bar.LayoutGroup = Lay.Row(node, DEFAULT_SPACING);
+        bar.EventButton = Lay.Panel(Lay.Size(UiKit.Button(node, "EventButton", onEvent, active: false), 300f, 70f), "button_shop_event");
+        bar.WeeklyButton = Lay.Panel(Lay.Size(UiKit.Button(node, "WeeklyButton", onWeekly, active: false), 300f, 70f), "button_shop_weekly");
         return bar;
     }
 

@@ -8,10 +8,11 @@ public class ShopHelpTarget : Component
 {
     public int TextKey;
 
-    public static ShopHelpTarget Build(GameObject parent, string name, int textKey, ShopHelpTooltip tooltip, float x, float y)
+    /// <summary>A help button whose centre is <paramref name="x"/> from its parent's middle and whose top is <paramref name="down"/> below the parent's top.</summary>
+    public static ShopHelpTarget Build(GameObject parent, string name, int textKey, ShopHelpTooltip tooltip, float x, float down)
     {
         GameObject? node = null;
-        node = UiKit.Rect(UiKit.Button(parent, name, () => tooltip.Show(node!)), x, y, 60f, 60f);
+        node = Lay.Panel(ShopLay.Hang(UiKit.Button(parent, name, () => tooltip.Show(node!)), x, down, 60f, 60f), "button_help");
         var target = node.AddComponent<ShopHelpTarget>();
         target.TextKey = textKey;
         return target;

@@ -31,7 +31,7 @@ public class ShopPackageBanner : Component
         var node = UiKit.Node(parent, "Banner");
         var banner = node.AddComponent<ShopPackageBanner>();
         banner.Background = UiKit.Picture(node, "Background", active: false);
-        UiKit.Rect(banner.Background.GameObject, 0f, 0f, 600f, 240f);
+        UiKit.Rect(banner.Background.GameObject, 0f, 0f, 600f, 180f);
         banner.Rewards = new GameObject[REWARDS];
         banner.RewardImages = new Image[REWARDS];
         banner.RewardNames = new Text[REWARDS];
@@ -40,23 +40,23 @@ public class ShopPackageBanner : Component
         {
             var reward = banner.Rewards[i] = UiKit.Rect(UiKit.Node(node, "Reward" + i.ToString(CultureInfo.InvariantCulture), active: false), (i - 1) * 180f, 20f, 160f, 120f);
             banner.RewardImages[i] = UiKit.Picture(reward, "Image");
-            UiKit.Rect(banner.RewardImages[i].GameObject, 0f, 20f, 80f, 60f);
-            banner.RewardNames[i] = UiKit.Label(reward, "Name");
-            UiKit.Rect(banner.RewardNames[i].GameObject, 0f, -20f, 160f, 30f);
-            banner.RewardValues[i] = UiKit.Label(reward, "Value");
-            UiKit.Rect(banner.RewardValues[i].GameObject, 0f, -50f, 160f, 30f);
+            UiKit.Rect(banner.RewardImages[i].GameObject, 0f, 30f, 80f, 60f);
+            banner.RewardNames[i] = ShopLay.Fit(UiKit.Label(reward, "Name"), 0f, -13f, 160f, 28f, 22);
+            banner.RewardValues[i] = ShopLay.Fit(UiKit.Label(reward, "Value"), 0f, -44f, 160f, 28f, 22);
         }
         banner.DiscountObj = UiKit.Node(node, "DiscountObj", active: false);
         banner.Discount = UiKit.Label(banner.DiscountObj, "Discount");
-        UiKit.Rect(banner.Discount.GameObject, -250f, 90f, 90f, 40f);
+        // The badges stand in the banner's upper corners, under the unit's title row.
+        ShopLay.Fit(banner.Discount, -275f, 62f, 80f, 36f, 24);
         banner.MultiplyObj = UiKit.Node(node, "MultiplyObj", active: false);
         banner.Multiply = UiKit.Label(banner.MultiplyObj, "Multiply");
-        UiKit.Rect(banner.Multiply.GameObject, 250f, 90f, 90f, 40f);
+        ShopLay.Fit(banner.Multiply, 275f, 62f, 80f, 36f, 24);
         banner.Ray = [UiKit.Node(node, "Ray", active: false)];
         banner.Twinkle = [UiKit.Node(node, "Twinkle", active: false)];
         banner.PriceOrigin = UiKit.Node(node, "PriceOrigin", active: false);
         var origin = UiKit.Label(banner.PriceOrigin, "OriginText");
-        UiKit.Rect(origin.GameObject, 150f, -100f, 200f, 30f);
+        // The struck price over the price it was cut to.
+        ShopLay.Fit(origin, 220f, -80f, 160f, 30f, 24);
         if (price is not null)
         {
             banner.Price = price.GameObject.AddComponent<DiscountPriceText>();

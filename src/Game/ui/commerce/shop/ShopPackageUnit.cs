@@ -12,6 +12,9 @@ public class ShopPackageUnit : Component
     public const float WIDTH = 640f;
     public const float HEIGHT = 300f;
 
+    /// <summary>The title row's height from the unit's centre.</summary>
+    public const float TITLE_Y = 115f;
+
     public ShopType Type;
     public ShopPackageBanner? Banner;
     public Text? Time;
@@ -39,27 +42,28 @@ public class ShopPackageUnit : Component
         var node = UiKit.Rect(UiKit.Button(parent, name, static () => { }, active), 0f, 0f, WIDTH, HEIGHT);
         var unit = node.AddComponent<ShopPackageUnit>();
         unit.Type = type;
-        unit.ProductName = UiKit.Label(node, "ProductName");
-        UiKit.Rect(unit.ProductName.GameObject, -150f, 120f, 300f, 30f);
-        unit.ProductPrice = UiKit.Label(node, "ProductPrice");
-        UiKit.Rect(unit.ProductPrice.GameObject, 150f, -120f, 200f, 30f);
+        Lay.Panel(node, "shop_package");
+        // The title row: the information button, the title, and the countdown or the refresh button at the right.
+        Lay.Panel(UiKit.Rect(UiKit.Button(node, "ButtonInfo", static () => { }), (-WIDTH / 2f) + 40f, TITLE_Y, 60f, 60f), "button_info");
+        unit.ProductName = ShopLay.Fit(UiKit.Label(node, "ProductName"), -70f, TITLE_Y, 340f, 40f, 30, TextAnchor.MIDDLE_LEFT);
+        unit.Time = ShopLay.Fit(UiKit.Label(node, "Time"), 205f, TITLE_Y, 190f, 36f);
+        // The foot row: purchases left at the left, the price at the right with the struck price over it.
+        unit.ProductPrice = ShopLay.Fit(UiKit.Label(node, "ProductPrice"), 220f, -HEIGHT / 2f + 30f, 180f, 40f, 30);
         unit.Banner = ShopPackageBanner.Build(node, unit.ProductPrice);
-        unit.Time = UiKit.Label(node, "Time");
-        UiKit.Rect(unit.Time.GameObject, 150f, 120f, 200f, 30f);
-        unit.New = UiKit.Node(node, "New", active: false);
+        unit.New = Lay.Panel(Lay.Corner(UiKit.Node(node, "New", active: false)), "mark_new");
         unit.Already = UiKit.Node(node, "Already", active: false);
         unit.Limit = UiKit.Node(node, "Limit", active: false);
-        unit.LimitText = UiKit.Label(unit.Limit, "LimitText");
-        UiKit.Rect(unit.LimitText.GameObject, -150f, -120f, 200f, 30f);
-        UiKit.Rect(UiKit.Button(node, "ButtonInfo", static () => { }), -WIDTH / 2f + 40f, HEIGHT / 2f - 40f, 60f, 60f);
+        unit.LimitText = ShopLay.Fit(UiKit.Label(unit.Limit, "LimitText"), -200f, -HEIGHT / 2f + 30f, 200f, 36f);
         if (refresh)
         {
-            var button = UiKit.Rect(UiKit.Button(node, "RefreshButton", static () => { }), WIDTH / 2f - 90f, HEIGHT / 2f - 40f, 160f, 60f);
+            var button = Lay.Panel(UiKit.Rect(UiKit.Button(node, "RefreshButton", static () => { }), (WIDTH / 2f) - 90f, TITLE_Y, 160f, 60f), "button_refresh");
             unit.RefreshButton = button.AddComponent<OnOffToggle>();
             unit.RefreshButton.OnPicture = UiKit.Node(button, "On");
             unit.RefreshButton.OffPicture = UiKit.Node(button, "Off", active: false);
-            unit.ButtonTime = UiKit.Label(button, "ButtonTime");
-            UiKit.Rect(unit.ButtonTime.GameObject, 0f, 0f, 150f, 40f);
+            unit.ButtonTime = ShopLay.Fit(UiKit.Label(button, "ButtonTime"), 0f, 0f, 150f, 40f);
+            // The special package's countdown gives way to its refresh button, and stands left of it.
+            ShopLay.Fit(unit.Time, 60f, TITLE_Y, 120f, 36f);
+            ShopLay.Fit(unit.ProductName, -130f, TITLE_Y, 220f, 40f, 30, TextAnchor.MIDDLE_LEFT);
         }
         // A list's template stays unwired, so its clones share none of its handlers.
         return wire ? Wire(node) : unit;

@@ -14,7 +14,7 @@ namespace Game.Ui.Commerce.Shop;
 /// <summary>A pass product: its banner, price and owned mark; the duel and team passes count down to the season's end.</summary>
 public class ShopPassUnit : Component
 {
-    public const float WIDTH = 400f;
+    public const float WIDTH = 330f;
     public const float HEIGHT = 200f;
 
     public ShopType Type;
@@ -30,27 +30,26 @@ public class ShopPassUnit : Component
     public NetProduct? product;
     public Routine? end;
 
-    public static ShopPassUnit Build(GameObject parent, string name, ShopType type, float x, float y, bool season)
+    /// <summary>A pass banner whose centre is <paramref name="x"/> from its section's middle and whose top is <paramref name="down"/> below the section's top.</summary>
+    public static ShopPassUnit Build(GameObject parent, string name, ShopType type, float x, float down, bool season)
     {
         ShopPassUnit? unit = null;
-        var node = UiKit.Rect(UiKit.Button(parent, name, () => unit?.OnClick()), x, y, WIDTH, HEIGHT);
+        var node = ShopLay.Hang(UiKit.Button(parent, name, () => unit?.OnClick()), x, down, WIDTH, HEIGHT);
         unit = node.AddComponent<ShopPassUnit>();
         unit.Type = type;
         unit.Image = UiKit.Picture(node, "Image");
         UiKit.Rect(unit.Image.GameObject, 0f, 0f, WIDTH - 20f, HEIGHT - 20f);
-        unit.Name = UiKit.Label(node, "Name");
-        UiKit.Rect(unit.Name.GameObject, 0f, 70f, 300f, 30f);
-        unit.Price = UiKit.Label(node, "Price");
-        UiKit.Rect(unit.Price.GameObject, 0f, -70f, 200f, 30f);
+        // The name at the top, clear of the help button in the corner; the price at the foot.
+        unit.Name = ShopLay.Fit(UiKit.Label(node, "Name"), -30f, 65f, 230f, 36f, 28);
+        unit.Price = ShopLay.Fit(UiKit.Label(node, "Price"), 0f, -65f, 220f, 36f, 28);
         unit.Already = UiKit.Node(node, "Already", active: false);
         unit.NonSeason = UiKit.Node(node, "NonSeason", active: false);
         if (season)
         {
             unit.TimeObj = UiKit.Node(node, "TimeObj", active: false);
-            unit.Time = UiKit.Label(unit.TimeObj, "Time");
-            UiKit.Rect(unit.Time.GameObject, 0f, 30f, 300f, 30f);
+            unit.Time = ShopLay.Fit(UiKit.Label(unit.TimeObj, "Time"), 0f, 22f, 280f, 30f, 24);
         }
-        UiKit.Rect(UiKit.Button(node, "Help", () => unit.OnClickHelp()), WIDTH / 2f - 30f, HEIGHT / 2f - 30f, 50f, 50f);
+        Lay.Panel(UiKit.Rect(UiKit.Button(node, "Help", () => unit.OnClickHelp()), (WIDTH / 2f) - 35f, (HEIGHT / 2f) - 35f, 60f, 60f), "button_help");
         return unit;
     }
 

@@ -15,6 +15,9 @@ public class ShopProductGroup : Component
 {
     public const int COLUMNS = 3;
 
+    /// <summary>The header row's height over the tiles.</summary>
+    public const float HEADER = 90f;
+
     public ShopType Type;
     public Text? Time;
     public Text? ButtonTime;
@@ -35,32 +38,29 @@ public class ShopProductGroup : Component
     public static ShopProductGroup Build(GameObject parent, string name, ShopType type, int tiles, bool refresh)
     {
         var rows = (tiles + COLUMNS - 1) / COLUMNS;
-        var node = UiKit.Rect(UiKit.Node(parent, name), 0f, 0f, 900f, 120f + rows * (ShopProductUnit.HEIGHT + 20f));
+        var node = Lay.Tall(UiKit.Node(parent, name), HEADER + (rows * (ShopProductUnit.HEIGHT + 20f)));
         var group = node.AddComponent<ShopProductGroup>();
         group.Type = type;
-        group.Time = UiKit.Label(node, "Time");
-        UiKit.Rect(group.Time.GameObject, 300f, -40f, 240f, 40f);
+        // The header row: the refresh button at the left, the countdown to the next refresh at the right.
+        group.Time = ShopLay.Fit(UiKit.Label(node, "Time"), 0f, 0f, 200f, 40f);
+        ShopLay.Hang(group.Time.GameObject, 200f, 20f, 200f, 40f);
         if (refresh)
         {
-            var button = UiKit.Rect(UiKit.Button(node, "RefreshButton", group.OnClickRefresh), -250f, -40f, 300f, 60f);
+            var button = Lay.Panel(ShopLay.Hang(UiKit.Button(node, "RefreshButton", group.OnClickRefresh), -200f, 10f, 260f, 60f), "button_refresh");
             group.RefreshButton = button.AddComponent<OnOffToggle>();
             group.RefreshButton.OnPicture = UiKit.Node(button, "On");
             group.RefreshButton.OffPicture = UiKit.Node(button, "Off", active: false);
-            group.ButtonTime = UiKit.Label(button, "ButtonTime");
-            UiKit.Rect(group.ButtonTime.GameObject, 0f, 0f, 280f, 40f);
-            group.RefreshCost = UiKit.Label(group.RefreshButton.OnPicture, "RefreshCost");
-            group.RefreshCost2 = UiKit.Label(group.RefreshButton.OffPicture, "RefreshCost2");
-            group.RefreshCount = UiKit.Label(button, "RefreshCount");
-            foreach (var label in new[] { group.RefreshCost, group.RefreshCost2, group.RefreshCount })
-            {
-                UiKit.Rect(label.GameObject, 0f, 0f, 280f, 40f);
-            }
+            group.ButtonTime = ShopLay.Fit(UiKit.Label(button, "ButtonTime"), 0f, 0f, 240f, 40f);
+            // The gem refresh's cost at the left, the refreshes left at the right.
+            group.RefreshCost = ShopLay.Fit(UiKit.Label(group.RefreshButton.OnPicture, "RefreshCost"), -60f, 0f, 110f, 40f);
+            group.RefreshCost2 = ShopLay.Fit(UiKit.Label(group.RefreshButton.OffPicture, "RefreshCost2"), -60f, 0f, 110f, 40f);
+            group.RefreshCount = ShopLay.Fit(UiKit.Label(button, "RefreshCount"), 65f, 0f, 110f, 40f);
         }
         group.Units = new ShopProductUnit[tiles];
         for (var i = 0; i < tiles; i++)
         {
-            var x = (i % COLUMNS - 1) * (ShopProductUnit.WIDTH + 60f);
-            var y = -120f - ShopProductUnit.HEIGHT / 2f - i / COLUMNS * (ShopProductUnit.HEIGHT + 20f);
+            var x = (i % COLUMNS - 1) * (ShopProductUnit.WIDTH + 25f);
+            var y = HEADER + (i / COLUMNS * (ShopProductUnit.HEIGHT + 20f));
             group.Units[i] = ShopProductUnit.Build(node, "Unit" + i.ToString(CultureInfo.InvariantCulture), x, y);
             group.Units[i].GameObject.SetActive(false);
         }

@@ -38,7 +38,7 @@ public class ShopProductUnit : Component
     public static ShopProductUnit Build(GameObject parent, string name, float x, float y)
     {
         ShopProductUnit? unit = null;
-        var node = UiKit.Rect(UiKit.Button(parent, name, () => unit?.OnClick()), x, y, WIDTH, HEIGHT);
+        var node = Lay.Panel(ShopLay.Hang(UiKit.Button(parent, name, () => unit?.OnClick()), x, y, WIDTH, HEIGHT), "shop_product");
         unit = node.AddComponent<ShopProductUnit>();
         unit.Bg = UiKit.Node(node, "Bg");
         for (var i = 0; i < GRADES; i++)
@@ -46,21 +46,22 @@ public class ShopProductUnit : Component
             UiKit.Node(unit.Bg, "Grade" + (i + 1).ToString(CultureInfo.InvariantCulture), active: false);
         }
         unit.Image = Place(UiKit.Picture(node, "Image"), 0f, 40f, 120f, 100f);
-        unit.Name = Place(UiKit.Label(node, "Name"), 0f, 110f, 180f, 30f);
-        unit.Count = Place(UiKit.Label(node, "Count"), 0f, -30f, 180f, 30f);
-        unit.PriceIcon = Place(UiKit.Picture(node, "PriceIcon"), -70f, -100f, 40f, 40f);
-        unit.Price = Place(UiKit.Label(node, "Price"), 20f, -100f, 140f, 40f);
+        unit.Name = ShopLay.Fit(UiKit.Label(node, "Name"), 0f, 108f, 180f, 34f);
+        unit.Count = ShopLay.Fit(UiKit.Label(node, "Count"), 0f, -28f, 180f, 30f);
+        unit.PriceIcon = Place(UiKit.Picture(node, "PriceIcon"), -70f, -102f, 40f, 40f);
+        unit.Price = ShopLay.Fit(UiKit.Label(node, "Price"), 20f, -102f, 140f, 36f, 28);
         unit.Complete = UiKit.Node(node, "Complete", active: false);
-        unit.New = UiKit.Node(node, "New", active: false);
+        unit.New = Lay.Panel(Lay.Corner(UiKit.Node(node, "New", active: false)), "mark_new");
         unit.Piece = UiKit.Node(node, "Piece", active: false);
         unit.Sale = UiKit.Node(node, "Sale", active: false);
-        unit.SaleText = Place(UiKit.Label(unit.Sale, "SaleText"), -60f, 80f, 80f, 30f);
+        unit.SaleText = ShopLay.Fit(UiKit.Label(unit.Sale, "SaleText"), -62f, 70f, 66f, 28f, 20);
         unit.Twinkle = UiKit.Node(node, "Twinkle", active: false);
         unit.Ray = UiKit.Node(node, "Ray", active: false);
         unit.Limit = UiKit.Node(node, "Limit", active: false);
-        unit.LimitText = Place(UiKit.Label(unit.Limit, "LimitText"), 0f, -65f, 180f, 30f);
-        unit.Empty = UiKit.Node(node, "Empty", active: false);
-        unit.OpenLevel = Place(UiKit.Label(unit.Empty, "OpenLevel"), 0f, 0f, 180f, 40f);
+        unit.LimitText = ShopLay.Fit(UiKit.Label(unit.Limit, "LimitText"), 0f, -62f, 180f, 28f, 22);
+        // A locked slot covers the tile, and names the level that opens it over the picture, clear of the price.
+        unit.Empty = Lay.Panel(Lay.Fill(UiKit.Node(node, "Empty", active: false)), "shop_locked");
+        unit.OpenLevel = ShopLay.Fit(UiKit.Label(unit.Empty, "OpenLevel"), 0f, 40f, 180f, 40f, 30);
         return unit;
     }
 

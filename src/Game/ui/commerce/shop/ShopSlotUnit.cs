@@ -9,7 +9,7 @@ namespace Game.Ui.Commerce.Shop;
 /// <summary>One slot product (gem, weekly, monthly, event shop): the group's first product still on sale.</summary>
 public class ShopSlotUnit : Component
 {
-    public const float WIDTH = 280f;
+    public const float WIDTH = 215f;
     public const float HEIGHT = 200f;
 
     /// <summary>How much wider the price label gets when no price icon stands beside it.</summary>
@@ -39,10 +39,11 @@ public class ShopSlotUnit : Component
     public DateTime refreshTime;
     public Vector2 priceOriginSize;
 
-    public static ShopSlotUnit Build(GameObject parent, string name, ShopType type, float x, float y, bool time)
+    /// <summary>A slot whose centre is <paramref name="x"/> from its section's middle and whose top is <paramref name="down"/> below the section's top.</summary>
+    public static ShopSlotUnit Build(GameObject parent, string name, ShopType type, float x, float down, bool time)
     {
         ShopSlotUnit? unit = null;
-        var node = UiKit.Rect(UiKit.Button(parent, name, () => unit?.OnClick()), x, y, WIDTH, HEIGHT);
+        var node = Lay.Panel(ShopLay.Hang(UiKit.Button(parent, name, () => unit?.OnClick()), x, down, WIDTH, HEIGHT), "shop_slot");
         unit = node.AddComponent<ShopSlotUnit>();
         unit.Type = type;
         unit.Bg = UiKit.Node(node, "Bg");
@@ -52,27 +53,25 @@ public class ShopSlotUnit : Component
         }
         unit.Image = UiKit.Picture(node, "Image");
         UiKit.Rect(unit.Image.GameObject, 0f, 20f, 120f, 90f);
-        unit.Name = UiKit.Label(node, "Name");
-        UiKit.Rect(unit.Name.GameObject, 0f, 80f, 260f, 30f);
+        unit.Name = ShopLay.Fit(UiKit.Label(node, "Name"), 0f, 78f, WIDTH - 20f, 34f);
         unit.PriceIcon = UiKit.Picture(node, "PriceIcon");
-        UiKit.Rect(unit.PriceIcon.GameObject, -90f, -70f, 40f, 40f);
-        unit.Price = UiKit.Label(node, "Price");
-        UiKit.Rect(unit.Price.GameObject, 10f, -70f, 160f, 40f);
+        UiKit.Rect(unit.PriceIcon.GameObject, -75f, -72f, 40f, 40f);
+        unit.Price = ShopLay.Fit(UiKit.Label(node, "Price"), 15f, -72f, 130f, 40f, 28);
         unit.priceOriginSize = Placement.Of(unit.Price.GameObject).Size;
         unit.Complete = UiKit.Node(node, "Complete", active: false);
         unit.Piece = UiKit.Node(node, "Piece", active: false);
         unit.Twinkle = UiKit.Node(node, "Twinkle", active: false);
         unit.Ray = UiKit.Node(node, "Ray", active: false);
+        // The marks stand over the picture's sides, the limit and the countdown under it.
         unit.Bonus = UiKit.Node(node, "Bonus", active: false);
-        unit.BonusText = UiKit.Label(unit.Bonus, "BonusText");
+        unit.BonusText = ShopLay.Fit(UiKit.Label(unit.Bonus, "BonusText"), 70f, 40f, 60f, 28f, 20);
         unit.Sale = UiKit.Node(node, "Sale", active: false);
-        unit.SaleText = UiKit.Label(unit.Sale, "SaleText");
+        unit.SaleText = ShopLay.Fit(UiKit.Label(unit.Sale, "SaleText"), -70f, 40f, 60f, 28f, 20);
         unit.Limit = UiKit.Node(node, "Limit", active: false);
-        unit.LimitText = UiKit.Label(unit.Limit, "LimitText");
+        unit.LimitText = ShopLay.Fit(UiKit.Label(unit.Limit, "LimitText"), 70f, -32f, 65f, 26f, 20);
         if (time)
         {
-            unit.Time = UiKit.Label(node, "Time");
-            UiKit.Rect(unit.Time.GameObject, 0f, -30f, 260f, 30f);
+            unit.Time = ShopLay.Fit(UiKit.Label(node, "Time"), -35f, -32f, 135f, 26f, 22);
         }
         return unit;
     }
@@ -121,7 +120,9 @@ public class ShopSlotUnit : Component
         if (Price is not null)
         {
             var iconShown = PriceIcon is { GameObject.ActiveSelf: true };
-            Placement.Of(Price.GameObject).Size = iconShown ? priceOriginSize : new Vector2(priceOriginSize.X + NO_ICON_WIDENING, priceOriginSize.Y);
+            var size = iconShown ? priceOriginSize : new Vector2(priceOriginSize.X + NO_ICON_WIDENING, priceOriginSize.Y);
+            // The rect keeps the width too, so the next layout pass does not undo it.
+            (Placement.Of(Price.GameObject).Size, RectLayout.Of(Price.GameObject).SizeDelta) = (size, size);
         }
         if (ShopViews.End(group.slot0.expiretime, out var end))
         {

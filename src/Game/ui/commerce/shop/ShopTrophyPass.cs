@@ -11,9 +11,12 @@ public class ShopTrophyPass : Component
     public ShopPassUnit[] Banners = [];
     public OnOffToggle[] Toggles = [];
 
+    /// <summary>The tab row's height over the shown pass.</summary>
+    public const float TABS = 80f;
+
     public static ShopTrophyPass Build(GameObject parent)
     {
-        var node = UiKit.Rect(UiKit.Node(parent, "Trophy"), 0f, 0f, 900f, 360f);
+        var node = Lay.Tall(UiKit.Node(parent, "Trophy"), TABS + ShopPassUnit.HEIGHT + 20f);
         var trophy = node.AddComponent<ShopTrophyPass>();
         ShopType[] types = [ShopType.SEASONPASSBRONZE, ShopType.SEASONPASSSILVER, ShopType.SEASONPASSGOLD, ShopType.SEASONPASSPLATINUM1];
         string[] names = ["BronzePass", "SilverPass", "GoldPass", "Platinum1Pass"];
@@ -22,12 +25,12 @@ public class ShopTrophyPass : Component
         for (var i = 0; i < types.Length; i++)
         {
             var index = i;
-            var tab = UiKit.Rect(UiKit.Button(node, "Tab" + i.ToString(CultureInfo.InvariantCulture), () => trophy.OnClickToggle(index)), (i - 1.5f) * 200f, -40f, 180f, 60f);
+            var tab = Lay.Panel(ShopLay.Hang(UiKit.Button(node, "Tab" + i.ToString(CultureInfo.InvariantCulture), () => trophy.OnClickToggle(index)), (i - 1.5f) * 165f, 10f, 155f, 60f), "tab_" + names[i].ToLowerInvariant());
             var toggle = trophy.Toggles[i] = tab.AddComponent<OnOffToggle>();
             toggle.OnPicture = UiKit.Node(tab, "On", active: i == 0);
             toggle.OffPicture = UiKit.Node(tab, "Off", active: i != 0);
             toggle.on = i == 0;
-            trophy.Banners[i] = ShopPassUnit.Build(node, names[i], types[i], 0f, -80f - ShopPassUnit.HEIGHT / 2f, season: false);
+            trophy.Banners[i] = ShopPassUnit.Build(node, names[i], types[i], 0f, TABS, season: false);
             trophy.Banners[i].GameObject.SetActive(i == 0);
         }
         return trophy;

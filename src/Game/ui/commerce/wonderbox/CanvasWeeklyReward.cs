@@ -14,12 +14,11 @@ public class CanvasWeeklyReward : PopupBase
 
     public static CanvasWeeklyReward Build(GameObject parent)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "WeeklyReward", active: false), UiKit.POPUP_ORDER);
+        var node = Lay.Popup(UiKit.Node(parent, "WeeklyReward", active: false), UiKit.POPUP_ORDER, 840f);
         var popup = node.AddComponent<CanvasWeeklyReward>();
-        UiKit.FullScreen(node, "Shade");
-        popup.Title = UiKit.Rect(UiKit.Label(node, "Title").GameObject, 0f, 200f, 600f, 60f).GetComponent<Text>()!;
-        popup.Text = UiKit.Rect(UiKit.Label(node, "Text").GameObject, 0f, 0f, 600f, 240f).GetComponent<Text>()!;
-        UiKit.Rect(UiKit.Button(node, "ButtonClose", popup.OnClickClose), 280f, 260f, 80f, 80f);
+        popup.Title = Shop.ShopLay.Strip(UiKit.Label(node, "Title"), 80f, 48);
+        popup.Text = Lay.Line(UiKit.Label(node, "Text"), 34);
+        Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_close");
         return popup;
     }
 

@@ -29,13 +29,18 @@ public class UIWonderBoxUnit : Component
 
     public static UIWonderBoxUnit Build(GameObject parent, string name, bool active = true)
     {
+        // A cell: the item's picture, its count along the foot, and the unique mark on the corner.
         var node = UiKit.Interactive(UiKit.Node(parent, name, active));
         node.AddComponent<UIWonderBoxUnit>();
-        UiKit.Picture(node, "Sprite").GameObject.AddComponent<TooltipTrigger>();
-        UiKit.Label(node, "Count");
+        var sprite = UiKit.Picture(node, "Sprite");
+        Lay.Fill(sprite.GameObject, 20f, 40f, 20f, 10f);
+        sprite.GameObject.AddComponent<TooltipTrigger>();
+        var count = UiKit.Label(node, "Count");
+        Lay.Bottom(count.GameObject, 40f, 4f);
+        (count.FontSize, count.Alignment, count.BestFit, count.MinFontSize, count.Ellipsis, count.WordWrap) = (32, Engine.UI.TextAnchor.MIDDLE_CENTER, true, 14, true, false);
         UiKit.Node(node, "Duel", active: false);
         UiKit.Node(node, "Team", active: false);
-        UiKit.Picture(node, "Unique", active: false);
+        Lay.Corner(UiKit.Picture(node, "Unique", active: false).GameObject, 56f);
         UiKit.Node(node, "Skeleton").AddComponent<SkeletonAnimation>();
         UiKit.Node(node, "Piece", active: false);
         UiKit.Node(node, "Bonus", active: false);

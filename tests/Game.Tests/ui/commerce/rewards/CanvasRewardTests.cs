@@ -127,7 +127,9 @@ public sealed class CanvasRewardTests : IDisposable
         var tooltip = MessageManager.Instance!.Tooltip;
         Assert.True(tooltip.IsShown);
         Assert.Equal("Class stone", tooltip.Name.Value);
-        Assert.Equal(Placement.WorldPosition(device.Screen.Find(Reward + "AllList/Scroll/Content/Slot2")), Placement.Of(tooltip.GameObject).LocalPosition);
+        // At the row, moved down only as far as keeps the tooltip's top on the screen.
+        var at = Placement.WorldPosition(device.Screen.Find(Reward + "AllList/Scroll/Content/Slot2"));
+        Assert.Equal(new Vector2(at.X, TooltipPlacement.Y(at.Y, Placement.Of(tooltip.Body).Size.Y)), Placement.Of(tooltip.GameObject).LocalPosition);
         Assert.True(tooltip.GameObject.GetComponent<Canvas>()!.SortingOrder > CanvasReward.ORDER);
         Assert.True(Shown("AllList"));
         Assert.Equal(0, ends);

@@ -24,6 +24,13 @@ public sealed class CanvasShopTests : IDisposable
 
     private bool Shown(string path) => Device.Screen.IsShown(Content + path);
 
+    /// <summary>How far the section's top lies below the top of the page's scroll view, in screen pixels.</summary>
+    private float TopGap(string section)
+    {
+        LayoutRebuilder.RefreshScene();
+        return UiSpace.RectOf(Device.Screen.Find("Lobby/Shop/ScrollRect")).MaxY - UiSpace.RectOf(Device.Screen.Find(Content + section)).MaxY;
+    }
+
     [Fact]
     public void The_full_answer_binds_every_group_once_and_a_later_load_binds_the_cached_answer()
     {
@@ -80,7 +87,9 @@ public sealed class CanvasShopTests : IDisposable
         Assert.False(Shown("Weekly"));
         Assert.True(Shown("Monthly") && Shown("Monthly/Slot2") && !Shown("Monthly/Slot1"));
         Assert.True(Device.Screen.IsShown("Lobby/Shop/ScrollButton/WeeklyButton"));
-        Assert.Equal(-100f - Placement.Of(Device.Screen.Find(Content + "Monthly")).AnchoredPosition.Y, Shop.scrollPoints![3]);
+        // The weekly tab brings the monthly section's top to the view's top.
+        Device.Screen.Click("Lobby/Shop/Navi/Tab3");
+        Assert.Equal(0f, TopGap("Monthly"), 1);
     }
 
     [Fact]
@@ -120,14 +129,13 @@ public sealed class CanvasShopTests : IDisposable
         lobby.Open();
         Device.Screen.Click("Lobby/Navigation/Tab2");
         Device.Screen.RunFor(0.3f);
-        var weekly = Placement.Of(Device.Screen.Find(Content + "Weekly")).AnchoredPosition.Y;
 
         Shop.Scroll(ShopType.WEEKLY_SLOT1);
         Device.Screen.RunFor(0.3f);
         Assert.Equal(-1440f, lobby.Navigation.CameraX);
-        Assert.Equal(-100f - weekly, Shop.ScrollRect!.ContentPosition.Y);
+        Assert.Equal(0f, TopGap("Weekly"), 1);
 
-        Shop.ScrollRect.ContentPosition = new Vector2(0f, 0f);
+        Shop.ScrollRect!.ContentPosition = new Vector2(0f, 0f);
         Shop.Scroll(ShopType.WEEKLY_SLOT2);
         Device.Screen.RunFor(0.3f);
         Assert.Equal(-1440f, lobby.Navigation.CameraX);
@@ -181,7 +189,7 @@ public sealed class CanvasShopTests : IDisposable
         Device.Screen.Click("Lobby/Navigation/Tab0");
         Device.Screen.RunFor(0.3f);
 
-        Assert.Equal(-100f - Placement.Of(Device.Screen.Find(Content + "Daily")).AnchoredPosition.Y, Shop.ScrollRect!.ContentPosition.Y);
+        Assert.Equal(0f, TopGap("Daily"), 1);
         Assert.True(Device.Screen.IsShown("Lobby/Shop/Navi/Tab1/On"));
     }
 
@@ -275,7 +283,7 @@ public sealed class CanvasShopTests : IDisposable
         Device.Screen.RunFor(0.3f);
 
         Assert.Equal(-1440f, lobby.Navigation.CameraX);
-        Assert.Equal(-100f - Placement.Of(Device.Screen.Find(Content + "Daily")).AnchoredPosition.Y, Shop.ScrollRect!.ContentPosition.Y);
+        Assert.Equal(0f, TopGap("Daily"), 1);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Engine.UI;
 using Game.Services;
 using Game.Ui.Commerce.Shop;
 using GameServer;
@@ -29,6 +30,11 @@ public sealed class ShopProductGroupTests : IDisposable
 
         Assert.Equal([false, false, false, false, true, true], Enumerable.Range(0, 6).Select(i => Device.Screen.IsShown(Daily + "Unit" + i + "/Empty")));
         Assert.Equal(("Lv. 3", ""), (Device.Screen.TextOf(Daily + "Unit4/Empty/OpenLevel"), Device.Screen.TextOf(Daily + "Unit5/Empty/OpenLevel")));
+        // The level stands over the tile's picture, clear of its name and its price.
+        LayoutRebuilder.RefreshScene();
+        var level = UiSpace.RectOf(Device.Screen.Find(Daily + "Unit4/Empty/OpenLevel"));
+        Assert.True(level.Overlaps(UiSpace.RectOf(Device.Screen.Find(Daily + "Unit4/Image"))));
+        Assert.False(level.Overlaps(UiSpace.RectOf(Device.Screen.Find(Daily + "Unit4/Price"))) || level.Overlaps(UiSpace.RectOf(Device.Screen.Find(Daily + "Unit4/Name"))));
         Device.Screen.Click(Daily + "Unit4");
         Device.Screen.Click(Daily + "Unit5");
         Assert.Empty(lobby.Purchases);

@@ -193,8 +193,10 @@ public sealed class CanvasWonderBoxTests : IDisposable
         Screen.RunFor(0.3f);
 
         Assert.False(Screen.IsShown("Lobby/WonderBox"));
-        var y = Engine.Placement.Of(Screen.Find("Lobby/Shop/ScrollRect/Content/WonderCoin")).AnchoredPosition.Y;
-        Assert.Equal(-100f - y, Box.CanvasShop!.ScrollRect!.ContentPosition.Y);
+        // The coin section's top at the top of the shop's scroll view.
+        Engine.UI.LayoutRebuilder.RefreshScene();
+        var (view, section) = (Engine.UI.UiSpace.RectOf(Screen.Find("Lobby/Shop/ScrollRect")), Engine.UI.UiSpace.RectOf(Screen.Find("Lobby/Shop/ScrollRect/Content/WonderCoin")));
+        Assert.Equal(view.MaxY, section.MaxY, 1);
 
         Screen.Find("Lobby/Shop/ScrollRect/Content/WonderCoin").SetActive(false);
         // The box stands on the battle tab, which a player goes back to first.

@@ -93,9 +93,13 @@ public sealed class ShortcutButtonTests : IDisposable
         lobby.Screen.Click("Lobby/ItemShortcut/Shortcut");
         lobby.Screen.RunFor(0.3f);
 
-        var y = Placement.Of(lobby.Screen.Find("Lobby/Shop/ScrollRect/Content/" + section)).AnchoredPosition.Y;
         Assert.Equal(-2, shifter.X);
-        Assert.Equal(-100f - y, lobby.Login.CanvasShop!.ScrollRect!.ContentPosition.Y);
+        // The section's top at the top of the shop's scroll view, or the content as far up as it goes.
+        Engine.UI.LayoutRebuilder.RefreshScene();
+        var view = Engine.UI.UiSpace.RectOf(lobby.Screen.Find("Lobby/Shop/ScrollRect"));
+        var content = Engine.UI.UiSpace.RectOf(lobby.Screen.Find("Lobby/Shop/ScrollRect/Content"));
+        var top = Engine.UI.UiSpace.RectOf(lobby.Screen.Find("Lobby/Shop/ScrollRect/Content/" + section)).MaxY;
+        Assert.True(Math.Abs(view.MaxY - top) < 1f || Math.Abs(view.MinY - content.MinY) < 1f, view + " / " + top + " / " + content);
     }
 
     [Fact]
