@@ -34,7 +34,8 @@ public class ContentsOpenManager : Component
 
     public static ContentsOpenManager Build(GameObject parent)
     {
-        var node = UiKit.Node(parent, "ContentsOpen");
+        // The locked passes' conditions stand on the season page, in the band over its tabs.
+        var node = LobbyScene.Page(UiKit.Node(parent, "ContentsOpen"), 1);
         var manager = node.AddComponent<ContentsOpenManager>();
         var groups = UiKit.Node(node, "Groups");
         manager.BeginnerBuff.Add(UiKit.Node(groups, "BeginnerBuff"));
@@ -42,18 +43,27 @@ public class ContentsOpenManager : Component
         manager.BeginnerBuff3 = UiKit.Node(groups, "BeginnerBuff3");
         manager.SeasonPassDuel.Add(UiKit.Node(groups, "SeasonPassDuel"));
         var duelLock = UiKit.Node(groups, "SeasonPassDuelLock");
-        manager.UnlockSeasonPassDuel = UiKit.Label(duelLock, "UnlockSeasonPassDuel");
-        manager.UnlockSeasonPassDuelCount = UiKit.Label(duelLock, "UnlockSeasonPassDuelCount");
+        (manager.UnlockSeasonPassDuel, manager.UnlockSeasonPassDuelCount) = Condition(duelLock, "UnlockSeasonPassDuel", 0f);
         manager.SeasonPassTeam.Add(UiKit.Node(groups, "SeasonPassTeam"));
         var teamLock = UiKit.Node(groups, "SeasonPassTeamLock");
-        manager.UnlockSeasonPassTeam = UiKit.Label(teamLock, "UnlockSeasonPassTeam");
-        manager.UnlockSeasonPassTeamCount = UiKit.Label(teamLock, "UnlockSeasonPassTeamCount");
+        (manager.UnlockSeasonPassTeam, manager.UnlockSeasonPassTeamCount) = Condition(teamLock, "UnlockSeasonPassTeam", 0.5f);
         manager.SeasonPassBooster.Add(UiKit.Node(groups, "SeasonPassBooster"));
         manager.ShopWonderCoin.Add(UiKit.Node(groups, "ShopWonderCoin"));
         manager.ModeTeam.Add(UiKit.Node(groups, "ModeTeam"));
         manager.ModeTeamReverse = UiKit.Node(groups, "ModeTeamReverse");
         manager.GameGuideButton = UiKit.Node(groups, "GameGuideButton");
         return manager;
+    }
+
+    /// <summary>A locked pass's condition and its count, side by side in one half of the band.</summary>
+    private static (Text Condition, Text Count) Condition(GameObject group, string name, float left)
+    {
+        var half = Tabs.CameraShifter.WIDTH / 2f;
+        var text = Lay.Fitted(UiKit.Label(group, name), half - 80f, 50f, 26);
+        Lay.At(text.GameObject, left, 1f, (half - 80f) / 2f + 10f, -270f, half - 80f, 50f);
+        var count = Lay.Fitted(UiKit.Label(group, name + "Count"), 60f, 50f, 26);
+        Lay.At(count.GameObject, left, 1f, half - 40f, -270f, 60f, 50f);
+        return (text, count);
     }
 
     protected override void OnEnable() => StartCoroutine(LockPass());
