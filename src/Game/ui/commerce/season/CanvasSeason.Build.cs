@@ -8,9 +8,11 @@ namespace Game.Ui.Commerce.Season;
 
 // The page's nodes, from the top (in the page's units, under its account bar): the locked passes' band, the two
 // pass tabs, the season's name and end, the pass's level and bar, the premium buttons, the level list that
-// scrolls, and the reward past the last level.
+// scrolls, and the reward past the last level. The account bar's corner buttons take the page's right edge
+// down to 470, so the rows above that end short of it.
 public partial class CanvasSeason
 {
+    private const float CORNER_FREE = 590f;
 
     public OnOffToggle Battle = null!;
     public OnOffToggle Party = null!;
@@ -57,10 +59,10 @@ public partial class CanvasSeason
         var screen = node.AddComponent<CanvasSeason>();
         screen.CanvasShop = shop;
         screen.CanvasReward = shop?.CanvasReward;
-        screen.Battle = Tab(node, "Battle", screen.OnClickBattle, -175f);
-        screen.Party = Tab(node, "Party", screen.OnClickParty, 175f);
-        screen.Name = Lay.Fitted(UiKit.Label(node, "Name"), 340f, 50f, 34, TextAnchor.MIDDLE_LEFT);
-        Lay.At(screen.Name.GameObject, 0.5f, 1f, -170f, -425f, 340f, 50f);
+        screen.Battle = Tab(node, "Battle", screen.OnClickBattle, 0f);
+        screen.Party = Tab(node, "Party", screen.OnClickParty, 1f);
+        screen.Name = Lay.Fitted(UiKit.Label(node, "Name"), 280f, 50f, 34, TextAnchor.MIDDLE_LEFT);
+        Lay.At(screen.Name.GameObject, 0f, 1f, 155f, -425f, 280f, 50f);
         screen.TogglePremiumBattle = Mark(node, "TogglePremiumBattle");
         screen.TogglePremiumParty = Mark(node, "TogglePremiumParty");
         screen.BattlePremium1 = UiKit.Node(node, "BattlePremium1", active: false);
@@ -70,7 +72,7 @@ public partial class CanvasSeason
         BuildProgress(node, screen);
         BuildOver(node, screen);
         BuildGroups(node, screen);
-        Lay.Panel(Lay.At(UiKit.Button(node, "ButtonHelp", screen.OnClickHelp), 1f, 1f, -50f, -490f, 80f, 80f), "button_help");
+        Lay.Panel(Lay.At(UiKit.Button(node, "ButtonHelp", screen.OnClickHelp), 1f, 1f, -60f, -510f, 80f, 80f), "button_help");
         screen.Help = Lay.Popup(UiKit.Node(node, "Help", active: false), UiKit.POPUP_ORDER);
         Lay.Button(UiKit.Button(screen.Help, "ButtonClose", screen.OnClickHelp), "button_close");
         return screen;
@@ -85,7 +87,7 @@ public partial class CanvasSeason
     /// <summary>A pass's level at the left, its bar and the points it counts beside it.</summary>
     private static (Text Level, Slider Bar, Text Points) Progress(GameObject group, string pass)
     {
-        Lay.At(group, 0.5f, 1f, -40f, -490f, 560f, 70f);
+        Lay.At(group, 0.5f, 1f, -40f, -510f, 560f, 70f);
         var level = Lay.Fitted(UiKit.Label(group, "Level" + pass), 60f, 60f, 36);
         Lay.At(level.GameObject, 0f, 0.5f, 35f, 0f, 60f, 60f);
         var bar = UiKit.Slider(group, "Slider" + pass);
@@ -109,17 +111,17 @@ public partial class CanvasSeason
 
     private static void BuildGroups(GameObject node, CanvasSeason screen)
     {
-        screen.SeasonEndTime = Lay.At(UiKit.Node(node, "SeasonEndTime"), 0.5f, 1f, 170f, -425f, 340f, 50f);
-        screen.Time = Lay.Fitted(UiKit.Label(screen.SeasonEndTime, "Time"), 340f, 50f, 30, TextAnchor.MIDDLE_RIGHT);
+        screen.SeasonEndTime = Lay.At(UiKit.Node(node, "SeasonEndTime"), 0f, 1f, 445f, -425f, 290f, 50f);
+        screen.Time = Lay.Fitted(UiKit.Label(screen.SeasonEndTime, "Time"), 290f, 50f, 30, TextAnchor.MIDDLE_RIGHT);
         Lay.Fill(screen.Time.GameObject);
-        screen.SeasonPremium = Lay.At(UiKit.Node(node, "SeasonPremium"), 0.5f, 1f, 0f, -575f, 700f, 90f);
+        screen.SeasonPremium = Lay.At(UiKit.Node(node, "SeasonPremium"), 0.5f, 1f, 0f, -600f, 700f, 90f);
         Lay.Panel(Lay.At(UiKit.Button(screen.SeasonPremium, "ButtonPremiumBattle", screen.OnClickPremiumBattle), 0f, 0.5f, 175f, 0f, 330f, 90f), "button_premium");
         Lay.Panel(Lay.At(UiKit.Button(screen.SeasonPremium, "ButtonPremiumParty", screen.OnClickPremiumParty), 1f, 0.5f, -175f, 0f, 330f, 90f), "button_premium");
         screen.NonSeasonPremium = UiKit.Node(node, "NonSeasonPremium", active: false);
         // Between seasons the list's place tells when the next one starts.
-        screen.NonSeasonList = Lay.At(UiKit.Node(node, "NonSeasonList", active: false), 0.5f, 1f, 0f, -815f, SeasonSlot.WIDTH, 370f);
+        screen.NonSeasonList = Lay.At(UiKit.Node(node, "NonSeasonList", active: false), 0.5f, 1f, 0f, -832.5f, SeasonSlot.WIDTH, 355f);
         screen.OffSeasonTime = Lay.Fitted(UiKit.Label(screen.NonSeasonList, "OffSeasonTime"), SeasonSlot.WIDTH, 80f, 34);
-        screen.SeasonList = Lay.At(UiKit.Node(node, "SeasonList"), 0.5f, 1f, 0f, -815f, SeasonSlot.WIDTH, 370f);
+        screen.SeasonList = Lay.At(UiKit.Node(node, "SeasonList"), 0.5f, 1f, 0f, -832.5f, SeasonSlot.WIDTH, 355f);
         screen.ScrollRect = Lay.Scroll(screen.SeasonList, "ScrollRect", spacing: 10f);
         Lay.Fill(screen.ScrollRect.GameObject);
         screen.ScrollContent = screen.ScrollRect.Content!;
@@ -129,9 +131,11 @@ public partial class CanvasSeason
         screen.rows = new TemplateList<SeasonSlot>(screen.BattleSlot, screen.BattleList, SeasonSlot.Wire);
     }
 
-    private static OnOffToggle Tab(GameObject node, string name, Action onClick, float x)
+    /// <summary>One of the two pass tabs sharing the width left of the corner buttons (<paramref name="slot"/> 0 or 1).</summary>
+    private static OnOffToggle Tab(GameObject node, string name, Action onClick, float slot)
     {
-        var tab = Lay.Panel(Lay.At(UiKit.Button(node, name, onClick), 0.5f, 1f, x, -350f, 330f, 90f), "tab_pass");
+        const float width = (CORNER_FREE - 20f) / 2f;
+        var tab = Lay.Panel(Lay.At(UiKit.Button(node, name, onClick), 0f, 1f, 15f + (width / 2f) + (slot * (width + 10f)), -350f, width, 90f), "tab_pass");
         return Toggle(tab);
     }
 

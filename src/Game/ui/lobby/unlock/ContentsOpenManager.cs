@@ -34,7 +34,7 @@ public class ContentsOpenManager : Component
 
     public static ContentsOpenManager Build(GameObject parent)
     {
-        // The locked passes' conditions stand on the season page, in the band over its tabs.
+        // The locked passes' conditions stand on the season page, in the band over its tabs, left of the corner buttons.
         var node = LobbyScene.Page(UiKit.Node(parent, "ContentsOpen"), 1);
         var manager = node.AddComponent<ContentsOpenManager>();
         var groups = UiKit.Node(node, "Groups");
@@ -43,10 +43,10 @@ public class ContentsOpenManager : Component
         manager.BeginnerBuff3 = UiKit.Node(groups, "BeginnerBuff3");
         manager.SeasonPassDuel.Add(UiKit.Node(groups, "SeasonPassDuel"));
         var duelLock = UiKit.Node(groups, "SeasonPassDuelLock");
-        (manager.UnlockSeasonPassDuel, manager.UnlockSeasonPassDuelCount) = Condition(duelLock, "UnlockSeasonPassDuel", 0f);
+        (manager.UnlockSeasonPassDuel, manager.UnlockSeasonPassDuelCount) = Condition(duelLock, "UnlockSeasonPassDuel", 10f);
         manager.SeasonPassTeam.Add(UiKit.Node(groups, "SeasonPassTeam"));
         var teamLock = UiKit.Node(groups, "SeasonPassTeamLock");
-        (manager.UnlockSeasonPassTeam, manager.UnlockSeasonPassTeamCount) = Condition(teamLock, "UnlockSeasonPassTeam", 0.5f);
+        (manager.UnlockSeasonPassTeam, manager.UnlockSeasonPassTeamCount) = Condition(teamLock, "UnlockSeasonPassTeam", 305f);
         manager.SeasonPassBooster.Add(UiKit.Node(groups, "SeasonPassBooster"));
         manager.ShopWonderCoin.Add(UiKit.Node(groups, "ShopWonderCoin"));
         manager.ModeTeam.Add(UiKit.Node(groups, "ModeTeam"));
@@ -55,14 +55,14 @@ public class ContentsOpenManager : Component
         return manager;
     }
 
-    /// <summary>A locked pass's condition and its count, side by side in one half of the band.</summary>
+    /// <summary>A locked pass's condition and its count, side by side from <paramref name="left"/> (page units).</summary>
     private static (Text Condition, Text Count) Condition(GameObject group, string name, float left)
     {
-        var half = Tabs.CameraShifter.WIDTH / 2f;
-        var text = Lay.Fitted(UiKit.Label(group, name), half - 80f, 50f, 26);
-        Lay.At(text.GameObject, left, 1f, (half - 80f) / 2f + 10f, -270f, half - 80f, 50f);
+        const float width = 225f;
+        var text = Lay.Fitted(UiKit.Label(group, name), width, 50f, 26);
+        Lay.At(text.GameObject, 0f, 1f, left + (width / 2f), -270f, width, 50f);
         var count = Lay.Fitted(UiKit.Label(group, name + "Count"), 60f, 50f, 26);
-        Lay.At(count.GameObject, left, 1f, half - 40f, -270f, 60f, 50f);
+        Lay.At(count.GameObject, 0f, 1f, left + width + 35f, -270f, 60f, 50f);
         return (text, count);
     }
 
