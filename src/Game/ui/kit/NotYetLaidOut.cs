@@ -23,7 +23,6 @@ public static class NotYetLaidOut
         "Game.Ui.Commerce.Trophy.CanvasTrophy",
         "Game.Ui.Tutorial.",
         "Game.Ui.Lobby.Ranking.",
-        "Game.Ui.Lobby.Postbox.",
         "Game.Ui.Lobby.Unlock.CanvasContentsUnlock",
         "Game.Ui.Lobby.DevDeck.",
         "Game.Ui.Common.CanvasTooltip",
