@@ -22,7 +22,6 @@ public static class NotYetLaidOut
         "Game.Ui.Commerce.CanvasEventBoard",
         "Game.Ui.Commerce.Trophy.CanvasTrophy",
         "Game.Ui.Tutorial.",
-        "Game.Ui.Lobby.Ranking.",
         "Game.Ui.Lobby.Unlock.CanvasContentsUnlock",
         "Game.Ui.Lobby.DevDeck.",
         "Game.Ui.Common.CanvasTooltip",

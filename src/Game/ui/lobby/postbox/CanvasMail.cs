@@ -28,27 +28,28 @@ public class CanvasMail : PopupBase
     private TemplateList<MailSlot> slots = null!;
     private MailReceiveAll? receiving;
 
+    /// <summary>The band at the panel's foot that holds the two buttons, and their centres' height on the screen.</summary>
+    private const float FOOT_BUTTONS = 160f, FOOT_Y = Sheet.FOOT + 80f;
+
     public static CanvasMail Build(GameObject parent, CanvasReward reward)
     {
-        var node = Lay.Screen(UiKit.Node(parent, "Mail", active: false), UiKit.POPUP_ORDER);
+        var node = Sheet.Build(UiKit.Node(parent, "Mail", active: false), UiKit.POPUP_ORDER);
         var popup = node.AddComponent<CanvasMail>();
         popup.CanvasReward = reward;
-        Lay.Shade(UiKit.Node(node, "Shade"));
-        Lay.Panel(Lay.Fill(UiKit.Node(node, "Panel"), 40f, 100f, 40f, 180f), "popup_panel");
         // The list runs down from under the close button; the two buttons stand at the foot, clear of the rows.
         popup.Scroll = Lay.Scroll(node, "Scroll", spacing: 10f);
-        Lay.Fill(popup.Scroll.GameObject, 60f, 260f, 60f, 320f);
+        Sheet.Inner(popup.Scroll.GameObject, FOOT_BUTTONS);
         popup.ListTransform = popup.Scroll.Content!;
         popup.ListRect = popup.ListTransform;
         popup.Slot = MailSlot.BuildTemplate(node);
         popup.slots = new TemplateList<MailSlot>(popup.Slot, popup.ListTransform, MailSlot.Wire);
         popup.Empty = Lay.Fitted(UiKit.Label(node, "Empty", active: false), 800f, 60f, 40).GameObject;
-        popup.ButtonDelete = Lay.Panel(Lay.At(UiKit.Button(node, "ButtonDelete", popup.OnClickDeleteAll), 0.5f, 0f, -230f, 180f, 400f, Lay.TAP), "button_delete").GetComponent<Button>()!;
-        var accept = Lay.At(UiKit.Button(node, "ButtonAccept", popup.OnClickGetAll), 0.5f, 0f, 230f, 180f, 400f, Lay.TAP);
+        popup.ButtonDelete = Lay.Panel(Lay.At(UiKit.Button(node, "ButtonDelete", popup.OnClickDeleteAll), 0.5f, 0f, -230f, FOOT_Y, 400f, Lay.TAP), "button_delete").GetComponent<Button>()!;
+        var accept = Lay.At(UiKit.Button(node, "ButtonAccept", popup.OnClickGetAll), 0.5f, 0f, 230f, FOOT_Y, 400f, Lay.TAP);
         popup.ButtonAccept = accept.AddComponent<OnOffToggle>();
         popup.ButtonAccept.OnPicture = Lay.Panel(Lay.Fill(UiKit.Node(accept, "On")), "button_accept_on");
         popup.ButtonAccept.OffPicture = Lay.Panel(Lay.Fill(UiKit.Node(accept, "Off")), "button_accept_off");
-        Lay.Panel(Lay.At(UiKit.Button(node, "ButtonClose", popup.OnClickClose), 1f, 1f, -120f, -250f, Lay.TAP, Lay.TAP), "button_close");
+        Sheet.Close(node, popup.OnClickClose);
         return popup;
     }
 
