@@ -20,7 +20,6 @@ public static class NotYetLaidOut
         "Game.Ui.Commerce.Wonderbox.",
         "Game.Ui.Commerce.CanvasRewardFx",
         "Game.Ui.Commerce.CanvasEventBoard",
-        "Game.Ui.Commerce.Trophy.CanvasTrophy",
         "Game.Ui.Tutorial.",
         "Game.Ui.Lobby.Unlock.CanvasContentsUnlock",
         "Game.Ui.Lobby.DevDeck.",

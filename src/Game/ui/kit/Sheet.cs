@@ -9,8 +9,11 @@ namespace Game.Ui.Kit;
 /// </summary>
 public static class Sheet
 {
-    /// <summary>The panel's insets from the screen's edges: left and right, foot, top (under the account bar).</summary>
-    public const float SIDE = 40f, FOOT = 100f, TOP = 180f;
+    /// <summary>
+    /// The panel's insets from the screen's edges: left and right, foot, top. The top clears the lobby's account
+    /// bar, which a reward's presentation lifts over the popups to count the currencies in.
+    /// </summary>
+    public const float SIDE = 40f, FOOT = 100f, TOP = 370f;
 
     /// <summary>The rect inside the panel that holds the content, below the close button: its insets from the screen.</summary>
     public const float INNER_SIDE = SIDE + 20f, INNER_TOP = TOP + 140f;

@@ -33,7 +33,8 @@ public class SeasonItem : Component
     public ItemType itemType;
 
     /// <summary>An icon at a place of its row; its taps are bound by <see cref="Wire"/>, so a row template's copies answer for themselves.</summary>
-    public static GameObject Build(GameObject parent, string name, float x, float y)
+    /// <param name="detail">The detail button's side: a page's units are half as large again as a screen's, so a screen's rows ask for more.</param>
+    public static GameObject Build(GameObject parent, string name, float x, float y, float detail = 60f)
     {
         var node = Lay.Panel(UiKit.Rect(UiKit.Button(parent, name, static () => { }), x, y, SIZE, SIZE), "item_frame");
         node.AddComponent<SeasonItem>();
@@ -45,7 +46,7 @@ public class SeasonItem : Component
         {
             UiKit.Node(node, mark, active: false);
         }
-        Lay.Panel(Lay.At(UiKit.Button(node, "ButtonDetail", static () => { }, active: false), 1f, 1f, -30f, -30f, 60f, 60f), "button_detail");
+        Lay.Panel(Lay.At(UiKit.Button(node, "ButtonDetail", static () => { }, active: false), 1f, 1f, -detail / 2f, -detail / 2f, detail, detail), "button_detail");
         return node;
     }
 
