@@ -37,15 +37,15 @@ public class ContentsOpenManager : Component
         // The locked passes' conditions stand on the season page, in the band over its tabs, left of the corner buttons.
         var node = LobbyScene.Page(UiKit.Node(parent, "ContentsOpen"), 1);
         var manager = node.AddComponent<ContentsOpenManager>();
-        var groups = UiKit.Node(node, "Groups");
+        var groups = Lay.Fill(UiKit.Node(node, "Groups"));
         manager.BeginnerBuff.Add(UiKit.Node(groups, "BeginnerBuff"));
         manager.BeginnerBuff2 = UiKit.Node(groups, "BeginnerBuff2");
         manager.BeginnerBuff3 = UiKit.Node(groups, "BeginnerBuff3");
         manager.SeasonPassDuel.Add(UiKit.Node(groups, "SeasonPassDuel"));
-        var duelLock = UiKit.Node(groups, "SeasonPassDuelLock");
+        var duelLock = Lay.Fill(UiKit.Node(groups, "SeasonPassDuelLock"));
         (manager.UnlockSeasonPassDuel, manager.UnlockSeasonPassDuelCount) = Condition(duelLock, "UnlockSeasonPassDuel", 10f);
         manager.SeasonPassTeam.Add(UiKit.Node(groups, "SeasonPassTeam"));
-        var teamLock = UiKit.Node(groups, "SeasonPassTeamLock");
+        var teamLock = Lay.Fill(UiKit.Node(groups, "SeasonPassTeamLock"));
         (manager.UnlockSeasonPassTeam, manager.UnlockSeasonPassTeamCount) = Condition(teamLock, "UnlockSeasonPassTeam", 305f);
         manager.SeasonPassBooster.Add(UiKit.Node(groups, "SeasonPassBooster"));
         manager.ShopWonderCoin.Add(UiKit.Node(groups, "ShopWonderCoin"));
