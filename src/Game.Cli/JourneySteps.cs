@@ -130,6 +130,8 @@ public static class JourneySteps
         j.Snapshots?.Take("post-box-reward");
         JourneyScreens.Dismiss(j);
         j.Until(() => UiDriver.IsShown(MailRows + "Slot0/ReceivedText"), "the mail received");
+        // The post box with its mail marked received, before it closes.
+        j.Snapshots?.Take("post-box-mail");
         UiDriver.Click(Mail + "ButtonClose");
         JourneyScreens.CloseMenu(j);
         return "received \"" + title + "\"";
@@ -181,6 +183,7 @@ public static class JourneySteps
         {
             // Between seasons the pass tab shows when the next one starts and offers nothing to claim.
             j.Until(() => UiDriver.IsShown(Season + "NonSeasonList"), "the off-season notice");
+            j.Snapshots?.Take("season-pass-off-season");
             JourneyScreens.Tab(j, 2);
             return "no season runs: the pass tab shows the off-season notice";
         }
@@ -189,6 +192,8 @@ public static class JourneySteps
         UiDriver.Click(item);
         j.Until(() => User.seasonpass.First(static p => p.seasontype == "duel").freereceivelevel > before, "the pass level claimed");
         JourneyScreens.Dismiss(j);
+        // The pass's levels with the one just claimed, before the journey goes back to the battle tab.
+        j.Snapshots?.Take("season-pass-claimed");
         JourneyScreens.Tab(j, 2);
         return "claimed duel pass level " + Journey.Number(before + 1) + " at " + Journey.Number(pass.seasonpoint) + " points";
     }

@@ -104,10 +104,14 @@ public static class LobbyScene
         battle.CanvasSeason = season;
         battle.Trophy = Commerce.Trophy.CanvasTrophy.Build(root, shop);
         Lay.Panel(UiKit.Rect(UiKit.Button(battle.GameObject, "ButtonTrophy", battle.OnClickTrophy), -250f, 330f, 180f, 100f), "button_trophy");
-        Commerce.Season.LobbyPassInfo.Build(battle.GameObject, "BattlePassInfo", Data.Tables.SeasonType.DUEL, battle.OnClickBattlePass);
-        Commerce.Season.LobbyPassInfo.Build(battle.GameObject, "PartyPassInfo", Data.Tables.SeasonType.TEAM, battle.OnClickPartyPass);
-        Commerce.Trophy.NextBattleReward.Build(battle.GameObject, battle.Trophy);
-        Commerce.Trophy.LobbyTrophyInfo.Build(battle.GameObject, battle.OnClickTrophyReward);
+        // Under the corner buttons, right of the side rail: the trophy road's rank and box beside the trophy button,
+        // the next battle's reward under it, the two passes side by side above the deck toggles (battle page units).
+        var duel = Commerce.Season.LobbyPassInfo.Build(battle.GameObject, "BattlePassInfo", Data.Tables.SeasonType.DUEL, battle.OnClickBattlePass);
+        Lay.At(duel.GameObject, 0.5f, 1f, -82.5f, -525f, 275f, 110f);
+        var team = Commerce.Season.LobbyPassInfo.Build(battle.GameObject, "PartyPassInfo", Data.Tables.SeasonType.TEAM, battle.OnClickPartyPass);
+        Lay.At(team.GameObject, 0.5f, 1f, 202.5f, -525f, 275f, 110f);
+        Lay.At(Commerce.Trophy.NextBattleReward.Build(battle.GameObject, battle.Trophy).GameObject, 0.5f, 1f, 10f, -415f, 460f, 80f);
+        Lay.At(Commerce.Trophy.LobbyTrophyInfo.Build(battle.GameObject, battle.OnClickTrophyReward).GameObject, 0.5f, 1f, 45f, -310f, 380f, 100f);
     }
 
     /// <summary>One account bar over each screen; the battle screen's is shown first.</summary>

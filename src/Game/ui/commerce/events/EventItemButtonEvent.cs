@@ -22,8 +22,10 @@ public class EventItemButtonEvent : EventItemButtonUnit
     public static GameObject BuildTemplate(GameObject parent)
     {
         var node = BuildNode(parent, "Event");
-        var time = Kit.UiKit.Node(node, "TimeBG");
-        Kit.UiKit.Rect(Kit.UiKit.Label(time, "Time").GameObject, 0f, SIZE / 2f, SIZE, 24f);
+        var time = Kit.Lay.Top(Kit.UiKit.Node(node, "TimeBG"), 26f, 2f);
+        var label = Kit.Lay.Caption(Kit.UiKit.Label(time, "Time"), 20);
+        (label.MinFontSize, label.Ellipsis) = (12, true);
+        Kit.Lay.Fill(label.GameObject);
         return node;
     }
 

@@ -21,12 +21,16 @@ public class EventItemButtonUnit : Component
 
     protected static GameObject BuildNode(GameObject parent, string name)
     {
-        var node = UiKit.Rect(UiKit.Button(parent, name, static () => { }, active: false), 0f, 0f, SIZE, SIZE);
-        UiKit.Rect(UiKit.Picture(node, "Image").GameObject, 0f, 0f, SIZE, SIZE);
-        UiKit.Rect(UiKit.Label(node, "Name").GameObject, 0f, -SIZE / 2f, SIZE, 24f);
-        UiKit.Rect(UiKit.Picture(node, "New").GameObject, SIZE / 3f, SIZE / 3f, 20f, 20f);
-        UiKit.Picture(node, "Twinkle");
-        UiKit.Picture(node, "Ray");
+        // The icon fills the button, its name along the foot, the new mark on the corner, the glow behind.
+        var node = Lay.Tall(UiKit.Button(parent, name, static () => { }, active: false), SIZE);
+        Lay.Fill(UiKit.Picture(node, "Image").GameObject);
+        // Page units are half as large again as the screen's: 12 reads as the kit's smallest text.
+        var label = Lay.Caption(UiKit.Label(node, "Name"), 20);
+        (label.MinFontSize, label.Ellipsis) = (12, true);
+        Lay.Bottom(label.GameObject, 34f, 2f);
+        Lay.Corner(UiKit.Picture(node, "New").GameObject, 30f);
+        Lay.Fill(UiKit.Picture(node, "Twinkle").GameObject);
+        Lay.Fill(UiKit.Picture(node, "Ray").GameObject);
         return node;
     }
 

@@ -25,11 +25,13 @@ public class EventItemButtons : Component
 
     public static EventItemButtons Build(GameObject parent)
     {
-        var node = UiKit.Node(parent, "EventItemButtons");
+        // On the battle page's right edge, right of the wonder box: a column that scrolls when the buttons outgrow it.
+        var node = Lobby.LobbyScene.Page(UiKit.Node(parent, "EventItemButtons"), 0);
         var column = node.AddComponent<EventItemButtons>();
-        // The column stands at the lobby's left edge, left of every listed control.
-        column.ListParent = UiKit.Rect(UiKit.Node(node, "List"), -460f, 700f, EventItemButtonUnit.SIZE, 0f);
-        column.ListParent.AddComponent(new VerticalLayoutGroup { Spacing = 20f });
+        var view = Lay.Scroll(node, "Rail", 20f);
+        Lay.At(view.GameObject, 1f, 1f, -66f, -780f, EventItemButtonUnit.SIZE + 12f, 220f);
+        column.ListParent = view.Content!;
+        column.ListParent.Name = "List";
         var templates = UiKit.Node(node, "Templates", active: false);
         column.templateEvent = EventItemButtonEvent.BuildTemplate(templates);
         column.templateShop = EventItemButtonShop.BuildTemplate(templates);

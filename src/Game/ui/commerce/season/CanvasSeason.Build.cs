@@ -6,10 +6,13 @@ using Game.Ui.Kit;
 
 namespace Game.Ui.Commerce.Season;
 
-// The page's nodes. It lies apart from the other pages, so its rows never sit under another page's cells.
+// The page's nodes, from the top (in the page's units, under its account bar): the locked passes' band, the two
+// pass tabs, the season's name and end, the pass's level and bar, the premium buttons, the level list that
+// scrolls, and the reward past the last level. The account bar's corner buttons take the page's right edge
+// down to 470, so the rows above that end short of it.
 public partial class CanvasSeason
 {
-    public const float PAGE_X = -12000f;
+    private const float CORNER_FREE = 590f;
 
     public OnOffToggle Battle = null!;
     public OnOffToggle Party = null!;
@@ -52,13 +55,14 @@ public partial class CanvasSeason
 
     public static CanvasSeason Build(GameObject parent, CanvasShop? shop)
     {
-        var node = UiKit.Rect(UiKit.Node(parent, "Season"), PAGE_X, 0f, 0f, 0f);
+        var node = Lobby.LobbyScene.Page(UiKit.Node(parent, "Season"), 1);
         var screen = node.AddComponent<CanvasSeason>();
         screen.CanvasShop = shop;
         screen.CanvasReward = shop?.CanvasReward;
-        screen.Battle = Tab(node, "Battle", screen.OnClickBattle);
-        screen.Party = Tab(node, "Party", screen.OnClickParty);
-        screen.Name = UiKit.Label(node, "Name");
+        screen.Battle = Tab(node, "Battle", screen.OnClickBattle, 0f);
+        screen.Party = Tab(node, "Party", screen.OnClickParty, 1f);
+        screen.Name = Lay.Fitted(UiKit.Label(node, "Name"), 280f, 50f, 34, TextAnchor.MIDDLE_LEFT);
+        Lay.At(screen.Name.GameObject, 0f, 1f, 155f, -425f, 280f, 50f);
         screen.TogglePremiumBattle = Mark(node, "TogglePremiumBattle");
         screen.TogglePremiumParty = Mark(node, "TogglePremiumParty");
         screen.BattlePremium1 = UiKit.Node(node, "BattlePremium1", active: false);
@@ -68,22 +72,30 @@ public partial class CanvasSeason
         BuildProgress(node, screen);
         BuildOver(node, screen);
         BuildGroups(node, screen);
-        UiKit.Button(node, "ButtonHelp", screen.OnClickHelp);
-        screen.Help = UiKit.Node(node, "Help", active: false);
-        UiKit.Button(screen.Help, "ButtonClose", screen.OnClickHelp);
+        Lay.Panel(Lay.At(UiKit.Button(node, "ButtonHelp", screen.OnClickHelp), 1f, 1f, -60f, -510f, 80f, 80f), "button_help");
+        screen.Help = Lay.Popup(UiKit.Node(node, "Help", active: false), UiKit.POPUP_ORDER);
+        Lay.Button(UiKit.Button(screen.Help, "ButtonClose", screen.OnClickHelp), "button_close");
         return screen;
     }
 
     private static void BuildProgress(GameObject node, CanvasSeason screen)
     {
-        var battle = UiKit.Node(node, "BattleProgress");
-        screen.LevelBattle = UiKit.Label(battle, "LevelBattle");
-        screen.SliderBattle = UiKit.Slider(battle, "SliderBattle");
-        screen.SliderTextBattle = UiKit.Label(battle, "SliderTextBattle");
-        var party = UiKit.Node(node, "PartyProgress", active: false);
-        screen.LevelParty = UiKit.Label(party, "LevelParty");
-        screen.SliderParty = UiKit.Slider(party, "SliderParty");
-        screen.SliderTextParty = UiKit.Label(party, "SliderTextParty");
+        (screen.LevelBattle, screen.SliderBattle, screen.SliderTextBattle) = Progress(UiKit.Node(node, "BattleProgress"), "Battle");
+        (screen.LevelParty, screen.SliderParty, screen.SliderTextParty) = Progress(UiKit.Node(node, "PartyProgress", active: false), "Party");
+    }
+
+    /// <summary>A pass's level at the left, its bar and the points it counts beside it.</summary>
+    private static (Text Level, Slider Bar, Text Points) Progress(GameObject group, string pass)
+    {
+        Lay.At(group, 0.5f, 1f, -40f, -510f, 560f, 70f);
+        var level = Lay.Fitted(UiKit.Label(group, "Level" + pass), 60f, 60f, 36);
+        Lay.At(level.GameObject, 0f, 0.5f, 35f, 0f, 60f, 60f);
+        var bar = UiKit.Slider(group, "Slider" + pass);
+        bar.Interactable = false;
+        Lay.Panel(Lay.Fill(bar.GameObject, 80f, 8f, 10f, 40f), "bar");
+        var points = Lay.Fitted(UiKit.Label(group, "SliderText" + pass), 0f, 0f, 26);
+        Lay.Fill(points.GameObject, 80f, 32f, 10f, 2f);
+        return (level, bar, points);
     }
 
     private static void BuildOver(GameObject node, CanvasSeason screen)
@@ -91,24 +103,27 @@ public partial class CanvasSeason
         screen.OverBattle = UiKit.Node(node, "OverBattle", active: false);
         screen.OverParty = UiKit.Node(node, "OverParty", active: false);
         screen.OverToggle = Mark(node, "OverToggle");
-        screen.OverItem = SeasonItem.Wire(SeasonItem.Build(node, "OverItem", 500f, 300f));
-        screen.OverGold = UiKit.Label(node, "OverGold", "0");
-        screen.OverButton = UiKit.Button(node, "OverButton", screen.OnClickReceiveOverItem);
+        screen.OverItem = SeasonItem.Wire(Lay.At(SeasonItem.Build(node, "OverItem", 0f, 0f), 0.5f, 1f, -200f, -1080f, SeasonItem.SIZE, SeasonItem.SIZE));
+        screen.OverGold = Lay.Fitted(UiKit.Label(node, "OverGold", "0"), 160f, 60f, 34);
+        Lay.At(screen.OverGold.GameObject, 0.5f, 1f, -50f, -1080f, 160f, 60f);
+        screen.OverButton = Lay.Panel(Lay.At(UiKit.Button(node, "OverButton", screen.OnClickReceiveOverItem), 0.5f, 1f, 150f, -1080f, 220f, 90f), "button_receive");
     }
 
     private static void BuildGroups(GameObject node, CanvasSeason screen)
     {
-        screen.SeasonEndTime = UiKit.Node(node, "SeasonEndTime");
-        screen.Time = UiKit.Label(screen.SeasonEndTime, "Time");
-        screen.SeasonPremium = UiKit.Node(node, "SeasonPremium");
-        UiKit.Button(screen.SeasonPremium, "ButtonPremiumBattle", screen.OnClickPremiumBattle);
-        UiKit.Button(screen.SeasonPremium, "ButtonPremiumParty", screen.OnClickPremiumParty);
+        screen.SeasonEndTime = Lay.At(UiKit.Node(node, "SeasonEndTime"), 0f, 1f, 445f, -425f, 290f, 50f);
+        screen.Time = Lay.Fitted(UiKit.Label(screen.SeasonEndTime, "Time"), 290f, 50f, 30, TextAnchor.MIDDLE_RIGHT);
+        Lay.Fill(screen.Time.GameObject);
+        screen.SeasonPremium = Lay.At(UiKit.Node(node, "SeasonPremium"), 0.5f, 1f, 0f, -600f, 700f, 90f);
+        Lay.Panel(Lay.At(UiKit.Button(screen.SeasonPremium, "ButtonPremiumBattle", screen.OnClickPremiumBattle), 0f, 0.5f, 175f, 0f, 330f, 90f), "button_premium");
+        Lay.Panel(Lay.At(UiKit.Button(screen.SeasonPremium, "ButtonPremiumParty", screen.OnClickPremiumParty), 1f, 0.5f, -175f, 0f, 330f, 90f), "button_premium");
         screen.NonSeasonPremium = UiKit.Node(node, "NonSeasonPremium", active: false);
-        screen.NonSeasonList = UiKit.Node(node, "NonSeasonList", active: false);
-        screen.OffSeasonTime = UiKit.Label(screen.NonSeasonList, "OffSeasonTime");
-        screen.SeasonList = UiKit.Node(node, "SeasonList");
-        screen.ScrollRect = UiKit.Scroll(screen.SeasonList, "ScrollRect", spacing: 10f);
-        UiKit.Rect(screen.ScrollRect.GameObject, 0f, -700f, SeasonSlot.WIDTH, 1000f);
+        // Between seasons the list's place tells when the next one starts.
+        screen.NonSeasonList = Lay.At(UiKit.Node(node, "NonSeasonList", active: false), 0.5f, 1f, 0f, -832.5f, SeasonSlot.WIDTH, 355f);
+        screen.OffSeasonTime = Lay.Fitted(UiKit.Label(screen.NonSeasonList, "OffSeasonTime"), SeasonSlot.WIDTH, 80f, 34);
+        screen.SeasonList = Lay.At(UiKit.Node(node, "SeasonList"), 0.5f, 1f, 0f, -832.5f, SeasonSlot.WIDTH, 355f);
+        screen.ScrollRect = Lay.Scroll(screen.SeasonList, "ScrollRect", spacing: 10f);
+        Lay.Fill(screen.ScrollRect.GameObject);
         screen.ScrollContent = screen.ScrollRect.Content!;
         screen.BattleList = screen.ScrollContent;
         screen.BattleLast = UiKit.Rect(UiKit.Node(screen.BattleList, "BattleLast"), 0f, 0f, SeasonSlot.WIDTH, 60f);
@@ -116,9 +131,11 @@ public partial class CanvasSeason
         screen.rows = new TemplateList<SeasonSlot>(screen.BattleSlot, screen.BattleList, SeasonSlot.Wire);
     }
 
-    private static OnOffToggle Tab(GameObject node, string name, Action onClick)
+    /// <summary>One of the two pass tabs sharing the width left of the corner buttons (<paramref name="slot"/> 0 or 1).</summary>
+    private static OnOffToggle Tab(GameObject node, string name, Action onClick, float slot)
     {
-        var tab = UiKit.Button(node, name, onClick);
+        const float width = (CORNER_FREE - 20f) / 2f;
+        var tab = Lay.Panel(Lay.At(UiKit.Button(node, name, onClick), 0f, 1f, 15f + (width / 2f) + (slot * (width + 10f)), -350f, width, 90f), "tab_pass");
         return Toggle(tab);
     }
 

@@ -23,11 +23,16 @@ public class LobbyPassInfo : Component
         var node = UiKit.Node(parent, name);
         var info = node.AddComponent<LobbyPassInfo>();
         info.Type = type;
-        info.Button = UiKit.Button(node, "Button", onClick);
+        // The panel is the button; the level stands at its left, the bar and its count beside it.
+        info.Button = Lay.Panel(Lay.Fill(UiKit.Button(node, "Button", onClick)), "button_pass");
         info.Premium = UiKit.Node(node, "Premium", active: false);
-        info.Level = UiKit.Label(node, "Level");
+        info.Level = Lay.Fitted(UiKit.Label(node, "Level"), 60f, 60f, 36);
+        Lay.At(info.Level.GameObject, 0f, 0.5f, 40f, 0f, 60f, 60f);
         info.Slider = UiKit.Slider(node, "PassSlider");
-        info.SliderText = UiKit.Label(node, "SliderText");
+        info.Slider.Interactable = false;
+        Lay.Panel(Lay.Fill(info.Slider.GameObject, 80f, 14f, 12f, 62f), "bar");
+        info.SliderText = Lay.Fitted(UiKit.Label(node, "SliderText"), 0f, 0f, 26);
+        Lay.Fill(info.SliderText.GameObject, 80f, 52f, 12f, 8f);
         return info;
     }
 

@@ -33,18 +33,20 @@ public class SeasonItem : Component
     public ItemType itemType;
 
     /// <summary>An icon at a place of its row; its taps are bound by <see cref="Wire"/>, so a row template's copies answer for themselves.</summary>
-    public static GameObject Build(GameObject parent, string name, float x, float y)
+    /// <param name="detail">The detail button's side: a page's units are half as large again as a screen's, so a screen's rows ask for more.</param>
+    public static GameObject Build(GameObject parent, string name, float x, float y, float detail = 60f)
     {
-        var node = UiKit.Rect(UiKit.Button(parent, name, static () => { }), x, y, SIZE, SIZE);
+        var node = Lay.Panel(UiKit.Rect(UiKit.Button(parent, name, static () => { }), x, y, SIZE, SIZE), "item_frame");
         node.AddComponent<SeasonItem>();
-        Place(UiKit.Picture(node, "ItemImage").GameObject, 0f, 10f, 80f, 60f);
-        Place(UiKit.Label(node, "ItemCount").GameObject, 0f, -30f, 90f, 20f);
-        Place(UiKit.Label(node, "ItemName").GameObject, 0f, -45f, 90f, 10f);
+        // The name along the top, the picture in the middle, the count along the foot; the detail button on the corner.
+        Place(UiKit.Picture(node, "ItemImage").GameObject, 0f, 0f, 60f, 44f);
+        Lay.Bottom(Small(UiKit.Label(node, "ItemCount")).GameObject, 26f, 2f);
+        Lay.Top(Small(UiKit.Label(node, "ItemName")).GameObject, 26f, 2f);
         foreach (var mark in (string[])["Active", "Locked", "Checked", "New", "Piece", "Twinkle", "Ray"])
         {
             UiKit.Node(node, mark, active: false);
         }
-        Place(UiKit.Button(node, "ButtonDetail", static () => { }, active: false), 40f, 40f, 20f, 20f);
+        Lay.Panel(Lay.At(UiKit.Button(node, "ButtonDetail", static () => { }, active: false), 1f, 1f, -detail / 2f, -detail / 2f, detail, detail), "button_detail");
         return node;
     }
 
@@ -120,4 +122,12 @@ public class SeasonItem : Component
     public void OnClickDetail() => OnOnClickDetail?.Invoke(itemId);
 
     private static void Place(GameObject node, float x, float y, float width, float height) => UiKit.Rect(node, x, y, width, height);
+
+    /// <summary>A short text fitted into its band; page units are half as large again as the screen's, so 12 reads as the kit's smallest.</summary>
+    private static Text Small(Text text)
+    {
+        Lay.Caption(text, 22);
+        (text.MinFontSize, text.Ellipsis) = (12, true);
+        return text;
+    }
 }

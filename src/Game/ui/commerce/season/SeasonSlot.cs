@@ -23,20 +23,22 @@ public class SeasonSlot : Component
     /// <summary>The hidden row template.</summary>
     public static GameObject Build(GameObject parent, string name)
     {
-        var node = UiKit.Rect(UiKit.Node(parent, name, active: false), 0f, 0f, WIDTH, HEIGHT);
+        var node = Lay.Panel(UiKit.Rect(UiKit.Node(parent, name, active: false), 0f, 0f, WIDTH, HEIGHT), "season_slot");
         node.AddComponent<SeasonSlot>();
         var step = UiKit.Rect(UiKit.Node(node, "Step"), -270f, 0f, 80f, 80f);
         var toggle = step.AddComponent<OnOffToggle>();
         toggle.OnPicture = UiKit.Node(step, "On", active: false);
         toggle.OffPicture = UiKit.Node(step, "Off");
-        UiKit.Rect(UiKit.Label(node, "StepText0").GameObject, -270f, 20f, 80f, 30f);
-        UiKit.Rect(UiKit.Label(node, "StepText1").GameObject, -270f, -20f, 80f, 30f);
+        Lay.Fitted(UiKit.Label(node, "StepText0"), 80f, 30f, 28);
+        UiKit.Rect(node.FindChild("StepText0")!, -270f, 20f, 80f, 30f);
+        Lay.Fitted(UiKit.Label(node, "StepText1"), 80f, 30f, 28);
+        UiKit.Rect(node.FindChild("StepText1")!, -270f, -20f, 80f, 30f);
         for (var i = 0; i < ITEMS; i++)
         {
-            SeasonItem.Build(node, "FreeItem" + Num(i), -160f + i * 105f, 0f);
-            SeasonItem.Build(node, "PremiumItem" + Num(i), 60f + i * 105f, 0f);
+            SeasonItem.Build(node, "FreeItem" + Num(i), -170f + i * 105f, 0f);
+            SeasonItem.Build(node, "PremiumItem" + Num(i), 45f + i * 105f, 0f);
         }
-        UiKit.Rect(UiKit.Button(node, "BuyButton", static () => { }, active: false), 260f, 0f, 100f, 60f);
+        Lay.Panel(UiKit.Rect(UiKit.Button(node, "BuyButton", static () => { }, active: false), 263f, 0f, 100f, 70f), "button_buy");
         return node;
     }
 

@@ -11,7 +11,8 @@ namespace Game.Ui.Commerce.Trophy;
 // The popup's nodes; its lists lie apart from the lobby pages' cells.
 public partial class CanvasTrophy
 {
-    public const float PAGE_X = -9000f;
+    /// <summary>Where the road's list starts under the panel's top, below the tier tabs, the season's end and the bar.</summary>
+    private const float LIST_TOP = Sheet.TOP + 400f;
 
     public OnOffToggle[] Menues = [];
     public OnOffToggle IsPremium = null!;
@@ -48,48 +49,70 @@ public partial class CanvasTrophy
 
     public static CanvasTrophy Build(GameObject parent, CanvasShop? shop)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "Trophy", active: false), UiKit.POPUP_ORDER);
+        // A sheet: the five tier tabs along the top beside the close button, the season's end and the premium
+        // button under them, the trophy bar, then the road's levels in a clipped scroll.
+        var node = Sheet.Build(UiKit.Node(parent, "Trophy", active: false), UiKit.POPUP_ORDER);
         var popup = node.AddComponent<CanvasTrophy>();
         popup.CanvasShop = shop;
         popup.CanvasReward = shop?.CanvasReward;
-        UiKit.FullScreen(node, "Shade");
-        var menu = UiKit.Node(node, "Menues");
+        var menu = Lay.At(UiKit.Node(node, "Menues"), 0.5f, 1f, -80f, -(Sheet.TOP + 70f), 800f, Lay.TAP);
         popup.Menues = new OnOffToggle[TrophySlot.TIERS];
         for (var i = 0; i < TrophySlot.TIERS; i++)
         {
             var index = i;
-            popup.Menues[i] = Toggle(UiKit.Button(menu, "Menu" + i.ToString(CultureInfo.InvariantCulture), () => popup.OnClickMenu(index)));
+            var tab = Lay.Panel(UiKit.Button(menu, "Menu" + i.ToString(CultureInfo.InvariantCulture), () => popup.OnClickMenu(index)), "tab_tier");
+            Lay.At(tab, (i + 0.5f) / TrophySlot.TIERS, 0.5f, 0f, 0f, (800f / TrophySlot.TIERS) - 8f, Lay.TAP);
+            popup.Menues[i] = Toggle(tab);
         }
         popup.IsPremium = Toggle(UiKit.Node(node, "IsPremium"));
         popup.TogglePremium = Toggle(UiKit.Node(node, "TogglePremium"));
-        UiKit.Button(node, "ButtonPremium", popup.OnClickPremium);
+        Lay.Panel(Lay.At(UiKit.Button(node, "ButtonPremium", popup.OnClickPremium), 1f, 1f, -(Sheet.INNER_SIDE + 150f), -(Sheet.TOP + 210f), 300f, Lay.TAP), "button_premium");
         BuildBar(node, popup);
-        popup.TimeTitle = UiKit.Label(node, "TimeTitle");
-        popup.Time = UiKit.Label(node, "Time");
-        UiKit.Button(node, "ButtonDiaTip", popup.OnClickDiaTip);
+        popup.TimeTitle = Lay.Fitted(UiKit.Label(node, "TimeTitle"), 260f, 60f, 32, TextAnchor.MIDDLE_LEFT);
+        Lay.At(popup.TimeTitle.GameObject, 0f, 1f, Sheet.INNER_SIDE + 130f, -(Sheet.TOP + 210f), 260f, 60f);
+        popup.Time = Lay.Fitted(UiKit.Label(node, "Time"), 260f, 60f, 32, TextAnchor.MIDDLE_LEFT);
+        Lay.At(popup.Time.GameObject, 0f, 1f, Sheet.INNER_SIDE + 400f, -(Sheet.TOP + 210f), 260f, 60f);
+        Lay.Panel(Lay.At(UiKit.Button(node, "ButtonDiaTip", popup.OnClickDiaTip), 1f, 1f, -(Sheet.INNER_SIDE + 370f), -(Sheet.TOP + 210f), Lay.TAP, Lay.TAP), "button_tip");
         popup.DiaTip = UiKit.Node(node, "DiaTip", active: false);
-        UiKit.Button(node, "ButtonClose", popup.OnClickClose);
+        Sheet.Close(node, popup.OnClickClose);
         BuildLists(node, popup);
         return popup;
     }
 
     private static void BuildBar(GameObject node, CanvasTrophy popup)
     {
-        popup.Slider = UiKit.Slider(node, "TrophySlider");
-        popup.SliderMax = UiKit.Slider(node, "SliderMax");
-        popup.SliderHandle = UiKit.Node(node, "SliderHandle", active: false);
-        popup.SliderText = UiKit.Label(popup.SliderHandle, "SliderText");
-        popup.SliderUpHandle = UiKit.Node(node, "SliderUpHandle", active: false);
-        popup.SliderUpText = UiKit.Label(popup.SliderUpHandle, "SliderUpText");
-        popup.SliderDownHandle = UiKit.Node(node, "SliderDownHandle", active: false);
-        popup.SliderDownText = UiKit.Label(popup.SliderDownHandle, "SliderDownText");
+        // The bar across the sheet; the trophy count over it, the marks of the tier's ends above and below it.
+        popup.Slider = Bar(node, "TrophySlider");
+        popup.SliderMax = Bar(node, "SliderMax");
+        (popup.SliderHandle, popup.SliderText) = Handle(node, "SliderHandle", "SliderText", 0.5f, 0f);
+        (popup.SliderUpHandle, popup.SliderUpText) = Handle(node, "SliderUpHandle", "SliderUpText", 1f, 50f);
+        (popup.SliderDownHandle, popup.SliderDownText) = Handle(node, "SliderDownHandle", "SliderDownText", 0f, -50f);
+    }
+
+    private const float BAR_Y = Sheet.TOP + 320f;
+
+    private static Slider Bar(GameObject node, string name)
+    {
+        var bar = UiKit.Slider(node, name);
+        bar.Interactable = false;
+        Lay.Panel(Lay.At(bar.GameObject, 0.5f, 1f, 0f, -BAR_Y, 760f, 36f), "bar");
+        return bar;
+    }
+
+    /// <summary>A count standing along the bar: at its left end, its middle or its right end (<paramref name="along"/> 0 to 1), above or below it.</summary>
+    private static (GameObject Handle, Text Text) Handle(GameObject node, string name, string text, float along, float up)
+    {
+        var handle = Lay.At(UiKit.Node(node, name, active: false), 0.5f, 1f, (along - 0.5f) * 700f, -BAR_Y + up, 160f, 44f);
+        var label = Lay.Fitted(UiKit.Label(handle, text), 160f, 44f, 28);
+        Lay.Fill(label.GameObject);
+        return (handle, label);
     }
 
     private static void BuildLists(GameObject node, CanvasTrophy popup)
     {
-        var lists = UiKit.Rect(UiKit.Node(node, "Lists"), PAGE_X, 0f, 0f, 0f);
-        popup.ScrollRect = UiKit.Scroll(lists, "ScrollRect");
-        UiKit.Rect(popup.ScrollRect.GameObject, 0f, -700f, 720f, 1000f);
+        var lists = Lay.Fill(UiKit.Node(node, "Lists"), Sheet.INNER_SIDE, Sheet.FOOT + 20f, Sheet.INNER_SIDE, LIST_TOP);
+        popup.ScrollRect = Lay.Scroll(lists, "ScrollRect", 0f);
+        Lay.Fill(popup.ScrollRect.GameObject);
         popup.RectScroll = popup.ScrollRect.Content!;
         popup.Rect = RowList(popup.RectScroll, "Rect");
         popup.List = popup.Rect;
@@ -106,8 +129,8 @@ public partial class CanvasTrophy
 
     private static GameObject RowList(GameObject parent, string name)
     {
-        var list = UiKit.Node(parent, name);
-        list.AddComponent(new VerticalLayoutGroup { FitsContent = true });
+        var list = Lay.Tall(UiKit.Node(parent, name), 0f);
+        Lay.Column(list, 0f, fit: true);
         return list;
     }
 

@@ -29,14 +29,21 @@ public class LobbyTrophyInfo : Component
     {
         var node = UiKit.Button(parent, "LobbyTrophyInfo", onClick);
         var info = node.AddComponent<LobbyTrophyInfo>();
+        // The rank's picture at the left, the way through the rank beside it, the next box at the right.
+        Lay.Panel(node, "button_trophy_info");
         info.RankImage = UiKit.Picture(node, "RankImage");
+        Lay.At(info.RankImage.GameObject, 0f, 0.5f, 50f, 0f, 80f, 80f);
         info.Slider = UiKit.Slider(node, "RankSlider");
+        info.Slider.Interactable = false;
+        Lay.Panel(Lay.Fill(info.Slider.GameObject, 100f, 35f, 110f, 35f), "bar");
         info.Premium = UiKit.Node(node, "Premium", active: false);
-        info.Box = UiKit.Node(node, "Box", active: false);
+        info.Box = Lay.At(UiKit.Node(node, "Box", active: false), 1f, 0.5f, -55f, 0f, 90f, 90f);
         info.BoxImage = UiKit.Picture(info.Box, "BoxImage");
+        Lay.Fill(info.BoxImage.GameObject);
         info.PieceNext = UiKit.Node(info.Box, "PieceNext", active: false);
-        info.BigBox = UiKit.Node(node, "BigBox", active: false);
+        info.BigBox = Lay.At(UiKit.Node(node, "BigBox", active: false), 1f, 0.5f, -55f, 0f, 90f, 90f);
         info.BigBoxImage = UiKit.Picture(info.BigBox, "BigBoxImage");
+        Lay.Fill(info.BigBoxImage.GameObject);
         info.Piece = UiKit.Node(info.BigBox, "Piece", active: false);
         info.Effect1 = UiKit.Node(info.BigBox, "Effect1", active: false);
         info.Effect4 = UiKit.Node(info.BigBox, "Effect4", active: false);

@@ -24,8 +24,11 @@ public class NextBattleReward : Component
         var widget = node.AddComponent<NextBattleReward>();
         node.GetComponent<Button>()!.OnClick += widget.OnClick;
         widget.CanvasTrophy = trophy;
+        Lay.Panel(node, "button_next_reward");
         widget.Icon = UiKit.Picture(node, "Icon");
-        widget.Text = UiKit.Label(node, "Text");
+        Lay.At(widget.Icon.GameObject, 0f, 0.5f, 45f, 0f, 70f, 70f);
+        widget.Text = Lay.Fitted(UiKit.Label(node, "Text"), 0f, 0f, 30, Engine.UI.TextAnchor.MIDDLE_LEFT);
+        Lay.Fill(widget.Text.GameObject, 90f, 8f, 12f, 8f);
         return widget;
     }
 

@@ -27,12 +27,12 @@ public class TrophySlot : Component
     /// <summary>The hidden row template; the diamond rows have no premium rewards.</summary>
     public static GameObject Build(GameObject parent, string name, bool premium)
     {
-        var node = UiKit.Rect(UiKit.Node(parent, name, active: false), 0f, 0f, WIDTH, HEIGHT);
+        var node = Lay.Panel(UiKit.Rect(UiKit.Node(parent, name, active: false), 0f, 0f, WIDTH, HEIGHT), "trophy_slot");
         node.AddComponent<TrophySlot>();
         UiKit.Rect(UiKit.Node(node, "Step"), -270f, 0f, 80f, 80f);
-        UiKit.Rect(UiKit.Label(node, "StepText0").GameObject, -270f, 20f, 80f, 30f);
+        UiKit.Rect(Lay.Fitted(UiKit.Label(node, "StepText0"), 80f, 30f, 28).GameObject, -270f, 20f, 80f, 30f);
         var rank = UiKit.Rect(UiKit.Node(node, "Rank", active: false), -270f, -30f, 60f, 40f);
-        UiKit.Rect(UiKit.Label(rank, "StepText1").GameObject, 0f, 0f, 60f, 40f);
+        Lay.Fill(Lay.Fitted(UiKit.Label(rank, "StepText1"), 60f, 40f, 28).GameObject);
         var tier = UiKit.Node(node, "Tier");
         for (var k = 0; k < TIERS; k++)
         {
@@ -40,13 +40,13 @@ public class TrophySlot : Component
         }
         for (var i = 0; i < ITEMS; i++)
         {
-            SeasonItem.Build(node, "FreeItem" + Num(i), -160f + i * 105f, 0f);
+            SeasonItem.Build(node, "FreeItem" + Num(i), -170f + i * 105f, 0f, Lay.TAP * 0.75f);
             if (premium)
             {
-                SeasonItem.Build(node, "PremiumItem" + Num(i), 60f + i * 105f, 0f);
+                SeasonItem.Build(node, "PremiumItem" + Num(i), 45f + i * 105f, 0f, Lay.TAP * 0.75f);
             }
         }
-        UiKit.Rect(UiKit.Button(node, "BuyButton", static () => { }, active: false), 260f, 0f, 100f, 60f);
+        Lay.Panel(UiKit.Rect(UiKit.Button(node, "BuyButton", static () => { }, active: false), 263f, 0f, 100f, 88f), "button_buy");
         return node;
     }
 

@@ -3,32 +3,50 @@ using Game.Ui.Kit;
 
 namespace Game.Ui.Commerce.Up;
 
-// The two panels side by side in one popup: the rank badge change, and the level with its three perks.
+// One popup box over a shade: the rank badge change (the rank left behind at the left, the new one at the right),
+// the level with its three perks as the same before-and-after pairs, and the close button at the foot.
 public partial class CanvasUp
 {
+    private const float PAIR_X = 220f;
+    private const float PAIR_WIDTH = 320f;
+    private const float WIDE = 800f;
+
     public static CanvasUp Build(GameObject parent)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "Up", active: false), UiKit.POPUP_ORDER);
+        var node = Lay.Popup(UiKit.Node(parent, "Up", active: false), UiKit.POPUP_ORDER);
         var popup = node.AddComponent<CanvasUp>();
-        UiKit.FullScreen(node, "Shade");
-        popup.RankUp = UiKit.Node(node, "RankUp", active: false);
-        popup.RankSprPrev = UiKit.Picture(popup.RankUp, "RankSprPrev");
-        popup.RankSprCurrent = UiKit.Picture(popup.RankUp, "RankSprCurrent");
-        popup.RankPrev = UiKit.Label(popup.RankUp, "RankPrev");
-        popup.RankCurrent = UiKit.Label(popup.RankUp, "RankCurrent");
-        popup.RankCurrent2 = UiKit.Label(popup.RankUp, "RankCurrent2");
-        popup.LevelUp = UiKit.Node(node, "LevelUp", active: false);
-        popup.PuzzleLv = UiKit.Label(popup.LevelUp, "PuzzleLv");
-        popup.PuzzleLvPrev = UiKit.Label(popup.LevelUp, "PuzzleLvPrev");
-        popup.PuzzleLvCurrent = UiKit.Label(popup.LevelUp, "PuzzleLvCurrent");
-        popup.PuzzleLvCurrent2 = UiKit.Label(popup.LevelUp, "PuzzleLvCurrent2");
-        popup.MatchSpeedPrev = UiKit.Label(popup.LevelUp, "MatchSpeedPrev");
-        popup.MatchSpeedCurrent = UiKit.Label(popup.LevelUp, "MatchSpeedCurrent");
-        popup.SuperMatchPrev = UiKit.Label(popup.LevelUp, "SuperMatchPrev");
-        popup.SuperMatchNext = UiKit.Label(popup.LevelUp, "SuperMatchNext");
-        popup.WonderBoxPrev = UiKit.Label(popup.LevelUp, "WonderBoxPrev");
-        popup.WonderBoxNext = UiKit.Label(popup.LevelUp, "WonderBoxNext");
-        UiKit.Rect(UiKit.Button(node, "ButtonClose", popup.OnClickClose), 0f, -500f, 360f, 120f);
+        popup.RankUp = Lay.Tall(UiKit.Node(node, "RankUp", active: false), 360f);
+        popup.RankSprPrev = Badge(popup.RankUp, "RankSprPrev", -PAIR_X);
+        popup.RankSprCurrent = Badge(popup.RankUp, "RankSprCurrent", PAIR_X);
+        popup.RankPrev = Text(popup.RankUp, "RankPrev", -PAIR_X, -240f, PAIR_WIDTH);
+        popup.RankCurrent = Text(popup.RankUp, "RankCurrent", PAIR_X, -240f, PAIR_WIDTH);
+        popup.RankCurrent2 = Text(popup.RankUp, "RankCurrent2", 0f, -320f, WIDE);
+        popup.LevelUp = Lay.Tall(UiKit.Node(node, "LevelUp", active: false), 500f);
+        popup.PuzzleLv = Text(popup.LevelUp, "PuzzleLv", 0f, -40f, WIDE);
+        popup.PuzzleLvPrev = Text(popup.LevelUp, "PuzzleLvPrev", -PAIR_X, -130f, PAIR_WIDTH);
+        popup.PuzzleLvCurrent = Text(popup.LevelUp, "PuzzleLvCurrent", PAIR_X, -130f, PAIR_WIDTH);
+        popup.PuzzleLvCurrent2 = Text(popup.LevelUp, "PuzzleLvCurrent2", 0f, -210f, WIDE);
+        popup.MatchSpeedPrev = Text(popup.LevelUp, "MatchSpeedPrev", -PAIR_X, -290f, PAIR_WIDTH);
+        popup.MatchSpeedCurrent = Text(popup.LevelUp, "MatchSpeedCurrent", PAIR_X, -290f, PAIR_WIDTH);
+        popup.SuperMatchPrev = Text(popup.LevelUp, "SuperMatchPrev", -PAIR_X, -370f, PAIR_WIDTH);
+        popup.SuperMatchNext = Text(popup.LevelUp, "SuperMatchNext", PAIR_X, -370f, PAIR_WIDTH);
+        popup.WonderBoxPrev = Text(popup.LevelUp, "WonderBoxPrev", -PAIR_X, -450f, PAIR_WIDTH);
+        popup.WonderBoxNext = Text(popup.LevelUp, "WonderBoxNext", PAIR_X, -450f, PAIR_WIDTH);
+        Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_ok");
         return popup;
+    }
+
+    private static Image Badge(GameObject panel, string name, float x)
+    {
+        var badge = UiKit.Picture(panel, name);
+        Lay.At(badge.GameObject, 0.5f, 1f, x, -110f, 180f, 180f);
+        return badge;
+    }
+
+    private static Text Text(GameObject panel, string name, float x, float y, float width)
+    {
+        var text = Lay.Fitted(UiKit.Label(panel, name), width, 60f, 40);
+        Lay.At(text.GameObject, 0.5f, 1f, x, y, width, 60f);
+        return text;
     }
 }

@@ -28,26 +28,28 @@ public class CanvasMail : PopupBase
     private TemplateList<MailSlot> slots = null!;
     private MailReceiveAll? receiving;
 
+    /// <summary>The band at the panel's foot that holds the two buttons, and their centres' height on the screen.</summary>
+    private const float FOOT_BUTTONS = 160f, FOOT_Y = Sheet.FOOT + 80f;
+
     public static CanvasMail Build(GameObject parent, CanvasReward reward)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "Mail", active: false), UiKit.POPUP_ORDER);
+        var node = Sheet.Build(UiKit.Node(parent, "Mail", active: false), UiKit.POPUP_ORDER);
         var popup = node.AddComponent<CanvasMail>();
         popup.CanvasReward = reward;
-        UiKit.FullScreen(node, "Shade");
-        popup.Scroll = UiKit.Scroll(node, "Scroll", spacing: 10f);
-        // The list runs down from the top; the buttons stand at the foot, clear of the rows.
-        UiKit.Rect(popup.Scroll.GameObject, 0f, 600f, MailSlot.WIDTH + 40f, 1300f);
+        // The list runs down from under the close button; the two buttons stand at the foot, clear of the rows.
+        popup.Scroll = Lay.Scroll(node, "Scroll", spacing: 10f);
+        Sheet.Inner(popup.Scroll.GameObject, FOOT_BUTTONS);
         popup.ListTransform = popup.Scroll.Content!;
         popup.ListRect = popup.ListTransform;
         popup.Slot = MailSlot.BuildTemplate(node);
         popup.slots = new TemplateList<MailSlot>(popup.Slot, popup.ListTransform, MailSlot.Wire);
-        popup.Empty = UiKit.Rect(UiKit.Label(node, "Empty", active: false).GameObject, 0f, 0f, 600f, 50f);
-        popup.ButtonDelete = UiKit.Rect(UiKit.Button(node, "ButtonDelete", popup.OnClickDeleteAll), -250f, -850f, 300f, 80f).GetComponent<Button>()!;
-        var accept = UiKit.Rect(UiKit.Button(node, "ButtonAccept", popup.OnClickGetAll), 250f, -850f, 300f, 80f);
+        popup.Empty = Lay.Fitted(UiKit.Label(node, "Empty", active: false), 800f, 60f, 40).GameObject;
+        popup.ButtonDelete = Lay.Panel(Lay.At(UiKit.Button(node, "ButtonDelete", popup.OnClickDeleteAll), 0.5f, 0f, -230f, FOOT_Y, 400f, Lay.TAP), "button_delete").GetComponent<Button>()!;
+        var accept = Lay.At(UiKit.Button(node, "ButtonAccept", popup.OnClickGetAll), 0.5f, 0f, 230f, FOOT_Y, 400f, Lay.TAP);
         popup.ButtonAccept = accept.AddComponent<OnOffToggle>();
-        popup.ButtonAccept.OnPicture = UiKit.Picture(accept, "On").GameObject;
-        popup.ButtonAccept.OffPicture = UiKit.Picture(accept, "Off").GameObject;
-        UiKit.Rect(UiKit.Button(node, "ButtonClose", popup.OnClickClose), 420f, 880f, 80f, 80f);
+        popup.ButtonAccept.OnPicture = Lay.Panel(Lay.Fill(UiKit.Node(accept, "On")), "button_accept_on");
+        popup.ButtonAccept.OffPicture = Lay.Panel(Lay.Fill(UiKit.Node(accept, "Off")), "button_accept_off");
+        Sheet.Close(node, popup.OnClickClose);
         return popup;
     }
 

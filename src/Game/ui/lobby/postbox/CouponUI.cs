@@ -13,12 +13,13 @@ public class CouponUI : PopupBase
 
     public static CouponUI Build(GameObject parent)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "Coupon", active: false), UiKit.POPUP_ORDER + 10);
+        // A box over the post box: the code's field, then use and close.
+        var node = Lay.Popup(UiKit.Node(parent, "Coupon", active: false), UiKit.POPUP_ORDER + 10);
         var popup = node.AddComponent<CouponUI>();
-        UiKit.FullScreen(node, "Shade");
         popup.CodeInput = UiKit.Input(node, "CodeInput");
-        UiKit.Button(node, "ButtonUse", popup.OnClickConfirm);
-        UiKit.Button(node, "ButtonClose", popup.OnClickClose);
+        Lay.Panel(Lay.Tall(popup.CodeInput.GameObject, Lay.TAP), "input_field");
+        Lay.Button(UiKit.Button(node, "ButtonUse", popup.OnClickConfirm), "button_use");
+        Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_close");
         return popup;
     }
 

@@ -9,7 +9,8 @@ namespace Game.Ui.Lobby.Postbox;
 public static class MailRules
 {
     public const int ITEMS_PER_ROW = 6;
-    public const float ITEM_ROW_HEIGHT = 68f;
+    /// <summary>A row of attachment icons: each icon is a tap target (its tooltip), so a row is a finger high.</summary>
+    public const float ITEM_ROW_HEIGHT = 96f;
     public const float MIN_SLOT_HEIGHT = 160f;
 
     /// <summary>

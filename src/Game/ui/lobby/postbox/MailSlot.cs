@@ -36,21 +36,41 @@ public class MailSlot : Component
         var node = UiKit.Node(parent, "Slot", active: false);
         node.AddComponent<MailSlot>();
         UiKit.Rect(node, 0f, 0f, WIDTH, MailRules.MIN_SLOT_HEIGHT);
-        // The title area on the left, the receive button on the right, the attachments under both.
-        var title = UiKit.Rect(UiKit.Node(node, "TextRect"), -100f, -TITLE_HEIGHT / 2f, WIDTH - 200f, TITLE_HEIGHT);
-        UiKit.Rect(UiKit.Label(title, "Text").GameObject, 0f, 30f, WIDTH - 200f, 36f);
-        UiKit.Rect(UiKit.Label(title, "Time").GameObject, -175f, -20f, 340f, 30f);
-        UiKit.Rect(UiKit.Label(title, "Expire").GameObject, 175f, -20f, 340f, 30f);
-        var list = UiKit.Rect(UiKit.Node(node, "List"), 0f, -TITLE_HEIGHT, WIDTH, 0f);
+        Lay.Panel(node, "mail_slot");
+        // The title band along the top at the left (the title, then when it came and when it goes), the receive
+        // button or the received mark at its right, the attachments under both.
+        var title = Lay.At(UiKit.Node(node, "TextRect"), 0.5f, 1f, -100f, -TITLE_HEIGHT / 2f, WIDTH - 200f, TITLE_HEIGHT);
+        Place(Lay.Fitted(UiKit.Label(title, "Text"), WIDTH - 220f, 44f, 34, Engine.UI.TextAnchor.MIDDLE_LEFT), 0.5f, 0f, -25f);
+        Place(Lay.Fitted(UiKit.Label(title, "Time"), 330f, 36f, 26, Engine.UI.TextAnchor.MIDDLE_LEFT), 0.25f, 0f, -72f);
+        Place(Lay.Fitted(UiKit.Label(title, "Expire"), 330f, 36f, 26, Engine.UI.TextAnchor.MIDDLE_LEFT), 0.75f, 0f, -72f);
+        var list = UiKit.Node(node, "List");
+        var area = RectLayout.Of(list);
+        (area.AnchorMin, area.AnchorMax, area.Pivot) = (new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        (area.AnchoredPosition, area.SizeDelta) = (new Vector2(0f, -TITLE_HEIGHT), new Vector2(WIDTH, 0f));
         list.AddComponent(new GridLayoutGroup { Columns = MailRules.ITEMS_PER_ROW, CellSize = new Vector2(WIDTH / MailRules.ITEMS_PER_ROW, MailRules.ITEM_ROW_HEIGHT) });
         MailSlotItem.BuildTemplate(list);
-        var get = UiKit.Rect(UiKit.Button(node, "ButtonGet", static () => { }), WIDTH / 2f - 90f, -40f, 160f, 60f);
-        UiKit.Picture(get, "On");
-        UiKit.Picture(get, "Off");
-        UiKit.Rect(UiKit.Label(get, "ReceivText").GameObject, 0f, 0f, 160f, 40f);
-        UiKit.Rect(UiKit.Label(node, "ReceivedText").GameObject, WIDTH / 2f - 90f, -25f, 160f, 30f);
-        UiKit.Rect(UiKit.Label(node, "ReceivedDate").GameObject, WIDTH / 2f - 90f, -60f, 160f, 30f);
+        var get = Lay.At(UiKit.Button(node, "ButtonGet", static () => { }), 1f, 1f, -90f, -TITLE_HEIGHT / 2f, 160f, 88f);
+        Lay.Fill(Lay.Panel(UiKit.Picture(get, "On").GameObject, "button_get_on"));
+        Lay.Fill(Lay.Panel(UiKit.Picture(get, "Off").GameObject, "button_get_off"));
+        Lay.Caption(UiKit.Label(get, "ReceivText"), 30);
+        Place(Lay.Fitted(UiKit.Label(node, "ReceivedText"), 160f, 36f, 26), 1f, -90f, -30f);
+        Place(Lay.Fitted(UiKit.Label(node, "ReceivedDate"), 160f, 36f, 24), 1f, -90f, -70f);
         return node;
+    }
+
+    /// <summary>A text of a fixed box hung from its parent's top edge, <paramref name="anchorX"/> along it.</summary>
+    private static void Place(Text text, float anchorX, float x, float y)
+    {
+        var size = RectLayout.Of(text.GameObject).SizeDelta;
+        Lay.At(text.GameObject, anchorX, 1f, x, y, size.X, size.Y);
+    }
+
+    /// <summary>Sets a rect's height where its anchors keep it, and where it is now.</summary>
+    private static void Height(GameObject node, float height)
+    {
+        var rect = RectLayout.Of(node);
+        rect.SizeDelta = new Vector2(rect.SizeDelta.X, height);
+        Placement.Of(node).Height = height;
     }
 
     public static MailSlot Wire(GameObject node)
@@ -100,7 +120,7 @@ public class MailSlot : Component
         });
         List.SetActive(attachments.Length > 0);
         LayoutRebuilder.ForceRebuildLayoutImmediate(List);
-        Placement.Of(ListRect).Height = MailRules.AreaHeight(attachments.Length);
+        Height(ListRect, MailRules.AreaHeight(attachments.Length));
         ButtonGet.OnOff(pending);
         ButtonGet.GameObject.SetActive(pending);
         ReceivedText.GameObject.SetActive(!pending);
@@ -117,7 +137,7 @@ public class MailSlot : Component
                 ? ServerDateTime.ToLocal(at).ToString("yyyy.MM.dd", CultureInfo.InvariantCulture)
                 : "";
         }
-        Placement.Of(Rect).Height = MailRules.SlotHeight(Placement.Of(TextRect).Height, attachments.Length);
+        Height(Rect, MailRules.SlotHeight(Placement.Of(TextRect).Height, attachments.Length));
     }
 
     public void OnClick() => OnClickGet?.Invoke(Id);

@@ -25,7 +25,8 @@ public class MailSlotItem : Component
         node.AddComponent<TooltipTrigger>();
         UiKit.Rect(UiKit.Picture(node, "On").GameObject, 0f, 0f, SIZE, SIZE);
         UiKit.Rect(UiKit.Picture(node, "Off").GameObject, 0f, 0f, SIZE, SIZE);
-        UiKit.Rect(UiKit.Label(node, "Text").GameObject, 0f, -SIZE / 2f, SIZE, 20f);
+        // The count along the icon's foot.
+        Lay.Bottom(Lay.Caption(UiKit.Label(node, "Text"), 24).GameObject, 26f);
         var piece = UiKit.Node(node, "Piece");
         UiKit.Rect(UiKit.Picture(piece, "PieceOn").GameObject, SIZE / 3f, SIZE / 3f, 16f, 16f);
         UiKit.Rect(UiKit.Picture(piece, "PieceOff").GameObject, SIZE / 3f, SIZE / 3f, 16f, 16f);

@@ -35,11 +35,12 @@ public class CanvasRank : PopupBase
 
     public static CanvasRank Build(GameObject parent)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "Rank", active: false), UiKit.POPUP_ORDER);
+        // The list's tip at the top beside the close button, the ranking in a clipped scroll, the two tabs and the
+        // rewards' button along the foot.
+        var node = Sheet.Build(UiKit.Node(parent, "Rank", active: false), UiKit.POPUP_ORDER);
         var popup = node.AddComponent<CanvasRank>();
-        UiKit.FullScreen(node, "Shade");
-        popup.TipDuel = UiKit.Rect(UiKit.Label(node, "TipDuel").GameObject, 0f, 800f, 800f, 40f);
-        popup.TipTeam = UiKit.Rect(UiKit.Label(node, "TipTeam").GameObject, 0f, 800f, 800f, 40f);
+        popup.TipDuel = Tip(node, "TipDuel").GameObject;
+        popup.TipTeam = Tip(node, "TipTeam").GameObject;
         popup.ContentsDuel = Contents(node, "ContentsDuel", out popup.ScrollContentsDuel);
         popup.ListDuel = popup.ScrollContentsDuel.Content!;
         popup.SlotDuel = RankDuelSlot.BuildTemplate(node);
@@ -48,29 +49,39 @@ public class CanvasRank : PopupBase
         popup.ListTeam = popup.ScrollContentsTeam.Content!;
         popup.SlotTeam = RankTeamSlot.BuildTemplate(node);
         popup.teamRows = new TemplateList<RankTeamSlot>(popup.SlotTeam, popup.ListTeam, RankTeamSlot.Wire);
-        popup.Empty = UiKit.Rect(UiKit.Label(node, "Empty", active: false).GameObject, 0f, 300f, 600f, 50f);
-        popup.TabDuel = Tab(node, "TabDuel", -300f, popup.OnClickToggleDuel);
+        popup.Empty = Lay.Fitted(UiKit.Label(node, "Empty", active: false), 800f, 60f, 40).GameObject;
+        popup.TabDuel = Tab(node, "TabDuel", -310f, popup.OnClickToggleDuel);
         popup.TabTeam = Tab(node, "TabTeam", 0f, popup.OnClickToggleTeam);
-        UiKit.Rect(UiKit.Button(node, "ButtonReward", popup.OnClickRankingReward), 300f, -850f, 250f, 80f);
-        UiKit.Rect(UiKit.Button(node, "ButtonClose", popup.OnClickClose), 420f, 880f, 80f, 80f);
+        Lay.Panel(Lay.At(UiKit.Button(node, "ButtonReward", popup.OnClickRankingReward), 0.5f, 0f, 310f, FOOT_Y, 280f, Lay.TAP), "button_reward");
+        Sheet.Close(node, popup.OnClickClose);
         popup.RankingReward = RankReward.Build(node).GameObject;
         return popup;
     }
 
+    /// <summary>The band at the panel's foot that holds the tabs and the rewards' button, and their centres' height on the screen.</summary>
+    private const float FOOT_BUTTONS = 160f, FOOT_Y = Sheet.FOOT + 80f;
+
+    private static Text Tip(GameObject node, string name)
+    {
+        var tip = Lay.Fitted(UiKit.Label(node, name), 760f, 80f, 32, TextAnchor.MIDDLE_LEFT);
+        Lay.At(tip.GameObject, 0.5f, 1f, -90f, -(Sheet.TOP + 70f), 760f, 80f);
+        return tip;
+    }
+
     private static GameObject Contents(GameObject node, string name, out ScrollRect scroll)
     {
-        var contents = UiKit.Node(node, name, active: false);
-        scroll = UiKit.Scroll(contents, "Scroll", spacing: 10f);
-        UiKit.Rect(scroll.GameObject, 0f, 700f, 960f, 1400f);
+        var contents = Sheet.Inner(UiKit.Node(node, name, active: false), FOOT_BUTTONS);
+        scroll = Lay.Scroll(contents, "Scroll", spacing: 10f);
+        Lay.Fill(scroll.GameObject);
         return contents;
     }
 
     private static OnOffToggle Tab(GameObject node, string name, float x, Action onClick)
     {
-        var tab = UiKit.Rect(UiKit.Button(node, name, onClick), x, -850f, 250f, 80f);
+        var tab = Lay.At(UiKit.Button(node, name, onClick), 0.5f, 0f, x, FOOT_Y, 280f, Lay.TAP);
         var toggle = tab.AddComponent<OnOffToggle>();
-        toggle.OnPicture = UiKit.Picture(tab, "On").GameObject;
-        toggle.OffPicture = UiKit.Picture(tab, "Off").GameObject;
+        toggle.OnPicture = Lay.Fill(Lay.Panel(UiKit.Picture(tab, "On").GameObject, "tab_on"));
+        toggle.OffPicture = Lay.Fill(Lay.Panel(UiKit.Picture(tab, "Off").GameObject, "tab_off"));
         return toggle;
     }
 

@@ -12,7 +12,8 @@ namespace Game.Ui.Lobby.Ranking;
 public class RankDeckSlot : Component
 {
     public const int GRADES = 4;
-    public const float SIZE = 70f;
+    /// <summary>A finger's tap shows the block's tooltip, so the slot is a tap target's size.</summary>
+    public const float SIZE = 90f;
 
     public GameObject[] BG = [];
     public Image Image = null!;

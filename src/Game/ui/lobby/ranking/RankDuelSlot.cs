@@ -21,20 +21,22 @@ public class RankDuelSlot : Component
 
     public static GameObject BuildTemplate(GameObject parent)
     {
-        var node = UiKit.Rect(UiKit.Node(parent, "SlotDuel", active: false), 0f, 0f, 900f, HEIGHT);
+        // From the left: the placement, the tier, the name over the trophies, then the deck's blocks.
+        var node = Lay.Panel(UiKit.Rect(UiKit.Node(parent, "SlotDuel", active: false), 0f, 0f, 900f, HEIGHT), "rank_slot");
         node.AddComponent<RankDuelSlot>();
-        UiKit.Rect(UiKit.Label(node, "Rank").GameObject, -400f, 0f, 80f, 40f);
-        UiKit.Rect(UiKit.Label(node, "Name").GameObject, -220f, 20f, 260f, 40f);
-        UiKit.Rect(UiKit.Label(node, "Trophy").GameObject, -220f, -25f, 260f, 40f);
+        UiKit.Rect(Lay.Fitted(UiKit.Label(node, "Rank"), 80f, 50f, 36).GameObject, -405f, 0f, 80f, 50f);
+        var name = Lay.Fitted(UiKit.Label(node, "Name"), 220f, 44f, 32, Engine.UI.TextAnchor.MIDDLE_LEFT);
+        UiKit.Rect(name.GameObject, -180f, 24f, 220f, 44f);
+        UiKit.Rect(Lay.Fitted(UiKit.Label(node, "Trophy"), 220f, 40f, 28, Engine.UI.TextAnchor.MIDDLE_LEFT).GameObject, -180f, -26f, 220f, 40f);
         var tier = UiKit.Node(node, "Tier");
         foreach (var grade in BattleHistoryPlayer.Grades)
         {
-            UiKit.Rect(UiKit.Picture(tier, grade).GameObject, -320f, 0f, 50f, 50f);
+            UiKit.Rect(UiKit.Picture(tier, grade).GameObject, -328f, 0f, 56f, 56f);
         }
         var deck = UiKit.Node(node, "Deck");
         for (var i = 0; i < BattleHistoryDeck.SLOTS; i++)
         {
-            RankDeckSlot.Build(deck, "Slot" + i.ToString(CultureInfo.InvariantCulture), 60f + i * (RankDeckSlot.SIZE + 10f));
+            RankDeckSlot.Build(deck, "Slot" + i.ToString(CultureInfo.InvariantCulture), 5f + i * (RankDeckSlot.SIZE + 8f));
         }
         return node;
     }

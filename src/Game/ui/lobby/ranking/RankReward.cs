@@ -22,15 +22,18 @@ public class RankReward : PopupBase
 
     public static RankReward Build(GameObject parent)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "RankReward", active: false), UiKit.POPUP_ORDER + 10);
+        // The season's end at the top, the reward of each placement range in a clipped scroll under it.
+        var node = Sheet.Build(UiKit.Node(parent, "RankReward", active: false), UiKit.POPUP_ORDER + 10);
         var popup = node.AddComponent<RankReward>();
-        UiKit.FullScreen(node, "Shade");
-        popup.Time = UiKit.Rect(UiKit.Label(node, "Time").GameObject, 0f, 700f, 800f, 50f).GetComponent<Text>()!;
-        popup.List = UiKit.Rect(UiKit.Node(node, "List"), 0f, 600f, 800f, 0f);
-        popup.List.AddComponent(new VerticalLayoutGroup { Spacing = 10f, FitsContent = true });
+        popup.Time = Lay.Fitted(UiKit.Label(node, "Time"), 760f, 80f, 32, Engine.UI.TextAnchor.MIDDLE_LEFT);
+        Lay.At(popup.Time.GameObject, 0.5f, 1f, -90f, -(Sheet.TOP + 70f), 760f, 80f);
+        var scroll = Lay.Scroll(node, "Rewards", spacing: 10f);
+        Sheet.Inner(scroll.GameObject);
+        popup.List = scroll.Content!;
+        popup.List.Name = "List";
         popup.Slot = RankRewardSlot.BuildTemplate(popup.List);
         popup.rows = new TemplateList<RankRewardSlot>(popup.Slot, popup.List, RankRewardSlot.Wire);
-        UiKit.Rect(UiKit.Button(node, "ButtonClose", popup.OnClickClose), 420f, 880f, 80f, 80f);
+        Sheet.Close(node, popup.OnClickClose);
         return popup;
     }
 

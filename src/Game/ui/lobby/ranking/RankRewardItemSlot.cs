@@ -12,7 +12,8 @@ namespace Game.Ui.Lobby.Ranking;
 public class RankRewardItemSlot : Component
 {
     public const int GRADES = 5;
-    public const float SIZE = 80f;
+    /// <summary>A finger's tap shows the reward's tooltip, so the slot is a tap target's size.</summary>
+    public const float SIZE = 96f;
 
     public GameObject[] BG = [];
     public Image Image = null!;
@@ -29,7 +30,7 @@ public class RankRewardItemSlot : Component
             UiKit.Rect(UiKit.Picture(bg, "Grade" + g.ToString(CultureInfo.InvariantCulture)).GameObject, 0f, 0f, SIZE, SIZE);
         }
         UiKit.Rect(UiKit.Picture(node, "Image").GameObject, 0f, 0f, SIZE - 10f, SIZE - 10f);
-        UiKit.Rect(UiKit.Label(node, "Count").GameObject, 0f, -SIZE / 2f, SIZE, 24f);
+        Lay.Bottom(Lay.Caption(UiKit.Label(node, "Count"), 24).GameObject, 28f);
         return node;
     }
 

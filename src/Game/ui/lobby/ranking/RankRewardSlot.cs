@@ -16,11 +16,12 @@ public class RankRewardSlot : Component
 
     public static GameObject BuildTemplate(GameObject parent)
     {
-        var node = UiKit.Rect(UiKit.Node(parent, "Slot", active: false), 0f, 0f, 800f, 110f);
+        // The placement range at the left, its rewards in a row beside it.
+        var node = Lay.Panel(UiKit.Rect(UiKit.Node(parent, "Slot", active: false), 0f, 0f, 800f, 120f), "rank_reward_slot");
         node.AddComponent<RankRewardSlot>();
-        UiKit.Rect(UiKit.Label(node, "Title").GameObject, -320f, 0f, 140f, 40f);
-        var list = UiKit.Rect(UiKit.Node(node, "List"), -200f, 40f, 560f, 100f);
-        list.AddComponent(new HorizontalLayoutGroup { Spacing = 10f });
+        UiKit.Rect(Lay.Fitted(UiKit.Label(node, "Title"), 200f, 60f, 32).GameObject, -330f, 0f, 200f, 60f);
+        var list = Lay.At(UiKit.Node(node, "List"), 0.5f, 0.5f, 110f, 0f, 640f, 100f);
+        Lay.Row(list, 10f);
         RankRewardItemSlot.BuildTemplate(list);
         return node;
     }

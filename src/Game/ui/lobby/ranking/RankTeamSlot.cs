@@ -16,10 +16,11 @@ public class RankTeamSlot : Component
 
     public static GameObject BuildTemplate(GameObject parent)
     {
-        var node = UiKit.Rect(UiKit.Node(parent, "SlotTeam", active: false), 0f, 0f, 900f, 160f);
+        // The placement at the left, the pair's title across the top, the two players side by side under it.
+        var node = Lay.Panel(UiKit.Rect(UiKit.Node(parent, "SlotTeam", active: false), 0f, 0f, 900f, 160f), "rank_slot");
         node.AddComponent<RankTeamSlot>();
-        UiKit.Rect(UiKit.Label(node, "Rank").GameObject, -400f, 0f, 80f, 40f);
-        UiKit.Rect(UiKit.Label(node, "Title").GameObject, 0f, 60f, 300f, 40f);
+        UiKit.Rect(Lay.Fitted(UiKit.Label(node, "Rank"), 80f, 50f, 36).GameObject, -405f, 0f, 80f, 50f);
+        UiKit.Rect(Lay.Fitted(UiKit.Label(node, "Title"), 400f, 40f, 30).GameObject, 0f, 58f, 400f, 40f);
         UiKit.Rect(BattleHistoryPlayer.Build(node, "Player"), -200f, -20f, 300f, 100f);
         UiKit.Rect(BattleHistoryPlayer.Build(node, "Opponent"), 200f, -20f, 300f, 100f);
         return node;

@@ -29,7 +29,7 @@ public class ShortcutButton : Component
         var shortcut = root.AddComponent<ShortcutButton>();
         shortcut.Root = root;
         UiKit.Interactive(root).AddComponent<Button>().OnClick += shortcut.OnClickButton;
-        shortcut.Text = UiKit.Label(root, "Text");
+        shortcut.Text = Lay.Caption(UiKit.Label(root, "Text"), 28);
         shortcut.Aim(targets);
         return shortcut;
     }

@@ -34,9 +34,15 @@ public class SideButtonUnit : Component
         var node = UiKit.Interactive(UiKit.Node(parent, name, active: false));
         node.AddComponent<Button>();
         var unit = node.AddComponent<SideButtonUnit>();
+        // The offer's picture fills the button; its countdown runs along the foot, the ending-soon mark on the corner.
+        Lay.Tall(node, SideButtons.WIDTH);
         unit.Image = UiKit.Picture(node, "Image");
-        unit.Time = UiKit.Label(node, "Time");
-        unit.New = UiKit.Node(node, "New", active: false);
+        Lay.Fill(unit.Image.GameObject);
+        // Page units are half as large again as the screen's: 12 reads as the kit's smallest text.
+        unit.Time = Lay.Caption(UiKit.Label(node, "Time"), 22);
+        (unit.Time.MinFontSize, unit.Time.Ellipsis) = (12, true);
+        Lay.Bottom(unit.Time.GameObject, 30f, 2f);
+        unit.New = Lay.Panel(Lay.Corner(UiKit.Node(node, "New", active: false), 36f), "badge_new");
         return unit;
     }
 

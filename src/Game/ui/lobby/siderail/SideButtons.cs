@@ -40,27 +40,48 @@ public class SideButtons : Component
 
     private readonly List<SideButtonUnit> units = [];
 
+    /// <summary>The rail's width and each button's side, in the battle page's units.</summary>
+    public const float WIDTH = 100f;
+
+    private const float SPACING = 12f;
+
+    /// <summary>The beginner bubble's layer: over the battle page's widgets.</summary>
+    private const int BUBBLE_ORDER = 10;
+
+    private static GameObject Unit(GameObject list, string name, Action onClick, string sprite) =>
+        Lay.Panel(Lay.Tall(UiKit.Button(list, name, onClick), WIDTH), sprite);
+
     public static SideButtons Build(GameObject parent, PurchaseRoads roads, BoosterPanel boosters, ShortcutButton.Targets targets)
     {
-        var node = UiKit.Node(parent, "SideButtons");
+        // The battle page's left edge, under its corner buttons: a column that scrolls when the offers outgrow it.
+        var node = LobbyScene.Page(UiKit.Node(parent, "SideButtons"), 0);
         var rail = node.AddComponent<SideButtons>();
         rail.ShopCustomShowup = roads.ShopCustomShowup;
         rail.CanvasWeeklyReward = Commerce.Wonderbox.CanvasWeeklyReward.Build(parent).GameObject;
-        var list = UiKit.Node(node, "List");
+        var view = Lay.Scroll(node, "Rail", SPACING);
+        Lay.At(view.GameObject, 0f, 1f, 68f, -480f, WIDTH, 220f);
+        var list = view.Content!;
+        list.Name = "List";
         rail.ListParent = list;
-        rail.NoticeUnit = UiKit.Button(list, "ButtonNotice", rail.OnClickNotice);
-        var beginner = UiKit.Button(list, "ButtonBeginner0", () => rail.OnClickBeginner(0));
+        rail.NoticeUnit = Unit(list, "ButtonNotice", rail.OnClickNotice, "side_notice");
+        var beginner = Unit(list, "ButtonBeginner0", () => rail.OnClickBeginner(0), "side_beginner");
         rail.BeginnerUnits = [beginner];
-        rail.BeginnerDescriptions = [UiKit.Label(node, "BeginnerDescription0", active: false).GameObject];
-        rail.DailyRewardButton = UiKit.Button(list, "ButtonWeekly", rail.OnClickWeekly);
-        rail.DailyRewardButtonTitle = UiKit.Label(rail.DailyRewardButton, "Title");
-        var tooltip = UiKit.Node(rail.DailyRewardButton, "Tooltip");
-        rail.DailyRewardTooltipTitle = UiKit.Label(tooltip, "TooltipTitle");
-        rail.DailyRewardTooltipText = UiKit.Label(tooltip, "TooltipText");
-        var guide = UiKit.Button(list, "ButtonGameGuide", rail.OnClickGameGuide);
-        rail.objGuideReward = UiKit.Node(guide, "GuideReward", active: false);
-        ShortcutButton.Build(list, "ButtonTimeMachine", targets).Show(ShortcutType.WONDERCOIN_TIMEMACHINE, "");
-        UiKit.Button(list, "ButtonBoosters", boosters.Show);
+        // The bubble stands right of the rail, over the page's widgets, and follows its button's height.
+        var bubble = Lay.Fitted(UiKit.Label(node, "BeginnerDescription0", active: false), 300f, 100f, 28);
+        UiKit.Layer(bubble.GameObject, BUBBLE_ORDER);
+        rail.BeginnerDescriptions = [Lay.Panel(Lay.At(bubble.GameObject, 0f, 1f, 290f, -480f, 300f, 100f), "tip_bubble")];
+        rail.DailyRewardButton = Unit(list, "ButtonWeekly", rail.OnClickWeekly, "side_weekly");
+        rail.DailyRewardButtonTitle = Lay.Caption(UiKit.Label(rail.DailyRewardButton, "Title"), 24);
+        // The day's tooltip waits hidden beside its button.
+        var tooltip = UiKit.Node(rail.DailyRewardButton, "Tooltip", active: false);
+        rail.DailyRewardTooltipTitle = Lay.Caption(UiKit.Label(tooltip, "TooltipTitle"), 24);
+        rail.DailyRewardTooltipText = Lay.Caption(UiKit.Label(tooltip, "TooltipText"), 20);
+        var guide = Unit(list, "ButtonGameGuide", rail.OnClickGameGuide, "side_guide");
+        rail.objGuideReward = Lay.Panel(Lay.Corner(UiKit.Node(guide, "GuideReward", active: false), 36f), "badge_dot");
+        var machine = ShortcutButton.Build(list, "ButtonTimeMachine", targets);
+        Lay.Panel(Lay.Tall(machine.GameObject, WIDTH), "side_time_machine");
+        machine.Show(ShortcutType.WONDERCOIN_TIMEMACHINE, "");
+        Unit(list, "ButtonBoosters", boosters.Show, "side_boosters");
         rail.ProductUnit = SideButtonUnit.Build(node, "ProductUnit").GameObject;
         for (var i = 0; i < MADE_UNITS; i++)
         {
@@ -199,6 +220,9 @@ public class SideButtons : Component
         var own = Placement.WorldPosition(BeginnerDescriptions[i]);
         var button = Placement.WorldPosition(BeginnerUnits[i]);
         Placement.SetWorldPosition(BeginnerDescriptions[i], new Vector2(own.X, button.Y));
+        // Its anchors keep the place through the next layout pass.
+        var rect = RectLayout.Of(BeginnerDescriptions[i]);
+        rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, rect.AnchoredPosition.Y + button.Y - own.Y);
     }
 
     public void OnClickWeekly() => CanvasWeeklyReward?.SetActive(true);

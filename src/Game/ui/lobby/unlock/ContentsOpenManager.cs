@@ -34,26 +34,36 @@ public class ContentsOpenManager : Component
 
     public static ContentsOpenManager Build(GameObject parent)
     {
-        var node = UiKit.Node(parent, "ContentsOpen");
+        // The locked passes' conditions stand on the season page, in the band over its tabs, left of the corner buttons.
+        var node = LobbyScene.Page(UiKit.Node(parent, "ContentsOpen"), 1);
         var manager = node.AddComponent<ContentsOpenManager>();
-        var groups = UiKit.Node(node, "Groups");
+        var groups = Lay.Fill(UiKit.Node(node, "Groups"));
         manager.BeginnerBuff.Add(UiKit.Node(groups, "BeginnerBuff"));
         manager.BeginnerBuff2 = UiKit.Node(groups, "BeginnerBuff2");
         manager.BeginnerBuff3 = UiKit.Node(groups, "BeginnerBuff3");
         manager.SeasonPassDuel.Add(UiKit.Node(groups, "SeasonPassDuel"));
-        var duelLock = UiKit.Node(groups, "SeasonPassDuelLock");
-        manager.UnlockSeasonPassDuel = UiKit.Label(duelLock, "UnlockSeasonPassDuel");
-        manager.UnlockSeasonPassDuelCount = UiKit.Label(duelLock, "UnlockSeasonPassDuelCount");
+        var duelLock = Lay.Fill(UiKit.Node(groups, "SeasonPassDuelLock"));
+        (manager.UnlockSeasonPassDuel, manager.UnlockSeasonPassDuelCount) = Condition(duelLock, "UnlockSeasonPassDuel", 10f);
         manager.SeasonPassTeam.Add(UiKit.Node(groups, "SeasonPassTeam"));
-        var teamLock = UiKit.Node(groups, "SeasonPassTeamLock");
-        manager.UnlockSeasonPassTeam = UiKit.Label(teamLock, "UnlockSeasonPassTeam");
-        manager.UnlockSeasonPassTeamCount = UiKit.Label(teamLock, "UnlockSeasonPassTeamCount");
+        var teamLock = Lay.Fill(UiKit.Node(groups, "SeasonPassTeamLock"));
+        (manager.UnlockSeasonPassTeam, manager.UnlockSeasonPassTeamCount) = Condition(teamLock, "UnlockSeasonPassTeam", 305f);
         manager.SeasonPassBooster.Add(UiKit.Node(groups, "SeasonPassBooster"));
         manager.ShopWonderCoin.Add(UiKit.Node(groups, "ShopWonderCoin"));
         manager.ModeTeam.Add(UiKit.Node(groups, "ModeTeam"));
         manager.ModeTeamReverse = UiKit.Node(groups, "ModeTeamReverse");
         manager.GameGuideButton = UiKit.Node(groups, "GameGuideButton");
         return manager;
+    }
+
+    /// <summary>A locked pass's condition and its count, side by side from <paramref name="left"/> (page units).</summary>
+    private static (Text Condition, Text Count) Condition(GameObject group, string name, float left)
+    {
+        const float width = 225f;
+        var text = Lay.Fitted(UiKit.Label(group, name), width, 50f, 26);
+        Lay.At(text.GameObject, 0f, 1f, left + (width / 2f), -270f, width, 50f);
+        var count = Lay.Fitted(UiKit.Label(group, name + "Count"), 60f, 50f, 26);
+        Lay.At(count.GameObject, 0f, 1f, left + width + 35f, -270f, 60f, 50f);
+        return (text, count);
     }
 
     protected override void OnEnable() => StartCoroutine(LockPass());

@@ -25,19 +25,28 @@ public class UnlockContentsViewer : Component
 
     public static UnlockContentsViewer Build(GameObject parent)
     {
-        var node = UiKit.Node(parent, "UnlockContents");
+        // One under another in the menu's column: the trophies, then each coming content with its condition.
+        var node = Group(parent, "UnlockContents", active: true);
         var viewer = node.AddComponent<UnlockContentsViewer>();
-        viewer.Trophy = UiKit.Node(node, "Trophy", active: false);
-        viewer.TrophyNumber = UiKit.Label(viewer.Trophy, "TrophyNumber");
+        viewer.Trophy = Group(node, "Trophy");
+        viewer.TrophyNumber = Lay.Line(UiKit.Label(viewer.Trophy, "TrophyNumber"), 36);
         viewer.NonseasonDuel = UiKit.Node(node, "NonseasonDuel", active: false);
         viewer.NonseasonParty = UiKit.Node(node, "NonseasonParty", active: false);
-        viewer.Unlock1 = UiKit.Node(node, "Unlock1", active: false);
-        viewer.Condition1 = UiKit.Label(viewer.Unlock1, "Condition1");
-        viewer.UnlockContent1 = UiKit.Label(viewer.Unlock1, "UnlockContent1");
-        viewer.Unlock2 = UiKit.Node(node, "Unlock2", active: false);
-        viewer.Condition2 = UiKit.Label(viewer.Unlock2, "Condition2");
-        viewer.UnlockContent2 = UiKit.Label(viewer.Unlock2, "UnlockContent2");
+        viewer.Unlock1 = Group(node, "Unlock1");
+        viewer.Condition1 = Lay.Line(UiKit.Label(viewer.Unlock1, "Condition1"), 30);
+        viewer.UnlockContent1 = Lay.Line(UiKit.Label(viewer.Unlock1, "UnlockContent1"), 34);
+        viewer.Unlock2 = Group(node, "Unlock2");
+        viewer.Condition2 = Lay.Line(UiKit.Label(viewer.Unlock2, "Condition2"), 30);
+        viewer.UnlockContent2 = Lay.Line(UiKit.Label(viewer.Unlock2, "UnlockContent2"), 34);
         return viewer;
+    }
+
+    private static GameObject Group(GameObject parent, string name, bool active = false)
+    {
+        var group = UiKit.Node(parent, name, active);
+        Lay.Tall(group, 0f);
+        Lay.Column(group, 8f, fit: true);
+        return group;
     }
 
     public void ShowUnlockContents(GameType type)

@@ -14,7 +14,7 @@ public sealed class CanvasEventBoardTests : IDisposable
 {
     private const string Board = "Lobby/EventBoard/";
     private const string Content = Board + "Content/";
-    private const string Buttons = "Lobby/EventItemButtons/List/";
+    private const string Buttons = "Lobby/EventItemButtons/Rail/List/";
     private readonly LobbyNavigationFixture lobby = new(nameof(CanvasEventBoardTests));
     private readonly Account account;
 

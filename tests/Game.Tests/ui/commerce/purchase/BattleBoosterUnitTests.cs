@@ -17,7 +17,7 @@ public sealed class BattleBoosterUnitTests : IDisposable
         lobby.Account.Inventory[TeamBooster] = team;
         Inventory.SetCount(DuelBooster, duel);
         Inventory.SetCount(TeamBooster, team);
-        lobby.Screen.Click("Lobby/SideButtons/List/ButtonBoosters");
+        lobby.Screen.Click("Lobby/SideButtons/Rail/List/ButtonBoosters");
         lobby.Settle();
     }
 

@@ -25,7 +25,7 @@ public sealed class CanvasTimeMachineTests : IDisposable
         {
             lobby.Screen.Click(PurchaseLobby.Roads + "ShopCustomShowup/ButtonClose");
         }
-        lobby.Screen.Click("Lobby/SideButtons/List/ButtonTimeMachine");
+        lobby.Screen.Click("Lobby/SideButtons/Rail/List/ButtonTimeMachine");
     }
 
     [Fact]

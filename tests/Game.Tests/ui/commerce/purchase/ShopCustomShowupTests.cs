@@ -11,7 +11,7 @@ public sealed class ShopCustomShowupTests : IDisposable
     private const string Offer = PurchaseLobby.Roads + "ShopCustomShowup/";
 
     // The rail's unit of the first custom package, after the two event packages on sale.
-    private const string FirstCustom = "Lobby/SideButtons/List/ProductUnit2";
+    private const string FirstCustom = "Lobby/SideButtons/Rail/List/ProductUnit2";
     private readonly PurchaseLobby lobby = new(nameof(ShopCustomShowupTests), signedIn: false);
 
     public void Dispose() => lobby.Dispose();

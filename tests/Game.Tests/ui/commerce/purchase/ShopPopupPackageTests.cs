@@ -14,7 +14,7 @@ public sealed class ShopPopupPackageTests : IDisposable
 
     private void OpenInfo(int railUnit)
     {
-        lobby.Screen.Click("Lobby/SideButtons/List/ProductUnit" + railUnit.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        lobby.Screen.Click("Lobby/SideButtons/Rail/List/ProductUnit" + railUnit.ToString(System.Globalization.CultureInfo.InvariantCulture));
         lobby.Screen.Click(Offer + "ButtonInfo");
     }
 

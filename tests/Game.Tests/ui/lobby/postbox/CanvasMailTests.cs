@@ -88,11 +88,11 @@ public sealed class CanvasMailTests : IDisposable
         var seven = string.Join(";", Enumerable.Repeat("item:890000001:single:2", 6).Append("gold:single:1500"));
         OpenWith(Mail(2, attachment: seven), Mail(1, attachment: "", received: Time(ScreenDevice.Start.AddDays(-2))), Mail(3, attachment: ""));
 
-        Assert.Equal(136f, Engine.Placement.Of(Device.Screen.Find(Rows + "Slot1/List")).Height);
+        Assert.Equal(192f, Engine.Placement.Of(Device.Screen.Find(Rows + "Slot1/List")).Height);
         Assert.Equal(7, Popup.Row(1).Attachments);
         // Gold, of a later kind, comes after the items, and shows as a short number.
         Assert.Equal(("2", "1.5k"), (Device.Screen.TextOf(Rows + "Slot1/List/Slot0/Text"), Device.Screen.TextOf(Rows + "Slot1/List/Slot6/Text")));
-        Assert.Equal(236f, Engine.Placement.Of(Device.Screen.Find(Rows + "Slot1")).Height);
+        Assert.Equal(292f, Engine.Placement.Of(Device.Screen.Find(Rows + "Slot1")).Height);
         Assert.Equal(("Confirm", false), (Device.Screen.TextOf(Rows + "Slot0/ButtonGet/ReceivText"), Device.Screen.IsShown(Rows + "Slot0/List")));
         Assert.Equal(160f, Engine.Placement.Of(Device.Screen.Find(Rows + "Slot0")).Height);
         Assert.Equal(("Read", "2026.01.03"), (Device.Screen.TextOf(Rows + "Slot2/ReceivedText"), Device.Screen.TextOf(Rows + "Slot2/ReceivedDate")));

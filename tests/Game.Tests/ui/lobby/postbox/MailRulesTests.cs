@@ -25,8 +25,9 @@ public sealed class MailRulesTests
 
     [Theory]
     [InlineData(0, 0f, 160f)]
-    [InlineData(6, 68f, 168f)]
-    [InlineData(7, 136f, 236f)]
+    [InlineData(1, 96f, 196f)]
+    [InlineData(6, 96f, 196f)]
+    [InlineData(7, 192f, 292f)]
     public void The_attachment_area_grows_by_rows_of_six_and_the_slot_never_shrinks_below_its_least(int attachments, float area, float slot)
     {
         Assert.Equal(area, MailRules.AreaHeight(attachments));

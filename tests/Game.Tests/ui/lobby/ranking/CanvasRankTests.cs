@@ -124,8 +124,8 @@ public sealed class CanvasRankTests : IDisposable
 
         var reward = Popup.RankingReward.GetComponent<RankReward>()!;
         Assert.Equal(3, reward.Rows);
-        Assert.Equal(("1", "2-10", "500"), (Device.Screen.TextOf(Rank + "RankReward/List/Slot0/Title"), Device.Screen.TextOf(Rank + "RankReward/List/Slot1/Title"),
-            Device.Screen.TextOf(Rank + "RankReward/List/Slot0/List/Slot0/Count")));
+        Assert.Equal(("1", "2-10", "500"), (Device.Screen.TextOf(Rank + "RankReward/Rewards/List/Slot0/Title"), Device.Screen.TextOf(Rank + "RankReward/Rewards/List/Slot1/Title"),
+            Device.Screen.TextOf(Rank + "RankReward/Rewards/List/Slot0/List/Slot0/Count")));
         Assert.Equal("Rankings are updated every hour.", Device.Screen.TextOf(Rank + "RankReward/Time"));
         Device.Screen.Back();
         Assert.Equal((false, true), (Device.Screen.IsShown(Rank + "RankReward"), Device.Screen.IsShown("Lobby/Rank")));

@@ -19,9 +19,10 @@ public sealed class ShortcutButtonTests : IDisposable
     {
         var login = lobby.Login;
         // An item popup's shortcut, built under the lobby with the lobby's own targets.
-        var holder = Game.Ui.Kit.UiKit.Layer(Game.Ui.Kit.UiKit.Node(login.GameObject, "ItemShortcut"), Game.Ui.Kit.UiKit.POPUP_ORDER - 1);
+        var holder = Game.Ui.Kit.Lay.Screen(Game.Ui.Kit.UiKit.Node(login.GameObject, "ItemShortcut"), Game.Ui.Kit.UiKit.POPUP_ORDER - 1);
         shortcut = ShortcutButton.Build(holder, "Shortcut", new ShortcutButton.Targets(login.CanvasShop,
             login.LobbyInputHandler!.CameraShifter, LobbyManager.Instance, login.CanvasShop!.CanvasTimeMachine));
+        Game.Ui.Kit.Lay.At(shortcut.GameObject, 0.5f, 0.5f, 0f, 0f, 300f, 120f);
     }
 
     public void Dispose()

@@ -8,7 +8,7 @@ namespace Game.Tests.Ui.Lobby.SideRail;
 
 public sealed class SideButtonsTests : IDisposable
 {
-    private const string List = "Lobby/SideButtons/List";
+    private const string List = "Lobby/SideButtons/Rail/List";
     private readonly PurchaseLobby lobby = new(nameof(SideButtonsTests), signedIn: false);
 
     public void Dispose() => lobby.Dispose();

@@ -33,6 +33,13 @@ public sealed class ContentsOpenManagerTests : IDisposable
         Assert.Equal((false, false, false), (Screen.IsShown(Groups + "SeasonPassDuel"), Screen.IsShown(Groups + "SeasonPassTeam"), Screen.IsShown(Groups + "GameGuideButton")));
         // Rank 4 begins where rank 3 ends: at rank 3's trophies of the sample ranks.
         Assert.Equal(("Unlocks at 300 trophies.", "300"), (Screen.TextOf(Groups + "SeasonPassDuelLock/UnlockSeasonPassDuel"), Screen.TextOf(Groups + "SeasonPassDuelLock/UnlockSeasonPassDuelCount")));
+        // Each condition stands on the season page, in a band of its own with its count beside it.
+        Engine.UI.LayoutRebuilder.RefreshScene();
+        var page = Engine.UI.UiSpace.RectOf(Screen.Find("Lobby/ContentsOpen"));
+        var rects = new[] { "SeasonPassDuelLock/UnlockSeasonPassDuel", "SeasonPassDuelLock/UnlockSeasonPassDuelCount", "SeasonPassTeamLock/UnlockSeasonPassTeam", "SeasonPassTeamLock/UnlockSeasonPassTeamCount" }
+            .Select(p => Engine.UI.UiSpace.RectOf(Screen.Find(Groups + p))).ToArray();
+        Assert.All(rects, r => Assert.True(page.Holds(r), page + " / " + r));
+        Assert.True(rects[0].MaxX <= rects[1].MinX && rects[1].MaxX <= rects[2].MinX && rects[2].MaxX <= rects[3].MinX, string.Join(" / ", rects));
         Assert.Equal("300", Screen.TextOf(Groups + "SeasonPassTeamLock/UnlockSeasonPassTeamCount"));
         Assert.Equal((false, false), (User.BattlePassOpened, User.PartyPassOpened));
     }
