@@ -30,13 +30,8 @@ public static class NotYetLaidOut
         "Game.Ui.Lobby.Unlock.",
         "Game.Ui.Lobby.DevDeck.",
         "Game.Ui.Lobby.SideRail.",
-        "Game.Ui.Common.CanvasTooltip",
         "Game.Ui.Lobby.CanvasBattleStart",
         "Game.Ui.Lobby.ButtonTutorial",
-        "Game.Ui.Lobby.DevTool",
-        "Game.Ui.Lobby.Showcase.",
-        "Game.Ui.Lobby.Menu.",
-        "Game.Ui.Lobby.Setting.",
     ];
 
     /// <summary>Hands the list to the engine's layout check and hit test.</summary>

@@ -23,6 +23,15 @@ public sealed class LobbyLayoutTests : IDisposable
     [InlineData("friend-wait", "Lobby/PhotonLobby/FriendWait")]
     [InlineData("wait-timer", "Lobby/PhotonLobby/WaitTimer")]
     [InlineData("help", "Lobby/HelpPopup")]
+    [InlineData("menu", "Lobby/Menu")]
+    [InlineData("profile", "Lobby/Profile")]
+    [InlineData("nickname-change", "Lobby/Profile/PanelNickname")]
+    [InlineData("settings", "Lobby/Setting")]
+    [InlineData("language-list", "Lobby/Setting/LanguageList")]
+    [InlineData("region-list", "Lobby/Setting/RegionList")]
+    [InlineData("logout", "Lobby/Setting/LogoutPopup")]
+    [InlineData("already-linked", "Lobby/Setting/WarningAlreadyLinked")]
+    [InlineData("link-complete", "Lobby/Setting/CompleteAccountLink")]
     public void The_battle_tab_and_each_popup_of_the_shell_pass_the_layout_check(string name, string? shown)
     {
         if (shown is not null)
