@@ -227,19 +227,33 @@ public static class Lay
         return text;
     }
 
-    /// <summary>A button's caption read from the text tables by <paramref name="key"/> (shipped texts before any download).</summary>
+    /// <summary>A button's caption, the text of <paramref name="key"/>.</summary>
     public static GameObject Named(GameObject button, string key, int size = 40)
     {
-        var caption = Caption(UiKit.Label(button, "Caption", Services.UiText.Get(key)), size);
-        caption.GameObject.AddComponent(new Common.UITextLoader { Id = key, Text = caption });
+        Caption(UiKit.Label(button, "Caption", Shipped(key)), size);
         return button;
     }
 
-    /// <summary>A fixed text read from the text tables by <paramref name="key"/>, placed where its parent's group puts it.</summary>
+    /// <summary>
+    /// A caption's text: the one shipped with the application, so the title speaks before any download (a
+    /// scene is built again when the language changes); otherwise the downloaded table's.
+    /// </summary>
+    private static string Shipped(string key)
+    {
+        try
+        {
+            return Data.Store.DBWrapper.GetBuiltInText(key);
+        }
+        catch (Data.DataException)
+        {
+            return Services.UiText.Get(key);
+        }
+    }
+
+    /// <summary>A fixed text, that of <paramref name="key"/>, placed where its parent's group puts it.</summary>
     public static Text Said(GameObject parent, string name, string key, int size = 36, TextAnchor alignment = TextAnchor.MIDDLE_LEFT)
     {
-        var text = UiKit.Label(parent, name, Services.UiText.Get(key));
-        text.GameObject.AddComponent(new Common.UITextLoader { Id = key, Text = text });
+        var text = UiKit.Label(parent, name, Shipped(key));
         RectLayout.Of(text.GameObject);
         (text.FontSize, text.Alignment, text.BestFit, text.MinFontSize, text.WordWrap) = (size, alignment, true, 18, true);
         return text;

@@ -82,11 +82,16 @@ public partial class CanvasSetting
         var sound = holder.AddComponent(new SettingSound { BgmSlider = bgm, SfxSlider = sfx });
         sound.BgmToggle = Toggle(Lay.Named(Lay.Panel(UiKit.Button(holder, "ButtonBgm", sound.OnClickToggleBGM), "button_toggle"), "BTN_SETTING_MUSIC", 28));
         sound.BgmToggle.GameObject.SetSiblingIndex(0);
+        OneLine(sound.BgmToggle.GameObject);
         sound.SfxToggle = Toggle(Lay.Named(Lay.Panel(UiKit.Button(holder, "ButtonSfx", sound.OnClickToggleSFX), "button_toggle"), "BTN_SETTING_SOUND", 28));
         sound.SfxToggle.GameObject.SetSiblingIndex(2);
+        OneLine(sound.SfxToggle.GameObject);
         holder.SetActive(true);
         return sound;
     }
+
+    // A one-word caption in a narrow switch shrinks rather than breaking the word.
+    private static void OneLine(GameObject button) => button.FindChild("Caption")!.GetComponent<Text>()!.WordWrap = false;
 
     private static Slider Slider(GameObject holder, string name)
     {
