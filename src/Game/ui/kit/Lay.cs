@@ -242,12 +242,17 @@ public static class Lay
     {
         try
         {
-            return Data.Store.DBWrapper.GetBuiltInText(key);
+            var shipped = Data.Store.DBWrapper.GetBuiltInText(key);
+            if (shipped.Length > 0)
+            {
+                return shipped;
+            }
         }
         catch (Data.DataException)
         {
-            return Services.UiText.Get(key);
+            // Not shipped: the downloaded table has it.
         }
+        return Services.UiText.Get(key);
     }
 
     /// <summary>A fixed text, that of <paramref name="key"/>, placed where its parent's group puts it.</summary>
