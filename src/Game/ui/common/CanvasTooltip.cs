@@ -13,9 +13,10 @@ namespace Game.Ui.Common;
 /// </summary>
 public class CanvasTooltip : Component
 {
-    private const float HEADER = 120f;
-    private const float DESC_PAD = 24f;
-    private const float WIDTH = 480f;
+    // In the world units of the scene the tooltip stands in (the lobby's pages are 720 wide).
+    private const float HEADER = 100f;
+    private const float DESC_PAD = 20f;
+    private const float WIDTH = 320f;
 
     private static readonly Color Black = new(0f, 0f, 0f, 1f);
 
@@ -49,14 +50,14 @@ public class CanvasTooltip : Component
         // A box hung from the tooltip's point: the name across its top, the grade and type under it, the text below.
         tooltip.Body = UiKit.Rect(Lay.Panel(UiKit.Node(root, "Body"), "tooltip_panel"), 0f, 0f, WIDTH, HEADER);
         tooltip.Body.AddComponent<Engine.UI.PopupBox>();
-        tooltip.Name = Fit(Lay.Top(UiKit.Label(tooltip.Body, "Name").GameObject, 48f, 12f), 40);
-        tooltip.GradeObj = Lay.At(UiKit.Node(tooltip.Body, "GradeObj"), 0.25f, 1f, 0f, -88f, (WIDTH / 2f) - 24f, 40f);
-        tooltip.Grade = Fit(Lay.Fill(UiKit.Label(tooltip.GradeObj, "Grade").GameObject), 32);
-        tooltip.TypeObj = Lay.At(UiKit.Node(tooltip.Body, "TypeObj"), 0.75f, 1f, 0f, -88f, (WIDTH / 2f) - 24f, 40f);
-        tooltip.Type = Fit(Lay.Fill(UiKit.Label(tooltip.TypeObj, "Type").GameObject), 32);
+        tooltip.Name = Fit(Lay.Top(UiKit.Label(tooltip.Body, "Name").GameObject, 40f, 10f), 32);
+        tooltip.GradeObj = Lay.At(UiKit.Node(tooltip.Body, "GradeObj"), 0.25f, 1f, 0f, -74f, (WIDTH / 2f) - 16f, 32f);
+        tooltip.Grade = Fit(Lay.Fill(UiKit.Label(tooltip.GradeObj, "Grade").GameObject), 24);
+        tooltip.TypeObj = Lay.At(UiKit.Node(tooltip.Body, "TypeObj"), 0.75f, 1f, 0f, -74f, (WIDTH / 2f) - 16f, 32f);
+        tooltip.Type = Fit(Lay.Fill(UiKit.Label(tooltip.TypeObj, "Type").GameObject), 24);
         tooltip.RectDesc = Lay.Bottom(UiKit.Node(tooltip.Body, "RectDesc"), DESC_PAD);
-        tooltip.Desc = Lay.Fill(UiKit.Label(tooltip.RectDesc, "Desc").GameObject, 16f, DESC_PAD / 2f, 16f, DESC_PAD / 2f).GetComponent<Text>()!;
-        (tooltip.Desc.FontSize, tooltip.Desc.WordWrap, tooltip.Desc.Alignment) = (30, true, Engine.UI.TextAnchor.UPPER_LEFT);
+        tooltip.Desc = Lay.Fill(UiKit.Label(tooltip.RectDesc, "Desc").GameObject, 12f, DESC_PAD / 2f, 12f, DESC_PAD / 2f).GetComponent<Text>()!;
+        (tooltip.Desc.FontSize, tooltip.Desc.WordWrap, tooltip.Desc.Alignment) = (24, true, Engine.UI.TextAnchor.UPPER_LEFT);
         return tooltip;
     }
 

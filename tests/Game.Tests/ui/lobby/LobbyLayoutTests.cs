@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
+using Game.Data.Tables;
 using Game.Tests.Ui.Lobby.Tabs;
+using Game.Ui.Common;
 
 namespace Game.Tests.Ui.Lobby;
 
@@ -69,6 +71,25 @@ public sealed class LobbyLayoutTests : IDisposable
         Assert.True(bar.MinY > duel.MaxY && bar.MaxY <= Screen.Height, bar.ToString());
         var tap = UiDriver.CentreOf(lobby.Device.Screen.Find("Lobby/LobbyManager/ButtonStartDuel"));
         Assert.Equal((duel.Centre.X, duel.Centre.Y), (tap.X, tap.Y));
+    }
+
+    [Theory]
+    [InlineData("Lobby/Battle/UserInfo/ButtonGem", ItemType.GEM)]
+    [InlineData("Lobby/Battle/ButtonPartyTip", ItemType.GOLD)]
+    [InlineData("Lobby/LobbyManager/ButtonHelp", ItemType.ITEM)]
+    public void A_tooltip_stands_beside_its_anchor_wholly_on_the_screen(string anchor, ItemType type)
+    {
+        var at = lobby.Device.Screen.Find(anchor);
+        var tooltip = MessageManager.Instance!.ShowTooltip(type, 890000001, Placement.WorldPosition(at), autoHide: false);
+
+        var picture = lobby.Device.Screen.SavePicture("tooltip-" + type);
+        var faults = LayoutCheck.Run();
+        Assert.True(faults.Count == 0, LayoutCheck.Describe(faults) + " (picture: " + picture + ")");
+        var (box, mark) = (UiSpace.RectOf(tooltip.Body), UiSpace.RectOf(at));
+        Assert.True(UiSpace.Whole.Holds(box), box.ToString());
+        // Beside it: within a box's height above or below the control, and across from it.
+        Assert.True(box.MinY - mark.MaxY < box.Height && mark.MinY - box.MaxY < box.Height, box + " / " + mark);
+        Assert.True(box.MinX < mark.MaxX && mark.MinX < box.MaxX, box + " / " + mark);
     }
 
     private static IEnumerable<GameObject> Buttons(GameObject root)
