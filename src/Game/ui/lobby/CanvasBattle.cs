@@ -65,6 +65,8 @@ public class CanvasBattle : Component
         {
             var index = i;
             var button = UiKit.Rect(UiKit.Button(GameObject, "DeckIndex" + UiTexts.Number(i), () => OnClickDeckIndex(index)), (i - 2) * 120f, 15f, 100f, 60f);
+            // The deck's number, as the player counts them.
+            Lay.Caption(UiKit.Label(button, "Caption", UiTexts.Number(i + 1)), 36);
             DeckIndexes[i] = button.AddComponent<OnOffToggle>();
         }
         objStarightWins = Lay.Panel(UiKit.Rect(UiKit.Node(GameObject, "StarightWins", active: false), 0f, 300f, 100f, 60f), "badge_streak");

@@ -91,6 +91,7 @@ public static class LobbyScene
         // No shade: the name can also be given through the profile, which stays in reach.
         var nickname = Lay.Popup(UiKit.Node(root, "Nickname", active: false), UiKit.POPUP_ORDER, shade: false);
         login.Nickname = nickname;
+        Lay.Said(nickname, "Title", "TXT_TUTORIAL_USER_NICKNAME", 44, Engine.UI.TextAnchor.UPPER_CENTER);
         login.NicknameChangeText = Lay.Line(UiKit.Label(nickname, "InputNicknameChange"), 40);
         Lay.Named(Lay.Button(UiKit.Button(nickname, "ButtonConfirm", login.OnClickChangeNickname), "button_ok"), "BTN_OK");
         login.SignIn = BuildSignIn(root, login);
