@@ -75,6 +75,13 @@ public class CanvasTooltip : Component
         var world = Placement.WorldPosition(Body);
         Placement.SetWorldPosition(Body, new Vector2(TooltipPlacement.BodyX(world.X, cameraX), world.Y));
         Placement.Of(GameObject).LocalPosition = new Vector2(position.X, TooltipPlacement.Y(position.Y, body.Size.Y));
+        if (Camera.Main is { } view)
+        {
+            // Wholly on the screen even when its point lies near or past an edge.
+            var (low, high) = view.VisibleWorldRect();
+            var at = Placement.WorldPosition(Body);
+            Placement.SetWorldPosition(Body, new Vector2(at.X, TooltipPlacement.Within(at.Y, body.Size.Y / 2f, low.Y, high.Y)));
+        }
         // The rects say the same, so that the next layout pass keeps the box where it was put.
         var rect = RectLayout.Of(Body);
         (rect.AnchoredPosition, rect.SizeDelta) = (body.LocalPosition, body.Size);

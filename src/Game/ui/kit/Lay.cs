@@ -238,21 +238,25 @@ public static class Lay
     /// A caption's text: the one shipped with the application, so the title speaks before any download (a
     /// scene is built again when the language changes); otherwise the downloaded table's.
     /// </summary>
+    private static readonly Func<string, string>[] TextTables = [Data.Store.DBWrapper.GetBuiltInText, Data.Store.DBWrapper.GetUITextData];
+
     private static string Shipped(string key)
     {
-        try
+        foreach (var lookUp in TextTables)
         {
-            var shipped = Data.Store.DBWrapper.GetBuiltInText(key);
-            if (shipped.Length > 0)
+            try
             {
-                return shipped;
+                if (lookUp(key) is { Length: > 0 } text)
+                {
+                    return text;
+                }
+            }
+            catch (Data.DataException)
+            {
+                // Not in this table (or not downloaded yet): the next may have it.
             }
         }
-        catch (Data.DataException)
-        {
-            // Not shipped: the downloaded table has it.
-        }
-        return Services.UiText.Get(key);
+        return key;
     }
 
     /// <summary>A fixed text, that of <paramref name="key"/>, placed where its parent's group puts it.</summary>
