@@ -153,7 +153,8 @@ public static class LobbyScene
         signIn.GuestWarning = warning;
         Lay.Named(Lay.Button(UiKit.Button(warning, "ButtonGuestOK", signIn.OnClick_GuestOK), "button_ok"), "BTN_OK");
         Lay.Named(Lay.Button(UiKit.Button(warning, "ButtonGuestCancel", signIn.OnClick_GuestCancel), "button_cancel"), "BTN_CANCEL");
-        signIn.DevButton = Lay.At(UiKit.Button(holder, "ButtonDev", signIn.OnClick_Dev), 0f, 0f, 100f, 100f, 120f, 120f);
+        // Under the player's corner buttons at the right edge, clear of the tab bar and the battle tab's buttons.
+        signIn.DevButton = Lay.At(UiKit.Button(holder, "ButtonDev", signIn.OnClick_Dev), 1f, 1f, -90f, -790f, 140f, 140f);
         Lay.Named(Lay.Panel(signIn.DevButton, "button_dev"), "BTN_DEV", 32);
         return signIn;
     }
