@@ -52,27 +52,27 @@ public static class TitleScene
 
         canvas.PopupTxt = Lay.Popup(UiKit.Node(holder, "PopupTxt", active: false), UiKit.POPUP_ORDER);
         canvas.TxtText = Lay.Line(UiKit.Label(canvas.PopupTxt, "TxtText"));
-        Lay.Button(UiKit.Button(canvas.PopupTxt, "ButtonTxtOk", canvas.OnClickTxt), "button_ok");
-        canvas.PopupTxtButtonCancel = Lay.Button(UiKit.Button(canvas.PopupTxt, "ButtonTxtCancel", canvas.OnClickTxtCancel), "button_cancel");
+        Lay.Named(Lay.Button(UiKit.Button(canvas.PopupTxt, "ButtonTxtOk", canvas.OnClickTxt), "button_ok"), "BTN_OK");
+        canvas.PopupTxtButtonCancel = Lay.Named(Lay.Button(UiKit.Button(canvas.PopupTxt, "ButtonTxtCancel", canvas.OnClickTxtCancel), "button_cancel"), "BTN_CANCEL");
 
         canvas.PopupAtt = Lay.Popup(UiKit.Node(holder, "PopupAtt", active: false), UiKit.POPUP_ORDER);
-        Lay.Button(UiKit.Button(canvas.PopupAtt, "ButtonAtt", canvas.OnClickAtt), "button_ok");
+        Lay.Named(Lay.Button(UiKit.Button(canvas.PopupAtt, "ButtonAtt", canvas.OnClickAtt), "button_ok"), "BTN_OK");
 
         canvas.PopupDownload = Lay.Popup(UiKit.Node(holder, "PopupDownload", active: false), UiKit.POPUP_ORDER);
         canvas.DownloadSizeText = Lay.Line(UiKit.Label(canvas.PopupDownload, "DownloadSizeText"));
-        Lay.Button(UiKit.Button(canvas.PopupDownload, "ButtonDownloadOk", canvas.OnClickDownloadOk), "button_ok");
-        Lay.Button(UiKit.Button(canvas.PopupDownload, "ButtonDownloadCancel", canvas.OnClickDownloadCancel), "button_cancel");
+        Lay.Named(Lay.Button(UiKit.Button(canvas.PopupDownload, "ButtonDownloadOk", canvas.OnClickDownloadOk), "button_ok"), "BTN_OK");
+        Lay.Named(Lay.Button(UiKit.Button(canvas.PopupDownload, "ButtonDownloadCancel", canvas.OnClickDownloadCancel), "button_cancel"), "BTN_CANCEL");
 
         canvas.PopupMaintenance = Lay.Popup(UiKit.Node(holder, "PopupMaintenance", active: false), UiKit.POPUP_ORDER);
         canvas.MaintenanceText = Lay.Line(UiKit.Label(canvas.PopupMaintenance, "MaintenanceText"));
         canvas.MaintenanceTimeText = Lay.Line(UiKit.Label(canvas.PopupMaintenance, "MaintenanceTimeText"), 34);
         canvas.CommunityText = Lay.Line(UiKit.Label(canvas.PopupMaintenance, "CommunityText"), 30);
-        Lay.Button(UiKit.Button(canvas.PopupMaintenance, "ButtonMaintenanceOk", canvas.OnClickMaintenance), "button_ok");
-        Lay.Button(UiKit.Button(canvas.PopupMaintenance, "ButtonCommunity", canvas.OnClickCommunity), "button_community");
+        Lay.Named(Lay.Button(UiKit.Button(canvas.PopupMaintenance, "ButtonMaintenanceOk", canvas.OnClickMaintenance), "button_ok"), "BTN_OK");
+        Lay.Named(Lay.Button(UiKit.Button(canvas.PopupMaintenance, "ButtonCommunity", canvas.OnClickCommunity), "button_community"), "TXT_SETTING_COMMUNITY_EN");
         if (BuildType.IsDeveloper)
         {
             // The hidden skip ships in developer builds only.
-            Lay.Button(UiKit.Button(canvas.PopupMaintenance, "ButtonSkip", canvas.OnClickSkip), "button_skip");
+            Lay.Named(Lay.Button(UiKit.Button(canvas.PopupMaintenance, "ButtonSkip", canvas.OnClickSkip), "button_skip"), "BTN_SKIP");
         }
         return canvas;
     }
@@ -84,10 +84,10 @@ public static class TitleScene
         terms.PopupTerms = Lay.Popup(UiKit.Node(holder, "PopupTerms", active: false), UiKit.POPUP_ORDER);
         terms.ToggleTerms = Toggle(terms.PopupTerms, "ToggleTerms");
         terms.TogglePolicy = Toggle(terms.PopupTerms, "TogglePolicy");
-        Lay.Button(UiKit.Button(terms.PopupTerms, "ButtonAgreeTerms", terms.OnClickAgreeTerms), "button_agree_terms");
-        Lay.Button(UiKit.Button(terms.PopupTerms, "ButtonAgreePolicy", terms.OnClickAgreePolicy), "button_agree_policy");
-        Lay.Button(UiKit.Button(terms.PopupTerms, "ButtonShowTerms", terms.OnClickShowTerms), "button_show_terms");
-        Lay.Button(UiKit.Button(terms.PopupTerms, "ButtonShowPolicy", terms.OnClickShowPolicy), "button_show_policy");
+        Lay.Named(Lay.Button(UiKit.Button(terms.PopupTerms, "ButtonAgreeTerms", terms.OnClickAgreeTerms), "button_agree_terms"), "BTN_AGREE_TERMS");
+        Lay.Named(Lay.Button(UiKit.Button(terms.PopupTerms, "ButtonAgreePolicy", terms.OnClickAgreePolicy), "button_agree_policy"), "BTN_AGREE_POLICY");
+        Lay.Named(Lay.Button(UiKit.Button(terms.PopupTerms, "ButtonShowTerms", terms.OnClickShowTerms), "button_show_terms"), "BTN_SHOW_TERMS");
+        Lay.Named(Lay.Button(UiKit.Button(terms.PopupTerms, "ButtonShowPolicy", terms.OnClickShowPolicy), "button_show_policy"), "BTN_SHOW_POLICY");
         terms.ScrollRect = Lay.Fill(UiKit.Node(holder, "ScrollRect")).AddComponent<ScrollRect>();
 
         (terms.PanelTerms, terms.TermsContentsText1, terms.TermsContentsText2, terms.ButtonSwitchTerms, terms.TextSwitchTerms, terms.TextOkTerms) =
@@ -98,9 +98,9 @@ public static class TitleScene
         terms.PanelOptOut = Lay.Popup(UiKit.Node(holder, "PanelOptOut", active: false), UiKit.POPUP_ORDER);
         terms.OptoutOn = Lay.Tall(UiKit.Node(terms.PanelOptOut, "OptoutOn"), 80f);
         terms.OptoutOff = Lay.Tall(UiKit.Node(terms.PanelOptOut, "OptoutOff"), 80f);
-        Lay.Button(UiKit.Button(terms.PanelOptOut, "ButtonOptOut", terms.OnClickOptOut), "button_opt_out");
-        Lay.Button(UiKit.Button(terms.PanelOptOut, "ButtonOptOutCancel", terms.OnClickOptOutCancel), "button_cancel");
-        Lay.Button(UiKit.Button(terms.PanelOptOut, "ButtonOptOutClose", terms.OnClickClose), "button_close");
+        Lay.Named(Lay.Button(UiKit.Button(terms.PanelOptOut, "ButtonOptOut", terms.OnClickOptOut), "button_opt_out"), "BTN_OPT_OUT");
+        Lay.Named(Lay.Button(UiKit.Button(terms.PanelOptOut, "ButtonOptOutCancel", terms.OnClickOptOutCancel), "button_cancel"), "BTN_CANCEL");
+        Lay.Named(Lay.Button(UiKit.Button(terms.PanelOptOut, "ButtonOptOutClose", terms.OnClickClose), "button_close"), "BTN_CLOSE");
         return terms;
     }
 

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
@@ -12,8 +13,10 @@ namespace Game.Ui.Common;
 /// </summary>
 public class CanvasTooltip : Component
 {
-    private const float HEADER = 90f;
-    private const float DESC_PAD = 22f;
+    // In the world units of the scene the tooltip stands in (the lobby's pages are 720 wide).
+    private const float HEADER = 100f;
+    private const float DESC_PAD = 20f;
+    private const float WIDTH = 320f;
 
     private static readonly Color Black = new(0f, 0f, 0f, 1f);
 
@@ -44,14 +47,17 @@ public class CanvasTooltip : Component
         // Over whatever asked for it (a popup, the reward screen, a price question); it takes no taps, so it hides nothing from them.
         UiKit.Layer(root, UiKit.MESSAGE_ORDER + 1);
         var tooltip = root.AddComponent<CanvasTooltip>();
-        tooltip.Body = UiKit.Rect(UiKit.Node(root, "Body"), 0f, 0f, 320f, HEADER);
-        tooltip.Name = UiKit.Label(tooltip.Body, "Name");
-        tooltip.GradeObj = UiKit.Node(tooltip.Body, "GradeObj");
-        tooltip.Grade = UiKit.Label(tooltip.GradeObj, "Grade");
-        tooltip.TypeObj = UiKit.Node(tooltip.Body, "TypeObj");
-        tooltip.Type = UiKit.Label(tooltip.TypeObj, "Type");
-        tooltip.RectDesc = UiKit.Node(tooltip.Body, "RectDesc");
-        tooltip.Desc = UiKit.Label(tooltip.RectDesc, "Desc");
+        // A box hung from the tooltip's point: the name across its top, the grade and type under it, the text below.
+        tooltip.Body = UiKit.Rect(Lay.Panel(UiKit.Node(root, "Body"), "tooltip_panel"), 0f, 0f, WIDTH, HEADER);
+        tooltip.Body.AddComponent<Engine.UI.PopupBox>();
+        tooltip.Name = Fit(Lay.Top(UiKit.Label(tooltip.Body, "Name").GameObject, 40f, 10f), 32);
+        tooltip.GradeObj = Lay.At(UiKit.Node(tooltip.Body, "GradeObj"), 0.25f, 1f, 0f, -74f, (WIDTH / 2f) - 16f, 32f);
+        tooltip.Grade = Fit(Lay.Fill(UiKit.Label(tooltip.GradeObj, "Grade").GameObject), 24);
+        tooltip.TypeObj = Lay.At(UiKit.Node(tooltip.Body, "TypeObj"), 0.75f, 1f, 0f, -74f, (WIDTH / 2f) - 16f, 32f);
+        tooltip.Type = Fit(Lay.Fill(UiKit.Label(tooltip.TypeObj, "Type").GameObject), 24);
+        tooltip.RectDesc = Lay.Bottom(UiKit.Node(tooltip.Body, "RectDesc"), DESC_PAD);
+        tooltip.Desc = Lay.Fill(UiKit.Label(tooltip.RectDesc, "Desc").GameObject, 12f, DESC_PAD / 2f, 12f, DESC_PAD / 2f).GetComponent<Text>()!;
+        (tooltip.Desc.FontSize, tooltip.Desc.WordWrap, tooltip.Desc.Alignment) = (24, true, Engine.UI.TextAnchor.UPPER_LEFT);
         return tooltip;
     }
 
@@ -69,6 +75,24 @@ public class CanvasTooltip : Component
         var world = Placement.WorldPosition(Body);
         Placement.SetWorldPosition(Body, new Vector2(TooltipPlacement.BodyX(world.X, cameraX), world.Y));
         Placement.Of(GameObject).LocalPosition = new Vector2(position.X, TooltipPlacement.Y(position.Y, body.Size.Y));
+        if (Camera.Main is { } view)
+        {
+            // Wholly on the screen even when its point lies near or past an edge.
+            var (low, high) = view.VisibleWorldRect();
+            var at = Placement.WorldPosition(Body);
+            Placement.SetWorldPosition(Body, new Vector2(at.X, TooltipPlacement.Within(at.Y, body.Size.Y / 2f, low.Y, high.Y)));
+        }
+        // The rects say the same, so that the next layout pass keeps the box where it was put.
+        var rect = RectLayout.Of(Body);
+        (rect.AnchoredPosition, rect.SizeDelta) = (body.LocalPosition, body.Size);
+        RectLayout.Of(RectDesc).SizeDelta = new Vector2(0f, descHeight);
+    }
+
+    private static Text Fit(GameObject label, int size)
+    {
+        var text = label.GetComponent<Text>()!;
+        (text.FontSize, text.Alignment, text.BestFit, text.MinFontSize, text.Ellipsis) = (size, Engine.UI.TextAnchor.MIDDLE_CENTER, true, 18, true);
+        return text;
     }
 
     public void Hide() => GameObject.SetActive(false);

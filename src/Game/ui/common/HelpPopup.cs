@@ -19,7 +19,7 @@ public class HelpPopup : Component
         var help = node.AddComponent<HelpPopup>();
         help.TextTitle = Lay.Line(UiKit.Label(node, "TextTitle"), 44);
         help.TextContents = Lay.Line(UiKit.Label(node, "TextContents"), 32, Engine.UI.TextAnchor.UPPER_LEFT);
-        Lay.Button(UiKit.Button(node, "ButtonClose", help.OnClickClose), "button_close");
+        Lay.Named(Lay.Button(UiKit.Button(node, "ButtonClose", help.OnClickClose), "button_close"), "BTN_CLOSE");
         return help;
     }
 

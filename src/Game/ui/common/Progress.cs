@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 
 namespace Game.Ui.Common;
 
@@ -18,6 +19,18 @@ public class Progress : Component
         }
         var place = Placement.Of(Guage.GameObject);
         place.Size = new Vector2(Math.Clamp(value, 0f, 1f) * MaxValue, place.Size.Y);
+        if (Guage.GameObject.GetComponent<RectLayout>() is { } rect)
+        {
+            rect.SizeDelta = new Vector2(place.Size.X, rect.SizeDelta.Y);
+        }
+    }
+
+    /// <summary>Hangs a gauge's fill from its bar's left edge, as tall as the bar; its width is the value's share.</summary>
+    public static void Gauge(GameObject fill)
+    {
+        var rect = RectLayout.Of(fill);
+        (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f));
+        (rect.AnchoredPosition, rect.SizeDelta) = (Vector2.Zero, Vector2.Zero);
     }
 
     public void SetText(string text)

@@ -11,4 +11,11 @@ public static class TooltipPlacement
 
     /// <summary>The tooltip's y: one whose top would pass the edge is moved down until its top is on it.</summary>
     public static float Y(float y, float height) => y + height > TOP ? TOP - height : y;
+
+    /// <summary>
+    /// The body's centre moved up or down only as far as it must to stand wholly between
+    /// <paramref name="bottom"/> and <paramref name="top"/> (what the camera sees), whatever asked for it.
+    /// </summary>
+    public static float Within(float centre, float half, float bottom, float top) =>
+        centre - half < bottom ? bottom + half : centre + half > top ? top - half : centre;
 }

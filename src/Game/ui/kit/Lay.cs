@@ -136,6 +136,23 @@ public static class Lay
         var column = Column(node, spacing);
         var side = (CanvasScaler.REFERENCE.X - width) / 2f;
         (column.PaddingLeft, column.PaddingRight, column.ChildAlignment) = (side, side, TextAnchor.MIDDLE_CENTER);
+        return Backing(node, shade);
+    }
+
+    /// <summary>
+    /// A popup whose children stand in a grid of <paramref name="columns"/> cells of one size in its middle,
+    /// over a full-screen shade and a panel sized to hold them, as <see cref="Popup"/> does for a column.
+    /// </summary>
+    public static GameObject GridPopup(GameObject node, int order, int columns, float cellWidth, float cellHeight = TAP, float spacing = 24f)
+    {
+        Screen(node, order);
+        var grid = node.GetComponent<GridLayoutGroup>() ?? node.AddComponent<GridLayoutGroup>();
+        (grid.Columns, grid.CellSize, grid.Spacing, grid.ChildAlignment) = (columns, new Vector2(cellWidth, cellHeight), new Vector2(spacing, spacing), TextAnchor.MIDDLE_CENTER);
+        return Backing(node, shade: true);
+    }
+
+    private static GameObject Backing(GameObject node, bool shade)
+    {
         if (node.FindChild("Panel") is null)
         {
             if (shade)
@@ -208,6 +225,56 @@ public static class Lay
         Fill(text.GameObject, 12f, 8f, 12f, 8f);
         (text.Alignment, text.FontSize, text.BestFit, text.MinFontSize, text.WordWrap) = (TextAnchor.MIDDLE_CENTER, size, true, 18, true);
         return text;
+    }
+
+    /// <summary>A button's caption, the text of <paramref name="key"/>.</summary>
+    public static GameObject Named(GameObject button, string key, int size = 40)
+    {
+        Caption(UiKit.Label(button, "Caption", Shipped(key)), size);
+        return button;
+    }
+
+    /// <summary>
+    /// A caption's text: the one shipped with the application, so the title speaks before any download (a
+    /// scene is built again when the language changes); otherwise the downloaded table's.
+    /// </summary>
+    private static readonly Func<string, string>[] TextTables = [Data.Store.DBWrapper.GetBuiltInText, Data.Store.DBWrapper.GetUITextData];
+
+    private static string Shipped(string key)
+    {
+        foreach (var lookUp in TextTables)
+        {
+            try
+            {
+                if (lookUp(key) is { Length: > 0 } text)
+                {
+                    return text;
+                }
+            }
+            catch (Data.DataException)
+            {
+                // Not in this table (or not downloaded yet): the next may have it.
+            }
+        }
+        return key;
+    }
+
+    /// <summary>A fixed text, that of <paramref name="key"/>, placed where its parent's group puts it.</summary>
+    public static Text Said(GameObject parent, string name, string key, int size = 36, TextAnchor alignment = TextAnchor.MIDDLE_LEFT)
+    {
+        var text = UiKit.Label(parent, name, Shipped(key));
+        RectLayout.Of(text.GameObject);
+        (text.FontSize, text.Alignment, text.BestFit, text.MinFontSize, text.WordWrap) = (size, alignment, true, 18, true);
+        return text;
+    }
+
+    /// <summary>Children in rows of <paramref name="columns"/> cells of one size, the group as large as they are.</summary>
+    public static GridLayoutGroup Grid(GameObject node, int columns, float cellWidth, float cellHeight, float spacing = 12f)
+    {
+        var grid = node.GetComponent<GridLayoutGroup>() ?? node.AddComponent<GridLayoutGroup>();
+        (grid.Columns, grid.CellSize, grid.Spacing, grid.ChildAlignment, grid.FitsContent) = (columns, new Vector2(cellWidth, cellHeight), new Vector2(spacing, spacing), TextAnchor.MIDDLE_CENTER, true);
+        RectLayout.Of(node);
+        return grid;
     }
 
     /// <summary>A text in a column: its height is its lines at the column's width.</summary>

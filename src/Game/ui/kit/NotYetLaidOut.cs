@@ -17,13 +17,8 @@ public static class NotYetLaidOut
         "Game.Ui.Tutorial.",
         "Game.Ui.Lobby.Unlock.CanvasContentsUnlock",
         "Game.Ui.Lobby.DevDeck.",
-        "Game.Ui.Common.CanvasTooltip",
         "Game.Ui.Lobby.CanvasBattleStart",
         "Game.Ui.Lobby.ButtonTutorial",
-        "Game.Ui.Lobby.DevTool",
-        "Game.Ui.Lobby.Showcase.",
-        "Game.Ui.Lobby.Menu.",
-        "Game.Ui.Lobby.Setting.",
     ];
 
     /// <summary>Hands the list to the engine's layout check and hit test.</summary>

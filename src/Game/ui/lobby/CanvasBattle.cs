@@ -38,7 +38,7 @@ public class CanvasBattle : Component
     /// <summary>The party button's unlock tip, hidden until its button is tapped.</summary>
     public void BuildPartyTip()
     {
-        Lay.Panel(UiKit.Rect(UiKit.Button(GameObject, "ButtonPartyTip", OnClickPartyTip), 300f, -300f, 80f, 80f), "button_party_tip");
+        Lay.Named(Lay.Panel(UiKit.Rect(UiKit.Button(GameObject, "ButtonPartyTip", OnClickPartyTip), 300f, -300f, 80f, 80f), "button_party_tip"), "BTN_HELP");
         // The tip's bubble stands over the team start button.
         PartyButtonTip = Lay.Panel(UiKit.Rect(UiKit.Node(GameObject, "PartyButtonTip", active: false), 110f, -220f, 300f, 140f), "tip_bubble");
         PartyTipCondition = Lay.Fitted(UiKit.Label(PartyButtonTip, "PartyTipCondition"), 280f, 50f, 28);
@@ -65,6 +65,8 @@ public class CanvasBattle : Component
         {
             var index = i;
             var button = UiKit.Rect(UiKit.Button(GameObject, "DeckIndex" + UiTexts.Number(i), () => OnClickDeckIndex(index)), (i - 2) * 120f, 15f, 100f, 60f);
+            // The deck's number, as the player counts them.
+            Lay.Caption(UiKit.Label(button, "Caption", UiTexts.Number(i + 1)), 36);
             DeckIndexes[i] = button.AddComponent<OnOffToggle>();
         }
         objStarightWins = Lay.Panel(UiKit.Rect(UiKit.Node(GameObject, "StarightWins", active: false), 0f, 300f, 100f, 60f), "badge_streak");

@@ -21,25 +21,42 @@ public static class DevLobbyTools
         }
         var panel = new GameObject("DevLobby", active: false);
         panel.SetParent(root);
+        Lay.GridPopup(panel, UiKit.POPUP_ORDER, 2, 440f);
         panel.AddComponent<DevTool>();
         panel.AddComponent<PhotonTestCallback>();
         panel.AddComponent<PhotonTest>();
         var ui = panel.AddComponent<PhotonUIEvent>();
         ui.PhotonLobby = lobby;
-        ui.PlayerName = UiKit.Label(panel, "InputPlayerName");
-        ui.RoomNumber = UiKit.Label(panel, "InputRoomNumber");
-        UiKit.Button(panel, "ButtonExit", ui.OnClickExit);
-        UiKit.Button(panel, "ButtonSingle", ui.OnClickSingle);
-        UiKit.Button(panel, "ButtonLogin", ui.OnClickLogin);
-        UiKit.Button(panel, "ButtonBack", ui.OnClickBack);
-        UiKit.Button(panel, "ButtonCreateRoom", ui.OnClickCreateRoom);
-        UiKit.Button(panel, "ButtonJoinRandom", ui.OnClickJoinRandom);
-        UiKit.Button(panel, "ButtonJoinRandomRoom", ui.OnClickJoinRandomRoom);
-        UiKit.Button(panel, "ButtonLeaveGame", ui.OnClickLeaveGame);
-        UiKit.Button(panel, "ButtonDisconnect", ui.OnClickDisconnect);
-        UiKit.Button(panel, "ButtonRoomList", ui.OnClickRoomList);
-        UiKit.Button(panel, "ButtonStartGame", ui.OnClickStartGame);
-        UiKit.Button(root, "ButtonDevLobby", () => panel.SetActive(!panel.ActiveSelf)).AddComponent<DevTool>();
+        ui.PlayerName = Field(panel, "InputPlayerName");
+        ui.RoomNumber = Field(panel, "InputRoomNumber");
+        Tool(panel, "ButtonExit", "Exit", ui.OnClickExit);
+        Tool(panel, "ButtonSingle", "Single", ui.OnClickSingle);
+        Tool(panel, "ButtonLogin", "Log in", ui.OnClickLogin);
+        Tool(panel, "ButtonBack", "Back", ui.OnClickBack);
+        Tool(panel, "ButtonCreateRoom", "Create room", ui.OnClickCreateRoom);
+        Tool(panel, "ButtonJoinRandom", "Join random", ui.OnClickJoinRandom);
+        Tool(panel, "ButtonJoinRandomRoom", "Join random room", ui.OnClickJoinRandomRoom);
+        Tool(panel, "ButtonLeaveGame", "Leave game", ui.OnClickLeaveGame);
+        Tool(panel, "ButtonDisconnect", "Disconnect", ui.OnClickDisconnect);
+        Tool(panel, "ButtonRoomList", "Room list", ui.OnClickRoomList);
+        Tool(panel, "ButtonStartGame", "Start game", ui.OnClickStartGame);
+        // Its switch stands at the left edge under the account bar, over the lobby's pages.
+        var corner = Lay.Screen(UiKit.Node(root, "DevLobbyCorner"), Menu.LobbyMenu.CORNER_ORDER);
+        corner.AddComponent<DevTool>();
+        var open = Lay.Panel(Lay.At(UiKit.Button(corner, "ButtonDevLobby", () => panel.SetActive(!panel.ActiveSelf)), 0f, 1f, 100f, -700f, 140f, 140f), "button_dev");
+        open.AddComponent<DevTool>();
+        Lay.Caption(UiKit.Label(open, "Caption", "Dev"), 32);
         return panel;
+    }
+
+    // A developer's tool: its captions are the developer's words, not the players' texts.
+    private static void Tool(GameObject panel, string name, string caption, Action onClick) =>
+        Lay.Caption(UiKit.Label(Lay.Panel(UiKit.Button(panel, name, onClick), "button_dev"), "Caption", caption), 32);
+
+    private static Text Field(GameObject panel, string name)
+    {
+        var text = UiKit.Label(panel, name);
+        (text.FontSize, text.BestFit, text.MinFontSize, text.Ellipsis) = (32, true, 18, true);
+        return text;
     }
 }

@@ -87,12 +87,13 @@ public static class LobbyScene
         login.PopupBan = ban;
         login.BanText = Lay.Line(UiKit.Label(ban, "BanText"), 36);
         login.BanTime = Lay.Line(UiKit.Label(ban, "BanTime"), 32);
-        Lay.Button(UiKit.Button(ban, "ButtonBan", login.OnClickBan), "button_ok");
+        Lay.Named(Lay.Button(UiKit.Button(ban, "ButtonBan", login.OnClickBan), "button_ok"), "BTN_OK");
         // No shade: the name can also be given through the profile, which stays in reach.
         var nickname = Lay.Popup(UiKit.Node(root, "Nickname", active: false), UiKit.POPUP_ORDER, shade: false);
         login.Nickname = nickname;
+        Lay.Said(nickname, "Title", "TXT_TUTORIAL_USER_NICKNAME", 44, Engine.UI.TextAnchor.UPPER_CENTER);
         login.NicknameChangeText = Lay.Line(UiKit.Label(nickname, "InputNicknameChange"), 40);
-        Lay.Button(UiKit.Button(nickname, "ButtonConfirm", login.OnClickChangeNickname), "button_ok");
+        Lay.Named(Lay.Button(UiKit.Button(nickname, "ButtonConfirm", login.OnClickChangeNickname), "button_ok"), "BTN_OK");
         login.SignIn = BuildSignIn(root, login);
         root.SetActive(true);
         return login;
@@ -103,7 +104,7 @@ public static class LobbyScene
     {
         battle.CanvasSeason = season;
         battle.Trophy = Commerce.Trophy.CanvasTrophy.Build(root, shop);
-        Lay.Panel(UiKit.Rect(UiKit.Button(battle.GameObject, "ButtonTrophy", battle.OnClickTrophy), -250f, 330f, 180f, 100f), "button_trophy");
+        Lay.Named(Lay.Panel(UiKit.Rect(UiKit.Button(battle.GameObject, "ButtonTrophy", battle.OnClickTrophy), -250f, 330f, 180f, 100f), "button_trophy"), "TXT_PROFILE_TROPHY");
         // Under the corner buttons, right of the side rail: the trophy road's rank and box beside the trophy button,
         // the next battle's reward under it, the two passes side by side above the deck toggles (battle page units).
         var duel = Commerce.Season.LobbyPassInfo.Build(battle.GameObject, "BattlePassInfo", Data.Tables.SeasonType.DUEL, battle.OnClickBattlePass);
@@ -135,28 +136,30 @@ public static class LobbyScene
         login.ServerURLText = Lay.Line(UiKit.Label(panel, "InputServerURL"), 30, Engine.UI.TextAnchor.UPPER_LEFT);
         login.PasswordText = Lay.Line(UiKit.Label(panel, "InputPassword"), 36, Engine.UI.TextAnchor.UPPER_LEFT);
         Lay.Line(UiKit.Label(panel, "ServerType"), 30).GameObject.AddComponent<UITextServer>();
-        Lay.Button(UiKit.Button(panel, "ButtonLogin", login.OnClickLogin), "button_login");
+        Lay.Named(Lay.Button(UiKit.Button(panel, "ButtonLogin", login.OnClickLogin), "button_login"), "BTN_LOGIN");
     }
 
     private static SignIn BuildSignIn(GameObject root, LoginManager login)
     {
         // The sign-in offers its platforms as a popup; the guest warning stands over it.
-        var holder = Lay.Screen(UiKit.Node(root, "SignIn"), UiKit.POPUP_ORDER);
+        // Under any popup the player opens beside it (the profile, the shop), over the pages and their corners.
+        var holder = Lay.Screen(UiKit.Node(root, "SignIn"), UiKit.POPUP_ORDER - 1);
         var signIn = holder.AddComponent<SignIn>();
         signIn.LoginManager = login;
         // No shade: the lobby stays usable beside the offer.
-        var platforms = Lay.Popup(UiKit.Node(holder, "Platforms", active: false), UiKit.POPUP_ORDER, 760f, shade: false);
+        var platforms = Lay.Popup(UiKit.Node(holder, "Platforms", active: false), UiKit.POPUP_ORDER - 1, 760f, shade: false);
         signIn.Platforms = platforms;
-        signIn.Apple = Lay.Button(UiKit.Button(platforms, "ButtonApple", signIn.OnClick_Apple), "sign_in_apple");
-        Lay.Button(UiKit.Button(platforms, "ButtonGoogle", signIn.OnClick_Google), "sign_in_google");
-        Lay.Button(UiKit.Button(platforms, "ButtonFacebook", signIn.OnClick_Facebook), "sign_in_facebook");
-        Lay.Button(UiKit.Button(platforms, "ButtonGuest", signIn.OnClick_Guest), "sign_in_guest");
+        signIn.Apple = Lay.Named(Lay.Button(UiKit.Button(platforms, "ButtonApple", signIn.OnClick_Apple), "sign_in_apple"), "BTN_SIGN_IN_APPLE");
+        Lay.Named(Lay.Button(UiKit.Button(platforms, "ButtonGoogle", signIn.OnClick_Google), "sign_in_google"), "BTN_SIGN_IN_GOOGLE");
+        Lay.Named(Lay.Button(UiKit.Button(platforms, "ButtonFacebook", signIn.OnClick_Facebook), "sign_in_facebook"), "BTN_SIGN_IN_FACEBOOK");
+        Lay.Named(Lay.Button(UiKit.Button(platforms, "ButtonGuest", signIn.OnClick_Guest), "sign_in_guest"), "BTN_SIGN_IN_GUEST");
         var warning = Lay.Popup(UiKit.Node(holder, "GuestWarning", active: false), UiKit.POPUP_ORDER + 1);
         signIn.GuestWarning = warning;
-        Lay.Button(UiKit.Button(warning, "ButtonGuestOK", signIn.OnClick_GuestOK), "button_ok");
-        Lay.Button(UiKit.Button(warning, "ButtonGuestCancel", signIn.OnClick_GuestCancel), "button_cancel");
-        signIn.DevButton = Lay.At(UiKit.Button(holder, "ButtonDev", signIn.OnClick_Dev), 0f, 0f, 100f, 100f, 120f, 120f);
-        Lay.Panel(signIn.DevButton, "button_dev");
+        Lay.Named(Lay.Button(UiKit.Button(warning, "ButtonGuestOK", signIn.OnClick_GuestOK), "button_ok"), "BTN_OK");
+        Lay.Named(Lay.Button(UiKit.Button(warning, "ButtonGuestCancel", signIn.OnClick_GuestCancel), "button_cancel"), "BTN_CANCEL");
+        // Under the player's corner buttons at the right edge, clear of the tab bar and the battle tab's buttons.
+        signIn.DevButton = Lay.At(UiKit.Button(holder, "ButtonDev", signIn.OnClick_Dev), 1f, 1f, -90f, -790f, 140f, 140f);
+        Lay.Named(Lay.Panel(signIn.DevButton, "button_dev"), "BTN_DEV", 32);
         return signIn;
     }
 }

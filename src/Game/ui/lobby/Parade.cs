@@ -49,6 +49,11 @@ public static class Parade
             for (var shown = 0f; shown < 5f && monster.ActiveInHierarchy && monster.Parent == monsters; shown += Time.DeltaTime)
             {
                 Placement.SetWorldPosition(box, Placement.WorldPosition(monster));
+                // A laid-out box keeps the place through the next layout pass.
+                if (box.GetComponent<Engine.UI.RectLayout>() is { } rect)
+                {
+                    rect.AnchoredPosition = Placement.Of(box).LocalPosition;
+                }
                 yield return null;
             }
         }

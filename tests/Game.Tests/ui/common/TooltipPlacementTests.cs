@@ -13,6 +13,14 @@ public sealed class TooltipPlacementTests
         Assert.Equal(expected, TooltipPlacement.Y(y, height));
 
     [Theory]
+    [InlineData(-700f, 100f, -540f)]
+    [InlineData(700f, 100f, 540f)]
+    [InlineData(0f, 100f, 0f)]
+    [InlineData(-540f, 100f, -540f)]
+    public void The_body_is_moved_only_as_far_as_it_must_to_stand_between_the_edges(float centre, float half, float expected) =>
+        Assert.Equal(expected, TooltipPlacement.Within(centre, half, -640f, 640f));
+
+    [Theory]
     [InlineData(400f, 0f, 150f)]
     [InlineData(-400f, 0f, -150f)]
     [InlineData(50f, 0f, 50f)]

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
+using Game.Data.Tables;
 using Game.Tests.Ui.Lobby.Tabs;
+using Game.Ui.Common;
 
 namespace Game.Tests.Ui.Lobby;
 
@@ -23,6 +25,15 @@ public sealed class LobbyLayoutTests : IDisposable
     [InlineData("friend-wait", "Lobby/PhotonLobby/FriendWait")]
     [InlineData("wait-timer", "Lobby/PhotonLobby/WaitTimer")]
     [InlineData("help", "Lobby/HelpPopup")]
+    [InlineData("menu", "Lobby/Menu")]
+    [InlineData("profile", "Lobby/Profile")]
+    [InlineData("nickname-change", "Lobby/Profile/PanelNickname")]
+    [InlineData("settings", "Lobby/Setting")]
+    [InlineData("language-list", "Lobby/Setting/LanguageList")]
+    [InlineData("region-list", "Lobby/Setting/RegionList")]
+    [InlineData("logout", "Lobby/Setting/LogoutPopup")]
+    [InlineData("already-linked", "Lobby/Setting/WarningAlreadyLinked")]
+    [InlineData("link-complete", "Lobby/Setting/CompleteAccountLink")]
     public void The_battle_tab_and_each_popup_of_the_shell_pass_the_layout_check(string name, string? shown)
     {
         if (shown is not null)
@@ -60,6 +71,25 @@ public sealed class LobbyLayoutTests : IDisposable
         Assert.True(bar.MinY > duel.MaxY && bar.MaxY <= Screen.Height, bar.ToString());
         var tap = UiDriver.CentreOf(lobby.Device.Screen.Find("Lobby/LobbyManager/ButtonStartDuel"));
         Assert.Equal((duel.Centre.X, duel.Centre.Y), (tap.X, tap.Y));
+    }
+
+    [Theory]
+    [InlineData("Lobby/Battle/UserInfo/ButtonGem", ItemType.GEM)]
+    [InlineData("Lobby/Battle/ButtonPartyTip", ItemType.GOLD)]
+    [InlineData("Lobby/LobbyManager/ButtonHelp", ItemType.ITEM)]
+    public void A_tooltip_stands_beside_its_anchor_wholly_on_the_screen(string anchor, ItemType type)
+    {
+        var at = lobby.Device.Screen.Find(anchor);
+        var tooltip = MessageManager.Instance!.ShowTooltip(type, 890000001, Placement.WorldPosition(at), autoHide: false);
+
+        var picture = lobby.Device.Screen.SavePicture("tooltip-" + type);
+        var faults = LayoutCheck.Run();
+        Assert.True(faults.Count == 0, LayoutCheck.Describe(faults) + " (picture: " + picture + ")");
+        var (box, mark) = (UiSpace.RectOf(tooltip.Body), UiSpace.RectOf(at));
+        Assert.True(UiSpace.Whole.Holds(box), box.ToString());
+        // Beside it: within a box's height above or below the control, and across from it.
+        Assert.True(box.MinY - mark.MaxY < box.Height && mark.MinY - box.MaxY < box.Height, box + " / " + mark);
+        Assert.True(box.MinX < mark.MaxX && mark.MinX < box.MaxX, box + " / " + mark);
     }
 
     /// <summary>The shown buttons under <paramref name="root"/> of screens laid out.</summary>

@@ -21,26 +21,22 @@ public class CanvasMenu : PopupBase
 
     public static CanvasMenu Build(GameObject parent, CanvasNotice notice, GameObject? inventory, CanvasSetting setting, CanvasBattleHistory history)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "Menu", active: false), UiKit.POPUP_ORDER);
+        var node = Lay.Popup(UiKit.Node(parent, "Menu", active: false), UiKit.POPUP_ORDER, 760f, 20f);
         var menu = node.AddComponent<CanvasMenu>();
         (menu.Notice, menu.Inventory, menu.Setting, menu.BattleHistory) = (notice, inventory, setting, history);
-        UiKit.FullScreen(node, "Shade");
-        UiKit.Button(node, "ButtonNotice", menu.OnClickNotice);
-        UiKit.Button(node, "ButtonInventory", menu.OnClickInventory);
-        UiKit.Button(node, "ButtonSetting", menu.OnClickSetting);
-        UiKit.Button(node, "ButtonBattleHistory", menu.OnClickBattleHistory);
-        UiKit.Button(node, "ButtonGameGuide", menu.OnClickGameGuide);
-        UiKit.Button(node, "ButtonMail", menu.OnClickMail);
-        UiKit.Button(node, "ButtonRank", menu.OnClickRank);
-        UiKit.Button(node, "ButtonClose", menu.OnClickClose);
+        Entry(node, "ButtonNotice", "BTN_MENU_NOTICE", menu.OnClickNotice);
+        Entry(node, "ButtonInventory", "BTN_MENU_INVENTORY", menu.OnClickInventory);
+        Entry(node, "ButtonSetting", "BTN_MENU_SETTING", menu.OnClickSetting);
+        Entry(node, "ButtonBattleHistory", "BTN_MENU_HISTORY", menu.OnClickBattleHistory);
+        Entry(node, "ButtonGameGuide", "BTN_MENU_GUIDE", menu.OnClickGameGuide);
+        Entry(node, "ButtonMail", "BTN_MENU_MAIL", menu.OnClickMail);
+        Entry(node, "ButtonRank", "BTN_MENU_RANK", menu.OnClickRank);
+        Lay.Named(Lay.Button(UiKit.Button(node, "ButtonClose", menu.OnClickClose), "button_close"), "BTN_CLOSE");
         return menu;
     }
 
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        PopupPlace.ToCamera(GameObject);
-    }
+    private static void Entry(GameObject node, string name, string caption, Action onClick) =>
+        Lay.Named(Lay.Button(UiKit.Button(node, name, onClick), "button_menu_entry"), caption);
 
     public void OnClickNotice()
     {

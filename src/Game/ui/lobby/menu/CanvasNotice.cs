@@ -32,18 +32,18 @@ public class CanvasNotice : PopupBase
 
     public static CanvasNotice Build(GameObject parent)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "Notice", active: false), UiKit.POPUP_ORDER);
+        var node = Lay.Popup(UiKit.Node(parent, "Notice", active: false), UiKit.POPUP_ORDER, 900f, 20f);
         var notice = node.AddComponent<CanvasNotice>();
-        UiKit.FullScreen(node, "Shade");
         notice.Ani = node.AddComponent<Animator>();
         notice.Image = UiKit.Picture(node, "Image");
-        UiKit.Button(notice.Image.GameObject, "ButtonLink", notice.OnClickLink);
-        notice.Text = UiKit.Label(node, "Text");
-        notice.Page = UiKit.Label(node, "Page");
-        UiKit.Button(node, "ButtonPrev", notice.OnClickPrev);
-        UiKit.Button(node, "ButtonNext", notice.OnClickNext);
-        notice.Checker = Toggle(UiKit.Button(node, "ButtonNotShowAgain", notice.OnClickNotShowAgain));
-        notice.Close = Toggle(UiKit.Button(node, "ButtonClose", notice.OnClickClose));
+        Lay.Tall(notice.Image.GameObject, 640f);
+        Lay.Fill(UiKit.Button(notice.Image.GameObject, "ButtonLink", notice.OnClickLink));
+        notice.Text = Lay.Line(UiKit.Label(node, "Text"), 34);
+        notice.Page = Lay.Line(UiKit.Label(node, "Page"), 34);
+        Lay.Named(Lay.Button(UiKit.Button(node, "ButtonPrev", notice.OnClickPrev), "button_prev"), "BTN_PREV");
+        Lay.Named(Lay.Button(UiKit.Button(node, "ButtonNext", notice.OnClickNext), "button_next"), "BTN_NEXT");
+        notice.Checker = Toggle(Lay.Named(Lay.Button(UiKit.Button(node, "ButtonNotShowAgain", notice.OnClickNotShowAgain), "button_check"), "BTN_NOTICE_HIDE_TODAY"));
+        notice.Close = Toggle(Lay.Named(Lay.Button(UiKit.Button(node, "ButtonClose", notice.OnClickClose), "button_close"), "BTN_CLOSE"));
         return notice;
     }
 
@@ -96,7 +96,6 @@ public class CanvasNotice : PopupBase
     protected override void OnEnable()
     {
         base.OnEnable();
-        PopupPlace.ToCamera(GameObject);
         Checker.OnOff(!Available());
     }
 

@@ -67,7 +67,6 @@ public partial class CanvasProfile : PopupBase
 
     private void ShowPage(bool profile)
     {
-        PopupPlace.ToCamera(GameObject, keepY: false);
         Profile.OnOff(profile);
         PuzzleLevel.OnOff(!profile);
         PanelProfile.GameObject.SetActive(profile);

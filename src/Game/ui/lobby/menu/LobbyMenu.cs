@@ -33,8 +33,8 @@ public static class LobbyMenu
         menu.Rank = Ranking.CanvasRank.Build(root).GameObject;
         // The player's corner: at the right edge below the account bar, over every page.
         var corner = Lay.Screen(UiKit.Node(root, "Corner"), CORNER_ORDER);
-        Lay.Panel(Lay.At(UiKit.Button(corner, "ButtonMenu", () => menu.GameObject.SetActive(true)), 1f, 1f, -90f, -470f, 140f, 140f), "button_menu");
-        Lay.Panel(Lay.At(UiKit.Button(corner, "ButtonProfile", () => profile.GameObject.SetActive(true)), 1f, 1f, -90f, -630f, 140f, 140f), "button_profile");
+        Lay.Named(Lay.Panel(Lay.At(UiKit.Button(corner, "ButtonMenu", () => menu.GameObject.SetActive(true)), 1f, 1f, -90f, -470f, 140f, 140f), "button_menu"), "BTN_MENU", 32);
+        Lay.Named(Lay.Panel(Lay.At(UiKit.Button(corner, "ButtonProfile", () => profile.GameObject.SetActive(true)), 1f, 1f, -90f, -630f, 140f, 140f), "button_profile"), "BTN_PROFILE", 32);
         return menu;
     }
 }

@@ -15,81 +15,114 @@ public partial class CanvasSetting
     private static readonly string[] LanguageLabels = ["English", "한국어", "日本語", "简体中文", "繁體中文"];
     private static readonly string[] RegionLabels = ["AUTO", "ASIA", "EU", "KR", "US"];
 
+    private const float CELL_WIDTH = 460f;
+
     public static CanvasSetting Build(GameObject parent, LoginManager login, CameraShifter? shifter)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "Setting", active: false), UiKit.POPUP_ORDER);
+        // Two columns of settings: the sub-panels and the drop-down lists stand over them as popups of their own.
+        var node = Lay.GridPopup(UiKit.Node(parent, "Setting", active: false), UiKit.POPUP_ORDER, 2, CELL_WIDTH);
         var s = node.AddComponent<CanvasSetting>();
         (s.LoginManager, s.CanvasTerms, s.CameraShifter) = (login, login.CanvasTerms, shifter);
-        UiKit.FullScreen(node, "Shade");
-        s.LanguageButton = UiKit.Button(node, "ButtonLanguage", s.OnClickLanguageList);
-        s.Language = UiKit.Label(s.LanguageButton, "Language");
-        s.RegionButton = UiKit.Button(node, "ButtonRegion", s.OnClickRegionList);
-        s.Region = UiKit.Label(s.RegionButton, "Region");
-        s.Push = Toggle(UiKit.Button(node, "ButtonPush", s.OnClickPush));
-        s.PushNight = Toggle(UiKit.Button(node, "ButtonPushNight", s.OnClickPushNight));
-        UiKit.Button(node, "ButtonTerms", s.OnClickTerms);
-        s.Community = UiKit.Label(UiKit.Button(node, "ButtonCafe", s.OnClickCafe), "Community");
-        UiKit.Button(node, "ButtonCS", s.OnClickCS);
-        s.Csid = UiKit.Label(UiKit.Button(node, "ButtonCopyCSID", s.OnClickCopyCSID), "Csid");
-        UiKit.Button(node, "ButtonReview", s.OnClickReview);
-        UiKit.Button(node, "ButtonTutorial", s.OnClickTutorial);
+        s.LanguageButton = Entry(node, "ButtonLanguage", s.OnClickLanguageList);
+        s.Language = Lay.Caption(UiKit.Label(s.LanguageButton, "Language"));
+        s.RegionButton = Entry(node, "ButtonRegion", s.OnClickRegionList);
+        s.Region = Lay.Caption(UiKit.Label(s.RegionButton, "Region"));
+        s.Push = Toggle(Entry(node, "ButtonPush", s.OnClickPush, "BTN_SETTING_PUSH"));
+        s.PushNight = Toggle(Entry(node, "ButtonPushNight", s.OnClickPushNight, "BTN_SETTING_PUSH_NIGHT"));
+        Entry(node, "ButtonTerms", s.OnClickTerms, "BTN_SETTING_TERMS");
+        s.Community = Lay.Caption(UiKit.Label(Entry(node, "ButtonCafe", s.OnClickCafe), "Community"));
+        Entry(node, "ButtonCS", s.OnClickCS, "BTN_SETTING_CS");
+        s.Csid = Lay.Caption(UiKit.Label(Entry(node, "ButtonCopyCSID", s.OnClickCopyCSID), "Csid"), 32);
+        Entry(node, "ButtonReview", s.OnClickReview, "BTN_SETTING_REVIEW");
+        Entry(node, "ButtonTutorial", s.OnClickTutorial, "BTN_SETTING_TUTORIAL");
         // Coupons are a remote switch of the backend: the button wakes hidden unless it is on.
-        UiKit.Button(node, "ButtonCoupon", s.OnClickCoupon).AddComponent(new ComponentOnOff { ComponentType = ComponentOnOff.Type.COUPON });
-        UiKit.Button(node, "ButtonClose", s.OnClickClose);
+        Entry(node, "ButtonCoupon", s.OnClickCoupon, "BTN_SETTING_COUPON").AddComponent(new ComponentOnOff { ComponentType = ComponentOnOff.Type.COUPON });
         s.Sound = BuildSound(node);
         s.BuildAccounts(node);
+        Entry(node, "ButtonClose", s.OnClickClose, "BTN_CLOSE");
         s.LanguageList = List(node, "LanguageList", LanguageLabels, s.OnClickLanguage);
         s.RegionList = List(node, "RegionList", RegionLabels, s.OnClickRegion);
         return s;
     }
 
-    private void BuildAccounts(GameObject node)
+    private static GameObject Entry(GameObject node, string name, Action onClick, string? caption = null)
     {
-        AppleToggle = Toggle(UiKit.Button(node, "ButtonLinkApple", OnClickLinkApple));
-        GoogleToggle = Toggle(UiKit.Button(node, "ButtonLinkGoogle", OnClickLinkGoogle));
-        FacebookToggle = Toggle(UiKit.Button(node, "ButtonLinkFacebook", OnClickLinkFacebook));
-        Logout = UiKit.Button(node, "ButtonLogout", OnClickAccount);
-        LogoutPopup = Panel(node, "LogoutPopup");
-        UiKit.Button(LogoutPopup, "ButtonLogoutOk", OnClickLogoutOk);
-        UiKit.Button(LogoutPopup, "ButtonLogoutCancel", OnClickLogoutCancel);
-        WarningAlreadyLinked = Panel(node, "WarningAlreadyLinked");
-        UiKit.Button(WarningAlreadyLinked, "ButtonReplace", OnClick_ReplaceAccount);
-        UiKit.Button(WarningAlreadyLinked, "ButtonCancel", OnCancel_ReplaceAccount);
-        CompleteAccountLink = Panel(node, "CompleteAccountLink");
-        UiKit.Button(CompleteAccountLink, "ButtonComplete", OnClickComplete);
+        var button = Lay.Panel(UiKit.Button(node, name, onClick), "button_setting");
+        RectLayout.Of(button);
+        return caption is null ? button : Lay.Named(button, caption);
     }
 
+    private void BuildAccounts(GameObject node)
+    {
+        AppleToggle = Toggle(Entry(node, "ButtonLinkApple", OnClickLinkApple, "BTN_LINK_APPLE"));
+        GoogleToggle = Toggle(Entry(node, "ButtonLinkGoogle", OnClickLinkGoogle, "BTN_LINK_GOOGLE"));
+        FacebookToggle = Toggle(Entry(node, "ButtonLinkFacebook", OnClickLinkFacebook, "BTN_LINK_FACEBOOK"));
+        Logout = Entry(node, "ButtonLogout", OnClickAccount, "BTN_SETTING_LOGOUT");
+        LogoutPopup = Panel(node, "LogoutPopup", "TXT_SETTING_LOGOUT_CONFIRM");
+        PanelButton(LogoutPopup, "ButtonLogoutOk", OnClickLogoutOk, "BTN_OK");
+        PanelButton(LogoutPopup, "ButtonLogoutCancel", OnClickLogoutCancel, "BTN_CANCEL");
+        WarningAlreadyLinked = Panel(node, "WarningAlreadyLinked", "TXT_SETTING_ALREADY_LINKED");
+        PanelButton(WarningAlreadyLinked, "ButtonReplace", OnClick_ReplaceAccount, "BTN_SETTING_REPLACE");
+        PanelButton(WarningAlreadyLinked, "ButtonCancel", OnCancel_ReplaceAccount, "BTN_CANCEL");
+        CompleteAccountLink = Panel(node, "CompleteAccountLink", "TXT_SETTING_LINK_DONE");
+        PanelButton(CompleteAccountLink, "ButtonComplete", OnClickComplete, "BTN_OK");
+    }
+
+    private static void PanelButton(GameObject panel, string name, Action onClick, string caption) =>
+        Lay.Named(Lay.Button(UiKit.Button(panel, name, onClick), "button_" + caption.ToLowerInvariant()), caption);
+
+    /// <summary>The music and effect switches, each beside its volume slider, in one cell.</summary>
     private static SettingSound BuildSound(GameObject node)
     {
         var holder = UiKit.Node(node, "Sound", active: false);
-        var bgm = UiKit.Slider(holder, "BgmSlider");
-        var sfx = UiKit.Slider(holder, "SfxSlider");
+        Lay.Grid(holder, 4, (CELL_WIDTH - 24f) / 4f, Lay.TAP, 8f);
+        var bgm = Slider(holder, "BgmSlider");
+        var sfx = Slider(holder, "SfxSlider");
         // Sliders first: the panel hooks them when it wakes.
         var sound = holder.AddComponent(new SettingSound { BgmSlider = bgm, SfxSlider = sfx });
-        sound.BgmToggle = Toggle(UiKit.Button(holder, "ButtonBgm", sound.OnClickToggleBGM));
-        sound.SfxToggle = Toggle(UiKit.Button(holder, "ButtonSfx", sound.OnClickToggleSFX));
+        sound.BgmToggle = Toggle(Lay.Named(Lay.Panel(UiKit.Button(holder, "ButtonBgm", sound.OnClickToggleBGM), "button_toggle"), "BTN_SETTING_MUSIC", 28));
+        sound.BgmToggle.GameObject.SetSiblingIndex(0);
+        OneLine(sound.BgmToggle.GameObject);
+        sound.SfxToggle = Toggle(Lay.Named(Lay.Panel(UiKit.Button(holder, "ButtonSfx", sound.OnClickToggleSFX), "button_toggle"), "BTN_SETTING_SOUND", 28));
+        sound.SfxToggle.GameObject.SetSiblingIndex(2);
+        OneLine(sound.SfxToggle.GameObject);
         holder.SetActive(true);
         return sound;
     }
 
-    /// <summary>A panel over the popup that keeps taps from the popup under it.</summary>
-    private static GameObject Panel(GameObject node, string name)
+    // A one-word caption in a narrow switch shrinks rather than breaking the word.
+    private static void OneLine(GameObject button) => button.FindChild("Caption")!.GetComponent<Text>()!.WordWrap = false;
+
+    private static Slider Slider(GameObject holder, string name)
     {
-        var panel = UiKit.Layer(UiKit.Node(node, name, active: false), UiKit.POPUP_ORDER + 1);
-        UiKit.FullScreen(panel, "Shade");
+        var slider = UiKit.Slider(holder, name);
+        Lay.Panel(slider.GameObject, "slider");
+        RectLayout.Of(slider.GameObject);
+        return slider;
+    }
+
+    /// <summary>A panel over the popup that keeps taps from the popup under it: its message and its buttons.</summary>
+    private static GameObject Panel(GameObject node, string name, string message)
+    {
+        var panel = Lay.Ignored(Lay.Popup(UiKit.Node(node, name, active: false), UiKit.POPUP_ORDER + 1, 800f));
+        Lay.Said(panel, "Message", message, 40, Engine.UI.TextAnchor.UPPER_CENTER);
         return panel;
     }
 
     /// <summary>A drop-down: entry i's first child is its button, whose first child is its label.</summary>
     private static GameObject List(GameObject node, string name, string[] labels, Action<int> onClick)
     {
-        var list = UiKit.Layer(UiKit.Node(node, name, active: false), UiKit.POPUP_ORDER + 1);
+        // A drop-down over the settings, centred: its children are only its entries, so it has no shade or panel.
+        var list = Lay.Ignored(Lay.Screen(UiKit.Node(node, name, active: false), UiKit.POPUP_ORDER + 1));
+        var column = Lay.Column(list, 16f);
+        var side = (Engine.UI.CanvasScaler.REFERENCE.X - 600f) / 2f;
+        (column.PaddingLeft, column.PaddingRight, column.ChildAlignment) = (side, side, Engine.UI.TextAnchor.MIDDLE_CENTER);
         for (var i = 0; i < labels.Length; i++)
         {
             var index = i;
-            var entry = UiKit.Node(list, "Entry" + i.ToString(CultureInfo.InvariantCulture));
-            var button = UiKit.Button(entry, "Button", () => onClick(index));
-            UiKit.Label(button, "Label", labels[i]);
+            var entry = Lay.Tall(UiKit.Node(list, "Entry" + i.ToString(CultureInfo.InvariantCulture)), Lay.TAP);
+            var button = Lay.Panel(Lay.Fill(UiKit.Button(entry, "Button", () => onClick(index))), "button_list_entry");
+            Lay.Caption(UiKit.Label(button, "Label", labels[i]));
             Toggle(entry);
         }
         return list;

@@ -53,7 +53,6 @@ public partial class CanvasSetting : PopupBase
         SetUpSdks();
         Sound.Init();
         Community.Value = DBWrapper.GetUITextData(User.Language == SystemLanguage.Korean ? "TXT_SETTING_COMMUNITY" : "TXT_SETTING_COMMUNITY_EN");
-        PopupPlace.ToCamera(GameObject);
         Csid.Value = User.user?.csid ?? "";
         ShowLanguage(Util.LanguageToInt(User.Language));
         ShowRegion(SettingRules.CurrentRegion);
@@ -64,16 +63,10 @@ public partial class CanvasSetting : PopupBase
         RegionList.SetActive(false);
     }
 
-    public void OnClickLanguageList() => ToggleList(LanguageList, LanguageButton);
+    // Each list is a popup of its own, centred over the settings.
+    public void OnClickLanguageList() => LanguageList.SetActive(!LanguageList.ActiveSelf);
 
-    public void OnClickRegionList() => ToggleList(RegionList, RegionButton);
-
-    private static void ToggleList(GameObject list, GameObject button)
-    {
-        list.SetActive(!list.ActiveSelf);
-        var at = Placement.WorldPosition(button);
-        Placement.SetWorldPosition(list, new Vector2(at.X, at.Y + 50f));
-    }
+    public void OnClickRegionList() => RegionList.SetActive(!RegionList.ActiveSelf);
 
     public void OnClickLanguage(int index)
     {

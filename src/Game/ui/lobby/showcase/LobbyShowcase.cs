@@ -47,7 +47,8 @@ public static class LobbyShowcase
         manager.Route = route;
         manager.MonsterParent = UiKit.Node(node, "MonsterParent");
         manager.MonsterPool = MonsterTemplates.CreatePool(node);
-        manager.TalkBox = UiKit.Label(node, "TalkBox", active: false).GameObject;
+        // The talk box stands over the newest monster, which the parade moves it to.
+        manager.TalkBox = Lay.Fitted(UiKit.Label(node, "TalkBox", active: false), 320f, 90f, 32).GameObject;
         return manager;
     }
 

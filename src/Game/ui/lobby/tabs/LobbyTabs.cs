@@ -22,6 +22,8 @@ public static class LobbyTabs
     /// <summary>The tab bar's height on the reference canvas.</summary>
     public const float BAR_HEIGHT = 200f;
 
+    private static readonly string[] TabCaptions = ["TXT_TAB_SHOP", "TXT_TAB_BLOCKS", "TXT_TAB_BATTLE", "TXT_TAB_SEASON", "TXT_TAB_SOCIAL"];
+
     public static CameraShifter Build(GameObject parent, CanvasShop? shop, CanvasBlock? block, CanvasSeason? season)
     {
         // Along the screen's foot, over every page.
@@ -39,7 +41,7 @@ public static class LobbyTabs
             var index = i - 2;
             var tab = UiKit.Button(bar, "Tab" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), () => Shifter()?.Shift(index), active: i < tabs);
             Lay.At(tab, (i + 0.5f) / tabs, 0f, 0f, BAR_HEIGHT / 2f, CanvasScaler.REFERENCE.X / tabs, BAR_HEIGHT);
-            Lay.Panel(tab, "tab_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Lay.Named(Lay.Panel(tab, "tab_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)), TabCaptions[i]);
             var label = tab.AddComponent<OnOffToggle>();
             label.OnPicture = UiKit.Node(tab, "On", active: index == 0);
             label.OffPicture = UiKit.Node(tab, "Off", active: index != 0);

@@ -48,7 +48,7 @@ public sealed class CanvasMenuTests : IDisposable
         lobby.Lobby.SlideToSeason();
         lobby.Screen.Click("ButtonMenu");
 
-        Assert.Equal(Vector2.Zero, LobbyNavigationFixture.FromCamera(lobby.Screen.Find(Menu)));
+        Assert.True(LobbyNavigationFixture.CentredOnScreen(lobby.Screen.Find(Menu)));
         lobby.Screen.Click(Menu + "/ButtonClose");
         Assert.False(lobby.Screen.IsShown(Menu));
     }

@@ -82,7 +82,7 @@ public sealed class CanvasNoticeTests : IDisposable
         lobby.SlideToSeason();
         OpenFromMenu();
 
-        Assert.Equal(Vector2.Zero, LobbyNavigationFixture.FromCamera(Screen.Find("Lobby/Notice")));
+        Assert.True(LobbyNavigationFixture.CentredOnScreen(Screen.Find("Lobby/Notice")));
         Screen.Click(Notice + "ButtonClose");
         Assert.False(Screen.IsShown("Lobby/Notice"));
     }

@@ -41,7 +41,8 @@ public sealed class CanvasProfileTests : IDisposable
         Screen.Click(Profile + "TabPuzzleLevel");
 
         Assert.Equal(("MAX", "3"), (Screen.TextOf(Profile + "PanelPuzzleLevel/Percent"), Screen.TextOf(Profile + "PanelPuzzleLevel/Level")));
-        Assert.Equal(100f, Engine.Placement.Of(Screen.Find(Profile + "PanelPuzzleLevel/Exp/Guage")).Size.X);
+        // A full bar: the fill is as wide as the bar.
+        Assert.Equal(Engine.Placement.Of(Screen.Find(Profile + "PanelPuzzleLevel/Exp")).Size.X, Engine.Placement.Of(Screen.Find(Profile + "PanelPuzzleLevel/Exp/Guage")).Size.X);
         Assert.Equal("5%", Screen.TextOf(Profile + "PanelPuzzleLevel/PuzzleSpeedBonus"));
     }
 

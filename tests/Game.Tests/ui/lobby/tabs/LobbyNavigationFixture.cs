@@ -67,6 +67,13 @@ internal sealed class LobbyNavigationFixture : IDisposable
         return new Vector2(at.X - camera.X, at.Y - camera.Y);
     }
 
+    /// <summary>Whether a popup's box stands wholly on the phone's screen, centred across it, wherever the camera has slid.</summary>
+    public static bool CentredOnScreen(GameObject popup)
+    {
+        var box = Engine.UI.UiSpace.RectOf(popup.FindChild("Panel")!);
+        return Engine.UI.UiSpace.Whole.Holds(box) && Math.Abs(box.Centre.X - (Screen.Width / 2f)) < 1f;
+    }
+
     public int Count(string line) => Lines.Count(l => l.Contains(line, StringComparison.Ordinal));
 
     /// <summary>Presses, moves in even steps a frame apart, and lifts the finger, all at one height.</summary>
