@@ -4,6 +4,7 @@ using Game.Data.Store;
 using Game.Services;
 using Game.Ui.Collection.Cards;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Collection;
 
@@ -44,7 +45,7 @@ public partial class CanvasBlock
         var index = NotFoundIndex(id);
         if (index >= 0)
         {
-            MoveContent(BlockCardRules.ScrollToNotFound(Scroll.ContentPosition.Y, index, listFoundBlock.Count));
+            MoveContent(BlockCardRules.ScrollToNotFound(ContentY, index, listFoundBlock.Count));
         }
         Expand(SelectedSlot, card, id, DBWrapper.GetBlockGradeData(row.Grade).InitialClass, -1);
         SelectedSlot.SetActiveUseButton(false);
@@ -69,7 +70,8 @@ public partial class CanvasBlock
     {
         var row = DBWrapper.GetBlockData(id);
         overlay.GameObject.SetParent(card);
-        Placement.Of(overlay.GameObject).LocalPosition = Vector2.Zero;
+        // The expanded card grows below the card it covers, to hold its two buttons at a finger's size.
+        Lay.Fill(overlay.GameObject, -4f, -OVERLAY_GROWTH, -4f, -4f);
         overlay.SetData(id, classs, potential, row);
         // Hidden and shown again so that its appear animation restarts on the new card.
         overlay.GameObject.SetActive(false);
@@ -106,13 +108,19 @@ public partial class CanvasBlock
         var index = listFoundBlock.FindIndex(s => s.Id == id);
         if (index >= 0)
         {
-            MoveContent(BlockCardRules.ScrollToFound(Scroll.ContentPosition.Y, index));
+            MoveContent(BlockCardRules.ScrollToFound(ContentY, index));
         }
     }
 
+    /// <summary>How far an expanded card reaches below the card it covers, in the page's units.</summary>
+    private const float OVERLAY_GROWTH = 90f;
+
+    /// <summary>The content's offset in the reference pixels the scroll rules count in.</summary>
+    private float ContentY => Scroll.ContentPosition.Y / UNIT;
+
     private void MoveContent(float y)
     {
-        Scroll.ContentPosition = new Vector2(Scroll.ContentPosition.X, y);
+        Scroll.ContentPosition = new Vector2(Scroll.ContentPosition.X, y * UNIT);
         Scroll.Velocity = Vector2.Zero;
     }
 

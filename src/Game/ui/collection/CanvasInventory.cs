@@ -47,7 +47,7 @@ public class CanvasInventory : PopupBase
         popup.InventorySelect = InventorySelect.Build(node, "InventorySelect", popup, reward, withCount: false);
         popup.InventorySelectUse = InventorySelect.Build(node, "InventorySelectUse", popup, reward, withCount: true);
         popup.InventorySelectItem = InventorySelectItem.Build(node, popup, reward);
-        UiKit.Rect(UiKit.Button(page, "ButtonInventory", popup.Open), 900f, 650f, 160f, 60f);
+        CanvasBlock.Tool(UiKit.Button(page, "ButtonInventory", popup.Open), 579f, 90f, "Items");
         if (Scheduler.Instance is { } scheduler)
         {
             scheduler.inventory = popup;

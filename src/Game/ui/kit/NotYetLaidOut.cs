@@ -12,7 +12,6 @@ public static class NotYetLaidOut
     public static readonly IReadOnlyList<string> Screens =
     [
         "Game.Ui.Battle.",
-        "Game.Ui.Collection.",
         "Game.Ui.Commerce.Shop.",
         "Game.Ui.Commerce.Purchase.",
         "Game.Ui.Commerce.Confirm.",
@@ -28,7 +27,6 @@ public static class NotYetLaidOut
         "Game.Ui.Lobby.Ranking.",
         "Game.Ui.Lobby.Postbox.",
         "Game.Ui.Lobby.Unlock.",
-        "Game.Ui.Lobby.DevDeck.",
         "Game.Ui.Lobby.SideRail.",
         "Game.Ui.Common.CanvasTooltip",
         "Game.Ui.Lobby.CanvasBattleStart",

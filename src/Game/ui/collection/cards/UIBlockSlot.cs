@@ -43,23 +43,30 @@ public class UIBlockSlot : Component
     /// Makes a card's nodes. A template is left unwired: clones copy listeners, so each clone is wired
     /// by <see cref="Wire"/> with its own.
     /// </summary>
-    public static UIBlockSlot Build(GameObject parent, string name, bool wire = true, bool active = true, bool tapByButton = true)
+    public static UIBlockSlot Build(GameObject parent, string name, bool wire = true, bool active = true, bool tapByButton = true, bool overlay = false)
     {
         var node = UiKit.Rect(UiKit.Button(parent, name, static () => { }, active), 0f, 0f, WIDTH, HEIGHT);
+        Lay.Panel(node, "card_back");
         node.AddComponent<UIBlockSlot>();
-        UIBlockUnit.Build(node, "Block");
+        var unit = UIBlockUnit.Build(node, "Block");
+        Span.Of(unit.GameObject, 0.04f, 0.27f, 0.96f, 0.97f);
+        // The card shows its class once, beside its copies; the unit's own class label is for units shown alone.
+        unit.ClassText!.GameObject.SetActive(false);
         foreach (var label in new[] { "ClassText1", "ClassText2", "ClassText3", "CountText1", "CountText2", "CountText3" })
         {
             UiKit.Label(node, label);
         }
-        UiKit.Picture(node, "EnoughProgress");
-        UiKit.Picture(node, "NotEnoughProgress");
+        CardParts.Counts(node);
         foreach (var mark in Marks)
         {
             UiKit.Node(node, mark, active: false);
         }
-        UiKit.Rect(UiKit.Button(node, "ButtonInfo", static () => { }), 0f, 40f, 200f, 60f);
-        UiKit.Rect(UiKit.Button(node, "UseButton", static () => { }, active: false), 0f, -70f, 200f, 60f);
+        CardParts.Marks(node);
+        // Only the expanded card offers its information and use buttons, stacked over its lower part.
+        Span.Of(Lay.Button(UiKit.Button(node, "ButtonInfo", static () => { }, active: overlay), "button_info"), 0.06f, 0.3f, 0.94f, 0.55f);
+        Span.Of(Lay.Button(UiKit.Button(node, "UseButton", static () => { }, active: false), "button_use"), 0.06f, 0.02f, 0.94f, 0.27f);
+        Lay.Caption(UiKit.Label(node.FindChild("ButtonInfo")!, "Caption", "Info"), 24);
+        Lay.Caption(UiKit.Label(node.FindChild("UseButton")!, "Caption", "Use"), 24);
         return wire ? Wire(node, tapByButton) : node.GetComponent<UIBlockSlot>()!;
     }
 
@@ -121,6 +128,8 @@ public class UIBlockSlot : Component
         {
             CountText3.Value = UiTexts.Number(count);
             Max.SetActive(true);
+            CountText1.GameObject.SetActive(false);
+            CountText3.GameObject.SetActive(true);
             NotEnough.SetActive(false);
             IsEnough.SetActive(false);
         }
@@ -151,6 +160,8 @@ public class UIBlockSlot : Component
             IsEnough.SetActive(false);
         }
         Max.SetActive(false);
+        CountText1.GameObject.SetActive(true);
+        CountText3.GameObject.SetActive(false);
     }
 
     private void SetPotentialMarks(int id, int potential)
