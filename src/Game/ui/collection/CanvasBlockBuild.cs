@@ -21,8 +21,12 @@ public partial class CanvasBlock
     private const int FILTERS = 3;
     private static readonly string[] FilterCaptions = ["All", "Grade", "Class"];
 
-    // Down from the page's top, in the page's world units: the account bar ends at 235, the tab bar starts 133 above the foot.
-    private const float TOOLS_DOWN = 245f, FILTER_DOWN = 320f, DECK_DOWN = 390f, DECK_HEIGHT = 190f, LIST_BOTTOM = 143f;
+    // Down from the page's top, in the page's world units: the account bar ends at 235, the tab bar starts 133 above the
+    // foot, and the lobby's corner buttons hold the right edge from 267 to 467, so the rows above the deck stop short of it.
+    private const float TOOLS_DOWN = 245f, FILTER_DOWN = 320f, DECK_DOWN = 475f, DECK_HEIGHT = 180f;
+
+    /// <summary>The card lists' edges: below the deck row, and above the tab bar.</summary>
+    internal const float LIST_TOP = DECK_DOWN + DECK_HEIGHT + 10f, LIST_BOTTOM = 143f;
 
     public static CanvasBlock Build(GameObject parent)
     {
@@ -32,12 +36,12 @@ public partial class CanvasBlock
         for (var i = 0; i < screen.DeckIndexes.Length; i++)
         {
             var index = i;
-            var button = Tool(UiKit.Button(node, "DeckIndex" + Num(i), () => screen.OnClickDeckIndex(index)), 46f + (i * 84f), 76f, Num(i + 1));
+            var button = Tool(UiKit.Button(node, "DeckIndex" + Num(i), () => screen.OnClickDeckIndex(index)), 44f + (i * 78f), 72f, Num(i + 1));
             screen.DeckIndexes[i] = button.AddComponent<OnOffToggle>();
         }
         screen.Filter = BuildFilter(node, screen);
-        Tool(UiKit.Button(node, "ButtonStone", screen.OnClickStone), 487f, 90f, "Stones");
-        Tool(UiKit.Button(node, "ButtonPuzzleLevel", screen.ClickPuzzleLevel), 671f, 90f, "Level");
+        Tool(UiKit.Button(node, "ButtonStone", screen.OnClickStone), 446f, 96f, "Stones");
+        Tool(UiKit.Button(node, "ButtonPuzzleLevel", screen.ClickPuzzleLevel), 362f, 96f, "Level", FILTER_DOWN);
         BuildPerks(node, screen);
         screen.Deck = UIBlockDeckSlot.Build(node, screen);
         Lay.Top(screen.Deck.GameObject, DECK_HEIGHT, DECK_DOWN);
@@ -70,10 +74,10 @@ public partial class CanvasBlock
     }
 
     /// <summary>A button of the tools' band under the account bar, centred <paramref name="x"/> from the page's left edge, with its caption.</summary>
-    internal static GameObject Tool(GameObject button, float x, float width, string caption)
+    internal static GameObject Tool(GameObject button, float x, float width, string caption, float down = TOOLS_DOWN)
     {
-        Lay.At(Lay.Panel(button, "button_tab"), 0f, 1f, x, -(TOOLS_DOWN + 32f), width, 64f);
-        Lay.Caption(UiKit.Label(button, "Caption", caption), 26);
+        Lay.At(Lay.Panel(button, "button_tab"), 0f, 1f, x, -(down + 32f), width, 64f);
+        Lay.Caption(UiKit.Label(button, "Caption", caption), 24).WordWrap = false;
         return button;
     }
 
@@ -85,7 +89,7 @@ public partial class CanvasBlock
         for (var i = 0; i < FILTERS; i++)
         {
             var index = i;
-            var button = Lay.At(UiKit.Button(filter.GameObject, "Filter" + Num(i), () => filter.OnClick(index)), 0f, 0.5f, 60f + (i * 112f), 0f, 104f, 60f);
+            var button = Lay.At(UiKit.Button(filter.GameObject, "Filter" + Num(i), () => filter.OnClick(index)), 0f, 0.5f, 56f + (i * 102f), 0f, 96f, 64f);
             Lay.Caption(UiKit.Label(Lay.Panel(button, "button_filter"), "Caption", FilterCaptions[i]), 26);
             filter.Toggles[i] = button.AddComponent<OnOffToggle>();
         }
@@ -96,12 +100,12 @@ public partial class CanvasBlock
     private static void BuildPerks(GameObject node, CanvasBlock screen)
     {
         var perks = Lay.Top(UiKit.Node(node, "Perks"), 64f, FILTER_DOWN);
-        screen.m_objPuzzleAbillityMax01 = Perk(perks, "PuzzleAbilityMax01", 490f);
-        screen.m_objPuzzleAbillityMax02 = Perk(perks, "PuzzleAbilityMax02", 630f);
-        screen.m_txtPuzzleAbility01 = Lay.Fitted(UiKit.Label(perks, "PuzzleAbility01"), 120f, 40f, 26);
-        Lay.At(screen.m_txtPuzzleAbility01.GameObject, 0f, 0.5f, 490f, 10f, 120f, 40f);
-        screen.m_txtPuzzleAbility02 = Lay.Fitted(UiKit.Label(perks, "PuzzleAbility02"), 120f, 40f, 26);
-        Lay.At(screen.m_txtPuzzleAbility02.GameObject, 0f, 0.5f, 630f, 10f, 120f, 40f);
+        screen.m_objPuzzleAbillityMax01 = Perk(perks, "PuzzleAbilityMax01", 470f);
+        screen.m_objPuzzleAbillityMax02 = Perk(perks, "PuzzleAbilityMax02", 565f);
+        screen.m_txtPuzzleAbility01 = Lay.Fitted(UiKit.Label(perks, "PuzzleAbility01"), 100f, 40f, 26);
+        Lay.At(screen.m_txtPuzzleAbility01.GameObject, 0f, 0.5f, 470f, 10f, 100f, 40f);
+        screen.m_txtPuzzleAbility02 = Lay.Fitted(UiKit.Label(perks, "PuzzleAbility02"), 84f, 40f, 26);
+        Lay.At(screen.m_txtPuzzleAbility02.GameObject, 0f, 0.5f, 565f, 10f, 84f, 40f);
     }
 
     private static GameObject Perk(GameObject perks, string name, float x) =>
@@ -110,8 +114,10 @@ public partial class CanvasBlock
     private static void BuildLists(GameObject node, CanvasBlock screen)
     {
         screen.Scroll = Lay.Scroll(node, "Scroll", 12f);
-        Lay.Fill(screen.Scroll.GameObject, 8f, LIST_BOTTOM, 8f, DECK_DOWN + DECK_HEIGHT + 10f);
+        Lay.Fill(screen.Scroll.GameObject, 8f, LIST_BOTTOM, 8f, LIST_TOP);
         screen.ContentsRect = screen.Scroll.Content!;
+        // Room under the last row for an expanded card's buttons.
+        screen.ContentsRect.GetComponent<VerticalLayoutGroup>()!.PaddingBottom = UIBlockSlot.BUTTON_HEIGHT * 2.2f;
         screen.FoundText = Lay.Line(UiKit.Label(screen.ContentsRect, "FoundText"), 30, Engine.UI.TextAnchor.UPPER_LEFT);
         screen.FoundList = Grid(screen.ContentsRect, "FoundList");
         screen.NotFoundText = Lay.Line(UiKit.Label(screen.ContentsRect, "NotFoundText"), 30, Engine.UI.TextAnchor.UPPER_LEFT);

@@ -70,8 +70,7 @@ public partial class CanvasBlock
     {
         var row = DBWrapper.GetBlockData(id);
         overlay.GameObject.SetParent(card);
-        // The expanded card grows below the card it covers, to hold its two buttons at a finger's size.
-        Lay.Fill(overlay.GameObject, -4f, -OVERLAY_GROWTH, -4f, -4f);
+        Lay.Fill(overlay.GameObject, -4f, -4f, -4f, -4f);
         overlay.SetData(id, classs, potential, row);
         // Hidden and shown again so that its appear animation restarts on the new card.
         overlay.GameObject.SetActive(false);
@@ -111,9 +110,6 @@ public partial class CanvasBlock
             MoveContent(BlockCardRules.ScrollToFound(ContentY, index));
         }
     }
-
-    /// <summary>How far an expanded card reaches below the card it covers, in the page's units.</summary>
-    private const float OVERLAY_GROWTH = 90f;
 
     /// <summary>The content's offset in the reference pixels the scroll rules count in.</summary>
     private float ContentY => Scroll.ContentPosition.Y / UNIT;

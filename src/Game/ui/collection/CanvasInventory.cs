@@ -47,7 +47,7 @@ public class CanvasInventory : PopupBase
         popup.InventorySelect = InventorySelect.Build(node, "InventorySelect", popup, reward, withCount: false);
         popup.InventorySelectUse = InventorySelect.Build(node, "InventorySelectUse", popup, reward, withCount: true);
         popup.InventorySelectItem = InventorySelectItem.Build(node, popup, reward);
-        CanvasBlock.Tool(UiKit.Button(page, "ButtonInventory", popup.Open), 579f, 90f, "Items");
+        CanvasBlock.Tool(UiKit.Button(page, "ButtonInventory", popup.Open), 546f, 96f, "Items");
         if (Scheduler.Instance is { } scheduler)
         {
             scheduler.inventory = popup;

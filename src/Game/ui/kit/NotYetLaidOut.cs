@@ -12,6 +12,11 @@ public static class NotYetLaidOut
     public static readonly IReadOnlyList<string> Screens =
     [
         "Game.Ui.Battle.",
+        "Game.Ui.Collection.Info.",
+        "Game.Ui.Collection.Complete.",
+        "Game.Ui.Collection.CanvasInventory",
+        "Game.Ui.Collection.Items.",
+        "Game.Ui.Collection.DevDeck.",
         "Game.Ui.Commerce.Shop.",
         "Game.Ui.Commerce.Purchase.",
         "Game.Ui.Commerce.Confirm.",
@@ -26,6 +31,7 @@ public static class NotYetLaidOut
         "Game.Ui.Tutorial.",
         "Game.Ui.Lobby.Ranking.",
         "Game.Ui.Lobby.Postbox.",
+        "Game.Ui.Lobby.DevDeck.",
         "Game.Ui.Lobby.Unlock.",
         "Game.Ui.Lobby.SideRail.",
         "Game.Ui.Common.CanvasTooltip",

@@ -18,6 +18,9 @@ public class UIBlockSlot : Component
     public const float WIDTH = 240f;
     public const float HEIGHT = 260f;
 
+    /// <summary>The expanded card's buttons' height, in the units of the card's parent.</summary>
+    public const float BUTTON_HEIGHT = 64f;
+
     public UIBlockUnit Block = null!;
     public Text ClassText1 = null!, ClassText2 = null!;
     public Text? ClassText3;
@@ -62,9 +65,9 @@ public class UIBlockSlot : Component
             UiKit.Node(node, mark, active: false);
         }
         CardParts.Marks(node);
-        // Only the expanded card offers its information and use buttons, stacked over its lower part.
-        Span.Of(Lay.Button(UiKit.Button(node, "ButtonInfo", static () => { }, active: overlay), "button_info"), 0.06f, 0.3f, 0.94f, 0.55f);
-        Span.Of(Lay.Button(UiKit.Button(node, "UseButton", static () => { }, active: false), "button_use"), 0.06f, 0.02f, 0.94f, 0.27f);
+        // Only the expanded card offers its information and use buttons, one under the other below the card.
+        Lay.At(Lay.Button(UiKit.Button(node, "ButtonInfo", static () => { }, active: overlay), "button_info"), 0.5f, 0f, 0f, -BUTTON_HEIGHT / 2f, 150f, BUTTON_HEIGHT);
+        Lay.At(Lay.Button(UiKit.Button(node, "UseButton", static () => { }, active: false), "button_use"), 0.5f, 0f, 0f, -BUTTON_HEIGHT * 1.5f - 4f, 150f, BUTTON_HEIGHT);
         Lay.Caption(UiKit.Label(node.FindChild("ButtonInfo")!, "Caption", "Info"), 24);
         Lay.Caption(UiKit.Label(node.FindChild("UseButton")!, "Caption", "Use"), 24);
         return wire ? Wire(node, tapByButton) : node.GetComponent<UIBlockSlot>()!;
