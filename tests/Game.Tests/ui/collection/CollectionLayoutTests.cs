@@ -12,6 +12,8 @@ public sealed class CollectionLayoutTests : IDisposable
 
     public CollectionLayoutTests()
     {
+        // A developer build, for the test-deck editor on the battle tab.
+        Game.Services.BuildType.IsDeveloper = true;
         LobbyScene.Build();
         device.Screen.RunFrames(1);
         CollectionAccount.ShowBlockScreen(device);
@@ -27,11 +29,14 @@ public sealed class CollectionLayoutTests : IDisposable
     [InlineData("placing", new[] { Found + "BlockSlot1", "SelectedSlot/UseButton" }, "Lobby/Block/Select")]
     [InlineData("stones", new[] { "Lobby/Block/ButtonStone" }, "Lobby/Block/Stone")]
     [InlineData("stone-help", new[] { "Lobby/Block/ButtonStone", "Lobby/Block/Stone/Unit1/ButtonDesc" }, "Lobby/Block/Stone")]
+    [InlineData("test-decks", new[] { "Lobby/Navigation/Tab2", "Lobby/LobbyManager/ButtonDevDeck" }, "Lobby/LobbyManager/DevDeck")]
     public void Each_view_of_the_block_screen_passes_the_layout_check(string name, string[] taps, string root)
     {
         foreach (var tap in taps)
         {
             device.Screen.Click(tap.StartsWith("SelectedSlot", StringComparison.Ordinal) ? device.Screen.Find("SelectedSlot").Path + tap["SelectedSlot".Length..] : tap);
+            // A tab's slide ends before the next tap.
+            device.Screen.RunFor(0.3f);
         }
 
         var picture = device.Screen.SavePicture(name);
