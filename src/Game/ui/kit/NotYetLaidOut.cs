@@ -14,8 +14,6 @@ public static class NotYetLaidOut
         "Game.Ui.Battle.",
         "Game.Ui.Collection.Info.",
         "Game.Ui.Collection.Complete.",
-        "Game.Ui.Collection.CanvasInventory",
-        "Game.Ui.Collection.Items.",
         "Game.Ui.Commerce.Shop.",
         "Game.Ui.Commerce.Purchase.",
         "Game.Ui.Commerce.Confirm.",
