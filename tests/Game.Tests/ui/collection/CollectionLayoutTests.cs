@@ -29,6 +29,8 @@ public sealed class CollectionLayoutTests : IDisposable
     [InlineData("placing", new[] { Found + "BlockSlot1", "SelectedSlot/UseButton" }, "Lobby/Block/Select")]
     [InlineData("stones", new[] { "Lobby/Block/ButtonStone" }, "Lobby/Block/Stone")]
     [InlineData("stone-help", new[] { "Lobby/Block/ButtonStone", "Lobby/Block/Stone/Unit1/ButtonDesc" }, "Lobby/Block/Stone")]
+    [InlineData("inventory", new[] { "Lobby/Block/ButtonInventory" }, "Lobby/Inventory")]
+    [InlineData("item", new[] { "Lobby/Block/ButtonInventory", "Lobby/Inventory/Scroll/Content/Slot0" }, "Lobby/Inventory")]
     [InlineData("test-decks", new[] { "Lobby/Navigation/Tab2", "Lobby/LobbyManager/ButtonDevDeck" }, "Lobby/LobbyManager/DevDeck")]
     public void Each_view_of_the_block_screen_passes_the_layout_check(string name, string[] taps, string root)
     {
