@@ -8,14 +8,8 @@ public static class GridScroll
 {
     public static ScrollRect Of(GameObject parent, string name, int columns, Vector2 cell, float spacing = 16f)
     {
-        var view = UiKit.Node(parent, name);
-        view.AddComponent<RaycastTarget>();
-        view.AddComponent<RectClip>();
-        var scroll = view.AddComponent<ScrollRect>();
-        scroll.Viewport = view;
-        var content = UiKit.Node(view, "Content");
-        var rect = content.AddComponent<RectLayout>();
-        (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f));
+        var scroll = Lay.ScrollView(parent, name);
+        var content = scroll.Content!;
         content.AddComponent(new GridLayoutGroup
         {
             Columns = columns,
@@ -26,7 +20,6 @@ public static class GridScroll
             PaddingTop = spacing,
             PaddingBottom = spacing,
         });
-        scroll.Content = content;
         return scroll;
     }
 }

@@ -44,7 +44,7 @@ public sealed class CollectionLayoutTests : IDisposable
         var picture = device.Screen.SavePicture(name);
         var faults = LayoutCheck.Run();
         Assert.True(faults.Count == 0, LayoutCheck.Describe(faults) + " (picture: " + picture + ")");
-        foreach (var button in Buttons(device.Screen.Find(root)))
+        foreach (var button in Game.Tests.Ui.Lobby.LobbyLayoutTests.Buttons(device.Screen.Find(root)))
         {
             UiDriver.ScrollIntoView(button);
             Assert.Null(UiDriver.Unreachable(button));
@@ -78,21 +78,6 @@ public sealed class CollectionLayoutTests : IDisposable
         {
             var rect = UiSpace.RectOf(part!);
             Assert.True(cards[0].Holds(rect), part!.Path + " " + rect + " outside " + cards[0]);
-        }
-    }
-
-    private static IEnumerable<GameObject> Buttons(GameObject root)
-    {
-        if (root.GetComponent<Engine.UI.Button>() is not null && root.ActiveInHierarchy && !LayoutCheck.IsUnderNotYetLaidOut(root) && root.GetComponent<Overlay>() is null)
-        {
-            yield return root;
-        }
-        foreach (var child in root.Children)
-        {
-            foreach (var button in Buttons(child))
-            {
-                yield return button;
-            }
         }
     }
 }

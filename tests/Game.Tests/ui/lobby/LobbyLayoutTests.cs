@@ -62,7 +62,7 @@ public sealed class LobbyLayoutTests : IDisposable
         Assert.Equal((duel.Centre.X, duel.Centre.Y), (tap.X, tap.Y));
     }
 
-    private static IEnumerable<GameObject> Buttons(GameObject root)
+    internal static IEnumerable<GameObject> Buttons(GameObject root)
     {
         if (root.GetComponent<Engine.UI.Button>() is not null && root.ActiveInHierarchy && !LayoutCheck.IsUnderNotYetLaidOut(root) && root.GetComponent<Overlay>() is null)
         {
