@@ -13,7 +13,6 @@ public static class NotYetLaidOut
     [
         "Game.Ui.Battle.",
         "Game.Ui.Collection.Info.",
-        "Game.Ui.Collection.Complete.",
         "Game.Ui.Commerce.Shop.",
         "Game.Ui.Commerce.Purchase.",
         "Game.Ui.Commerce.Confirm.",
