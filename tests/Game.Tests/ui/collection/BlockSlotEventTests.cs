@@ -120,6 +120,20 @@ public sealed class BlockSlotEventTests : IDisposable
     }
 
     [Fact]
+    public void A_drop_over_a_deck_card_that_something_else_covers_lands_nowhere()
+    {
+        device.Screen.Press(At(Found + "BlockSlot0"));
+        device.Screen.RunFor(0.5f);
+        var target = At(DeckRow + "Slot4");
+        device.Screen.Drag(target);
+        // A layer over the whole screen takes what the finger is on, as a popup opened mid-drag would.
+        Game.Ui.Kit.UiKit.FullScreen(new GameObject("Cover"), "Shade", sortingOrder: 9000);
+        device.Screen.Release(target);
+
+        Assert.Equal([10004, 10005, 10006, 10007, 10008], Slots);
+    }
+
+    [Fact]
     public void A_lifted_card_dragged_sideways_holds_the_lobby_still_and_the_lobby_swipes_again_after_the_drop()
     {
         var lobby = LobbyInputHandler.Instance!;
