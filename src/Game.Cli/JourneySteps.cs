@@ -98,6 +98,8 @@ public static class JourneySteps
         UiDriver.Click("Lobby/Block/Deck/Slot0");
         JourneyScreens.Tab(j, 2);
         j.Until(() => !deck.changed && !JourneyScreens.Busy(), "the deck uploaded");
+        // Back on the block tab, so the step's picture shows the deck row with the block in its new slot.
+        JourneyScreens.Tab(j, 1);
         return "deck " + Journey.Number(User.deckIndex + 1) + " now starts with block " + Journey.Number(id) + " in place of " + Journey.Number(inDeck[0]);
     }
 

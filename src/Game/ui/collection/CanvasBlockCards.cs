@@ -4,6 +4,7 @@ using Game.Data.Store;
 using Game.Services;
 using Game.Ui.Collection.Cards;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Collection;
 
@@ -44,7 +45,7 @@ public partial class CanvasBlock
         var index = NotFoundIndex(id);
         if (index >= 0)
         {
-            MoveContent(BlockCardRules.ScrollToNotFound(Scroll.ContentPosition.Y, index, listFoundBlock.Count));
+            MoveContent(BlockCardRules.ScrollToNotFound(ContentY, index, listFoundBlock.Count));
         }
         Expand(SelectedSlot, card, id, DBWrapper.GetBlockGradeData(row.Grade).InitialClass, -1);
         SelectedSlot.SetActiveUseButton(false);
@@ -69,7 +70,7 @@ public partial class CanvasBlock
     {
         var row = DBWrapper.GetBlockData(id);
         overlay.GameObject.SetParent(card);
-        Placement.Of(overlay.GameObject).LocalPosition = Vector2.Zero;
+        Lay.Fill(overlay.GameObject, -4f, -4f, -4f, -4f);
         overlay.SetData(id, classs, potential, row);
         // Hidden and shown again so that its appear animation restarts on the new card.
         overlay.GameObject.SetActive(false);
@@ -106,13 +107,16 @@ public partial class CanvasBlock
         var index = listFoundBlock.FindIndex(s => s.Id == id);
         if (index >= 0)
         {
-            MoveContent(BlockCardRules.ScrollToFound(Scroll.ContentPosition.Y, index));
+            MoveContent(BlockCardRules.ScrollToFound(ContentY, index));
         }
     }
 
+    /// <summary>The content's offset in the reference pixels the scroll rules count in.</summary>
+    private float ContentY => Scroll.ContentPosition.Y / UNIT;
+
     private void MoveContent(float y)
     {
-        Scroll.ContentPosition = new Vector2(Scroll.ContentPosition.X, y);
+        Scroll.ContentPosition = new Vector2(Scroll.ContentPosition.X, y * UNIT);
         Scroll.Velocity = Vector2.Zero;
     }
 

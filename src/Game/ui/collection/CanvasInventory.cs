@@ -33,21 +33,20 @@ public class CanvasInventory : PopupBase
     /// </summary>
     public static CanvasInventory Build(GameObject parent, GameObject page, CanvasReward reward)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "Inventory", active: false), UiKit.POPUP_ORDER);
+        // A popup box: the items' tiles in a scrolled grid, a note when there are none, and the close button.
+        var node = Lay.Popup(UiKit.Node(parent, "Inventory", active: false), UiKit.POPUP_ORDER);
         var popup = node.AddComponent<CanvasInventory>();
-        UiKit.FullScreen(node, "Shade");
-        popup.ScrollRect = UiKit.Scroll(node, "Scroll");
-        UiKit.Rect(popup.ScrollRect.GameObject, 0f, 0f, 700f, 1000f);
+        popup.ScrollRect = GridScroll.Of(node, "Scroll", 4, new Vector2(InventorySlot.WIDTH * 1.3f, InventorySlot.HEIGHT * 1.3f));
+        Lay.Tall(popup.ScrollRect.GameObject, 1000f);
         popup.ListTransform = popup.ScrollRect.Content!;
         var template = InventorySlot.Build<InventorySlot>(node, "Slot", active: false);
-        UiKit.Rect(template.GameObject, 0f, 0f, 600f, InventorySlot.HEIGHT);
         popup.slots = new TemplateList<InventorySlot>(template.GameObject, popup.ListTransform, InventorySlot.Wire<InventorySlot>);
-        popup.Empty = UiKit.Node(node, "Empty", active: false);
-        UiKit.Button(node, "ButtonClose", popup.OnClickClose);
+        popup.Empty = Lay.Panel(Lay.Tall(UiKit.Node(node, "Empty", active: false), 120f), "note_empty");
+        Lay.Caption(UiKit.Label(Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_close"), "Caption", "Close"));
         popup.InventorySelect = InventorySelect.Build(node, "InventorySelect", popup, reward, withCount: false);
         popup.InventorySelectUse = InventorySelect.Build(node, "InventorySelectUse", popup, reward, withCount: true);
         popup.InventorySelectItem = InventorySelectItem.Build(node, popup, reward);
-        UiKit.Rect(UiKit.Button(page, "ButtonInventory", popup.Open), 900f, 650f, 160f, 60f);
+        CanvasBlock.Tool(UiKit.Button(page, "ButtonInventory", popup.Open), 546f, 96f, "Items");
         if (Scheduler.Instance is { } scheduler)
         {
             scheduler.inventory = popup;

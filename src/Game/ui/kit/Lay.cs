@@ -304,6 +304,15 @@ public static class Lay
     /// </summary>
     public static ScrollRect Scroll(GameObject parent, string name, float spacing = 16f)
     {
+        var scroll = ScrollView(parent, name);
+        var column = Column(scroll.Content!, spacing, 0f, fit: true);
+        column.PaddingTop = column.PaddingBottom = spacing;
+        return scroll;
+    }
+
+    /// <summary>A scroll view whose viewport clips, with an empty "Content" hung from its top that its own layout group fills.</summary>
+    internal static ScrollRect ScrollView(GameObject parent, string name)
+    {
         var view = UiKit.Node(parent, name);
         view.AddComponent<RaycastTarget>();
         view.AddComponent<RectClip>();
@@ -312,8 +321,6 @@ public static class Lay
         var content = UiKit.Node(view, "Content");
         var rect = content.AddComponent<RectLayout>();
         (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f));
-        var column = Column(content, spacing, 0f, fit: true);
-        column.PaddingTop = column.PaddingBottom = spacing;
         scroll.Content = content;
         return scroll;
     }

@@ -12,11 +12,10 @@ public static class NotYetLaidOut
     public static readonly IReadOnlyList<string> Screens =
     [
         "Game.Ui.Battle.",
-        "Game.Ui.Collection.",
+        "Game.Ui.Collection.Info.",
         "Game.Ui.Commerce.CanvasEventBoard",
         "Game.Ui.Tutorial.",
         "Game.Ui.Lobby.Unlock.CanvasContentsUnlock",
-        "Game.Ui.Lobby.DevDeck.",
         "Game.Ui.Lobby.CanvasBattleStart",
         "Game.Ui.Lobby.ButtonTutorial",
     ];

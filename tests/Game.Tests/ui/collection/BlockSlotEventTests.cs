@@ -1,6 +1,7 @@
 using Engine;
 using Game.Net.Server;
 using Game.Services;
+using Game.Ui.Collection;
 using Game.Ui.Collection.Cards;
 using Game.Ui.Common;
 using Game.Ui.Lobby;
@@ -18,6 +19,7 @@ public sealed class BlockSlotEventTests : IDisposable
         CollectionAccount.EditBlocks((key, row) => row["Ban"] = key == "10003" ? "TRUE" : "FALSE");
         LobbyScene.Build();
         device.Screen.RunFrames(1);
+        CollectionAccount.ShowBlockScreen(device);
         device.SeedAccount();
     }
 
@@ -65,7 +67,7 @@ public sealed class BlockSlotEventTests : IDisposable
     [Fact]
     public void A_press_that_moves_51_early_neither_taps_nor_lifts_and_the_list_scrolls()
     {
-        var content = Placement.Of(device.Screen.Find("Lobby/Block/Scroll/Content"));
+        var content = device.Screen.Find("Lobby/Block/Scroll").GetComponent<ScrollRect>()!;
         var card = At(Found + "BlockSlot1");
         device.Screen.Press(card);
         device.Screen.RunFor(0.1f);
@@ -75,7 +77,7 @@ public sealed class BlockSlotEventTests : IDisposable
 
         Assert.Equal((0, false), (Overlay.Id, GlobalImage.ActiveSelf));
         Assert.False(MessageManager.Instance!.Tooltip.IsShown);
-        Assert.True(content.AnchoredPosition.Y > 0f);
+        Assert.True(content.ContentPosition.Y > 0f);
     }
 
     [Fact]
@@ -118,6 +120,20 @@ public sealed class BlockSlotEventTests : IDisposable
     }
 
     [Fact]
+    public void A_drop_over_a_deck_card_that_something_else_covers_lands_nowhere()
+    {
+        device.Screen.Press(At(Found + "BlockSlot0"));
+        device.Screen.RunFor(0.5f);
+        var target = At(DeckRow + "Slot4");
+        device.Screen.Drag(target);
+        // A layer over the whole screen takes what the finger is on, as a popup opened mid-drag would.
+        Game.Ui.Kit.UiKit.FullScreen(new GameObject("Cover"), "Shade", sortingOrder: 9000);
+        device.Screen.Release(target);
+
+        Assert.Equal([10004, 10005, 10006, 10007, 10008], Slots);
+    }
+
+    [Fact]
     public void A_lifted_card_dragged_sideways_holds_the_lobby_still_and_the_lobby_swipes_again_after_the_drop()
     {
         var lobby = LobbyInputHandler.Instance!;
@@ -156,15 +172,17 @@ public sealed class BlockSlotEventTests : IDisposable
     public void A_finger_sliding_off_the_card_before_the_hold_neither_taps_nor_lifts_it()
     {
         var card = At(Found + "BlockSlot1");
-        var nearEdge = Plus(card, (UIBlockSlot.WIDTH / 2f) - 10f, 0f);
+        // The card's half width in the page's world units.
+        var half = UIBlockSlot.WIDTH * CanvasBlock.UNIT / 2f;
+        var nearEdge = Plus(card, half - 10f, 0f);
         device.Screen.Press(nearEdge);
         device.Screen.RunFrames(1);
         // 30 units: off the card, yet short of the distance that cancels a press by itself.
-        device.Screen.Drag(Plus(card, (UIBlockSlot.WIDTH / 2f) + 20f, 0f));
+        device.Screen.Drag(Plus(card, half + 20f, 0f));
         device.Screen.RunFor(0.6f);
 
         Assert.False(GlobalImage.ActiveSelf);
-        device.Screen.Release(Plus(card, (UIBlockSlot.WIDTH / 2f) + 20f, 0f));
+        device.Screen.Release(Plus(card, half + 20f, 0f));
         device.Screen.RunFrames(2);
         Assert.Equal(0, Overlay.Id);
     }

@@ -21,6 +21,7 @@ public sealed class CanvasBlockTests : IDisposable
     {
         LobbyScene.Build();
         device.Screen.RunFrames(1);
+        CollectionAccount.ShowBlockScreen(device);
     }
 
     private UIBlockSlot Card(string path) => device.Screen.Find(path).GetComponent<UIBlockSlot>()!;
@@ -89,7 +90,8 @@ public sealed class CanvasBlockTests : IDisposable
 
         device.Screen.Click(NotFound + "NotFoundBlockSlot0");
 
-        Assert.Equal(1120f - 90f, Placement.Of(device.Screen.Find("Lobby/Block/Scroll/Content")).AnchoredPosition.Y);
+        // The rule counts reference pixels; the page's content moves in its world units.
+        Assert.Equal((1120f - 90f) * CanvasBlock.UNIT, device.Screen.Find("Lobby/Block/Scroll").GetComponent<ScrollRect>()!.ContentPosition.Y, 0.01f);
     }
 
     [Fact]

@@ -15,6 +15,7 @@ public sealed class CanvasStoneTests : IDisposable
     {
         LobbyScene.Build();
         device.Screen.RunFrames(1);
+        CollectionAccount.ShowBlockScreen(device);
         device.SeedAccount();
 
         device.Screen.Click("Lobby/Block/ButtonStone");

@@ -25,6 +25,15 @@ internal static class CollectionAccount
         User.Save(answer);
     }
 
+    /// <summary>Slides the lobby to the block screen with its tab, as a player does; its cards are on the phone's screen only then.</summary>
+    public static void ShowBlockScreen(ScreenDevice device)
+    {
+        // The sign-in offer stands over the middle of every page; these tests play an account already signed in.
+        device.Screen.Find("Lobby/SignIn").SetActive(false);
+        device.Screen.Click("Lobby/Navigation/Tab1");
+        device.Screen.RunFor(0.3f);
+    }
+
     public static NetBlock Block(int id, int classs, int potential) => new() { blockid = id, blockclass = classs, blockpotential = potential };
 
     /// <summary>Rewrites cells of block rows in the loaded block table and drops the cached records.</summary>

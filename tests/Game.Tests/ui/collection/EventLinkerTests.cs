@@ -15,6 +15,7 @@ public sealed class EventLinkerTests : IDisposable
     {
         LobbyScene.Build();
         device.Screen.RunFrames(1);
+        CollectionAccount.ShowBlockScreen(device);
         device.SeedAccount();
 
         var template = device.Screen.Find("Lobby/Block/BlockSlot");

@@ -18,6 +18,9 @@ public class UIBlockSlot : Component
     public const float WIDTH = 240f;
     public const float HEIGHT = 260f;
 
+    /// <summary>The expanded card's buttons' height, in the units of the card's parent.</summary>
+    public const float BUTTON_HEIGHT = 64f;
+
     public UIBlockUnit Block = null!;
     public Text ClassText1 = null!, ClassText2 = null!;
     public Text? ClassText3;
@@ -43,23 +46,30 @@ public class UIBlockSlot : Component
     /// Makes a card's nodes. A template is left unwired: clones copy listeners, so each clone is wired
     /// by <see cref="Wire"/> with its own.
     /// </summary>
-    public static UIBlockSlot Build(GameObject parent, string name, bool wire = true, bool active = true, bool tapByButton = true)
+    public static UIBlockSlot Build(GameObject parent, string name, bool wire = true, bool active = true, bool tapByButton = true, bool overlay = false)
     {
         var node = UiKit.Rect(UiKit.Button(parent, name, static () => { }, active), 0f, 0f, WIDTH, HEIGHT);
+        Lay.Panel(node, "card_back");
         node.AddComponent<UIBlockSlot>();
-        UIBlockUnit.Build(node, "Block");
+        var unit = UIBlockUnit.Build(node, "Block");
+        Span.Of(unit.GameObject, 0.04f, 0.27f, 0.96f, 0.97f);
+        // The card shows its class once, beside its copies; the unit's own class label is for units shown alone.
+        unit.ClassText!.GameObject.SetActive(false);
         foreach (var label in new[] { "ClassText1", "ClassText2", "ClassText3", "CountText1", "CountText2", "CountText3" })
         {
             UiKit.Label(node, label);
         }
-        UiKit.Picture(node, "EnoughProgress");
-        UiKit.Picture(node, "NotEnoughProgress");
+        CardParts.Counts(node);
         foreach (var mark in Marks)
         {
             UiKit.Node(node, mark, active: false);
         }
-        UiKit.Rect(UiKit.Button(node, "ButtonInfo", static () => { }), 0f, 40f, 200f, 60f);
-        UiKit.Rect(UiKit.Button(node, "UseButton", static () => { }, active: false), 0f, -70f, 200f, 60f);
+        CardParts.Marks(node);
+        // Only the expanded card offers its information and use buttons, one under the other below the card.
+        Lay.At(Lay.Button(UiKit.Button(node, "ButtonInfo", static () => { }, active: overlay), "button_info"), 0.5f, 0f, 0f, -BUTTON_HEIGHT / 2f, 150f, BUTTON_HEIGHT);
+        Lay.At(Lay.Button(UiKit.Button(node, "UseButton", static () => { }, active: false), "button_use"), 0.5f, 0f, 0f, -BUTTON_HEIGHT * 1.5f - 4f, 150f, BUTTON_HEIGHT);
+        Lay.Caption(UiKit.Label(node.FindChild("ButtonInfo")!, "Caption", "Info"), 24);
+        Lay.Caption(UiKit.Label(node.FindChild("UseButton")!, "Caption", "Use"), 24);
         return wire ? Wire(node, tapByButton) : node.GetComponent<UIBlockSlot>()!;
     }
 
@@ -121,6 +131,8 @@ public class UIBlockSlot : Component
         {
             CountText3.Value = UiTexts.Number(count);
             Max.SetActive(true);
+            CountText1.GameObject.SetActive(false);
+            CountText3.GameObject.SetActive(true);
             NotEnough.SetActive(false);
             IsEnough.SetActive(false);
         }
@@ -151,6 +163,8 @@ public class UIBlockSlot : Component
             IsEnough.SetActive(false);
         }
         Max.SetActive(false);
+        CountText1.GameObject.SetActive(true);
+        CountText3.GameObject.SetActive(false);
     }
 
     private void SetPotentialMarks(int id, int potential)

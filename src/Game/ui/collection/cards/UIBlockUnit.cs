@@ -62,6 +62,7 @@ public class UIBlockUnit : UIBlockUnitBase
         {
             unit.Badge.Image = unit.Badge.GameObject.FindChild("Image")!.GetComponent<Image>()!;
         }
+        CardParts.Unit(unit);
     }
 
     private static Text Find(GameObject node, string name) =>

@@ -32,8 +32,10 @@ public class UIBlockUnitBase : Component
     {
         var node = UiKit.Node(parent, name);
         var unit = node.AddComponent<UIBlockUnitBase>();
+        // The picture over the unit, its class along the foot.
         unit.BlockSprite = UiKit.Picture(node, "BlockSprite");
-        unit.ClassText = UiKit.Label(node, "ClassText");
+        Span.Of(unit.BlockSprite.GameObject, 0.06f, 0.2f, 0.94f, 1f);
+        unit.ClassText = Span.Label(UiKit.Label(node, "ClassText"), 0.1f, 0f, 0.9f, 0.22f, 26);
         return unit;
     }
 }

@@ -44,34 +44,39 @@ public partial class CanvasComplete : PopupBase
 
     public static CanvasComplete Build(GameObject parent)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "Complete", active: false), ORDER);
+        var node = Lay.Popup(UiKit.Node(parent, "Complete", active: false), ORDER, 900f, 24f);
+        node.GetComponent<VerticalLayoutGroup>()!.ChildControlWidth = false;
         var popup = node.AddComponent<CanvasComplete>();
-        UiKit.FullScreen(node, "Shade");
-        popup.Class = UiKit.Node(node, "Class", active: false);
+        popup.Class = CompleteLayout.Section(UiKit.Node(node, "Class", active: false));
         popup.BlockClass = Unit(popup.Class, "BlockClass");
-        popup.BeforeUpClass = UiKit.Label(popup.Class, "BeforeUpClass");
-        popup.AfterUpClass = UiKit.Label(popup.Class, "AfterUpClass");
-        popup.DescClassObj = UiKit.Node(popup.Class, "DescClassObj", active: false);
-        popup.DescriptionClass = UiKit.Label(popup.DescClassObj, "DescriptionClass");
-        popup.ListParent = UiKit.Node(popup.Class, "ListParent");
+        popup.BeforeUpClass = CompleteLayout.Line(UiKit.Label(popup.Class, "BeforeUpClass"));
+        popup.AfterUpClass = CompleteLayout.Line(UiKit.Label(popup.Class, "AfterUpClass"));
+        popup.DescClassObj = CompleteLayout.Rows(UiKit.Node(popup.Class, "DescClassObj", active: false));
+        popup.DescriptionClass = Lay.Fitted(UiKit.Label(popup.DescClassObj, "DescriptionClass"), CompleteLayout.WIDTH, 100f, 32);
+        Lay.Tall(popup.DescriptionClass.GameObject, 100f);
+        popup.ListParent = CompleteLayout.Rows(UiKit.Node(popup.Class, "ListParent"));
         popup.ListUnit = UpCompleteUnit.Build(popup.Class, "ListUnit");
+        CompleteLayout.Row(popup.ListUnit, "Title", "Prev", "After");
         popup.values = new TemplateList<UpCompleteUnit>(popup.ListUnit, popup.ListParent, UpCompleteUnit.Wire);
-        popup.Potential = UiKit.Node(node, "Potential", active: false);
+        popup.Potential = CompleteLayout.Section(UiKit.Node(node, "Potential", active: false));
         popup.BlockPotential = Unit(popup.Potential, "BlockPotential");
-        popup.BeforeUpPotential = UiKit.Label(popup.Potential, "BeforeUpPotential");
-        popup.AfterUpPotential = UiKit.Label(popup.Potential, "AfterUpPotential");
+        popup.BeforeUpPotential = CompleteLayout.Line(UiKit.Label(popup.Potential, "BeforeUpPotential"));
+        popup.AfterUpPotential = CompleteLayout.Line(UiKit.Label(popup.Potential, "AfterUpPotential"));
         popup.BeforeBadge = UIPotentialBadge.Build(popup.Potential, withText: true);
         popup.BeforeBadge.GameObject.Name = "BeforeBadge";
+        CompleteLayout.Badge(popup.BeforeBadge, -250f);
         popup.AfterBadge = UIPotentialBadge.Build(popup.Potential, withText: true);
         popup.AfterBadge.GameObject.Name = "AfterBadge";
+        CompleteLayout.Badge(popup.AfterBadge, 250f);
         (popup.PotentialNewSkill1, popup.PotentialMergeLevel1, popup.PotentialDescription1) = NewSkillNodes(popup.Potential, "1");
-        popup.UpgradeParent = UiKit.Node(popup.Potential, "UpgradeParent");
+        popup.UpgradeParent = CompleteLayout.Rows(UiKit.Node(popup.Potential, "UpgradeParent"));
         popup.UpgradeUnit = UIBlockPotentialUnit.Build(popup.Potential, "UpgradeUnit");
         popup.effects = new TemplateList<UIBlockPotentialUnit>(popup.UpgradeUnit, popup.UpgradeParent, UIBlockPotentialUnit.Wire);
-        popup.PotentialOpen = UiKit.Node(node, "PotentialOpen", active: false);
+        popup.PotentialOpen = CompleteLayout.Section(UiKit.Node(node, "PotentialOpen", active: false));
         popup.BlockPotentialOpen = Unit(popup.PotentialOpen, "BlockPotentialOpen");
         (popup.PotentialNewSkill2, popup.PotentialMergeLevel2, popup.PotentialDescription2) = NewSkillNodes(popup.PotentialOpen, "2");
-        UiKit.Button(node, "ButtonClose", popup.OnClickClose);
+        var close = Lay.Size(Lay.Panel(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_ok"), 400f, 120f);
+        Lay.Caption(UiKit.Label(close, "Caption", "OK"));
         return popup;
     }
 
@@ -79,13 +84,16 @@ public partial class CanvasComplete : PopupBase
     {
         var unit = UIBlockUnit.Build(parent, name);
         UIBlockUnit.Wire(unit);
+        Lay.Size(unit.GameObject, 240f, 260f);
         return unit;
     }
 
     private static (GameObject, Text, Text) NewSkillNodes(GameObject parent, string n)
     {
-        var node = UiKit.Node(parent, "PotentialNewSkill" + n, active: false);
-        return (node, UiKit.Label(node, "PotentialMergeLevel" + n), UiKit.Label(node, "PotentialDescription" + n));
+        var node = CompleteLayout.Rows(UiKit.Node(parent, "PotentialNewSkill" + n, active: false));
+        var level = Lay.Fitted(UiKit.Label(node, "PotentialMergeLevel" + n), CompleteLayout.WIDTH, 56f, 36);
+        var description = Lay.Fitted(UiKit.Label(node, "PotentialDescription" + n), CompleteLayout.WIDTH, 100f, 32);
+        return (node, level, description);
     }
 
     protected override void OnEnable()

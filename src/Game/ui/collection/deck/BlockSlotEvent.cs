@@ -95,7 +95,7 @@ public class BlockSlotEvent : Component, IPointerDownHandler, IPointerUpHandler,
         var from = Placement.WorldPosition(Image.GameObject);
         Image.GameObject.SetActive(false);
         GlobalImage.Sprite = Image.Sprite;
-        Placement.SetWorldPosition(GlobalImage.GameObject, from);
+        MoveLifted(from);
         GlobalImage.GameObject.SetActive(true);
         var card = Placement.WorldPosition(Slot.GameObject);
         MessageManager.Instance?.ShowTooltip(ItemType.BLOCK, Slot.Id, card.X, card.Y + TOOLTIP_RAISE, true);
@@ -123,7 +123,7 @@ public class BlockSlotEvent : Component, IPointerDownHandler, IPointerUpHandler,
             return;
         }
         dragBeginPoint = Passed;
-        Placement.SetWorldPosition(GlobalImage.GameObject, data.WorldPosition);
+        MoveLifted(data.WorldPosition);
         HideTooltip();
     }
 
@@ -154,15 +154,32 @@ public class BlockSlotEvent : Component, IPointerDownHandler, IPointerUpHandler,
         var place = Placement.Of(Image.GameObject);
         place.LocalPosition = new Vector2(0f, -14f);
         place.LocalScale = new Vector2(1f, 1f);
+        var at = Placement.WorldPosition(GlobalImage.GameObject);
         GlobalImage.GameObject.SetActive(false);
-        Drop(Placement.WorldPosition(GlobalImage.GameObject));
+        Drop(at, EventSystem.Raycast(data.Position));
     }
 
-    private void Drop(Vector2 at)
+    /// <summary>The lifted picture stands where its rect puts it, so the picture is moved through its rect.</summary>
+    private void MoveLifted(Vector2 world)
+    {
+        var image = GlobalImage.GameObject;
+        Placement.SetWorldPosition(image, world);
+        if (image.GetComponent<RectLayout>() is { } rect)
+        {
+            var local = Placement.Of(image).LocalPosition;
+            rect.AnchoredPosition = new Vector2(local.X, local.Y);
+        }
+    }
+
+    /// <summary>
+    /// A drop lands on the card under the finger (what a tap there would reach) when the picture is near
+    /// enough to that card's centre; a card covered by something else, or off the screen, takes no drop.
+    /// </summary>
+    private void Drop(Vector2 at, GameObject? under)
     {
         for (var i = 0; i < SlotPositions.Length; i++)
         {
-            if (Distance(Placement.WorldPosition(SlotPositions[i]), at) < DROP_RANGE)
+            if (Distance(Placement.WorldPosition(SlotPositions[i]), at) < DROP_RANGE && IsWithin(under, SlotPositions[i]))
             {
                 Place(Slot.Id, i);
                 return;
@@ -172,7 +189,7 @@ public class BlockSlotEvent : Component, IPointerDownHandler, IPointerUpHandler,
         {
             foreach (var card in BlockList.Children)
             {
-                if (card.ActiveSelf && Distance(Placement.WorldPosition(card), at) < DROP_RANGE
+                if (card.ActiveSelf && Distance(Placement.WorldPosition(card), at) < DROP_RANGE && IsWithin(under, card)
                     && card.GetComponent<UIBlockSlot>() is { } listed)
                 {
                     Place(listed.Id, own);
@@ -206,6 +223,18 @@ public class BlockSlotEvent : Component, IPointerDownHandler, IPointerUpHandler,
             MessageManager.Instance?.HideTooltip();
             tooltip = false;
         }
+    }
+
+    private static bool IsWithin(GameObject? hit, GameObject card)
+    {
+        for (var o = hit; o is not null; o = o.Parent)
+        {
+            if (o == card)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static float Distance(Vector2 a, Vector2 b) => MathF.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Y - b.Y) * (a.Y - b.Y));

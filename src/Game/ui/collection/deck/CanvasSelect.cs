@@ -20,7 +20,10 @@ public class CanvasSelect : PopupBase
 
     public static CanvasSelect Build(GameObject parent)
     {
-        var node = UiKit.Node(parent, "Select", active: false);
+        // Over the card lists only: the deck row above stays in reach, since a tap on one of its cards places the block.
+        var node = UiKit.Layer(Lay.Panel(UiKit.Node(parent, "Select", active: false), "select_back"), CanvasBlock.OVERLAY_ORDER + 2);
+        Lay.Fill(node, 8f, CanvasBlock.LIST_BOTTOM, 8f, CanvasBlock.LIST_TOP);
+        node.AddComponent<RaycastTarget>();
         var popup = node.AddComponent<CanvasSelect>();
         popup.Deck = new GameObject[User.DeckMaxCount];
         popup.Blocks = new GameObject[UIBlockDeckSlot.SLOTS];
@@ -33,7 +36,9 @@ public class CanvasSelect : PopupBase
             popup.Blocks[i] = UiKit.Node(node, "Block" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
         popup.Slot = UIBlockSlot.Build(node, "Slot");
-        UiKit.Rect(UiKit.Button(node, "ButtonClose", popup.OnClickClose), 0f, -400f, 200f, 60f);
+        Lay.At(popup.Slot.GameObject, 0.5f, 0.5f, 0f, 60f, UIBlockSlot.WIDTH * CanvasBlock.UNIT * 1.2f, UIBlockSlot.HEIGHT * CanvasBlock.UNIT * 1.2f);
+        var close = Lay.At(UiKit.Button(node, "ButtonClose", popup.OnClickClose), 0.5f, 0f, 0f, 70f, 200f, 70f);
+        Lay.Caption(UiKit.Label(Lay.Panel(close, "button_cancel"), "Caption", "Cancel"), 28);
         return popup;
     }
 

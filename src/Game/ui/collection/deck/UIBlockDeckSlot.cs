@@ -37,7 +37,7 @@ public class UIBlockDeckSlot : Component
         for (var i = 0; i < SLOTS; i++)
         {
             var card = UIBlockSlot.Build(node, "Slot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), tapByButton: false);
-            UiKit.Rect(card.GameObject, i * UIBlockSlot.WIDTH, 0f, UIBlockSlot.WIDTH, UIBlockSlot.HEIGHT);
+            Lay.At(card.GameObject, 0f, 0.5f, 76f + (i * 142f), 0f, 136f, 180f);
             row.Slots[i] = card;
             row.BlockAnis[i] = card.GameObject.AddComponent<Animator>();
             row.BlockAnis[i].Enabled = false;

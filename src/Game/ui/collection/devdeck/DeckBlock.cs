@@ -16,8 +16,11 @@ public class DeckBlock : Component
         var node = UiKit.Button(parent, name, onClick);
         var tile = node.AddComponent<DeckBlock>();
         tile.Btn = node.GetComponent<Button>()!;
+        // The picture over the tile, the name along its foot.
+        Lay.Panel(node, "tile_back");
         tile.BlockImage = UiKit.Picture(node, "BlockImage");
-        tile.Name = UiKit.Label(node, "Name");
+        Span.Of(tile.BlockImage.GameObject, 0.1f, 0.28f, 0.9f, 0.95f);
+        tile.Name = Span.Label(UiKit.Label(node, "Name"), 0.02f, 0.02f, 0.98f, 0.27f, 26);
         return tile;
     }
 

@@ -40,37 +40,36 @@ public class InventorySelect : PopupBase
 
     public static InventorySelect Build(GameObject parent, string name, CanvasInventory inventory, CanvasReward reward, bool withCount)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, name, active: false), UiKit.POPUP_ORDER + 1);
+        var node = ItemPopup.Box(UiKit.Node(parent, name, active: false));
         var popup = node.AddComponent<InventorySelect>();
         popup.CanvasInventory = inventory;
         popup.CanvasReward = reward;
-        UiKit.FullScreen(node, "Shade");
-        popup.Name = UiKit.Label(node, "Name");
-        popup.Slot = InventorySlot.Build<InventorySlot>(node, "Slot");
-        popup.Description = UiKit.Label(node, "Description");
-        UiKit.Button(node, "ButtonClose", popup.OnClickClose);
+        popup.Name = ItemPopup.Title(node);
+        popup.Slot = ItemPopup.Tile(InventorySlot.Build<InventorySlot>(node, "Slot"));
+        popup.Description = ItemPopup.Description(node);
         popup.RewardTitle = UiKit.Node(node, "RewardTitle", active: false);
-        popup.RewardList = UiKit.Node(node, "RewardList", active: false);
+        popup.RewardList = ItemPopup.List(UiKit.Node(node, "RewardList", active: false));
         popup.RewardParent = InventorySlot.Row(popup.RewardList, "RewardParent");
         var template = InventorySlot.Template<InventorySlot>(node, "RewardSlot");
         popup.rewardSlots = new TemplateList<InventorySlot>(template.GameObject, popup.RewardParent, InventorySlot.Wire<InventorySlot>);
         if (withCount)
         {
-            popup.Count = UiKit.Label(node, "Count");
-            popup.RewardCount = UiKit.Label(node, "RewardCount");
             Stepper(node, "ButtonPlus", popup.OnClickPlus, popup.OnPressPlus, popup.OnReleasePlus);
+            popup.Count = ItemPopup.Count(node, "Count");
             Stepper(node, "ButtonMinus", popup.OnClickMinus, popup.OnPressMinus, popup.OnReleaseMinus);
-            var use = UiKit.Button(node, "ButtonUse", popup.OnClickUse);
+            popup.RewardCount = ItemPopup.Count(node, "RewardCount");
+            var use = ItemPopup.Button(UiKit.Button(node, "ButtonUse", popup.OnClickUse), "Use");
             popup.ButtonUse = use.AddComponent<OnOffToggle>();
             popup.ButtonUse.OnPicture = UiKit.Node(use, "On");
             popup.ButtonUse.OffPicture = UiKit.Node(use, "Off");
         }
+        ItemPopup.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "Close");
         return popup;
     }
 
     internal static void Stepper(GameObject parent, string name, Action click, Action press, Action release)
     {
-        var hold = UiKit.Button(parent, name, click).AddComponent<PressHold>();
+        var hold = ItemPopup.Button(UiKit.Button(parent, name, click), name == "ButtonPlus" ? "+" : "-").AddComponent<PressHold>();
         hold.OnPress = press;
         hold.OnRelease = release;
     }

@@ -42,25 +42,24 @@ public class InventorySelectItem : PopupBase
 
     public static InventorySelectItem Build(GameObject parent, CanvasInventory inventory, CanvasReward reward)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "InventorySelectItem", active: false), UiKit.POPUP_ORDER + 1);
+        var node = ItemPopup.Box(UiKit.Node(parent, "InventorySelectItem", active: false));
         var popup = node.AddComponent<InventorySelectItem>();
         popup.CanvasInventory = inventory;
         popup.CanvasReward = reward;
-        UiKit.FullScreen(node, "Shade");
-        popup.Name = UiKit.Label(node, "Name");
-        popup.Slot = InventorySlot.Build<InventorySlot>(node, "Slot");
-        popup.Description = UiKit.Label(node, "Description");
-        popup.Count = UiKit.Label(node, "Count");
-        popup.RewardCount = UiKit.Label(node, "RewardCount");
-        UiKit.Button(node, "ButtonClose", popup.OnClickClose);
-        InventorySelect.Stepper(node, "ButtonPlus", popup.OnClickPlus, popup.plus.Press, popup.plus.Release);
-        InventorySelect.Stepper(node, "ButtonMinus", popup.OnClickMinus, popup.OnPressMinus, popup.minus.Release);
-        popup.RewardList = UiKit.Node(node, "RewardList");
+        popup.Name = ItemPopup.Title(node);
+        popup.Slot = ItemPopup.Tile(InventorySlot.Build<InventorySlot>(node, "Slot"));
+        popup.Description = ItemPopup.Description(node);
+        popup.RewardList = ItemPopup.List(UiKit.Node(node, "RewardList"));
         popup.RewardParent = InventorySlot.Row(popup.RewardList, "RewardParent");
         var template = InventorySelectItemSlot.Build(node, "RewardSlot", active: false);
         UiKit.Rect(template.GameObject, 0f, 0f, InventorySlot.WIDTH, InventorySlot.HEIGHT);
         popup.choices = new TemplateList<InventorySelectItemSlot>(template.GameObject, popup.RewardParent, InventorySlot.Wire<InventorySelectItemSlot>);
-        var use = UiKit.Button(node, "ButtonUse", popup.OnClickUse);
+        InventorySelect.Stepper(node, "ButtonPlus", popup.OnClickPlus, popup.plus.Press, popup.plus.Release);
+        popup.Count = ItemPopup.Count(node, "Count");
+        InventorySelect.Stepper(node, "ButtonMinus", popup.OnClickMinus, popup.OnPressMinus, popup.minus.Release);
+        popup.RewardCount = ItemPopup.Count(node, "RewardCount");
+        ItemPopup.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "Close");
+        var use = ItemPopup.Button(UiKit.Button(node, "ButtonUse", popup.OnClickUse), "Use");
         popup.UseButtonToggle = use.AddComponent<OnOffToggle>();
         popup.UseButtonToggle.OnPicture = UiKit.Node(use, "On");
         popup.UseButtonToggle.OffPicture = UiKit.Node(use, "Off");

@@ -18,7 +18,9 @@ public class InventorySelectItemSlot : InventorySlot
     public static InventorySelectItemSlot Build(GameObject parent, string name, bool active = true)
     {
         var slot = Build<InventorySelectItemSlot>(parent, name, active);
-        Kit.UiKit.Picture(slot.GameObject, "BGWhite");
+        // The light under the tile's picture.
+        var light = Span.Of(Kit.UiKit.Picture(slot.GameObject, "BGWhite", "tile_light").GameObject, 0f, 0f, 1f, 1f);
+        light.SetSiblingIndex(slot.GameObject.FindChild("Image")!.SiblingIndex);
         slot.BGWhite = slot.GameObject.FindChild("BGWhite")!.GetComponent<Image>()!;
         return slot;
     }

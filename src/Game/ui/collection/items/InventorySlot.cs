@@ -57,10 +57,12 @@ public class InventorySlot : Component
     {
         var node = UiKit.Button(parent, name, static () => { }, active);
         node.AddComponent<T>();
-        RewardViews.Grades(node);
-        UiKit.Picture(node, "Image");
-        UiKit.Label(node, "Text");
-        UiKit.Label(node, "Name");
+        // The picture over the tile, its name and its count along the foot.
+        Span.Of(RewardViews.Grades(node), 0f, 0f, 1f, 1f);
+        Lay.Panel(node, "tile_back");
+        Span.Of(UiKit.Picture(node, "Image").GameObject, 0.2f, 0.3f, 0.8f, 0.97f);
+        Span.Label(UiKit.Label(node, "Text"), 0.58f, 0.02f, 0.98f, 0.3f, 24);
+        Span.Label(UiKit.Label(node, "Name"), 0.02f, 0.02f, 0.56f, 0.3f, 20);
         UiKit.Node(node, "New", active: false);
         UiKit.Node(node, "Piece", active: false);
         UiKit.Node(node, "Twinkle", active: false);

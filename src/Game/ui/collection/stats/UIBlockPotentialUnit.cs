@@ -21,11 +21,17 @@ public class UIBlockPotentialUnit : Component
     {
         var node = UiKit.Node(parent, name, active: false);
         var unit = node.AddComponent<UIBlockPotentialUnit>();
-        unit.Bg = StatBackground.Build(node, 2);
-        UiKit.Label(node, "Title");
-        UiKit.Label(node, "DataPrev");
-        UiKit.Node(node, "Next", active: false);
-        UiKit.Label(node, "DataNext");
+        // A row of its list: its background, the title at the left, the value now and the next one at the right.
+        Lay.Tall(node, 56f);
+        unit.Bg = Lay.Fill(StatBackground.Build(node, 2));
+        foreach (var picture in unit.Bg.Children)
+        {
+            Lay.Fill(picture);
+        }
+        Lay.At(Lay.Fitted(UiKit.Label(node, "Title"), 380f, 50f, 32, Engine.UI.TextAnchor.MIDDLE_LEFT).GameObject, 0f, 0.5f, 200f, 0f, 380f, 50f);
+        Lay.At(Lay.Fitted(UiKit.Label(node, "DataPrev"), 190f, 50f, 32).GameObject, 0f, 0.5f, 500f, 0f, 190f, 50f);
+        Lay.Panel(Lay.At(UiKit.Node(node, "Next", active: false), 0f, 0.5f, 605f, 0f, 20f, 30f), "arrow_next");
+        Lay.At(Lay.Fitted(UiKit.Label(node, "DataNext"), 190f, 50f, 32).GameObject, 0f, 0.5f, 710f, 0f, 190f, 50f);
         return node;
     }
 

@@ -19,16 +19,15 @@ public class CanvasStone : PopupBase
 
     public static CanvasStone Build(GameObject parent)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "Stone", active: false), UiKit.POPUP_ORDER);
+        var node = Lay.Popup(UiKit.Node(parent, "Stone", active: false), UiKit.POPUP_ORDER, 760f);
         var popup = node.AddComponent<CanvasStone>();
-        UiKit.FullScreen(node, "Shade");
         popup.Units = new UIStoneUnit[Kinds.Length];
         for (var i = 0; i < Kinds.Length; i++)
         {
             popup.Units[i] = UIStoneUnit.Build(node, "Unit" + i.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                Kinds[i].ItemId, Kinds[i].DescId, i * 300f, popup.OnClickDesc);
+                Kinds[i].ItemId, Kinds[i].DescId, popup.OnClickDesc);
         }
-        UiKit.Rect(UiKit.Button(node, "ButtonClose", popup.OnClickClose), 0f, -400f, 200f, 60f);
+        Lay.Caption(UiKit.Label(Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_close"), "Caption", "Close"));
         popup.Help = UIStoneHelp.Build(node);
         return popup;
     }

@@ -21,17 +21,20 @@ public class UIStoneUnit : Component
 
     public Vector2 ImageWorldPos => Placement.WorldPosition(Image.GameObject);
 
-    public static UIStoneUnit Build(GameObject parent, string name, int itemId, string descId, float x, Action<UIStoneUnit> onDesc)
+    /// <summary>A row of the popup's column: the stone's picture at the left (a tap on it explains it), its name and count beside it.</summary>
+    public static UIStoneUnit Build(GameObject parent, string name, int itemId, string descId, Action<UIStoneUnit> onDesc)
     {
-        var node = UiKit.Rect(UiKit.Node(parent, name), x, 0f, 0f, 0f);
+        var node = Lay.Tall(UiKit.Node(parent, name), 180f);
         var unit = node.AddComponent<UIStoneUnit>();
         unit.ItemId = itemId;
         unit.DescId = descId;
         unit.Image = UiKit.Picture(node, "Image");
-        UiKit.Rect(unit.Image.GameObject, 0f, 0f, 160f, 160f);
-        UiKit.Rect(UiKit.Button(node, "ButtonDesc", () => onDesc(unit)), 0f, 0f, 160f, 160f);
-        unit.Name = UiKit.Label(node, "Name");
-        unit.Count = UiKit.Label(node, "Count");
+        Lay.At(unit.Image.GameObject, 0f, 0.5f, 90f, 0f, 160f, 160f);
+        Lay.At(UiKit.Button(node, "ButtonDesc", () => onDesc(unit)), 0f, 0.5f, 90f, 0f, 160f, 160f);
+        unit.Name = Lay.Fitted(UiKit.Label(node, "Name"), 340f, 60f, 40, Engine.UI.TextAnchor.MIDDLE_LEFT);
+        Lay.At(unit.Name.GameObject, 0f, 0.5f, 490f, 36f, 340f, 60f);
+        unit.Count = Lay.Fitted(UiKit.Label(node, "Count"), 340f, 60f, 40, Engine.UI.TextAnchor.MIDDLE_LEFT);
+        Lay.At(unit.Count.GameObject, 0f, 0.5f, 490f, -36f, 340f, 60f);
         return unit;
     }
 

@@ -12,6 +12,14 @@ namespace Game.Ui.Lobby.DevDeck;
 public class BlockListUnit : Component
 {
     public const float HEIGHT = 150f;
+
+    /// <summary>Each text's left edge, its centre's height from the row's middle, and its width.</summary>
+    private static readonly (string Name, float X, float Y, float Width)[] Texts =
+    [
+        ("TextName", 150f, 45f, 380f), ("TextKeyword", 540f, 45f, 260f),
+        ("TextSkill", 150f, 0f, 650f),
+        ("TextDamage", 150f, -45f, 180f), ("TextDelay", 340f, -45f, 180f), ("TextType", 530f, -45f, 270f),
+    ];
     private const int GRADES = 5;
 
     public GameObject Bg = null!;
@@ -29,18 +37,21 @@ public class BlockListUnit : Component
     /// <summary>The hidden row template, unwired: each clone is wired by <see cref="Wire"/>, so its fields and button are its own.</summary>
     public static BlockListUnit Build(GameObject parent, string name)
     {
-        var node = UiKit.Rect(UiKit.Node(parent, name, active: false), 0f, 0f, 900f, HEIGHT - 10f);
-        var bg = UiKit.Node(node, "Bg");
+        // A row of the list's column: the grade's background, the picture at the left, three lines of texts, the add button at the right.
+        var node = Lay.Tall(UiKit.Node(parent, name, active: false), HEIGHT);
+        var bg = Lay.Fill(UiKit.Node(node, "Bg"), 0f, 5f, 0f, 5f);
         for (var i = 1; i <= GRADES; i++)
         {
-            UiKit.Picture(bg, "Grade" + i.ToString(CultureInfo.InvariantCulture));
+            Lay.Fill(UiKit.Picture(bg, "Grade" + i.ToString(CultureInfo.InvariantCulture), "row_grade" + i.ToString(CultureInfo.InvariantCulture)).GameObject);
         }
-        UiKit.Picture(node, "ImgBlock");
-        foreach (var label in new[] { "TextName", "TextSkill", "TextDamage", "TextDelay", "TextKeyword", "TextType" })
+        Lay.At(UiKit.Picture(node, "ImgBlock").GameObject, 0f, 0.5f, 75f, 0f, 120f, 120f);
+        foreach (var (label, x, y, width) in Texts)
         {
-            UiKit.Label(node, label);
+            Lay.At(Lay.Fitted(UiKit.Label(node, label), width, 40f, 30, Engine.UI.TextAnchor.MIDDLE_LEFT).GameObject, 0f, 0.5f, x + (width / 2f), y, width, 40f);
         }
-        UiKit.Rect(UiKit.Interactive(UiKit.Node(node, "BtnAdd")), 380f, 0f, 120f, 100f).AddComponent<Button>();
+        var add = Lay.At(UiKit.Interactive(UiKit.Node(node, "BtnAdd")), 1f, 0.5f, -80f, 0f, 130f, 110f);
+        add.AddComponent<Button>();
+        Lay.Caption(UiKit.Label(Lay.Panel(add, "button_add"), "Caption", "Add"), 32);
         return node.AddComponent<BlockListUnit>();
     }
 

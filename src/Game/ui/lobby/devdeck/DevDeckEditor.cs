@@ -23,13 +23,18 @@ public static class DevDeckEditor
         {
             return null;
         }
-        var panel = UiKit.Rect(UiKit.Layer(UiKit.Node(tab, "DevDeck", active: false), PANEL_ORDER), 0f, 0f, 0f, 0f);
+        // A screen of its own over the lobby: a shade that keeps taps from the tab, the two decks, and the block list in a scroll view.
+        var panel = Lay.Screen(UiKit.Node(tab, "DevDeck", active: false), PANEL_ORDER);
         panel.AddComponent<DevDeckPanel>();
-        manager.PlayerDeck = Panel(panel, "PlayerDeck", 600f, manager, manager.SavePlayerData);
+        Lay.Panel(Lay.Shade(UiKit.Node(panel, "Shade")), "panel");
+        manager.PlayerDeck = Panel(panel, "PlayerDeck", 200f, manager, manager.SavePlayerData);
         manager.OpponentDeck = Panel(panel, "OpponentDeck", 400f, manager, manager.SaveOpponentData);
-        manager.BlockListTitle = UiKit.Rect(UiKit.Label(panel, "BlockListTitle").GameObject, 0f, 250f, 900f, 60f).GetComponent<Text>();
-        var list = UiKit.Rect(UiKit.Node(panel, "List"), 0f, 150f, 900f, 0f);
-        list.AddComponent(new VerticalLayoutGroup());
+        manager.BlockListTitle = Lay.Fitted(UiKit.Label(panel, "BlockListTitle"), 900f, 70f, 40);
+        Lay.Top(manager.BlockListTitle.GameObject, 70f, 600f);
+        var scroll = Lay.Scroll(panel, "Scroll", 0f);
+        Lay.Fill(scroll.GameObject, 40f, 60f, 40f, 690f);
+        var list = UiKit.Node(scroll.Content!, "List");
+        Lay.Column(list, 0f, fit: true);
         (manager.ListRect, manager.List) = (list, list);
         manager.ListItem = BlockListUnit.Build(panel, "ListItem").GameObject;
         manager.ListRows = new TemplateList<BlockListUnit>(manager.ListItem, list, row =>
@@ -38,23 +43,25 @@ public static class DevDeckEditor
             unit.OnOnClick = manager.AddBlock;
             return unit;
         });
-        UiKit.Rect(UiKit.Button(panel, "ButtonClose", () => panel.SetActive(false)), 290f, 560f, 120f, 80f);
+        Lay.Caption(UiKit.Label(Lay.Panel(Lay.At(UiKit.Button(panel, "ButtonClose", () => panel.SetActive(false)), 1f, 1f, -110f, -90f, 180f, 120f), "button_close"), "Caption", "Close"));
         // A developer button on the battle tab, under the account bar at its left.
-        UiKit.Rect(UiKit.Button(tab, "ButtonDevDeck", () => Open(panel, manager)), -280f, 220f, 140f, 80f);
+        Lay.Caption(UiKit.Label(Lay.Panel(UiKit.Rect(UiKit.Button(tab, "ButtonDevDeck", () => Open(panel, manager)), -280f, 220f, 140f, 80f), "button_dev"), "Caption", "Decks"), 28);
         return panel;
     }
 
-    /// <summary>One test deck in a row of five tiles, its select button and its save button.</summary>
-    private static DeckWidget Panel(GameObject panel, string name, float y, LobbyManager manager, Action<int[]> save)
+    /// <summary>One test deck in a row of five tiles, its select button and its save button, <paramref name="down"/> below the screen's top.</summary>
+    private static DeckWidget Panel(GameObject panel, string name, float down, LobbyManager manager, Action<int[]> save)
     {
         var deck = DeckWidget.Build(panel, name);
-        UiKit.Rect(deck.GameObject, 0f, y, 0f, 0f);
+        Lay.Top(deck.GameObject, 170f, down);
+        Lay.Panel(Lay.Fill(deck.BgOn), "deck_selected");
         for (var i = 0; i < deck.DeckBlocks.Length; i++)
         {
-            UiKit.Rect(deck.DeckBlocks[i].GameObject, -400f + i * 160f, 0f, 140f, 140f);
+            Lay.At(deck.DeckBlocks[i].GameObject, 0f, 0.5f, 95f + (i * 140f), 0f, 130f, 150f);
         }
-        UiKit.Rect(deck.Button, 420f, 0f, 140f, 80f).GetComponent<Button>()!.OnClick += () => manager.SelectDeck(deck);
-        UiKit.Rect(UiKit.Button(deck.GameObject, "ButtonSave", () => save(deck.deck)), 580f, 0f, 140f, 80f);
+        Lay.Caption(UiKit.Label(Lay.Panel(Lay.At(deck.Button, 0f, 0.5f, 810f, 0f, 150f, 120f), "button_select"), "Caption", "Select"), 32);
+        deck.Button.GetComponent<Button>()!.OnClick += () => manager.SelectDeck(deck);
+        Lay.Caption(UiKit.Label(Lay.Panel(Lay.At(UiKit.Button(deck.GameObject, "ButtonSave", () => save(deck.deck)), 0f, 0.5f, 970f, 0f, 150f, 120f), "button_save"), "Caption", "Save"), 32);
         return deck;
     }
 

@@ -17,6 +17,7 @@ internal static class InfoScreen
     {
         LobbyScene.Build();
         device.Screen.RunFrames(1);
+        CollectionAccount.ShowBlockScreen(device);
     }
 
     /// <summary>Taps the block's card, found or not, and its info button, and lets the popup choose its page.</summary>

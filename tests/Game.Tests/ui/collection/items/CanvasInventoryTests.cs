@@ -23,6 +23,7 @@ public sealed class CanvasInventoryTests : IDisposable
     {
         var login = LobbyScene.Build();
         device.Screen.RunFrames(1);
+        CollectionAccount.ShowBlockScreen(device);
         account = device.SignIn("inventory");
         device.SeedAccount();
         inventory = device.Sys.Scheduler!.inventory!;

@@ -31,7 +31,7 @@ public sealed class DevDeckEditorTests : IDisposable
 
     private string Row(int id)
     {
-        var list = device.Screen.Find(Editor + "List");
+        var list = device.Screen.Find(Editor + "Scroll/Content/List");
         for (var i = 0; i < list.ChildCount; i++)
         {
             if (list.GetChild(i).GetComponent<Game.Ui.Lobby.DevDeck.BlockListUnit>() is { Id: var rowId } && rowId == id)
@@ -63,9 +63,9 @@ public sealed class DevDeckEditorTests : IDisposable
         Assert.Equal([10000, 10001, 10002, 10003, 10004], player.deck);
         Assert.Equal(LobbyManager.DEFAULT_TEST_DECK, Prefs.GetString(PrefsType.DECK_PLAYER));
         Assert.Equal(LobbyManager.DEFAULT_TEST_DECK, Prefs.GetString(PrefsType.DECK_OPPONENT));
-        var rows = device.Screen.Find(Editor + "List").ChildCount;
+        var rows = device.Screen.Find(Editor + "Scroll/Content/List").ChildCount;
         Assert.Equal("----- 블록 목록 (" + rows + ") -----", device.Screen.TextOf(Editor + "BlockListTitle"));
-        Assert.Equal(rows * 150f, Placement.Of(device.Screen.Find(Editor + "List")).Size.Y);
+        Assert.Equal(rows * 150f, Placement.Of(device.Screen.Find(Editor + "Scroll/Content/List")).Size.Y);
         Assert.Equal(Game.Data.Store.DBWrapper.GetUITextData(Game.Data.Store.DBWrapper.GetBlockData(10002).Name), device.Screen.TextOf(Editor + "PlayerDeck/DeckBlock2/Name"));
         Assert.True(device.Screen.IsShown(Editor + "PlayerDeck/BgOn"));
         Assert.False(device.Screen.IsShown(Editor + "PlayerDeck/ButtonSelect"));
