@@ -90,7 +90,7 @@ public partial class CanvasResult
             {
                 Lay.At(verdict, 0.5f, 1f, 0f, -70f, 420f, 120f);
                 // The verdict's picture carries its word, so a player reads it whatever the picture.
-                Lay.Caption(UiKit.Label(verdict, "Caption", word), 64);
+                Lay.Caption(UiKit.Label(verdict, "Caption", word), 64).Color = new Color(0.1f, 0.1f, 0.1f, 1f);
             }
         }
     }
