@@ -62,6 +62,23 @@ public class LayoutCheckTests
         ], faults);
     }
 
+    [Fact]
+    public void A_text_the_world_moves_is_placed_by_it_and_not_compared_with_the_texts_it_flies_over()
+    {
+        Label(screen, "Score", 0f, 0f, 400f, 60f, "score 120");
+        var hit = new GameObject("Hit");
+        hit.SetParent(screen);
+        hit.AddComponent<Text>().Value = "55";
+        Placement.Of(hit).Size = new Vector2(160f, 60f);
+        Assert.Equal([(LayoutFaultKind.NO_PLACE, "Screen/Hit")], LayoutCheck.Run().Select(f => (f.Kind, f.Path)));
+
+        hit.AddComponent<WorldPlaced>();
+        Assert.Empty(LayoutCheck.Run());
+        // It still may not overflow its own size.
+        hit.GetComponent<Text>()!.Value = "a number far too long to fit";
+        Assert.Equal([(LayoutFaultKind.TEXT_OVERFLOWS, "Screen/Hit")], LayoutCheck.Run().Select(f => (f.Kind, f.Path)));
+    }
+
     private sealed class OldScreen : Component
     {
     }

@@ -7,4 +7,7 @@ namespace Engine.UI;
 public interface IScenePiece
 {
     string PieceCaption { get; }
+
+    /// <summary>The side of the square the piece fills in its own frame's units (a board cell), or 0 for a plain marker.</summary>
+    float PieceSide => 0f;
 }

@@ -52,7 +52,7 @@ internal sealed class LayoutWalk
             return;
         }
         var placed = obj.GetComponent<RectLayout>() is not null || obj.GetComponent<CanvasScaler>() is not null || LayoutGroup.Places(obj)
-            || obj.GetComponent<Backdrop>() is not null;
+            || obj.GetComponent<Backdrop>() is not null || obj.GetComponent<WorldPlaced>() is not null;
         if (!placed)
         {
             Faults.Add(new LayoutFault(LayoutFaultKind.NO_PLACE, obj.Path, "no anchors and no layout group place it"));
@@ -76,7 +76,8 @@ internal sealed class LayoutWalk
                 Faults.Add(new LayoutFault(LayoutFaultKind.TEXT_OVERFLOWS, obj.Path, "\"" + text.Value + "\" needs " + string.Join(" / ", layout.Lines)));
             }
             var ink = TextInk.Of(text, layout);
-            if (at.Clip.Overlaps(ink))
+            // A number flying over the scene crosses what it passes for a moment; only texts that stay are compared.
+            if (at.Clip.Overlaps(ink) && obj.GetComponent<WorldPlaced>() is null)
             {
                 texts.Add((obj, ink.Intersect(at.Clip), at.Key));
             }

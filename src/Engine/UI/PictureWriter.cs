@@ -95,7 +95,9 @@ internal static class PictureWriter
         }
         if (box.Piece is not null)
         {
-            Caption(xml, "piece", box.Piece, box.Rect.MinX + 4f, Top(box.Rect) + (box.Rect.Height / 2f), 14f, "start", "#ffffff", 1f);
+            // Shrunk to the piece's width, so a small cell's caption stays inside it.
+            var size = Math.Min(14f, (box.Rect.Width - 8f) / (Math.Max(1, box.Piece.Length) * 0.6f));
+            Caption(xml, "piece", box.Piece, box.Rect.MinX + 4f, Top(box.Rect) + (box.Rect.Height / 2f), size, "start", "#ffffff", 1f);
         }
         else if (obj.GetComponent<Text>() is { } label)
         {

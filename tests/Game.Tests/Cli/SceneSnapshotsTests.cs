@@ -28,11 +28,31 @@ public sealed class SceneSnapshotsTests : IDisposable
         // Each picture is the phone's screen.
         var end = XDocument.Load(Path.Combine(run["snap"], "004-end.svg"));
         Assert.Equal("0 0 1080 1920", (string?)end.Root!.Attribute("viewBox"));
-        // Monsters have no rect; they are marked where they stand.
-        var pieces = XDocument.Load(Path.Combine(run["snap"], "003-frame-1000.svg")).Descendants()
-            .Where(e => (string?)e.Attribute("class") == "piece").Select(e => e.Value).ToList();
+        Assert.Contains(end.Root!.Elements(), g => (string?)g.Attribute("data-path") == "Battle/SummonButton");
+        // Blocks and monsters have no rect; they are marked where they stand, a block filling its cell of its board.
+        var frame = XDocument.Load(Path.Combine(run["snap"], "003-frame-1000.svg"));
+        var pieces = frame.Descendants().Where(e => (string?)e.Attribute("class") == "piece").Select(e => e.Value).ToList();
         Assert.Contains(pieces, p => p.StartsWith("monster ", StringComparison.Ordinal));
+        // The player's board fills x 190 to 890 above the thumb band; the opponent's is drawn smaller above.
+        Assert.Contains(Marks(frame, "Battle/PlayerBoard/"), r => r is { Width: 140f, X: >= 190f, Right: <= 890f, Y: >= 1310f, Bottom: <= 1730f });
+        Assert.Contains(Marks(frame, "Battle/OpponentBoard/"), r => r is { Width: 84f, X: >= 330f, Right: <= 750f, Bottom: <= 800f });
     }
+
+    private readonly record struct Mark(float X, float Y, float Width)
+    {
+        public float Right => X + Width;
+
+        public float Bottom => Y + Width;
+    }
+
+    /// <summary>The marks of the pieces under <paramref name="prefix"/>, in picture pixels (y down).</summary>
+    private static IEnumerable<Mark> Marks(XDocument picture, string prefix) => picture.Descendants()
+        .Where(g => ((string?)g.Attribute("data-path"))?.StartsWith(prefix, StringComparison.Ordinal) == true
+            && g.Elements().Any(e => (string?)e.Attribute("class") == "piece"))
+        .Select(g => g.Elements().First(e => e.Name.LocalName == "rect"))
+        .Select(r => new Mark(Number(r, "x"), Number(r, "y"), Number(r, "width")));
+
+    private static float Number(XElement e, string name) => float.Parse((string)e.Attribute(name)!, System.Globalization.CultureInfo.InvariantCulture);
 
     private static string Hash(string output) => output.Split('\n').Single(l => l.StartsWith("hash ", StringComparison.Ordinal));
 }

@@ -16,7 +16,11 @@ public class Block : SkillObject, IStateHashed, IScenePiece
     public Float Size;
     protected Mover? mover;
 
-    public string PieceCaption => string.Create(CultureInfo.InvariantCulture, $"block {Id} lv {Level}");
+    /// <summary>Short enough to fit a board cell on the phone: the block's id and level.</summary>
+    public string PieceCaption => string.Create(CultureInfo.InvariantCulture, $"{Id} lv{Level}");
+
+    /// <summary>The cell the block fills, in its side frame's units.</summary>
+    public virtual float PieceSide => BattleLayout.Puzzle.Size;
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"(Block id {Id} / point {Point}");
 

@@ -14,6 +14,8 @@ namespace Game.Battle.Board;
 /// </summary>
 public partial class BoardBlock : Block
 {
+    public override float PieceSide => BattleLayout.Board.Size;
+
     public BoardBlockLinker? Linker;
     public BoardBlockDarker? Darker;
     public BoardBlockProgress? Progress;

@@ -18,7 +18,7 @@ public class DamageEffect : DestroyTimer
     /// <summary>The shown text; a whole number is written out only when read, so a headless battle makes no text for it.</summary>
     public string tmpStr => Tmp?.Value ?? shown;
 
-    protected override void Awake() => Tmp = GameObject.GetComponent<Text>() ?? GameObject.AddComponent<Text>();
+    protected override void Awake() => Tmp = PieceLabel.Moving(GameObject.GetComponent<Text>() ?? GameObject.AddComponent<Text>(), 160f, 48f);
 
     public void SetDamage(Float16 damage)
     {

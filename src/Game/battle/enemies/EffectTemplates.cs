@@ -130,8 +130,17 @@ public static class EffectTemplates
         var roll = Unit<BoardBlockRoll>(pool, type.ToString());
         roll.Player = type == EffectType.BLOCK_ROLL_PLAYER ? PlayerType.PLAYER : PlayerType.OPPONENT;
         roll.List = Child(roll.GameObject, "List");
-        roll.Images = [.. Enumerable.Range(0, 5).Select(_ => Child(roll.List, "Image").AddComponent<Image>())];
+        // The pictures stand one cell apart up the list, which rolls down through the cell.
+        roll.Images = [.. Enumerable.Range(0, 5).Select(i => RollPicture(Child(roll.List, "Image"), i))];
         return roll;
+    }
+
+    private static Image RollPicture(GameObject node, int index)
+    {
+        var rect = node.AddComponent<RectLayout>();
+        (rect.AnchoredPosition, rect.SizeDelta) = (new Vector2(0f, index * BattleLayout.Board.Size), new Vector2(BattleLayout.Board.Size, BattleLayout.Board.Size));
+        rect.Apply(Vector2.Zero);
+        return node.AddComponent<Image>();
     }
 
     private static DestroyTimer Spinning(GameObject pool, string name)

@@ -65,6 +65,9 @@ public partial class Monster : SkillObject, IUpdate, IStateHashed, IScenePiece
 
     public string PieceCaption => "monster " + Data.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>About a board cell's size, so a route's monsters stand apart in a picture.</summary>
+    public float PieceSide => 90f;
+
     /// <summary>Whether the sprite shows only outside sprite masks; display only.</summary>
     public bool VisibleOutsideMask { get; private set; }
 

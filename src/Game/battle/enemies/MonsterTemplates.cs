@@ -204,9 +204,9 @@ public static class MonsterTemplates
         Child(obj, HPbar.SPRITE).AddComponent<Animator>();
         var bar = Child(obj, HPbar.BAR);
         Child(bar, HPbar.FRONT);
-        Child(bar, HPbar.LABEL).AddComponent<Text>();
+        PieceLabel.Place(Child(bar, HPbar.LABEL).AddComponent<Text>(), 0f, -55f, 110f, 32f);
         var buff = Child(bar, HPbar.BUFF);
-        Child(buff, HPbar.LABEL).AddComponent<Text>();
+        PieceLabel.Place(Child(buff, HPbar.LABEL).AddComponent<Text>(), 0f, 55f, 110f, 32f);
         buff.SetActive(false);
         bar.AddComponent<HPbar>();
         var monster = obj.AddComponent<T>();

@@ -69,8 +69,8 @@ public partial class ManaPump : Monster
         var root = pump.GameObject;
         root.CreateChild(nameof(objAct));
         root.CreateChild(nameof(objEffShow));
-        root.CreateChild(nameof(objPlayerTime)).AddComponent<Text>();
-        root.CreateChild(nameof(objOpponentTime)).AddComponent<Text>();
+        PieceLabel.Place(root.CreateChild(nameof(objPlayerTime)).AddComponent<Text>(), 0f, -60f, 140f, 34f);
+        PieceLabel.Place(root.CreateChild(nameof(objOpponentTime)).AddComponent<Text>(), 0f, 60f, 140f, 34f);
         root.CreateChild(nameof(SpinePlayer)).AddComponent<SkeletonAnimation>();
         root.CreateChild(nameof(SpineOpponent)).AddComponent<SkeletonAnimation>();
         return pump;

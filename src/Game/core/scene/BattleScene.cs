@@ -135,6 +135,8 @@ public static class BattleScene
         }
         Ui.Tutorial.Ingame.CanvasIngameGuide.Build(root);
         BattleDisplays.Build(root, manager);
+        BattleView.Apply(root);
+        BattleFace.Apply(root);
         root.SetActive(true);
         return manager;
     }

@@ -43,6 +43,7 @@ public partial class CanvasDeckSelect
         }
         UiKit.Button(player, "ReadyButton", screen.SendReady);
         screen.CountDown = CountDownNode(obj, screen);
+        Place(obj);
         return screen;
     }
 

@@ -188,6 +188,8 @@ public class MessageManager : Component, INotices
     {
         var toast = new GameObject("IngameToast");
         toast.SetParent(GameObject);
+        // Drawn over the battle's world and screens, under any popup.
+        UiKit.Layer(toast, UiKit.POPUP_ORDER - 1);
         Lay.Fitted(toast.AddComponent<Text>(), 680f, 60f, 32).Value = text;
         GameObject.Destroy(toast, LobbyToastMessage.SECONDS);
     }

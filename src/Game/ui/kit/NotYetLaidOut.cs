@@ -11,13 +11,18 @@ public static class NotYetLaidOut
 {
     public static readonly IReadOnlyList<string> Screens =
     [
-        "Game.Ui.Battle.",
-        "Game.Ui.Collection.Info.",
-        "Game.Ui.Commerce.CanvasEventBoard",
+        "Game.Ui.Battle.Widgets.Emoticon",
+        "Game.Ui.Battle.Result.CanvasResultMulti",
+        "Game.Ui.Battle.Result.GameEndButtonTimer",
+        "Game.Ui.Battle.History.",
+        "Game.Ui.Battle.Replay.",
+        "Game.Ui.Battle.CanvasControl",
         "Game.Ui.Tutorial.",
-        "Game.Ui.Lobby.Unlock.CanvasContentsUnlock",
         "Game.Ui.Lobby.CanvasBattleStart",
         "Game.Ui.Lobby.ButtonTutorial",
+        "Game.Ui.Collection.Info.",
+        "Game.Ui.Commerce.CanvasEventBoard",
+        "Game.Ui.Lobby.Unlock.CanvasContentsUnlock",
     ];
 
     /// <summary>Hands the list to the engine's layout check and hit test.</summary>

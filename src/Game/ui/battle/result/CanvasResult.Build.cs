@@ -16,6 +16,7 @@ public partial class CanvasResult
         UiKit.Button(screen.Tutorial!, "ExitButtonTutorial", screen.OnClickRetry);
         UiKit.Button(screen.ReplayDuel!, "ReplayButton", screen.OnClickReplay);
         UiKit.Button(screen.ReplayTeam!, "ReplayButton", screen.OnClickReplay);
+        Place(screen);
         return screen;
     }
 

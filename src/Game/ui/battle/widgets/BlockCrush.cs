@@ -25,7 +25,7 @@ public class BlockCrush : DestroyTimer
     protected override void Awake()
     {
         base.Awake();
-        Text = GameObject.GetComponent<Text>() ?? GameObject.AddComponent<Text>();
+        Text = Game.Battle.Enemies.PieceLabel.Moving(GameObject.GetComponent<Text>() ?? GameObject.AddComponent<Text>(), 60f, 40f);
         Spr1 = WidgetParts.Part<SpriteRenderer>(GameObject, "Spr1");
         Spr2 = WidgetParts.Part<SpriteRenderer>(GameObject, "Spr2");
         Spr3 = WidgetParts.Part<SpriteRenderer>(GameObject, "Spr3");

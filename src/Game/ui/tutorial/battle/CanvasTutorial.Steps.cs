@@ -1,14 +1,16 @@
 using System.Collections;
 using Engine;
 using Game.Core;
+using Game.Ui.Battle;
 
 namespace Game.Ui.Tutorial.Battle;
 
 /// <summary>The 29 steps in order; step k shows panel k.</summary>
 public partial class CanvasTutorial
 {
-    private static readonly Vector2 PuzzleView = new(-30f, -25f);
-    private const float PUZZLE_ZOOM = 0.8f;
+    /// <summary>The zoom shows the player's puzzle grid where the battle draws it, about a screen wide.</summary>
+    private static readonly Vector2 PuzzleView = BattleView.PuzzleCentre;
+    private const float PUZZLE_ZOOM = 0.3f;
 
     private void FillSteps() => stepRoutines.AddRange(
     [

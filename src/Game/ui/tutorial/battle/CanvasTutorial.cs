@@ -202,7 +202,7 @@ public partial class CanvasTutorial : Component
         }
         var place = Placement.Of(Camera.GameObject);
         var (fromPosition, fromSize) = (place.LocalPosition, Camera.OrthographicSize);
-        var targetSize = size * Sys.CameraSize;
+        var targetSize = size * Game.Ui.Battle.BattleView.CAMERA_SIZE;
         var t = 0f;
         while (t < 1f)
         {
