@@ -22,10 +22,10 @@ public class CanvasBattle : Component
     {
         WonderBox = popup;
         var holder = UiKit.Node(GameObject, "WonderBoxStand");
-        Placement.Of(holder).LocalPosition = new Vector2(0f, -150f);
+        Placement.Of(holder).LocalPosition = new Vector2(0f, -250f);
         popup.Box = Commerce.Wonderbox.WonderBox.Build(holder);
         popup.BoxMax = popup.Box.BoxMax;
-        UiKit.Rect(UiKit.Button(holder, "ButtonWonderBox", OnClickWonderBox), 0f, 0f, 220f, 220f);
+        UiKit.Rect(UiKit.Button(holder, "ButtonWonderBox", OnClickWonderBox), 0f, 0f, 140f, 140f);
     }
 
     /// <summary>The grid that plays itself behind the screen with the chosen deck.</summary>
@@ -57,19 +57,19 @@ public class CanvasBattle : Component
 
     public void BuildDeckRow()
     {
-        // In the band between the corner buttons and the wonder box, in the battle page's world units.
+        // Under the passes and above the wonder box, in the battle page's world units: the deck, then its toggles.
         Deck = Collection.Deck.UIBlockDeck.Build(GameObject, "Deck");
-        UiKit.Rect(Deck.GameObject, 0f, 110f, 0f, 0f);
+        UiKit.Rect(Deck.GameObject, 0f, 0f, 0f, 0f);
         DeckIndexes = new OnOffToggle[User.DeckMaxCount];
         for (var i = 0; i < DeckIndexes.Length; i++)
         {
             var index = i;
-            var button = UiKit.Rect(UiKit.Button(GameObject, "DeckIndex" + UiTexts.Number(i), () => OnClickDeckIndex(index)), (i - 2) * 120f, 15f, 100f, 60f);
+            var button = UiKit.Rect(UiKit.Button(GameObject, "DeckIndex" + UiTexts.Number(i), () => OnClickDeckIndex(index)), (i - 2) * 96f, -115f, 88f, 60f);
             // The deck's number, as the player counts them.
             Lay.Caption(UiKit.Label(button, "Caption", UiTexts.Number(i + 1)), 36);
             DeckIndexes[i] = button.AddComponent<OnOffToggle>();
         }
-        objStarightWins = Lay.Panel(UiKit.Rect(UiKit.Node(GameObject, "StarightWins", active: false), 0f, 300f, 100f, 60f), "badge_streak");
+        objStarightWins = Lay.Panel(UiKit.Rect(UiKit.Node(GameObject, "StarightWins", active: false), -260f, -200f, 100f, 60f), "badge_streak");
         txtStarightWins = Lay.Fitted(UiKit.Label(objStarightWins, "txtStarightWins"), 100f, 60f, 32);
     }
 

@@ -142,12 +142,12 @@ public static class LobbyScene
     private static SignIn BuildSignIn(GameObject root, LoginManager login)
     {
         // The sign-in offers its platforms as a popup; the guest warning stands over it.
-        // Under any popup the player opens beside it (the profile, the shop), over the pages and their corners.
-        var holder = Lay.Screen(UiKit.Node(root, "SignIn"), UiKit.POPUP_ORDER - 1);
+        // Under any popup the player opens beside it (the profile, the shop) and under the toasts and the developer deck panel, over the pages and their corners.
+        var holder = Lay.Screen(UiKit.Node(root, "SignIn"), UiKit.POPUP_ORDER - 2);
         var signIn = holder.AddComponent<SignIn>();
         signIn.LoginManager = login;
         // No shade: the lobby stays usable beside the offer.
-        var platforms = Lay.Popup(UiKit.Node(holder, "Platforms", active: false), UiKit.POPUP_ORDER - 1, 760f, shade: false);
+        var platforms = Lay.Popup(UiKit.Node(holder, "Platforms", active: false), UiKit.POPUP_ORDER - 2, 760f, shade: false);
         signIn.Platforms = platforms;
         signIn.Apple = Lay.Named(Lay.Button(UiKit.Button(platforms, "ButtonApple", signIn.OnClick_Apple), "sign_in_apple"), "BTN_SIGN_IN_APPLE");
         Lay.Named(Lay.Button(UiKit.Button(platforms, "ButtonGoogle", signIn.OnClick_Google), "sign_in_google"), "BTN_SIGN_IN_GOOGLE");

@@ -16,8 +16,15 @@ public class UIPotentialBadge : Component
     {
         var node = UiKit.Node(parent, "Badge");
         var badge = node.AddComponent<UIPotentialBadge>();
+        // The picture fills the badge and the number sits on it, wherever the badge is placed.
         badge.Image = UiKit.Picture(node, "Image");
+        Lay.Fill(badge.Image.GameObject);
         badge.Text = withText ? UiKit.Label(node, "Text") : null;
+        if (badge.Text is { } text)
+        {
+            Lay.Fill(text.GameObject);
+            (text.Alignment, text.FontSize, text.BestFit, text.MinFontSize) = (TextAnchor.MIDDLE_CENTER, 20, true, 12);
+        }
         return badge;
     }
 

@@ -12,7 +12,8 @@ namespace Game.Ui.Collection.Deck;
 public class UIBlockDeck : Component
 {
     public const int SLOTS = 5;
-    private const float PITCH = 150f;
+    // Five cards in the battle page's middle band, clear of the side rail and the event buttons at its edges.
+    private const float PITCH = 96f;
 
     public UIBlockUnitBase[] Units = [];
     public int index;
@@ -25,7 +26,7 @@ public class UIBlockDeck : Component
         for (var i = 0; i < SLOTS; i++)
         {
             var unit = UIBlockUnitBase.Build(node, "Unit" + UiTexts.Number(i));
-            UiKit.Rect(unit.GameObject, (i - (SLOTS - 1) / 2f) * PITCH, 0f, 130f, 130f);
+            UiKit.Rect(unit.GameObject, (i - (SLOTS - 1) / 2f) * PITCH, 0f, 88f, 88f);
             row.Units[i] = unit;
         }
         return row;
