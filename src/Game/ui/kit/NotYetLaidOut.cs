@@ -13,7 +13,6 @@ public static class NotYetLaidOut
     [
         "Game.Ui.Battle.",
         "Game.Ui.Collection.",
-        "Game.Ui.Commerce.CanvasEventBoard",
         "Game.Ui.Tutorial.",
         "Game.Ui.Lobby.Unlock.CanvasContentsUnlock",
         "Game.Ui.Lobby.DevDeck.",

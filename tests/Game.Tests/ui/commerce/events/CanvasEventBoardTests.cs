@@ -109,7 +109,9 @@ public sealed class CanvasEventBoardTests : IDisposable
         Device.Until(() => Device.Requests.Any(r => r.Code == "EVENT_REWARD"));
 
         Assert.Equal("/event/reward/daily_login/daily_login/1", Device.Requests.Single(r => r.Code == "EVENT_REWARD").RawPath);
-        var cells = Enumerable.Range(0, 3).Select(i => Placement.Of(Device.Screen.Find(Content + "Row1Root/Row10/Grid/Cell" + i)).LocalPosition.X);
+        // Each cell's left edge, from the grid's left edge.
+        var grid = Placement.Of(Device.Screen.Find(Content + "Row1Root/Row10/Grid")).Width;
+        var cells = Enumerable.Range(0, 3).Select(i => Placement.Of(Device.Screen.Find(Content + "Row1Root/Row10/Grid/Cell" + i))).Select(p => p.LocalPosition.X - (p.Width / 2f) + (grid / 2f));
         Assert.Equal([34f, 118f, 202f], cells);
         Assert.Equal(400f, Placement.Of(Device.Screen.Find(Content + "Row1Root")).Width);
         Device.Until(() => Popup.rewardShowing);
