@@ -38,6 +38,10 @@ public class EventBoardDayCell : Component
         EventBoardPlace.FromLeft(node, 0f, new Vector2(SLOT_WIDTH, HEIGHT));
         node.AddComponent<EventBoardDayCell>();
         Lay.Fill(UiKit.Picture(node, "Frame").GameObject, 1.5f, 0f, 1.5f, 0f);
+        // The reached or not-yet look lies on the frame, under the day and its rewards.
+        var toggle = Lay.Fill(UiKit.Node(node, "Toggle"));
+        Lay.Fill(UiKit.Picture(toggle, "On").GameObject);
+        Lay.Fill(UiKit.Picture(toggle, "Off").GameObject);
         var day = UiKit.Label(node, "Day");
         Lay.Top(day.GameObject, DAY, 2f);
         (day.FontSize, day.BestFit, day.MinFontSize, day.Ellipsis, day.Alignment) = (22, true, 12, true, TextAnchor.MIDDLE_CENTER);
@@ -49,9 +53,6 @@ public class EventBoardDayCell : Component
         var icons = Lay.Fill(UiKit.Node(node, "Items"), 0f, 0f, 0f, DAY + 2f);
         Lay.Row(icons, 6f);
         EventBoardDayCellItem.BuildTemplate(icons);
-        var toggle = Lay.Fill(UiKit.Node(node, "Toggle"));
-        Lay.Fill(UiKit.Picture(toggle, "On").GameObject);
-        Lay.Fill(UiKit.Picture(toggle, "Off").GameObject);
         Lay.Size(UiKit.Picture(node, "Check", active: false).GameObject, 60f, 60f);
         Lay.Fill(UiKit.Picture(node, "RewardAni", active: false).GameObject);
         Lay.Corner(UiKit.Picture(node, "Lock", active: false).GameObject, 40f);
