@@ -14,7 +14,6 @@ public static class NotYetLaidOut
         "Game.Ui.Battle.",
         "Game.Ui.Collection.",
         "Game.Ui.Tutorial.",
-        "Game.Ui.Lobby.Unlock.CanvasContentsUnlock",
         "Game.Ui.Lobby.DevDeck.",
         "Game.Ui.Common.CanvasTooltip",
         "Game.Ui.Lobby.CanvasBattleStart",
