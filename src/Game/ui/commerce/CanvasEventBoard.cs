@@ -160,7 +160,7 @@ public partial class CanvasEventBoard : PopupBase
             }
         }
         var widest = row1s.Where(r => r.GameObject.ActiveSelf).Select(r => r.GetActiveCount()).DefaultIfEmpty(0).Max();
-        Placement.Of(row1Rect).Width = EventBoardRules.ICON_WIDTH * widest;
+        EventBoardPlace.Width(row1Rect, Math.Max(EventBoardRow1.AREA_WIDTH, EventBoardRules.ICON_WIDTH * widest));
         LayoutRebuilder.ForceRebuildLayoutImmediate(row1Root);
         LayoutRebuilder.ForceRebuildLayoutImmediate(row2Root);
         LayoutRebuilder.ForceRebuildLayoutImmediate(row3Root);
@@ -204,7 +204,7 @@ public partial class CanvasEventBoard : PopupBase
         }
         if (objRow3Root.ActiveSelf)
         {
-            Placement.Of(rectRow3Bg).Height = EventBoardRules.MissionHeight(missions);
+            EventBoardPlace.Height(rectRow3Bg, EventBoardRules.MissionHeight(missions));
         }
     }
 

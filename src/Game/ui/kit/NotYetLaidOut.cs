@@ -21,8 +21,6 @@ public static class NotYetLaidOut
         "Game.Ui.Lobby.CanvasBattleStart",
         "Game.Ui.Lobby.ButtonTutorial",
         "Game.Ui.Collection.Info.",
-        "Game.Ui.Commerce.CanvasEventBoard",
-        "Game.Ui.Lobby.Unlock.CanvasContentsUnlock",
     ];
 
     /// <summary>Hands the list to the engine's layout check and hit test.</summary>

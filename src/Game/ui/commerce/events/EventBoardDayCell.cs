@@ -12,6 +12,9 @@ public class EventBoardDayCell : Component
 {
     public const int GRADES = 3;
 
+    /// <summary>A cell's width for each of its slots, its height, and its day label's band at the top.</summary>
+    public const float SLOT_WIDTH = 95f, HEIGHT = 120f, DAY = 26f;
+
     public GameObject cellRect = null!;
     public Text dayText = null!;
     public GameObject[] gradeImages = [];
@@ -31,24 +34,28 @@ public class EventBoardDayCell : Component
 
     public static GameObject BuildTemplate(GameObject parent)
     {
-        var node = UiKit.Rect(UiKit.Node(parent, "Cell", active: false), 0f, 0f, 95f, 120f);
+        var node = UiKit.Node(parent, "Cell", active: false);
+        EventBoardPlace.FromLeft(node, 0f, new Vector2(SLOT_WIDTH, HEIGHT));
         node.AddComponent<EventBoardDayCell>();
-        UiKit.Rect(UiKit.Picture(node, "Frame").GameObject, 0f, 0f, 92f, 120f);
-        UiKit.Rect(UiKit.Label(node, "Day").GameObject, 0f, 45f, 90f, 24f);
-        var grades = UiKit.Node(node, "Grades");
+        Lay.Fill(UiKit.Picture(node, "Frame").GameObject, 1.5f, 0f, 1.5f, 0f);
+        // The reached or not-yet look lies on the frame, under the day and its rewards.
+        var toggle = Lay.Fill(UiKit.Node(node, "Toggle"));
+        Lay.Fill(UiKit.Picture(toggle, "On").GameObject);
+        Lay.Fill(UiKit.Picture(toggle, "Off").GameObject);
+        var day = UiKit.Label(node, "Day");
+        Lay.Top(day.GameObject, DAY, 2f);
+        (day.FontSize, day.BestFit, day.MinFontSize, day.Ellipsis, day.Alignment) = (22, true, 12, true, TextAnchor.MIDDLE_CENTER);
+        var grades = Lay.Fill(UiKit.Node(node, "Grades"));
         for (var g = 1; g <= GRADES; g++)
         {
-            UiKit.Rect(UiKit.Picture(grades, "Grade" + g.ToString(System.Globalization.CultureInfo.InvariantCulture)).GameObject, 0f, 0f, 92f, 120f);
+            Lay.Fill(UiKit.Picture(grades, "Grade" + g.ToString(System.Globalization.CultureInfo.InvariantCulture)).GameObject);
         }
-        var icons = UiKit.Node(node, "Items");
-        icons.AddComponent(new HorizontalLayoutGroup { Spacing = 10f });
+        var icons = Lay.Fill(UiKit.Node(node, "Items"), 0f, 0f, 0f, DAY + 2f);
+        Lay.Row(icons, 6f);
         EventBoardDayCellItem.BuildTemplate(icons);
-        var toggle = UiKit.Node(node, "Toggle");
-        UiKit.Picture(toggle, "On");
-        UiKit.Picture(toggle, "Off");
-        UiKit.Rect(UiKit.Picture(node, "Check", active: false).GameObject, 0f, 0f, 60f, 60f);
-        UiKit.Rect(UiKit.Picture(node, "RewardAni", active: false).GameObject, 0f, 0f, 92f, 120f);
-        UiKit.Rect(UiKit.Picture(node, "Lock", active: false).GameObject, 0f, 0f, 40f, 40f);
+        Lay.Size(UiKit.Picture(node, "Check", active: false).GameObject, 60f, 60f);
+        Lay.Fill(UiKit.Picture(node, "RewardAni", active: false).GameObject);
+        Lay.Corner(UiKit.Picture(node, "Lock", active: false).GameObject, 40f);
         return node;
     }
 
@@ -82,10 +89,7 @@ public class EventBoardDayCell : Component
         isShowAnimation = false;
         dayText.Value = DBWrapper.GetUITextData(e.RewardLvDescription);
         toggle.OnOff(isShow);
-        Placement.Of(frameImage).Size = new Vector2(e.SlotCount * 92f, 120f);
-        var place = Placement.Of(cellRect);
-        place.LocalPosition = position;
-        place.Size = new Vector2(e.SlotCount * 95f, 120f);
+        EventBoardPlace.FromLeft(cellRect, position.X, new Vector2(e.SlotCount * SLOT_WIDTH, HEIGHT));
         var claimed = EventBoardRules.Claimed(g, e);
         lockObject.SetActive(!claimed && !EventBoardRules.Claimable(g, e));
         check.SetActive(claimed);

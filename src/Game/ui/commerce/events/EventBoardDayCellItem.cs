@@ -10,7 +10,8 @@ namespace Game.Ui.Commerce.Events;
 /// <summary>One reward icon of a cell or row; a tap hands the item and the icon's place to its owner.</summary>
 public class EventBoardDayCellItem : Component
 {
-    public const float SIZE = 70f;
+    /// <summary>An icon is a tap target, so a finger's width.</summary>
+    public const float SIZE = 88f;
 
     public Image Image = null!;
     public Text Count = null!;
@@ -19,10 +20,12 @@ public class EventBoardDayCellItem : Component
 
     public static GameObject BuildTemplate(GameObject parent)
     {
-        var node = UiKit.Rect(UiKit.Node(parent, "Item", active: false), 0f, 0f, SIZE, SIZE);
+        var node = Lay.Size(UiKit.Node(parent, "Item", active: false), SIZE, SIZE);
         node.AddComponent<EventBoardDayCellItem>();
-        UiKit.Rect(UiKit.Interactive(UiKit.Picture(node, "Image").GameObject), 0f, 0f, SIZE, SIZE).AddComponent<Button>();
-        UiKit.Rect(UiKit.Label(node, "Count").GameObject, 0f, -SIZE / 2f, SIZE, 20f);
+        Lay.Fill(UiKit.Interactive(UiKit.Picture(node, "Image").GameObject)).AddComponent<Button>();
+        var count = UiKit.Label(node, "Count");
+        Lay.Bottom(count.GameObject, 24f);
+        (count.FontSize, count.BestFit, count.MinFontSize, count.Ellipsis, count.Alignment) = (22, true, 12, true, TextAnchor.MIDDLE_RIGHT);
         return node;
     }
 

@@ -22,12 +22,13 @@ public class EventBoardRow1 : Component
 
     public static GameObject BuildTemplate(GameObject parent)
     {
-        var node = UiKit.Rect(UiKit.Node(parent, "Row1", active: false), 0f, 0f, 900f, 140f);
+        var node = Lay.Tall(UiKit.Node(parent, "Row1", active: false), 140f);
         node.AddComponent<EventBoardRow1>();
-        UiKit.Rect(UiKit.Picture(node, "Frame").GameObject, 0f, 0f, 900f, 140f);
-        var grid = UiKit.Rect(UiKit.Node(node, "Grid"), -AREA_WIDTH / 2f, 60f, AREA_WIDTH, 120f);
+        Lay.Fill(UiKit.Picture(node, "Frame").GameObject);
+        // The cells stand from the grid's left edge where the strip's rules put them.
+        var grid = Lay.Size(UiKit.Node(node, "Grid"), AREA_WIDTH, EventBoardDayCell.HEIGHT);
         EventBoardDayCell.BuildTemplate(grid);
-        UiKit.Rect(UiKit.Picture(node, "Lock", active: false).GameObject, 400f, 0f, 60f, 60f);
+        Lay.Corner(UiKit.Picture(node, "Lock", active: false).GameObject, 60f);
         return node;
     }
 

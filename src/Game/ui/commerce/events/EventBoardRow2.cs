@@ -30,24 +30,36 @@ public class EventBoardRow2 : Component
 
     protected TemplateList<EventBoardDayCellItem> items = null!;
 
-    public static GameObject BuildTemplate(GameObject parent, string name)
+    /// <summary>A goal row's height, and the band on its right that holds the reward icons.</summary>
+    public const float HEIGHT = 110f, REWARDS = 300f;
+
+    /// <summary>
+    /// The row: the goal's text over its points and bar on the left (from <paramref name="left"/>, which a mission
+    /// keeps for its icon), the reward icons on their backing on the right, the claimed check on the top-right corner.
+    /// </summary>
+    public static GameObject BuildTemplate(GameObject parent, string name, float left = 0f)
     {
-        var node = UiKit.Rect(UiKit.Node(parent, name, active: false), 0f, 0f, 900f, 110f);
-        UiKit.Rect(UiKit.Picture(node, "Frame").GameObject, 0f, 0f, 900f, 110f);
-        UiKit.Rect(UiKit.Label(node, "Desc").GameObject, -250f, 30f, 380f, 36f);
-        UiKit.Rect(UiKit.Label(node, "Point").GameObject, -250f, -30f, 200f, 30f);
-        UiKit.Rect(UiKit.Slider(node, "Bar").GameObject, -100f, -30f, 200f, 20f).GetComponent<Slider>()!.Interactable = false;
-        UiKit.Rect(UiKit.Picture(node, "ItemBackground").GameObject, 250f, 0f, 130f, 100f);
-        var grades = UiKit.Node(node, "Grades");
+        var node = Lay.Tall(UiKit.Node(parent, name, active: false), HEIGHT);
+        Lay.Fill(UiKit.Picture(node, "Frame").GameObject);
+        var desc = UiKit.Label(node, "Desc");
+        Lay.Fill(desc.GameObject, left + 24f, HEIGHT / 2f, REWARDS + 20f, 8f);
+        (desc.FontSize, desc.BestFit, desc.MinFontSize, desc.Ellipsis, desc.Alignment) = (30, true, 16, true, TextAnchor.MIDDLE_LEFT);
+        var point = UiKit.Label(node, "Point");
+        Lay.At(point.GameObject, 0f, 0f, left + 24f + 80f, 30f, 160f, 36f);
+        (point.FontSize, point.BestFit, point.MinFontSize, point.Ellipsis, point.Alignment) = (28, true, 14, true, TextAnchor.MIDDLE_LEFT);
+        var bar = Lay.Fill(UiKit.Slider(node, "Bar").GameObject, left + 200f, 20f, REWARDS + 20f, HEIGHT - 40f);
+        bar.GetComponent<Slider>()!.Interactable = false;
+        Lay.At(UiKit.Picture(node, "ItemBackground").GameObject, 1f, 0.5f, -REWARDS / 2f, 0f, 130f, 100f);
+        var grades = Lay.At(UiKit.Node(node, "Grades"), 1f, 0.5f, -REWARDS / 2f, 0f, REWARDS, 100f);
         for (var g = 1; g <= GRADES; g++)
         {
-            UiKit.Rect(UiKit.Picture(grades, "Grade" + g.ToString(CultureInfo.InvariantCulture)).GameObject, 250f, 0f, 130f, 100f);
+            Lay.Fill(UiKit.Picture(grades, "Grade" + g.ToString(CultureInfo.InvariantCulture)).GameObject);
         }
-        var icons = UiKit.Rect(UiKit.Node(node, "Items"), 200f, 0f, 260f, 80f);
-        icons.AddComponent(new HorizontalLayoutGroup { Spacing = 10f });
+        var icons = Lay.At(UiKit.Node(node, "Items"), 1f, 0.5f, -REWARDS / 2f, 0f, REWARDS, EventBoardDayCellItem.SIZE);
+        Lay.Row(icons, 10f);
         EventBoardDayCellItem.BuildTemplate(icons);
-        UiKit.Rect(UiKit.Picture(node, "Check", active: false).GameObject, 400f, 0f, 60f, 60f);
-        UiKit.Rect(UiKit.Picture(node, "RewardAni", active: false).GameObject, 250f, 0f, 130f, 100f);
+        Lay.Corner(UiKit.Picture(node, "Check", active: false).GameObject, 60f);
+        Lay.At(UiKit.Picture(node, "RewardAni", active: false).GameObject, 1f, 0.5f, -REWARDS / 2f, 0f, REWARDS, 100f);
         return node;
     }
 
@@ -114,7 +126,7 @@ public class EventBoardRow2 : Component
     {
         foreach (var background in itemBackgrounds)
         {
-            Placement.Of(background).Width = width;
+            EventBoardPlace.Width(background, width);
         }
     }
 

@@ -14,6 +14,9 @@ public class EventBoardRow3 : EventBoardRow2
 {
     public const int DEFAULT_ICON = 890000013;
 
+    /// <summary>The band on the row's left that holds the mission's icon and name, and the gap between rows.</summary>
+    public const float ICON = 110f, SPACING = EventBoardRules.MISSION_ROW - HEIGHT;
+
     public GameObject obj = null!;
     public Image Icon = null!;
     public Text IconName = null!;
@@ -26,12 +29,17 @@ public class EventBoardRow3 : EventBoardRow2
 
     public static GameObject BuildMission(GameObject parent, string name)
     {
-        var node = BuildTemplate(parent, name);
-        UiKit.Interactive(UiKit.Rect(UiKit.Picture(node, "Icon").GameObject, -400f, 0f, 80f, 80f));
-        UiKit.Rect(UiKit.Label(node, "IconName").GameObject, -400f, -45f, 100f, 24f);
-        UiKit.Rect(UiKit.Picture(node, "Get", active: false).GameObject, 400f, 30f, 40f, 40f);
-        // The mission's way there; the icon is what the player taps, so the button itself stays hidden.
-        Lobby.SideRail.ShortcutButton.Build(node, "Shortcut", new(null, null, null, null)).GameObject.SetActive(false);
+        var node = BuildTemplate(parent, name, ICON);
+        // The mission's way there lies under its icon, which is what the player taps: it takes no tap itself.
+        var shortcut = Lay.At(Lobby.SideRail.ShortcutButton.Build(node, "Shortcut", new(null, null, null, null)).GameObject, 0f, 0.5f, 12f + (ICON / 2f), 8f, EventBoardDayCellItem.SIZE, EventBoardDayCellItem.SIZE);
+        shortcut.GetComponent<Button>()!.Enabled = false;
+        shortcut.GetComponent<Engine.UI.RaycastTarget>()!.Enabled = false;
+        shortcut.SetActive(false);
+        UiKit.Interactive(Lay.At(UiKit.Picture(node, "Icon").GameObject, 0f, 0.5f, 12f + (ICON / 2f), 8f, EventBoardDayCellItem.SIZE, EventBoardDayCellItem.SIZE));
+        var iconName = UiKit.Label(node, "IconName");
+        Lay.At(iconName.GameObject, 0f, 0f, 12f + (ICON / 2f), 12f, ICON, 24f);
+        (iconName.FontSize, iconName.BestFit, iconName.MinFontSize, iconName.Ellipsis) = (20, true, 12, true);
+        Lay.At(UiKit.Picture(node, "Get", active: false).GameObject, 1f, 1f, -70f, -20f, 40f, 40f);
         return node;
     }
 

@@ -149,12 +149,32 @@ public partial class CanvasContentsUnlock
             var step = Time.DeltaTime * speed;
             if (step >= left)
             {
-                Placement.SetWorldPosition(picture, aim);
+                MoveTo(picture, aim);
                 Land();
                 yield break;
             }
-            Placement.SetWorldPosition(picture, new Vector2(at.X + (aim.X - at.X) / left * step, at.Y + (aim.Y - at.Y) / left * step));
+            MoveTo(picture, new Vector2(at.X + (aim.X - at.X) / left * step, at.Y + (aim.Y - at.Y) / left * step));
         }
+    }
+
+    /// <summary>
+    /// Moves a picture to a world point through its rect as well, so a layout pass during the flight keeps it where
+    /// it flew (the scene's world units are its page's, unscaled).
+    /// </summary>
+    private static void MoveTo(GameObject picture, Vector2 world)
+    {
+        var before = Placement.WorldPosition(picture);
+        Placement.SetWorldPosition(picture, world);
+        var rect = Engine.UI.RectLayout.Of(picture);
+        rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X + world.X - before.X, rect.AnchoredPosition.Y + world.Y - before.Y);
+    }
+
+    /// <summary>Puts a picture back on its rect's place, as built.</summary>
+    private static void Home(GameObject picture)
+    {
+        var rect = Engine.UI.RectLayout.Of(picture);
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.Apply(picture.Parent?.GetComponent<Placement>()?.Size ?? Vector2.Zero);
     }
 
     private static float Distance(Vector2 a, Vector2 b) => MathF.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Y - b.Y) * (a.Y - b.Y));

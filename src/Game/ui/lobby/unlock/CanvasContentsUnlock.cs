@@ -93,15 +93,15 @@ public partial class CanvasContentsUnlock : PopupBase
         Panel.SetActive(false);
         Name.Value = DBWrapper.GetUITextData(row.Title);
         Description.Value = DBWrapper.GetUITextData(row.Description);
-        Placement.Of(ImageParent).LocalPosition = Vector2.Zero;
+        // A flight moved the pictures off their rects' places: each goes back to its own.
         for (var i = 0; i < ImageParent.ChildCount; i++)
         {
             var picture = ImageParent.GetChild(i);
             picture.SetActive(i == row.Id - 1);
-            Placement.Of(picture).LocalPosition = Vector2.Zero;
+            Home(picture);
             for (var j = 0; j < picture.ChildCount; j++)
             {
-                Placement.Of(picture.GetChild(j)).LocalPosition = Vector2.Zero;
+                Home(picture.GetChild(j));
             }
         }
         foreach (var o in Off)

@@ -1,6 +1,8 @@
 using Engine;
+using Engine.UI;
 using Game.Net.Server;
 using Game.Services;
+using Game.Tests.Ui.Lobby;
 using Game.Tests.Ui.Lobby.Tabs;
 using Game.Ui.Commerce;
 using Game.Ui.Commerce.Events;
@@ -84,6 +86,39 @@ public sealed class CanvasEventBoardTests : IDisposable
         Assert.Equal(opensAgain, Device.Screen.IsShown("Lobby/EventBoard"));
     }
 
+    /// <summary>
+    /// Each kind of board as a player sees it: a strip of days, a step strip ahead with its lock, point goals with a
+    /// list of missions. It passes the layout check and every button it shows is in reach, the missions' by scrolling.
+    /// </summary>
+    [Theory]
+    [InlineData("daily", "daily_login", "10", 1)]
+    [InlineData("spring", "spring_win", "2", 1)]
+    [InlineData("mission", "mission_win", "10", 2)]
+    public void Each_board_passes_the_layout_check_with_every_button_in_reach(string board, string eventId, string button, int groups)
+    {
+        account.Events = [.. Enumerable.Range(0, groups).Select(g => Group(board, eventId, level: 1, rewardLevel: 1, point: 35 + (45 * g), group: "G" + g.ToString(System.Globalization.CultureInfo.InvariantCulture)))];
+        EnterLobby();
+        if (!Device.Screen.IsShown("Lobby/EventBoard"))
+        {
+            Device.Screen.Click(Buttons + button);
+            Settle();
+        }
+        Device.Screen.RunFrames(2);
+
+        Assert.True(Device.Screen.IsShown("Lobby/EventBoard"));
+        var picture = Device.Screen.SavePicture("board-" + board);
+        var faults = LayoutCheck.Run();
+        Assert.True(faults.Count == 0, LayoutCheck.Describe(faults) + " (picture: " + picture + ")");
+        var shown = LobbyLayoutTests.Buttons(Device.Screen.Find("Lobby/EventBoard")).Where(b => b.GetComponent<Engine.UI.Button>()!.IsActiveAndEnabled).ToList();
+        Assert.Contains(shown, b => b.Name == "ButtonClose");
+        Assert.Contains(shown, b => b.Name == "Image");
+        foreach (var b in shown)
+        {
+            UiDriver.ScrollIntoView(b);
+            Assert.Null(UiDriver.Unreachable(b));
+        }
+    }
+
     [Fact]
     public void A_board_seen_today_is_unmarked_again_on_the_same_day_of_a_later_month()
     {
@@ -109,7 +144,9 @@ public sealed class CanvasEventBoardTests : IDisposable
         Device.Until(() => Device.Requests.Any(r => r.Code == "EVENT_REWARD"));
 
         Assert.Equal("/event/reward/daily_login/daily_login/1", Device.Requests.Single(r => r.Code == "EVENT_REWARD").RawPath);
-        var cells = Enumerable.Range(0, 3).Select(i => Placement.Of(Device.Screen.Find(Content + "Row1Root/Row10/Grid/Cell" + i)).LocalPosition.X);
+        // Each cell's left edge, from the grid's left edge.
+        var grid = Placement.Of(Device.Screen.Find(Content + "Row1Root/Row10/Grid")).Width;
+        var cells = Enumerable.Range(0, 3).Select(i => Placement.Of(Device.Screen.Find(Content + "Row1Root/Row10/Grid/Cell" + i))).Select(p => p.LocalPosition.X - (p.Width / 2f) + (grid / 2f));
         Assert.Equal([34f, 118f, 202f], cells);
         Assert.Equal(400f, Placement.Of(Device.Screen.Find(Content + "Row1Root")).Width);
         Device.Until(() => Popup.rewardShowing);
