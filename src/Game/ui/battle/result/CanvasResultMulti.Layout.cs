@@ -100,7 +100,12 @@ public partial class CanvasResultMulti
                 {
                     Lay.Fill(picture);
                     Lay.Panel(picture, sprite);
-                    Lay.Caption(UiKit.Label(picture, "Caption", caption));
+                    var text = Lay.Caption(UiKit.Label(picture, "Caption", caption));
+                    if (part == "Off")
+                    {
+                        // Greyed: the word stays readable on the pale picture.
+                        text.Color = new Color(0.35f, 0.35f, 0.35f, 1f);
+                    }
                 }
             }
         }
