@@ -11,9 +11,6 @@ public static class NotYetLaidOut
 {
     public static readonly IReadOnlyList<string> Screens =
     [
-        "Game.Ui.Battle.Widgets.Emoticon",
-        "Game.Ui.Battle.Result.CanvasResultMulti",
-        "Game.Ui.Battle.Result.GameEndButtonTimer",
         "Game.Ui.Battle.History.",
         "Game.Ui.Battle.Replay.",
         "Game.Ui.Battle.CanvasControl",

@@ -115,4 +115,31 @@ public sealed class EmoticonTests : IDisposable
         f.Frame();
         Assert.Equal((false, before), (emoticon.IsPickerOpen, stack.Count));
     }
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_button_lies_in_thumb_reach_right_of_the_summon_and_the_picker_rises_over_it_on_the_screen(bool open)
+    {
+        if (open)
+        {
+            UiDriver.Click(path + "EmoticonButton");
+        }
+        Engine.UI.LayoutRebuilder.RefreshScene();
+
+        var faults = Engine.UI.LayoutCheck.Run();
+        Assert.True(faults.Count == 0, Engine.UI.LayoutCheck.Describe(faults));
+        var button = Engine.UI.UiSpace.RectOf(emoticon.GameObject.FindChild("EmoticonButton")!);
+        var buttons = SceneQuery.FindObjectsOfType<Engine.UI.Button>().Where(b => b.GameObject.ActiveInHierarchy).ToList();
+        var summon = Engine.UI.UiSpace.RectOf(buttons.Single(b => b.GameObject.Name == "SummonButton").GameObject);
+        Assert.True(Engine.UI.UiSpace.Whole.Holds(button) && button.MinX >= summon.MaxX && button.MaxY <= 400f, button + " / " + summon);
+        foreach (var shown in buttons.Where(b => b.GameObject.Path.StartsWith(path, StringComparison.Ordinal)))
+        {
+            Assert.Null(UiDriver.Unreachable(shown.GameObject));
+        }
+        if (open)
+        {
+            var picker = Engine.UI.UiSpace.RectOf(emoticon.ReqList!);
+            Assert.True(Engine.UI.UiSpace.Whole.Holds(picker) && picker.MinY >= button.MaxY, picker + " / " + button);
+        }
+    }
 }

@@ -57,8 +57,8 @@ public partial class CanvasResult
         }
     }
 
-    /// <summary>A side's panel: its verdict over its five deck slots in a row.</summary>
-    private static void Side(ResultInfo? info, float y)
+    /// <summary>A side's panel: its verdict over its five deck slots in a row (placed again, it keeps its one caption).</summary>
+    protected static void Side(ResultInfo? info, float y)
     {
         if (info is null)
         {
@@ -90,7 +90,7 @@ public partial class CanvasResult
             {
                 Lay.At(verdict, 0.5f, 1f, 0f, -70f, 420f, 120f);
                 // The verdict's picture carries its word, so a player reads it whatever the picture.
-                Lay.Caption(UiKit.Label(verdict, "Caption", word), 64).Color = new Color(0.1f, 0.1f, 0.1f, 1f);
+                Lay.Caption(verdict.FindChild("Caption")?.GetComponent<Text>() ?? UiKit.Label(verdict, "Caption", word), 64).Color = new Color(0.1f, 0.1f, 0.1f, 1f);
             }
         }
     }

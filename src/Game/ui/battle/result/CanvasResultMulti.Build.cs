@@ -31,6 +31,7 @@ public partial class CanvasResultMulti
         screen.RegameOpponent = UiKit.Picture(obj, "RegameOpponent", active: false).GameObject;
         screen.ExitOpponent = UiKit.Picture(obj, "ExitOpponent", active: false).GameObject;
         RewardPanel(screen, obj);
+        PlaceMulti(screen);
         return screen;
     }
 

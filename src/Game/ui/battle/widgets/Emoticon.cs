@@ -15,7 +15,7 @@ namespace Game.Ui.Battle.Widgets;
 /// The emoticon picker and its display. A pick shows on the own display and goes to the peer, or, against
 /// the AI, asks the AI opponent for an answer; at most one pick per 2 s of game time.
 /// </summary>
-public class Emoticon : Component
+public partial class Emoticon : Component
 {
     public const float GAP_SECONDS = 2f;
     /// <summary>As many as the AI has answer kinds.</summary>
@@ -45,6 +45,7 @@ public class Emoticon : Component
             UiKit.Button(emoticon.ReqList, "Request" + UiTexts.Number(i + 1), () => emoticon.OnClickRequest(index));
         }
         emoticon.ResList = EmoticonList.Build(obj, "ResList", COUNT);
+        Place(emoticon);
         return emoticon;
     }
 
