@@ -20,7 +20,6 @@ public static class NotYetLaidOut
         "Game.Ui.Tutorial.",
         "Game.Ui.Lobby.CanvasBattleStart",
         "Game.Ui.Lobby.ButtonTutorial",
-        "Game.Ui.Collection.Info.",
         "Game.Ui.Commerce.CanvasEventBoard",
         "Game.Ui.Lobby.Unlock.CanvasContentsUnlock",
     ];
