@@ -60,7 +60,7 @@ public class BlockInfoPotential : Component
         page.PanelHelp = UiKit.Node(node, "PanelHelp", active: false);
         UiKit.Button(page.PanelHelp, "ButtonHelpClose", () => page.PanelHelp.SetActive(false));
         InfoLay.Button(UiKit.Button(node, "ButtonHelp", page.OnClickHelp), "?", 840f, 830f, Lay.TAP, Lay.TAP, "button_help");
-        InfoLay.Help(page.PanelHelp, 860f, 600f);
+        InfoLay.Help(page.PanelHelp, 800f);
         return page;
     }
 

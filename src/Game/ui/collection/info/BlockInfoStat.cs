@@ -78,7 +78,7 @@ public class BlockInfoStat : Component
         page.m_sliderPuzzleLevelPrgressAfter = InfoLay.Bar(UiKit.Slider(page.m_PuzzleLevelProgress, "ProgressAfter"), 130f, 50f, 320f, 30f);
         page.m_txtPuzzleLevelProgressUpPer = InfoLay.Text(UiKit.Label(page.m_PuzzleLevelProgress, "UpPer"), 470f, 35f, 150f, 60f);
         page.m_objPuzzleLevelMax = Lay.Panel(InfoLay.Box(UiKit.Node(page.UpInfo, "PuzzleLevelMax", active: false), 0f, 140f, 620f, 130f), "level_max");
-        InfoLay.Help(page.PanelHelp, 860f, 600f);
+        InfoLay.Help(page.PanelHelp, 800f);
         return page;
     }
 

@@ -66,7 +66,7 @@ public partial class CanvasBlockInfo
         popup.Scroll.UpdateLayout();
         popup.Scroll.OnPageChanged += popup.ShowView;
         popup.ShowView(popup.Scroll.CurrentPage);
-        InfoLay.Help(popup.HelpType, 800f, 500f);
+        InfoLay.Help(popup.HelpType, 800f);
         popup.Downloader = BuildDownloader(parent);
         return popup;
 

@@ -40,15 +40,15 @@ internal static class InfoLay
     }
 
     /// <summary>
-    /// A help panel over its page: a box in the parent's middle with its close button at its foot, drawn last
-    /// so that it lies over every other part while it is open.
+    /// A help panel over the popup: a screen of its own drawn over the popup's, its box in the middle over a
+    /// shade, with its close button, drawn last so that it lies over every other part while it is open.
     /// </summary>
-    public static GameObject Help(GameObject panel, float width, float height)
+    public static GameObject Help(GameObject panel, float width)
     {
-        Lay.Panel(Lay.Size(panel, width, height), "popup_panel");
+        Lay.Popup(panel, CanvasBlockInfo.ORDER + 5, width);
         if (panel.FindChild("ButtonHelpClose") is { } close)
         {
-            Lay.Panel(Lay.At(close, 0.5f, 0f, 0f, 80f, 300f, Lay.TAP), "button_ok");
+            Lay.Button(close, "button_ok");
             Lay.Caption(UiKit.Label(close, "Caption", "Close"));
         }
         panel.SetSiblingIndex(panel.Parent!.ChildCount - 1);
