@@ -70,6 +70,7 @@ public class BlockInfoPotential : Component
         badge.GameObject.Name = name;
         InfoLay.Box(badge.GameObject, x, 10f, 90f, 90f);
         Span.Of(badge.Image.GameObject, 0f, 0f, 1f, 1f);
+        badge.Image.Sprite ??= new Sprite("potential_badge");
         if (badge.Text is { } text)
         {
             Span.Label(text, 0f, 0f, 1f, 1f, 30);
