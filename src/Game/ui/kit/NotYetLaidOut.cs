@@ -17,7 +17,6 @@ public static class NotYetLaidOut
         "Game.Ui.Tutorial.",
         "Game.Ui.Lobby.CanvasBattleStart",
         "Game.Ui.Lobby.ButtonTutorial",
-        "Game.Ui.Collection.Info.",
     ];
 
     /// <summary>Hands the list to the engine's layout check and hit test.</summary>

@@ -33,33 +33,49 @@ public class BlockInfoPotential : Component
 
     public static BlockInfoPotential Build(GameObject parent, CanvasBlockInfo info, CanvasComplete complete, PopupPreviewPotential preview)
     {
-        var node = UiKit.Node(parent, "PanelPotential");
+        var node = Lay.Fill(UiKit.Node(parent, "PanelPotential"));
         var page = node.AddComponent<BlockInfoPotential>();
         (page.CanvasBlock, page.CanvasBlockInfo, page.Complete, page.PopupPreviewPotential) = (info.CanvasBlock, info, complete, preview);
-        page.PanelLocked = UiKit.Node(node, "PanelLocked", active: false);
-        page.LockMessage = UiKit.Label(page.PanelLocked, "LockMessage");
-        page.PanelUnlocked = UiKit.Node(node, "PanelUnlocked", active: false);
-        page.UpgradeScroll = UiKit.Scroll(page.PanelUnlocked, "UpgradeScroll");
+        // From the top: the lock message or the open track's list, the next step and its stones, the up button, then the foot buttons.
+        page.PanelLocked = Lay.Fill(UiKit.Node(node, "PanelLocked", active: false));
+        page.LockMessage = InfoLay.Text(UiKit.Label(page.PanelLocked, "LockMessage"), 40f, 40f, 880f, 200f, 36, Engine.UI.TextAnchor.MIDDLE_CENTER);
+        page.PanelUnlocked = Lay.Fill(UiKit.Node(node, "PanelUnlocked", active: false));
+        page.UpgradeScroll = Lay.Scroll(page.PanelUnlocked, "UpgradeScroll", 8f);
+        InfoLay.Box(page.UpgradeScroll.GameObject, 0f, 0f, 960f, 560f);
         page.Unlocked = BlockInfoPotentialUnlocked.Build(page.UpgradeScroll.Content!);
-        page.UpInfo = UiKit.Node(node, "UpInfo");
-        page.From = Cards.UIPotentialBadge.Build(page.UpInfo, withText: true);
-        page.From.GameObject.Name = "From";
-        page.To = Cards.UIPotentialBadge.Build(page.UpInfo, withText: true);
-        page.To.GameObject.Name = "To";
-        page.CostIcon3 = UiKit.Picture(page.UpInfo, "CostIcon3");
-        page.CostNumber3 = UiKit.Label(page.UpInfo, "CostNumber3");
-        page.CostIcon4 = UiKit.Picture(page.UpInfo, "CostIcon4");
-        page.CostNumber4 = UiKit.Label(page.UpInfo, "CostNumber4");
+        page.UpInfo = InfoLay.Box(UiKit.Node(node, "UpInfo"), 0f, 570f, 960f, 110f);
+        page.From = Badge(page.UpInfo, "From", 20f);
+        page.To = Badge(page.UpInfo, "To", 150f);
+        page.CostIcon3 = InfoLay.Picture(UiKit.Picture(page.UpInfo, "CostIcon3"), 280f, 25f, 60f, 60f);
+        page.CostNumber3 = InfoLay.Text(UiKit.Label(page.UpInfo, "CostNumber3"), 350f, 20f, 250f, 70f);
+        page.CostIcon4 = InfoLay.Picture(UiKit.Picture(page.UpInfo, "CostIcon4"), 620f, 25f, 60f, 60f);
+        page.CostNumber4 = InfoLay.Text(UiKit.Label(page.UpInfo, "CostNumber4"), 690f, 20f, 260f, 70f);
         // The up button belongs to the open track: a locked panel hides it with itself.
         page.ButtonUp2 = CanvasBlockInfo.OnOffButton(page.PanelUnlocked, "ButtonUp2", page.OnClickPotentialUp);
-        page.OnText = UiKit.Label(page.ButtonUp2.GameObject, "OnText");
-        page.OffNeedClass = UiKit.Label(page.PanelUnlocked, "OffNeedClass");
-        page.ButtonUse = UiKit.Button(node, "ButtonUse", page.OnClickUse);
-        UiKit.Button(node, "ButtonPreview", page.OnClickPreview);
+        Lay.Panel(InfoLay.Box(page.ButtonUp2.GameObject, 20f, 690f, 360f, 120f), "button");
+        page.OnText = Lay.Caption(UiKit.Label(page.ButtonUp2.GameObject, "OnText"), 36);
+        page.OffNeedClass = InfoLay.Text(UiKit.Label(page.PanelUnlocked, "OffNeedClass"), 400f, 690f, 560f, 120f, 32);
+        page.ButtonUse = InfoLay.Button(UiKit.Button(node, "ButtonUse", page.OnClickUse), "Use", 20f, 830f, 300f, 120f, "button_use");
+        InfoLay.Button(UiKit.Button(node, "ButtonPreview", page.OnClickPreview), "Preview", 340f, 830f, 300f, 120f);
         page.PanelHelp = UiKit.Node(node, "PanelHelp", active: false);
         UiKit.Button(page.PanelHelp, "ButtonHelpClose", () => page.PanelHelp.SetActive(false));
-        UiKit.Button(node, "ButtonHelp", page.OnClickHelp);
+        InfoLay.Button(UiKit.Button(node, "ButtonHelp", page.OnClickHelp), "?", 840f, 830f, Lay.TAP, Lay.TAP, "button_help");
+        InfoLay.Help(page.PanelHelp, 800f);
         return page;
+    }
+
+    private static Cards.UIPotentialBadge Badge(GameObject upInfo, string name, float x)
+    {
+        var badge = Cards.UIPotentialBadge.Build(upInfo, withText: true);
+        badge.GameObject.Name = name;
+        InfoLay.Box(badge.GameObject, x, 10f, 90f, 90f);
+        Span.Of(badge.Image.GameObject, 0f, 0f, 1f, 1f);
+        badge.Image.Sprite ??= new Sprite("potential_badge");
+        if (badge.Text is { } text)
+        {
+            Span.Label(text, 0f, 0f, 1f, 1f, 30);
+        }
+        return badge;
     }
 
     /// <summary>The up button is on the open track in its on look.</summary>

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Game.Data;
 using Game.Data.Store;
 using Game.Services;
@@ -20,20 +21,31 @@ public class BlockInfoPotentialUnlocked : Component
 
     public static BlockInfoPotentialUnlocked Build(GameObject parent)
     {
+        // One column in the scroll view: the locked title, the skill levels, then the effect rows.
         var node = UiKit.Node(parent, "Unlocked");
+        RectLayout.Of(node);
+        Lay.Column(node, 8f, fit: true);
         var panel = node.AddComponent<BlockInfoPotentialUnlocked>();
-        panel.PotentialLevel = UiKit.Node(node, "PotentialLevel");
-        panel.PotentialBefore = UiKit.Node(node, "PotentialBefore");
-        panel.PotentialArrow = UiKit.Node(node, "PotentialArrow");
-        panel.UpgradeTitleLocked = UiKit.Node(node, "UpgradeTitleLocked");
-        panel.UpgradeTitleLockedText = UiKit.Label(panel.UpgradeTitleLocked, "UpgradeTitleLockedText");
-        panel.LevelParent = UiKit.Node(node, "LevelParent");
+        panel.PotentialLevel = Lay.Ignored(UiKit.Node(node, "PotentialLevel"));
+        panel.PotentialBefore = Lay.Ignored(UiKit.Node(node, "PotentialBefore"));
+        panel.PotentialArrow = Lay.Ignored(UiKit.Node(node, "PotentialArrow"));
+        panel.UpgradeTitleLocked = Lay.Tall(UiKit.Node(node, "UpgradeTitleLocked"), 60f);
+        panel.UpgradeTitleLockedText = Span.Label(UiKit.Label(panel.UpgradeTitleLocked, "UpgradeTitleLockedText"), 0f, 0f, 1f, 1f, 34);
+        panel.LevelParent = List(node, "LevelParent");
         panel.LevelUnit = UIPotentialUnit.Build(node, "LevelUnit");
-        panel.UpgradeParent = UiKit.Node(node, "UpgradeParent");
+        panel.UpgradeParent = List(node, "UpgradeParent");
         panel.UpgradeUnit = UIBlockPotentialUnit.Build(node, "UpgradeUnit");
         panel.levels = new TemplateList<UIPotentialUnit>(panel.LevelUnit, panel.LevelParent, UIPotentialUnit.Wire);
         panel.effects = new TemplateList<UIBlockPotentialUnit>(panel.UpgradeUnit, panel.UpgradeParent, UIBlockPotentialUnit.Wire);
         return panel;
+    }
+
+    private static GameObject List(GameObject parent, string name)
+    {
+        var list = UiKit.Node(parent, name);
+        RectLayout.Of(list);
+        Lay.Column(list, 8f, fit: true);
+        return list;
     }
 
     public void Show(int blockId, bool upgradeAble)

@@ -40,47 +40,53 @@ public class BlockInfoStat : Component
 
     public static BlockInfoStat Build(GameObject parent, CanvasBlockInfo info, CanvasComplete complete)
     {
-        var node = UiKit.Node(parent, "PanelStat");
+        var node = Lay.Fill(UiKit.Node(parent, "PanelStat"));
         var page = node.AddComponent<BlockInfoStat>();
         (page.CanvasBlock, page.CanvasBlockInfo, page.Complete) = (info.CanvasBlock, info, complete);
-        page.Description = UiKit.Label(node, "Description");
+        // From the top: the description and its help, the three preview buttons, the rows, then the class up.
+        page.Description = InfoLay.Text(UiKit.Label(node, "Description"), 0f, 0f, 820f, 110f, 32, Engine.UI.TextAnchor.UPPER_LEFT);
         page.PanelHelp = UiKit.Node(node, "PanelHelp", active: false);
         UiKit.Button(page.PanelHelp, "ButtonHelpClose", () => page.PanelHelp.SetActive(false));
-        UiKit.Button(node, "ButtonHelp", page.OnClickHelp);
-        page.ListParent = UiKit.Node(node, "ListParent");
+        InfoLay.Button(UiKit.Button(node, "ButtonHelp", page.OnClickHelp), "?", 840f, 0f, Lay.TAP, 110f, "button_help");
+        page.ListParent = InfoLay.Box(UiKit.Node(node, "ListParent"), 0f, 240f, 960f, 440f);
+        Lay.Column(page.ListParent, 6f);
         page.ListUnit = UIBlockStatUnit.Build(node, "ListUnit");
         page.rows = new TemplateList<UIBlockStatUnit>(page.ListUnit, page.ListParent, UIBlockStatUnit.Wire);
         page.btns =
         [
-            Hold(node, "ButtonClass", page, page.OnPressClass),
-            Hold(node, "ButtonUpgrade", page, page.OnPressUpgrade),
-            Hold(node, "ButtonLevel", page, page.OnPressLevel),
+            Hold(node, "ButtonClass", "Class", 0, page, page.OnPressClass),
+            Hold(node, "ButtonUpgrade", "Upgrade", 1, page, page.OnPressUpgrade),
+            Hold(node, "ButtonLevel", "Level", 2, page, page.OnPressLevel),
         ];
-        page.Bottom = UiKit.Node(node, "Bottom");
+        page.Bottom = InfoLay.Box(UiKit.Node(node, "Bottom"), 0f, 690f, 960f, 280f);
         page.ButtonUp = CanvasBlockInfo.OnOffButton(page.Bottom, "ButtonUp", page.OnClickClassUp);
-        UiKit.Button(page.Bottom, "ButtonUse", page.OnClickUse);
-        page.UpInfo = UiKit.Node(page.Bottom, "UpInfo");
-        page.CostIcon1 = UiKit.Picture(page.UpInfo, "CostIcon1");
-        page.CostNumber1 = UiKit.Label(page.UpInfo, "CostNumber1");
-        page.CostIcon2 = UiKit.Picture(page.UpInfo, "CostIcon2");
-        page.CostNumber2 = UiKit.Label(page.UpInfo, "CostNumber2");
-        page.Exp = UiKit.Label(page.UpInfo, "Exp");
-        page.m_PuzzleLevelUp = UiKit.Node(page.UpInfo, "PuzzleLevelUp", active: false);
-        page.m_txtPuzzleCurrnetLv = UiKit.Label(page.m_PuzzleLevelUp, "CurrentLv");
-        page.m_txtPuzzleNextLv = UiKit.Label(page.m_PuzzleLevelUp, "NextLv");
-        page.m_PuzzleLevelProgress = UiKit.Node(page.UpInfo, "PuzzleLevelProgress", active: false);
-        page.m_txtPuzzleLevelProgressLv = UiKit.Label(page.m_PuzzleLevelProgress, "ProgressLv");
-        page.m_sliderPuzzleLevelProgress = UiKit.Slider(page.m_PuzzleLevelProgress, "Progress");
-        page.m_sliderPuzzleLevelPrgressAfter = UiKit.Slider(page.m_PuzzleLevelProgress, "ProgressAfter");
-        page.m_txtPuzzleLevelProgressUpPer = UiKit.Label(page.m_PuzzleLevelProgress, "UpPer");
-        page.m_objPuzzleLevelMax = UiKit.Node(page.UpInfo, "PuzzleLevelMax", active: false);
+        InfoLay.Button(page.ButtonUp.GameObject, "Class up", 20f, 10f, 300f, 120f);
+        InfoLay.Button(UiKit.Button(page.Bottom, "ButtonUse", page.OnClickUse), "Use", 20f, 150f, 300f, 120f, "button_use");
+        page.UpInfo = InfoLay.Box(UiKit.Node(page.Bottom, "UpInfo"), 340f, 0f, 620f, 280f);
+        page.CostIcon1 = InfoLay.Picture(UiKit.Picture(page.UpInfo, "CostIcon1"), 0f, 15f, 50f, 50f);
+        page.CostNumber1 = InfoLay.Text(UiKit.Label(page.UpInfo, "CostNumber1"), 60f, 10f, 220f, 60f);
+        page.CostIcon2 = InfoLay.Picture(UiKit.Picture(page.UpInfo, "CostIcon2"), 300f, 15f, 50f, 50f);
+        page.CostNumber2 = InfoLay.Text(UiKit.Label(page.UpInfo, "CostNumber2"), 360f, 10f, 240f, 60f);
+        page.Exp = InfoLay.Text(UiKit.Label(page.UpInfo, "Exp"), 0f, 80f, 600f, 50f, 32);
+        // One of three account-level previews under the cost: new levels, a share of the bar, or the top level.
+        page.m_PuzzleLevelUp = InfoLay.Box(UiKit.Node(page.UpInfo, "PuzzleLevelUp", active: false), 0f, 140f, 620f, 130f);
+        page.m_txtPuzzleCurrnetLv = InfoLay.Text(UiKit.Label(page.m_PuzzleLevelUp, "CurrentLv"), 0f, 35f, 250f, 60f, 40, Engine.UI.TextAnchor.MIDDLE_CENTER);
+        page.m_txtPuzzleNextLv = InfoLay.Text(UiKit.Label(page.m_PuzzleLevelUp, "NextLv"), 340f, 35f, 250f, 60f, 40, Engine.UI.TextAnchor.MIDDLE_CENTER);
+        page.m_PuzzleLevelProgress = InfoLay.Box(UiKit.Node(page.UpInfo, "PuzzleLevelProgress", active: false), 0f, 140f, 620f, 130f);
+        page.m_txtPuzzleLevelProgressLv = InfoLay.Text(UiKit.Label(page.m_PuzzleLevelProgress, "ProgressLv"), 0f, 35f, 120f, 60f);
+        page.m_sliderPuzzleLevelProgress = InfoLay.Bar(UiKit.Slider(page.m_PuzzleLevelProgress, "Progress"), 130f, 50f, 320f, 30f);
+        page.m_sliderPuzzleLevelPrgressAfter = InfoLay.Bar(UiKit.Slider(page.m_PuzzleLevelProgress, "ProgressAfter"), 130f, 50f, 320f, 30f);
+        page.m_txtPuzzleLevelProgressUpPer = InfoLay.Text(UiKit.Label(page.m_PuzzleLevelProgress, "UpPer"), 470f, 35f, 150f, 60f);
+        page.m_objPuzzleLevelMax = Lay.Panel(InfoLay.Box(UiKit.Node(page.UpInfo, "PuzzleLevelMax", active: false), 0f, 140f, 620f, 130f), "level_max");
+        InfoLay.Help(page.PanelHelp, 800f);
         return page;
     }
 
     // A preview button shows its preview while held and keeps the pages still meanwhile.
-    private static GameObject Hold(GameObject node, string name, BlockInfoStat page, Action press)
+    private static GameObject Hold(GameObject node, string name, string caption, int i, BlockInfoStat page, Action press)
     {
         var button = UiKit.Button(node, name, static () => { });
+        InfoLay.Button(button, caption, i * 326.67f, 125f, 306.67f, 100f);
         var hold = button.AddComponent<PressHold>();
         hold.Down = () =>
         {

@@ -23,19 +23,27 @@ public class BlockInfoVideo : Component
 
     public static BlockInfoVideo Build(GameObject parent, CanvasBlock canvasBlock)
     {
-        var node = UiKit.Node(parent, "PanelVideo");
+        var node = Lay.Fill(UiKit.Node(parent, "PanelVideo"));
         var page = node.AddComponent<BlockInfoVideo>();
         page.CanvasBlock = canvasBlock;
-        page.Toggles = UiKit.Node(node, "Toggles");
-        page.ToggleBattle = UiKit.Button(page.Toggles, "ToggleBattle", page.OnClickBattle).AddComponent<OnOffToggle>();
-        page.ToggleParty = UiKit.Button(page.Toggles, "ToggleParty", page.OnClickParty).AddComponent<OnOffToggle>();
-        page.TogglePotential = UiKit.Button(page.Toggles, "TogglePotential", page.OnClickPotential).AddComponent<OnOffToggle>();
-        var player = UiKit.Node(node, "Video", active: false);
+        // From the top: the clip tabs, the player, the clip's description and the use button.
+        page.Toggles = InfoLay.Box(UiKit.Node(node, "Toggles"), 0f, 0f, 960f, 110f);
+        page.ToggleBattle = Tab(page.Toggles, "ToggleBattle", "Battle", 0, page.OnClickBattle);
+        page.ToggleParty = Tab(page.Toggles, "ToggleParty", "Party", 1, page.OnClickParty);
+        page.TogglePotential = Tab(page.Toggles, "TogglePotential", "Potential", 2, page.OnClickPotential);
+        var player = InfoLay.Box(UiKit.Node(node, "Video", active: false), 20f, 125f, 920f, 518f);
         player.AddComponent<RawImage>();
         page.VideoHandler = player.AddComponent<VideoHandler>();
-        page.Description = UiKit.Label(node, "Description");
-        page.ButtonUse = UiKit.Button(node, "ButtonUse", page.OnClickUse);
+        page.Description = InfoLay.Text(UiKit.Label(node, "Description"), 0f, 660f, 960f, 170f, 32, Engine.UI.TextAnchor.UPPER_LEFT);
+        page.ButtonUse = InfoLay.Button(UiKit.Button(node, "ButtonUse", page.OnClickUse), "Use", 660f, 850f, 300f, 110f, "button_use");
         return page;
+    }
+
+    private static OnOffToggle Tab(GameObject toggles, string name, string caption, int i, Action onClick)
+    {
+        var tab = UiKit.Button(toggles, name, onClick);
+        InfoLay.Button(tab, caption, i * 326.67f, 0f, 306.67f, 110f, "tab");
+        return tab.AddComponent<OnOffToggle>();
     }
 
     public void Show(int id)

@@ -20,10 +20,14 @@ public partial class CanvasBlockInfo
 
     private void BuildReward(GameObject node)
     {
-        objReward = UiKit.Rect(UiKit.Node(node, "objReward", active: false), 380f, 700f, 100f, 100f);
+        // Beside the header's use button; drawn larger than on the event board so that a finger hits its icon.
+        objReward = InfoLay.Box(UiKit.Node(node, "objReward", active: false), 700f, Sheet.TOP + 195f, 100f, 100f);
+        Placement.Of(objReward).LocalScale = new Vector2(1.3f, 1.3f);
         var icon = EventBoardDayCellItem.BuildTemplate(objReward);
         icon.Name = "Reward";
         reward = EventBoardDayCellItem.Wire(icon);
+        // The count stands over the icon's foot here, inside the header's box.
+        Span.Label(reward.Count, 0f, 0f, 1f, 0.4f, 28);
         objCheck = UiKit.Rect(UiKit.Picture(objReward, "objCheck").GameObject, 30f, 30f, 30f, 30f);
         objGet = UiKit.Rect(UiKit.Picture(objReward, "objGet", active: false).GameObject, 0f, 0f, 60f, 60f);
     }

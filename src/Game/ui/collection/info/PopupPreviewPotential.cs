@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Game.Data;
 using Game.Data.Media;
 using Game.Data.Store;
@@ -27,20 +28,23 @@ public class PopupPreviewPotential : PopupBase
 
     public static PopupPreviewPotential Build(GameObject parent, CanvasBlockInfo info, CanvasComplete complete)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "PreviewPotential", active: false), CanvasBlockInfo.ORDER + 10);
+        // A box over a shade: the open button with its stones, the skill levels, and the close button.
+        var node = Lay.Popup(UiKit.Node(parent, "PreviewPotential", active: false), CanvasBlockInfo.ORDER + 10, 960f, 24f);
         var popup = node.AddComponent<PopupPreviewPotential>();
         (popup.CanvasBlock, popup.CanvasBlockInfo, popup.Complete) = (info.CanvasBlock, info, complete);
-        UiKit.FullScreen(node, "Shade");
-        popup.ButtonOpen = UiKit.Node(node, "Open");
+        popup.ButtonOpen = Lay.Tall(UiKit.Node(node, "Open"), 130f);
         popup.ButtonOpenToggle = CanvasBlockInfo.OnOffButton(popup.ButtonOpen, "ButtonOpen", popup.OnClickPotentialUp);
-        popup.CostIcon1 = UiKit.Picture(popup.ButtonOpen, "CostIcon1");
-        popup.CostNumber1 = UiKit.Label(popup.ButtonOpen, "CostNumber1");
-        popup.CostIcon2 = UiKit.Picture(popup.ButtonOpen, "CostIcon2");
-        popup.CostNumber2 = UiKit.Label(popup.ButtonOpen, "CostNumber2");
+        InfoLay.Button(popup.ButtonOpenToggle.GameObject, "Open", 0f, 5f, 360f, 120f);
+        popup.CostIcon1 = InfoLay.Picture(UiKit.Picture(popup.ButtonOpen, "CostIcon1"), 390f, 35f, 60f, 60f);
+        popup.CostNumber1 = InfoLay.Text(UiKit.Label(popup.ButtonOpen, "CostNumber1"), 460f, 30f, 160f, 70f);
+        popup.CostIcon2 = InfoLay.Picture(UiKit.Picture(popup.ButtonOpen, "CostIcon2"), 640f, 35f, 60f, 60f);
+        popup.CostNumber2 = InfoLay.Text(UiKit.Label(popup.ButtonOpen, "CostNumber2"), 710f, 30f, 160f, 70f);
         popup.LevelParent = UiKit.Node(node, "LevelParent");
+        RectLayout.Of(popup.LevelParent);
+        Lay.Column(popup.LevelParent, 8f, fit: true);
         popup.LevelUnit = UIPotentialUnit.Build(node, "LevelUnit");
         popup.levels = new TemplateList<UIPotentialUnit>(popup.LevelUnit, popup.LevelParent, UIPotentialUnit.Wire);
-        UiKit.Button(node, "ButtonClose", popup.OnClickClose);
+        Lay.Named(Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_ok"), "Close");
         return popup;
     }
 

@@ -20,11 +20,16 @@ public class UIPotentialUnit : Component
     {
         var node = UiKit.Node(parent, name, active: false);
         node.AddComponent<UIPotentialUnit>();
-        StatBackground.Build(node, 3);
-        UiKit.Label(node, "Description");
-        UiKit.Node(node, "Locked", active: false);
-        UiKit.Label(node, "PotentialDescription");
-        UiKit.Label(node, "LevelDescription");
+        // A row of its list: the effect at the left, the lock and what the level needs at the right.
+        Lay.Tall(node, 130f);
+        foreach (var picture in Lay.Fill(StatBackground.Build(node, 3)).Children)
+        {
+            Lay.Fill(picture);
+        }
+        Lay.At(Lay.Fitted(UiKit.Label(node, "Description"), 580f, 110f, 30, Engine.UI.TextAnchor.MIDDLE_LEFT).GameObject, 0f, 0.5f, 310f, 0f, 580f, 110f);
+        Lay.Panel(Lay.At(UiKit.Node(node, "Locked", active: false), 0f, 0.5f, 620f, 0f, 30f, 40f), "lock");
+        Lay.At(Lay.Fitted(UiKit.Label(node, "PotentialDescription"), 300f, 50f, 30).GameObject, 0f, 0.5f, 790f, 28f, 300f, 50f);
+        Lay.At(Lay.Fitted(UiKit.Label(node, "LevelDescription"), 300f, 50f, 30).GameObject, 0f, 0.5f, 790f, -28f, 300f, 50f);
         return node;
     }
 

@@ -12,7 +12,9 @@ public static class StatBackground
         var bg = UiKit.Node(row, "Bg");
         for (var i = 0; i < variants; i++)
         {
-            UiKit.Picture(bg, "Bg" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), active: i == 0);
+            // Each variant its own row picture, so the row's texts stand on a drawn ground.
+            var name = "Bg" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            UiKit.Picture(bg, name, "row_" + name.ToLowerInvariant(), active: i == 0);
         }
         return bg;
     }

@@ -17,10 +17,19 @@ public class UIBlockStatUnit : Component
     {
         var node = UiKit.Node(parent, name, active: false);
         var unit = node.AddComponent<UIBlockStatUnit>();
-        unit.Bg = StatBackground.Build(node, 4);
-        unit.Title = UiKit.Label(node, "Title");
-        unit.Data = UiKit.Label(node, "Data");
-        unit.Bonus = UiKit.Label(node, "Bonus");
+        // A row of its list: its background, the title at the left, the value and the previewed change at the right.
+        Lay.Tall(node, 56f);
+        unit.Bg = Lay.Fill(StatBackground.Build(node, 4));
+        foreach (var picture in unit.Bg.Children)
+        {
+            Lay.Fill(picture);
+        }
+        unit.Title = Lay.Fitted(UiKit.Label(node, "Title"), 400f, 50f, 32, Engine.UI.TextAnchor.MIDDLE_LEFT);
+        Lay.At(unit.Title.GameObject, 0f, 0.5f, 220f, 0f, 400f, 50f);
+        unit.Data = Lay.Fitted(UiKit.Label(node, "Data"), 220f, 50f, 32);
+        Lay.At(unit.Data.GameObject, 0f, 0.5f, 550f, 0f, 220f, 50f);
+        unit.Bonus = Lay.Fitted(UiKit.Label(node, "Bonus"), 260f, 50f, 32);
+        Lay.At(unit.Bonus.GameObject, 0f, 0.5f, 800f, 0f, 260f, 50f);
         return node;
     }
 
