@@ -17,6 +17,7 @@ public static class NotYetLaidOut
         "Game.Ui.Battle.History.",
         "Game.Ui.Battle.Replay.",
         "Game.Ui.Battle.CanvasControl",
+        "Game.Ui.Tutorial.Guide.",
         "Game.Ui.Collection.Info.",
         "Game.Ui.Commerce.CanvasEventBoard",
         "Game.Ui.Lobby.Unlock.CanvasContentsUnlock",
