@@ -14,9 +14,7 @@ public static class NotYetLaidOut
         "Game.Ui.Battle.History.",
         "Game.Ui.Battle.Replay.",
         "Game.Ui.Battle.CanvasControl",
-        "Game.Ui.Tutorial.",
-        "Game.Ui.Lobby.CanvasBattleStart",
-        "Game.Ui.Lobby.ButtonTutorial",
+        "Game.Ui.Tutorial.Guide.",
     ];
 
     /// <summary>Hands the list to the engine's layout check and hit test.</summary>

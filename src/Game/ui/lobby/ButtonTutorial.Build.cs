@@ -27,15 +27,17 @@ public partial class ButtonTutorial
         tutorial.Blocker = UiKit.FullScreen(parent, "TutorialBlocker", active: false);
         tutorial.Blocker.SetParent(parent, lobby.GameObject.SiblingIndex);
         tutorial.TutoButton = UiKit.Node(root, "TutoButton", active: false);
-        var skip = UiKit.Node(root, "Skip", active: false);
-        UiKit.Button(skip, "ButtonSkip", tutorial.ClickSkip);
+        // A screen of its own over the battle tab, its control at the right above the tab bar, clear of the start buttons.
+        var skip = Lay.Screen(UiKit.Node(root, "Skip", active: false), STEPS_ORDER);
+        Lay.Named(Lay.Panel(Lay.At(UiKit.Button(skip, "ButtonSkip", tutorial.ClickSkip), 1f, 0f, -150f, 420f, 240f, 120f), "button_skip"), "BTN_SKIP");
         tutorial.objBattleFinger = UiKit.Node(root, "BattleFinger", active: false);
         (tutorial.objEventTutorial, tutorial.stepEventTutorial, tutorial.btnEventTutorial) = Steps(root, "EventTutorial", EVENT_STEPS, tutorial.ClickNextEvent);
         (tutorial.objLevelupTutorial, tutorial.stepLevelupTutorial, tutorial.btnLevelupTutorial) = Steps(root, "LevelupTutorial", LEVELUP_STEPS, tutorial.ClickNextLevelup);
         tutorial.tranLevelupTutorial = tutorial.objLevelupTutorial;
         tutorial.objLevlupTutoMenu5 = UiKit.Node(tutorial.objLevelupTutorial, "Menu5");
         tutorial.objLevlupTutoMenu4 = UiKit.Node(tutorial.objLevelupTutorial, "Menu4", active: false);
-        tutorial.txtUserName = UiKit.Label(tutorial.stepLevelupTutorial[6], "UserName");
+        tutorial.txtUserName = Lay.Fitted(UiKit.Label(tutorial.stepLevelupTutorial[6], "UserName"), 800f, 80f, 44);
+        Lay.At(tutorial.txtUserName.GameObject, 0.5f, 0f, 0f, 920f, 800f, 80f);
         var take = UiKit.Node(root, "EventTake").AddComponent<ButtonTutorialEventTake>();
         (take.obj, take.objStep, _) = Steps(take.GameObject, "Overlay", TAKE_STEPS, take.Click);
         tutorial.eventTake = take;
@@ -49,14 +51,15 @@ public partial class ButtonTutorial
     /// <summary>An overlay root with its steps; each step's button leads to the next step.</summary>
     private static (GameObject Root, GameObject[] Steps, GameObject[] Buttons) Steps(GameObject parent, string name, int count, Action<int> next)
     {
-        var overlay = UiKit.Layer(UiKit.Node(parent, name, active: false), STEPS_ORDER);
+        var overlay = Lay.Screen(UiKit.Node(parent, name, active: false), STEPS_ORDER);
         var steps = new GameObject[count];
         var buttons = new GameObject[count];
         for (var i = 0; i < count; i++)
         {
             var value = i + 1;
-            steps[i] = UiKit.Node(overlay, "Step" + i.ToString(CultureInfo.InvariantCulture), active: false);
-            buttons[i] = UiKit.Button(steps[i], "Button", () => next(value));
+            steps[i] = Lay.Fill(UiKit.Node(overlay, "Step" + i.ToString(CultureInfo.InvariantCulture), active: false));
+            // The step's control sits low in the middle, over the lobby's own start buttons, within the thumb's reach.
+            buttons[i] = Lay.Named(Lay.Panel(Lay.At(UiKit.Button(steps[i], "Button", () => next(value)), 0.5f, 0f, 0f, 760f, 360f, 130f), "button_next"), "BTN_NEXT");
         }
         return (overlay, steps, buttons);
     }

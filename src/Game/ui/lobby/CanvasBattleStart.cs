@@ -45,11 +45,13 @@ public class CanvasBattleStart : Component, IUpdate
     /// <summary>The wait screen, hidden: its talk boxes, a route round the screen, the walking monsters' parent, the boss and the monster pool.</summary>
     public static CanvasBattleStart Build(GameObject parent)
     {
-        var holder = Kit.UiKit.Node(parent, "CanvasBattleStart", active: false);
+        // A screen of its own just under the matchmaking panels, whose wait timer and cancel stand over the parade.
+        var holder = Lay.Screen(Kit.UiKit.Node(parent, "CanvasBattleStart", active: false), Kit.UiKit.POPUP_ORDER - 2);
         holder.AddComponent<Animator>();
         var screen = holder.AddComponent<CanvasBattleStart>();
-        screen.TalkBoxBattle = Kit.UiKit.Label(holder, "TalkBoxBattle", active: false).GameObject;
-        screen.TalkBoxParty = Kit.UiKit.Label(holder, "TalkBoxParty", active: false).GameObject;
+        // The talk boxes stand over the newest monster, which the parade moves them to.
+        screen.TalkBoxBattle = Lay.Fitted(Kit.UiKit.Label(holder, "TalkBoxBattle", active: false), 320f, 90f, 32).GameObject;
+        screen.TalkBoxParty = Lay.Fitted(Kit.UiKit.Label(holder, "TalkBoxParty", active: false), 320f, 90f, 32).GameObject;
         screen.Route = Kit.UiKit.Node(holder, "Route");
         foreach (var (x, y) in RoutePoints)
         {
@@ -57,10 +59,14 @@ public class CanvasBattleStart : Component, IUpdate
         }
         screen.MonsterParent = Kit.UiKit.Node(holder, "MonsterParent");
         screen.Boss = Kit.UiKit.Node(holder, "Boss", active: false);
-        var title = Kit.UiKit.Label(holder, "Title");
+        var title = Lay.Fitted(Kit.UiKit.Label(holder, "Title"), 900f, 120f, 64);
+        Lay.At(title.GameObject, 0.5f, 1f, 0f, -260f, 900f, 120f);
         var mode = title.GameObject.AddComponent<Common.TitleChanger>();
         (mode.KeyDuel, mode.KeyTeam, mode.Text) = ("TXT_BATTLE_START_DUEL", "TXT_BATTLE_START_PARTY", title);
-        var tip = Kit.UiKit.Label(holder, "Tip");
+        // The tip sits above the matchmaking panel's cancel button; a table's tip is long, so it wraps and shrinks.
+        var tip = Lay.Fitted(Kit.UiKit.Label(holder, "Tip"), 960f, 200f, 40);
+        Lay.At(tip.GameObject, 0.5f, 0f, 0f, 640f, 960f, 200f);
+        tip.WordWrap = true;
         var tips = tip.GameObject.AddComponent<Common.UITextRandom>();
         (tips.Id, tips.Text) = (Tips, tip);
         screen.MonsterPool = MonsterTemplates.CreatePool(holder);

@@ -16,14 +16,17 @@ public class CanvasIngameGuide : Component
 
     public static CanvasIngameGuide Build(GameObject parent)
     {
-        var root = UiKit.Node(parent, "CanvasIngameGuide");
+        var root = Lay.Fill(UiKit.Node(parent, "CanvasIngameGuide"));
         var guide = root.AddComponent<CanvasIngameGuide>();
-        guide.List = UiKit.Node(root, "List");
-        var template = UiKit.Node(root, "ToastBlockGuide", active: false);
+        // The toasts rise from just above the player's board, in the middle of the screen, clear of the thumb's controls.
+        guide.List = Lay.At(UiKit.Node(root, "List"), 0.5f, 0f, 0f, 720f, 1000f, 0f);
+        var template = Lay.At(UiKit.Node(root, "ToastBlockGuide", active: false), 0.5f, 0f, 0f, 0f, 1000f, 140f);
+        Lay.Panel(template, "toast_panel");
         var toast = template.AddComponent<ToastIngameGuide>();
-        toast.Name = UiKit.Label(template, "Name");
-        toast.Text = UiKit.Label(template, "Text");
         toast.Image = UiKit.Picture(template, "Image");
+        Lay.At(toast.Image.GameObject, 0f, 0.5f, 70f, 0f, 110f, 110f);
+        toast.Name = Span.Label(UiKit.Label(template, "Name"), 0.14f, 0.6f, 0.98f, 0.94f, 32);
+        toast.Text = Span.Label(UiKit.Label(template, "Text"), 0.14f, 0.06f, 0.98f, 0.6f, 28);
         guide.ToastBlockGuide = template;
         return guide;
     }

@@ -27,7 +27,7 @@ public class ToastIngameGuide : Component
 
     public void Set(int id)
     {
-        Placement.Of(GameObject).LocalPosition = new Vector2(0f, -300f);
+        Rise(-300f);
         destroyTime = Time.Now + 5f;
         try
         {
@@ -72,11 +72,21 @@ public class ToastIngameGuide : Component
         var target = height * index;
         if (place.LocalPosition.Y < target)
         {
-            place.LocalPosition = new Vector2(0f, Math.Min(target, place.LocalPosition.Y + 1000f * Time.DeltaTime));
+            Rise(Math.Min(target, place.LocalPosition.Y + 1000f * Time.DeltaTime));
         }
         else if (place.LocalPosition.Y > target)
         {
-            place.LocalPosition = new Vector2(0f, target);
+            Rise(target);
+        }
+    }
+
+    /// <summary>Stands the toast <paramref name="y"/> above its list's foot; a laid-out toast keeps the place through the next layout pass.</summary>
+    private void Rise(float y)
+    {
+        Placement.Of(GameObject).LocalPosition = new Vector2(0f, y);
+        if (GameObject.GetComponent<Engine.UI.RectLayout>() is { } rect)
+        {
+            rect.AnchoredPosition = new Vector2(0f, y);
         }
     }
 }

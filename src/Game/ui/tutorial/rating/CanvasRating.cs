@@ -34,20 +34,21 @@ public class CanvasRating : PopupBase
 
     public static CanvasRating Build(GameObject parent)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "CanvasRating", active: false), ORDER);
+        var node = Lay.Popup(UiKit.Node(parent, "CanvasRating", active: false), ORDER, 900f, 24f);
         var popup = node.AddComponent<CanvasRating>();
-        UiKit.FullScreen(node, "Shade");
-        popup.Title = UiKit.Label(node, "Title");
-        popup.Desc = UiKit.Label(node, "Desc");
-        popup.CharacterRoot = UiKit.Node(node, "CharacterRoot");
+        popup.Title = Lay.Line(UiKit.Label(node, "Title"), 52);
+        popup.Desc = Lay.Line(UiKit.Label(node, "Desc"), 36);
+        // One character picture shows at a time, each filling the row.
+        popup.CharacterRoot = Lay.Tall(UiKit.Node(node, "CharacterRoot"), 320f);
         popup.Characters = [.. Enumerable.Range(0, CHARACTER_COUNT).Select(i =>
-            UiKit.Picture(popup.CharacterRoot, "Character" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).GameObject)];
-        popup.Ask = UiKit.Node(node, "Ask");
-        UiKit.Button(popup.Ask, "ButtonYes", popup.OnClickYes);
-        UiKit.Button(popup.Ask, "ButtonNo", popup.OnClickNo);
-        popup.Complete = UiKit.Node(node, "Complete", active: false);
-        UiKit.Label(popup.Complete, "Thanks", UiText.Get("TXT_REVIEW_THANKS"));
-        UiKit.Button(node, "ButtonClose", popup.OnClickClose);
+            Lay.Size(UiKit.Picture(popup.CharacterRoot, "Character" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).GameObject, 320f, 320f))];
+        popup.Ask = Lay.Tall(UiKit.Node(node, "Ask"), Lay.TAP);
+        Lay.Spread(popup.Ask, 24f);
+        Lay.Named(Lay.Button(UiKit.Button(popup.Ask, "ButtonYes", popup.OnClickYes), "button_ok"), "BTN_OK");
+        Lay.Named(Lay.Button(UiKit.Button(popup.Ask, "ButtonNo", popup.OnClickNo), "button_cancel"), "BTN_CANCEL");
+        popup.Complete = Lay.Tall(UiKit.Node(node, "Complete", active: false), Lay.TAP);
+        Lay.Caption(UiKit.Label(popup.Complete, "Thanks", UiText.Get("TXT_REVIEW_THANKS")));
+        Lay.Named(Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_close"), "BTN_CLOSE");
         return popup;
     }
 
