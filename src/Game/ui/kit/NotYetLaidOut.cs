@@ -14,7 +14,6 @@ public static class NotYetLaidOut
         "Game.Ui.Battle.Widgets.Emoticon",
         "Game.Ui.Battle.Result.CanvasResultMulti",
         "Game.Ui.Battle.Result.GameEndButtonTimer",
-        "Game.Ui.Battle.CanvasControl",
         "Game.Ui.Tutorial.",
         "Game.Ui.Lobby.CanvasBattleStart",
         "Game.Ui.Lobby.ButtonTutorial",
