@@ -14,7 +14,6 @@ public static class NotYetLaidOut
         "Game.Ui.Battle.History.",
         "Game.Ui.Battle.Replay.",
         "Game.Ui.Battle.CanvasControl",
-        "Game.Ui.Tutorial.Guide.",
     ];
 
     /// <summary>Hands the list to the engine's layout check and hit test.</summary>

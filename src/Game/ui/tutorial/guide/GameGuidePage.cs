@@ -55,6 +55,7 @@ public class GameGuidePage : Component
         UiKit.Label(button, "Count");
         UiKit.Node(area, "Check");
         UiKit.Node(area, "Get", active: false);
+        GuideLay.Page(node);
         return page.Bind();
     }
 
