@@ -55,7 +55,6 @@ public class GameGuidePage : Component
         UiKit.Label(button, "Count");
         UiKit.Node(area, "Check");
         UiKit.Node(area, "Get", active: false);
-        GuideLay.Page(node);
         return page.Bind();
     }
 
@@ -154,8 +153,7 @@ public class GameGuidePage : Component
                     if (Image is { } image)
                     {
                         image.GameObject.SetActive(true);
-                        // The picture fills its place on the page, whatever its own size.
-                        SpriteLoader.Instance?.SetSpriteAsync(DBWrapper.GetImageData(data.ResourceId), image, null);
+                        SpriteLoader.Instance?.SetSpriteAsync(DBWrapper.GetImageData(data.ResourceId), image, () => NativeSize(image));
                     }
                     break;
                 case ResourceType.VIDEO:
@@ -167,6 +165,14 @@ public class GameGuidePage : Component
         catch (DataException e)
         {
             Log.Warn("CanvasGameGuide :: " + e.Message);
+        }
+    }
+
+    private static void NativeSize(Image image)
+    {
+        if (image.Sprite?.Texture is { } texture)
+        {
+            Placement.Of(image.GameObject).Size = new Vector2(texture.Width * 100f, texture.Height * 100f);
         }
     }
 

@@ -30,7 +30,10 @@ public class GameGuideTab : Component
         var tab = node.AddComponent<GameGuideTab>();
         tab.Book = book;
         tab.SnapToTarget = snap;
-        GuideLay.Tab(node);
+        UiKit.Label(node, "Name");
+        UiKit.Node(node, "On");
+        UiKit.Node(node, "Off");
+        UiKit.Node(node, "Reward", active: false);
         return tab.Bind();
     }
 
