@@ -11,6 +11,9 @@ public static class NotYetLaidOut
 {
     public static readonly IReadOnlyList<string> Screens =
     [
+        "Game.Ui.Battle.History.",
+        "Game.Ui.Battle.Replay.",
+        "Game.Ui.Battle.CanvasControl",
         "Game.Ui.Tutorial.Guide.",
     ];
 
