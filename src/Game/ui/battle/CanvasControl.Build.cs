@@ -20,12 +20,13 @@ public partial class CanvasControl
         ButtonAI.Build(parent);
         var frames = UiKit.Node(parent, "FrameDisplayer");
         frames.AddComponent<FrameDisplayer>().Text = UiKit.Label(frames, "Text");
+        PlaceCorner(parent);
         return Build(parent, manager);
     }
 
     public static CanvasControl Build(GameObject parent, GameManager manager)
     {
-        var obj = UiKit.Layer(UiKit.Node(parent, "CanvasControl"), CanvasDeckSelect.SCREEN_ORDER - 1);
+        var obj = UiKit.Node(parent, "CanvasControl");
         var c = obj.AddComponent<CanvasControl>();
         (c.AIOpponent, c.AIPlayer) = (manager.AIOpponent, manager.AIPlayer);
         UiKit.Button(obj, "Control", c.OnClickControl);
@@ -54,6 +55,7 @@ public partial class CanvasControl
         c.txtPingMy = UiKit.Label(panel, "txtPingMy");
         UiKit.Button(panel, "Puzzle1", c.ClickPuzzle1);
         UiKit.Button(panel, "Puzzle2", c.ClickPuzzle2);
+        Place(obj);
         return c;
     }
 

@@ -11,9 +11,6 @@ public static class NotYetLaidOut
 {
     public static readonly IReadOnlyList<string> Screens =
     [
-        "Game.Ui.Battle.History.",
-        "Game.Ui.Battle.Replay.",
-        "Game.Ui.Battle.CanvasControl",
         "Game.Ui.Tutorial.Guide.",
     ];
 

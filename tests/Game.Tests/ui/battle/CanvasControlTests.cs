@@ -26,6 +26,37 @@ public sealed class CanvasControlTests : IDisposable
         Assert.Empty(SceneQuery.FindObjectsOfType<ButtonAI>());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_panel_folded_and_unfolded_passes_the_layout_check_and_every_shown_control_is_reachable(bool unfolded)
+    {
+        BuildType.IsDeveloper = true;
+        using var f = new AiMatchFixture(GameType.DUAL);
+        new GameObject("Camera") { KeepOnLoad = true }.AddComponent<Camera>();
+        SceneQuery.FindObjectsOfType<CanvasDeckSelect>().Single().Hide();
+        var control = SceneQuery.FindObjectsOfType<CanvasControl>().Single();
+        f.Frame();
+        if (unfolded)
+        {
+            UiDriver.Click(control.GameObject.Path + "/Control");
+            f.Frame();
+        }
+
+        var picture = Path.Combine(AppContext.BaseDirectory, "screens", nameof(CanvasControlTests) + "-" + (unfolded ? "unfolded" : "folded") + ".svg");
+        Engine.UI.ScenePicture.Save(picture);
+        var faults = LayoutCheck.Run();
+        Assert.True(faults.Count == 0, LayoutCheck.Describe(faults) + " (picture: " + picture + ")");
+        var roots = new[] { control.GameObject.Path + "/", SceneQuery.FindObjectsOfType<ButtonAI>().Single().GameObject.Path + "/" };
+        var buttons = SceneQuery.FindObjectsOfType<Engine.UI.Selectable>()
+            .Where(b => b.GameObject.ActiveInHierarchy && roots.Any(r => b.GameObject.Path.StartsWith(r, StringComparison.Ordinal))).ToList();
+        Assert.Equal(unfolded ? 2 + 14 : 2, buttons.Count);
+        foreach (var button in buttons)
+        {
+            Assert.Null(UiDriver.Unreachable(button.GameObject));
+        }
+    }
+
     [Fact]
     public void The_speed_steps_clamp_to_0_1_and_10_and_the_lag_slider_at_half_sets_250_ms_both_ways()
     {

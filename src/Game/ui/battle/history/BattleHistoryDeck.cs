@@ -14,14 +14,19 @@ public class BattleHistoryDeck : Component
     public Image[] Images = [];
     public Text[] Potentials = [];
 
-    public static void Build(GameObject parent)
+    /// <summary>The deck's pictures side by side, each with its potential across its foot.</summary>
+    public static GameObject Build(GameObject parent)
     {
         var node = UiKit.Node(parent, "Deck");
         node.AddComponent<BattleHistoryDeck>();
+        Lay.Row(node, 6f);
         for (var i = 0; i < SLOTS; i++)
         {
-            UiKit.Label(UiKit.Picture(node, Slot(i)).GameObject, "Potential");
+            var slot = Lay.Size(UiKit.Picture(node, Slot(i)).GameObject, 74f, 74f);
+            var potential = Lay.Fitted(UiKit.Label(slot, "Potential"), 74f, 30f, 24);
+            Lay.At(potential.GameObject, 0.5f, 0f, 0f, 15f, 74f, 30f);
         }
+        return node;
     }
 
     public static BattleHistoryDeck Wire(GameObject node)

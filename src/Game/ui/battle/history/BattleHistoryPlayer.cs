@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Game.Data;
 using Game.Data.Store;
 using Game.Ui.Common;
@@ -18,18 +19,23 @@ public class BattleHistoryPlayer : Component
     public Text Trophy = null!;
     public BattleHistoryDeck Deck = null!;
 
+    /// <summary>A side's width on its row; its grade mark, name and trophies over its deck.</summary>
+    public const float WIDTH = 410f;
+
     public static GameObject Build(GameObject parent, string name)
     {
         var node = UiKit.Node(parent, name);
         node.AddComponent<BattleHistoryPlayer>();
-        UiKit.Label(node, "Name");
-        UiKit.Label(node, "Trophy");
-        var tier = UiKit.Node(node, "Tier");
+        var nameText = Lay.Fitted(UiKit.Label(node, "Name"), 220f, 50f, 34, TextAnchor.MIDDLE_LEFT);
+        Lay.At(nameText.GameObject, 0f, 1f, 190f, -40f, 220f, 50f);
+        var trophy = Lay.Fitted(UiKit.Label(node, "Trophy"), 100f, 50f, 30);
+        Lay.At(trophy.GameObject, 1f, 1f, -55f, -40f, 100f, 50f);
+        var tier = Lay.At(UiKit.Node(node, "Tier"), 0f, 1f, 40f, -40f, 64f, 64f);
         foreach (var grade in Grades)
         {
-            UiKit.Picture(tier, grade);
+            Lay.Fill(UiKit.Picture(tier, grade, "grade_" + grade.ToLowerInvariant()).GameObject);
         }
-        BattleHistoryDeck.Build(node);
+        Lay.At(BattleHistoryDeck.Build(node), 0.5f, 0f, 0f, 60f, WIDTH - 10f, 100f);
         return node;
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Game.Core;
 using Game.Core.Replay;
 using Game.Data;
@@ -32,31 +33,53 @@ public class BattleHistorySlot : Component
 
     private static readonly string[] Backgrounds = ["Win", "NotWon", "Draw", "Team"];
 
-    /// <summary>The row template, hidden under the list; each copy is wired to its own children by <see cref="Wire"/>.</summary>
+    /// <summary>A row's height; the list's column sets its width.</summary>
+    public const float HEIGHT = 400f;
+
+    /// <summary>The row's top band (its mark, result, age and length) and the sides' height under it.</summary>
+    private const float BAND = 90f, SIDE = 200f;
+
+    /// <summary>
+    /// The row template, hidden under the list; each copy is wired to its own children by <see cref="Wire"/>.
+    /// The result, age and length run along the top, the two sides face each other under them, and the
+    /// replay and report buttons stand at the foot's right end.
+    /// </summary>
     public static GameObject BuildTemplate(GameObject parent)
     {
-        var node = UiKit.Node(parent, "Slot", active: false);
+        var node = Lay.Tall(UiKit.Node(parent, "Slot", active: false), HEIGHT);
         node.AddComponent<BattleHistorySlot>();
-        var bg = UiKit.Node(node, "BG");
+        var bg = Lay.Fill(UiKit.Node(node, "BG"));
         foreach (var name in Backgrounds)
         {
-            UiKit.Picture(bg, name);
+            Lay.Fill(UiKit.Picture(bg, name, "history_" + name.ToLowerInvariant()).GameObject);
         }
-        foreach (var label in new[] { "Title", "Date", "Time" })
+        Top(Lay.Fitted(UiKit.Label(node, "Title"), 290f, 60f, 40, TextAnchor.MIDDLE_LEFT), 0f, 245f);
+        Top(Lay.Fitted(UiKit.Label(node, "Date"), 300f, 50f, 30), 0.5f, 120f);
+        Top(Lay.Fitted(UiKit.Label(node, "Time"), 160f, 50f, 30), 1f, -100f);
+        foreach (var mark in new[] { "Duel", "Party" })
         {
-            UiKit.Label(node, label);
+            Lay.At(UiKit.Picture(node, mark, "mark_" + mark.ToLowerInvariant()).GameObject, 0f, 1f, 50f, -BAND / 2f, 70f, 70f);
         }
-        foreach (var mark in new[] { "VS", "Plus", "Duel", "Party" })
+        foreach (var mark in new[] { "VS", "Plus" })
         {
-            UiKit.Picture(node, mark);
+            Lay.At(UiKit.Picture(node, mark, "mark_" + mark.ToLowerInvariant()).GameObject, 0.5f, 1f, 0f, -(BAND + (SIDE / 2f)), 100f, 100f);
         }
-        BattleHistoryPlayer.Build(node, "Player");
-        BattleHistoryPlayer.Build(node, "Opponent");
-        UiKit.Button(node, "ButtonReport", static () => { });
-        var replay = UiKit.Button(node, "ButtonReplay", static () => { });
-        UiKit.Picture(replay, "On");
-        UiKit.Picture(replay, "Off");
+        Lay.At(BattleHistoryPlayer.Build(node, "Player"), 0f, 1f, 215f, -(BAND + (SIDE / 2f)), BattleHistoryPlayer.WIDTH, SIDE);
+        Lay.At(BattleHistoryPlayer.Build(node, "Opponent"), 1f, 1f, -215f, -(BAND + (SIDE / 2f)), BattleHistoryPlayer.WIDTH, SIDE);
+        var report = Lay.Panel(Lay.At(UiKit.Button(node, "ButtonReport", static () => { }), 1f, 0f, -130f, 55f, 240f, 96f), "button");
+        Lay.Caption(UiKit.Label(report, "Caption", "Report"), 34);
+        var replay = Lay.At(UiKit.Button(node, "ButtonReplay", static () => { }), 1f, 0f, -390f, 55f, 240f, 96f);
+        Lay.Fill(UiKit.Picture(replay, "On", "button_replay_on").GameObject);
+        Lay.Fill(UiKit.Picture(replay, "Off", "button_replay_off").GameObject);
+        Lay.Caption(UiKit.Label(replay, "Caption", "Replay"), 34);
         return node;
+    }
+
+    /// <summary>A text of a fixed box in the row's top band, <paramref name="anchorX"/> along it.</summary>
+    private static void Top(Text text, float anchorX, float x)
+    {
+        var size = RectLayout.Of(text.GameObject).SizeDelta;
+        Lay.At(text.GameObject, anchorX, 1f, x, -BAND / 2f, size.X, size.Y);
     }
 
     /// <summary>Points a row's fields at its own children and gives its buttons their handlers.</summary>

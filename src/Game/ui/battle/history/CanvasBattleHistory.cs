@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using Game.Core;
 using Game.Core.Replay;
 using Game.Net.Server;
@@ -32,38 +33,46 @@ public class CanvasBattleHistory : PopupBase
 
     private TemplateList<BattleHistorySlot> rows = null!;
 
+    /// <summary>The band under the panel's top that holds the caption, left of the close button.</summary>
+    private const float CAPTION_HEIGHT = 90f;
+
     public static CanvasBattleHistory Build(GameObject parent)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "BattleHistory", active: false), UiKit.POPUP_ORDER);
+        var node = Sheet.Build(UiKit.Node(parent, "BattleHistory", active: false), UiKit.POPUP_ORDER);
         var popup = node.AddComponent<CanvasBattleHistory>();
-        UiKit.FullScreen(node, "Shade");
-        popup.Description = UiKit.Label(node, "Description").GameObject;
-        popup.Empty = UiKit.Label(node, "Empty", active: false).GameObject;
-        popup.ScrollRect = UiKit.Scroll(node, "Scroll");
+        var caption = Lay.Fitted(UiKit.Label(node, "Description"), 760f, CAPTION_HEIGHT - 10f, 32, TextAnchor.MIDDLE_LEFT);
+        Lay.At(caption.GameObject, 0.5f, 1f, -90f, -(Sheet.TOP + 70f), 760f, CAPTION_HEIGHT - 10f);
+        popup.Description = caption.GameObject;
+        popup.Empty = Lay.Fitted(UiKit.Label(node, "Empty", active: false), 800f, 60f, 40).GameObject;
+        popup.ScrollRect = Lay.Scroll(node, "Scroll", spacing: 12f);
+        Sheet.Inner(popup.ScrollRect.GameObject);
         popup.List = popup.ScrollRect.Content!;
         popup.Slot = BattleHistorySlot.BuildTemplate(node);
         popup.rows = new TemplateList<BattleHistorySlot>(popup.Slot, popup.List, BattleHistorySlot.Wire);
-        UiKit.Button(node, "ButtonClose", popup.OnClickClose);
+        Sheet.Close(node, popup.OnClickClose);
         popup.BuildReport(node);
         return popup;
     }
 
+    /// <summary>The report panel: a box over its own shade, the reasons one under another, the text, then send and cancel.</summary>
     private void BuildReport(GameObject node)
     {
-        PopupReport = UiKit.Layer(UiKit.Node(node, "PopupReport", active: false), UiKit.POPUP_ORDER + 1);
-        UiKit.FullScreen(PopupReport, "Shade");
+        PopupReport = Lay.Popup(UiKit.Node(node, "PopupReport", active: false), UiKit.POPUP_ORDER + 1, spacing: 24f);
+        Lay.Line(UiKit.Label(PopupReport, "Title", "Report this player"), 44);
         ReportOptions = new OnOffToggle[REPORT_REASONS];
         for (var i = 0; i < REPORT_REASONS; i++)
         {
             var index = i;
-            var option = UiKit.Button(PopupReport, "Option" + i.ToString(CultureInfo.InvariantCulture), () => OnClickReportOption(index));
+            var option = Lay.Button(UiKit.Button(PopupReport, "Option" + i.ToString(CultureInfo.InvariantCulture), () => OnClickReportOption(index)), "button");
             ReportOptions[i] = option.AddComponent<OnOffToggle>();
-            ReportOptions[i].OnPicture = UiKit.Picture(option, "On").GameObject;
-            ReportOptions[i].OffPicture = UiKit.Picture(option, "Off").GameObject;
+            ReportOptions[i].OnPicture = Lay.Fill(UiKit.Picture(option, "On", "toggle_on").GameObject);
+            ReportOptions[i].OffPicture = Lay.Fill(UiKit.Picture(option, "Off", "toggle_off").GameObject);
+            Lay.Caption(UiKit.Label(option, "Caption", "Reason " + (i + 1).ToString(CultureInfo.InvariantCulture)));
         }
         Input = UiKit.Input(PopupReport, "Input", characterLimit: 200);
-        UiKit.Button(PopupReport, "ButtonSend", OnClickSendReport);
-        UiKit.Button(PopupReport, "ButtonCancel", OnClickCancelReport);
+        Lay.Panel(Lay.Tall(Input.GameObject, 200f), "input");
+        Lay.Named(Lay.Button(UiKit.Button(PopupReport, "ButtonSend", OnClickSendReport), "button"), "Send");
+        Lay.Named(Lay.Button(UiKit.Button(PopupReport, "ButtonCancel", OnClickCancelReport), "button"), "Cancel");
     }
 
     /// <summary>Opens the history; the caption is shown only when the side button opened it.</summary>
@@ -77,7 +86,6 @@ public class CanvasBattleHistory : PopupBase
     protected override void OnEnable()
     {
         base.OnEnable();
-        PopupPlace.ToCamera(GameObject);
         PopupReport.SetActive(false);
         NetworkManager.Instance?.BattleRecord(OnRecord);
     }

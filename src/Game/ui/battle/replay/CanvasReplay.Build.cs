@@ -9,7 +9,7 @@ public partial class CanvasReplay
 {
     public static CanvasReplay Build(GameObject parent)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "CanvasReplay", active: false), UiKit.POPUP_ORDER - 100);
+        var node = UiKit.Node(parent, "CanvasReplay", active: false);
         UiKit.Button(node, "ButtonBack", () => node.GetComponent<CanvasReplay>()!.OnClickBack());
         var progress = UiKit.Node(node, "Progress");
         var slider = UiKit.Slider(progress, "Slider");
@@ -30,6 +30,7 @@ public partial class CanvasReplay
         bar.ButtonPlay.OffPicture = UiKit.Node(bar.ButtonPlay.GameObject, "Off");
         bar.Speed = UiKit.Label(UiKit.Button(buttons, "ButtonSpeed", bar.OnClickSpeed), "Speed");
         UiKit.Button(buttons, "ButtonExit", bar.OnClickExit);
+        Place(node, UiKit.POPUP_ORDER - 100);
         node.AddComponent(bar);
         node.SetActive(true);
         return bar;

@@ -62,6 +62,36 @@ public sealed class CanvasBattleHistoryTests : IDisposable
         Device.Screen.RunFrames(1);
     }
 
+    [Theory]
+    [InlineData("list", 6, false)]
+    [InlineData("empty", 0, false)]
+    [InlineData("report", 2, true)]
+    public void The_history_passes_the_layout_check_and_every_shown_button_is_reachable(string name, int battles, bool report)
+    {
+        OpenWith([.. Enumerable.Range(1, battles).Select(i => i % 3 == 0 ? Room(i, "PARTY", 0, maxwave: 12) : Room(i, "PVP", i % 2 == 0 ? Own : 9))]);
+        if (report)
+        {
+            Device.Screen.Click(Rows + "Slot1/ButtonReport");
+        }
+
+        var picture = Device.Screen.SavePicture("history-" + name);
+        var faults = LayoutCheck.Run();
+        Assert.True(faults.Count == 0, LayoutCheck.Describe(faults) + " (picture: " + picture + ")");
+        var buttons = SceneQuery.FindObjectsOfType<Button>().Where(b => b.GameObject.ActiveInHierarchy && b.GameObject.Path.StartsWith(History, StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(buttons);
+        foreach (var button in buttons.Where(b => report == b.GameObject.Path.StartsWith(History + "PopupReport/", StringComparison.Ordinal)))
+        {
+            UiDriver.ScrollIntoView(button.GameObject);
+            Assert.Null(UiDriver.Unreachable(button.GameObject));
+        }
+        // The rows stand one under another inside the list's view; the last is reached by scrolling it.
+        if (battles > 1)
+        {
+            var (first, second) = (UiSpace.RectOf(Device.Screen.Find(Rows + "Slot0")), UiSpace.RectOf(Device.Screen.Find(Rows + "Slot1")));
+            Assert.True(second.MaxY <= first.MinY && Math.Abs(first.Width - second.Width) < 1f, first + " / " + second);
+        }
+    }
+
     [Fact]
     public void The_rows_show_each_battle_and_a_shorter_list_hides_the_rows_past_it()
     {
@@ -91,7 +121,7 @@ public sealed class CanvasBattleHistoryTests : IDisposable
         lobby.SlideToSeason();
         OpenWith(Room(1, "PVP", 9));
 
-        Assert.Equal(Vector2.Zero, LobbyNavigationFixture.FromCamera(Device.Screen.Find("Lobby/BattleHistory")));
+        Assert.True(LobbyNavigationFixture.CentredOnScreen(Device.Screen.Find("Lobby/BattleHistory")));
         Device.Screen.Click(Rows + "Slot0/ButtonReport");
         Assert.True(Device.Screen.IsShown(History + "PopupReport"));
     }

@@ -57,6 +57,38 @@ public sealed class CanvasReplayTests : IDisposable
 
     private static int Target(float value) => (int)Math.Floor(ReplayPlayer.Data!.maxFrame * (double)value);
 
+    [Theory]
+    [InlineData("playing", false)]
+    [InlineData("paused", true)]
+    public void The_bar_passes_the_layout_check_with_its_buttons_under_the_slider_in_the_thumb_band(string name, bool paused)
+    {
+        Open(RecordDuel());
+        if (paused)
+        {
+            UiDriver.Click(Bar + "Buttons/ButtonPlay");
+        }
+        EngineLoop.Tick(Updator.STEP_SECONDS);
+
+        var picture = device.Screen.SavePicture("replay-" + name);
+        var faults = LayoutCheck.Run();
+        Assert.True(faults.Count == 0, LayoutCheck.Describe(faults) + " (picture: " + picture + ")");
+        foreach (var button in new[] { "Buttons/ButtonPlay", "Buttons/ButtonSpeed", "Buttons/ButtonExit", "ButtonBack" })
+        {
+            Assert.Null(UiDriver.Unreachable(UiDriver.Require(Bar + button)));
+        }
+        Assert.Equal((paused, !paused), (UiDriver.IsShown(Bar + "Buttons/ButtonPlay/On"), UiDriver.IsShown(Bar + "Buttons/ButtonPlay/Off")));
+        var (slider, current, total) = (UiSpace.RectOf(UiDriver.Require(Bar + "Progress/Slider")), UiSpace.RectOf(UiDriver.Require(Bar + "Progress/CurrentTime")),
+            UiSpace.RectOf(UiDriver.Require(Bar + "Progress/TotalTime")));
+        Assert.True(current.MaxX <= slider.MinX && slider.MaxX <= total.MinX, current + " / " + slider + " / " + total);
+        var play = UiSpace.RectOf(UiDriver.Require(Bar + "Buttons/ButtonPlay"));
+        Assert.True(play.MaxY <= slider.MinY && slider.MaxY <= Screen.Height * 0.11f, play + " / " + slider);
+        // A tap on the battle hides the bar and another brings it back.
+        UiDriver.Click(Bar + "ButtonBack");
+        Assert.False(UiDriver.IsShown(Bar + "Buttons/ButtonPlay"));
+        UiDriver.Click(Bar + "ButtonBack");
+        Assert.True(UiDriver.IsShown(Bar + "Buttons/ButtonPlay"));
+    }
+
     [Fact]
     public void The_speed_button_cycles_two_four_ten_half_and_one()
     {
