@@ -16,13 +16,15 @@ public class RankTeamSlot : Component
 
     public static GameObject BuildTemplate(GameObject parent)
     {
-        // The placement at the left, the pair's title across the top, the two players side by side under it.
-        var node = Lay.Panel(UiKit.Rect(UiKit.Node(parent, "SlotTeam", active: false), 0f, 0f, 900f, 160f), "rank_slot");
+        // The placement and the pair's title across the top, the two players side by side under it, each as a
+        // history row's side (grade mark, name and trophies over its deck).
+        var side = BattleHistoryPlayer.WIDTH;
+        var node = Lay.Panel(UiKit.Rect(UiKit.Node(parent, "SlotTeam", active: false), 0f, 0f, 900f, 260f), "rank_slot");
         node.AddComponent<RankTeamSlot>();
-        UiKit.Rect(Lay.Fitted(UiKit.Label(node, "Rank"), 80f, 50f, 36).GameObject, -405f, 0f, 80f, 50f);
-        UiKit.Rect(Lay.Fitted(UiKit.Label(node, "Title"), 400f, 40f, 30).GameObject, 0f, 58f, 400f, 40f);
-        UiKit.Rect(BattleHistoryPlayer.Build(node, "Player"), -200f, -20f, 300f, 100f);
-        UiKit.Rect(BattleHistoryPlayer.Build(node, "Opponent"), 200f, -20f, 300f, 100f);
+        UiKit.Rect(Lay.Fitted(UiKit.Label(node, "Rank"), 80f, 50f, 36).GameObject, -395f, 100f, 80f, 50f);
+        UiKit.Rect(Lay.Fitted(UiKit.Label(node, "Title"), 400f, 40f, 30).GameObject, 0f, 100f, 400f, 40f);
+        UiKit.Rect(BattleHistoryPlayer.Build(node, "Player"), -(side / 2f) - 5f, -25f, side, 200f);
+        UiKit.Rect(BattleHistoryPlayer.Build(node, "Opponent"), side / 2f + 5f, -25f, side, 200f);
         return node;
     }
 
