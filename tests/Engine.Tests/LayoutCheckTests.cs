@@ -33,6 +33,23 @@ public class LayoutCheckTests
     }
 
     [Fact]
+    public void A_button_on_a_page_the_pager_has_not_turned_to_is_no_fault_but_one_cut_by_a_plain_clip_is()
+    {
+        foreach (var (name, pager) in new[] { ("Pager", true), ("Window", false) })
+        {
+            var view = UiFixture.At(screen, name, 0.5f, 0.5f, 0f, pager ? 400f : -400f, 300f, 300f);
+            view.AddComponent<RectClip>();
+            if (pager)
+            {
+                view.AddComponent<ScrollSnap>().PageWidth = 300f;
+            }
+            UiFixture.Button(view, "Next", 0.5f, 0.5f, 300f, 0f, clicks);
+        }
+
+        Assert.Equal([(LayoutFaultKind.CLIPPED, "Screen/Window/Next")], LayoutCheck.Run().Select(f => (f.Kind, f.Path)));
+    }
+
+    [Fact]
     public void Each_fault_a_player_would_see_is_named_with_its_path()
     {
         UiFixture.Button(screen, "Away", 1f, 0.5f, 200f, 0f, clicks);

@@ -33,7 +33,9 @@ internal sealed class LayoutWalk
         if (EventSystem.Clips(obj))
         {
             var scroll = obj.Parent?.GetComponent<ScrollRect>() is { } parentScroll && parentScroll.Viewport == obj ? obj.Parent
-                : obj.GetComponent<ScrollRect>() is { } ownScroll && ownScroll.Viewport == obj ? obj : null;
+                : obj.GetComponent<ScrollRect>() is { } ownScroll && ownScroll.Viewport == obj ? obj
+                // A pager's other pages lie beside its clip until a swipe brings them in, as a scroll's rows do.
+                : obj.GetComponent<ScrollSnap>() is not null ? obj : null;
             at = at with { Clip = at.Clip.Intersect(UiSpace.RectOf(obj)), Scroll = scroll };
         }
         for (var i = 0; i < obj.ChildCount; i++)

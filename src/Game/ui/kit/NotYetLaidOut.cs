@@ -11,7 +11,6 @@ public static class NotYetLaidOut
 {
     public static readonly IReadOnlyList<string> Screens =
     [
-        "Game.Ui.Tutorial.Guide.",
     ];
 
     /// <summary>Hands the list to the engine's layout check and hit test.</summary>

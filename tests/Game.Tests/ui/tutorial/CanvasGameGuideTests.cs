@@ -19,11 +19,11 @@ public sealed class CanvasGameGuideTests : IDisposable
 
     private static CanvasGameGuide Book => Triggers.GameGuide!;
 
-    private static string Page(int tab, int index, string reward = "") =>
+    internal static string Page(int tab, int index, string reward = "") =>
         $"'TabId': '{tab}', 'Index': '{index}', 'TitleText': 'T{tab}{index}', 'DescText1': 'D{tab}{index}', 'DescText2': '{(index == 0 ? "0" : "")}', " +
         $"'CharacterImage1': '1', 'CharacterImage2': '9', 'BgColor': '2A3B4C', 'ResourceType': 'IMAGE', 'ResourceId': '1', 'Content.RewardId': '{reward}'";
 
-    private static void Guides(params (int Id, string Row)[] rows)
+    internal static void Guides(params (int Id, string Row)[] rows)
     {
         DBWrapper.guide = JsonTree.Parse(("{" + string.Join(", ", rows.Select(r => $"'{r.Id}': {{ {r.Row} }}")) + "}").Replace('\'', '"'));
         DBWrapper.guideDict.Clear();

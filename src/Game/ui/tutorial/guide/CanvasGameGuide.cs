@@ -18,9 +18,6 @@ namespace Game.Ui.Tutorial.Guide;
 /// </summary>
 public class CanvasGameGuide : PopupBase
 {
-    public const float PAGE_WIDTH = 720f;
-    public const float TAB_BAR_Y = 600f;
-
     public string notiCountKey = "GuideNotiCount";
     public string lastGuideIdKey = "LastGuideId";
     public readonly List<GameGuidePage> Pages = [];
@@ -36,25 +33,20 @@ public class CanvasGameGuide : PopupBase
 
     public static CanvasGameGuide Build(GameObject parent)
     {
-        var node = UiKit.Layer(UiKit.Node(parent, "CanvasGameGuide", active: false), UiKit.POPUP_ORDER);
+        var node = Sheet.Build(UiKit.Node(parent, "CanvasGameGuide", active: false), UiKit.POPUP_ORDER);
         var book = node.AddComponent<CanvasGameGuide>();
-        UiKit.FullScreen(node, "Shade");
         book.CharacterSprites = [new Sprite("GuideCharacter0"), new Sprite("GuideCharacter1"), new Sprite("GuideCharacter2")];
-        book.TabButtonScroll = UiKit.Rect(UiKit.Node(node, "TabBar"), 0f, TAB_BAR_Y, PAGE_WIDTH, UiKit.CELL_HEIGHT);
-        // The first tab starts at the bar's left edge; more tabs than fit run off to the right.
-        var tabs = UiKit.Node(book.TabButtonScroll, "Content");
-        Placement.Of(tabs).LocalPosition = new Vector2((UiKit.CELL_WIDTH - PAGE_WIDTH) / 2f, 0f);
-        tabs.AddComponent(new HorizontalLayoutGroup { Spacing = 10f });
+        book.TabButtonScroll = GuideLay.Bar(node);
+        var tabs = book.TabButtonScroll.FindChild("Content")!;
         var snap = book.TabButtonScroll.AddComponent<ScrollSnapToTarget>();
         snap.ScrollRectTransform = book.TabButtonScroll;
         snap.ContentPanel = tabs;
         book.Tabs.Add(GameGuideTab.Build(tabs, "Tab", book, snap));
-        book.ScrollSnap = UiKit.Pager(node, "Pages", PAGE_WIDTH);
+        book.ScrollSnap = GuideLay.Pager(node);
         book.Pages.Add(GameGuidePage.Build(book.ScrollSnap.Content!, "Page"));
-        var dots = UiKit.Node(node, "PageDots");
-        book.PageDots.Add(UiKit.Node(dots, "Dot"));
-        UiKit.Button(node, "ButtonCafe", book.OnClickGoToCafe);
-        UiKit.Button(node, "ButtonClose", book.OnClickClose);
+        book.PageDots.Add(GuideLay.Dots(node).FindChild("Dot")!);
+        GuideLay.Cafe(UiKit.Button(node, "ButtonCafe", book.OnClickGoToCafe));
+        Sheet.Close(node, book.OnClickClose);
         foreach (var page in book.Pages)
         {
             page.TabOf = book.TabAt;
@@ -171,6 +163,8 @@ public class CanvasGameGuide : PopupBase
         {
             t.Toggle(t.TabId == tab);
         }
+        // The pages stand side by side at once, so no frame shows two over each other.
+        ScrollSnap?.UpdateLayout();
         yield return null;
         ScrollSnap?.ChangePage(page);
         ScrollSnap?.UpdateLayout();

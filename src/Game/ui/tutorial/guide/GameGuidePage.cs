@@ -55,6 +55,7 @@ public class GameGuidePage : Component
         UiKit.Label(button, "Count");
         UiKit.Node(area, "Check");
         UiKit.Node(area, "Get", active: false);
+        GuideLay.Page(node);
         return page.Bind();
     }
 
@@ -153,7 +154,8 @@ public class GameGuidePage : Component
                     if (Image is { } image)
                     {
                         image.GameObject.SetActive(true);
-                        SpriteLoader.Instance?.SetSpriteAsync(DBWrapper.GetImageData(data.ResourceId), image, () => NativeSize(image));
+                        // The picture fills its place on the page, whatever its own size.
+                        SpriteLoader.Instance?.SetSpriteAsync(DBWrapper.GetImageData(data.ResourceId), image, null);
                     }
                     break;
                 case ResourceType.VIDEO:
@@ -165,14 +167,6 @@ public class GameGuidePage : Component
         catch (DataException e)
         {
             Log.Warn("CanvasGameGuide :: " + e.Message);
-        }
-    }
-
-    private static void NativeSize(Image image)
-    {
-        if (image.Sprite?.Texture is { } texture)
-        {
-            Placement.Of(image.GameObject).Size = new Vector2(texture.Width * 100f, texture.Height * 100f);
         }
     }
 

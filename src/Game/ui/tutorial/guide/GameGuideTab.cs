@@ -30,10 +30,7 @@ public class GameGuideTab : Component
         var tab = node.AddComponent<GameGuideTab>();
         tab.Book = book;
         tab.SnapToTarget = snap;
-        UiKit.Label(node, "Name");
-        UiKit.Node(node, "On");
-        UiKit.Node(node, "Off");
-        UiKit.Node(node, "Reward", active: false);
+        GuideLay.Tab(node);
         return tab.Bind();
     }
 
