@@ -52,7 +52,19 @@ public static class PhoneRun
         PhoneMatch.Find(phone, settings, output, outFolder);
         output.WriteLine("searching for a " + (settings.Team ? "team" : "duel") + " match");
         output.Flush();
-        phone.Until(InBattle, "a battle scene");
+        // Two phones searching at once each find no room and each wait in a room of their own; this line tells
+        // whoever starts the second that the first's room is open to it.
+        var waiting = false;
+        phone.Until(() =>
+        {
+            if (!waiting && PhotonLobby.Instance is { IsWaiting: true } && PhotonLobby.Client?.CurrentRoom is { PlayerCount: 1 } room)
+            {
+                waiting = true;
+                output.WriteLine("waiting in room " + room.Name + " for an opponent");
+                output.Flush();
+            }
+            return InBattle();
+        }, "a battle scene");
         var scene = (SceneIndex)SceneManager.ActiveSceneIndex;
         output.WriteLine("match " + (BattleScene.IsAi(scene) ? "against the AI" : "against account " + PlayerInfo.OpponentPk.ToString(CultureInfo.InvariantCulture))
             + " in room " + PlayerInfo.RoomId.ToString(CultureInfo.InvariantCulture) + " (" + scene + ")");

@@ -17,7 +17,7 @@ public sealed class JourneyTests : IDisposable
     public void Dispose() => rig.Dispose();
 
     private Process Journey(LoopbackServices services, string name) => CliRun.Start(rig.Dir, "UTC", "phone", "--journey", "--server", services.ServerAddress,
-        "--relay", services.RelayAddress.ToString(), "--out", rig[name], "--snapshot", rig[name + "-pictures"], "--fast", "--timeout", "240");
+        "--relay", services.RelayAddress.ToString(), "--out", rig[name], "--snapshot", rig[name + "-pictures"], "--fast", "--timeout", "420");
 
     // The stand-in follows the sample season table, whose last duel season ends on 2026-03-31; the journeys run on the real clock.
     private static bool SeasonRuns => DateTime.UtcNow <= new DateTime(2026, 3, 31, 23, 59, 59, DateTimeKind.Utc);
@@ -25,12 +25,12 @@ public sealed class JourneyTests : IDisposable
     [Fact]
     public async Task Two_journeys_meet_in_their_match_their_replays_verify_and_the_server_holds_each_players_way()
     {
-        // The sample tables as they are: the journey's own wait for a peer lets the second reach its match.
-        var data = rig.Data();
+        // The second journey starts once the first waits in its room, and reaches its own match step a whole
+        // journey later: the first waits for it longer than that, whatever the machine's load.
+        var data = rig.DataWithWait(300);
         await using var services = await LoopbackServices.StartAsync(data, 0, 0);
         var first = new CliProcess(Journey(services, "first"));
-        // A few seconds after the first's start: the second reaches its match step as long after the first.
-        await first.ReadUntil("sign-in: ");
+        await first.ReadUntil("waiting in room");
         var second = CliRun.Finish(Journey(services, "second"));
         var a = await rig.Verified(await first.Finish(), data);
         var b = await rig.Verified(await second, data);

@@ -26,7 +26,7 @@ public sealed class PhoneForgeryTests : IDisposable
         var data = rig.DataWithWait(90);
         await using var services = await LoopbackServices.StartAsync(data, 0, 0);
         var honest = new CliProcess(rig.Phone(services, "honest", []));
-        await honest.ReadUntil("searching");
+        await honest.ReadUntil("waiting in room");
 
         var liar = CliRun.Finish(rig.Phone(services, "liar", "--forge", forge, "--forge-at", "400"));
         var a = await rig.Verified(await honest.Finish(), data);

@@ -92,7 +92,7 @@ internal sealed class PhoneRig : IDisposable
             "--relay", relay.ToString(), "--out", cli[name], "--timeout", timeout.ToString(System.Globalization.CultureInfo.InvariantCulture),
             .. fast ? new[] { "--fast" } : []]);
         var first = new CliProcess(Start("first", fault == "restart" ? services.RelayAddress : proxy.Address));
-        await first.ReadUntil("searching");
+        await first.ReadUntil("waiting in room");
         var second = CliRun.Finish(Start("second", services.RelayAddress));
         await first.ReadUntil("  10 s");
         switch (fault)

@@ -19,7 +19,7 @@ public sealed class PhoneSurrenderTests : IDisposable
         var data = rig.DataWithWait(90);
         await using var services = await LoopbackServices.StartAsync(data, 0, 0);
         var honest = new CliProcess(rig.Phone(services, "honest", []));
-        await honest.ReadUntil("searching");
+        await honest.ReadUntil("waiting in room");
 
         var other = CliRun.Finish(rig.Phone(services, "other", "--forge", "surrender", "--forge-at", "400"));
         var winner = await rig.Verified(await honest.Finish(), data);

@@ -19,7 +19,7 @@ public sealed class TwoPhoneTests : IDisposable
         var data = rig.DataWithWait(90);
         await using var services = await LoopbackServices.StartAsync(data, 0, 0);
         var first = new CliProcess(rig.Phone(services, "first", mode, []));
-        await first.ReadUntil("searching");
+        await first.ReadUntil("waiting in room");
 
         var second = CliRun.Finish(rig.Phone(services, "second", mode, []));
         var a = await rig.Verified(await first.Finish(), data);
