@@ -35,6 +35,22 @@ public sealed class Journey
     /// <summary>The rank the account held before its match.</summary>
     public int RankBefore { get; set; }
 
+    private JourneyStep? step;
+    private bool pictured;
+
+    /// <summary>
+    /// The step's own picture, taken now while its screen shows (a confirmation before it is answered, a list
+    /// before it closes); a step that takes none is pictured where it ends.
+    /// </summary>
+    public void Picture()
+    {
+        if (Snapshots is not null && step is not null && !pictured)
+        {
+            Snapshots.Take(step.Name);
+            pictured = true;
+        }
+    }
+
     public static int Run(CliContext context, PhoneSettings settings)
     {
         using var output = OutputFolder.Prepare(settings.Out, "--out");
@@ -61,8 +77,9 @@ public sealed class Journey
     }
 
     /// <summary>Runs a step and prints its line; a failure prints the step, the screen's texts and its picture instead.</summary>
-    private bool Take(JourneyStep step)
+    private bool Take(JourneyStep next)
     {
+        (step, pictured) = (next, false);
         var writer = Context.Output;
         string line;
         try
@@ -79,7 +96,7 @@ public sealed class Journey
         }
         writer.WriteLine(step.Name + ": " + line);
         writer.Flush();
-        Snapshots?.Take(step.Name);
+        Picture();
         return true;
     }
 

@@ -61,14 +61,20 @@ public static class JourneySteps
         return "played to its result";
     }
 
-    /// <summary>The name a skipped tutorial asks for; a player who has one already renames through the profile.</summary>
+    /// <summary>
+    /// The name the lobby asks a new account for once its tutorial is over; a player who has one already renames
+    /// through the profile. The offer is answered before any other screen, so it stands over none of them.
+    /// </summary>
     private static string Nickname(Journey j)
     {
         var name = "Walker" + Journey.Number(User.user!.accopk % 10000);
-        if (UiDriver.IsShown("Lobby/Nickname"))
+        // The server's placeholder name until the player gives one.
+        if (User.user.username.Contains('&', StringComparison.Ordinal))
         {
+            j.Until(() => UiDriver.IsShown("Lobby/Nickname/ButtonConfirm") && !JourneyScreens.Busy(), "the lobby asking for a nickname");
             // The popup's entry is a label the keyboard writes into.
             UiDriver.Require("Lobby/Nickname/InputNicknameChange").GetComponent<Text>()!.Value = name;
+            j.Picture();
             UiDriver.Click("Lobby/Nickname/ButtonConfirm");
             j.Until(() => !UiDriver.IsShown("Lobby/Nickname") && User.user!.username == name, "the nickname taken");
             return "named " + name + " after the tutorial";
@@ -77,6 +83,7 @@ public static class JourneySteps
         UiDriver.Click("ButtonProfile");
         UiDriver.Click(Profile + "PanelProfile/ButtonNickname");
         UiDriver.Require(Profile + "PanelNickname/Input").GetComponent<InputField>()!.Type(name);
+        j.Picture();
         UiDriver.Click(Profile + "PanelNickname/ButtonChange");
         j.Until(() => !UiDriver.IsShown(Profile + "PanelNickname") && User.user!.username == name, "the nickname taken");
         UiDriver.Click(Profile + "ButtonClose");
@@ -113,7 +120,7 @@ public static class JourneySteps
         UiDriver.Click(Tile);
         j.Until(() => UiDriver.IsShown(Confirm + "ButtonOK"), "the purchase confirmation");
         var price = UiDriver.TextOf(Confirm + "Price");
-        j.Snapshots?.Take("shop-confirmation");
+        j.Picture();
         UiDriver.Click(Confirm + "ButtonOK");
         j.Until(() => Ui.Commerce.Shop.CanvasShop.Response?.personal.Daily.GetProduct(0) is { purchasecount: > 0 } && !JourneyScreens.Busy(), "the purchase granted");
         JourneyScreens.Dismiss(j);
@@ -133,7 +140,7 @@ public static class JourneySteps
         JourneyScreens.Dismiss(j);
         j.Until(() => UiDriver.IsShown(MailRows + "Slot0/ReceivedText"), "the mail received");
         // The post box with its mail marked received, before it closes.
-        j.Snapshots?.Take("post-box-mail");
+        j.Picture();
         UiDriver.Click(Mail + "ButtonClose");
         JourneyScreens.CloseMenu(j);
         return "received \"" + title + "\"";
@@ -167,7 +174,7 @@ public static class JourneySteps
             return "rank " + Journey.Number(Journey.Rank) + ", unchanged";
         }
         j.Until(() => UiDriver.IsShown("Lobby/Up/RankUp"), "the rank-up presentation");
-        j.Snapshots?.Take("rank-up-shown");
+        j.Picture();
         JourneyScreens.Dismiss(j);
         // The rank may open content, presented after the rank-up.
         var closed = System.Diagnostics.Stopwatch.StartNew();
@@ -185,7 +192,7 @@ public static class JourneySteps
         {
             // Between seasons the pass tab shows when the next one starts and offers nothing to claim.
             j.Until(() => UiDriver.IsShown(Season + "NonSeasonList"), "the off-season notice");
-            j.Snapshots?.Take("season-pass-off-season");
+            j.Picture();
             JourneyScreens.Tab(j, 2);
             return "no season runs: the pass tab shows the off-season notice";
         }
@@ -195,7 +202,7 @@ public static class JourneySteps
         j.Until(() => User.seasonpass.First(static p => p.seasontype == "duel").freereceivelevel > before, "the pass level claimed");
         JourneyScreens.Dismiss(j);
         // The pass's levels with the one just claimed, before the journey goes back to the battle tab.
-        j.Snapshots?.Take("season-pass-claimed");
+        j.Picture();
         JourneyScreens.Tab(j, 2);
         return "claimed duel pass level " + Journey.Number(before + 1) + " at " + Journey.Number(pass.seasonpoint) + " points";
     }
@@ -206,7 +213,7 @@ public static class JourneySteps
         UiDriver.Click("ButtonMenu");
         UiDriver.Click("Lobby/Menu/ButtonBattleHistory");
         j.Until(() => UiDriver.IsShown(HistoryRows + "Slot0/ButtonReplay/On") && !JourneyScreens.Busy(), "the match in the battle history");
-        j.Snapshots?.Take("history-shown");
+        j.Picture();
         UiDriver.Click(HistoryRows + "Slot0/ButtonReplay");
         return JourneyScreens.WatchReplay(j, expected);
     }

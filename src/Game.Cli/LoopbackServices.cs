@@ -90,11 +90,43 @@ public sealed class LoopbackServices : IAsyncDisposable
         server.NewAccounts.PassPoints = 8;
         server.PassPointsFromBattles = true;
         server.RankTrophies.AddRange(RankTrophies(dataFolder));
+        server.Seasons = Seasons(dataFolder) ?? server.Seasons;
         if (server.RankTrophies.Count > 1)
         {
             server.NewAccounts.Trophies = Math.Max(0, server.RankTrophies[1] - 20);
         }
     }
+
+    /// <summary>The duel and team seasons of the data's season table, its dates taken as UTC; a table that cannot be read gives none.</summary>
+    private static SeasonCalendar? Seasons(string dataFolder)
+    {
+        try
+        {
+            if (System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(dataFolder, "Season.json"))) is not System.Text.Json.Nodes.JsonObject table)
+            {
+                return null;
+            }
+            var runs = new List<SeasonRun>();
+            foreach (var (key, node) in table)
+            {
+                if (node is System.Text.Json.Nodes.JsonObject row && row["SeasonType"]?.ToString() is "duel" or "team"
+                    && int.TryParse(key, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var id)
+                    && Utc(row["ScheduleStart"]) is { } start && Utc(row["ScheduleEnd"]) is { } end)
+                {
+                    runs.Add(new SeasonRun(id, row["SeasonType"]!.ToString(), start, end));
+                }
+            }
+            return new SeasonCalendar(runs);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static DateTime? Utc(System.Text.Json.Nodes.JsonNode? cell) =>
+        DateTime.TryParseExact(cell?.ToString(), "yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture,
+            System.Globalization.DateTimeStyles.AdjustToUniversal | System.Globalization.DateTimeStyles.AssumeUniversal, out var at) ? at : null;
 
     /// <summary>The trophies each rank of the data's rank table needs, rank 1 first; a table that cannot be read gives none.</summary>
     private static List<int> RankTrophies(string dataFolder)

@@ -105,7 +105,7 @@ internal static class AccountJson
     };
 
     /// <summary>The whole account; parts a fixture gave and the stand-in does not model come back as given.</summary>
-    public static JsonObject UserInfo(Account a, DateTime utcNow) => new()
+    public static JsonObject UserInfo(Account a, bool seasonRuns) => new()
     {
         ["setting"] = a.Setting.DeepClone(),
         ["user"] = User(a),
@@ -117,7 +117,7 @@ internal static class AccountJson
         ["gamedata"] = Kept(a, "gamedata") ?? new JsonObject { ["duelbattlecount"] = a.Win + a.Lose },
         ["puzzlebox"] = Kept(a, "puzzlebox") ?? PuzzleBox(),
         ["inventory"] = Inventory(a),
-        ["season"] = Kept(a, "season") ?? new JsonObject { ["status"] = SeasonCalendar.Running(utcNow) },
+        ["season"] = Kept(a, "season") ?? new JsonObject { ["status"] = seasonRuns },
         ["user_content_reward"] = new JsonArray([.. a.ContentRewards.Select(r => (JsonNode)r)]),
     };
 

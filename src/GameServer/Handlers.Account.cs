@@ -24,6 +24,7 @@ internal static partial class Handlers
         if (isNew)
         {
             x.Server.NewAccounts.Give(account, x.Server.UtcNow());
+            JoinRunningSeasons(account, x.Server.Seasons, x.Server.UtcNow());
         }
         return Answer.Ok(Token(x, account, isNew));
     }

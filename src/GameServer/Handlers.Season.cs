@@ -38,6 +38,19 @@ internal static partial class Handlers
         return passes;
     }
 
+    /// <summary>A new account's duel and team passes belong to the seasons of their kinds running now, where one does.</summary>
+    private static void JoinRunningSeasons(Account a, SeasonCalendar seasons, DateTime utcNow)
+    {
+        foreach (var node in AccountJson.Passes(a))
+        {
+            if (node is JsonObject pass && pass["seasontype"]?.GetValue<string>() is { } kind && seasons.Current(kind, utcNow) is { } id && Int(pass, "seasonid") != id)
+            {
+                var live = LivePasses(a).OfType<JsonObject>().First(p => p["seasontype"]?.GetValue<string>() == kind);
+                (live["seasonid"], live["userseasonpk"]) = (id, id);
+            }
+        }
+    }
+
     private static Answer SeasonClaim(Exchange x, bool free)
     {
         if (Pass(x) is not { } found)

@@ -11,7 +11,7 @@ internal static partial class Handlers
         ["INFO"] = x => Answer.Ok(new JsonObject { ["masterdata"] = x.Server.MasterData }),
         ["LOGIN"] = Login,
         ["LOGIN_DEV"] = LoginDev,
-        ["USER_INFO"] = x => Answer.Ok(AccountJson.UserInfo(x.Account, x.Server.UtcNow())),
+        ["USER_INFO"] = x => Answer.Ok(AccountJson.UserInfo(x.Account, x.Server.Seasons.Running(x.Server.UtcNow()))),
         ["USERNAME"] = UserName,
         ["SETTING_SET"] = Setting,
         ["AGREEMENT"] = x =>

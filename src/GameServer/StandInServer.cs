@@ -95,6 +95,9 @@ public sealed partial class StandInServer : IAsyncDisposable
     /// <summary>The trophies each rank needs, rank 1 first (the client's rank table); none leaves ranks where they are.</summary>
     public List<int> RankTrophies { get; } = [];
 
+    /// <summary>The duel and team seasons and their dates: whether one runs, and which a new account's passes belong to.</summary>
+    public SeasonCalendar Seasons { get; set; } = SeasonCalendar.Sample;
+
     /// <summary>Whether a settled battle adds the season points its answer reports to the account's pass.</summary>
     public bool PassPointsFromBattles { get; set; }
 

@@ -103,15 +103,16 @@ public sealed class StandInServerTests(ServerFixture fixture) : IClassFixture<Se
         Assert.Contains("&", info["user"]!["username"]!.GetValue<string>(), StringComparison.Ordinal);
     }
 
+    // Out of season a new account's passes keep the first seasons' ids; in one, its duel pass is that season's.
     [Theory]
-    [InlineData("2025-11-30T23:59:59", false)]
-    [InlineData("2026-01-05T12:00:00", true)]
-    [InlineData("2026-01-31T23:59:59", true)]
-    [InlineData("2026-02-03T12:00:00", false)]
-    [InlineData("2026-03-02T09:00:00", true)]
-    [InlineData("2026-04-01T00:00:00", false)]
-    [InlineData("2026-12-20T00:00:00", false)]
-    public async Task A_new_account_hears_a_season_runs_only_within_the_season_tables_dates(string utc, bool running)
+    [InlineData("2025-11-30T23:59:59", false, 1)]
+    [InlineData("2026-01-05T12:00:00", true, 1)]
+    [InlineData("2026-01-31T23:59:59", true, 1)]
+    [InlineData("2026-02-03T12:00:00", false, 1)]
+    [InlineData("2026-03-02T09:00:00", true, 8)]
+    [InlineData("2026-04-01T00:00:00", false, 1)]
+    [InlineData("2026-12-20T00:00:00", false, 1)]
+    public async Task A_new_account_hears_a_season_runs_only_within_the_season_tables_dates(string utc, bool running, int duelSeason)
     {
         var clock = fixture.Server.UtcNow;
         fixture.Server.UtcNow = () => DateTime.Parse(utc, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AdjustToUniversal | System.Globalization.DateTimeStyles.AssumeUniversal);
@@ -120,6 +121,8 @@ public sealed class StandInServerTests(ServerFixture fixture) : IClassFixture<Se
             var token = await Login(Guid.NewGuid().ToString("N"));
             var info = (await Send("GET", "/user/info", token)).Body!;
             Assert.Equal(running, info["season"]!["status"]!.GetValue<bool>());
+            var passes = info["seasonpass"]!.AsArray().OfType<JsonObject>().ToDictionary(p => p["seasontype"]!.GetValue<string>(), p => p["seasonid"]!.GetValue<int>());
+            Assert.Equal((duelSeason, 2), (passes["duel"], passes["team"]));
         }
         finally
         {

@@ -19,8 +19,22 @@ public sealed class JourneyTests : IDisposable
     private Process Journey(LoopbackServices services, string name) => CliRun.Start(rig.Dir, "UTC", "phone", "--journey", "--server", services.ServerAddress,
         "--relay", services.RelayAddress.ToString(), "--out", rig[name], "--snapshot", rig[name + "-pictures"], "--fast", "--timeout", "420");
 
-    // The stand-in follows the sample season table, whose last duel season ends on 2026-03-31; the journeys run on the real clock.
-    private static bool SeasonRuns => DateTime.UtcNow <= new DateTime(2026, 3, 31, 23, 59, 59, DateTimeKind.Utc);
+    /// <summary>
+    /// The journeys run on the real clock, and the sample season table's last duel season is over: the copy's last
+    /// duel and team seasons run from yesterday for a month, so the server and the phones both see a pass to claim.
+    /// </summary>
+    private static void SeasonsRunNow(string data)
+    {
+        var file = Path.Combine(data, "Season.json");
+        var table = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
+        var now = DateTime.UtcNow;
+        foreach (var key in new[] { "2", "8" })
+        {
+            table[key]!["ScheduleStart"] = now.AddDays(-1).ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
+            table[key]!["ScheduleEnd"] = now.AddDays(30).ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
+        }
+        File.WriteAllText(file, table.ToJsonString());
+    }
 
     [Fact]
     public async Task Two_journeys_meet_in_their_match_their_replays_verify_and_the_server_holds_each_players_way()
@@ -28,6 +42,7 @@ public sealed class JourneyTests : IDisposable
         // The second journey starts once the first waits in its room, and reaches its own match step a whole
         // journey later: the first waits for it longer than that, whatever the machine's load.
         var data = rig.DataWithWait(300);
+        SeasonsRunNow(data);
         await using var services = await LoopbackServices.StartAsync(data, 0, 0);
         var first = new CliProcess(Journey(services, "first"));
         await first.ReadUntil("waiting in room");
@@ -42,7 +57,7 @@ public sealed class JourneyTests : IDisposable
             Assert.Contains("\ntutorial: played to its result", p.Output.ReplaceLineEndings("\n"), StringComparison.Ordinal);
             Assert.StartsWith("bought the daily offer's first product", p.Line("shop: "), StringComparison.Ordinal);
             Assert.Equal("received \"Welcome\"", p.Line("post-box: "));
-            Assert.StartsWith(SeasonRuns ? "claimed duel pass level 1 " : "no season runs:", p.Line("season-pass: "), StringComparison.Ordinal);
+            Assert.StartsWith("claimed duel pass level 1 ", p.Line("season-pass: "), StringComparison.Ordinal);
             Assert.EndsWith(p.Hash + " as played", p.Line("history: "), StringComparison.Ordinal);
             Assert.NotEmpty(Directory.GetFiles(rig[(p == a ? "first" : "second") + "-pictures"], "*-history.svg"));
         });
@@ -56,11 +71,9 @@ public sealed class JourneyTests : IDisposable
             Assert.Equal(1, account.ShopCounts["Daily/1"]);
             Assert.Single(account.Mails, m => m.Received is not null);
             Assert.Equal(5, account.Inventory[LoopbackServices.WELCOME_ITEM]);
-            // The stand-in keeps passes of its own only once a battle or a claim changed them.
-            var level = account.Extras["seasonpass"] is JsonArray passes
-                ? (int)passes.OfType<JsonObject>().Single(p => (string)p["seasontype"]! == "duel")["freereceivelevel"]!
-                : 0;
-            Assert.Equal(SeasonRuns ? 1 : 0, level);
+            // The duel pass is the running season's, its first level claimed.
+            var duel = Assert.IsType<JsonArray>(account.Extras["seasonpass"]).OfType<JsonObject>().Single(p => (string)p["seasontype"]! == "duel");
+            Assert.Equal((8, 1), ((int)duel["seasonid"]!, (int)duel["freereceivelevel"]!));
             Assert.Equal(10006, account.Decks[0][0]);
             var record = Assert.Single(account.Records);
             Assert.StartsWith("10006:", (string)record["pkbotdeck"]!, StringComparison.Ordinal);
