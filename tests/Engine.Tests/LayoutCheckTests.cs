@@ -96,6 +96,26 @@ public class LayoutCheckTests
         Assert.Equal([(LayoutFaultKind.TEXT_OVERFLOWS, "Screen/Hit")], LayoutCheck.Run().Select(f => (f.Kind, f.Path)));
     }
 
+    // A list's rows (one name and an index) stepped by less than their width lie partly over each other; a
+    // widget's layers (a frame and its picture, grade frames one over another) do so on purpose, and so may
+    // rows of two different lists.
+    [Theory]
+    [InlineData("Cell0", "Cell1", 84f, true)]
+    [InlineData("Cell0", "Cell1", 99f, false)]
+    [InlineData("Frame", "Picture", 84f, false)]
+    [InlineData("Cell0", "Slot1", 84f, false)]
+    [InlineData("Grade1", "Grade2", 0f, false)]
+    public void Rows_of_one_list_over_each_other_are_a_fault(string first, string second, float step, bool fault)
+    {
+        var strip = UiFixture.At(screen, "Strip", 0.5f, 0.5f, 0f, 0f, 600f, 120f);
+        UiFixture.At(strip, first, 0f, 0.5f, 100f, 0f, 95f, 120f);
+        UiFixture.At(strip, second, 0f, 0.5f, 100f + step, 0f, 95f, 120f);
+
+        var faults = LayoutCheck.Run().Select(f => (f.Kind, f.Path, f.Other));
+
+        Assert.Equal(fault ? [(LayoutFaultKind.ROWS_OVERLAP, "Screen/Strip/" + first, "Screen/Strip/" + second)] : [], faults);
+    }
+
     private sealed class OldScreen : Component
     {
     }

@@ -21,6 +21,9 @@ public enum LayoutFaultKind
     SMALL_TARGET,
 
     POPUP_OFF_SCREEN,
+
+    /// <summary>Two shown rows of one list (siblings of one name and an index) over each other.</summary>
+    ROWS_OVERLAP,
 }
 
 /// <summary>One fault, naming the object (and the other object, for two texts over each other).</summary>

@@ -42,6 +42,59 @@ internal sealed class LayoutWalk
         {
             Visit(obj.GetChild(i), at);
         }
+        CheckRows(obj);
+    }
+
+    /// <summary>
+    /// The shown rows of one list (siblings named by one stem and their index, as a template's copies are) must
+    /// not lie partly over each other: a list that steps its rows by less than their size draws each over the next.
+    /// </summary>
+    private void CheckRows(GameObject parent)
+    {
+        List<(GameObject Row, string Stem, ScreenRect Rect)>? rows = null;
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (!child.ActiveSelf || child.IsDestroyed || child.GetComponent<Canvas>() is { Enabled: false } || child.GetComponent<WorldPlaced>() is not null
+                || child.GetComponent<Overlay>() is not null || Stem(child.Name) is not { } stem)
+            {
+                continue;
+            }
+            var rect = UiSpace.RectOf(child);
+            if (rect.Width >= 1f && rect.Height >= 1f)
+            {
+                (rows ??= []).Add((child, stem, rect));
+            }
+        }
+        if (rows is null)
+        {
+            return;
+        }
+        for (var i = 0; i < rows.Count; i++)
+        {
+            for (var j = i + 1; j < rows.Count; j++)
+            {
+                // One within the other is a widget's layers of one kind (grade frames, alternative buttons), shown one at a time or on purpose.
+                var (a, b) = (rows[i].Rect, rows[j].Rect);
+                if (rows[i].Stem == rows[j].Stem && a.Overlaps(b) && !a.Holds(b) && !b.Holds(a))
+                {
+                    var perReference = UiSpace.PixelsPerReference(rows[i].Row);
+                    Faults.Add(new LayoutFault(LayoutFaultKind.ROWS_OVERLAP, rows[i].Row.Path, LayoutCheck.Size(rows[i].Rect, perReference) + " and "
+                        + LayoutCheck.Size(rows[j].Rect, perReference), rows[j].Row.Path));
+                }
+            }
+        }
+    }
+
+    /// <summary>A row's name less its index ("Cell" of "Cell3"); a name with no index is no row.</summary>
+    private static string? Stem(string name)
+    {
+        var end = name.Length;
+        while (end > 0 && char.IsAsciiDigit(name[end - 1]))
+        {
+            end--;
+        }
+        return end < name.Length && end > 0 ? name[..end] : null;
     }
 
     private void CheckNode(GameObject obj, Context at)

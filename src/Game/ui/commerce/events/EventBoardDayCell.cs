@@ -13,7 +13,7 @@ public class EventBoardDayCell : Component
     public const int GRADES = 3;
 
     /// <summary>A cell's width for each of its slots, its height, and its day label's band at the top.</summary>
-    public const float SLOT_WIDTH = 95f, HEIGHT = 120f, DAY = 26f;
+    public const float SLOT_WIDTH = EventBoardRules.SLOT_SIZE, HEIGHT = 120f, DAY = 26f;
 
     public GameObject cellRect = null!;
     public Text dayText = null!;
@@ -37,25 +37,27 @@ public class EventBoardDayCell : Component
         var node = UiKit.Node(parent, "Cell", active: false);
         EventBoardPlace.FromLeft(node, 0f, new Vector2(SLOT_WIDTH, HEIGHT));
         node.AddComponent<EventBoardDayCell>();
-        Lay.Fill(UiKit.Picture(node, "Frame").GameObject, 1.5f, 0f, 1.5f, 0f);
-        // The reached or not-yet look lies on the frame, under the day and its rewards.
-        var toggle = Lay.Fill(UiKit.Node(node, "Toggle"));
-        Lay.Fill(UiKit.Picture(toggle, "On").GameObject);
-        Lay.Fill(UiKit.Picture(toggle, "Off").GameObject);
+        Lay.Fill(UiKit.Picture(node, "Frame", "event_cell").GameObject, 1.5f, 0f, 1.5f, 0f);
+        // The grade's backing on the frame; the reached or not-yet look is the day's band, under its label.
+        var grades = Lay.Fill(UiKit.Node(node, "Grades"), 1.5f, 0f, 1.5f, 0f);
+        for (var g = 1; g <= GRADES; g++)
+        {
+            var grade = g.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Lay.Fill(UiKit.Picture(grades, "Grade" + grade, "event_grade" + grade).GameObject);
+        }
+        var toggle = Lay.Top(UiKit.Node(node, "Toggle"), DAY, 2f);
+        Lay.Fill(UiKit.Picture(toggle, "On", "event_day_on").GameObject);
+        Lay.Fill(UiKit.Picture(toggle, "Off", "event_day_off").GameObject);
         var day = UiKit.Label(node, "Day");
         Lay.Top(day.GameObject, DAY, 2f);
         (day.FontSize, day.BestFit, day.MinFontSize, day.Ellipsis, day.Alignment) = (22, true, 12, true, TextAnchor.MIDDLE_CENTER);
-        var grades = Lay.Fill(UiKit.Node(node, "Grades"));
-        for (var g = 1; g <= GRADES; g++)
-        {
-            Lay.Fill(UiKit.Picture(grades, "Grade" + g.ToString(System.Globalization.CultureInfo.InvariantCulture)).GameObject);
-        }
         var icons = Lay.Fill(UiKit.Node(node, "Items"), 0f, 0f, 0f, DAY + 2f);
         Lay.Row(icons, 6f);
         EventBoardDayCellItem.BuildTemplate(icons);
-        Lay.Size(UiKit.Picture(node, "Check", active: false).GameObject, 60f, 60f);
-        Lay.Fill(UiKit.Picture(node, "RewardAni", active: false).GameObject);
-        Lay.Corner(UiKit.Picture(node, "Lock", active: false).GameObject, 40f);
+        Lay.Size(UiKit.Picture(node, "Check", "check", active: false).GameObject, 60f, 60f);
+        Lay.Fill(UiKit.Picture(node, "RewardAni", "reward_glow", active: false).GameObject);
+        // Over the rewards, clear of the day's label.
+        Lay.At(UiKit.Picture(node, "Lock", "lock", active: false).GameObject, 0.5f, 0.5f, 0f, -DAY / 2f, 40f, 40f);
         return node;
     }
 

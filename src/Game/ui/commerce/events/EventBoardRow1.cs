@@ -10,7 +10,8 @@ namespace Game.Ui.Commerce.Events;
 /// <summary>A strip of day or step cells over a range of an event's reward levels.</summary>
 public class EventBoardRow1 : Component
 {
-    public const float AREA_WIDTH = 400f;
+    /// <summary>The strip's cell area: the board's width less a margin, room for nine slots in a row.</summary>
+    public const float AREA_WIDTH = 880f;
 
     public int slotSize = EventBoardRules.SLOT_SIZE;
     public int spacing = EventBoardRules.SPACING;
@@ -28,7 +29,7 @@ public class EventBoardRow1 : Component
         // The cells stand from the grid's left edge where the strip's rules put them.
         var grid = Lay.Size(UiKit.Node(node, "Grid"), AREA_WIDTH, EventBoardDayCell.HEIGHT);
         EventBoardDayCell.BuildTemplate(grid);
-        Lay.Corner(UiKit.Picture(node, "Lock", active: false).GameObject, 60f);
+        Lay.Corner(UiKit.Picture(node, "Lock", "lock", active: false).GameObject, 60f);
         return node;
     }
 

@@ -7,7 +7,11 @@ namespace Game.Ui.Commerce.Events;
 /// <summary>The event board's pure rules: claims, the daily marks, the strip geometry and the point goal.</summary>
 public static class EventBoardRules
 {
-    public const int SLOT_SIZE = 80;
+    /// <summary>
+    /// A cell's width for each of its slots: a reward icon is a finger's width (88) with a margin, and the strip
+    /// steps its cells by their own width, so neighbours never lie over each other.
+    /// </summary>
+    public const int SLOT_SIZE = 95;
     public const int SPACING = 4;
     public const float MISSION_ROW = 115f;
     public const float MISSION_MARGIN = 70f;

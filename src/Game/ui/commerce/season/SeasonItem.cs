@@ -42,10 +42,14 @@ public class SeasonItem : Component
         Place(UiKit.Picture(node, "ItemImage").GameObject, 0f, 0f, 60f, 44f);
         Lay.Bottom(Small(UiKit.Label(node, "ItemCount")).GameObject, 26f, 2f);
         Lay.Top(Small(UiKit.Label(node, "ItemName")).GameObject, 26f, 2f);
-        foreach (var mark in (string[])["Active", "Locked", "Checked", "New", "Piece", "Twinkle", "Ray"])
+        foreach (var mark in (string[])["Active", "Piece", "Twinkle", "Ray"])
         {
             UiKit.Node(node, mark, active: false);
         }
+        // A claimed reward is checked over its picture; a locked one and a new one are marked left of it, clear of the texts.
+        Lay.Panel(Lay.Size(UiKit.Node(node, "Checked", active: false), 64f, 64f), "check");
+        Lay.Panel(Lay.At(UiKit.Node(node, "Locked", active: false), 0f, 0.5f, 12f, 0f, 24f, 24f), "lock");
+        Lay.Panel(Lay.At(UiKit.Node(node, "New", active: false), 0f, 0.5f, 12f, 0f, 24f, 24f), "mark_new");
         Lay.Panel(Lay.At(UiKit.Button(node, "ButtonDetail", static () => { }, active: false), 1f, 1f, -detail / 2f, -detail / 2f, detail, detail), "button_detail");
         return node;
     }

@@ -147,8 +147,8 @@ public sealed class CanvasEventBoardTests : IDisposable
         // Each cell's left edge, from the grid's left edge.
         var grid = Placement.Of(Device.Screen.Find(Content + "Row1Root/Row10/Grid")).Width;
         var cells = Enumerable.Range(0, 3).Select(i => Placement.Of(Device.Screen.Find(Content + "Row1Root/Row10/Grid/Cell" + i))).Select(p => p.LocalPosition.X - (p.Width / 2f) + (grid / 2f));
-        Assert.Equal([34f, 118f, 202f], cells);
-        Assert.Equal(400f, Placement.Of(Device.Screen.Find(Content + "Row1Root")).Width);
+        Assert.Equal([244f, 343f, 442f], cells);
+        Assert.Equal(880f, Placement.Of(Device.Screen.Find(Content + "Row1Root")).Width);
         Device.Until(() => Popup.rewardShowing);
         Assert.False(Device.Screen.IsShown("Lobby/Reward"));
         // While the reward waits, the back key keeps the board.

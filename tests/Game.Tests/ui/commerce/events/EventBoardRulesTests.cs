@@ -23,8 +23,11 @@ public sealed class EventBoardRulesTests
     [Fact]
     public void Cells_are_centred_with_the_header_level_taking_its_room()
     {
-        Assert.Equal([34, 118, 202], EventBoardRules.CellPositions([Level(1), Level(2), Level(3, 2)], 400));
-        Assert.Equal([74, 158], EventBoardRules.CellPositions([Level(0), Level(1), Level(2)], 400));
+        Assert.Equal([4, 103, 202], EventBoardRules.CellPositions([Level(1), Level(2), Level(3, 2)], 400));
+        Assert.Equal([51, 150], EventBoardRules.CellPositions([Level(0), Level(1), Level(2)], 400));
+        // Each cell starts past the right edge of the one before, as wide as its slots.
+        var positions = EventBoardRules.CellPositions([Level(1, 3), Level(2, 1), Level(3, 2)], 880);
+        Assert.True(positions[1] - positions[0] >= 3 * EventBoardDayCell.SLOT_WIDTH && positions[2] - positions[1] >= EventBoardDayCell.SLOT_WIDTH, string.Join(", ", positions));
     }
 
     [Fact]
