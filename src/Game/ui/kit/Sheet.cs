@@ -27,9 +27,9 @@ public static class Sheet
         return node;
     }
 
-    /// <summary>The close button on the panel's top-right corner.</summary>
+    /// <summary>The close button on the panel's top-right corner, captioned.</summary>
     public static GameObject Close(GameObject node, Action onClick) =>
-        Lay.Panel(Lay.At(UiKit.Button(node, "ButtonClose", onClick), 1f, 1f, -(SIDE + 20f + (Lay.TAP / 2f)), -(TOP + 10f + (Lay.TAP / 2f)), Lay.TAP, Lay.TAP), "button_close");
+        Lay.Named(Lay.Panel(Lay.At(UiKit.Button(node, "ButtonClose", onClick), 1f, 1f, -(SIDE + 20f + (Lay.TAP / 2f)), -(TOP + 10f + (Lay.TAP / 2f)), Lay.TAP, Lay.TAP), "button_close"), "BTN_CLOSE", 32);
 
     /// <summary>Fills the panel's inside below the close button, less <paramref name="foot"/> above the panel's foot (for its buttons).</summary>
     public static GameObject Inner(GameObject node, float foot = 0f) => Lay.Fill(node, INNER_SIDE, FOOT + foot, INNER_SIDE, INNER_TOP);

@@ -26,9 +26,9 @@ public class PopupPrice : AnsweredPopup
         popup.Contents = Lay.Line(UiKit.Label(node, "Contents"), 36);
         popup.PriceText = ShopLay.Strip(UiKit.Label(node, "PriceText"), 72f, 44);
         popup.PriceImage = ShopLay.Icon(UiKit.Picture(popup.PriceText.GameObject, "PriceImage"));
-        Lay.Button(UiKit.Button(node, "Button1", popup.OnClickButton1), "button_ok");
-        Lay.Button(UiKit.Button(node, "Button2", popup.OnClickButton2), "button_cancel");
-        Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_close", 88f);
+        Lay.Named(Lay.Button(UiKit.Button(node, "Button1", popup.OnClickButton1), "button_ok"), "BTN_OK");
+        Lay.Named(Lay.Button(UiKit.Button(node, "Button2", popup.OnClickButton2), "button_cancel"), "BTN_CANCEL");
+        Lay.Named(Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_close", 88f), "BTN_CLOSE");
         return popup;
     }
 

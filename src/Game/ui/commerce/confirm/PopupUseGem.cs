@@ -30,13 +30,13 @@ public class PopupUseGem : PopupBase
         var popup = node.AddComponent<PopupUseGem>();
         popup.Desc = Lay.Line(UiKit.Label(node, "Desc"), 36);
         popup.Cost = ShopLay.Strip(UiKit.Label(node, "Cost"), 72f, 44);
-        var checker = Lay.Button(UiKit.Button(node, "ButtonNotShowAgain", popup.OnClickNotShowAgain), "button_not_again", 88f);
+        var checker = Lay.Named(Lay.Button(UiKit.Button(node, "ButtonNotShowAgain", popup.OnClickNotShowAgain), "button_not_again", 88f), "Not again");
         popup.Checker = checker.AddComponent<OnOffToggle>();
         popup.Checker.OnPicture = UiKit.Node(checker, "On");
         popup.Checker.OffPicture = UiKit.Node(checker, "Off");
-        Lay.Button(UiKit.Button(node, "ButtonConfirm", popup.OnClickConfirm), "button_ok");
-        Lay.Button(UiKit.Button(node, "ButtonCancel", popup.OnClickCancel), "button_cancel");
-        Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_close", 88f);
+        Lay.Named(Lay.Button(UiKit.Button(node, "ButtonConfirm", popup.OnClickConfirm), "button_ok"), "BTN_OK");
+        Lay.Named(Lay.Button(UiKit.Button(node, "ButtonCancel", popup.OnClickCancel), "button_cancel"), "BTN_CANCEL");
+        Lay.Named(Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_close", 88f), "BTN_CLOSE");
         return popup;
     }
 

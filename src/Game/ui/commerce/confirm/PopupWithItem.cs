@@ -37,8 +37,8 @@ public class PopupWithItem : AnsweredPopup
         popup.CostImage = ShopLay.Icon(UiKit.Picture(popup.CostCount.GameObject, "CostImage"));
         popup.PriceCount = ShopLay.Strip(UiKit.Label(node, "PriceCount"), 72f, 40);
         popup.PriceImage = ShopLay.Icon(UiKit.Picture(popup.PriceCount.GameObject, "PriceImage"));
-        Lay.Button(UiKit.Button(node, "ButtonOK", popup.OnClickOK), "button_ok");
-        Lay.Button(UiKit.Button(node, "ButtonCancel", popup.OnClickCancel), "button_cancel");
+        Lay.Named(Lay.Button(UiKit.Button(node, "ButtonOK", popup.OnClickOK), "button_ok"), "BTN_OK");
+        Lay.Named(Lay.Button(UiKit.Button(node, "ButtonCancel", popup.OnClickCancel), "button_cancel"), "BTN_CANCEL");
         return popup;
     }
 

@@ -21,7 +21,7 @@ public class BoosterPanel : PopupBase
         // The shop page binds the two units with their products and their click road.
         panel.DuelBooster = BattleBoosterUnit.Build(node, "DuelBooster", GameType.DUAL);
         panel.TeamBooster = BattleBoosterUnit.Build(node, "TeamBooster", GameType.TEAM);
-        Lay.Button(UiKit.Button(node, "ButtonClose", panel.OnClickClose), "button_close", 88f);
+        Lay.Named(Lay.Button(UiKit.Button(node, "ButtonClose", panel.OnClickClose), "button_close", 88f), "BTN_CLOSE");
         return panel;
     }
 

@@ -64,8 +64,8 @@ public class CanvasTimeMachine : Component
         machine.Price = ShopLay.Beside(UiKit.Label(machine.Button, "Price"), 0f, 36);
         Lay.Fill(machine.Price.GameObject, 120f, 0f, 440f, 0f);
         machine.New = Lay.Panel(Lay.Corner(UiKit.Node(machine.Button, "New")), "mark_new");
-        machine.ButtonOk = Lay.Button(UiKit.Button(panel, "ButtonOk", machine.OnClickClose), "button_ok");
-        Lay.Button(UiKit.Button(panel, "ButtonClose", machine.OnClickClose), "button_close", 88f);
+        machine.ButtonOk = Lay.Named(Lay.Button(UiKit.Button(panel, "ButtonOk", machine.OnClickClose), "button_ok"), "BTN_OK");
+        Lay.Named(Lay.Button(UiKit.Button(panel, "ButtonClose", machine.OnClickClose), "button_close", 88f), "BTN_CLOSE");
         return machine;
     }
 

@@ -46,15 +46,15 @@ public class ShopCustomShowup : PopupBase
         // The pager: the previous offer, "2 / 3", the next offer.
         popup.Page = Lay.Tall(UiKit.Node(node, "Page"), Lay.TAP);
         Lay.Row(popup.Page, 40f);
-        Lay.Panel(Lay.Size(UiKit.Button(popup.Page, "ButtonPrev", popup.OnClickPrev), Lay.TAP, Lay.TAP), "button_prev");
+        Lay.Named(Lay.Panel(Lay.Size(UiKit.Button(popup.Page, "ButtonPrev", popup.OnClickPrev), Lay.TAP, Lay.TAP), "button_prev"), "BTN_PREV");
         popup.Count = UiKit.Label(popup.Page, "Count");
         Lay.Fitted(popup.Count, 240f, 80f);
-        Lay.Panel(Lay.Size(UiKit.Button(popup.Page, "ButtonNext", popup.OnClickNext), Lay.TAP, Lay.TAP), "button_next");
-        Lay.Button(UiKit.Button(node, "ButtonOK", popup.OnClickOK), "button_buy");
-        Lay.Button(UiKit.Button(node, "ButtonInfo", popup.OnClickInfo), "button_info", 88f);
-        Lay.Button(UiKit.Button(node, "ButtonCancel", popup.OnClickCancel), "button_cancel", 88f);
-        Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_close", 88f);
-        var checker = Lay.Button(UiKit.Button(node, "ButtonNotShowAgain", popup.OnClickNotShowAgain), "button_not_again", 88f);
+        Lay.Named(Lay.Panel(Lay.Size(UiKit.Button(popup.Page, "ButtonNext", popup.OnClickNext), Lay.TAP, Lay.TAP), "button_next"), "BTN_NEXT");
+        Lay.Named(Lay.Button(UiKit.Button(node, "ButtonOK", popup.OnClickOK), "button_buy"), "Buy");
+        Lay.Named(Lay.Button(UiKit.Button(node, "ButtonInfo", popup.OnClickInfo), "button_info", 88f), "Info");
+        Lay.Named(Lay.Button(UiKit.Button(node, "ButtonCancel", popup.OnClickCancel), "button_cancel", 88f), "BTN_CANCEL");
+        Lay.Named(Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_close", 88f), "BTN_CLOSE");
+        var checker = Lay.Named(Lay.Button(UiKit.Button(node, "ButtonNotShowAgain", popup.OnClickNotShowAgain), "button_not_again", 88f), "Not again");
         popup.Checker = checker.AddComponent<OnOffToggle>();
         popup.Checker.OnPicture = UiKit.Node(checker, "On");
         popup.Checker.OffPicture = UiKit.Node(checker, "Off");

@@ -27,9 +27,9 @@ public class ShopPopupBanner : PopupBase
         popup.Shop = roads;
         popup.Face = ProductFace.Build(node);
         popup.Time = ShopLay.Strip(UiKit.Label(node, "Time"), 56f, 32);
-        Lay.Button(UiKit.Button(node, "ButtonOK", popup.OnClickOK), "button_buy");
-        Lay.Button(UiKit.Button(node, "ButtonInfo", popup.OnClickInfo), "button_info", 88f);
-        Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_close", 88f);
+        Lay.Named(Lay.Button(UiKit.Button(node, "ButtonOK", popup.OnClickOK), "button_buy"), "Buy");
+        Lay.Named(Lay.Button(UiKit.Button(node, "ButtonInfo", popup.OnClickInfo), "button_info", 88f), "Info");
+        Lay.Named(Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_close", 88f), "BTN_CLOSE");
         return popup;
     }
 

@@ -87,8 +87,8 @@ public class ShopPopupPackage : PopupBase
         Lay.Panel(Lay.Fill(UiKit.Button(popup.Button, "ButtonOK", popup.OnClickOK)), "button_buy");
         popup.PriceIcon = ShopLay.Icon(UiKit.Picture(popup.Button, "PriceIcon"));
         popup.Price = ShopLay.Beside(UiKit.Label(popup.Button, "Price"), 200f, 44);
-        Lay.Button(UiKit.Button(node, "ButtonCancel", popup.OnClickCancel), "button_cancel");
-        Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_close", 88f);
+        Lay.Named(Lay.Button(UiKit.Button(node, "ButtonCancel", popup.OnClickCancel), "button_cancel"), "BTN_CANCEL");
+        Lay.Named(Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_close", 88f), "BTN_CLOSE");
         // A row's help text opens under the answers.
         popup.Help = ShopLay.Holder(UiKit.Node(node, "Help", active: false), 100f);
         Lay.Panel(popup.Help, "bubble");

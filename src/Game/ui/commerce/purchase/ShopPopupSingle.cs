@@ -41,9 +41,9 @@ public class ShopPopupSingle : PopupBase
         popup.StorageImage = ShopLay.Icon(UiKit.Picture(popup.Storage, "StorageImage"), -160f, 56f);
         popup.Limit = ShopLay.Holder(UiKit.Node(node, "Limit"), 56f);
         popup.LimitText = ShopLay.Beside(UiKit.Label(popup.Limit, "LimitText"), 0f, 32);
-        Lay.Button(UiKit.Button(node, "ButtonOK", popup.OnClickOK), "button_buy");
-        Lay.Button(UiKit.Button(node, "ButtonCancel", popup.OnClickCancel), "button_cancel");
-        Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_close", 88f);
+        Lay.Named(Lay.Button(UiKit.Button(node, "ButtonOK", popup.OnClickOK), "button_buy"), "Buy");
+        Lay.Named(Lay.Button(UiKit.Button(node, "ButtonCancel", popup.OnClickCancel), "button_cancel"), "BTN_CANCEL");
+        Lay.Named(Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_close", 88f), "BTN_CLOSE");
         return popup;
     }
 

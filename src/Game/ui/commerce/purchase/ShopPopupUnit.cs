@@ -31,7 +31,7 @@ public class ShopPopupUnit : Component
             (text.FontSize, text.Alignment, text.BestFit, text.MinFontSize, text.Ellipsis, text.WordWrap) = (32, Engine.UI.TextAnchor.MIDDLE_LEFT, true, 16, true, false);
         }
         // The template's tap names no row; each clone's is wired to itself.
-        unit.Help = Lay.Panel(Lay.At(UiKit.Interactive(UiKit.Node(node, "Help")), 1f, 0.5f, -50f, 0f, 88f, 88f), "button_help");
+        unit.Help = Lay.Named(Lay.Panel(Lay.At(UiKit.Interactive(UiKit.Node(node, "Help")), 1f, 0.5f, -50f, 0f, 88f, 88f), "button_help"), "BTN_HELP");
         unit.Help.AddComponent<Button>();
         return unit;
     }

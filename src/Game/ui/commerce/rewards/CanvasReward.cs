@@ -51,7 +51,7 @@ public class CanvasReward : PopupBase
         popup.Scroll = Lay.Scroll(popup.AllList, "Scroll", 12f);
         Lay.Fill(popup.Scroll.GameObject, 24f, 40f + Lay.TAP, 24f, 24f);
         popup.List = popup.Scroll.Content!;
-        Lay.Panel(Lay.At(UiKit.Button(popup.AllList, "ButtonClose", popup.OnClickClose), 0.5f, 0f, 0f, 20f + (Lay.TAP / 2f), 420f, Lay.TAP), "button_close");
+        Lay.Named(Lay.Panel(Lay.At(UiKit.Button(popup.AllList, "ButtonClose", popup.OnClickClose), 0.5f, 0f, 0f, 20f + (Lay.TAP / 2f), 420f, Lay.TAP), "button_close"), "BTN_CLOSE");
         popup.Slot = RewardSlot.Build(node, "Slot", active: false).GameObject;
         // A summary row is tapped for its item's tooltip, so it takes the pointer over its own rect.
         UiKit.Interactive(popup.Slot).AddComponent<TooltipTrigger>();

@@ -38,7 +38,7 @@ public class RewardBlock : Component
         card.Count = ShopLay.Strip(UiKit.Label(node, "Count"), 64f, 44);
         card.Index = ShopLay.Strip(UiKit.Label(node, "Index"), 48f, 30);
         card.ButtonShowAll = Lay.Button(UiKit.Button(node, "ButtonShowAll", card.OnClickAll, active: false), "button_show_all", 88f);
-        Lay.Button(UiKit.Button(node, "ButtonNext", card.OnClickNext), "button_next");
+        Lay.Named(Lay.Button(UiKit.Button(node, "ButtonNext", card.OnClickNext), "button_next"), "BTN_NEXT");
         card.Effect1 = UiKit.Node(node, "Effect1", active: false);
         card.Effect4 = UiKit.Node(node, "Effect4", active: false);
         // While the card shows, the back key goes on as Next does.

@@ -65,7 +65,7 @@ public class RewardBoxAni : PopupBase
         ShopLay.Fit(view.Index, 0f, 0f, 300f, 60f, 40);
         Lay.At(view.Index.GameObject, 0.5f, 1f, 0f, -260f, 300f, 60f);
         view.ButtonShowAll = Lay.Panel(Lay.At(UiKit.Button(node, "ButtonShowAll", view.OnClickAll, active: false), 0.5f, 0f, 0f, 260f, 420f, Lay.TAP), "button_show_all");
-        Lay.Button(UiKit.Button(area, "ButtonNext", view.OnClickNext), "button_next");
+        Lay.Named(Lay.Button(UiKit.Button(area, "ButtonNext", view.OnClickNext), "button_next"), "BTN_NEXT");
         return view;
     }
 

@@ -10,7 +10,7 @@ public class RewardNewBlock : RewardSingle
     public static new RewardNewBlock Build(GameObject parent, string name, CanvasReward canvas)
     {
         var card = Build<RewardNewBlock>(parent, name, canvas);
-        Lay.Button(UiKit.Button(card.GameObject, "ButtonOK", card.OnClickNewOk), "button_ok");
+        Lay.Named(Lay.Button(UiKit.Button(card.GameObject, "ButtonOK", card.OnClickNewOk), "button_ok"), "BTN_OK");
         return card;
     }
 

@@ -40,9 +40,9 @@ public class RewardSingle : PopupBase
         card.Effect1 = UiKit.Node(node, "Effect1", active: false);
         card.Effect4 = UiKit.Node(node, "Effect4", active: false);
         card.ButtonShowAll = Lay.Button(UiKit.Button(node, "ButtonShowAll", card.OnClickAll, active: false), "button_show_all", 88f);
-        card.ButtonNext1 = Lay.Button(UiKit.Button(node, "ButtonNext1", card.OnClickNext), "button_next");
+        card.ButtonNext1 = Lay.Named(Lay.Button(UiKit.Button(node, "ButtonNext1", card.OnClickNext), "button_next"), "BTN_NEXT");
         card.ButtonNext2 = RewardViews.Anywhere(UiKit.Button(node, "ButtonNext2", card.OnClickNext));
-        card.ButtonClose1 = Lay.Button(UiKit.Button(node, "ButtonClose1", card.OnClickClose, active: false), "button_close");
+        card.ButtonClose1 = Lay.Named(Lay.Button(UiKit.Button(node, "ButtonClose1", card.OnClickClose, active: false), "button_close"), "BTN_CLOSE");
         card.ButtonClose2 = RewardViews.Anywhere(UiKit.Button(node, "ButtonClose2", card.OnClickClose, active: false));
         return card;
     }

@@ -72,9 +72,9 @@ public partial class CanvasSeason
         BuildProgress(node, screen);
         BuildOver(node, screen);
         BuildGroups(node, screen);
-        Lay.Panel(Lay.At(UiKit.Button(node, "ButtonHelp", screen.OnClickHelp), 1f, 1f, -60f, -510f, 80f, 80f), "button_help");
+        Lay.Named(Lay.Panel(Lay.At(UiKit.Button(node, "ButtonHelp", screen.OnClickHelp), 1f, 1f, -60f, -510f, 80f, 80f), "button_help"), "BTN_HELP");
         screen.Help = Lay.Popup(UiKit.Node(node, "Help", active: false), UiKit.POPUP_ORDER);
-        Lay.Button(UiKit.Button(screen.Help, "ButtonClose", screen.OnClickHelp), "button_close");
+        Lay.Named(Lay.Button(UiKit.Button(screen.Help, "ButtonClose", screen.OnClickHelp), "button_close"), "BTN_CLOSE");
         return screen;
     }
 
@@ -106,7 +106,7 @@ public partial class CanvasSeason
         screen.OverItem = SeasonItem.Wire(Lay.At(SeasonItem.Build(node, "OverItem", 0f, 0f), 0.5f, 1f, -200f, -1080f, SeasonItem.SIZE, SeasonItem.SIZE));
         screen.OverGold = Lay.Fitted(UiKit.Label(node, "OverGold", "0"), 160f, 60f, 34);
         Lay.At(screen.OverGold.GameObject, 0.5f, 1f, -50f, -1080f, 160f, 60f);
-        screen.OverButton = Lay.Panel(Lay.At(UiKit.Button(node, "OverButton", screen.OnClickReceiveOverItem), 0.5f, 1f, 150f, -1080f, 220f, 90f), "button_receive");
+        screen.OverButton = Lay.Named(Lay.Panel(Lay.At(UiKit.Button(node, "OverButton", screen.OnClickReceiveOverItem), 0.5f, 1f, 150f, -1080f, 220f, 90f), "button_receive"), "BTN_INBOX_RECIEVE");
     }
 
     private static void BuildGroups(GameObject node, CanvasSeason screen)
@@ -115,8 +115,8 @@ public partial class CanvasSeason
         screen.Time = Lay.Fitted(UiKit.Label(screen.SeasonEndTime, "Time"), 290f, 50f, 30, TextAnchor.MIDDLE_RIGHT);
         Lay.Fill(screen.Time.GameObject);
         screen.SeasonPremium = Lay.At(UiKit.Node(node, "SeasonPremium"), 0.5f, 1f, 0f, -600f, 700f, 90f);
-        Lay.Panel(Lay.At(UiKit.Button(screen.SeasonPremium, "ButtonPremiumBattle", screen.OnClickPremiumBattle), 0f, 0.5f, 175f, 0f, 330f, 90f), "button_premium");
-        Lay.Panel(Lay.At(UiKit.Button(screen.SeasonPremium, "ButtonPremiumParty", screen.OnClickPremiumParty), 1f, 0.5f, -175f, 0f, 330f, 90f), "button_premium");
+        Lay.Named(Lay.Panel(Lay.At(UiKit.Button(screen.SeasonPremium, "ButtonPremiumBattle", screen.OnClickPremiumBattle), 0f, 0.5f, 175f, 0f, 330f, 90f), "button_premium"), "Premium");
+        Lay.Named(Lay.Panel(Lay.At(UiKit.Button(screen.SeasonPremium, "ButtonPremiumParty", screen.OnClickPremiumParty), 1f, 0.5f, -175f, 0f, 330f, 90f), "button_premium"), "Premium");
         screen.NonSeasonPremium = UiKit.Node(node, "NonSeasonPremium", active: false);
         // Between seasons the list's place tells when the next one starts.
         screen.NonSeasonList = Lay.At(UiKit.Node(node, "NonSeasonList", active: false), 0.5f, 1f, 0f, -832.5f, SeasonSlot.WIDTH, 355f);

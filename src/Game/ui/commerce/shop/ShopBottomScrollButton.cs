@@ -23,8 +23,8 @@ public class ShopBottomScrollButton : Component
         var node = Lay.Bottom(UiKit.Node(parent, "ScrollButton"), HEIGHT, CanvasShop.FOOT - HEIGHT - 5f);
         var bar = node.AddComponent<ShopBottomScrollButton>();
         bar.LayoutGroup = Lay.Row(node, DEFAULT_SPACING);
-        bar.EventButton = Lay.Panel(Lay.Size(UiKit.Button(node, "EventButton", onEvent, active: false), 300f, 70f), "button_shop_event");
-        bar.WeeklyButton = Lay.Panel(Lay.Size(UiKit.Button(node, "WeeklyButton", onWeekly, active: false), 300f, 70f), "button_shop_weekly");
+        bar.EventButton = Lay.Named(Lay.Panel(Lay.Size(UiKit.Button(node, "EventButton", onEvent, active: false), 300f, 70f), "button_shop_event"), "Event");
+        bar.WeeklyButton = Lay.Named(Lay.Panel(Lay.Size(UiKit.Button(node, "WeeklyButton", onWeekly, active: false), 300f, 70f), "button_shop_weekly"), "Weekly");
         return bar;
     }
 

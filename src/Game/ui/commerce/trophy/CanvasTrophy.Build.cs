@@ -66,13 +66,13 @@ public partial class CanvasTrophy
         }
         popup.IsPremium = Toggle(UiKit.Node(node, "IsPremium"));
         popup.TogglePremium = Toggle(UiKit.Node(node, "TogglePremium"));
-        Lay.Panel(Lay.At(UiKit.Button(node, "ButtonPremium", popup.OnClickPremium), 1f, 1f, -(Sheet.INNER_SIDE + 150f), -(Sheet.TOP + 210f), 300f, Lay.TAP), "button_premium");
+        Lay.Named(Lay.Panel(Lay.At(UiKit.Button(node, "ButtonPremium", popup.OnClickPremium), 1f, 1f, -(Sheet.INNER_SIDE + 150f), -(Sheet.TOP + 210f), 300f, Lay.TAP), "button_premium"), "Premium");
         BuildBar(node, popup);
         popup.TimeTitle = Lay.Fitted(UiKit.Label(node, "TimeTitle"), 260f, 60f, 32, TextAnchor.MIDDLE_LEFT);
         Lay.At(popup.TimeTitle.GameObject, 0f, 1f, Sheet.INNER_SIDE + 130f, -(Sheet.TOP + 210f), 260f, 60f);
         popup.Time = Lay.Fitted(UiKit.Label(node, "Time"), 260f, 60f, 32, TextAnchor.MIDDLE_LEFT);
         Lay.At(popup.Time.GameObject, 0f, 1f, Sheet.INNER_SIDE + 400f, -(Sheet.TOP + 210f), 260f, 60f);
-        Lay.Panel(Lay.At(UiKit.Button(node, "ButtonDiaTip", popup.OnClickDiaTip), 1f, 1f, -(Sheet.INNER_SIDE + 370f), -(Sheet.TOP + 210f), Lay.TAP, Lay.TAP), "button_tip");
+        Lay.Named(Lay.Panel(Lay.At(UiKit.Button(node, "ButtonDiaTip", popup.OnClickDiaTip), 1f, 1f, -(Sheet.INNER_SIDE + 370f), -(Sheet.TOP + 210f), Lay.TAP, Lay.TAP), "button_tip"), "BTN_HELP");
         popup.DiaTip = UiKit.Node(node, "DiaTip", active: false);
         Sheet.Close(node, popup.OnClickClose);
         BuildLists(node, popup);

@@ -32,7 +32,7 @@ public partial class CanvasUp
         popup.SuperMatchNext = Text(popup.LevelUp, "SuperMatchNext", PAIR_X, -370f, PAIR_WIDTH);
         popup.WonderBoxPrev = Text(popup.LevelUp, "WonderBoxPrev", -PAIR_X, -450f, PAIR_WIDTH);
         popup.WonderBoxNext = Text(popup.LevelUp, "WonderBoxNext", PAIR_X, -450f, PAIR_WIDTH);
-        Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_ok");
+        Lay.Named(Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_ok"), "BTN_OK");
         return popup;
     }
 

@@ -18,7 +18,7 @@ public class CanvasWeeklyReward : PopupBase
         var popup = node.AddComponent<CanvasWeeklyReward>();
         popup.Title = Shop.ShopLay.Strip(UiKit.Label(node, "Title"), 80f, 48);
         popup.Text = Lay.Line(UiKit.Label(node, "Text"), 34);
-        Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_close");
+        Lay.Named(Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_close"), "BTN_CLOSE");
         return popup;
     }
 

@@ -44,9 +44,9 @@ public partial class CanvasWonderBox
         popup.ShortcutImage = Shop.ShopLay.Icon(UiKit.Picture(popup.Shortcut, "ShortcutImage"), -180f);
         popup.ShortcutText = Shop.ShopLay.Beside(UiKit.Label(popup.Shortcut, "ShortcutText"), 90f, 36);
         popup.Help = Lay.Panel(At(UiKit.Node(node, "Help", active: false), 0f, 40f, 800f, 960f), "wonderbox_help");
-        Lay.Panel(At(UiKit.Button(node, "ButtonHelp", popup.OnClickHelp), 300f, 600f, Lay.TAP, Lay.TAP), "button_help");
-        Lay.Panel(At(UiKit.Button(node, "ButtonReward", popup.OnClickReward), 0f, -680f, 480f, Lay.TAP), "button_open_all");
-        Lay.Panel(At(UiKit.Button(node, "ButtonClose", popup.OnClickClose), 400f, 700f, Lay.TAP, Lay.TAP), "button_close");
+        Lay.Named(Lay.Panel(At(UiKit.Button(node, "ButtonHelp", popup.OnClickHelp), 300f, 600f, Lay.TAP, Lay.TAP), "button_help"), "BTN_HELP");
+        Lay.Named(Lay.Panel(At(UiKit.Button(node, "ButtonReward", popup.OnClickReward), 0f, -680f, 480f, Lay.TAP), "button_open_all"), "Open all");
+        Lay.Named(Lay.Panel(At(UiKit.Button(node, "ButtonClose", popup.OnClickClose), 400f, 700f, Lay.TAP, Lay.TAP), "button_close"), "BTN_CLOSE");
         return popup;
     }
 

@@ -44,11 +44,12 @@ public class CanvasMail : PopupBase
         popup.Slot = MailSlot.BuildTemplate(node);
         popup.slots = new TemplateList<MailSlot>(popup.Slot, popup.ListTransform, MailSlot.Wire);
         popup.Empty = Lay.Fitted(UiKit.Label(node, "Empty", active: false), 800f, 60f, 40).GameObject;
-        popup.ButtonDelete = Lay.Panel(Lay.At(UiKit.Button(node, "ButtonDelete", popup.OnClickDeleteAll), 0.5f, 0f, -230f, FOOT_Y, 400f, Lay.TAP), "button_delete").GetComponent<Button>()!;
+        popup.ButtonDelete = Lay.Named(Lay.Panel(Lay.At(UiKit.Button(node, "ButtonDelete", popup.OnClickDeleteAll), 0.5f, 0f, -230f, FOOT_Y, 400f, Lay.TAP), "button_delete"), "Delete received").GetComponent<Button>()!;
         var accept = Lay.At(UiKit.Button(node, "ButtonAccept", popup.OnClickGetAll), 0.5f, 0f, 230f, FOOT_Y, 400f, Lay.TAP);
         popup.ButtonAccept = accept.AddComponent<OnOffToggle>();
         popup.ButtonAccept.OnPicture = Lay.Panel(Lay.Fill(UiKit.Node(accept, "On")), "button_accept_on");
         popup.ButtonAccept.OffPicture = Lay.Panel(Lay.Fill(UiKit.Node(accept, "Off")), "button_accept_off");
+        Lay.Named(accept, "Receive all");
         Sheet.Close(node, popup.OnClickClose);
         return popup;
     }

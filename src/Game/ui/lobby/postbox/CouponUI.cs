@@ -19,7 +19,7 @@ public class CouponUI : PopupBase
         popup.CodeInput = UiKit.Input(node, "CodeInput");
         Lay.Panel(Lay.Tall(popup.CodeInput.GameObject, Lay.TAP), "input_field");
         Lay.Button(UiKit.Button(node, "ButtonUse", popup.OnClickConfirm), "button_use");
-        Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_close");
+        Lay.Named(Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_close"), "BTN_CLOSE");
         return popup;
     }
 

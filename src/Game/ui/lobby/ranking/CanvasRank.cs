@@ -52,7 +52,7 @@ public class CanvasRank : PopupBase
         popup.Empty = Lay.Fitted(UiKit.Label(node, "Empty", active: false), 800f, 60f, 40).GameObject;
         popup.TabDuel = Tab(node, "TabDuel", -310f, popup.OnClickToggleDuel);
         popup.TabTeam = Tab(node, "TabTeam", 0f, popup.OnClickToggleTeam);
-        Lay.Panel(Lay.At(UiKit.Button(node, "ButtonReward", popup.OnClickRankingReward), 0.5f, 0f, 310f, FOOT_Y, 280f, Lay.TAP), "button_reward");
+        Lay.Named(Lay.Panel(Lay.At(UiKit.Button(node, "ButtonReward", popup.OnClickRankingReward), 0.5f, 0f, 310f, FOOT_Y, 280f, Lay.TAP), "button_reward"), "Rewards");
         Sheet.Close(node, popup.OnClickClose);
         popup.RankingReward = RankReward.Build(node).GameObject;
         return popup;
