@@ -8,7 +8,6 @@ public class LayoutCheckTests
     public LayoutCheckTests()
     {
         EngineLoop.ResetAll();
-        LayoutCheck.NotYetLaidOut = [];
         screen = UiFixture.Canvas();
     }
 
@@ -116,27 +115,14 @@ public class LayoutCheckTests
         Assert.Equal(fault ? [(LayoutFaultKind.ROWS_OVERLAP, "Screen/Strip/" + first, "Screen/Strip/" + second)] : [], faults);
     }
 
-    private sealed class OldScreen : Component
-    {
-    }
-
     [Fact]
-    public void A_screen_not_yet_laid_out_and_a_page_the_camera_has_left_are_not_checked()
+    public void A_page_the_camera_has_left_is_not_checked()
     {
-        LayoutCheck.NotYetLaidOut = [typeof(OldScreen).FullName!];
-        var old = new GameObject("Old");
-        old.AddComponent<OldScreen>();
-        var legacy = new GameObject("Button");
-        legacy.SetParent(old);
-        legacy.AddComponent<RaycastTarget>();
         new GameObject("Camera").AddComponent<Camera>();
         var page = new GameObject("Page");
         page.AddComponent(new CanvasScaler { WorldOrigin = new Vector2(720, 0) });
         UiFixture.Button(page, "Far", 1f, 0.5f, 500f, 0f, clicks);
 
         Assert.Empty(LayoutCheck.Run());
-        Assert.True(LayoutCheck.IsUnderNotYetLaidOut(legacy));
-        LayoutCheck.NotYetLaidOut = [];
-        Assert.Equal(["Old/Button"], LayoutCheck.Run().Select(f => f.Path));
     }
 }

@@ -17,12 +17,6 @@ public static class EventSystem
 
     static EventSystem() => EngineLoop.RegisterReset(Reset);
 
-    /// <summary>
-    /// While set, only screens not yet laid out and full-screen shades take the pointer: a tap meant for a
-    /// screen still at its old listing place is not taken by a laid-out widget that happens to stand there.
-    /// </summary>
-    internal static bool NotYetLaidOutOnly { get; set; }
-
     /// <summary>Raised when the device's back key is pressed.</summary>
     public static event Action? BackKey;
 
@@ -129,7 +123,7 @@ public static class EventSystem
         var roots = EngineLoop.RootObjects;
         for (var i = 0; i < roots.Count; i++)
         {
-            search.Visit(roots[i], new Reach(SortingLayer.DrawKey(SortingLayer.DEFAULT, 0), true, UiSpace.Whole, false));
+            search.Visit(roots[i], new Reach(SortingLayer.DrawKey(SortingLayer.DEFAULT, 0), true, UiSpace.Whole));
         }
         return search.Hit;
     }
@@ -152,8 +146,8 @@ public static class EventSystem
 
     private static Vector2 ToWorld(Vector2 screen) => Camera.Main?.ScreenToWorldPoint(screen) ?? screen;
 
-    /// <summary>What a subtree inherits in a hit search: its canvas's order and space, the clip above it, and whether it is a screen not yet laid out.</summary>
-    private readonly record struct Reach(long Order, bool WorldSpace, ScreenRect Clip, bool Unplaced);
+    /// <summary>What a subtree inherits in a hit search: its canvas's order and space, and the clip above it.</summary>
+    private readonly record struct Reach(long Order, bool WorldSpace, ScreenRect Clip);
 
     /// <summary>One walk of the scene for a hit; the best so far by canvas layer and order, then by walk order.</summary>
     private sealed class HitSearch(Vector2 screen, Vector2 world)
@@ -181,15 +175,14 @@ public static class EventSystem
             {
                 return;
             }
-            reach = reach with { Unplaced = reach.Unplaced || LayoutCheck.IsNotYetLaidOut(obj) };
             // An overlay covers the whole screen whatever its rect says, so nothing drawn before it is reached.
             if (obj.GetComponent<RaycastTarget>() is { IsActiveAndEnabled: true } && reach.Order >= hitOrder
-                && (obj.GetComponent<Overlay>() is { IsActiveAndEnabled: true } || ((reach.Unplaced || !NotYetLaidOutOnly) && Reaches(obj, reach))))
+                && (obj.GetComponent<Overlay>() is { IsActiveAndEnabled: true } || Reaches(obj, reach)))
             {
                 Hit = obj;
                 hitOrder = reach.Order;
             }
-            if (!reach.Unplaced && Clips(obj))
+            if (Clips(obj))
             {
                 reach = reach with { Clip = reach.Clip.Intersect(UiSpace.RectOf(obj)) };
             }
@@ -200,9 +193,9 @@ public static class EventSystem
             }
         }
 
-        /// <summary>A laid-out widget is reached only on the screen and inside every clip above it; a screen not yet laid out is hit wherever its rect is.</summary>
+        /// <summary>A widget is reached only on the screen and inside every clip above it.</summary>
         private bool Reaches(GameObject obj, Reach reach) =>
-            Placement.RectContains(obj, reach.WorldSpace ? world : screen) && (reach.Unplaced || (onScreen && reach.Clip.Contains(screen)));
+            Placement.RectContains(obj, reach.WorldSpace ? world : screen) && onScreen && reach.Clip.Contains(screen);
     }
 
     /// <summary>Whether the object cuts what lies under it to its rect.</summary>

@@ -11,17 +11,13 @@ public static class LayoutRebuilder
     /// <summary>Lays out <paramref name="root"/> and everything under it in the parent's rect as it is now.</summary>
     public static void ForceRebuildLayoutImmediate(GameObject root)
     {
-        if (LayoutCheck.IsUnderNotYetLaidOut(root))
-        {
-            LegacyListing.Rebuild(root);
-        }
-        else if (root.ActiveInHierarchy)
+        if (root.ActiveInHierarchy)
         {
             Place(root, LayoutGroup.Places(root));
         }
     }
 
-    /// <summary>Lays out every shown object of the scene; a screen not yet laid out is left where its own code put it.</summary>
+    /// <summary>Lays out every shown object of the scene.</summary>
     public static void RefreshScene()
     {
         var roots = EngineLoop.RootObjects;
@@ -36,10 +32,6 @@ public static class LayoutRebuilder
 
     private static void Place(GameObject obj, bool placedByGroup)
     {
-        if (LayoutCheck.IsNotYetLaidOut(obj))
-        {
-            return;
-        }
         if (obj.GetComponent<CanvasScaler>() is { } scaler)
         {
             scaler.Apply();

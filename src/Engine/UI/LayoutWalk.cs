@@ -12,7 +12,7 @@ internal sealed class LayoutWalk
 
     public void Visit(GameObject obj, Context at)
     {
-        if (!obj.ActiveSelf || obj.IsDestroyed || LayoutCheck.IsNotYetLaidOut(obj))
+        if (!obj.ActiveSelf || obj.IsDestroyed)
         {
             return;
         }

@@ -102,11 +102,6 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
     /// <summary>A screen movement in the content's units: through the camera for a world-space view, and the viewport's scale.</summary>
     private Vector2 LocalDelta(Vector2 screen)
     {
-        if (LayoutCheck.IsUnderNotYetLaidOut(GameObject))
-        {
-            // A screen not yet laid out keeps the old reading: a pixel of drag moves its content one unit.
-            return screen;
-        }
         var world = UiSpace.IsWorld(GameObject) && Camera.Main is { } camera
             ? new Vector2(camera.ScreenToWorldPoint(screen).X - camera.ScreenToWorldPoint(Vector2.Zero).X, camera.ScreenToWorldPoint(screen).Y - camera.ScreenToWorldPoint(Vector2.Zero).Y)
             : screen;

@@ -53,24 +53,12 @@ public static class UiDriver
         {
             throw new InvalidOperationException($"'{pathOrName}' is not shown");
         }
-        var unplaced = LayoutCheck.IsUnderNotYetLaidOut(obj);
-        if (!unplaced)
+        ScrollIntoView(obj);
+        if (Unreachable(obj) is { } why)
         {
-            ScrollIntoView(obj);
-            if (Unreachable(obj) is { } why)
-            {
-                throw new InvalidOperationException($"a tap on '{obj.Path}' cannot land: {why}");
-            }
+            throw new InvalidOperationException($"a tap on '{obj.Path}' cannot land: {why}");
         }
-        try
-        {
-            EventSystem.NotYetLaidOutOnly = unplaced;
-            TapReached(obj, pathOrName);
-        }
-        finally
-        {
-            EventSystem.NotYetLaidOutOnly = false;
-        }
+        TapReached(obj, pathOrName);
     }
 
     private static void TapReached(GameObject obj, string pathOrName)
@@ -202,7 +190,7 @@ public static class UiDriver
     public static Vector2 CentreOf(GameObject obj)
     {
         LayoutRebuilder.RefreshScene();
-        if (obj.GetComponent<Overlay>() is { IsActiveAndEnabled: true } && !LayoutCheck.IsUnderNotYetLaidOut(obj))
+        if (obj.GetComponent<Overlay>() is { IsActiveAndEnabled: true })
         {
             return new Vector2(Screen.Width / 2f, Screen.Height - (Screen.Height / 40f));
         }

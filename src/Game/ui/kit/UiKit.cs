@@ -3,17 +3,11 @@ using Engine;
 namespace Game.Ui.Kit;
 
 /// <summary>
-/// The node builders every screen makes its objects with. Every label, picture and interactive node gets
-/// a rect; interactive ones also take the pointer. A node given no place of its own gets the next cell of
-/// a listing (columns of rows in build order), so that no two default rects overlap and a tap on one
-/// reaches that one; a screen that lays itself out sets its rects with <see cref="Rect"/> or a layout group.
+/// The node builders every screen makes its objects with; interactive nodes also take the pointer. A screen
+/// places its nodes with <see cref="Rect"/>, the layout kit's anchors or a layout group.
 /// </summary>
 public static class UiKit
 {
-    public const float CELL_WIDTH = 320f;
-    public const float CELL_HEIGHT = 60f;
-    public const int CELLS_PER_COLUMN = 30;
-
     /// <summary>Canvas order of popups: above every screen, whenever the screen was built.</summary>
     public const int POPUP_ORDER = 5000;
 
@@ -22,17 +16,6 @@ public static class UiKit
 
     /// <summary>Canvas order of the loading blocker: above the popups too.</summary>
     public const int BLOCKER_ORDER = 30000;
-
-    /// <summary>Where the old listing starts, in world units: far from every screen, so no listed node lies under a laid-out one.</summary>
-    public const float LISTING_ORIGIN_X = 100_000f;
-
-    private static int nextCell;
-
-    static UiKit()
-    {
-        EngineLoop.RegisterReset(static () => nextCell = 0);
-        NotYetLaidOut.Apply();
-    }
 
     /// <summary>A plain node: no rect, it only groups its children.</summary>
     public static GameObject Node(GameObject parent, string name, bool active = true)
@@ -44,7 +27,7 @@ public static class UiKit
 
     public static Text Label(GameObject parent, string name, string text = "", bool active = true)
     {
-        var label = Cell(Node(parent, name, active)).AddComponent<Text>();
+        var label = Node(parent, name, active).AddComponent<Text>();
         label.Value = text;
         return label;
     }
@@ -59,7 +42,7 @@ public static class UiKit
 
     public static Image Picture(GameObject parent, string name, string? sprite = null, bool active = true)
     {
-        var image = Cell(Node(parent, name, active)).AddComponent<Image>();
+        var image = Node(parent, name, active).AddComponent<Image>();
         image.Sprite = sprite is null ? null : new Sprite(sprite);
         return image;
     }
@@ -139,20 +122,10 @@ public static class UiKit
         return node;
     }
 
-    /// <summary>Gives a node built elsewhere a listing rect and makes it take the pointer.</summary>
+    /// <summary>Makes a node built elsewhere take the pointer.</summary>
     public static GameObject Interactive(GameObject node)
     {
-        Cell(node).AddComponent<RaycastTarget>();
-        return node;
-    }
-
-    /// <summary>The next listing cell, in world units, whatever the parents' places are now.</summary>
-    private static GameObject Cell(GameObject node)
-    {
-        var cell = nextCell++;
-        var world = new Vector2(LISTING_ORIGIN_X + (cell / CELLS_PER_COLUMN * CELL_WIDTH), -(cell % CELLS_PER_COLUMN) * CELL_HEIGHT);
-        Placement.SetWorldPosition(node, world);
-        Placement.Of(node).Size = new Vector2(CELL_WIDTH - 20f, CELL_HEIGHT - 10f);
+        node.AddComponent<RaycastTarget>();
         return node;
     }
 }

@@ -95,7 +95,7 @@ public sealed class LobbyLayoutTests : IDisposable
     /// <summary>The shown buttons under <paramref name="root"/> of screens laid out.</summary>
     internal static IEnumerable<GameObject> Buttons(GameObject root)
     {
-        if (root.GetComponent<Engine.UI.Button>() is not null && root.ActiveInHierarchy && !LayoutCheck.IsUnderNotYetLaidOut(root) && root.GetComponent<Overlay>() is null)
+        if (root.GetComponent<Engine.UI.Button>() is not null && root.ActiveInHierarchy && root.GetComponent<Overlay>() is null)
         {
             yield return root;
         }
