@@ -36,6 +36,23 @@ public sealed class JourneyTests : IDisposable
         File.WriteAllText(file, table.ToJsonString());
     }
 
+    /// <summary>Each step's own screen, by a node its picture draws.</summary>
+    private static readonly (string Step, string Node)[] StepScreens =
+    [
+        ("nickname", "Lobby/Nickname/InputNicknameChange"),
+        ("deck", "Lobby/Block/Deck/Slot0"),
+        ("shop", "Lobby/Purchase/ShopPopupSingle/ButtonOK"),
+        ("post-box", "Lobby/Mail/Scroll/Content/Slot0/ReceivedText"),
+        ("season-pass", "Lobby/Season/SeasonList/ScrollRect/Content/BattleSlot0/FreeItem0/Checked"),
+        ("history", "Lobby/BattleHistory/Scroll/Content/Slot0"),
+    ];
+
+    private static string Picture(string folder, string step) => Assert.Single(Directory.GetFiles(folder, "*-" + step + ".svg"));
+
+    /// <summary>Whether the picture draws the node or something under it (an empty group draws nothing).</summary>
+    private static bool Shows(string picture, string node) =>
+        System.Text.RegularExpressions.Regex.IsMatch(File.ReadAllText(picture), "<g data-path=\"" + System.Text.RegularExpressions.Regex.Escape(node) + "(/[^\"]*)?\"[^/>]*>");
+
     [Fact]
     public async Task Two_journeys_meet_in_their_match_their_replays_verify_and_the_server_holds_each_players_way()
     {
@@ -59,7 +76,18 @@ public sealed class JourneyTests : IDisposable
             Assert.Equal("received \"Welcome\"", p.Line("post-box: "));
             Assert.StartsWith("claimed duel pass level 1 ", p.Line("season-pass: "), StringComparison.Ordinal);
             Assert.EndsWith(p.Hash + " as played", p.Line("history: "), StringComparison.Ordinal);
-            Assert.NotEmpty(Directory.GetFiles(rig[(p == a ? "first" : "second") + "-pictures"], "*-history.svg"));
+            var pictures = rig[(p == a ? "first" : "second") + "-pictures"];
+            foreach (var (step, node) in StepScreens)
+            {
+                Assert.True(Shows(Picture(pictures, step), node), step + "'s picture shows no " + node + " (" + pictures + ")");
+            }
+            if (p.Line("rank-up: ") != "rank 1, unchanged")
+            {
+                Assert.True(Shows(Picture(pictures, "rank-up"), "Lobby/Up/RankUp"), "the rank-up's picture (" + pictures + ")");
+            }
+            // The nickname offer, answered in its own step, stands over no later picture.
+            Assert.All(Directory.GetFiles(pictures, "*.svg").Where(f => string.CompareOrdinal(Path.GetFileName(f), Path.GetFileName(Picture(pictures, "nickname"))) > 0),
+                f => Assert.False(Shows(f, "Lobby/Nickname"), f));
         });
         Assert.Equal(a.Line("end: ").Split(" at frame ")[1], b.Line("end: ").Split(" at frame ")[1]);
         Assert.Equal(a.Hash, b.Hash);

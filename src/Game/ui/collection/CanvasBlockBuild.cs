@@ -77,7 +77,7 @@ public partial class CanvasBlock
     internal static GameObject Tool(GameObject button, float x, float width, string caption, float down = TOOLS_DOWN)
     {
         Lay.At(Lay.Panel(button, "button_tab"), 0f, 1f, x, -(down + 32f), width, 64f);
-        Lay.Caption(UiKit.Label(button, "Caption", caption), 24).WordWrap = false;
+        Lay.Captioned(button, caption, 24).WordWrap = false;
         return button;
     }
 
@@ -90,7 +90,7 @@ public partial class CanvasBlock
         {
             var index = i;
             var button = Lay.At(UiKit.Button(filter.GameObject, "Filter" + Num(i), () => filter.OnClick(index)), 0f, 0.5f, 56f + (i * 102f), 0f, 96f, 64f);
-            Lay.Caption(UiKit.Label(Lay.Panel(button, "button_filter"), "Caption", FilterCaptions[i]), 26);
+            Lay.Captioned(Lay.Panel(button, "button_filter"), FilterCaptions[i], 26);
             filter.Toggles[i] = button.AddComponent<OnOffToggle>();
         }
         return filter;

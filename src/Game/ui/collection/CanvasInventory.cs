@@ -42,7 +42,7 @@ public class CanvasInventory : PopupBase
         var template = InventorySlot.Build<InventorySlot>(node, "Slot", active: false);
         popup.slots = new TemplateList<InventorySlot>(template.GameObject, popup.ListTransform, InventorySlot.Wire<InventorySlot>);
         popup.Empty = Lay.Panel(Lay.Tall(UiKit.Node(node, "Empty", active: false), 120f), "note_empty");
-        Lay.Caption(UiKit.Label(Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_close"), "Caption", "Close"));
+        Lay.Captioned(Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_close"), "Close");
         popup.InventorySelect = InventorySelect.Build(node, "InventorySelect", popup, reward, withCount: false);
         popup.InventorySelectUse = InventorySelect.Build(node, "InventorySelectUse", popup, reward, withCount: true);
         popup.InventorySelectItem = InventorySelectItem.Build(node, popup, reward);

@@ -234,6 +234,9 @@ public static class Lay
         return button;
     }
 
+    /// <summary>A button's caption of a text as it is (a fixed word, or one already looked up), filling the button.</summary>
+    public static Text Captioned(GameObject button, string text, int size = 40) => Caption(UiKit.Label(button, "Caption", text), size);
+
     /// <summary>
     /// A caption's text: the one shipped with the application, so the title speaks before any download (a
     /// scene is built again when the language changes); otherwise the downloaded table's.

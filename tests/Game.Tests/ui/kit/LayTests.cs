@@ -31,6 +31,20 @@ public sealed class LayTests : IDisposable
     }
 
     [Fact]
+    public void A_fixed_caption_shows_its_text_as_it_is_inside_its_button()
+    {
+        var screen = Lay.Screen(new GameObject("Screen"), 10);
+        var button = Lay.At(UiKit.Button(screen, "Button", () => { }), 0.5f, 0.5f, 0f, 0f, 300f, 120f);
+
+        var caption = Lay.Captioned(button, "BTN_CLOSE", 32);
+        LayoutRebuilder.RefreshScene();
+
+        Assert.Equal(("Caption", "BTN_CLOSE", 32), (caption.GameObject.Name, caption.Value, caption.FontSize));
+        Assert.True(UiSpace.RectOf(button).Holds(UiSpace.RectOf(caption.GameObject)));
+        Assert.Empty(LayoutCheck.Run());
+    }
+
+    [Fact]
     public void A_grid_popup_stands_its_children_two_by_two_in_the_middle_of_the_screen_over_its_panel_and_shade()
     {
         var popup = Lay.GridPopup(new GameObject("Popup"), UiKit.POPUP_ORDER, 2, 400f);

@@ -68,8 +68,8 @@ public class UIBlockSlot : Component
         // Only the expanded card offers its information and use buttons, one under the other below the card.
         Lay.At(Lay.Button(UiKit.Button(node, "ButtonInfo", static () => { }, active: overlay), "button_info"), 0.5f, 0f, 0f, -BUTTON_HEIGHT / 2f, 150f, BUTTON_HEIGHT);
         Lay.At(Lay.Button(UiKit.Button(node, "UseButton", static () => { }, active: false), "button_use"), 0.5f, 0f, 0f, -BUTTON_HEIGHT * 1.5f - 4f, 150f, BUTTON_HEIGHT);
-        Lay.Caption(UiKit.Label(node.FindChild("ButtonInfo")!, "Caption", "Info"), 24);
-        Lay.Caption(UiKit.Label(node.FindChild("UseButton")!, "Caption", "Use"), 24);
+        Lay.Captioned(node.FindChild("ButtonInfo")!, "Info", 24);
+        Lay.Captioned(node.FindChild("UseButton")!, "Use", 24);
         return wire ? Wire(node, tapByButton) : node.GetComponent<UIBlockSlot>()!;
     }
 

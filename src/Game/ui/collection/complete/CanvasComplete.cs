@@ -76,7 +76,7 @@ public partial class CanvasComplete : PopupBase
         popup.BlockPotentialOpen = Unit(popup.PotentialOpen, "BlockPotentialOpen");
         (popup.PotentialNewSkill2, popup.PotentialMergeLevel2, popup.PotentialDescription2) = NewSkillNodes(popup.PotentialOpen, "2");
         var close = Lay.Size(Lay.Panel(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_ok"), 400f, 120f);
-        Lay.Caption(UiKit.Label(close, "Caption", "OK"));
+        Lay.Captioned(close, "OK");
         return popup;
     }
 

@@ -38,7 +38,7 @@ public class CanvasSelect : PopupBase
         popup.Slot = UIBlockSlot.Build(node, "Slot");
         Lay.At(popup.Slot.GameObject, 0.5f, 0.5f, 0f, 60f, UIBlockSlot.WIDTH * CanvasBlock.UNIT * 1.2f, UIBlockSlot.HEIGHT * CanvasBlock.UNIT * 1.2f);
         var close = Lay.At(UiKit.Button(node, "ButtonClose", popup.OnClickClose), 0.5f, 0f, 0f, 70f, 200f, 70f);
-        Lay.Caption(UiKit.Label(Lay.Panel(close, "button_cancel"), "Caption", "Cancel"), 28);
+        Lay.Captioned(Lay.Panel(close, "button_cancel"), "Cancel", 28);
         return popup;
     }
 

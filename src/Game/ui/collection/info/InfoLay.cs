@@ -27,7 +27,7 @@ internal static class InfoLay
         Lay.Panel(Box(button, x, y, width, height), sprite);
         if (button.FindChild("Caption") is null)
         {
-            Lay.Caption(UiKit.Label(button, "Caption", caption), 36);
+            Lay.Captioned(button, caption, 36);
         }
         return button;
     }
@@ -49,7 +49,7 @@ internal static class InfoLay
         if (panel.FindChild("ButtonHelpClose") is { } close)
         {
             Lay.Button(close, "button_ok");
-            Lay.Caption(UiKit.Label(close, "Caption", "Close"));
+            Lay.Captioned(close, "Close");
         }
         panel.SetSiblingIndex(panel.Parent!.ChildCount - 1);
         return panel;

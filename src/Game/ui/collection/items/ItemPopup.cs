@@ -48,7 +48,7 @@ internal static class ItemPopup
     public static GameObject Button(GameObject button, string caption)
     {
         Lay.Size(Lay.Panel(button, "button_" + button.Name.ToLowerInvariant()), 360f, 110f);
-        Lay.Caption(UiKit.Label(button, "Caption", caption));
+        Lay.Captioned(button, caption);
         return button;
     }
 }

@@ -27,7 +27,7 @@ public class CanvasStone : PopupBase
             popup.Units[i] = UIStoneUnit.Build(node, "Unit" + i.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 Kinds[i].ItemId, Kinds[i].DescId, popup.OnClickDesc);
         }
-        Lay.Caption(UiKit.Label(Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_close"), "Caption", "Close"));
+        Lay.Captioned(Lay.Button(UiKit.Button(node, "ButtonClose", popup.OnClickClose), "button_close"), "Close");
         popup.Help = UIStoneHelp.Build(node);
         return popup;
     }

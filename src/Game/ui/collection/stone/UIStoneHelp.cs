@@ -18,7 +18,7 @@ public class UIStoneHelp : Component
         help.Desc = Lay.Fitted(UiKit.Label(help.Root, "Desc"), 290f, 190f, 34);
         help.Desc.WordWrap = true;
         Lay.At(help.Desc.GameObject, 0f, 0.5f, 155f, 0f, 290f, 190f);
-        Lay.Caption(UiKit.Label(Lay.At(UiKit.Button(help.Root, "ButtonClose", help.OnClickClose), 1f, 0.5f, -60f, 0f, 100f, 100f), "Caption", "X"));
+        Lay.Captioned(Lay.At(UiKit.Button(help.Root, "ButtonClose", help.OnClickClose), 1f, 0.5f, -60f, 0f, 100f, 100f), "X");
         return help;
     }
 
