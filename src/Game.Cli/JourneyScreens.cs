@@ -28,12 +28,15 @@ public static class JourneyScreens
     private static bool Presenting() => UiDriver.IsShown("Lobby/Reward") || UiDriver.IsShown("Lobby/Up") || UiDriver.IsShown("Lobby/ContentsUnlock")
         || UiDriver.IsShown(Offer);
 
-    /// <summary>Taps through whatever presentation shows until the lobby is free again.</summary>
+    /// <summary>Reward icons still flying to their counters from a closed presentation.</summary>
+    private static bool Flying() => Services.LoginManager.Instance?.CanvasRewardFx?.Flying.Any() ?? false;
+
+    /// <summary>Taps through whatever presentation shows until the lobby is free again and its reward icons have landed.</summary>
     public static void Dismiss(Journey j) => j.Until(() =>
     {
         if (!Presenting())
         {
-            return !Busy();
+            return !Busy() && !Flying();
         }
         if (Onward.FirstOrDefault(UiDriver.IsShown) is { } button)
         {
