@@ -18,7 +18,7 @@ public class AIDualGameManager : DuelGameManager
         PlayerPacing = Delay;
     }
 
-    public SyncChecker? SyncChecker;
+    public ISyncCheck? SyncChecker;
 
     public int prevFrame => Delay.prevFrame;
 

@@ -37,7 +37,7 @@ internal static class AiMatchCommands
     /// </summary>
     public static void MatchOver()
     {
-        if (RealtimeService.Client is { InRoom: true, CurrentRoom: { } room })
+        if (RealtimeLink.Client is { InRoom: true, CurrentRoom: { } room })
         {
             PlayerInfo.GameState = GameState.GAMEOVER;
             room.EmptyRoomTtl = END_ROOM_TTL;

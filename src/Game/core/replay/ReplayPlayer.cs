@@ -31,7 +31,7 @@ public static partial class ReplayPlayer
         {
             return -1;
         }
-        var limits = RemoteConfig.GetReplayVersion(NetworkManager.ServerType);
+        var limits = BattleSettings.ReplayVersion;
         var minimum = ParseVersion(limits?.client ?? "");
         var recorded = ParseVersion(replay.clientVersion);
         if (minimum is not null && recorded! < minimum)

@@ -22,7 +22,7 @@ public partial class Emoticon : Component
     public const int COUNT = 7;
 
     public Emoticon? Linker;
-    public PUNManager? PUNManager;
+    public IPeerSender? PUNManager;
     public GameObject? ReqList;
     public EmoticonList? ResList;
     public float lastEmoticonTime = -GAP_SECONDS;
@@ -32,7 +32,7 @@ public partial class Emoticon : Component
     /// <summary>The emoticons shown, newest last.</summary>
     public IReadOnlyList<int> Received => received;
 
-    public static Emoticon Build(GameObject parent, PUNManager? manager)
+    public static Emoticon Build(GameObject parent, IPeerSender? manager)
     {
         var obj = UiKit.Node(parent, "Emoticon");
         var emoticon = obj.AddComponent<Emoticon>();
@@ -62,18 +62,18 @@ public partial class Emoticon : Component
         }
         if (ReqList.ActiveSelf)
         {
-            PopupManager.Instance.Close(this);
+            BackStack.Current?.Close(this);
             ReqList.SetActive(false);
             return;
         }
         ReqList.SetActive(true);
-        PopupManager.Instance.Open(this, OnEscape);
+        BackStack.Current?.Open(this, OnEscape);
     }
 
     /// <summary>The back key: the picker closes, and its entry leaves the back stack with it (the widget itself stays shown).</summary>
     public void OnEscape()
     {
-        PopupManager.Instance.Close(this);
+        BackStack.Current?.Close(this);
         ReqList?.SetActive(false);
     }
 
@@ -83,7 +83,7 @@ public partial class Emoticon : Component
         {
             return;
         }
-        PopupManager.Instance.Close(this);
+        BackStack.Current?.Close(this);
         lastEmoticonTime = Time.Now;
         ReqList?.SetActive(false);
         Display(index);
