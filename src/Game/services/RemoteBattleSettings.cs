@@ -1,4 +1,4 @@
-using Game.Core;
+using Game.Data;
 using Game.Net.Server;
 
 namespace Game.Services;

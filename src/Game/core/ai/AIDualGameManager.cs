@@ -1,6 +1,5 @@
 using Engine;
 using Game.Core.Match;
-using Game.Net.Realtime;
 
 namespace Game.Core.Ai;
 

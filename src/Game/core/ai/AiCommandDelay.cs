@@ -1,6 +1,5 @@
 using Game.Data;
 using Game.Data.Store;
-using Game.Net.Realtime;
 using Game.Ui.Battle;
 using Game.Ui.Kit;
 

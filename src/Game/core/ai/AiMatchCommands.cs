@@ -1,5 +1,4 @@
 using Game.Battle.Board;
-using Game.Net.Realtime;
 
 namespace Game.Core.Ai;
 

@@ -8,7 +8,6 @@ using Game.Core.Replay;
 using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
-using Game.Net.Realtime;
 using Game.Services;
 
 namespace Game.Core.Match;

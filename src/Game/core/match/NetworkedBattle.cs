@@ -1,5 +1,4 @@
 using Game.Data;
-using Game.Net.Realtime;
 
 namespace Game.Core.Match;
 

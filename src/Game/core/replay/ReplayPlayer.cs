@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using Engine;
+using Game.Data;
 using Game.Net.Server;
 using Game.Services;
 

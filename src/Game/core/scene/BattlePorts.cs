@@ -1,3 +1,4 @@
+using Game.Data;
 using Game.Services;
 using Game.Ui.Common;
 using Game.Ui.Kit;

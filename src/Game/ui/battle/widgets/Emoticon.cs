@@ -5,7 +5,6 @@ using Game.Core.Match;
 using Game.Data;
 using Game.Data.Media;
 using Game.Data.Tables;
-using Game.Net.Realtime;
 using Game.Ui.Common;
 using Game.Ui.Kit;
 

@@ -1,6 +1,6 @@
 using Game.Services;
 
-namespace Game.Core;
+namespace Game.Data;
 
 /// <summary>The remote-configured values a battle or a replay reads, for the server environment in use.</summary>
 public interface IBattleSettings

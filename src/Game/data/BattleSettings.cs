@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace Game.Data;
 
 /// <summary>The remote settings port: the online side hands its configuration in; without one nothing is overridden.</summary>
 public static class BattleSettings
