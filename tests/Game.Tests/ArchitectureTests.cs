@@ -21,12 +21,12 @@ public sealed class ArchitectureTests
     [
         // The match's records the simulation fills and reads (each side's resources, the waves, the monster view it
         // hands the AI) stand at the base of the battle code, under the match managers.
-        ("Game.Battle/core/match/UserGameData", 4),
-        ("Game.Battle/core/match/WaveState", 4),
-        ("Game.Battle/core/ai/AIMonsterView", 4),
-        ("Game.Battle/core/match/", 5),
-        ("Game.Battle/core/ai/", 5),
-        ("Game.Battle/core/replay/", 5),
+        ("Game.Battle/core/match/UserGameData", 2),
+        ("Game.Battle/core/match/WaveState", 2),
+        ("Game.Battle/core/ai/AIMonsterView", 2),
+        ("Game.Battle/core/match/", 3),
+        ("Game.Battle/core/ai/", 3),
+        ("Game.Battle/core/replay/", 3),
         ("Game.Battle/core/", 0),
         // The wire and remote-configuration records the battle reads: data contracts beside the tables.
         ("Game.Battle/net/server/", 1),
@@ -34,20 +34,20 @@ public sealed class ArchitectureTests
         ("Game.Battle/data/", 1),
         // Node, part and number-text helpers over the engine alone, which every floor's widgets build with.
         ("Game.Battle/ui/kit/", 1),
-        ("Game.Battle/battle/", 4),
-        ("Game.Battle/ui/battle/widgets/", 4),
-        ("Game/core/scene/", 10),
-        ("Game/net/server/", 6),
-        ("Game/services/title/", 9),
-        ("Game/services/", 7),
+        ("Game.Battle/battle/", 2),
+        ("Game.Battle/ui/battle/widgets/", 2),
+        ("Game/core/scene/", 8),
+        ("Game/net/server/", 4),
+        ("Game/services/title/", 7),
+        ("Game/services/", 5),
         // The application root, which every floor above calls, and the comparers of the online road's enums.
-        ("Game/data/", 6),
-        ("Game/net/realtime/", 8),
-        ("Game/ui/", 9),
+        ("Game/data/", 4),
+        ("Game/net/realtime/", 6),
+        ("Game/ui/", 7),
     ];
 
     private static readonly string[] FloorNames =
-        ["core", "data", "", "", "battle", "match", "net/server", "services", "net/realtime", "ui", "scenes"];
+        ["core", "data", "battle", "match", "net/server", "services", "net/realtime", "ui", "scenes"];
 
     /// <summary>The other calls up, "LowerType -> HigherType" (a partial class by its type name).</summary>
     private static readonly string[] AllowedUp =
