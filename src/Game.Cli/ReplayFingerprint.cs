@@ -14,7 +14,7 @@ public sealed record ReplayFingerprint(string? Build, string? Tables)
 {
     private const string Member = "recordedWith";
 
-    /// <summary>The game's build: its simulation is the Game assembly, whose identity changes with its code.</summary>
+    /// <summary>The game's build: its simulation is the battle assembly, whose identity changes with its code.</summary>
     public static string CurrentBuild => typeof(Game.Core.Replay.ReplayFile).Assembly.ManifestModule.ModuleVersionId.ToString("N");
 
     public static string TablesOf(TableFiles tables) => tables.ContentHash().ToString("x16", CultureInfo.InvariantCulture);

@@ -12,27 +12,42 @@ namespace Game.Tests;
 [Collection(nameof(ArchitectureTests))]
 public sealed class ArchitectureTests
 {
-    /// <summary>Folder (under src/Game) to floor, the more specific folder first.</summary>
+    /// <summary>
+    /// Folder (under src) to floor, the more specific folder first. The battle assembly's floors lie below every floor
+    /// of the game assembly, which references it; the compiler refuses a call from the battle into the game, and this
+    /// test holds the floors inside each project.
+    /// </summary>
     private static readonly (string Folder, int Floor)[] Floors =
     [
-        ("core/scene/", 7),
-        ("core/match/", 4),
-        ("core/ai/", 4),
-        ("core/replay/", 4),
-        ("core/", 0),
-        ("data/", 1),
-        ("net/server/", 2),
-        ("services/title/", 6),
-        ("services/", 3),
-        ("battle/", 4),
-        ("ui/battle/widgets/", 4),
+        // The match's records the simulation fills and reads (each side's resources, the waves, the monster view it
+        // hands the AI) stand at the base of the battle code, under the match managers.
+        ("Game.Battle/core/match/UserGameData", 2),
+        ("Game.Battle/core/match/WaveState", 2),
+        ("Game.Battle/core/ai/AIMonsterView", 2),
+        ("Game.Battle/core/match/", 3),
+        ("Game.Battle/core/ai/", 3),
+        ("Game.Battle/core/replay/", 3),
+        ("Game.Battle/core/", 0),
+        // The wire and remote-configuration records the battle reads: data contracts beside the tables.
+        ("Game.Battle/net/server/", 1),
+        ("Game.Battle/services/", 1),
+        ("Game.Battle/data/", 1),
         // Node, part and number-text helpers over the engine alone, which every floor's widgets build with.
-        ("ui/kit/", 1),
-        ("net/realtime/", 5),
-        ("ui/", 6),
+        ("Game.Battle/ui/kit/", 1),
+        ("Game.Battle/battle/", 2),
+        ("Game.Battle/ui/battle/widgets/", 2),
+        ("Game/core/scene/", 8),
+        ("Game/net/server/", 4),
+        ("Game/services/title/", 7),
+        ("Game/services/", 5),
+        // The application root, which every floor above calls, and the comparers of the online road's enums.
+        ("Game/data/", 4),
+        ("Game/net/realtime/", 6),
+        ("Game/ui/", 7),
     ];
 
-    private static readonly string[] FloorNames = ["core", "data", "net/server", "services", "battle", "net/realtime", "ui", "scenes"];
+    private static readonly string[] FloorNames =
+        ["core", "data", "battle", "match", "net/server", "services", "net/realtime", "ui", "scenes"];
 
     /// <summary>The other calls up, "LowerType -> HigherType" (a partial class by its type name).</summary>
     private static readonly string[] AllowedUp =
@@ -50,7 +65,6 @@ public sealed class ArchitectureTests
         "LoginManager -> CanvasSeason",
         "LoginManager -> CanvasShop",
         "LoginManager -> CanvasTerms",
-        "LoginManager -> ReplayPlayer",
         "LoginManager -> CanvasUp",
         "LoginManager -> CanvasWonderBox",
         "LoginManager -> ContentsOpenManager",
@@ -72,39 +86,39 @@ public sealed class ArchitectureTests
         "SignIn -> EscapeBehaviour",
         "SignIn -> PopupBase",
         "User -> CanvasShop",
-        "UpgradePanel -> BlockInfo",
         "User -> NewManager",
-        // The back stack: the emoticon picker and the lobby's match panels push their close on the back key.
-        "Emoticon -> PopupManager",
+        // The back stack: the lobby's match panels push their close on the back key.
         "PhotonLobby -> PopupManager",
         // The signed-in account and its server session, which the server client reads and refreshes.
         "NetworkManager -> EventBoardRelogin",
         "NetworkManager -> ServerTime",
         "NetworkManager -> SignInHandle",
         "NetworkManager -> User",
-        // The AI matches stand in a realtime room of their own; the title's login joins the lobby link; the emoticon
-        // picker sends a pick to the peer through the room's session.
-        "AIDualGameManager -> SyncChecker",
-        "AiCommandDelay -> RealtimeService",
-        "AiMatchCommands -> RealtimeService",
-        "Emoticon -> PUNManager",
+        // The title's login joins the lobby link.
         "LoginManager -> PhotonLobby",
-        "NetworkedBattle -> RealtimeService",
-        // Misplaced knowledge not yet cut: the data helpers that read the account, the application root that owns the
-        // services, the board's cell step kept among the data helpers, and the data fault the frame updater stops on.
-        "DBWrapper -> User",
-        "DataChecker -> User",
-        "Prefs -> NetUser",
-        "Prefs -> User",
+        // The application root, at the bottom of the online road: it owns the services and clears the screens'
+        // messages and back stack when the scene changes.
         "Sys -> Ad",
         "Sys -> MessageManager",
         "Sys -> PopupManager",
         "Sys -> FCM",
-        "Sys -> NetworkManager",
         "Sys -> Purchaser",
         "Sys -> Scheduler",
         "Sys -> SignInHandle",
         "Sys -> User",
+        // Inside the battle, calls up to the match manager, which holds the battle's screens and panels: a boss's
+        // emoticon, the reincarnation's upgrade-button refresh, the upgrade button and cheer points reading the match,
+        // and an emoticon pick answered by the AI.
+        "Boss -> GameManager",
+        "ButtonUpgrade -> GameManager",
+        "CheerPoints -> GameManager",
+        "Emoticon -> GameManager",
+        "SkillReincarnation -> GameManager",
+        // The pool sizes the match prewarms, which the simulation's own lists start at.
+        "Boss2 -> BattlePools",
+        "PuzzleManager -> BattlePools",
+        // Misplaced knowledge not yet cut: the board's cell step kept among the data helpers, and the data fault the
+        // frame updater stops on.
         "Updator -> DataException",
         "Util -> Direction",
         "Util -> Point",
@@ -135,10 +149,10 @@ public sealed class ArchitectureTests
     }
 
     [Theory]
-    [InlineData("core/Planted.cs", "public sealed class Planted { public Game.Ui.Battle.Result.CanvasResult? Screen; }", "Planted -> CanvasResult")]
-    [InlineData("data/Planted.cs", "public static class Planted { public static object? Hub => Game.Services.User.deck; }", "Planted -> User")]
-    [InlineData("battle/board/Planted.cs", "public sealed class Planted { public Game.Net.Realtime.PUNManager? Link; }", "Planted -> PUNManager")]
-    [InlineData("battle/board/Planted.cs", "public static class Planted { public static void Toast() => Game.Data.Sys.Instance?.Message?.ShowIngameToast(\"\"); }", "Planted -> MessageManager")]
+    [InlineData("Game.Battle/core/Planted.cs", "public sealed class Planted { public Game.Ui.Battle.Result.CanvasResult? Screen; }", "Planted -> CanvasResult")]
+    [InlineData("Game.Battle/data/Planted.cs", "public static class Planted { public static object? Hub => Game.Services.User.deck; }", "Planted -> User")]
+    [InlineData("Game.Battle/battle/board/Planted.cs", "public sealed class Planted { public Game.Net.Realtime.PUNManager? Link; }", "Planted -> PUNManager")]
+    [InlineData("Game/data/Planted.cs", "public static class Planted { public static void Toast() => Game.Data.Sys.Instance?.Message?.ShowIngameToast(\"\"); }", "Planted -> MessageManager")]
     public void A_planted_upward_name_is_caught(string path, string body, string pair)
     {
         var planted = CSharpSyntaxTree.ParseText("namespace Game.Planted;\n" + body, Options, Path.Combine(Root, path));
@@ -147,9 +161,9 @@ public sealed class ArchitectureTests
     }
 
     [Theory]
-    [InlineData("ui/Planted.cs", "public sealed class Planted { public Game.Battle.Board.BoardManager? Board; }")]
-    [InlineData("core/match/Planted.cs", "public sealed class Planted { public Game.Battle.Board.BoardManager? Board; public int BoardManager; }")]
-    [InlineData("core/Planted.cs", "/// <see cref=\"Game.Ui.Battle.Result.CanvasResult\"/>\npublic sealed class Planted { public int CanvasResult; }")]
+    [InlineData("Game/ui/Planted.cs", "public sealed class Planted { public Game.Battle.Board.BoardManager? Board; }")]
+    [InlineData("Game.Battle/core/match/Planted.cs", "public sealed class Planted { public Game.Battle.Board.BoardManager? Board; public int BoardManager; }")]
+    [InlineData("Game.Battle/core/Planted.cs", "/// <see cref=\"Game.Ui.Battle.Result.CanvasResult\"/>\npublic sealed class Planted { public int CanvasResult; }")]
     public void Names_down_or_across_a_floor_and_mere_namesakes_pass(string path, string body)
     {
         var planted = CSharpSyntaxTree.ParseText("namespace Game.Planted;\n" + body, Options, Path.Combine(Root, path));
@@ -169,7 +183,7 @@ public sealed class ArchitectureTests
     private static readonly CSharpParseOptions Options =
         new(LanguageVersion.Preview, DocumentationMode.None);
 
-    private static string Root { get; } = Path.Combine(RepositoryRoot(), "src", "Game");
+    private static string Root { get; } = Path.Combine(RepositoryRoot(), "src");
 
     /// <summary>The upward names in the given trees of the compilation; the trees are bound side by side.</summary>
     private static List<Upward> UpwardNames(CSharpCompilation compilation, IEnumerable<SyntaxTree> trees) =>
@@ -245,7 +259,8 @@ public sealed class ArchitectureTests
     {
         var obj = Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar;
         var bin = Path.DirectorySeparatorChar + "bin" + Path.DirectorySeparatorChar;
-        return Directory.EnumerateFiles(Root, "*.cs", SearchOption.AllDirectories)
+        return new[] { "Game.Battle", "Game" }
+            .SelectMany(project => Directory.EnumerateFiles(Path.Combine(Root, project), "*.cs", SearchOption.AllDirectories))
             .Where(f => !f.Contains(obj, StringComparison.Ordinal) && !f.Contains(bin, StringComparison.Ordinal))
             .Select(f => CSharpSyntaxTree.ParseText(File.ReadAllText(f), Options, f));
     }
@@ -256,7 +271,7 @@ public sealed class ArchitectureTests
         const string ImplicitUsings = "global using System; global using System.Collections.Generic; global using System.IO; "
             + "global using System.Linq; global using System.Net.Http; global using System.Threading; global using System.Threading.Tasks;";
         var framework = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator)
-            .Where(p => !string.Equals(Path.GetFileName(p), "Game.dll", StringComparison.Ordinal));
+            .Where(p => Path.GetFileName(p) is not ("Game.dll" or "Game.Battle.dll"));
         return CSharpCompilation.Create("GameFloors",
             trees.Append(CSharpSyntaxTree.ParseText(ImplicitUsings, Options)),
             framework.Select(p => MetadataReference.CreateFromFile(p)),

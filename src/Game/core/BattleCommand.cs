@@ -1,4 +1,3 @@
-using Game.Net.Realtime;
 
 namespace Game.Core;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Game.Net.Realtime;
 
 namespace Game.Core;
 

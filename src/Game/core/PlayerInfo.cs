@@ -1,6 +1,5 @@
 using Engine;
 using Game.Data;
-using Game.Net.Realtime;
 
 namespace Game.Core;
 

@@ -59,7 +59,7 @@ public static class Prefs
             return name;
         }
         // Writing an account marker without the account would share it between every account on the device.
-        var user = User.user ?? throw new InvalidOperationException(t + " is an account setting and no account is signed in");
+        var user = SignedInAccount.user ?? throw new InvalidOperationException(t + " is an account setting and no account is signed in");
         return name + user.accopk.ToString(CultureInfo.InvariantCulture);
     }
 

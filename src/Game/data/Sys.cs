@@ -14,13 +14,13 @@ namespace Game.Data;
 /// The application root: one object alive for the whole run that carries the long-lived managers,
 /// publishes them, sets up each scene and changes scenes behind the input blocker.
 /// </summary>
-public class Sys : Component
+public class Sys : Component, IRootScenes
 {
     public const float LayoutAspect = 0.5625f;
     public const float LayoutHalfHeight = 640f;
     private const double SignOutAfterSeconds = 10 * 60;
 
-    public static Sys? Instance;
+    public static Sys? Instance { get => RootScenes.Current as Sys; set => RootScenes.Current = value; }
     public static float CameraSize = LayoutHalfHeight;
     public static bool FirstRun = true;
 

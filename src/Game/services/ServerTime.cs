@@ -1,4 +1,5 @@
 using Engine;
+using Game.Core;
 
 namespace Game.Services;
 
@@ -37,7 +38,7 @@ public static class ServerTime
     /// <summary>The weekday of the server's own (UTC) clock, Monday 0 to Sunday 6.</summary>
     public static int GetServerDay() => Weekday(tServer + (Clock.Now - tLocal));
 
-    internal static int Weekday(DateTime t) => ((int)t.DayOfWeek + 6) % 7;
+    internal static int Weekday(DateTime t) => ServerClock.Weekday(t);
 
     /// <summary>Back to the device clock, as at process start.</summary>
     internal static void Reset()

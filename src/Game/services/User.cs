@@ -20,12 +20,12 @@ public static class User
     public const int DeckMaxCount = 5;
 
     /// <summary>The signed-in account; none before sign-in and after <see cref="Clear"/>.</summary>
-    public static NetUser? user;
+    public static NetUser? user { get => SignedInAccount.user; set => SignedInAccount.user = value; }
 
-    public static NetBattleInfo battleinfo = new();
+    public static NetBattleInfo battleinfo { get => SignedInAccount.battleinfo; set => SignedInAccount.battleinfo = value; }
 
     /// <summary>Owned blocks, kept in the block table's display order.</summary>
-    public static List<NetBlock> block = [];
+    public static List<NetBlock> block { get => SignedInAccount.block; set => SignedInAccount.block = value; }
 
     /// <summary>
     /// Owned blocks the phone's tables do not know yet: kept aside, out of every screen that reads block rows,
@@ -34,8 +34,8 @@ public static class User
     public static List<NetBlock> pendingBlock = [];
 
     /// <summary>The account's decks, by deck number.</summary>
-    public static NetDeck[] deck = [];
-    public static NetPuzzleLevel puzzlelevel = new();
+    public static NetDeck[] deck { get => SignedInAccount.deck; set => SignedInAccount.deck = value; }
+    public static NetPuzzleLevel puzzlelevel { get => SignedInAccount.puzzlelevel; set => SignedInAccount.puzzlelevel = value; }
     public static NetPass[] seasonpass = [];
     public static NetGameData gamedata = new();
     public static NetPuzzleBox puzzlebox = new();
@@ -50,7 +50,7 @@ public static class User
     public static List<string> user_content_reward = [];
 
     /// <summary>The selected deck, 0-based.</summary>
-    public static int deckIndex;
+    public static int deckIndex { get => SignedInAccount.deckIndex; set => SignedInAccount.deckIndex = value; }
 
     /// <summary>The selected deck number differs from what the server last accepted.</summary>
     public static bool DeckNumChanged;
@@ -59,7 +59,7 @@ public static class User
     public static event Action<int>? OnChangeDeckIndex;
 
     /// <summary>The display language, the key of the text tables' language columns.</summary>
-    public static SystemLanguage Language = SystemLanguage.English;
+    public static SystemLanguage Language { get => SignedInAccount.Language; set => SignedInAccount.Language = value; }
 
     /// <summary>The realtime region the player chose.</summary>
     public static PhotonRegion Region = PhotonRegion.AUTO;
@@ -198,17 +198,7 @@ public static class User
     }
 
     /// <summary>The account's copy of a block; none when the account lacks it.</summary>
-    public static NetBlock? GetBlock(int id)
-    {
-        foreach (var b in block)
-        {
-            if (b.blockid == id)
-            {
-                return b;
-            }
-        }
-        return null;
-    }
+    public static NetBlock? GetBlock(int id) => SignedInAccount.GetBlock(id);
 
     /// <summary>Stores a block from an answer in place of the owned one, or adds it; callers sort.</summary>
     public static void UpdateBlock(NetBlock b)

@@ -68,7 +68,7 @@ public partial class BoardManager : BlockManager
     /// <summary>Set-up, once, before the battle's first frame.</summary>
     public void Initialize(UserGameData gameData, BlocksStatus boardStatus, RandomFactory randFac)
     {
-        var test = RemoteConfig.GetClientComponent(NetworkManager.ServerType)?.test;
+        var test = BattleSettings.Test;
         randomCount = ValidOr(test?.block_random_count ?? 0, gameData.BoardBlockIds.Length, DEFAULT_RANDOM_COUNT);
         summonLevel = ValidOr(test?.block_level ?? 0, int.MaxValue, DEFAULT_SUMMON_LEVEL);
         this.boardStatus = boardStatus;

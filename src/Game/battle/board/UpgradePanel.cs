@@ -19,8 +19,8 @@ public class UpgradePanel : Component
     public BoardBlockPool? Pool;
     public GameObject? BlockInfo;
     public GameObject? BlockInfoButton;
-    public BlockInfo? Player;
-    public BlockInfo? Opponent;
+    public IDeckInfoView? Player;
+    public IDeckInfoView? Opponent;
     public UserGameData gameData = null!;
     public BlocksStatus boardStatus = null!;
     public int[] Power = [1, 1, 1, 1, 1];

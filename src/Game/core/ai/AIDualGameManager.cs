@@ -1,6 +1,5 @@
 using Engine;
 using Game.Core.Match;
-using Game.Net.Realtime;
 
 namespace Game.Core.Ai;
 
@@ -18,7 +17,7 @@ public class AIDualGameManager : DuelGameManager
         PlayerPacing = Delay;
     }
 
-    public SyncChecker? SyncChecker;
+    public ISyncCheck? SyncChecker;
 
     public int prevFrame => Delay.prevFrame;
 

@@ -1,6 +1,5 @@
 using Game.Data;
 using Game.Data.Store;
-using Game.Net.Realtime;
 using Game.Ui.Battle;
 using Game.Ui.Kit;
 
@@ -97,5 +96,5 @@ public sealed class AiCommandDelay
     private static int Frames(int ms) => (int)MathF.Ceiling(ms * 0.05f);
 
     private static int ConnectionRoundTrip() =>
-        RealtimeService.Client is { } c ? c.RoundTripTime + Math.Abs(c.RoundTripTimeVariance) : 0;
+        RealtimeLink.Client is { } c ? c.RoundTripTime + Math.Abs(c.RoundTripTimeVariance) : 0;
 }

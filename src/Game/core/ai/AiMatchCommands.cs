@@ -1,5 +1,4 @@
 using Game.Battle.Board;
-using Game.Net.Realtime;
 
 namespace Game.Core.Ai;
 
@@ -37,7 +36,7 @@ internal static class AiMatchCommands
     /// </summary>
     public static void MatchOver()
     {
-        if (RealtimeService.Client is { InRoom: true, CurrentRoom: { } room })
+        if (RealtimeLink.Client is { InRoom: true, CurrentRoom: { } room })
         {
             PlayerInfo.GameState = GameState.GAMEOVER;
             room.EmptyRoomTtl = END_ROOM_TTL;

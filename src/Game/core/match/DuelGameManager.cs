@@ -40,7 +40,7 @@ public partial class DuelGameManager : GameManager
     public override void SetDefaultDeck()
     {
         base.SetDefaultDeck();
-        var id = DBWrapper.GetWaveId(GameType.DUAL, User.battleinfo.rank, ServerTime.GetDay());
+        var id = DBWrapper.GetWaveId(GameType.DUAL, SignedInAccount.battleinfo.rank, ServerClock.GetDay());
         waveData = DBWrapper.GetWaveData(GameType.DUAL, id);
         StartMatch();
     }

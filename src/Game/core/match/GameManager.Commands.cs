@@ -3,7 +3,6 @@ using Game.Core.Ai;
 using Game.Core.Replay;
 using Game.Data;
 using Game.Data.Store;
-using Game.Net.Realtime;
 using Game.Ui.Kit;
 
 namespace Game.Core.Match;

@@ -8,7 +8,6 @@ using Game.Core.Replay;
 using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
-using Game.Net.Realtime;
 using Game.Services;
 
 namespace Game.Core.Match;
@@ -259,12 +258,12 @@ public partial class GameManager
     /// <summary>Single-device road: both decks from the signed-in account.</summary>
     public virtual void SetDefaultDeck()
     {
-        playerGameData.PuzzleLevel = User.puzzlelevel.puzzlelevel;
-        opponentGameData.PuzzleLevel = User.puzzlelevel.puzzlelevel;
-        var playerDeck = DeckFromAccount(playerGameData, User.deckIndex);
+        playerGameData.PuzzleLevel = SignedInAccount.puzzlelevel.puzzlelevel;
+        opponentGameData.PuzzleLevel = SignedInAccount.puzzlelevel.puzzlelevel;
+        var playerDeck = DeckFromAccount(playerGameData, SignedInAccount.deckIndex);
         var opponentDeck = DeckFromAccount(opponentGameData, OPPONENT_DECK_INDEX);
-        ReplayRecorder.SetData(PlayerType.PLAYER, playerDeck, User.puzzlelevel.puzzlelevel, User.battleinfo.rank);
-        ReplayRecorder.SetData(PlayerType.OPPONENT, opponentDeck, User.puzzlelevel.puzzlelevel, User.battleinfo.rank);
+        ReplayRecorder.SetData(PlayerType.PLAYER, playerDeck, SignedInAccount.puzzlelevel.puzzlelevel, SignedInAccount.battleinfo.rank);
+        ReplayRecorder.SetData(PlayerType.OPPONENT, opponentDeck, SignedInAccount.puzzlelevel.puzzlelevel, SignedInAccount.battleinfo.rank);
         // The account numbers decide the master order; the replay restores them.
         ReplayRecorder.Data.playerpk = PlayerInfo.PlayerPk;
         ReplayRecorder.Data.opponentpk = PlayerInfo.OpponentPk;
@@ -273,14 +272,14 @@ public partial class GameManager
 
     private static string DeckFromAccount(UserGameData data, int index)
     {
-        var deck = index >= 0 && index < User.deck.Length
-            ? User.deck[index]
+        var deck = index >= 0 && index < SignedInAccount.deck.Length
+            ? SignedInAccount.deck[index]
             : throw new DataException("the account has no deck " + index.ToString(CultureInfo.InvariantCulture));
         var text = new StringBuilder();
         for (var i = 0; i < 5; i++)
         {
             var id = deck.GetBlockId(i);
-            var owned = User.GetBlock(id);
+            var owned = SignedInAccount.GetBlock(id);
             var @class = owned?.blockclass ?? 1;
             var potential = owned?.blockpotential ?? -1;
             data.SetBlockInfo(i, id, @class, potential);

@@ -171,7 +171,7 @@ public partial class GameManager : Component, IUpdate, ICommandPhase, IMultiGame
     {
         if (LTime.time >= StartApTime)
         {
-            var test = Services.RemoteConfig.GetClientComponent(Net.Server.NetworkManager.ServerType)?.test;
+            var test = BattleSettings.Test;
             StartSetAP(DBWrapper.GetConstIntData("BattleActionPointInit") + (test?.start_mana_bonus ?? 0));
             Updator.Instance?.Remove(this);
         }
@@ -273,7 +273,7 @@ public partial class GameManager : Component, IUpdate, ICommandPhase, IMultiGame
     private static void ToLobby()
     {
         PlayerInfo.PlayerExitGame = true;
-        Sys.Instance?.LoadScene(SceneIndex.LOBBY);
+        RootScenes.Current?.LoadScene(SceneIndex.LOBBY);
     }
 
     public void OnClickRestart() => SceneManager.ReloadActive();

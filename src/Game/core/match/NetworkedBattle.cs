@@ -1,5 +1,4 @@
 using Game.Data;
-using Game.Net.Realtime;
 
 namespace Game.Core.Match;
 
@@ -9,7 +8,7 @@ public static class NetworkedBattle
     /// <summary>A networked scene opened outside a room has no peer to play.</summary>
     public static void LeaveWithoutRoom()
     {
-        if (RealtimeService.Client is { InRoom: false } client)
+        if (RealtimeLink.Client is { InRoom: false } client)
         {
             client.Disconnect();
         }
@@ -21,7 +20,7 @@ public static class NetworkedBattle
     /// <summary>Leaving the battle: the stored room is forgotten and the relay left.</summary>
     public static void Leave()
     {
-        if (RealtimeService.Client is { IsConnectedAndReady: true } client)
+        if (RealtimeLink.Client is { IsConnectedAndReady: true } client)
         {
             Prefs.Delete(PrefsType.ROOM_NAME);
             client.Disconnect();

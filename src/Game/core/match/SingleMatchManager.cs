@@ -10,7 +10,7 @@ public class SingleMatchManager : Component
 
     protected override void Start()
     {
-        PlayerInfo.Date = ServerTime.GetDay();
+        PlayerInfo.Date = ServerClock.GetDay();
         GameManager.SetDefaultDeck();
     }
 }

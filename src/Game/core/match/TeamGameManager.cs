@@ -33,7 +33,7 @@ public class TeamGameManager : GameManager
     public override void SetDefaultDeck()
     {
         base.SetDefaultDeck();
-        var id = DBWrapper.GetWaveId(GameType.TEAM, User.battleinfo.rank, ServerTime.GetDay());
+        var id = DBWrapper.GetWaveId(GameType.TEAM, SignedInAccount.battleinfo.rank, ServerClock.GetDay());
         waveData = DBWrapper.GetWaveData(GameType.TEAM, id);
         PrewarmWaves();
         PrepareWaveTexts();

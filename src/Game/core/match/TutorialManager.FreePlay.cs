@@ -74,7 +74,7 @@ public partial class TutorialManager
         ended = true;
         if (RecordsReplay)
         {
-            AFEvent.Send(END_EVENT, "tutorial_ver", "1", "tutorial_id", "4");
+            Analytics.Send(END_EVENT, "tutorial_ver", "1", "tutorial_id", "4");
             // The recording is written once, with the end's step.
             base.EndGame(winner);
         }

@@ -40,7 +40,7 @@ public partial class TutorialManager : GameManager
     /// </summary>
     protected override void Awake()
     {
-        if (User.user is null && DBWrapper.block is null)
+        if (SignedInAccount.user is null && DBWrapper.block is null)
         {
             DBWrapper.LoadLocalJson();
         }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Game.Data;
 using Game.Data.Store;
-using Game.Net.Realtime;
 
 namespace Game.Core.Replay;
 

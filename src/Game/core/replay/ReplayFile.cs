@@ -4,7 +4,6 @@ using System.Text.Json;
 using Engine;
 using Game.Data;
 using Game.Data.Store;
-using Game.Net.Realtime;
 
 namespace Game.Core.Replay;
 

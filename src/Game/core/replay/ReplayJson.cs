@@ -3,7 +3,6 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Engine;
-using Game.Net.Realtime;
 
 namespace Game.Core.Replay;
 

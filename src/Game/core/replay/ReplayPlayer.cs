@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using Engine;
+using Game.Data;
 using Game.Net.Server;
 using Game.Services;
 
@@ -31,7 +32,7 @@ public static partial class ReplayPlayer
         {
             return -1;
         }
-        var limits = RemoteConfig.GetReplayVersion(NetworkManager.ServerType);
+        var limits = BattleSettings.ReplayVersion;
         var minimum = ParseVersion(limits?.client ?? "");
         var recorded = ParseVersion(replay.clientVersion);
         if (minimum is not null && recorded! < minimum)

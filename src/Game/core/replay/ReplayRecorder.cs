@@ -2,7 +2,6 @@ using System.Text;
 using Engine;
 using Game.Data;
 using Game.Data.Store;
-using Game.Net.Realtime;
 using Game.Net.Server;
 
 namespace Game.Core.Replay;

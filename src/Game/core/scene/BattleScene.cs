@@ -35,6 +35,7 @@ public static class BattleScene
     {
         // Nothing of the previous battle may reach this one through a static.
         GameStatics.ResetBattle();
+        BattlePorts.HandIn();
         var replay = index is SceneIndex.DUAL_REPLAY or SceneIndex.TEAM_REPLAY;
         var tutorial = index == SceneIndex.TUTORIAL;
         var tutorialReplay = tutorial && ReplayPlayer.TakeTutorialReplay();

@@ -43,5 +43,6 @@ public static class GameStatics
         Net.Realtime.PhotonLobby.ClearListeners();
         Ui.Lobby.LobbyManager.Instance = null;
         Ui.Lobby.ButtonTutorial.Instance = null;
+        BattlePorts.HandIn();
     }
 }

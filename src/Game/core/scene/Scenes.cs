@@ -14,6 +14,7 @@ public static class Scenes
     /// </summary>
     public static void RegisterAll(bool titleChain = true)
     {
+        BattlePorts.HandIn();
         foreach (var scene in Enum.GetValues<SceneIndex>())
         {
             SceneManager.Register((int)scene, index => Build(index, titleChain));

@@ -76,7 +76,7 @@ public sealed partial class DataChecker
         CheckLanguages(DBWrapper.ErrorCodeResource, DBWrapper.errorCode);
         foreach (var language in CheckedLanguages)
         {
-            User.Language = language;
+            SignedInAccount.Language = language;
             DBWrapper.ClearTextData();
             var column = DBWrapper.LanguageColumn();
             foreach (var id in Table(ImageListFile).Keys)

@@ -53,7 +53,7 @@ public sealed partial class DataChecker
     private static DataChecker Run(string path, string? resourceFolder)
     {
         var checker = new DataChecker();
-        var savedLanguage = Services.User.Language;
+        var savedLanguage = SignedInAccount.Language;
         var restore = DBWrapper.Snapshot();
         try
         {
@@ -65,7 +65,7 @@ public sealed partial class DataChecker
         }
         finally
         {
-            Services.User.Language = savedLanguage;
+            SignedInAccount.Language = savedLanguage;
             restore();
         }
         return checker;

@@ -1,5 +1,4 @@
 using Game.Core;
-using Game.Net.Realtime;
 
 namespace Game.Data.Comparers;
 

@@ -182,7 +182,7 @@ public static partial class DBWrapper
 
     /// <summary>The language column of the account's language.</summary>
     internal static string LanguageColumn() =>
-        langDict.TryGetValue(User.Language, out var column)
+        langDict.TryGetValue(SignedInAccount.Language, out var column)
             ? column
-            : throw new DataException($"no text column for the language {User.Language}");
+            : throw new DataException($"no text column for the language {SignedInAccount.Language}");
 }

@@ -18,7 +18,7 @@ namespace Game.Net.Realtime;
 /// starts the turn loop, keeps both sides' input history, hands inputs to the frame loop, and carries out
 /// both halves of a rejoin (the staying phone sends the history, the rejoining one replays it).
 /// </summary>
-public partial class PUNManager : Component
+public partial class PUNManager : Component, Ui.Battle.Widgets.IPeerSender
 {
     public const string WAIT_FAILED = "TXT_WAIT_FAILED";
 

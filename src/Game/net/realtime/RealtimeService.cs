@@ -1,4 +1,5 @@
 using Engine;
+using Game.Core;
 using Platform.Realtime;
 
 namespace Game.Net.Realtime;
@@ -11,7 +12,7 @@ public sealed class RealtimeService : IFramePoller
 {
     private static readonly RealtimeService Poller = new();
 
-    public static IRealtimeClient? Client { get; private set; }
+    public static IRealtimeClient? Client { get => RealtimeLink.Client; private set => RealtimeLink.Client = value; }
 
     /// <summary>Installs the client and has the loop service it.</summary>
     public static void Use(IRealtimeClient? client)

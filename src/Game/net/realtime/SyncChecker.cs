@@ -13,7 +13,7 @@ namespace Game.Net.Realtime;
 /// differs from the other phone's of the same frame ends the battle on both phones. Developer builds also name
 /// the first frame whose hashes differ and write diagnostic files.
 /// </summary>
-public class SyncChecker : Component, IUpdate
+public class SyncChecker : Component, IUpdate, Core.Ai.ISyncCheck
 {
     public const int PERIOD_MS = 1000;
 

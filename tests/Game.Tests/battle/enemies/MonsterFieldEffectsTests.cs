@@ -204,6 +204,9 @@ public class MonsterFieldEffectsTests
     [Fact]
     public void A_black_hole_of_five_takes_exactly_five_attacks_whatever_their_damage_then_goes()
     {
+        // The player's hole place is the shot's start, so it lands at once; left to an earlier test the place could be
+        // the far one and the shot still in flight.
+        (PlayerInfo.PlayerPk, PlayerInfo.OpponentPk) = (200, 100);
         field.GameData.BoardBlockIds[0] = new BlockData(10001, 1, -1);
         field.SkillHole(5, new FVector(-150, -150));
         f.Step(2);

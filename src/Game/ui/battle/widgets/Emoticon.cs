@@ -5,7 +5,6 @@ using Game.Core.Match;
 using Game.Data;
 using Game.Data.Media;
 using Game.Data.Tables;
-using Game.Net.Realtime;
 using Game.Ui.Common;
 using Game.Ui.Kit;
 
@@ -22,7 +21,7 @@ public partial class Emoticon : Component
     public const int COUNT = 7;
 
     public Emoticon? Linker;
-    public PUNManager? PUNManager;
+    public IPeerSender? PUNManager;
     public GameObject? ReqList;
     public EmoticonList? ResList;
     public float lastEmoticonTime = -GAP_SECONDS;
@@ -32,7 +31,7 @@ public partial class Emoticon : Component
     /// <summary>The emoticons shown, newest last.</summary>
     public IReadOnlyList<int> Received => received;
 
-    public static Emoticon Build(GameObject parent, PUNManager? manager)
+    public static Emoticon Build(GameObject parent, IPeerSender? manager)
     {
         var obj = UiKit.Node(parent, "Emoticon");
         var emoticon = obj.AddComponent<Emoticon>();
@@ -62,18 +61,18 @@ public partial class Emoticon : Component
         }
         if (ReqList.ActiveSelf)
         {
-            PopupManager.Instance.Close(this);
+            BackStack.Current?.Close(this);
             ReqList.SetActive(false);
             return;
         }
         ReqList.SetActive(true);
-        PopupManager.Instance.Open(this, OnEscape);
+        BackStack.Current?.Open(this, OnEscape);
     }
 
     /// <summary>The back key: the picker closes, and its entry leaves the back stack with it (the widget itself stays shown).</summary>
     public void OnEscape()
     {
-        PopupManager.Instance.Close(this);
+        BackStack.Current?.Close(this);
         ReqList?.SetActive(false);
     }
 
@@ -83,7 +82,7 @@ public partial class Emoticon : Component
         {
             return;
         }
-        PopupManager.Instance.Close(this);
+        BackStack.Current?.Close(this);
         lastEmoticonTime = Time.Now;
         ReqList?.SetActive(false);
         Display(index);
