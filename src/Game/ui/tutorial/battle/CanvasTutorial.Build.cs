@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Game.Battle.Board;
 using Game.Core.Match;
+using Game.Ui.Battle;
 using Game.Ui.Battle.Widgets;
 using Game.Ui.Kit;
 
@@ -17,7 +18,10 @@ public partial class CanvasTutorial
     public const int STEPS = 29;
 
     /// <summary>The finger and touch marks, smaller than a board cell.</summary>
-    private const float HINT = 100f;
+    private const float HINT = 80f;
+
+    private const float SKIP_X = 120f;
+    private const float SKIP_Y = 1850f;
 
     /// <summary>A pictured block, as large as a board block within its cell.</summary>
     private const float PICTURED = 120f;
@@ -47,17 +51,19 @@ public partial class CanvasTutorial
         tutorial.SummonBlocker = BuildSummonBlocker(root, tutorial);
         // The finger points at what the current lesson asks the player to press or hold.
         tutorial.Finger = Over(Lay.Size(UiKit.Picture(root, "Finger", "tutorial_finger", active: false).GameObject, HINT, HINT), tutorial.FingerRect);
+        // Where the battle shows its round, in the strip between the two sides (the tutorial's manager leaves that one empty).
         tutorial.Round = Lay.Fitted(UiKit.Label(root, "Round"), 300f, 60f, 40);
-        At(tutorial.Round.GameObject, 540f, 980f, 300f, 60f);
+        At(tutorial.Round.GameObject, 540f, (BattleFace.STRIP_BOTTOM + BattleFace.STRIP_TOP) / 2f, 300f, 60f);
         tutorial.Progress = UiKit.Node(root, "Progress");
         for (var i = 0; i < 4; i++)
         {
             UiKit.Node(tutorial.Progress, "Progress" + i.ToString(CultureInfo.InvariantCulture), active: false);
         }
-        // The skip controls stand in the strip between the two sides, at its ends, clear of both boards.
-        tutorial.btnSkip = Lay.Named(Lay.Panel(At(UiKit.Button(root, "btnSkip", tutorial.ClickSkip, active: false), 120f, 980f, 200f, 110f), "button_skip"), "BTN_SKIP");
-        Lay.Named(Lay.Panel(At(UiKit.Button(root, "ButtonSkip", tutorial.ClickSkip), 120f, 980f, 200f, 110f), "button_skip"), "BTN_SKIP");
-        tutorial.btnSkipFast = Lay.Panel(At(UiKit.Button(root, "btnSkipFast", tutorial.ClickSkipFast), 960f, 980f, 200f, 110f), "button_skip_fast");
+        // The skip controls stand in the top band's left corner, above the opponent's side, clear of both routes
+        // (whose monsters and numbers pass the ends of the strip between the sides).
+        tutorial.btnSkip = Lay.Named(Lay.Panel(At(UiKit.Button(root, "btnSkip", tutorial.ClickSkip, active: false), SKIP_X, SKIP_Y, 200f, 110f), "button_skip"), "BTN_SKIP");
+        Lay.Named(Lay.Panel(At(UiKit.Button(root, "ButtonSkip", tutorial.ClickSkip), SKIP_X, SKIP_Y, 200f, 110f), "button_skip"), "BTN_SKIP");
+        tutorial.btnSkipFast = Lay.Panel(At(UiKit.Button(root, "btnSkipFast", tutorial.ClickSkipFast), SKIP_X + 230f, SKIP_Y, 200f, 110f), "button_skip_fast");
         tutorial.txtSkipFast = Lay.Caption(UiKit.Label(tutorial.btnSkipFast, "txtSkipFast"));
         tutorial.Canvas = Lay.Fill(UiKit.Node(root, "Panels"));
         for (var k = 0; k < STEPS; k++)
@@ -150,7 +156,7 @@ public partial class CanvasTutorial
 
     /// <summary>A tap mark at the end of the control it goes with, shown with it by its step; hidden with its panel.</summary>
     private static GameObject TouchMark(GameObject panel, string name, Button button) =>
-        Over(Lay.Size(UiKit.Picture(panel, name, "tutorial_touch", active: false).GameObject, HINT, HINT), () => EndOf(RectOf(button.GameObject)));
+        Over(Lay.Size(UiKit.Picture(panel, name, "tutorial_touch", active: false).GameObject, HINT, HINT), () => BesideCaption(button.GameObject));
 
     /// <summary>A pictured block over each block of the link on the player's board, each with its pop animation.</summary>
     private static void LinkPicture(CanvasTutorial tutorial, GameObject panel)

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Game.Battle.Board;
 
 namespace Game.Ui.Tutorial.Battle;
@@ -23,23 +24,33 @@ public partial class CanvasTutorial
         return (new Vector2(centre.X - halfX, centre.Y - halfY), new Vector2(centre.X + halfX, centre.Y + halfY));
     }
 
-    /// <summary>The finger's target in the current step: a cell whole, a control at its end.</summary>
+    /// <summary>The finger's target in the current step: a cell whole, a control beside its caption.</summary>
     private (Vector2 Min, Vector2 Max)? FingerRect()
     {
         var target = TutorialLessons.Finger(currentIndex);
-        return target.Kind == LessonTargetKind.CELL ? TargetRect(target) : EndOf(TargetRect(target));
+        return target.Kind switch
+        {
+            LessonTargetKind.CELL => TargetRect(target),
+            LessonTargetKind.SUMMON => BesideCaption(TutorialManager.SummonButton?.GameObject),
+            _ => BesideCaption(GameObject.Parent?.FindChild("ButtonUpgrade")),
+        };
     }
 
-    /// <summary>The square at a control's right end, a third of it wide at most, so a hint there leaves its caption readable.</summary>
-    private static (Vector2 Min, Vector2 Max)? EndOf((Vector2 Min, Vector2 Max)? rect)
+    /// <summary>
+    /// The part of a control right of its centred caption, at least a hint wide, so a hint there points at
+    /// the control and leaves its caption readable.
+    /// </summary>
+    private static (Vector2 Min, Vector2 Max)? BesideCaption(GameObject? control)
     {
-        if (rect is not { } r)
+        if (RectOf(control) is not { } r)
         {
             return null;
         }
-        var side = MathF.Min(r.Max.Y - r.Min.Y, (r.Max.X - r.Min.X) / 3f);
-        var middle = (r.Min.Y + r.Max.Y) / 2f;
-        return (new Vector2(r.Max.X - side, middle - (side / 2f)), new Vector2(r.Max.X, middle + (side / 2f)));
+        var ink = control!.FindChild("Caption")?.GetComponent<Text>() is { } caption
+            ? FontMetric.Width(FontMetric.Plain(caption.Value, caption.RichText), caption.Measure().FontSize) * MathF.Abs(Placement.WorldOf(caption.GameObject).Scale.X)
+            : 0f;
+        var left = MathF.Max(r.Min.X, MathF.Min(((r.Min.X + r.Max.X) / 2f) + (ink / 2f), r.Max.X - HINT));
+        return (new Vector2(left, r.Min.Y), r.Max);
     }
 
     private static (Vector2 Min, Vector2 Max)? RectOf(GameObject? obj) =>
