@@ -32,6 +32,7 @@ public partial class CanvasTutorial
     public const int BONUS_NEXT_STEP = 20;
     public const int LINK_STEP = 14;
     public const int BONUS_STEP = 21;
+    public const int MERGE_INTRO_STEP = 17;
     public const int MERGE_OTHER_STEP = 26;
 
     /// <summary>Steps that move on by spent AP, by the last monster's death or not at all: their panels have no control.</summary>
@@ -124,6 +125,11 @@ public partial class CanvasTutorial
                 (match.Image, match.Image2) = (UiKit.Picture(panel, "Match", "block_ember"), UiKit.Picture(panel, "Match2", "block_ember"));
                 At(match.Image.GameObject, 440f, 650f, 120f, 120f);
                 At(match.Image2.GameObject, 640f, 650f, 120f, 120f);
+                break;
+            case MERGE_INTRO_STEP:
+                // The two blocks the script hid for the lesson stand pictured in their cells from its first panel on.
+                MergeHint(tutorial, panel, TutorialLessons.Merge, pictureTarget: true);
+                Next(panel, "Next", tutorial.OnClickNext);
                 break;
             case MERGE_OTHER_STEP:
                 MergeHint(tutorial, panel, TutorialLessons.MergeOther, pictureTarget: false);

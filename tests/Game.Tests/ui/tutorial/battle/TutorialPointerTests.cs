@@ -27,6 +27,7 @@ public sealed class TutorialPointerTests : IDisposable
     [InlineData(13, "Finger=summon")]
     [InlineData(CanvasTutorial.LINK_STEP, "Panels/Step14/LinkBlock0=block 2 0;Panels/Step14/LinkBlock1=block 2 1;Panels/Step14/LinkBlock2=block 2 2")]
     [InlineData(CanvasTutorial.LINK_NEXT_STEP, "Panels/Step15/Touch=Panels/Step15/ButtonNext")]
+    [InlineData(CanvasTutorial.MERGE_INTRO_STEP, "Panels/Step17/Block1=block 1 1;Panels/Step17/Block2=block 3 1")]
     [InlineData(CanvasTutorial.MERGE_STEP, "Panels/Step18/Block1=block 1 1;Panels/Step18/Block2=block 3 1;Panels/Step18/MergeFinger=blocks 1 1 3 1")]
     [InlineData(CanvasTutorial.BONUS_NEXT_STEP, "Panels/Step20/Touch2=Panels/Step20/ButtonNext2")]
     [InlineData(23, "Finger=summon")]
