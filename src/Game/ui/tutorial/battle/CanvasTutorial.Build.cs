@@ -17,14 +17,6 @@ public partial class CanvasTutorial
 
     public const int STEPS = 29;
 
-    /// <summary>The finger and touch marks, smaller than a board cell.</summary>
-    private const float HINT = 80f;
-
-    private const float SKIP_X = 120f;
-    private const float SKIP_Y = 1850f;
-
-    /// <summary>A pictured block, as large as a board block within its cell.</summary>
-    private const float PICTURED = 120f;
     public const int INFO_STEP = 8;
     public const int UPGRADE_STEP = 11;
     public const int LINK_NEXT_STEP = 15;
@@ -34,6 +26,15 @@ public partial class CanvasTutorial
     public const int BONUS_STEP = 21;
     public const int MERGE_INTRO_STEP = 17;
     public const int MERGE_OTHER_STEP = 26;
+
+    /// <summary>The finger and touch marks, smaller than a board cell.</summary>
+    private const float HINT = 80f;
+
+    private const float SKIP_X = 120f;
+    private const float SKIP_Y = 1850f;
+
+    /// <summary>A pictured block, as large as a board block within its cell.</summary>
+    private const float PICTURED = 120f;
 
     /// <summary>Steps that move on by spent AP, by the last monster's death or not at all: their panels have no control.</summary>
     private static readonly int[] NoControl = [6, 13, 23, 27, 28];
@@ -162,7 +163,7 @@ public partial class CanvasTutorial
 
     /// <summary>A tap mark at the end of the control it goes with, shown with it by its step; hidden with its panel.</summary>
     private static GameObject TouchMark(GameObject panel, string name, Button button) =>
-        Over(Lay.Size(UiKit.Picture(panel, name, "tutorial_touch", active: false).GameObject, HINT, HINT), () => BesideCaption(button.GameObject));
+        Over(Lay.Size(UiKit.Picture(panel, name, "tutorial_touch", active: false).GameObject, HINT, HINT), () => LessonPointer.BesideCaption(button.GameObject, HINT));
 
     /// <summary>A pictured block over each block of the link on the player's board, each with its pop animation.</summary>
     private static void LinkPicture(CanvasTutorial tutorial, GameObject panel)

@@ -50,8 +50,7 @@ public class ToturialMerge : Component
         {
             return;
         }
-        var (min, max) = Tutorial.CellRect(cell);
-        Placement.SetWorldPosition(picture, new Vector2((min.X + max.X) / 2f, (min.Y + max.Y) / 2f));
+        Placement.SetWorldPosition(picture, Tutorial.CellCentre(cell));
         if (picture.FindChild("Label")?.GetComponent<Text>() is { } label)
         {
             label.Value = board.GetBlock(cell)?.PieceCaption ?? "";
