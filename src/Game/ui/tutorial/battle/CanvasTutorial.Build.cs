@@ -88,7 +88,8 @@ public partial class CanvasTutorial
     /// <summary>Covers the summon control exactly, above it, so a tap there reaches the blocker while it shows.</summary>
     private static GameObject BuildSummonBlocker(GameObject root, CanvasTutorial tutorial)
     {
-        var blocker = Over(UiKit.Node(root, "SummonBlocker"), () => tutorial.TargetRect(LessonTarget.Summon), fit: true);
+        // Where the battle lays out its summon control until that has its place; then wherever it stands.
+        var blocker = Over(At(UiKit.Node(root, "SummonBlocker"), 540f, 95f, 360f, 150f), () => tutorial.TargetRect(LessonTarget.Summon), fit: true);
         blocker.AddComponent<RaycastTarget>();
         return blocker;
     }
