@@ -15,7 +15,7 @@ public static class PhoneMatch
     /// <summary>The shop's offers, which open over the lobby whenever its answer arrives.</summary>
     public const string OFFER = "Lobby/Purchase/ShopCustomShowup";
 
-    public static void Find(HeadlessPhone phone, PhoneSettings settings, TextWriter output, OutputFolder outFolder)
+    public static void Find(HeadlessPhone phone, PhoneSettings settings, TextWriter output, OutputFolder outFolder, SceneSnapshots? snapshots = null)
     {
         var start = settings.Team ? "ButtonStartTeam" : "ButtonStartDuel";
         phone.Until(() => UiDriver.IsShown(start), "the battle tab");
@@ -29,7 +29,7 @@ public static class PhoneMatch
         {
             CloseOffer(phone);
             UiDriver.Click(start);
-            PhoneTutorial.Play(phone, output, outFolder);
+            PhoneTutorial.Play(phone, output, outFolder, snapshots);
             phone.Until(() => UiDriver.IsShown(start), "the battle tab after the tutorial");
         }
         // Otherwise the phone skips it, as a player may.

@@ -49,7 +49,7 @@ public static class PhoneRun
         }
         PlayerInfo.AIPlay = true;
         PlayerInfo.AILV = settings.AiLevel;
-        PhoneMatch.Find(phone, settings, output, outFolder);
+        PhoneMatch.Find(phone, settings, output, outFolder, snapshots);
         output.WriteLine("searching for a " + (settings.Team ? "team" : "duel") + " match");
         output.Flush();
         // Two phones searching at once each find no room and each wait in a room of their own; this line tells

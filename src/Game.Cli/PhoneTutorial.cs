@@ -20,12 +20,13 @@ public static class PhoneTutorial
     private const string CANVAS = "Battle/CanvasTutorial";
     private const string SUMMON = "Battle/SummonButton";
 
-    public static void Play(HeadlessPhone phone, TextWriter output, OutputFolder outFolder)
+    /// <summary>With <paramref name="snapshots"/>, each lesson is pictured as the player sees it before answering it.</summary>
+    public static void Play(HeadlessPhone phone, TextWriter output, OutputFolder outFolder, SceneSnapshots? snapshots = null)
     {
         phone.Until(() => phone.InScene(SceneIndex.TUTORIAL) && GameManager.Instance is TutorialManager, "the tutorial battle");
         output.WriteLine("playing the tutorial battle");
         output.Flush();
-        var player = new Player();
+        var player = new Player(snapshots);
         phone.Until(() =>
         {
             // Nothing more is touched once the result is up: the recording ends there.
@@ -55,10 +56,11 @@ public static class PhoneTutorial
     }
 
     /// <summary>What the phone's player does in one frame.</summary>
-    private sealed class Player
+    private sealed class Player(SceneSnapshots? snapshots)
     {
         private Vector2? held;
         private int heldStep = -1;
+        private int pictured = -1;
 
         public void Act()
         {
@@ -83,9 +85,21 @@ public static class PhoneTutorial
                 return;
             }
             // The AP lessons and free play leave the summon button uncovered.
-            if (!canvas.SummonBlocker.ActiveSelf && GameManager.Instance is { } game && game.playerGameData.ap >= game.playerGameData.summonAp)
+            if (!canvas.SummonBlocker.ActiveSelf && GameManager.Instance is { } game && game.playerGameData.ap >= game.playerGameData.summonAp
+                && Ready(SUMMON))
             {
-                Tap(SUMMON);
+                Picture(canvas);
+                UiDriver.Click(SUMMON);
+            }
+        }
+
+        /// <summary>The screen of a lesson the first time the player answers it.</summary>
+        private void Picture(CanvasTutorial canvas)
+        {
+            if (snapshots is not null && canvas.currentIndex != pictured)
+            {
+                pictured = canvas.currentIndex;
+                snapshots.Take("tutorial-step-" + pictured.ToString("00", System.Globalization.CultureInfo.InvariantCulture));
             }
         }
 
@@ -94,20 +108,25 @@ public static class PhoneTutorial
             var path = panel.Path;
             foreach (var control in new[] { "Next", "ButtonNext", "ButtonNext2", "Upgrade" })
             {
-                if (Tap(path + "/" + control))
+                if (Ready(path + "/" + control))
                 {
+                    Picture(canvas);
+                    UiDriver.Click(path + "/" + control);
                     return true;
                 }
             }
             if (UiDriver.Find(path + "/Hold") is { ActiveInHierarchy: true } hold)
             {
+                Picture(canvas);
                 var at = UiDriver.CentreOf(hold);
                 UiDriver.Press(at);
                 (held, heldStep) = (at, canvas.currentIndex);
                 return true;
             }
-            if (UiDriver.Find(path + "/Block1") is { ActiveInHierarchy: true } block && UiDriver.Find(path + "/Block2") is { } target)
+            if (UiDriver.Find(path + "/Block1") is { ActiveInHierarchy: true } block && block.GetComponent<RaycastTarget>() is not null
+                && UiDriver.Find(path + "/Block2") is { } target)
             {
+                Picture(canvas);
                 var from = UiDriver.CentreOf(block);
                 var to = UiDriver.CentreOf(target);
                 UiDriver.Press(from);
@@ -122,14 +141,18 @@ public static class PhoneTutorial
         /// <summary>Taps a shown control that takes taps now; false when there is none.</summary>
         private static bool Tap(string path)
         {
-            if (UiDriver.Find(path) is not { ActiveInHierarchy: true } obj
-                || obj.GetComponent<Selectable>() is { } widget && !widget.IsInteractable()
-                || !ReferenceEquals(EventSystem.Raycast(UiDriver.CentreOf(obj)), obj))
+            if (!Ready(path))
             {
                 return false;
             }
             UiDriver.Click(path);
             return true;
         }
+
+        /// <summary>Whether the control is shown and takes taps now.</summary>
+        private static bool Ready(string path) =>
+            UiDriver.Find(path) is { ActiveInHierarchy: true } obj
+            && (obj.GetComponent<Selectable>() is not { } widget || widget.IsInteractable())
+            && ReferenceEquals(EventSystem.Raycast(UiDriver.CentreOf(obj)), obj);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Game.Ui.Common;
 using Game.Ui.Kit;
+using Game.Ui.Tutorial.Battle;
 
 namespace Game.Ui.Lobby;
 
@@ -26,11 +27,14 @@ public partial class ButtonTutorial
         // button, which starts the tutorial while the checker shows, and the login panels drawn later, free.
         tutorial.Blocker = UiKit.FullScreen(parent, "TutorialBlocker", active: false);
         tutorial.Blocker.SetParent(parent, lobby.GameObject.SiblingIndex);
-        tutorial.TutoButton = UiKit.Node(root, "TutoButton", active: false);
-        // A screen of its own over the battle tab, its control at the right above the tab bar, clear of the start buttons.
+        // Both fingers point at the battle button beside its caption: the tutorial's while the checker shows,
+        // the battle finger for the first battles after it.
+        tutorial.TutoButton = BattleButtonFinger(root, "TutoButton", tutorial.BattleButton);
+        // A screen of its own over the battle tab, its control above the party battle button, between the wonder
+        // box and the party help, clear of every control of the tab.
         var skip = Lay.Screen(UiKit.Node(root, "Skip", active: false), STEPS_ORDER);
-        Lay.Named(Lay.Panel(Lay.At(UiKit.Button(skip, "ButtonSkip", tutorial.ClickSkip), 1f, 0f, -150f, 420f, 240f, 120f), "button_skip"), "BTN_SKIP");
-        tutorial.objBattleFinger = UiKit.Node(root, "BattleFinger", active: false);
+        Lay.Named(Lay.Panel(Lay.At(UiKit.Button(skip, "ButtonSkip", tutorial.ClickSkip), 1f, 0f, -295f, 505f, 240f, 120f), "button_skip"), "BTN_SKIP");
+        tutorial.objBattleFinger = BattleButtonFinger(root, "BattleFinger", tutorial.BattleButton);
         (tutorial.objEventTutorial, tutorial.stepEventTutorial, tutorial.btnEventTutorial) = Steps(root, "EventTutorial", EVENT_STEPS, tutorial.ClickNextEvent);
         (tutorial.objLevelupTutorial, tutorial.stepLevelupTutorial, tutorial.btnLevelupTutorial) = Steps(root, "LevelupTutorial", LEVELUP_STEPS, tutorial.ClickNextLevelup);
         tutorial.tranLevelupTutorial = tutorial.objLevelupTutorial;
@@ -43,6 +47,15 @@ public partial class ButtonTutorial
         tutorial.eventTake = take;
         tutorial.SkipControl = skip;
         return tutorial;
+    }
+
+    private const float FINGER = 80f;
+
+    private static GameObject BattleButtonFinger(GameObject root, string name, GameObject? button)
+    {
+        var finger = Lay.Size(UiKit.Picture(root, name, "tutorial_finger", active: false).GameObject, FINGER, FINGER);
+        finger.AddComponent<LessonPointer>().Target = () => LessonPointer.BesideCaption(button, FINGER);
+        return finger;
     }
 
     /// <summary>The skip control, shown with the checker.</summary>

@@ -123,6 +123,36 @@ public sealed class ButtonTutorialTests : IDisposable
         Assert.Equal(shown, Screen.IsShown("Lobby/Tutorial/BattleFinger"));
     }
 
+    /// <summary>The checker's finger for a new account, the battle finger for one that has named itself: each over the battle button.</summary>
+    [Theory]
+    [InlineData("guest&17", "Lobby/Tutorial/TutoButton")]
+    [InlineData("Named", "Lobby/Tutorial/BattleFinger")]
+    public void The_shown_finger_lies_over_the_battle_button(string name, string finger)
+    {
+        Start(() => (User.user!.username, User.battleinfo.win, User.battleinfo.lose) = (name, 0, 0));
+        Screen.RunFrames(1);
+        Screen.SavePicture(finger.Split('/')[^1]);
+
+        Assert.True(Screen.IsShown(finger), finger + " is not shown");
+        Assert.NotNull(Screen.Find(finger).GetComponent<Engine.UI.Image>());
+        var at = Engine.UI.UiSpace.RectOf(Screen.Find(finger));
+        var button = Engine.UI.UiSpace.RectOf(Screen.Find("Lobby/LobbyManager/ButtonStartDuel"));
+        var common = button.Intersect(at);
+        Assert.True(button.Contains(at.Centre) && common.Width * common.Height >= at.Width * at.Height / 2f, at + " is not over " + button);
+    }
+
+    [Fact]
+    public void The_checker_s_skip_covers_no_control_of_the_battle_tab()
+    {
+        Start(() => User.user!.username = "guest&17");
+        Engine.UI.LayoutRebuilder.RefreshScene();
+
+        var skip = Engine.UI.UiSpace.RectOf(Screen.Find("Lobby/Tutorial/Skip/ButtonSkip"));
+        var covered = new[] { "Lobby/LobbyManager", "Lobby/Battle" }.SelectMany(p => LobbyLayoutTests.Buttons(Screen.Find(p)))
+            .Where(b => Engine.UI.UiSpace.RectOf(b).Overlaps(skip)).Select(b => b.Path);
+        Assert.Empty(covered);
+    }
+
     [Fact]
     public void The_battle_finger_never_points_while_the_blocker_shows()
     {

@@ -83,6 +83,23 @@ public sealed class CanvasIngameGuideTests : IDisposable
     }
 
     [Fact]
+    public void Three_toasts_at_their_rows_pass_the_layout_check_over_the_battle()
+    {
+        foreach (var g in Guides[..3])
+        {
+            Summon(g);
+        }
+        Run(1f);
+
+        var picture = device.Screen.SavePicture("three-toasts");
+        var faults = Engine.UI.LayoutCheck.Run();
+        Assert.True(faults.Count == 0, Engine.UI.LayoutCheck.Describe(faults) + " (picture: " + picture + ")");
+        var rows = Toasts().Select(t => Engine.UI.UiSpace.RectOf(t.GameObject)).ToList();
+        Assert.All(rows, r => Assert.True(Engine.UI.UiSpace.Whole.Holds(r), r.ToString()));
+        Assert.False(rows[0].Overlaps(rows[1]) || rows[1].Overlaps(rows[2]), string.Join(" / ", rows));
+    }
+
+    [Fact]
     public void A_summon_guide_shows_once_a_battle_and_again_in_the_next()
     {
         Assert.True(Summon(10001));

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using Game.Battle.Board;
 using Game.Core.Match;
+using Game.Ui.Battle;
 using Game.Ui.Battle.Widgets;
 using Game.Ui.Kit;
 
@@ -14,6 +16,7 @@ public partial class CanvasTutorial
     public const int SORTING_ORDER = 1000;
 
     public const int STEPS = 29;
+
     public const int INFO_STEP = 8;
     public const int UPGRADE_STEP = 11;
     public const int LINK_NEXT_STEP = 15;
@@ -21,6 +24,17 @@ public partial class CanvasTutorial
     public const int BONUS_NEXT_STEP = 20;
     public const int LINK_STEP = 14;
     public const int BONUS_STEP = 21;
+    public const int MERGE_INTRO_STEP = 17;
+    public const int MERGE_OTHER_STEP = 26;
+
+    /// <summary>The finger and touch marks, smaller than a board cell.</summary>
+    private const float HINT = 80f;
+
+    private const float SKIP_X = 120f;
+    private const float SKIP_Y = 1850f;
+
+    /// <summary>A pictured block, as large as a board block within its cell.</summary>
+    private const float PICTURED = 120f;
 
     /// <summary>Steps that move on by spent AP, by the last monster's death or not at all: their panels have no control.</summary>
     private static readonly int[] NoControl = [6, 13, 23, 27, 28];
@@ -36,24 +50,23 @@ public partial class CanvasTutorial
         (tutorial.PlayerMonsterManager, tutorial.OpponentMonsterManager) = (manager.PlayerTutorialMonsters, manager.OpponentTutorialMonsters);
         tutorial.Input = parent.FindChild("InputHandler")?.GetComponent<Game.Battle.Board.InputHandler>();
         tutorial.BoardBlocker = Lay.Fill(UiKit.Node(root, "BoardBlocker"));
-        tutorial.SummonBlocker = BuildSummonBlocker(root, manager);
-        // The finger points at the summon control, which the lessons that show it ask for.
-        tutorial.Finger = At(UiKit.Picture(root, "Finger", "tutorial_finger", active: false).GameObject, 540f, 260f, 120f, 120f);
+        tutorial.SummonBlocker = BuildSummonBlocker(root, tutorial);
+        // The finger points at what the current lesson asks the player to press or hold.
+        tutorial.Finger = Over(Lay.Size(UiKit.Picture(root, "Finger", "tutorial_finger", active: false).GameObject, HINT, HINT), tutorial.FingerRect);
+        // Where the battle shows its round, in the strip between the two sides (the tutorial's manager leaves that one empty).
         tutorial.Round = Lay.Fitted(UiKit.Label(root, "Round"), 300f, 60f, 40);
-        At(tutorial.Round.GameObject, 540f, 980f, 300f, 60f);
+        At(tutorial.Round.GameObject, 540f, (BattleFace.STRIP_BOTTOM + BattleFace.STRIP_TOP) / 2f, 300f, 60f);
         tutorial.Progress = UiKit.Node(root, "Progress");
         for (var i = 0; i < 4; i++)
         {
             UiKit.Node(tutorial.Progress, "Progress" + i.ToString(CultureInfo.InvariantCulture), active: false);
         }
-        // The skip controls stand in the strip between the two sides, at its ends, clear of both boards.
-        tutorial.btnSkip = Lay.Named(Lay.Panel(At(UiKit.Button(root, "btnSkip", tutorial.ClickSkip, active: false), 120f, 980f, 200f, 110f), "button_skip"), "BTN_SKIP");
-        Lay.Named(Lay.Panel(At(UiKit.Button(root, "ButtonSkip", tutorial.ClickSkip), 120f, 980f, 200f, 110f), "button_skip"), "BTN_SKIP");
-        tutorial.btnSkipFast = Lay.Panel(At(UiKit.Button(root, "btnSkipFast", tutorial.ClickSkipFast), 960f, 980f, 200f, 110f), "button_skip_fast");
+        // The skip controls stand in the top band's left corner, above the opponent's side, clear of both routes
+        // (whose monsters and numbers pass the ends of the strip between the sides).
+        tutorial.btnSkip = Lay.Named(Lay.Panel(At(UiKit.Button(root, "btnSkip", tutorial.ClickSkip, active: false), SKIP_X, SKIP_Y, 200f, 110f), "button_skip"), "BTN_SKIP");
+        Lay.Named(Lay.Panel(At(UiKit.Button(root, "ButtonSkip", tutorial.ClickSkip), SKIP_X, SKIP_Y, 200f, 110f), "button_skip"), "BTN_SKIP");
+        tutorial.btnSkipFast = Lay.Panel(At(UiKit.Button(root, "btnSkipFast", tutorial.ClickSkipFast), SKIP_X + 230f, SKIP_Y, 200f, 110f), "button_skip_fast");
         tutorial.txtSkipFast = Lay.Caption(UiKit.Label(tutorial.btnSkipFast, "txtSkipFast"));
-        // The touch marks lie over the player's board, where the lessons that show them ask for a tap.
-        tutorial.Touch = At(UiKit.Picture(root, "Touch", "tutorial_touch", active: false).GameObject, 540f, 390f, 140f, 140f);
-        tutorial.Touch2 = At(UiKit.Picture(root, "Touch2", "tutorial_touch", active: false).GameObject, 700f, 390f, 140f, 140f);
         tutorial.Canvas = Lay.Fill(UiKit.Node(root, "Panels"));
         for (var k = 0; k < STEPS; k++)
         {
@@ -73,17 +86,10 @@ public partial class CanvasTutorial
     public static string PanelName(int step) => "Step" + step.ToString("00", CultureInfo.InvariantCulture);
 
     /// <summary>Covers the summon control exactly, above it, so a tap there reaches the blocker while it shows.</summary>
-    private static GameObject BuildSummonBlocker(GameObject root, GameManager manager)
+    private static GameObject BuildSummonBlocker(GameObject root, CanvasTutorial tutorial)
     {
-        var blocker = UiKit.Node(root, "SummonBlocker");
-        if (manager.SummonButton is { } summon)
-        {
-            var place = Placement.Of(blocker);
-            Placement.SetWorldPosition(blocker, Placement.WorldPosition(summon.GameObject));
-            place.Size = Placement.Of(summon.GameObject).Size;
-        }
-        // Where the battle lays out its summon control.
-        At(blocker, 540f, 95f, 360f, 150f);
+        // Where the battle lays out its summon control until that has its place; then wherever it stands.
+        var blocker = Over(At(UiKit.Node(root, "SummonBlocker"), 540f, 95f, 360f, 150f), () => tutorial.TargetRect(LessonTarget.Summon), fit: true);
         blocker.AddComponent<RaycastTarget>();
         return blocker;
     }
@@ -94,32 +100,45 @@ public partial class CanvasTutorial
         switch (step)
         {
             case INFO_STEP:
-                // Held anywhere over the player's board, as the player holds a block to read it.
-                var hold = At(UiKit.Interactive(UiKit.Node(panel, "Hold")), 540f, 390f, 1060f, 440f);
+                // Held on the block the lesson is about, as the player holds a block to read it.
+                var hold = Over(UiKit.Interactive(UiKit.Node(panel, "Hold")), () => tutorial.CellRect(TutorialLessons.InfoCell), fit: true);
                 var trigger = hold.AddComponent<TutorialBlockInfoTrigger>();
                 (trigger.CanvasTutorial, trigger.BoardManager, trigger.Finger) = (tutorial, tutorial.PlayerBoardManager, tutorial.Finger);
+                (trigger.X, trigger.Y) = (TutorialLessons.InfoCell.X, TutorialLessons.InfoCell.Y);
                 break;
             case UPGRADE_STEP:
                 var upgrade = panel.AddComponent<TutorialUpgrade>();
                 upgrade.Tutorial = tutorial;
                 // Over the battle's upgrade control, which the lesson asks the player to press.
-                Lay.Named(Lay.Panel(At(UiKit.Button(panel, "Upgrade", upgrade.OnClickUpgrade), 150f, 95f, 240f, 150f), "button_upgrade"), "Upgrade");
+                var press = Lay.Named(Lay.Panel(At(UiKit.Button(panel, "Upgrade", upgrade.OnClickUpgrade), 150f, 95f, 240f, 150f), "button_upgrade"), "Upgrade");
+                Over(press, () => tutorial.TargetRect(new LessonTarget(LessonTargetKind.UPGRADE)), fit: true);
                 break;
             case LINK_NEXT_STEP:
                 tutorial.ButtonNext = NextButton(panel, "ButtonNext", tutorial);
+                tutorial.Touch = TouchMark(panel, "Touch", tutorial.ButtonNext);
                 break;
             case MERGE_STEP:
                 MergePanel(tutorial, panel);
                 break;
             case BONUS_NEXT_STEP:
                 tutorial.ButtonNext2 = NextButton(panel, "ButtonNext2", tutorial);
+                tutorial.Touch2 = TouchMark(panel, "Touch2", tutorial.ButtonNext2);
                 var match = panel.AddComponent<ToturialBonusMatch>();
                 (match.Image, match.Image2) = (UiKit.Picture(panel, "Match", "block_ember"), UiKit.Picture(panel, "Match2", "block_ember"));
                 At(match.Image.GameObject, 440f, 650f, 120f, 120f);
                 At(match.Image2.GameObject, 640f, 650f, 120f, 120f);
                 break;
+            case MERGE_INTRO_STEP:
+                // The two blocks the script hid for the lesson stand pictured in their cells from its first panel on.
+                MergeHint(tutorial, panel, TutorialLessons.Merge, pictureTarget: true);
+                Next(panel, "Next", tutorial.OnClickNext);
+                break;
+            case MERGE_OTHER_STEP:
+                MergeHint(tutorial, panel, TutorialLessons.MergeOther, pictureTarget: false);
+                Next(panel, "Next", tutorial.OnClickNext);
+                break;
             case LINK_STEP:
-                LinkPicture(panel);
+                LinkPicture(tutorial, panel);
                 Next(panel, "Next", tutorial.OnClickNext);
                 break;
             case BONUS_STEP:
@@ -143,12 +162,17 @@ public partial class CanvasTutorial
         return button;
     }
 
-    /// <summary>Three pictured blocks of one link, each with its pop animation.</summary>
-    private static void LinkPicture(GameObject panel)
+    /// <summary>A tap mark at the end of the control it goes with, shown with it by its step; hidden with its panel.</summary>
+    private static GameObject TouchMark(GameObject panel, string name, Button button) =>
+        Over(Lay.Size(UiKit.Picture(panel, name, "tutorial_touch", active: false).GameObject, HINT, HINT), () => LessonPointer.BesideCaption(button.GameObject, HINT));
+
+    /// <summary>A pictured block over each block of the link on the player's board, each with its pop animation.</summary>
+    private static void LinkPicture(CanvasTutorial tutorial, GameObject panel)
     {
         var link = panel.AddComponent<TutorialLink>();
-        link.Blocks = [.. Enumerable.Range(0, 3).Select(i =>
-            At(UiKit.Picture(panel, "LinkBlock" + i.ToString(CultureInfo.InvariantCulture), "block_ember").GameObject, 400f + (i * 140f), 650f, 120f, 120f))];
+        link.Blocks = [.. TutorialLessons.LinkCells.Select((cell, i) =>
+            Over(Lay.Size(UiKit.Picture(panel, "LinkBlock" + i.ToString(CultureInfo.InvariantCulture), "block_ember").GameObject, PICTURED, PICTURED),
+                () => tutorial.CellRect(cell)))];
         link.Animators = [.. link.Blocks.Select(b => b.AddComponent<Animator>())];
     }
 
@@ -161,13 +185,44 @@ public partial class CanvasTutorial
         picture.GameObject.AddComponent<TutorialBonusImage>().White = white;
     }
 
+    /// <summary>
+    /// The drag lesson's two pictured blocks stand on the two hidden board blocks being merged; the first
+    /// is dragged onto the second, the finger sliding the same way.
+    /// </summary>
     private static void MergePanel(CanvasTutorial tutorial, GameObject panel)
     {
-        var merge = panel.AddComponent<ToturialMerge>();
-        merge.Tutorial = tutorial;
-        merge.Block2 = UiKit.Rect(UiKit.Picture(panel, "Block2", "block_ember").GameObject, 0f, 200f, 80f, 80f);
-        merge.Block1 = UiKit.Rect(UiKit.Interactive(UiKit.Picture(panel, "Block1", "block_ember").GameObject), 200f, 200f, 80f, 80f);
+        var merge = MergeHint(tutorial, panel, TutorialLessons.Merge, pictureTarget: true);
+        merge.Block1.AddComponent<RaycastTarget>();
         merge.Block1.AddComponent<TutorialDragBlock>().Merge = merge;
-        merge.Finger = Lay.Size(UiKit.Picture(panel, "MergeFinger", "tutorial_finger").GameObject, 120f, 120f).AddComponent<MergeFinger>();
+    }
+
+    /// <summary>
+    /// Pictured blocks and a sliding finger from one board point to another; with no pictured target the
+    /// finger ends on the board's own block there.
+    /// </summary>
+    private static ToturialMerge MergeHint(CanvasTutorial tutorial, GameObject panel, (Point From, Point To) cells, bool pictureTarget)
+    {
+        var merge = panel.AddComponent<ToturialMerge>();
+        (merge.Tutorial, merge.FromCell, merge.ToCell) = (tutorial, cells.From, cells.To);
+        merge.Block2 = pictureTarget ? PicturedBlock(panel, "Block2") : Moved(UiKit.Node(panel, "Block2"), PICTURED);
+        merge.Block1 = PicturedBlock(panel, "Block1");
+        merge.Finger = Moved(UiKit.Picture(panel, "MergeFinger", "tutorial_finger").GameObject, HINT).AddComponent<MergeFinger>();
+        return merge;
+    }
+
+    /// <summary>A block's picture with the label of the board block it stands for.</summary>
+    private static GameObject PicturedBlock(GameObject panel, string name)
+    {
+        var block = Moved(UiKit.Picture(panel, name, "block_ember").GameObject, PICTURED);
+        Lay.Fitted(UiKit.Label(block, "Label"), PICTURED, 40f, 24);
+        return block;
+    }
+
+    /// <summary>A node its own code moves (a dragged block, a sliding finger): no rect of the parent places it.</summary>
+    private static GameObject Moved(GameObject node, float side)
+    {
+        Placement.Of(node).Size = new Vector2(side, side);
+        node.AddComponent<WorldPlaced>();
+        return node;
     }
 }

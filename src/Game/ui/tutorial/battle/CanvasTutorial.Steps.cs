@@ -198,8 +198,8 @@ public partial class CanvasTutorial
 
     private IEnumerator Merge2()
     {
-        HideBlock(1, 1);
-        HideBlock(3, 1);
+        HideBlock(TutorialLessons.Merge.From);
+        HideBlock(TutorialLessons.Merge.To);
         ShowPanel();
         yield break;
     }
@@ -212,7 +212,7 @@ public partial class CanvasTutorial
 
     private IEnumerator Merge4()
     {
-        StartCoroutine(MergeAt(1, 1, 3, 1));
+        StartCoroutine(MergeAt(TutorialLessons.Merge));
         yield return Seconds(1f);
         ShowPanel();
     }
@@ -260,14 +260,14 @@ public partial class CanvasTutorial
     private IEnumerator MergeOther3()
     {
         CanvasIngameInfo?.Off();
-        HideBlock(1, 1);
+        HideBlock(TutorialLessons.MergeOther.From);
         ShowPanel();
         yield break;
     }
 
     private IEnumerator MergeOther4()
     {
-        StartCoroutine(MergeAt(1, 1, 4, 1));
+        StartCoroutine(MergeAt(TutorialLessons.MergeOther));
         GameResume();
         ResumeCrushes(true, true);
         yield return Seconds(1f);

@@ -266,9 +266,9 @@ public partial class CanvasTutorial : Component
         }
     }
 
-    private void HideBlock(int x, int y)
+    private void HideBlock(Point cell)
     {
-        if (PlayerBoardManager.GetBlock(new Point(x, y)) is { } block)
+        if (PlayerBoardManager.GetBlock(cell) is { } block)
         {
             block.GameObject.SetActive(false);
             hiddenBlocks.Add(block);
@@ -279,10 +279,10 @@ public partial class CanvasTutorial : Component
     /// The script's merge of two board points. A block that the merge left on the board (the target, or both
     /// when they could not merge) is shown again, so no block stays invisible in free play.
     /// </summary>
-    private IEnumerator MergeAt(int fromX, int fromY, int toX, int toY)
+    private IEnumerator MergeAt((Point From, Point To) cells)
     {
-        var from = PlayerBoardManager.GetBlock(new Point(fromX, fromY));
-        var to = PlayerBoardManager.GetBlock(new Point(toX, toY));
+        var from = PlayerBoardManager.GetBlock(cells.From);
+        var to = PlayerBoardManager.GetBlock(cells.To);
         if (from is not null && to is not null)
         {
             PlayerBoardManager.Merge(from, to);

@@ -44,7 +44,12 @@ public class TutorialBlockInfoTrigger : Component, IPointerDownHandler, IPointer
         info.Off();
     }
 
-    protected override void OnEnable() => advanced = false;
+    /// <summary>The finger shows the player which block to hold.</summary>
+    protected override void OnEnable()
+    {
+        advanced = false;
+        Finger?.SetActive(true);
+    }
 
     protected override void Update()
     {

@@ -14,13 +14,21 @@ public class CanvasIngameGuide : Component
     public GameObject? List;
     public readonly List<int> shown = [];
 
+    /// <summary>The top of the player's board, from the screen's bottom edge.</summary>
+    private const float BOARD_TOP = 610f;
+
+    /// <summary>Three rows a toast's pitch apart end under the strip between the two sides.</summary>
+    private const float TOAST_HEIGHT = 126f;
+
     public static CanvasIngameGuide Build(GameObject parent)
     {
         var root = Lay.Fill(UiKit.Node(parent, "CanvasIngameGuide"));
         var guide = root.AddComponent<CanvasIngameGuide>();
-        // The toasts rise from just above the player's board, in the middle of the screen, clear of the thumb's controls.
-        guide.List = Lay.At(UiKit.Node(root, "List"), 0.5f, 0f, 0f, 720f, 1000f, 0f);
-        var template = Lay.At(UiKit.Node(root, "ToastBlockGuide", active: false), 0.5f, 0f, 0f, 0f, 1000f, 140f);
+        // The toasts rise from just above the player's board, clear of the thumb's controls; three rows fit
+        // under the strip between the sides, whose round and time stay readable.
+        var first = BOARD_TOP + (TOAST_HEIGHT / 2f) + 2f;
+        guide.List = Lay.At(UiKit.Node(root, "List"), 0.5f, 0f, 0f, first, 1000f, 0f);
+        var template = Lay.At(UiKit.Node(root, "ToastBlockGuide", active: false), 0.5f, 0f, 0f, 0f, 1000f, TOAST_HEIGHT);
         Lay.Panel(template, "toast_panel");
         var toast = template.AddComponent<ToastIngameGuide>();
         toast.Image = UiKit.Picture(template, "Image");
