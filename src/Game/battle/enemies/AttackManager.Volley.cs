@@ -79,7 +79,7 @@ public partial class AttackManager
                 remaining--;
                 continue;
             }
-            EffectManager.Instance?.ShowCrushEffect(Scene(p.Position), 0f, block.GetCrushId(), block.Level, p.Level > 0);
+            EffectManager.Instance?.ShowCrushEffect(Player, Scene(p.Position), 0f, block.GetCrushId(), block.Level, p.Level > 0);
             if (damage == Float16.Zero || block.TargetType == TargetType.NONE || perBlock <= 0)
             {
                 continue;

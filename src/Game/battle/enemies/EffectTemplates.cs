@@ -35,12 +35,14 @@ public static class EffectTemplates
         var ff = ffObject.AddComponent<FFEffectManager>();
         ff.EffectPool = Pools(ffObject, monsterBullets);
         ff.FrameManager = frames;
+        ff.OpponentFrame = BulletTemplates.OpponentFrame(ffObject);
         var obj = new GameObject("EffectManager", active: false);
         obj.SetParent(parent);
         var normal = obj.AddComponent<EffectManager>();
         normal.EffectPool = Pools(obj, monsterBullets);
         normal.FFManager = ff;
         normal.FrameManager = frames;
+        normal.OpponentFrame = BulletTemplates.OpponentFrame(obj);
         ffObject.SetActive(true);
         obj.SetActive(true);
         return normal;
