@@ -73,8 +73,11 @@ public class PictureStandInTests
     }
 
     [Fact]
-    public void Pieces_crowding_one_spot_keep_one_caption_and_share_a_colour_by_kind()
+    public void Pieces_crowding_one_spot_keep_one_caption_share_a_colour_by_kind_and_numbers_float_over_them()
     {
+        var number = Box("Hit", null, 500f, 960f, 100f, 40f);
+        number.AddComponent<WorldPlaced>();
+        number.AddComponent<Text>().Value = "78";
         foreach (var (name, x) in new[] { ("First", 500f), ("Second", 504f), ("Apart", 800f) })
         {
             var piece = new GameObject(name);
@@ -85,6 +88,8 @@ public class PictureStandInTests
         var groups = Groups();
         Assert.Equal(("10003 lv1", null, "10003 lv2"), (Label(groups["First"], "piece"), Label(groups["Second"], "piece"), Label(groups["Apart"], "piece")));
         Assert.Equal((string)groups["First"].Element(Svg + "rect")!.Attribute("fill")!, (string)groups["Apart"].Element(Svg + "rect")!.Attribute("fill")!);
+        // Made first, the number is still drawn last, over the pieces it rides past.
+        Assert.Equal("Hit", groups.Keys.Last());
     }
 
     [Theory]

@@ -11,6 +11,9 @@ public sealed class LabelSpread : Component
     private readonly List<(Text Text, ScreenRect Rect)> labels = [];
     private readonly List<ScreenRect> kept = [];
 
+    // Only the texts this pass hid come back: a text its owner switched off (a crush number gone) stays off.
+    private readonly HashSet<Text> hidden = [];
+
     public bool LatestWins { get; set; }
 
     /// <summary>Called by the layout pass once everything under the node has its place.</summary>
@@ -18,16 +21,25 @@ public sealed class LabelSpread : Component
     {
         labels.Clear();
         kept.Clear();
+        foreach (var text in hidden)
+        {
+            text.Enabled = true;
+        }
+        hidden.Clear();
         Collect(GameObject);
         var count = labels.Count;
         for (var n = 0; n < count; n++)
         {
             var (text, rect) = labels[LatestWins ? count - 1 - n : n];
             var free = !kept.Exists(k => k.Overlaps(rect));
-            text.Enabled = free;
             if (free)
             {
                 kept.Add(rect);
+            }
+            else
+            {
+                text.Enabled = false;
+                hidden.Add(text);
             }
         }
         labels.Clear();
@@ -42,13 +54,10 @@ public sealed class LabelSpread : Component
             {
                 continue;
             }
-            if (child.GetComponent<Text>() is { } text && child.GetComponent<WorldPlaced>() is not null)
+            if (child.GetComponent<Text>() is { Enabled: true } text && child.GetComponent<WorldPlaced>() is not null
+                && FontMetric.Plain(text.Value, text.RichText).Trim().Length > 0)
             {
-                text.Enabled = true;
-                if (FontMetric.Plain(text.Value, text.RichText).Trim().Length > 0)
-                {
-                    labels.Add((text, UiSpace.RectOf(child)));
-                }
+                labels.Add((text, UiSpace.RectOf(child)));
             }
             Collect(child);
         }

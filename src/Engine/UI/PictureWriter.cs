@@ -104,7 +104,8 @@ internal static class PictureWriter
         {
             Caption(xml, "sprite", sprite.Name, box.Rect.MinX + 4f, Top(box.Rect) + box.Rect.Height - 5f, 14f, "start", "#000000", 0.45f);
         }
-        if (standIn is not null && !Labelled(obj))
+        // A picture faded out (a badge not earned yet) shows nothing, its label neither.
+        if (standIn is not null && !Labelled(obj) && image!.Color.A * alpha > 0.05f)
         {
             StandInCaption(xml, standIn, box.Rect, alpha);
         }

@@ -30,10 +30,10 @@ public static class BulletTemplates
         return pool;
     }
 
-    /// <summary>The node a pool's opponent units go under, which the screen draws as it draws the opponent's side.</summary>
-    public static GameObject OpponentFrame(GameObject pool)
+    /// <summary>The node a pool's opponent units (or others named so) go under, which the screen draws as it draws the opponent's side.</summary>
+    public static GameObject OpponentFrame(GameObject pool, string name = OPPONENT_FRAME)
     {
-        var frame = new GameObject(OPPONENT_FRAME);
+        var frame = new GameObject(name);
         frame.SetParent(pool);
         return frame;
     }

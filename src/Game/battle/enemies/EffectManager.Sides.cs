@@ -11,12 +11,35 @@ namespace Game.Battle.Enemies;
 public partial class EffectManager
 {
     private PlayerType drawSide = PlayerType.PLAYER;
+    private bool onPuzzle;
 
     /// <summary>Scene wiring: where the opponent's effects are shown; without it they share the manager's node.</summary>
     public GameObject? OpponentFrame;
 
+    /// <summary>Scene wiring: where the player's effects on its puzzle grid are shown, which the screen draws apart from its side.</summary>
+    public GameObject? PlayerPuzzleFrame;
+
     /// <summary>The node the effect being shown now goes under.</summary>
-    protected GameObject Node => drawSide == PlayerType.OPPONENT && OpponentFrame is not null ? OpponentFrame : Transform ?? GameObject;
+    protected GameObject Node => drawSide == PlayerType.OPPONENT && OpponentFrame is not null ? OpponentFrame
+        : onPuzzle && PlayerPuzzleFrame is not null ? PlayerPuzzleFrame : Transform ?? GameObject;
+
+    /// <summary>A crush on a side's puzzle grid, drawn where that grid is drawn.</summary>
+    public void ShowPuzzleCrushEffect(PlayerType side, Vector2 position, float z, int id, int level, bool bonus)
+    {
+        var was = Side(side);
+        onPuzzle = true;
+        ShowCrushEffect(position, z, id, level, bonus);
+        (drawSide, onPuzzle) = (was, false);
+    }
+
+    /// <summary>A super crush's burst on a side's puzzle grid.</summary>
+    public void ShowPuzzleSuperEffect(PlayerType side, Vector2 position)
+    {
+        var was = Side(side);
+        onPuzzle = true;
+        ShowSuperEffect(position);
+        (drawSide, onPuzzle) = (was, false);
+    }
 
     public void ShowDamageText(PlayerType side, Vector2 position, Float16 damage)
     {
@@ -71,13 +94,6 @@ public partial class EffectManager
     {
         var was = Side(side);
         ShowInstantKill(position);
-        drawSide = was;
-    }
-
-    public void ShowCrushEffect(PlayerType side, Vector2 position, float z, int id, int level, bool bonus)
-    {
-        var was = Side(side);
-        ShowCrushEffect(position, z, id, level, bonus);
         drawSide = was;
     }
 

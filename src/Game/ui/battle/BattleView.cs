@@ -59,6 +59,7 @@ public static class BattleView
         {
             Draw(root.FindPath(pool + "/" + Game.Battle.Enemies.BulletTemplates.OPPONENT_FRAME), OpponentOrigin, OPPONENT_SCALE);
         }
+        Draw(root.FindPath("EffectManager/" + Game.Battle.Enemies.EffectTemplates.PLAYER_PUZZLE_FRAME), PuzzleOrigin, PUZZLE_SCALE);
         // Numbers riding on the world keep readable: the front monster's hit points, the newest hit.
         foreach (var (name, latest) in Spreads)
         {
