@@ -112,12 +112,14 @@ internal static class PictureWriter
         if (box.Piece is not null)
         {
             var shown = PieceText(box.Piece, box.Rect.Width - 8f, out var size);
+            // Along the piece's top where it has room, clear of the numbers a cell shows across its middle.
+            var baseline = box.Rect.Height >= size * 3f ? box.Rect.MaxY - size - 4f : box.Rect.Centre.Y;
             // Pieces crowd one spot of a route; the first one drawn there keeps its caption, the ones over it show their boxes.
-            var line = new ScreenRect(box.Rect.MinX + 4f, box.Rect.Centre.Y - (size * 0.3f), box.Rect.MinX + 4f + (shown.Length * size * 0.6f), box.Rect.Centre.Y + (size * 0.7f));
+            var line = new ScreenRect(box.Rect.MinX + 4f, baseline - (size * 0.3f), box.Rect.MinX + 4f + (shown.Length * size * 0.6f), baseline + (size * 0.7f));
             if (!captions.Exists(c => c.Overlaps(line)))
             {
                 captions.Add(line);
-                Caption(xml, "piece", shown, box.Rect.MinX + 4f, Top(box.Rect) + (box.Rect.Height / 2f), size, "start", "#ffffff", 1f);
+                Caption(xml, "piece", shown, box.Rect.MinX + 4f, Screen.Height - baseline, size, "start", "#ffffff", 1f);
             }
         }
         else if (obj.GetComponent<Text>() is { Enabled: true } label)
