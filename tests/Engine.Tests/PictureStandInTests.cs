@@ -5,18 +5,11 @@ namespace Engine.Tests;
 
 public class PictureStandInTests
 {
-    private static readonly XNamespace Svg = "http://www.w3.org/2000/svg";
+    private static readonly XNamespace Svg = ScenePictureTests.Svg;
 
     public PictureStandInTests() => EngineLoop.ResetAll();
 
-    private static GameObject Box(string name, GameObject? parent, float x, float y, float w, float h)
-    {
-        var obj = new GameObject(name);
-        obj.SetParent(parent);
-        Placement.Of(obj).LocalPosition = new Vector2(x, y);
-        Placement.Of(obj).Size = new Vector2(w, h);
-        return obj;
-    }
+    private static GameObject Box(string name, GameObject? parent, float x, float y, float w, float h) => ScenePictureTests.Box(name, parent, x, y, w, h);
 
     private static Dictionary<string, XElement> Groups() =>
         XDocument.Parse(ScenePicture.ToSvg()).Root!.Elements(Svg + "g").ToDictionary(g => (string)g.Attribute("data-path")!);

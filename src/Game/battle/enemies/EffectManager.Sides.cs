@@ -26,81 +26,75 @@ public partial class EffectManager
     /// <summary>A crush on a side's puzzle grid, drawn where that grid is drawn.</summary>
     public void ShowPuzzleCrushEffect(PlayerType side, Vector2 position, float z, int id, int level, bool bonus)
     {
-        var was = Side(side);
-        onPuzzle = true;
+        using var scope = On(side, puzzle: true);
         ShowCrushEffect(position, z, id, level, bonus);
-        (drawSide, onPuzzle) = (was, false);
     }
 
     /// <summary>A super crush's burst on a side's puzzle grid.</summary>
     public void ShowPuzzleSuperEffect(PlayerType side, Vector2 position)
     {
-        var was = Side(side);
-        onPuzzle = true;
+        using var scope = On(side, puzzle: true);
         ShowSuperEffect(position);
-        (drawSide, onPuzzle) = (was, false);
     }
 
     public void ShowDamageText(PlayerType side, Vector2 position, Float16 damage)
     {
-        var was = Side(side);
+        using var scope = On(side);
         ShowDamageText(position, damage);
-        drawSide = was;
     }
 
     public void ShowDotText(PlayerType side, Vector2 position, Float16 damage)
     {
-        var was = Side(side);
+        using var scope = On(side);
         ShowDotText(position, damage);
-        drawSide = was;
     }
 
     public void ShowHealText(PlayerType side, Vector2 position, Float16 damage)
     {
-        var was = Side(side);
+        using var scope = On(side);
         ShowHealText(position, damage);
-        drawSide = was;
     }
 
     public void ShowHitEffect(PlayerType side, Vector2 position)
     {
-        var was = Side(side);
+        using var scope = On(side);
         ShowHitEffect(position);
-        drawSide = was;
     }
 
     public void ShowExtraText(PlayerType side, Vector2 position, string str)
     {
-        var was = Side(side);
+        using var scope = On(side);
         ShowExtraText(position, str);
-        drawSide = was;
     }
 
     public void ShowSlowText(PlayerType side, Vector2 position)
     {
-        var was = Side(side);
+        using var scope = On(side);
         ShowSlowText(position);
-        drawSide = was;
     }
 
     public void ShowDamageRadius(PlayerType side, Vector2 position)
     {
-        var was = Side(side);
+        using var scope = On(side);
         ShowDamageRadius(position);
-        drawSide = was;
     }
 
     public void ShowInstantKill(PlayerType side, Vector2 position)
     {
-        var was = Side(side);
+        using var scope = On(side);
         ShowInstantKill(position);
-        drawSide = was;
     }
 
-    private PlayerType Side(PlayerType side)
+    /// <summary>Sets where the next effects are drawn until the scope ends, then puts back what was set.</summary>
+    private SideScope On(PlayerType side, bool puzzle = false)
     {
-        var was = drawSide;
-        drawSide = side;
-        return was;
+        var scope = new SideScope(this, drawSide, onPuzzle);
+        (drawSide, onPuzzle) = (side, puzzle);
+        return scope;
+    }
+
+    private readonly struct SideScope(EffectManager owner, PlayerType side, bool puzzle) : IDisposable
+    {
+        public void Dispose() => (owner.drawSide, owner.onPuzzle) = (side, puzzle);
     }
 }
