@@ -78,7 +78,8 @@ public static class BattleFace
             }
             if (panel.FindChild("HidePanel") is { } hide)
             {
-                Lay.At(hide, 1f, 1f, -60f, -50f, 110f, 90f);
+                // Wide enough for its caption on one line.
+                Lay.At(hide, 1f, 1f, -85f, -50f, 150f, 90f);
                 Caption(hide, "Close");
             }
         }
