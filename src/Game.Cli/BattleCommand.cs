@@ -21,7 +21,7 @@ public static class BattleCommand
     private const int MAX_SECONDS = ReplayFile.MAX_FRAMES / 50;
 
     /// <summary>Simulated frames between two snapshots: 10 s.</summary>
-    private const int SNAPSHOT_FRAMES = 500;
+    internal const int SNAPSHOT_FRAMES = 500;
 
     public static Command Build(CliContext context)
     {

@@ -76,8 +76,10 @@ public static class PhoneRun
         var deckWait = DeckWait(settings);
         var selecting = Stopwatch.StartNew();
         var forgery = new PhoneForgery(settings.Forge, settings.ForgeAt);
+        var pictures = new PhonePictures(snapshots);
         phone.Until(() =>
         {
+            pictures.Tick(started);
             if (!started)
             {
                 PressReady();

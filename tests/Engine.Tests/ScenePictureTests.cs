@@ -5,11 +5,11 @@ namespace Engine.Tests;
 
 public class ScenePictureTests
 {
-    private static readonly XNamespace Svg = "http://www.w3.org/2000/svg";
+    internal static readonly XNamespace Svg = "http://www.w3.org/2000/svg";
 
     public ScenePictureTests() => EngineLoop.ResetAll();
 
-    private static GameObject Box(string name, GameObject? parent, float x, float y, float w, float h)
+    internal static GameObject Box(string name, GameObject? parent, float x, float y, float w, float h)
     {
         var obj = new GameObject(name);
         obj.SetParent(parent);

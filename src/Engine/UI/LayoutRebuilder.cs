@@ -67,6 +67,11 @@ public static class LayoutRebuilder
                 }
             }
         }
+        // The numbers riding on the world are sorted out once they all have their places.
+        if (obj.GetComponent<LabelSpread>() is { IsActiveAndEnabled: true } spread)
+        {
+            spread.Arrange();
+        }
     }
 
     /// <summary>The rect a child is laid out in: its parent's, or the screen's for a top-level object.</summary>

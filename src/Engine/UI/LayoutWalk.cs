@@ -123,7 +123,7 @@ internal sealed class LayoutWalk
         {
             Faults.Add(new LayoutFault(LayoutFaultKind.POPUP_OFF_SCREEN, obj.Path, LayoutCheck.Size(rect, perReference)));
         }
-        if (obj.GetComponent<Text>() is { } text && FontMetric.Plain(text.Value, text.RichText).Trim().Length > 0)
+        if (obj.GetComponent<Text>() is { Enabled: true } text && FontMetric.Plain(text.Value, text.RichText).Trim().Length > 0)
         {
             var layout = text.Measure();
             if (layout.Overflows)

@@ -52,8 +52,13 @@ internal sealed class PictureScene
         }
     }
 
-    /// <summary>The boxes in drawing order; a stable sort keeps one layer's boxes in hierarchy order.</summary>
-    public void Sort() => Boxes = [.. Boxes.OrderBy(static b => b.Key)];
+    /// <summary>
+    /// The boxes in drawing order; a stable sort keeps one layer's boxes in hierarchy order, except that the
+    /// numbers riding on the world float over the layer's pieces they pass.
+    /// </summary>
+    public void Sort() => Boxes = [.. Boxes.OrderBy(static b => b.Key).ThenBy(static b => Floats(b.Object))];
+
+    private static bool Floats(GameObject obj) => obj.GetComponent<WorldPlaced>() is not null && obj.GetComponent<Text>() is not null;
 
     /// <summary>Only what lies on the screen and inside its clip is drawn.</summary>
     private void Add(PictureBox box, ScreenRect clip, SpriteRenderer? sprite)

@@ -28,9 +28,10 @@ internal static class PictureWriter
                 WriteClips(xml, scene.Clips);
             }
             Rect(xml, UiSpace.Whole, BACKGROUND, 1f);
+            var captions = new List<ScreenRect>();
             foreach (var box in scene.Boxes)
             {
-                WriteBox(xml, box, names);
+                WriteBox(xml, box, names, captions);
             }
             xml.WriteEndElement();
         }
@@ -56,7 +57,7 @@ internal static class PictureWriter
         xml.WriteEndElement();
     }
 
-    private static void WriteBox(XmlWriter xml, PictureBox box, bool names)
+    private static void WriteBox(XmlWriter xml, PictureBox box, bool names, List<ScreenRect> captions)
     {
         var obj = box.Object;
         xml.WriteStartElement("g");
@@ -72,20 +73,30 @@ internal static class PictureWriter
         var image = obj.GetComponent<Image>();
         var sprite = image?.Sprite ?? obj.GetComponent<SpriteRenderer>()?.Sprite;
         var alpha = Alpha(obj);
+        var standIn = sprite is null && image is not null && IsUntinted(image.Color) ? StandIn(obj) : null;
         if (obj.GetComponent<Overlay>() is not null)
         {
             Rect(xml, box.Rect, "black", 0.55f * alpha);
         }
+        else if (obj.GetComponent<Outline>() is { } outline)
+        {
+            Rect(xml, box.Rect, Hex(outline.Fill), outline.Fill.A * alpha, Hex(outline.Edge));
+        }
         else if (image is not null || sprite is not null)
         {
             var tint = image?.Color ?? Color.White;
-            Rect(xml, box.Rect, Hex(SpriteColour(sprite?.Name, tint)), tint.A * alpha);
+            Rect(xml, box.Rect, Hex(SpriteColour(sprite?.Name ?? standIn, tint)), tint.A * alpha);
         }
         else if (obj.GetComponent<Selectable>() is not null)
         {
             Rect(xml, box.Rect, BUTTON, alpha);
         }
-        else if (names || box.Piece is not null)
+        else if (box.Piece is not null)
+        {
+            // One kind of piece, one colour: a player tells a board's or a puzzle's blocks apart at a glance.
+            Rect(xml, box.Rect, Hex(SpriteColour(PieceKind(box.Piece), Color.White)), 0.35f, "#9e9e9e");
+        }
+        else if (names)
         {
             Rect(xml, box.Rect, "none", 1f);
         }
@@ -93,13 +104,25 @@ internal static class PictureWriter
         {
             Caption(xml, "sprite", sprite.Name, box.Rect.MinX + 4f, Top(box.Rect) + box.Rect.Height - 5f, 14f, "start", "#000000", 0.45f);
         }
+        // A picture faded out (a badge not earned yet) shows nothing, its label neither.
+        if (standIn is not null && !Labelled(obj) && image!.Color.A * alpha > 0.05f)
+        {
+            StandInCaption(xml, standIn, box.Rect, alpha);
+        }
         if (box.Piece is not null)
         {
-            // Shrunk to the piece's width, so a small cell's caption stays inside it.
-            var size = Math.Min(14f, (box.Rect.Width - 8f) / (Math.Max(1, box.Piece.Length) * 0.6f));
-            Caption(xml, "piece", box.Piece, box.Rect.MinX + 4f, Top(box.Rect) + (box.Rect.Height / 2f), size, "start", "#ffffff", 1f);
+            var shown = PieceText(box.Piece, box.Rect.Width - 8f, out var size);
+            // Along the piece's top where it has room, clear of the numbers a cell shows across its middle.
+            var baseline = box.Rect.Height >= size * 3f ? box.Rect.MaxY - size - 4f : box.Rect.Centre.Y;
+            // Pieces crowd one spot of a route; the first one drawn there keeps its caption, the ones over it show their boxes.
+            var line = new ScreenRect(box.Rect.MinX + 4f, baseline - (size * 0.3f), box.Rect.MinX + 4f + (shown.Length * size * 0.6f), baseline + (size * 0.7f));
+            if (!captions.Exists(c => c.Overlaps(line)))
+            {
+                captions.Add(line);
+                Caption(xml, "piece", shown, box.Rect.MinX + 4f, Screen.Height - baseline, size, "start", "#ffffff", 1f);
+            }
         }
-        else if (obj.GetComponent<Text>() is { } label)
+        else if (obj.GetComponent<Text>() is { Enabled: true } label)
         {
             WriteText(xml, label, box.Rect, alpha);
         }
@@ -145,7 +168,88 @@ internal static class PictureWriter
 
     private static float Top(ScreenRect rect) => Screen.Height - rect.MaxY;
 
-    private static void Rect(XmlWriter xml, ScreenRect rect, string? fill, float opacity)
+    /// <summary>
+    /// What a picture with no sprite stands for, by its node's name without numbers (a generic "Image" by its
+    /// parent's): every run and every screen fills one kind with one colour and labels it so.
+    /// </summary>
+    public static string StandIn(GameObject obj)
+    {
+        var name = Kind(obj.Name);
+        return name is "Image" or "Picture" or "" && obj.Parent is { } parent ? Kind(parent.Name) : name;
+    }
+
+    private static string Kind(string name) => name.TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9', '_', ' ');
+
+    /// <summary>A picture that carries its own words (a verdict's caption) needs no stand-in label over them.</summary>
+    private static bool Labelled(GameObject obj)
+    {
+        for (var i = 0; i < obj.ChildCount; i++)
+        {
+            if (obj.GetChild(i) is { ActiveSelf: true } child && child.GetComponent<Text>() is { Enabled: true } text && text.Value.Length > 0)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>An untinted picture with no sprite would be a plain white box; a tinted one shows the colour it was given.</summary>
+    private static bool IsUntinted(Color c) => c.R >= 0.99f && c.G >= 0.99f && c.B >= 0.99f;
+
+    /// <summary>The kind across the stand-in's middle where it fits, else its initials.</summary>
+    private static void StandInCaption(XmlWriter xml, string kind, ScreenRect rect, float alpha)
+    {
+        const float least = 10f;
+        var size = Math.Min(18f, (rect.Width - 6f) / (Math.Max(1, kind.Length) * 0.6f));
+        var shown = kind;
+        if (size < least)
+        {
+            shown = Initials(kind);
+            size = Math.Min(18f, (rect.Width - 4f) / (Math.Max(1, shown.Length) * 0.6f));
+        }
+        if (size >= least * 0.8f && rect.Height >= size)
+        {
+            // Along its top edge, clear of the level or count a slot often shows across its foot.
+            var baseline = rect.Height >= (size * 2f) + 4f ? Top(rect) + size + 2f : Top(rect) + (rect.Height / 2f) + (size * 0.35f);
+            Caption(xml, "standin", shown, rect.MinX + (rect.Width / 2f), baseline, size, "middle", "#000000", 0.6f * alpha);
+        }
+    }
+
+    /// <summary>A piece's caption without its level ("10003 lv2" → "10003"): what kind of piece it is.</summary>
+    public static string PieceKind(string caption)
+    {
+        var level = caption.LastIndexOf(" lv", StringComparison.Ordinal);
+        return level > 0 ? caption[..level] : caption;
+    }
+
+    /// <summary>
+    /// The caption shrunk to the piece's width; where it would be too small to read, the kind alone, and in a
+    /// puzzle cell the kind's last two characters (its colour tells the rest).
+    /// </summary>
+    public static string PieceText(string caption, float width, out float size)
+    {
+        const float least = 9f;
+        var kind = PieceKind(caption);
+        foreach (var shown in new[] { caption, kind, kind[(kind.LastIndexOf(' ') + 1)..] })
+        {
+            size = Math.Min(14f, width / (Math.Max(1, shown.Length) * 0.6f));
+            if (size >= least)
+            {
+                return shown;
+            }
+        }
+        size = Math.Min(14f, width / 1.2f);
+        return kind[Math.Max(0, kind.Length - 2)..];
+    }
+
+    /// <summary>The capitals of a name ("PowerLevel" → "PL"), or its first letter when it has none.</summary>
+    public static string Initials(string kind)
+    {
+        var capitals = new string([.. kind.Where(char.IsUpper)]);
+        return capitals.Length > 0 ? capitals[..Math.Min(3, capitals.Length)] : kind.Length > 0 ? kind[..1].ToUpperInvariant() : "?";
+    }
+
+    private static void Rect(XmlWriter xml, ScreenRect rect, string? fill, float opacity, string? edge = null)
     {
         xml.WriteStartElement("rect");
         xml.WriteAttributeString("x", Number(rect.MinX));
@@ -159,9 +263,13 @@ internal static class PictureWriter
             {
                 xml.WriteAttributeString("fill-opacity", Number(opacity));
             }
-            else
+            if (fill == "none" || edge is not null)
             {
-                xml.WriteAttributeString("stroke", "#9e9e9e");
+                xml.WriteAttributeString("stroke", edge ?? "#9e9e9e");
+            }
+            if (edge is not null)
+            {
+                xml.WriteAttributeString("stroke-width", "3");
             }
         }
         xml.WriteEndElement();

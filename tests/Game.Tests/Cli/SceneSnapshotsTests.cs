@@ -36,7 +36,32 @@ public sealed class SceneSnapshotsTests : IDisposable
         // The player's board fills x 190 to 890 above the thumb band; the opponent's is drawn smaller above.
         Assert.Contains(Marks(frame, "Battle/PlayerBoard/"), r => r is { Width: 140f, X: >= 190f, Right: <= 890f, Y: >= 1310f, Bottom: <= 1730f });
         Assert.Contains(Marks(frame, "Battle/OpponentBoard/"), r => r is { Width: 84f, X: >= 330f, Right: <= 750f, Bottom: <= 800f });
+        // Each board is outlined where it is drawn, and each side's monsters walk inside its route's bands.
+        Assert.Equal(new Box(190f, 1310f, 700f, 420f), Outlines(frame, "Battle/PlayerGround/Board").Single());
+        var opponentBoard = Outlines(frame, "Battle/OpponentGround/Board").Single();
+        Assert.Equal(420f, opponentBoard.Width, 1);
+        Assert.All(Marks(frame, "Battle/OpponentBoard/"), m => Assert.True(opponentBoard.Holds(m.X + (m.Width / 2f), m.Y + (m.Width / 2f)), m + " / " + opponentBoard));
+        foreach (var side in new[] { "Player", "Opponent" })
+        {
+            var bands = Outlines(frame, "Battle/" + side + "Ground/Route").ToList();
+            var monsters = Marks(frame, "Battle/" + side + "Monster/Monsters/").ToList();
+            Assert.Equal(3, bands.Count);
+            Assert.NotEmpty(monsters);
+            Assert.All(monsters, m => Assert.Contains(bands, b => b.Holds(m.X + (m.Width / 2f), m.Y + (m.Width / 2f))));
+        }
     }
+
+    private readonly record struct Box(float X, float Y, float Width, float Height)
+    {
+        public bool Holds(float x, float y) => x >= X - 0.5f && x <= X + Width + 0.5f && y >= Y - 0.5f && y <= Y + Height + 0.5f;
+    }
+
+    /// <summary>The outlined rects whose paths start with <paramref name="prefix"/>, in picture pixels (y down).</summary>
+    private static IEnumerable<Box> Outlines(XDocument picture, string prefix) => picture.Descendants()
+        .Where(g => ((string?)g.Attribute("data-path"))?.StartsWith(prefix, StringComparison.Ordinal) == true)
+        .Select(g => g.Elements().First(e => e.Name.LocalName == "rect"))
+        .Where(r => r.Attribute("stroke") is not null)
+        .Select(r => new Box(Number(r, "x"), Number(r, "y"), Number(r, "width"), Number(r, "height")));
 
     private readonly record struct Mark(float X, float Y, float Width)
     {

@@ -68,11 +68,11 @@ public partial class AttackManager
         var extra = Float16.Min(hit.Extra, Float16.MaxValue);
         if (extra > Float16.Zero)
         {
-            EffectManager.Instance?.ShowExtraText(at, ExtraText(extra));
+            EffectManager.Instance?.ShowExtraText(monster.Player, at, ExtraText(extra));
         }
         monster.UpdateHP();
-        EffectManager.Instance?.ShowDamageText(at, hit.Hit);
-        EffectManager.Instance?.ShowHitEffect(at);
+        EffectManager.Instance?.ShowDamageText(monster.Player, at, hit.Hit);
+        EffectManager.Instance?.ShowHitEffect(monster.Player, at);
         if (block is { KillAp: >= 1 } && monster.IsVisuallyDead())
         {
             Side.AddAp(block.KillAp, true);

@@ -44,7 +44,7 @@ public partial class AttackManager
             {
                 SoundManager.Instance?.PlaySFX(SoundFXType.BLOCK_CRUSH_SUPER, 0f);
             }
-            EffectManager.Instance?.ShowSuperEffect(Scene(pos));
+            EffectManager.Instance?.ShowPuzzleSuperEffect(Player, Scene(pos));
             c *= new Float(1) + battleMatchCriticalBonus + GetCriticalCount(block, blockId, level, power);
         }
         c += c * block.GetAttackCountBonus() / 10000;
@@ -79,7 +79,7 @@ public partial class AttackManager
                 remaining--;
                 continue;
             }
-            EffectManager.Instance?.ShowCrushEffect(Scene(p.Position), 0f, block.GetCrushId(), block.Level, p.Level > 0);
+            EffectManager.Instance?.ShowPuzzleCrushEffect(Player, Scene(p.Position), 0f, block.GetCrushId(), block.Level, p.Level > 0);
             if (damage == Float16.Zero || block.TargetType == TargetType.NONE || perBlock <= 0)
             {
                 continue;

@@ -14,6 +14,9 @@ public class BulletPool : ObjectPool, IStateHashed
 {
     private static readonly List<BulletPool> live = [];
 
+    /// <summary>Scene wiring: where the opponent's bullets fly (drawn as its side is); without it they share the pool's node.</summary>
+    public Engine.GameObject? OpponentFrame;
+
     public int indexPlayer;
     public int indexOpponent;
 
@@ -65,7 +68,7 @@ public class BulletPool : ObjectPool, IStateHashed
     /// <summary>An active bullet of template <paramref name="blockId"/> (template 0 when there is none) for a side.</summary>
     public Bullet? GetObject(PlayerType player, int blockId)
     {
-        if (GetObject(blockId, Transform) is not Bullet bullet)
+        if (GetObject(blockId, player == PlayerType.OPPONENT && OpponentFrame is { } frame ? frame : Transform) is not Bullet bullet)
         {
             return null;
         }

@@ -16,6 +16,7 @@ public static class BulletTemplates
         var pool = obj.AddComponent<BulletPool>();
         pool.Pair = [new(0, Template<Bullet>(obj, "Bullet")), new(AttackManager.FEVER_BULLET, Template<FeverBullet>(obj, "FeverBullet"))];
         obj.SetActive(true);
+        pool.OpponentFrame = OpponentFrame(obj);
         return pool;
     }
 
@@ -28,6 +29,16 @@ public static class BulletTemplates
         obj.SetActive(true);
         return pool;
     }
+
+    /// <summary>The node a pool's opponent units (or others named so) go under, which the screen draws as it draws the opponent's side.</summary>
+    public static GameObject OpponentFrame(GameObject pool, string name = OPPONENT_FRAME)
+    {
+        var frame = new GameObject(name);
+        frame.SetParent(pool);
+        return frame;
+    }
+
+    public const string OPPONENT_FRAME = "OpponentFrame";
 
     private static T Template<T>(GameObject pool, string name) where T : Component, new()
     {

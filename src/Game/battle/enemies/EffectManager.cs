@@ -95,8 +95,6 @@ public partial class EffectManager : Component
         return true;
     }
 
-    protected GameObject Node => Transform ?? GameObject;
-
     /// <summary>A unit of the kind, under <paramref name="parent"/>.</summary>
     protected ObjectPoolUnit? Take(EffectType type, GameObject parent, int id = 0) => EffectPool?.GetObject(type, parent, id);
 

@@ -12,8 +12,9 @@ public class EffectPool : Component
     public ObjectPool? FxPool;
 
     /// <summary>
-    /// Damage and hit numbers are the most frequent effects: they stay under the pool's node, taken
-    /// with the parentless request; the rest go under <paramref name="parent"/>.
+    /// Damage and hit numbers are the most frequent effects: asked for under the manager's own node, they
+    /// stay under the pool's node, which is drawn in the same frame; under another side's frame they go there,
+    /// as the rest go under <paramref name="parent"/>.
     /// </summary>
     public ObjectPoolUnit? GetObject(EffectType type, GameObject parent, int id = 0)
     {
@@ -23,7 +24,7 @@ public class EffectPool : Component
             return null;
         }
         var key = Key(type, id);
-        return type is EffectType.DAMAGE or EffectType.DOT_DAMAGE or EffectType.MONSTER_HIT
+        return (type is EffectType.DAMAGE or EffectType.DOT_DAMAGE or EffectType.MONSTER_HIT) && parent == GameObject
             ? pool.GetObject(key, pool.Transform)
             : pool.GetObject(key, parent);
     }

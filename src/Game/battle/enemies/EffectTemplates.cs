@@ -27,6 +27,9 @@ public static class EffectTemplates
         EffectType.TEXT, EffectType.TEXT_SKILL, EffectType.TEXT_STAY, EffectType.AP, EffectType.PP, EffectType.SKILL,
     ];
 
+    /// <summary>The node the player's effects on its puzzle grid go under.</summary>
+    public const string PLAYER_PUZZLE_FRAME = "PlayerPuzzleFrame";
+
     public static EffectManager Create(GameObject parent, MonsterBulletPool monsterBullets)
     {
         var frames = Child(parent, "FrameManager").AddComponent<FrameManager>();
@@ -35,12 +38,15 @@ public static class EffectTemplates
         var ff = ffObject.AddComponent<FFEffectManager>();
         ff.EffectPool = Pools(ffObject, monsterBullets);
         ff.FrameManager = frames;
+        ff.OpponentFrame = BulletTemplates.OpponentFrame(ffObject);
         var obj = new GameObject("EffectManager", active: false);
         obj.SetParent(parent);
         var normal = obj.AddComponent<EffectManager>();
         normal.EffectPool = Pools(obj, monsterBullets);
         normal.FFManager = ff;
         normal.FrameManager = frames;
+        normal.OpponentFrame = BulletTemplates.OpponentFrame(obj);
+        normal.PlayerPuzzleFrame = BulletTemplates.OpponentFrame(obj, PLAYER_PUZZLE_FRAME);
         ffObject.SetActive(true);
         obj.SetActive(true);
         return normal;

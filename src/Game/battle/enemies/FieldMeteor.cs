@@ -71,7 +71,7 @@ public sealed class FieldMeteor(MonsterManager field) : IKindBehaviour
             var d = m.ActualDamage(Float16.Min(m.HP * rate, maxDamage));
             m.DisplayDamage(d);
             m.UpdateHP();
-            EffectManager.Instance?.ShowDamageText(MonsterManager.Draw(m.Position), d);
+            EffectManager.Instance?.ShowDamageText(m.Player, MonsterManager.Draw(m.Position), d);
             if (blown && !m.IsDead() && !m.Data.IsBoss)
             {
                 BlowBack(m, blow, blowTime);

@@ -40,7 +40,7 @@ public partial class MonsterManager
                 continue;
             }
             var shown = Hit(m, damage);
-            EffectManager.Instance?.ShowExtraText(Draw(m.Position), NumberText.Of(shown));
+            EffectManager.Instance?.ShowExtraText(m.Player, Draw(m.Position), NumberText.Of(shown));
         }
     }
 
@@ -62,7 +62,7 @@ public partial class MonsterManager
             m.DisplayDamage(d);
             m.UpdateHP();
             EffectManager.Instance?.ShowNimbusHit(m);
-            EffectManager.Instance?.ShowDamageText(Draw(m.Position), d);
+            EffectManager.Instance?.ShowDamageText(m.Player, Draw(m.Position), d);
         }
     }
 
@@ -85,7 +85,7 @@ public partial class MonsterManager
         {
             var m = monsterList[i];
             m.SetSlow(val / Ten000, true);
-            EffectManager.Instance?.ShowSlowText(Draw(m.Position));
+            EffectManager.Instance?.ShowSlowText(m.Player, Draw(m.Position));
             MarkSlow(m);
         }
     }
@@ -119,7 +119,7 @@ public partial class MonsterManager
             m.UpdateHP();
             m.PhoenixStack++;
             m.SetBuff(BuffDebuff.PHOENIX, m.PhoenixStack);
-            EffectManager.Instance?.ShowDamageText(Draw(m.Position), d);
+            EffectManager.Instance?.ShowDamageText(m.Player, Draw(m.Position), d);
         }
     }
 

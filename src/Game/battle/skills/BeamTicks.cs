@@ -30,7 +30,7 @@ public static class BeamTicks
         var d = monster.ActualDamage(damage);
         monster.DisplayDamage(d);
         monster.UpdateHP();
-        EffectManager.Instance?.ShowDamageText(Placement.Of(monster.GameObject).LocalPosition, d);
+        EffectManager.Instance?.ShowDamageText(monster.Player, Placement.Of(monster.GameObject).LocalPosition, d);
     }
 
     public static void AddTarget(StateHasher h, Monster? target)

@@ -107,7 +107,7 @@ public class Boomerang : Bullet
         var d = hit.ActualDamage(damage);
         hit.DisplayDamage(d);
         hit.UpdateHP();
-        EffectManager.Instance?.ShowDamageText(ToVector(hit), d);
+        EffectManager.Instance?.ShowDamageText(hit.Player, ToVector(hit), d);
         damage += bounceDamage;
         count -= 1;
         if (count <= 0)

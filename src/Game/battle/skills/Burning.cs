@@ -55,7 +55,7 @@ public class Burning : SkillState
         var d = m.ActualDamage(TickDamage(m));
         m.DisplayDamage(d);
         m.UpdateHP();
-        EffectManager.Instance?.ShowDotText(SkillDraw.At(m.Position), d);
+        EffectManager.Instance?.ShowDotText(m.Player, SkillDraw.At(m.Position), d);
     }
 
     protected virtual Float16 TickDamage(Monster m) => damage;

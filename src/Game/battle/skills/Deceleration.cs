@@ -11,7 +11,7 @@ public class Deceleration : Skill
         if (target is Monster m)
         {
             m.SetSlow(value, true);
-            EffectManager.Instance?.ShowSlowText(SkillDraw.At(m.Position));
+            EffectManager.Instance?.ShowSlowText(m.Player, SkillDraw.At(m.Position));
             if (m.GetEffect(BuffDebuff.SLOW) <= 0)
             {
                 m.SetEffect(BuffDebuff.SLOW, 1);

@@ -86,7 +86,7 @@ public class Flame : SkillState
             var d = m.ActualDamage(m.HP * (damage / 10000));
             m.DisplayDamage(d);
             m.UpdateHP();
-            EffectManager.Instance?.ShowDotText(SkillDraw.At(m.Position), d);
+            EffectManager.Instance?.ShowDotText(m.Player, SkillDraw.At(m.Position), d);
         }
     }
 

@@ -44,7 +44,7 @@ public class Lego : Skill, IStateHashed
         var d = monster.ActualDamage(damage);
         monster.DisplayDamage(d);
         monster.UpdateHP();
-        EffectManager.Instance?.ShowDamageText(Placement.Of(monster.GameObject).LocalPosition, d);
+        EffectManager.Instance?.ShowDamageText(monster.Player, Placement.Of(monster.GameObject).LocalPosition, d);
         return true;
     }
 

@@ -148,13 +148,13 @@ public sealed class Oasis : RouteObject
         {
             var dealt = m.ActualDamage(value);
             m.DisplayDamage(dealt);
-            EffectManager.Instance?.ShowDamageText(at, dealt);
+            EffectManager.Instance?.ShowDamageText(m.Player, at, dealt);
         }
         else
         {
             m.ActualHeal(value);
             m.DisplayHeal(value);
-            EffectManager.Instance?.ShowHealText(at, value);
+            EffectManager.Instance?.ShowHealText(m.Player, at, value);
         }
         m.UpdateHP();
     }

@@ -109,7 +109,7 @@ public class OnePunch : Bullet
         m.DisplayDamage(damage);
         m.UpdateHP();
         hit?.Invoke(m);
-        EffectManager.Instance?.ShowDamageText(Placement.Of(m.GameObject).LocalPosition, damage);
+        EffectManager.Instance?.ShowDamageText(m.Player, Placement.Of(m.GameObject).LocalPosition, damage);
         if (knockBackPx <= Float.Zero)
         {
             Finish();

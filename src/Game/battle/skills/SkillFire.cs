@@ -18,6 +18,6 @@ public sealed class SkillFire(SkillManager manager) : SkillRunUnit(manager)
         }
         var radius = BaseRadius * (new Float(1) + new Float(value2) / new Float(10000));
         field.SkillRadius(monster, new Float16(value1), radius);
-        EffectManager.Instance?.ShowDamageRadius(new Vector2(monster.Position.x.ToFloat(), monster.Position.y.ToFloat()));
+        EffectManager.Instance?.ShowDamageRadius(monster.Player, new Vector2(monster.Position.x.ToFloat(), monster.Position.y.ToFloat()));
     }
 }

@@ -34,6 +34,6 @@ public sealed class SkillHammer(SkillManager manager) : SkillRunUnit(manager)
         Enemies.EffectManager.Instance?.ShowHammerLaunch(at, monster.Position.x > from.x);
         monster.DisplayDamage(dealt);
         monster.UpdateHP();
-        Enemies.EffectManager.Instance?.ShowDamageText(at, dealt);
+        Enemies.EffectManager.Instance?.ShowDamageText(monster.Player, at, dealt);
     }
 }

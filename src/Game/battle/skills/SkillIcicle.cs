@@ -26,7 +26,7 @@ public sealed class SkillIcicle(SkillManager manager) : SkillRunUnit(manager)
             return;
         }
         monster.SetSlow(new Float(value1) / new Float(10000), true);
-        EffectManager.Instance?.ShowSlowText(new Vector2(monster.Position.x.ToFloat(), monster.Position.y.ToFloat()));
+        EffectManager.Instance?.ShowSlowText(monster.Player, new Vector2(monster.Position.x.ToFloat(), monster.Position.y.ToFloat()));
         if (monster.GetEffect(BuffDebuff.SLOW) == 0)
         {
             monster.SetEffect(BuffDebuff.SLOW, 1);

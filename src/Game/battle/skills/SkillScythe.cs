@@ -23,7 +23,7 @@ public sealed class SkillScythe(SkillManager manager) : SkillRunUnit(manager)
             NoEffect();
             return;
         }
-        EffectManager.Instance?.ShowInstantKill(SkillDraw.At(monster.Position));
+        EffectManager.Instance?.ShowInstantKill(monster.Player, SkillDraw.At(monster.Position));
         monster.ActualDamage(monster.HP);
         monster.DisplayDamage(monster.HP);
     }

@@ -25,9 +25,17 @@ public static class BattleFace
     /// <summary>The opponent's side ends here; the top band above holds the info panel.</summary>
     public const float OPPONENT_TOP = 1630f;
 
+    private const float COUNTS_LEFT = 728f;
+    private const float COUNTS_WIDTH = 200f;
+
     public static void Apply(GameObject root)
     {
         Controls(root);
+        // The emoticons' picker opens over the readouts beside the board, so the widget draws after them.
+        if (root.FindPath("Driver/Emoticon") is { } emoticon)
+        {
+            emoticon.SetParent(root);
+        }
         Strip(root);
         if (root.FindChild("BattleDisplays") is { } face)
         {
@@ -70,7 +78,8 @@ public static class BattleFace
             }
             if (panel.FindChild("HidePanel") is { } hide)
             {
-                Lay.At(hide, 1f, 1f, -60f, -50f, 110f, 90f);
+                // Wide enough for its caption on one line.
+                Lay.At(hide, 1f, 1f, -85f, -50f, 150f, 90f);
                 Caption(hide, "Close");
             }
         }
@@ -226,7 +235,7 @@ public static class BattleFace
         }
     }
 
-    /// <summary>The player's puzzle counts side by side at the thumb band's right end.</summary>
+    /// <summary>The player's puzzle counts side by side between the summon button and the emoticon button at the thumb band's right end.</summary>
     private static void Counts(GameObject face)
     {
         if (face.FindChild("BlockCountDisplay") is not { } counts)
@@ -237,7 +246,7 @@ public static class BattleFace
         var shown = counts.ChildCount;
         for (var i = 0; i < shown; i++)
         {
-            At(counts.GetChild(i), 780f + ((i + 0.5f) * (290f / shown)), 95f, (290f / shown) - 6f, 60f);
+            At(counts.GetChild(i), COUNTS_LEFT + ((i + 0.5f) * (COUNTS_WIDTH / shown)), 95f, (COUNTS_WIDTH / shown) - 6f, 60f);
             Fit(counts.GetChild(i).GetComponent<Text>(), 32);
         }
     }

@@ -32,7 +32,12 @@ public static class BattleView
         PuzzleOrigin.Y + (PUZZLE_SCALE * Game.Battle.Board.BattleLayout.Puzzle.Centre.Y));
 
     /// <summary>The world nodes of the opponent's side, by their names under the scene's root.</summary>
-    private static readonly string[] OpponentNodes = ["OpponentBoard", "OpponentPuzzle", "OpponentMonster", "OpponentSkills", "OpponentAction"];
+    private static readonly string[] OpponentNodes = [BattleGround.OPPONENT, "OpponentBoard", "OpponentPuzzle", "OpponentMonster", "OpponentSkills", "OpponentAction"];
+
+    private static readonly string[] SharedPools = ["BulletPool", "CancelBulletPool", "EffectManager", "FFEffectManager"];
+
+    private static readonly (string Name, bool LatestWins)[] Spreads =
+        [("PlayerMonster", false), ("OpponentMonster", false), ("EffectManager", true)];
 
     public static void Apply(GameObject root)
     {
@@ -43,11 +48,26 @@ public static class BattleView
         }
         PlaceCamera();
         root.AddComponent<BattleCamera>();
+        BattleGround.Build(root);
         foreach (var name in OpponentNodes)
         {
             Draw(root.FindChild(name), OpponentOrigin, OPPONENT_SCALE);
         }
         Draw(root.FindChild("PlayerPuzzle"), PuzzleOrigin, PUZZLE_SCALE);
+        // The shared pools show the opponent's bullets and effects under frames of their own, drawn as its side is.
+        foreach (var pool in SharedPools)
+        {
+            Draw(root.FindPath(pool + "/" + Game.Battle.Enemies.BulletTemplates.OPPONENT_FRAME), OpponentOrigin, OPPONENT_SCALE);
+        }
+        Draw(root.FindPath("EffectManager/" + Game.Battle.Enemies.EffectTemplates.PLAYER_PUZZLE_FRAME), PuzzleOrigin, PUZZLE_SCALE);
+        // Numbers riding on the world keep readable: the front monster's hit points, the newest hit.
+        foreach (var (name, latest) in Spreads)
+        {
+            if (root.FindChild(name) is { } node && node.GetComponent<LabelSpread>() is null)
+            {
+                node.AddComponent<LabelSpread>().LatestWins = latest;
+            }
+        }
     }
 
     /// <summary>The camera on the page, at the battle's size (a scene load sets its own size first).</summary>

@@ -36,6 +36,11 @@ public sealed class BattleLayoutTests : IDisposable
         foreach (var button in SceneQuery.FindObjectsOfType<Engine.UI.Button>().Where(b => b.GameObject.ActiveInHierarchy && b.GameObject.Path.StartsWith("Battle/", StringComparison.Ordinal)))
         {
             Assert.Null(UiDriver.Unreachable(button.GameObject));
+            // A caption broken across lines ("Clos" over "e") is no word a player reads.
+            if (button.GameObject.FindChild("Caption")?.GetComponent<Text>() is { } caption)
+            {
+                Assert.True(caption.Measure().Lines.Count == 1, button.GameObject.Path + ": " + string.Join(" / ", caption.Measure().Lines));
+            }
         }
     }
 

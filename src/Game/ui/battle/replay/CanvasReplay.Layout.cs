@@ -59,13 +59,15 @@ public partial class CanvasReplay
         }
     }
 
-    /// <summary>Minutes and seconds side by side in a box, <paramref name="anchorX"/> along its parent's middle line.</summary>
+    /// <summary>Minutes and seconds side by side in a box with a colon between, so a player reads "00:36", <paramref name="anchorX"/> along its parent's middle line.</summary>
     private static void Pair(GameObject pair, float anchorX, float x)
     {
         Lay.At(pair, anchorX, 0.5f, x, 0f, 160f, 70f);
-        Lay.At(pair.FindChild("Minutes")!, 0f, 0.5f, 40f, 0f, 76f, 64f);
-        Lay.At(pair.FindChild("Seconds")!, 1f, 0.5f, -40f, 0f, 76f, 64f);
-        foreach (var text in new[] { "Minutes", "Seconds" })
+        Lay.At(pair.FindChild("Minutes")!, 0f, 0.5f, 36f, 0f, 68f, 64f);
+        Lay.At(pair.FindChild("Seconds")!, 1f, 0.5f, -36f, 0f, 68f, 64f);
+        var colon = pair.FindChild("Colon") ?? UiKit.Label(pair, "Colon", ":").GameObject;
+        Lay.At(colon, 0.5f, 0.5f, 0f, 0f, 20f, 64f);
+        foreach (var text in new[] { "Minutes", "Colon", "Seconds" })
         {
             var label = pair.FindChild(text)!.GetComponent<Text>()!;
             (label.FontSize, label.Alignment, label.BestFit, label.MinFontSize) = (40, TextAnchor.MIDDLE_CENTER, true, 18);

@@ -7,18 +7,22 @@ namespace Game.Ui.Battle.Widgets;
 /// <summary>
 /// Where the emoticons stand on the phone. The widget is a screen-sized rect centred on its parent's
 /// origin, so it stands the same on the battle's page and on the result screen it moves onto: the
-/// button at the right end within thumb reach, just above the thumb band; the picker a grid rising left
-/// of it; the shown emoticon in the right column above the deck's power levels.
+/// button at the right end of the thumb band, beside the summon button and clear of the puzzle grid
+/// drawn above it; the picker a grid above the puzzle grid and the result's button rows, its right edge
+/// over the button's; the shown emoticon in the right column above the deck's power levels.
 /// </summary>
 public partial class Emoticon
 {
-    public const float BUTTON = 150f;
+    public const float BUTTON = 140f;
     private const float PICK = 120f;
     private const float GAP = 12f;
     private const int PICK_COLUMNS = 4;
 
     /// <summary>The button's centre from the screen's bottom-left corner.</summary>
-    public static readonly Vector2 ButtonCentre = new(985f, 280f);
+    public static readonly Vector2 ButtonCentre = new(1005f, 95f);
+
+    /// <summary>The picker's foot: above the player's puzzle grid and the result screen's second row of buttons.</summary>
+    public const float PICKER_BOTTOM = 412f;
 
     private static void Place(Emoticon emoticon)
     {
@@ -35,8 +39,7 @@ public partial class Emoticon
             var rows = (COUNT + PICK_COLUMNS - 1) / PICK_COLUMNS;
             var width = (PICK_COLUMNS * PICK) + ((PICK_COLUMNS - 1) * GAP) + (2f * GAP);
             var height = (rows * PICK) + ((rows - 1) * GAP) + (2f * GAP);
-            // Right edge over the button's, foot just above the button.
-            var bottom = ButtonCentre.Y + (BUTTON / 2f) + GAP;
+            var bottom = PICKER_BOTTOM;
             var right = ButtonCentre.X + (BUTTON / 2f);
             Lay.At(picker, 0f, 0f, right - (width / 2f), bottom + (height / 2f), width, height);
             Lay.Panel(picker);

@@ -80,6 +80,13 @@ public sealed class CanvasReplayTests : IDisposable
         var (slider, current, total) = (UiSpace.RectOf(UiDriver.Require(Bar + "Progress/Slider")), UiSpace.RectOf(UiDriver.Require(Bar + "Progress/CurrentTime")),
             UiSpace.RectOf(UiDriver.Require(Bar + "Progress/TotalTime")));
         Assert.True(current.MaxX <= slider.MinX && slider.MaxX <= total.MinX, current + " / " + slider + " / " + total);
+        // Each time reads as minutes, a colon, then seconds, left to right.
+        foreach (var time in new[] { "Progress/CurrentTime/", "Progress/TotalTime/" })
+        {
+            var parts = new[] { "Minutes", "Colon", "Seconds" }.Select(p => UiSpace.RectOf(UiDriver.Require(Bar + time + p))).ToList();
+            Assert.Equal(":", UiDriver.TextOf(Bar + time + "Colon"));
+            Assert.True(parts[0].MaxX <= parts[1].MinX && parts[1].MaxX <= parts[2].MinX, string.Join(" / ", parts));
+        }
         var play = UiSpace.RectOf(UiDriver.Require(Bar + "Buttons/ButtonPlay"));
         Assert.True(play.MaxY <= slider.MinY && slider.MaxY <= Screen.Height * 0.11f, play + " / " + slider);
         // A tap on the battle hides the bar and another brings it back.
