@@ -7,7 +7,7 @@ namespace Engine;
 /// Awake (first activation), OnEnable, Start (before the first Update), Update (every frame),
 /// OnDisable (also when destroyed while live), OnDestroy.
 /// </summary>
-public abstract class Component
+public abstract class Component : ComponentBase
 {
     private GameObject? gameObject;
     private bool enabled = true;
@@ -137,10 +137,9 @@ public abstract class Component
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
     protected virtual void Start() { }
-    protected virtual void Update() { }
 
-    /// <summary>The class whose <see cref="Update"/> runs for this component.</summary>
-    internal Type? UpdateMethodType() => ((Action)Update).Method.DeclaringType;
+    /// <summary>The <see cref="ComponentBase.Update"/> that runs for this component is an override, not the empty body.</summary>
+    internal bool OverridesUpdate() => !((Action)Update).Equals((Action)base.Update);
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
     protected virtual void OnApplicationPause(bool paused) { }

@@ -8,9 +8,10 @@ internal static class UpdateOverrides
     private static readonly ConcurrentDictionary<Type, bool> Known = new();
 
     /// <summary>
-    /// The override that runs for this component's type is the one a delegate to <c>Update</c> binds to; asking
-    /// the delegate avoids listing every method of every type in the chain by reflection.
+    /// The override that runs for this component's type is the one a delegate to <c>Update</c> binds to; comparing
+    /// it with a delegate to the empty body needs no reflection (which, compiled ahead of time, first builds a
+    /// map of every method the program has).
     /// </summary>
     public static bool Has(Component c) =>
-        Known.TryGetValue(c.GetType(), out var has) ? has : Known.GetOrAdd(c.GetType(), c.UpdateMethodType() != typeof(Component));
+        Known.TryGetValue(c.GetType(), out var has) ? has : Known.GetOrAdd(c.GetType(), c.OverridesUpdate());
 }

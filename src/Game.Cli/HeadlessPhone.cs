@@ -241,6 +241,16 @@ public sealed class HeadlessPhone : IDisposable
     }
 
     /// <summary>
+    /// `game serve` opens the relay after the game server: a phone started with it waits for both, since a phone
+    /// that starts quickly (as the program compiled ahead of time does) reaches the relay before it listens.
+    /// </summary>
+    public static void AwaitListeners(PhoneSettings settings, CancellationToken interrupted)
+    {
+        AwaitListener(settings.Server, StartGrace, interrupted);
+        AwaitListener(settings.Relay.OriginalString, StartGrace, interrupted);
+    }
+
+    /// <summary>
     /// A server started a moment before the phone (`game serve &` on the line before) may not listen yet: the
     /// phone gives it a few seconds before its first request rather than failing on the first refusal.
     /// </summary>

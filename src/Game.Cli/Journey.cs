@@ -57,7 +57,7 @@ public sealed class Journey
         var remote = PhoneRun.RemoteConfigFile();
         using var scratch = settings.Storage is null ? new Scratch("journey") : null;
         var storage = scratch?.Path ?? PhoneRun.Storage(settings.Storage!);
-        HeadlessPhone.AwaitListener(settings.Server, HeadlessPhone.StartGrace, context.Interrupted);
+        HeadlessPhone.AwaitListeners(settings, context.Interrupted);
         using var phone = new HeadlessPhone(storage, settings.Server, settings.Relay, remote, settings.Timeout)
         {
             Interrupted = context.ThrowIfInterrupted,

@@ -23,7 +23,7 @@ public static class PhoneRun
         var remote = RemoteConfigFile();
         using var scratch = settings.Storage is null ? new Scratch("phone") : null;
         var storage = scratch?.Path ?? Storage(settings.Storage!);
-        HeadlessPhone.AwaitListener(settings.Server, HeadlessPhone.StartGrace, context.Interrupted);
+        HeadlessPhone.AwaitListeners(settings, context.Interrupted);
         using var phone = new HeadlessPhone(storage, settings.Server, settings.Relay, remote, settings.Timeout)
         {
             Interrupted = context.ThrowIfInterrupted,

@@ -6,14 +6,15 @@ namespace Game.Cli;
 /// The runtime opens a diagnostic socket and a debugger's pair of pipes in the temporary folder at start-up,
 /// named after the process, and removes them only on a normal exit; a process ended by a signal or killed
 /// leaves them behind. The shipped program takes no diagnostic tool or debugger, so it removes them as its
-/// first step (the runtime's own use of them is unaffected: nothing can connect any more).
+/// first step (the runtime's own use of them is unaffected: nothing can connect any more). The program
+/// compiled ahead of time runs without that runtime and opens none of them, so there it has nothing to do.
 /// </summary>
 internal static class RuntimeFiles
 {
     public static void Remove()
     {
 #if !DEBUG
-        if (!OperatingSystem.IsLinux() || Key() is not { } key)
+        if (!OperatingSystem.IsLinux() || !System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported || Key() is not { } key)
         {
             return;
         }

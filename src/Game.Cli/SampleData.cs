@@ -92,7 +92,7 @@ public static class SampleData
 
     private static ReadAheadTables? readAheadTables;
 
-    /// <summary>A folder's files, the key of their reference verdict, and their trees, read on another thread.</summary>
+    /// <summary>A folder's files, the key of their reference verdict, and their trees (parsed when first read if the verdict holds), read on another thread.</summary>
     private sealed record ReadAheadTables(string Folder, TableFiles Files, string VerdictKey, PlainData Data);
 
     /// <summary>
@@ -107,13 +107,20 @@ public static class SampleData
         readAhead = done;
         new Thread(() =>
         {
+            PlainData? deferred = null;
             try
             {
                 if ((string.IsNullOrEmpty(folder) ? TryLocate() : folder) is { } found)
                 {
                     var full = FullPath(found);
                     var files = TableFiles.Read(full);
-                    readAheadTables = new ReadAheadTables(full, files, ReferenceVerdict.Key(files), PlainData.Parse(full, files.Tables, files.Lists));
+                    var key = ReferenceVerdict.Key(files);
+                    // Tables the data check passed as they are need no parse before the battle goes on: it parses
+                    // them here meanwhile, and a table the battle reads first it parses itself.
+                    var checkedBefore = ReferenceVerdict.Holds(full, key);
+                    var data = PlainData.Parse(full, files.Tables, files.Lists, checkedBefore);
+                    readAheadTables = new ReadAheadTables(full, files, key, data);
+                    deferred = checkedBefore ? data : null;
                 }
             }
             catch (Exception)
@@ -125,6 +132,14 @@ public static class SampleData
             finally
             {
                 done.Set();
+            }
+            try
+            {
+                deferred?.ParseDeferred();
+            }
+            catch (Exception)
+            {
+                // A table that fails after all fails again for its first reader, who reports it.
             }
         })
         { IsBackground = true, Name = "tables read ahead" }.Start();

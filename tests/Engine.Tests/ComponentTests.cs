@@ -301,5 +301,41 @@ public class ComponentTests
             Skip = 0;
         }
     }
-}
 
+    public static TheoryData<Component, bool> UpdateKinds => new()
+    {
+        { new Quiet(), false },
+        { new Skipper(), true },
+        { new SkipperKind(), true },
+        { new Generic<int>(), true },
+        { new QuietGeneric<string>(), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(UpdateKinds))]
+    public void Only_a_type_whose_update_is_its_own_or_inherited_override_is_called_each_frame(Component component, bool updates)
+    {
+        new GameObject("a").AddComponent(component);
+
+        Assert.Equal(updates, component.HasUpdate);
+    }
+
+    private sealed class Quiet : Component;
+
+    private class QuietGeneric<T> : Component
+    {
+        public T? Value { get; set; }
+    }
+
+    private sealed class Generic<T> : QuietGeneric<T>
+    {
+        protected override void Update() => Value = default;
+    }
+
+    private class SkipperBase : Component
+    {
+        protected override void Update() { }
+    }
+
+    private sealed class SkipperKind : SkipperBase;
+}

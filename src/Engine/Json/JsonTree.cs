@@ -13,18 +13,53 @@ namespace Engine.Json;
 /// </summary>
 public sealed class JsonTree
 {
-    public static readonly JsonTree Empty = new(default);
+    public static readonly JsonTree Empty = new(default(JsonElement));
 
     // Objects with more keys than this (a table's rows) are looked up through an index; a row's few
     // columns are found faster by the document's own scan.
     private const int IndexedKeys = 8;
 
-    private readonly JsonElement element;
+    // A deferred tree's root is parsed at its first use; every other tree is parsed when made.
+    private JsonElement element;
+    private Unparsed? unparsed;
     private JsonTree[]? items;
     private string[]? names;
     private Dictionary<string, int>? index;
 
     private JsonTree(JsonElement element) => this.element = element;
+
+    private JsonTree(Unparsed unparsed) => this.unparsed = unparsed;
+
+    /// <summary>
+    /// A tree that <paramref name="parse"/> gives when it is first read, not before: a program that never
+    /// reads it never pays for parsing it. For JSON known to parse (checked before, byte for byte); were it
+    /// to fail after all, the failure is raised to its first reader.
+    /// </summary>
+    public static JsonTree Deferred(Func<JsonTree> parse) => new(new Unparsed(parse));
+
+    /// <summary>Parses a deferred tree now, if no reader has yet (another thread may do it ahead of the readers).</summary>
+    public void EnsureParsed() => _ = Element;
+
+    private JsonElement Element => Volatile.Read(ref unparsed) is { } pending ? pending.Parse(this) : element;
+
+    /// <summary>What gives a deferred tree its root, run once by its first reader, whichever thread that is on.</summary>
+    private sealed class Unparsed(Func<JsonTree> parse)
+    {
+        private readonly Lock gate = new();
+
+        public JsonElement Parse(JsonTree tree)
+        {
+            lock (gate)
+            {
+                if (Volatile.Read(ref tree.unparsed) is not null)
+                {
+                    tree.element = parse().Element;
+                    Volatile.Write(ref tree.unparsed, null);
+                }
+                return tree.element;
+            }
+        }
+    }
 
     /// <summary>Parses JSON text; a syntax error or a repeated key raises <see cref="FormatException"/>.</summary>
     public static JsonTree Parse(string text)
@@ -79,24 +114,24 @@ public sealed class JsonTree
     public static JsonTree From(JsonNode? node) => node is null ? Empty : Parse(node.ToJsonString());
 
     /// <summary>False for the empty node that stands for an absent child or a JSON null.</summary>
-    public bool Exists => element.ValueKind is not (JsonValueKind.Undefined or JsonValueKind.Null);
+    public bool Exists => Element.ValueKind is not (JsonValueKind.Undefined or JsonValueKind.Null);
 
-    public bool IsObject => element.ValueKind == JsonValueKind.Object;
+    public bool IsObject => Element.ValueKind == JsonValueKind.Object;
 
-    public bool IsArray => element.ValueKind == JsonValueKind.Array;
+    public bool IsArray => Element.ValueKind == JsonValueKind.Array;
 
-    public int Count => element.ValueKind switch
+    public int Count => Element.ValueKind switch
     {
-        JsonValueKind.Object => element.GetPropertyCount(),
-        JsonValueKind.Array => element.GetArrayLength(),
+        JsonValueKind.Object => Element.GetPropertyCount(),
+        JsonValueKind.Array => Element.GetArrayLength(),
         _ => 0,
     };
 
     /// <summary>The cell's text: a string as it stands, a number or boolean as its JSON text, "" for anything else.</summary>
-    public string Text => element.ValueKind switch
+    public string Text => Element.ValueKind switch
     {
-        JsonValueKind.String => element.GetString()!,
-        JsonValueKind.Number => element.GetRawText(),
+        JsonValueKind.String => Element.GetString()!,
+        JsonValueKind.Number => Element.GetRawText(),
         JsonValueKind.True => "true",
         JsonValueKind.False => "false",
         _ => string.Empty,
@@ -110,9 +145,9 @@ public sealed class JsonTree
             {
                 return Empty;
             }
-            if (items is null && element.GetPropertyCount() <= IndexedKeys)
+            if (items is null && Element.GetPropertyCount() <= IndexedKeys)
             {
-                return element.TryGetProperty(key, out var child) ? Wrap(child) : Empty;
+                return Element.TryGetProperty(key, out var child) ? Wrap(child) : Empty;
             }
             return Index().TryGetValue(key, out var at) ? items![at] : Empty;
         }
@@ -137,9 +172,9 @@ public sealed class JsonTree
         {
             return false;
         }
-        if (items is null && element.GetPropertyCount() <= IndexedKeys)
+        if (items is null && Element.GetPropertyCount() <= IndexedKeys)
         {
-            return element.TryGetProperty(key, out _);
+            return Element.TryGetProperty(key, out _);
         }
         return Index().ContainsKey(key);
     }
@@ -200,12 +235,12 @@ public sealed class JsonTree
     }
 
     /// <summary>Compact JSON text of the node ("" for the empty node).</summary>
-    public string ToJson() => element.ValueKind switch
+    public string ToJson() => Element.ValueKind switch
     {
-        JsonValueKind.Object => JsonObject.Create(element)!.ToJsonString(),
-        JsonValueKind.Array => JsonArray.Create(element)!.ToJsonString(),
+        JsonValueKind.Object => JsonObject.Create(Element)!.ToJsonString(),
+        JsonValueKind.Array => JsonArray.Create(Element)!.ToJsonString(),
         JsonValueKind.Undefined or JsonValueKind.Null => string.Empty,
-        _ => JsonValue.Create(element)!.ToJsonString(),
+        _ => JsonValue.Create(Element)!.ToJsonString(),
     };
 
     public override string ToString() => Text;
@@ -230,10 +265,10 @@ public sealed class JsonTree
         }
         if (IsObject)
         {
-            var all = new JsonTree[element.GetPropertyCount()];
+            var all = new JsonTree[Element.GetPropertyCount()];
             var keys = new string[all.Length];
             var i = 0;
-            foreach (var property in element.EnumerateObject())
+            foreach (var property in Element.EnumerateObject())
             {
                 keys[i] = property.Name;
                 all[i++] = Wrap(property.Value);
@@ -242,9 +277,9 @@ public sealed class JsonTree
             Volatile.Write(ref items, all);
             return all;
         }
-        var list = new JsonTree[element.GetArrayLength()];
+        var list = new JsonTree[Element.GetArrayLength()];
         var j = 0;
-        foreach (var child in element.EnumerateArray())
+        foreach (var child in Element.EnumerateArray())
         {
             list[j++] = Wrap(child);
         }

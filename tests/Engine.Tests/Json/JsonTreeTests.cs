@@ -154,4 +154,33 @@ public class JsonTreeTests
         Assert.False(tree[0]["n"].Exists);
         Assert.Equal("""{"v":0,"n":null}""", tree[0].ToJson());
     }
+
+    [Fact]
+    public void A_deferred_tree_is_parsed_once_by_its_first_reader_whatever_the_thread_and_reads_as_parsed()
+    {
+        var parses = 0;
+        var tree = JsonTree.Deferred(() =>
+        {
+            Interlocked.Increment(ref parses);
+            return JsonTree.Parse(Table);
+        });
+        Assert.Equal(0, parses);
+
+        Parallel.For(0, 16, _ => Assert.Equal("c", tree["1"]["List"][1]["b"].Text));
+        tree.EnsureParsed();
+
+        Assert.Equal(1, parses);
+        Assert.Equal(["9", "1", "5"], tree.Keys);
+        Assert.Equal(JsonTree.Parse(Table).ToJson(), tree.ToJson());
+    }
+
+    [Fact]
+    public void A_deferred_tree_that_fails_after_all_fails_for_each_reader_instead_of_reading_as_empty()
+    {
+        var tree = JsonTree.Deferred(() => JsonTree.Parse("{ not json"));
+
+        Assert.Throws<FormatException>(() => tree.IsObject);
+        Assert.Throws<FormatException>(() => tree["9"]);
+        Assert.Throws<FormatException>(tree.EnsureParsed);
+    }
 }

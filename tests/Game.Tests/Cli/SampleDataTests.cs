@@ -11,10 +11,17 @@ public sealed class SampleDataTests : IDisposable
 
     public void Dispose() => data.Dispose();
 
-    [Fact]
-    public void A_load_takes_the_tables_read_ahead_from_its_folder_and_reads_any_other_folder_itself()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_load_takes_the_tables_read_ahead_from_its_folder_and_reads_any_other_folder_itself(bool checkedBefore)
     {
         var folder = data.CopySample();
+        if (checkedBefore)
+        {
+            // Tables the check passed are parsed on the other thread after the load has them, or by their first reader.
+            ReferenceVerdict.Remember(folder, ReferenceVerdict.Key(TableFiles.Read(folder)));
+        }
         SampleData.ReadAhead(folder);
         // Waits for the read ahead.
         Assert.Equal(ReferenceVerdict.Key(TableFiles.Read(folder)), SampleData.FilesReadAhead(folder)?.VerdictKey);

@@ -12,6 +12,9 @@ public sealed class TableFiles
 
     private readonly byte[]?[] lists;
 
+    // The files never change once read, so their hash is worked out once.
+    private ulong? contentHash;
+
     private TableFiles(byte[]?[] tables, byte[]?[] lists)
     {
         Tables = tables;
@@ -43,7 +46,8 @@ public sealed class TableFiles
     /// A 64-bit hash of every file's name, length and bytes (a missing file counts as such, not as empty),
     /// so any edit of any table or list gives another value.
     /// </summary>
-    public ulong ContentHash()
+    public ulong ContentHash() => contentHash ??= HashContent();
+    private ulong HashContent()
     {
         var hash = OFFSET;
         for (var i = 0; i < Tables.Count; i++)

@@ -36,23 +36,46 @@ public sealed class PlainData
 
     /// <summary>
     /// The same from the files' bytes as already read from the folder (the image, text and video lists in
-    /// that order), parsed in turn on the calling thread; the trees keep the arrays.
+    /// that order), parsed in turn on the calling thread; the trees keep the arrays. Files the data check has
+    /// passed as they are (<paramref name="checkedBefore"/>) are parsed only when first read instead, so a
+    /// battle pays for the tables it reads and no others.
     /// </summary>
-    public static PlainData Parse(string folder, IReadOnlyList<byte[]?> tables, IReadOnlyList<byte[]?> lists) => new(
+    public static PlainData Parse(string folder, IReadOnlyList<byte[]?> tables, IReadOnlyList<byte[]?> lists, bool checkedBefore = false) => new(
         folder,
-        () => Parsed(folder, tables, i => DBWrapper.ArchiveTables[i].FileName),
-        () => Parsed(folder, lists, i => ListFiles[i]));
+        () => Parsed(folder, tables, i => DBWrapper.ArchiveTables[i].FileName, checkedBefore),
+        () => Parsed(folder, lists, i => ListFiles[i], checkedBefore));
+
+    /// <summary>
+    /// Parses now whatever <see cref="Parse"/> left for its first reader, in load order; on another thread, this
+    /// gets the tables ready while the device is being set up, and a reader that comes first parses its table itself.
+    /// </summary>
+    public void ParseDeferred()
+    {
+        var trees = new List<JsonTree>();
+        foreach (var part in new[] { tables, lists })
+        {
+            if (part.Parsed is { } parsed)
+            {
+                trees.AddRange(parsed.OfType<JsonTree>());
+            }
+        }
+        foreach (var tree in trees)
+        {
+            tree.EnsureParsed();
+        }
+    }
 
     private static readonly string[] ListFiles = [ResourceListTrees.ImageListFile, ResourceListTrees.TextListFile, ResourceListTrees.VideoListFile];
 
-    private static JsonTree?[] Parsed(string folder, IReadOnlyList<byte[]?> files, Func<int, string> fileName)
+    private static JsonTree?[] Parsed(string folder, IReadOnlyList<byte[]?> files, Func<int, string> fileName, bool deferred)
     {
         var trees = new JsonTree?[files.Count];
         for (var i = 0; i < trees.Length; i++)
         {
             if (files[i] is { } bytes)
             {
-                trees[i] = DBWrapper.ParseTable(folder + "/" + fileName(i), bytes);
+                var name = folder + "/" + fileName(i);
+                trees[i] = deferred ? JsonTree.Deferred(() => DBWrapper.ParseTable(name, bytes)) : DBWrapper.ParseTable(name, bytes);
             }
         }
         return trees;
@@ -80,6 +103,9 @@ public sealed class PlainData
             this.value = value;
             this.failure = failure;
         }
+
+        /// <summary>The value, or nothing where parsing failed.</summary>
+        public T? Parsed => failure is null ? value : default;
 
         public T Value
         {

@@ -17,26 +17,36 @@ public sealed class PlainDataTests : IDisposable
         .. new[] { DBWrapper.errorCode, DBWrapper.builtInText, DBWrapper.resourceText, DBWrapper.resourceImage, DBWrapper.resourceVideo }.Select(t => t?.ToJson() ?? "absent"),
     ];
 
-    /// <summary>0 threads: parsed from the files as the reference check reads them.</summary>
+    /// <summary>
+    /// 0 threads: parsed from the files as the reference check reads them; -1: the same, left for the first
+    /// reader as for files the check has passed; -2: those parsed ahead on the other thread.
+    /// </summary>
     private static PlainData ReadOnAnotherThread(string folder, int threads)
     {
         PlainData? read = null;
-        var thread = new Thread(() => read = threads > 0 ? PlainData.Read(folder, threads) : FromFiles(folder));
+        var thread = new Thread(() => read = threads > 0 ? PlainData.Read(folder, threads) : FromFiles(folder, threads));
         thread.Start();
         thread.Join();
         return read!;
     }
 
-    private static PlainData FromFiles(string folder)
+    private static PlainData FromFiles(string folder, int threads)
     {
         var files = TableFiles.Read(folder);
-        return PlainData.Parse(folder, files.Tables, files.Lists);
+        var data = PlainData.Parse(folder, files.Tables, files.Lists, checkedBefore: threads < 0);
+        if (threads == -2)
+        {
+            data.ParseDeferred();
+        }
+        return data;
     }
 
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(4)]
+    [InlineData(-1)]
+    [InlineData(-2)]
     public void Tables_read_on_another_thread_install_what_loading_the_folder_does(int threads)
     {
         var folder = data.CopySample();
