@@ -23,6 +23,9 @@ public sealed class ArchitectureTests
         ("data/", 1),
         ("net/server/", 2),
         ("services/title/", 6),
+        // The lobby's root and its sign-in popup drive the lobby's screens: they stand among them.
+        ("services/LoginManager", 6),
+        ("services/SignIn.cs", 6),
         ("services/", 3),
         ("battle/", 4),
         ("ui/battle/widgets/", 4),
@@ -37,58 +40,17 @@ public sealed class ArchitectureTests
     /// <summary>The other calls up, "LowerType -> HigherType" (a partial class by its type name).</summary>
     private static readonly string[] AllowedUp =
     [
-        // Screens and widgets that a controller below opens or fills, as the game's shape has it: the title's sign-in
-        // flow and the lobby link drive lobby screens, the services refresh the shop, event board and new badges.
-        "Inventory -> NewManager",
-        "LoginManager -> ButtonTutorial",
-        "LoginManager -> CanvasBattle",
-        "LoginManager -> CanvasBattleHistory",
-        "LoginManager -> CanvasBlock",
-        "LoginManager -> CanvasEventBoard",
-        "LoginManager -> CanvasNotice",
-        "LoginManager -> CanvasRewardFx",
-        "LoginManager -> CanvasSeason",
-        "LoginManager -> CanvasShop",
-        "LoginManager -> CanvasTerms",
-        "LoginManager -> ReplayPlayer",
-        "LoginManager -> CanvasUp",
-        "LoginManager -> CanvasWonderBox",
-        "LoginManager -> ContentsOpenManager",
-        "LoginManager -> LobbyInputHandler",
-        "LoginManager -> NewManager",
-        "LoginManager -> SideButtons",
-        "PhotonLobby -> ButtonTutorial",
-        "PhotonLobby -> UnlockContentsViewer",
-        "PhotonLobby -> CanvasBattleStart",
-        "PhotonLobby -> LobbyManager",
-        "PhotonLobby -> TextDotAnimation",
-        "PhotonLobbySetState -> WaitTimer",
-        "Purchaser -> CanvasShop",
-        "Purchaser -> DiscountPriceText",
-        "Purchaser -> PurchaseRoads",
-        "Scheduler -> CanvasEventBoard",
-        "Scheduler -> CanvasInventory",
-        "Scheduler -> CanvasShop",
-        "SignIn -> EscapeBehaviour",
-        "SignIn -> PopupBase",
-        "User -> CanvasShop",
-        "UpgradePanel -> BlockInfo",
-        "User -> NewManager",
-        // The back stack: the emoticon picker and the lobby's match panels push their close on the back key.
-        "Emoticon -> PopupManager",
-        "PhotonLobby -> PopupManager",
         // The signed-in account and its server session, which the server client reads and refreshes.
         "NetworkManager -> EventBoardRelogin",
         "NetworkManager -> ServerTime",
         "NetworkManager -> SignInHandle",
         "NetworkManager -> User",
-        // The AI matches stand in a realtime room of their own; the title's login joins the lobby link; the emoticon
-        // picker sends a pick to the peer through the room's session.
+        // The AI matches stand in a realtime room of their own; the emoticon picker sends a pick to the peer through
+        // the room's session.
         "AIDualGameManager -> SyncChecker",
         "AiCommandDelay -> RealtimeService",
         "AiMatchCommands -> RealtimeService",
         "Emoticon -> PUNManager",
-        "LoginManager -> PhotonLobby",
         "NetworkedBattle -> RealtimeService",
         // Misplaced knowledge not yet cut: the data helpers that read the account, the application root that owns the
         // services, the board's cell step kept among the data helpers, and the data fault the frame updater stops on.
@@ -97,8 +59,6 @@ public sealed class ArchitectureTests
         "Prefs -> NetUser",
         "Prefs -> User",
         "Sys -> Ad",
-        "Sys -> MessageManager",
-        "Sys -> PopupManager",
         "Sys -> FCM",
         "Sys -> NetworkManager",
         "Sys -> Purchaser",
@@ -138,7 +98,7 @@ public sealed class ArchitectureTests
     [InlineData("core/Planted.cs", "public sealed class Planted { public Game.Ui.Battle.Result.CanvasResult? Screen; }", "Planted -> CanvasResult")]
     [InlineData("data/Planted.cs", "public static class Planted { public static object? Hub => Game.Services.User.deck; }", "Planted -> User")]
     [InlineData("battle/board/Planted.cs", "public sealed class Planted { public Game.Net.Realtime.PUNManager? Link; }", "Planted -> PUNManager")]
-    [InlineData("battle/board/Planted.cs", "public static class Planted { public static void Toast() => Game.Data.Sys.Instance?.Message?.ShowIngameToast(\"\"); }", "Planted -> MessageManager")]
+    [InlineData("battle/board/Planted.cs", "public static class Planted { public static void Toast() => Game.Ui.Common.MessageManager.Instance?.ShowIngameToast(\"\"); }", "Planted -> MessageManager")]
     public void A_planted_upward_name_is_caught(string path, string body, string pair)
     {
         var planted = CSharpSyntaxTree.ParseText("namespace Game.Planted;\n" + body, Options, Path.Combine(Root, path));

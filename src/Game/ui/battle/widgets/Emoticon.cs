@@ -62,18 +62,18 @@ public partial class Emoticon : Component
         }
         if (ReqList.ActiveSelf)
         {
-            PopupManager.Instance.Close(this);
+            BackStack.Current?.Close(this);
             ReqList.SetActive(false);
             return;
         }
         ReqList.SetActive(true);
-        PopupManager.Instance.Open(this, OnEscape);
+        BackStack.Current?.Open(this, OnEscape);
     }
 
     /// <summary>The back key: the picker closes, and its entry leaves the back stack with it (the widget itself stays shown).</summary>
     public void OnEscape()
     {
-        PopupManager.Instance.Close(this);
+        BackStack.Current?.Close(this);
         ReqList?.SetActive(false);
     }
 
@@ -83,7 +83,7 @@ public partial class Emoticon : Component
         {
             return;
         }
-        PopupManager.Instance.Close(this);
+        BackStack.Current?.Close(this);
         lastEmoticonTime = Time.Now;
         ReqList?.SetActive(false);
         Display(index);
