@@ -9,7 +9,6 @@ using Game.Data.Tables;
 using Game.Ui.Battle;
 using Game.Ui.Battle.Widgets;
 using Game.Ui.Kit;
-using Game.Ui.Tutorial;
 
 namespace Game.Battle.Board;
 

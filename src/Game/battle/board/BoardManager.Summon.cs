@@ -2,7 +2,6 @@ using Game.Core;
 using Game.Data;
 using Game.Data.Tables;
 using Game.Ui.Kit;
-using Game.Ui.Tutorial;
 
 namespace Game.Battle.Board;
 
