@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using Engine;
+using Game;
 using Game.Data;
 using Game.Data.Tables;
 using Game.Net.Server;

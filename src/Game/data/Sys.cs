@@ -7,6 +7,7 @@ using Game.Data.Store;
 using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Data;
 
@@ -27,7 +28,7 @@ public class Sys : Component, IRootScenes
     public SpriteLoader? SpriteLoader;
     public Blocker? Blocker;
     public NetworkManager? Network;
-    public MessageManager? Message;
+    public INotices? Message;
     public SoundManager? Sound;
     public SignInHandle? SignInHandle;
     public Purchaser? Purchaser;
@@ -51,7 +52,7 @@ public class Sys : Component, IRootScenes
         Data.Media.SpriteLoader.Instance = SpriteLoader;
         Ui.Common.Blocker.Instance = Blocker;
         NetworkManager.Instance = Network;
-        MessageManager.Instance = Message;
+        Notices.Current = Message;
         SoundManager.Instance = Sound;
         Services.Purchaser.Instance = Purchaser;
         Services.Ad.Instance = Ad;
@@ -106,21 +107,21 @@ public class Sys : Component, IRootScenes
 
     public void LoadScene(int scene)
     {
-        PopupManager.Instance.SceneChanged();
-        MessageManager.Instance?.RemoveAllMessage();
+        BackStack.Current?.SceneChanged();
+        Notices.Current?.RemoveAllMessage();
         StartCoroutine(ChangeScene(scene));
     }
 
     /// <summary>Full restart: the title scene brings a new root with new managers.</summary>
     public void LoadTitle()
     {
-        GameObject.Destroy(PopupManager.Instance.GameObject);
+        BackStack.Current?.Discard();
         User.Clear();
         Scheduler?.Clear();
         Data.Media.SpriteLoader.Instance = null;
         Ui.Common.Blocker.Instance = null;
         NetworkManager.Instance = null;
-        MessageManager.Instance = null;
+        Notices.Current = null;
         SoundManager.Instance = null;
         Services.Purchaser.Instance = null;
         Services.Ad.Instance = null;
@@ -187,8 +188,8 @@ public class Sys : Component, IRootScenes
         }
         SceneManager.LoadScene(scene);
         yield return new WaitUntil(static () => !SceneManager.HasPendingLoad);
-        PopupManager.Instance.SceneChanged();
-        MessageManager.Instance?.RemoveAllMessage();
+        BackStack.Current?.SceneChanged();
+        Notices.Current?.RemoveAllMessage();
         GC.Collect();
         Resources.UnloadUnusedAssets();
         yield return Wait.EndOfFrame;

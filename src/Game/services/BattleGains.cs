@@ -3,7 +3,6 @@ using Game.Core;
 using Game.Data;
 using Game.Data.Tables;
 using Game.Ui.Kit;
-using Game.Ui.Tutorial;
 
 namespace Game.Services;
 

@@ -5,7 +5,6 @@ using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
 using Game.Net.Server;
-using Game.Ui.Lobby;
 
 namespace Game.Services;
 
@@ -19,6 +18,9 @@ public static class Inventory
     public const int TeamBooster = 99002003;
 
     public static readonly List<NetItem> itemList = [];
+
+    /// <summary>An item change that moves a "new" badge; the badge keeper listens.</summary>
+    public static event Action<int, BadgeChange>? BadgeChanged;
 
     // A fresh phone holds nothing until its account is loaded.
     static Inventory() => EngineLoop.RegisterReset(Clear);
@@ -53,7 +55,7 @@ public static class Inventory
             item.itemcount = count;
             if (count == 0)
             {
-                NewManager.Instance?.ClearItem(id);
+                BadgeChanged?.Invoke(id, BadgeChange.CLEAR_ITEM);
             }
             return;
         }
@@ -95,18 +97,18 @@ public static class Inventory
             {
                 if (count != 0)
                 {
-                    NewManager.Instance?.NewItem(id);
+                    BadgeChanged?.Invoke(id, BadgeChange.NEW_ITEM);
                 }
                 else
                 {
-                    NewManager.Instance?.ClearItem(id);
+                    BadgeChanged?.Invoke(id, BadgeChange.CLEAR_ITEM);
                 }
             }
             itemList.Add(new NetItem { itemid = id, itemcount = count });
         }
         if (blockCard && count > 0)
         {
-            NewManager.Instance?.UpBlock(id);
+            BadgeChanged?.Invoke(id, BadgeChange.UP_BLOCK);
         }
     }
 

@@ -33,6 +33,9 @@ public partial class LoginManager : Component
 
     public static LoginManager? Instance;
 
+    // A finished sign-in logs this lobby in to the game server.
+    static LoginManager() => SignInHandle.SignedIn += static () => Instance?.Login();
+
     public LobbyInputHandler? LobbyInputHandler;
     public ContentsOpenManager? ContentsOpenManager;
     public CanvasNotice? CanvasNotice;

@@ -5,7 +5,6 @@ using Engine;
 using Game.Data;
 using Game.Data.Tables;
 using Game.Net.Server;
-using Game.Ui.Commerce.Shop;
 using Platform.Store;
 
 namespace Game.Services;
@@ -60,9 +59,9 @@ public partial class Purchaser
         {
             then(response);
         }
-        else if (CanvasShop is { IsAlive: true } shop)
+        else
         {
-            shop.Show(false);
+            ShopDue?.Invoke();
         }
         SendPurchaseEvents(purchased, origin);
     }

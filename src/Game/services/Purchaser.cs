@@ -4,7 +4,6 @@ using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
 using Game.Net.Server;
-using Game.Ui.Commerce.Shop;
 using Game.Ui.Common;
 using Game.Ui.Kit;
 using Platform.Store;
@@ -28,8 +27,11 @@ public partial class Purchaser : Component, IStoreListener
 
     public static Purchaser? Instance;
 
-    /// <summary>The shop page, which registers itself when it is created.</summary>
-    public CanvasShop? CanvasShop;
+    /// <summary>The shop page's reload after a purchase that nobody waits on; false while no live shop takes it.</summary>
+    public Func<bool>? ShopDue;
+
+    /// <summary>A store price was written into a label; the label's screen adds what it shows beside the price.</summary>
+    public static event Action<Text>? PriceShown;
 
     public StoreController? m_StoreController;
     public StoreExtensions? m_StoreExtensionProvider;
@@ -186,7 +188,7 @@ public partial class Purchaser : Component, IStoreListener
             return;
         }
         label.Value = item.LocalizedPriceString;
-        label.GameObject.GetComponent<DiscountPriceText>()?.SetDiscountText();
+        PriceShown?.Invoke(label);
     }
 
     /// <summary>

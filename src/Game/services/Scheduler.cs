@@ -1,15 +1,12 @@
 using System.Collections;
 using Engine;
-using Game.Ui.Collection;
-using Game.Ui.Commerce;
-using Game.Ui.Commerce.Shop;
 
 namespace Game.Services;
 
 /// <summary>
 /// The lobby's refresh deadlines (shop, season, event board), checked every 2 seconds against the
-/// server clock, and the place where the shop, login manager, event board and inventory screens
-/// register themselves. Deadlines only move earlier until they fire or are cleared.
+/// server clock. The screens that refresh on a deadline hand in what to run; a deadline that no live
+/// screen takes stays due. Deadlines only move earlier until they fire or are cleared.
 /// </summary>
 public partial class Scheduler : Component
 {
@@ -17,10 +14,14 @@ public partial class Scheduler : Component
 
     public static Scheduler? Instance;
 
-    public CanvasShop? Shop;
-    public LoginManager? Login;
-    public CanvasEventBoard? EventBoard;
-    public CanvasInventory? inventory;
+    /// <summary>The season's refresh (the lobby's login again); false while no live lobby takes it.</summary>
+    public Func<bool>? SeasonDue;
+
+    /// <summary>The shop's reload; false while no live shop takes it.</summary>
+    public Func<bool>? ShopDue;
+
+    /// <summary>The close of a live event board at the end of its period; null while none is up.</summary>
+    public Func<Action?>? EventBoardDue;
 
     public DateTime shopTime;
     public DateTime seasonTime;
@@ -74,21 +75,19 @@ public partial class Scheduler : Component
     public void Check()
     {
         var now = ServerTime.GetServerTime();
-        if (seasonTime <= now && Login is { IsAlive: true } login)
+        if (seasonTime <= now && SeasonDue?.Invoke() == true)
         {
-            login.OnSuccessLogin(false, false);
             shopTime = FarFuture;
             seasonTime = FarFuture;
         }
-        if (shopTime <= now && Shop is { IsAlive: true } shop)
+        if (shopTime <= now && ShopDue?.Invoke() == true)
         {
-            shop.Show(false);
             shopTime = FarFuture;
         }
-        if (eventBoardTime <= now && EventBoard is { IsAlive: true } board)
+        if (eventBoardTime <= now && EventBoardDue?.Invoke() is { } close)
         {
             eventBoardTime = FarFuture;
-            Relogin(board.OnClickClose);
+            Relogin(close);
         }
     }
 

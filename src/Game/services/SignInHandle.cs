@@ -12,10 +12,13 @@ namespace Game.Services;
 
 /// <summary>
 /// The provider flows of sign-in, on the application root so that the provider SDKs are set up once
-/// per process. Every flow ends in <see cref="LoginManager.Login"/> or in <see cref="ShowError"/>.
+/// per process. Every flow ends in <see cref="SignedIn"/> or in <see cref="ShowError"/>.
 /// </summary>
 public partial class SignInHandle : Component
 {
+    /// <summary>A sign-in ended with an identity token: the lobby's root logs in to the game server with it.</summary>
+    public static event Action? SignedIn;
+
     /// <summary>The setting that holds the OAuth web client id of Google sign-in.</summary>
     public const string GoogleWebClientIdSetting = "GoogleWebClientId";
 
@@ -160,7 +163,7 @@ public partial class SignInHandle : Component
         {
             if (ok)
             {
-                LoginManager.Instance?.Login();
+                SignedIn?.Invoke();
             }
             else
             {
@@ -199,7 +202,7 @@ public partial class SignInHandle : Component
         StoreToken(t.Result);
         Prefs.SetInt(PrefsType.BENDER, (int)processingBender);
         Prefs.Save();
-        LoginManager.Instance?.Login();
+        SignedIn?.Invoke();
     });
 
     private static void StoreToken(string token)

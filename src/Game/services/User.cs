@@ -7,7 +7,6 @@ using Game.Data.Tables;
 using Game.Net.Realtime;
 using Game.Net.Server;
 using Game.Ui.Kit;
-using Game.Ui.Lobby;
 
 namespace Game.Services;
 
@@ -57,6 +56,12 @@ public static class User
 
     public static event Action? OnChangeInfo;
     public static event Action<int>? OnChangeDeckIndex;
+
+    /// <summary>After the screens' own refresh of the account: the badges are counted again.</summary>
+    public static event Action? InfoRefreshed;
+
+    /// <summary>The account was forgotten: what the screens cached of it goes too.</summary>
+    public static event Action? Cleared;
 
     /// <summary>The display language, the key of the text tables' language columns.</summary>
     public static SystemLanguage Language { get => SignedInAccount.Language; set => SignedInAccount.Language = value; }
@@ -275,7 +280,7 @@ public static class User
     public static void RefreshInfo()
     {
         OnChangeInfo?.Invoke();
-        NewManager.Instance?.Refresh();
+        InfoRefreshed?.Invoke();
     }
 
     /// <summary>Refreshes the repeated opponents from an answer's ids, with the table's repetition limit.</summary>
@@ -314,7 +319,7 @@ public static class User
         BattlePassOpened = true;
         PartyPassOpened = true;
         Mail.Clear();
-        Ui.Commerce.Shop.CanvasShop.Response = null;
+        Cleared?.Invoke();
         user = null;
         Inventory.Clear();
     }

@@ -46,7 +46,7 @@ internal sealed class BattleFixture : IDisposable
     internal BattleFixture(Game.Tests.Ui.ScreenDevice device, int rank, int seed)
     {
         onDevice = true;
-        Messages = device.Sys.Message!;
+        Messages = (MessageManager)device.Sys.Message!;
         Prepare(rank, seed);
     }
 

@@ -14,6 +14,7 @@ using Game.Tests.Data;
 using GameServer;
 using Platform;
 using Tests.Shared.Screens;
+using Account = GameServer.Account;
 
 namespace Game.Tests.Ui;
 

@@ -3,7 +3,6 @@ using Game.Core;
 using Game.Core.Match;
 using Game.Data;
 using Game.Data.Store;
-using Game.Ui.Battle;
 using Game.Ui.Battle.Widgets;
 
 namespace Game.Battle.Board;
@@ -19,8 +18,6 @@ public class UpgradePanel : Component
     public BoardBlockPool? Pool;
     public GameObject? BlockInfo;
     public GameObject? BlockInfoButton;
-    public IDeckInfoView? Player;
-    public IDeckInfoView? Opponent;
     public UserGameData gameData = null!;
     public BlocksStatus boardStatus = null!;
     public int[] Power = [1, 1, 1, 1, 1];
@@ -28,6 +25,9 @@ public class UpgradePanel : Component
 
     /// <summary>The other side's resources, for the deck information view; the game manager sets them.</summary>
     public UserGameData? opponentData;
+
+    /// <summary>The deck information view opens: the strips show both sides' decks (the other side's when known).</summary>
+    public event Action<BlockData[], BlockData[]?>? DecksShown;
 
     /// <summary>Requests made and not yet executed or failed, per deck position. Display only.</summary>
     private readonly int[] pending = new int[5];
@@ -146,11 +146,7 @@ public class UpgradePanel : Component
             BlockInfoButton?.SetActive(false);
             return;
         }
-        Player?.SetDeck(gameData.BoardBlockIds);
-        if (opponentData is not null)
-        {
-            Opponent?.SetDeck(opponentData.BoardBlockIds);
-        }
+        DecksShown?.Invoke(gameData.BoardBlockIds, opponentData?.BoardBlockIds);
         BlockInfo?.SetActive(true);
         GameObject.SetActive(false);
         BlockInfoButton?.SetActive(false);

@@ -13,6 +13,6 @@ public static class BattlePorts
         ServerClock.Current = ServerTimeClock.Shared;
         BattleSettings.Current = RemoteBattleSettings.Shared;
         Analytics.Current = AFEventAnalytics.Shared;
-        BackStack.Current = PopupBackStack.Shared;
+        PopupManager.Wire();
     }
 }

@@ -38,6 +38,7 @@ public static class GameStatics
         ReplayRecorder.Reset();
         ReplayPlayer.Reset();
         MessageManager.Instance = null;
+        PopupManager.Wire();
         GuideTriggerManager.Instance = null;
         Net.Realtime.PhotonLobby.Instance = null;
         Net.Realtime.PhotonLobby.ClearListeners();

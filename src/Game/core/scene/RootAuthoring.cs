@@ -18,6 +18,7 @@ public static class RootAuthoring
 
     public static Sys Create()
     {
+        PopupManager.Wire();
         var root = new GameObject("Sys", active: false);
         var sound = AuthorSound(root);
         var sys = new Sys
@@ -34,7 +35,7 @@ public static class RootAuthoring
             Scheduler = root.AddComponent<Scheduler>(),
         };
         root.AddComponent(sys);
-        sys.Message.netwarning = Ui.Battle.CanvasNetWarning.Create(root);
+        ((MessageManager)sys.Message).netwarning = Ui.Battle.CanvasNetWarning.Create(root);
         root.SetActive(true);
         return sys;
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Game.Services;
 using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Net.Realtime;
 
@@ -34,11 +35,11 @@ public partial class PhotonLobby
         };
         if (cancel is not null)
         {
-            PopupManager.Instance.Open(this, cancel);
+            BackStack.Current?.Open(this, cancel);
         }
         else
         {
-            PopupManager.Existing?.Close(this);
+            BackStack.Existing?.Close(this);
         }
     }
 
@@ -50,7 +51,7 @@ public partial class PhotonLobby
         }
     }
 
-    public void PlayFriendWaitText(string text) => FriendWait?.Play(text, 0.3f);
+    public void PlayFriendWaitText(string text) => FriendWaitText?.Invoke(text);
 
     /// <summary>Shows the code of a hosted room: the room name mod 10000; an empty or foreign name clears the label.</summary>
     public void SetRoomName(string roomName)
@@ -64,20 +65,17 @@ public partial class PhotonLobby
             : "";
     }
 
-    /// <summary>The menu's list of the contents still locked.</summary>
-    public Ui.Lobby.Unlock.UnlockContentsViewer? UnlockContentsViewer;
-
     public void ShowUnlockContents(int type)
     {
         Log.Write("PhotonLobby", "ShowUnlockContents " + type.ToString(CultureInfo.InvariantCulture));
-        UnlockContentsViewer?.ShowUnlockContents(type == 1 ? Core.GameType.TEAM : Core.GameType.DUAL);
+        UnlockContents?.Invoke(type == 1 ? Core.GameType.TEAM : Core.GameType.DUAL);
         ShowSeasonUI();
     }
 
     public void HideUnlockContents()
     {
         Log.Write("PhotonLobby", "HideUnlockContents");
-        UnlockContentsViewer?.HideUnlockContents();
+        UnlockContents?.Invoke(null);
     }
 
     public void ShowSeasonUI()
@@ -97,7 +95,7 @@ public partial class PhotonLobby
     {
         Log.Write("PhotonLobby", "CancelMenu");
         SetLobbyState(LobbyState.NONE);
-        CanvasBattleStart?.Hide();
+        MenuCancelled?.Invoke();
         if (IsConnectedAndReady)
         {
             Disconnect();
@@ -112,7 +110,7 @@ public partial class PhotonLobby
 
     public void CancelFriendWait()
     {
-        FriendWait?.Play(UiText.Get("TXT_SEARCHING_CANCEL"), 0.3f);
+        FriendWaitText?.Invoke(UiText.Get("TXT_SEARCHING_CANCEL"));
         setState?.WaitCancel();
         LeaveRoomAction = FriendLeft;
         stateMachine.OnCancel();

@@ -7,7 +7,6 @@ using Game.Net.Server;
 using Game.Services;
 using Game.Ui.Common;
 using Game.Ui.Kit;
-using Game.Ui.Lobby;
 using Platform.Realtime;
 
 namespace Game.Net.Realtime;
@@ -21,10 +20,8 @@ public partial class PhotonLobby : Component
     public static PhotonLobby? Instance;
 
     public readonly PhotonLobbyStateMachine stateMachine = new();
-    public CanvasBattleStart? CanvasBattleStart;
     public PhotonLobbySetState? setState;
     public Text? FriendDesc;
-    public TextDotAnimation? FriendWait;
     public Text? RoomName;
     public Text? RoomCode;
     public GameObject? SeasonUI;
@@ -39,6 +36,21 @@ public partial class PhotonLobby : Component
 
     /// <summary>Every state the lobby enters, in order; a headless phone waits on it.</summary>
     public static event Action<PhotonStateType>? StateEntered;
+
+    /// <summary>The battle tab's start for a game type (1 duel, 2 team); false while the lobby's tab is not up.</summary>
+    public static Func<int, bool>? StartGame { get; set; }
+
+    /// <summary>A join or create failed and the lobby is back at its menu: the lesson that points at the event battle may show.</summary>
+    public static event Action? BackAtMenu;
+
+    /// <summary>The matchmaking menu was cancelled: the start panel closes.</summary>
+    public event Action? MenuCancelled;
+
+    /// <summary>The friend-wait caption, played dot by dot.</summary>
+    public event Action<string>? FriendWaitText;
+
+    /// <summary>The menu's list of the contents still locked, for a game type, or hidden.</summary>
+    public event Action<GameType?>? UnlockContents;
 
     internal static void RaiseStateEntered(PhotonStateType type) => StateEntered?.Invoke(type);
 
@@ -91,11 +103,7 @@ public partial class PhotonLobby : Component
     /// <summary>The battle tab's start button for the game type, then the random match: what a player taps, in one call.</summary>
     public void StartRandomMatch(GameType type)
     {
-        if (LobbyManager.Instance is { } manager)
-        {
-            manager.OnClickStartGame(type == GameType.TEAM ? 2 : 1);
-        }
-        else
+        if (StartGame?.Invoke(type == GameType.TEAM ? 2 : 1) != true)
         {
             PlayerInfo.GameType = type;
             SetLobbyState(LobbyState.MENU);
@@ -170,7 +178,7 @@ public partial class PhotonLobby : Component
         Notices.Current?.ShowError(UiText.Get("TXT_WAIT_FAILED"), null);
         Blocker.Instance?.Off();
         ChangeState(PhotonStateType.Menu);
-        ButtonTutorial.Instance?.ShowEventBattle();
+        BackAtMenu?.Invoke();
     }
 
     /// <summary>Loads the human battle of the current game type; nothing without one.</summary>

@@ -25,10 +25,16 @@ public class PhotonLobbySetState : Component
     public Text? BoosterBattleCount;
     public Text? BoosterPartyCount;
     public GameObject? BoosterDescription;
-    public WaitTimer? WaitTimer;
     public GameObject? WaitCancelButton;
     public GameObject? FriendWaitCancelButton;
     public LobbyState currentState;
+
+    /// <summary>The wait panel's timer, a screen's widget: shown with the panel, started and stopped with the wait.</summary>
+    public event Action<bool>? WaitTimerShown;
+
+    public event Action? WaitTimerStarted;
+
+    public event Action? WaitTimerStopped;
 
     public void Set(LobbyState state)
     {
@@ -44,7 +50,7 @@ public class PhotonLobbySetState : Component
         RoomMenu?.SetActive(state == LobbyState.ROOM_MENU);
         FriendWait?.SetActive(state == LobbyState.FRIEND_WAIT);
         FriendJoin?.SetActive(state == LobbyState.FRIEND_JOIN);
-        WaitTimer?.GameObject.SetActive(state == LobbyState.WAIT);
+        WaitTimerShown?.Invoke(state == LobbyState.WAIT);
         Error?.SetActive(state == LobbyState.ERROR);
         WaitCancelButton?.SetActive(state == LobbyState.WAIT);
         FriendWaitCancelButton?.SetActive(state == LobbyState.FRIEND_WAIT);
@@ -96,12 +102,12 @@ public class PhotonLobbySetState : Component
         }
     }
 
-    public void StartWaitTimer() => WaitTimer?.StartTimer();
+    public void StartWaitTimer() => WaitTimerStarted?.Invoke();
 
     public void StopWaitTimer()
     {
         WaitCancelButton?.SetActive(false);
-        WaitTimer?.StopTimer();
+        WaitTimerStopped?.Invoke();
     }
 
     /// <summary>Hides the cancel button of the panel shown, so that a cancel cannot be pressed twice.</summary>

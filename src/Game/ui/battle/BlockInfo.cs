@@ -10,7 +10,7 @@ using Game.Ui.Kit;
 namespace Game.Ui.Battle;
 
 /// <summary>A deck strip of the upgrade panel's deck view: each block's picture, grade frame, potential badge and name.</summary>
-public class BlockInfo : Component, Game.Battle.Board.IDeckInfoView
+public class BlockInfo : Component
 {
     public Image[] DeckImage = [];
     public Text[] DeckName = [];

@@ -67,6 +67,14 @@ public class CanvasInventory : PopupBase
         CameraPlacement.ToCamera(GameObject);
         SetList();
         ScrollRect.VerticalNormalizedPosition = 1f;
+        // A grant while the list is up changes the counts it shows.
+        Account.Changed += SetList;
+    }
+
+    protected override void OnDisable()
+    {
+        Account.Changed -= SetList;
+        base.OnDisable();
     }
 
     public void SetList()

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Data;
+using Game.Ui.Kit;
 
 namespace Game.Ui.Common;
 
@@ -10,8 +11,15 @@ namespace Game.Ui.Common;
 /// removes the handler of a popup opened above it. The back key runs the newest handler; with nothing
 /// on the stack it asks whether to quit.
 /// </summary>
-public class PopupManager : Singleton<PopupManager>
+public class PopupManager : Singleton<PopupManager>, IBackStack
 {
+    /// <summary>Hands this stack to the floors below as their back-stack port.</summary>
+    public static void Wire()
+    {
+        BackStack.Find = static () => Instance;
+        BackStack.FindExisting = static () => Existing;
+    }
+
     private readonly List<Entry> stack = [];
     private bool isLock;
 
@@ -122,6 +130,8 @@ public class PopupManager : Singleton<PopupManager>
         }
         top.Close();
     }
+
+    public void Discard() => GameObject.Destroy(GameObject);
 
     public void Clear()
     {

@@ -20,6 +20,8 @@ public partial class ButtonTutorial : Component
 
     public static ButtonTutorial? Instance;
 
+    static ButtonTutorial() => Net.Realtime.PhotonLobby.BackAtMenu += static () => Instance?.ShowEventBattle();
+
     public LobbyManager? mgrLobby;
     public GameObject? BattleButton;
     public GameObject? TutoButton;

@@ -10,6 +10,17 @@ namespace Game.Ui.Lobby;
 public partial class LobbyManager : Engine.Component
 {
     public static LobbyManager? Instance;
+
+    // The lobby link's random match opens this tab's start first while the tab is up.
+    static LobbyManager() => PhotonLobby.StartGame = static type =>
+    {
+        if (Instance is not { } manager)
+        {
+            return false;
+        }
+        manager.OnClickStartGame(type);
+        return true;
+    };
     public PhotonLobby? PhotonLobby;
     public CanvasBattleStart? CanvasBattleStart;
     public GameObject? HelpPopup;

@@ -13,6 +13,14 @@ public class NewManager : Component
 {
     public static NewManager? Instance;
 
+    // The badges follow the account's and the inventory's changes, whoever made them.
+    static NewManager()
+    {
+        Inventory.BadgeChanged += static (id, change) => Instance?.Move(id, change);
+        Services.Account.BlockArrived += static id => Instance?.NewBlock(id);
+        User.InfoRefreshed += static () => Instance?.Refresh();
+    }
+
     public GameObject?[] MailAndItem = [];
     public GameObject?[] Mails = [];
     public GameObject?[] Item = [];
@@ -439,6 +447,22 @@ public class NewManager : Component
             {
                 element.SetActive(on);
             }
+        }
+    }
+
+    private void Move(int id, BadgeChange change)
+    {
+        switch (change)
+        {
+            case BadgeChange.NEW_ITEM:
+                NewItem(id);
+                break;
+            case BadgeChange.CLEAR_ITEM:
+                ClearItem(id);
+                break;
+            case BadgeChange.UP_BLOCK:
+                UpBlock(id);
+                break;
         }
     }
 }

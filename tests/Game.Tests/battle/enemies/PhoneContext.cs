@@ -5,7 +5,7 @@ using System.Runtime.Loader;
 namespace Game.Tests.Battle.Enemies;
 
 /// <summary>
-/// One phone in this process: the engine, the game and these tests loaded once more, with their own
+/// One phone in this process: the engine, the game, its screens and these tests loaded once more, with their own
 /// statics; the platform and everything else come from the default context.
 /// </summary>
 /// <remarks>
@@ -41,7 +41,7 @@ internal sealed class PhoneContext
         /// <summary>These tests' own assembly: its sources are built into more than one test project.</summary>
         private static readonly string Tests = typeof(PhoneContext).Assembly.GetName().Name!;
 
-        private static readonly string[] OwnAssemblies = ["Engine", "Game.Battle", "Game", Tests];
+        private static readonly string[] OwnAssemblies = ["Engine", "Game.Battle", "Game", "Game.Screens", Tests];
 
         private readonly Dictionary<(string, string), MethodInfo> methods = [];
 

@@ -166,7 +166,7 @@ public partial class PurchaseRoads : Component
             // The lobby went while the server granted: the account takes the grant, the showing is dropped.
             if (res is ResponseReward granted)
             {
-                KeepGrant(granted);
+                Account.Apply(granted, withCounts: true);
             }
             return;
         }
@@ -185,27 +185,6 @@ public partial class PurchaseRoads : Component
         }
         AFEvent.Send("buy_" + type.ToString().ToLowerInvariant() + "_s" + slot.ToString(CultureInfo.InvariantCulture),
             Purchaser.BuyPairs(type, product));
-    }
-
-    /// <summary>A grant with no screen left to show it: the account record, blocks and item counts are kept.</summary>
-    private static void KeepGrant(ResponseReward res)
-    {
-        if (res.user.username.Length > 0)
-        {
-            User.user = res.user;
-        }
-        foreach (var b in res.rewardBlock)
-        {
-            User.UpdateBlock(b);
-        }
-        foreach (var item in res.rewardItem)
-        {
-            Inventory.AddInventoryItem(item.itemid, item.itemcount);
-        }
-        foreach (var item in res.inventoryItem)
-        {
-            Inventory.SetCount(item.itemid, item.itemcount);
-        }
     }
 
     /// <summary>A confirmation's buy: the store road for a store price, else the cost or ad road.</summary>

@@ -19,25 +19,14 @@ namespace Game.Ui.Commerce.Rewards;
 /// </summary>
 public static class RewardRoutine
 {
-    private const int REMEMBERED = 256;
-
-    private static readonly Queue<string> appliedOrder = new();
-    private static readonly HashSet<string> applied = new(StringComparer.Ordinal);
-
-    static RewardRoutine() => EngineLoop.RegisterReset(Forget);
-
     /// <summary>The shop's form: the server's absolute inventory counts last, then the lobby redraws.</summary>
     public static void Process(ResponseReward res, CanvasReward reward, Action? callback)
     {
-        if (!FirstTime(res))
+        if (Account.Apply(res, withCounts: true) is not { } grant)
         {
             return;
         }
-        var block = Apply(res, reward);
-        foreach (var item in res.inventoryItem)
-        {
-            Inventory.SetCount(item.itemid, item.itemcount);
-        }
+        var block = Queue(res, grant, reward);
         reward.Show(AfterShowing(block, callback));
         User.RefreshInfo();
     }
@@ -55,6 +44,7 @@ public static class RewardRoutine
         var block = Apply(res, reward);
         reward.Show(AfterShowing(block, callback));
         Inventory.SetInventory([.. res.inven]);
+        Account.RaiseChanged();
     }
 
     /// <summary>
@@ -69,6 +59,7 @@ public static class RewardRoutine
         }
         StorePasses(res);
         var block = Apply(res, reward);
+        Account.RaiseChanged();
         reward.Show(AfterShowing(block, null));
         User.RefreshInfo();
     }
@@ -81,10 +72,7 @@ public static class RewardRoutine
             return;
         }
         StorePasses(res);
-        if (res.user.username.Length > 0)
-        {
-            User.user = res.user;
-        }
+        Account.SetRecord(res.user);
         if (Scheduler.Instance?.Shop is { IsAlive: true } shop)
         {
             shop.ShopTypeRefresh(ShopType.CUSTOM, null);
@@ -108,47 +96,34 @@ public static class RewardRoutine
     public static bool ApplyOnce(ResponseReward res, CanvasReward reward, out bool block)
     {
         block = false;
-        if (!FirstTime(res))
+        if (Account.Apply(res, withCounts: false) is not { } grant)
         {
             return false;
         }
-        block = Apply(res, reward);
+        block = Queue(res, grant, reward);
         return true;
     }
 
     /// <summary>Gold, gems, the account record, blocks and items into the account and the queue; true when a block came.</summary>
-    public static bool Apply(ResponseReward res, CanvasReward reward)
+    public static bool Apply(ResponseReward res, CanvasReward reward) => Queue(res, Account.Grant(res), reward);
+
+    private static bool Queue(ResponseReward res, AccountGrant grant, CanvasReward reward)
     {
-        if (res.reward_gold > 0)
+        if (grant.Gold > 0)
         {
-            reward.Add(RewardData.Gold(res.reward_gold));
+            reward.Add(RewardData.Gold(grant.Gold));
         }
-        if (res.reward_gem > 0)
+        if (grant.Gem > 0)
         {
-            reward.Add(RewardData.Gem(res.reward_gem));
+            reward.Add(RewardData.Gem(grant.Gem));
         }
-        // An answer without the account's name carries no account record worth keeping.
-        if (res.user.username.Length > 0)
+        // A block the tables lack waits aside (User.pendingBlock) and is shown once they know it.
+        foreach (var id in grant.Blocks)
         {
-            User.user = res.user;
+            reward.Add(new RewardData(ItemType.BLOCK, id, 1, true));
         }
-        var block = false;
-        foreach (var b in res.rewardBlock)
+        foreach (var item in grant.Items)
         {
-            block = true;
-            User.UpdateBlock(b);
-            // A block the tables lack waits aside (User.pendingBlock) and is shown once they know it.
-            if (User.GetBlock(b.blockid) is null)
-            {
-                continue;
-            }
-            NewManager.Instance?.NewBlock(b.blockid);
-            reward.Add(new RewardData(ItemType.BLOCK, b.blockid, 1, true));
-        }
-        User.SortBlock();
-        foreach (var item in res.rewardItem)
-        {
-            Inventory.AddInventoryItem(item.itemid, item.itemcount);
             // An item newer than the phone's tables is kept; it can be shown once the tables know it.
             if (DBWrapper.TryGetItemData(item.itemid, out var data))
             {
@@ -159,7 +134,7 @@ public static class RewardRoutine
                 Log.Warn("RewardRoutine :: item " + item.itemid.ToString(CultureInfo.InvariantCulture) + " has no row here yet; kept, not shown");
             }
         }
-        return block;
+        return res.rewardBlock.Count > 0;
     }
 
     /// <summary>
@@ -176,21 +151,16 @@ public static class RewardRoutine
         if (res.user.username.Length > 0)
         {
             res.user.deckno = User.user?.deckno ?? res.user.deckno;
-            User.user = res.user;
         }
+        Account.SetRecord(res.user);
         foreach (var item in res.rewardItem.Concat(res.rewardDuelItem).Concat(res.rewardTeamItem))
         {
             Inventory.AddInventoryItem(item.itemid, item.itemcount);
         }
-        var block = false;
-        foreach (var b in res.rewardBlock)
-        {
-            block = true;
-            User.UpdateBlock(b);
-            NewManager.Instance?.NewBlock(b.blockid);
-        }
+        Account.AddBlocks(res.rewardBlock, knownOnly: false);
         User.SortBlock();
-        return block;
+        Account.RaiseChanged();
+        return res.rewardBlock.Count > 0;
     }
 
     /// <summary>What runs once the showing has closed.</summary>
@@ -218,32 +188,6 @@ public static class RewardRoutine
         }
     };
 
-    /// <summary>
-    /// False for an answer whose call was applied already: its first delivery has the showing and the
-    /// continuation. Calls that change nothing carry no id and always apply.
-    /// </summary>
-    private static bool FirstTime(Response res)
-    {
-        if (res.RequestId.Length == 0)
-        {
-            return true;
-        }
-        if (!applied.Add(res.RequestId))
-        {
-            Log.Warn("RewardRoutine :: the answer to " + res.RequestId + " was applied already");
-            return false;
-        }
-        appliedOrder.Enqueue(res.RequestId);
-        while (appliedOrder.Count > REMEMBERED)
-        {
-            applied.Remove(appliedOrder.Dequeue());
-        }
-        return true;
-    }
-
-    private static void Forget()
-    {
-        applied.Clear();
-        appliedOrder.Clear();
-    }
+    /// <summary>False for an answer whose call was applied already: its first delivery has the showing and the continuation.</summary>
+    private static bool FirstTime(Response res) => Account.FirstTime(res);
 }

@@ -73,7 +73,11 @@ public partial class CanvasShop : Component
     public int scrollIndex;
 
     // One run is one phone: a fresh start forgets the last answer as a sign-out does.
-    static CanvasShop() => EngineLoop.RegisterReset(static () => Response = null);
+    static CanvasShop()
+    {
+        EngineLoop.RegisterReset(static () => Response = null);
+        User.Cleared += static () => Response = null;
+    }
 
     /// <summary>The section objects a jump or a tab brings to the top.</summary>
     private readonly Dictionary<ShopSection, GameObject> sections = [];

@@ -53,6 +53,7 @@ public partial class UIUserInfo : Component
     protected override void OnEnable()
     {
         User.OnChangeInfo += Refresh;
+        Services.Account.Changed += Refresh;
         posDict = new Dictionary<RewardFxType, GameObject>(RewardFxTypeComparer.Comparer)
         {
             [RewardFxType.GOLD] = GoldPos,
@@ -70,7 +71,11 @@ public partial class UIUserInfo : Component
         };
     }
 
-    protected override void OnDisable() => User.OnChangeInfo -= Refresh;
+    protected override void OnDisable()
+    {
+        User.OnChangeInfo -= Refresh;
+        Services.Account.Changed -= Refresh;
+    }
 
     protected override void OnDestroy()
     {

@@ -11,6 +11,7 @@ using Game.Ui.Commerce.Wonderbox;
 using GameServer;
 using Platform.Realtime;
 using Platform.Realtime.Hub;
+using Account = GameServer.Account;
 
 namespace Game.Tests.Ui.Battle.Result;
 

@@ -2,6 +2,7 @@ using Game.Services;
 using Game.Ui.Collection;
 using Game.Ui.Lobby;
 using GameServer;
+using Account = GameServer.Account;
 
 namespace Game.Tests.Ui.Collection.Items;
 

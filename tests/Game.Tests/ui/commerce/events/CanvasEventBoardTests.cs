@@ -9,6 +9,7 @@ using Game.Ui.Commerce.Events;
 using Game.Ui.Common;
 using Game.Ui.Lobby;
 using GameServer;
+using Account = GameServer.Account;
 
 namespace Game.Tests.Ui.Commerce.Events;
 

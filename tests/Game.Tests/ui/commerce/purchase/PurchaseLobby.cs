@@ -11,6 +11,7 @@ using Platform;
 using Platform.Ads;
 using Platform.Store;
 using Tests.Shared.Screens;
+using Account = GameServer.Account;
 
 namespace Game.Tests.Ui.Commerce.Purchase;
 

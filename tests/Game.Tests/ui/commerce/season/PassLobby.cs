@@ -4,6 +4,7 @@ using Game.Services;
 using Game.Tests.Ui.Lobby.Tabs;
 using GameServer;
 using Tests.Shared.Screens;
+using Account = GameServer.Account;
 
 namespace Game.Tests.Ui.Commerce.Season;
 

@@ -8,6 +8,7 @@ using Game.Ui.Commerce;
 using Game.Ui.Commerce.Wonderbox;
 using GameServer;
 using Tests.Shared.Screens;
+using Account = GameServer.Account;
 
 namespace Game.Tests.Ui.Commerce.Wonderbox;
 
