@@ -6,8 +6,11 @@ namespace Game.Tests;
 
 /// <summary>
 /// The game is built in floors, ground first, and a file names types of its own floor or below, and calls members of
-/// nothing higher. The sources are bound as the compiler binds them, so a name counts only where it really is the type
-/// (not a member that shares its name), a member counts for the type that declares it, and comments do not count. It reads source files and touches no engine state, so it runs beside the other tests.
+/// nothing higher. The battle, the game over it and the screens over both are projects of their own, so the compiler
+/// refuses a name of a higher project; this test holds the floors inside the battle's and the game's projects, which
+/// the compiler cannot see. The sources are bound as the compiler binds them, so a name counts only where it really is
+/// the type (not a member that shares its name), a member counts for the type that declares it, and comments do not
+/// count. It reads source files and touches no engine state, so it runs beside the other tests.
 /// </summary>
 [Collection(nameof(ArchitectureTests))]
 public sealed class ArchitectureTests
@@ -36,71 +39,25 @@ public sealed class ArchitectureTests
         ("Game.Battle/ui/kit/", 1),
         ("Game.Battle/battle/", 2),
         ("Game.Battle/ui/battle/widgets/", 2),
-        ("Game/core/scene/", 8),
         ("Game/net/server/", 4),
-        ("Game/services/title/", 7),
         ("Game/services/", 5),
         // The application root, which every floor above calls, and the comparers of the online road's enums.
         ("Game/data/", 4),
         ("Game/net/realtime/", 6),
-        ("Game/ui/", 7),
     ];
 
-    private static readonly string[] FloorNames =
-        ["core", "data", "battle", "match", "net/server", "services", "net/realtime", "ui", "scenes"];
+    private static readonly string[] FloorNames = ["core", "data", "battle", "match", "net/server", "services", "net/realtime"];
 
     /// <summary>The other calls up, "LowerType -> HigherType" (a partial class by its type name).</summary>
     private static readonly string[] AllowedUp =
     [
-        // Screens and widgets that a controller below opens or fills, as the game's shape has it: the title's sign-in
-        // flow and the lobby link drive lobby screens, the services refresh the shop, event board and new badges.
-        "Inventory -> NewManager",
-        "LoginManager -> ButtonTutorial",
-        "LoginManager -> CanvasBattle",
-        "LoginManager -> CanvasBattleHistory",
-        "LoginManager -> CanvasBlock",
-        "LoginManager -> CanvasEventBoard",
-        "LoginManager -> CanvasNotice",
-        "LoginManager -> CanvasRewardFx",
-        "LoginManager -> CanvasSeason",
-        "LoginManager -> CanvasShop",
-        "LoginManager -> CanvasTerms",
-        "LoginManager -> CanvasUp",
-        "LoginManager -> CanvasWonderBox",
-        "LoginManager -> ContentsOpenManager",
-        "LoginManager -> LobbyInputHandler",
-        "LoginManager -> NewManager",
-        "LoginManager -> SideButtons",
-        "PhotonLobby -> ButtonTutorial",
-        "PhotonLobby -> UnlockContentsViewer",
-        "PhotonLobby -> CanvasBattleStart",
-        "PhotonLobby -> LobbyManager",
-        "PhotonLobby -> TextDotAnimation",
-        "PhotonLobbySetState -> WaitTimer",
-        "Purchaser -> CanvasShop",
-        "Purchaser -> DiscountPriceText",
-        "Purchaser -> PurchaseRoads",
-        "Scheduler -> CanvasEventBoard",
-        "Scheduler -> CanvasInventory",
-        "Scheduler -> CanvasShop",
-        "SignIn -> EscapeBehaviour",
-        "SignIn -> PopupBase",
-        "User -> CanvasShop",
-        "User -> NewManager",
-        // The back stack: the lobby's match panels push their close on the back key.
-        "PhotonLobby -> PopupManager",
         // The signed-in account and its server session, which the server client reads and refreshes.
         "NetworkManager -> EventBoardRelogin",
         "NetworkManager -> ServerTime",
         "NetworkManager -> SignInHandle",
         "NetworkManager -> User",
-        // The title's login joins the lobby link.
-        "LoginManager -> PhotonLobby",
-        // The application root, at the bottom of the online road: it owns the services and clears the screens'
-        // messages and back stack when the scene changes.
+        // The application root, at the bottom of the online road: it owns the services.
         "Sys -> Ad",
-        "Sys -> MessageManager",
-        "Sys -> PopupManager",
         "Sys -> FCM",
         "Sys -> Purchaser",
         "Sys -> Scheduler",
@@ -149,10 +106,10 @@ public sealed class ArchitectureTests
     }
 
     [Theory]
-    [InlineData("Game.Battle/core/Planted.cs", "public sealed class Planted { public Game.Ui.Battle.Result.CanvasResult? Screen; }", "Planted -> CanvasResult")]
     [InlineData("Game.Battle/data/Planted.cs", "public static class Planted { public static object? Hub => Game.Services.User.deck; }", "Planted -> User")]
     [InlineData("Game.Battle/battle/board/Planted.cs", "public sealed class Planted { public Game.Net.Realtime.PUNManager? Link; }", "Planted -> PUNManager")]
-    [InlineData("Game/data/Planted.cs", "public static class Planted { public static void Toast() => Game.Data.Sys.Instance?.Message?.ShowIngameToast(\"\"); }", "Planted -> MessageManager")]
+    // A call reached through a lower type's member counts for the type that declares the call.
+    [InlineData("Game/net/server/Planted.cs", "public static class Planted { public static void Check() => Game.Data.Sys.Instance?.Scheduler?.Check(); }", "Planted -> Scheduler")]
     public void A_planted_upward_name_is_caught(string path, string body, string pair)
     {
         var planted = CSharpSyntaxTree.ParseText("namespace Game.Planted;\n" + body, Options, Path.Combine(Root, path));
@@ -161,7 +118,20 @@ public sealed class ArchitectureTests
     }
 
     [Theory]
-    [InlineData("Game/ui/Planted.cs", "public sealed class Planted { public Game.Battle.Board.BoardManager? Board; }")]
+    [InlineData("Game.Battle/core/Planted.cs", "public sealed class Planted { public Game.Ui.Battle.Result.CanvasResult? Screen; }")]
+    [InlineData("Game/data/Planted.cs", "public static class Planted { public static void Toast() => Game.Ui.Common.MessageManager.Instance?.ShowIngameToast(\"\"); }")]
+    [InlineData("Game/services/Planted.cs", "public static class Planted { public static void Open() => Game.Ui.Common.PopupManager.Instance.Escape(); }")]
+    public void A_planted_name_of_a_screen_does_not_compile_below_the_screens(string path, string body)
+    {
+        var planted = CSharpSyntaxTree.ParseText("namespace Game.Planted;\n" + body, Options, Path.Combine(Root, path));
+        var errors = Game.Value.AddSyntaxTrees(planted).GetSemanticModel(planted).GetDiagnostics()
+            .Where(d => d.Severity == DiagnosticSeverity.Error).Select(d => d.Id);
+        Assert.Contains("CS0234", errors);
+    }
+
+    [Theory]
+    [InlineData("Game.Battle/ui/battle/widgets/Planted.cs", "public sealed class Planted { public Game.Battle.Board.BoardManager? Board; }")]
+    [InlineData("Game/services/Planted.cs", "public sealed class Planted { public Game.Battle.Board.BoardManager? Board; }")]
     [InlineData("Game.Battle/core/match/Planted.cs", "public sealed class Planted { public Game.Battle.Board.BoardManager? Board; public int BoardManager; }")]
     [InlineData("Game.Battle/core/Planted.cs", "/// <see cref=\"Game.Ui.Battle.Result.CanvasResult\"/>\npublic sealed class Planted { public int CanvasResult; }")]
     public void Names_down_or_across_a_floor_and_mere_namesakes_pass(string path, string body)
@@ -271,7 +241,7 @@ public sealed class ArchitectureTests
         const string ImplicitUsings = "global using System; global using System.Collections.Generic; global using System.IO; "
             + "global using System.Linq; global using System.Net.Http; global using System.Threading; global using System.Threading.Tasks;";
         var framework = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator)
-            .Where(p => Path.GetFileName(p) is not ("Game.dll" or "Game.Battle.dll"));
+            .Where(p => !Path.GetFileName(p).StartsWith("Game", StringComparison.OrdinalIgnoreCase));
         return CSharpCompilation.Create("GameFloors",
             trees.Append(CSharpSyntaxTree.ParseText(ImplicitUsings, Options)),
             framework.Select(p => MetadataReference.CreateFromFile(p)),
