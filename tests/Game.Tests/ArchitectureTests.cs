@@ -39,11 +39,11 @@ public sealed class ArchitectureTests
         ("Game.Battle/ui/kit/", 1),
         ("Game.Battle/battle/", 2),
         ("Game.Battle/ui/battle/widgets/", 2),
-        ("Game/net/server/", 4),
-        ("Game/services/", 5),
+        ("Game.Online/net/server/", 4),
+        ("Game.Online/services/", 5),
         // The application root, which every floor above calls, and the comparers of the online road's enums.
-        ("Game/data/", 4),
-        ("Game/net/realtime/", 6),
+        ("Game.Online/data/", 4),
+        ("Game.Online/net/realtime/", 6),
     ];
 
     private static readonly string[] FloorNames = ["core", "data", "battle", "match", "net/server", "services", "net/realtime"];
@@ -109,7 +109,7 @@ public sealed class ArchitectureTests
     [InlineData("Game.Battle/data/Planted.cs", "public static class Planted { public static object? Hub => Game.Services.User.deck; }", "Planted -> User")]
     [InlineData("Game.Battle/battle/board/Planted.cs", "public sealed class Planted { public Game.Net.Realtime.PUNManager? Link; }", "Planted -> PUNManager")]
     // A call reached through a lower type's member counts for the type that declares the call.
-    [InlineData("Game/net/server/Planted.cs", "public static class Planted { public static void Check() => Game.Data.Sys.Instance?.Scheduler?.Check(); }", "Planted -> Scheduler")]
+    [InlineData("Game.Online/net/server/Planted.cs", "public static class Planted { public static void Check() => Game.Data.Sys.Instance?.Scheduler?.Check(); }", "Planted -> Scheduler")]
     public void A_planted_upward_name_is_caught(string path, string body, string pair)
     {
         var planted = CSharpSyntaxTree.ParseText("namespace Game.Planted;\n" + body, Options, Path.Combine(Root, path));
@@ -119,8 +119,8 @@ public sealed class ArchitectureTests
 
     [Theory]
     [InlineData("Game.Battle/core/Planted.cs", "public sealed class Planted { public Game.Ui.Battle.Result.CanvasResult? Screen; }")]
-    [InlineData("Game/data/Planted.cs", "public static class Planted { public static void Toast() => Game.Ui.Common.MessageManager.Instance?.ShowIngameToast(\"\"); }")]
-    [InlineData("Game/services/Planted.cs", "public static class Planted { public static void Open() => Game.Ui.Common.PopupManager.Instance.Escape(); }")]
+    [InlineData("Game.Online/data/Planted.cs", "public static class Planted { public static void Toast() => Game.Ui.Common.MessageManager.Instance?.ShowIngameToast(\"\"); }")]
+    [InlineData("Game.Online/services/Planted.cs", "public static class Planted { public static void Open() => Game.Ui.Common.PopupManager.Instance.Escape(); }")]
     public void A_planted_name_of_a_screen_does_not_compile_below_the_screens(string path, string body)
     {
         var planted = CSharpSyntaxTree.ParseText("namespace Game.Planted;\n" + body, Options, Path.Combine(Root, path));
@@ -131,7 +131,7 @@ public sealed class ArchitectureTests
 
     [Theory]
     [InlineData("Game.Battle/ui/battle/widgets/Planted.cs", "public sealed class Planted { public Game.Battle.Board.BoardManager? Board; }")]
-    [InlineData("Game/services/Planted.cs", "public sealed class Planted { public Game.Battle.Board.BoardManager? Board; }")]
+    [InlineData("Game.Online/services/Planted.cs", "public sealed class Planted { public Game.Battle.Board.BoardManager? Board; }")]
     [InlineData("Game.Battle/core/match/Planted.cs", "public sealed class Planted { public Game.Battle.Board.BoardManager? Board; public int BoardManager; }")]
     [InlineData("Game.Battle/core/Planted.cs", "/// <see cref=\"Game.Ui.Battle.Result.CanvasResult\"/>\npublic sealed class Planted { public int CanvasResult; }")]
     public void Names_down_or_across_a_floor_and_mere_namesakes_pass(string path, string body)
@@ -229,7 +229,7 @@ public sealed class ArchitectureTests
     {
         var obj = Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar;
         var bin = Path.DirectorySeparatorChar + "bin" + Path.DirectorySeparatorChar;
-        return new[] { "Game.Battle", "Game" }
+        return new[] { "Game.Battle", "Game.Online" }
             .SelectMany(project => Directory.EnumerateFiles(Path.Combine(Root, project), "*.cs", SearchOption.AllDirectories))
             .Where(f => !f.Contains(obj, StringComparison.Ordinal) && !f.Contains(bin, StringComparison.Ordinal))
             .Select(f => CSharpSyntaxTree.ParseText(File.ReadAllText(f), Options, f));

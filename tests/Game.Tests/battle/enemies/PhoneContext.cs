@@ -41,7 +41,7 @@ internal sealed class PhoneContext
         /// <summary>These tests' own assembly: its sources are built into more than one test project.</summary>
         private static readonly string Tests = typeof(PhoneContext).Assembly.GetName().Name!;
 
-        private static readonly string[] OwnAssemblies = ["Engine", "Game.Battle", "Game", "Game.Screens", Tests];
+        private static readonly string[] OwnAssemblies = ["Engine", "Game.Battle", "Game.Online", "Game.Screens", Tests];
 
         private readonly Dictionary<(string, string), MethodInfo> methods = [];
 
