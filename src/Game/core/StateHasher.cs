@@ -107,6 +107,7 @@ public sealed class StateHasher
     public StateHasher Add(PlayerType side) => Add((int)Canonical(side));
 
     /// <summary>The side as the master phone names it.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static PlayerType Canonical(PlayerType side) =>
         PlayerInfo.IsMaster || side is not (PlayerType.PLAYER or PlayerType.OPPONENT) ? side
             : side == PlayerType.PLAYER ? PlayerType.OPPONENT : PlayerType.PLAYER;

@@ -139,7 +139,7 @@ public class BulletPool : ObjectPool, IStateHashed
         {
             if (Flies(i))
             {
-                h.Add(flying[i]);
+                flying[i].AddState(h);
             }
         }
     }
