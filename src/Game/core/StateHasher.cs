@@ -53,8 +53,10 @@ public sealed class StateHasher
     }
 
     /// <summary>The running value taken out for a run of fields of one object; hand it back with <see cref="End"/>.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public StateFold Begin() => new(Value, digest);
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public StateHasher End(StateFold fold)
     {
         Value = fold.Value;
