@@ -60,10 +60,13 @@ public sealed class GameObject
         return component;
     }
 
+    // By index: the list's enumerator over a shared generic is a call per component in the ahead-of-time build,
+    // and the hash walk asks every shown monster's object each frame.
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in components)
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is T t && !c.Destroyed)
             {
                 return t;

@@ -25,10 +25,24 @@ internal static class Fixed
     /// agree bit for bit, and where the raw product passes 64 bits (two positions of about 2,900 and more) the
     /// shifted result is still the true one while it fits.
     /// </summary>
+    // The magnitudes' product from 32-bit halves, shifted, then the sign: the 128-bit type's product and
+    // shift are calls into a software fallback in the ahead-of-time build, and this runs for every distance.
+    // For 0 <= shift < 64.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static long MultiplyWide(long a, long b, int shift)
     {
-        var p = (Int128)a * b;
-        return unchecked((long)(p >= 0 ? p >> shift : -(-p >> shift)));
+        unchecked
+        {
+            var x = a < 0 ? 0UL - (ulong)a : (ulong)a;
+            var y = b < 0 ? 0UL - (ulong)b : (ulong)b;
+            ulong xl = (uint)x, xh = x >> 32, yl = (uint)y, yh = y >> 32;
+            ulong ll = xl * yl, lh = xl * yh, hl = xh * yl;
+            var mid = (ll >> 32) + (uint)lh + (uint)hl;
+            var lo = (mid << 32) | (uint)ll;
+            var hi = (xh * yh) + (lh >> 32) + (hl >> 32) + (mid >> 32);
+            var q = shift == 0 ? lo : (lo >> shift) | (hi << (64 - shift));
+            return (long)((a ^ b) < 0 ? 0UL - q : q);
+        }
     }
 
     /// <summary>(a shifted) ÷ b truncated toward zero; ÷0 gives 0, and the one overflowing quotient wraps.</summary>

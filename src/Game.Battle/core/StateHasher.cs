@@ -53,8 +53,10 @@ public sealed class StateHasher
     }
 
     /// <summary>The running value taken out for a run of fields of one object; hand it back with <see cref="End"/>.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public StateFold Begin() => new(Value, digest);
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public StateHasher End(StateFold fold)
     {
         Value = fold.Value;
@@ -107,6 +109,7 @@ public sealed class StateHasher
     public StateHasher Add(PlayerType side) => Add((int)Canonical(side));
 
     /// <summary>The side as the master phone names it.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static PlayerType Canonical(PlayerType side) =>
         PlayerInfo.IsMaster || side is not (PlayerType.PLAYER or PlayerType.OPPONENT) ? side
             : side == PlayerType.PLAYER ? PlayerType.OPPONENT : PlayerType.PLAYER;

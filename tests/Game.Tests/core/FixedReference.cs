@@ -37,6 +37,9 @@ internal static class FixedReference
         return Wrap(-FloorDiv(negated, BigInteger.One << shift));
     }
 
+    /// <summary>The exact product, truncated toward zero by the shift, then wrapped: no wrap before the shift.</summary>
+    public static long MulWide(long a, long b, int shift) => Wrap(BigInteger.Divide((BigInteger)a * b, BigInteger.One << shift));
+
     public static long Div(long a, long b, int shift)
     {
         if (b == 0)

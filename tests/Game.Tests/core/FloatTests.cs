@@ -93,6 +93,26 @@ public class FloatTests
         Assert.Empty(failures);
     }
 
+    [Theory]
+    [InlineData(Float.SHIFT_AMOUNT, 0x5EED_0011UL)]
+    [InlineData(Float16.SHIFT_AMOUNT, 0x5EED_0012UL)]
+    [InlineData(0, 0x5EED_0013UL)]
+    [InlineData(63, 0x5EED_0014UL)]
+    public void The_wide_product_matches_the_exact_one_for_random_operands_of_every_size_and_sign(int shift, ulong seed)
+    {
+        var state = seed;
+        var failures = new List<string>();
+        for (var i = 0; i < 200_000; i++)
+        {
+            var x = RandomOperand(ref state);
+            var y = (i & 7) == 0 ? x : RandomOperand(ref state);
+            Check(failures, "*wide", x, y, Fixed.MultiplyWide(x, y, shift), FixedReference.MulWide(x, y, shift));
+        }
+        Check(failures, "*wide", long.MinValue, long.MinValue, Fixed.MultiplyWide(long.MinValue, long.MinValue, shift),
+            FixedReference.MulWide(long.MinValue, long.MinValue, shift));
+        Assert.Empty(failures);
+    }
+
     /// <summary>Squares and their neighbours are where a rounded hardware root lands one off.</summary>
     [Fact]
     public void Sqrt_is_exact_beside_every_size_of_square()

@@ -111,9 +111,11 @@ public class BlockGroup : IStateHashed
     public void AddState(StateHasher hasher)
     {
         var fold = hasher.Begin().Add(Id).Add(BlockCount).Add(TotalLevel).Add(BlockList.Count);
-        for (var i = 0; i < BlockList.Count; i++)
+        var members = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(BlockList);
+        var departures = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(left);
+        for (var i = 0; i < members.Length; i++)
         {
-            var cell = CellOf(i);
+            var cell = departures[i].Gone ? departures[i].Cell : members[i].Point;
             fold = fold.Add(cell.X).Add(cell.Y);
         }
         hasher.End(fold);

@@ -128,7 +128,8 @@ public class BlockLinkChecker : IStateHashed
         hasher.Add(GroupsUsing.Count);
         for (var i = 0; i < GroupsUsing.Count; i++)
         {
-            hasher.Add(GroupsUsing[i]);
+            // A group is never null here, and its own call needs no interface dispatch.
+            GroupsUsing[i].AddState(hasher);
         }
         hasher.Add(GroupsNotUsing.Count);
         hasher.Add(status);

@@ -87,14 +87,26 @@ public class BlockSlotTable : IStateHashed
 
     public void AddState(StateHasher hasher)
     {
-        hasher.Add(X).Add(Y);
-        for (var i = 0; i < BlockSlots.Length; i++)
+        var fold = hasher.Begin().Add(X).Add(Y);
+        var slots = BlockSlots;
+        for (var i = 0; i < slots.Length; i++)
         {
-            var slot = BlockSlots[i];
-            hasher.Add(slot.Marked);
-            hasher.Add(slot.Block);
-            hasher.End(slot.Group is null ? hasher.Begin().Add(-1)
-                : hasher.Begin().Add(slot.Group.Id).Add(slot.Group.BlockCount).Add(slot.Group.TotalLevel));
+            var slot = slots[i];
+            fold = fold.Add(slot.Marked);
+            // Through the block's own virtual call: the interface's dispatch over the grid's block kinds took
+            // the runtime's slow resolving path once per cell.
+            if (slot.Block is { } block)
+            {
+                block.AddState(hasher.End(fold));
+                fold = hasher.Begin();
+            }
+            else
+            {
+                fold = fold.Add(-1);
+            }
+            var group = slot.Group;
+            fold = group is null ? fold.Add(-1) : fold.Add(group.Id).Add(group.BlockCount).Add(group.TotalLevel);
         }
+        hasher.End(fold);
     }
 }

@@ -237,7 +237,7 @@ public partial class CrushSchedule : IStateHashed
         hasher.End(fold.Add(schedules.Count));
         for (var i = 0; i < schedules.Count; i++)
         {
-            hasher.Add(schedules[i]);
+            schedules[i].AddState(hasher);
         }
         hasher.Add(pool.Count);
     }

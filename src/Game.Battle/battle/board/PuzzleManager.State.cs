@@ -17,7 +17,7 @@ public partial class PuzzleManager
         hasher.End(fold.Add(droppingBlock.Count));
         for (var i = 0; i < droppingBlock.Count; i++)
         {
-            hasher.Add(droppingBlock[i]);
+            droppingBlock[i].AddState(hasher);
         }
         hasher.Add(thingsOnBlock.Count);
         for (var i = 0; i < thingsOnBlock.Count; i++)

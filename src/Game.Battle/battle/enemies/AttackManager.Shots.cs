@@ -17,6 +17,10 @@ public partial class AttackManager
     // The records in flight, gathered afresh for each hash: whether one flies reads its bullet, so one pass.
     private readonly List<ShotHit> inFlight = [];
 
+    // Records at this index and past it were never handed out, so none of them is in flight: the first free
+    // record serves, so this stays at the most shots ever in flight at once, far below the records reserved.
+    private int handedOut;
+
     public virtual void StartAttack(int blockId, int bulletId, int level, TargetType target, Float16 damage, Float16 bossDamage,
         BoardBlock block, FVector start)
     {
@@ -138,11 +142,13 @@ public partial class AttackManager
         {
             if (!hits[i].InFlight)
             {
+                handedOut = Math.Max(handedOut, i + 1);
                 return hits[i];
             }
         }
         var hit = new ShotHit(this);
         hits.Add(hit);
+        handedOut = hits.Count;
         return hit;
     }
 
@@ -150,7 +156,7 @@ public partial class AttackManager
     {
         inFlight.Clear();
         inFlight.EnsureCapacity(hits.Count);
-        for (var i = 0; i < hits.Count; i++)
+        for (var i = 0; i < handedOut; i++)
         {
             if (hits[i].InFlight)
             {

@@ -129,21 +129,22 @@ public class BulletPool : ObjectPool, IStateHashed
     public void AddState(StateHasher h)
     {
         h.Add(PlayerInfo.IsMaster ? indexPlayer : indexOpponent).Add(PlayerInfo.IsMaster ? indexOpponent : indexPlayer);
-        var count = 0;
+        // Whether one flies reads its bullet's object, so once: the count goes first, then the bullets.
+        inFlight.Clear();
+        inFlight.EnsureCapacity(flying.Count);
         for (var i = 0; i < flying.Count; i++)
         {
             if (Flies(i))
             {
-                count++;
+                inFlight.Add(flying[i]);
             }
         }
-        h.Add(count);
-        for (var i = 0; i < flying.Count; i++)
+        h.Add(inFlight.Count);
+        for (var i = 0; i < inFlight.Count; i++)
         {
-            if (Flies(i))
-            {
-                h.Add(flying[i]);
-            }
+            inFlight[i].AddState(h);
         }
     }
+
+    private readonly List<Bullet> inFlight = [];
 }

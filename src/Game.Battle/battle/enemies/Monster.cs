@@ -254,6 +254,9 @@ public partial class Monster : SkillObject, IUpdate, IStateHashed, IScenePiece
         }
     }
 
+    /// <summary>The hash walk's scratch: the last field walk that found this monster in its list. Not battle state.</summary>
+    internal int ListedStamp;
+
     public virtual void AddState(StateHasher h)
     {
         h.End(AddMarks(h.Begin().Add(Data.Id).Add(Player).Add(Index).Add(GameObject.ActiveSelf).Add(Position).Add(RouteIndex)

@@ -15,11 +15,20 @@ public partial class MonsterManager
             .Add(m_speedBumpDuration).Add(m_speedBumpChance).Add(m_speedBumpSlow).Add(thingsOnWay.Count));
         WaveState.Add(h, wave);
         h.Add(monsterList.Count);
+        var stamp = ++listedStamp;
         for (var i = 0; i < monsterList.Count; i++)
         {
-            h.Add(monsterList[i]);
+            if (monsterList[i] is { } listed)
+            {
+                listed.ListedStamp = stamp;
+                listed.AddState(h);
+            }
+            else
+            {
+                h.Add(-1);
+            }
         }
-        AddWalkingDead(h);
+        AddWalkingDead(h, stamp);
         h.Add(blackHole is not null);
         if (blackHole is not null)
         {
@@ -50,7 +59,7 @@ public partial class MonsterManager
     /// Monsters killed in the simulation leave the list but walk on until the shot lands, and may still
     /// reach the goal; those still shown under the field's parent are hashed too, in child order.
     /// </summary>
-    private void AddWalkingDead(StateHasher h)
+    private void AddWalkingDead(StateHasher h, int stamp)
     {
         if (MonsterParent is null)
         {
@@ -60,25 +69,16 @@ public partial class MonsterManager
         h.Add(children.Count);
         for (var i = 0; i < children.Count; i++)
         {
-            if (children[i].GetComponent<Monster>() is { } m && m.GameObject.ActiveSelf && !Listed(m))
+            // A monster the list walk above stamped is listed; a search of the list per child cost the square of the field.
+            if (children[i].GetComponent<Monster>() is { } m && m.GameObject.ActiveSelf && m.ListedStamp != stamp)
             {
-                h.Add(m);
+                m.AddState(h);
             }
         }
     }
 
-    // By reference: the list's own search calls the virtual equality for every entry.
-    private bool Listed(Monster m)
-    {
-        for (var i = 0; i < monsterList.Count; i++)
-        {
-            if (ReferenceEquals(monsterList[i], m))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
+    // Unique to each walk of any field, so a stamp left by another field's walk, or an earlier one, never reads as listed here.
+    private static int listedStamp;
 
     private static void AddUnit(StateHasher h, Monster? unit)
     {

@@ -172,21 +172,24 @@ public sealed class SkillRun : IStateHashed
 
     public void AddState(StateHasher h)
     {
+        var fold = h.Begin();
         for (var i = 0; i < Size; i++)
         {
-            h.Add(fired[i]);
+            fold = fold.Add(fired[i]);
             // Deferred steps (hammer throws, stone landings, the magnet, group handlers) read the latest run's values.
             // A unit nothing has reached holds its initial values, so registering a new unit leaves old hashes alone.
             if (reached[i] && dict[i] is { } u)
             {
-                h.End(h.Begin().Add(u.skillId).Add(u.value1).Add(u.value2).Add(u.value3).Add(u.chance).Add(u.duration)
-                    .Add(u.from).Add(u.attackDamage).Add(u.attackCount));
+                fold = fold.Add(u.skillId).Add(u.value1).Add(u.value2).Add(u.value3).Add(u.chance).Add(u.duration)
+                    .Add(u.from).Add(u.attackDamage).Add(u.attackCount);
                 if (hashedUnits[i] is { } own)
                 {
-                    own.AddState(h);
+                    own.AddState(h.End(fold));
+                    fold = h.Begin();
                 }
             }
         }
+        h.End(fold);
         h.Add(skillManager.SkillEffects);
         // Projectiles, beams and bricks still in play, by effect type.
         for (var i = 0; i < Size; i++)

@@ -236,6 +236,29 @@ public class MonsterManagerTests
     }
 
     [Fact]
+    public void A_monster_hashed_while_listed_is_hashed_as_before_once_it_is_killed_and_walks_on()
+    {
+        static ulong Walked(bool hashedWhileListed)
+        {
+            var f = new MonsterFieldFixture();
+            var field = f.Field<DuelMonsterManager>();
+            var dead = f.Summon(field);
+            if (hashedWhileListed)
+            {
+                StateHasher.Of(field);
+            }
+            dead.ActualDamage(new Float16(1000));
+            f.Step(4);
+            Assert.Empty(field.monsterList);
+            Assert.True(dead.GameObject.ActiveSelf);
+            return StateHasher.Of(field);
+        }
+
+        // What an earlier walk noted of a monster must not make a later walk skip it.
+        Assert.Equal(Walked(false), Walked(true));
+    }
+
+    [Fact]
     public void The_black_hole_is_found_only_for_its_block_kind_while_it_has_hits_left_and_goes_with_the_wave()
     {
         var f = new MonsterFieldFixture();
