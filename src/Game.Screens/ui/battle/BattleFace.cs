@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Game.Ui.Kit;
+using Game.Ui.Tutorial.Battle;
 
 namespace Game.Ui.Battle;
 
@@ -54,9 +55,15 @@ public static class BattleFace
         if (root.FindChild("TouchGuide") is { } guide)
         {
             Lay.Fill(guide);
-            Place(guide, "SummonFinger", 540f, 300f, 120f, 120f);
-            Place(guide, "PowerUpFinger", 130f, 300f, 120f, 120f);
-            Place(guide, "MergeFinger", 540f, 400f, 120f, 120f);
+            // Each finger points at the control its hint is about, right of the caption so the word stays readable.
+            PointAt(guide.FindChild("SummonFinger"), root.FindChild("SummonButton"));
+            PointAt(guide.FindChild("PowerUpFinger"), root.FindChild("ButtonUpgrade"));
+            if (guide.FindChild("MergeFinger") is { } merge)
+            {
+                // It slides between the two blocks it names, so no rect of the guide may place it.
+                Placement.Of(merge).Size = new Vector2(GUIDE_FINGER, GUIDE_FINGER);
+                merge.AddComponent<WorldPlaced>();
+            }
         }
     }
 
@@ -304,6 +311,18 @@ public static class BattleFace
     /// <summary>A rect whose centre is (<paramref name="x"/>, <paramref name="y"/>) from the screen's bottom-left corner.</summary>
     private static GameObject At(GameObject node, float x, float y, float width, float height) =>
         Lay.At(node, 0f, 0f, x, y, width, height);
+
+    private const float GUIDE_FINGER = 80f;
+
+    private static void PointAt(GameObject? finger, GameObject? control)
+    {
+        if (finger is null || control is null)
+        {
+            return;
+        }
+        Lay.Size(finger, GUIDE_FINGER, GUIDE_FINGER);
+        finger.AddComponent<LessonPointer>().Target = () => LessonPointer.BesideCaption(control, GUIDE_FINGER);
+    }
 
     private static void Place(GameObject parent, string name, float x, float y, float width, float height)
     {

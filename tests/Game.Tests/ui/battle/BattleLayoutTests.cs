@@ -69,6 +69,27 @@ public sealed class BattleLayoutTests : IDisposable
         Assert.True(grid.GetPoint(world.X, world.Y, out var read) && read == new Point(2, 1), read.ToString());
     }
 
+    [Theory]
+    [InlineData("SummonFinger", "Battle/SummonButton")]
+    [InlineData("PowerUpFinger", "Battle/ButtonUpgrade")]
+    public void A_beginner_hint_finger_points_at_its_control_and_leaves_the_caption_readable(string finger, string control)
+    {
+        var f = device.Battle();
+        var m = f.Load(SceneIndex.DUAL_SINGLE);
+        f.StepTo(60);
+        var node = m.TouchGuide!.GameObject.FindChild(finger)!;
+        node.SetActive(true);
+        f.StepTo(61);
+        LayoutRebuilder.RefreshScene();
+
+        var hint = UiSpace.RectOf(node);
+        var target = UiSpace.RectOf(device.Screen.Find(control));
+        var caption = UiSpace.RectOf(device.Screen.Find(control + "/Caption"));
+        Assert.True(target.Contains(hint.Centre), hint + " / " + target);
+        Assert.True(hint.MinX >= caption.Centre.X, hint + " / caption " + caption);
+        Assert.Empty(LayoutCheck.Run());
+    }
+
     /// <summary>The board's cells in screen pixels, from its first and last cell centres.</summary>
     private static ScreenRect BoardRect(GameObject board)
     {
