@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Engine;
 using Engine.UI;
@@ -74,15 +73,17 @@ public static class PhoneRun
         var report = BattleReport.Attach(GameManager.Instance!);
         var shown = 0;
         var deckWait = DeckWait(settings);
-        var selecting = Stopwatch.StartNew();
+        // On the clock the deck selection's own countdown runs on: it readies both, or gives up on a silent peer,
+        // well before this, however slowly a loaded machine turns the frames.
+        var selectingFrom = Engine.Time.TimeAsDouble;
         var forgery = new PhoneForgery(settings.Forge, settings.ForgeAt);
         phone.Until(() =>
         {
             if (!started)
             {
                 PressReady();
-                // The deck-select countdown would ready both; until it does, a peer that never confirms ends the wait here.
-                if (selecting.Elapsed > deckWait)
+                // The deck-select countdown would ready both; should it never run, a peer that never confirms ends the wait here.
+                if (Engine.Time.TimeAsDouble - selectingFrom > deckWait.TotalSeconds)
                 {
                     throw CommandFailure.Job("the opponent did not confirm its deck within " + deckWait.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s");
                 }
