@@ -92,7 +92,11 @@ internal sealed class PhoneRig : IDisposable
         var first = new CliProcess(Start("first", fault == "restart" ? services.RelayAddress : proxy.Address));
         await first.ReadUntil("waiting in room");
         var second = CliRun.Finish(Start("second", services.RelayAddress));
-        await first.ReadUntil("  10 s");
+        // Ten seconds into the battle itself: under --fast frames may already run while the decks are chosen.
+        await first.ReadUntil("battle started at frame ");
+        var from = int.Parse(first.Last["battle started at frame ".Length..], System.Globalization.CultureInfo.InvariantCulture);
+        await first.ReadUntil(line => System.Text.RegularExpressions.Regex.Match(line, "^ +([0-9]+) s ") is { Success: true } m
+            && int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) * 50 >= from + 500, "a progress line ten seconds after the start");
         switch (fault)
         {
             case "blackout" or "fast-blackout":
