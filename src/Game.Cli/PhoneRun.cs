@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Engine;
 using Engine.UI;
@@ -74,7 +73,10 @@ public static class PhoneRun
         var report = BattleReport.Attach(GameManager.Instance!);
         var shown = 0;
         var deckWait = DeckWait(settings);
-        var selecting = Stopwatch.StartNew();
+        // On the phone's own real-time clock, which a fast battle does not race, and counted from the peer's last
+        // word: a peer that is slow on a loaded machine still talks, only one that fell silent ends the wait.
+        var selectingFrom = Engine.Time.UnscaledNow;
+        PUNManager? session = null;
         var forgery = new PhoneForgery(settings.Forge, settings.ForgeAt);
         var pictures = new PhonePictures(snapshots);
         phone.Until(() =>
@@ -83,13 +85,20 @@ public static class PhoneRun
             if (!started)
             {
                 PressReady();
-                // The deck-select countdown would ready both; until it does, a peer that never confirms ends the wait here.
-                if (selecting.Elapsed > deckWait)
+                session ??= SceneQuery.FindObjectsOfType<PUNManager>().FirstOrDefault();
+                // The deck-select countdown would ready both; should it never run, a peer that never confirms ends the wait here.
+                if (Engine.Time.UnscaledNow - Math.Max(selectingFrom, session?.opponentLastMessageTime ?? 0f) > deckWait.TotalSeconds)
                 {
-                    throw CommandFailure.Job("the opponent did not confirm its deck within " + deckWait.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s");
+                    throw CommandFailure.Job("the opponent did not confirm its deck and was silent for " + deckWait.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s");
                 }
             }
-            started |= PlayerInfo.GameState == GameState.START;
+            if (!started && PlayerInfo.GameState == GameState.START)
+            {
+                // Frames may run while the decks are chosen: a test that breaks the link mid-battle waits for this line.
+                started = true;
+                output.WriteLine("battle started at frame " + (Updator.Instance?.Frame ?? 0).ToString(CultureInfo.InvariantCulture));
+                output.Flush();
+            }
             shown = ShowProgress(output, report, shown);
             if (forgery.Tick() is { } forged)
             {

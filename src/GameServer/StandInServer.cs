@@ -54,8 +54,8 @@ public sealed partial class StandInServer : IAsyncDisposable
 
     public Script Script { get; } = new();
 
-    /// <summary>Runs work that must not hold up a request (a replay of two recordings); tests run it at once.</summary>
-    public Action<Action> RunLater { get; set; } = static work => Task.Run(work);
+    /// <summary>Runs work that must not hold up a request (a replay of two recordings), on a thread of its own rather than the pool's; tests run it at once.</summary>
+    public Action<Action> RunLater { get; set; } = static work => Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     /// <summary>The battle code that replays each result report's recording; off, reports are taken as they claim.</summary>
     public ReplayChecks Replays { get; } = new();
@@ -266,8 +266,8 @@ public sealed partial class StandInServer : IAsyncDisposable
         }
         // A recording is replayed before the lock: the battle code takes a while and needs nothing of the accounts.
         var replayed = code == "BATTLE_RESULT" && Replays.On && json?["recording"] is JsonValue r && r.TryGetValue<string>(out var recording)
-            ? Replays.Check(recording, json["endframe"] is JsonValue f && f.TryGetValue<int>(out var frame) ? frame : 0,
-                json["endhash"] is JsonValue h && h.TryGetValue<string>(out var hash) ? hash : "") : null;
+            ? await Replays.CheckAsync(recording, json["endframe"] is JsonValue f && f.TryGetValue<int>(out var frame) ? frame : 0,
+                json["endhash"] is JsonValue h && h.TryGetValue<string>(out var hash) ? hash : "").ConfigureAwait(false) : null;
         Answer answer;
         lock (gate)
         {

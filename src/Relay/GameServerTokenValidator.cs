@@ -1,6 +1,5 @@
 using System.Net.Http.Headers;
 using System.Text.Json;
-using Platform.Realtime;
 
 namespace Relay;
 
@@ -8,41 +7,46 @@ namespace Relay;
 /// Asks the game server whose access token a client presents: the account of "GET /user/info" under that
 /// bearer token is the player's user id. A refused, failed or slow answer refuses the client.
 /// </summary>
-public sealed class GameServerTokenValidator(Uri baseAddress, HttpClient http) : IAuthTokenValidator
+public sealed class GameServerTokenValidator(Uri baseAddress, HttpClient http, TimeSpan? timeout = null) : IRemoteTokenValidator
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(5);
 
+    private readonly TimeSpan limit = timeout ?? Timeout;
+
     public bool TryGetAccount(string token, out int accountNumber)
     {
-        accountNumber = 0;
+        accountNumber = AccountOfAsync(token, CancellationToken.None).GetAwaiter().GetResult() ?? 0;
+        return accountNumber > 0;
+    }
+
+    public async Task<int?> AccountOfAsync(string token, CancellationToken cancel)
+    {
         if (string.IsNullOrEmpty(token) || token.Any(char.IsControl))
         {
-            return false;
+            return null;
         }
 
         try
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, new Uri(baseAddress, "user/info"));
             request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
-            using var cancel = new CancellationTokenSource(Timeout);
-            using var response = http.Send(request, cancel.Token);
+            using var bounded = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+            bounded.CancelAfter(limit);
+            using var response = await http.SendAsync(request, bounded.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
-                return false;
+                return null;
             }
 
-            using var body = JsonDocument.Parse(response.Content.ReadAsStream(cancel.Token));
-            if (body.RootElement.TryGetProperty("user", out var user) && user.TryGetProperty("accopk", out var pk) && pk.TryGetInt32(out var account) && account > 0)
-            {
-                accountNumber = account;
-                return true;
-            }
-
-            return false;
+            await using var stream = await response.Content.ReadAsStreamAsync(bounded.Token).ConfigureAwait(false);
+            using var body = await JsonDocument.ParseAsync(stream, cancellationToken: bounded.Token).ConfigureAwait(false);
+            return body.RootElement.TryGetProperty("user", out var user) && user.TryGetProperty("accopk", out var pk) && pk.TryGetInt32(out var account) && account > 0
+                ? account
+                : null;
         }
-        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or JsonException or IOException or FormatException)
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or JsonException or IOException or FormatException or InvalidOperationException)
         {
-            return false;
+            return null;
         }
     }
 }

@@ -184,7 +184,9 @@ public sealed class RelayServer : IAsyncDisposable
             int? account = null;
             if (frame.Op == RelayOp.AUTH && frame.Token is { } presented)
             {
-                account = await Task.Run(() => validator.TryGetAccount(presented, out var a) ? a : (int?)null, CancellationToken.None).ConfigureAwait(false);
+                account = validator is IRemoteTokenValidator remote
+                    ? await remote.AccountOfAsync(presented, token).ConfigureAwait(false)
+                    : await Task.Run(() => validator.TryGetAccount(presented, out var a) ? a : (int?)null, CancellationToken.None).ConfigureAwait(false);
             }
 
             lock (gate)

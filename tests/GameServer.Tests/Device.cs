@@ -104,15 +104,17 @@ internal sealed class Device : IDisposable
         return account;
     }
 
-    /// <summary>Short frames until the condition holds; the device clock moves with them.</summary>
-    public void Until(Func<bool> done, double wallSeconds = 10, float frameSeconds = 0.001f)
+    /// <summary>
+    /// Short frames until the condition holds, at most that many; the device clock moves with them. Each frame
+    /// gives the socket a millisecond at least, so a loaded machine makes the wait longer, never too short.
+    /// </summary>
+    public void Until(Func<bool> done, int maxFrames = 10_000, float frameSeconds = 0.001f)
     {
-        var started = DateTime.UtcNow;
-        while (!done())
+        for (var frame = 0; !done(); frame++)
         {
-            if ((DateTime.UtcNow - started).TotalSeconds > wallSeconds)
+            if (frame >= maxFrames)
             {
-                throw new Xunit.Sdk.XunitException("the condition did not hold in time");
+                throw new Xunit.Sdk.XunitException("the condition did not hold within " + maxFrames.ToString(System.Globalization.CultureInfo.InvariantCulture) + " frames");
             }
             Frames(1, frameSeconds);
             Thread.Sleep(1);
@@ -145,7 +147,7 @@ internal sealed class Device : IDisposable
         {
             if (NetworkManager.Instance is not null)
             {
-                Until(() => !Client.IsBusy && Client.QueuedCalls == 0, wallSeconds: 2);
+                Until(() => !Client.IsBusy && Client.QueuedCalls == 0, maxFrames: 2_000);
             }
         }
         catch (Xunit.Sdk.XunitException)

@@ -60,14 +60,14 @@ internal sealed class Phone : IDisposable
     /// Renders frames until the condition holds. Frames are short in game time, so waits counted in game
     /// time (the client's time-out) do not run out while the socket answers.
     /// </summary>
-    public void Until(Func<bool> done, float frameSeconds = 0.001f, double wallSeconds = 10)
+    public void Until(Func<bool> done, float frameSeconds = 0.001f, int maxFrames = 10_000)
     {
-        var started = DateTime.UtcNow;
-        while (!done())
+        // Each frame gives the socket a millisecond at least: a loaded machine makes the wait longer, never too short.
+        for (var frame = 0; !done(); frame++)
         {
-            if ((DateTime.UtcNow - started).TotalSeconds > wallSeconds)
+            if (frame >= maxFrames)
             {
-                throw new Xunit.Sdk.XunitException("the condition did not hold in time");
+                throw new Xunit.Sdk.XunitException("the condition did not hold within " + maxFrames.ToString(System.Globalization.CultureInfo.InvariantCulture) + " frames");
             }
             EngineLoop.Tick(frameSeconds);
             Thread.Sleep(1);

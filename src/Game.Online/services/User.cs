@@ -18,6 +18,10 @@ public static class User
 {
     public const int DeckMaxCount = 5;
 
+    // A deck choice left over from before the engine's reset (an earlier test or phone in the same process) is
+    // nothing the next account's server should be told.
+    static User() => EngineLoop.RegisterReset(static () => DeckNumChanged = false);
+
     /// <summary>The signed-in account; none before sign-in and after <see cref="Clear"/>.</summary>
     public static NetUser? user { get => SignedInAccount.user; set => SignedInAccount.user = value; }
 

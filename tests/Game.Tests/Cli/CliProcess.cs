@@ -19,19 +19,25 @@ internal sealed class CliProcess
         error = process.StandardError.ReadToEndAsync();
     }
 
+    /// <summary>The last line read.</summary>
+    public string Last => lines[^1];
+
     /// <summary>Reads lines until one starts with the prefix; an output that ends first fails with what the program said.</summary>
-    public async Task ReadUntil(string prefix)
+    public Task ReadUntil(string prefix) => ReadUntil(line => line.StartsWith(prefix, StringComparison.Ordinal), "a line \"" + prefix + "\"");
+
+    /// <summary>Reads lines until one matches; an output that ends first fails with what the program said.</summary>
+    public async Task ReadUntil(Func<string, bool> match, string what)
     {
         while (await process.StandardOutput.ReadLineAsync() is { } line)
         {
             lines.Add(line);
-            if (line.StartsWith(prefix, StringComparison.Ordinal))
+            if (match(line))
             {
                 return;
             }
         }
         var ended = await Finish();
-        throw new Xunit.Sdk.XunitException("the output ended before a line \"" + prefix + "\": " + ended.Described());
+        throw new Xunit.Sdk.XunitException("the output ended before " + what + ": " + ended.Described());
     }
 
     public async Task<CliRun.Result> Finish()

@@ -17,8 +17,10 @@ public sealed class LoopbackHost : IAsyncDisposable, IDisposable
     private readonly WebApplication app;
     private readonly List<string> requests = [];
     private readonly object gate = new();
+    private readonly SemaphoreSlim pieceGate = new(0);
     private int failNext;
     private int cutNext;
+    private long sentBytes;
 
     public LoopbackHost()
     {
@@ -47,6 +49,17 @@ public sealed class LoopbackHost : IAsyncDisposable, IDisposable
 
     public int SlowDelayMs { get; set; } = 5;
 
+    /// <summary>
+    /// With slow pieces: every piece after the first waits for <see cref="ReleasePiece"/> instead of a pause, so
+    /// the test decides when the next one goes and a loaded machine cannot run them together into one frame.
+    /// </summary>
+    public bool Paced { get; set; }
+
+    /// <summary>Body bytes written since the last reset.</summary>
+    public long SentBytes => Interlocked.Read(ref sentBytes);
+
+    public void ReleasePiece() => pieceGate.Release();
+
     /// <summary>Every request so far, as "METHOD /path".</summary>
     public IReadOnlyList<string> Requests
     {
@@ -73,6 +86,11 @@ public sealed class LoopbackHost : IAsyncDisposable, IDisposable
         }
         failNext = cutNext = 0;
         SlowChunkBytes = 0;
+        Paced = false;
+        Interlocked.Exchange(ref sentBytes, 0);
+        while (pieceGate.Wait(0))
+        {
+        }
     }
 
     public void Put(string relativePath, byte[] bytes)
@@ -117,9 +135,15 @@ public sealed class LoopbackHost : IAsyncDisposable, IDisposable
         var chunk = SlowChunkBytes > 0 ? SlowChunkBytes : body.Length;
         for (var offset = 0; offset < body.Length; offset += chunk)
         {
-            await context.Response.Body.WriteAsync(body.AsMemory(offset, Math.Min(chunk, body.Length - offset)));
+            if (offset > 0 && Paced)
+            {
+                await pieceGate.WaitAsync(context.RequestAborted);
+            }
+            var length = Math.Min(chunk, body.Length - offset);
+            await context.Response.Body.WriteAsync(body.AsMemory(offset, length));
             await context.Response.Body.FlushAsync();
-            if (SlowChunkBytes > 0)
+            Interlocked.Add(ref sentBytes, length);
+            if (SlowChunkBytes > 0 && !Paced)
             {
                 await Task.Delay(SlowDelayMs);
             }
@@ -130,6 +154,7 @@ public sealed class LoopbackHost : IAsyncDisposable, IDisposable
     {
         await app.StopAsync();
         await app.DisposeAsync();
+        pieceGate.Dispose();
         try
         {
             Directory.Delete(Root, recursive: true);

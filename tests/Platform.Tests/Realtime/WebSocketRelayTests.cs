@@ -21,11 +21,13 @@ public class WebSocketRelayTests
         return c;
     }
 
-    /// <summary>Services the clients every few milliseconds of real time until the condition holds (10 s at most).</summary>
+    /// <summary>
+    /// Services the clients every few milliseconds until the condition holds, 5000 times at most: 10 s on a quiet
+    /// machine, and longer, never shorter, on a loaded one.
+    /// </summary>
     private static void Until(Func<bool> done, params IRealtimeClient[] clients)
     {
-        var limit = Clock.ElapsedMilliseconds + 10_000;
-        while (!done() && Clock.ElapsedMilliseconds < limit)
+        for (var pass = 0; !done() && pass < 5000; pass++)
         {
             foreach (var c in clients)
             {

@@ -27,6 +27,13 @@ public sealed class LockstepCommandPath(GameManager? manager, MessageSender send
     /// <summary>Set once the peer sent records no honest phone sends: too far ahead, or too many waiting.</summary>
     public bool PeerFaulty { get; private set; }
 
+    /// <summary>
+    /// The frame a rejoin's catch-up steps to. The peer is already there, so its history and the turns it sends
+    /// meanwhile are measured from that frame: from the frame this phone stopped at, a peer that played on alone
+    /// for a while would look far ahead, and an honest rejoin would end as a desync.
+    /// </summary>
+    public int CatchUpFrame { get; private set; }
+
     /// <summary>The turn length the sender switched to (the session derives its kick wait from it).</summary>
     public event Action<int>? PingChanged;
 
@@ -81,15 +88,21 @@ public sealed class LockstepCommandPath(GameManager? manager, MessageSender send
     public void Single(bool single) => Loop?.Single(single);
 
     /// <summary>A rejoin's catch-up: the history's records join the queue and the loop steps through them to the peer's frame.</summary>
-    public void FastForward(AllMessage history, Action<int>? progress, Action? complete) => Loop?.FastForward(history, progress, complete);
+    public void FastForward(AllMessage history, Action<int>? progress, Action? complete)
+    {
+        CatchUpFrame = history.CurrentFrame;
+        Loop?.FastForward(history, progress, complete);
+    }
 
     /// <summary>A frame-stamped input from event 1; always the opponent's, whatever its flag says.</summary>
     public bool ReceivePeer(Message message)
     {
         message.Player = false;
         var command = BattleCommand.FromMessage(message);
-        var frame = Frame;
-        if (message.Frame - frame > MAX_AHEAD_FRAMES || Manager?.PendingCount >= MAX_WAITING_RECORDS)
+        var frame = Math.Max(Frame, CatchUpFrame);
+        // While catching up the waiting records are the history itself, whose size its reader bounds.
+        var catchingUp = Frame < CatchUpFrame;
+        if (message.Frame - frame > MAX_AHEAD_FRAMES || (!catchingUp && Manager?.PendingCount >= MAX_WAITING_RECORDS))
         {
             Desyncs++;
             if (!PeerFaulty)

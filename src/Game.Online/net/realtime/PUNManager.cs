@@ -144,6 +144,12 @@ public partial class PUNManager : Component, Ui.Battle.Widgets.IPeerSender
     public void ReceiveInput(Message record)
     {
         opponentLastMessageTime = Engine.Time.UnscaledNow;
+        if (AwaitingHistory)
+        {
+            // The history asked for carries every record the peer sent before it, and this phone's frame is still
+            // the one it stopped at, from which a peer that played on would look far ahead.
+            return;
+        }
         var frame = Updator.Instance?.Frame ?? 0;
         if (frame < record.Frame)
         {

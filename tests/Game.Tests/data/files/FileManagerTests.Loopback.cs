@@ -84,12 +84,24 @@ public sealed partial class FileManagerTests
         var zip = store.SampleArchive();
         host.Put(Archive, zip);
         host.SlowChunkBytes = zip.Length / 5 + 1;
+        host.Paced = true;
         var files = StartOnHost();
         var progress = new List<ulong>();
         var installed = false;
+        var releasedAt = 0L;
 
         files.DownloadData(Archive, () => installed = true, progress.Add);
-        Frames.RunUntil(() => installed);
+        Frames.RunUntil(() =>
+        {
+            // The next piece goes only once a frame has shown all that was sent, each piece once.
+            var sent = host.SentBytes;
+            if (progress.Count > 0 && (long)progress[^1] == sent && sent > releasedAt && sent < zip.Length)
+            {
+                releasedAt = sent;
+                host.ReleasePiece();
+            }
+            return installed;
+        });
 
         Assert.Equal((ulong)zip.Length, progress[^1]);
         Assert.True(progress.Distinct().Count() >= 3, "progress rises across frames: " + string.Join(",", progress));

@@ -99,4 +99,30 @@ public sealed class LockstepCommandPathTests : IDisposable
         f.StepTo(45);
         Assert.Equal([14], pings);
     }
+
+    /// <summary>
+    /// A rejoin's catch-up steps from the frame this phone stopped at (a reloaded scene's 0) to the peer's: the
+    /// history and the peer's turns are measured from the peer's frame, and the history may be longer than the
+    /// live queue's bound. A record far past the peer's frame is still faulty.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 2000, 1, false)]
+    [InlineData(3000, 2000, 1, true)]
+    [InlineData(3000, 3000 + LockstepCommandPath.MAX_AHEAD_FRAMES + 1, 1, false)]
+    [InlineData(3000, 2000, LockstepCommandPath.MAX_WAITING_RECORDS + 10, true)]
+    public void A_catch_up_takes_the_peer_s_records_up_to_its_frame(int catchUpTo, int stamped, int records, bool taken)
+    {
+        Start();
+        if (catchUpTo > 0)
+        {
+            path.FastForward(new AllMessage { CurrentFrame = catchUpTo }, null, null);
+        }
+        for (var i = 0; i < records; i++)
+        {
+            path.ReceivePeer(new Message { Command = (byte)CommandType.SUMMON, Param1 = 0, Param2 = 0, Frame = stamped });
+        }
+
+        Assert.Equal((taken, taken ? 0 : records), (!path.PeerFaulty, path.Desyncs));
+        Assert.Equal(taken ? records : 0, manager.PendingCount);
+    }
 }
