@@ -73,10 +73,8 @@ public static class PhoneRun
         var report = BattleReport.Attach(GameManager.Instance!);
         var shown = 0;
         var deckWait = DeckWait(settings);
-        // On the phone's own real-time clock, which a fast battle does not race, and counted from the peer's last
-        // word: a peer that is slow on a loaded machine still talks, only one that fell silent ends the wait.
+        // On the phone's own real-time clock, which a fast battle does not race and a loaded machine only slows.
         var selectingFrom = Engine.Time.UnscaledNow;
-        PUNManager? session = null;
         var forgery = new PhoneForgery(settings.Forge, settings.ForgeAt);
         var pictures = new PhonePictures(snapshots);
         phone.Until(() =>
@@ -85,11 +83,10 @@ public static class PhoneRun
             if (!started)
             {
                 PressReady();
-                session ??= SceneQuery.FindObjectsOfType<PUNManager>().FirstOrDefault();
                 // The deck-select countdown would ready both; should it never run, a peer that never confirms ends the wait here.
-                if (Engine.Time.UnscaledNow - Math.Max(selectingFrom, session?.opponentLastMessageTime ?? 0f) > deckWait.TotalSeconds)
+                if (Engine.Time.UnscaledNow - selectingFrom > deckWait.TotalSeconds)
                 {
-                    throw CommandFailure.Job("the opponent did not confirm its deck and was silent for " + deckWait.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s");
+                    throw CommandFailure.Job("the opponent did not confirm its deck within " + deckWait.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s");
                 }
             }
             if (!started && PlayerInfo.GameState == GameState.START)
