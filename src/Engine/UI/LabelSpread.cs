@@ -31,8 +31,7 @@ public sealed class LabelSpread : Component
         for (var n = 0; n < count; n++)
         {
             var (text, rect) = labels[LatestWins ? count - 1 - n : n];
-            var free = !kept.Exists(k => k.Overlaps(rect));
-            if (free)
+            if (Free(rect))
             {
                 kept.Add(rect);
             }
@@ -43,6 +42,18 @@ public sealed class LabelSpread : Component
             }
         }
         labels.Clear();
+    }
+
+    private bool Free(ScreenRect rect)
+    {
+        foreach (var k in kept)
+        {
+            if (k.Overlaps(rect))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private void Collect(GameObject obj)
