@@ -1,3 +1,4 @@
+using System.Xml.Linq;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp;
 using Microsoft.CodeAnalysis.CSharp.Syntax;
@@ -138,6 +139,39 @@ public sealed class ArchitectureTests
     {
         var planted = CSharpSyntaxTree.ParseText("namespace Game.Planted;\n" + body, Options, Path.Combine(Root, path));
         Assert.Empty(UpwardNames(Game.Value.AddSyntaxTrees(planted), [planted]));
+    }
+
+    /// <summary>
+    /// The battle's own tests build over the battle assembly and what it stands on, and compile none of Game.Tests'
+    /// sources, so a battle test that reaches for the online road or the screens does not compile.
+    /// </summary>
+    [Fact]
+    public void The_battle_tests_reference_the_battle_assembly_and_below_alone()
+    {
+        var project = Path.Combine(RepositoryRoot(), "tests", "Game.Battle.Tests", "Game.Battle.Tests.csproj");
+
+        Assert.Equal(["Engine", "Game.Battle", "Platform"], ReferencedProjects(project).Order(StringComparer.Ordinal));
+        var sources = XDocument.Load(project).Descendants("Compile").Select(c => (string?)c.Attribute("Include") ?? "");
+        Assert.All(sources, s => Assert.StartsWith("../Shared/Battle/", s, StringComparison.Ordinal));
+    }
+
+    /// <summary>The names of every project a project references, directly or through another.</summary>
+    private static HashSet<string> ReferencedProjects(string project)
+    {
+        var found = new HashSet<string>(StringComparer.Ordinal);
+        var open = new Stack<string>([project]);
+        while (open.TryPop(out var next))
+        {
+            foreach (var reference in XDocument.Load(next).Descendants("ProjectReference"))
+            {
+                var path = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(next)!, ((string)reference.Attribute("Include")!).Replace('\\', '/')));
+                if (found.Add(Path.GetFileNameWithoutExtension(path)))
+                {
+                    open.Push(path);
+                }
+            }
+        }
+        return found;
     }
 
     /// <summary>Allowed up: a comparer naming the enum it orders, or a listed pair.</summary>

@@ -31,18 +31,7 @@ internal sealed class TestData : IDisposable
     public string DataFolder => Path.Combine(Root, FileManager.DataFolder);
 
     /// <summary>data/client of the repository.</summary>
-    public static string SampleFolder
-    {
-        get
-        {
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Game.slnx")))
-            {
-                dir = dir.Parent;
-            }
-            return Path.Combine(dir?.FullName ?? throw new InvalidOperationException("repository root not found"), "data", "client");
-        }
-    }
+    public static string SampleFolder => SampleTables.Folder;
 
     /// <summary>A writable copy of the sample tables and lists (without what battles leave beside them).</summary>
     public string CopySample()

@@ -1,12 +1,12 @@
 using Engine;
 using Game.Battle.Board;
-using Game.Core.Scene;
+using Game.Core.Match;
 
 namespace Game.Tests.Battle.Board;
 
 public class BlockGroupTests
 {
-    public BlockGroupTests() => Game.Core.Scene.GameStatics.ResetAll();
+    public BlockGroupTests() => BattleStatics.ResetAll();
 
     [Fact]
     public void Sort_orders_by_level_and_keeps_equal_levels_in_list_order()

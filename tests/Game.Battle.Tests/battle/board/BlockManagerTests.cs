@@ -1,13 +1,13 @@
 using Engine;
 using Game.Battle.Board;
 using Game.Core;
-using Game.Core.Scene;
+using Game.Core.Match;
 
 namespace Game.Tests.Battle.Board;
 
 public class BlockManagerTests
 {
-    public BlockManagerTests() => GameStatics.ResetAll();
+    public BlockManagerTests() => BattleStatics.ResetAll();
 
     [Theory]
     [InlineData(0.25f, 524288L)]

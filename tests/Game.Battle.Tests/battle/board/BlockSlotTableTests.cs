@@ -1,12 +1,12 @@
 using Engine;
 using Game.Battle.Board;
-using Game.Core.Scene;
+using Game.Core.Match;
 
 namespace Game.Tests.Battle.Board;
 
 public class BlockSlotTableTests
 {
-    public BlockSlotTableTests() => Game.Core.Scene.GameStatics.ResetAll();
+    public BlockSlotTableTests() => BattleStatics.ResetAll();
 
     [Theory]
     [InlineData(2, 1, 7)]

@@ -1,6 +1,6 @@
 using Engine;
 using Game.Battle.Board;
-using Game.Core.Scene;
+using Game.Core.Match;
 using Platform;
 using static Game.Tests.Battle.Board.BoardManagerFixture;
 
@@ -10,7 +10,7 @@ public class BoardBlockFeverMonTests
 {
     public BoardBlockFeverMonTests()
     {
-        Game.Core.Scene.GameStatics.ResetAll();
+        BattleStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         LoadConstants();
     }

@@ -1,7 +1,7 @@
 using Engine;
 using Game.Battle.Board;
 using Game.Core;
-using Game.Core.Scene;
+using Game.Core.Match;
 using Platform;
 using static Game.Battle.Board.BoardBlockLuminus;
 using static Game.Tests.Battle.Board.BoardManagerFixture;
@@ -12,7 +12,7 @@ public class BoardBlockLuminusTests
 {
     public BoardBlockLuminusTests()
     {
-        GameStatics.ResetAll();
+        BattleStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         LoadConstants();
     }

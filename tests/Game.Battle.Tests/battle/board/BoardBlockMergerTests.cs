@@ -1,6 +1,6 @@
 using Engine;
 using Game.Battle.Board;
-using Game.Core.Scene;
+using Game.Core.Match;
 using Game.Data;
 using Game.Data.Tables;
 using Platform;
@@ -12,7 +12,7 @@ public class BoardBlockMergerTests
 {
     public BoardBlockMergerTests()
     {
-        Game.Core.Scene.GameStatics.ResetAll();
+        BattleStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         LoadConstants();
     }

@@ -1,7 +1,7 @@
 using Engine;
 using Game.Battle.Board;
 using Game.Core;
-using Game.Core.Scene;
+using Game.Core.Match;
 using Game.Tests.Battle.Enemies;
 using Platform;
 using static Game.Tests.Battle.Board.BoardManagerFixture;
@@ -15,7 +15,7 @@ public class BoardBlockMeteorTests
 
     public BoardBlockMeteorTests()
     {
-        GameStatics.ResetAll();
+        BattleStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         LoadConstants();
         updator = new GameObject("Updator").AddComponent<Updator>();

@@ -3,7 +3,7 @@ using Game.Battle.Board;
 using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Core;
-using Game.Core.Scene;
+using Game.Core.Match;
 using Platform;
 using static Game.Tests.Battle.Board.BoardManagerFixture;
 
@@ -13,7 +13,7 @@ public class BoardBlockPhoenixTests
 {
     public BoardBlockPhoenixTests()
     {
-        GameStatics.ResetAll();
+        BattleStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         LoadConstants();
     }

@@ -2,7 +2,7 @@ using Engine;
 using Game.Battle.Board;
 using Game.Battle.Skills;
 using Game.Core;
-using Game.Core.Scene;
+using Game.Core.Match;
 using Platform;
 
 namespace Game.Tests.Battle.Board;
@@ -15,7 +15,7 @@ public class BoardBlockTests
 
     public BoardBlockTests()
     {
-        GameStatics.ResetAll();
+        BattleStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         updator = new GameObject("Updator").AddComponent<Updator>();
         board = new BoardFixture();

@@ -1,7 +1,7 @@
 using Engine;
 using Game.Battle.Board;
 using Game.Core;
-using Game.Core.Scene;
+using Game.Core.Match;
 using Platform;
 using static Game.Tests.Battle.Board.BoardManagerFixture;
 
@@ -13,7 +13,7 @@ public class BoardBlockTreeTests
 
     public BoardBlockTreeTests()
     {
-        GameStatics.ResetAll();
+        BattleStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         LoadConstants();
         updator = new GameObject("Updator").AddComponent<Updator>();

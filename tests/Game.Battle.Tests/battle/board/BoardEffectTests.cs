@@ -3,7 +3,7 @@ using Game.Battle.Board;
 using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Core;
-using Game.Core.Scene;
+using Game.Core.Match;
 using Platform;
 
 namespace Game.Tests.Battle.Board;
@@ -16,7 +16,7 @@ public class BoardEffectTests
 
     public BoardEffectTests()
     {
-        GameStatics.ResetAll();
+        BattleStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         updator = new GameObject("Updator").AddComponent<Updator>();
         var poolObject = new GameObject("Effects", active: false);

@@ -1,7 +1,7 @@
 using Engine;
 using Game.Battle.Board;
 using Game.Core;
-using Game.Core.Scene;
+using Game.Core.Match;
 using Platform;
 
 namespace Game.Tests.Battle.Board;
@@ -16,7 +16,7 @@ public class BoardFreezeTests
 
     public BoardFreezeTests()
     {
-        GameStatics.ResetAll();
+        BattleStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         updator = new GameObject("Updator").AddComponent<Updator>();
         var obj = new GameObject("Freeze");

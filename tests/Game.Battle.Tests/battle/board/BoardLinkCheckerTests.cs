@@ -1,7 +1,7 @@
 using Engine;
 using Game.Battle.Board;
 using Game.Core;
-using Game.Core.Scene;
+using Game.Core.Match;
 
 namespace Game.Tests.Battle.Board;
 
@@ -13,7 +13,7 @@ public class BoardLinkCheckerTests
 
     public BoardLinkCheckerTests()
     {
-        GameStatics.ResetAll();
+        BattleStatics.ResetAll();
         board = new BoardFixture();
     }
 
@@ -143,7 +143,7 @@ public class BoardLinkCheckerTests
         }
 
         var first = Run();
-        GameStatics.ResetAll();
+        BattleStatics.ResetAll();
         var second = Run();
         Assert.Equal(first, second);
         Assert.NotEmpty(first.Groups);

@@ -1,11 +1,11 @@
 using Engine;
 using Game.Battle.Board;
 using Game.Core;
-using Game.Core.Scene;
+using Game.Core.Match;
 using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
-using Game.Ui.Common;
+using Game.Ui.Kit;
 using Platform;
 using static Game.Tests.Battle.Board.BoardManagerFixture;
 
@@ -14,20 +14,19 @@ namespace Game.Tests.Battle.Board;
 public sealed class BoardManagerMergeChoiceTests : IDisposable
 {
     private readonly List<(int, int)> requests = [];
-    private readonly MessageManager messages;
+    private readonly RecordingNotices messages = new();
 
     // A scripted or failing engine random source must not outlive its test: later tests draw display values from it.
     public void Dispose() => EngineRandom.SetSource(new Random());
 
     public BoardManagerMergeChoiceTests()
     {
-        GameStatics.ResetAll();
+        BattleStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         LoadRows();
         // Blocks placed at frame 0 still count as merging; every request here comes later.
         new GameObject("Updator").AddComponent<Updator>().Frame = 1;
-        messages = new GameObject("Messages").AddComponent<MessageManager>();
-        MessageManager.Instance = messages;
+        Notices.Current = messages;
     }
 
     private static void LoadRows(params AiTables.Row[] rows)
@@ -43,7 +42,7 @@ public sealed class BoardManagerMergeChoiceTests : IDisposable
         return fixture;
     }
 
-    private List<string> Toasts() => messages.GameObject.Children.Select(c => c.GetComponent<Text>()!.Value).ToList();
+    private List<string> Toasts() => messages.IngameToasts;
 
     [Fact]
     public void A_merge_request_raises_the_two_slot_indices_and_changes_nothing()

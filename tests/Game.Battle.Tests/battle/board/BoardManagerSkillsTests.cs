@@ -3,9 +3,7 @@ using Engine;
 using Game.Battle.Board;
 using Game.Core;
 using Game.Core.Match;
-using Game.Core.Scene;
 using Game.Tests.Battle.Enemies;
-using Game.Tests.Ui.Tutorial;
 using Platform;
 using static Game.Tests.Battle.Board.BoardManagerFixture;
 
@@ -17,7 +15,7 @@ public class BoardManagerSkillsTests
 
     public BoardManagerSkillsTests()
     {
-        GameStatics.ResetAll();
+        BattleStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         LTime.Reset();
         LoadConstants();
@@ -354,8 +352,8 @@ public class BoardManagerSkillsTests
     [Fact]
     public void Reincarnation_sets_every_reincarnation_block_and_offers_the_players_guide()
     {
-        var guides = new RecordingGuideTriggerManager();
-        Game.Ui.Tutorial.GuideTriggerManager.Instance = guides;
+        var guides = new RecordingGuideTrigger();
+        Game.Ui.Kit.GuideTrigger.Current = guides;
         var fixture = new BoardManagerFixture();
         fixture.Data.ReincarnationType = 2;
         var a = (BoardBlockReincarnation)fixture.Place(REINCARNATION, 0, 0);
@@ -366,7 +364,7 @@ public class BoardManagerSkillsTests
 
         Assert.All([a, b], r => Assert.Equal((2, BoardBlockReincarnation.BuffType.BOSS_DAMAGE), (r.stack, r.buff)));
         Assert.Equal(["Reincarnation 100392 Ingame"], guides.Shown);
-        Game.Ui.Tutorial.GuideTriggerManager.Instance = null;
+        Game.Ui.Kit.GuideTrigger.Current = null;
     }
 
     [Theory]

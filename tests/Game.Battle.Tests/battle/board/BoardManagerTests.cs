@@ -4,10 +4,10 @@ using Game.Battle.Board;
 using Game.Battle.Skills;
 using Game.Core;
 using Game.Core.Match;
-using Game.Core.Scene;
 using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
+using Game.Services;
 using Game.Tests.Battle.Enemies;
 using Game.Tests.Data;
 using Game.Ui.Battle;
@@ -21,7 +21,7 @@ public class BoardManagerTests
 {
     public BoardManagerTests()
     {
-        GameStatics.ResetAll();
+        BattleStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         LoadConstants();
     }
@@ -74,8 +74,8 @@ public class BoardManagerTests
     [InlineData(PlayerType.PLAYER, true, false)]
     public void A_summon_offers_the_players_in_battle_guide_unless_fast_forwarding(PlayerType side, bool ff, bool offered)
     {
-        var guides = new Game.Tests.Ui.Tutorial.RecordingGuideTriggerManager();
-        Game.Ui.Tutorial.GuideTriggerManager.Instance = guides;
+        var guides = new RecordingGuideTrigger();
+        Game.Ui.Kit.GuideTrigger.Current = guides;
         try
         {
             new GameObject("Updator").AddComponent<Game.Core.Updator>().FF = ff;
@@ -88,7 +88,7 @@ public class BoardManagerTests
         }
         finally
         {
-            Game.Ui.Tutorial.GuideTriggerManager.Instance = null;
+            Game.Ui.Kit.GuideTrigger.Current = null;
         }
     }
 
@@ -196,6 +196,12 @@ public class BoardManagerTests
         Assert.Equal("0:101@1 3:101@1", fixture.Cells());
     }
 
+    /// <summary>The remote test overrides as the online road hands them in.</summary>
+    private sealed record GivenSettings(RCClientTest Test) : IBattleSettings
+    {
+        public RCReplayVersion? ReplayVersion => null;
+    }
+
     [Theory]
     [InlineData(null, null, 5, 1)]
     [InlineData("0", "0", 5, 1)]
@@ -206,8 +212,11 @@ public class BoardManagerTests
     {
         if (count is not null)
         {
-            RemoteConfigService.Instance.SetValue("client_component_live",
-                "{\"test\":{\"block_random_count\":" + count + ",\"block_level\":" + level + "}}");
+            BattleSettings.Current = new GivenSettings(new RCClientTest
+            {
+                block_random_count = int.Parse(count, System.Globalization.CultureInfo.InvariantCulture),
+                block_level = int.Parse(level!, System.Globalization.CultureInfo.InvariantCulture),
+            });
         }
         var fixture = new BoardManagerFixture(new ScriptedRandom(99));
 
@@ -455,7 +464,7 @@ public class BoardManagerTests
     [Fact]
     public void The_deck_kinds_are_read_from_the_block_and_skill_tables_at_set_up()
     {
-        var blocks = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(TestData.SampleFolder, "Block.json")))!;
+        var blocks = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(SampleTables.Folder, "Block.json")))!;
         blocks["10003"]!["Skill1"] = "900";
         blocks["10005"]!["Skill1"] = "901";
         DBWrapper.block = JsonTree.Parse(blocks.ToJsonString());

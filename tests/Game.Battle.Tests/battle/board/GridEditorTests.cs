@@ -1,7 +1,7 @@
 using Engine;
 using Game.Battle.Board;
 using Game.Core;
-using Game.Core.Scene;
+using Game.Core.Match;
 
 namespace Game.Tests.Battle.Board;
 
@@ -11,7 +11,7 @@ public class GridEditorTests
 
     public GridEditorTests()
     {
-        GameStatics.ResetAll();
+        BattleStatics.ResetAll();
         grid = new GameObject("Grid").AddComponent<GridEditor>();
         grid.Apply(BattleLayout.Board);
     }

@@ -3,7 +3,7 @@ using Engine.UI;
 using Game.Battle.Board;
 using Game.Battle.Skills;
 using Game.Core;
-using Game.Core.Scene;
+using Game.Core.Match;
 using Platform;
 using static Game.Tests.Battle.Board.BoardManagerFixture;
 
@@ -18,7 +18,7 @@ public class InputHandlerTests
 
     public InputHandlerTests()
     {
-        GameStatics.ResetAll();
+        BattleStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         AiTables.Load(Deck.Select(id => new AiTables.Row(id)));
         new GameObject("Updator").AddComponent<Updator>().Frame = 1;

@@ -2,7 +2,6 @@ using Engine;
 using Game.Battle.Board;
 using Game.Core;
 using Game.Core.Match;
-using Game.Core.Scene;
 
 namespace Game.Tests.Battle.Board;
 
@@ -26,7 +25,7 @@ internal sealed class PuzzleFixture
     {
         if (reset)
         {
-            GameStatics.ResetAll();
+            BattleStatics.ResetAll();
             ScheduleFixture.UseConstants(ScheduleFixture.Constants);
             Updator = new GameObject("Updator").AddComponent<Updator>();
         }

@@ -1,6 +1,6 @@
 using Engine;
 using Game.Battle.Board;
-using Game.Core.Scene;
+using Game.Core.Match;
 
 namespace Game.Tests.Battle.Board;
 
@@ -12,7 +12,7 @@ public class PuzzleLinkCheckerTests
 
     public PuzzleLinkCheckerTests()
     {
-        Game.Core.Scene.GameStatics.ResetAll();
+        BattleStatics.ResetAll();
         table.Initialize(6, 6);
         foreach (var kind in BoardFixture.Deck)
         {

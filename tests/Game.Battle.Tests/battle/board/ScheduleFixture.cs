@@ -3,7 +3,6 @@ using Engine.Json;
 using Game.Battle.Board;
 using Game.Core;
 using Game.Core.Match;
-using Game.Core.Scene;
 using Game.Data;
 using Game.Data.Store;
 
@@ -30,7 +29,7 @@ internal sealed class ScheduleFixture
 
     public ScheduleFixture(int[]? delays = null, string constants = Constants)
     {
-        GameStatics.ResetAll();
+        BattleStatics.ResetAll();
         LTime.Reset();
         UseConstants(constants);
         Data.SetBlockIds(PuzzleFixture.Deck);

@@ -1,7 +1,7 @@
 using Engine;
 using Game.Battle.Board;
 using Game.Core;
-using Game.Core.Scene;
+using Game.Core.Match;
 
 namespace Game.Tests.Battle.Board;
 
@@ -12,7 +12,7 @@ public class TimeLineManagerTests
 
     public TimeLineManagerTests()
     {
-        GameStatics.ResetAll();
+        BattleStatics.ResetAll();
         LTime.Reset();
         var template = new GameObject("Marker", active: false);
         var unit = template.AddComponent<TimeLineUnit>();

@@ -3,7 +3,6 @@ using Engine.UI;
 using Game.Battle.Board;
 using Game.Core;
 using Game.Core.Match;
-using Game.Core.Scene;
 using Game.Data;
 using Game.Data.Media;
 using Game.Data.Tables;
@@ -21,7 +20,7 @@ public class UpgradePanelTests
 
     public UpgradePanelTests()
     {
-        GameStatics.ResetAll();
+        BattleStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         AiTables.Load(Deck.Select(id => new AiTables.Row(id, Sprite: "s" + id)));
         var loader = new GameObject("Sprites").AddComponent<SpriteLoader>();

@@ -4,7 +4,6 @@ using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Core;
 using Game.Core.Match;
-using Game.Core.Scene;
 using Game.Data;
 using Game.Data.Tables;
 using Game.Tests.Battle.Skills;
@@ -19,7 +18,7 @@ internal sealed class AttackFixture
 
     public AttackFixture(AttackTables tables, int potential = -1, params int[] deck)
     {
-        GameStatics.ResetAll();
+        BattleStatics.ResetAll();
         Monsters = new MonsterFieldFixture();
         tables.Load();
         Field = Monsters.Field<DuelMonsterManager>();

@@ -5,7 +5,7 @@ using Game.Core;
 using Game.Data;
 using Game.Data.Store;
 using Game.Data.Tables;
-using Game.Ui.Common;
+using Game.Ui.Kit;
 
 namespace Game.Tests.Battle.Enemies;
 
@@ -188,13 +188,6 @@ public class DuelMonsterManagerTests
         Assert.Equal(Float16.MaxValue, hp[^1]);
     }
 
-    private sealed class RecordingMessages : MessageManager
-    {
-        public readonly List<(string, bool, bool)> Toasts = [];
-
-        public override void ShowToast2(string name, bool killPlayer, bool showPlayer) => Toasts.Add((name, killPlayer, showPlayer));
-    }
-
     [Theory]
     [InlineData(PlayerType.PLAYER, false, false, false)]
     [InlineData(PlayerType.PLAYER, true, true, false)]
@@ -203,8 +196,8 @@ public class DuelMonsterManagerTests
     public void The_first_kill_runs_the_bosses_effects_and_toasts_who_killed_it_over_the_side_it_lands_on(
         PlayerType side, bool flip, bool killPlayer, bool showPlayer)
     {
-        var messages = new GameObject("Messages").AddComponent<RecordingMessages>();
-        MessageManager.Instance = messages;
+        var messages = new RecordingNotices();
+        Notices.Current = messages;
         DBWrapper.skill = JsonTree.Parse("""
             { "77": { "Name": "5001", "Condition": "", "EffectType": "", "Cooldown": "0", "ChanceRate": "0", "EffectValue1": "0",
                       "EffectValue2": "0", "EffectValue3": "0", "EffectDuration": "0" } }
@@ -222,14 +215,14 @@ public class DuelMonsterManagerTests
 
         Assert.Equal(1, runs);
         Assert.Equal([("Quake", killPlayer, showPlayer)], messages.Toasts);
-        MessageManager.Instance = null;
+        Notices.Current = null;
     }
 
     [Fact]
     public void A_first_kill_whose_name_cannot_be_read_still_runs_its_effects_and_only_loses_its_toast()
     {
-        var messages = new GameObject("Messages").AddComponent<RecordingMessages>();
-        MessageManager.Instance = messages;
+        var messages = new RecordingNotices();
+        Notices.Current = messages;
         DBWrapper.skill = JsonTree.Parse("""
             { "77": { "Name": "5001", "Condition": "", "EffectType": "", "Cooldown": "0", "ChanceRate": "0", "EffectValue1": "0",
                       "EffectValue2": "0", "EffectValue3": "0", "EffectDuration": "0" } }
@@ -245,6 +238,6 @@ public class DuelMonsterManagerTests
 
         Assert.Equal(1, runs);
         Assert.Empty(messages.Toasts);
-        MessageManager.Instance = null;
+        Notices.Current = null;
     }
 }

@@ -4,7 +4,6 @@ using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Core;
 using Game.Core.Match;
-using Game.Core.Scene;
 using Platform;
 
 namespace Game.Tests.Battle.Skills;
@@ -16,7 +15,7 @@ public class CopyMonTests
 
     public CopyMonTests()
     {
-        GameStatics.ResetAll();
+        BattleStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         unit = new GameObject("CopyMon").AddComponent<CopyMon>();
         unit.Initialize(new UserGameData(PlayerType.PLAYER), null, false);

@@ -4,7 +4,6 @@ using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Core;
 using Game.Core.Match;
-using Game.Core.Scene;
 using Game.Data;
 using Platform;
 
@@ -20,7 +19,7 @@ public class FeverMonTests
 
     public FeverMonTests()
     {
-        GameStatics.ResetAll();
+        BattleStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         updator = new GameObject("Updator").AddComponent<Updator>();
         var board = new GameObject("Board").AddComponent<BoardManager>();

@@ -2,7 +2,7 @@ using Engine;
 using Game.Battle.Board;
 using Game.Battle.Skills;
 using Game.Core;
-using Game.Core.Scene;
+using Game.Core.Match;
 using Game.Tests.Battle.Board;
 using Platform;
 using static Game.Tests.Battle.Board.BoardManagerFixture;
@@ -13,7 +13,7 @@ public class SkillManagerTests
 {
     public SkillManagerTests()
     {
-        GameStatics.ResetAll();
+        BattleStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         LoadConstants();
     }

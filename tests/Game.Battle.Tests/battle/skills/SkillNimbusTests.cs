@@ -3,7 +3,7 @@ using Game.Battle.Board;
 using Game.Battle.Enemies;
 using Game.Battle.Skills;
 using Game.Core;
-using Game.Core.Scene;
+using Game.Core.Match;
 using Game.Data;
 using Game.Data.Tables;
 using Game.Tests.Battle.Board;
@@ -28,7 +28,7 @@ public class SkillNimbusTests
 
     public SkillNimbusTests()
     {
-        GameStatics.ResetAll();
+        BattleStatics.ResetAll();
         RemoteConfigService.Instance = new RemoteConfigService();
         LoadConstants();
         board = new BoardManagerFixture();

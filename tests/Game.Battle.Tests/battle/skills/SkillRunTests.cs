@@ -2,7 +2,6 @@ using Engine;
 using Game.Battle.Skills;
 using Game.Core;
 using Game.Core.Match;
-using Game.Core.Scene;
 using Game.Data;
 using Game.Data.Tables;
 using Game.Tests.Battle.Enemies;
@@ -16,7 +15,7 @@ public class SkillRunTests
 
     private static (SkillManager Skills, UserGameData Data) Side(AttackTables tables, int power = 1)
     {
-        GameStatics.ResetAll();
+        BattleStatics.ResetAll();
         tables.Load();
         var data = AttackTables.Side(PlayerType.PLAYER, 0, KIND);
         data.BlockPowers[0] = power;
