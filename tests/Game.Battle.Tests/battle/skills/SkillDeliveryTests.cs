@@ -3,7 +3,6 @@ using Game.Core;
 using Game.Core.Match;
 using Game.Data;
 using Game.Data.Tables;
-using Game.Tests.Core;
 
 namespace Game.Tests.Battle.Skills;
 
@@ -14,7 +13,7 @@ public sealed class SkillDeliveryTests : IDisposable
     private const int SKILL = 20101;
     private const SkillEffectType TYPE = SkillEffectType.BLOCK_ATTACK_DAMAGE_BONUS;
 
-    private readonly BattleFixture f = new();
+    private readonly BattleStageFixture f = new();
 
     public void Dispose() => f.Dispose();
 

@@ -4,7 +4,6 @@ using Game.Core;
 using Game.Core.Match;
 using Game.Data;
 using Game.Data.Tables;
-using Game.Tests.Core;
 
 namespace Game.Tests.Battle.Skills;
 
@@ -16,7 +15,7 @@ public sealed class SkillFishingmonTests : IDisposable
     private const int RUN = DURATION + 5200;
     private const int KIND = 10001;
 
-    private readonly BattleFixture f = new();
+    private readonly BattleStageFixture f = new();
     private readonly List<int> gains = [];
 
     public void Dispose() => f.Dispose();

@@ -3,7 +3,6 @@ using Game.Core;
 using Game.Core.Match;
 using Game.Data;
 using Game.Data.Tables;
-using Game.Tests.Core;
 
 namespace Game.Tests.Battle.Skills;
 
@@ -13,7 +12,7 @@ public sealed class SkillMerlionTests : IDisposable
     private const int FREEZE = 22701;
     private const int BONUS = 22702;
 
-    private readonly BattleFixture f = new();
+    private readonly BattleStageFixture f = new();
 
     public void Dispose() => f.Dispose();
 

@@ -3,7 +3,6 @@ using Game.Core;
 using Game.Core.Match;
 using Game.Data;
 using Game.Data.Tables;
-using Game.Tests.Core;
 
 namespace Game.Tests.Battle.Skills;
 
@@ -13,7 +12,7 @@ public sealed class SkillWaveTests : IDisposable
     // The sample wave skill: a square of 5 places for 2000 ms.
     private const int WAVE_SKILL = 22001;
 
-    private readonly BattleFixture f = new();
+    private readonly BattleStageFixture f = new();
 
     public void Dispose() => f.Dispose();
 
