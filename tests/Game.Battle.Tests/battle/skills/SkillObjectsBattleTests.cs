@@ -3,23 +3,21 @@ using Game.Core;
 using Game.Data;
 using Game.Data.Tables;
 using Game.Net.Server;
-using Game.Services;
-using Game.Tests.Core;
 
 namespace Game.Tests.Battle.Skills;
 
-/// <summary>In a battle scene as the game builds it, the sample blocks' skills put their objects in play from the scene's skill pool.</summary>
+/// <summary>In a battle whose objects are built as the game builds them, the sample blocks' skills put their objects in play from the scene's skill pool.</summary>
 public sealed class SkillObjectsBattleTests : IDisposable
 {
-    private readonly BattleFixture f = new();
+    private readonly BattleStageFixture f = new();
 
     public void Dispose() => f.Dispose();
 
     [Fact]
     public void Boomerangs_punches_beams_and_bricks_come_out_in_a_duel_of_their_blocks()
     {
-        BattleFixture.UseSampleWaves();
-        User.deck[0] = new NetDeck { deck1blockid = 10033, deck2blockid = 10035, deck3blockid = 10038, deck4blockid = 10042, deck5blockid = 10040 };
+        BattleStageFixture.UseSampleWaves();
+        SignedInAccount.deck[0] = new NetDeck { deck1blockid = 10033, deck2blockid = 10035, deck3blockid = 10038, deck4blockid = 10042, deck5blockid = 10040 };
         var m = f.Load(SceneIndex.DUAL_SINGLE);
         f.StepTo(30);
         m.OnClickPlayerAP();
@@ -45,8 +43,8 @@ public sealed class SkillObjectsBattleTests : IDisposable
     [Fact]
     public void A_mana_pump_block_runs_a_pump_on_the_players_pump_object()
     {
-        BattleFixture.UseSampleWaves();
-        User.deck[0] = new NetDeck { deck1blockid = 10043, deck2blockid = 10001, deck3blockid = 10002, deck4blockid = 10003, deck5blockid = 10004 };
+        BattleStageFixture.UseSampleWaves();
+        SignedInAccount.deck[0] = new NetDeck { deck1blockid = 10043, deck2blockid = 10001, deck3blockid = 10002, deck4blockid = 10003, deck5blockid = 10004 };
         var m = f.Load(SceneIndex.DUAL_SINGLE);
         f.StepTo(30);
         m.OnClickPlayerAP();

@@ -6,7 +6,7 @@ using Game.Data.Tables;
 
 namespace Game.Tests.Battle.Skills;
 
-/// <summary>Where and when the wave's square lands, in a battle scene of each kind.</summary>
+/// <summary>Where and when the wave's square lands, in a battle of each kind.</summary>
 public sealed class SkillWaveTests : IDisposable
 {
     // The sample wave skill: a square of 5 places for 2000 ms.
