@@ -1,19 +1,14 @@
 using Engine;
-using Game.Battle.Board;
 using Game.Battle.Enemies;
-using Game.Battle.Skills;
 using Game.Core.Ai;
 using Game.Core.Match;
 using Game.Core.Replay;
 using Game.Data;
-using Game.Data.Store;
 using Game.Net.Realtime.Match;
 using Game.Services;
 using Game.Ui.Battle;
 using Game.Ui.Battle.Result;
-using Game.Ui.Battle.Widgets;
 using Game.Ui.Common;
-using Game.Ui.Kit;
 
 namespace Game.Core.Scene;
 
