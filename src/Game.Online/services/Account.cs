@@ -56,12 +56,98 @@ public static class Account
         return new AccountGrant(res.reward_gold, res.reward_gem, blocks, res.rewardItem);
     }
 
+    /// <summary>
+    /// An item use's answer: the grant, then the answer's inventory list as absolute counts. Null for an answer
+    /// applied already.
+    /// </summary>
+    public static AccountGrant? ApplyItemUse(ResponseItemOpen res)
+    {
+        if (!FirstTime(res))
+        {
+            return null;
+        }
+        var grant = Grant(res);
+        Inventory.SetInventory([.. res.inven]);
+        Changed?.Invoke();
+        return grant;
+    }
+
+    /// <summary>A pass claim's answer: its passes, then the grant. Null for an answer applied already.</summary>
+    public static AccountGrant? ApplySeason(ResponseSeason res)
+    {
+        if (!FirstTime(res))
+        {
+            return null;
+        }
+        StorePasses(res);
+        var grant = Grant(res);
+        Changed?.Invoke();
+        return grant;
+    }
+
+    /// <summary>A bought pass level: its passes and the account record, nothing granted. False for an answer applied already.</summary>
+    public static bool ApplyUnlock(ResponseSeason res)
+    {
+        if (!FirstTime(res))
+        {
+            return false;
+        }
+        StorePasses(res);
+        SetRecord(res.user);
+        Changed?.Invoke();
+        return true;
+    }
+
+    /// <summary>
+    /// A wonder box's answer: the record with the account's own deck number, the box's items with its duel and
+    /// team lists, and every block (a block the tables lack waits aside). True when a block came; false also for
+    /// an answer applied already.
+    /// </summary>
+    public static bool ApplyBox(ResponsePuzzleBoxOpen res)
+    {
+        if (!FirstTime(res))
+        {
+            return false;
+        }
+        SetRecordKeepingDeck(res.user);
+        foreach (var item in res.rewardItem.Concat(res.rewardDuelItem).Concat(res.rewardTeamItem))
+        {
+            Inventory.AddInventoryItem(item.itemid, item.itemcount);
+        }
+        AddBlocks(res.rewardBlock, knownOnly: false);
+        User.SortBlock();
+        Changed?.Invoke();
+        return res.rewardBlock.Count > 0;
+    }
+
     /// <summary>Keeps an answer's account record; one without the account's name carries none worth keeping.</summary>
     public static void SetRecord(NetUser user)
     {
-        if (user.username.Length > 0)
+        if (!string.IsNullOrEmpty(user.username))
         {
             User.user = user;
+        }
+    }
+
+    /// <summary>
+    /// Keeps an answer's account record with the deck number the phone chose: the server may not have heard of
+    /// that choice yet.
+    /// </summary>
+    public static void SetRecordKeepingDeck(NetUser user)
+    {
+        if (!string.IsNullOrEmpty(user.username))
+        {
+            user.deckno = User.user?.deckno ?? user.deckno;
+        }
+        SetRecord(user);
+    }
+
+    // A server may answer with one pass or with all of them; a claimed pass must never stay claimable on screen.
+    private static void StorePasses(ResponseSeason res)
+    {
+        foreach (var pass in res.seasonpass)
+        {
+            User.SetSeason(pass);
         }
     }
 

@@ -154,12 +154,7 @@ public partial class LoginManager : Component
         PlayerInfo.PlayerName = info.user.username;
         Log.Write("LoginManager", "[[" + info.user.username + "]]");
         var setting = info.setting;
-        User.Region = Regions.StringToRegion(setting.photonserver);
-        // The client writes "Y" or "N"; only "Y" is an opt-out.
-        User.OptOut = setting.optout == "Y";
-        User.Reviewed = setting.reviewed;
-        User.Push = setting.push;
-        User.NightPush = setting.nightpush;
+        AccountSettings.Take(setting);
         if (User.OptOut)
         {
             AFEvent.ShareWithNoPartner();

@@ -168,7 +168,6 @@ public partial class CanvasResultMulti
     public virtual void OnSuccessDualResult(ResponseBattleResult res)
     {
         roompk = res.battle_record.battleroompk;
-        User.SetPlayerRecentMatch(res.botuser.lastmatchuser.Split(':', StringSplitOptions.RemoveEmptyEntries));
         var old = User.battleinfo;
         User.RankUp = User.RankUp || old.rank < res.botuser.rank;
         if (old.rank < res.botuser.rank)
@@ -177,9 +176,7 @@ public partial class CanvasResultMulti
         }
         User.TrophyIncrement = res.botuser.trophy - old.trophy;
         User.HeartIncrement = DuelPass(res, report: true);
-        TakeAccount(res, puzzleBox: true);
-        User.gamedata.duelbattlecount++;
-        User.gamedata.highesttrophies = Math.Max(User.gamedata.highesttrophies, res.botuser.trophy);
+        AccountAnswers.BattleResult(res, GameType.DUAL, decided: true);
         ShowReward(GameType.DUAL, res, User.TrophyIncrement);
         LeaveIfAi(res);
         ResultAnalytics.SendDuel(res.battle_record, round);
@@ -191,7 +188,7 @@ public partial class CanvasResultMulti
         roompk = res.battle_record.battleroompk;
         User.TrophyIncrement = res.botuser.trophy - User.battleinfo.trophy;
         User.HeartIncrement = DuelPass(res, report: false);
-        TakeAccount(res, puzzleBox: true);
+        AccountAnswers.BattleResult(res, GameType.DUAL, decided: false);
         ShowReward(GameType.DUAL, res, User.TrophyIncrement);
         LeaveIfAi(res);
     }
@@ -199,10 +196,9 @@ public partial class CanvasResultMulti
     public virtual void OnSuccessTeamResult(ResponseBattleResult res)
     {
         roompk = res.battle_record.battleroompk;
-        User.gamedata.teambattlecount++;
+        AccountAnswers.CountTeamBattle();
         User.WaveIncrement = ResultAnalytics.PassIncrement(SeasonType.TEAM, res.seasonpass, "pass_party_achieved_tier_", "pass_party_tier");
-        TakeAccount(res, puzzleBox: false);
-        User.gamedata.highestwaves = Math.Max(User.gamedata.highestwaves, res.botuser.maxwave);
+        AccountAnswers.BattleResult(res, GameType.TEAM, decided: true);
         ShowReward(GameType.TEAM, res, 0);
         LeaveIfAi(res);
         ResultAnalytics.SendTeam(res.battle_record, wave);
@@ -217,16 +213,6 @@ public partial class CanvasResultMulti
         var old = User.GetSeason(SeasonType.DUEL);
         var now = old is null ? null : Array.Find(res.seasonpass, p => p.seasonid == old.seasonid);
         return old is null || now is null ? 0 : now.seasonpoint - old.seasonpoint;
-    }
-
-    private static void TakeAccount(ResponseBattleResult res, bool puzzleBox)
-    {
-        User.battleinfo = res.botuser;
-        User.seasonpass = res.seasonpass;
-        if (puzzleBox)
-        {
-            User.puzzlebox = res.puzzlebox;
-        }
     }
 
     private void LeaveIfAi(ResponseBattleResult res)
