@@ -17,7 +17,10 @@ public static class Account
 
     static Account() => EngineLoop.RegisterReset(Forget);
 
-    /// <summary>The account took a grant: the account bar and the open inventory read it again.</summary>
+    /// <summary>
+    /// The account took a grant or another answer (see <see cref="AccountAnswers"/>): the account bar and the open
+    /// inventory read it again.
+    /// </summary>
     public static event Action? Changed;
 
     /// <summary>A block the tables know arrived: its "new" badge goes up.</summary>
@@ -43,8 +46,8 @@ public static class Account
         return grant;
     }
 
-    /// <summary>The writes of <see cref="Apply"/> without the once-only check or the event, for answers the caller already checked.</summary>
-    public static AccountGrant Grant(ResponseReward res)
+    /// <summary>The writes of a grant, without the once-only check or the event.</summary>
+    private static AccountGrant Grant(ResponseReward res)
     {
         SetRecord(res.user);
         var blocks = AddBlocks(res.rewardBlock, knownOnly: true);
@@ -121,7 +124,7 @@ public static class Account
     }
 
     /// <summary>Keeps an answer's account record; one without the account's name carries none worth keeping.</summary>
-    public static void SetRecord(NetUser user)
+    internal static void SetRecord(NetUser user)
     {
         if (!string.IsNullOrEmpty(user.username))
         {
@@ -133,7 +136,7 @@ public static class Account
     /// Keeps an answer's account record with the deck number the phone chose: the server may not have heard of
     /// that choice yet.
     /// </summary>
-    public static void SetRecordKeepingDeck(NetUser user)
+    internal static void SetRecordKeepingDeck(NetUser user)
     {
         if (!string.IsNullOrEmpty(user.username))
         {
@@ -155,7 +158,7 @@ public static class Account
     /// Stores the blocks and raises their badges; with <paramref name="knownOnly"/> a block the tables lack waits
     /// aside (it is shown once they know it) and gets no badge. The ids that got a badge, in order; callers sort.
     /// </summary>
-    public static List<int> AddBlocks(IEnumerable<NetBlock> blocks, bool knownOnly)
+    private static List<int> AddBlocks(IEnumerable<NetBlock> blocks, bool knownOnly)
     {
         var arrived = new List<int>();
         foreach (var b in blocks)
@@ -172,7 +175,7 @@ public static class Account
     }
 
     /// <summary>The server's absolute item counts.</summary>
-    public static void SetCounts(IEnumerable<NetItem> counts)
+    private static void SetCounts(IEnumerable<NetItem> counts)
     {
         foreach (var item in counts)
         {
@@ -180,14 +183,14 @@ public static class Account
         }
     }
 
-    /// <summary>Tells the screens that the account changed outside <see cref="Apply"/>.</summary>
-    public static void RaiseChanged() => Changed?.Invoke();
+    /// <summary>Tells the screens that the account changed by another of the online road's answers.</summary>
+    internal static void RaiseChanged() => Changed?.Invoke();
 
     /// <summary>
     /// False for an answer whose call was applied already: its first delivery had the grant. Calls that change
     /// nothing carry no id and always apply.
     /// </summary>
-    public static bool FirstTime(Response res)
+    private static bool FirstTime(Response res)
     {
         if (res.RequestId.Length == 0)
         {

@@ -4,13 +4,31 @@ using Game.Net.Server;
 namespace Game.Services;
 
 /// <summary>
-/// The answers that change the account without granting: a block's class or potential, a rename, the wonder
-/// box, a battle's result, a claimed content reward and the settings the server took. Each one writes the
-/// account here and raises <see cref="Account.Changed"/>, so the screens only read and listen; an answer of
-/// another kind (or none) changes nothing and raises nothing.
+/// The answers that change the account without granting: the sign-in's account, a block's class or potential,
+/// a rename, the passes, the wonder box, a battle's result and a claimed content reward. Each one writes the
+/// account here and raises <see cref="Account.Changed"/> (the sign-in through its settings and the account's
+/// own change event), so the screens only read and listen; an answer of another kind (or none) changes nothing
+/// and raises nothing.
 /// </summary>
 public static class AccountAnswers
 {
+    /// <summary>
+    /// The whole account from the sign-in's account answer: the player's name for the battle, the settings
+    /// (an opt-out is passed on to attribution at once), then the records.
+    /// </summary>
+    public static void SignedIn(ResponseUserinfo info)
+    {
+        // The realtime link's user id is not ours to claim: the relay learns the account number from
+        // the game server through the access token when it connects.
+        PlayerInfo.PlayerName = info.user.username;
+        AccountSettings.Take(info.setting);
+        if (User.OptOut)
+        {
+            AFEvent.ShareWithNoPartner();
+        }
+        User.Save(info);
+    }
+
     /// <summary>A class-up's answer: the record, the puzzle level, the inventory counts and the block.</summary>
     public static ResponseBlockClassUp? ClassUp(Response? res)
     {
