@@ -1,3 +1,5 @@
+using System.Globalization;
+using Engine;
 using Game.Core;
 using Game.Net.Server;
 
@@ -29,13 +31,22 @@ public static class AccountAnswers
         User.Save(info);
     }
 
-    /// <summary>A class-up's answer: the record, the puzzle level, the inventory counts and the block.</summary>
+    /// <summary>
+    /// A class-up's answer: the record, the puzzle level, the inventory counts and the block; the level and
+    /// experience it brought are noted for the lobby's level-up popup.
+    /// </summary>
     public static ResponseBlockClassUp? ClassUp(Response? res)
     {
         if (res is not ResponseBlockClassUp answer)
         {
             return null;
         }
+        var old = User.puzzlelevel;
+        var level = answer.puzzlelevel.puzzlelevel;
+        User.LevelUp = User.LevelUp || old.puzzlelevel < level;
+        User.LevelIncrement = level - old.puzzlelevel;
+        Log.Write(string.Create(CultureInfo.InvariantCulture, $"{old.puzzlelevel} < {level}"));
+        User.PuzzleIncreament = answer.puzzlelevel.puzzleexp - old.puzzleexp;
         Account.SetRecord(answer.user);
         User.puzzlelevel = answer.puzzlelevel;
         TakeBlock(answer.block, answer.inventory);
@@ -100,10 +111,13 @@ public static class AccountAnswers
     /// <summary>
     /// A battle's answer: the battle record and the passes, and after a duel the box and the repeated opponents.
     /// A decided duel counts and keeps its best trophies; a team battle (counted before, see
-    /// <see cref="CountTeamBattle"/>) keeps its best wave.
+    /// <see cref="CountTeamBattle"/>) keeps its best wave. What the lobby's popups show next is noted against the
+    /// record as it was: the rank reached, the trophies, the pass points (<paramref name="passIncrement"/>, which
+    /// the caller measured against the passes as they were) and the match's reward.
     /// </summary>
-    public static void BattleResult(ResponseBattleResult res, GameType type, bool decided)
+    public static void BattleResult(ResponseBattleResult res, GameType type, bool decided, int passIncrement)
     {
+        NoteBattleGains(res, type, decided, passIncrement);
         if (type == GameType.DUAL && decided)
         {
             User.SetPlayerRecentMatch(res.botuser.lastmatchuser.Split(':', StringSplitOptions.RemoveEmptyEntries));
@@ -124,6 +138,27 @@ public static class AccountAnswers
             User.gamedata.highestwaves = Math.Max(User.gamedata.highestwaves, res.botuser.maxwave);
         }
         Account.RaiseChanged();
+    }
+
+    private static void NoteBattleGains(ResponseBattleResult res, GameType type, bool decided, int passIncrement)
+    {
+        var old = User.battleinfo;
+        if (type == GameType.TEAM)
+        {
+            User.WaveIncrement = passIncrement;
+        }
+        else if (type == GameType.DUAL)
+        {
+            if (decided && old.rank < res.botuser.rank)
+            {
+                User.RankUp = true;
+                User.ContentsOpenRank = res.botuser.rank;
+            }
+            User.TrophyIncrement = res.botuser.trophy - old.trophy;
+            User.HeartIncrement = passIncrement;
+        }
+        User.LastGameReward = res.battle_record.pkbotreward;
+        User.LastGameType = type;
     }
 
     /// <summary>A team battle counts before its answer is read: the pass events of that answer report it.</summary>

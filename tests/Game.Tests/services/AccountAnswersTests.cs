@@ -26,6 +26,7 @@ public sealed class AccountAnswersTests : IDisposable
         User.battleinfo = new NetBattleInfo { trophy = 100, winning_streak = 2, lastmatchuser = "" };
         User.gamedata = new NetGameData { duelbattlecount = 4, teambattlecount = 6, highesttrophies = 150, highestwaves = 9 };
         User.user_content_reward = [];
+        ForgetNotes();
         Account.Changed += Count;
     }
 
@@ -38,7 +39,17 @@ public sealed class AccountAnswersTests : IDisposable
         User.user_content_reward = [];
         User.OptOut = User.Reviewed = User.Push = User.NightPush = false;
         User.Region = PhotonRegion.AUTO;
+        ForgetNotes();
         device.Dispose();
+    }
+
+    private static void ForgetNotes()
+    {
+        User.RankUp = User.LevelUp = false;
+        User.ContentsOpenRank = User.TrophyIncrement = User.HeartIncrement = User.WaveIncrement = 0;
+        User.LevelIncrement = User.PuzzleIncreament = 0;
+        User.LastGameReward = "";
+        User.LastGameType = GameType.NONE;
     }
 
     private void Count() => changes++;
@@ -64,7 +75,8 @@ public sealed class AccountAnswersTests : IDisposable
             puzzlelevel = new NetPuzzleLevel { puzzlelevel = 3, puzzleexp = 0 },
             inventory = [new NetItem { itemid = Stone, itemcount = 1 }],
             block = new NetBlock { blockid = Block, blockclass = 2 },
-        }, static () => $"{User.user?.username} {User.puzzlelevel.puzzlelevel} {Inventory.GetCount(Stone)} {User.GetBlock(Block)?.blockclass}", "After 3 1 2"),
+        }, static () => $"{User.user?.username} {User.puzzlelevel.puzzlelevel} {Inventory.GetCount(Stone)} {User.GetBlock(Block)?.blockclass} up {User.LevelUp} {User.LevelIncrement}/{User.PuzzleIncreament}",
+            "After 3 1 2 up True 1/-10"),
         "potential" => (AccountAnswers.Potential, new ResponseBlockPotentailUp
         {
             // Only the block and the counts are taken; the record and the level are not the potential's to change.
@@ -161,21 +173,24 @@ public sealed class AccountAnswersTests : IDisposable
     }
 
     [Theory]
-    [InlineData(GameType.DUAL, true, "box after | trophy 130 streak 0 | games 5/6 best 150/9")]
-    [InlineData(GameType.DUAL, false, "box after | trophy 130 streak 0 | games 4/6 best 150/9")]
-    [InlineData(GameType.TEAM, true, "box before | trophy 130 streak 0 | games 4/6 best 150/12")]
-    public void A_battle_result_takes_the_record_passes_and_bests_of_its_kind(GameType type, bool decided, string expected)
+    [InlineData(GameType.DUAL, true, "box after | trophy 130 streak 0 | games 5/6 best 150/9", "rank True 2 | +30 +4 +0 | DUAL")]
+    [InlineData(GameType.DUAL, false, "box after | trophy 130 streak 0 | games 4/6 best 150/9", "rank False 0 | +30 +4 +0 | DUAL")]
+    [InlineData(GameType.TEAM, true, "box before | trophy 130 streak 0 | games 4/6 best 150/12", "rank False 0 | +0 +0 +4 | TEAM")]
+    public void A_battle_result_takes_the_record_passes_and_bests_of_its_kind_and_notes_its_gains(GameType type, bool decided, string expected, string notes)
     {
         var res = new ResponseBattleResult
         {
-            botuser = new NetBattleInfo { trophy = 130, maxwave = 12, lastmatchuser = "7:7:7:7:7:7:7:7" },
+            botuser = new NetBattleInfo { trophy = 130, rank = 2, maxwave = 12, lastmatchuser = "7:7:7:7:7:7:7:7" },
             seasonpass = [Pass(11)],
             puzzlebox = new NetPuzzleBox { lastopentime = "after" },
+            battle_record = new NetRoom { pkbotreward = "gold:10" },
         };
 
-        AccountAnswers.BattleResult(res, type, decided);
+        AccountAnswers.BattleResult(res, type, decided, passIncrement: 4);
 
         Assert.Equal(expected, string.Join(" | ", Snapshot().Split(" | ")[5..]));
+        Assert.Equal(notes, $"rank {User.RankUp} {User.ContentsOpenRank} | +{User.TrophyIncrement} +{User.HeartIncrement} +{User.WaveIncrement} | {User.LastGameType}");
+        Assert.Equal("gold:10", User.LastGameReward);
         Assert.Equal(11, User.seasonpass[0].seasonpoint);
         Assert.Equal(type == GameType.DUAL && decided ? 7 : 0, User.PlayerRecentMatch[0]);
         Assert.Equal(1, changes);

@@ -168,15 +168,7 @@ public partial class CanvasResultMulti
     public virtual void OnSuccessDualResult(ResponseBattleResult res)
     {
         roompk = res.battle_record.battleroompk;
-        var old = User.battleinfo;
-        User.RankUp = User.RankUp || old.rank < res.botuser.rank;
-        if (old.rank < res.botuser.rank)
-        {
-            User.ContentsOpenRank = res.botuser.rank;
-        }
-        User.TrophyIncrement = res.botuser.trophy - old.trophy;
-        User.HeartIncrement = DuelPass(res, report: true);
-        AccountAnswers.BattleResult(res, GameType.DUAL, decided: true);
+        AccountAnswers.BattleResult(res, GameType.DUAL, decided: true, DuelPass(res, report: true));
         ShowReward(GameType.DUAL, res, User.TrophyIncrement);
         LeaveIfAi(res);
         ResultAnalytics.SendDuel(res.battle_record, round);
@@ -186,9 +178,7 @@ public partial class CanvasResultMulti
     public virtual void OnSuccessDualDrawResult(ResponseBattleResult res)
     {
         roompk = res.battle_record.battleroompk;
-        User.TrophyIncrement = res.botuser.trophy - User.battleinfo.trophy;
-        User.HeartIncrement = DuelPass(res, report: false);
-        AccountAnswers.BattleResult(res, GameType.DUAL, decided: false);
+        AccountAnswers.BattleResult(res, GameType.DUAL, decided: false, DuelPass(res, report: false));
         ShowReward(GameType.DUAL, res, User.TrophyIncrement);
         LeaveIfAi(res);
     }
@@ -197,8 +187,8 @@ public partial class CanvasResultMulti
     {
         roompk = res.battle_record.battleroompk;
         AccountAnswers.CountTeamBattle();
-        User.WaveIncrement = ResultAnalytics.PassIncrement(SeasonType.TEAM, res.seasonpass, "pass_party_achieved_tier_", "pass_party_tier");
-        AccountAnswers.BattleResult(res, GameType.TEAM, decided: true);
+        var passed = ResultAnalytics.PassIncrement(SeasonType.TEAM, res.seasonpass, "pass_party_achieved_tier_", "pass_party_tier");
+        AccountAnswers.BattleResult(res, GameType.TEAM, decided: true, passed);
         ShowReward(GameType.TEAM, res, 0);
         LeaveIfAi(res);
         ResultAnalytics.SendTeam(res.battle_record, wave);
@@ -225,9 +215,7 @@ public partial class CanvasResultMulti
 
     private void ShowReward(GameType type, ResponseBattleResult res, int trophy)
     {
-        var item = res.battle_record.pkbotreward;
-        User.LastGameReward = item;
-        User.LastGameType = type;
+        var item = User.LastGameReward;
         Log.Write("User.LastGameReward " + item);
         if (!IsAi(res.battle_record.pktop))
         {

@@ -197,16 +197,10 @@ public class BlockInfoStat : Component
 
     public void SuccessClassUp(Response? res)
     {
-        var old = User.puzzlelevel;
         if (AccountAnswers.ClassUp(res) is not { } answer)
         {
             return;
         }
-        var newLevel = answer.puzzlelevel.puzzlelevel;
-        User.LevelUp = User.LevelUp || old.puzzlelevel < newLevel;
-        User.LevelIncrement = newLevel - old.puzzlelevel;
-        Log.Write(string.Create(CultureInfo.InvariantCulture, $"{old.puzzlelevel} < {newLevel}"));
-        User.PuzzleIncreament = answer.puzzlelevel.puzzleexp - old.puzzleexp;
         User.RefreshInfo();
         CanvasBlock.Load();
         CanvasBlockInfo.Show(id);
