@@ -8,9 +8,8 @@ namespace Game.Services;
 /// <summary>
 /// The answers that change the account without granting: the sign-in's account, a block's class or potential,
 /// a rename, the passes, the wonder box, a battle's result and a claimed content reward. Each one writes the
-/// account here and raises <see cref="Account.Changed"/> (the sign-in through its settings and the account's
-/// own change event), so the screens only read and listen; an answer of another kind (or none) changes nothing
-/// and raises nothing.
+/// account here and raises <see cref="Account.Changed"/> once it is in, so the screens only read and listen; an
+/// answer of another kind (or none) changes nothing and raises nothing.
 /// </summary>
 public static class AccountAnswers
 {
@@ -29,6 +28,7 @@ public static class AccountAnswers
             AFEvent.ShareWithNoPartner();
         }
         User.Save(info);
+        Account.RaiseChanged();
     }
 
     /// <summary>

@@ -12,6 +12,7 @@ public sealed class AccountAnswersTests : IDisposable
     private const int Block = 10009;
 
     private readonly ServiceFixture device = new();
+    private readonly List<string> heard = [];
     private int changes;
 
     public AccountAnswersTests()
@@ -232,14 +233,33 @@ public sealed class AccountAnswersTests : IDisposable
     [InlineData("Y", true)]
     [InlineData("N", false)]
     [InlineData("", false)]
-    public void The_sign_in_answers_settings_are_taken_with_only_Y_an_opt_out(string optout, bool optedOut)
+    public void The_sign_in_answer_brings_the_whole_account_heard_once_it_is_in_with_only_Y_an_opt_out(string optout, bool optedOut)
     {
-        AccountSettings.Take(new NetSetting { optout = optout, reviewed = true, push = true, nightpush = false });
+        Account.Changed += Heard;
+        try
+        {
+            AccountAnswers.SignedIn(new ResponseUserinfo
+            {
+                user = new NetUser { accopk = 42, username = "Signed", deckno = 2 },
+                setting = new NetSetting { optout = optout, reviewed = true, push = true, nightpush = false },
+                battleinfo = new NetBattleInfo { trophy = 300 },
+                inventory = [Item(5)],
+            });
+        }
+        finally
+        {
+            Account.Changed -= Heard;
+        }
 
         Assert.Equal(optedOut, User.OptOut);
         Assert.True(User.Reviewed && User.Push && !User.NightPush);
-        Assert.Equal(1, changes);
+        Assert.Equal("Signed 300 5 deck 1", $"{User.user?.username} {User.battleinfo.trophy} {Inventory.GetCount(Stone)} deck {User.deckIndex}");
+        Assert.Equal("Signed", PlayerInfo.PlayerName);
+        // The listeners hear it once, with the whole account in.
+        Assert.Equal(["Signed 300"], heard);
     }
+
+    private void Heard() => heard.Add($"{User.user?.username} {User.battleinfo.trophy}");
 
     private static NetItem Item(int count) => new() { itemid = Stone, itemcount = count };
 
