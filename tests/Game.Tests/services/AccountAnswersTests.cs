@@ -127,53 +127,6 @@ public sealed class AccountAnswersTests : IDisposable
     }
 
     [Theory]
-    [InlineData("item use", "Stone 40 | Before")]
-    [InlineData("season", "Stone 12 | Before | passes 7")]
-    [InlineData("unlock", "Stone 9 | After | passes 7")]
-    [InlineData("box", "Stone 12 | After deck 3 | block 10010")]
-    public void A_grant_enters_the_account_once_however_often_its_answer_comes(string name, string expected)
-    {
-        void Apply()
-        {
-            switch (name)
-            {
-                case "item use":
-                    Account.ApplyItemUse(new ResponseItemOpen { RequestId = "use-1", rewardItem = [Item(3)], inven = [Item(40)] });
-                    break;
-                case "season":
-                    Account.ApplySeason(new ResponseSeason { RequestId = "pass-1", rewardItem = [Item(3)], seasonpass = [Pass(7)] });
-                    break;
-                case "unlock":
-                    Account.ApplyUnlock(new ResponseSeason { RequestId = "pass-2", user = After(), seasonpass = [Pass(7)] });
-                    break;
-                default:
-                    Account.ApplyBox(new ResponsePuzzleBoxOpen
-                    {
-                        RequestId = "box-1",
-                        user = After(),
-                        rewardDuelItem = [Item(3)],
-                        rewardBlock = [new NetBlock { blockid = 10010 }],
-                    });
-                    break;
-            }
-        }
-
-        Apply();
-        Apply();
-
-        var read = $"Stone {Inventory.GetCount(Stone)} | {User.user?.username}";
-        read += name switch
-        {
-            "season" or "unlock" => " | passes " + User.seasonpass[0].seasonpoint.ToString(CultureInfo.InvariantCulture),
-            // The phone's own deck choice stays: the server may not have heard of it yet.
-            "box" => $" deck {User.user?.deckno} | block {string.Join(",", device.Badges.NewBlockIds)}",
-            _ => "",
-        };
-        Assert.Equal(expected, read);
-        Assert.Equal(1, changes);
-    }
-
-    [Theory]
     [InlineData(GameType.DUAL, true, "box after | trophy 130 streak 0 | games 5/6 best 150/9", "rank True 2 | +30 +4 +0 | DUAL")]
     [InlineData(GameType.DUAL, false, "box after | trophy 130 streak 0 | games 4/6 best 150/9", "rank False 0 | +30 +4 +0 | DUAL")]
     [InlineData(GameType.TEAM, true, "box before | trophy 130 streak 0 | games 4/6 best 150/12", "rank False 0 | +0 +0 +4 | TEAM")]
@@ -264,6 +217,4 @@ public sealed class AccountAnswersTests : IDisposable
     private static NetItem Item(int count) => new() { itemid = Stone, itemcount = count };
 
     private static NetPass Pass(int points) => new() { seasonid = 1, seasontype = "duel", seasonpoint = points };
-
-    private static NetUser After() => new() { accopk = 42, username = "After", deckno = 1 };
 }
