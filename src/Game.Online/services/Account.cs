@@ -60,19 +60,19 @@ public static class Account
     }
 
     /// <summary>
-    /// An item use's answer: the grant, then the answer's inventory list as absolute counts. Null for an answer
-    /// applied already.
+    /// An item use's answer: the grant, handed to <paramref name="show"/>, and only after its showing has started
+    /// the answer's inventory list as absolute counts. False for an answer applied already.
     /// </summary>
-    public static AccountGrant? ApplyItemUse(ResponseItemOpen res)
+    public static bool ApplyItemUse(ResponseItemOpen res, Action<AccountGrant> show)
     {
         if (!FirstTime(res))
         {
-            return null;
+            return false;
         }
-        var grant = Grant(res);
+        show(Grant(res));
         Inventory.SetInventory([.. res.inven]);
         Changed?.Invoke();
-        return grant;
+        return true;
     }
 
     /// <summary>A pass claim's answer: its passes, then the grant. Null for an answer applied already.</summary>

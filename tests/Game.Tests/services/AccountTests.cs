@@ -79,7 +79,9 @@ public sealed class AccountTests : IDisposable
             switch (name)
             {
                 case "item use":
-                    Account.ApplyItemUse(new ResponseItemOpen { RequestId = "use-1", rewardItem = [Item(3)], inven = [Item(40)] });
+                    // The grant is shown before the server's counts replace the granted ones.
+                    Account.ApplyItemUse(new ResponseItemOpen { RequestId = "use-1", rewardItem = [Item(3)], inven = [Item(40)] },
+                        _ => Assert.Equal(12, Inventory.GetCount(Stone)));
                     break;
                 case "season":
                     Account.ApplySeason(new ResponseSeason { RequestId = "pass-1", rewardItem = [Item(3)], seasonpass = [Pass(7)] });

@@ -32,16 +32,12 @@ public static class RewardRoutine
     }
 
     /// <summary>
-    /// The item popups' form: the answer's inventory list is stored as absolute counts, and the caller redraws
-    /// the lobby.
+    /// The item popups' form: the answer's inventory list is stored after the showing has started, and the
+    /// caller redraws the lobby.
     /// </summary>
     public static void ProcessItemUse(ResponseItemOpen res, CanvasReward reward, Action? callback)
     {
-        if (Account.ApplyItemUse(res) is not { } grant)
-        {
-            return;
-        }
-        reward.Show(AfterShowing(Queue(res, grant, reward), callback));
+        Account.ApplyItemUse(res, grant => reward.Show(AfterShowing(Queue(res, grant, reward), callback)));
     }
 
     /// <summary>
