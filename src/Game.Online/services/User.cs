@@ -267,6 +267,15 @@ public static class User
         }
     }
 
+    /// <summary>Places a block in a slot of one of the account's decks; the next <see cref="UpdateDeck"/> uploads it.</summary>
+    public static void SetDeckBlock(int deckIndex, int slot, int id)
+    {
+        if (deckIndex >= 0 && deckIndex < deck.Length)
+        {
+            deck[deckIndex].SetBlockId(slot, id);
+        }
+    }
+
     /// <summary>Selects deck 0..4; the server learns it with <see cref="UpdateDeckIndex"/>. Raises nothing.</summary>
     public static void SetDeckIndex(int index)
     {

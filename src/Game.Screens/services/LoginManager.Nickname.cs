@@ -37,16 +37,12 @@ public partial class LoginManager
             return;
         }
         // The client escapes the name as one path segment.
-        NetworkManager.Instance?.UserName(new RequestDefault { string0 = name }, _ => OnNicknameChanged(name));
+        NetworkManager.Instance?.UserName(new RequestDefault { string0 = name }, r => OnNicknameChanged(name, r));
     }
 
-    private void OnNicknameChanged(string name)
+    private void OnNicknameChanged(string name, Response? response)
     {
-        PlayerInfo.PlayerName = name;
-        if (User.user is { } user)
-        {
-            user.username = name;
-        }
+        AccountAnswers.Rename(name, response);
         User.RefreshInfo();
         Nickname?.SetActive(false);
         if (User.battleinfo.rank == 1 && User.battleinfo.trophy == 0 && Prefs.HasKey(PrefsType.TUTORIAL) && !Prefs.HasKey(PrefsType.BEGINNER))

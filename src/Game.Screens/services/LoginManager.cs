@@ -149,22 +149,9 @@ public partial class LoginManager : Component
             Log.Warn("LoginManager :: the user info answer is empty");
             return;
         }
-        // The realtime link's user id is not ours to claim: the relay learns the account number from
-        // the game server through the access token when it connects.
-        PlayerInfo.PlayerName = info.user.username;
         Log.Write("LoginManager", "[[" + info.user.username + "]]");
         var setting = info.setting;
-        User.Region = Regions.StringToRegion(setting.photonserver);
-        // The client writes "Y" or "N"; only "Y" is an opt-out.
-        User.OptOut = setting.optout == "Y";
-        User.Reviewed = setting.reviewed;
-        User.Push = setting.push;
-        User.NightPush = setting.nightpush;
-        if (User.OptOut)
-        {
-            AFEvent.ShareWithNoPartner();
-        }
-        User.Save(info);
+        AccountAnswers.SignedIn(info);
         User.LoginComplete = false;
         InitializePurchasing();
         if (info.battleinfo.battleroompk <= 0)

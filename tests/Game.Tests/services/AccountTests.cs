@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.Net.Server;
 using Game.Services;
 
@@ -61,4 +62,63 @@ public sealed class AccountTests : IDisposable
         Assert.Equal(stones, Inventory.GetCount(Stone));
         Assert.Equal(1, changes);
     }
+
+    [Theory]
+    [InlineData("item use", "Stone 40 | Before")]
+    [InlineData("season", "Stone 12 | Before | passes 7")]
+    [InlineData("unlock", "Stone 9 | After | passes 7")]
+    [InlineData("box", "Stone 12 | After deck 3 | block 10010")]
+    public void A_grant_enters_the_account_once_however_often_its_answer_comes(string name, string expected)
+    {
+        User.user!.username = "Before";
+        User.user.deckno = 3;
+        User.seasonpass = [Pass(5)];
+        Inventory.SetCount(Stone, 9);
+        void Apply()
+        {
+            switch (name)
+            {
+                case "item use":
+                    // The grant is shown before the server's counts replace the granted ones.
+                    Account.ApplyItemUse(new ResponseItemOpen { RequestId = "use-1", rewardItem = [Item(3)], inven = [Item(40)] },
+                        _ => Assert.Equal(12, Inventory.GetCount(Stone)));
+                    break;
+                case "season":
+                    Account.ApplySeason(new ResponseSeason { RequestId = "pass-1", rewardItem = [Item(3)], seasonpass = [Pass(7)] });
+                    break;
+                case "unlock":
+                    Account.ApplyUnlock(new ResponseSeason { RequestId = "pass-2", user = After(), seasonpass = [Pass(7)] });
+                    break;
+                default:
+                    Account.ApplyBox(new ResponsePuzzleBoxOpen
+                    {
+                        RequestId = "box-1",
+                        user = After(),
+                        rewardDuelItem = [Item(3)],
+                        rewardBlock = [new NetBlock { blockid = 10010 }],
+                    });
+                    break;
+            }
+        }
+
+        Apply();
+        Apply();
+
+        var read = $"Stone {Inventory.GetCount(Stone)} | {User.user?.username}";
+        read += name switch
+        {
+            "season" or "unlock" => " | passes " + User.seasonpass[0].seasonpoint.ToString(CultureInfo.InvariantCulture),
+            // The phone's own deck choice stays: the server may not have heard of it yet.
+            "box" => $" deck {User.user?.deckno} | block {string.Join(",", device.Badges.NewBlockIds)}",
+            _ => "",
+        };
+        Assert.Equal(expected, read);
+        Assert.Equal(1, changes);
+    }
+
+    private static NetItem Item(int count) => new() { itemid = Stone, itemcount = count };
+
+    private static NetPass Pass(int points) => new() { seasonid = 1, seasontype = "duel", seasonpoint = points };
+
+    private static NetUser After() => new() { accopk = 42, username = "After", deckno = 1 };
 }

@@ -300,12 +300,8 @@ public partial class CanvasEventBoard : PopupBase
         {
             return;
         }
-        if (RewardRoutine.ApplyOnce(res, reward, out var block))
+        if (RewardRoutine.ApplyOnce(res, reward, out var block, withCounts: true))
         {
-            foreach (var item in res.inventoryItem)
-            {
-                Inventory.SetCount(item.itemid, item.itemcount);
-            }
             rewardShowing = true;
             if (GameObject.ActiveInHierarchy)
             {

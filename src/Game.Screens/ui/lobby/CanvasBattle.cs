@@ -196,14 +196,9 @@ public class CanvasBattle : Component
             {
                 return;
             }
-            if (answer.user.username.Length > 0)
-            {
-                answer.user.deckno = User.user?.deckno ?? answer.user.deckno;
-                User.user = answer.user;
-            }
             Fill(popup, answer.puzzlebox);
             popup.Show(WonderBoxRules.LastOpen(User.puzzlebox.lastopentime));
-            User.puzzlebox = answer.puzzlebox;
+            AccountAnswers.Box(answer);
         });
     }
 

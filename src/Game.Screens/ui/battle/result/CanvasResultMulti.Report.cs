@@ -168,18 +168,7 @@ public partial class CanvasResultMulti
     public virtual void OnSuccessDualResult(ResponseBattleResult res)
     {
         roompk = res.battle_record.battleroompk;
-        User.SetPlayerRecentMatch(res.botuser.lastmatchuser.Split(':', StringSplitOptions.RemoveEmptyEntries));
-        var old = User.battleinfo;
-        User.RankUp = User.RankUp || old.rank < res.botuser.rank;
-        if (old.rank < res.botuser.rank)
-        {
-            User.ContentsOpenRank = res.botuser.rank;
-        }
-        User.TrophyIncrement = res.botuser.trophy - old.trophy;
-        User.HeartIncrement = DuelPass(res, report: true);
-        TakeAccount(res, puzzleBox: true);
-        User.gamedata.duelbattlecount++;
-        User.gamedata.highesttrophies = Math.Max(User.gamedata.highesttrophies, res.botuser.trophy);
+        AccountAnswers.BattleResult(res, GameType.DUAL, decided: true, DuelPass(res, report: true));
         ShowReward(GameType.DUAL, res, User.TrophyIncrement);
         LeaveIfAi(res);
         ResultAnalytics.SendDuel(res.battle_record, round);
@@ -189,9 +178,7 @@ public partial class CanvasResultMulti
     public virtual void OnSuccessDualDrawResult(ResponseBattleResult res)
     {
         roompk = res.battle_record.battleroompk;
-        User.TrophyIncrement = res.botuser.trophy - User.battleinfo.trophy;
-        User.HeartIncrement = DuelPass(res, report: false);
-        TakeAccount(res, puzzleBox: true);
+        AccountAnswers.BattleResult(res, GameType.DUAL, decided: false, DuelPass(res, report: false));
         ShowReward(GameType.DUAL, res, User.TrophyIncrement);
         LeaveIfAi(res);
     }
@@ -199,10 +186,9 @@ public partial class CanvasResultMulti
     public virtual void OnSuccessTeamResult(ResponseBattleResult res)
     {
         roompk = res.battle_record.battleroompk;
-        User.gamedata.teambattlecount++;
-        User.WaveIncrement = ResultAnalytics.PassIncrement(SeasonType.TEAM, res.seasonpass, "pass_party_achieved_tier_", "pass_party_tier");
-        TakeAccount(res, puzzleBox: false);
-        User.gamedata.highestwaves = Math.Max(User.gamedata.highestwaves, res.botuser.maxwave);
+        AccountAnswers.CountTeamBattle();
+        var passed = ResultAnalytics.PassIncrement(SeasonType.TEAM, res.seasonpass, "pass_party_achieved_tier_", "pass_party_tier");
+        AccountAnswers.BattleResult(res, GameType.TEAM, decided: true, passed);
         ShowReward(GameType.TEAM, res, 0);
         LeaveIfAi(res);
         ResultAnalytics.SendTeam(res.battle_record, wave);
@@ -219,16 +205,6 @@ public partial class CanvasResultMulti
         return old is null || now is null ? 0 : now.seasonpoint - old.seasonpoint;
     }
 
-    private static void TakeAccount(ResponseBattleResult res, bool puzzleBox)
-    {
-        User.battleinfo = res.botuser;
-        User.seasonpass = res.seasonpass;
-        if (puzzleBox)
-        {
-            User.puzzlebox = res.puzzlebox;
-        }
-    }
-
     private void LeaveIfAi(ResponseBattleResult res)
     {
         if (IsAi(res.battle_record.pktop))
@@ -239,9 +215,7 @@ public partial class CanvasResultMulti
 
     private void ShowReward(GameType type, ResponseBattleResult res, int trophy)
     {
-        var item = res.battle_record.pkbotreward;
-        User.LastGameReward = item;
-        User.LastGameType = type;
+        var item = User.LastGameReward;
         Log.Write("User.LastGameReward " + item);
         if (!IsAi(res.battle_record.pktop))
         {

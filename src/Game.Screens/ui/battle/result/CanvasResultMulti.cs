@@ -151,15 +151,15 @@ public partial class CanvasResultMulti : CanvasResult, IMultiResultScreen
         }
         if (win)
         {
-            User.battleinfo.winning_streak++;
+            var streak = AccountAnswers.MoveStreak(win: true);
             objStraightWinLose?.SetActive(true);
-            txtStraightWins?.Value = UiTexts.Number(User.battleinfo.winning_streak);
+            txtStraightWins?.Value = UiTexts.Number(streak);
             PlayerInfo.OpponentStraightWins = 0;
         }
         else
         {
             objStraightWinLose?.SetActive(false);
-            User.battleinfo.winning_streak = 0;
+            AccountAnswers.MoveStreak(win: false);
             PlayerInfo.OpponentStraightWins++;
         }
     }

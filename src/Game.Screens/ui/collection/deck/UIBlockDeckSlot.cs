@@ -94,11 +94,9 @@ public class UIBlockDeckSlot : Component
     {
         Show(Slots[index], id);
         Slots[index].NewUpgrade.SetActive(NewManager.Instance?.GetUpBlock(id) ?? false);
+        User.SetDeckBlock(this.index, index, id);
+        // A row showing a deck of its own (none of the account's) keeps its cards in step too.
         deck.SetBlockId(index, id);
-        if (this.index < User.deck.Length && !ReferenceEquals(User.deck[this.index], deck))
-        {
-            User.deck[this.index].SetBlockId(index, id);
-        }
         ReplaceId = 0;
         OnChange?.Invoke();
     }

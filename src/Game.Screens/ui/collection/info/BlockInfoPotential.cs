@@ -197,16 +197,14 @@ public class BlockInfoPotential : Component
     /// <summary>Only the inventory and the block of the answer are taken; the screens then redraw from the account.</summary>
     internal NetBlock? Apply(Response? res)
     {
-        if (res is not ResponseBlockPotentailUp answer)
+        if (AccountAnswers.Potential(res) is not { } block)
         {
             return null;
         }
-        Inventory.SetInventory(answer.inventory);
-        User.UpdateBlock(answer.block);
         User.RefreshInfo();
         CanvasBlock.Load();
         CanvasBlockInfo.Show(id);
         CanvasBlockInfo.ShowPotential();
-        return answer.block;
+        return block;
     }
 }

@@ -197,23 +197,10 @@ public class BlockInfoStat : Component
 
     public void SuccessClassUp(Response? res)
     {
-        if (res is not ResponseBlockClassUp answer)
+        if (AccountAnswers.ClassUp(res) is not { } answer)
         {
             return;
         }
-        var oldLevel = User.puzzlelevel.puzzlelevel;
-        var newLevel = answer.puzzlelevel.puzzlelevel;
-        User.LevelUp = User.LevelUp || oldLevel < newLevel;
-        User.LevelIncrement = newLevel - oldLevel;
-        Log.Write(string.Create(CultureInfo.InvariantCulture, $"{oldLevel} < {newLevel}"));
-        if (!string.IsNullOrEmpty(answer.user.username))
-        {
-            User.user = answer.user;
-        }
-        User.PuzzleIncreament = answer.puzzlelevel.puzzleexp - User.puzzlelevel.puzzleexp;
-        User.puzzlelevel = answer.puzzlelevel;
-        Inventory.SetInventory(answer.inventory);
-        User.UpdateBlock(answer.block);
         User.RefreshInfo();
         CanvasBlock.Load();
         CanvasBlockInfo.Show(id);

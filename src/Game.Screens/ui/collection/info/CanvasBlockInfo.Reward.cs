@@ -64,7 +64,7 @@ public partial class CanvasBlockInfo
                 return;
             }
             canvas.Show(RewardRoutine.AfterShowing(block, User.RefreshInfo));
-            User.user_content_reward.Add(rewardId);
+            AccountAnswers.ContentRewardReceived(rewardId);
             objCheck.SetActive(false);
             objReward.SetActive(false);
             NewManager.Instance?.NewBlock();

@@ -51,11 +51,10 @@ public partial class PurchaseRoads
     public void ProcessSeason(Response? res)
     {
         Log.Write("PurchaseRoads", "ProcessSeason");
-        if (res is not ResponseSeason season)
+        if (AccountAnswers.Passes(res) is not { } season)
         {
             return;
         }
-        User.seasonpass = season.seasonpass;
         User.RefreshInfo();
         foreach (var pass in season.seasonpass)
         {

@@ -37,14 +37,7 @@ public static class RewardRoutine
     /// </summary>
     public static void ProcessItemUse(ResponseItemOpen res, CanvasReward reward, Action? callback)
     {
-        if (!FirstTime(res))
-        {
-            return;
-        }
-        var block = Apply(res, reward);
-        reward.Show(AfterShowing(block, callback));
-        Inventory.SetInventory([.. res.inven]);
-        Account.RaiseChanged();
+        Account.ApplyItemUse(res, grant => reward.Show(AfterShowing(Queue(res, grant, reward), callback)));
     }
 
     /// <summary>
@@ -53,26 +46,21 @@ public static class RewardRoutine
     /// </summary>
     public static void ProcessSeason(ResponseSeason res, CanvasReward reward)
     {
-        if (!FirstTime(res))
+        if (Account.ApplySeason(res) is not { } grant)
         {
             return;
         }
-        StorePasses(res);
-        var block = Apply(res, reward);
-        Account.RaiseChanged();
-        reward.Show(AfterShowing(block, null));
+        reward.Show(AfterShowing(Queue(res, grant, reward), null));
         User.RefreshInfo();
     }
 
     /// <summary>A bought pass level: the passes and the account record are kept, nothing is shown, the personal packages refresh.</summary>
     public static void ProcessUnlock(ResponseSeason res)
     {
-        if (!FirstTime(res))
+        if (!Account.ApplyUnlock(res))
         {
             return;
         }
-        StorePasses(res);
-        Account.SetRecord(res.user);
         if (Scheduler.Instance?.Shop is { IsAlive: true } shop)
         {
             shop.ShopTypeRefresh(ShopType.CUSTOM, null);
@@ -80,32 +68,21 @@ public static class RewardRoutine
         User.RefreshInfo();
     }
 
-    // A server may answer with one pass or with all of them; a claimed pass must never stay claimable on screen.
-    private static void StorePasses(ResponseSeason res)
-    {
-        foreach (var pass in res.seasonpass)
-        {
-            User.SetSeason(pass);
-        }
-    }
-
     /// <summary>
     /// The screens' own forms (mail, event boards) that show later or differently: applies the answer unless its
-    /// call was applied already; false then, and nothing changes.
+    /// call was applied already; false then, and nothing changes. With <paramref name="withCounts"/> the server's
+    /// absolute counts are kept too.
     /// </summary>
-    public static bool ApplyOnce(ResponseReward res, CanvasReward reward, out bool block)
+    public static bool ApplyOnce(ResponseReward res, CanvasReward reward, out bool block, bool withCounts = false)
     {
         block = false;
-        if (Account.Apply(res, withCounts: false) is not { } grant)
+        if (Account.Apply(res, withCounts) is not { } grant)
         {
             return false;
         }
         block = Queue(res, grant, reward);
         return true;
     }
-
-    /// <summary>Gold, gems, the account record, blocks and items into the account and the queue; true when a block came.</summary>
-    public static bool Apply(ResponseReward res, CanvasReward reward) => Queue(res, Account.Grant(res), reward);
 
     private static bool Queue(ResponseReward res, AccountGrant grant, CanvasReward reward)
     {
@@ -142,26 +119,7 @@ public static class RewardRoutine
     /// inventory too, and nothing is queued for the reward popup (the box flies its own icons). True when a
     /// block came; false also for an answer applied already.
     /// </summary>
-    public static bool ProcessBox(ResponsePuzzleBoxOpen res)
-    {
-        if (!FirstTime(res))
-        {
-            return false;
-        }
-        if (res.user.username.Length > 0)
-        {
-            res.user.deckno = User.user?.deckno ?? res.user.deckno;
-        }
-        Account.SetRecord(res.user);
-        foreach (var item in res.rewardItem.Concat(res.rewardDuelItem).Concat(res.rewardTeamItem))
-        {
-            Inventory.AddInventoryItem(item.itemid, item.itemcount);
-        }
-        Account.AddBlocks(res.rewardBlock, knownOnly: false);
-        User.SortBlock();
-        Account.RaiseChanged();
-        return res.rewardBlock.Count > 0;
-    }
+    public static bool ProcessBox(ResponsePuzzleBoxOpen res) => Account.ApplyBox(res);
 
     /// <summary>What runs once the showing has closed.</summary>
     public static Action AfterShowing(bool block, Action? callback) => () =>
@@ -187,7 +145,4 @@ public static class RewardRoutine
             Guide();
         }
     };
-
-    /// <summary>False for an answer whose call was applied already: its first delivery has the showing and the continuation.</summary>
-    private static bool FirstTime(Response res) => Account.FirstTime(res);
 }

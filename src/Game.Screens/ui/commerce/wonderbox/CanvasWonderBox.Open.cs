@@ -96,7 +96,7 @@ public partial class CanvasWonderBox
         }
         User.RefreshInfo();
         SendOpenEvents(WonderBoxRules.LastOpen(response.puzzlebox.lastopentime) - previous);
-        User.puzzlebox = response.puzzlebox;
+        AccountAnswers.SetBox(response.puzzlebox);
         CanvasBlock?.Refresh();
         OnClickClose();
         RefreshWorldBox();

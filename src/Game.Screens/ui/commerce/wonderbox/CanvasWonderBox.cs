@@ -56,7 +56,7 @@ public partial class CanvasWonderBox : PopupBase
         {
             if (res is ResponsePuzzleBoxOpen answer)
             {
-                User.puzzlebox = answer.puzzlebox;
+                AccountAnswers.SetBox(answer.puzzlebox);
                 RefreshWorldBox();
             }
         });

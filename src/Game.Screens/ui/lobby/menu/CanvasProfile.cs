@@ -159,11 +159,7 @@ public partial class CanvasProfile : PopupBase
 
     private void OnNicknameChanged(string name, Response? response)
     {
-        if (response is ResponseChangeUserName { user.username.Length: > 0 } changed)
-        {
-            User.user = changed.user;
-        }
-        PlayerInfo.PlayerName = name;
+        AccountAnswers.Rename(name, response);
         User.RefreshInfo();
         Fill();
         Nickname.SetActive(false);

@@ -118,8 +118,7 @@ public partial class CanvasSetting : PopupBase
         var on = !User.Push;
         Send(SettingRules.Request(Util.LanguageToInt(User.Language), SettingRules.CurrentRegion, User.OptOut, on, on), () =>
         {
-            User.Push = on;
-            User.NightPush = on;
+            AccountSettings.Taken(User.Language, User.Region, User.OptOut, on, on);
             Push.OnOff(on);
             PushNight.OnOff(on);
             if (on)
@@ -146,7 +145,7 @@ public partial class CanvasSetting : PopupBase
         var night = !User.NightPush;
         Send(SettingRules.Request(Util.LanguageToInt(User.Language), SettingRules.CurrentRegion, User.OptOut, User.Push, night), () =>
         {
-            User.NightPush = night;
+            AccountSettings.Taken(User.Language, User.Region, User.OptOut, User.Push, night);
             Push.OnOff(User.Push);
             PushNight.OnOff(User.Push && User.NightPush);
         });
@@ -170,9 +169,7 @@ public partial class CanvasSetting : PopupBase
     public void SendSettingSet(int langIndex, SettingsRegion regionIndex, bool optout, Action after) =>
         Send(SettingRules.Request(langIndex, regionIndex, optout, User.Push, User.NightPush), () =>
         {
-            User.Language = Util.IntToLanguage(langIndex);
-            User.Region = Regions.IntToRegion(regionIndex);
-            User.OptOut = optout;
+            AccountSettings.Taken(Util.IntToLanguage(langIndex), Regions.IntToRegion(regionIndex), optout, User.Push, User.NightPush);
             if (User.OptOut)
             {
                 AFEvent.ShareWithNoPartner();

@@ -134,10 +134,7 @@ public class GameGuidePage : Component
             {
                 Scheduler.Instance?.Shop?.ProcessResponse(granted, null);
             }
-            if (!User.user_content_reward.Contains(id, StringComparer.Ordinal))
-            {
-                User.user_content_reward.Add(id);
-            }
+            AccountAnswers.ContentRewardReceived(id);
             objReward?.SetActive(false);
             TabOf?.Invoke(data.TabId)?.UpdateReward();
         });

@@ -146,6 +146,6 @@ public class CanvasRating : PopupBase
             push = User.Push,
             nightpush = User.NightPush,
         };
-        NetworkManager.Instance?.SettingSet(request, _ => User.Reviewed = true);
+        NetworkManager.Instance?.SettingSet(request, _ => AccountSettings.ReviewTaken());
     }
 }
