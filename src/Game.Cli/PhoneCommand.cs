@@ -26,13 +26,14 @@ public static class PhoneCommand
         var storage = CliOptions.Folder("--storage", "The phone's own storage, kept between runs (account, terms, payments)", "a scratch folder removed afterwards");
         var snapshot = SceneSnapshots.Option();
         var tutorial = new Option<bool>("--tutorial") { Description = "A new account first plays the tutorial battle by its own prompts, then its match" };
+        var rematch = new Option<bool>("--rematch") { Description = "After its match, ask for a rematch and play it too (the opponent must ask as well); each battle's replay is published" };
         var journey = new Option<bool>("--journey") { Description = "A new player's way through every screen, step by step, its match a duel" };
         var forge = CliOptions.OneOf("--forge", PhoneForgery.Kinds,
             "A fault to test the opponent with: send it a kick this phone never decided, declare a desync nothing caused, or flood it with inputs stamped far ahead; or surrender, confirming the question");
         var forgeAt = CliOptions.WholeNumber("--forge-at", 1, int.MaxValue, 500, "The battle frame at which --forge sends its lie or surrenders");
         var command = new Command("phone", "A headless phone: guest sign-in, a random match of the mode, its own side on auto-play")
         {
-            mode, server, relay, aiLevel, timeout, output, fast, storage, snapshot, tutorial, journey, forge, forgeAt,
+            mode, server, relay, aiLevel, timeout, output, fast, storage, snapshot, tutorial, rematch, journey, forge, forgeAt,
         };
         context.Action(command, "phone", parse => (parse.GetValue(journey) ? (Func<CliContext, PhoneSettings, int>)Journey.Run : PhoneRun.Run)(context, new PhoneSettings(
             parse.GetValue(mode) == "team",
@@ -46,6 +47,7 @@ public static class PhoneCommand
         {
             Storage = parse.GetValue(storage),
             Tutorial = parse.GetValue(tutorial),
+            Rematch = parse.GetValue(rematch),
             Forge = parse.GetValue(forge)!,
             ForgeAt = parse.GetValue(forgeAt),
         }));
@@ -71,6 +73,9 @@ public sealed record PhoneSettings(bool Team, string Server, Uri Relay, int AiLe
 
     /// <summary>A new account plays the tutorial battle before its match instead of skipping it.</summary>
     public bool Tutorial { get; init; }
+
+    /// <summary>After the match's result the phone asks for a rematch and plays it before it leaves.</summary>
+    public bool Rematch { get; init; }
 
     /// <summary>The lie the phone tells its opponent once in the battle (<see cref="PhoneForgery"/>), or none.</summary>
     public string Forge { get; init; } = PhoneForgery.NONE;

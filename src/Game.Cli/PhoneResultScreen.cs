@@ -71,6 +71,46 @@ public static class PhoneResultScreen
         return shown;
     }
 
+    /// <summary>
+    /// Asks for a rematch as a player does, by the result screen's rematch switch, until the rematch's battle scene
+    /// is up; the opponent must ask too. A press the peer could not see yet (its result not shown) is made again
+    /// once the screen's gap between presses has passed.
+    /// </summary>
+    public static void Rematch(HeadlessPhone phone, GameManager game)
+    {
+        if (game.Result is not CanvasResultMulti screen || screen.Shown is ResultKind.DESYNC or ResultKind.ERROR)
+        {
+            throw CommandFailure.Job("the battle's result offers no rematch");
+        }
+        var team = Game.Core.PlayerInfo.GameType == Game.Core.GameType.TEAM;
+        var button = screen.GameObject.Path + "/" + (team ? "Team/OnOffRegameTeam/On" : "Dual/OnOffRegameDuel/On");
+        phone.Until(() =>
+        {
+            if (GameManager.Instance is { } next && !ReferenceEquals(next, game) && !SceneManager.HasPendingLoad)
+            {
+                return true;
+            }
+            if (Game.Core.PlayerInfo.OpponentDisconnected)
+            {
+                throw CommandFailure.Job("the opponent left before the rematch");
+            }
+            if (screen.regame || Blocked() || TapMessage() || Engine.Time.Now - screen.regameClickedTime <= CanvasResultMulti.REGAME_PRESS_GAP
+                || !UiDriver.IsShown(button))
+            {
+                return false;
+            }
+            try
+            {
+                UiDriver.Click(button);
+            }
+            catch (InvalidOperationException)
+            {
+                // Covered for now (the screen still coming in): the next frame tries again.
+            }
+            return false;
+        }, "the rematch");
+    }
+
     private const string MessageOk = "Sys/MessagePopup/ButtonOk";
 
     /// <summary>Taps the OK of the topmost message over the screen (the next frame tries again while it cannot be tapped); false when none is open.</summary>

@@ -68,6 +68,24 @@ public static class PhoneRun
         output.WriteLine("match " + (BattleScene.IsAi(scene) ? "against the AI" : "against account " + PlayerInfo.OpponentPk.ToString(CultureInfo.InvariantCulture))
             + " in room " + PlayerInfo.RoomId.ToString(CultureInfo.InvariantCulture) + " (" + scene + ")");
         output.Flush();
+        var (game, path) = Play(context, phone, settings, outFolder, snapshots);
+        if (settings.Rematch)
+        {
+            PhoneResultScreen.Rematch(phone, game);
+            output.WriteLine("rematch in room " + PlayerInfo.RoomId.ToString(CultureInfo.InvariantCulture));
+            output.Flush();
+            (game, path) = Play(context, phone, settings, outFolder, snapshots, rematch: true);
+        }
+        output.WriteLine("result screen: " + PhoneResultScreen.Leave(phone, game));
+        output.WriteLine("back in the lobby");
+        return path;
+    }
+
+    /// <summary>The battle of the scene up now, from its deck selection to its result; its replay goes into the output folder.</summary>
+    private static (GameManager Game, string Replay) Play(CliContext context, HeadlessPhone phone, PhoneSettings settings, OutputFolder outFolder, SceneSnapshots? snapshots,
+        bool rematch = false)
+    {
+        var output = context.Output;
         phone.Fast = settings.Fast;
         var started = false;
         var report = BattleReport.Attach(GameManager.Instance!);
@@ -120,15 +138,13 @@ public static class PhoneRun
         ReplayRecorder.Save();
         var hash = game.StateHash();
         snapshots?.Take("end");
-        var path = Publish(outFolder, ReplayExpectation.Of(updator, hash, []));
+        var path = Publish(outFolder, ReplayExpectation.Of(updator, hash, []), rematch);
         var result = game.Result?.Shown == ResultKind.DESYNC ? "desync" : BattleReport.Result(game, true);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"end: {result} at frame {updator.Frame}"));
         output.WriteLine("hash " + HeadlessDevice.HashText(hash));
         output.WriteLine("replay " + path);
         output.Flush();
-        output.WriteLine("result screen: " + PhoneResultScreen.Leave(phone, game));
-        output.WriteLine("back in the lobby");
-        return path;
+        return (game, path);
     }
 
     /// <summary>The kept storage folder, made when it is new; a path that cannot be a folder is refused.</summary>
@@ -195,7 +211,8 @@ public static class PhoneRun
     private static bool Stopped() => GameManager.Instance is { } game && Updator.Instance is { IsStopped: true }
         && (game.Result?.Shown is not (null or ResultKind.NONE) || PlayerInfo.GameState == GameState.GAMEOVER);
 
-    internal static string Publish(OutputFolder outFolder, ReplayExpectation expectation)
+    /// <summary>A rematch plays in its match's room, whose replay the phone's own folder keeps once: its copy goes out as "ROOM-rematch".</summary>
+    internal static string Publish(OutputFolder outFolder, ReplayExpectation expectation, bool rematch = false)
     {
         var room = ReplayRecorder.Data.room;
         var saved = Path.Combine(ReplayRecorder.FolderPath, ReplayRecorder.FileName(room));
@@ -207,7 +224,8 @@ public static class PhoneRun
         new ReplayFingerprint(ReplayFingerprint.CurrentBuild, null).Stamp(saved);
         var savedHash = ReplayExpectation.PathOf(saved);
         File.WriteAllText(savedHash, expectation.Text);
-        var target = Path.Combine(outFolder.Folder(ReplayRecorder.FOLDER), ReplayRecorder.FileName(room));
+        var name = rematch ? room.ToString(CultureInfo.InvariantCulture) + "-rematch.txt" : ReplayRecorder.FileName(room);
+        var target = Path.Combine(outFolder.Folder(ReplayRecorder.FOLDER), name);
         OutputFolder.PublishPair(saved, target, savedHash, ReplayExpectation.PathOf(target));
         return target;
     }

@@ -47,4 +47,39 @@ public sealed class TwoPhoneTests : IDisposable
             Assert.DoesNotContain(" at wave 1 ", a.Line("end: "), StringComparison.Ordinal);
         }
     }
+
+    /// <summary>
+    /// Both phones ask for a rematch: they play it in the same room, and each keeps both battles' replays, the
+    /// rematch's under a name of its own, each verifying over its every frame to the hash both phones reached.
+    /// </summary>
+    [Fact]
+    public async Task Two_phones_that_both_ask_for_a_rematch_play_it_and_both_battles_replays_verify()
+    {
+        var data = rig.DataWithWait(90);
+        await using var services = await LoopbackServices.StartAsync(data, 0, 0);
+        var first = new CliProcess(rig.Phone(services, "first", "duel", ["--rematch"]));
+        await first.ReadUntil("waiting in room");
+        var second = CliRun.Finish(rig.Phone(services, "second", "duel", ["--rematch"]));
+        CliRun.Result[] phones = [await first.Finish(), await second];
+
+        foreach (var phone in phones)
+        {
+            Assert.True(phone.Code == 0, phone.Described());
+            var replays = Lines(phone, "replay ");
+            Assert.Equal([Path.GetFileNameWithoutExtension(replays[0]) + "-rematch.txt"], replays.Skip(1).Select(Path.GetFileName));
+            for (var i = 0; i < replays.Length; i++)
+            {
+                var recorded = File.ReadAllLines(Path.ChangeExtension(replays[i], ".hash"));
+                Assert.Contains("chain " + recorded[0]["frame ".Length..] + " ", recorded[^1], StringComparison.Ordinal);
+                var replay = await CliRun.Finish(CliRun.Start(rig.Dir, "UTC", "replay", replays[i], "--data", data));
+                Assert.True(replay.Code == 0 && replay.Verdict == "verified", replay.Described());
+                Assert.Equal(Lines(phone, "hash ")[i], replay.Hash);
+            }
+            Assert.Contains("\nback in the lobby", phone.Output, StringComparison.Ordinal);
+        }
+        Assert.Equal(Lines(phones[0], "hash "), Lines(phones[1], "hash "));
+    }
+
+    private static string[] Lines(CliRun.Result phone, string prefix) =>
+        [.. phone.Output.Split('\n').Where(l => l.StartsWith(prefix, StringComparison.Ordinal)).Select(l => l[prefix.Length..].Trim())];
 }

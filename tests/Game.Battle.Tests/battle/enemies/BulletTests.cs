@@ -38,6 +38,29 @@ public class BulletTests
         Assert.Equal([1 + 11], frames);
     }
 
+    /// <summary>
+    /// Shots across a few thousand units: the raw square of such a distance passes 64 bits, and a wrapped one
+    /// lands the bullet at its first flight step or never. It flies at its speed and lands on the target.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0, 0, 3000)]
+    [InlineData(-2100, -2100, 2100, 2100)]
+    [InlineData(3000, -350, -100, 100)]
+    public void A_shot_across_thousands_of_units_flies_the_whole_way_at_its_speed(int fromX, int fromY, int toX, int toY)
+    {
+        var monster = b.StandingMonster(new FVector(toX, toY));
+        var frames = new List<int>();
+        var bullet = b.Fire(0, new FVector(fromX, fromY), monster, () => frames.Add(b.F.Updator.Frame));
+        var distance = Math.Sqrt(((double)toX - fromX) * (toX - fromX) + ((double)toY - fromY) * (toY - fromY));
+        // A flight step is 1500 units a second over a step of raw 20971 seconds.
+        var steps = (int)Math.Ceiling(distance / (1500 * 20971 / 1048576.0));
+
+        b.F.Step(steps + 10);
+
+        var landed = Assert.Single(frames);
+        Assert.InRange(landed, steps, steps + 2);
+        Assert.Equal(monster.Position, bullet.Position);
+    }
     [Fact]
     public void A_target_that_dies_visually_before_the_landing_takes_the_bullet_back_without_its_hit()
     {
