@@ -104,7 +104,8 @@ public static class PhoneRun
                 // The deck-select countdown would ready both; should it never run, a peer that never confirms ends the wait here.
                 if (Engine.Time.UnscaledNow - selectingFrom > deckWait.TotalSeconds)
                 {
-                    throw CommandFailure.Job("the opponent did not confirm its deck within " + deckWait.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s");
+                    throw CommandFailure.Job("the opponent did not confirm its deck within " + deckWait.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s"
+                        + DeckState());
                 }
             }
             if (!started && PlayerInfo.GameState == GameState.START)
@@ -174,6 +175,15 @@ public static class PhoneRun
             output.Flush();
         }
         return Math.Max(shown, due);
+    }
+
+    /// <summary>Where the selection stood when the wait ran out, so that a failure names the step that never came.</summary>
+    private static string DeckState()
+    {
+        var deck = SceneQuery.FindObjectsOfType<CanvasDeckSelect>().FirstOrDefault();
+        var count = deck?.CountDown;
+        return string.Create(CultureInfo.InvariantCulture,
+            $" (frame {Updator.Instance?.Frame ?? 0}, link {PlayerInfo.PUNState}, game {PlayerInfo.GameState}, deck screen {(deck is null ? "none" : deck.IsShown ? "shown" : "hidden")}, ready {deck?.IsPlayerReady}/{deck?.IsOpponentReady}, countdown {(count is null ? "none" : (count.Running ? "running" : "stopped") + " at " + count.Elapsed.ToInt().ToString(CultureInfo.InvariantCulture) + " ms")})");
     }
 
     /// <summary>The deck selection's time limit and as long again for the battle to be set up.</summary>
