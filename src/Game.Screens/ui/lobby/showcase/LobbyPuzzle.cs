@@ -181,7 +181,7 @@ public class LobbyPuzzle : Component
             return;
         }
         bullet.GameObject.SetParent(GameObject);
-        var start = PuzzleManager.Grid.GetFixedPosition(block.Point);
+        var start = DrawnCell(block.Point);
         bullet.Position = start;
         Placement.Of(bullet.GameObject).LocalPosition = new Vector2(start.x.ToFloat(), start.y.ToFloat());
         bullet.Move(monster, () =>
@@ -191,6 +191,17 @@ public class LobbyPuzzle : Component
                 EffectManager.Instance?.CreateCoin(Placement.WorldPosition(monster.GameObject), CoinParent);
             }
         });
+    }
+
+    /// <summary>
+    /// A cell's centre where the grid is drawn (scaled in its window), in whole units of this object's frame, in
+    /// which the monsters walk and the bullets fly.
+    /// </summary>
+    public FVector DrawnCell(Point point)
+    {
+        var world = Placement.WorldOf(PuzzleManager.GameObject).ToWorld(PuzzleManager.Grid.GetPosition(point));
+        var local = Placement.WorldOf(GameObject).ToLocal(world);
+        return new FVector((long)local.X, (long)local.Y);
     }
 
     /// <summary>Every 5 s the coins dropped so far fly to the wonder box, one a frame.</summary>
