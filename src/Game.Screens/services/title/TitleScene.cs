@@ -115,7 +115,8 @@ public static class TitleScene
         var switchButton = Lay.Button(UiKit.Button(panel, "ButtonSwitch" + kind, onSwitch), "button_switch");
         var switchText = Lay.Caption(UiKit.Label(switchButton, "TextSwitch" + kind));
         var close = Lay.Button(UiKit.Button(panel, "ButtonClose" + kind, onClose), "button_ok");
-        var ok = Lay.Caption(UiKit.Label(close, "TextOk" + kind));
+        // OK until the text opens in its language, whose own OK then takes its place.
+        var ok = Lay.Caption(UiKit.Label(close, "TextOk" + kind, Lay.Shipped("BTN_OK")));
         return (panel, first, second, switchButton, switchText, ok);
     }
 

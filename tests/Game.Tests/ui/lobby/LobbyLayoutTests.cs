@@ -38,10 +38,13 @@ public sealed class LobbyLayoutTests : IDisposable
     {
         if (shown is not null)
         {
+            // Opened outside in, as a player does: a popup that hides its lists when it opens (the settings) shows the list opened over it.
+            var chain = new List<GameObject>();
             for (var o = lobby.Device.Screen.Find(shown); o is not null; o = o.Parent)
             {
-                o.SetActive(true);
+                chain.Insert(0, o);
             }
+            chain.ForEach(o => o.SetActive(true));
         }
 
         var picture = lobby.Device.Screen.SavePicture(name);
