@@ -77,6 +77,7 @@ public static class LobbyScene
         // A renewed agreement asks for both agreements on the same popup as the title scene's.
         login.CanvasTerms = TitleScene.BuildTerms(root);
         Menu.LobbyMenu.Build(root, login, login.LobbyInputHandler.CameraShifter, inventory.GameObject);
+        LobbyBadges.PinMenuDots(login.SideButtons.GameObject, root.FindPath("Corner/ButtonMenu")!);
         BuildAccountBars(root, login);
         login.CanvasBattle.LobbyPuzzle = Showcase.LobbyShowcase.Build(login.CanvasBattle.GameObject, login.CanvasRewardFx, Account.UIUserInfo.Instance!.WonderBoxPos);
         login.GameTitle = UiKit.Node(root, "GameTitle");

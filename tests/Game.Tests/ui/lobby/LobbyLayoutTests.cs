@@ -7,7 +7,7 @@ using Game.Ui.Common;
 namespace Game.Tests.Ui.Lobby;
 
 /// <summary>The lobby shell as a player sees it: the battle tab and the shell's popups pass the layout check, and each picture is kept.</summary>
-public sealed class LobbyLayoutTests : IDisposable
+public sealed partial class LobbyLayoutTests : IDisposable
 {
     private readonly LobbyNavigationFixture lobby = new(nameof(LobbyLayoutTests));
 
@@ -34,6 +34,9 @@ public sealed class LobbyLayoutTests : IDisposable
     [InlineData("logout", "Lobby/Setting/LogoutPopup")]
     [InlineData("already-linked", "Lobby/Setting/WarningAlreadyLinked")]
     [InlineData("link-complete", "Lobby/Setting/CompleteAccountLink")]
+    [InlineData("notice", "Lobby/Notice")]
+    [InlineData("tab-badge", "Lobby/Navigation/Tab1/New")]
+    [InlineData("menu-badge", "Lobby/Corner/ButtonMenu/MenuBadges/MailNew")]
     public void The_battle_tab_and_each_popup_of_the_shell_pass_the_layout_check(string name, string? shown)
     {
         if (shown is not null)
@@ -50,6 +53,8 @@ public sealed class LobbyLayoutTests : IDisposable
         var picture = lobby.Device.Screen.SavePicture(name);
         var faults = LayoutCheck.Run();
         Assert.True(faults.Count == 0, LayoutCheck.Describe(faults) + " (picture: " + picture + ")");
+        // A text that reads as a table's key ("txt_code_created") was found in no table.
+        Assert.DoesNotContain(UiDriver.ShownTexts(), t => TextKey().IsMatch(t));
         // Every shown button of the popup is where a finger reaches it.
         var root = shown is null ? lobby.Device.Screen.Find("Lobby/LobbyManager") : lobby.Device.Screen.Find(shown);
         foreach (var button in Buttons(root))
@@ -77,6 +82,22 @@ public sealed class LobbyLayoutTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Lobby/Navigation/Tab0/New", "Lobby/Navigation/Tab0")]
+    [InlineData("Lobby/Navigation/Tab3/DuelPassNew", "Lobby/Navigation/Tab3")]
+    [InlineData("Lobby/Corner/ButtonMenu/MenuBadges/ItemNew", "Lobby/Corner/ButtonMenu")]
+    public void A_lit_badge_is_a_dot_on_its_buttons_top_right_corner(string badge, string button)
+    {
+        lobby.Device.Screen.Find(badge).SetActive(true);
+        LayoutRebuilder.RefreshScene();
+        var (dot, under) = (UiSpace.RectOf(lobby.Device.Screen.Find(badge)), UiSpace.RectOf(lobby.Device.Screen.Find(button)));
+
+        Assert.NotNull(lobby.Device.Screen.Find(badge).GetComponent<Image>());
+        Assert.True(dot.Width > 20f && dot.Height > 20f, dot.ToString());
+        // Its centre inside the button's top-right quarter, and the dot mostly over the button.
+        Assert.True(dot.Centre.X > under.Centre.X && dot.Centre.Y > under.Centre.Y && under.Contains(dot.Centre), dot + " / " + under);
+    }
+
+    [Theory]
     [InlineData("Lobby/Battle/UserInfo/ButtonGem", ItemType.GEM)]
     [InlineData("Lobby/Battle/ButtonPartyTip", ItemType.GOLD)]
     [InlineData("Lobby/LobbyManager/ButtonHelp", ItemType.ITEM)]
@@ -94,6 +115,9 @@ public sealed class LobbyLayoutTests : IDisposable
         Assert.True(box.MinY - mark.MaxY < box.Height && mark.MinY - box.MaxY < box.Height, box + " / " + mark);
         Assert.True(box.MinX < mark.MaxX && mark.MinX < box.MaxX, box + " / " + mark);
     }
+
+    [System.Text.RegularExpressions.GeneratedRegex("^([A-Z0-9]+|[a-z0-9]+)(_([A-Z0-9]+|[a-z0-9]+))+$")]
+    private static partial System.Text.RegularExpressions.Regex TextKey();
 
     /// <summary>The shown buttons under <paramref name="root"/> of screens laid out.</summary>
     internal static IEnumerable<GameObject> Buttons(GameObject root)
