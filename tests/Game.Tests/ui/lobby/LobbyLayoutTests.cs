@@ -81,6 +81,24 @@ public sealed partial class LobbyLayoutTests : IDisposable
         Assert.Equal((duel.Centre.X, duel.Centre.Y), (tap.X, tap.Y));
     }
 
+    [Fact]
+    public void Three_toasts_stack_one_over_another_on_the_screen()
+    {
+        foreach (var line in new[] { "Your deck was saved.", "A new mail came in: open the post box to read it.", "Gold received." })
+        {
+            MessageManager.Instance!.ShowToast(line);
+        }
+        lobby.Device.Screen.RunFrames(2);
+
+        var picture = lobby.Device.Screen.SavePicture("toasts");
+        var faults = LayoutCheck.Run();
+        Assert.True(faults.Count == 0, LayoutCheck.Describe(faults) + " (picture: " + picture + ")");
+        var boxes = MessageManager.Instance!.ShownToasts.Select(t => UiSpace.RectOf(t.GameObject)).ToList();
+        Assert.Equal(3, boxes.Count);
+        Assert.All(boxes, b => Assert.True(UiSpace.Whole.Holds(b), b.ToString()));
+        Assert.True(boxes.Zip(boxes.Skip(1)).All(p => !p.First.Overlaps(p.Second)), string.Join(" / ", boxes));
+    }
+
     [Theory]
     [InlineData("Lobby/Navigation/Tab0/New", "Lobby/Navigation/Tab0")]
     [InlineData("Lobby/Navigation/Tab3/DuelPassNew", "Lobby/Navigation/Tab3")]
