@@ -4,7 +4,6 @@ namespace Engine.UI;
 internal sealed class PictureScene
 {
     private const float MARKER = 40f;
-    private const float PIECE = 60f;
 
     public List<PictureBox> Boxes { get; private set; } = [];
 
@@ -34,7 +33,7 @@ internal sealed class PictureScene
         }
         else if (obj.GetComponent<IScenePiece>() is { } piece)
         {
-            Add(Marker(obj, PieceSide(obj, piece), key, clip, outside, piece.PieceCaption), at.Clip, sprite);
+            Add(new PictureBox(obj, UiSpace.PieceRect(obj, piece), key, clip, outside, piece.PieceCaption), at.Clip, sprite);
         }
         else if (obj.GetComponent<Image>() is not null || sprite is not null || obj.GetComponent<Text>() is not null)
         {
@@ -78,18 +77,6 @@ internal sealed class PictureScene
         (_, SpriteMaskInteraction.VISIBLE_OUTSIDE_MASK) when at.Mask >= 0 => (-1, at.Mask),
         _ => (-1, -1),
     };
-
-    /// <summary>A piece that knows its size is drawn at it, as the camera and its parents scale it.</summary>
-    private static float PieceSide(GameObject obj, IScenePiece piece)
-    {
-        if (piece.PieceSide <= 0f)
-        {
-            return PIECE;
-        }
-        var scale = Math.Abs(Placement.WorldOf(obj).Scale.X);
-        var perUnit = UiSpace.IsWorld(obj) && Camera.Main is { } camera ? Screen.Height / (camera.OrthographicSize * 2f) : 1f;
-        return piece.PieceSide * scale * perUnit;
-    }
 
     private static PictureBox Marker(GameObject obj, float side, long key, int clip, int outside, string? caption)
     {

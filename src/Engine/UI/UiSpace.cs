@@ -32,6 +32,24 @@ public static class UiSpace
         return new ScreenRect(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Max(a.X, b.X), Math.Max(a.Y, b.Y));
     }
 
+    /// <summary>
+    /// The square a piece of the scene is drawn in, centred where it stands: a piece that knows its size at
+    /// it, as the camera and its parents scale it; any other at a marker's side.
+    /// </summary>
+    public static ScreenRect PieceRect(GameObject obj, IScenePiece piece)
+    {
+        const float Marker = 60f;
+        var world = IsWorld(obj);
+        var side = Marker;
+        if (piece.PieceSide > 0f)
+        {
+            var perUnit = world && Camera.Main is { } camera ? Screen.Height / (camera.OrthographicSize * 2f) : 1f;
+            side = piece.PieceSide * Math.Abs(Placement.WorldOf(obj).Scale.X) * perUnit;
+        }
+        var at = ToScreen(world, Placement.WorldPosition(obj));
+        return new ScreenRect(at.X - (side / 2f), at.Y - (side / 2f), at.X + (side / 2f), at.Y + (side / 2f));
+    }
+
     /// <summary>The phone's whole screen.</summary>
     public static ScreenRect Whole => new(0f, 0f, Screen.Width, Screen.Height);
 

@@ -238,12 +238,31 @@ public static class Lay
     public static Text Captioned(GameObject button, string text, int size = 40) => Caption(UiKit.Label(button, "Caption", text), size);
 
     /// <summary>
+    /// A button of two lines: a fixed heading that says what it is over a value its screen writes (an id, a
+    /// count), so it reads even while the value is empty. Answers the value's text.
+    /// </summary>
+    public static Text Headed(GameObject button, string heading, string valueName, int size = 32)
+    {
+        Half(Captioned(button, heading, size - 6), 0.5f, 1f);
+        return Half(Caption(UiKit.Label(button, valueName), size), 0f, 0.5f);
+    }
+
+    private static Text Half(Text text, float bottom, float top)
+    {
+        var rect = RectLayout.Of(text.GameObject);
+        (rect.AnchorMin, rect.AnchorMax) = (new Vector2(0f, bottom), new Vector2(1f, top));
+        (rect.OffsetMin, rect.OffsetMax) = (new Vector2(12f, 2f), new Vector2(-12f, -2f));
+        Now(text.GameObject, rect);
+        return text;
+    }
+
+    /// <summary>
     /// A caption's text: the one shipped with the application, so the title speaks before any download (a
     /// scene is built again when the language changes); otherwise the downloaded table's.
     /// </summary>
     private static readonly Func<string, string>[] TextTables = [Data.Store.DBWrapper.GetBuiltInText, Data.Store.DBWrapper.GetUITextData];
 
-    private static string Shipped(string key)
+    public static string Shipped(string key)
     {
         foreach (var lookUp in TextTables)
         {

@@ -82,10 +82,8 @@ public static class TitleScene
         var holder = Lay.Screen(UiKit.Node(root, "Terms", active: false), UiKit.POPUP_ORDER);
         var terms = holder.AddComponent<CanvasTerms>();
         terms.PopupTerms = Lay.Popup(UiKit.Node(holder, "PopupTerms", active: false), UiKit.POPUP_ORDER);
-        terms.ToggleTerms = Toggle(terms.PopupTerms, "ToggleTerms");
-        terms.TogglePolicy = Toggle(terms.PopupTerms, "TogglePolicy");
-        Lay.Named(Lay.Button(UiKit.Button(terms.PopupTerms, "ButtonAgreeTerms", terms.OnClickAgreeTerms), "button_agree_terms"), "BTN_AGREE_TERMS");
-        Lay.Named(Lay.Button(UiKit.Button(terms.PopupTerms, "ButtonAgreePolicy", terms.OnClickAgreePolicy), "button_agree_policy"), "BTN_AGREE_POLICY");
+        terms.ToggleTerms = Checked(Lay.Named(Lay.Button(UiKit.Button(terms.PopupTerms, "ButtonAgreeTerms", terms.OnClickAgreeTerms), "button_agree_terms"), "BTN_AGREE_TERMS"), "ToggleTerms");
+        terms.TogglePolicy = Checked(Lay.Named(Lay.Button(UiKit.Button(terms.PopupTerms, "ButtonAgreePolicy", terms.OnClickAgreePolicy), "button_agree_policy"), "BTN_AGREE_POLICY"), "TogglePolicy");
         Lay.Named(Lay.Button(UiKit.Button(terms.PopupTerms, "ButtonShowTerms", terms.OnClickShowTerms), "button_show_terms"), "BTN_SHOW_TERMS");
         Lay.Named(Lay.Button(UiKit.Button(terms.PopupTerms, "ButtonShowPolicy", terms.OnClickShowPolicy), "button_show_policy"), "BTN_SHOW_POLICY");
         terms.ScrollRect = Lay.Fill(UiKit.Node(holder, "ScrollRect")).AddComponent<ScrollRect>();
@@ -96,8 +94,11 @@ public static class TitleScene
             Panel(holder, "Policy", terms.OnClickSwitchPolicy, terms.OnClickClosePolicy);
 
         terms.PanelOptOut = Lay.Popup(UiKit.Node(holder, "PanelOptOut", active: false), UiKit.POPUP_ORDER);
-        terms.OptoutOn = Lay.Tall(UiKit.Node(terms.PanelOptOut, "OptoutOn"), 80f);
-        terms.OptoutOff = Lay.Tall(UiKit.Node(terms.PanelOptOut, "OptoutOff"), 80f);
+        // The two state marks say in words whether the phone shares its data now.
+        terms.OptoutOn = Lay.Tall(UiKit.Node(terms.PanelOptOut, "OptoutOn"), 100f);
+        Lay.Fill(Lay.Said(terms.OptoutOn, "Text", "TXT_OPT_OUT_ON", 34, TextAnchor.MIDDLE_CENTER).GameObject);
+        terms.OptoutOff = Lay.Tall(UiKit.Node(terms.PanelOptOut, "OptoutOff"), 100f);
+        Lay.Fill(Lay.Said(terms.OptoutOff, "Text", "TXT_OPT_OUT_OFF", 34, TextAnchor.MIDDLE_CENTER).GameObject);
         Lay.Named(Lay.Button(UiKit.Button(terms.PanelOptOut, "ButtonOptOut", terms.OnClickOptOut), "button_opt_out"), "BTN_OPT_OUT");
         Lay.Named(Lay.Button(UiKit.Button(terms.PanelOptOut, "ButtonOptOutCancel", terms.OnClickOptOutCancel), "button_cancel"), "BTN_CANCEL");
         Lay.Named(Lay.Button(UiKit.Button(terms.PanelOptOut, "ButtonOptOutClose", terms.OnClickClose), "button_close"), "BTN_CLOSE");
@@ -115,17 +116,20 @@ public static class TitleScene
         var switchButton = Lay.Button(UiKit.Button(panel, "ButtonSwitch" + kind, onSwitch), "button_switch");
         var switchText = Lay.Caption(UiKit.Label(switchButton, "TextSwitch" + kind));
         var close = Lay.Button(UiKit.Button(panel, "ButtonClose" + kind, onClose), "button_ok");
-        var ok = Lay.Caption(UiKit.Label(close, "TextOk" + kind));
+        // OK until the text opens in its language, whose own OK then takes its place.
+        var ok = Lay.Caption(UiKit.Label(close, "TextOk" + kind, Lay.Shipped("BTN_OK")));
         return (panel, first, second, switchButton, switchText, ok);
     }
 
-    private static OnOffToggle Toggle(GameObject parent, string name)
+    /// <summary>An agreement's check mark at its agree button's left end, the caption moved clear of it, so each mark reads as its button's.</summary>
+    private static OnOffToggle Checked(GameObject button, string name)
     {
-        var obj = Lay.Tall(UiKit.Node(parent, name), 100f);
+        Lay.Fill(button.FindChild("Caption")!, 110f, 8f, 12f, 8f);
+        var obj = Lay.At(UiKit.Node(button, name), 0f, 0.5f, 60f, 0f, 80f, 80f);
         var toggle = obj.AddComponent<OnOffToggle>();
-        toggle.OnPicture = Lay.At(UiKit.Node(obj, "On", active: false), 0f, 0.5f, 60f, 0f, 80f, 80f);
+        toggle.OnPicture = Lay.Fill(UiKit.Node(obj, "On", active: false));
         toggle.OnPicture.AddComponent<Image>().Sprite = new Sprite("check_on");
-        toggle.OffPicture = Lay.At(UiKit.Node(obj, "Off"), 0f, 0.5f, 60f, 0f, 80f, 80f);
+        toggle.OffPicture = Lay.Fill(UiKit.Node(obj, "Off"));
         toggle.OffPicture.AddComponent<Image>().Sprite = new Sprite("check_off");
         return toggle;
     }

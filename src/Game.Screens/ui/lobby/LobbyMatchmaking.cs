@@ -26,8 +26,9 @@ public static class LobbyMatchmaking
         Activator(menu, "ButtonSingle", nameof(PhotonLobby.OnClickSingle), lobby, login, "BTN_SINGLE_MATCH");
         set.BoosterBattle = Lay.Button(UiKit.Button(menu, "BoosterBattle", lobby.OnClickBooster), "booster_battle");
         set.BoosterParty = Lay.Button(UiKit.Button(menu, "BoosterParty", lobby.OnClickBooster), "booster_party");
-        set.BoosterBattleCount = Lay.Caption(UiKit.Label(set.BoosterBattle, "Count"));
-        set.BoosterPartyCount = Lay.Caption(UiKit.Label(set.BoosterParty, "Count"));
+        // The count alone would be a bare number on a button: a heading says what is counted.
+        set.BoosterBattleCount = Lay.Headed(set.BoosterBattle, "Boosters", "Count");
+        set.BoosterPartyCount = Lay.Headed(set.BoosterParty, "Boosters", "Count");
         set.BoosterDescription = UiKit.Node(menu, "BoosterDescription");
         Lay.Named(Lay.Button(UiKit.Button(menu, "ButtonCancel", lobby.OnCancelMenu), "button_cancel"), "BTN_CANCEL");
 

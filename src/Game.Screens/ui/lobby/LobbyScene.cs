@@ -77,6 +77,7 @@ public static class LobbyScene
         // A renewed agreement asks for both agreements on the same popup as the title scene's.
         login.CanvasTerms = TitleScene.BuildTerms(root);
         Menu.LobbyMenu.Build(root, login, login.LobbyInputHandler.CameraShifter, inventory.GameObject);
+        LobbyBadges.PinMenuDots(login.SideButtons.GameObject, root.FindPath("Corner/ButtonMenu")!);
         BuildAccountBars(root, login);
         login.CanvasBattle.LobbyPuzzle = Showcase.LobbyShowcase.Build(login.CanvasBattle.GameObject, login.CanvasRewardFx, Account.UIUserInfo.Instance!.WonderBoxPos);
         login.GameTitle = UiKit.Node(root, "GameTitle");
@@ -155,6 +156,7 @@ public static class LobbyScene
         Lay.Named(Lay.Button(UiKit.Button(platforms, "ButtonGuest", signIn.OnClick_Guest), "sign_in_guest"), "BTN_SIGN_IN_GUEST");
         var warning = Lay.Popup(UiKit.Node(holder, "GuestWarning", active: false), UiKit.POPUP_ORDER + 1);
         signIn.GuestWarning = warning;
+        Lay.Said(warning, "Message", "TXT_SIGN_IN_GUEST_WARNING", 36, Engine.UI.TextAnchor.UPPER_CENTER);
         Lay.Named(Lay.Button(UiKit.Button(warning, "ButtonGuestOK", signIn.OnClick_GuestOK), "button_ok"), "BTN_OK");
         Lay.Named(Lay.Button(UiKit.Button(warning, "ButtonGuestCancel", signIn.OnClick_GuestCancel), "button_cancel"), "BTN_CANCEL");
         // Under the player's corner buttons at the right edge, clear of the tab bar and the battle tab's buttons.

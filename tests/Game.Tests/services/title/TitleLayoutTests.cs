@@ -38,10 +38,13 @@ public sealed class TitleLayoutTests : IDisposable
         terms.TermsContentsText1!.Value = string.Concat(Enumerable.Repeat(LONG + "\n", 30));
         terms.PolicyContentsText1!.Value = LONG;
         var node = UiDriver.Require(shown);
+        var chain = new List<GameObject>();
         for (var o = node; o is not null; o = o.Parent)
         {
-            o.SetActive(true);
+            chain.Insert(0, o);
         }
+        // Opened outside in, as a player meets them.
+        chain.ForEach(o => o.SetActive(true));
 
         var picture = device.Screen.SavePicture(shown);
         Assert.True(LayoutCheck.Run() is [], LayoutCheck.Describe(LayoutCheck.Run()) + " (picture: " + picture + ")");

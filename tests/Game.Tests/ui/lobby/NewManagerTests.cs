@@ -13,7 +13,7 @@ public sealed class NewManagerTests : IDisposable
     private const string BlockDot = "Lobby/Navigation/Tab1/New";
     private const string BattleDot = "Lobby/Navigation/Tab2/New";
     private const string ShopDot = "Lobby/Navigation/Tab0/New";
-    private const string MailDot = "Lobby/SideButtons/MenuBadges/MailNew";
+    private const string MailDot = "Lobby/Corner/ButtonMenu/MenuBadges/MailNew";
 
     private readonly LobbyNavigationFixture lobby = new(nameof(NewManagerTests));
 
@@ -137,7 +137,7 @@ public sealed class NewManagerTests : IDisposable
     [Fact]
     public void The_item_dot_stays_while_one_new_item_is_left_and_goes_with_the_last()
     {
-        const string ItemDot = "Lobby/SideButtons/MenuBadges/ItemNew";
+        const string ItemDot = "Lobby/Corner/ButtonMenu/MenuBadges/ItemNew";
         Badges.NewItem(890000001);
         Badges.NewItem(890000005);
 

@@ -59,7 +59,7 @@ public class BattleHistoryDeck : Component
             if (shown)
             {
                 Images[i].Sprite = new Sprite("block_" + blocks[i].Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                Potentials[i].Value = blocks[i].Potential.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                Potentials[i].Value = BattleHistoryRules.Potential(blocks[i].Potential);
             }
         }
     }

@@ -62,6 +62,9 @@ public static class BattleHistoryRules
     /// <summary>Whether the player sat at the bottom side of the recorded room.</summary>
     public static bool OwnIsBottom(NetRoom room, int own) => room.pkbot == own;
 
+    /// <summary>A deck block's potential as its slot shows it: a locked one (-1) shows no number.</summary>
+    public static string Potential(int potential) => potential < 0 ? "" : potential.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>The own side's reported flag: a side reports once.</summary>
     public static bool Reported(NetRoom room, int own) => OwnIsBottom(room, own) ? room.pkbotreported : room.pktopreported;
 }

@@ -59,8 +59,8 @@ public partial class CanvasSeason
         var screen = node.AddComponent<CanvasSeason>();
         screen.CanvasShop = shop;
         screen.CanvasReward = shop?.CanvasReward;
-        screen.Battle = Tab(node, "Battle", screen.OnClickBattle, 0f);
-        screen.Party = Tab(node, "Party", screen.OnClickParty, 1f);
+        screen.Battle = Tab(node, "Battle", screen.OnClickBattle, 0f, "TXT_BATTLE_START_DUEL");
+        screen.Party = Tab(node, "Party", screen.OnClickParty, 1f, "TXT_BATTLE_START_PARTY");
         screen.Name = Lay.Fitted(UiKit.Label(node, "Name"), 280f, 50f, 34, TextAnchor.MIDDLE_LEFT);
         Lay.At(screen.Name.GameObject, 0f, 1f, 155f, -425f, 280f, 50f);
         screen.TogglePremiumBattle = Mark(node, "TogglePremiumBattle");
@@ -132,10 +132,12 @@ public partial class CanvasSeason
     }
 
     /// <summary>One of the two pass tabs sharing the width left of the corner buttons (<paramref name="slot"/> 0 or 1).</summary>
-    private static OnOffToggle Tab(GameObject node, string name, Action onClick, float slot)
+    private static OnOffToggle Tab(GameObject node, string name, Action onClick, float slot, string caption)
     {
         const float width = (CORNER_FREE - 20f) / 2f;
         var tab = Lay.Panel(Lay.At(UiKit.Button(node, name, onClick), 0f, 1f, 15f + (width / 2f) + (slot * (width + 10f)), -350f, width, 90f), "tab_pass");
+        // Named by its battle mode, so the locked passes' conditions over the tabs read as each tab's own.
+        Lay.Named(tab, caption, 32);
         return Toggle(tab);
     }
 

@@ -66,14 +66,22 @@ public partial class CanvasProfile
         NicknameText2 = Lay.Line(UiKit.Label(Nickname, "Current"), 36);
         NicknameInput = UiKit.Input(Nickname, "Input", characterLimit: 12);
         Lay.Button(NicknameInput.GameObject, "input_field");
-        NicknameCost1 = Lay.Line(UiKit.Label(Nickname, "Cost1"), 36);
+        NicknameCost1 = Priced(Lay.Line(UiKit.Label(Nickname, "Cost1"), 36));
         // The change button carries its price under its caption.
         var change = Lay.Named(Lay.Button(UiKit.Button(Nickname, "ButtonChange", OnClickChangeNickname), "button_change", 170f), "BTN_NICKNAME_CHANGE");
         Lay.Fill(change.FindChild("Caption")!, 12f, 80f, 12f, 8f);
         NicknameChange = Tab(change);
         NicknameCost2 = Lay.Caption(UiKit.Label(change, "Cost2"), 36);
         Lay.Fill(NicknameCost2.GameObject, 12f, 8f, 12f, 90f);
+        Priced(NicknameCost2);
         Lay.Named(Lay.Button(UiKit.Button(Nickname, "ButtonCancel", OnClickCancelNickname), "button_cancel"), "BTN_CANCEL");
+    }
+
+    /// <summary>A gem left of a centred price, so the number reads as what the change costs.</summary>
+    private static Text Priced(Text price)
+    {
+        Lay.Panel(Lay.At(UiKit.Node(price.GameObject, "Gem"), 0.5f, 0.5f, -90f, 0f, 44f, 44f), "icon_gem");
+        return price;
     }
 
     private const float TIP_HEIGHT = 130f;

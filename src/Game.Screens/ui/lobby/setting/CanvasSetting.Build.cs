@@ -32,7 +32,8 @@ public partial class CanvasSetting
         Entry(node, "ButtonTerms", s.OnClickTerms, "BTN_SETTING_TERMS");
         s.Community = Lay.Caption(UiKit.Label(Entry(node, "ButtonCafe", s.OnClickCafe), "Community"));
         Entry(node, "ButtonCS", s.OnClickCS, "BTN_SETTING_CS");
-        s.Csid = Lay.Caption(UiKit.Label(Entry(node, "ButtonCopyCSID", s.OnClickCopyCSID), "Csid"), 32);
+        // The id can be empty (an account the server gave none yet): the heading says what the button copies.
+        s.Csid = Lay.Headed(Entry(node, "ButtonCopyCSID", s.OnClickCopyCSID), "CSID", "Csid");
         Entry(node, "ButtonReview", s.OnClickReview, "BTN_SETTING_REVIEW");
         Entry(node, "ButtonTutorial", s.OnClickTutorial, "BTN_SETTING_TUTORIAL");
         // Coupons are a remote switch of the backend: the button wakes hidden unless it is on.
@@ -114,7 +115,8 @@ public partial class CanvasSetting
     {
         // A drop-down over the settings, centred: its children are only its entries, so it has no shade or panel.
         var list = Lay.Ignored(Lay.Screen(UiKit.Node(node, name, active: false), UiKit.POPUP_ORDER + 1));
-        var column = Lay.Column(list, 16f);
+        // Entries touching, so no caption of the settings under the list shows between two of them.
+        var column = Lay.Column(list, 0f);
         var side = (Engine.UI.CanvasScaler.REFERENCE.X - 600f) / 2f;
         (column.PaddingLeft, column.PaddingRight, column.ChildAlignment) = (side, side, Engine.UI.TextAnchor.MIDDLE_CENTER);
         for (var i = 0; i < labels.Length; i++)

@@ -181,7 +181,7 @@ public class LobbyPuzzle : Component
             return;
         }
         bullet.GameObject.SetParent(GameObject);
-        var start = PuzzleManager.Grid.GetFixedPosition(block.Point);
+        var start = DrawnCell(block.Point);
         bullet.Position = start;
         Placement.Of(bullet.GameObject).LocalPosition = new Vector2(start.x.ToFloat(), start.y.ToFloat());
         bullet.Move(monster, () =>
@@ -193,13 +193,32 @@ public class LobbyPuzzle : Component
         });
     }
 
-    /// <summary>Every 5 s the coins dropped so far fly to the wonder box, one a frame.</summary>
+    /// <summary>Whether a player sees the battle tab now: its page wholly in the camera's view and no popup open over it.</summary>
+    private bool InFront() =>
+        Ui.Common.PopupManager.Existing is not { Count: > 0 } && GameObject.Parent is { } show && Engine.UI.UiSpace.Whole.Holds(Engine.UI.UiSpace.RectOf(show));
+
+    /// <summary>
+    /// A cell's centre where the grid is drawn (scaled in its window), in whole units of this object's frame, in
+    /// which the monsters walk and the bullets fly.
+    /// </summary>
+    public FVector DrawnCell(Point point)
+    {
+        var world = Placement.WorldOf(PuzzleManager.GameObject).ToWorld(PuzzleManager.Grid.GetPosition(point));
+        var local = Placement.WorldOf(GameObject).ToLocal(world);
+        return new FVector((long)local.X, (long)local.Y);
+    }
+
+    /// <summary>
+    /// Every 5 s the coins dropped so far fly to the wonder box, one a frame. The flight is the battle tab's own
+    /// show: it waits, and the coins with it, while another page or a popup is in front of the tab, since the
+    /// flying coins are drawn over everything.
+    /// </summary>
     private IEnumerator Coins()
     {
         while (true)
         {
             yield return Wait.Seconds(5f);
-            while (CoinParent is { ChildCount: > 0 })
+            while (CoinParent is { ChildCount: > 0 } && InFront())
             {
                 var coin = CoinParent.GetChild(0);
                 var from = Placement.WorldPosition(coin);

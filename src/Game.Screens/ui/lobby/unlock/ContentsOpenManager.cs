@@ -34,7 +34,7 @@ public class ContentsOpenManager : Component
 
     public static ContentsOpenManager Build(GameObject parent)
     {
-        // The locked passes' conditions stand on the season page, in the band over its tabs, left of the corner buttons.
+        // The locked passes' conditions stand on the season page, in the band over its tabs, left of the corner buttons; each shows once its pass is found locked.
         var node = LobbyScene.Page(UiKit.Node(parent, "ContentsOpen"), 1);
         var manager = node.AddComponent<ContentsOpenManager>();
         var groups = Lay.Fill(UiKit.Node(node, "Groups"));
@@ -42,10 +42,10 @@ public class ContentsOpenManager : Component
         manager.BeginnerBuff2 = UiKit.Node(groups, "BeginnerBuff2");
         manager.BeginnerBuff3 = UiKit.Node(groups, "BeginnerBuff3");
         manager.SeasonPassDuel.Add(UiKit.Node(groups, "SeasonPassDuel"));
-        var duelLock = Lay.Fill(UiKit.Node(groups, "SeasonPassDuelLock"));
+        var duelLock = Lay.Fill(UiKit.Node(groups, "SeasonPassDuelLock", active: false));
         (manager.UnlockSeasonPassDuel, manager.UnlockSeasonPassDuelCount) = Condition(duelLock, "UnlockSeasonPassDuel", 10f);
         manager.SeasonPassTeam.Add(UiKit.Node(groups, "SeasonPassTeam"));
-        var teamLock = Lay.Fill(UiKit.Node(groups, "SeasonPassTeamLock"));
+        var teamLock = Lay.Fill(UiKit.Node(groups, "SeasonPassTeamLock", active: false));
         (manager.UnlockSeasonPassTeam, manager.UnlockSeasonPassTeamCount) = Condition(teamLock, "UnlockSeasonPassTeam", 305f);
         manager.SeasonPassBooster.Add(UiKit.Node(groups, "SeasonPassBooster"));
         manager.ShopWonderCoin.Add(UiKit.Node(groups, "ShopWonderCoin"));
@@ -58,11 +58,13 @@ public class ContentsOpenManager : Component
     /// <summary>A locked pass's condition and its count, side by side from <paramref name="left"/> (page units).</summary>
     private static (Text Condition, Text Count) Condition(GameObject group, string name, float left)
     {
-        const float width = 225f;
+        const float width = 190f;
         var text = Lay.Fitted(UiKit.Label(group, name), width, 50f, 26);
         Lay.At(text.GameObject, 0f, 1f, left + (width / 2f), -270f, width, 50f);
-        var count = Lay.Fitted(UiKit.Label(group, name + "Count"), 60f, 50f, 26);
-        Lay.At(count.GameObject, 0f, 1f, left + width + 35f, -270f, 60f, 50f);
+        // The count stands beside a trophy, so it reads as the trophies the pass waits for.
+        Lay.Panel(Lay.At(UiKit.Node(group, name + "Trophy"), 0f, 1f, left + width + 22f, -270f, 36f, 36f), "icon_trophy");
+        var count = Lay.Fitted(UiKit.Label(group, name + "Count"), 50f, 50f, 26);
+        Lay.At(count.GameObject, 0f, 1f, left + width + 70f, -270f, 50f, 50f);
         return (text, count);
     }
 
@@ -182,8 +184,10 @@ public class ContentsOpenManager : Component
         }
     }
 
+    /// <summary>Writes a locked pass's condition and shows it with its trophy; a pass never locked shows none of it.</summary>
     private static void SetCondition(Text? condition, Text? count, int trophy, bool trophyType)
     {
+        condition?.GameObject.Parent?.SetActive(true);
         condition?.Value = UnlockRules.Condition(trophy, trophyType);
         count?.Value = trophy.ToString(CultureInfo.InvariantCulture);
     }

@@ -22,6 +22,13 @@ public sealed class BattleHistoryRulesTests
     }
 
     [Theory]
+    [InlineData(-1, "")]
+    [InlineData(0, "0")]
+    [InlineData(3, "3")]
+    public void A_deck_blocks_potential_shows_as_its_number_and_a_locked_one_as_none(int potential, string shown) =>
+        Assert.Equal(shown, BattleHistoryRules.Potential(potential));
+
+    [Theory]
     [InlineData(-1, "0 WAVE")]
     [InlineData(0, "0 WAVE")]
     [InlineData(12, "12 WAVE")]

@@ -110,6 +110,38 @@ public sealed class LobbyPuzzleTests : IDisposable
         Assert.True(fx.Made > 0);
     }
 
+    [Theory]
+    [InlineData("Lobby/Corner/ButtonMenu", "Lobby/Menu/ButtonClose")]
+    [InlineData("Lobby/Navigation/Tab3", "Lobby/Navigation/Tab2")]
+    public void The_coins_wait_while_a_popup_or_another_page_is_in_front_of_the_battle_tab(string open, string back)
+    {
+        lobby.Device.Screen.RunFor(3f);
+        HoldTheShow();
+        var fx = lobby.Device.Screen.Find("Lobby/RewardFx").GetComponent<CanvasRewardFx>()!;
+        // Shoots twice a second, so coins lie about at every turn of the coins' 5 s, and watches 7 s for any in the air.
+        bool CoinsFly()
+        {
+            var flew = false;
+            for (var frame = 0; frame < 7 * 60; frame++)
+            {
+                if (frame % 30 == 0)
+                {
+                    TargetsAlwaysAim(4);
+                    puzzle.CrushBlockGroup(GroupOf(Blocks(4)));
+                }
+                lobby.Device.Screen.RunFrames(1);
+                flew |= fx.Flying.Any();
+            }
+            return flew;
+        }
+
+        lobby.Device.Screen.Click(open);
+        Assert.False(CoinsFly());
+        lobby.Device.Screen.Click(back);
+        lobby.Device.Screen.RunFor(1f);
+        Assert.True(CoinsFly());
+    }
+
     [Fact]
     public void With_no_monster_walking_a_group_of_four_shows_four_crushes_and_shoots_nothing()
     {

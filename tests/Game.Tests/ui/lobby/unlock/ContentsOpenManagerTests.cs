@@ -36,12 +36,27 @@ public sealed class ContentsOpenManagerTests : IDisposable
         // Each condition stands on the season page, in a band of its own with its count beside it.
         Engine.UI.LayoutRebuilder.RefreshScene();
         var page = Engine.UI.UiSpace.RectOf(Screen.Find("Lobby/ContentsOpen"));
-        var rects = new[] { "SeasonPassDuelLock/UnlockSeasonPassDuel", "SeasonPassDuelLock/UnlockSeasonPassDuelCount", "SeasonPassTeamLock/UnlockSeasonPassTeam", "SeasonPassTeamLock/UnlockSeasonPassTeamCount" }
+        var rects = new[]
+            {
+                "SeasonPassDuelLock/UnlockSeasonPassDuel", "SeasonPassDuelLock/UnlockSeasonPassDuelTrophy", "SeasonPassDuelLock/UnlockSeasonPassDuelCount",
+                "SeasonPassTeamLock/UnlockSeasonPassTeam", "SeasonPassTeamLock/UnlockSeasonPassTeamTrophy", "SeasonPassTeamLock/UnlockSeasonPassTeamCount",
+            }
             .Select(p => Engine.UI.UiSpace.RectOf(Screen.Find(Groups + p))).ToArray();
         Assert.All(rects, r => Assert.True(page.Holds(r), page + " / " + r));
-        Assert.True(rects[0].MaxX <= rects[1].MinX && rects[1].MaxX <= rects[2].MinX && rects[2].MaxX <= rects[3].MinX, string.Join(" / ", rects));
+        Assert.True(rects.Zip(rects.Skip(1)).All(pair => pair.First.MaxX <= pair.Second.MinX), string.Join(" / ", rects));
         Assert.Equal("300", Screen.TextOf(Groups + "SeasonPassTeamLock/UnlockSeasonPassTeamCount"));
         Assert.Equal((false, false), (User.BattlePassOpened, User.PartyPassOpened));
+    }
+
+    [Fact]
+    public void Passes_the_rank_has_opened_show_no_condition_and_no_trophy()
+    {
+        User.battleinfo.rank = 4;
+        Game.Ui.Lobby.LobbyScene.Build();
+        Screen.RunFrames(1);
+
+        Assert.Equal((false, false), (Screen.IsShown(Groups + "SeasonPassDuelLock"), Screen.IsShown(Groups + "SeasonPassTeamLock")));
+        Assert.Equal((true, true), (User.BattlePassOpened, User.PartyPassOpened));
     }
 
     [Fact]
