@@ -6,9 +6,12 @@ namespace Game.Battle.Board;
 /// <summary>Touching blocks of one kind. Schedules and crushes hold it by reference, so a reused group is the same object.</summary>
 public class BlockGroup : IStateHashed
 {
-    public int Id = -1;
-    public int BlockCount;
-    public int TotalLevel;
+    // What a grid's cells read of their group; each write is noted for the grid's kept digest part.
+    public int Id { get; set => StateWrites.Set(ref field, value); } = -1;
+
+    public int BlockCount { get; set => StateWrites.Set(ref field, value); }
+
+    public int TotalLevel { get; set => StateWrites.Set(ref field, value); }
     public readonly List<Block> BlockList;
     public Action<BlockGroup>? OnBlockRemoved;
 

@@ -5,9 +5,25 @@ namespace Game.Battle.Board;
 /// <summary>A grid's cells, stored column by column: index = X × height + Y.</summary>
 public class BlockSlotTable : IStateHashed
 {
-    public BlockSlot[] BlockSlots = [];
-    public int X;
-    public int Y;
+    public BlockSlot[] BlockSlots { get; private set; } = [];
+
+    public int X { get; private set; }
+
+    public int Y { get; private set; }
+
+    // The digest's kept contribution of the cells (their fold from 0 and its rotation), valid while the write
+    // count stands at keptAt and the sides are named as they were; keptTurn < 0 when nothing is kept.
+    private ulong keptFold;
+    private int keptTurn = -1;
+    private long keptAt;
+    private bool keptMaster;
+
+    // The write count at the last digest whose cells could be kept: a grid that stood still for a whole frame
+    // is worth keeping.
+    private long seenAt = -1;
+
+    /// <summary>The cells' digest contribution is kept, to be added while nothing it covers is written.</summary>
+    internal bool HoldsKept => keptTurn >= 0 && keptAt == StateWrites.Count;
 
     public void Initialize(int x, int y)
     {
@@ -18,6 +34,7 @@ public class BlockSlotTable : IStateHashed
         {
             BlockSlots[i] = new BlockSlot();
         }
+        StateWrites.Note();
     }
 
     public int GetIndex(Point p) => p.X * Y + p.Y;
@@ -87,6 +104,45 @@ public class BlockSlotTable : IStateHashed
 
     public void AddState(StateHasher hasher)
     {
+        if (!hasher.KeepsParts)
+        {
+            AddCells(hasher);
+            return;
+        }
+        var at = StateWrites.Count;
+        if (keptTurn >= 0 && keptAt == at && keptMaster == PlayerInfo.IsMaster)
+        {
+            hasher.AddKept(keptFold, keptTurn);
+            return;
+        }
+        keptTurn = -1;
+        if (seenAt != at)
+        {
+            // Written since the last frame: fold the cells once, and keep them if they stand still until the
+            // next; a grid with a block that hashes fields of its own is never kept, so never folded twice.
+            seenAt = AddCells(hasher) ? at : -1;
+            return;
+        }
+        var h = hasher.Value;
+        var covered = AddCells(hasher.Restart(0));
+        var fromZero = hasher.Value;
+        AddCells(hasher.Restart(1));
+        // From 1 the run ends at rotl(1, 23 n) ^ C: one bit, whose place is the rotation.
+        var turn = System.Numerics.BitOperations.TrailingZeroCount(hasher.Value ^ fromZero);
+        hasher.Restart(h).AddKept(fromZero, turn);
+        if (covered && StateWrites.Count == at)
+        {
+            (keptFold, keptTurn, keptAt, keptMaster) = (fromZero, turn, at, PlayerInfo.IsMaster);
+        }
+    }
+
+    /// <summary>
+    /// Adds every cell; true when each block on it hashes only fields that note their writes (a plain or a
+    /// puzzle block: the board's kinds hash fields of their own, so a board's cells are never kept).
+    /// </summary>
+    private bool AddCells(StateHasher hasher)
+    {
+        var covered = true;
         var fold = hasher.Begin().Add(X).Add(Y);
         var slots = BlockSlots;
         for (var i = 0; i < slots.Length; i++)
@@ -97,6 +153,8 @@ public class BlockSlotTable : IStateHashed
             // the runtime's slow resolving path once per cell.
             if (slot.Block is { } block)
             {
+                var kind = block.GetType();
+                covered &= kind == typeof(PuzzleBlock) || kind == typeof(Block);
                 block.AddState(hasher.End(fold));
                 fold = hasher.Begin();
             }
@@ -108,5 +166,6 @@ public class BlockSlotTable : IStateHashed
             fold = group is null ? fold.Add(-1) : fold.Add(group.Id).Add(group.BlockCount).Add(group.TotalLevel);
         }
         hasher.End(fold);
+        return covered;
     }
 }
