@@ -69,6 +69,49 @@ public class KeptGridDigestTests
         Assert.Equal(Read(f.Table), digest.Restart().Add(f.Table).Value);
     }
 
+    private static readonly Dictionary<string, Action<BlockLinkChecker, BlockGroup, PuzzleBlock>> GroupWrites = new()
+    {
+        ["group handed out"] = (c, _, _) => c.GetEmptyGroup(PuzzleFixture.Deck[1]),
+        ["group gone spare"] = (c, g, _) => c.RemoveGroup(g),
+        ["spares and groups cleared"] = (c, _, _) => c.ClearSlots(),
+        ["member added"] = (_, g, b) => g.Add(b),
+        ["member removed"] = (_, g, _) => g.Remove(g.BlockList[0]),
+        ["members sorted"] = (_, g, _) => g.Sort(),
+        ["member moved"] = (_, g, _) => g.BlockList[1].Point = new Point(4, 4),
+        ["group cleared"] = (_, g, _) => g.Clear(),
+        ["group kind"] = (_, g, _) => g.Id = PuzzleFixture.Deck[3],
+    };
+
+    public static TheoryData<string> GroupWriteNames => [.. GroupWrites.Keys];
+
+    [Theory]
+    [MemberData(nameof(GroupWriteNames))]
+    public void A_write_of_a_group_or_its_members_drops_what_the_link_checker_kept(string name)
+    {
+        var f = new PuzzleFixture();
+        var checker = f.Manager.linkChecker;
+        var group = checker.GetEmptyGroup(PuzzleFixture.Deck[0]);
+        var high = f.Put(PuzzleFixture.Deck[0], 0, 0);
+        high.Level = 2;
+        group.Add(high);
+        group.Add(f.Put(PuzzleFixture.Deck[0], 1, 0));
+        group.Add(f.Put(PuzzleFixture.Deck[0], 2, 0));
+        group.Add(f.Put(PuzzleFixture.Deck[0], 1, 1));
+        var lone = f.Put(PuzzleFixture.Deck[0], 3, 3);
+        var digest = StateHasher.ForDigest();
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Assert.Equal(Read(checker), digest.Restart().Add(checker).Value);
+        }
+        var stood = Read(checker);
+        Assert.Equal(stood, digest.Restart().Add(checker).Value);
+
+        GroupWrites[name](checker, group, lone);
+
+        Assert.NotEqual(stood, Read(checker));
+        Assert.Equal(Read(checker), digest.Restart().Add(checker).Value);
+    }
+
     /// <summary>Whole frames of a grid that falls, refills and links, from any value the digest starts at.</summary>
     [Fact]
     public void A_grid_in_play_adds_what_it_kept_exactly_as_it_reads_its_values()
@@ -85,7 +128,8 @@ public class KeptGridDigestTests
             }
             f.Step();
             var from = (ulong)frame * 0x9E37_79B9_7F4A_7C15UL;
-            Assert.Equal(StateHasher.ForDigest(keepParts: false).Restart().Add((long)from).Add(f.Table).Value, digest.Restart().Add((long)from).Add(f.Table).Value);
+            Assert.Equal(StateHasher.ForDigest(keepParts: false).Add((long)from).Add(f.Table).Add(f.Manager.linkChecker).Value,
+                digest.Restart().Add((long)from).Add(f.Table).Add(f.Manager.linkChecker).Value);
             kept += f.Table.HoldsKept ? 1 : 0;
         }
         // Most frames stand still: the kept contribution is what they add.
