@@ -137,8 +137,8 @@ public class BlockSlotTable : IStateHashed
     }
 
     /// <summary>
-    /// Adds every cell; true when each block on it hashes only fields that note their writes (a plain or a
-    /// puzzle block: the board's kinds hash fields of their own, so a board's cells are never kept).
+    /// Adds every cell; true when each block on it hashes only fields that note their writes (a plain, puzzle
+    /// or board block: the board's special kinds hash fields of their own, so a board with one is never kept).
     /// </summary>
     private bool AddCells(StateHasher hasher)
     {
@@ -154,7 +154,7 @@ public class BlockSlotTable : IStateHashed
             if (slot.Block is { } block)
             {
                 var kind = block.GetType();
-                covered &= kind == typeof(PuzzleBlock) || kind == typeof(Block);
+                covered &= kind == typeof(PuzzleBlock) || kind == typeof(BoardBlock) || kind == typeof(Block);
                 block.AddState(hasher.End(fold));
                 fold = hasher.Begin();
             }

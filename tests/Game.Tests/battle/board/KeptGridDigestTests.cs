@@ -45,6 +45,23 @@ public class KeptGridDigestTests
 
     private static ulong Read(IStateHashed part) => StateHasher.ForDigest(keepParts: false).Add(part).Value;
 
+    /// <summary>Keeps the part (it stands still for a frame, then adds as kept), writes, and checks the kept digest dropped.</summary>
+    private static void AssertTheWriteDropsWhatWasKept(IStateHashed part, Func<bool> holdsKept, Action write)
+    {
+        var digest = StateHasher.ForDigest();
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Assert.Equal(Read(part), digest.Restart().Add(part).Value);
+        }
+        Assert.True(holdsKept());
+        var stood = Read(part);
+
+        write();
+
+        Assert.NotEqual(stood, Read(part));
+        Assert.Equal(Read(part), digest.Restart().Add(part).Value);
+    }
+
     [Theory]
     [MemberData(nameof(WriteNames))]
     public void A_write_of_anything_a_kept_grid_covers_drops_what_it_kept(string name)
@@ -54,19 +71,41 @@ public class KeptGridDigestTests
         f.Put(PuzzleFixture.Deck[0], 2, 0);
         var block = f.Put(PuzzleFixture.Deck[2], 2, 1);
         before?.Invoke(f, block);
-        var digest = StateHasher.ForDigest();
-        // A grid is kept once it stood still for a whole frame, and added as kept from the frame after.
-        for (var frame = 0; frame < 3; frame++)
-        {
-            Assert.Equal(Read(f.Table), digest.Restart().Add(f.Table).Value);
-        }
-        Assert.True(f.Table.HoldsKept);
-        var stood = Read(f.Table);
+        AssertTheWriteDropsWhatWasKept(f.Table, () => f.Table.HoldsKept, () => write(f, block));
+    }
 
-        write(f, block);
+    private static readonly Dictionary<string, Action<BoardBlock>> BoardWrites = new()
+    {
+        ["target"] = b => b.TargetType = Game.Data.Tables.TargetType.BEHIND,
+        ["damage bonus"] = b => b.DamageBonus = Float16.FromRaw(7),
+        ["super match damage"] = b => b.SuperMatchDamageBonus = Float16.FromRaw(7),
+        ["slowest monster damage"] = b => b.MinSpeedMonsterDamage = Float16.FromRaw(7),
+        ["super match chance"] = b => b.SuperMatchChanceBonus = new Float(2),
+        ["skill start"] = b => b.skillBeginTime = new Float(4),
+        ["cheer song"] = b => b.GainCheerSongPoint = 3,
+        ["cheer shout"] = b => b.GainCheerShoutPoint = 3,
+        ["phoenix points"] = b => b.PhoenixPointPerMatch = 3,
+        ["nimbus points"] = b => b.NimbusPoint = 3,
+        ["kill points"] = b => b.KillAp = 3,
+        ["spring from"] = b => b.MinSpringRange = 3,
+        ["spring to"] = b => b.MaxSpringRange = 3,
+        ["skill time"] = b => b.SkillDuration = 3,
+        ["target value"] = b => b.TargetValue = 3,
+        ["level"] = b => b.Level = 4,
+    };
 
-        Assert.NotEqual(stood, Read(f.Table));
-        Assert.Equal(Read(f.Table), digest.Restart().Add(f.Table).Value);
+    public static TheoryData<string> BoardWriteNames => [.. BoardWrites.Keys];
+
+    [Theory]
+    [MemberData(nameof(BoardWriteNames))]
+    public void A_write_of_a_board_block_drops_what_its_board_kept(string name)
+    {
+        var table = new BlockSlotTable();
+        table.Initialize(2, 2);
+        var block = new Engine.GameObject("Board").AddComponent<BoardBlock>();
+        block.Point = new Point(1, 0);
+        table.SaveBlock(block);
+        AssertTheWriteDropsWhatWasKept(table, () => table.HoldsKept, () => BoardWrites[name](block));
     }
 
     private static readonly Dictionary<string, Action<BlockLinkChecker, BlockGroup, PuzzleBlock>> GroupWrites = new()
@@ -98,18 +137,7 @@ public class KeptGridDigestTests
         group.Add(f.Put(PuzzleFixture.Deck[0], 2, 0));
         group.Add(f.Put(PuzzleFixture.Deck[0], 1, 1));
         var lone = f.Put(PuzzleFixture.Deck[0], 3, 3);
-        var digest = StateHasher.ForDigest();
-        for (var frame = 0; frame < 3; frame++)
-        {
-            Assert.Equal(Read(checker), digest.Restart().Add(checker).Value);
-        }
-        var stood = Read(checker);
-        Assert.Equal(stood, digest.Restart().Add(checker).Value);
-
-        GroupWrites[name](checker, group, lone);
-
-        Assert.NotEqual(stood, Read(checker));
-        Assert.Equal(Read(checker), digest.Restart().Add(checker).Value);
+        AssertTheWriteDropsWhatWasKept(checker, () => true, () => GroupWrites[name](checker, group, lone));
     }
 
     /// <summary>Whole frames of a grid that falls, refills and links, from any value the digest starts at.</summary>
@@ -137,12 +165,11 @@ public class KeptGridDigestTests
     }
 
     [Fact]
-    public void A_board_whose_blocks_hash_fields_of_their_own_is_never_kept_and_the_checkpoint_never_keeps()
+    public void A_board_with_a_kind_that_hashes_fields_of_its_own_is_never_kept_and_the_checkpoint_never_keeps()
     {
         var f = new PuzzleFixture();
         f.Put(PuzzleFixture.Deck[0], 0, 0);
         var hasher = new StateHasher();
-        var digest = StateHasher.ForDigest();
         for (var frame = 0; frame < 3; frame++)
         {
             hasher.Restart().Add(f.Table);
@@ -150,13 +177,14 @@ public class KeptGridDigestTests
         Assert.False(f.Table.HoldsKept);
         Assert.Equal(new StateHasher().Add(f.Table).Value, hasher.Value);
 
-        var other = new BlockSlotTable();
-        other.Initialize(2, 2);
-        other.SaveBlock(new Engine.GameObject("Board").AddComponent<BoardBlock>());
+        var board = new BlockSlotTable();
+        board.Initialize(2, 2);
+        board.SaveBlock(new Engine.GameObject("Board").AddComponent<BoardBlockWave>());
+        var digest = StateHasher.ForDigest();
         for (var frame = 0; frame < 3; frame++)
         {
-            digest.Restart().Add(other);
+            Assert.Equal(Read(board), digest.Restart().Add(board).Value);
         }
-        Assert.False(other.HoldsKept);
+        Assert.False(board.HoldsKept);
     }
 }
