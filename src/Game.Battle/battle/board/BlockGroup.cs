@@ -16,7 +16,7 @@ public class BlockGroup : IStateHashed
     // keeps what it read of a grid's groups while none is written.
     private readonly List<Block> members;
 
-    public BlockMembers BlockList => new(members);
+    public ListView<Block> BlockList => new(members);
 
     public Action<BlockGroup>? OnBlockRemoved;
 

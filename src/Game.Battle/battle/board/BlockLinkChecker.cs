@@ -26,11 +26,8 @@ public class BlockLinkChecker : IStateHashed
     /// <summary>Spare groups, the oldest handed out first.</summary>
     public IReadOnlyCollection<BlockGroup> GroupsNotUsing => spares;
 
-    // The digest's kept contribution of the groups, valid while the write count stands at keptAt.
-    private ulong keptFold;
-    private int keptTurn = -1;
-    private long keptAt;
-    private long seenAt = -1;
+    private readonly KeptDigest kept = new();
+    private readonly KeptGroups keptGroups;
 
     // Groups made at set-up and not handed out yet: a group the checker needs for the first time comes
     // from here, not from a step. They are not spares, so the checker's state is as if each were made
@@ -43,6 +40,7 @@ public class BlockLinkChecker : IStateHashed
         Y = y;
         this.table = table;
         this.status = status;
+        keptGroups = new KeptGroups(this);
         var cells = Math.Max(x * y, 1);
         groupsUsing = new List<BlockGroup>(cells);
         spares = new Queue<BlockGroup>(cells);
@@ -141,45 +139,18 @@ public class BlockLinkChecker : IStateHashed
 
     public virtual void AddState(StateHasher hasher)
     {
-        if (!hasher.KeepsParts)
+        if (hasher.KeepsParts)
         {
-            AddGroups(hasher);
+            kept.Add(hasher, keptGroups);
         }
         else
         {
-            AddKeptGroups(hasher);
+            AddGroups(hasher);
         }
         hasher.Add(status);
     }
 
-    // As the cells of a grid: kept once the groups stood still for a whole frame, folded from 0 and from 1
-    // to learn the run's contribution and rotation.
-    private void AddKeptGroups(StateHasher hasher)
-    {
-        var at = StateWrites.Count;
-        if (keptTurn >= 0 && keptAt == at)
-        {
-            hasher.AddKept(keptFold, keptTurn);
-            return;
-        }
-        keptTurn = -1;
-        if (seenAt != at)
-        {
-            seenAt = at;
-            AddGroups(hasher);
-            return;
-        }
-        var h = hasher.Value;
-        var fromZero = AddGroups(hasher.Restart(0)).Value;
-        var turn = System.Numerics.BitOperations.TrailingZeroCount(AddGroups(hasher.Restart(1)).Value ^ fromZero);
-        hasher.Restart(h).AddKept(fromZero, turn);
-        if (StateWrites.Count == at)
-        {
-            (keptFold, keptTurn, keptAt) = (fromZero, turn, at);
-        }
-    }
-
-    private StateHasher AddGroups(StateHasher hasher)
+    private void AddGroups(StateHasher hasher)
     {
         hasher.Add(groupsUsing.Count);
         for (var i = 0; i < groupsUsing.Count; i++)
@@ -187,6 +158,16 @@ public class BlockLinkChecker : IStateHashed
             // A group is never null here, and its own call needs no interface dispatch.
             groupsUsing[i].AddState(hasher);
         }
-        return hasher.Add(spares.Count);
+        hasher.Add(spares.Count);
+    }
+
+    /// <summary>The groups' run of the state hash, which the digest keeps while none is written (the ledger after it is its own part).</summary>
+    private sealed class KeptGroups(BlockLinkChecker checker) : IKeptPart
+    {
+        public bool AddValues(StateHasher hasher)
+        {
+            checker.AddGroups(hasher);
+            return true;
+        }
     }
 }

@@ -3,7 +3,7 @@ using Game.Core;
 namespace Game.Battle.Board;
 
 /// <summary>A grid's cells, stored column by column: index = X × height + Y.</summary>
-public class BlockSlotTable : IStateHashed
+public class BlockSlotTable : IStateHashed, IKeptPart
 {
     public BlockSlot[] BlockSlots { get; private set; } = [];
 
@@ -11,19 +11,10 @@ public class BlockSlotTable : IStateHashed
 
     public int Y { get; private set; }
 
-    // The digest's kept contribution of the cells (their fold from 0 and its rotation), valid while the write
-    // count stands at keptAt and the sides are named as they were; keptTurn < 0 when nothing is kept.
-    private ulong keptFold;
-    private int keptTurn = -1;
-    private long keptAt;
-    private bool keptMaster;
-
-    // The write count at the last digest whose cells could be kept: a grid that stood still for a whole frame
-    // is worth keeping.
-    private long seenAt = -1;
+    private readonly KeptDigest kept = new();
 
     /// <summary>The cells' digest contribution is kept, to be added while nothing it covers is written.</summary>
-    internal bool HoldsKept => keptTurn >= 0 && keptAt == StateWrites.Count;
+    internal bool HoldsKept => kept.Holds;
 
     public void Initialize(int x, int y)
     {
@@ -104,35 +95,13 @@ public class BlockSlotTable : IStateHashed
 
     public void AddState(StateHasher hasher)
     {
-        if (!hasher.KeepsParts)
+        if (hasher.KeepsParts)
         {
-            AddCells(hasher);
-            return;
+            kept.Add(hasher, this);
         }
-        var at = StateWrites.Count;
-        if (keptTurn >= 0 && keptAt == at && keptMaster == PlayerInfo.IsMaster)
+        else
         {
-            hasher.AddKept(keptFold, keptTurn);
-            return;
-        }
-        keptTurn = -1;
-        if (seenAt != at)
-        {
-            // Written since the last frame: fold the cells once, and keep them if they stand still until the
-            // next; a grid with a block that hashes fields of its own is never kept, so never folded twice.
-            seenAt = AddCells(hasher) ? at : -1;
-            return;
-        }
-        var h = hasher.Value;
-        var covered = AddCells(hasher.Restart(0));
-        var fromZero = hasher.Value;
-        AddCells(hasher.Restart(1));
-        // From 1 the run ends at rotl(1, 23 n) ^ C: one bit, whose place is the rotation.
-        var turn = System.Numerics.BitOperations.TrailingZeroCount(hasher.Value ^ fromZero);
-        hasher.Restart(h).AddKept(fromZero, turn);
-        if (covered && StateWrites.Count == at)
-        {
-            (keptFold, keptTurn, keptAt, keptMaster) = (fromZero, turn, at, PlayerInfo.IsMaster);
+            AddValues(hasher);
         }
     }
 
@@ -140,7 +109,7 @@ public class BlockSlotTable : IStateHashed
     /// Adds every cell; true when each block on it hashes only fields that note their writes (a plain, puzzle
     /// or board block: the board's special kinds hash fields of their own, so a board with one is never kept).
     /// </summary>
-    private bool AddCells(StateHasher hasher)
+    public bool AddValues(StateHasher hasher)
     {
         var covered = true;
         var fold = hasher.Begin().Add(X).Add(Y);

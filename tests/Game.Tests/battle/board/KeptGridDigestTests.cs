@@ -140,6 +140,36 @@ public class KeptGridDigestTests
         AssertTheWriteDropsWhatWasKept(checker, () => true, () => GroupWrites[name](checker, group, lone));
     }
 
+    private static readonly Dictionary<string, Action<BlocksStatus, BlockGroup>> LedgerWrites = new()
+    {
+        ["block counted"] = (s, _) => s.IncreaseBlockPoint(PuzzleFixture.Deck[1]),
+        ["block uncounted"] = (s, _) => s.DecreaseBlockPoint(PuzzleFixture.Deck[0]),
+        ["group added"] = (s, _) => s.AddGroup(new BlockGroup { Id = PuzzleFixture.Deck[2] }),
+        ["group removed"] = (s, g) => s.RemoveGroup(g),
+        ["groups forgotten"] = (s, _) => s.Clear(),
+        ["kind added"] = (s, _) => s.InitializeDicts(999),
+        ["all forgotten"] = (s, _) => s.ClearData(),
+        ["links counted"] = (s, _) => s.linkCount[PuzzleFixture.Deck[3]] = 7,
+        ["weighted supply"] = (s, _) => s.CalculateRandomSupply = !s.CalculateRandomSupply,
+        ["supply factor"] = (s, _) => s.multiplyValue = new Float(9),
+        ["supply change"] = (s, _) => s.changeValue = new Float(9),
+        ["listed group's kind"] = (_, g) => g.Id = PuzzleFixture.Deck[4],
+        ["listed group's size"] = (_, g) => g.BlockCount = 5,
+    };
+
+    public static TheoryData<string> LedgerWriteNames => [.. LedgerWrites.Keys];
+
+    [Theory]
+    [MemberData(nameof(LedgerWriteNames))]
+    public void A_write_of_the_ledger_or_its_groups_drops_what_it_kept(string name)
+    {
+        var f = new PuzzleFixture();
+        var group = new BlockGroup { Id = PuzzleFixture.Deck[0], BlockCount = 2 };
+        f.Puzzle.AddGroup(group);
+        f.Puzzle.IncreaseBlockPoint(PuzzleFixture.Deck[0]);
+        AssertTheWriteDropsWhatWasKept(f.Puzzle, () => true, () => LedgerWrites[name](f.Puzzle, group));
+    }
+
     /// <summary>Whole frames of a grid that falls, refills and links, from any value the digest starts at.</summary>
     [Fact]
     public void A_grid_in_play_adds_what_it_kept_exactly_as_it_reads_its_values()
@@ -156,8 +186,8 @@ public class KeptGridDigestTests
             }
             f.Step();
             var from = (ulong)frame * 0x9E37_79B9_7F4A_7C15UL;
-            Assert.Equal(StateHasher.ForDigest(keepParts: false).Add((long)from).Add(f.Table).Add(f.Manager.linkChecker).Value,
-                digest.Restart().Add((long)from).Add(f.Table).Add(f.Manager.linkChecker).Value);
+            Assert.Equal(StateHasher.ForDigest(keepParts: false).Add((long)from).Add(f.Table).Add(f.Manager.linkChecker).Add(f.Board).Value,
+                digest.Restart().Add((long)from).Add(f.Table).Add(f.Manager.linkChecker).Add(f.Board).Value);
             kept += f.Table.HoldsKept ? 1 : 0;
         }
         // Most frames stand still: the kept contribution is what they add.
