@@ -11,19 +11,5 @@ public class FixedBehaviour : Component
     /// </summary>
     protected bool notesWrites;
 
-    public FVector Position
-    {
-        get;
-        set
-        {
-            if (notesWrites)
-            {
-                StateWrites.Set(ref field, value);
-            }
-            else
-            {
-                field = value;
-            }
-        }
-    }
+    public FVector Position { get; set => StateWrites.Set(notesWrites, ref field, value); }
 }

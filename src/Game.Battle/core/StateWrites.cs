@@ -30,6 +30,21 @@ public static class StateWrites
         }
     }
 
+    /// <summary>Writes a value that is covered only for objects that note their writes (<paramref name="notes"/>).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Set<T>(bool notes, ref T field, T value)
+        where T : struct, IEquatable<T>
+    {
+        if (notes)
+        {
+            Set(ref field, value);
+        }
+        else
+        {
+            field = value;
+        }
+    }
+
     /// <summary>Writes a covered reference, noting the write when it names another object.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void SetRef<T>(ref T field, T value)

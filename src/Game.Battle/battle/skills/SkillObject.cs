@@ -24,21 +24,7 @@ public class SkillObject : ObjectPoolUnit
     // Which kinds hold a skill's effect object, one bit a kind, kept as they are attached and taken off.
     private int skillKinds;
 
-    public int Index
-    {
-        get;
-        set
-        {
-            if (notesWrites)
-            {
-                StateWrites.Set(ref field, value);
-            }
-            else
-            {
-                field = value;
-            }
-        }
-    }
+    public int Index { get; set => StateWrites.Set(notesWrites, ref field, value); }
 
     public PlayerType Player
     {
