@@ -45,6 +45,21 @@ public static class StateWrites
         }
     }
 
+    /// <summary>Writes a reference that is covered only for objects that note their writes (<paramref name="notes"/>).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void SetRef<T>(bool notes, ref T field, T value)
+        where T : class?
+    {
+        if (notes)
+        {
+            SetRef(ref field, value);
+        }
+        else
+        {
+            field = value;
+        }
+    }
+
     /// <summary>Writes a covered reference, noting the write when it names another object.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void SetRef<T>(ref T field, T value)

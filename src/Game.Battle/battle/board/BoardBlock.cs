@@ -26,32 +26,33 @@ public partial class BoardBlock : Block
     public string LevelTxt = "";
 
     public BoardBlockMerger Merger = new();
-    // What the state hash reads of a board block; each write is noted for the board's kept digest part.
+    // What the state hash reads of a board block; each write is noted, while a cell holds it, for the board's
+    // kept digest part.
     public TargetType TargetType
     {
         get;
         set
         {
-            if (field != value)
+            if (notesWrites && field != value)
             {
-                field = value;
                 StateWrites.Note();
             }
+            field = value;
         }
     }
 
-    public Float16 DamageBonus { get; set => StateWrites.Set(ref field, value); }
+    public Float16 DamageBonus { get; set => StateWrites.Set(notesWrites, ref field, value); }
 
-    public Float16 SuperMatchDamageBonus { get; set => StateWrites.Set(ref field, value); }
+    public Float16 SuperMatchDamageBonus { get; set => StateWrites.Set(notesWrites, ref field, value); }
 
-    public Float16 MinSpeedMonsterDamage { get; set => StateWrites.Set(ref field, value); }
+    public Float16 MinSpeedMonsterDamage { get; set => StateWrites.Set(notesWrites, ref field, value); }
 
-    public Float SuperMatchChanceBonus { get; set => StateWrites.Set(ref field, value); }
+    public Float SuperMatchChanceBonus { get; set => StateWrites.Set(notesWrites, ref field, value); }
     public int availableMergeFrame;
     public Action? OnRemoved;
     public Float hideTime;
     public int mergeUITarget;
-    public Float skillBeginTime { get; set => StateWrites.Set(ref field, value); }
+    public Float skillBeginTime { get; set => StateWrites.Set(notesWrites, ref field, value); }
     public string aniName = "pop";
 
     /// <summary>Whether the kind's first skill fires on merge; the board sets it from the kind's table row.</summary>
@@ -73,23 +74,23 @@ public partial class BoardBlock : Block
     private Action hideLinkNow = null!;
     private Action showProgress = null!;
 
-    public int GainCheerSongPoint { get => gainCheerSongPoint; set => StateWrites.Set(ref gainCheerSongPoint, value); }
+    public int GainCheerSongPoint { get => gainCheerSongPoint; set => StateWrites.Set(notesWrites, ref gainCheerSongPoint, value); }
 
-    public int GainCheerShoutPoint { get => gainCheerShoutPoint; set => StateWrites.Set(ref gainCheerShoutPoint, value); }
+    public int GainCheerShoutPoint { get => gainCheerShoutPoint; set => StateWrites.Set(notesWrites, ref gainCheerShoutPoint, value); }
 
-    public int PhoenixPointPerMatch { get => phoenixPoint; set => StateWrites.Set(ref phoenixPoint, value); }
+    public int PhoenixPointPerMatch { get => phoenixPoint; set => StateWrites.Set(notesWrites, ref phoenixPoint, value); }
 
-    public int NimbusPoint { get => nimbusPoint; set => StateWrites.Set(ref nimbusPoint, value); }
+    public int NimbusPoint { get => nimbusPoint; set => StateWrites.Set(notesWrites, ref nimbusPoint, value); }
 
-    public int KillAp { get => killAp; set => StateWrites.Set(ref killAp, value); }
+    public int KillAp { get => killAp; set => StateWrites.Set(notesWrites, ref killAp, value); }
 
-    public int MinSpringRange { get => minSpringRange; set => StateWrites.Set(ref minSpringRange, value); }
+    public int MinSpringRange { get => minSpringRange; set => StateWrites.Set(notesWrites, ref minSpringRange, value); }
 
-    public int MaxSpringRange { get => maxSpringRange; set => StateWrites.Set(ref maxSpringRange, value); }
+    public int MaxSpringRange { get => maxSpringRange; set => StateWrites.Set(notesWrites, ref maxSpringRange, value); }
 
-    public int SkillDuration { get => skillDuration; set => StateWrites.Set(ref skillDuration, value); }
+    public int SkillDuration { get => skillDuration; set => StateWrites.Set(notesWrites, ref skillDuration, value); }
 
-    public int TargetValue { get => targetValue; set => StateWrites.Set(ref targetValue, value); }
+    public int TargetValue { get => targetValue; set => StateWrites.Set(notesWrites, ref targetValue, value); }
 
     public bool Hide => Progress is null || !Progress.GameObject.ActiveInHierarchy;
 
@@ -122,11 +123,11 @@ public partial class BoardBlock : Block
         SuperMatchDamageBonus = Float16.Zero;
         MinSpeedMonsterDamage = Float16.Zero;
         SuperMatchChanceBonus = Float.Zero;
-        StateWrites.Set(ref gainCheerSongPoint, 0);
-        StateWrites.Set(ref gainCheerShoutPoint, 0);
-        StateWrites.Set(ref nimbusPoint, 0);
-        StateWrites.Set(ref skillDuration, 0);
-        StateWrites.Set(ref killAp, 0);
+        StateWrites.Set(notesWrites, ref gainCheerSongPoint, 0);
+        StateWrites.Set(notesWrites, ref gainCheerShoutPoint, 0);
+        StateWrites.Set(notesWrites, ref nimbusPoint, 0);
+        StateWrites.Set(notesWrites, ref skillDuration, 0);
+        StateWrites.Set(notesWrites, ref killAp, 0);
         skillBeginTime = Float.Zero;
         mergeUITarget = 0;
         Initialize();

@@ -47,7 +47,8 @@ public class SkillObject : ObjectPoolUnit
         attached = 0;
         markSum = 0;
         skillKinds = 0;
-        NoteWrite();
+        // A clone is in no cell, whatever its original was.
+        holders = 0;
     }
 
     /// <summary>A write of the marks, which a kept digest part of a grid covers.</summary>

@@ -74,6 +74,31 @@ public class KeptGridDigestTests
         AssertTheWriteDropsWhatWasKept(f.Table, () => f.Table.HoldsKept, () => write(f, block));
     }
 
+    /// <summary>A block between cells (falling, or back in its pool) is read through no cell: its moves keep the grid kept.</summary>
+    [Fact]
+    public void A_block_that_left_its_cell_moves_without_dropping_what_the_grid_kept_until_a_cell_takes_it()
+    {
+        var f = new PuzzleFixture();
+        f.Put(PuzzleFixture.Deck[0], 2, 0);
+        var faller = f.Put(PuzzleFixture.Deck[2], 2, 1);
+        f.Table.RemoveBlock(faller.Point);
+        var digest = StateHasher.ForDigest();
+        for (var frame = 0; frame < 3; frame++)
+        {
+            digest.Restart().Add(f.Table);
+        }
+
+        faller.Position = new FVector(faller.Position.x, faller.Position.y - new Float(40));
+        faller.MoveAmount = new Float(40);
+        faller.Level = 3;
+
+        Assert.True(f.Table.HoldsKept);
+        Assert.Equal(Read(f.Table), digest.Restart().Add(f.Table).Value);
+        f.Table.SaveBlock(faller);
+        Assert.False(f.Table.HoldsKept);
+        Assert.Equal(Read(f.Table), digest.Restart().Add(f.Table).Value);
+    }
+
     private static readonly Dictionary<string, Action<BoardBlock>> BoardWrites = new()
     {
         ["target"] = b => b.TargetType = Game.Data.Tables.TargetType.BEHIND,
