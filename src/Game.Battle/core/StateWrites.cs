@@ -45,6 +45,18 @@ public static class StateWrites
         }
     }
 
+    /// <summary>Writes a kind (an enumeration) that is covered only for objects that note their writes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void SetKind<T>(bool notes, ref T field, T value)
+        where T : struct, Enum
+    {
+        if (notes && !EqualityComparer<T>.Default.Equals(field, value))
+        {
+            Note();
+        }
+        field = value;
+    }
+
     /// <summary>Writes a reference that is covered only for objects that note their writes (<paramref name="notes"/>).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void SetRef<T>(bool notes, ref T field, T value)

@@ -28,18 +28,7 @@ public partial class BoardBlock : Block
     public BoardBlockMerger Merger = new();
     // What the state hash reads of a board block; each write is noted, while a cell holds it, for the board's
     // kept digest part.
-    public TargetType TargetType
-    {
-        get;
-        set
-        {
-            if (notesWrites && field != value)
-            {
-                StateWrites.Note();
-            }
-            field = value;
-        }
-    }
+    public TargetType TargetType { get; set => StateWrites.SetKind(notesWrites, ref field, value); }
 
     public Float16 DamageBonus { get; set => StateWrites.Set(notesWrites, ref field, value); }
 

@@ -26,18 +26,7 @@ public class SkillObject : ObjectPoolUnit
 
     public int Index { get; set => StateWrites.Set(notesWrites, ref field, value); }
 
-    public PlayerType Player
-    {
-        get;
-        set
-        {
-            if (notesWrites && field != value)
-            {
-                StateWrites.Note();
-            }
-            field = value;
-        }
-    }
+    public PlayerType Player { get; set => StateWrites.SetKind(notesWrites, ref field, value); }
 
     protected override void Awake()
     {
