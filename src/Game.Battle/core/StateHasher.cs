@@ -14,14 +14,23 @@ public sealed class StateHasher
     // dependent steps) goes in by xor after a rotation, so any single value that differs changes the result.
     private readonly bool digest;
 
+    // Whether parts that stood still may add their kept contribution instead of reading their values again.
+    private readonly bool keepsParts;
+
     public StateHasher()
     {
     }
 
-    private StateHasher(bool digest) => this.digest = digest;
+    private StateHasher(bool digest, bool keepsParts) => (this.digest, this.keepsParts) = (digest, keepsParts);
 
-    /// <summary>A hasher for the per-frame digest: the same values as the state hash, folded more cheaply.</summary>
-    public static StateHasher ForDigest() => new(true);
+    /// <summary>
+    /// A hasher for the per-frame digest: the same values as the state hash, folded more cheaply. With
+    /// <paramref name="keepParts"/> false it reads every value every time, to check what the kept parts give.
+    /// </summary>
+    public static StateHasher ForDigest(bool keepParts = true) => new(true, keepParts);
+
+    /// <summary>A digest that lets a part which stood still add what it kept (<see cref="AddKept"/>).</summary>
+    public bool KeepsParts => keepsParts;
 
     public ulong Value { get; private set; } = OffsetBasis;
 
@@ -32,6 +41,24 @@ public sealed class StateHasher
     public StateHasher Restart()
     {
         Value = OffsetBasis;
+        return this;
+    }
+
+    /// <summary>Starts again from <paramref name="value"/>: a kept part folds its values from 0 and from 1 to learn its contribution.</summary>
+    internal StateHasher Restart(ulong value)
+    {
+        Value = value;
+        return this;
+    }
+
+    /// <summary>
+    /// Adds a kept digest contribution: folding a run of values from h gives rotl(h, 23 n) ^ C, where C is the
+    /// run folded from 0 and n its length, so a run that has not changed is added without reading it again.
+    /// </summary>
+    internal StateHasher AddKept(ulong fromZero, int turn)
+    {
+        System.Diagnostics.Debug.Assert(digest, "only the digest's fold is linear");
+        Value = System.Numerics.BitOperations.RotateLeft(Value, turn) ^ fromZero;
         return this;
     }
 

@@ -10,11 +10,17 @@ namespace Game.Battle.Board;
 public class Block : SkillObject, IStateHashed, IScenePiece
 {
     public BlockManager Manager = null!;
-    public int Id;
-    public int Level;
-    public Point Point;
-    public Float Size;
     protected Mover? mover;
+
+    // A block's fields are covered by its grid's kept digest part while a cell holds it; its cell also by the
+    // link checker's groups it belongs to, so a write of the cell is always noted.
+    public int Id { get; set => StateWrites.Set(notesWrites, ref field, value); }
+
+    public int Level { get; set => StateWrites.Set(notesWrites, ref field, value); }
+
+    public Point Point { get; set => StateWrites.Set(ref field, value); }
+
+    public Float Size { get; set => StateWrites.Set(notesWrites, ref field, value); }
 
     /// <summary>Short enough to fit a board cell on the phone: the block's id and level.</summary>
     public string PieceCaption => string.Create(CultureInfo.InvariantCulture, $"{Id} lv{Level}");

@@ -6,10 +6,18 @@ namespace Game.Battle.Board;
 /// <summary>Touching blocks of one kind. Schedules and crushes hold it by reference, so a reused group is the same object.</summary>
 public class BlockGroup : IStateHashed
 {
-    public int Id = -1;
-    public int BlockCount;
-    public int TotalLevel;
-    public readonly List<Block> BlockList;
+    // What a grid's cells read of their group; each write is noted for the grid's kept digest part.
+    public int Id { get; set => StateWrites.Set(ref field, value); } = -1;
+
+    public int BlockCount { get; set => StateWrites.Set(ref field, value); }
+
+    public int TotalLevel { get; set => StateWrites.Set(ref field, value); }
+    // The members, written only here: each change of them or of their departures is noted, since the digest
+    // keeps what it read of a grid's groups while none is written.
+    private readonly List<Block> members;
+
+    public ListView<Block> BlockList => new(members);
+
     public Action<BlockGroup>? OnBlockRemoved;
 
     // Per member: whether it went back to its pool since it joined, and the cell it left from. The
@@ -27,7 +35,7 @@ public class BlockGroup : IStateHashed
     /// <summary>A group with room for <paramref name="capacity"/> members, so filling it up to that allocates nothing.</summary>
     public BlockGroup(int capacity)
     {
-        BlockList = new List<Block>(capacity);
+        members = new List<Block>(capacity);
         left = new List<Departure>(capacity);
     }
 
@@ -36,8 +44,9 @@ public class BlockGroup : IStateHashed
         Id = -1;
         BlockCount = 0;
         TotalLevel = 0;
-        BlockList.Clear();
+        members.Clear();
         left.Clear();
+        StateWrites.Note();
         OnBlockRemoved = null;
     }
 
@@ -45,32 +54,34 @@ public class BlockGroup : IStateHashed
     {
         BlockCount++;
         TotalLevel += block.Level;
-        BlockList.Add(block);
+        members.Add(block);
         left.Add(default);
+        StateWrites.Note();
     }
 
     public void Remove(Block block)
     {
         BlockCount--;
         TotalLevel -= block.Level;
-        var i = BlockList.IndexOf(block);
+        var i = members.IndexOf(block);
         if (i >= 0)
         {
-            BlockList.RemoveAt(i);
+            members.RemoveAt(i);
             left.RemoveAt(i);
+            StateWrites.Note();
         }
         OnBlockRemoved?.Invoke(this);
     }
 
     /// <summary>The cell of member <paramref name="i"/>: where it is, or where it was when it went back to its pool.</summary>
-    public Point CellOf(int i) => left[i].Gone ? left[i].Cell : BlockList[i].Point;
+    public Point CellOf(int i) => left[i].Gone ? left[i].Cell : members[i].Point;
 
     /// <summary>The block is a member that has not gone back to its pool since it joined.</summary>
     public bool Holds(Block block)
     {
-        for (var i = 0; i < BlockList.Count; i++)
+        for (var i = 0; i < members.Count; i++)
         {
-            if (!left[i].Gone && ReferenceEquals(BlockList[i], block))
+            if (!left[i].Gone && ReferenceEquals(members[i], block))
             {
                 return true;
             }
@@ -81,11 +92,12 @@ public class BlockGroup : IStateHashed
     /// <summary>Called as a member goes back to its pool: it keeps its cell here from now on.</summary>
     public void MemberLeft(Block block)
     {
-        for (var i = 0; i < BlockList.Count; i++)
+        for (var i = 0; i < members.Count; i++)
         {
-            if (!left[i].Gone && ReferenceEquals(BlockList[i], block))
+            if (!left[i].Gone && ReferenceEquals(members[i], block))
             {
                 left[i] = new Departure(true, block.Point);
+                StateWrites.Note();
             }
         }
     }
@@ -93,16 +105,17 @@ public class BlockGroup : IStateHashed
     /// <summary>Ascending level; an insertion sort, so equal levels keep their order on every phone.</summary>
     public void Sort()
     {
-        for (var i = 1; i < BlockList.Count; i++)
+        StateWrites.Note();
+        for (var i = 1; i < members.Count; i++)
         {
-            var (b, departure) = (BlockList[i], left[i]);
+            var (b, departure) = (members[i], left[i]);
             var j = i - 1;
-            while (j >= 0 && BlockList[j].Level > b.Level)
+            while (j >= 0 && members[j].Level > b.Level)
             {
-                (BlockList[j + 1], left[j + 1]) = (BlockList[j], left[j]);
+                (members[j + 1], left[j + 1]) = (members[j], left[j]);
                 j--;
             }
-            (BlockList[j + 1], left[j + 1]) = (b, departure);
+            (members[j + 1], left[j + 1]) = (b, departure);
         }
     }
 
@@ -110,8 +123,8 @@ public class BlockGroup : IStateHashed
 
     public void AddState(StateHasher hasher)
     {
-        var fold = hasher.Begin().Add(Id).Add(BlockCount).Add(TotalLevel).Add(BlockList.Count);
-        var members = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(BlockList);
+        var fold = hasher.Begin().Add(Id).Add(BlockCount).Add(TotalLevel).Add(this.members.Count);
+        var members = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(this.members);
         var departures = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(left);
         for (var i = 0; i < members.Length; i++)
         {

@@ -15,9 +15,19 @@ public class BlockLinkChecker : IStateHashed
     public readonly int X;
     public readonly int Y;
     public PlayerType Player;
-    public readonly List<BlockGroup> GroupsUsing;
+
+    // The groups in use and the spares, the oldest handed out first: written only here, each change noted,
+    // since the digest keeps what it read of them (with their members' cells) while none is written.
+    protected readonly List<BlockGroup> groupsUsing;
+    private readonly Queue<BlockGroup> spares;
+
+    public IReadOnlyList<BlockGroup> GroupsUsing => groupsUsing;
+
     /// <summary>Spare groups, the oldest handed out first.</summary>
-    public readonly Queue<BlockGroup> GroupsNotUsing;
+    public IReadOnlyCollection<BlockGroup> GroupsNotUsing => spares;
+
+    private readonly KeptDigest kept = new();
+    private readonly KeptGroups keptGroups;
 
     // Groups made at set-up and not handed out yet: a group the checker needs for the first time comes
     // from here, not from a step. They are not spares, so the checker's state is as if each were made
@@ -30,9 +40,10 @@ public class BlockLinkChecker : IStateHashed
         Y = y;
         this.table = table;
         this.status = status;
+        keptGroups = new KeptGroups(this);
         var cells = Math.Max(x * y, 1);
-        GroupsUsing = new List<BlockGroup>(cells);
-        GroupsNotUsing = new Queue<BlockGroup>(cells);
+        groupsUsing = new List<BlockGroup>(cells);
+        spares = new Queue<BlockGroup>(cells);
         unused = new Stack<BlockGroup>(cells);
         for (var i = 0; i < cells; i++)
         {
@@ -43,7 +54,8 @@ public class BlockLinkChecker : IStateHashed
     public BlockGroup GetEmptyGroup(int id)
     {
         BlockGroup group;
-        if (GroupsNotUsing.TryDequeue(out var spare))
+        StateWrites.Note();
+        if (spares.TryDequeue(out var spare))
         {
             group = spare;
             group.Clear();
@@ -53,24 +65,25 @@ public class BlockLinkChecker : IStateHashed
             group = unused.TryPop(out var fresh) ? fresh : new BlockGroup(X * Y);
         }
         group.Id = id;
-        GroupsUsing.Add(group);
+        groupsUsing.Add(group);
         return group;
     }
 
     public void RemoveGroup(BlockGroup group)
     {
-        GroupsNotUsing.Enqueue(group);
-        GroupsUsing.Remove(group);
+        StateWrites.Note();
+        spares.Enqueue(group);
+        groupsUsing.Remove(group);
     }
 
     /// <summary>A block goes back to its pool: every group made here that still lists it keeps only its cell.</summary>
     public void MemberLeft(Block block)
     {
-        for (var i = 0; i < GroupsUsing.Count; i++)
+        for (var i = 0; i < groupsUsing.Count; i++)
         {
-            GroupsUsing[i].MemberLeft(block);
+            groupsUsing[i].MemberLeft(block);
         }
-        foreach (var spare in GroupsNotUsing)
+        foreach (var spare in spares)
         {
             spare.MemberLeft(block);
         }
@@ -79,11 +92,12 @@ public class BlockLinkChecker : IStateHashed
     public void ClearSlots()
     {
         table.ClearSlots();
-        foreach (var group in GroupsUsing)
+        StateWrites.Note();
+        foreach (var group in groupsUsing)
         {
-            GroupsNotUsing.Enqueue(group);
+            spares.Enqueue(group);
         }
-        GroupsUsing.Clear();
+        groupsUsing.Clear();
     }
 
     public virtual void Clear()
@@ -108,7 +122,7 @@ public class BlockLinkChecker : IStateHashed
     public void RemoveBlockFromGroup(Block block)
     {
         var group = table.GetBlockGroup(block.Point);
-        if (group is null || !GroupsUsing.Contains(group))
+        if (group is null || !groupsUsing.Contains(group))
         {
             return;
         }
@@ -125,13 +139,35 @@ public class BlockLinkChecker : IStateHashed
 
     public virtual void AddState(StateHasher hasher)
     {
-        hasher.Add(GroupsUsing.Count);
-        for (var i = 0; i < GroupsUsing.Count; i++)
+        if (hasher.KeepsParts)
+        {
+            kept.Add(hasher, keptGroups);
+        }
+        else
+        {
+            AddGroups(hasher);
+        }
+        hasher.Add(status);
+    }
+
+    private void AddGroups(StateHasher hasher)
+    {
+        hasher.Add(groupsUsing.Count);
+        for (var i = 0; i < groupsUsing.Count; i++)
         {
             // A group is never null here, and its own call needs no interface dispatch.
-            GroupsUsing[i].AddState(hasher);
+            groupsUsing[i].AddState(hasher);
         }
-        hasher.Add(GroupsNotUsing.Count);
-        hasher.Add(status);
+        hasher.Add(spares.Count);
+    }
+
+    /// <summary>The groups' run of the state hash, which the digest keeps while none is written (the ledger after it is its own part).</summary>
+    private sealed class KeptGroups(BlockLinkChecker checker) : IKeptPart
+    {
+        public bool AddValues(StateHasher hasher)
+        {
+            checker.AddGroups(hasher);
+            return true;
+        }
     }
 }

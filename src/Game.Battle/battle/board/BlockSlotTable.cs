@@ -3,11 +3,18 @@ using Game.Core;
 namespace Game.Battle.Board;
 
 /// <summary>A grid's cells, stored column by column: index = X × height + Y.</summary>
-public class BlockSlotTable : IStateHashed
+public class BlockSlotTable : IStateHashed, IKeptPart
 {
-    public BlockSlot[] BlockSlots = [];
-    public int X;
-    public int Y;
+    public BlockSlot[] BlockSlots { get; private set; } = [];
+
+    public int X { get; private set; }
+
+    public int Y { get; private set; }
+
+    private readonly KeptDigest kept = new();
+
+    /// <summary>The cells' digest contribution is kept, to be added while nothing it covers is written.</summary>
+    internal bool HoldsKept => kept.Holds;
 
     public void Initialize(int x, int y)
     {
@@ -18,6 +25,7 @@ public class BlockSlotTable : IStateHashed
         {
             BlockSlots[i] = new BlockSlot();
         }
+        StateWrites.Note();
     }
 
     public int GetIndex(Point p) => p.X * Y + p.Y;
@@ -87,6 +95,23 @@ public class BlockSlotTable : IStateHashed
 
     public void AddState(StateHasher hasher)
     {
+        if (hasher.KeepsParts)
+        {
+            kept.Add(hasher, this);
+        }
+        else
+        {
+            AddValues(hasher);
+        }
+    }
+
+    /// <summary>
+    /// Adds every cell; true when each block on it hashes only fields that note their writes (a plain, puzzle
+    /// or board block: the board's special kinds hash fields of their own, so a board with one is never kept).
+    /// </summary>
+    public bool AddValues(StateHasher hasher)
+    {
+        var covered = true;
         var fold = hasher.Begin().Add(X).Add(Y);
         var slots = BlockSlots;
         for (var i = 0; i < slots.Length; i++)
@@ -97,6 +122,8 @@ public class BlockSlotTable : IStateHashed
             // the runtime's slow resolving path once per cell.
             if (slot.Block is { } block)
             {
+                var kind = block.GetType();
+                covered &= kind == typeof(PuzzleBlock) || kind == typeof(BoardBlock) || kind == typeof(Block);
                 block.AddState(hasher.End(fold));
                 fold = hasher.Begin();
             }
@@ -108,5 +135,6 @@ public class BlockSlotTable : IStateHashed
             fold = group is null ? fold.Add(-1) : fold.Add(group.Id).Add(group.BlockCount).Add(group.TotalLevel);
         }
         hasher.End(fold);
+        return covered;
     }
 }

@@ -7,19 +7,24 @@ using Game.Data.Store;
 namespace Game.Battle.Board;
 
 /// <summary>A grid's ledger per deck kind: block counts, link groups and link counts, with the group notices.</summary>
-public class BlocksStatus : IStateHashed
+public class BlocksStatus : IStateHashed, IKeptPart
 {
-    public readonly KindMap<int> BlockCount = new();
-    public readonly KindMap<List<BlockGroup>> blockGroups = new();
-    public readonly KindMap<int> linkCount = new();
+    // Every value the state hash reads here notes its writes, so the digest keeps the ledger while none is
+    // written; the groups' lists are written only here, and handed out to read.
+    public readonly KindMap<int> BlockCount = new(notesWrites: true);
+    private readonly KindMap<List<BlockGroup>> blockGroups = new(notesWrites: true);
+    public readonly KindMap<int> linkCount = new(notesWrites: true);
+    private readonly KeptDigest kept = new();
 
     public Action<BlockGroup>? OnGroupAdded;
     public Action<BlockGroup>? OnGroupRemoved;
     public Action<BlockGroup>? OnGroupUpdated;
 
-    public bool CalculateRandomSupply;
-    public Float multiplyValue;
-    public Float changeValue;
+    public bool CalculateRandomSupply { get; set => StateWrites.Set(ref field, value); }
+
+    public Float multiplyValue { get; set => StateWrites.Set(ref field, value); }
+
+    public Float changeValue { get; set => StateWrites.Set(ref field, value); }
 
     // Room for a kind's most groups on either grid (one per board cell, or pairs over the whole puzzle),
     // so a late step that links more groups than ever before does not grow the list.
@@ -42,6 +47,7 @@ public class BlocksStatus : IStateHashed
     /// <summary>Forgets every group without notices; block counts stay.</summary>
     public void Clear()
     {
+        StateWrites.Note();
         foreach (var kind in blockGroups.Keys)
         {
             blockGroups[kind].Clear();
@@ -64,7 +70,8 @@ public class BlocksStatus : IStateHashed
 
     public void AddGroup(BlockGroup group)
     {
-        GetGroupList(group.Id).Add(group);
+        GroupList(group.Id).Add(group);
+        StateWrites.Note();
         linkCount[group.Id] = (linkCount.TryGetValue(group.Id, out var n) ? n : 0) + 1;
         OnGroupAdded?.Invoke(group);
     }
@@ -74,6 +81,7 @@ public class BlocksStatus : IStateHashed
         if (blockGroups.TryGetValue(group.Id, out var list))
         {
             list.Remove(group);
+            StateWrites.Note();
         }
         linkCount[group.Id] = linkCount[group.Id] - 1;
         OnGroupRemoved?.Invoke(group);
@@ -93,7 +101,10 @@ public class BlocksStatus : IStateHashed
         return sum;
     }
 
-    public List<BlockGroup> GetGroupList(int id)
+    /// <summary>The kind's groups, to read.</summary>
+    public ListView<BlockGroup> GetGroupList(int id) => new(GroupList(id));
+
+    private List<BlockGroup> GroupList(int id)
     {
         if (!blockGroups.TryGetValue(id, out var list))
         {
@@ -145,6 +156,18 @@ public class BlocksStatus : IStateHashed
 
     public void AddState(StateHasher hasher)
     {
+        if (hasher.KeepsParts)
+        {
+            kept.Add(hasher, this);
+        }
+        else
+        {
+            AddValues(hasher);
+        }
+    }
+
+    public bool AddValues(StateHasher hasher)
+    {
         var fold = hasher.Begin().Add(CalculateRandomSupply).Add(multiplyValue).Add(changeValue);
         fold = AddCounts(fold, BlockCount);
         fold = AddCounts(fold, linkCount);
@@ -159,6 +182,7 @@ public class BlocksStatus : IStateHashed
             }
         }
         hasher.End(fold);
+        return true;
     }
 
     private static StateFold AddCounts(StateFold fold, KindMap<int> map)

@@ -122,9 +122,9 @@ public class BoardLinkChecker : BlockLinkChecker
 
     public override void UploadToStatusAll()
     {
-        for (var i = 0; i < GroupsUsing.Count; i++)
+        for (var i = 0; i < groupsUsing.Count; i++)
         {
-            status.AddGroup(GroupsUsing[i]);
+            status.AddGroup(groupsUsing[i]);
         }
     }
 

@@ -1,3 +1,5 @@
+using Game.Core;
+
 namespace Game.Battle.Board;
 
 /// <summary>A map by block kind that keeps its keys in insertion order (the deck order), so walks agree on every phone.</summary>
@@ -8,8 +10,18 @@ public sealed class KindMap<T>
     private readonly List<int> keys = [];
     private readonly List<T> values = [];
 
-    /// <summary>The kinds in insertion order; a list so that walks over it allocate nothing. Read only.</summary>
-    public List<int> Keys => keys;
+    // Whether each change is noted in StateWrites: a map a kept digest part covers.
+    private readonly bool notesWrites;
+
+    public KindMap()
+    {
+    }
+
+    /// <param name="notesWrites">Notes every change, for a map whose owner's digest contribution is kept.</param>
+    public KindMap(bool notesWrites) => this.notesWrites = notesWrites;
+
+    /// <summary>The kinds in insertion order; walks over it allocate nothing.</summary>
+    public ListView<int> Keys => new(keys);
 
     public int Count => keys.Count;
 
@@ -30,11 +42,16 @@ public sealed class KindMap<T>
             var i = keys.IndexOf(kind);
             if (i >= 0)
             {
+                if (notesWrites && !EqualityComparer<T>.Default.Equals(values[i], value))
+                {
+                    StateWrites.Note();
+                }
                 values[i] = value;
                 return;
             }
             keys.Add(kind);
             values.Add(value);
+            Noted();
         }
     }
 
@@ -46,6 +63,7 @@ public sealed class KindMap<T>
         }
         keys.Add(kind);
         values.Add(value);
+        Noted();
         return true;
     }
 
@@ -60,5 +78,14 @@ public sealed class KindMap<T>
     {
         keys.Clear();
         values.Clear();
+        Noted();
+    }
+
+    private void Noted()
+    {
+        if (notesWrites)
+        {
+            StateWrites.Note();
+        }
     }
 }

@@ -73,7 +73,7 @@ public partial class PuzzleAction
         }
     }
 
-    public static BlockGroup? GetBiggestGroup(List<BlockGroup> list)
+    public static BlockGroup? GetBiggestGroup(ListView<BlockGroup> list)
     {
         BlockGroup? best = null;
         for (var i = 0; i < list.Count; i++)
@@ -86,7 +86,7 @@ public partial class PuzzleAction
         return best;
     }
 
-    public static BlockGroup? GetSmallestGroup(List<BlockGroup> list)
+    public static BlockGroup? GetSmallestGroup(ListView<BlockGroup> list)
     {
         BlockGroup? best = null;
         for (var i = 0; i < list.Count; i++)

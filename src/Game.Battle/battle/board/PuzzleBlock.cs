@@ -10,19 +10,32 @@ public class PuzzleBlock : Block, IUpdate
 {
     private static readonly Float FallSpeed = new(800);
 
-    public Action<int, PuzzleBlock>? RequestNext;
     public Action<PuzzleBlock>? OnFinishDrop;
-    public PuzzleBlock? lower;
-    public Float MoveAmount;
-    public bool Dropping;
-    public FVector dir;
-    public FVector dest;
-    public Float16 ColorDamageBonus;
-    public Point lowerPoint;
-    public int lowerIndex;
-    public bool dropWithLower;
+
+    // What the state hash reads of a falling block; each write is noted, while a cell holds it, for the grid's
+    // kept digest part.
+    public Action<int, PuzzleBlock>? RequestNext { get; set => StateWrites.SetRef(notesWrites, ref field, value); }
+
+    public PuzzleBlock? lower { get; set => StateWrites.SetRef(notesWrites, ref field, value); }
+
+    public Float MoveAmount { get; set => StateWrites.Set(notesWrites, ref field, value); }
+
+    public bool Dropping { get; set => StateWrites.Set(notesWrites, ref field, value); }
+
+    public FVector dir { get; set => StateWrites.Set(notesWrites, ref field, value); }
+
+    public FVector dest { get; set => StateWrites.Set(notesWrites, ref field, value); }
+
+    public Float16 ColorDamageBonus { get; set => StateWrites.Set(notesWrites, ref field, value); }
+
+    public Point lowerPoint { get; set => StateWrites.Set(notesWrites, ref field, value); }
+
+    public int lowerIndex { get; set => StateWrites.Set(notesWrites, ref field, value); }
+
+    public bool dropWithLower { get; set => StateWrites.Set(notesWrites, ref field, value); }
+
     /// <summary>The serial <see cref="lower"/> had when the fall took it; that block may have gone back to its pool since.</summary>
-    public int followedIndex;
+    public int followedIndex { get; set => StateWrites.Set(notesWrites, ref field, value); }
     private PlayerType side;
 
     private PuzzleManager Puzzle => (PuzzleManager)Manager;

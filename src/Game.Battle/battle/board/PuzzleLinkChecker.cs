@@ -39,11 +39,11 @@ public class PuzzleLinkChecker : BlockLinkChecker
 
     public override void UploadToStatusAll()
     {
-        for (var i = 0; i < GroupsUsing.Count; i++)
+        for (var i = 0; i < groupsUsing.Count; i++)
         {
-            if (GroupsUsing[i].BlockCount > 1)
+            if (groupsUsing[i].BlockCount > 1)
             {
-                status.AddGroup(GroupsUsing[i]);
+                status.AddGroup(groupsUsing[i]);
             }
         }
     }

@@ -24,8 +24,9 @@ public class SkillObject : ObjectPoolUnit
     // Which kinds hold a skill's effect object, one bit a kind, kept as they are attached and taken off.
     private int skillKinds;
 
-    public int Index;
-    public PlayerType Player;
+    public int Index { get; set => StateWrites.Set(notesWrites, ref field, value); }
+
+    public PlayerType Player { get; set => StateWrites.SetKind(notesWrites, ref field, value); }
 
     protected override void Awake()
     {
@@ -35,6 +36,17 @@ public class SkillObject : ObjectPoolUnit
         attached = 0;
         markSum = 0;
         skillKinds = 0;
+        // A clone is in no cell, whatever its original was.
+        holders = 0;
+    }
+
+    /// <summary>A write of the marks, which a kept digest part of a grid covers.</summary>
+    private void NoteWrite()
+    {
+        if (notesWrites)
+        {
+            StateWrites.Note();
+        }
     }
 
     /// <summary>Back to the pool first, then every attached object back to its own pool and every mark forgotten.</summary>
@@ -65,8 +77,13 @@ public class SkillObject : ObjectPoolUnit
     public virtual void SetEffect(BuffDebuff type, int count)
     {
         var i = (int)type;
+        if (skillDict[i] == count)
+        {
+            return;
+        }
         markSum = unchecked(markSum + (ulong)((long)count - skillDict[i]) * MarkWeight(i));
         skillDict[i] = count;
+        NoteWrite();
     }
 
     private static ulong MarkWeight(int kind) => unchecked((ulong)(2 * kind + 1) * 0x9E3779B97F4A7C15UL);
@@ -104,7 +121,11 @@ public class SkillObject : ObjectPoolUnit
             effect.Return();
         }
         Array.Clear(skillDict);
-        markSum = 0;
+        if (markSum != 0)
+        {
+            markSum = 0;
+            NoteWrite();
+        }
     }
 
     /// <summary>The marks in kind order, for the battle's state hash.</summary>

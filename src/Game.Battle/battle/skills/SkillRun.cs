@@ -52,6 +52,7 @@ public sealed class SkillRun : IStateHashed
         dict[slot] = unit;
         hashedUnits[slot] = unit as IStateHashed;
         liveUnits[slot] = unit as ISometimesHashed;
+        shape++;
     }
 
     public SkillManager Manager => skillManager;
@@ -115,6 +116,7 @@ public sealed class SkillRun : IStateHashed
         if (InRange(type))
         {
             fired[(int)type]++;
+            shape++;
         }
         if (Found(type) is not { } unit)
         {
@@ -172,6 +174,11 @@ public sealed class SkillRun : IStateHashed
 
     public void AddState(StateHasher h)
     {
+        if (h.KeepsParts)
+        {
+            AddKept(h);
+            return;
+        }
         var fold = h.Begin();
         for (var i = 0; i < Size; i++)
         {
@@ -202,11 +209,95 @@ public sealed class SkillRun : IStateHashed
         skillManager.AddCommandState(h);
     }
 
+    // The digest's kept form of the walk over the types: the runs of fired counts up to each type whose unit was
+    // reached (each run's fold from 0 and its rotation), and the types whose unit may hold live state. Remade
+    // when a count, a reach or a unit changes (each bumps the shape); every field it covers is this class's own.
+    private int shape;
+    private int keptShape = -1;
+    private int keptOpen;
+    private readonly int[] openTypes = new int[Size];
+    private readonly ulong[] runFolds = new ulong[Size + 1];
+    private readonly int[] runTurns = new int[Size + 1];
+    private int liveCount;
+    private readonly int[] liveTypes = new int[Size];
+
+    /// <summary>The digest of <see cref="AddState"/>: the same values, with the counts between reached units added as kept.</summary>
+    private void AddKept(StateHasher h)
+    {
+        if (keptShape != shape)
+        {
+            Keep();
+        }
+        for (var k = 0; k < keptOpen; k++)
+        {
+            var i = openTypes[k];
+            var u = dict[i]!;
+            var fold = h.AddKept(runFolds[k], runTurns[k]).Begin().Add(u.skillId).Add(u.value1).Add(u.value2).Add(u.value3)
+                .Add(u.chance).Add(u.duration).Add(u.from).Add(u.attackDamage).Add(u.attackCount);
+            if (hashedUnits[i] is { } own)
+            {
+                own.AddState(h.End(fold));
+            }
+            else
+            {
+                h.End(fold);
+            }
+        }
+        h.AddKept(runFolds[keptOpen], runTurns[keptOpen]);
+        h.Add(skillManager.SkillEffects);
+        for (var k = 0; k < liveCount; k++)
+        {
+            var i = liveTypes[k];
+            if (liveUnits[i] is { HoldsState: true } live)
+            {
+                h.Add(i).Add(live);
+            }
+        }
+        skillManager.AddCommandState(h);
+    }
+
+    private void Keep()
+    {
+        keptOpen = 0;
+        liveCount = 0;
+        var start = 0;
+        for (var i = 0; i < Size; i++)
+        {
+            if (liveUnits[i] is not null)
+            {
+                liveTypes[liveCount++] = i;
+            }
+            if (reached[i] && dict[i] is not null)
+            {
+                openTypes[keptOpen] = i;
+                KeepRun(keptOpen++, start, i + 1);
+                start = i + 1;
+            }
+        }
+        KeepRun(keptOpen, start, Size);
+        keptShape = shape;
+    }
+
+    private void KeepRun(int run, int from, int to)
+    {
+        var fold = 0UL;
+        for (var i = from; i < to; i++)
+        {
+            fold = StateHasher.FoldDigest(fold, unchecked((ulong)(long)fired[i]));
+        }
+        runFolds[run] = fold;
+        runTurns[run] = (23 * (to - from)) & 63;
+    }
+
     private SkillRunUnit? Found(SkillEffectType type)
     {
         if (Unit(type) is { } unit)
         {
-            reached[(int)type] = true;
+            if (!reached[(int)type])
+            {
+                reached[(int)type] = true;
+                shape++;
+            }
             return unit;
         }
         var slot = InRange(type) ? (int)type : 0;

@@ -48,9 +48,9 @@ public class BlocksStatusTests
     {
         var removed = 0;
         status.OnGroupRemoved += _ => removed++;
+        // Another group of the kind is listed and counted; this one never was.
+        status.AddGroup(new BlockGroup { Id = 101 });
         var group = new BlockGroup { Id = 101 };
-        status.AddGroup(group);
-        status.GetGroupList(101).Clear();
         status.RemoveGroup(group);
         Assert.Equal(0, status.linkCount[101]);
         Assert.Equal(1, removed);

@@ -194,4 +194,41 @@ public class SkillRunTests
             Seen.Add(param.value1);
         }
     }
+
+    /// <summary>
+    /// The digest adds the fired counts between reached units as kept runs: after every trigger, plug and
+    /// repeat it must give what reading every count gives, from any value the digest starts at.
+    /// </summary>
+    [Fact]
+    public void The_digest_of_the_runs_is_the_one_that_reads_every_count()
+    {
+        var (skills, _) = Side(new AttackTables());
+        PlayerInfo.GameType = GameType.TEAM;
+        var run = skills.Run!;
+        var types = Enum.GetValues<SkillEffectType>();
+        var digest = StateHasher.ForDigest();
+        var seen = new HashSet<ulong>();
+        void Check(int step)
+        {
+            for (var again = 0; again < 2; again++)
+            {
+                var from = (ulong)step * 0x9E37_79B9_7F4A_7C15UL;
+                var read = StateHasher.ForDigest(keepParts: false).Add((long)from).Add(run).Value;
+                Assert.Equal(read, digest.Restart().Add((long)from).Add(run).Value);
+                seen.Add(StateHasher.ForDigest(keepParts: false).Add(run).Value);
+            }
+        }
+        Check(0);
+        SkillEffectType[] fired = [types[0], SkillEffectType.GAIN_ACTION_POINT, types[^1], SkillEffectType.MANAPUMP_BATTLE, types[0], SkillEffectType.GAIN_ACTION_POINT];
+        for (var k = 0; k < fired.Length; k++)
+        {
+            run.Skill(fired[k], SkillCondition.CREATE, 1, 3, 0, 0, 0, 10000, 0, null, null, FVector.Zero, null, null, Float16.Zero, 0, Float16.Zero, false, false);
+            Check(k + 1);
+        }
+        run.Plug(SkillEffectType.BUFF_BOMB, new RecordingUnit(skills));
+        run.SkillAttacked(SkillEffectType.BUFF_BOMB, new SkillParameter { id = 5 });
+        Check(fired.Length + 1);
+        // Each trigger and reach changed what the walk reads.
+        Assert.Equal(fired.Length + 2, seen.Count);
+    }
 }

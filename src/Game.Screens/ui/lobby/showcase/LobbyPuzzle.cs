@@ -115,7 +115,7 @@ public class LobbyPuzzle : Component
     }
 
     /// <summary>The group with the most blocks; the first of equals; none for an empty list.</summary>
-    public static BlockGroup? GetBiggestGroup(List<BlockGroup> list)
+    public static BlockGroup? GetBiggestGroup(ListView<BlockGroup> list)
     {
         BlockGroup? biggest = null;
         foreach (var group in list)
