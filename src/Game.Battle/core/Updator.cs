@@ -394,7 +394,15 @@ public class Updator : Component, IStateHashed
     {
         for (var i = 0; i < list.Count; i++)
         {
-            list[i].DoUpdate(interval2);
+            var unit = list[i];
+            if (unit is ObjectPoolUnit stepped)
+            {
+                stepped.UpdaterStep(interval2);
+            }
+            else
+            {
+                unit.DoUpdate(interval2);
+            }
         }
         // Each leaving unit's place is cleared and the rest close up once, in order, so a step with several
         // leaving units moves the list once. A kill queues its unit twice (hand-back and disable); the second
