@@ -66,6 +66,7 @@ public sealed class GameObject
     // destroyed, so a live find stays the first match until it is destroyed, and a miss stays one until a
     // component is added. Callers ask the same objects for the same kinds every frame (the placements up a
     // parent chain, a shown monster's unit), and a test against a type argument is a call per component.
+    // Like the rest of the tree, only the thread that runs the frames reads and writes it.
     private nint askedKind0;
     private nint askedKind1;
     private Component? found0;
