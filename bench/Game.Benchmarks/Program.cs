@@ -12,6 +12,13 @@ if (args.Length > 0 && args[0] == "pools")
     PoolCensus.Run(args.Length > 1 && int.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var frames) ? frames : 20000);
     return;
 }
+if (args.Length == 3 && args[0] == "long-duel-times"
+    && int.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var duelSeconds)
+    && int.TryParse(args[2], System.Globalization.CultureInfo.InvariantCulture, out var battles))
+{
+    LongDuelTimes.Run(duelSeconds, battles, Console.Out);
+    return;
+}
 if (args.Length == 2 && args[0] == "long-duel-data")
 {
     // The long duel's tables for a whole-process timing of `game battle --data DIR`.

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>A scene object: a named node with an active flag, ordered children and components.</summary>
@@ -60,16 +62,45 @@ public sealed class GameObject
         return component;
     }
 
-    // By index: the list's enumerator over a shared generic is a call per component in the ahead-of-time build,
-    // and the hash walk asks every shown monster's object each frame.
+    // The last two kinds asked for and what they found. Components are only appended and never come back once
+    // destroyed, so a live find stays the first match until it is destroyed, and a miss stays one until a
+    // component is added. Callers ask the same objects for the same kinds every frame (the placements up a
+    // parent chain, a shown monster's unit), and a test against a type argument is a call per component.
+    // Like the rest of the tree, only the thread that runs the frames reads and writes it.
+    private nint askedKind0;
+    private nint askedKind1;
+    private Component? found0;
+    private Component? found1;
+    private int missedAt0;
+    private int missedAt1;
+
     public T? GetComponent<T>() where T : class
+    {
+        var kind = typeof(T).TypeHandle.Value;
+        if (kind == askedKind0 && (found0 is { } f0 ? !f0.Destroyed : missedAt0 == components.Count))
+        {
+            return Unsafe.As<T>(found0);
+        }
+        if (kind == askedKind1 && (found1 is { } f1 ? !f1.Destroyed : missedAt1 == components.Count))
+        {
+            (askedKind0, askedKind1, found0, found1, missedAt0, missedAt1) = (askedKind1, askedKind0, found1, found0, missedAt1, missedAt0);
+            return Unsafe.As<T>(found0);
+        }
+        var found = Find<T>();
+        (askedKind1, found1, missedAt1) = (askedKind0, found0, missedAt0);
+        (askedKind0, found0, missedAt0) = (kind, found, components.Count);
+        return Unsafe.As<T>(found);
+    }
+
+    // By index: the list's enumerator over a shared generic is a call per component in the ahead-of-time build.
+    private Component? Find<T>() where T : class
     {
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c is T t && !c.Destroyed)
+            if (c is T && !c.Destroyed)
             {
-                return t;
+                return c;
             }
         }
         return null;

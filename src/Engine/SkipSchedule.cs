@@ -1,31 +1,36 @@
 namespace Engine;
 
 /// <summary>
-/// Components whose updates are skipped, by the frame they are called again, earliest first. Most skips
-/// end later than those already listed, so an entry usually goes in at the end and leaves from the front.
+/// Components whose updates are skipped, by the frame they are called again, earliest first, and entries of
+/// one frame in the order they came. A heap: skips of different lengths (a flash's countdown beside a
+/// number's) land among hundreds of others, where a sorted list moved every later entry to make room.
 /// </summary>
 internal sealed class SkipSchedule
 {
-    private (int Frame, Component Component)[] items = new (int, Component)[16];
-    private int head;
+    private (int Frame, long Order, Component Component)[] items = new (int, long, Component)[16];
+    private long added;
 
     public int Count { get; private set; }
 
     public void Add(int frame, Component component)
     {
-        if (head + Count == items.Length)
+        if (Count == items.Length)
         {
-            MakeRoom(Count + 1);
+            Array.Resize(ref items, items.Length * 2);
         }
-        // After every entry of the same frame, so entries of one frame leave in the order they came.
-        var at = head + Count;
-        while (at > head && items[at - 1].Frame > frame)
+        var entry = (frame, added++, component);
+        var at = Count++;
+        while (at > 0)
         {
-            items[at] = items[at - 1];
-            at--;
+            var up = (at - 1) / 2;
+            if (!Before(entry, items[up]))
+            {
+                break;
+            }
+            items[at] = items[up];
+            at = up;
         }
-        items[at] = (frame, component);
-        Count++;
+        items[at] = entry;
     }
 
     public bool TryPeek(out Component component, out int frame)
@@ -35,40 +40,54 @@ internal sealed class SkipSchedule
             (component, frame) = (null!, 0);
             return false;
         }
-        (frame, component) = items[head];
+        (frame, _, component) = items[0];
         return true;
     }
 
     public void RemoveFirst()
     {
-        items[head] = default;
-        Count--;
-        head = Count == 0 ? 0 : head + 1;
+        var last = items[--Count];
+        items[Count] = default;
+        if (Count == 0)
+        {
+            return;
+        }
+        var at = 0;
+        while (true)
+        {
+            var child = (2 * at) + 1;
+            if (child >= Count)
+            {
+                break;
+            }
+            if (child + 1 < Count && Before(items[child + 1], items[child]))
+            {
+                child++;
+            }
+            if (!Before(items[child], last))
+            {
+                break;
+            }
+            items[at] = items[child];
+            at = child;
+        }
+        items[at] = last;
     }
 
     public void EnsureCapacity(int count)
     {
-        if (items.Length - head < count)
+        if (items.Length < count)
         {
-            MakeRoom(count);
+            Array.Resize(ref items, count);
         }
     }
 
     public void Clear()
     {
         Array.Clear(items);
-        (head, Count) = (0, 0);
+        (Count, added) = (0, 0);
     }
 
-    private void MakeRoom(int count)
-    {
-        var target = count > items.Length / 2 ? new (int, Component)[Math.Max(items.Length * 2, count)] : items;
-        Array.Copy(items, head, target, 0, Count);
-        if (ReferenceEquals(target, items))
-        {
-            Array.Clear(items, Count, head);
-        }
-        items = target;
-        head = 0;
-    }
+    private static bool Before((int Frame, long Order, Component) a, (int Frame, long Order, Component) b) =>
+        a.Frame < b.Frame || (a.Frame == b.Frame && a.Order < b.Order);
 }

@@ -74,4 +74,76 @@ public class TextTests
         Assert.Equal(lines, text.LineCount);
         Assert.Equal(lines * text.LineHeight, text.PreferredHeight, 3);
     }
+
+    // A layout measured once and then asked again after one change is the layout a new label with the changed
+    // settings measures.
+    [Theory]
+    [InlineData("value")]
+    [InlineData("number")]
+    [InlineData("rect")]
+    [InlineData("size")]
+    [InlineData("wrap")]
+    [InlineData("fit")]
+    [InlineData("least")]
+    [InlineData("ellipsis")]
+    [InlineData("line")]
+    [InlineData("markup")]
+    public void A_layout_asked_again_after_a_change_is_measured_anew(string change)
+    {
+        const string words = "<b>a reward</b> for every player who logs in today";
+        var asked = Label(words, 300, 80);
+        var fresh = Label(words, 300, 80);
+        foreach (var text in new[] { asked, fresh })
+        {
+            (text.BestFit, text.MinFontSize) = (true, 12);
+        }
+        var before = asked.Measure();
+        Assert.Same(before, asked.Measure());
+        foreach (var text in new[] { asked, fresh })
+        {
+            Change(text, change);
+        }
+        var after = asked.Measure();
+        var expected = fresh.Measure();
+        Assert.Equal((expected.FontSize, expected.LineHeight, expected.Overflows), (after.FontSize, after.LineHeight, after.Overflows));
+        Assert.Equal(expected.Lines, after.Lines);
+        Assert.NotEqual((before.FontSize, before.LineHeight, before.Overflows, string.Join("|", before.Lines)), (after.FontSize, after.LineHeight, after.Overflows, string.Join("|", after.Lines)));
+    }
+
+    private static void Change(Text text, string change)
+    {
+        switch (change)
+        {
+            case "value":
+                text.Value = "a reward";
+                break;
+            case "number":
+                text.SetNumber(1234567);
+                break;
+            case "rect":
+                Placement.Of(text.GameObject).Size = new Vector2(900, 80);
+                break;
+            case "size":
+                (text.BestFit, text.FontSize) = (false, 14);
+                break;
+            case "wrap":
+                text.WordWrap = false;
+                break;
+            case "fit":
+                text.BestFit = false;
+                break;
+            case "least":
+                text.MinFontSize = 29;
+                break;
+            case "ellipsis":
+                (text.BestFit, text.Ellipsis) = (false, true);
+                break;
+            case "line":
+                (text.BestFit, text.LineHeight) = (false, 20f);
+                break;
+            default:
+                text.RichText = false;
+                break;
+        }
+    }
 }

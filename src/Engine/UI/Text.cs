@@ -114,6 +114,21 @@ public sealed class Text : Component
     public TextLayout Measure()
     {
         var rect = RectSize;
+        var from = (Value, RichText, FontSize, rect, WordWrap, BestFit, MinFontSize, Ellipsis, lineHeight);
+        if (measured is null || from != measuredFrom)
+        {
+            (measured, measuredFrom) = (Lay(rect), from);
+        }
+        return measured;
+    }
+
+    // The last layout and everything it was worked out from: a hint that follows a button measures its caption
+    // every frame, and the caption seldom changes.
+    private TextLayout? measured;
+    private (string, bool, int, Vector2, bool, bool, int, bool, float?) measuredFrom;
+
+    private TextLayout Lay(Vector2 rect)
+    {
         var plain = FontMetric.Plain(Value, RichText);
         var size = FontSize;
         var lines = FontMetric.Lines(plain, size, rect.X, WordWrap);

@@ -11,6 +11,12 @@ public class ObjectPoolUnit : FixedBehaviour
 
     public GameObject Transform => GameObject;
 
+    /// <summary>
+    /// The frame updater's step of a unit it holds: monsters, bullets and dropping blocks, most of its units,
+    /// take it through this class's table instead of the interface's dispatch.
+    /// </summary>
+    internal virtual void UpdaterStep(Float interval) => ((IUpdate)this).DoUpdate(interval);
+
     /// <summary>Adds to the return callbacks; the pool sets its own once per unit.</summary>
     public void SetReturnAction(Action callback) => returnAction += callback;
 

@@ -18,9 +18,7 @@ public class Updator : Component, IStateHashed
 
     private static bool loggedSpeedFallback;
 
-    protected readonly List<IUpdate> list = [];
-    // What the list holds, so a unit's hand-out or hand-back asks without walking the list; never iterated.
-    private readonly HashSet<IUpdate> listed = new(ReferenceEqualityComparer.Instance);
+    private readonly StepList list = new();
     protected readonly List<IUpdate> add = [];
     protected readonly List<IUpdate> remove = [];
     protected readonly List<FCoroutine> coroutines = [];
@@ -131,7 +129,7 @@ public class Updator : Component, IStateHashed
 
     public bool Add(IUpdate update)
     {
-        var present = add.Contains(update) || listed.Contains(update);
+        var present = add.Contains(update) || list.Holds(update);
         if (!present)
         {
             add.Add(update);
@@ -149,7 +147,7 @@ public class Updator : Component, IStateHashed
 
     public bool Remove(IUpdate update)
     {
-        var result = listed.Contains(update);
+        var result = list.Holds(update);
         add.Remove(update);
         remove.Add(update);
         return result;
@@ -392,32 +390,8 @@ public class Updator : Component, IStateHashed
     /// <summary>Steps every object as the list stood, then applies the queued removals and additions.</summary>
     protected void StepObjects()
     {
-        for (var i = 0; i < list.Count; i++)
-        {
-            list[i].DoUpdate(interval2);
-        }
-        // Each leaving unit's place is cleared and the rest close up once, in order, so a step with several
-        // leaving units moves the list once. A kill queues its unit twice (hand-back and disable); the second
-        // finds it gone without a scan.
-        var firstGone = list.Count;
-        for (var i = 0; i < remove.Count; i++)
-        {
-            if (listed.Remove(remove[i]))
-            {
-                var at = ReferenceLists.IndexOf(list, remove[i]);
-                if (at >= 0)
-                {
-                    list[at] = null!;
-                    firstGone = Math.Min(firstGone, at);
-                }
-            }
-        }
-        ReferenceLists.RemoveNulls(list, firstGone);
-        for (var i = 0; i < add.Count; i++)
-        {
-            list.Add(add[i]);
-            listed.Add(add[i]);
-        }
+        list.Step(interval2);
+        list.Apply(remove, add);
         add.Clear();
         remove.Clear();
     }

@@ -89,6 +89,8 @@ public class PuzzleBlock : Block, IUpdate
 
     private FVector Above(PuzzleBlock block) => block.Position - dir * Size;
 
+    internal sealed override void UpdaterStep(Float interval) => DoUpdate(interval);
+
     public void DoUpdate(Float interval)
     {
         if (!Dropping)

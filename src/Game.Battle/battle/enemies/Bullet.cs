@@ -49,6 +49,8 @@ public partial class Bullet : SkillObject, IUpdate, IStateHashed
 
     void IUpdate.DoUpdate(Float interval) => Step(interval);
 
+    internal sealed override void UpdaterStep(Float interval) => Step(interval);
+
     /// <summary>The per-frame step the updater calls; kinds with their own flight put it here.</summary>
     protected virtual void Step(Float interval) => DoUpdate(interval);
 

@@ -94,6 +94,8 @@ public partial class Monster : SkillObject, IUpdate, IStateHashed, IScenePiece
 
     void IUpdate.DoUpdate(Float interval) => Step(interval);
 
+    internal sealed override void UpdaterStep(Float interval) => Step(interval);
+
     /// <summary>The per-frame step the updater calls; bosses put their own state machine here.</summary>
     protected virtual void Step(Float interval) => DoUpdate(interval);
 

@@ -1,0 +1,98 @@
+namespace Game.Core;
+
+/// <summary>
+/// The frame updater's units in the order they step. Each is kept with its pooled class, found once when it
+/// joins: a pooled unit (monsters, bullets, dropping blocks, most of the list) is stepped through its class's
+/// table, which costs less than the interface's dispatch over the many kinds the list holds.
+/// </summary>
+internal sealed class StepList
+{
+    private readonly List<Stepped> units = [];
+    // What the list holds, so a unit's hand-out or hand-back asks without walking the list; never iterated.
+    private readonly HashSet<IUpdate> held = new(ReferenceEqualityComparer.Instance);
+
+    public int Count => units.Count;
+
+    public bool Holds(IUpdate unit) => held.Contains(unit);
+
+    /// <summary>Steps every unit as the list stands.</summary>
+    public void Step(Float interval)
+    {
+        for (var i = 0; i < units.Count; i++)
+        {
+            var unit = units[i];
+            if (unit.Pooled is { } pooled)
+            {
+                pooled.UpdaterStep(interval);
+            }
+            else
+            {
+                unit.Unit.DoUpdate(interval);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Takes out the leaving units and adds the joining ones at the end, in order. Each leaving unit's place is
+    /// cleared and the rest close up once, so a step with several leaving units moves the list once. A kill
+    /// queues its unit twice (hand-back and disable); the second finds it gone without a scan.
+    /// </summary>
+    public void Apply(List<IUpdate> leaving, List<IUpdate> joining)
+    {
+        var firstGone = units.Count;
+        for (var i = 0; i < leaving.Count; i++)
+        {
+            if (held.Remove(leaving[i]))
+            {
+                var at = IndexOf(leaving[i]);
+                if (at >= 0)
+                {
+                    units[at] = default;
+                    firstGone = Math.Min(firstGone, at);
+                }
+            }
+        }
+        CloseUp(firstGone);
+        for (var i = 0; i < joining.Count; i++)
+        {
+            units.Add(new Stepped(joining[i], joining[i] as ObjectPoolUnit));
+            held.Add(joining[i]);
+        }
+    }
+
+    private int IndexOf(IUpdate unit)
+    {
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(units);
+        for (var i = 0; i < items.Length; i++)
+        {
+            if (ReferenceEquals(items[i].Unit, unit))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private void CloseUp(int from)
+    {
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(units);
+        var kept = from;
+        for (var i = from; i < items.Length; i++)
+        {
+            if (items[i].Unit is not null)
+            {
+                if (kept != i)
+                {
+                    items[kept] = items[i];
+                }
+                kept++;
+            }
+        }
+        if (kept < items.Length)
+        {
+            units.RemoveRange(kept, items.Length - kept);
+        }
+    }
+
+    private readonly record struct Stepped(IUpdate Unit, ObjectPoolUnit? Pooled);
+}
