@@ -260,6 +260,9 @@ public partial class CanvasDeckSelect : Component, IDeckSelect
     /// <summary>The limit and the time after it have passed: the screen goes.</summary>
     public virtual void LimitPassed() => Hide();
 
+    /// <summary>Whether the limit and the time after it have also passed by any clock the peer shares (none here).</summary>
+    public virtual bool LimitReachedEverywhere => true;
+
     public virtual void SendTimeout()
     {
         SendReady();

@@ -127,6 +127,15 @@ public class CanvasDeckSelectMulti : CanvasDeckSelect, IMultiDeckSelect
         base.LimitPassed();
     }
 
+    /// <summary>
+    /// A peer is taken as gone only once the relay's clock, which both phones share, has also passed the limit and
+    /// the time after it: this phone's own frames can run far ahead of real time (a fast phone), and a peer whose
+    /// scene is still loading has not yet had the limit to ready in.
+    /// </summary>
+    public override bool LimitReachedEverywhere =>
+        PlayerInfo.PUNState == PUNState.SINGLE || CountDown is not { } count
+        || unchecked(RealtimeService.ServerTimestamp - DeckSelectStartTime) > count.timeout.ToInt() + GameStartCountDown.AFTER_LIMIT_MS;
+
     protected override void BeforeEnding() =>
         RealtimeService.Client?.SetLocalPlayerProperties(new Dictionary<string, object?>(StringComparer.Ordinal) { [DECK_INDEX_KEY] = Index });
 

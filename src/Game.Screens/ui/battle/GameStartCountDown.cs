@@ -101,7 +101,7 @@ public class GameStartCountDown : Component
             }
             return;
         }
-        if (Elapsed > timeout + new Float(AFTER_LIMIT_MS))
+        if (Elapsed > timeout + new Float(AFTER_LIMIT_MS) && DeckSelect?.LimitReachedEverywhere != false)
         {
             running = false;
             DeckSelect?.LimitPassed();

@@ -66,4 +66,26 @@ public sealed class CanvasDeckSelectMultiTests : IDisposable
         Assert.Equal("START SINGLE", pair.On<string>(pair.A, "State"));
         Assert.Contains("True True 1 ", State(pair.A), StringComparison.Ordinal);
     }
+
+    /// <summary>
+    /// A fast phone's frames run far ahead of the relay's clock while its peer's scene still loads: the peer is
+    /// not given up before the shared clock has passed the limit too, and then it is.
+    /// </summary>
+    [Fact]
+    public void A_phone_whose_frames_race_ahead_gives_up_a_peer_only_once_the_relay_clock_passed_the_limit()
+    {
+        pair.A.Run(typeof(NetPhone), nameof(NetPhone.PressReady));
+        pair.B.Run(typeof(NetPhone), nameof(NetPhone.NeverReady));
+
+        // Well past the limit and the time after it by A's own frames, with the relay's clock standing still.
+        for (var i = 0; i < 1_500; i++)
+        {
+            pair.A.Run(typeof(NetPhone), nameof(NetPhone.Tick));
+        }
+        Assert.StartsWith("READY ", pair.On<string>(pair.A, "State"), StringComparison.Ordinal);
+        Assert.Contains("True False ", State(pair.A), StringComparison.Ordinal);
+
+        pair.TickUntil(() => pair.On<string>(pair.A, "State").StartsWith("START", StringComparison.Ordinal), 2_000);
+        Assert.Equal("START SINGLE", pair.On<string>(pair.A, "State"));
+    }
 }
