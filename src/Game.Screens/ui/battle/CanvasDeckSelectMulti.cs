@@ -133,7 +133,7 @@ public class CanvasDeckSelectMulti : CanvasDeckSelect, IMultiDeckSelect
     /// scene is still loading has not yet had the limit to ready in.
     /// </summary>
     public override bool LimitReachedEverywhere =>
-        PlayerInfo.PUNState == PUNState.SINGLE || CountDown is not { } count
+        PlayerInfo.PUNState == PUNState.SINGLE || RealtimeService.Client is null || CountDown is not { } count
         || unchecked(RealtimeService.ServerTimestamp - DeckSelectStartTime) > count.timeout.ToInt() + GameStartCountDown.AFTER_LIMIT_MS;
 
     protected override void BeforeEnding() =>
