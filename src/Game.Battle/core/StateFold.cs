@@ -8,7 +8,7 @@ namespace Game.Core;
 /// the store, and that wait was most of the per-frame digest's time). Takes <see cref="StateHasher.Begin"/>,
 /// hands back with <see cref="StateHasher.End"/>; folds each value exactly as the hasher's own Add does.
 /// </summary>
-public readonly struct StateFold
+public readonly struct StateFold : IStateFold<StateFold>
 {
     private readonly ulong value;
     private readonly bool digest;

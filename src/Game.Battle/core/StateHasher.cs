@@ -175,4 +175,22 @@ public sealed class StateHasher
     }
 
     public static ulong Of(IStateHashed part) => new StateHasher().Add(part).Value;
+
+    /// <summary>
+    /// The running value of a digest (<see cref="IsDigest"/>) taken out as a <see cref="DigestFold"/>; hand it back
+    /// with <see cref="End(DigestFold)"/>.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public DigestFold BeginDigest()
+    {
+        System.Diagnostics.Debug.Assert(digest, "only a digest folds as a digest");
+        return new(Value);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public StateHasher End(DigestFold fold)
+    {
+        Value = fold.Value;
+        return this;
+    }
 }

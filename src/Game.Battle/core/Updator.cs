@@ -247,13 +247,25 @@ public class Updator : Component, IStateHashed
 
     private static void AddTimers(StateHasher h, List<FCoroutine> timers)
     {
-        var fold = h.Begin().Add(timers.Count);
-        for (var i = 0; i < timers.Count; i++)
+        if (h.IsDigest)
         {
-            var c = timers[i];
+            h.End(AddTimers(h.BeginDigest(), timers));
+        }
+        else
+        {
+            h.End(AddTimers(h.Begin(), timers));
+        }
+    }
+
+    private static TFold AddTimers<TFold>(TFold fold, List<FCoroutine> timers)
+        where TFold : struct, IStateFold<TFold>
+    {
+        fold = fold.Add(timers.Count);
+        foreach (var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(timers))
+        {
             fold = fold.Add(c.RemainTime).Add(c.Time).Add(c.Loop).Add(c.Param);
         }
-        h.End(fold);
+        return fold;
     }
 
     /// <summary>The running timers, for tests.</summary>

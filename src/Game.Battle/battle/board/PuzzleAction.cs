@@ -122,11 +122,20 @@ public partial class PuzzleAction : Component, IUpdate, IStateHashed
 
     public void AddState(StateHasher hasher)
     {
-        hasher.Add(Player).Add(minBlockTime).Add(isolationTime).Add(currId).Add(changeMinCount).Add(operate).Add(stop);
-        for (var k = 0; k < groupNumber.Length; k++)
+        var fold = hasher.Begin().Add(Player).Add(minBlockTime).Add(isolationTime).Add(currId).Add(changeMinCount).Add(operate).Add(stop);
+        foreach (var number in groupNumber)
         {
-            hasher.Add(groupNumber[k]);
+            fold = fold.Add(number);
         }
-        hasher.Add(crushSchedule);
+        hasher.End(fold);
+        // The schedule's own method: a direct call, where the interface's is a dispatch.
+        if (crushSchedule is null)
+        {
+            hasher.Add(-1L);
+        }
+        else
+        {
+            crushSchedule.AddState(hasher);
+        }
     }
 }

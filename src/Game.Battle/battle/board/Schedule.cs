@@ -17,9 +17,20 @@ public sealed class Schedule : IStateHashed
     public override string ToString() =>
         string.Create(CultureInfo.InvariantCulture, $"Id : {Id} / Time : {Time.ToFloat()}");
 
-    public void AddState(StateHasher hasher)
+    public void AddState(StateHasher h)
     {
-        hasher.End(hasher.Begin().Add(Id).Add(Time).Add(Number).Add(IndexInGroup).Add(Left is null ? -1 : Left.Block.Index)
-            .Add(Block.Index).Add(Block.Level).Add(Group.Id).Add(Group.BlockCount).Add(Group.TotalLevel));
+        if (h.IsDigest)
+        {
+            h.End(AddValues(h.BeginDigest()));
+        }
+        else
+        {
+            h.End(AddValues(h.Begin()));
+        }
     }
+
+    private TFold AddValues<TFold>(TFold fold)
+        where TFold : struct, IStateFold<TFold> =>
+        fold.Add(Id).Add(Time).Add(Number).Add(IndexInGroup).Add(Left is null ? -1 : Left.Block.Index)
+            .Add(Block.Index).Add(Block.Level).Add(Group.Id).Add(Group.BlockCount).Add(Group.TotalLevel);
 }

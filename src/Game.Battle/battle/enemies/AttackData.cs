@@ -20,7 +20,20 @@ public sealed class AttackData : IStateHashed
     public FVector Position;
     public Float16 BossDamage;
 
-    public void AddState(StateHasher h) =>
-        h.End(h.Begin().Add(Count).Add(Interval).Add(AttackTime).Add(BlockId).Add(BulletId).Add(BlockLevel).Add((int)Target)
-            .Add(Damage).Add(Block.Index).Add(Position).Add(BossDamage));
+    public void AddState(StateHasher h)
+    {
+        if (h.IsDigest)
+        {
+            h.End(AddValues(h.BeginDigest()));
+        }
+        else
+        {
+            h.End(AddValues(h.Begin()));
+        }
+    }
+
+    private TFold AddValues<TFold>(TFold fold)
+        where TFold : struct, IStateFold<TFold> =>
+        fold.Add(Count).Add(Interval).Add(AttackTime).Add(BlockId).Add(BulletId).Add(BlockLevel).Add((int)Target)
+            .Add(Damage).Add(Block.Index).Add(Position).Add(BossDamage);
 }

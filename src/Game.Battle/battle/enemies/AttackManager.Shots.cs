@@ -14,8 +14,9 @@ public partial class AttackManager
 {
     private readonly List<ShotHit> hits = [];
 
-    // The records in flight, gathered afresh for each hash: whether one flies reads its bullet, so one pass.
-    private readonly List<ShotHit> inFlight = [];
+    // Where the records in flight stand, gathered afresh for each hash: whether one flies reads its bullet, so
+    // one pass. Numbers, not references: a reference stored in a list pays a type check and a write barrier.
+    private int[] inFlight = [];
 
     // Records at this index and past it were never handed out, so none of them is in flight: the first free
     // record serves, so this stays at the most shots ever in flight at once, far below the records reserved.
@@ -154,19 +155,23 @@ public partial class AttackManager
 
     private void AddHitState(StateHasher h)
     {
-        inFlight.Clear();
-        inFlight.EnsureCapacity(hits.Count);
-        for (var i = 0; i < handedOut; i++)
+        var records = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(hits)[..handedOut];
+        if (inFlight.Length < records.Length)
         {
-            if (hits[i].InFlight)
+            inFlight = new int[hits.Capacity];
+        }
+        var count = 0;
+        for (var i = 0; i < records.Length; i++)
+        {
+            if (records[i].InFlight)
             {
-                inFlight.Add(hits[i]);
+                inFlight[count++] = i;
             }
         }
-        h.Add(inFlight.Count);
-        for (var i = 0; i < inFlight.Count; i++)
+        h.Add(count);
+        foreach (var at in inFlight.AsSpan(0, count))
         {
-            inFlight[i].AddState(h);
+            records[at].AddState(h);
         }
     }
 }

@@ -134,8 +134,21 @@ public partial class Bullet : SkillObject, IUpdate, IStateHashed
 
     public virtual void AddState(StateHasher h)
     {
-        var fold = h.Begin().Add(Index).Add(Player).Add(Speed).Add(Position).Add(monster is null ? -1 : monster.Index);
+        if (h.IsDigest)
+        {
+            h.End(AddValues(h.BeginDigest()));
+        }
+        else
+        {
+            h.End(AddValues(h.Begin()));
+        }
+    }
+
+    private TFold AddValues<TFold>(TFold fold)
+        where TFold : struct, IStateFold<TFold>
+    {
+        fold = fold.Add(Index).Add(Player).Add(Speed).Add(Position).Add(monster is null ? -1 : monster.Index);
         fold = monster is null ? fold.Add(-1) : fold.Add(monster.Player);
-        h.End(AddMarks(fold));
+        return AddMarks(fold);
     }
 }

@@ -46,7 +46,8 @@ public class BulletPool : ObjectPool, IStateHashed
         h.Add(live.Count);
         for (var i = 0; i < live.Count; i++)
         {
-            h.Add(live[i]);
+            // A pool is never null, and its own method is a direct call where the interface's is a dispatch.
+            live[i].AddState(h);
         }
     }
 
@@ -95,7 +96,9 @@ public class BulletPool : ObjectPool, IStateHashed
         }
     }
 
-    private bool Flies(int i) => flying[i].FlightStamp == stamps[i] && flying[i].GameObject.ActiveSelf;
+    private bool Flies(int i) => Flies(flying[i], stamps[i]);
+
+    private static bool Flies(Bullet bullet, int stamp) => bullet.FlightStamp == stamp && bullet.GameObject.ActiveSelf;
 
     private void Track(Bullet bullet)
     {
@@ -129,22 +132,28 @@ public class BulletPool : ObjectPool, IStateHashed
     public void AddState(StateHasher h)
     {
         h.Add(PlayerInfo.IsMaster ? indexPlayer : indexOpponent).Add(PlayerInfo.IsMaster ? indexOpponent : indexPlayer);
-        // Whether one flies reads its bullet's object, so once: the count goes first, then the bullets.
-        inFlight.Clear();
-        inFlight.EnsureCapacity(flying.Count);
-        for (var i = 0; i < flying.Count; i++)
+        // Whether one flies reads its bullet's object, so once: the count goes first, then the bullets. Where
+        // they stand is kept as numbers: a reference stored in a list pays a type check and a write barrier.
+        var bullets = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(flying);
+        var marks = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(stamps)[..bullets.Length];
+        if (inFlight.Length < bullets.Length)
         {
-            if (Flies(i))
+            inFlight = new int[flying.Capacity];
+        }
+        var count = 0;
+        for (var i = 0; i < bullets.Length; i++)
+        {
+            if (Flies(bullets[i], marks[i]))
             {
-                inFlight.Add(flying[i]);
+                inFlight[count++] = i;
             }
         }
-        h.Add(inFlight.Count);
-        for (var i = 0; i < inFlight.Count; i++)
+        h.Add(count);
+        foreach (var at in inFlight.AsSpan(0, count))
         {
-            inFlight[i].AddState(h);
+            bullets[at].AddState(h);
         }
     }
 
-    private readonly List<Bullet> inFlight = [];
+    private int[] inFlight = [];
 }

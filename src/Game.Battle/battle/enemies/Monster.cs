@@ -261,9 +261,20 @@ public partial class Monster : SkillObject, IUpdate, IStateHashed, IScenePiece
 
     public virtual void AddState(StateHasher h)
     {
-        h.End(AddMarks(h.Begin().Add(Data.Id).Add(Player).Add(Index).Add(GameObject.ActiveSelf).Add(Position).Add(RouteIndex)
-            .Add(MoveAmount).Add(HP).Add(actualHP).Add(displayHP).Add(Speed).Add(AbsoluteSpeed).Add(BumpSpeed)
-            .Add(DamageBonus).Add(Reward).Add(PhoenixStack).Add(isSpeedBump).Add(CountPoint)));
+        if (h.IsDigest)
+        {
+            h.End(AddValues(h.BeginDigest()));
+        }
+        else
+        {
+            h.End(AddValues(h.Begin()));
+        }
         AddAttachedKinds(h);
     }
+
+    private TFold AddValues<TFold>(TFold fold)
+        where TFold : struct, IStateFold<TFold> =>
+        AddMarks(fold.Add(Data.Id).Add(Player).Add(Index).Add(GameObject.ActiveSelf).Add(Position).Add(RouteIndex)
+            .Add(MoveAmount).Add(HP).Add(actualHP).Add(displayHP).Add(Speed).Add(AbsoluteSpeed).Add(BumpSpeed)
+            .Add(DamageBonus).Add(Reward).Add(PhoenixStack).Add(isSpeedBump).Add(CountPoint));
 }

@@ -70,7 +70,8 @@ public partial class MonsterManager
         for (var i = 0; i < children.Count; i++)
         {
             // A monster the list walk above stamped is listed; a search of the list per child cost the square of the field.
-            if (children[i].GetComponent<Monster>() is { } m && m.GameObject.ActiveSelf && m.ListedStamp != stamp)
+            // A hidden child is never hashed, so it is passed over before its monster is looked up.
+            if (children[i] is { ActiveSelf: true } child && child.GetComponent<Monster>() is { } m && m.GameObject.ActiveSelf && m.ListedStamp != stamp)
             {
                 m.AddState(h);
             }

@@ -28,7 +28,11 @@ public sealed class ShotHit : IStateHashed
     }
 
     /// <summary>Waiting for its bullet: the bullet still flies under the index it was launched with.</summary>
-    public bool InFlight => pending && (bullet is null || (bullet.GameObject.ActiveSelf && bullet.Index == bulletIndex));
+    public bool InFlight
+    {
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        get => pending && (bullet is null || (bullet.GameObject.ActiveSelf && bullet.Index == bulletIndex));
+    }
 
     public void Launch(Bullet? by)
     {
@@ -44,6 +48,19 @@ public sealed class ShotHit : IStateHashed
         manager.Landed(this);
     }
 
-    public void AddState(StateHasher h) =>
-        h.End(h.Begin().Add(BlockId).Add(Level).Add(Block?.Index ?? -1).Add(Monster.Index).Add(Monster.Player).Add(Hit).Add(Extra).Add(bulletIndex));
+    public void AddState(StateHasher h)
+    {
+        if (h.IsDigest)
+        {
+            h.End(AddValues(h.BeginDigest()));
+        }
+        else
+        {
+            h.End(AddValues(h.Begin()));
+        }
+    }
+
+    private TFold AddValues<TFold>(TFold fold)
+        where TFold : struct, IStateFold<TFold> =>
+        fold.Add(BlockId).Add(Level).Add(Block?.Index ?? -1).Add(Monster.Index).Add(Monster.Player).Add(Hit).Add(Extra).Add(bulletIndex);
 }

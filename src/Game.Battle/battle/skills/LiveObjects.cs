@@ -20,12 +20,14 @@ public sealed class LiveObjects<T> : ISometimesHashed where T : ObjectPoolUnit, 
     }
 
     // By reference, as the default equality of a unit is: the framework's comparer for a new unit type is
-    // made on its first use, which would fall in a battle's step.
+    // made on its first use, which would fall in a battle's step. Walks here go by index: the list's
+    // enumerator over a shared generic is two calls per unit in the ahead-of-time build, and the hash asks
+    // every frame.
     private bool Holds(T unit)
     {
-        foreach (var held in list)
+        for (var i = 0; i < list.Count; i++)
         {
-            if (ReferenceEquals(held, unit))
+            if (ReferenceEquals(list[i], unit))
             {
                 return true;
             }
@@ -39,9 +41,9 @@ public sealed class LiveObjects<T> : ISometimesHashed where T : ObjectPoolUnit, 
     {
         get
         {
-            foreach (var unit in list)
+            for (var i = 0; i < list.Count; i++)
             {
-                if (unit.GameObject.ActiveSelf)
+                if (list[i].GameObject.ActiveSelf)
                 {
                     return true;
                 }
@@ -62,16 +64,16 @@ public sealed class LiveObjects<T> : ISometimesHashed where T : ObjectPoolUnit, 
     public void AddState(StateHasher h)
     {
         var active = 0;
-        foreach (var unit in list)
+        for (var i = 0; i < list.Count; i++)
         {
-            active += unit.GameObject.ActiveSelf ? 1 : 0;
+            active += list[i].GameObject.ActiveSelf ? 1 : 0;
         }
         h.Add(active);
-        foreach (var unit in list)
+        for (var i = 0; i < list.Count; i++)
         {
-            if (unit.GameObject.ActiveSelf)
+            if (list[i].GameObject.ActiveSelf)
             {
-                h.Add(unit);
+                h.Add(list[i]);
             }
         }
     }

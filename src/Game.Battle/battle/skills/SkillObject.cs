@@ -131,12 +131,16 @@ public class SkillObject : ObjectPoolUnit
     /// <summary>The marks in kind order, for the battle's state hash.</summary>
     protected void AddMarks(StateHasher hasher) => hasher.End(AddMarks(hasher.Begin()));
 
-    protected StateFold AddMarks(StateFold fold)
+    // Inlined: the per-frame digest reads one value here for every block, bullet and monster, and a call
+    // cost more than the value; the state hash's walk over the kinds stays a call.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    protected TFold AddMarks<TFold>(TFold fold)
+        where TFold : struct, IStateFold<TFold> =>
+        fold.IsDigest ? fold.Add(unchecked((long)markSum)) : AddEveryMark(fold);
+
+    private TFold AddEveryMark<TFold>(TFold fold)
+        where TFold : struct, IStateFold<TFold>
     {
-        if (fold.IsDigest)
-        {
-            return fold.Add(unchecked((long)markSum));
-        }
         for (var i = 0; i < KINDS; i++)
         {
             fold = fold.Add(skillDict[i]);
@@ -148,6 +152,7 @@ public class SkillObject : ObjectPoolUnit
     /// Which kinds carry a skill's effect object, in kind order, for the battle's state hash. Display
     /// markers are left out: a catch-up shows none of them and must still reach the same hash.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     protected void AddAttachedKinds(StateHasher hasher)
     {
         if (hasher.IsDigest)
@@ -155,6 +160,11 @@ public class SkillObject : ObjectPoolUnit
             hasher.Add(skillKinds);
             return;
         }
+        AddEveryAttachedKind(hasher);
+    }
+
+    private void AddEveryAttachedKind(StateHasher hasher)
+    {
         for (var i = 0; i < KINDS; i++)
         {
             hasher.Add(effectDict[i] is Skill);

@@ -35,7 +35,20 @@ public partial class UserGameData
     /// </summary>
     public void AddState(StateHasher h)
     {
-        var fold = h.Begin().Add(Player).Add(heart).Add(ap + preAp).Add(summonAp)
+        if (h.IsDigest)
+        {
+            h.End(AddValues(h.BeginDigest()));
+        }
+        else
+        {
+            h.End(AddValues(h.Begin()));
+        }
+    }
+
+    private TFold AddValues<TFold>(TFold fold)
+        where TFold : struct, IStateFold<TFold>
+    {
+        fold = fold.Add(Player).Add(heart).Add(ap + preAp).Add(summonAp)
             .Add(songPoint).Add(shoutPoint).Add(phoenixPoint).Add(phoenixLevel)
             .Add(maxPheonixLevel).Add(totalPheonixLevelDamage).Add(maxNimbusLevel).Add(nimbusDamageBonus)
             .Add(rageNimbusMaxPoint).Add(rageNimbusGetPoint).Add(feverApBonus).Add(feverMatchBonus)
@@ -43,14 +56,14 @@ public partial class UserGameData
             .Add(maxCheerSongPoint).Add(maxCheerShoutPoint).Add(cheerSongDuration).Add(cheerShoutDuration)
             .Add(CheerSongEndTime).Add(CheerShoutEndTime).Add(cheerSongEffect).Add(cheerShoutEffect)
             .Add(reincarnationStack).Add(reincarnationType).Add(PuzzleLevel).Add(PuzzleBonus);
-        for (var i = 0; i < BoardBlockIds.Length; i++)
+        foreach (var block in BoardBlockIds)
         {
-            fold = fold.Add(BoardBlockIds[i].Id).Add(BoardBlockIds[i].Class).Add(BoardBlockIds[i].Potential);
+            fold = fold.Add(block.Id).Add(block.Class).Add(block.Potential);
         }
         for (var i = 0; i < 5; i++)
         {
             fold = fold.Add(blockClass[i]).Add(blockPotential[i]).Add(blockPowers[i]);
         }
-        h.End(fold);
+        return fold;
     }
 }

@@ -6,7 +6,20 @@ namespace Game.Core.Match;
 /// <summary>A wave's identity for the battle hash: what it spawns and how its boss and clock are set.</summary>
 public static class WaveState
 {
-    public static void Add(StateHasher h, Wave wave) =>
-        h.End(h.Begin().Add(wave.Number).Add((int)wave.Type).Add(wave.EnemyPattern).Add(wave.BossId).Add(wave.Time).Add(wave.BossAP)
-            .Add(wave.BaseBossHpRate).Add(wave.EnemyList?.Count ?? -1));
+    public static void Add(StateHasher h, Wave wave)
+    {
+        if (h.IsDigest)
+        {
+            h.End(AddValues(h.BeginDigest(), wave));
+        }
+        else
+        {
+            h.End(AddValues(h.Begin(), wave));
+        }
+    }
+
+    private static TFold AddValues<TFold>(TFold fold, Wave wave)
+        where TFold : struct, IStateFold<TFold> =>
+        fold.Add(wave.Number).Add((int)wave.Type).Add(wave.EnemyPattern).Add(wave.BossId).Add(wave.Time).Add(wave.BossAP)
+            .Add(wave.BaseBossHpRate).Add(wave.EnemyList?.Count ?? -1);
 }
