@@ -76,6 +76,36 @@ public class StateHasherTests
         Assert.Equal(digest, folded.Begin().IsDigest);
     }
 
+    // A part writes its run once, generic over the fold, and the digest hands it a fold of its own: every fold
+    // it may be given must hash as the hasher's own adds.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_run_written_once_for_any_fold_hashes_as_the_same_adds_on_the_hasher(bool digest)
+    {
+        var direct = digest ? StateHasher.ForDigest() : new StateHasher();
+        direct.Add(-7).Add(5).Add(0x1_0000_0000L).Add(-1L).Add(true).Add(Float.FromRaw(-20971)).Add(Float16.FromRaw(1 << 20))
+            .Add(Position).Add(PlayerType.OPPONENT).Add(int.MinValue).Add(false).Add(-7);
+
+        var generic = digest ? StateHasher.ForDigest() : new StateHasher();
+        generic.Add(-7).End(Run(generic.Begin())).Add(-7);
+        Assert.Equal(direct.Value, generic.Value);
+        if (digest)
+        {
+            var own = StateHasher.ForDigest();
+            own.Add(-7).End(Run(own.BeginDigest())).Add(-7);
+            Assert.Equal(direct.Value, own.Value);
+            Assert.True(own.BeginDigest().IsDigest);
+        }
+    }
+
+    private static readonly FVector Position = new(Float.FromRaw(-3_000L << 16), Float.FromRaw(123_456_789L));
+
+    private static TFold Run<TFold>(TFold fold)
+        where TFold : struct, IStateFold<TFold> =>
+        fold.Add(5).Add(0x1_0000_0000L).Add(-1L).Add(true).Add(Float.FromRaw(-20971)).Add(Float16.FromRaw(1 << 20))
+            .Add(Position).Add(PlayerType.OPPONENT).Add(int.MinValue).Add(false);
+
     private static ulong ByteWise(ulong h, long value)
     {
         for (var i = 0; i < 8; i++)

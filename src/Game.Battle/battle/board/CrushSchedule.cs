@@ -229,16 +229,29 @@ public partial class CrushSchedule : IStateHashed
 
     public void AddState(StateHasher hasher)
     {
-        var fold = hasher.Begin().Add(minInterval).Add(itemBlockDelay).Add(decrease);
+        if (hasher.IsDigest)
+        {
+            hasher.End(AddValues(hasher.BeginDigest()));
+        }
+        else
+        {
+            hasher.End(AddValues(hasher.Begin()));
+        }
+        foreach (var schedule in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(schedules))
+        {
+            schedule.AddState(hasher);
+        }
+        hasher.Add(pool.Count);
+    }
+
+    private TFold AddValues<TFold>(TFold fold)
+        where TFold : struct, IStateFold<TFold>
+    {
+        fold = fold.Add(minInterval).Add(itemBlockDelay).Add(decrease);
         for (var k = 0; k < KINDS; k++)
         {
             fold = fold.Add(counts[k]).Add(time[k]).Add(matchDelay[k]).Add(minCountLeft[k]);
         }
-        hasher.End(fold.Add(schedules.Count));
-        for (var i = 0; i < schedules.Count; i++)
-        {
-            schedules[i].AddState(hasher);
-        }
-        hasher.Add(pool.Count);
+        return fold.Add(schedules.Count);
     }
 }

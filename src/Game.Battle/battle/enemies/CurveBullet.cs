@@ -61,8 +61,18 @@ public class CurveBullet : Bullet
     /// <summary>The drawn position follows the random bend, so only the share flown is simulation state.</summary>
     public override void AddState(StateHasher h)
     {
-        h.Add(Index).Add(Player).Add(start).Add(end).Add(distance).Add(speed).Add(moveAmount)
-            .Add(monster is null ? -1 : monster.Index);
-        AddMarks(h);
+        if (h.IsDigest)
+        {
+            h.End(AddCurveValues(h.BeginDigest()));
+        }
+        else
+        {
+            h.End(AddCurveValues(h.Begin()));
+        }
     }
+
+    private TFold AddCurveValues<TFold>(TFold fold)
+        where TFold : struct, IStateFold<TFold> =>
+        AddMarks(fold.Add(Index).Add(Player).Add(start).Add(end).Add(distance).Add(speed).Add(moveAmount)
+            .Add(monster is null ? -1 : monster.Index));
 }

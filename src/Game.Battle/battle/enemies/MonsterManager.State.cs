@@ -8,17 +8,35 @@ public partial class MonsterManager
 {
     public virtual void AddState(StateHasher h)
     {
-        h.End(h.Begin().Add(Player).Add(totalBonusHp).Add(lastMonsterBonusHp).Add((int)currentType).Add(currentMonsterCount)
+        if (h.IsDigest)
+        {
+            h.End(AddValues(h.BeginDigest()));
+        }
+        else
+        {
+            h.End(AddValues(h.Begin()));
+        }
+        WaveState.Add(h, wave);
+        AddWalkingDead(h, AddListed(h));
+        AddParts(h);
+    }
+
+    private TFold AddValues<TFold>(TFold fold)
+        where TFold : struct, IStateFold<TFold> =>
+        fold.Add(Player).Add(totalBonusHp).Add(lastMonsterBonusHp).Add((int)currentType).Add(currentMonsterCount)
             .Add(ReservedMonsterCount).Add(wave.EnemyIndex).Add(PlayerInfo.IsMaster ? indexPlayer : indexOpponent).Add(PlayerInfo.IsMaster ? indexOpponent : indexPlayer)
             .Add(summonInterval).Add(wait).Add(delayDecrease).Add(ClockSlowEndTime).Add(MaxClockSlow)
             .Add(FirstKillSkillId).Add(FirstKillSkillFlip).Add(FirstKillSkill is not null)
-            .Add(m_speedBumpDuration).Add(m_speedBumpChance).Add(m_speedBumpSlow).Add(thingsOnWay.Count));
-        WaveState.Add(h, wave);
+            .Add(m_speedBumpDuration).Add(m_speedBumpChance).Add(m_speedBumpSlow).Add(thingsOnWay.Count);
+
+    /// <summary>The listed monsters, each stamped with the walk's own number, which it returns.</summary>
+    private int AddListed(StateHasher h)
+    {
         h.Add(monsterList.Count);
         var stamp = ++listedStamp;
-        for (var i = 0; i < monsterList.Count; i++)
+        foreach (var listed in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(monsterList))
         {
-            if (monsterList[i] is { } listed)
+            if (listed is not null)
             {
                 listed.ListedStamp = stamp;
                 listed.AddState(h);
@@ -28,7 +46,11 @@ public partial class MonsterManager
                 h.Add(-1);
             }
         }
-        AddWalkingDead(h, stamp);
+        return stamp;
+    }
+
+    private void AddParts(StateHasher h)
+    {
         h.Add(blackHole is not null);
         if (blackHole is not null)
         {

@@ -83,10 +83,24 @@ public class SlideBoss : Skill, IUpdate
 
     public void AddState(StateHasher h)
     {
-        h.Add(Position).Add(GameObject.ActiveSelf).Add(monsterList.Count);
-        for (var i = 0; i < monsterList.Count; i++)
+        if (h.IsDigest)
         {
-            h.Add(monsterList[i].Index).Add(monsterList[i].Player);
+            h.End(AddValues(h.BeginDigest()));
         }
+        else
+        {
+            h.End(AddValues(h.Begin()));
+        }
+    }
+
+    private TFold AddValues<TFold>(TFold fold)
+        where TFold : struct, IStateFold<TFold>
+    {
+        fold = fold.Add(Position).Add(GameObject.ActiveSelf).Add(monsterList.Count);
+        foreach (var m in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(monsterList))
+        {
+            fold = fold.Add(m.Index).Add(m.Player);
+        }
+        return fold;
     }
 }
