@@ -29,6 +29,8 @@ public sealed class Schedule : IStateHashed
         }
     }
 
+    // Inlined into the method above: it runs for each of its kind every frame, and the call cost as much as a few values.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private TFold AddValues<TFold>(TFold fold)
         where TFold : struct, IStateFold<TFold> =>
         fold.Add(Id).Add(Time).Add(Number).Add(IndexInGroup).Add(Left is null ? -1 : Left.Block.Index)

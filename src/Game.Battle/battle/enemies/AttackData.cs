@@ -32,6 +32,8 @@ public sealed class AttackData : IStateHashed
         }
     }
 
+    // Inlined into the method above: it runs for each of its kind every frame, and the call cost as much as a few values.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private TFold AddValues<TFold>(TFold fold)
         where TFold : struct, IStateFold<TFold> =>
         fold.Add(Count).Add(Interval).Add(AttackTime).Add(BlockId).Add(BulletId).Add(BlockLevel).Add((int)Target)

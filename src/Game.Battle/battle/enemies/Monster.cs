@@ -272,6 +272,8 @@ public partial class Monster : SkillObject, IUpdate, IStateHashed, IScenePiece
         AddAttachedKinds(h);
     }
 
+    // Inlined into the method above: it runs for each of its kind every frame, and the call cost as much as a few values.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private TFold AddValues<TFold>(TFold fold)
         where TFold : struct, IStateFold<TFold> =>
         AddMarks(fold.Add(Data.Id).Add(Player).Add(Index).Add(GameObject.ActiveSelf).Add(Position).Add(RouteIndex)

@@ -60,6 +60,8 @@ public sealed class ShotHit : IStateHashed
         }
     }
 
+    // Inlined into the method above: it runs for each of its kind every frame, and the call cost as much as a few values.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private TFold AddValues<TFold>(TFold fold)
         where TFold : struct, IStateFold<TFold> =>
         fold.Add(BlockId).Add(Level).Add(Block?.Index ?? -1).Add(Monster.Index).Add(Monster.Player).Add(Hit).Add(Extra).Add(bulletIndex);

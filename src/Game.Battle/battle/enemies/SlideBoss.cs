@@ -93,6 +93,8 @@ public class SlideBoss : Skill, IUpdate
         }
     }
 
+    // Inlined into the method above: it runs for each of its kind every frame, and the call cost as much as a few values.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private TFold AddValues<TFold>(TFold fold)
         where TFold : struct, IStateFold<TFold>
     {
