@@ -17,8 +17,7 @@ public partial class MonsterManager
             h.End(AddValues(h.Begin()));
         }
         WaveState.Add(h, wave);
-        var (stamp, shown) = AddListed(h);
-        AddWalkingDead(h, stamp, shown);
+        AddWalkingDead(h, AddListed(h));
         AddParts(h);
     }
 
@@ -30,25 +29,15 @@ public partial class MonsterManager
             .Add(FirstKillSkillId).Add(FirstKillSkillFlip).Add(FirstKillSkill is not null)
             .Add(m_speedBumpDuration).Add(m_speedBumpChance).Add(m_speedBumpSlow).Add(thingsOnWay.Count);
 
-    /// <summary>
-    /// The listed monsters, each stamped with the walk's own number; gives that number and how many different
-    /// listed monsters are shown under the field's parent.
-    /// </summary>
-    private (int Stamp, int Shown) AddListed(StateHasher h)
+    /// <summary>The listed monsters, each stamped with the walk's own number, which it returns.</summary>
+    private int AddListed(StateHasher h)
     {
         h.Add(monsterList.Count);
         var stamp = ++listedStamp;
-        var shown = 0;
-        var parent = MonsterParent;
         foreach (var listed in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(monsterList))
         {
             if (listed is not null)
             {
-                // A monster listed twice counts once: the stamp tells that it was met already.
-                if (listed.ListedStamp != stamp && listed.GameObject is { ActiveSelf: true } shownObject && shownObject.Parent == parent)
-                {
-                    shown++;
-                }
                 listed.ListedStamp = stamp;
                 listed.AddState(h);
             }
@@ -57,7 +46,7 @@ public partial class MonsterManager
                 h.Add(-1);
             }
         }
-        return (stamp, shown);
+        return stamp;
     }
 
     private void AddParts(StateHasher h)
@@ -92,7 +81,7 @@ public partial class MonsterManager
     /// Monsters killed in the simulation leave the list but walk on until the shot lands, and may still
     /// reach the goal; those still shown under the field's parent are hashed too, in child order.
     /// </summary>
-    private void AddWalkingDead(StateHasher h, int stamp, int shownListed)
+    private void AddWalkingDead(StateHasher h, int stamp)
     {
         if (MonsterParent is null)
         {
@@ -100,18 +89,6 @@ public partial class MonsterManager
         }
         var children = MonsterParent.Children;
         h.Add(children.Count);
-        // Each monster is the one unit of its object, so when the shown children are as many as the listed
-        // monsters shown here, they are those monsters and none walks dead: the look-up of each child's monster
-        // is skipped.
-        var shownChildren = 0;
-        for (var i = 0; i < children.Count; i++)
-        {
-            shownChildren += children[i].ActiveSelf ? 1 : 0;
-        }
-        if (shownChildren == shownListed)
-        {
-            return;
-        }
         for (var i = 0; i < children.Count; i++)
         {
             // A monster the list walk above stamped is listed; a search of the list per child cost the square of the field.

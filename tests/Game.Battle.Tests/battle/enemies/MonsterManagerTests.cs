@@ -258,27 +258,6 @@ public class MonsterManagerTests
         Assert.Equal(Walked(false), Walked(true));
     }
 
-    // The walk over the field's children is passed over only while every shown child is a listed monster: a
-    // monster listed twice (a team partner's shared one) must not hide a shown one that is not listed.
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_shown_monster_off_the_list_is_hashed_beside_one_listed_twice(bool digest)
-    {
-        var f = new MonsterFieldFixture();
-        var field = f.Field<DuelMonsterManager>();
-        var listed = f.Summon(field);
-        field.monsterList.Add(listed);
-        var walking = f.Take(field);
-        walking.Initialize(MonsterFieldFixture.WALKER, new Float16(100), 5, false, field.route);
-        ulong Hash() => (digest ? StateHasher.ForDigest(keepParts: false) : new StateHasher()).Add(field).Value;
-        var before = Hash();
-
-        walking.PlaceAt(new FVector(50, 50));
-
-        Assert.NotEqual(before, Hash());
-    }
-
     [Fact]
     public void The_black_hole_is_found_only_for_its_block_kind_while_it_has_hits_left_and_goes_with_the_wave()
     {
