@@ -8,4 +8,6 @@ namespace Game.Battle.Board;
 /// </summary>
 public interface IKindBehaviour : IStateHashed
 {
+    /// <summary>False for a kind that adds nothing of its own: the walk passes it over without a call.</summary>
+    bool AddsState => true;
 }

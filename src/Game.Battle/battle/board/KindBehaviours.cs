@@ -8,7 +8,8 @@ namespace Game.Battle.Board;
 /// </summary>
 public sealed class KindBehaviours : IStateHashed
 {
-    private readonly List<IKindBehaviour> ordered = [];
+    // The kinds that add state of their own, in the order they were added: the hash calls no others.
+    private readonly List<IKindBehaviour> hashed = [];
     private IKindBehaviour?[] byKind = [];
 
     public KindBehaviours Add(int kind, IKindBehaviour behaviour)
@@ -22,7 +23,10 @@ public sealed class KindBehaviours : IStateHashed
             throw new InvalidOperationException($"kind {kind} has a behaviour already");
         }
         byKind[kind] = behaviour;
-        ordered.Add(behaviour);
+        if (behaviour.AddsState)
+        {
+            hashed.Add(behaviour);
+        }
         return this;
     }
 
@@ -32,9 +36,9 @@ public sealed class KindBehaviours : IStateHashed
 
     public void AddState(StateHasher hasher)
     {
-        for (var i = 0; i < ordered.Count; i++)
+        for (var i = 0; i < hashed.Count; i++)
         {
-            ordered[i].AddState(hasher);
+            hashed[i].AddState(hasher);
         }
     }
 }

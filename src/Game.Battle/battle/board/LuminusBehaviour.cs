@@ -78,6 +78,8 @@ public sealed class LuminusBehaviour(BoardManager board) : IKindBehaviour
         }
     }
 
+    public bool AddsState => false;
+
     /// <summary>Nothing of its own joins the hash.</summary>
     public void AddState(StateHasher hasher)
     {

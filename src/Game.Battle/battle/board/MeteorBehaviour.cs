@@ -39,6 +39,8 @@ public sealed class MeteorBehaviour(BoardManager board) : IKindBehaviour
         return block;
     }
 
+    public bool AddsState => false;
+
     /// <summary>Nothing of its own joins the hash.</summary>
     public void AddState(StateHasher hasher)
     {

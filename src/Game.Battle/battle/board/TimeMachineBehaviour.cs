@@ -246,6 +246,8 @@ public sealed class TimeMachineBehaviour(BoardManager board) : IKindBehaviour
         }
     }
 
+    public bool AddsState => false;
+
     /// <summary>Nothing of its own joins the hash.</summary>
     public void AddState(StateHasher hasher)
     {

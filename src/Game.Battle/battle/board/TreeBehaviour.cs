@@ -99,6 +99,8 @@ public sealed class TreeBehaviour(BoardManager board) : IKindBehaviour
         return null;
     }
 
+    public bool AddsState => false;
+
     /// <summary>Nothing of its own joins the hash.</summary>
     public void AddState(StateHasher hasher)
     {

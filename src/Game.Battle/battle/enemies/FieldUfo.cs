@@ -133,6 +133,8 @@ public sealed class FieldUfo(MonsterManager field) : IKindBehaviour
         };
     }
 
+    public bool AddsState => false;
+
     /// <summary>Nothing of its own joins the hash: the vehicles hash the UFO on the route.</summary>
     public void AddState(StateHasher h)
     {
