@@ -245,17 +245,8 @@ public class Updator : Component, IStateHashed
         AddTimers(h, removeCoroutines);
     }
 
-    private static void AddTimers(StateHasher h, List<FCoroutine> timers)
-    {
-        if (h.IsDigest)
-        {
-            h.End(AddTimers(h.BeginDigest(), timers));
-        }
-        else
-        {
-            h.End(AddTimers(h.Begin(), timers));
-        }
-    }
+    private static void AddTimers(StateHasher h, List<FCoroutine> timers) =>
+        _ = h.IsDigest ? h.End(AddTimers(h.BeginDigest(), timers)) : h.End(AddTimers(h.Begin(), timers));
 
     private static TFold AddTimers<TFold>(TFold fold, List<FCoroutine> timers)
         where TFold : struct, IStateFold<TFold>

@@ -229,14 +229,7 @@ public partial class CrushSchedule : IStateHashed
 
     public void AddState(StateHasher hasher)
     {
-        if (hasher.IsDigest)
-        {
-            hasher.End(AddValues(hasher.BeginDigest()));
-        }
-        else
-        {
-            hasher.End(AddValues(hasher.Begin()));
-        }
+        _ = hasher.IsDigest ? hasher.End(AddValues(hasher.BeginDigest())) : hasher.End(AddValues(hasher.Begin()));
         foreach (var schedule in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(schedules))
         {
             schedule.AddState(hasher);

@@ -17,17 +17,8 @@ public sealed class Schedule : IStateHashed
     public override string ToString() =>
         string.Create(CultureInfo.InvariantCulture, $"Id : {Id} / Time : {Time.ToFloat()}");
 
-    public void AddState(StateHasher h)
-    {
-        if (h.IsDigest)
-        {
-            h.End(AddValues(h.BeginDigest()));
-        }
-        else
-        {
-            h.End(AddValues(h.Begin()));
-        }
-    }
+    public void AddState(StateHasher h) =>
+        _ = h.IsDigest ? h.End(AddValues(h.BeginDigest())) : h.End(AddValues(h.Begin()));
 
     // Inlined into the method above: it runs for each of its kind every frame, and the call cost as much as a few values.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]

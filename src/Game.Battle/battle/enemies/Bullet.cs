@@ -132,17 +132,8 @@ public partial class Bullet : SkillObject, IUpdate, IStateHashed
         placement.LocalScale = new Vector2(placement.LocalScale.X - d, placement.LocalScale.Y - d);
     }
 
-    public virtual void AddState(StateHasher h)
-    {
-        if (h.IsDigest)
-        {
-            h.End(AddValues(h.BeginDigest()));
-        }
-        else
-        {
-            h.End(AddValues(h.Begin()));
-        }
-    }
+    public virtual void AddState(StateHasher h) =>
+        _ = h.IsDigest ? h.End(AddValues(h.BeginDigest())) : h.End(AddValues(h.Begin()));
 
     // Inlined into the method above: it runs for each of its kind every frame, and the call cost as much as a few values.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]

@@ -59,17 +59,8 @@ public class CurveBullet : Bullet
     }
 
     /// <summary>The drawn position follows the random bend, so only the share flown is simulation state.</summary>
-    public override void AddState(StateHasher h)
-    {
-        if (h.IsDigest)
-        {
-            h.End(AddCurveValues(h.BeginDigest()));
-        }
-        else
-        {
-            h.End(AddCurveValues(h.Begin()));
-        }
-    }
+    public override void AddState(StateHasher h) =>
+        _ = h.IsDigest ? h.End(AddCurveValues(h.BeginDigest())) : h.End(AddCurveValues(h.Begin()));
 
     private TFold AddCurveValues<TFold>(TFold fold)
         where TFold : struct, IStateFold<TFold> =>

@@ -261,14 +261,7 @@ public partial class Monster : SkillObject, IUpdate, IStateHashed, IScenePiece
 
     public virtual void AddState(StateHasher h)
     {
-        if (h.IsDigest)
-        {
-            h.End(AddValues(h.BeginDigest()));
-        }
-        else
-        {
-            h.End(AddValues(h.Begin()));
-        }
+        _ = h.IsDigest ? h.End(AddValues(h.BeginDigest())) : h.End(AddValues(h.Begin()));
         AddAttachedKinds(h);
     }
 

@@ -8,14 +8,7 @@ public partial class MonsterManager
 {
     public virtual void AddState(StateHasher h)
     {
-        if (h.IsDigest)
-        {
-            h.End(AddValues(h.BeginDigest()));
-        }
-        else
-        {
-            h.End(AddValues(h.Begin()));
-        }
+        _ = h.IsDigest ? h.End(AddValues(h.BeginDigest())) : h.End(AddValues(h.Begin()));
         WaveState.Add(h, wave);
         AddWalkingDead(h, AddListed(h));
         AddParts(h);

@@ -6,17 +6,8 @@ namespace Game.Core.Match;
 /// <summary>A wave's identity for the battle hash: what it spawns and how its boss and clock are set.</summary>
 public static class WaveState
 {
-    public static void Add(StateHasher h, Wave wave)
-    {
-        if (h.IsDigest)
-        {
-            h.End(AddValues(h.BeginDigest(), wave));
-        }
-        else
-        {
-            h.End(AddValues(h.Begin(), wave));
-        }
-    }
+    public static void Add(StateHasher h, Wave wave) =>
+        _ = h.IsDigest ? h.End(AddValues(h.BeginDigest(), wave)) : h.End(AddValues(h.Begin(), wave));
 
     private static TFold AddValues<TFold>(TFold fold, Wave wave)
         where TFold : struct, IStateFold<TFold> =>
