@@ -20,6 +20,9 @@ public sealed class GameObject
 
     public GameObject? Parent { get; private set; }
 
+    /// <summary>The slot of its parent's child ring it was last put in; the ring checks it before searching.</summary>
+    internal int ChildSlot = -1;
+
     public IReadOnlyList<GameObject> Children => children;
 
     public IReadOnlyList<Component> Components => components;
