@@ -44,6 +44,9 @@ public sealed class GameObject
 
     public int ChildCount => children.Count;
 
+    /// <summary>How many components were ever added (destroyed ones stay counted until the object goes).</summary>
+    public int ComponentCount => components.Count;
+
     public GameObject GetChild(int index) => children[index];
 
     /// <summary>The slash-separated names from the top-level object down to this one.</summary>

@@ -50,7 +50,7 @@ internal sealed class PointerInputs
         camera = Camera.Main;
         cameraSize = camera?.OrthographicSize ?? 0f;
         cameraPlacement = camera?.GameObject.GetComponent<Placement>();
-        cameraComponents = camera?.GameObject.Components.Count ?? 0;
+        cameraComponents = camera?.GameObject.ComponentCount ?? 0;
         cameraAt = cameraPlacement?.LocalPosition ?? Vector2.Zero;
         (screenWidth, screenHeight) = (Screen.Width, Screen.Height);
         layout = hint.GameObject.GetComponent<RectLayout>();
@@ -105,7 +105,7 @@ internal sealed class PointerInputs
 
     private bool CameraHolds(Camera main) =>
         Same(cameraSize, main.OrthographicSize)
-        && cameraComponents == main.GameObject.Components.Count
+        && cameraComponents == main.GameObject.ComponentCount
         && (cameraPlacement is null || cameraPlacement.IsAlive && Same(cameraAt, cameraPlacement.LocalPosition));
 
     private bool LayoutHolds(GameObject obj)
@@ -131,8 +131,10 @@ internal sealed class PointerInputs
         }
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private static bool Same(Vector2 a, Vector2 b) => Same(a.X, b.X) && Same(a.Y, b.Y);
 
     private readonly struct Level
@@ -150,7 +152,7 @@ internal sealed class PointerInputs
 
         public Level(GameObject o)
         {
-            (obj, parent, components) = (o, o.Parent, o.Components.Count);
+            (obj, parent, components) = (o, o.Parent, o.ComponentCount);
             placement = o.GetComponent<Placement>();
             if (placement is not null)
             {
@@ -164,7 +166,7 @@ internal sealed class PointerInputs
         // means a lookup of either finds what it found then.
         public bool Holds() =>
             ReferenceEquals(parent, obj.Parent)
-            && components == obj.Components.Count
+            && components == obj.ComponentCount
             && (placement is null || placement.IsAlive && Same(position, placement.LocalPosition) && Same(scale, placement.LocalScale)
                 && Same(size, placement.Size) && Same(rotation, placement.Rotation))
             && (canvas is null || canvas.IsAlive && world == canvas.WorldSpace);
