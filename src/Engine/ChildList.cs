@@ -38,7 +38,9 @@ internal sealed class ChildList : IReadOnlyList<GameObject>
     public void Add(GameObject item)
     {
         Grow(count + 1);
-        items[Slot(count)] = item;
+        var slot = Slot(count);
+        items[slot] = item;
+        item.ChildSlot = slot;
         count++;
     }
 
@@ -59,7 +61,9 @@ internal sealed class ChildList : IReadOnlyList<GameObject>
         {
             Shift(index, index + 1, count - index);
         }
-        items[Slot(index)] = item;
+        var slot = Slot(index);
+        items[slot] = item;
+        item.ChildSlot = slot;
         count++;
     }
 
@@ -122,7 +126,12 @@ internal sealed class ChildList : IReadOnlyList<GameObject>
     /// <summary>Removes <paramref name="item"/>, looked for by reference from both ends at once; false when it is not here.</summary>
     public bool Remove(GameObject item)
     {
-        var index = head + count <= items.Length ? FindFromBothEnds(items.AsSpan(head, count), item) : FindWrapped(item);
+        // Where the child was put, unless a shift or a larger array has moved it since: a child is here once
+        // at most, so finding it there is finding it.
+        var slot = item.ChildSlot;
+        var index = (uint)slot < (uint)items.Length && ReferenceEquals(items[slot], item)
+            ? (slot >= head ? slot - head : slot + items.Length - head)
+            : head + count <= items.Length ? FindFromBothEnds(items.AsSpan(head, count), item) : FindWrapped(item);
         if (index < 0)
         {
             return false;

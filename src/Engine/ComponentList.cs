@@ -24,7 +24,7 @@ internal sealed class ComponentList
             Array.Resize(ref items, items.Length * 2);
         }
         var at = Count > 0 && items[Count - 1].Component.Sequence > c.Sequence ? IndexAfter(c.Sequence) : Count;
-        Array.Copy(items, at, items, at + 1, Count - at);
+        items.AsSpan(at, Count - at).CopyTo(items.AsSpan(at + 1));
         items[at] = new Entry(c);
         Count++;
         Version++;
@@ -42,7 +42,7 @@ internal sealed class ComponentList
     public void RemoveAt(int index)
     {
         Count--;
-        Array.Copy(items, index + 1, items, index, Count - index);
+        items.AsSpan(index + 1, Count - index).CopyTo(items.AsSpan(index));
         items[Count] = default;
         Version++;
     }

@@ -23,7 +23,6 @@ public static class EngineLoop
     // when they come up): a countdown that knows its frame is not called every frame before it.
     private static readonly SkipSchedule Skipping = new();
     private static float skippingDelta;
-    private static Routine[] routineBuffer = new Routine[16];
     private static readonly Stack<Routine> FreeRoutines = new();
     private static long nextSequence;
 
@@ -111,8 +110,8 @@ public static class EngineLoop
         Routines.Clear();
         FreeRoutines.Clear();
         RoutineEnded = false;
-        endOfFrameWaits = false;
-        routinesAfterPass = 0;
+        EndOfFrameAwaited = false;
+        resets++;
         Skipping.Clear();
         skippingDelta = 0f;
         DelayedCall.Clear();
@@ -232,10 +231,6 @@ public static class EngineLoop
         DelayedCall.Reserve(count);
         Skipping.EnsureCapacity(count);
         Routines.EnsureCapacity(count);
-        if (routineBuffer.Length < count)
-        {
-            routineBuffer = new Routine[count];
-        }
     }
 
     private static readonly System.Collections.IEnumerator NoBody = Array.Empty<object>().GetEnumerator();
@@ -311,48 +306,46 @@ public static class EngineLoop
         }
     }
 
-    // After the frame's pass: whether a routine waits for the end of the frame, and how many routines there were,
-    // so the end-of-frame pass is left out when no routine waits for it and none started since.
-    private static bool endOfFrameWaits;
-    private static int routinesAfterPass;
-
     /// <summary>Set when a routine ends or is stopped, so the pass that drops ended ones runs only then.</summary>
     internal static bool RoutineEnded;
 
+    /// <summary>
+    /// Set when a routine yields to the end of the frame; the end-of-frame pass runs only then, since no other
+    /// routine resumes there.
+    /// </summary>
+    internal static bool EndOfFrameAwaited;
+
+    // Counts the resets, so a pass that a reset ran in stops instead of resuming routines of the cleared list.
+    private static int resets;
+
     private static void ResumeRoutines(bool endOfFrame)
     {
-        if (endOfFrame && !endOfFrameWaits && Routines.Count == routinesAfterPass)
+        if (endOfFrame)
         {
-            return;
+            if (!EndOfFrameAwaited)
+            {
+                return;
+            }
+            // A routine resumed here that yields to the end of the frame again waits for the next frame's.
+            EndOfFrameAwaited = false;
         }
+        // Routines started during the pass join the list's end and wait for the next pass; none leaves the
+        // list before the drop below, so the pass walks the list as it stood without a copy of it.
         var count = Routines.Count;
-        if (routineBuffer.Length < count)
+        var reset = resets;
+        for (var i = 0; i < count && reset == resets; i++)
         {
-            routineBuffer = new Routine[Math.Max(count, routineBuffer.Length * 2)];
+            Routines[i].TryResume(endOfFrame);
         }
-        Routines.CopyTo(routineBuffer);
-        for (var i = 0; i < count; i++)
+        if (RoutineEnded)
         {
-            routineBuffer[i].TryResume(endOfFrame);
+            DropEnded();
         }
-        Array.Clear(routineBuffer, 0, count);
-        DropEnded();
-        routinesAfterPass = Routines.Count;
     }
 
     /// <summary>Drops ended routines in place, keeping the order of the rest; a reusable record goes back to the free ones.</summary>
     private static void DropEnded()
     {
-        var waits = false;
-        if (!RoutineEnded)
-        {
-            for (var i = 0; i < Routines.Count; i++)
-            {
-                waits |= Routines[i].WaitsForEndOfFrame;
-            }
-            endOfFrameWaits = waits;
-            return;
-        }
         RoutineEnded = false;
         var kept = 0;
         for (var i = 0; i < Routines.Count; i++)
@@ -360,7 +353,6 @@ public static class EngineLoop
             var r = Routines[i];
             if (!r.IsDone)
             {
-                waits |= r.WaitsForEndOfFrame;
                 Routines[kept++] = r;
             }
             else if (r.Reusable)
@@ -369,7 +361,6 @@ public static class EngineLoop
             }
         }
         Routines.RemoveRange(kept, Routines.Count - kept);
-        endOfFrameWaits = waits;
     }
 
     internal static void DestroyAfter(GameObject obj, double seconds) => TimedDestroys.Add((obj, Time.TimeAsDouble + seconds));

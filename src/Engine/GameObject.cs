@@ -20,6 +20,9 @@ public sealed class GameObject
 
     public GameObject? Parent { get; private set; }
 
+    /// <summary>The slot of its parent's child ring it was last put in; the ring checks it before searching.</summary>
+    internal int ChildSlot = -1;
+
     public IReadOnlyList<GameObject> Children => children;
 
     public IReadOnlyList<Component> Components => components;
@@ -40,6 +43,9 @@ public sealed class GameObject
     public bool IsAlive => !IsDestroyed && !IsDestroying;
 
     public int ChildCount => children.Count;
+
+    /// <summary>How many components were ever added (destroyed ones stay counted until the object goes).</summary>
+    public int ComponentCount => components.Count;
 
     public GameObject GetChild(int index) => children[index];
 

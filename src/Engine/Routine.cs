@@ -48,8 +48,6 @@ public sealed class Routine
 
     public bool IsDone { get; private set; }
 
-    internal bool WaitsForEndOfFrame => !IsDone && waitKind == WaitKind.EndOfFrame;
-
     internal void Finish()
     {
         if (!IsDone && body is DelayedCall call)
@@ -60,32 +58,33 @@ public sealed class Routine
         EngineLoop.RoutineEnded = true;
     }
 
-    /// <summary>Resumes the routine if its wait is over. Returns false once the routine is done.</summary>
-    internal bool TryResume(bool endOfFrame)
+    /// <summary>Resumes the routine if its wait is over.</summary>
+    // Inlined into the frame's pass: most routines there wait on a clock or for the next frame, and are told
+    // apart without a call.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal void TryResume(bool endOfFrame)
     {
-        if (IsDone)
+        if (IsDone || endOfFrame != (waitKind == WaitKind.EndOfFrame))
         {
-            return false;
+            return;
         }
-        if (endOfFrame != (waitKind == WaitKind.EndOfFrame))
+        var ready = waitKind switch
         {
-            return true;
-        }
-        if (Ready())
+            WaitKind.NextFrame => Time.FrameCount > yieldedFrame,
+            WaitKind.Scaled => Time.TimeAsDouble >= resumeAt,
+            WaitKind.Unscaled => Time.UnscaledTimeAsDouble >= resumeAt,
+            _ => OtherReady(),
+        };
+        if (ready)
         {
             Step();
         }
-        return !IsDone;
     }
 
-    private bool Ready() => waitKind switch
+    private bool OtherReady() => waitKind switch
     {
-        WaitKind.NextFrame => Time.FrameCount > yieldedFrame,
-        WaitKind.Scaled => Time.TimeAsDouble >= resumeAt,
-        WaitKind.Unscaled => Time.UnscaledTimeAsDouble >= resumeAt,
         WaitKind.Until => condition!(),
         WaitKind.Routine => inner!.IsDone,
-        WaitKind.EndOfFrame => true,
         _ => true,
     };
 
@@ -142,6 +141,7 @@ public sealed class Routine
                 break;
             case WaitForEndOfFrame:
                 waitKind = WaitKind.EndOfFrame;
+                EngineLoop.EndOfFrameAwaited = true;
                 break;
             case Routine r:
                 WaitOn(r);

@@ -159,6 +159,36 @@ public class RoutineTests
         Assert.Equal(["polled 2", "end of frame 2", "next frame 3"], host.Events);
     }
 
+    [Fact]
+    public void A_routine_that_yields_to_the_end_of_the_frame_again_there_resumes_at_the_next_frames_end()
+    {
+        var host = new GameObject("h").AddComponent<Host>();
+        EngineLoop.AddPoller(new EndsEveryFrame(host, EngineLoop.RemovePoller));
+        for (var i = 0; i < 3; i++)
+        {
+            EngineLoop.Tick(0.02f);
+        }
+        Assert.Equal(["end of frame 1", "end of frame 2", "end of frame 3"], host.Events);
+    }
+
+    private sealed class EndsEveryFrame(Host host, Action<IFramePoller> done) : IFramePoller
+    {
+        public void Poll()
+        {
+            done(this);
+            host.StartCoroutine(Ends());
+        }
+
+        private IEnumerator Ends()
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                yield return Wait.EndOfFrame;
+                host.Events.Add("end of frame " + Time.FrameCount);
+            }
+        }
+    }
+
     private sealed class StartsAtPoll(Host host, Action<IFramePoller> done) : IFramePoller
     {
         public void Poll()

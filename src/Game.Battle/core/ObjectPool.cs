@@ -241,6 +241,10 @@ public class ObjectPool : Component
     private static void Recycle(IdLists idLists)
     {
         var returned = idLists.Returned;
+        if (returned.Count == 0)
+        {
+            return;
+        }
         var free = idLists.Free;
         while (returned.TryDequeue(out var unit))
         {
@@ -351,6 +355,8 @@ public class ObjectPool : Component
             }
         }
         Action<int> list = List;
+        // A unit's kind never changes: whether the frame updater steps it is known once.
+        var stepped = unit is IUpdate;
         unit.SetReturnAction(() =>
         {
             if (attach)
@@ -362,7 +368,7 @@ public class ObjectPool : Component
                 unit.Deactivate();
             }
             var updator = Updator.Instance;
-            if (unit is IUpdate && updator is not null)
+            if (stepped && updator is not null)
             {
                 updator.AddCoroutine(list, 0, Float.Zero, false);
             }

@@ -65,7 +65,9 @@ public class TimeLineUnit : ObjectPoolUnit
     private Float placedFor = new(-1);
     private Vector2 placedAt;
 
-    // A copy brings the template's reference along; it looks up its own once.
+    // A copy brings the template's reference along; it looks up its own once. Inlined: every shown unit asks
+    // every frame, for itself and for the unit left of it.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private Placement OwnPlacement()
     {
         if (placement is null || placement.GameObject != GameObject)
@@ -82,7 +84,11 @@ public class TimeLineUnit : ObjectPoolUnit
             return;
         }
         var show = TimeSchedule!.Left is not null && left is not null;
-        GroupLabel.SetActive(show);
+        // Most frames leave the bracket as it is shown or hidden.
+        if (GroupLabel.ActiveSelf != show)
+        {
+            GroupLabel.SetActive(show);
+        }
         if (!show)
         {
             return;

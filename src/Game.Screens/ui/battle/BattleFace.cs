@@ -321,7 +321,8 @@ public static class BattleFace
             return;
         }
         Lay.Size(finger, GUIDE_FINGER, GUIDE_FINGER);
-        finger.AddComponent<LessonPointer>().Target = () => LessonPointer.BesideCaption(control, GUIDE_FINGER);
+        var pointer = finger.AddComponent<LessonPointer>();
+        (pointer.Target, pointer.Follows) = (() => LessonPointer.BesideCaption(control, GUIDE_FINGER), control);
     }
 
     private static void Place(GameObject parent, string name, float x, float y, float width, float height)

@@ -17,6 +17,15 @@ public sealed class LessonPointer : Component
     /// <summary>Takes the target's size instead of keeping its own.</summary>
     public bool Fit;
 
+    /// <summary>
+    /// The control <see cref="Target"/> reads, when it reads nothing but the placements up the chain of that
+    /// control's caption (or of the control), the caption's text and the camera: then a frame in which none of
+    /// that nor the hint's own place changed leaves the hint where it is without working the target out again.
+    /// </summary>
+    public GameObject? Follows;
+
+    private readonly PointerInputs inputs = new();
+
     /// <summary>A control's rect on the screen, or none while it has no size.</summary>
     public static ScreenRect? RectOf(GameObject? obj) =>
         obj?.GetComponent<Placement>() is { Size: { X: > 0f, Y: > 0f } } ? UiSpace.RectOf(obj) : null;
@@ -41,9 +50,28 @@ public sealed class LessonPointer : Component
 
     protected override void OnEnable() => Place();
 
-    protected override void Update() => Place();
+    protected override void Update()
+    {
+        if (Follows is not { } followed || !inputs.Hold(this, followed))
+        {
+            Place();
+        }
+    }
 
     public void Place()
+    {
+        PlaceOnce();
+        if (Follows is { } followed)
+        {
+            inputs.Record(this, followed);
+        }
+        else
+        {
+            inputs.Clear();
+        }
+    }
+
+    private void PlaceOnce()
     {
         if (Target() is not { } rect || GameObject.Parent is not { } parent)
         {
