@@ -6,12 +6,17 @@ namespace Game.Battle.Board;
 /// <summary>Touching blocks of one kind. Schedules and crushes hold it by reference, so a reused group is the same object.</summary>
 public class BlockGroup : IStateHashed
 {
+    // Where the group's writes are noted: the stamp of the grid whose checker made it, which its cells, its
+    // checker and its ledger share; a group made elsewhere, or read by another grid's parts, notes on the stamp
+    // every kept part watches.
+    private WriteStamp stamp;
+
     // What a grid's cells read of their group; each write is noted for the grid's kept digest part.
-    public int Id { get; set => StateWrites.Set(ref field, value); } = -1;
+    public int Id { get; set => StateWrites.Set(stamp, ref field, value); } = -1;
 
-    public int BlockCount { get; set => StateWrites.Set(ref field, value); }
+    public int BlockCount { get; set => StateWrites.Set(stamp, ref field, value); }
 
-    public int TotalLevel { get; set => StateWrites.Set(ref field, value); }
+    public int TotalLevel { get; set => StateWrites.Set(stamp, ref field, value); }
     // The members, written only here: each change of them or of their departures is noted, since the digest
     // keeps what it read of a grid's groups while none is written.
     private readonly List<Block> members;
@@ -28,16 +33,23 @@ public class BlockGroup : IStateHashed
     private readonly record struct Departure(bool Gone, Point Cell);
 
     public BlockGroup()
-        : this(0)
+        : this(0, StateWrites.Unowned)
     {
     }
 
-    /// <summary>A group with room for <paramref name="capacity"/> members, so filling it up to that allocates nothing.</summary>
-    public BlockGroup(int capacity)
+    /// <summary>
+    /// A group with room for <paramref name="capacity"/> members, so filling it up to that allocates nothing,
+    /// whose writes are noted on <paramref name="stamp"/>, its grid's.
+    /// </summary>
+    public BlockGroup(int capacity, WriteStamp stamp)
     {
         members = new List<Block>(capacity);
         left = new List<Departure>(capacity);
+        this.stamp = stamp;
     }
+
+    /// <summary>A part noted on <paramref name="reader"/> reads the group from now on.</summary>
+    internal void ReadBy(WriteStamp reader) => stamp = StateWrites.Shared(stamp, reader);
 
     public void Clear()
     {
@@ -46,7 +58,7 @@ public class BlockGroup : IStateHashed
         TotalLevel = 0;
         members.Clear();
         left.Clear();
-        StateWrites.Note();
+        stamp.Note();
         OnBlockRemoved = null;
     }
 
@@ -56,7 +68,9 @@ public class BlockGroup : IStateHashed
         TotalLevel += block.Level;
         members.Add(block);
         left.Add(default);
-        StateWrites.Note();
+        // The group reads its member's cell from now on.
+        block.JoinGroup(stamp);
+        stamp.Note();
     }
 
     public void Remove(Block block)
@@ -68,7 +82,7 @@ public class BlockGroup : IStateHashed
         {
             members.RemoveAt(i);
             left.RemoveAt(i);
-            StateWrites.Note();
+            stamp.Note();
         }
         OnBlockRemoved?.Invoke(this);
     }
@@ -97,7 +111,7 @@ public class BlockGroup : IStateHashed
             if (!left[i].Gone && ReferenceEquals(members[i], block))
             {
                 left[i] = new Departure(true, block.Point);
-                StateWrites.Note();
+                stamp.Note();
             }
         }
     }
@@ -105,7 +119,7 @@ public class BlockGroup : IStateHashed
     /// <summary>Ascending level; an insertion sort, so equal levels keep their order on every phone.</summary>
     public void Sort()
     {
-        StateWrites.Note();
+        stamp.Note();
         for (var i = 1; i < members.Count; i++)
         {
             var (b, departure) = (members[i], left[i]);

@@ -23,6 +23,9 @@ public class BlockLinkChecker : IStateHashed
 
     public IReadOnlyList<BlockGroup> GroupsUsing => groupsUsing;
 
+    /// <summary>Where the writes of the grid's cells, groups and ledger are noted.</summary>
+    public WriteStamp Stamp => status.Stamp;
+
     /// <summary>Spare groups, the oldest handed out first.</summary>
     public IReadOnlyCollection<BlockGroup> GroupsNotUsing => spares;
 
@@ -40,6 +43,8 @@ public class BlockLinkChecker : IStateHashed
         Y = y;
         this.table = table;
         this.status = status;
+        // The cells, the groups and the ledger are read by the grid's parts alone: one stamp notes their writes.
+        table.Own(status.Stamp);
         keptGroups = new KeptGroups(this);
         var cells = Math.Max(x * y, 1);
         groupsUsing = new List<BlockGroup>(cells);
@@ -47,14 +52,14 @@ public class BlockLinkChecker : IStateHashed
         unused = new Stack<BlockGroup>(cells);
         for (var i = 0; i < cells; i++)
         {
-            unused.Push(new BlockGroup(cells));
+            unused.Push(new BlockGroup(cells, Stamp));
         }
     }
 
     public BlockGroup GetEmptyGroup(int id)
     {
         BlockGroup group;
-        StateWrites.Note();
+        Stamp.Note();
         if (spares.TryDequeue(out var spare))
         {
             group = spare;
@@ -62,7 +67,7 @@ public class BlockLinkChecker : IStateHashed
         }
         else
         {
-            group = unused.TryPop(out var fresh) ? fresh : new BlockGroup(X * Y);
+            group = unused.TryPop(out var fresh) ? fresh : new BlockGroup(X * Y, Stamp);
         }
         group.Id = id;
         groupsUsing.Add(group);
@@ -71,7 +76,7 @@ public class BlockLinkChecker : IStateHashed
 
     public void RemoveGroup(BlockGroup group)
     {
-        StateWrites.Note();
+        Stamp.Note();
         spares.Enqueue(group);
         groupsUsing.Remove(group);
     }
@@ -92,7 +97,7 @@ public class BlockLinkChecker : IStateHashed
     public void ClearSlots()
     {
         table.ClearSlots();
-        StateWrites.Note();
+        Stamp.Note();
         foreach (var group in groupsUsing)
         {
             spares.Enqueue(group);
@@ -141,7 +146,7 @@ public class BlockLinkChecker : IStateHashed
     {
         if (hasher.KeepsParts)
         {
-            kept.Add(hasher, keptGroups);
+            kept.Add(hasher, keptGroups, Stamp);
         }
         else
         {

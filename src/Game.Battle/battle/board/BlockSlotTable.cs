@@ -13,6 +13,9 @@ public class BlockSlotTable : IStateHashed, IKeptPart
 
     private readonly KeptDigest kept = new();
 
+    /// <summary>Where the writes of the cells and the blocks they hold are noted: the grid's, once its link checker shares it.</summary>
+    public WriteStamp Stamp { get; private set; } = new();
+
     /// <summary>The cells' digest contribution is kept, to be added while nothing it covers is written.</summary>
     internal bool HoldsKept => kept.Holds;
 
@@ -23,9 +26,21 @@ public class BlockSlotTable : IStateHashed, IKeptPart
         BlockSlots = new BlockSlot[x * y];
         for (var i = 0; i < BlockSlots.Length; i++)
         {
-            BlockSlots[i] = new BlockSlot();
+            BlockSlots[i] = new BlockSlot(Stamp);
         }
-        StateWrites.Note();
+        Stamp.Note();
+    }
+
+    /// <summary>The cells are noted on <paramref name="owner"/> from now on, the grid's stamp, which its checker and ledger share.</summary>
+    public void Own(WriteStamp owner)
+    {
+        Stamp.Note();
+        Stamp = owner;
+        foreach (var slot in BlockSlots)
+        {
+            slot.Own(owner);
+        }
+        owner.Note();
     }
 
     public int GetIndex(Point p) => p.X * Y + p.Y;
@@ -97,7 +112,7 @@ public class BlockSlotTable : IStateHashed, IKeptPart
     {
         if (hasher.KeepsParts)
         {
-            kept.Add(hasher, this);
+            kept.Add(hasher, this, Stamp);
         }
         else
         {
