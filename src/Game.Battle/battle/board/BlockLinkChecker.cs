@@ -23,8 +23,11 @@ public class BlockLinkChecker : IStateHashed
 
     public IReadOnlyList<BlockGroup> GroupsUsing => groupsUsing;
 
-    /// <summary>Where the writes of the grid's cells, groups and ledger are noted.</summary>
-    public WriteStamp Stamp => status.Stamp;
+    /// <summary>Where the writes of the kind, size and levels of the groups made here are noted.</summary>
+    public WriteStamp Groups { get; } = new();
+
+    /// <summary>Where the writes of the groups' lists and their members (with the members' cells) are noted.</summary>
+    public WriteStamp Members { get; } = new();
 
     /// <summary>Spare groups, the oldest handed out first.</summary>
     public IReadOnlyCollection<BlockGroup> GroupsNotUsing => spares;
@@ -43,8 +46,8 @@ public class BlockLinkChecker : IStateHashed
         Y = y;
         this.table = table;
         this.status = status;
-        // The cells, the groups and the ledger are read by the grid's parts alone: one stamp notes their writes.
-        table.Own(status.Stamp);
+        // The cells read their groups' kind and size, which note their writes on this checker's groups stamp.
+        table.ReadGroupsBy(Groups);
         keptGroups = new KeptGroups(this);
         var cells = Math.Max(x * y, 1);
         groupsUsing = new List<BlockGroup>(cells);
@@ -52,14 +55,14 @@ public class BlockLinkChecker : IStateHashed
         unused = new Stack<BlockGroup>(cells);
         for (var i = 0; i < cells; i++)
         {
-            unused.Push(new BlockGroup(cells, Stamp));
+            unused.Push(new BlockGroup(cells, Groups, Members));
         }
     }
 
     public BlockGroup GetEmptyGroup(int id)
     {
         BlockGroup group;
-        Stamp.Note();
+        Members.Note();
         if (spares.TryDequeue(out var spare))
         {
             group = spare;
@@ -67,7 +70,7 @@ public class BlockLinkChecker : IStateHashed
         }
         else
         {
-            group = unused.TryPop(out var fresh) ? fresh : new BlockGroup(X * Y, Stamp);
+            group = unused.TryPop(out var fresh) ? fresh : new BlockGroup(X * Y, Groups, Members);
         }
         group.Id = id;
         groupsUsing.Add(group);
@@ -76,7 +79,7 @@ public class BlockLinkChecker : IStateHashed
 
     public void RemoveGroup(BlockGroup group)
     {
-        Stamp.Note();
+        Members.Note();
         spares.Enqueue(group);
         groupsUsing.Remove(group);
     }
@@ -97,7 +100,7 @@ public class BlockLinkChecker : IStateHashed
     public void ClearSlots()
     {
         table.ClearSlots();
-        Stamp.Note();
+        Members.Note();
         foreach (var group in groupsUsing)
         {
             spares.Enqueue(group);
@@ -146,7 +149,7 @@ public class BlockLinkChecker : IStateHashed
     {
         if (hasher.KeepsParts)
         {
-            kept.Add(hasher, keptGroups, Stamp);
+            kept.Add(hasher, keptGroups, Members, Groups);
         }
         else
         {

@@ -5,16 +5,18 @@ namespace Game.Battle.Board;
 /// <summary>One cell of a grid: its block, the block's link group and the link scans' mark.</summary>
 public sealed class BlockSlot
 {
-    // Covered by the grid's kept digest part: each write that changes a cell is noted on the grid's stamp, and a
-    // block is held (its own writes noted there) while a cell holds it.
-    private WriteStamp stamp;
+    // Covered by the grid's kept digest parts: each write that changes a cell is noted on its column's stamp, and
+    // a block is held (its own writes noted there) while a cell holds it. The cell's group notes its kind and
+    // size on the stamp the cell's parts read groups by.
+    private readonly WriteStamp stamp;
+    private WriteStamp groups;
 
     public BlockSlot()
-        : this(StateWrites.Unowned)
+        : this(StateWrites.Unowned, StateWrites.Unowned)
     {
     }
 
-    public BlockSlot(WriteStamp stamp) => this.stamp = stamp;
+    public BlockSlot(WriteStamp stamp, WriteStamp groups) => (this.stamp, this.groups) = (stamp, groups);
 
     public bool Marked { get; set => StateWrites.Set(stamp, ref field, value); }
 
@@ -38,23 +40,17 @@ public sealed class BlockSlot
         get;
         set
         {
-            value?.ReadBy(stamp);
+            value?.ReadBy(groups);
             StateWrites.SetRef(stamp, ref field, value);
         }
     }
 
-    /// <summary>The cell belongs to the grid noted on <paramref name="owner"/> from now on; its block with it.</summary>
-    internal void Own(WriteStamp owner)
+    /// <summary>The cell reads its groups by <paramref name="reader"/> from now on.</summary>
+    internal void ReadGroupsBy(WriteStamp reader)
     {
+        groups = reader;
+        Group?.ReadBy(reader);
         stamp.Note();
-        stamp = owner;
-        Group?.ReadBy(owner);
-        if (Block is { } block)
-        {
-            block.LeaveCell();
-            block.HoldInCell(owner);
-        }
-        owner.Note();
     }
 
     public bool IsEmpty() => Block is null;
