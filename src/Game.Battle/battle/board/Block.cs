@@ -41,6 +41,15 @@ public class Block : SkillObject, IStateHashed, IScenePiece
     /// <summary>A group noted on <paramref name="stamp"/> lists the block.</summary>
     internal void JoinGroup(WriteStamp stamp) => groupsStamp = StateWrites.Shared(groupsStamp, stamp);
 
+    /// <summary>Every group noted on <paramref name="stamp"/> keeps the block's cell of its own now: none reads it through the block.</summary>
+    internal void LeftGroups(WriteStamp stamp)
+    {
+        if (ReferenceEquals(groupsStamp, stamp))
+        {
+            groupsStamp = null;
+        }
+    }
+
     public Float Size { get; set => StateWrites.Set(cellWrites, ref field, value); }
 
     /// <summary>Short enough to fit a board cell on the phone: the block's id and level.</summary>

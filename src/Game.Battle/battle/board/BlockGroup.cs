@@ -18,7 +18,8 @@ public class BlockGroup : IStateHashed
 
     public int BlockCount { get; set => SetField(ref field, value); }
 
-    public int TotalLevel { get; set => SetField(ref field, value); }
+    // Its ledger reads only the kind and size.
+    public int TotalLevel { get; set => StateWrites.Set(fields, ref field, value); }
 
     // The members, written only here: each change of them or of their departures is noted, since the digest
     // keeps what it read of a grid's groups while none is written.

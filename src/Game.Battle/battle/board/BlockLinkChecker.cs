@@ -35,6 +35,9 @@ public class BlockLinkChecker : IStateHashed
     private readonly KeptDigest kept = new();
     private readonly KeptGroups keptGroups;
 
+    /// <summary>The groups' digest contribution is kept (the ledger after it is its own part).</summary>
+    internal bool HoldsKept => kept.Holds;
+
     // Groups made at set-up and not handed out yet: a group the checker needs for the first time comes
     // from here, not from a step. They are not spares, so the checker's state is as if each were made
     // when first needed; one per cell covers any grid.

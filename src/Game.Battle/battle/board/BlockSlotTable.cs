@@ -21,6 +21,9 @@ public class BlockSlotTable : IStateHashed
     /// <summary>The cells' digest contribution is kept, to be added while nothing it covers is written.</summary>
     internal bool HoldsKept => Array.TrueForAll(columns, c => c.Kept.Holds);
 
+    /// <summary>Column <paramref name="x"/>'s digest contribution is kept.</summary>
+    internal bool ColumnHoldsKept(int x) => columns[x].Kept.Holds;
+
     /// <summary>The stamp the writes of column <paramref name="x"/>'s cells and held blocks are noted on.</summary>
     public WriteStamp ColumnStamp(int x) => columns[x].Stamp;
 

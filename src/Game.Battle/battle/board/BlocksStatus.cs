@@ -22,6 +22,9 @@ public class BlocksStatus : IStateHashed, IKeptPart
     public readonly KindMap<int> linkCount;
     private readonly KeptDigest kept = new();
 
+    /// <summary>The ledger's digest contribution is kept.</summary>
+    internal bool HoldsKept => kept.Holds;
+
     public Action<BlockGroup>? OnGroupAdded;
     public Action<BlockGroup>? OnGroupRemoved;
     public Action<BlockGroup>? OnGroupUpdated;

@@ -59,10 +59,17 @@ public class PuzzleBlock : Block, IUpdate
         OnFinishDrop = null;
     }
 
-    /// <summary>Groups that still list the block keep its cell; the pool may hand the object out again at once.</summary>
+    /// <summary>
+    /// Groups that still list the block keep its cell; the pool may hand the object out again at once, to either
+    /// side's grid, and its next cells are then read by none of this grid's groups.
+    /// </summary>
     public override void Return()
     {
-        Manager?.linkChecker?.MemberLeft(this);
+        if (Manager?.linkChecker is { } checker)
+        {
+            checker.MemberLeft(this);
+            LeftGroups(checker.Members);
+        }
         base.Return();
     }
 
