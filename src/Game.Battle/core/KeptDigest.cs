@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Game.Core;
 
@@ -13,35 +14,54 @@ public sealed class KeptDigest
 {
     private ulong fold;
     private int turn = -1;
-    private Counts kept;
     private bool master;
 
-    // The stamps' counts at the last digest whose values could be kept.
-    private Counts seen;
+    // The stamps and their counts when the contribution was kept.
+    private WriteStamp? keptA;
+    private WriteStamp? keptB;
+    private long atA;
+    private long atB;
+    private long atUnowned;
+
+    // The same at the last digest whose values could be kept.
+    private WriteStamp? seenA;
+    private WriteStamp? seenB;
+    private long seenAtA;
+    private long seenAtB;
+    private long seenAtUnowned;
 
     /// <summary>Whether the next digest adds the kept contribution.</summary>
-    public bool Holds => turn >= 0 && kept.StandStill() && master == PlayerInfo.IsMaster;
+    public bool Holds => turn >= 0 && keptA!.Count == atA && keptB!.Count == atB && StateWrites.Count == atUnowned && master == PlayerInfo.IsMaster;
 
     /// <summary>Adds the part's values to a digest that keeps parts, as kept when they stood still.</summary>
-    public void Add<T>(StateHasher hasher, T part, WriteStamp stamp)
-        where T : IKeptPart => Add(hasher, part, stamp, stamp);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Add(StateHasher hasher, IKeptPart part, WriteStamp stamp) => Add(hasher, part, stamp, stamp);
 
     /// <summary>The same, for a part that reads objects of two owners, whose writes note <paramref name="stamp"/> and <paramref name="other"/>.</summary>
-    public void Add<T>(StateHasher hasher, T part, WriteStamp stamp, WriteStamp other)
-        where T : IKeptPart
+    // Inlined up to the kept contribution, which is what nearly every frame adds.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Add(StateHasher hasher, IKeptPart part, WriteStamp stamp, WriteStamp other)
     {
-        if (Holds && kept.Watch(stamp, other))
+        if (turn >= 0 && ReferenceEquals(stamp, keptA) && ReferenceEquals(other, keptB) && stamp.Count == atA && other.Count == atB
+            && StateWrites.Count == atUnowned && master == PlayerInfo.IsMaster)
         {
             hasher.AddKept(fold, turn);
             return;
         }
+        Fold(hasher, part, stamp, other);
+    }
+
+    private void Fold(StateHasher hasher, IKeptPart part, WriteStamp stamp, WriteStamp other)
+    {
         turn = -1;
-        var now = new Counts(stamp, other);
-        if (!now.Equals(seen))
+        var (a, b, unowned) = (stamp.Count, other.Count, StateWrites.Count);
+        if (!ReferenceEquals(seenA, stamp) || !ReferenceEquals(seenB, other) || seenAtA != a || seenAtB != b || seenAtUnowned != unowned)
         {
             // Written since the last frame: fold once, and keep the values if they stand still until the next;
             // a part holding values that note nothing is never kept, so never folded twice.
-            seen = part.AddValues(hasher) ? now : default;
+            var covered = part.AddValues(hasher);
+            (seenA, seenB) = covered ? (stamp, other) : (null, null);
+            (seenAtA, seenAtB, seenAtUnowned) = (a, b, unowned);
             return;
         }
         var h = hasher.Value;
@@ -51,22 +71,10 @@ public sealed class KeptDigest
         // From 1 the run ends at rotl(1, 23 n) ^ C: one bit, whose place is the rotation.
         var rotation = BitOperations.TrailingZeroCount(hasher.Value ^ fromZero);
         hasher.Restart(h).AddKept(fromZero, rotation);
-        if (covers && now.StandStill())
+        if (covers && stamp.Count == a && other.Count == b && StateWrites.Count == unowned)
         {
-            (fold, turn, kept, master) = (fromZero, rotation, now, PlayerInfo.IsMaster);
+            (fold, turn, master) = (fromZero, rotation, PlayerInfo.IsMaster);
+            (keptA, keptB, atA, atB, atUnowned) = (stamp, other, a, b, unowned);
         }
-    }
-
-    /// <summary>Two stamps and the unowned one, with their counts when taken.</summary>
-    private readonly record struct Counts(WriteStamp? A, long AtA, WriteStamp? B, long AtB, long AtUnowned)
-    {
-        public Counts(WriteStamp a, WriteStamp b)
-            : this(a, a.Count, b, b.Count, StateWrites.Count)
-        {
-        }
-
-        public bool StandStill() => A!.Count == AtA && B!.Count == AtB && StateWrites.Count == AtUnowned;
-
-        public bool Watch(WriteStamp a, WriteStamp b) => ReferenceEquals(a, A) && ReferenceEquals(b, B);
     }
 }
