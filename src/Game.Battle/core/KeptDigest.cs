@@ -6,7 +6,8 @@ namespace Game.Core;
 /// <summary>
 /// A part's kept digest contribution. Folding a run of values from h gives rotl(h, 23 n) ^ C, with C the run
 /// folded from 0 and n its length, so a part whose values have not changed adds (C, rotation) and reads nothing.
-/// It is kept once the part stood still for a whole frame (learnt by folding it from 0 and from 1), and only
+/// It is kept once the part stood still for a whole frame, or at once after a write if what it kept was used
+/// (learnt by folding it from 0 beside the real fold, whose rotation then follows), and only
 /// while the <see cref="WriteStamp"/>s of what it reads (at most two owners') and <see cref="StateWrites.Unowned"/>
 /// stand where they stood then and the sides are named as they were.
 /// </summary>
@@ -15,6 +16,9 @@ public sealed class KeptDigest
     private ulong fold;
     private int turn = -1;
     private bool master;
+
+    // Whether a digest added the kept contribution since it was learnt.
+    private bool used;
 
     // The stamps and their counts when the contribution was kept.
     private WriteStamp? keptA;
@@ -46,6 +50,7 @@ public sealed class KeptDigest
             && StateWrites.Count == atUnowned && master == PlayerInfo.IsMaster)
         {
             hasher.AddKept(fold, turn);
+            used = true;
             return;
         }
         Fold(hasher, part, stamp, other);
@@ -53,28 +58,40 @@ public sealed class KeptDigest
 
     private void Fold(StateHasher hasher, IKeptPart part, WriteStamp stamp, WriteStamp other)
     {
+        // A part that was kept and added what it kept mostly stands still again after a write: it learns its new
+        // contribution at once. One that was written again before it added what it kept learns only once it has
+        // stood still for a frame, so a part written every frame is folded once a frame.
+        var learnNow = turn >= 0 && used;
         turn = -1;
         var (a, b, unowned) = (stamp.Count, other.Count, StateWrites.Count);
-        if (!ReferenceEquals(seenA, stamp) || !ReferenceEquals(seenB, other) || seenAtA != a || seenAtB != b || seenAtUnowned != unowned)
+        var stoodStill = ReferenceEquals(seenA, stamp) && ReferenceEquals(seenB, other) && seenAtA == a && seenAtB == b && seenAtUnowned == unowned;
+        var h = hasher.Value;
+        var covered = part.AddValues(hasher);
+        (seenA, seenB) = covered ? (stamp, other) : (null, null);
+        (seenAtA, seenAtB, seenAtUnowned) = (a, b, unowned);
+        if (!covered || !(stoodStill || learnNow))
         {
-            // Written since the last frame: fold once, and keep the values if they stand still until the next;
-            // a part holding values that note nothing is never kept, so never folded twice.
-            var covered = part.AddValues(hasher);
-            (seenA, seenB) = covered ? (stamp, other) : (null, null);
-            (seenAtA, seenAtB, seenAtUnowned) = (a, b, unowned);
             return;
         }
-        var h = hasher.Value;
-        var covers = part.AddValues(hasher.Restart(0));
+        var value = hasher.Value;
+        part.AddValues(hasher.Restart(0));
         var fromZero = hasher.Value;
-        part.AddValues(hasher.Restart(1));
-        // From 1 the run ends at rotl(1, 23 n) ^ C: one bit, whose place is the rotation.
-        var rotation = BitOperations.TrailingZeroCount(hasher.Value ^ fromZero);
-        hasher.Restart(h).AddKept(fromZero, rotation);
-        if (covers && stamp.Count == a && other.Count == b && StateWrites.Count == unowned)
+        hasher.Restart(value);
+        // The run from h ended at rotl(h, r) ^ C. While h is not the same under a half turn, its 64 rotations all
+        // differ, so exactly one r fits, and it is the run's rotation; otherwise (or if none fits) nothing is kept.
+        if (BitOperations.RotateLeft(h, 32) == h || stamp.Count != a || other.Count != b || StateWrites.Count != unowned)
         {
-            (fold, turn, master) = (fromZero, rotation, PlayerInfo.IsMaster);
-            (keptA, keptB, atA, atB, atUnowned) = (stamp, other, a, b, unowned);
+            return;
+        }
+        var target = value ^ fromZero;
+        for (var r = 0; r < 64; r++)
+        {
+            if (BitOperations.RotateLeft(h, r) == target)
+            {
+                (fold, turn, master, used) = (fromZero, r, PlayerInfo.IsMaster, false);
+                (keptA, keptB, atA, atB, atUnowned) = (stamp, other, a, b, unowned);
+                return;
+            }
         }
     }
 }
