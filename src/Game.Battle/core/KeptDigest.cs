@@ -37,6 +37,10 @@ public sealed class KeptDigest
     /// <summary>Whether the next digest adds the kept contribution.</summary>
     public bool Holds => turn >= 0 && keptA!.Count == atA && keptB!.Count == atB && StateWrites.Count == atUnowned && master == PlayerInfo.IsMaster;
 
+    /// <summary>Adds the values of a part whose objects note their writes on <see cref="StateWrites.Unowned"/> alone.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Add(StateHasher hasher, IKeptPart part) => Add(hasher, part, StateWrites.Unowned, StateWrites.Unowned);
+
     /// <summary>Adds the part's values to a digest that keeps parts, as kept when they stood still.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Add(StateHasher hasher, IKeptPart part, WriteStamp stamp) => Add(hasher, part, stamp, stamp);

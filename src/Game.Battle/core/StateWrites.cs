@@ -22,6 +22,11 @@ public static class StateWrites
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void Note(WriteStamp? stamp) => stamp?.Note();
 
+    /// <summary>Writes a covered value of an object with no owner's stamp, noting a change on <see cref="Unowned"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Set<T>(ref T field, T value)
+        where T : struct, IEquatable<T> => Set(Unowned, ref field, value);
+
     /// <summary>Writes a value, noting a change on <paramref name="stamp"/> (none: no kept part reads it now).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void Set<T>(WriteStamp? stamp, ref T field, T value)

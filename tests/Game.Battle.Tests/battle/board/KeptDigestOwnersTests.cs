@@ -115,4 +115,51 @@ public class KeptDigestOwnersTests
         Assert.Equal(All + " groups ledger their grid", g.Dropped());
         Assert.Equal(g.Digest(StateHasher.ForDigest(keepParts: false)), g.Digest(digest));
     }
+
+    /// <summary>A part of objects with no owner's stamp of their own: its writes note on the stamp every part watches.</summary>
+    private sealed class Unowned : IKeptPart, IStateHashed
+    {
+        private readonly KeptDigest kept = new();
+        private long value = 5;
+
+        public bool Holds => kept.Holds;
+
+        public long Value { get => value; set => StateWrites.Set(ref this.value, value); }
+
+        public bool AddValues(StateHasher hasher)
+        {
+            hasher.Add(value).Add(value * 3);
+            return true;
+        }
+
+        public void AddState(StateHasher hasher)
+        {
+            if (hasher.KeepsParts)
+            {
+                kept.Add(hasher, this);
+            }
+            else
+            {
+                AddValues(hasher);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_part_with_no_owner_is_kept_until_a_write_noted_on_the_unowned_stamp()
+    {
+        var part = new Unowned();
+        var digest = StateHasher.ForDigest();
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Assert.Equal(StateHasher.ForDigest(keepParts: false).Add(part).Value, digest.Restart().Add(part).Value);
+        }
+        var before = StateWrites.Count;
+
+        part.Value = 6;
+
+        Assert.NotEqual(before, StateWrites.Count);
+        Assert.False(part.Holds);
+        Assert.Equal(StateHasher.ForDigest(keepParts: false).Add(part).Value, digest.Restart().Add(part).Value);
+    }
 }
