@@ -5,18 +5,31 @@ namespace Game.Core;
 /// <summary>Base of every scene object with a simulated position.</summary>
 public class FixedBehaviour : Component
 {
-    // How many grid cells hold the object. A kept digest part reads a block's fields through its cell, so a
-    // block's writes are noted in StateWrites while a cell holds it; a block that falls between cells, and
-    // monsters and bullets, which move every frame, note nothing.
-    private protected int holders;
+    // How many grid cells hold the object, and the stamp of their owner. A kept digest part reads a block's
+    // fields through its cell, so a block's writes are noted on its grid's stamp while a cell holds it; a block
+    // that falls between cells, and monsters and bullets, which move every frame, note nothing.
+    private int holders;
+    private WriteStamp? cellStamp;
 
-    /// <summary>Whether a cell holds the object, so that its writes are noted.</summary>
-    protected bool notesWrites => holders > 0;
+    /// <summary>Where the object's covered writes are noted: its cells' owner, or none while no cell holds it.</summary>
+    protected WriteStamp? cellWrites => cellStamp;
 
-    /// <summary>A cell takes the object; the cell notes the change of its own block.</summary>
-    internal void HoldInCell() => holders++;
+    /// <summary>A cell of <paramref name="owner"/>'s grid takes the object; the cell notes the change of its own block.</summary>
+    internal void HoldInCell(WriteStamp owner)
+    {
+        cellStamp = holders++ == 0 ? owner : StateWrites.Shared(cellStamp, owner);
+    }
 
-    internal void LeaveCell() => holders--;
+    internal void LeaveCell()
+    {
+        if (--holders == 0)
+        {
+            cellStamp = null;
+        }
+    }
 
-    public FVector Position { get; set => StateWrites.Set(notesWrites, ref field, value); }
+    /// <summary>A clone is in no cell, whatever its original was.</summary>
+    private protected void ForgetCells() => (holders, cellStamp) = (0, null);
+
+    public FVector Position { get; set => StateWrites.Set(cellWrites, ref field, value); }
 }

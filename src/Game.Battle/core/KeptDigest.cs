@@ -1,54 +1,101 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Game.Core;
 
 /// <summary>
 /// A part's kept digest contribution. Folding a run of values from h gives rotl(h, 23 n) ^ C, with C the run
 /// folded from 0 and n its length, so a part whose values have not changed adds (C, rotation) and reads nothing.
-/// It is kept once the part stood still for a whole frame (learnt by folding it from 0 and from 1), and only
-/// while <see cref="StateWrites"/> stands where it stood then and the sides are named as they were.
+/// It is kept once the part stood still for a whole frame, or at once after a write if what it kept was used
+/// (learnt by folding it from 0 beside the real fold, whose rotation then follows), and only
+/// while the <see cref="WriteStamp"/>s of what it reads (at most two owners') and <see cref="StateWrites.Unowned"/>
+/// stand where they stood then and the sides are named as they were.
 /// </summary>
 public sealed class KeptDigest
 {
     private ulong fold;
     private int turn = -1;
-    private long keptAt;
     private bool master;
 
-    // The write count at the last digest whose values could be kept.
-    private long seenAt = -1;
+    // Whether a digest added the kept contribution since it was learnt.
+    private bool used;
+
+    // The stamps and their counts when the contribution was kept.
+    private WriteStamp? keptA;
+    private WriteStamp? keptB;
+    private long atA;
+    private long atB;
+    private long atUnowned;
+
+    // The same at the last digest whose values could be kept.
+    private WriteStamp? seenA;
+    private WriteStamp? seenB;
+    private long seenAtA;
+    private long seenAtB;
+    private long seenAtUnowned;
 
     /// <summary>Whether the next digest adds the kept contribution.</summary>
-    public bool Holds => turn >= 0 && keptAt == StateWrites.Count && master == PlayerInfo.IsMaster;
+    public bool Holds => turn >= 0 && keptA!.Count == atA && keptB!.Count == atB && StateWrites.Count == atUnowned && master == PlayerInfo.IsMaster;
+
+    /// <summary>Adds the values of a part whose objects note their writes on <see cref="StateWrites.Unowned"/> alone.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Add(StateHasher hasher, IKeptPart part) => Add(hasher, part, StateWrites.Unowned, StateWrites.Unowned);
 
     /// <summary>Adds the part's values to a digest that keeps parts, as kept when they stood still.</summary>
-    public void Add<T>(StateHasher hasher, T part)
-        where T : IKeptPart
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Add(StateHasher hasher, IKeptPart part, WriteStamp stamp) => Add(hasher, part, stamp, stamp);
+
+    /// <summary>The same, for a part that reads objects of two owners, whose writes note <paramref name="stamp"/> and <paramref name="other"/>.</summary>
+    // Inlined up to the kept contribution, which is what nearly every frame adds.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Add(StateHasher hasher, IKeptPart part, WriteStamp stamp, WriteStamp other)
     {
-        if (Holds)
+        if (turn >= 0 && ReferenceEquals(stamp, keptA) && ReferenceEquals(other, keptB) && stamp.Count == atA && other.Count == atB
+            && StateWrites.Count == atUnowned && master == PlayerInfo.IsMaster)
         {
             hasher.AddKept(fold, turn);
+            used = true;
             return;
         }
+        Fold(hasher, part, stamp, other);
+    }
+
+    private void Fold(StateHasher hasher, IKeptPart part, WriteStamp stamp, WriteStamp other)
+    {
+        // A part that was kept and added what it kept mostly stands still again after a write: it learns its new
+        // contribution at once. One that was written again before it added what it kept learns only once it has
+        // stood still for a frame, so a part written every frame is folded once a frame.
+        var learnNow = turn >= 0 && used;
         turn = -1;
-        var at = StateWrites.Count;
-        if (seenAt != at)
+        var (a, b, unowned) = (stamp.Count, other.Count, StateWrites.Count);
+        var stoodStill = ReferenceEquals(seenA, stamp) && ReferenceEquals(seenB, other) && seenAtA == a && seenAtB == b && seenAtUnowned == unowned;
+        var h = hasher.Value;
+        var covered = part.AddValues(hasher);
+        (seenA, seenB) = covered ? (stamp, other) : (null, null);
+        (seenAtA, seenAtB, seenAtUnowned) = (a, b, unowned);
+        if (!covered || !(stoodStill || learnNow))
         {
-            // Written since the last frame: fold once, and keep the values if they stand still until the next;
-            // a part holding values that note nothing is never kept, so never folded twice.
-            seenAt = part.AddValues(hasher) ? at : -1;
             return;
         }
-        var h = hasher.Value;
-        var covered = part.AddValues(hasher.Restart(0));
+        var value = hasher.Value;
+        part.AddValues(hasher.Restart(0));
         var fromZero = hasher.Value;
-        part.AddValues(hasher.Restart(1));
-        // From 1 the run ends at rotl(1, 23 n) ^ C: one bit, whose place is the rotation.
-        var rotation = BitOperations.TrailingZeroCount(hasher.Value ^ fromZero);
-        hasher.Restart(h).AddKept(fromZero, rotation);
-        if (covered && StateWrites.Count == at)
+        hasher.Restart(value);
+        // The run from h ended at rotl(h, r) ^ C. While h is not the same under a half turn, its 64 rotations all
+        // differ, so exactly one r fits, and it is the run's rotation; otherwise (or if none fits) nothing is kept.
+        if (BitOperations.RotateLeft(h, 32) == h || stamp.Count != a || other.Count != b || StateWrites.Count != unowned)
         {
-            (fold, turn, keptAt, master) = (fromZero, rotation, at, PlayerInfo.IsMaster);
+            return;
+        }
+        var target = value ^ fromZero;
+        for (var r = 0; r < 64; r++)
+        {
+            if (BitOperations.RotateLeft(h, r) == target)
+            {
+                (fold, turn, master, used) = (fromZero, r, PlayerInfo.IsMaster, false);
+                (keptA, keptB, atA, atB, atUnowned) = (stamp, other, a, b, unowned);
+                return;
+            }
         }
     }
 }

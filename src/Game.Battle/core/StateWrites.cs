@@ -3,84 +3,72 @@ using System.Runtime.CompilerServices;
 namespace Game.Core;
 
 /// <summary>
-/// Counts writes of the fields that a kept digest contribution covers. A part may keep its contribution
-/// only while this count stands where it stood when the part was folded: every covered setter notes its
-/// write here, so the count only ever grows and any write, on any grid of any battle, drops every kept part.
+/// Notes writes of the fields that a kept digest contribution covers. Each covered object notes its writes on
+/// its owner's <see cref="WriteStamp"/>; one read by parts of more than one owner, or made without an owner,
+/// notes on <see cref="Unowned"/>, which every kept part watches, so such a write drops every kept part.
 /// </summary>
 public static class StateWrites
 {
-    private static long count;
+    /// <summary>The stamp of covered objects that belong to no single owner.</summary>
+    public static readonly WriteStamp Unowned = new();
 
-    /// <summary>The writes so far.</summary>
-    public static long Count => Volatile.Read(ref count);
+    /// <summary>The writes so far on <see cref="Unowned"/>.</summary>
+    public static long Count => Unowned.Count;
 
-    // Atomic, so writes on two threads can never bring the count back to a value a part was kept at.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void Note() => Interlocked.Increment(ref count);
+    public static void Note() => Unowned.Note();
 
-    /// <summary>Writes a covered value, noting the write when it changes what the digest reads.</summary>
+    /// <summary>Notes a write on <paramref name="stamp"/>, or on none for an object no kept part reads now.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Note(WriteStamp? stamp) => stamp?.Note();
+
+    /// <summary>Writes a covered value of an object with no owner's stamp, noting a change on <see cref="Unowned"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void Set<T>(ref T field, T value)
-        where T : struct, IEquatable<T>
-    {
-        if (!field.Equals(value))
-        {
-            field = value;
-            Note();
-        }
-    }
+        where T : struct, IEquatable<T> => Set(Unowned, ref field, value);
 
-    /// <summary>Writes a value that is covered only for objects that note their writes (<paramref name="notes"/>).</summary>
+    /// <summary>Writes a value, noting a change on <paramref name="stamp"/> (none: no kept part reads it now).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void Set<T>(bool notes, ref T field, T value)
+    public static void Set<T>(WriteStamp? stamp, ref T field, T value)
         where T : struct, IEquatable<T>
     {
-        if (notes)
-        {
-            Set(ref field, value);
-        }
-        else
+        if (stamp is null)
         {
             field = value;
         }
+        else if (!field.Equals(value))
+        {
+            field = value;
+            stamp.Note();
+        }
     }
 
-    /// <summary>Writes a kind (an enumeration) that is covered only for objects that note their writes.</summary>
+    /// <summary>Writes a kind (an enumeration), noting a change on <paramref name="stamp"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void SetKind<T>(bool notes, ref T field, T value)
+    public static void SetKind<T>(WriteStamp? stamp, ref T field, T value)
         where T : struct, Enum
     {
-        if (notes && !EqualityComparer<T>.Default.Equals(field, value))
+        if (stamp is not null && !EqualityComparer<T>.Default.Equals(field, value))
         {
-            Note();
+            stamp.Note();
         }
         field = value;
     }
 
-    /// <summary>Writes a reference that is covered only for objects that note their writes (<paramref name="notes"/>).</summary>
+    /// <summary>Writes a reference, noting on <paramref name="stamp"/> when it names another object.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void SetRef<T>(bool notes, ref T field, T value)
+    public static void SetRef<T>(WriteStamp? stamp, ref T field, T value)
         where T : class?
     {
-        if (notes)
+        if (stamp is not null && !ReferenceEquals(field, value))
         {
-            SetRef(ref field, value);
+            stamp.Note();
         }
-        else
-        {
-            field = value;
-        }
+        field = value;
     }
 
-    /// <summary>Writes a covered reference, noting the write when it names another object.</summary>
+    /// <summary>The one stamp that covers an object read by parts of <paramref name="held"/> and of <paramref name="reader"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void SetRef<T>(ref T field, T value)
-        where T : class?
-    {
-        if (!ReferenceEquals(field, value))
-        {
-            field = value;
-            Note();
-        }
-    }
+    public static WriteStamp Shared(WriteStamp? held, WriteStamp reader) =>
+        held is null || ReferenceEquals(held, reader) ? reader : Unowned;
 }

@@ -13,14 +13,44 @@ public class Block : SkillObject, IStateHashed, IScenePiece
     protected Mover? mover;
 
     // A block's fields are covered by its grid's kept digest part while a cell holds it; its cell also by the
-    // link checker's groups it belongs to, so a write of the cell is always noted.
-    public int Id { get; set => StateWrites.Set(notesWrites, ref field, value); }
+    // link checker's groups it ever joined, so a write of the cell is noted on their stamp too.
+    public int Id { get; set => StateWrites.Set(cellWrites, ref field, value); }
 
-    public int Level { get; set => StateWrites.Set(notesWrites, ref field, value); }
+    public int Level { get; set => StateWrites.Set(cellWrites, ref field, value); }
 
-    public Point Point { get; set => StateWrites.Set(ref field, value); }
+    public Point Point
+    {
+        get;
+        set
+        {
+            if (!field.Equals(value))
+            {
+                field = value;
+                StateWrites.Note(cellWrites);
+                if (!ReferenceEquals(groupsStamp, cellWrites))
+                {
+                    StateWrites.Note(groupsStamp);
+                }
+            }
+        }
+    }
 
-    public Float Size { get; set => StateWrites.Set(notesWrites, ref field, value); }
+    // The stamp of the groups that ever listed the block (a group keeps a member's cell after it left it).
+    private WriteStamp? groupsStamp;
+
+    /// <summary>A group noted on <paramref name="stamp"/> lists the block.</summary>
+    internal void JoinGroup(WriteStamp stamp) => groupsStamp = StateWrites.Shared(groupsStamp, stamp);
+
+    /// <summary>Every group noted on <paramref name="stamp"/> keeps the block's cell of its own now: none reads it through the block.</summary>
+    internal void LeftGroups(WriteStamp stamp)
+    {
+        if (ReferenceEquals(groupsStamp, stamp))
+        {
+            groupsStamp = null;
+        }
+    }
+
+    public Float Size { get; set => StateWrites.Set(cellWrites, ref field, value); }
 
     /// <summary>Short enough to fit a board cell on the phone: the block's id and level.</summary>
     public string PieceCaption => string.Create(CultureInfo.InvariantCulture, $"{Id} lv{Level}");

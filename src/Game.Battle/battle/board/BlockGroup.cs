@@ -6,12 +6,21 @@ namespace Game.Battle.Board;
 /// <summary>Touching blocks of one kind. Schedules and crushes hold it by reference, so a reused group is the same object.</summary>
 public class BlockGroup : IStateHashed
 {
-    // What a grid's cells read of their group; each write is noted for the grid's kept digest part.
-    public int Id { get; set => StateWrites.Set(ref field, value); } = -1;
+    // Where the group's writes are noted. Its kind, size and levels are read by its grid's cells and checker
+    // (their groups stamp) and by the ledger that lists it (a second reader); a third reader, or a group made
+    // without a grid, notes them on the stamp every kept part watches. Its members and their cells are read by
+    // its checker alone (the members stamp).
+    private WriteStamp fields;
+    private WriteStamp? listed;
+    private readonly WriteStamp membership;
 
-    public int BlockCount { get; set => StateWrites.Set(ref field, value); }
+    public int Id { get; set => SetField(ref field, value); } = -1;
 
-    public int TotalLevel { get; set => StateWrites.Set(ref field, value); }
+    public int BlockCount { get; set => SetField(ref field, value); }
+
+    // Its ledger reads only the kind and size.
+    public int TotalLevel { get; set => StateWrites.Set(fields, ref field, value); }
+
     // The members, written only here: each change of them or of their departures is noted, since the digest
     // keeps what it read of a grid's groups while none is written.
     private readonly List<Block> members;
@@ -28,15 +37,46 @@ public class BlockGroup : IStateHashed
     private readonly record struct Departure(bool Gone, Point Cell);
 
     public BlockGroup()
-        : this(0)
+        : this(0, StateWrites.Unowned, StateWrites.Unowned)
     {
     }
 
-    /// <summary>A group with room for <paramref name="capacity"/> members, so filling it up to that allocates nothing.</summary>
-    public BlockGroup(int capacity)
+    /// <summary>
+    /// A group with room for <paramref name="capacity"/> members, so filling it up to that allocates nothing,
+    /// whose kind, size and levels note their writes on <paramref name="fields"/> and whose members on
+    /// <paramref name="membership"/>, its checker's stamps.
+    /// </summary>
+    public BlockGroup(int capacity, WriteStamp fields, WriteStamp membership)
     {
         members = new List<Block>(capacity);
         left = new List<Departure>(capacity);
+        this.fields = fields;
+        this.membership = membership;
+    }
+
+    /// <summary>A part noted on <paramref name="reader"/> reads the group's kind and size from now on.</summary>
+    internal void ReadBy(WriteStamp reader)
+    {
+        if (ReferenceEquals(reader, fields) || ReferenceEquals(reader, listed))
+        {
+            return;
+        }
+        if (listed is null)
+        {
+            listed = reader;
+            return;
+        }
+        (fields, listed) = (StateWrites.Unowned, null);
+    }
+
+    private void SetField(ref int field, int value)
+    {
+        if (field != value)
+        {
+            field = value;
+            fields.Note();
+            listed?.Note();
+        }
     }
 
     public void Clear()
@@ -46,7 +86,7 @@ public class BlockGroup : IStateHashed
         TotalLevel = 0;
         members.Clear();
         left.Clear();
-        StateWrites.Note();
+        membership.Note();
         OnBlockRemoved = null;
     }
 
@@ -56,7 +96,9 @@ public class BlockGroup : IStateHashed
         TotalLevel += block.Level;
         members.Add(block);
         left.Add(default);
-        StateWrites.Note();
+        // The group reads its member's cell from now on.
+        block.JoinGroup(membership);
+        membership.Note();
     }
 
     public void Remove(Block block)
@@ -68,7 +110,7 @@ public class BlockGroup : IStateHashed
         {
             members.RemoveAt(i);
             left.RemoveAt(i);
-            StateWrites.Note();
+            membership.Note();
         }
         OnBlockRemoved?.Invoke(this);
     }
@@ -97,7 +139,7 @@ public class BlockGroup : IStateHashed
             if (!left[i].Gone && ReferenceEquals(members[i], block))
             {
                 left[i] = new Departure(true, block.Point);
-                StateWrites.Note();
+                membership.Note();
             }
         }
     }
@@ -105,7 +147,7 @@ public class BlockGroup : IStateHashed
     /// <summary>Ascending level; an insertion sort, so equal levels keep their order on every phone.</summary>
     public void Sort()
     {
-        StateWrites.Note();
+        membership.Note();
         for (var i = 1; i < members.Count; i++)
         {
             var (b, departure) = (members[i], left[i]);

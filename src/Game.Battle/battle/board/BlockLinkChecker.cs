@@ -23,11 +23,20 @@ public class BlockLinkChecker : IStateHashed
 
     public IReadOnlyList<BlockGroup> GroupsUsing => groupsUsing;
 
+    /// <summary>Where the writes of the kind, size and levels of the groups made here are noted.</summary>
+    public WriteStamp Groups { get; } = new();
+
+    /// <summary>Where the writes of the groups' lists and their members (with the members' cells) are noted.</summary>
+    public WriteStamp Members { get; } = new();
+
     /// <summary>Spare groups, the oldest handed out first.</summary>
     public IReadOnlyCollection<BlockGroup> GroupsNotUsing => spares;
 
     private readonly KeptDigest kept = new();
     private readonly KeptGroups keptGroups;
+
+    /// <summary>The groups' digest contribution is kept (the ledger after it is its own part).</summary>
+    internal bool HoldsKept => kept.Holds;
 
     // Groups made at set-up and not handed out yet: a group the checker needs for the first time comes
     // from here, not from a step. They are not spares, so the checker's state is as if each were made
@@ -40,6 +49,8 @@ public class BlockLinkChecker : IStateHashed
         Y = y;
         this.table = table;
         this.status = status;
+        // The cells read their groups' kind and size, which note their writes on this checker's groups stamp.
+        table.ReadGroupsBy(Groups);
         keptGroups = new KeptGroups(this);
         var cells = Math.Max(x * y, 1);
         groupsUsing = new List<BlockGroup>(cells);
@@ -47,14 +58,14 @@ public class BlockLinkChecker : IStateHashed
         unused = new Stack<BlockGroup>(cells);
         for (var i = 0; i < cells; i++)
         {
-            unused.Push(new BlockGroup(cells));
+            unused.Push(new BlockGroup(cells, Groups, Members));
         }
     }
 
     public BlockGroup GetEmptyGroup(int id)
     {
         BlockGroup group;
-        StateWrites.Note();
+        Members.Note();
         if (spares.TryDequeue(out var spare))
         {
             group = spare;
@@ -62,7 +73,7 @@ public class BlockLinkChecker : IStateHashed
         }
         else
         {
-            group = unused.TryPop(out var fresh) ? fresh : new BlockGroup(X * Y);
+            group = unused.TryPop(out var fresh) ? fresh : new BlockGroup(X * Y, Groups, Members);
         }
         group.Id = id;
         groupsUsing.Add(group);
@@ -71,7 +82,7 @@ public class BlockLinkChecker : IStateHashed
 
     public void RemoveGroup(BlockGroup group)
     {
-        StateWrites.Note();
+        Members.Note();
         spares.Enqueue(group);
         groupsUsing.Remove(group);
     }
@@ -92,7 +103,7 @@ public class BlockLinkChecker : IStateHashed
     public void ClearSlots()
     {
         table.ClearSlots();
-        StateWrites.Note();
+        Members.Note();
         foreach (var group in groupsUsing)
         {
             spares.Enqueue(group);
@@ -141,7 +152,7 @@ public class BlockLinkChecker : IStateHashed
     {
         if (hasher.KeepsParts)
         {
-            kept.Add(hasher, keptGroups);
+            kept.Add(hasher, keptGroups, Members, Groups);
         }
         else
         {

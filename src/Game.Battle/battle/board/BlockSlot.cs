@@ -5,9 +5,20 @@ namespace Game.Battle.Board;
 /// <summary>One cell of a grid: its block, the block's link group and the link scans' mark.</summary>
 public sealed class BlockSlot
 {
-    // Covered by the grid's kept digest part: each write that changes a cell is noted, and a block is held
-    // (its own writes noted) while a cell holds it.
-    public bool Marked { get; set => StateWrites.Set(ref field, value); }
+    // Covered by the grid's kept digest parts: each write that changes a cell is noted on its column's stamp, and
+    // a block is held (its own writes noted there) while a cell holds it. The cell's group notes its kind and
+    // size on the stamp the cell's parts read groups by.
+    private readonly WriteStamp stamp;
+    private WriteStamp groups;
+
+    public BlockSlot()
+        : this(StateWrites.Unowned, StateWrites.Unowned)
+    {
+    }
+
+    public BlockSlot(WriteStamp stamp, WriteStamp groups) => (this.stamp, this.groups) = (stamp, groups);
+
+    public bool Marked { get; set => StateWrites.Set(stamp, ref field, value); }
 
     public Block? Block
     {
@@ -17,14 +28,30 @@ public sealed class BlockSlot
             if (!ReferenceEquals(field, value))
             {
                 field?.LeaveCell();
-                value?.HoldInCell();
+                value?.HoldInCell(stamp);
                 field = value;
-                StateWrites.Note();
+                stamp.Note();
             }
         }
     }
 
-    public BlockGroup? Group { get; set => StateWrites.SetRef(ref field, value); }
+    public BlockGroup? Group
+    {
+        get;
+        set
+        {
+            value?.ReadBy(groups);
+            StateWrites.SetRef(stamp, ref field, value);
+        }
+    }
+
+    /// <summary>The cell reads its groups by <paramref name="reader"/> from now on.</summary>
+    internal void ReadGroupsBy(WriteStamp reader)
+    {
+        groups = reader;
+        Group?.ReadBy(reader);
+        stamp.Note();
+    }
 
     public bool IsEmpty() => Block is null;
 

@@ -3,7 +3,7 @@ using Game.Core;
 namespace Game.Battle.Board;
 
 /// <summary>A grid's cells, stored column by column: index = X × height + Y.</summary>
-public class BlockSlotTable : IStateHashed, IKeptPart
+public class BlockSlotTable : IStateHashed
 {
     public BlockSlot[] BlockSlots { get; private set; } = [];
 
@@ -11,21 +11,46 @@ public class BlockSlotTable : IStateHashed, IKeptPart
 
     public int Y { get; private set; }
 
-    private readonly KeptDigest kept = new();
+    // One kept part per column, whose cells (and the blocks they hold) note their writes on the column's stamp:
+    // a block that lands or goes leaves the other columns kept.
+    private Column[] columns = [];
+
+    // What the cells read their groups by: their checker's groups stamp, once it is made.
+    private WriteStamp groups = new();
 
     /// <summary>The cells' digest contribution is kept, to be added while nothing it covers is written.</summary>
-    internal bool HoldsKept => kept.Holds;
+    internal bool HoldsKept => Array.TrueForAll(columns, c => c.Kept.Holds);
+
+    /// <summary>Column <paramref name="x"/>'s digest contribution is kept.</summary>
+    internal bool ColumnHoldsKept(int x) => columns[x].Kept.Holds;
+
+    /// <summary>The stamp the writes of column <paramref name="x"/>'s cells and held blocks are noted on.</summary>
+    public WriteStamp ColumnStamp(int x) => columns[x].Stamp;
 
     public void Initialize(int x, int y)
     {
         X = x;
         Y = y;
         BlockSlots = new BlockSlot[x * y];
-        for (var i = 0; i < BlockSlots.Length; i++)
+        columns = new Column[x];
+        for (var c = 0; c < x; c++)
         {
-            BlockSlots[i] = new BlockSlot();
+            columns[c] = new Column(this, c * y, (c + 1) * y);
+            for (var i = c * y; i < (c + 1) * y; i++)
+            {
+                BlockSlots[i] = new BlockSlot(columns[c].Stamp, groups);
+            }
         }
-        StateWrites.Note();
+    }
+
+    /// <summary>The cells read their groups by <paramref name="reader"/> from now on: their checker's groups stamp.</summary>
+    public void ReadGroupsBy(WriteStamp reader)
+    {
+        groups = reader;
+        foreach (var slot in BlockSlots)
+        {
+            slot.ReadGroupsBy(reader);
+        }
     }
 
     public int GetIndex(Point p) => p.X * Y + p.Y;
@@ -95,13 +120,15 @@ public class BlockSlotTable : IStateHashed, IKeptPart
 
     public void AddState(StateHasher hasher)
     {
-        if (hasher.KeepsParts)
-        {
-            kept.Add(hasher, this);
-        }
-        else
+        if (!hasher.KeepsParts)
         {
             AddValues(hasher);
+            return;
+        }
+        hasher.End(hasher.Begin().Add(X).Add(Y));
+        for (var c = 0; c < columns.Length; c++)
+        {
+            columns[c].Kept.Add(hasher, columns[c], columns[c].Stamp, groups);
         }
     }
 
@@ -111,10 +138,17 @@ public class BlockSlotTable : IStateHashed, IKeptPart
     /// </summary>
     public bool AddValues(StateHasher hasher)
     {
+        hasher.End(hasher.Begin().Add(X).Add(Y));
+        return AddCells(hasher, 0, BlockSlots.Length);
+    }
+
+    /// <summary>Adds the cells from <paramref name="from"/> up to <paramref name="to"/>; true when every block on them notes its writes.</summary>
+    private bool AddCells(StateHasher hasher, int from, int to)
+    {
         var covered = true;
-        var fold = hasher.Begin().Add(X).Add(Y);
+        var fold = hasher.Begin();
         var slots = BlockSlots;
-        for (var i = 0; i < slots.Length; i++)
+        for (var i = from; i < to; i++)
         {
             var slot = slots[i];
             fold = fold.Add(slot.Marked);
@@ -136,5 +170,15 @@ public class BlockSlotTable : IStateHashed, IKeptPart
         }
         hasher.End(fold);
         return covered;
+    }
+
+    /// <summary>A column's cells, kept while its stamp and the groups' stand still.</summary>
+    private sealed class Column(BlockSlotTable table, int from, int to) : IKeptPart
+    {
+        public readonly KeptDigest Kept = new();
+
+        public readonly WriteStamp Stamp = new();
+
+        public bool AddValues(StateHasher hasher) => table.AddCells(hasher, from, to);
     }
 }

@@ -9,22 +9,38 @@ namespace Game.Battle.Board;
 /// <summary>A grid's ledger per deck kind: block counts, link groups and link counts, with the group notices.</summary>
 public class BlocksStatus : IStateHashed, IKeptPart
 {
+    /// <summary>
+    /// Where the writes of this grid's ledger, cells, groups and held blocks are noted: the link checker hands it
+    /// to its cells and groups, so a write on another grid leaves this one's kept parts kept.
+    /// </summary>
+    public WriteStamp Stamp { get; } = new();
+
     // Every value the state hash reads here notes its writes, so the digest keeps the ledger while none is
     // written; the groups' lists are written only here, and handed out to read.
-    public readonly KindMap<int> BlockCount = new(notesWrites: true);
-    private readonly KindMap<List<BlockGroup>> blockGroups = new(notesWrites: true);
-    public readonly KindMap<int> linkCount = new(notesWrites: true);
+    public readonly KindMap<int> BlockCount;
+    private readonly KindMap<List<BlockGroup>> blockGroups;
+    public readonly KindMap<int> linkCount;
     private readonly KeptDigest kept = new();
+
+    /// <summary>The ledger's digest contribution is kept.</summary>
+    internal bool HoldsKept => kept.Holds;
 
     public Action<BlockGroup>? OnGroupAdded;
     public Action<BlockGroup>? OnGroupRemoved;
     public Action<BlockGroup>? OnGroupUpdated;
 
-    public bool CalculateRandomSupply { get; set => StateWrites.Set(ref field, value); }
+    public bool CalculateRandomSupply { get; set => StateWrites.Set(Stamp, ref field, value); }
 
-    public Float multiplyValue { get; set => StateWrites.Set(ref field, value); }
+    public Float multiplyValue { get; set => StateWrites.Set(Stamp, ref field, value); }
 
-    public Float changeValue { get; set => StateWrites.Set(ref field, value); }
+    public Float changeValue { get; set => StateWrites.Set(Stamp, ref field, value); }
+
+    public BlocksStatus()
+    {
+        BlockCount = new KindMap<int>(Stamp);
+        blockGroups = new KindMap<List<BlockGroup>>(Stamp);
+        linkCount = new KindMap<int>(Stamp);
+    }
 
     // Room for a kind's most groups on either grid (one per board cell, or pairs over the whole puzzle),
     // so a late step that links more groups than ever before does not grow the list.
@@ -47,7 +63,7 @@ public class BlocksStatus : IStateHashed, IKeptPart
     /// <summary>Forgets every group without notices; block counts stay.</summary>
     public void Clear()
     {
-        StateWrites.Note();
+        Stamp.Note();
         foreach (var kind in blockGroups.Keys)
         {
             blockGroups[kind].Clear();
@@ -70,8 +86,10 @@ public class BlocksStatus : IStateHashed, IKeptPart
 
     public void AddGroup(BlockGroup group)
     {
+        // The ledger reads the group's kind and size: a group of another grid's checker notes on no one stamp.
+        group.ReadBy(Stamp);
         GroupList(group.Id).Add(group);
-        StateWrites.Note();
+        Stamp.Note();
         linkCount[group.Id] = (linkCount.TryGetValue(group.Id, out var n) ? n : 0) + 1;
         OnGroupAdded?.Invoke(group);
     }
@@ -81,7 +99,7 @@ public class BlocksStatus : IStateHashed, IKeptPart
         if (blockGroups.TryGetValue(group.Id, out var list))
         {
             list.Remove(group);
-            StateWrites.Note();
+            Stamp.Note();
         }
         linkCount[group.Id] = linkCount[group.Id] - 1;
         OnGroupRemoved?.Invoke(group);
@@ -158,7 +176,7 @@ public class BlocksStatus : IStateHashed, IKeptPart
     {
         if (hasher.KeepsParts)
         {
-            kept.Add(hasher, this);
+            kept.Add(hasher, this, Stamp);
         }
         else
         {

@@ -28,20 +28,20 @@ public partial class BoardBlock : Block
     public BoardBlockMerger Merger = new();
     // What the state hash reads of a board block; each write is noted, while a cell holds it, for the board's
     // kept digest part.
-    public TargetType TargetType { get; set => StateWrites.SetKind(notesWrites, ref field, value); }
+    public TargetType TargetType { get; set => StateWrites.SetKind(cellWrites, ref field, value); }
 
-    public Float16 DamageBonus { get; set => StateWrites.Set(notesWrites, ref field, value); }
+    public Float16 DamageBonus { get; set => StateWrites.Set(cellWrites, ref field, value); }
 
-    public Float16 SuperMatchDamageBonus { get; set => StateWrites.Set(notesWrites, ref field, value); }
+    public Float16 SuperMatchDamageBonus { get; set => StateWrites.Set(cellWrites, ref field, value); }
 
-    public Float16 MinSpeedMonsterDamage { get; set => StateWrites.Set(notesWrites, ref field, value); }
+    public Float16 MinSpeedMonsterDamage { get; set => StateWrites.Set(cellWrites, ref field, value); }
 
-    public Float SuperMatchChanceBonus { get; set => StateWrites.Set(notesWrites, ref field, value); }
+    public Float SuperMatchChanceBonus { get; set => StateWrites.Set(cellWrites, ref field, value); }
     public int availableMergeFrame;
     public Action? OnRemoved;
     public Float hideTime;
     public int mergeUITarget;
-    public Float skillBeginTime { get; set => StateWrites.Set(notesWrites, ref field, value); }
+    public Float skillBeginTime { get; set => StateWrites.Set(cellWrites, ref field, value); }
     public string aniName = "pop";
 
     /// <summary>Whether the kind's first skill fires on merge; the board sets it from the kind's table row.</summary>
@@ -63,23 +63,23 @@ public partial class BoardBlock : Block
     private Action hideLinkNow = null!;
     private Action showProgress = null!;
 
-    public int GainCheerSongPoint { get => gainCheerSongPoint; set => StateWrites.Set(notesWrites, ref gainCheerSongPoint, value); }
+    public int GainCheerSongPoint { get => gainCheerSongPoint; set => StateWrites.Set(cellWrites, ref gainCheerSongPoint, value); }
 
-    public int GainCheerShoutPoint { get => gainCheerShoutPoint; set => StateWrites.Set(notesWrites, ref gainCheerShoutPoint, value); }
+    public int GainCheerShoutPoint { get => gainCheerShoutPoint; set => StateWrites.Set(cellWrites, ref gainCheerShoutPoint, value); }
 
-    public int PhoenixPointPerMatch { get => phoenixPoint; set => StateWrites.Set(notesWrites, ref phoenixPoint, value); }
+    public int PhoenixPointPerMatch { get => phoenixPoint; set => StateWrites.Set(cellWrites, ref phoenixPoint, value); }
 
-    public int NimbusPoint { get => nimbusPoint; set => StateWrites.Set(notesWrites, ref nimbusPoint, value); }
+    public int NimbusPoint { get => nimbusPoint; set => StateWrites.Set(cellWrites, ref nimbusPoint, value); }
 
-    public int KillAp { get => killAp; set => StateWrites.Set(notesWrites, ref killAp, value); }
+    public int KillAp { get => killAp; set => StateWrites.Set(cellWrites, ref killAp, value); }
 
-    public int MinSpringRange { get => minSpringRange; set => StateWrites.Set(notesWrites, ref minSpringRange, value); }
+    public int MinSpringRange { get => minSpringRange; set => StateWrites.Set(cellWrites, ref minSpringRange, value); }
 
-    public int MaxSpringRange { get => maxSpringRange; set => StateWrites.Set(notesWrites, ref maxSpringRange, value); }
+    public int MaxSpringRange { get => maxSpringRange; set => StateWrites.Set(cellWrites, ref maxSpringRange, value); }
 
-    public int SkillDuration { get => skillDuration; set => StateWrites.Set(notesWrites, ref skillDuration, value); }
+    public int SkillDuration { get => skillDuration; set => StateWrites.Set(cellWrites, ref skillDuration, value); }
 
-    public int TargetValue { get => targetValue; set => StateWrites.Set(notesWrites, ref targetValue, value); }
+    public int TargetValue { get => targetValue; set => StateWrites.Set(cellWrites, ref targetValue, value); }
 
     public bool Hide => Progress is null || !Progress.GameObject.ActiveInHierarchy;
 
@@ -112,11 +112,11 @@ public partial class BoardBlock : Block
         SuperMatchDamageBonus = Float16.Zero;
         MinSpeedMonsterDamage = Float16.Zero;
         SuperMatchChanceBonus = Float.Zero;
-        StateWrites.Set(notesWrites, ref gainCheerSongPoint, 0);
-        StateWrites.Set(notesWrites, ref gainCheerShoutPoint, 0);
-        StateWrites.Set(notesWrites, ref nimbusPoint, 0);
-        StateWrites.Set(notesWrites, ref skillDuration, 0);
-        StateWrites.Set(notesWrites, ref killAp, 0);
+        StateWrites.Set(cellWrites, ref gainCheerSongPoint, 0);
+        StateWrites.Set(cellWrites, ref gainCheerShoutPoint, 0);
+        StateWrites.Set(cellWrites, ref nimbusPoint, 0);
+        StateWrites.Set(cellWrites, ref skillDuration, 0);
+        StateWrites.Set(cellWrites, ref killAp, 0);
         skillBeginTime = Float.Zero;
         mergeUITarget = 0;
         Initialize();

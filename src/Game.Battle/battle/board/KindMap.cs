@@ -10,15 +10,15 @@ public sealed class KindMap<T>
     private readonly List<int> keys = [];
     private readonly List<T> values = [];
 
-    // Whether each change is noted in StateWrites: a map a kept digest part covers.
-    private readonly bool notesWrites;
+    // Where each change is noted: the owner's stamp of a map a kept digest part covers.
+    private readonly WriteStamp? stamp;
 
     public KindMap()
     {
     }
 
-    /// <param name="notesWrites">Notes every change, for a map whose owner's digest contribution is kept.</param>
-    public KindMap(bool notesWrites) => this.notesWrites = notesWrites;
+    /// <param name="stamp">Notes every change there, for a map whose owner's digest contribution is kept.</param>
+    public KindMap(WriteStamp stamp) => this.stamp = stamp;
 
     /// <summary>The kinds in insertion order; walks over it allocate nothing.</summary>
     public ListView<int> Keys => new(keys);
@@ -42,9 +42,9 @@ public sealed class KindMap<T>
             var i = keys.IndexOf(kind);
             if (i >= 0)
             {
-                if (notesWrites && !EqualityComparer<T>.Default.Equals(values[i], value))
+                if (stamp is not null && !EqualityComparer<T>.Default.Equals(values[i], value))
                 {
-                    StateWrites.Note();
+                    stamp.Note();
                 }
                 values[i] = value;
                 return;
@@ -81,11 +81,5 @@ public sealed class KindMap<T>
         Noted();
     }
 
-    private void Noted()
-    {
-        if (notesWrites)
-        {
-            StateWrites.Note();
-        }
-    }
+    private void Noted() => StateWrites.Note(stamp);
 }

@@ -14,28 +14,28 @@ public class PuzzleBlock : Block, IUpdate
 
     // What the state hash reads of a falling block; each write is noted, while a cell holds it, for the grid's
     // kept digest part.
-    public Action<int, PuzzleBlock>? RequestNext { get; set => StateWrites.SetRef(notesWrites, ref field, value); }
+    public Action<int, PuzzleBlock>? RequestNext { get; set => StateWrites.SetRef(cellWrites, ref field, value); }
 
-    public PuzzleBlock? lower { get; set => StateWrites.SetRef(notesWrites, ref field, value); }
+    public PuzzleBlock? lower { get; set => StateWrites.SetRef(cellWrites, ref field, value); }
 
-    public Float MoveAmount { get; set => StateWrites.Set(notesWrites, ref field, value); }
+    public Float MoveAmount { get; set => StateWrites.Set(cellWrites, ref field, value); }
 
-    public bool Dropping { get; set => StateWrites.Set(notesWrites, ref field, value); }
+    public bool Dropping { get; set => StateWrites.Set(cellWrites, ref field, value); }
 
-    public FVector dir { get; set => StateWrites.Set(notesWrites, ref field, value); }
+    public FVector dir { get; set => StateWrites.Set(cellWrites, ref field, value); }
 
-    public FVector dest { get; set => StateWrites.Set(notesWrites, ref field, value); }
+    public FVector dest { get; set => StateWrites.Set(cellWrites, ref field, value); }
 
-    public Float16 ColorDamageBonus { get; set => StateWrites.Set(notesWrites, ref field, value); }
+    public Float16 ColorDamageBonus { get; set => StateWrites.Set(cellWrites, ref field, value); }
 
-    public Point lowerPoint { get; set => StateWrites.Set(notesWrites, ref field, value); }
+    public Point lowerPoint { get; set => StateWrites.Set(cellWrites, ref field, value); }
 
-    public int lowerIndex { get; set => StateWrites.Set(notesWrites, ref field, value); }
+    public int lowerIndex { get; set => StateWrites.Set(cellWrites, ref field, value); }
 
-    public bool dropWithLower { get; set => StateWrites.Set(notesWrites, ref field, value); }
+    public bool dropWithLower { get; set => StateWrites.Set(cellWrites, ref field, value); }
 
     /// <summary>The serial <see cref="lower"/> had when the fall took it; that block may have gone back to its pool since.</summary>
-    public int followedIndex { get; set => StateWrites.Set(notesWrites, ref field, value); }
+    public int followedIndex { get; set => StateWrites.Set(cellWrites, ref field, value); }
     private PlayerType side;
 
     private PuzzleManager Puzzle => (PuzzleManager)Manager;
@@ -59,10 +59,17 @@ public class PuzzleBlock : Block, IUpdate
         OnFinishDrop = null;
     }
 
-    /// <summary>Groups that still list the block keep its cell; the pool may hand the object out again at once.</summary>
+    /// <summary>
+    /// Groups that still list the block keep its cell; the pool may hand the object out again at once, to either
+    /// side's grid, and its next cells are then read by none of this grid's groups.
+    /// </summary>
     public override void Return()
     {
-        Manager?.linkChecker?.MemberLeft(this);
+        if (Manager?.linkChecker is { } checker)
+        {
+            checker.MemberLeft(this);
+            LeftGroups(checker.Members);
+        }
         base.Return();
     }
 

@@ -24,9 +24,9 @@ public class SkillObject : ObjectPoolUnit
     // Which kinds hold a skill's effect object, one bit a kind, kept as they are attached and taken off.
     private int skillKinds;
 
-    public int Index { get; set => StateWrites.Set(notesWrites, ref field, value); }
+    public int Index { get; set => StateWrites.Set(cellWrites, ref field, value); }
 
-    public PlayerType Player { get; set => StateWrites.SetKind(notesWrites, ref field, value); }
+    public PlayerType Player { get; set => StateWrites.SetKind(cellWrites, ref field, value); }
 
     protected override void Awake()
     {
@@ -36,18 +36,11 @@ public class SkillObject : ObjectPoolUnit
         attached = 0;
         markSum = 0;
         skillKinds = 0;
-        // A clone is in no cell, whatever its original was.
-        holders = 0;
+        ForgetCells();
     }
 
     /// <summary>A write of the marks, which a kept digest part of a grid covers.</summary>
-    private void NoteWrite()
-    {
-        if (notesWrites)
-        {
-            StateWrites.Note();
-        }
-    }
+    private void NoteWrite() => StateWrites.Note(cellWrites);
 
     /// <summary>Back to the pool first, then every attached object back to its own pool and every mark forgotten.</summary>
     public override void Return()
