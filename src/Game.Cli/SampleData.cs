@@ -114,12 +114,15 @@ public static class SampleData
                 {
                     var full = FullPath(found);
                     var files = TableFiles.Read(full);
+                    Timeline.Mark("files read");
                     var key = ReferenceVerdict.Key(files);
+                    Timeline.Mark("content hashed");
                     // Tables the data check passed as they are need no parse before the battle goes on: it parses
                     // them here meanwhile, and a table the battle reads first it parses itself.
                     var checkedBefore = ReferenceVerdict.Holds(full, key);
                     var data = PlainData.Parse(full, files.Tables, files.Lists, checkedBefore);
                     readAheadTables = new ReadAheadTables(full, files, key, data);
+                    Timeline.Mark(checkedBefore ? "verdict holds: tables left to parse" : "tables parsed");
                     deferred = checkedBefore ? data : null;
                 }
             }
@@ -136,6 +139,7 @@ public static class SampleData
             try
             {
                 deferred?.ParseDeferred();
+                Timeline.Mark("tables left parsed");
             }
             catch (Exception)
             {
@@ -151,7 +155,12 @@ public static class SampleData
 
     private static ReadAheadTables? ReadAheadOf(string full)
     {
-        readAhead?.Wait();
+        if (readAhead is { IsSet: false } pending)
+        {
+            Timeline.Mark("waits for the read-ahead");
+            pending.Wait();
+            Timeline.Mark("read-ahead joined");
+        }
         return readAheadTables?.Folder == full ? readAheadTables : null;
     }
 
