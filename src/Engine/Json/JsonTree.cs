@@ -90,7 +90,19 @@ public sealed class JsonTree
     }
 
     /// <summary>The same from bytes the tree may keep and read in place.</summary>
-    public static JsonTree Parse(ReadOnlyMemory<byte> memory)
+    public static JsonTree Parse(ReadOnlyMemory<byte> memory) => Parse(memory, repeatedKeys: true);
+
+    /// <summary>
+    /// <see cref="Parse(byte[])"/> for bytes this build has parsed before and found sound, as a remembered verdict
+    /// on exactly these bytes says: the repeated-key check, which costs more than the parse itself, is not run again.
+    /// </summary>
+    public static JsonTree ParseCheckedBefore(byte[] utf8)
+    {
+        ArgumentNullException.ThrowIfNull(utf8);
+        return Parse(utf8.AsMemory(), repeatedKeys: false);
+    }
+
+    private static JsonTree Parse(ReadOnlyMemory<byte> memory, bool repeatedKeys)
     {
         if (memory.Span.StartsWith(Utf8Bom))
         {
@@ -102,7 +114,8 @@ public sealed class JsonTree
         }
         try
         {
-            return Checked(JsonDocument.Parse(memory).RootElement);
+            var root = JsonDocument.Parse(memory).RootElement;
+            return repeatedKeys ? Checked(root) : Wrap(root);
         }
         catch (JsonException e)
         {
