@@ -6,7 +6,7 @@ namespace Engine;
 
 /// <summary>
 /// Where a process's wall time goes, for a developer: with GAME_TIMELINE set, each <see cref="Mark"/> notes its
-/// time since <see cref="Begin"/> and its thread, and <see cref="Write"/> prints them with the process's
+/// time since <see cref="Begin"/>, the bytes allocated by then (all threads) and its thread, and <see cref="Write"/> prints them with the process's
 /// processor time, page faults, collections and allocation. Unset, a mark is one test of a flag. Nothing the
 /// battle decides reads it.
 /// </summary>
@@ -15,7 +15,7 @@ public static class Timeline
     public const string SWITCH = "GAME_TIMELINE";
 
     private static readonly Lock Gate = new();
-    private static readonly List<(long Stamp, string Thread, string What)> Marks = [];
+    private static readonly List<(long Stamp, long Allocated, string Thread, string What)> Marks = [];
     private static long begun;
     private static DateTime begunUtc;
 
@@ -40,9 +40,10 @@ public static class Timeline
             return;
         }
         var stamp = Stopwatch.GetTimestamp();
+        var allocated = GC.GetTotalAllocatedBytes();
         lock (Gate)
         {
-            Marks.Add((stamp, Thread.CurrentThread.Name ?? "main", what));
+            Marks.Add((stamp, allocated, Thread.CurrentThread.Name ?? "main", what));
         }
     }
 
@@ -57,9 +58,9 @@ public static class Timeline
         text.Append(CultureInfo.InvariantCulture, $"timeline: main at unix {(begunUtc - DateTime.UnixEpoch).Ticks / 10} us\n");
         lock (Gate)
         {
-            foreach (var (stamp, thread, what) in Marks)
+            foreach (var (stamp, allocated, thread, what) in Marks)
             {
-                text.Append(CultureInfo.InvariantCulture, $"timeline {Stopwatch.GetElapsedTime(begun, stamp).TotalMilliseconds,8:F2} ms  [{thread}] {what}\n");
+                text.Append(CultureInfo.InvariantCulture, $"timeline {Stopwatch.GetElapsedTime(begun, stamp).TotalMilliseconds,8:F2} ms {allocated / 1024,7} KiB  [{thread}] {what}\n");
             }
         }
         var cpu = Environment.CpuUsage;
