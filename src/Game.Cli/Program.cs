@@ -5,6 +5,7 @@ Timeline.Begin();
 // Before anything slow: a signal from now on is the command's to answer, and the runtime's diagnostic files go.
 ProcessSignals.Install();
 RuntimeFiles.Remove();
+Timeline.Mark("signals taken");
 HeadStart.Begin(args);
 // Standard input is opened only when a command reads it: opening a terminal sets it up, which stops a job
 // started with '&' in an interactive shell.
