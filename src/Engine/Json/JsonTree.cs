@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -235,7 +236,49 @@ public sealed class JsonTree
     }
 
     public bool TryAsInt(out int value) =>
-        int.TryParse(Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+        TryPlainInt(out value) || int.TryParse(Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+
+    /// <summary>
+    /// A sign and at most ten digits read straight from the file's bytes, without making the text first: what
+    /// nearly every table cell holds. Anything else (escapes, more digits) goes the text's way, which agrees
+    /// wherever this one succeeds.
+    /// </summary>
+    private bool TryPlainInt(out int value)
+    {
+        value = 0;
+        var element = Element;
+        if (element.ValueKind is not (JsonValueKind.String or JsonValueKind.Number))
+        {
+            return false;
+        }
+        var raw = JsonMarshal.GetRawUtf8Value(element);
+        if (element.ValueKind == JsonValueKind.String)
+        {
+            raw = raw[1..^1];
+        }
+        var at = raw.Length > 0 && raw[0] is (byte)'-' or (byte)'+' ? 1 : 0;
+        if (at == raw.Length || raw.Length - at > 10)
+        {
+            return false;
+        }
+        var sum = 0L;
+        for (var i = at; i < raw.Length; i++)
+        {
+            var digit = raw[i] - '0';
+            if ((uint)digit > 9)
+            {
+                return false;
+            }
+            sum = (sum * 10) + digit;
+        }
+        sum = at == 1 && raw[0] == '-' ? -sum : sum;
+        if (sum is < int.MinValue or > int.MaxValue)
+        {
+            return false;
+        }
+        value = (int)sum;
+        return true;
+    }
 
     /// <summary>The text as a 32-bit real (invariant culture); empty or other text fails.</summary>
     public float AsFloat()
