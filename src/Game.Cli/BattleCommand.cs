@@ -68,10 +68,12 @@ public static class BattleCommand
         Timeline.Mark("battle command");
         using var outFolder = OutputFolder.Prepare(settings.Out, "--out");
         var dataFolder = SampleData.Resolve(settings.Data);
-        var (tables, verdict) = SampleData.FilesReadAhead(dataFolder) ?? ReadTables(dataFolder);
-        var checkedBefore = ReferenceVerdict.Holds(dataFolder, verdict);
+        // The room hashes the files here while the other thread hashes them for their verdict.
+        var tables = SampleData.TablesReadAhead(dataFolder) ?? SampleData.Readable(dataFolder, () => TableFiles.Read(dataFolder));
         var room = settings.Room(tables);
         Timeline.Mark("room");
+        var verdict = SampleData.FilesReadAhead(dataFolder) is { } ahead && ahead.Files == tables ? ahead.VerdictKey : ReferenceVerdict.Key(tables);
+        var checkedBefore = ReferenceVerdict.Holds(dataFolder, verdict);
         using var scratch = new Scratch("battle");
         GameManager? manager = null;
         HeadlessDevice.Start(scratch.Path, dataFolder, settings.Seed, room, context.Verbose, built =>
@@ -137,12 +139,6 @@ public static class BattleCommand
         text.WriteLine("hash " + HeadlessDevice.HashText(hash));
         text.WriteLine("replay " + path);
         return fault is null ? 0 : 1;
-    }
-
-    private static (TableFiles, string) ReadTables(string dataFolder)
-    {
-        var tables = SampleData.Readable(dataFolder, () => TableFiles.Read(dataFolder));
-        return (tables, ReferenceVerdict.Key(tables));
     }
 
     /// <summary>Steps to the time limit or the result; a result on the last frame still gets the step that stops the battle.</summary>

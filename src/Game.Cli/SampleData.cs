@@ -92,6 +92,11 @@ public static class SampleData
 
     private static ReadAheadTables? readAheadTables;
 
+    // The files alone, ready before their hash and trees: a battle's room hashes them meanwhile.
+    private static ManualResetEventSlim? filesAhead;
+
+    private static (string Folder, TableFiles Files)? readAheadFiles;
+
     /// <summary>A folder's files, the key of their reference verdict, and their trees (parsed when first read if the verdict holds), read on another thread.</summary>
     private sealed record ReadAheadTables(string Folder, TableFiles Files, string VerdictKey, PlainData Data);
 
@@ -104,7 +109,8 @@ public static class SampleData
     public static void ReadAhead(string? folder)
     {
         var done = new ManualResetEventSlim();
-        readAhead = done;
+        var filesDone = new ManualResetEventSlim();
+        (readAhead, filesAhead, readAheadFiles) = (done, filesDone, null);
         new Thread(() =>
         {
             PlainData? deferred = null;
@@ -114,6 +120,8 @@ public static class SampleData
                 {
                     var full = FullPath(found);
                     var files = TableFiles.Read(full);
+                    readAheadFiles = (full, files);
+                    filesDone.Set();
                     Timeline.Mark("files read");
                     var key = ReferenceVerdict.Key(files);
                     Timeline.Mark("content hashed");
@@ -134,6 +142,7 @@ public static class SampleData
             }
             finally
             {
+                filesDone.Set();
                 done.Set();
             }
             try
@@ -147,6 +156,16 @@ public static class SampleData
             }
         })
         { IsBackground = true, Name = "tables read ahead" }.Start();
+    }
+
+    /// <summary>
+    /// The files read ahead from the folder as soon as they are read, before their verdict key is; null when none
+    /// were, or from another folder. Their content hash is the other thread's until <see cref="FilesReadAhead"/>.
+    /// </summary>
+    public static TableFiles? TablesReadAhead(string folder)
+    {
+        filesAhead?.Wait();
+        return readAheadFiles is { } read && read.Folder == FullPath(folder) ? read.Files : null;
     }
 
     /// <summary>The files read ahead from the folder, and their verdict key; null when none were, or from another folder.</summary>
@@ -168,7 +187,7 @@ public static class SampleData
     private static PlainData? TakeReadAhead(string full)
     {
         var data = ReadAheadOf(full)?.Data;
-        (readAhead, readAheadTables) = (null, null);
+        (readAhead, readAheadTables, filesAhead, readAheadFiles) = (null, null, null, null);
         return data;
     }
 
