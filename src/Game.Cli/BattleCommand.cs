@@ -65,11 +65,15 @@ public static class BattleCommand
 
     private static int Run(CliContext context, Settings settings)
     {
+        Timeline.Mark("battle command");
         using var outFolder = OutputFolder.Prepare(settings.Out, "--out");
         var dataFolder = SampleData.Resolve(settings.Data);
-        var (tables, verdict) = SampleData.FilesReadAhead(dataFolder) ?? ReadTables(dataFolder);
-        var checkedBefore = ReferenceVerdict.Holds(dataFolder, verdict);
+        // The room hashes the files here while the other thread hashes them for their verdict.
+        var tables = SampleData.TablesReadAhead(dataFolder) ?? SampleData.Readable(dataFolder, () => TableFiles.Read(dataFolder));
         var room = settings.Room(tables);
+        Timeline.Mark("room");
+        var verdict = SampleData.FilesReadAhead(dataFolder) is { } ahead && ahead.Files == tables ? ahead.VerdictKey : ReferenceVerdict.Key(tables);
+        var checkedBefore = ReferenceVerdict.Holds(dataFolder, verdict);
         using var scratch = new Scratch("battle");
         GameManager? manager = null;
         HeadlessDevice.Start(scratch.Path, dataFolder, settings.Seed, room, context.Verbose, built =>
@@ -77,6 +81,7 @@ public static class BattleCommand
             manager = built;
             AddAi(built, settings.AiLevel);
         });
+        Timeline.Mark("device started");
         // Tables that do not load at all were refused by the start, as input that cannot be read; what loads but
         // the check rejects is refused here.
         if (!checkedBefore)
@@ -91,8 +96,10 @@ public static class BattleCommand
         PlayerInfo.GameType = settings.Team ? GameType.TEAM : GameType.DUAL;
         PlayerInfo.AIPlay = true;
         PlayerInfo.AILV = settings.AiLevel;
+        Timeline.Mark("signed in");
         SceneManager.LoadScene((int)(settings.Team ? SceneIndex.TEAM_SINGLE : SceneIndex.DUAL_SINGLE));
         EngineLoop.Tick(0f);
+        Timeline.Mark("scene built");
         var game = manager ?? throw CommandFailure.Job("the battle scene did not build" + context.LastProblem());
         var updator = Updator.Instance ?? throw CommandFailure.Job("the battle scene has no frame updater");
         var text = settings.Json ? TextWriter.Null : context.Output;
@@ -101,13 +108,16 @@ public static class BattleCommand
         var report = BattleReport.Attach(game);
         var checkpoints = new List<ReplayCheckpoint>();
         Play(context, text, report, game, updator, settings.Seconds * 50, checkpoints, snapshots);
+        Timeline.Mark("last frame");
         var ended = updator.IsStopped;
         snapshots?.Take("end");
         ReplayRecorder.Save();
+        Timeline.Mark("replay saved");
         var hash = game.StateHash();
         checkpoints.RemoveAll(c => c.Frame >= updator.Frame);
         var made = new ReplayFingerprint(ReplayFingerprint.CurrentBuild, ReplayFingerprint.TablesOf(tables));
         var path = Publish(context, outFolder, room, ReplayExpectation.Of(updator, hash, checkpoints), made);
+        Timeline.Mark("replay published");
         // A data fault is no result: the battle still reports what it played, and the command fails.
         var fault = updator.Failed is { } failed ? CliContext.OneLine(failed.Message) : null;
         // Only a battle that went through leaves its verdict beside the tables: a failed run changes no folder.
@@ -131,12 +141,6 @@ public static class BattleCommand
         return fault is null ? 0 : 1;
     }
 
-    private static (TableFiles, string) ReadTables(string dataFolder)
-    {
-        var tables = SampleData.Readable(dataFolder, () => TableFiles.Read(dataFolder));
-        return (tables, ReferenceVerdict.Key(tables));
-    }
-
     /// <summary>Steps to the time limit or the result; a result on the last frame still gets the step that stops the battle.</summary>
     private static void Play(CliContext context, TextWriter output, BattleReport report, GameManager game, Updator updator, int lastFrame, List<ReplayCheckpoint> checkpoints, SceneSnapshots? snapshots)
     {
@@ -144,6 +148,10 @@ public static class BattleCommand
         {
             context.ThrowIfInterrupted();
             HeadlessDevice.Step();
+            if (updator.Frame == 1)
+            {
+                Timeline.Mark("first frame");
+            }
             if (ReplayExpectation.IsCheckpoint(updator.Frame) && (checkpoints.Count == 0 || checkpoints[^1].Frame < updator.Frame))
             {
                 checkpoints.Add(new ReplayCheckpoint(updator.Frame, game.StateHash()));

@@ -70,13 +70,14 @@ public sealed record BattleDecks(int[] Player, int[] Opponent)
     {
         foreach (var id in ids)
         {
-            if (Potentials.TryGetValue(id, out var potential) && DBWrapper.GetAllBlockData().ContainsKey(id)
+            // Only the deck's own rows are read: every other block's would be read for nothing before the first frame.
+            if (Potentials.TryGetValue(id, out var potential) && DBWrapper.HasBlockData(id)
                 && DBWrapper.GetBlockPotentialPowerData(id, potential) is null)
             {
                 throw new CommandFailure(string.Create(CultureInfo.InvariantCulture,
                     $"{option}: the data has no potential {potential} of block {id}"));
             }
-            var known = DBWrapper.GetAllBlockData().ContainsKey(id) && DBWrapper.GetBlockClassData(id, 1) is not null;
+            var known = DBWrapper.HasBlockData(id) && DBWrapper.GetBlockClassData(id, 1) is not null;
             if (!known)
             {
                 var have = string.Join(", ", DBWrapper.GetAllBlockData().Keys.Order());

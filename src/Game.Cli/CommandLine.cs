@@ -29,7 +29,9 @@ public static class CommandLine
         data.Subcommands.Add(DataPackCommand.Build(context));
         data.Subcommands.Add(DataKeyCommand.Build(context));
         root.Subcommands.Add(data);
+        Engine.Timeline.Mark("commands built");
         var parse = root.Parse(EmptyValues(args));
+        Engine.Timeline.Mark("command line parsed");
         if (parse.Errors.Count > 0)
         {
             // A command typed without its sub-command gets its usage, as well as the one line of what is missing.

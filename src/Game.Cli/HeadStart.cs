@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Game.Cli;
 
 /// <summary>
@@ -14,6 +16,7 @@ internal static class HeadStart
             return;
         }
         SampleData.ReadAhead(DataOption(args));
+        Timeline.Mark("read-ahead started");
     }
 
     /// <summary>The value the command line will give --data, as far as a plain look can tell: only ever compared with the real one.</summary>

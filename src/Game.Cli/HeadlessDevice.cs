@@ -40,6 +40,7 @@ public static class HeadlessDevice
         Clock.SetLocalZone(TimeZoneInfo.Utc);
         EngineRandom.SetSeed(seed);
         SampleData.Load(dataFolder);
+        Timeline.Mark("tables installed");
         var messages = new GameObject("Messages") { KeepOnLoad = true }.AddComponent<MessageManager>();
         MessageManager.Instance = messages;
         foreach (var index in BattleScenesOfTheDevice)

@@ -92,6 +92,11 @@ public static class SampleData
 
     private static ReadAheadTables? readAheadTables;
 
+    // The files alone, ready before their hash and trees: a battle's room hashes them meanwhile.
+    private static ManualResetEventSlim? filesAhead;
+
+    private static (string Folder, TableFiles Files)? readAheadFiles;
+
     /// <summary>A folder's files, the key of their reference verdict, and their trees (parsed when first read if the verdict holds), read on another thread.</summary>
     private sealed record ReadAheadTables(string Folder, TableFiles Files, string VerdictKey, PlainData Data);
 
@@ -104,7 +109,8 @@ public static class SampleData
     public static void ReadAhead(string? folder)
     {
         var done = new ManualResetEventSlim();
-        readAhead = done;
+        var filesDone = new ManualResetEventSlim();
+        (readAhead, filesAhead, readAheadFiles) = (done, filesDone, null);
         new Thread(() =>
         {
             PlainData? deferred = null;
@@ -114,12 +120,17 @@ public static class SampleData
                 {
                     var full = FullPath(found);
                     var files = TableFiles.Read(full);
+                    readAheadFiles = (full, files);
+                    filesDone.Set();
+                    Timeline.Mark("files read");
                     var key = ReferenceVerdict.Key(files);
+                    Timeline.Mark("content hashed");
                     // Tables the data check passed as they are need no parse before the battle goes on: it parses
                     // them here meanwhile, and a table the battle reads first it parses itself.
                     var checkedBefore = ReferenceVerdict.Holds(full, key);
                     var data = PlainData.Parse(full, files.Tables, files.Lists, checkedBefore);
                     readAheadTables = new ReadAheadTables(full, files, key, data);
+                    Timeline.Mark(checkedBefore ? "verdict holds: tables left to parse" : "tables parsed");
                     deferred = checkedBefore ? data : null;
                 }
             }
@@ -131,11 +142,13 @@ public static class SampleData
             }
             finally
             {
+                filesDone.Set();
                 done.Set();
             }
             try
             {
                 deferred?.ParseDeferred();
+                Timeline.Mark("tables left parsed");
             }
             catch (Exception)
             {
@@ -145,13 +158,28 @@ public static class SampleData
         { IsBackground = true, Name = "tables read ahead" }.Start();
     }
 
+    /// <summary>
+    /// The files read ahead from the folder as soon as they are read, before their verdict key is; null when none
+    /// were, or from another folder. Their content hash is the other thread's until <see cref="FilesReadAhead"/>.
+    /// </summary>
+    public static TableFiles? TablesReadAhead(string folder)
+    {
+        filesAhead?.Wait();
+        return readAheadFiles is { } read && read.Folder == FullPath(folder) ? read.Files : null;
+    }
+
     /// <summary>The files read ahead from the folder, and their verdict key; null when none were, or from another folder.</summary>
     public static (TableFiles Files, string VerdictKey)? FilesReadAhead(string folder) =>
         ReadAheadOf(FullPath(folder)) is { } tables ? (tables.Files, tables.VerdictKey) : null;
 
     private static ReadAheadTables? ReadAheadOf(string full)
     {
-        readAhead?.Wait();
+        if (readAhead is { IsSet: false } pending)
+        {
+            Timeline.Mark("waits for the read-ahead");
+            pending.Wait();
+            Timeline.Mark("read-ahead joined");
+        }
         return readAheadTables?.Folder == full ? readAheadTables : null;
     }
 
@@ -159,7 +187,7 @@ public static class SampleData
     private static PlainData? TakeReadAhead(string full)
     {
         var data = ReadAheadOf(full)?.Data;
-        (readAhead, readAheadTables) = (null, null);
+        (readAhead, readAheadTables, filesAhead, readAheadFiles) = (null, null, null, null);
         return data;
     }
 

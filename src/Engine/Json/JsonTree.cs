@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -90,7 +91,19 @@ public sealed class JsonTree
     }
 
     /// <summary>The same from bytes the tree may keep and read in place.</summary>
-    public static JsonTree Parse(ReadOnlyMemory<byte> memory)
+    public static JsonTree Parse(ReadOnlyMemory<byte> memory) => Parse(memory, repeatedKeys: true);
+
+    /// <summary>
+    /// <see cref="Parse(byte[])"/> for bytes this build has parsed before and found sound, as a remembered verdict
+    /// on exactly these bytes says: the repeated-key check, which costs more than the parse itself, is not run again.
+    /// </summary>
+    public static JsonTree ParseCheckedBefore(byte[] utf8)
+    {
+        ArgumentNullException.ThrowIfNull(utf8);
+        return Parse(utf8.AsMemory(), repeatedKeys: false);
+    }
+
+    private static JsonTree Parse(ReadOnlyMemory<byte> memory, bool repeatedKeys)
     {
         if (memory.Span.StartsWith(Utf8Bom))
         {
@@ -102,7 +115,8 @@ public sealed class JsonTree
         }
         try
         {
-            return Checked(JsonDocument.Parse(memory).RootElement);
+            var root = JsonDocument.Parse(memory).RootElement;
+            return repeatedKeys ? Checked(root) : Wrap(root);
         }
         catch (JsonException e)
         {
@@ -222,7 +236,49 @@ public sealed class JsonTree
     }
 
     public bool TryAsInt(out int value) =>
-        int.TryParse(Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+        TryPlainInt(out value) || int.TryParse(Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+
+    /// <summary>
+    /// A sign and at most ten digits read straight from the file's bytes, without making the text first: what
+    /// nearly every table cell holds. Anything else (escapes, more digits) goes the text's way, which agrees
+    /// wherever this one succeeds.
+    /// </summary>
+    private bool TryPlainInt(out int value)
+    {
+        value = 0;
+        var element = Element;
+        if (element.ValueKind is not (JsonValueKind.String or JsonValueKind.Number))
+        {
+            return false;
+        }
+        var raw = JsonMarshal.GetRawUtf8Value(element);
+        if (element.ValueKind == JsonValueKind.String)
+        {
+            raw = raw[1..^1];
+        }
+        var at = raw.Length > 0 && raw[0] is (byte)'-' or (byte)'+' ? 1 : 0;
+        if (at == raw.Length || raw.Length - at > 10)
+        {
+            return false;
+        }
+        var sum = 0L;
+        for (var i = at; i < raw.Length; i++)
+        {
+            var digit = raw[i] - '0';
+            if ((uint)digit > 9)
+            {
+                return false;
+            }
+            sum = (sum * 10) + digit;
+        }
+        sum = at == 1 && raw[0] == '-' ? -sum : sum;
+        if (sum is < int.MinValue or > int.MaxValue)
+        {
+            return false;
+        }
+        value = (int)sum;
+        return true;
+    }
 
     /// <summary>The text as a 32-bit real (invariant culture); empty or other text fails.</summary>
     public float AsFloat()

@@ -70,8 +70,29 @@ public class JsonTreeTests
     [InlineData("1.5")]
     [InlineData("x")]
     [InlineData("99999999999")]
+    [InlineData("2147483648")]
+    [InlineData("-2147483649")]
+    [InlineData("-")]
+    [InlineData("+")]
+    [InlineData(" 1")]
+    [InlineData("1 ")]
+    [InlineData("1e2")]
+    [InlineData("--1")]
     public void AsInt_refuses_text_that_is_no_32_bit_integer(string text) =>
         Assert.Throws<FormatException>(() => JsonTree.Parse($$"""{"v":"{{text}}"}""")["v"].AsInt());
+
+    [Theory]
+    [InlineData("\"7\"", 7)]
+    [InlineData("\"-12\"", -12)]
+    [InlineData("\"+12\"", 12)]
+    [InlineData("\"2147483647\"", int.MaxValue)]
+    [InlineData("\"-2147483648\"", int.MinValue)]
+    [InlineData("\"000000000042\"", 42)]
+    [InlineData("\"\\u0034\\u0032\"", 42)]
+    [InlineData("42", 42)]
+    [InlineData("-0", 0)]
+    public void AsInt_reads_a_signed_decimal_whether_a_string_or_a_number(string json, int expected) =>
+        Assert.Equal(expected, JsonTree.Parse($$"""{"v":{{json}}}""")["v"].AsInt());
 
     [Theory]
     [InlineData("{ \"a\": 1,, }")]

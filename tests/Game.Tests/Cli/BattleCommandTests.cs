@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Game.Cli;
 using Game.Data.Check;
 using Game.Tests.Data;
 
@@ -103,6 +104,28 @@ public sealed class BattleCommandTests : IDisposable
         Assert.Equal($"game battle: {Path.Combine(data, "Block.json")} row 10003 column Skill1: 77777 has no Skill.json row\n", battle.Error.ReplaceLineEndings("\n"));
         Assert.False(Directory.Exists(run["out/replay"]));
         Assert.False(ReferenceVerdict.Holds(data, ReferenceVerdict.Key(TableFiles.Read(data))));
+    }
+
+    /// <summary>
+    /// Tables that passed before are read ahead and parsed without the repeated-key check; a key repeated since
+    /// misses the verdict, and the battle refuses the table as unreadable, as it does on tables never checked.
+    /// </summary>
+    [Fact]
+    public void Tables_that_passed_before_and_repeat_a_key_since_are_refused_as_unreadable()
+    {
+        var data = Copy();
+        Assert.Equal(0, CliRun.Run("battle", "--data", data, "--seconds", "1", "--out", run["first"]).Code);
+        var path = Path.Combine(data, "ConstValue.json");
+        var table = File.ReadAllText(path);
+        File.WriteAllText(path, "{\"BattleActionPointInit\":{\"Value\":\"100\"}," + table.TrimStart()[1..]);
+        // As the program does before it reads its command line.
+        SampleData.ReadAhead(data);
+
+        var battle = CliRun.Run("battle", "--data", data, "--out", run["out"]);
+
+        Assert.Equal((2, $"game battle: {path}: invalid JSON: Duplicate property 'BattleActionPointInit' encountered during deserialization.\n"),
+            (battle.Code, battle.Error.ReplaceLineEndings("\n")));
+        Assert.False(Directory.Exists(run["out/replay"]));
     }
 
     /// <summary>A copy of the sample tables with cells changed: (file, row keys joined by '/', column, text).</summary>

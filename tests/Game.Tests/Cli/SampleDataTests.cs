@@ -35,4 +35,19 @@ public sealed class SampleDataTests : IDisposable
         SampleData.Load(folder);
         Assert.Equal("7", DBWrapper.constValue!["A"]["Value"].Text);
     }
+
+    [Fact]
+    public void The_files_handed_over_before_their_key_are_the_folders_own_and_go_with_the_load()
+    {
+        var folder = data.CopySample();
+        SampleData.ReadAhead(folder);
+
+        var files = SampleData.TablesReadAhead(folder);
+
+        Assert.NotNull(files);
+        Assert.Null(SampleData.TablesReadAhead(TestData.SampleFolder));
+        Assert.Same(files, SampleData.FilesReadAhead(folder)?.Files);
+        SampleData.Load(folder);
+        Assert.Null(SampleData.TablesReadAhead(folder));
+    }
 }

@@ -341,6 +341,7 @@ public partial class GameManager
 
     protected void FinishDeckSetUp()
     {
+        Timeline.Mark("deck set-up");
         foreach (var side in Sides)
         {
             CheckDeck(side);
@@ -353,7 +354,9 @@ public partial class GameManager
         }
         InitUI();
         InitPuzzleAction();
+        Timeline.Mark("pools' prewarm");
         BattlePools.Prewarm(Sides);
+        Timeline.Mark("pools prewarmed");
     }
 
     /// <summary>The puzzle's colours are the deck's kinds, one each: a repeated kind would leave a colour without a kind.</summary>

@@ -10,6 +10,7 @@ public class SingleMatchManager : Component
 
     protected override void Start()
     {
+        Timeline.Mark("match set-up");
         PlayerInfo.Date = ServerClock.GetDay();
         GameManager.SetDefaultDeck();
     }

@@ -5,7 +5,8 @@ namespace Game.Data.Check;
 
 /// <summary>
 /// That a folder's tables passed the data check, remembered: a small file beside them holds the
-/// build and the tables' content hash, so the next battle on the same tables can skip the whole check. Any
+/// build and the tables' content hash, so the next battle on the same tables can skip the whole check, and the
+/// repeated-key check of their parse (the battle that left the verdict loaded exactly these bytes). Any
 /// edit of a table or list, or another build (the rules are its code), misses the verdict and checks again;
 /// a verdict that cannot be read or written is only a miss, so a read-only folder is checked every time.
 /// </summary>

@@ -149,6 +149,9 @@ public static partial class DBWrapper
     /// <summary>The same from the file's bytes, which the tree keeps.</summary>
     internal static JsonTree ParseTable(string name, byte[] json) => Rows(name, json, static json => JsonTree.Parse(json));
 
+    /// <summary>The same for bytes this build has loaded and checked before: see <see cref="JsonTree.ParseCheckedBefore"/>.</summary>
+    internal static JsonTree ParseTableCheckedBefore(string name, byte[] json) => Rows(name, json, static json => JsonTree.ParseCheckedBefore(json));
+
     private static JsonTree Rows<T>(string name, T json, Func<T, JsonTree> parse)
     {
         JsonTree tree;

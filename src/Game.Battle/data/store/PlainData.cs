@@ -38,7 +38,7 @@ public sealed class PlainData
     /// The same from the files' bytes as already read from the folder (the image, text and video lists in
     /// that order), parsed in turn on the calling thread; the trees keep the arrays. Files the data check has
     /// passed as they are (<paramref name="checkedBefore"/>) are parsed only when first read instead, so a
-    /// battle pays for the tables it reads and no others.
+    /// battle pays for the tables it reads and no others, and without the repeated-key check they passed then.
     /// </summary>
     public static PlainData Parse(string folder, IReadOnlyList<byte[]?> tables, IReadOnlyList<byte[]?> lists, bool checkedBefore = false) => new(
         folder,
@@ -75,7 +75,7 @@ public sealed class PlainData
             if (files[i] is { } bytes)
             {
                 var name = folder + "/" + fileName(i);
-                trees[i] = deferred ? JsonTree.Deferred(() => DBWrapper.ParseTable(name, bytes)) : DBWrapper.ParseTable(name, bytes);
+                trees[i] = deferred ? JsonTree.Deferred(() => DBWrapper.ParseTableCheckedBefore(name, bytes)) : DBWrapper.ParseTable(name, bytes);
             }
         }
         return trees;
