@@ -48,21 +48,35 @@ public struct FVector : IEquatable<FVector>
         Fixed.MultiplyWide(a.Value, a.Value, Float.SHIFT_AMOUNT) + Fixed.MultiplyWide(b.Value, b.Value, Float.SHIFT_AMOUNT));
 
     /// <summary>The unit vector; exact on the axes.</summary>
-    public readonly FVector Normalize()
+    public readonly FVector Normalize() => x == Float.Zero || y == Float.Zero ? AxisUnit() : Divided(SquareSum(x, y));
+
+    /// <summary>
+    /// The move of <paramref name="length"/> along <paramref name="way"/> (its unit vector times the length) and
+    /// whether the move stops short of the way's end, by squares: a walk's step, with the way's square taken once
+    /// for both its length and the comparison.
+    /// </summary>
+    public static FVector StepAlong(FVector way, Float length, out bool shortOfEnd)
     {
-        if (x != Float.Zero && y == Float.Zero)
+        var square = way.SqrMagnitude();
+        var unit = way.x == Float.Zero || way.y == Float.Zero ? way.AxisUnit() : way.Divided(square);
+        var move = unit * length;
+        shortOfEnd = move.SqrMagnitude() < square;
+        return move;
+    }
+
+    private readonly FVector AxisUnit()
+    {
+        if (x != Float.Zero)
         {
             return new FVector(x > Float.Zero ? 1 : -1, 0);
         }
-        if (x == Float.Zero && y != Float.Zero)
-        {
-            return new FVector(0, y > Float.Zero ? 1 : -1);
-        }
-        if (x == Float.Zero)
-        {
-            return Zero;
-        }
-        var length = Float.FromRaw(SquareSum(x, y)).Sqrt();
+        return y != Float.Zero ? new FVector(0, y > Float.Zero ? 1 : -1) : Zero;
+    }
+
+    /// <summary>Each axis over the length whose square is <paramref name="square"/>.</summary>
+    private readonly FVector Divided(long square)
+    {
+        var length = Float.FromRaw(square).Sqrt();
         return length == Float.Zero ? Zero : new FVector(x / length, y / length);
     }
 

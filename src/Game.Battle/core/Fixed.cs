@@ -35,6 +35,12 @@ internal static class Fixed
         {
             var x = a < 0 ? 0UL - (ulong)a : (ulong)a;
             var y = b < 0 ? 0UL - (ulong)b : (ulong)b;
+            if (((x | y) >> 32) == 0)
+            {
+                // Magnitudes of 32 bits multiply within 64: the common case of a route's distances, one product.
+                var p = (x * y) >> shift;
+                return (long)((a ^ b) < 0 ? 0UL - p : p);
+            }
             ulong xl = (uint)x, xh = x >> 32, yl = (uint)y, yh = y >> 32;
             ulong ll = xl * yl, lh = xl * yh, hl = xh * yl;
             var mid = (ll >> 32) + (uint)lh + (uint)hl;
