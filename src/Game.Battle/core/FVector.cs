@@ -57,12 +57,24 @@ public struct FVector : IEquatable<FVector>
     /// </summary>
     public static FVector StepAlong(FVector way, Float length, out bool shortOfEnd)
     {
+        if ((way.x == Float.Zero) != (way.y == Float.Zero) && length.Value > -AxisLengthLimit && length.Value < AxisLengthLimit)
+        {
+            // Along an axis the unit is ±1 there and 0 across, whose products with a length under the limit are
+            // ±length and 0 exactly: the move and both squares need no product but the two squares along it.
+            var along = way.x == Float.Zero ? way.y : way.x;
+            var signed = along > Float.Zero ? length : -length;
+            shortOfEnd = SquareSum(length, Float.Zero) < SquareSum(along, Float.Zero);
+            return way.x == Float.Zero ? new FVector(Float.Zero, signed) : new FVector(signed, Float.Zero);
+        }
         var square = way.SqrMagnitude();
         var unit = way.x == Float.Zero || way.y == Float.Zero ? way.AxisUnit() : way.Divided(square);
         var move = unit * length;
         shortOfEnd = move.SqrMagnitude() < square;
         return move;
     }
+
+    // A length whose raw value shifted by the fraction's bits stays inside 64 bits, so ±1 times it is exact.
+    private const long AxisLengthLimit = 1L << (63 - Float.SHIFT_AMOUNT);
 
     private readonly FVector AxisUnit()
     {
@@ -95,6 +107,31 @@ public struct FVector : IEquatable<FVector>
         }
         return Float.FromRaw(SquareSum(dx, dy)).Sqrt();
     }
+
+    /// <summary>
+    /// Whether <see cref="Distance"/> of the points is at most <paramref name="reach"/>, without the root off the
+    /// axes: there the distance is ⌊√s⌋ · 2^10 (s the raw square sum), which is at most the reach exactly when
+    /// s &lt; (⌊reach / 2^10⌋ + 1)².
+    /// </summary>
+    public static bool Within(FVector p, FVector q, Float reach)
+    {
+        var dx = p.x - q.x;
+        var dy = p.y - q.y;
+        if (dx == Float.Zero || dy == Float.Zero || reach.Value < 0 || reach.Value >= WithinReachLimit)
+        {
+            return Distance(p, q) <= reach;
+        }
+        var square = SquareSum(dx, dy);
+        if (square < 0)
+        {
+            return Distance(p, q) <= reach;
+        }
+        var bound = (reach.Value >> (Float.SHIFT_AMOUNT / 2)) + 1;
+        return square < bound * bound;
+    }
+
+    // Below it the bound's square stays inside 64 bits.
+    private const long WithinReachLimit = 1L << 40;
 
     /// <summary>p + (q − p) × t per axis; t is not clamped.</summary>
     public static FVector Lerp(FVector p, FVector q, Float t) => new(p.x + (q.x - p.x) * t, p.y + (q.y - p.y) * t);
