@@ -44,8 +44,9 @@ public struct FVector : IEquatable<FVector>
     /// a² + b², each square from a widened product: a route's coordinates (and their differences) reach a few
     /// thousand, whose raw squares would wrap in 64 bits.
     /// </summary>
-    private static long SquareSum(Float a, Float b) => unchecked(
-        Fixed.MultiplyWide(a.Value, a.Value, Float.SHIFT_AMOUNT) + Fixed.MultiplyWide(b.Value, b.Value, Float.SHIFT_AMOUNT));
+    private static long SquareSum(Float a, Float b) => unchecked(Square(a) + Square(b));
+
+    private static long Square(Float a) => Fixed.SquareWide(a.Value, Float.SHIFT_AMOUNT);
 
     /// <summary>The unit vector; exact on the axes.</summary>
     public readonly FVector Normalize() => x == Float.Zero || y == Float.Zero ? AxisUnit() : Divided(SquareSum(x, y));
@@ -60,10 +61,10 @@ public struct FVector : IEquatable<FVector>
         if ((way.x == Float.Zero) != (way.y == Float.Zero) && length.Value > -AxisLengthLimit && length.Value < AxisLengthLimit)
         {
             // Along an axis the unit is ±1 there and 0 across, whose products with a length under the limit are
-            // ±length and 0 exactly: the move and both squares need no product but the two squares along it.
+            // ±length and 0 exactly: the move needs no product, and the squares across are 0.
             var along = way.x == Float.Zero ? way.y : way.x;
             var signed = along > Float.Zero ? length : -length;
-            shortOfEnd = SquareSum(length, Float.Zero) < SquareSum(along, Float.Zero);
+            shortOfEnd = Square(length) < Square(along);
             return way.x == Float.Zero ? new FVector(Float.Zero, signed) : new FVector(signed, Float.Zero);
         }
         var square = way.SqrMagnitude();

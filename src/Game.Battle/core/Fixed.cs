@@ -51,6 +51,17 @@ internal static class Fixed
         }
     }
 
+    /// <summary><see cref="MultiplyWide"/> of a value by itself, which needs no sign.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static long SquareWide(long a, int shift)
+    {
+        unchecked
+        {
+            var x = a < 0 ? 0UL - (ulong)a : (ulong)a;
+            return (x >> 32) == 0 ? (long)((x * x) >> shift) : MultiplyWide(a, a, shift);
+        }
+    }
+
     /// <summary>(a shifted) ÷ b truncated toward zero; ÷0 gives 0, and the one overflowing quotient wraps.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static long Divide(long a, long b, int shift)

@@ -73,7 +73,8 @@ internal sealed class StepList
     private int IndexOf(IUpdate unit)
     {
         var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(units);
-        for (var i = 0; i < items.Length; i++)
+        // From the end: a unit is listed once, and those that leave soonest (bullets, falling blocks) joined last.
+        for (var i = items.Length - 1; i >= 0; i--)
         {
             if (ReferenceEquals(items[i].Unit, unit))
             {
