@@ -44,25 +44,52 @@ public struct FVector : IEquatable<FVector>
     /// a² + b², each square from a widened product: a route's coordinates (and their differences) reach a few
     /// thousand, whose raw squares would wrap in 64 bits.
     /// </summary>
-    private static long SquareSum(Float a, Float b) => unchecked(
-        Fixed.MultiplyWide(a.Value, a.Value, Float.SHIFT_AMOUNT) + Fixed.MultiplyWide(b.Value, b.Value, Float.SHIFT_AMOUNT));
+    private static long SquareSum(Float a, Float b) => unchecked(Square(a) + Square(b));
+
+    private static long Square(Float a) => Fixed.SquareWide(a.Value, Float.SHIFT_AMOUNT);
 
     /// <summary>The unit vector; exact on the axes.</summary>
-    public readonly FVector Normalize()
+    public readonly FVector Normalize() => x == Float.Zero || y == Float.Zero ? AxisUnit() : Divided(SquareSum(x, y));
+
+    /// <summary>
+    /// The move of <paramref name="length"/> along <paramref name="way"/> (its unit vector times the length) and
+    /// whether the move stops short of the way's end, by squares: a walk's step, with the way's square taken once
+    /// for both its length and the comparison.
+    /// </summary>
+    public static FVector StepAlong(FVector way, Float length, out bool shortOfEnd)
     {
-        if (x != Float.Zero && y == Float.Zero)
+        if ((way.x == Float.Zero) != (way.y == Float.Zero) && length.Value > -AxisLengthLimit && length.Value < AxisLengthLimit)
+        {
+            // Along an axis the unit is ±1 there and 0 across, whose products with a length under the limit are
+            // ±length and 0 exactly: the move needs no product, and the squares across are 0.
+            var along = way.x == Float.Zero ? way.y : way.x;
+            var signed = along > Float.Zero ? length : -length;
+            shortOfEnd = Square(length) < Square(along);
+            return way.x == Float.Zero ? new FVector(Float.Zero, signed) : new FVector(signed, Float.Zero);
+        }
+        var square = way.SqrMagnitude();
+        var unit = way.x == Float.Zero || way.y == Float.Zero ? way.AxisUnit() : way.Divided(square);
+        var move = unit * length;
+        shortOfEnd = move.SqrMagnitude() < square;
+        return move;
+    }
+
+    // A length whose raw value shifted by the fraction's bits stays inside 64 bits, so ±1 times it is exact.
+    private const long AxisLengthLimit = 1L << (63 - Float.SHIFT_AMOUNT);
+
+    private readonly FVector AxisUnit()
+    {
+        if (x != Float.Zero)
         {
             return new FVector(x > Float.Zero ? 1 : -1, 0);
         }
-        if (x == Float.Zero && y != Float.Zero)
-        {
-            return new FVector(0, y > Float.Zero ? 1 : -1);
-        }
-        if (x == Float.Zero)
-        {
-            return Zero;
-        }
-        var length = Float.FromRaw(SquareSum(x, y)).Sqrt();
+        return y != Float.Zero ? new FVector(0, y > Float.Zero ? 1 : -1) : Zero;
+    }
+
+    /// <summary>Each axis over the length whose square is <paramref name="square"/>.</summary>
+    private readonly FVector Divided(long square)
+    {
+        var length = Float.FromRaw(square).Sqrt();
         return length == Float.Zero ? Zero : new FVector(x / length, y / length);
     }
 
@@ -81,6 +108,31 @@ public struct FVector : IEquatable<FVector>
         }
         return Float.FromRaw(SquareSum(dx, dy)).Sqrt();
     }
+
+    /// <summary>
+    /// Whether <see cref="Distance"/> of the points is at most <paramref name="reach"/>, without the root off the
+    /// axes: there the distance is ⌊√s⌋ · 2^10 (s the raw square sum), which is at most the reach exactly when
+    /// s &lt; (⌊reach / 2^10⌋ + 1)².
+    /// </summary>
+    public static bool Within(FVector p, FVector q, Float reach)
+    {
+        var dx = p.x - q.x;
+        var dy = p.y - q.y;
+        if (dx == Float.Zero || dy == Float.Zero || reach.Value < 0 || reach.Value >= WithinReachLimit)
+        {
+            return Distance(p, q) <= reach;
+        }
+        var square = SquareSum(dx, dy);
+        if (square < 0)
+        {
+            return Distance(p, q) <= reach;
+        }
+        var bound = (reach.Value >> (Float.SHIFT_AMOUNT / 2)) + 1;
+        return square < bound * bound;
+    }
+
+    // Below it the bound's square stays inside 64 bits.
+    private const long WithinReachLimit = 1L << 40;
 
     /// <summary>p + (q − p) × t per axis; t is not clamped.</summary>
     public static FVector Lerp(FVector p, FVector q, Float t) => new(p.x + (q.x - p.x) * t, p.y + (q.y - p.y) * t);

@@ -35,6 +35,12 @@ internal static class Fixed
         {
             var x = a < 0 ? 0UL - (ulong)a : (ulong)a;
             var y = b < 0 ? 0UL - (ulong)b : (ulong)b;
+            if (((x | y) >> 32) == 0)
+            {
+                // Magnitudes of 32 bits multiply within 64: the common case of a route's distances, one product.
+                var p = (x * y) >> shift;
+                return (long)((a ^ b) < 0 ? 0UL - p : p);
+            }
             ulong xl = (uint)x, xh = x >> 32, yl = (uint)y, yh = y >> 32;
             ulong ll = xl * yl, lh = xl * yh, hl = xh * yl;
             var mid = (ll >> 32) + (uint)lh + (uint)hl;
@@ -42,6 +48,17 @@ internal static class Fixed
             var hi = (xh * yh) + (lh >> 32) + (hl >> 32) + (mid >> 32);
             var q = shift == 0 ? lo : (lo >> shift) | (hi << (64 - shift));
             return (long)((a ^ b) < 0 ? 0UL - q : q);
+        }
+    }
+
+    /// <summary><see cref="MultiplyWide"/> of a value by itself, which needs no sign.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static long SquareWide(long a, int shift)
+    {
+        unchecked
+        {
+            var x = a < 0 ? 0UL - (ulong)a : (ulong)a;
+            return (x >> 32) == 0 ? (long)((x * x) >> shift) : MultiplyWide(a, a, shift);
         }
     }
 

@@ -10,8 +10,12 @@ internal sealed class StepList
     private readonly List<Stepped> units = [];
     // What the list holds, so a unit's hand-out or hand-back asks without walking the list; never iterated.
     private readonly HashSet<IUpdate> held = new(ReferenceEqualityComparer.Instance);
+    // Places of units that left, skipped by the step; the list closes up only once they are half of it, so a
+    // step where a few bullets land does not move every unit behind them.
+    private int holes;
+    private int firstHole = int.MaxValue;
 
-    public int Count => units.Count;
+    public int Count => units.Count - holes;
 
     public bool Holds(IUpdate unit) => held.Contains(unit);
 
@@ -25,21 +29,21 @@ internal sealed class StepList
             {
                 pooled.UpdaterStep(interval);
             }
-            else
+            else if (unit.Unit is { } plain)
             {
-                unit.Unit.DoUpdate(interval);
+                plain.DoUpdate(interval);
             }
         }
     }
 
     /// <summary>
     /// Takes out the leaving units and adds the joining ones at the end, in order. Each leaving unit's place is
-    /// cleared and the rest close up once, so a step with several leaving units moves the list once. A kill
-    /// queues its unit twice (hand-back and disable); the second finds it gone without a scan.
+    /// cleared; the rest keep their places until the cleared ones are half the list, and then close up in one
+    /// pass, so the order of those that stay never changes. A kill queues its unit twice (hand-back and
+    /// disable); the second finds it gone without a scan.
     /// </summary>
     public void Apply(List<IUpdate> leaving, List<IUpdate> joining)
     {
-        var firstGone = units.Count;
         for (var i = 0; i < leaving.Count; i++)
         {
             if (held.Remove(leaving[i]))
@@ -48,11 +52,17 @@ internal sealed class StepList
                 if (at >= 0)
                 {
                     units[at] = default;
-                    firstGone = Math.Min(firstGone, at);
+                    holes++;
+                    firstHole = Math.Min(firstHole, at);
                 }
             }
         }
-        CloseUp(firstGone);
+        if (holes * 2 > units.Count)
+        {
+            CloseUp(firstHole);
+            holes = 0;
+            firstHole = int.MaxValue;
+        }
         for (var i = 0; i < joining.Count; i++)
         {
             units.Add(new Stepped(joining[i], joining[i] as ObjectPoolUnit));
@@ -63,7 +73,8 @@ internal sealed class StepList
     private int IndexOf(IUpdate unit)
     {
         var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(units);
-        for (var i = 0; i < items.Length; i++)
+        // From the end: a unit is listed once, and those that leave soonest (bullets, falling blocks) joined last.
+        for (var i = items.Length - 1; i >= 0; i--)
         {
             if (ReferenceEquals(items[i].Unit, unit))
             {

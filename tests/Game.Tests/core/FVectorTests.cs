@@ -52,6 +52,69 @@ public class FVectorTests
         Assert.Equal(new FVector(d.x / distance, d.y / distance), d.Normalize());
     }
 
+    /// <summary>
+    /// A walk's step is the unit vector times the length, and it stops short when the move's square is below the
+    /// way's: on the axes, off them, with lengths that wrap in the product, and ways whose truncated squares tie.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 7 * Float.One, 20971)]
+    [InlineData(0, -7 * Float.One, 20971)]
+    [InlineData(-5 * Float.One, 0, 20971)]
+    [InlineData(5 * Float.One, 0, -20971)]
+    [InlineData(3 * Float.One, 4 * Float.One, 31457)]
+    [InlineData(-3 * Float.One, 1, 31457)]
+    [InlineData(0, 0, 20971)]
+    [InlineData(0, Float.One, Float.One)]
+    [InlineData(Float.One, 0, Float.One - 1)]
+    [InlineData(0, 1000, 999)]
+    [InlineData(-3000 * Float.One, 0, (1L << 43) - 1)]
+    [InlineData(0, 3000 * Float.One, -(1L << 43) + 1)]
+    [InlineData(2 * Float.One, 0, 1L << 43)]
+    [InlineData(0, -2 * Float.One, -(1L << 43))]
+    [InlineData(0, 2 * Float.One, -(1L << 43))]
+    [InlineData(2 * Float.One, 0, (1L << 43) + 5)]
+    [InlineData(0, 2 * Float.One, long.MinValue)]
+    [InlineData(long.MinValue, 0, 20971)]
+    public void A_step_along_a_way_is_its_unit_vector_times_the_length(long wayX, long wayY, long length)
+    {
+        var way = new FVector(Float.FromRaw(wayX), Float.FromRaw(wayY));
+        var step = Float.FromRaw(length);
+        var expected = way.Normalize() * step;
+
+        var move = FVector.StepAlong(way, step, out var shortOfEnd);
+
+        Assert.Equal(expected, move);
+        Assert.Equal(expected.SqrMagnitude() < way.SqrMagnitude(), shortOfEnd);
+    }
+
+    /// <summary>
+    /// The reach test without a root agrees with the distance at every reach beside it: a whole, a truncated and
+    /// a sub-unit distance, one on an axis, one whose raw square passes 64 bits, and reaches out of the exact range.
+    /// </summary>
+    [Theory]
+    [InlineData(3 * Float.One, 4 * Float.One)]
+    [InlineData(Float.One, Float.One)]
+    [InlineData(-700, 300)]
+    [InlineData(0, -9 * Float.One)]
+    [InlineData(3000 * Float.One, -4000 * Float.One)]
+    [InlineData(-123_456_789, 987_654)]
+    public void Within_agrees_with_the_distance_at_every_reach_beside_it(long dx, long dy)
+    {
+        var p = new FVector(Float.FromRaw(17), Float.FromRaw(-5 * Float.One));
+        var q = p + new FVector(Float.FromRaw(dx), Float.FromRaw(dy));
+        var distance = FVector.Distance(p, q).Value;
+        var reaches = new List<long> { 0, -1, long.MinValue, long.MaxValue, 1L << 40, (1L << 40) - 1 };
+        for (var d = -1100; d <= 1100; d++)
+        {
+            reaches.Add(distance + d);
+        }
+        foreach (var reach in reaches)
+        {
+            Assert.True(FVector.Distance(p, q).Value <= reach == FVector.Within(p, q, Float.FromRaw(reach)), $"reach {reach}");
+            Assert.True(FVector.Distance(q, p).Value <= reach == FVector.Within(q, p, Float.FromRaw(reach)), $"reach {reach} back");
+        }
+    }
+
     [Fact]
     public void Arithmetic_works_per_axis()
     {

@@ -107,8 +107,11 @@ public class FloatTests
             var x = RandomOperand(ref state);
             var y = (i & 7) == 0 ? x : RandomOperand(ref state);
             Check(failures, "*wide", x, y, Fixed.MultiplyWide(x, y, shift), FixedReference.MulWide(x, y, shift));
+            Check(failures, "square", x, x, Fixed.SquareWide(x, shift), FixedReference.MulWide(x, x, shift));
         }
         Check(failures, "*wide", long.MinValue, long.MinValue, Fixed.MultiplyWide(long.MinValue, long.MinValue, shift),
+            FixedReference.MulWide(long.MinValue, long.MinValue, shift));
+        Check(failures, "square", long.MinValue, long.MinValue, Fixed.SquareWide(long.MinValue, shift),
             FixedReference.MulWide(long.MinValue, long.MinValue, shift));
         Assert.Empty(failures);
     }

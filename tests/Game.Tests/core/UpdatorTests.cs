@@ -286,6 +286,43 @@ public class UpdatorTests
         Assert.Equal(gone.Distinct().Select(n => (Action<int>)timers[n].Timer), gone.Distinct().Select(_ => updator.GetCoroutine().Action));
     }
 
+    // Units come and go over many steps, so places left empty pile up and the list closes up now and then:
+    // every step still runs the staying units in the order they joined.
+    [Theory]
+    [InlineData(1u)]
+    [InlineData(77u)]
+    public void Units_joining_and_leaving_over_many_steps_keep_the_order_they_joined_in(uint seed)
+    {
+        var order = new List<string>();
+        var probes = Enumerable.Range(0, 16).Select(i => new Probe("u" + i, order)).ToArray();
+        var expected = new List<Probe>();
+        var state = seed;
+        for (var step = 0; step < 200; step++)
+        {
+            foreach (var probe in probes)
+            {
+                state = unchecked((state * 1_664_525u) + 1_013_904_223u);
+                var draw = state >> 28;
+                if (expected.Contains(probe) && draw < 5)
+                {
+                    updator.Remove(probe);
+                    expected.Remove(probe);
+                }
+                else if (!expected.Contains(probe) && draw < 7)
+                {
+                    updator.Add(probe);
+                    expected.Add(probe);
+                }
+            }
+            updator.UpdateInside(true);
+            order.Clear();
+            updator.UpdateInside(true);
+
+            Assert.Equal(expected.Select(p => p.Name), order);
+            Assert.Equal(expected.Count, updator.Count);
+        }
+    }
+
     [Fact]
     public void Add_cancels_every_removal_queued_in_the_step()
     {
@@ -468,6 +505,8 @@ public class UpdatorTests
 
     private sealed class Probe(string name, List<string>? order = null) : IUpdate
     {
+        public string Name => name;
+
         public List<long> Intervals { get; } = [];
 
         public Action? OnStep { get; set; }

@@ -7,22 +7,23 @@ public partial class Bullet
 {
     private const float DEGREES_PER_RADIAN = 57.29578f;
 
+    // A plain bullet, most of them, neither turns nor looks up its placement.
     public virtual void DoRotate()
     {
-        var placement = OwnPlacement;
         switch (Type)
         {
             case BulletType.SIDE:
-                Face(placement);
+                Face(OwnPlacement);
                 break;
             case BulletType.LOOK when monster is not null:
+                var placement = OwnPlacement;
                 var to = new Vector2(monster.Position.x.ToFloat(), monster.Position.y.ToFloat());
                 placement.Rotation = GetAngle(placement.LocalPosition, to) - 90f;
                 break;
             case BulletType.ROTATE:
                 // A fixed turn per step, whatever the frame's length.
                 var turn = 0.05f * Speed * 5f;
-                placement.Rotation += Rotate == RotateDirection.COUNTERCLOCK ? turn : -turn;
+                OwnPlacement.Rotation += Rotate == RotateDirection.COUNTERCLOCK ? turn : -turn;
                 break;
         }
     }

@@ -9,11 +9,12 @@ public partial class Monster
     {
         var target = route[RouteIndex];
         var step = interval * GetSpeed();
-        var move = (target - Position).Normalize() * step;
+        var at = Position;
+        var move = FVector.StepAlong(target - at, step, out var shortOfPoint);
         MoveAmount += step;
-        if (move.SqrMagnitude() < (target - Position).SqrMagnitude())
+        if (shortOfPoint)
         {
-            Position += move;
+            Position = at + move;
             FollowPosition();
             return;
         }
@@ -47,11 +48,12 @@ public partial class Monster
             return;
         }
         var target = route[RouteIndex];
-        var move = (target - Position).Normalize() * dist;
+        var at = Position;
+        var move = FVector.StepAlong(target - at, dist, out var shortOfPoint);
         MoveAmount += dist;
-        if (move.SqrMagnitude() < (target - Position).SqrMagnitude())
+        if (shortOfPoint)
         {
-            Position += move;
+            Position = at + move;
             FollowPosition();
             return;
         }
@@ -74,11 +76,12 @@ public partial class Monster
             return;
         }
         var target = route[RouteIndex - 1];
-        var move = (target - Position).Normalize() * dist;
+        var at = Position;
+        var move = FVector.StepAlong(target - at, dist, out var shortOfPoint);
         MoveAmount -= dist;
-        if (move.SqrMagnitude() < (target - Position).SqrMagnitude())
+        if (shortOfPoint)
         {
-            Position += move;
+            Position = at + move;
         }
         else
         {

@@ -14,7 +14,7 @@ public class SlideBoss : Skill, IUpdate
 
     public Float radius = new(15);
     public List<Monster> monsterList = [];
-    public IReadOnlyList<Monster> allMonster = [];
+    public List<Monster> allMonster = [];
     public Float defaultSpeed;
     public PlayerType Player;
 
@@ -56,18 +56,31 @@ public class SlideBoss : Skill, IUpdate
         for (var i = 0; i < allMonster.Count; i++)
         {
             var m = allMonster[i];
-            if (!monsterList.Contains(m) && Reaches(m))
+            if (!Holds(m) && Reaches(m))
             {
                 OnEnter(m);
             }
         }
     }
 
-    private bool Reaches(Monster m) => FVector.Distance(Position, m.Position) <= radius + new Float(m.Size);
+    private bool Reaches(Monster m) => FVector.Within(Position, m.Position, radius + new Float(m.Size));
+
+    // By reference, as the list's own search finds a monster, without its comparer's calls.
+    private bool Holds(Monster m)
+    {
+        for (var i = 0; i < monsterList.Count; i++)
+        {
+            if (ReferenceEquals(monsterList[i], m))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     private void OnEnter(Monster m)
     {
-        if (monsterList.Contains(m) || !m.CheckObject())
+        if (Holds(m) || !m.CheckObject())
         {
             return;
         }

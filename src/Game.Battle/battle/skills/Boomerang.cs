@@ -85,11 +85,11 @@ public class Boomerang : Bullet
             target = GetMonster();
             return;
         }
-        var diff = target.Position - Position;
-        var step = diff.Normalize() * (interval * Speed);
-        if (step.SqrMagnitude() < diff.SqrMagnitude())
+        var at = Position;
+        var step = FVector.StepAlong(target.Position - at, interval * Speed, out var shortOfTarget);
+        if (shortOfTarget)
         {
-            Position += step;
+            Position = at + step;
             FollowPosition();
         }
         else if (!HitTarget(target))

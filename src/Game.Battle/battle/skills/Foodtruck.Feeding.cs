@@ -35,10 +35,11 @@ public partial class Foodtruck
     private bool Drive(Float interval)
     {
         var target = route[RouteIndex];
-        var move = (target - Position).Normalize() * (Speed * interval);
-        if (move.SqrMagnitude() < (target - Position).SqrMagnitude())
+        var at = Position;
+        var move = FVector.StepAlong(target - at, Speed * interval, out var shortOfPoint);
+        if (shortOfPoint)
         {
-            PlaceAt(Position + move);
+            PlaceAt(at + move);
             return true;
         }
         PlaceAt(target);

@@ -144,11 +144,11 @@ public partial class Nimbus : ObjectPoolUnit, IUpdate, IStateHashed
     /// <summary>One step toward the point; true when the cloud landed on it.</summary>
     private bool MoveTo(FVector point, Float interval)
     {
-        var diff = point - Position;
-        var step = diff.Normalize() * (interval * Speed);
-        if (step.SqrMagnitude() < diff.SqrMagnitude())
+        var at = Position;
+        var step = FVector.StepAlong(point - at, interval * Speed, out var shortOfPoint);
+        if (shortOfPoint)
         {
-            Position += step;
+            Position = at + step;
             FollowPosition();
             return false;
         }

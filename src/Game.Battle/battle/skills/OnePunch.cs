@@ -66,11 +66,11 @@ public class OnePunch : Bullet
             Finish();
             return;
         }
-        var diff = monster.Position - Position;
-        var step = diff.Normalize() * (interval * Speed);
-        if (step.SqrMagnitude() < diff.SqrMagnitude())
+        var at = Position;
+        var step = FVector.StepAlong(monster.Position - at, interval * Speed, out var shortOfTarget);
+        if (shortOfTarget)
         {
-            Position += step;
+            Position = at + step;
             FollowPosition();
         }
         else

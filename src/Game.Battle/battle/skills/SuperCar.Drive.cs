@@ -39,10 +39,11 @@ public partial class SuperCar
     {
         var target = route[RouteIndex];
         var step = new Float(BackSpeed) * interval;
-        var move = (target - Position).Normalize() * step;
-        if (move.SqrMagnitude() < (target - Position).SqrMagnitude())
+        var at = Position;
+        var move = FVector.StepAlong(target - at, step, out var shortOfPoint);
+        if (shortOfPoint)
         {
-            PlaceAt(Position + move);
+            PlaceAt(at + move);
             return;
         }
         PlaceAt(target);

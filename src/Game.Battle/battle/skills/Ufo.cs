@@ -133,10 +133,11 @@ public partial class Ufo : Skill, IUpdate, IStateHashed
             return;
         }
         var target = route[RouteIndex];
-        var move = (target - Position).Normalize() * (interval * MOVE_SPEED);
-        if (move.SqrMagnitude() < (target - Position).SqrMagnitude())
+        var at = Position;
+        var move = FVector.StepAlong(target - at, interval * MOVE_SPEED, out var shortOfPoint);
+        if (shortOfPoint)
         {
-            PlaceAt(Position + move);
+            PlaceAt(at + move);
             return;
         }
         PlaceAt(target);
