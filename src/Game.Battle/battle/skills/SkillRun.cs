@@ -115,8 +115,7 @@ public sealed class SkillRun : IStateHashed
     {
         if (InRange(type))
         {
-            fired[(int)type]++;
-            shape++;
+            Fire((int)type);
         }
         if (Found(type) is not { } unit)
         {
@@ -211,13 +210,18 @@ public sealed class SkillRun : IStateHashed
 
     // The digest's kept form of the walk over the types: the runs of fired counts up to each type whose unit was
     // reached (each run's fold from 0 and its rotation), and the types whose unit may hold live state. Remade
-    // when a count, a reach or a unit changes (each bumps the shape); every field it covers is this class's own.
+    // when a reach or a unit changes (each bumps the shape); a count's change is folded into its run's kept value
+    // at once. Every field it covers is this class's own.
     private int shape;
     private int keptShape = -1;
     private int keptOpen;
     private readonly int[] openTypes = new int[Size];
     private readonly ulong[] runFolds = new ulong[Size + 1];
     private readonly int[] runTurns = new int[Size + 1];
+
+    // Each type's run, and the rotation its count's term carries in that run's fold.
+    private readonly int[] runOf = new int[Size];
+    private readonly int[] countTurns = new int[Size];
     private int liveCount;
     private readonly int[] liveTypes = new int[Size];
 
@@ -232,7 +236,7 @@ public sealed class SkillRun : IStateHashed
         {
             var i = openTypes[k];
             var u = dict[i]!;
-            var fold = h.AddKept(runFolds[k], runTurns[k]).Begin().Add(u.skillId).Add(u.value1).Add(u.value2).Add(u.value3)
+            var fold = h.AddKept(runFolds[k], runTurns[k]).BeginDigest().Add(u.skillId).Add(u.value1).Add(u.value2).Add(u.value3)
                 .Add(u.chance).Add(u.duration).Add(u.from).Add(u.attackDamage).Add(u.attackCount);
             if (hashedUnits[i] is { } own)
             {
@@ -284,9 +288,25 @@ public sealed class SkillRun : IStateHashed
         for (var i = from; i < to; i++)
         {
             fold = StateHasher.FoldDigest(fold, unchecked((ulong)(long)fired[i]));
+            runOf[i] = run;
+            countTurns[i] = (23 * (to - 1 - i)) & 63;
         }
         runFolds[run] = fold;
         runTurns[run] = (23 * (to - from)) & 63;
+    }
+
+    /// <summary>
+    /// Counts a run of type <paramref name="i"/>. The digest's fold is linear: a run's kept value holds each count's
+    /// term rotated by its place from the run's end, so a changed count swaps its term there, with no walk.
+    /// </summary>
+    private void Fire(int i)
+    {
+        var was = fired[i]++;
+        if (keptShape == shape)
+        {
+            var swap = StateHasher.FoldDigest(0, unchecked((ulong)(long)was)) ^ StateHasher.FoldDigest(0, unchecked((ulong)(long)fired[i]));
+            runFolds[runOf[i]] ^= System.Numerics.BitOperations.RotateLeft(swap, countTurns[i]);
+        }
     }
 
     private SkillRunUnit? Found(SkillEffectType type)
