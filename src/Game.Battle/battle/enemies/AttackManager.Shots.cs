@@ -18,9 +18,10 @@ public partial class AttackManager
     // one pass. Numbers, not references: a reference stored in a list pays a type check and a write barrier.
     private int[] inFlight = [];
 
-    // Records at this index and past it were never handed out, so none of them is in flight: the first free
-    // record serves, so this stays at the most shots ever in flight at once, far below the records reserved.
-    private int handedOut;
+    // The places of the records launched since a hash last saw them landed, ascending: the only ones that can be
+    // in flight, about as many as fly, where the records handed out are the most ever in flight at once.
+    private int[] launched = [];
+    private int launchedCount;
 
     public virtual void StartAttack(int blockId, int bulletId, int level, TargetType target, Float16 damage, Float16 bossDamage,
         BoardBlock block, FVector start)
@@ -133,7 +134,7 @@ public partial class AttackManager
         hits.EnsureCapacity(count);
         while (hits.Count < count)
         {
-            hits.Add(new ShotHit(this));
+            hits.Add(new ShotHit(this, hits.Count));
         }
     }
 
@@ -143,31 +144,59 @@ public partial class AttackManager
         {
             if (!hits[i].InFlight)
             {
-                handedOut = Math.Max(handedOut, i + 1);
                 return hits[i];
             }
         }
-        var hit = new ShotHit(this);
+        var hit = new ShotHit(this, hits.Count);
         hits.Add(hit);
-        handedOut = hits.Count;
         return hit;
+    }
+
+    internal void Launched(ShotHit hit)
+    {
+        if (hit.Listed)
+        {
+            return;
+        }
+        hit.Listed = true;
+        if (launchedCount == launched.Length)
+        {
+            Array.Resize(ref launched, Math.Max(8, 2 * launched.Length));
+        }
+        // Kept in the records' order, the order the hash reads them in.
+        var at = launchedCount++;
+        for (; at > 0 && launched[at - 1] > hit.Slot; at--)
+        {
+            launched[at] = launched[at - 1];
+        }
+        launched[at] = hit.Slot;
     }
 
     private void AddHitState(StateHasher h)
     {
-        var records = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(hits)[..handedOut];
-        if (inFlight.Length < records.Length)
+        var records = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(hits);
+        if (inFlight.Length < launchedCount)
         {
-            inFlight = new int[hits.Capacity];
+            inFlight = new int[launched.Length];
         }
+        // A landed record leaves the list; one whose bullet went back unlanded stays pending, so it stays listed.
         var count = 0;
-        for (var i = 0; i < records.Length; i++)
+        var kept = 0;
+        foreach (var at in launched.AsSpan(0, launchedCount))
         {
-            if (records[i].InFlight)
+            var record = records[at];
+            if (!record.Pending)
             {
-                inFlight[count++] = i;
+                record.Listed = false;
+                continue;
+            }
+            launched[kept++] = at;
+            if (record.InFlight)
+            {
+                inFlight[count++] = at;
             }
         }
+        launchedCount = kept;
         h.Add(count);
         foreach (var at in inFlight.AsSpan(0, count))
         {
