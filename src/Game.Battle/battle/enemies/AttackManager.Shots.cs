@@ -14,14 +14,8 @@ public partial class AttackManager
 {
     private readonly List<ShotHit> hits = [];
 
-    // Where the records in flight stand, gathered afresh for each hash: whether one flies reads its bullet, so
-    // one pass. Numbers, not references: a reference stored in a list pays a type check and a write barrier.
-    private int[] inFlight = [];
-
-    // The places of the records launched since a hash last saw them landed, ascending: the only ones that can be
-    // in flight, about as many as fly, where the records handed out are the most ever in flight at once.
-    private int[] launched = [];
-    private int launchedCount;
+    // The hash walks these instead of every record handed out.
+    private readonly LaunchedShots launched = new();
 
     public virtual void StartAttack(int blockId, int bulletId, int level, TargetType target, Float16 damage, Float16 bossDamage,
         BoardBlock block, FVector start)
@@ -138,7 +132,15 @@ public partial class AttackManager
         }
     }
 
+    // The record handed out is launched at once, so it joins the hash's list here.
     private ShotHit TakeHit()
+    {
+        var hit = FreeHit();
+        launched.Add(hit);
+        return hit;
+    }
+
+    private ShotHit FreeHit()
     {
         for (var i = 0; i < hits.Count; i++)
         {
@@ -152,55 +154,5 @@ public partial class AttackManager
         return hit;
     }
 
-    internal void Launched(ShotHit hit)
-    {
-        if (hit.Listed)
-        {
-            return;
-        }
-        hit.Listed = true;
-        if (launchedCount == launched.Length)
-        {
-            Array.Resize(ref launched, Math.Max(8, 2 * launched.Length));
-        }
-        // Kept in the records' order, the order the hash reads them in.
-        var at = launchedCount++;
-        for (; at > 0 && launched[at - 1] > hit.Slot; at--)
-        {
-            launched[at] = launched[at - 1];
-        }
-        launched[at] = hit.Slot;
-    }
-
-    private void AddHitState(StateHasher h)
-    {
-        var records = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(hits);
-        if (inFlight.Length < launchedCount)
-        {
-            inFlight = new int[launched.Length];
-        }
-        // A landed record leaves the list; one whose bullet went back unlanded stays pending, so it stays listed.
-        var count = 0;
-        var kept = 0;
-        foreach (var at in launched.AsSpan(0, launchedCount))
-        {
-            var record = records[at];
-            if (!record.Pending)
-            {
-                record.Listed = false;
-                continue;
-            }
-            launched[kept++] = at;
-            if (record.InFlight)
-            {
-                inFlight[count++] = at;
-            }
-        }
-        launchedCount = kept;
-        h.Add(count);
-        foreach (var at in inFlight.AsSpan(0, count))
-        {
-            records[at].AddState(h);
-        }
-    }
+    private void AddHitState(StateHasher h) => launched.AddState(h, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(hits));
 }

@@ -49,7 +49,6 @@ public sealed class ShotHit : IStateHashed
         bullet = by;
         bulletIndex = by?.Index ?? -1;
         pending = true;
-        manager.Launched(this);
     }
 
     private void OnLand()
