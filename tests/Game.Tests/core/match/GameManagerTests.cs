@@ -280,12 +280,7 @@ public sealed class GameManagerTests : IDisposable
     [MemberData(nameof(StateChanges))]
     public void Every_part_of_the_battle_state_changes_the_hash(string change)
     {
-        var m = Duel();
-        m.waveData.WaveList = [.. m.waveData.WaveList];
-        f.StepTo(40);
-        m.PlayerBoardManager.Summon();
-        f.Step();
-        m.OpponentMonsterManager.Summon(BattleFixture.NewMonster());
+        var m = DuelUnderWay();
         Assert.NotEmpty(f.Updator.Timers);
         var before = m.StateHash();
         Assert.Equal(before, m.StateHash());
@@ -299,13 +294,7 @@ public sealed class GameManagerTests : IDisposable
     [MemberData(nameof(StateChanges))]
     public void Every_part_of_the_battle_state_changes_the_digest_of_its_frame_as_a_fresh_read_does(string change)
     {
-        var m = Duel();
-        // The looked-up set is shared with the data cache; its copy lets a change write waves in place.
-        m.waveData.WaveList = [.. m.waveData.WaveList];
-        f.StepTo(40);
-        m.PlayerBoardManager.Summon();
-        f.Step();
-        m.OpponentMonsterManager.Summon(BattleFixture.NewMonster());
+        var m = DuelUnderWay();
         var before = m.FrameDigest();
         Assert.Equal(before, m.FrameDigest());
 
@@ -314,6 +303,19 @@ public sealed class GameManagerTests : IDisposable
         var after = m.FrameDigest();
         Assert.NotEqual(before, after);
         Assert.Equal(StateHasher.ForDigest(keepParts: false).Add(m).Value, after);
+    }
+
+    /// <summary>A duel with a summoned block, a monster on the field and pending timers.</summary>
+    private GameManager DuelUnderWay()
+    {
+        var m = Duel();
+        // The looked-up set is shared with the data cache; its copy lets a change write waves in place.
+        m.waveData.WaveList = [.. m.waveData.WaveList];
+        f.StepTo(40);
+        m.PlayerBoardManager.Summon();
+        f.Step();
+        m.OpponentMonsterManager.Summon(BattleFixture.NewMonster());
+        return m;
     }
 
     [Fact]
