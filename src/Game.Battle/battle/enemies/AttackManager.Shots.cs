@@ -14,13 +14,8 @@ public partial class AttackManager
 {
     private readonly List<ShotHit> hits = [];
 
-    // Where the records in flight stand, gathered afresh for each hash: whether one flies reads its bullet, so
-    // one pass. Numbers, not references: a reference stored in a list pays a type check and a write barrier.
-    private int[] inFlight = [];
-
-    // Records at this index and past it were never handed out, so none of them is in flight: the first free
-    // record serves, so this stays at the most shots ever in flight at once, far below the records reserved.
-    private int handedOut;
+    // The hash walks these instead of every record handed out.
+    private readonly LaunchedShots launched = new();
 
     public virtual void StartAttack(int blockId, int bulletId, int level, TargetType target, Float16 damage, Float16 bossDamage,
         BoardBlock block, FVector start)
@@ -133,45 +128,31 @@ public partial class AttackManager
         hits.EnsureCapacity(count);
         while (hits.Count < count)
         {
-            hits.Add(new ShotHit(this));
+            hits.Add(new ShotHit(this, hits.Count));
         }
     }
 
+    // The record handed out is launched at once, so it joins the hash's list here.
     private ShotHit TakeHit()
+    {
+        var hit = FreeHit();
+        launched.Add(hit);
+        return hit;
+    }
+
+    private ShotHit FreeHit()
     {
         for (var i = 0; i < hits.Count; i++)
         {
             if (!hits[i].InFlight)
             {
-                handedOut = Math.Max(handedOut, i + 1);
                 return hits[i];
             }
         }
-        var hit = new ShotHit(this);
+        var hit = new ShotHit(this, hits.Count);
         hits.Add(hit);
-        handedOut = hits.Count;
         return hit;
     }
 
-    private void AddHitState(StateHasher h)
-    {
-        var records = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(hits)[..handedOut];
-        if (inFlight.Length < records.Length)
-        {
-            inFlight = new int[hits.Capacity];
-        }
-        var count = 0;
-        for (var i = 0; i < records.Length; i++)
-        {
-            if (records[i].InFlight)
-            {
-                inFlight[count++] = i;
-            }
-        }
-        h.Add(count);
-        foreach (var at in inFlight.AsSpan(0, count))
-        {
-            records[at].AddState(h);
-        }
-    }
+    private void AddHitState(StateHasher h) => launched.AddState(h, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(hits));
 }

@@ -21,11 +21,21 @@ public sealed class ShotHit : IStateHashed
     private int bulletIndex;
     private bool pending;
 
-    public ShotHit(AttackManager manager)
+    public ShotHit(AttackManager manager, int slot)
     {
         this.manager = manager;
+        Slot = slot;
         Land = OnLand;
     }
+
+    /// <summary>The record's place among its manager's records.</summary>
+    public int Slot { get; }
+
+    /// <summary>Launched and not landed; its bullet may still have gone back without landing.</summary>
+    internal bool Pending => pending;
+
+    /// <summary>On its manager's list of launched records, which the hash walks instead of every record.</summary>
+    internal bool Listed;
 
     /// <summary>Waiting for its bullet: the bullet still flies under the index it was launched with.</summary>
     public bool InFlight

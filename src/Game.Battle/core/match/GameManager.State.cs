@@ -28,16 +28,10 @@ public partial class GameManager
 
     protected virtual void AddPuzzleState(StateHasher h, PlayerType side) => h.Add(PuzzleOf(side)).Add(ActionOf(side));
 
+    private readonly KeptWaveSet keptWaves = new();
+
     /// <summary>The wave set itself, so a match played on other waves can never verify.</summary>
-    private void AddWaves(StateHasher h)
-    {
-        var waves = waveData.WaveList;
-        h.Add(waves?.Count ?? -1);
-        for (var i = 0; i < (waves?.Count ?? 0); i++)
-        {
-            WaveState.Add(h, waves![i]);
-        }
-    }
+    private void AddWaves(StateHasher h) => keptWaves.Add(h, waveData.WaveList);
 
     /// <summary>The mode's own state (round, wave, countdown).</summary>
     protected virtual void AddModeState(StateHasher h)

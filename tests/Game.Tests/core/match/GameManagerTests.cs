@@ -267,6 +267,9 @@ public sealed class GameManagerTests : IDisposable
         ["a monster mark"] = m => m.OpponentMonsterManager.monsterList[0].SetEffect(BuffDebuff.BOMB, 1),
         ["the wave set"] = m => m.waveData.WaveList[0] = m.waveData.WaveList[0] with { Time = 1 },
         ["the wave a field plays"] = m => m.PlayerMonsterManager.Wave(m.waveData.WaveList[0] with { BossId = 7 }),
+        ["a wave of the set written in place"] = m => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m.waveData.WaveList)[^1].BossAP += 1,
+        ["another wave set as long"] = m => m.waveData.WaveList = [.. m.waveData.WaveList.Select(_ => default(Game.Data.Tables.Wave))],
+        ["one wave more"] = m => m.waveData.WaveList.Add(m.waveData.WaveList[0]),
         ["the opponent's side"] = m => m.opponentGameData.AddAp(1, false),
         ["the match clock"] = _ => LTime.matchBoost += new Float(1),
     };
@@ -277,11 +280,7 @@ public sealed class GameManagerTests : IDisposable
     [MemberData(nameof(StateChanges))]
     public void Every_part_of_the_battle_state_changes_the_hash(string change)
     {
-        var m = Duel();
-        f.StepTo(40);
-        m.PlayerBoardManager.Summon();
-        f.Step();
-        m.OpponentMonsterManager.Summon(BattleFixture.NewMonster());
+        var m = DuelUnderWay();
         Assert.NotEmpty(f.Updator.Timers);
         var before = m.StateHash();
         Assert.Equal(before, m.StateHash());
@@ -289,6 +288,34 @@ public sealed class GameManagerTests : IDisposable
         Changes[change](m);
 
         Assert.NotEqual(before, m.StateHash());
+    }
+
+    [Theory]
+    [MemberData(nameof(StateChanges))]
+    public void Every_part_of_the_battle_state_changes_the_digest_of_its_frame_as_a_fresh_read_does(string change)
+    {
+        var m = DuelUnderWay();
+        var before = m.FrameDigest();
+        Assert.Equal(before, m.FrameDigest());
+
+        Changes[change](m);
+
+        var after = m.FrameDigest();
+        Assert.NotEqual(before, after);
+        Assert.Equal(StateHasher.ForDigest(keepParts: false).Add(m).Value, after);
+    }
+
+    /// <summary>A duel with a summoned block, a monster on the field and pending timers.</summary>
+    private GameManager DuelUnderWay()
+    {
+        var m = Duel();
+        // The looked-up set is shared with the data cache; its copy lets a change write waves in place.
+        m.waveData.WaveList = [.. m.waveData.WaveList];
+        f.StepTo(40);
+        m.PlayerBoardManager.Summon();
+        f.Step();
+        m.OpponentMonsterManager.Summon(BattleFixture.NewMonster());
+        return m;
     }
 
     [Fact]
