@@ -20,20 +20,12 @@ public sealed class JsonTree
     // columns are found faster by the document's own scan.
     private const int IndexedKeys = 8;
 
-    // A larger object is scanned for its first lookups too: a scan costs a small part of what indexing
-    // every key does, so a row of many columns read a few times never pays for an index, and a table
-    // looked up often pays at most about half an index's cost more before it gets one.
-    private const int ScannedLookups = 32;
-
     // A deferred tree's root is parsed at its first use; every other tree is parsed when made.
     private JsonElement element;
     private Unparsed? unparsed;
     private JsonTree[]? items;
     private string[]? names;
     private Dictionary<string, int>? index;
-
-    // Lookups by key so far; a race between threads only moves when the index is built.
-    private int lookups;
 
     private JsonTree(JsonElement element) => this.element = element;
 
@@ -167,7 +159,7 @@ public sealed class JsonTree
             {
                 return Empty;
             }
-            if (Scanned())
+            if (items is null && Element.GetPropertyCount() <= IndexedKeys)
             {
                 return Element.TryGetProperty(key, out var child) ? Wrap(child) : Empty;
             }
@@ -194,7 +186,7 @@ public sealed class JsonTree
         {
             return false;
         }
-        if (Scanned())
+        if (items is null && Element.GetPropertyCount() <= IndexedKeys)
         {
             return Element.TryGetProperty(key, out _);
         }
@@ -350,9 +342,6 @@ public sealed class JsonTree
         Volatile.Write(ref items, list);
         return list;
     }
-
-    /// <summary>Whether this lookup of an object by key scans the document rather than the index (last key wins either way).</summary>
-    private bool Scanned() => items is null && (Element.GetPropertyCount() <= IndexedKeys || ++lookups <= ScannedLookups);
 
     private Dictionary<string, int> Index()
     {

@@ -177,13 +177,13 @@ public class JsonTreeTests
     }
 
     [Fact]
-    public void A_large_object_reads_the_same_while_scanned_and_once_indexed()
+    public void A_large_object_reads_the_same_at_every_lookup_and_the_last_of_a_repeated_key_counts()
     {
         // Parsed as checked before, so a repeated key reaches the lookups: the last one counts on either road.
         var cells = Enumerable.Range(0, 20).Select(i => $"\"c{i}\": {i}").Append("\"c3\": 99").Append("\"n\": null");
         var tree = JsonTree.ParseCheckedBefore(System.Text.Encoding.UTF8.GetBytes("{ " + string.Join(", ", cells) + " }"));
 
-        // Well past the lookups that scan, through both the indexer and HasKey.
+        // Many lookups, through both the indexer and HasKey: a large object reads the same at each.
         for (var round = 0; round < 40; round++)
         {
             Assert.Equal(99, tree["c3"].AsInt());
