@@ -14,23 +14,19 @@ public static class CommandLine
             args = [.. args[1..], "--help"];
         }
         var context = new CliContext(output, error, input ?? TextReader.Null, inputIsTerminal) { HelpAsked = HelpTexts.Asked(args) };
-        // A plain command named "game", not the library's root, whose name would follow the host process.
-        var root = new Command("game", "A headless game client: AI battles, their replays, and the data tables")
-        {
-            new HelpOption { Action = new HelpTexts() }, new VersionOption { Action = new VersionAction() }, context.VerboseOption,
-        };
-        root.Subcommands.Add(BattleCommand.Build(context));
-        root.Subcommands.Add(ReplayCommand.Build(context));
-        root.Subcommands.Add(RunCommand.Build(context));
-        root.Subcommands.Add(ServeCommand.Build(context));
-        root.Subcommands.Add(PhoneCommand.Build(context));
-        var data = new Command("data", "Check, pack and key the data tables");
-        data.Subcommands.Add(DataCheckCommand.Build(context));
-        data.Subcommands.Add(DataPackCommand.Build(context));
-        data.Subcommands.Add(DataKeyCommand.Build(context));
-        root.Subcommands.Add(data);
+        var words = EmptyValues(args);
+        // The help and version options read the library's resource text when they are made, which most starts
+        // never use: they join the tree only where a word could reach them, and any command line the lean tree
+        // refuses is parsed again by the whole one, so every refusal reads as before.
+        var whole = context.HelpAsked || MayAskHelpOrVersion(words);
+        var root = Root(context, whole);
         Engine.Timeline.Mark("commands built");
-        var parse = root.Parse(EmptyValues(args));
+        var parse = root.Parse(words);
+        if (parse.Errors.Count > 0 && !whole)
+        {
+            root = Root(context, standardOptions: true);
+            parse = root.Parse(words);
+        }
         Engine.Timeline.Mark("command line parsed");
         if (parse.Errors.Count > 0)
         {
@@ -43,6 +39,39 @@ public static class CommandLine
         }
         return parse.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
     }
+
+    private static Command Root(CliContext context, bool standardOptions)
+    {
+        // A plain command named "game", not the library's root, whose name would follow the host process.
+        var root = new Command("game", "A headless game client: AI battles, their replays, and the data tables");
+        if (standardOptions)
+        {
+            root.Options.Add(new HelpOption { Action = new HelpTexts() });
+            root.Options.Add(new VersionOption { Action = new VersionAction() });
+        }
+        root.Options.Add(context.VerboseOption);
+        root.Subcommands.Add(BattleCommand.Build(context));
+        root.Subcommands.Add(ReplayCommand.Build(context));
+        root.Subcommands.Add(RunCommand.Build(context));
+        root.Subcommands.Add(ServeCommand.Build(context));
+        root.Subcommands.Add(PhoneCommand.Build(context));
+        var data = new Command("data", "Check, pack and key the data tables");
+        data.Subcommands.Add(DataCheckCommand.Build(context));
+        data.Subcommands.Add(DataPackCommand.Build(context));
+        data.Subcommands.Add(DataKeyCommand.Build(context));
+        root.Subcommands.Add(data);
+        return root;
+    }
+
+    /// <summary>
+    /// Whether a word could be the help or version option: one of their names, a bundle of short options or a
+    /// slash word holding 'h' or '?', or a response file, which may hold anything. A false alarm only costs the
+    /// options' making.
+    /// </summary>
+    internal static bool MayAskHelpOrVersion(string[] words) => words.Any(static w =>
+        w == "--version" || w.StartsWith('@')
+        || ((w.StartsWith('-') || w.StartsWith('/')) && !w.StartsWith("--", StringComparison.Ordinal) && w.AsSpan().IndexOfAny('h', '?') >= 0)
+        || w == "--help");
 
     /// <summary>
     /// "--seconds=" gives the option an empty value, which its own rule refuses by name; left whole, the parser

@@ -177,6 +177,29 @@ public class JsonTreeTests
     }
 
     [Fact]
+    public void A_large_object_reads_the_same_at_every_lookup_and_the_last_of_a_repeated_key_counts()
+    {
+        // Parsed as checked before, so a repeated key reaches the lookups: the last one counts on either road.
+        var cells = Enumerable.Range(0, 20).Select(i => $"\"c{i}\": {i}").Append("\"c3\": 99").Append("\"n\": null");
+        var tree = JsonTree.ParseCheckedBefore(System.Text.Encoding.UTF8.GetBytes("{ " + string.Join(", ", cells) + " }"));
+
+        // Many lookups, through both the indexer and HasKey: a large object reads the same at each.
+        for (var round = 0; round < 40; round++)
+        {
+            Assert.Equal(99, tree["c3"].AsInt());
+            Assert.Equal(19, tree["c19"].AsInt());
+            Assert.True(tree.HasKey("c0"));
+            Assert.False(tree.HasKey("c20"));
+            Assert.False(tree["c20"].Exists);
+            Assert.True(tree.HasKey("n"));
+            Assert.False(tree["n"].Exists);
+        }
+        // By position both cells of the repeated key stay, in file order.
+        Assert.Equal(3, tree[3].AsInt());
+        Assert.Equal(99, tree[20].AsInt());
+    }
+
+    [Fact]
     public void A_deferred_tree_is_parsed_once_by_its_first_reader_whatever_the_thread_and_reads_as_parsed()
     {
         var parses = 0;

@@ -97,6 +97,10 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
         { "", ["phone", "--help"], 0, "Examples:\n  game phone --mode duel --out out/phone1 --fast" },
         { "", ["serve", "--help"], 0, "(0 to 65535; 0 takes any free port)" },
         { "", ["run", "-h"], 0, "Exit codes:\n  0    the job succeeded" },
+        { "", ["replay", "-?"], 0, "game replay <file> [options]" },
+        { "", ["replay", "/h"], 0, "game replay <file> [options]" },
+        { "", ["battle", "--hepl"], 2, "game battle: Unrecognized command or argument '--hepl' (did you mean '--help'?); run 'game battle --help' for usage" },
+        { "", ["battle", "-vh"], 2, "'-vh' (did you mean '-h'?)" },
     };
 
     [Theory]
