@@ -104,9 +104,9 @@ public class BlockLinkChecker : IStateHashed
     {
         table.ClearSlots();
         Members.Note();
-        foreach (var group in groupsUsing)
+        for (var i = 0; i < groupsUsing.Count; i++)
         {
-            spares.Enqueue(group);
+            spares.Enqueue(groupsUsing[i]);
         }
         groupsUsing.Clear();
     }

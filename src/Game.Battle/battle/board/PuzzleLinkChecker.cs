@@ -18,7 +18,7 @@ public class PuzzleLinkChecker : BlockLinkChecker
         {
             for (var x = 0; x < X; x++)
             {
-                if (!table.InRange(x, y))
+                if (!Within(x, y))
                 {
                     continue;
                 }
@@ -63,7 +63,7 @@ public class PuzzleLinkChecker : BlockLinkChecker
 
     private void Link(BlockSlot[] slots, BlockSlot a, int bx, int by)
     {
-        if (!table.InRange(bx, by))
+        if (!Within(bx, by))
         {
             return;
         }
@@ -75,6 +75,10 @@ public class PuzzleLinkChecker : BlockLinkChecker
         MatchGroups(a, b);
         Visit(slots, b, bx, by);
     }
+
+    // The grid's bounds, as the table's own check, inlined: the scan asks it four times per linked cell.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private bool Within(int x, int y) => (uint)x < (uint)table.X && (uint)y < (uint)table.Y;
 
     private void MatchGroups(BlockSlot a, BlockSlot b)
     {

@@ -86,12 +86,14 @@ public partial class EffectManager : Component
     public bool IsShowSkip(EffectType effectType)
     {
         var k = (FrameManager ?? FrameManager.Instance)?.GetSkipCount(effectType) ?? 0;
-        if (!accumulatedSkipCounts.TryGetValue(effectType, out var count) || k <= 0 || count >= k)
+        // One lookup per request: every hit and damage text asks.
+        ref var count = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(accumulatedSkipCounts, effectType, out var known);
+        if (!known || k <= 0 || count >= k)
         {
-            accumulatedSkipCounts[effectType] = 0;
+            count = 0;
             return false;
         }
-        accumulatedSkipCounts[effectType] = count + 1;
+        count++;
         return true;
     }
 

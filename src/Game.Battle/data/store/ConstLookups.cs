@@ -100,9 +100,21 @@ internal static class ConstLookups
             : Cells.ParseInt(text, $"{ConstValueFile} constant {name}");
     }
 
-    // The row is checked first: an absent constant is not cached, so a later load can add it.
-    private static int ConstInt(string name, int absent) =>
-        constIntDict.ContainsKey(name) || Loaded(constValue, ConstValueFile).HasKey(name)
-            ? LookupCache.Cached(constIntDict, name, static name => Cells.Int(Loaded(constValue, ConstValueFile)[name], "Value", $"{ConstValueFile} constant {name}"))
-            : absent;
+    // A kept value answers in one lookup (battles ask some constants every frame); else the row is checked
+    // first: an absent constant is not cached, so a later load can add it.
+    private static int ConstInt(string name, int absent)
+    {
+        if (constIntDict.TryGetValue(name, out var kept))
+        {
+            return kept;
+        }
+        var table = Loaded(constValue, ConstValueFile);
+        if (!table.HasKey(name))
+        {
+            return absent;
+        }
+        var value = Cells.Int(table[name], "Value", $"{ConstValueFile} constant {name}");
+        constIntDict[name] = value;
+        return value;
+    }
 }
