@@ -31,9 +31,6 @@ public abstract class Component : ComponentBase
     /// <summary>The frame of the update that began skipping, until an update takes the count; else 0.</summary>
     internal int SkippedAfter;
 
-    /// <summary>A short skip: the component stays in the frame's update list and its turns pass it by until it comes due.</summary>
-    internal bool SkipsInPlace;
-
     // The throw lives in a method of its own so that this getter, read on every step, can be inlined.
     public GameObject GameObject => gameObject ?? NotAttached();
 
@@ -168,7 +165,6 @@ public abstract class Component : ComponentBase
         copy.Sequence = -1;
         copy.ResumeFrame = 0;
         copy.SkippedAfter = 0;
-        copy.SkipsInPlace = false;
         copy.routines = null;
         copy.Cloned();
         return copy;

@@ -114,7 +114,6 @@ public static class EngineLoop
         resets++;
         Skipping.Clear();
         skippingDelta = 0f;
-        skipsEnd = false;
         DelayedCall.Clear();
         Pollers.Clear();
         PendingDestroy.Clear();
@@ -171,23 +170,17 @@ public static class EngineLoop
         }
         c.ResumeFrame = 0;
         c.SkippedAfter = 0;
-        c.SkipsInPlace = false;
     }
-
-    // A skip this short stays in the frame's update list, passed by in its turns: leaving the list and joining
-    // it again costs more than that many turns. Longer ones (a countdown standing still) leave it for the schedule.
-    private const int IN_PLACE_SKIP = 64;
 
     /// <summary>Takes <paramref name="c"/> out of the frame's updates until frame <paramref name="frame"/>.</summary>
     internal static void Skip(Component c, int frame)
     {
+        if (Skipping.Count == 0)
+        {
+            skippingDelta = Time.UnscaledDeltaTime;
+        }
         c.ResumeFrame = frame;
         c.SkippedAfter = Time.FrameCount;
-        if (frame - Time.FrameCount <= IN_PLACE_SKIP)
-        {
-            c.SkipsInPlace = true;
-            return;
-        }
         Updating.Remove(c);
         Skipping.Add(frame, c);
     }
@@ -196,34 +189,30 @@ public static class EngineLoop
     internal static void Resume(Component c)
     {
         c.ResumeFrame = 0;
-        if (c.SkipsInPlace)
-        {
-            c.SkipsInPlace = false;
-        }
-        else if (c.Live && c.HasUpdate)
+        if (c.Live && c.HasUpdate)
         {
             Updating.Add(c);
         }
     }
 
-    // Set at the start of a frame whose real delta differs from the last one's: every skip ends in it.
-    private static bool skipsEnd;
-
     // A skip holds only while every frame's real delta is the one it was counted with: a frame of another
     // delta calls every skipping component again, and each counts from there.
     private static void ResumeSkipped()
     {
+        if (Skipping.Count == 0)
+        {
+            return;
+        }
         var all = Time.UnscaledDeltaTime != skippingDelta;
-        skippingDelta = Time.UnscaledDeltaTime;
-        skipsEnd = all;
         while (Skipping.TryPeek(out var c, out var frame) && (all || frame <= Time.FrameCount))
         {
             Skipping.RemoveFirst();
-            if (c.ResumeFrame == frame && !c.SkipsInPlace)
+            if (c.ResumeFrame == frame)
             {
                 Resume(c);
             }
         }
+        skippingDelta = Time.UnscaledDeltaTime;
     }
 
     internal static void AddRoutine(Routine r) => Routines.Add(r);
@@ -301,7 +290,7 @@ public static class EngineLoop
             {
                 return;
             }
-            if ((!c.SkipsInPlace || EndsInPlaceSkip(c)) && c.Started)
+            if (c.Started)
             {
                 c.InvokeUpdate();
             }
@@ -315,18 +304,6 @@ public static class EngineLoop
                 i = list.IndexAfter(c.Sequence);
             }
         }
-    }
-
-    /// <summary>Whether a component skipping in place comes due in this frame's turn; if so its skip ends.</summary>
-    private static bool EndsInPlaceSkip(Component c)
-    {
-        if (c.ResumeFrame > Time.FrameCount && !skipsEnd)
-        {
-            return false;
-        }
-        c.SkipsInPlace = false;
-        c.ResumeFrame = 0;
-        return true;
     }
 
     /// <summary>Set when a routine ends or is stopped, so the pass that drops ended ones runs only then.</summary>
