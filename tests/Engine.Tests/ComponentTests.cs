@@ -294,7 +294,7 @@ public class ComponentTests
     // another delta, and always in its own turn among the components around it.
     [InlineData(3, 0, 0, 5, 3)]
     [InlineData(64, 0, 0, 66, 64)]
-    [InlineData(65, 0, 0, 67, 65)]
+    [InlineData(1000, 0, 0, 1002, 1000)]
     [InlineData(300, 0, 0, 302, 300)]
     [InlineData(40, 20, 0, 20, 18)]
     [InlineData(300, 20, 0, 20, 18)]
