@@ -31,7 +31,7 @@ internal sealed class SkipSchedule
         while (at > 0)
         {
             var up = (at - 1) / 2;
-            if (!Before(entry, items[up]))
+            if (!Before(in entry, in items[up]))
             {
                 break;
             }
@@ -71,11 +71,11 @@ internal sealed class SkipSchedule
             {
                 break;
             }
-            if (child + 1 < Count && Before(items[child + 1], items[child]))
+            if (child + 1 < Count && Before(in items[child + 1], in items[child]))
             {
                 child++;
             }
-            if (!Before(items[child], last))
+            if (!Before(in items[child], in last))
             {
                 break;
             }
@@ -107,7 +107,8 @@ internal sealed class SkipSchedule
         (Count, added, freeCount, usedSlots) = (0, 0, 0, 0);
     }
 
-    private static bool Before(Entry a, Entry b) => a.Frame < b.Frame || (a.Frame == b.Frame && a.Order < b.Order);
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static bool Before(in Entry a, in Entry b) => a.Frame < b.Frame || (a.Frame == b.Frame && a.Order < b.Order);
 
     private readonly record struct Entry(int Frame, int Slot, long Order);
 }
