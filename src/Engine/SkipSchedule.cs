@@ -7,7 +7,13 @@ namespace Engine;
 /// </summary>
 internal sealed class SkipSchedule
 {
-    private (int Frame, long Order, Component Component)[] items = new (int, long, Component)[16];
+    // The heap moves plain values only; each entry's component waits in a slot of its own until it is taken,
+    // so a move up or down the heap writes no reference.
+    private Entry[] items = new Entry[16];
+    private Component?[] slots = new Component?[16];
+    private int[] freeSlots = new int[16];
+    private int freeCount;
+    private int usedSlots;
     private long added;
 
     public int Count { get; private set; }
@@ -16,14 +22,16 @@ internal sealed class SkipSchedule
     {
         if (Count == items.Length)
         {
-            Array.Resize(ref items, items.Length * 2);
+            Grow(items.Length * 2);
         }
-        var entry = (frame, added++, component);
+        var slot = freeCount > 0 ? freeSlots[--freeCount] : usedSlots++;
+        slots[slot] = component;
+        var entry = new Entry(frame, slot, added++);
         var at = Count++;
         while (at > 0)
         {
             var up = (at - 1) / 2;
-            if (!Before(entry, items[up]))
+            if (!Before(in entry, in items[up]))
             {
                 break;
             }
@@ -40,14 +48,17 @@ internal sealed class SkipSchedule
             (component, frame) = (null!, 0);
             return false;
         }
-        (frame, _, component) = items[0];
+        var first = items[0];
+        (component, frame) = (slots[first.Slot]!, first.Frame);
         return true;
     }
 
     public void RemoveFirst()
     {
+        var slot = items[0].Slot;
+        slots[slot] = null;
+        freeSlots[freeCount++] = slot;
         var last = items[--Count];
-        items[Count] = default;
         if (Count == 0)
         {
             return;
@@ -60,11 +71,11 @@ internal sealed class SkipSchedule
             {
                 break;
             }
-            if (child + 1 < Count && Before(items[child + 1], items[child]))
+            if (child + 1 < Count && Before(in items[child + 1], in items[child]))
             {
                 child++;
             }
-            if (!Before(items[child], last))
+            if (!Before(in items[child], in last))
             {
                 break;
             }
@@ -78,16 +89,26 @@ internal sealed class SkipSchedule
     {
         if (items.Length < count)
         {
-            Array.Resize(ref items, count);
+            Grow(count);
         }
+    }
+
+    // A slot is taken per entry and freed with it, so there are never more slots in use than entries.
+    private void Grow(int count)
+    {
+        Array.Resize(ref items, count);
+        Array.Resize(ref slots, count);
+        Array.Resize(ref freeSlots, count);
     }
 
     public void Clear()
     {
-        Array.Clear(items);
-        (Count, added) = (0, 0);
+        Array.Clear(slots);
+        (Count, added, freeCount, usedSlots) = (0, 0, 0, 0);
     }
 
-    private static bool Before((int Frame, long Order, Component) a, (int Frame, long Order, Component) b) =>
-        a.Frame < b.Frame || (a.Frame == b.Frame && a.Order < b.Order);
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static bool Before(in Entry a, in Entry b) => a.Frame < b.Frame || (a.Frame == b.Frame && a.Order < b.Order);
+
+    private readonly record struct Entry(int Frame, int Slot, long Order);
 }

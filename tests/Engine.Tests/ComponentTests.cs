@@ -289,13 +289,66 @@ public class ComponentTests
         Assert.Equal([(10, 0), (11, 0)], skipper.Calls[5..]);
     }
 
-    private sealed class Skipper : Component
+    [Theory]
+    // Short and long skips, each ending at its frame, when an earlier component wakes it, or at a frame of
+    // another delta, and always in its own turn among the components around it.
+    [InlineData(3, 0, 0, 5, 3)]
+    [InlineData(64, 0, 0, 66, 64)]
+    [InlineData(1000, 0, 0, 1002, 1000)]
+    [InlineData(300, 0, 0, 302, 300)]
+    [InlineData(40, 20, 0, 20, 18)]
+    [InlineData(300, 20, 0, 20, 18)]
+    [InlineData(40, 0, 30, 30, 28)]
+    [InlineData(300, 0, 30, 30, 28)]
+    public void A_skip_of_any_length_ends_in_its_turn_among_the_others(int skip, int wakeAt, int deltaChangeAt, int backAt, int missed)
     {
-        public readonly List<(int Frame, int Missed)> Calls = [];
-        public int Skip;
+        var log = new List<(int Frame, string Name)>();
+        var before = new GameObject("before").AddComponent<Logger>();
+        var skipper = new GameObject("skipper").AddComponent<Skipper>();
+        var after = new GameObject("after").AddComponent<Logger>();
+        before.Log = after.Log = log;
+        skipper.Log = log;
+        before.OnFrame = (wakeAt, skipper.Wake);
+        skipper.Skip = skip;
+        for (var frame = 1; frame <= backAt + 1; frame++)
+        {
+            EngineLoop.Tick(frame == deltaChangeAt ? 0.03f : 0.02f);
+        }
+
+        Assert.Equal([(1, 0), (backAt, missed), (backAt + 1, 0)], skipper.Calls);
+        // Every frame calls the three in their order, the skipper only in the frames it is back.
+        var expected = Enumerable.Range(1, backAt + 1).SelectMany(f => f == 1 || f >= backAt
+            ? new[] { (f, "before"), (f, "skipper"), (f, "after") }
+            : [(f, "before"), (f, "after")]);
+        Assert.Equal(expected, log);
+    }
+
+    private sealed class Logger : Component
+    {
+        public List<(int Frame, string Name)> Log = [];
+        public (int Frame, Action Call) OnFrame;
 
         protected override void Update()
         {
+            Log.Add((Time.FrameCount, Name));
+            if (OnFrame.Frame == Time.FrameCount)
+            {
+                OnFrame.Call();
+            }
+        }
+    }
+
+    private sealed class Skipper : Component
+    {
+        public readonly List<(int Frame, int Missed)> Calls = [];
+        public List<(int Frame, string Name)>? Log;
+        public int Skip;
+
+        public void Wake() => ResumeUpdates();
+
+        protected override void Update()
+        {
+            Log?.Add((Time.FrameCount, Name));
             Calls.Add((Time.FrameCount, TakeSkippedFrames()));
             SkipUpdates(Skip);
             Skip = 0;
