@@ -69,21 +69,26 @@ public partial class Bullet : SkillObject, IUpdate, IStateHashed
             return;
         }
         var at = Position;
-        var step = FVector.StepAlong(monster!.Position - at, interval * Speed, out var shortOfTarget);
-        if (shortOfTarget)
+        var to = monster!.Position;
+        var step = HomingStep.Toward(to - at, interval * Speed, out var shortOfTarget);
+        if (!shortOfTarget)
         {
-            Position = at + step;
-            FollowPosition();
-        }
-        else
-        {
-            Position = monster.Position;
+            Position = to;
             FollowPosition();
             Land();
             return;
         }
-        DoRotate();
-        Shrink(interval);
+        Position = at + step;
+        FollowPosition();
+        // A plain bullet, most of them, neither turns nor shrinks: its step makes neither call.
+        if (Type != BulletType.NONE)
+        {
+            DoRotate();
+        }
+        if (GetSmaller)
+        {
+            Shrink(interval);
+        }
     }
 
     /// <summary>A target that is gone or shown dead takes the bullet back without its hit.</summary>
@@ -113,13 +118,22 @@ public partial class Bullet : SkillObject, IUpdate, IStateHashed
         monster = null;
     }
 
+    // In line: every flying bullet draws itself here each step.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     protected void FollowPosition() => OwnPlacement.LocalPosition = new Vector2(Position.x.ToFloat(), Position.y.ToFloat());
 
     private Placement? ownPlacement;
 
-    // Looked up once: a copy brings its template's reference along, so it is checked to be this unit's own.
-    protected internal Placement OwnPlacement =>
-        ownPlacement is not null && ownPlacement.GameObject == GameObject && ownPlacement.IsAlive ? ownPlacement : ownPlacement = Placement.Of(GameObject);
+    // Looked up once: a copy brings its template's reference along, so it is checked to be this unit's own. The
+    // check is in line and the look-up, needed once a unit, is not.
+    protected internal Placement OwnPlacement
+    {
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        get => ownPlacement is { } own && own.GameObject == GameObject && own.IsAlive ? own : LookUpPlacement();
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private Placement LookUpPlacement() => ownPlacement = Placement.Of(GameObject);
 
     protected void Shrink(Float interval)
     {

@@ -1,0 +1,51 @@
+using System.Runtime.CompilerServices;
+
+namespace Game.Core;
+
+/// <summary>
+/// A homing shot's step toward a target that moves, so its way is new every frame: the same move and verdict as
+/// <see cref="FVector.StepAlong"/>, worked in line for the usual way (off both axes, each coordinate inside 32
+/// bits, a positive step under 2^32 raw), where every check of the general form falls the same way.
+/// </summary>
+internal static class HomingStep
+{
+    private const int SHIFT = Float.SHIFT_AMOUNT;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static FVector Toward(FVector way, Float length, out bool shortOfEnd)
+    {
+        unchecked
+        {
+            long dx = way.x.Value, dy = way.y.Value, step = length.Value;
+            // long.MinValue's magnitude wraps to 2^63, which the 32-bit test sends to the general form.
+            var a = (ulong)(dx < 0 ? -dx : dx);
+            var b = (ulong)(dy < 0 ? -dy : dy);
+            var square = (long)((a * a) >> SHIFT) + (long)((b * b) >> SHIFT);
+            if (dx == 0 || dy == 0 || ((a | b | (ulong)step) >> 32) != 0 || step <= 0 || square == 0)
+            {
+                return FVector.StepAlong(way, length, out shortOfEnd);
+            }
+            // The unit vector as the general form takes it: the root of the raw square, then each axis over it.
+            var root = Fixed.IntegerSqrt(square);
+            var divisor = root << (SHIFT / 2);
+            var move = new FVector(
+                Float.FromRaw(Fixed.Multiply((dx << SHIFT) / divisor, step, SHIFT)),
+                Float.FromRaw(Fixed.Multiply((dy << SHIFT) / divisor, step, SHIFT)));
+            shortOfEnd = ClearlyShort(root, step) || Squared(move) < square;
+            return move;
+        }
+    }
+
+    /// <summary>
+    /// Whether the move's square is below the way's without taking it. With S the way's raw square, r its root and
+    /// Q the step's raw square, each unit coordinate is at most its way coordinate · 2^10 / r, so the move's
+    /// truncated square is below (S + 2)(Q + 1) / r²; for r ≥ 4 (then a unit coordinate stays under 2^21 and no
+    /// product wraps) and 2(Q + 1) ≤ r² that is at most S. Nearly every step of a flight is this far from its end.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool ClearlyShort(long root, long step) =>
+        root >= 4 && 2 * (((ulong)step * (ulong)step >> SHIFT) + 1) <= (ulong)(root * root);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static long Squared(FVector v) => unchecked(Fixed.SquareWide(v.x.Value, SHIFT) + Fixed.SquareWide(v.y.Value, SHIFT));
+}
