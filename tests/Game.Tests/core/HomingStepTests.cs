@@ -49,6 +49,30 @@ public class HomingStepTests
     public void Its_edges_are_the_general_step(long wayX, long wayY, long step) =>
         Same(new FVector(Float.FromRaw(wayX), Float.FromRaw(wayY)), Float.FromRaw(step));
 
+    /// <summary>Ways whose raw square is a whole square or just under one, up to the 32-bit bound, where a root taken in doubles would go wrong first.</summary>
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(511)]
+    [InlineData(1000)]
+    [InlineData(1 << 20)]
+    [InlineData(3_037_000)]
+    [InlineData((1 << 22) - 1)]
+    public void Its_roots_beside_a_whole_square_are_the_general_step(long k)
+    {
+        foreach (var x in new[] { (k << 10) - 1, k << 10, (k << 10) + 1 })
+        {
+            foreach (var y in new[] { 1L, -1L, 1023L, -x })
+            {
+                foreach (var step in new[] { 1L, 30 * Float.One, k << 9, (k << 10) - 1, k << 10 })
+                {
+                    Same(new FVector(Float.FromRaw(x), Float.FromRaw(y)), Float.FromRaw(step));
+                    Same(new FVector(Float.FromRaw(-y), Float.FromRaw(-x)), Float.FromRaw(step));
+                }
+            }
+        }
+    }
+
     private static void Same(FVector way, Float step)
     {
         var expected = FVector.StepAlong(way, step, out var expectedShort);

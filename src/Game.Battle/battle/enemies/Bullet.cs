@@ -47,12 +47,10 @@ public partial class Bullet : SkillObject, IUpdate, IStateHashed
 
     protected override void OnDisable() => Updator.Instance?.Remove(this);
 
-    void IUpdate.DoUpdate(Float interval) => Step(interval);
+    void IUpdate.DoUpdate(Float interval) => DoUpdate(interval);
 
-    internal sealed override void UpdaterStep(Float interval) => Step(interval);
-
-    /// <summary>The per-frame step the updater calls; kinds with their own flight put it here.</summary>
-    protected virtual void Step(Float interval) => DoUpdate(interval);
+    // Straight to the flight: kinds with their own flight override DoUpdate itself.
+    internal sealed override void UpdaterStep(Float interval) => DoUpdate(interval);
 
     /// <summary>Launched from where the launcher placed it.</summary>
     public virtual void Move(Monster monster, Action? action)
@@ -92,15 +90,23 @@ public partial class Bullet : SkillObject, IUpdate, IStateHashed
     }
 
     /// <summary>A target that is gone or shown dead takes the bullet back without its hit.</summary>
+    // The test is in line, as every flying bullet asks it each step; the rare return is not.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     protected bool TargetLost()
     {
         if (monster is not null && !monster.IsVisuallyDead())
         {
             return false;
         }
+        ReturnUnlanded();
+        return true;
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void ReturnUnlanded()
+    {
         Forget();
         Return();
-        return true;
     }
 
     /// <summary>The hit, then back to the pool; the action is taken first so a reused bullet never runs it twice.</summary>

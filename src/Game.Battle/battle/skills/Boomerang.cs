@@ -72,8 +72,6 @@ public class Boomerang : Bullet
         return false;
     }
 
-    protected override void Step(Float interval) => DoUpdate(interval);
-
     public override void DoUpdate(Float interval)
     {
         if (!GameObject.ActiveSelf)

@@ -48,8 +48,6 @@ public class OnePunch : Bullet
         }
     }
 
-    protected override void Step(Float interval) => DoUpdate(interval);
-
     public override void DoUpdate(Float interval)
     {
         if (!GameObject.ActiveSelf)
