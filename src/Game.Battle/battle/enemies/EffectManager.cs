@@ -20,15 +20,8 @@ public partial class EffectManager : Component
     protected static EffectManager? instance;
     protected static FFEffectManager? ffInstance;
 
-    /// <summary>Shows left out in a row, per thinned kind.</summary>
-    private readonly Dictionary<EffectType, int> accumulatedSkipCounts = new(Game.Data.Comparers.EffectTypeComparer.Comparer)
-    {
-        [EffectType.DAMAGE] = 0,
-        [EffectType.DOT_DAMAGE] = 0,
-        [EffectType.TEXT_SKILL] = 0,
-        [EffectType.MONSTER_HIT] = 0,
-        [EffectType.SLOW] = 0,
-    };
+    /// <summary>Shows left out in a row, per thinned kind (in <see cref="ThinnedSlot"/>'s order).</summary>
+    private readonly int[] accumulatedSkipCounts = new int[5];
 
     /// <summary>Scene wiring: the fast-forward manager this one publishes.</summary>
     public FFEffectManager? FFManager;
@@ -85,10 +78,15 @@ public partial class EffectManager : Component
     /// </summary>
     public bool IsShowSkip(EffectType effectType)
     {
+        // A kind that is never thinned always shows; a counter in an array, as every hit and damage text asks.
+        var slot = ThinnedSlot(effectType);
+        if (slot < 0)
+        {
+            return false;
+        }
         var k = (FrameManager ?? FrameManager.Instance)?.GetSkipCount(effectType) ?? 0;
-        // One lookup per request: every hit and damage text asks.
-        ref var count = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(accumulatedSkipCounts, effectType, out var known);
-        if (!known || k <= 0 || count >= k)
+        ref var count = ref accumulatedSkipCounts[slot];
+        if (k <= 0 || count >= k)
         {
             count = 0;
             return false;
@@ -96,6 +94,16 @@ public partial class EffectManager : Component
         count++;
         return true;
     }
+
+    private static int ThinnedSlot(EffectType type) => type switch
+    {
+        EffectType.DAMAGE => 0,
+        EffectType.DOT_DAMAGE => 1,
+        EffectType.TEXT_SKILL => 2,
+        EffectType.MONSTER_HIT => 3,
+        EffectType.SLOW => 4,
+        _ => -1,
+    };
 
     /// <summary>A unit of the kind, under <paramref name="parent"/>.</summary>
     protected ObjectPoolUnit? Take(EffectType type, GameObject parent, int id = 0) => EffectPool?.GetObject(type, parent, id);
