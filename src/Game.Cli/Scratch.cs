@@ -16,7 +16,7 @@ public sealed class Scratch : IDisposable
     /// <summary>A folder without an owner this old is taken as left behind (its run died before naming itself).</summary>
     private static readonly TimeSpan UnownedAge = TimeSpan.FromHours(1);
 
-    private readonly Thread sweep;
+    private readonly ManualResetEventSlim sweep;
 
     private string? sweepProblem;
 
@@ -34,8 +34,8 @@ public sealed class Scratch : IDisposable
         // Naming the owner and sweeping the temporary folder, which can hold thousands of entries, run beside the
         // command rather than before it. Until its owner is named a folder counts as in use for an hour, so no
         // other run's sweep takes it meanwhile, and this sweep never takes it either.
-        sweep = new Thread(() => sweepProblem = NameOwner(Path) ?? RemoveLeftBehind(prefix)) { IsBackground = true, Name = "scratch sweep" };
-        sweep.Start();
+        var path = Path;
+        sweep = SideThread.Run(() => sweepProblem = NameOwner(path) ?? RemoveLeftBehind(prefix));
     }
 
     private static string? NameOwner(string path)
@@ -56,7 +56,8 @@ public sealed class Scratch : IDisposable
 
     public void Dispose()
     {
-        sweep.Join();
+        sweep.Wait();
+        sweep.Dispose();
         if (sweepProblem is not null)
         {
             Engine.Log.Warn(sweepProblem);
