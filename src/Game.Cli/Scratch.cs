@@ -101,7 +101,7 @@ public sealed class Scratch : IDisposable
     /// temporary folder can hold thousands of entries; each is tested by its name as it comes, which costs a
     /// fraction of matching it against a wildcard pattern.
     /// </summary>
-    internal static IEnumerable<DirectoryInfo> RunFolders(string prefix) =>
+    private static IEnumerable<DirectoryInfo> RunFolders(string prefix) =>
         new FileSystemEnumerable<DirectoryInfo>(System.IO.Path.GetTempPath(), static (ref FileSystemEntry entry) => (DirectoryInfo)entry.ToFileSystemInfo(),
             new EnumerationOptions { IgnoreInaccessible = false, AttributesToSkip = 0 })
         {
