@@ -24,6 +24,9 @@ public sealed class CliContext(TextWriter output, TextWriter error, TextReader i
 
     public Option<bool> VerboseOption { get; } = CliOptions.Verbose();
 
+    /// <summary>The command line as the program was given it.</summary>
+    public IReadOnlyList<string> Arguments { get; init; } = [];
+
     /// <summary>The command line asks for help: the option texts may then read what they describe (the AI levels of the tables).</summary>
     public bool HelpAsked { get; init; }
 

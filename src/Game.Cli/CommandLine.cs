@@ -6,25 +6,30 @@ namespace Game.Cli;
 /// <summary>The `game` command: the command tree, parse errors, and the entry point tests call in-process.</summary>
 public static class CommandLine
 {
-    public static int Run(string[] args, TextWriter output, TextWriter error, TextReader? input = null, bool inputIsTerminal = false)
+    public static int Run(string[] args, TextWriter output, TextWriter error, TextReader? input = null, bool inputIsTerminal = false) =>
+        Run(Root, args, output, error, input, inputIsTerminal);
+
+    /// <param name="tree">The command tree: every command, or only the serve for the serving program.</param>
+    internal static int Run(Func<CliContext, bool, Command> tree, string[] args, TextWriter output, TextWriter error, TextReader? input, bool inputIsTerminal)
     {
+        var given = args;
         // `game help CMD` is `game CMD --help`.
         if (args.Length > 0 && args[0] == "help")
         {
             args = [.. args[1..], "--help"];
         }
-        var context = new CliContext(output, error, input ?? TextReader.Null, inputIsTerminal) { HelpAsked = HelpTexts.Asked(args) };
+        var context = new CliContext(output, error, input ?? TextReader.Null, inputIsTerminal) { HelpAsked = HelpTexts.Asked(args), Arguments = given };
         var words = EmptyValues(args);
         // The help and version options read the library's resource text when they are made, which most starts
         // never use: they join the tree only where a word could reach them, and any command line the lean tree
         // refuses is parsed again by the whole one, so every refusal reads as before.
         var whole = context.HelpAsked || MayAskHelpOrVersion(words);
-        var root = Root(context, whole);
+        var root = tree(context, whole);
         Engine.Timeline.Mark("commands built");
         var parse = root.Parse(words);
         if (parse.Errors.Count > 0 && !whole)
         {
-            root = Root(context, standardOptions: true);
+            root = tree(context, true);
             parse = root.Parse(words);
         }
         Engine.Timeline.Mark("command line parsed");
@@ -42,14 +47,7 @@ public static class CommandLine
 
     private static Command Root(CliContext context, bool standardOptions)
     {
-        // A plain command named "game", not the library's root, whose name would follow the host process.
-        var root = new Command("game", "A headless game client: AI battles, their replays, and the data tables");
-        if (standardOptions)
-        {
-            root.Options.Add(new HelpOption { Action = new HelpTexts() });
-            root.Options.Add(new VersionOption { Action = new VersionAction() });
-        }
-        root.Options.Add(context.VerboseOption);
+        var root = Bare(context, standardOptions);
         root.Subcommands.Add(BattleCommand.Build(context));
         root.Subcommands.Add(ReplayCommand.Build(context));
         root.Subcommands.Add(RunCommand.Build(context));
@@ -60,6 +58,27 @@ public static class CommandLine
         data.Subcommands.Add(DataPackCommand.Build(context));
         data.Subcommands.Add(DataKeyCommand.Build(context));
         root.Subcommands.Add(data);
+        return root;
+    }
+
+    /// <summary>The serving program's tree: the same root with the serve alone, so a line reads as it does in `game`.</summary>
+    internal static Command ServeRoot(CliContext context, bool standardOptions)
+    {
+        var root = Bare(context, standardOptions);
+        root.Subcommands.Add(ServeCommand.Build(context));
+        return root;
+    }
+
+    private static Command Bare(CliContext context, bool standardOptions)
+    {
+        // A plain command named "game", not the library's root, whose name would follow the host process.
+        var root = new Command("game", "A headless game client: AI battles, their replays, and the data tables");
+        if (standardOptions)
+        {
+            root.Options.Add(new HelpOption { Action = new HelpTexts() });
+            root.Options.Add(new VersionOption { Action = new VersionAction() });
+        }
+        root.Options.Add(context.VerboseOption);
         return root;
     }
 

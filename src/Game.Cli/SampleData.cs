@@ -111,7 +111,7 @@ public static class SampleData
         var done = new ManualResetEventSlim();
         var filesDone = new ManualResetEventSlim();
         (readAhead, filesAhead, readAheadFiles) = (done, filesDone, null);
-        new Thread(() =>
+        _ = SideThread.Run(() =>
         {
             PlainData? deferred = null;
             try
@@ -154,8 +154,7 @@ public static class SampleData
             {
                 // A table that fails after all fails again for its first reader, who reports it.
             }
-        })
-        { IsBackground = true, Name = "tables read ahead" }.Start();
+        });
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.IO.Enumeration;
 
 namespace Game.Cli;
 
@@ -15,7 +16,7 @@ public sealed class Scratch : IDisposable
     /// <summary>A folder without an owner this old is taken as left behind (its run died before naming itself).</summary>
     private static readonly TimeSpan UnownedAge = TimeSpan.FromHours(1);
 
-    private readonly Thread sweep;
+    private readonly ManualResetEventSlim sweep;
 
     private string? sweepProblem;
 
@@ -33,8 +34,8 @@ public sealed class Scratch : IDisposable
         // Naming the owner and sweeping the temporary folder, which can hold thousands of entries, run beside the
         // command rather than before it. Until its owner is named a folder counts as in use for an hour, so no
         // other run's sweep takes it meanwhile, and this sweep never takes it either.
-        sweep = new Thread(() => sweepProblem = NameOwner(Path) ?? RemoveLeftBehind(prefix)) { IsBackground = true, Name = "scratch sweep" };
-        sweep.Start();
+        var path = Path;
+        sweep = SideThread.Run(() => sweepProblem = NameOwner(path) ?? RemoveLeftBehind(prefix));
     }
 
     private static string? NameOwner(string path)
@@ -55,7 +56,8 @@ public sealed class Scratch : IDisposable
 
     public void Dispose()
     {
-        sweep.Join();
+        sweep.Wait();
+        sweep.Dispose();
         if (sweepProblem is not null)
         {
             Engine.Log.Warn(sweepProblem);
@@ -78,9 +80,9 @@ public sealed class Scratch : IDisposable
     {
         try
         {
-            foreach (var folder in new DirectoryInfo(System.IO.Path.GetTempPath()).EnumerateDirectories(prefix + "*"))
+            foreach (var folder in RunFolders(prefix))
             {
-                if (folder.Name.Length == prefix.Length + 32 && folder.LinkTarget is null && LeftBehind(folder))
+                if (folder.LinkTarget is null && LeftBehind(folder))
                 {
                     DeleteTree(folder);
                 }
@@ -93,6 +95,21 @@ public sealed class Scratch : IDisposable
             return "Scratch :: cannot sweep " + System.IO.Path.GetTempPath() + ": " + e.Message;
         }
     }
+
+    /// <summary>
+    /// The folders named as a run of the command names its own: the prefix and 32 hexadecimal digits. The
+    /// temporary folder can hold thousands of entries; each is tested by its name as it comes, which costs a
+    /// fraction of matching it against a wildcard pattern.
+    /// </summary>
+    private static IEnumerable<DirectoryInfo> RunFolders(string prefix) =>
+        new FileSystemEnumerable<DirectoryInfo>(System.IO.Path.GetTempPath(), static (ref FileSystemEntry entry) => (DirectoryInfo)entry.ToFileSystemInfo(),
+            new EnumerationOptions { IgnoreInaccessible = false, AttributesToSkip = 0 })
+        {
+            ShouldIncludePredicate = (ref FileSystemEntry entry) => entry.IsDirectory && entry.FileName.Length == prefix.Length + 32
+                && entry.FileName.StartsWith(prefix, StringComparison.Ordinal) && !entry.FileName[prefix.Length..].ContainsAnyExcept(HexDigits),
+        };
+
+    private static readonly System.Buffers.SearchValues<char> HexDigits = System.Buffers.SearchValues.Create("0123456789abcdef");
 
     /// <summary>Its owner has ended (or another process has its number now), or it never named one and is old.</summary>
     private static bool LeftBehind(DirectoryInfo folder)

@@ -30,8 +30,9 @@ public static class ServeCommand
         {
             port, relayPort, aiLevel, data, ignoreInput, script,
         };
-        context.Action(command, "serve", parse => Run(context, new Settings(parse.GetValue(port), parse.GetValue(relayPort), parse.GetValue(aiLevel),
-            parse.GetValue(data)) { Script = parse.GetValue(script) }));
+        context.Action(command, "serve", parse => ServeHost.InProcess
+            ? Run(context, new Settings(parse.GetValue(port), parse.GetValue(relayPort), parse.GetValue(aiLevel), parse.GetValue(data)) { Script = parse.GetValue(script) })
+            : ServeHost.Hand(context, [.. context.Arguments]));
         return command;
     }
 

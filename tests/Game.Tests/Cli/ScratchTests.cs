@@ -31,6 +31,13 @@ public sealed class ScratchTests
         var killed = Folder(command, "999999999 0");
         var reused = Folder(command, self.Id.ToString(CultureInfo.InvariantCulture) + " 1");
         var unnamed = Folder(command, null);
+        // Named like a run's folder but not as a run names its own (not hexadecimal, too short): never taken.
+        var notHex = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "game-" + command + "-" + new string('z', 32))).FullName;
+        var shorter = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "game-" + command + "-" + new string('a', 31))).FullName;
+        var file = Path.Combine(Path.GetTempPath(), "game-" + command + "-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(file, "");
+        File.WriteAllText(Path.Combine(notHex, "owner.txt"), "999999999 0");
+        File.WriteAllText(Path.Combine(shorter, "owner.txt"), "999999999 0");
         try
         {
             // The sweep runs beside the command and has finished once the scratch is gone.
@@ -40,10 +47,12 @@ public sealed class ScratchTests
             }
             Assert.Equal((true, true, false, false, true),
                 (Directory.Exists(live), Directory.Exists(liveReadElsewhere), Directory.Exists(killed), Directory.Exists(reused), Directory.Exists(unnamed)));
+            Assert.Equal((true, true, true), (Directory.Exists(notHex), Directory.Exists(shorter), File.Exists(file)));
         }
         finally
         {
-            foreach (var path in new[] { live, liveReadElsewhere, killed, reused, unnamed })
+            File.Delete(file);
+            foreach (var path in new[] { live, liveReadElsewhere, killed, reused, unnamed, notHex, shorter })
             {
                 if (Directory.Exists(path))
                 {

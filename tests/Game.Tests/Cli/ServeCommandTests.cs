@@ -121,6 +121,33 @@ public sealed class ServeCommandTests : IDisposable
         Assert.Single(missing.Error.Trim().Split('\n'));
     }
 
+    /// <summary>
+    /// The serving program beside the published `game` parses the serve's line with a tree of its own: a line reads
+    /// the same in both, its usage, its refusals and a serve that comes up and stops.
+    /// </summary>
+    [Theory]
+    [InlineData("serve", "--help")]
+    [InlineData("serve", "--port", "70000")]
+    [InlineData("serve", "--prot", "1")]
+    [InlineData("--verbose", "serve", "--relay-port", "x")]
+    [InlineData("help", "serve")]
+    [InlineData("serve", "--port", "0", "--relay-port", "0")]
+    public void The_serving_programs_tree_reads_a_serve_line_as_games_does(params string[] args)
+    {
+        using var cli = new CliRun();
+        Game.Cli.CliContext.Started = context => context.Interrupt();
+
+        var whole = CliRun.Run(args);
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var code = Game.Cli.CommandLine.Run(Game.Cli.CommandLine.ServeRoot, args, output, error, TextReader.Null, false);
+
+        Assert.Equal((whole.Code, Addresses(whole.Output), whole.Error), (code, Addresses(output.ToString()), error.ToString()));
+        Assert.NotEqual("", whole.Output + whole.Error);
+
+        static string Addresses(string text) => System.Text.RegularExpressions.Regex.Replace(text, @":\d+", ":N");
+    }
+
     [Theory]
     [InlineData("room 123456 match made: accounts 100001 and 100002", "match made in room 123456: accounts 100001 and 100002")]
     [InlineData("room 123456 match ended", "match ended in room 123456")]
