@@ -80,13 +80,15 @@ public partial class MonsterManager
         {
             return;
         }
-        var children = MonsterParent.Children;
-        h.Add(children.Count);
-        for (var i = 0; i < children.Count; i++)
+        // The parent's own count and child lookups: the read-only list's are an interface call per child.
+        var parent = MonsterParent;
+        var count = parent.ChildCount;
+        h.Add(count);
+        for (var i = 0; i < count; i++)
         {
             // A monster the list walk above stamped is listed; a search of the list per child cost the square of the field.
             // A hidden child is never hashed, so it is passed over before its monster is looked up.
-            if (children[i] is { ActiveSelf: true } child && child.GetComponent<Monster>() is { } m && m.GameObject.ActiveSelf && m.ListedStamp != stamp)
+            if (parent.GetChild(i) is { ActiveSelf: true } child && child.GetComponent<Monster>() is { } m && m.ListedStamp != stamp)
             {
                 m.AddState(h);
             }
