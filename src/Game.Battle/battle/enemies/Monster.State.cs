@@ -70,22 +70,25 @@ public partial class Monster
     {
         if (h.KeepsParts)
         {
-            AddKeptRun(h);
+            // The kept run goes in as StateHasher.AddKept adds it, inline: most frames add nothing else here.
+            var moving = MovingTerms();
+            if (keptAt != ownWrites || keptMaster != PlayerInfo.IsMaster)
+            {
+                Learn(moving);
+            }
+            h.End(new DigestFold(BitOperations.RotateLeft(h.Value, RunTurn) ^ keptRun ^ moving));
             return;
         }
         _ = h.IsDigest ? h.End(AddValues(h.BeginDigest())) : h.End(AddValues(h.Begin()));
         AddAttachedKinds(h);
     }
 
-    private void AddKeptRun(StateHasher h)
+    // Apart, so that the frames that only add what was kept save the registers this needs.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Learn(ulong moving)
     {
-        var moving = MovingTerms();
-        if (keptAt != ownWrites || keptMaster != PlayerInfo.IsMaster)
-        {
-            keptRun = AddAttachedKinds(AddValues(new DigestFold(0))).Value ^ moving;
-            (keptAt, keptMaster) = (ownWrites, PlayerInfo.IsMaster);
-        }
-        h.AddKept(keptRun ^ moving, RunTurn);
+        keptRun = AddAttachedKinds(AddValues(new DigestFold(0))).Value ^ moving;
+        (keptAt, keptMaster) = (ownWrites, PlayerInfo.IsMaster);
     }
 
     // What the moving values add to the run folded from 0: each value's product turned by 23 for every value after it.

@@ -1,3 +1,4 @@
+using Engine;
 using Game.Core;
 using Game.Core.Match;
 
@@ -88,11 +89,36 @@ public partial class MonsterManager
         {
             // A monster the list walk above stamped is listed; a search of the list per child cost the square of the field.
             // A hidden child is never hashed, so it is passed over before its monster is looked up.
-            if (parent.GetChild(i) is { ActiveSelf: true } child && child.GetComponent<Monster>() is { } m && m.ListedStamp != stamp)
+            if (parent.GetChild(i) is { ActiveSelf: true } child && MonsterOf(child, i) is { } m && m.ListedStamp != stamp)
             {
                 m.AddState(h);
             }
         }
+    }
+
+    // The monster each shown child had at the last walk, by child position: the order stands still in most
+    // frames, and a look at this costs less than asking the child for its component.
+    private Monster?[] shownMonsters = [];
+
+    /// <summary>The child's monster, as its component lookup answers.</summary>
+    private Monster? MonsterOf(GameObject child, int i)
+    {
+        var seen = shownMonsters;
+        // A live component stays the first of its kind on its object: components are only ever appended.
+        if ((uint)i < (uint)seen.Length && seen[i] is { } m && ReferenceEquals(m.GameObject, child) && m.IsAlive)
+        {
+            return m;
+        }
+        var found = child.GetComponent<Monster>();
+        if (found is not null)
+        {
+            if (i >= seen.Length)
+            {
+                Array.Resize(ref shownMonsters, Math.Max(16, 2 * (i + 1)));
+            }
+            shownMonsters[i] = found;
+        }
+        return found;
     }
 
     // Unique to each walk of any field, so a stamp left by another field's walk, or an earlier one, never reads as listed here.
