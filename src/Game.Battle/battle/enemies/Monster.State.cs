@@ -68,22 +68,28 @@ public partial class Monster
 
     public virtual void AddState(StateHasher h)
     {
-        if (h.KeepsParts)
+        if (!h.KeepsParts)
         {
-            // The kept run goes in as StateHasher.AddKept adds it, inline: most frames add nothing else here.
-            var moving = MovingTerms();
-            if (keptAt != ownWrites || keptMaster != PlayerInfo.IsMaster)
-            {
-                Learn(moving);
-            }
-            h.End(new DigestFold(BitOperations.RotateLeft(h.Value, RunTurn) ^ keptRun ^ moving));
+            AddEveryValue(h);
             return;
         }
+        // The kept run goes in as StateHasher.AddKept adds it, inline: most frames add nothing else here.
+        var moving = MovingTerms();
+        if (keptAt != ownWrites || keptMaster != PlayerInfo.IsMaster)
+        {
+            Learn(moving);
+        }
+        h.End(new DigestFold(BitOperations.RotateLeft(h.Value, RunTurn) ^ keptRun ^ moving));
+    }
+
+    // Apart, like the learning below, so that the kept frames save the registers these need.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void AddEveryValue(StateHasher h)
+    {
         _ = h.IsDigest ? h.End(AddValues(h.BeginDigest())) : h.End(AddValues(h.Begin()));
         AddAttachedKinds(h);
     }
 
-    // Apart, so that the frames that only add what was kept save the registers this needs.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void Learn(ulong moving)
     {

@@ -1,4 +1,3 @@
-using Engine;
 using Game.Core;
 using Game.Core.Match;
 
@@ -51,9 +50,7 @@ public partial class MonsterManager
             h.Add(blackHole).Add(blackHole.BlockId).Add(blackHole.Count);
         }
         h.Add(kinds);
-        AddUnit(h, feverMon);
-        AddUnit(h, copyMon);
-        AddUnit(h, manaPump);
+        _ = h.IsDigest ? h.End(AddUnits(h.BeginDigest())) : h.End(AddUnits(h.Begin()));
         // Both sides' pumps run on the PLAYER side's object; each field hashes its own side's share of it.
         var pump = Player == PlayerType.PLAYER ? manaPump : OpponentMonsterManager?.manaPump;
         if (pump?.SideOf(Player) is { HoldsState: true } pumping)
@@ -89,47 +86,23 @@ public partial class MonsterManager
         {
             // A monster the list walk above stamped is listed; a search of the list per child cost the square of the field.
             // A hidden child is never hashed, so it is passed over before its monster is looked up.
-            if (parent.GetChild(i) is { ActiveSelf: true } child && MonsterOf(child, i) is { } m && m.ListedStamp != stamp)
+            if (parent.GetChild(i) is { ActiveSelf: true } child && child.GetComponent<Monster>() is { } m && m.ListedStamp != stamp)
             {
                 m.AddState(h);
             }
         }
     }
 
-    // The monster each shown child had at the last walk, by child position: the order stands still in most
-    // frames, and a look at this costs less than asking the child for its component.
-    private Monster?[] shownMonsters = [];
-
-    /// <summary>The child's monster, as its component lookup answers.</summary>
-    private Monster? MonsterOf(GameObject child, int i)
-    {
-        var seen = shownMonsters;
-        // A live component stays the first of its kind on its object: components are only ever appended.
-        if ((uint)i < (uint)seen.Length && seen[i] is { } m && ReferenceEquals(m.GameObject, child) && m.IsAlive)
-        {
-            return m;
-        }
-        var found = child.GetComponent<Monster>();
-        if (found is not null)
-        {
-            if (i >= seen.Length)
-            {
-                Array.Resize(ref shownMonsters, Math.Max(16, 2 * (i + 1)));
-            }
-            shownMonsters[i] = found;
-        }
-        return found;
-    }
-
     // Unique to each walk of any field, so a stamp left by another field's walk, or an earlier one, never reads as listed here.
     private static int listedStamp;
 
-    private static void AddUnit(StateHasher h, Monster? unit)
-    {
-        h.Add(unit is not null);
-        if (unit is not null)
-        {
-            h.Add(unit.Position).Add(unit.GameObject.ActiveSelf);
-        }
-    }
+    // One run for the three units, folded without a call per value.
+    private TFold AddUnits<TFold>(TFold fold)
+        where TFold : struct, IStateFold<TFold> =>
+        AddUnit(AddUnit(AddUnit(fold, feverMon), copyMon), manaPump);
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static TFold AddUnit<TFold>(TFold fold, Monster? unit)
+        where TFold : struct, IStateFold<TFold> =>
+        unit is null ? fold.Add(false) : fold.Add(true).Add(unit.Position).Add(unit.GameObject.ActiveSelf);
 }
