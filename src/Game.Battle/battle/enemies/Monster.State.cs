@@ -73,13 +73,13 @@ public partial class Monster
             AddEveryValue(h);
             return;
         }
-        // The kept run goes in as StateHasher.AddKept adds it, inline: most frames add nothing else here.
-        var moving = MovingTerms();
+        // The kept run goes in as StateHasher.AddKept adds it, inline: most frames add nothing else here. The
+        // moving terms are read after the learning, so that only the two references live across its call.
         if (keptAt != ownWrites || keptMaster != PlayerInfo.IsMaster)
         {
-            Learn(moving);
+            Learn();
         }
-        h.End(new DigestFold(BitOperations.RotateLeft(h.Value, RunTurn) ^ keptRun ^ moving));
+        h.End(new DigestFold(BitOperations.RotateLeft(h.Value, RunTurn) ^ keptRun ^ MovingTerms()));
     }
 
     // Apart, like the learning below, so that the kept frames save the registers these need.
@@ -91,9 +91,9 @@ public partial class Monster
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void Learn(ulong moving)
+    private void Learn()
     {
-        keptRun = AddAttachedKinds(AddValues(new DigestFold(0))).Value ^ moving;
+        keptRun = AddAttachedKinds(AddValues(new DigestFold(0))).Value ^ MovingTerms();
         (keptAt, keptMaster) = (ownWrites, PlayerInfo.IsMaster);
     }
 

@@ -94,6 +94,21 @@ public class MonsterStateTests
         Assert.True(seen.Count > 300);
     }
 
+    [Fact]
+    public void A_copy_of_a_monster_whose_run_was_kept_reads_its_own_values()
+    {
+        var monster = f.Summon(field);
+        monster.SetEffect(BuffDebuff.SLOW, 2);
+        Assert.Equal(Full(monster), Kept(monster));
+
+        // The copy starts without the marks its original had, and must not add what the original kept.
+        var copy = GameObject.Instantiate(monster.GameObject).GetComponent<Monster>()!;
+
+        Assert.Equal(0, copy.GetEffect(BuffDebuff.SLOW));
+        Assert.Equal(Full(copy), Kept(copy));
+        Assert.NotEqual(Full(monster), Full(copy));
+    }
+
     // Kept on a hasher that has read something before, so the run's turn of the running value counts.
     private static ulong Kept(Monster m) => StateHasher.ForDigest().Add(7L).Add(m).Value;
 
