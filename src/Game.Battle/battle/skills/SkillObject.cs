@@ -30,30 +30,20 @@ public class SkillObject : ObjectPoolUnit
     /// </summary>
     private protected int ownWrites;
 
-    public int Index
-    {
-        get;
-        set
-        {
-            if (field != value)
-            {
-                ownWrites++;
-            }
-            StateWrites.Set(cellWrites, ref field, value);
-        }
-    }
+    public int Index { get; set => StateWrites.Set(cellWrites, ref field, Noted(field, value)); }
 
-    public PlayerType Player
+    public PlayerType Player { get; set => StateWrites.SetKind(cellWrites, ref field, Noted(field, value)); }
+
+    /// <summary>Counts a change of a value the object's own kept run reads, and hands the new value on.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private T Noted<T>(T old, T value)
+        where T : struct
     {
-        get;
-        set
+        if (!EqualityComparer<T>.Default.Equals(old, value))
         {
-            if (field != value)
-            {
-                ownWrites++;
-            }
-            StateWrites.SetKind(cellWrites, ref field, value);
+            ownWrites++;
         }
+        return value;
     }
 
     protected override void Awake()
