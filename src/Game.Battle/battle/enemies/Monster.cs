@@ -21,15 +21,9 @@ public partial class Monster : SkillObject, IUpdate, IStateHashed, IScenePiece
 
     public MonsterHeight Height = MonsterHeight.MIDDLE;
     public MonsterData Data;
-    public Float16 HP;
     public GameObject? SprImage;
     public int Size = 30;
-    public int Reward;
     public Float MoveAmount;
-    public Float16 DamageBonus;
-    public Float BumpSpeed;
-    public Float AbsoluteSpeed;
-    public Float Speed;
     public SkeletonAnimation? MonsterSpine;
     public Animator? MonsterImage;
 
@@ -38,26 +32,18 @@ public partial class Monster : SkillObject, IUpdate, IStateHashed, IScenePiece
     public Action<Monster>? AfterActualDie;
     public Action<Monster>? AfterVisualDie;
 
-    public int RouteIndex;
-    public Float16 actualHP;
-    public Float16 displayHP;
     public HPbar? HPbar;
     public Float HPBarShowTime;
     public FVector[] route = [];
 
-    /// <summary>How many deaths this monster stands for in its manager's live count.</summary>
-    public int CountPoint = 1;
-
     /// <summary>Lobby decorations stay at the goal; battle templates clear it.</summary>
     public bool DontReturn = true;
-    public int PhoenixStack;
 
     /// <summary>
     /// Counts the lives of this pooled object, so a state set on one life never ends a later one. Out of the
     /// hash: which pooled object a side gets depends on the order the sides take them, which each phone draws its own way.
     /// </summary>
     public int Life;
-    public bool isSpeedBump;
     public ObjectPoolUnit? effSpeedBump;
 
     private Placement? placement;
@@ -258,18 +244,4 @@ public partial class Monster : SkillObject, IUpdate, IStateHashed, IScenePiece
 
     /// <summary>The hash walk's scratch: the last field walk that found this monster in its list. Not battle state.</summary>
     internal int ListedStamp;
-
-    public virtual void AddState(StateHasher h)
-    {
-        _ = h.IsDigest ? h.End(AddValues(h.BeginDigest())) : h.End(AddValues(h.Begin()));
-        AddAttachedKinds(h);
-    }
-
-    // Inlined into the method above: it runs for each of its kind every frame, and the call cost as much as a few values.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private TFold AddValues<TFold>(TFold fold)
-        where TFold : struct, IStateFold<TFold> =>
-        AddMarks(fold.Add(Data.Id).Add(Player).Add(Index).Add(GameObject.ActiveSelf).Add(Position).Add(RouteIndex)
-            .Add(MoveAmount).Add(HP).Add(actualHP).Add(displayHP).Add(Speed).Add(AbsoluteSpeed).Add(BumpSpeed)
-            .Add(DamageBonus).Add(Reward).Add(PhoenixStack).Add(isSpeedBump).Add(CountPoint));
 }

@@ -50,9 +50,7 @@ public partial class MonsterManager
             h.Add(blackHole).Add(blackHole.BlockId).Add(blackHole.Count);
         }
         h.Add(kinds);
-        AddUnit(h, feverMon);
-        AddUnit(h, copyMon);
-        AddUnit(h, manaPump);
+        _ = h.IsDigest ? h.End(AddUnits(h.BeginDigest())) : h.End(AddUnits(h.Begin()));
         // Both sides' pumps run on the PLAYER side's object; each field hashes its own side's share of it.
         var pump = Player == PlayerType.PLAYER ? manaPump : OpponentMonsterManager?.manaPump;
         if (pump?.SideOf(Player) is { HoldsState: true } pumping)
@@ -80,13 +78,15 @@ public partial class MonsterManager
         {
             return;
         }
-        var children = MonsterParent.Children;
-        h.Add(children.Count);
-        for (var i = 0; i < children.Count; i++)
+        // The parent's own count and child lookups: the read-only list's are an interface call per child.
+        var parent = MonsterParent;
+        var count = parent.ChildCount;
+        h.Add(count);
+        for (var i = 0; i < count; i++)
         {
             // A monster the list walk above stamped is listed; a search of the list per child cost the square of the field.
             // A hidden child is never hashed, so it is passed over before its monster is looked up.
-            if (children[i] is { ActiveSelf: true } child && child.GetComponent<Monster>() is { } m && m.GameObject.ActiveSelf && m.ListedStamp != stamp)
+            if (parent.GetChild(i) is { ActiveSelf: true } child && child.GetComponent<Monster>() is { } m && m.ListedStamp != stamp)
             {
                 m.AddState(h);
             }
@@ -96,12 +96,13 @@ public partial class MonsterManager
     // Unique to each walk of any field, so a stamp left by another field's walk, or an earlier one, never reads as listed here.
     private static int listedStamp;
 
-    private static void AddUnit(StateHasher h, Monster? unit)
-    {
-        h.Add(unit is not null);
-        if (unit is not null)
-        {
-            h.Add(unit.Position).Add(unit.GameObject.ActiveSelf);
-        }
-    }
+    // One run for the three units, folded without a call per value.
+    private TFold AddUnits<TFold>(TFold fold)
+        where TFold : struct, IStateFold<TFold> =>
+        AddUnit(AddUnit(AddUnit(fold, feverMon), copyMon), manaPump);
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static TFold AddUnit<TFold>(TFold fold, Monster? unit)
+        where TFold : struct, IStateFold<TFold> =>
+        unit is null ? fold.Add(false) : fold.Add(true).Add(unit.Position).Add(unit.GameObject.ActiveSelf);
 }

@@ -24,9 +24,27 @@ public class SkillObject : ObjectPoolUnit
     // Which kinds hold a skill's effect object, one bit a kind, kept as they are attached and taken off.
     private int skillKinds;
 
-    public int Index { get; set => StateWrites.Set(cellWrites, ref field, value); }
+    /// <summary>
+    /// Counts changes of the values an object's own kept digest run reads (its index, side, marks and attached
+    /// kinds here; a subclass counts its own), so that the run is folded again only after one of them changed.
+    /// </summary>
+    private protected int ownWrites;
 
-    public PlayerType Player { get; set => StateWrites.SetKind(cellWrites, ref field, value); }
+    public int Index { get; set => StateWrites.Set(cellWrites, ref field, Noted(field, value)); }
+
+    public PlayerType Player { get; set => StateWrites.SetKind(cellWrites, ref field, Noted(field, value)); }
+
+    /// <summary>Counts a change of a value the object's own kept run reads, and hands the new value on.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private T Noted<T>(T old, T value)
+        where T : struct
+    {
+        if (!EqualityComparer<T>.Default.Equals(old, value))
+        {
+            ownWrites++;
+        }
+        return value;
+    }
 
     protected override void Awake()
     {
@@ -36,11 +54,17 @@ public class SkillObject : ObjectPoolUnit
         attached = 0;
         markSum = 0;
         skillKinds = 0;
+        // A clone copied its original's count along with whatever the original kept.
+        ownWrites++;
         ForgetCells();
     }
 
     /// <summary>A write of the marks, which a kept digest part of a grid covers.</summary>
-    private void NoteWrite() => StateWrites.Note(cellWrites);
+    private void NoteWrite()
+    {
+        ownWrites++;
+        StateWrites.Note(cellWrites);
+    }
 
     /// <summary>Back to the pool first, then every attached object back to its own pool and every mark forgotten.</summary>
     public override void Return()
@@ -62,6 +86,7 @@ public class SkillObject : ObjectPoolUnit
         if (effect is Skill)
         {
             skillKinds |= 1 << (int)type;
+            ownWrites++;
         }
         effect.GameObject.SetParent(GameObject);
         Placement.Of(effect.GameObject).LocalPosition = Vector2.Zero;
@@ -95,6 +120,7 @@ public class SkillObject : ObjectPoolUnit
         effectDict[(int)type] = null;
         attached--;
         skillKinds &= ~(1 << (int)type);
+        ownWrites++;
         effect.Return();
     }
 
@@ -111,6 +137,7 @@ public class SkillObject : ObjectPoolUnit
             effectDict[i] = null;
             attached--;
             skillKinds &= ~(1 << i);
+            ownWrites++;
             effect.Return();
         }
         Array.Clear(skillDict);
@@ -155,6 +182,10 @@ public class SkillObject : ObjectPoolUnit
         }
         AddEveryAttachedKind(hasher);
     }
+
+    /// <summary>The digest's one value of <see cref="AddAttachedKinds(StateHasher)"/>, in a run's fold.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private protected DigestFold AddAttachedKinds(DigestFold fold) => fold.Add(skillKinds);
 
     private void AddEveryAttachedKind(StateHasher hasher)
     {

@@ -259,6 +259,34 @@ public class MonsterManagerTests
     }
 
     [Fact]
+    public void Monsters_walking_dead_are_hashed_in_their_child_order_when_that_order_changed_since_the_last_walk()
+    {
+        static ulong Walked(bool walkedBefore)
+        {
+            var f = new MonsterFieldFixture();
+            var field = f.Field<DuelMonsterManager>();
+            Monster[] dead = [f.Summon(field, 100), f.Summon(field, 200), f.Summon(field, 300)];
+            foreach (var m in dead)
+            {
+                m.ActualDamage(new Float16(1000));
+            }
+            f.Step(2);
+            if (walkedBefore)
+            {
+                StateHasher.ForDigest().Add(field);
+            }
+            var parent = field.MonsterParent!;
+            dead[0].GameObject.SetParent(field.GameObject);
+            dead[0].GameObject.SetParent(parent);
+            Assert.Same(dead[0].GameObject, parent.GetChild(parent.ChildCount - 1));
+            Assert.Empty(field.monsterList);
+            return StateHasher.ForDigest().Add(field).Value;
+        }
+
+        Assert.Equal(Walked(false), Walked(true));
+    }
+
+    [Fact]
     public void The_black_hole_is_found_only_for_its_block_kind_while_it_has_hits_left_and_goes_with_the_wave()
     {
         var f = new MonsterFieldFixture();
