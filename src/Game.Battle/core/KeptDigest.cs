@@ -77,25 +77,51 @@ public sealed class KeptDigest
         {
             return;
         }
+        // The run from h ended at rotl(h, r) ^ C. While h is not the same under a half turn, its 64 rotations all
+        // differ, so exactly one r fits, and it is the run's rotation; otherwise (or if none fits) nothing is kept.
+        if (!Turns(h))
+        {
+            return;
+        }
         var value = hasher.Value;
         part.AddValues(hasher.Restart(0));
         var fromZero = hasher.Value;
         hasher.Restart(value);
-        // The run from h ended at rotl(h, r) ^ C. While h is not the same under a half turn, its 64 rotations all
-        // differ, so exactly one r fits, and it is the run's rotation; otherwise (or if none fits) nothing is kept.
-        if (BitOperations.RotateLeft(h, 32) == h || stamp.Count != a || other.Count != b || StateWrites.Count != unowned)
+        var r = TurnOf(h, value ^ fromZero);
+        if (r < 0 || stamp.Count != a || other.Count != b || StateWrites.Count != unowned)
         {
             return;
         }
-        var target = value ^ fromZero;
+        (fold, turn, master, used) = (fromZero, r, PlayerInfo.IsMaster, false);
+        (keptA, keptB, atA, atB, atUnowned) = (stamp, other, a, b, unowned);
+    }
+
+    /// <summary>Whether a run folded from <paramref name="h"/> shows its rotation: h differs from its half turn.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static bool Turns(ulong h) => BitOperations.RotateLeft(h, 32) != h;
+
+    /// <summary>The rotation r with rotl(<paramref name="h"/>, r) = <paramref name="target"/>, or -1 if there is none.</summary>
+    internal static int TurnOf(ulong h, ulong target)
+    {
         for (var r = 0; r < 64; r++)
         {
             if (BitOperations.RotateLeft(h, r) == target)
             {
-                (fold, turn, master, used) = (fromZero, r, PlayerInfo.IsMaster, false);
-                (keptA, keptB, atA, atB, atUnowned) = (stamp, other, a, b, unowned);
-                return;
+                return r;
             }
         }
+        return -1;
     }
+
+    /// <summary>The kept contribution, while it holds for a part read over <paramref name="stamp"/> and <paramref name="other"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool KeptAs(WriteStamp stamp, WriteStamp other, out ulong fromZero, out int rotation)
+    {
+        (fromZero, rotation) = (fold, turn);
+        return turn >= 0 && ReferenceEquals(stamp, keptA) && ReferenceEquals(other, keptB) && stamp.Count == atA && other.Count == atB
+            && StateWrites.Count == atUnowned && master == PlayerInfo.IsMaster;
+    }
+
+    /// <summary>A wider part added what this one kept, within its own kept contribution.</summary>
+    internal void NoteUsed() => used = turn >= 0 || used;
 }
