@@ -15,6 +15,9 @@ public sealed class KeptDigest
 {
     private ulong fold;
     private int turn = -1;
+
+    // The rotation last learnt: a part mostly keeps its length, so it is tried first.
+    private int lastTurn = -1;
     private bool master;
 
     // Whether a digest added the kept contribution since it was learnt.
@@ -87,12 +90,12 @@ public sealed class KeptDigest
         part.AddValues(hasher.Restart(0));
         var fromZero = hasher.Value;
         hasher.Restart(value);
-        var r = TurnOf(h, value ^ fromZero);
+        var r = TurnOf(h, value ^ fromZero, lastTurn);
         if (r < 0 || stamp.Count != a || other.Count != b || StateWrites.Count != unowned)
         {
             return;
         }
-        (fold, turn, master, used) = (fromZero, r, PlayerInfo.IsMaster, false);
+        (fold, turn, lastTurn, master, used) = (fromZero, r, r, PlayerInfo.IsMaster, false);
         (keptA, keptB, atA, atB, atUnowned) = (stamp, other, a, b, unowned);
     }
 
@@ -100,9 +103,16 @@ public sealed class KeptDigest
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static bool Turns(ulong h) => BitOperations.RotateLeft(h, 32) != h;
 
-    /// <summary>The rotation r with rotl(<paramref name="h"/>, r) = <paramref name="target"/>, or -1 if there is none.</summary>
-    internal static int TurnOf(ulong h, ulong target)
+    /// <summary>
+    /// The rotation r with rotl(<paramref name="h"/>, r) = <paramref name="target"/>, or -1 if there is none; tried at
+    /// <paramref name="guess"/> first (the last one found for a like run), since runs of one kind have one length.
+    /// </summary>
+    internal static int TurnOf(ulong h, ulong target, int guess = -1)
     {
+        if (guess >= 0 && BitOperations.RotateLeft(h, guess) == target)
+        {
+            return guess;
+        }
         for (var r = 0; r < 64; r++)
         {
             if (BitOperations.RotateLeft(h, r) == target)

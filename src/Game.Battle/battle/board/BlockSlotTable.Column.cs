@@ -28,6 +28,9 @@ public partial class BlockSlotTable
         private readonly long[] unownedAt;
         private readonly bool[] masters;
 
+        // The rotation of the last block run learnt: blocks of a kind fold as many values, so it is tried first.
+        private int lastTurn = -1;
+
         public Column(BlockSlotTable table, int from, int to, WriteStamp whole)
         {
             (this.table, this.from, this.to) = (table, from, to);
@@ -59,16 +62,23 @@ public partial class BlockSlotTable
                 var fold = hasher.BeginDigest().Add(slot.Marked);
                 if (slot.Block is { } block)
                 {
-                    // Through the block's own virtual call: the interface's dispatch over the grid's block kinds took
-                    // the runtime's slow resolving path once per cell.
-                    var kind = block.GetType();
-                    var plain = kind == typeof(PuzzleBlock) || kind == typeof(BoardBlock) || kind == typeof(Block);
-                    covered &= plain;
                     var k = i - from;
-                    fold = turns[k] >= 0 && ReferenceEquals(block.CellWrites, slot.Held) && slot.Held.Count == at[k]
-                        && StateWrites.Count == unownedAt[k] && masters[k] == PlayerInfo.IsMaster
-                        ? fold.AddKept(runs[k], turns[k])
-                        : AddBlock(hasher.End(fold), block, slot, k, plain);
+                    // A run is kept only for a plain block, and the cell's stamp moves when it takes another: a kept
+                    // run needs no test of the block's kind.
+                    if (turns[k] >= 0 && ReferenceEquals(block.CellWrites, slot.Held) && slot.Held.Count == at[k]
+                        && StateWrites.Count == unownedAt[k] && masters[k] == PlayerInfo.IsMaster)
+                    {
+                        fold = fold.AddKept(runs[k], turns[k]);
+                    }
+                    else
+                    {
+                        // Through the block's own virtual call: the interface's dispatch over the grid's block kinds
+                        // took the runtime's slow resolving path once per cell.
+                        var kind = block.GetType();
+                        var plain = kind == typeof(PuzzleBlock) || kind == typeof(BoardBlock) || kind == typeof(Block);
+                        covered &= plain;
+                        fold = AddBlock(hasher.End(fold), block, slot, k, plain);
+                    }
                 }
                 else
                 {
@@ -94,7 +104,7 @@ public partial class BlockSlotTable
                 block.AddState(hasher.Restart(0));
                 var fromZero = hasher.Value;
                 hasher.Restart(value);
-                var r = KeptDigest.TurnOf(h, value ^ fromZero);
+                var r = lastTurn = KeptDigest.TurnOf(h, value ^ fromZero, lastTurn);
                 if (r >= 0 && slot.Held.Count == a && StateWrites.Count == unowned)
                 {
                     (runs[k], turns[k], at[k], unownedAt[k], masters[k]) = (fromZero, r, a, unowned, PlayerInfo.IsMaster);
