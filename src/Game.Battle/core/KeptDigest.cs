@@ -122,16 +122,4 @@ public sealed class KeptDigest
         }
         return -1;
     }
-
-    /// <summary>The kept contribution, while it holds for a part read over <paramref name="stamp"/> and <paramref name="other"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal bool KeptAs(WriteStamp stamp, WriteStamp other, out ulong fromZero, out int rotation)
-    {
-        (fromZero, rotation) = (fold, turn);
-        return turn >= 0 && ReferenceEquals(stamp, keptA) && ReferenceEquals(other, keptB) && stamp.Count == atA && other.Count == atB
-            && StateWrites.Count == atUnowned && master == PlayerInfo.IsMaster;
-    }
-
-    /// <summary>A wider part added what this one kept, within its own kept contribution.</summary>
-    internal void NoteUsed() => used = turn >= 0 || used;
 }

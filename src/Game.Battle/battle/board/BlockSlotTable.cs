@@ -29,15 +29,11 @@ public partial class BlockSlotTable : IStateHashed
     private bool wholeMaster;
     private WriteStamp? wholeGroups;
 
-    // Whether a digest added the joined run since it was joined: the columns then learn at once after a write, as
-    // they do after adding their own.
-    private bool wholeUsed;
-
     /// <summary>The cells' digest contribution is kept, to be added while nothing it covers is written.</summary>
-    internal bool HoldsKept => Array.TrueForAll(columns, c => c.Kept.Holds);
+    internal bool HoldsKept => Array.TrueForAll(columns, c => c.Holds(groups));
 
     /// <summary>Column <paramref name="x"/>'s digest contribution is kept.</summary>
-    internal bool ColumnHoldsKept(int x) => columns[x].Kept.Holds;
+    internal bool ColumnHoldsKept(int x) => columns[x].Holds(groups);
 
     /// <summary>The cell's block run is kept, to be added when its column is read again.</summary>
     internal bool CellHoldsKept(int x, int y) => columns[x].HoldsRun(y);
@@ -150,7 +146,6 @@ public partial class BlockSlotTable : IStateHashed
             && StateWrites.Count == wholeUnownedAt && wholeMaster == PlayerInfo.IsMaster)
         {
             hasher.AddKept(wholeRun, wholeTurn);
-            wholeUsed = true;
             return;
         }
         AddColumns(hasher);
@@ -158,32 +153,37 @@ public partial class BlockSlotTable : IStateHashed
 
     private void AddColumns(StateHasher hasher)
     {
-        var used = wholeTurn >= 0 && wholeUsed;
         wholeTurn = -1;
         hasher.End(hasher.Begin().Add(X).Add(Y));
+        // X and Y from 0 turn by two folds, each column's run by its own; once every column holds, their runs join.
+        var run = StateHasher.FoldDigest(StateHasher.FoldDigest(0, unchecked((ulong)X)), unchecked((ulong)Y));
+        var turn = 46;
+        var joined = true;
         for (var c = 0; c < columns.Length; c++)
         {
             var column = columns[c];
-            if (used)
+            if (column.Holds(groups))
             {
-                column.Kept.NoteUsed();
+                var (columnRun, columnTurn) = column.Kept;
+                hasher.AddKept(columnRun, columnTurn);
             }
-            column.Kept.Add(hasher, column, column.Stamp, groups);
+            else
+            {
+                column.Read(hasher, groups);
+                joined &= column.Holds(groups);
+            }
+            if (joined)
+            {
+                var (columnRun, columnTurn) = column.Kept;
+                run = System.Numerics.BitOperations.RotateLeft(run, columnTurn) ^ columnRun;
+                turn = (turn + columnTurn) & 63;
+            }
         }
-        // Once every column holds, their runs join: X and Y from 0 turn by two folds, each column's by its own.
-        var run = StateHasher.FoldDigest(StateHasher.FoldDigest(0, unchecked((ulong)X)), unchecked((ulong)Y));
-        var turn = 46;
-        for (var c = 0; c < columns.Length; c++)
+        if (joined)
         {
-            if (!columns[c].Kept.KeptAs(columns[c].Stamp, groups, out var fromZero, out var columnTurn))
-            {
-                return;
-            }
-            run = System.Numerics.BitOperations.RotateLeft(run, columnTurn) ^ fromZero;
-            turn = (turn + columnTurn) & 63;
+            (wholeRun, wholeTurn, wholeAt, wholeGroups, wholeGroupsAt) = (run, turn, whole.Count, groups, groups.Count);
+            (wholeUnownedAt, wholeMaster) = (StateWrites.Count, PlayerInfo.IsMaster);
         }
-        (wholeRun, wholeTurn, wholeAt, wholeGroups, wholeGroupsAt) = (run, turn, whole.Count, groups, groups.Count);
-        (wholeUnownedAt, wholeMaster, wholeUsed) = (StateWrites.Count, PlayerInfo.IsMaster, false);
     }
 
     /// <summary>

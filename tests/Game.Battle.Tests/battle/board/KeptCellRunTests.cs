@@ -42,6 +42,8 @@ public class KeptCellRunTests
 
         Assert.NotEqual(stood, Read(f.Table));
         Assert.Equal(Read(f.Table), digest.Restart().Add(f.Table).Value);
+        // The read after the write learnt the column's run: the next frame adds it.
+        Assert.True(f.Table.HoldsKept);
         AssertKeptFrames(f.Table, digest);
     }
 
