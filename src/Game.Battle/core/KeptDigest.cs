@@ -63,6 +63,36 @@ public sealed class KeptDigest
         Fold(hasher, part, stamp, other);
     }
 
+    /// <summary>As <see cref="Add(StateHasher, IKeptPart, WriteStamp, WriteStamp)"/>, for a part that counts its values.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void AddCounted(StateHasher hasher, ICountedKeptPart part, WriteStamp stamp, WriteStamp other)
+    {
+        if (turn >= 0 && ReferenceEquals(stamp, keptA) && ReferenceEquals(other, keptB) && stamp.Count == atA && other.Count == atB
+            && StateWrites.Count == atUnowned && master == PlayerInfo.IsMaster)
+        {
+            hasher.AddKept(fold, turn);
+            return;
+        }
+        FoldCounted(hasher, part, stamp, other);
+    }
+
+    // Folded from 0 alone: n values from h end at rotl(h, 23 n) ^ C, so the real fold follows from the count.
+    private void FoldCounted(StateHasher hasher, ICountedKeptPart part, WriteStamp stamp, WriteStamp other)
+    {
+        turn = -1;
+        var (a, b, unowned) = (stamp.Count, other.Count, StateWrites.Count);
+        var h = hasher.Value;
+        var n = part.AddCounted(hasher.Restart(0), out var covered);
+        var fromZero = hasher.Value;
+        var r = (int)((23L * n) & 63);
+        hasher.Restart(BitOperations.RotateLeft(h, r) ^ fromZero);
+        if (covered && stamp.Count == a && other.Count == b && StateWrites.Count == unowned)
+        {
+            (fold, turn, master) = (fromZero, r, PlayerInfo.IsMaster);
+            (keptA, keptB, atA, atB, atUnowned) = (stamp, other, a, b, unowned);
+        }
+    }
+
     private void Fold(StateHasher hasher, IKeptPart part, WriteStamp stamp, WriteStamp other)
     {
         // A part that was kept and added what it kept mostly stands still again after a write: it learns its new
