@@ -47,7 +47,7 @@ public class KeptGridDigestTests
     private static ulong Read(IStateHashed part) => StateHasher.ForDigest(keepParts: false).Add(part).Value;
 
     /// <summary>Keeps the part (it stands still for a frame, then adds as kept), writes, and checks the kept digest dropped.</summary>
-    private static void AssertTheWriteDropsWhatWasKept(IStateHashed part, Func<bool> holdsKept, Action write)
+    internal static void AssertTheWriteDropsWhatWasKept(IStateHashed part, Func<bool> holdsKept, Action write)
     {
         var digest = StateHasher.ForDigest();
         for (var frame = 0; frame < 3; frame++)

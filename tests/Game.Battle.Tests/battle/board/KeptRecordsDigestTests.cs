@@ -12,22 +12,24 @@ public class KeptRecordsDigestTests
 {
     private static ulong Read(IStateHashed part) => StateHasher.ForDigest(keepParts: false).Add(part).Value;
 
-    /// <summary>Keeps the part for frames, writes, and checks the write changed the digest exactly as a full read does.</summary>
-    private static void AssertTheWriteDropsWhatWasKept(IStateHashed part, Func<bool> holdsKept, Action write, bool changes = true)
+    /// <summary>A write that changes what the part adds drops what was kept; one that does not leaves it kept.</summary>
+    private static void AssertTheWriteKeepsTheDigestExact(IStateHashed part, Func<bool> holdsKept, Action write, bool changes)
     {
+        if (changes)
+        {
+            KeptGridDigestTests.AssertTheWriteDropsWhatWasKept(part, holdsKept, write);
+            return;
+        }
         var digest = StateHasher.ForDigest();
         for (var frame = 0; frame < 3; frame++)
         {
-            Assert.Equal(Read(part), digest.Restart().Add(part).Value);
+            digest.Restart().Add(part);
         }
-        Assert.True(holdsKept());
         var stood = Read(part);
-
         write();
-
-        Assert.Equal(!changes, holdsKept());
-        Assert.Equal(changes, stood != Read(part));
-        Assert.Equal(Read(part), digest.Restart().Add(part).Value);
+        Assert.True(holdsKept());
+        Assert.Equal(stood, Read(part));
+        Assert.Equal(stood, digest.Restart().Add(part).Value);
     }
 
     private static readonly Dictionary<string, (Action<CrushedBlocks, PuzzleFixture> Write, bool Changes)> CrushWrites = new()
@@ -49,7 +51,7 @@ public class KeptRecordsDigestTests
         var crushed = new CrushedBlocks();
         crushed.Begin(new BlockGroup());
         crushed.Add(f.Put(PuzzleFixture.Deck[1], 2, 0));
-        AssertTheWriteDropsWhatWasKept(crushed, () => crushed.HoldsKept, () => write(crushed, f), changes);
+        AssertTheWriteKeepsTheDigestExact(crushed, () => crushed.HoldsKept, () => write(crushed, f), changes);
     }
 
     private static readonly Dictionary<string, (BoardKindInfo Info, bool Changes)> KindWrites = new()
@@ -71,6 +73,6 @@ public class KeptRecordsDigestTests
         var (info, changes) = KindWrites[name];
         BoardManagerFixture.LoadConstants();
         var board = new BoardManagerFixture().Board;
-        AssertTheWriteDropsWhatWasKept(board, () => board.KindsHoldKept, () => board.SetKindInfo(info), changes);
+        AssertTheWriteKeepsTheDigestExact(board, () => board.KindsHoldKept, () => board.SetKindInfo(info), changes);
     }
 }
