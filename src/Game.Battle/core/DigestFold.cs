@@ -36,4 +36,8 @@ public readonly struct DigestFold : IStateFold<DigestFold>
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public DigestFold Add(PlayerType side) => Add((int)StateHasher.Canonical(side));
+
+    /// <summary>Adds a run kept as its fold from 0 and its rotation, as <see cref="StateHasher.AddKept"/> does.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal DigestFold AddKept(ulong fromZero, int turn) => new(System.Numerics.BitOperations.RotateLeft(value, turn) ^ fromZero);
 }

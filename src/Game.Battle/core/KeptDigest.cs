@@ -15,6 +15,9 @@ public sealed class KeptDigest
 {
     private ulong fold;
     private int turn = -1;
+
+    // The rotation last learnt: a part mostly keeps its length, so it is tried first.
+    private int lastTurn = -1;
     private bool master;
 
     // Whether a digest added the kept contribution since it was learnt.
@@ -60,6 +63,36 @@ public sealed class KeptDigest
         Fold(hasher, part, stamp, other);
     }
 
+    /// <summary>As <see cref="Add(StateHasher, IKeptPart, WriteStamp, WriteStamp)"/>, for a part that counts its values.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void AddCounted(StateHasher hasher, ICountedKeptPart part, WriteStamp stamp, WriteStamp other)
+    {
+        if (turn >= 0 && ReferenceEquals(stamp, keptA) && ReferenceEquals(other, keptB) && stamp.Count == atA && other.Count == atB
+            && StateWrites.Count == atUnowned && master == PlayerInfo.IsMaster)
+        {
+            hasher.AddKept(fold, turn);
+            return;
+        }
+        FoldCounted(hasher, part, stamp, other);
+    }
+
+    // Folded from 0 alone: n values from h end at rotl(h, 23 n) ^ C, so the real fold follows from the count.
+    private void FoldCounted(StateHasher hasher, ICountedKeptPart part, WriteStamp stamp, WriteStamp other)
+    {
+        turn = -1;
+        var (a, b, unowned) = (stamp.Count, other.Count, StateWrites.Count);
+        var h = hasher.Value;
+        var n = part.AddCounted(hasher.Restart(0), out var covered);
+        var fromZero = hasher.Value;
+        var r = (int)((23L * n) & 63);
+        hasher.Restart(BitOperations.RotateLeft(h, r) ^ fromZero);
+        if (covered && stamp.Count == a && other.Count == b && StateWrites.Count == unowned)
+        {
+            (fold, turn, master) = (fromZero, r, PlayerInfo.IsMaster);
+            (keptA, keptB, atA, atB, atUnowned) = (stamp, other, a, b, unowned);
+        }
+    }
+
     private void Fold(StateHasher hasher, IKeptPart part, WriteStamp stamp, WriteStamp other)
     {
         // A part that was kept and added what it kept mostly stands still again after a write: it learns its new
@@ -77,25 +110,46 @@ public sealed class KeptDigest
         {
             return;
         }
+        // The run from h ended at rotl(h, r) ^ C. While h is not the same under a half turn, its 64 rotations all
+        // differ, so exactly one r fits, and it is the run's rotation; otherwise (or if none fits) nothing is kept.
+        if (!Turns(h))
+        {
+            return;
+        }
         var value = hasher.Value;
         part.AddValues(hasher.Restart(0));
         var fromZero = hasher.Value;
         hasher.Restart(value);
-        // The run from h ended at rotl(h, r) ^ C. While h is not the same under a half turn, its 64 rotations all
-        // differ, so exactly one r fits, and it is the run's rotation; otherwise (or if none fits) nothing is kept.
-        if (BitOperations.RotateLeft(h, 32) == h || stamp.Count != a || other.Count != b || StateWrites.Count != unowned)
+        var r = TurnOf(h, value ^ fromZero, lastTurn);
+        if (r < 0 || stamp.Count != a || other.Count != b || StateWrites.Count != unowned)
         {
             return;
         }
-        var target = value ^ fromZero;
+        (fold, turn, lastTurn, master, used) = (fromZero, r, r, PlayerInfo.IsMaster, false);
+        (keptA, keptB, atA, atB, atUnowned) = (stamp, other, a, b, unowned);
+    }
+
+    /// <summary>Whether a run folded from <paramref name="h"/> shows its rotation: h differs from its half turn.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static bool Turns(ulong h) => BitOperations.RotateLeft(h, 32) != h;
+
+    /// <summary>
+    /// The rotation r with rotl(<paramref name="h"/>, r) = <paramref name="target"/>, or -1 if there is none; tried at
+    /// <paramref name="guess"/> first (the last one found for a like run), since runs of one kind have one length.
+    /// </summary>
+    internal static int TurnOf(ulong h, ulong target, int guess = -1)
+    {
+        if (guess >= 0 && BitOperations.RotateLeft(h, guess) == target)
+        {
+            return guess;
+        }
         for (var r = 0; r < 64; r++)
         {
             if (BitOperations.RotateLeft(h, r) == target)
             {
-                (fold, turn, master, used) = (fromZero, r, PlayerInfo.IsMaster, false);
-                (keptA, keptB, atA, atB, atUnowned) = (stamp, other, a, b, unowned);
-                return;
+                return r;
             }
         }
+        return -1;
     }
 }

@@ -55,6 +55,8 @@ public sealed class StateHasher
     /// Adds a kept digest contribution: folding a run of values from h gives rotl(h, 23 n) ^ C, where C is the
     /// run folded from 0 and n its length, so a run that has not changed is added without reading it again.
     /// </summary>
+    // Inlined into each kept part's check: a call cost as much as the rotation it makes.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal StateHasher AddKept(ulong fromZero, int turn)
     {
         System.Diagnostics.Debug.Assert(digest, "only the digest's fold is linear");

@@ -152,7 +152,7 @@ public class BlockLinkChecker : IStateHashed
     {
         if (hasher.KeepsParts)
         {
-            kept.Add(hasher, keptGroups, Members, Groups);
+            kept.AddCounted(hasher, keptGroups, Members, Groups);
         }
         else
         {
@@ -173,12 +173,20 @@ public class BlockLinkChecker : IStateHashed
     }
 
     /// <summary>The groups' run of the state hash, which the digest keeps while none is written (the ledger after it is its own part).</summary>
-    private sealed class KeptGroups(BlockLinkChecker checker) : IKeptPart
+    private sealed class KeptGroups(BlockLinkChecker checker) : ICountedKeptPart
     {
-        public bool AddValues(StateHasher hasher)
+        public int AddCounted(StateHasher hasher, out bool covered)
         {
             checker.AddGroups(hasher);
-            return true;
+            covered = true;
+            // The count, each group's id, size, levels, member count and cells, and the spares' count.
+            var n = 2;
+            var groups = checker.groupsUsing;
+            for (var i = 0; i < groups.Count; i++)
+            {
+                n += 4 + 2 * groups[i].BlockList.Count;
+            }
+            return n;
         }
     }
 }

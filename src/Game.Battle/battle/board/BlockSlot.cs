@@ -6,9 +6,10 @@ namespace Game.Battle.Board;
 public sealed class BlockSlot
 {
     // Covered by the grid's kept digest parts: each write that changes a cell is noted on its column's stamp, and
-    // a block is held (its own writes noted there) while a cell holds it. The cell's group notes its kind and
-    // size on the stamp the cell's parts read groups by.
+    // a block is held (its own writes noted on the cell's block stamp, within the column's) while a cell holds it.
+    // The cell's group notes its kind and size on the stamp the cell's parts read groups by.
     private readonly WriteStamp stamp;
+    private readonly WriteStamp held;
     private WriteStamp groups;
 
     public BlockSlot()
@@ -16,7 +17,10 @@ public sealed class BlockSlot
     {
     }
 
-    public BlockSlot(WriteStamp stamp, WriteStamp groups) => (this.stamp, this.groups) = (stamp, groups);
+    public BlockSlot(WriteStamp stamp, WriteStamp groups) => (this.stamp, held, this.groups) = (stamp, new WriteStamp(stamp), groups);
+
+    /// <summary>Where the writes of the cell's block, and its change of block, are noted: a column keeps each block's run while it stands.</summary>
+    internal WriteStamp Held => held;
 
     public bool Marked { get; set => StateWrites.Set(stamp, ref field, value); }
 
@@ -28,9 +32,9 @@ public sealed class BlockSlot
             if (!ReferenceEquals(field, value))
             {
                 field?.LeaveCell();
-                value?.HoldInCell(stamp);
+                value?.HoldInCell(held);
                 field = value;
-                stamp.Note();
+                held.Note();
             }
         }
     }

@@ -3,7 +3,7 @@ using Game.Core;
 namespace Game.Battle.Board;
 
 /// <summary>A grid's cells, stored column by column: index = X × height + Y.</summary>
-public class BlockSlotTable : IStateHashed
+public partial class BlockSlotTable : IStateHashed
 {
     public BlockSlot[] BlockSlots { get; private set; } = [];
 
@@ -18,11 +18,28 @@ public class BlockSlotTable : IStateHashed
     // What the cells read their groups by: their checker's groups stamp, once it is made.
     private WriteStamp groups = new();
 
+    // The stamp every column's is within: while it, the groups' and the unowned stamp stand, every column still
+    // holds what it kept, and the grid adds their kept runs joined into one, without a look at each column.
+    private readonly WriteStamp whole = new();
+    private ulong wholeRun;
+    private int wholeTurn = -1;
+    private long wholeAt;
+    private long wholeGroupsAt;
+    private long wholeUnownedAt;
+    private bool wholeMaster;
+    private WriteStamp? wholeGroups;
+
     /// <summary>The cells' digest contribution is kept, to be added while nothing it covers is written.</summary>
-    internal bool HoldsKept => Array.TrueForAll(columns, c => c.Kept.Holds);
+    internal bool HoldsKept => Array.TrueForAll(columns, c => c.Holds(groups));
 
     /// <summary>Column <paramref name="x"/>'s digest contribution is kept.</summary>
-    internal bool ColumnHoldsKept(int x) => columns[x].Kept.Holds;
+    internal bool ColumnHoldsKept(int x) => columns[x].Holds(groups);
+
+    /// <summary>The cell's block run is kept, to be added when its column is read again.</summary>
+    internal bool CellHoldsKept(int x, int y) => columns[x].HoldsRun(y);
+
+    /// <summary>The columns' runs are joined and added as one.</summary>
+    internal bool WholeHoldsKept => wholeTurn >= 0 && whole.Count == wholeAt && groups.Count == wholeGroupsAt && StateWrites.Count == wholeUnownedAt;
 
     /// <summary>The stamp the writes of column <paramref name="x"/>'s cells and held blocks are noted on.</summary>
     public WriteStamp ColumnStamp(int x) => columns[x].Stamp;
@@ -35,7 +52,7 @@ public class BlockSlotTable : IStateHashed
         columns = new Column[x];
         for (var c = 0; c < x; c++)
         {
-            columns[c] = new Column(this, c * y, (c + 1) * y);
+            columns[c] = new Column(this, c * y, (c + 1) * y, whole);
             for (var i = c * y; i < (c + 1) * y; i++)
             {
                 BlockSlots[i] = new BlockSlot(columns[c].Stamp, groups);
@@ -125,10 +142,47 @@ public class BlockSlotTable : IStateHashed
             AddValues(hasher);
             return;
         }
+        if (wholeTurn >= 0 && whole.Count == wholeAt && ReferenceEquals(groups, wholeGroups) && groups.Count == wholeGroupsAt
+            && StateWrites.Count == wholeUnownedAt && wholeMaster == PlayerInfo.IsMaster)
+        {
+            hasher.AddKept(wholeRun, wholeTurn);
+            return;
+        }
+        AddColumns(hasher);
+    }
+
+    private void AddColumns(StateHasher hasher)
+    {
+        wholeTurn = -1;
         hasher.End(hasher.Begin().Add(X).Add(Y));
+        // X and Y from 0 turn by two folds, each column's run by its own; once every column holds, their runs join.
+        var run = StateHasher.FoldDigest(StateHasher.FoldDigest(0, unchecked((ulong)X)), unchecked((ulong)Y));
+        var turn = 46;
+        var joined = true;
         for (var c = 0; c < columns.Length; c++)
         {
-            columns[c].Kept.Add(hasher, columns[c], columns[c].Stamp, groups);
+            var column = columns[c];
+            if (column.Holds(groups))
+            {
+                var (columnRun, columnTurn) = column.Kept;
+                hasher.AddKept(columnRun, columnTurn);
+            }
+            else
+            {
+                column.Read(hasher, groups);
+                joined &= column.Holds(groups);
+            }
+            if (joined)
+            {
+                var (columnRun, columnTurn) = column.Kept;
+                run = System.Numerics.BitOperations.RotateLeft(run, columnTurn) ^ columnRun;
+                turn = (turn + columnTurn) & 63;
+            }
+        }
+        if (joined)
+        {
+            (wholeRun, wholeTurn, wholeAt, wholeGroups, wholeGroupsAt) = (run, turn, whole.Count, groups, groups.Count);
+            (wholeUnownedAt, wholeMaster) = (StateWrites.Count, PlayerInfo.IsMaster);
         }
     }
 
@@ -170,15 +224,5 @@ public class BlockSlotTable : IStateHashed
         }
         hasher.End(fold);
         return covered;
-    }
-
-    /// <summary>A column's cells, kept while its stamp and the groups' stand still.</summary>
-    private sealed class Column(BlockSlotTable table, int from, int to) : IKeptPart
-    {
-        public readonly KeptDigest Kept = new();
-
-        public readonly WriteStamp Stamp = new();
-
-        public bool AddValues(StateHasher hasher) => table.AddCells(hasher, from, to);
     }
 }

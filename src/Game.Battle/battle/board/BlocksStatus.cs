@@ -7,7 +7,7 @@ using Game.Data.Store;
 namespace Game.Battle.Board;
 
 /// <summary>A grid's ledger per deck kind: block counts, link groups and link counts, with the group notices.</summary>
-public class BlocksStatus : IStateHashed, IKeptPart
+public class BlocksStatus : IStateHashed, IKeptPart, ICountedKeptPart
 {
     /// <summary>
     /// Where the writes of this grid's ledger, cells, groups and held blocks are noted: the link checker hands it
@@ -176,12 +176,23 @@ public class BlocksStatus : IStateHashed, IKeptPart
     {
         if (hasher.KeepsParts)
         {
-            kept.Add(hasher, this, Stamp);
+            kept.AddCounted(hasher, this, Stamp, Stamp);
         }
         else
         {
             AddValues(hasher);
         }
+    }
+
+    public int AddCounted(StateHasher hasher, out bool covered)
+    {
+        covered = AddValues(hasher);
+        var n = 3 + 1 + 2 * BlockCount.Count + 1 + 2 * linkCount.Count + 1;
+        for (var k = 0; k < blockGroups.Count; k++)
+        {
+            n += 2 + 2 * blockGroups.ValueAt(k).Count;
+        }
+        return n;
     }
 
     public bool AddValues(StateHasher hasher)

@@ -23,6 +23,8 @@ public partial class BoardManager
             .Add((int)BoardKind.METEOR, new MeteorBehaviour(this))
             .Add((int)BoardKind.TREE, new TreeBehaviour(this))
             .Add((int)BoardKind.TIME_MACHINE, new TimeMachineBehaviour(this));
+        kindInfos = new KindMap<BoardKindInfo>(kindWrites);
+        keptKindsPart = new KeptKinds(this);
     }
 
     public int clockCount { get => Clock.clockCount; set => Clock.clockCount = value; }

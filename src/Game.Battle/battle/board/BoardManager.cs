@@ -53,7 +53,11 @@ public partial class BoardManager : BlockManager
     public int randomCount = DEFAULT_RANDOM_COUNT;
     public int summonLevel = DEFAULT_SUMMON_LEVEL;
 
-    private readonly KindMap<BoardKindInfo> kindInfos = new();
+    // The kinds' records are values set only through the map, which notes each change: the digest keeps them.
+    private readonly KindMap<BoardKindInfo> kindInfos;
+    private readonly WriteStamp kindWrites = new();
+    private readonly KeptDigest keptKinds = new();
+    private readonly KeptKinds keptKindsPart;
 
     // The cells a boss hit may pick from, kept so that a hit allocates nothing.
     private readonly List<Point> hitCandidates = new(BattleLayout.Board.X * BattleLayout.Board.Y);
@@ -149,6 +153,21 @@ public partial class BoardManager : BlockManager
         {
             hasher.Add(p.X).Add(p.Y);
         }
+        if (hasher.KeepsParts)
+        {
+            keptKinds.Add(hasher, keptKindsPart, kindWrites);
+        }
+        else
+        {
+            AddKindInfos(hasher);
+        }
+    }
+
+    /// <summary>The kinds' records' digest contribution is kept.</summary>
+    internal bool KindsHoldKept => keptKinds.Holds;
+
+    private void AddKindInfos(StateHasher hasher)
+    {
         var fold = hasher.Begin().Add(kindInfos.Count);
         for (var k = 0; k < kindInfos.Count; k++)
         {
@@ -157,5 +176,14 @@ public partial class BoardManager : BlockManager
                 .Add(info.FirstSkillEffect is { } effect ? (int)effect : -1).Add(info.FirstSkillOnMerge);
         }
         hasher.End(fold);
+    }
+
+    private sealed class KeptKinds(BoardManager board) : IKeptPart
+    {
+        public bool AddValues(StateHasher hasher)
+        {
+            board.AddKindInfos(hasher);
+            return true;
+        }
     }
 }

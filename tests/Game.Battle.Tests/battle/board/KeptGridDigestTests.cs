@@ -10,7 +10,7 @@ namespace Game.Tests.Battle.Board;
 /// </summary>
 public class KeptGridDigestTests
 {
-    private static readonly Dictionary<string, (Action<PuzzleFixture, PuzzleBlock>? Before, Action<PuzzleFixture, PuzzleBlock> Write)> Writes = new()
+    internal static readonly Dictionary<string, (Action<PuzzleFixture, PuzzleBlock>? Before, Action<PuzzleFixture, PuzzleBlock> Write)> Writes = new()
     {
         ["kind"] = (null, (_, b) => b.Id = PuzzleFixture.Deck[4]),
         ["level"] = (null, (_, b) => b.Level++),
@@ -35,6 +35,7 @@ public class KeptGridDigestTests
         ["cell mark"] = (null, (f, b) => f.Table.Mark(b.Point)),
         ["cell emptied"] = (null, (f, b) => f.Table.RemoveBlock(b.Point)),
         ["cell filled"] = (null, (f, _) => f.Put(PuzzleFixture.Deck[1], 4, 0)),
+        ["cell's block replaced"] = (null, (f, b) => f.Put(PuzzleFixture.Deck[3], b.Point.X, b.Point.Y)),
         ["cell group"] = (null, (f, b) => f.Table.GetSlot(b.Point)!.Group = new BlockGroup { Id = 3 }),
         ["group id"] = ((f, b) => f.Table.GetSlot(b.Point)!.Group = new BlockGroup(), (f, b) => f.Table.GetSlot(b.Point)!.Group!.Id = 4),
         ["group count"] = ((f, b) => f.Table.GetSlot(b.Point)!.Group = new BlockGroup(), (f, b) => f.Table.GetSlot(b.Point)!.Group!.BlockCount = 2),
@@ -46,7 +47,7 @@ public class KeptGridDigestTests
     private static ulong Read(IStateHashed part) => StateHasher.ForDigest(keepParts: false).Add(part).Value;
 
     /// <summary>Keeps the part (it stands still for a frame, then adds as kept), writes, and checks the kept digest dropped.</summary>
-    private static void AssertTheWriteDropsWhatWasKept(IStateHashed part, Func<bool> holdsKept, Action write)
+    internal static void AssertTheWriteDropsWhatWasKept(IStateHashed part, Func<bool> holdsKept, Action write)
     {
         var digest = StateHasher.ForDigest();
         for (var frame = 0; frame < 3; frame++)
