@@ -16,7 +16,20 @@ public class Block : SkillObject, IStateHashed, IScenePiece
     // link checker's groups it ever joined, so a write of the cell is noted on their stamp too.
     public int Id { get; set => StateWrites.Set(cellWrites, ref field, value); }
 
-    public int Level { get; set => StateWrites.Set(cellWrites, ref field, value); }
+    // Read by its cell's grid and by the list that schedules the block's turns.
+    public int Level
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                StateWrites.Note(cellWrites);
+                StateWrites.Note(ListedBy);
+            }
+        }
+    }
 
     public Point Point
     {

@@ -14,6 +14,9 @@ public class BlockGroup : IStateHashed
     private WriteStamp? listed;
     private readonly WriteStamp membership;
 
+    /// <summary>Where the writes of the group's kind, size and levels are noted.</summary>
+    internal WriteStamp Fields => fields;
+
     public int Id { get; set => SetField(ref field, value); } = -1;
 
     public int BlockCount { get; set => SetField(ref field, value); }

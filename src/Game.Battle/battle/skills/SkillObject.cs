@@ -24,7 +24,38 @@ public class SkillObject : ObjectPoolUnit
     // Which kinds hold a skill's effect object, one bit a kind, kept as they are attached and taken off.
     private int skillKinds;
 
-    public int Index { get; set => StateWrites.Set(cellWrites, ref field, value); }
+    // A list outside the grid's cells that reads the object's index and level (a side's crush schedule), and how
+    // many of its entries do: those writes are noted on its stamp too, so the list's kept digest part sees them.
+    private WriteStamp? listedBy;
+    private int listings;
+
+    /// <summary>Where the list that reads the object's index and level notes their writes; none while no list does.</summary>
+    internal WriteStamp? ListedBy => listedBy;
+
+    /// <summary>An entry of the list noted on <paramref name="stamp"/> reads the object from now on.</summary>
+    internal void JoinList(WriteStamp stamp) => listedBy = listings++ == 0 ? stamp : StateWrites.Shared(listedBy, stamp);
+
+    internal void LeaveList()
+    {
+        if (--listings == 0)
+        {
+            listedBy = null;
+        }
+    }
+
+    public int Index
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                StateWrites.Note(cellWrites);
+                StateWrites.Note(listedBy);
+            }
+        }
+    }
 
     public PlayerType Player { get; set => StateWrites.SetKind(cellWrites, ref field, value); }
 
@@ -36,6 +67,7 @@ public class SkillObject : ObjectPoolUnit
         attached = 0;
         markSum = 0;
         skillKinds = 0;
+        (listedBy, listings) = (null, 0);
         ForgetCells();
     }
 
