@@ -6,9 +6,124 @@ namespace Game.Battle.Board;
 /// </summary>
 public class PuzzleLinkChecker : BlockLinkChecker
 {
+    // The rescan's walk: each cell's group, and a stack of cells with the next neighbour each will offer.
+    private readonly BlockGroup?[] found;
+    private readonly int[] walkCell;
+    private readonly int[] walkStep;
+
     public PuzzleLinkChecker(int x, int y, BlockSlotTable table, BlocksStatus status)
         : base(x, y, table, status)
     {
+        var cells = table.BlockSlots.Length;
+        found = new BlockGroup?[cells];
+        walkCell = new int[cells];
+        walkStep = new int[cells];
+    }
+
+    /// <summary>
+    /// <see cref="BlockLinkChecker.Clear"/>, <see cref="CheckAll"/> and <see cref="UploadToStatusAll"/> in one, with
+    /// the same result: the same groups handed out in the same order, their members in the same order, and each
+    /// cell's mark and group as the three leave them. The walk keeps its visits in a bit mask and writes each cell
+    /// once at the end, where the three clear every cell first and mark it again as they reach it.
+    /// </summary>
+    public void Rescan()
+    {
+        var slots = table.BlockSlots;
+        if (slots.Length > 64 || X != table.X || Y != table.Y)
+        {
+            Clear();
+            CheckAll();
+            UploadToStatusAll();
+            return;
+        }
+        status.Clear();
+        RecycleGroups();
+        var visited = 0UL;
+        for (var y = Y - 1; y >= 0; y--)
+        {
+            for (var x = 0; x < X; x++)
+            {
+                var i = x * Y + y;
+                if (slots[i].Block is not { } block)
+                {
+                    continue;
+                }
+                if ((visited & (1UL << i)) == 0)
+                {
+                    visited = Walk(slots, i, block, visited);
+                }
+                if (found[i] is null)
+                {
+                    var group = GetEmptyGroup(block.Id);
+                    group.Add(block);
+                    found[i] = group;
+                }
+            }
+        }
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var slot = slots[i];
+            slot.Marked = slot.Block is not null;
+            slot.Group = found[i];
+            found[i] = null;
+        }
+        UploadToStatusAll();
+    }
+
+    /// <summary>
+    /// The depth-first walk of <see cref="Visit"/> from <paramref name="start"/>, neighbours offered up, down, right,
+    /// left: the start's group is handed out at its first link, and each cell reached joins it as it is reached.
+    /// </summary>
+    private ulong Walk(BlockSlot[] slots, int start, Block first, ulong visited)
+    {
+        var id = first.Id;
+        BlockGroup? group = null;
+        visited |= 1UL << start;
+        walkCell[0] = start;
+        walkStep[0] = 0;
+        var depth = 1;
+        while (depth > 0)
+        {
+            var top = depth - 1;
+            var cell = walkCell[top];
+            var step = walkStep[top]++;
+            if (step == 4)
+            {
+                depth--;
+                continue;
+            }
+            var next = Neighbour(cell, step);
+            if (next < 0 || (visited & (1UL << next)) != 0 || slots[next].Block is not { } block || block.Id != id)
+            {
+                continue;
+            }
+            if (group is null)
+            {
+                group = GetEmptyGroup(id);
+                group.Add(first);
+                found[start] = group;
+            }
+            found[next] = group;
+            group.Add(block);
+            visited |= 1UL << next;
+            walkCell[depth] = next;
+            walkStep[depth] = 0;
+            depth++;
+        }
+        return visited;
+    }
+
+    /// <summary>The cell beside <paramref name="cell"/> in step <paramref name="step"/> (up, down, right, left), or -1 off the grid.</summary>
+    private int Neighbour(int cell, int step)
+    {
+        var y = cell % Y;
+        return step switch
+        {
+            0 => y + 1 < Y ? cell + 1 : -1,
+            1 => y > 0 ? cell - 1 : -1,
+            2 => cell + Y < X * Y ? cell + Y : -1,
+            _ => cell >= Y ? cell - Y : -1,
+        };
     }
 
     public override void CheckAll()
