@@ -51,6 +51,14 @@ public class Block : SkillObject, IStateHashed, IScenePiece
     // The stamp of the groups that ever listed the block (a group keeps a member's cell after it left it).
     private WriteStamp? groupsStamp;
 
+    // One bit of 64 that stands for this object in its groups' member masks, taken at its first join and never
+    // changed. It decides nothing: a group whose mask lacks it does not list the block, and a group whose mask
+    // has it walks its members as before.
+    private ulong memberBit;
+    private static uint memberBits;
+
+    internal ulong MemberBit => memberBit != 0 ? memberBit : memberBit = 1UL << (int)(memberBits++ & 63);
+
     /// <summary>A group noted on <paramref name="stamp"/> lists the block.</summary>
     internal void JoinGroup(WriteStamp stamp) => groupsStamp = StateWrites.Shared(groupsStamp, stamp);
 
