@@ -6,8 +6,12 @@ namespace Game.Battle.Board;
 /// </summary>
 public class PuzzleLinkChecker : BlockLinkChecker
 {
-    // The rescan's walk: each cell's group, and a stack of cells with the next neighbour each will offer.
+    // The rescan's walk: each cell's block, kind and group, the cells beside each (up, down, right, left; -1 off the
+    // grid), and a stack of cells with the next neighbour each will offer.
+    private readonly Block?[] blocks;
+    private readonly int[] kinds;
     private readonly BlockGroup?[] found;
+    private readonly int[] around;
     private readonly int[] walkCell;
     private readonly int[] walkStep;
 
@@ -15,16 +19,27 @@ public class PuzzleLinkChecker : BlockLinkChecker
         : base(x, y, table, status)
     {
         var cells = table.BlockSlots.Length;
+        blocks = new Block?[cells];
+        kinds = new int[cells];
         found = new BlockGroup?[cells];
         walkCell = new int[cells];
         walkStep = new int[cells];
+        around = new int[4 * cells];
+        for (var i = 0; i < cells; i++)
+        {
+            var (cx, cy) = (i / table.Y, i % table.Y);
+            around[4 * i] = cy + 1 < table.Y ? i + 1 : -1;
+            around[4 * i + 1] = cy > 0 ? i - 1 : -1;
+            around[4 * i + 2] = cx + 1 < table.X ? i + table.Y : -1;
+            around[4 * i + 3] = cx > 0 ? i - table.Y : -1;
+        }
     }
 
     /// <summary>
     /// <see cref="BlockLinkChecker.Clear"/>, <see cref="CheckAll"/> and <see cref="UploadToStatusAll"/> in one, with
     /// the same result: the same groups handed out in the same order, their members in the same order, and each
-    /// cell's mark and group as the three leave them. The walk keeps its visits in a bit mask and writes each cell
-    /// once at the end, where the three clear every cell first and mark it again as they reach it.
+    /// cell's mark and group as the three leave them. The walk reads each cell once, keeps its visits in a bit mask
+    /// and writes each cell once at the end, where the three clear every cell first and mark it again as they reach it.
     /// </summary>
     public void Rescan()
     {
@@ -38,21 +53,31 @@ public class PuzzleLinkChecker : BlockLinkChecker
         }
         status.Clear();
         RecycleGroups();
+        // Empty cells count as visited, so the walk asks only the bit and the kind.
         var visited = 0UL;
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var block = slots[i].Block;
+            blocks[i] = block;
+            if (block is null)
+            {
+                visited |= 1UL << i;
+            }
+            else
+            {
+                kinds[i] = block.Id;
+            }
+        }
         for (var y = Y - 1; y >= 0; y--)
         {
             for (var x = 0; x < X; x++)
             {
                 var i = x * Y + y;
-                if (slots[i].Block is not { } block)
-                {
-                    continue;
-                }
                 if ((visited & (1UL << i)) == 0)
                 {
-                    visited = Walk(slots, i, block, visited);
+                    visited = Walk(i, visited);
                 }
-                if (found[i] is null)
+                if (found[i] is null && blocks[i] is { } block)
                 {
                     var group = GetEmptyGroup(block.Id);
                     group.Add(block);
@@ -63,9 +88,9 @@ public class PuzzleLinkChecker : BlockLinkChecker
         for (var i = 0; i < slots.Length; i++)
         {
             var slot = slots[i];
-            slot.Marked = slot.Block is not null;
+            slot.Marked = blocks[i] is not null;
             slot.Group = found[i];
-            found[i] = null;
+            (found[i], blocks[i]) = (null, null);
         }
         UploadToStatusAll();
     }
@@ -74,56 +99,42 @@ public class PuzzleLinkChecker : BlockLinkChecker
     /// The depth-first walk of <see cref="Visit"/> from <paramref name="start"/>, neighbours offered up, down, right,
     /// left: the start's group is handed out at its first link, and each cell reached joins it as it is reached.
     /// </summary>
-    private ulong Walk(BlockSlot[] slots, int start, Block first, ulong visited)
+    private ulong Walk(int start, ulong visited)
     {
-        var id = first.Id;
+        var id = kinds[start];
         BlockGroup? group = null;
         visited |= 1UL << start;
-        walkCell[0] = start;
-        walkStep[0] = 0;
-        var depth = 1;
-        while (depth > 0)
+        var (cell, step, depth) = (start, 0, 0);
+        while (true)
         {
-            var top = depth - 1;
-            var cell = walkCell[top];
-            var step = walkStep[top]++;
             if (step == 4)
             {
+                if (depth == 0)
+                {
+                    return visited;
+                }
                 depth--;
+                (cell, step) = (walkCell[depth], walkStep[depth]);
                 continue;
             }
-            var next = Neighbour(cell, step);
-            if (next < 0 || (visited & (1UL << next)) != 0 || slots[next].Block is not { } block || block.Id != id)
+            var next = around[4 * cell + step++];
+            if (next < 0 || (visited & (1UL << next)) != 0 || kinds[next] != id)
             {
                 continue;
             }
             if (group is null)
             {
                 group = GetEmptyGroup(id);
-                group.Add(first);
+                group.Add(blocks[start]!);
                 found[start] = group;
             }
             found[next] = group;
-            group.Add(block);
+            group.Add(blocks[next]!);
             visited |= 1UL << next;
-            walkCell[depth] = next;
-            walkStep[depth] = 0;
+            (walkCell[depth], walkStep[depth]) = (cell, step);
             depth++;
+            (cell, step) = (next, 0);
         }
-        return visited;
-    }
-
-    /// <summary>The cell beside <paramref name="cell"/> in step <paramref name="step"/> (up, down, right, left), or -1 off the grid.</summary>
-    private int Neighbour(int cell, int step)
-    {
-        var y = cell % Y;
-        return step switch
-        {
-            0 => y + 1 < Y ? cell + 1 : -1,
-            1 => y > 0 ? cell - 1 : -1,
-            2 => cell + Y < X * Y ? cell + Y : -1,
-            _ => cell >= Y ? cell - Y : -1,
-        };
     }
 
     public override void CheckAll()
