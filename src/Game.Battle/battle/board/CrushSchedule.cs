@@ -255,15 +255,27 @@ public partial class CrushSchedule : IStateHashed, IKeptPart
             AddAll(hasher, false);
             return;
         }
-        // Board groups note on their checker's groups stamp, which the kept part watches beside the schedule's own.
-        groups = schedules.Count > 0 ? schedules[0].Group.Fields : Writes;
-        kept.Add(hasher, this, Writes, groups);
+        kept.Add(hasher, this, Writes, WatchedGroups());
+    }
+
+    /// <summary>
+    /// The stamp a kept part of the schedule watches beside <see cref="Writes"/>: board groups note on their checker's
+    /// groups stamp, and <see cref="AddAll"/> tells whether every entry's group does.
+    /// </summary>
+    internal WriteStamp WatchedGroups()
+    {
+        var watched = schedules.Count > 0 ? schedules[0].Group.Fields : Writes;
+        if (!ReferenceEquals(watched, groups))
+        {
+            groups = watched;
+        }
+        return watched;
     }
 
     bool IKeptPart.AddValues(StateHasher hasher) => AddAll(hasher, true);
 
     /// <summary>Adds the schedule and its entries; with <paramref name="check"/>, true when every value read notes its writes where the kept part looks.</summary>
-    private bool AddAll(StateHasher hasher, bool check)
+    internal bool AddAll(StateHasher hasher, bool check)
     {
         _ = hasher.IsDigest ? hasher.End(AddValues(hasher.BeginDigest())) : hasher.End(AddValues(hasher.Begin()));
         var covered = true;

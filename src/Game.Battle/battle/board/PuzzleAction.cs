@@ -11,7 +11,7 @@ namespace Game.Battle.Board;
 /// entry is due, crushes the biggest puzzle group of that colour. Between turns it keeps the next colour
 /// crushable.
 /// </summary>
-public partial class PuzzleAction : Component, IUpdate, IStateHashed
+public partial class PuzzleAction : Component, IUpdate, IStateHashed, IKeptPart
 {
     protected PuzzleManager puzzleManager = null!;
     protected UserGameData gameData = null!;
@@ -25,7 +25,12 @@ public partial class PuzzleAction : Component, IUpdate, IStateHashed
     protected bool operate;
     protected bool stop;
     protected readonly int[] groupNumber = new int[5];
-    public PlayerType Player;
+
+    // The digest keeps the crusher with its schedule while neither is written: the crusher's own writes are
+    // noted on its schedule's stamp.
+    private readonly KeptDigest kept = new();
+
+    public PlayerType Player { get; set => StateWrites.SetKind(crushSchedule?.Writes, ref field, value); }
 
     public CrushSchedule CrushSchedule => crushSchedule;
 
@@ -41,6 +46,7 @@ public partial class PuzzleAction : Component, IUpdate, IStateHashed
         this.puzzle = puzzle;
         crushSchedule = schedule;
         changeMinCount = DBWrapper.GetConstIntData("BlockChangeMinCount");
+        Noted();
     }
 
     public void AddEventHandler(Action<Schedule>? onAdded, Action<Schedule>? onRemoved, Action<Schedule>? onUpdated, Action? onRefresh)
@@ -74,6 +80,7 @@ public partial class PuzzleAction : Component, IUpdate, IStateHashed
             return;
         }
         operate = true;
+        Noted();
         Updator.Instance?.Add(this);
         var head = crushSchedule.GetCurrent()!;
         currId = head.Id;
@@ -92,6 +99,7 @@ public partial class PuzzleAction : Component, IUpdate, IStateHashed
     private int NextNumber(int id)
     {
         var k = gameData.GetBlockIndex(id);
+        Noted();
         return groupNumber[k]++;
     }
 
@@ -109,9 +117,20 @@ public partial class PuzzleAction : Component, IUpdate, IStateHashed
         }
     }
 
-    public void Stop() => stop = true;
+    public void Stop()
+    {
+        stop = true;
+        Noted();
+    }
 
-    public void Resume() => stop = false;
+    public void Resume()
+    {
+        stop = false;
+        Noted();
+    }
+
+    /// <summary>A write of the crusher's own hashed fields.</summary>
+    private void Noted() => crushSchedule?.Writes.Note();
 
     /// <summary><paramref name="power"/> is the level before the power-up.</summary>
     public void PowerUp(int id, int power) => crushSchedule.PowerUp(id, power + 1);
@@ -122,20 +141,37 @@ public partial class PuzzleAction : Component, IUpdate, IStateHashed
 
     public void AddState(StateHasher hasher)
     {
+        if (crushSchedule is null)
+        {
+            AddOwn(hasher);
+            hasher.Add(-1L);
+            return;
+        }
+        if (!hasher.KeepsParts)
+        {
+            AddOwn(hasher);
+            crushSchedule.AddAll(hasher, false);
+            return;
+        }
+        kept.Add(hasher, this, crushSchedule.Writes, crushSchedule.WatchedGroups());
+    }
+
+    /// <summary>The crusher's digest contribution, with its schedule's, is kept.</summary>
+    internal bool HoldsKept => kept.Holds;
+
+    bool IKeptPart.AddValues(StateHasher hasher)
+    {
+        AddOwn(hasher);
+        return crushSchedule.AddAll(hasher, true);
+    }
+
+    private void AddOwn(StateHasher hasher)
+    {
         var fold = hasher.Begin().Add(Player).Add(minBlockTime).Add(isolationTime).Add(currId).Add(changeMinCount).Add(operate).Add(stop);
         foreach (var number in groupNumber)
         {
             fold = fold.Add(number);
         }
         hasher.End(fold);
-        // The schedule's own method: a direct call, where the interface's is a dispatch.
-        if (crushSchedule is null)
-        {
-            hasher.Add(-1L);
-        }
-        else
-        {
-            crushSchedule.AddState(hasher);
-        }
     }
 }
