@@ -6,11 +6,11 @@ namespace Game.Battle.Board;
 /// </summary>
 public class PuzzleLinkChecker : BlockLinkChecker
 {
-    // The rescan's walk: each cell's block, kind and group, the cells beside each (up, down, right, left; -1 off the
-    // grid), and a stack of cells with the next neighbour each will offer.
-    private readonly Block?[] blocks;
+    // The rescan's walk: each cell's kind and group, the cells beside each (up, down, right, left; -1 off the grid),
+    // and a stack of cells with the next neighbour each will offer. The groups are held in a struct, so a store
+    // needs no check of the array's element type.
     private readonly int[] kinds;
-    private readonly BlockGroup?[] found;
+    private readonly Found[] found;
     private readonly int[] around;
     private readonly int[] walkCell;
     private readonly int[] walkStep;
@@ -19,9 +19,8 @@ public class PuzzleLinkChecker : BlockLinkChecker
         : base(x, y, table, status)
     {
         var cells = table.BlockSlots.Length;
-        blocks = new Block?[cells];
         kinds = new int[cells];
-        found = new BlockGroup?[cells];
+        found = new Found[cells];
         walkCell = new int[cells];
         walkStep = new int[cells];
         around = new int[4 * cells];
@@ -57,15 +56,13 @@ public class PuzzleLinkChecker : BlockLinkChecker
         var visited = 0UL;
         for (var i = 0; i < slots.Length; i++)
         {
-            var block = slots[i].Block;
-            blocks[i] = block;
-            if (block is null)
+            if (slots[i].Block is { } block)
             {
-                visited |= 1UL << i;
+                kinds[i] = block.Id;
             }
             else
             {
-                kinds[i] = block.Id;
+                visited |= 1UL << i;
             }
         }
         for (var y = Y - 1; y >= 0; y--)
@@ -73,33 +70,53 @@ public class PuzzleLinkChecker : BlockLinkChecker
             for (var x = 0; x < X; x++)
             {
                 var i = x * Y + y;
-                if ((visited & (1UL << i)) == 0)
+                if ((visited & (1UL << i)) != 0)
                 {
-                    visited = Walk(i, visited);
+                    continue;
                 }
-                if (found[i] is null && blocks[i] is { } block)
+                // A lone block, the most common start, needs no walk: none of its neighbours is of its kind.
+                if (Linked(i, visited))
                 {
-                    var group = GetEmptyGroup(block.Id);
-                    group.Add(block);
-                    found[i] = group;
+                    visited = Walk(slots, i, visited);
+                    continue;
                 }
+                visited |= 1UL << i;
+                var block = slots[i].Block!;
+                var group = GetEmptyGroup(block.Id);
+                group.Add(block);
+                found[i].Group = group;
             }
         }
         for (var i = 0; i < slots.Length; i++)
         {
             var slot = slots[i];
-            slot.Marked = blocks[i] is not null;
-            slot.Group = found[i];
-            (found[i], blocks[i]) = (null, null);
+            slot.Marked = slot.Block is not null;
+            slot.Group = found[i].Group;
+            found[i].Group = null;
         }
         UploadToStatusAll();
+    }
+
+    /// <summary>Whether a cell beside <paramref name="cell"/> not visited yet holds its kind.</summary>
+    private bool Linked(int cell, ulong visited)
+    {
+        var id = kinds[cell];
+        for (var step = 4 * cell; step < 4 * cell + 4; step++)
+        {
+            var next = around[step];
+            if (next >= 0 && (visited & (1UL << next)) == 0 && kinds[next] == id)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>
     /// The depth-first walk of <see cref="Visit"/> from <paramref name="start"/>, neighbours offered up, down, right,
     /// left: the start's group is handed out at its first link, and each cell reached joins it as it is reached.
     /// </summary>
-    private ulong Walk(int start, ulong visited)
+    private ulong Walk(BlockSlot[] slots, int start, ulong visited)
     {
         var id = kinds[start];
         BlockGroup? group = null;
@@ -125,11 +142,11 @@ public class PuzzleLinkChecker : BlockLinkChecker
             if (group is null)
             {
                 group = GetEmptyGroup(id);
-                group.Add(blocks[start]!);
-                found[start] = group;
+                group.Add(slots[start].Block!);
+                found[start].Group = group;
             }
-            found[next] = group;
-            group.Add(blocks[next]!);
+            found[next].Group = group;
+            group.Add(slots[next].Block!);
             visited |= 1UL << next;
             (walkCell[depth], walkStep[depth]) = (cell, step);
             depth++;
@@ -330,5 +347,10 @@ public class PuzzleLinkChecker : BlockLinkChecker
         best.Id = id;
         status.RemoveGroup(best);
         status.AddGroup(best);
+    }
+
+    private struct Found
+    {
+        public BlockGroup? Group;
     }
 }
