@@ -17,19 +17,7 @@ public class Block : SkillObject, IStateHashed, IScenePiece
     public int Id { get; set => StateWrites.Set(cellWrites, ref field, value); }
 
     // Read by its cell's grid and by the list that schedules the block's turns.
-    public int Level
-    {
-        get;
-        set
-        {
-            if (field != value)
-            {
-                field = value;
-                StateWrites.Note(cellWrites);
-                StateWrites.Note(ListedBy);
-            }
-        }
-    }
+    public int Level { get; set => SetListed(ref field, value); }
 
     public Point Point
     {

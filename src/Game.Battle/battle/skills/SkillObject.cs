@@ -43,17 +43,16 @@ public class SkillObject : ObjectPoolUnit
         }
     }
 
-    public int Index
+    public int Index { get; set => SetListed(ref field, value); }
+
+    /// <summary>Writes a value that its cells' grid and the list that reads it both hash, noting a change on both stamps.</summary>
+    protected void SetListed(ref int field, int value)
     {
-        get;
-        set
+        if (field != value)
         {
-            if (field != value)
-            {
-                field = value;
-                StateWrites.Note(cellWrites);
-                StateWrites.Note(listedBy);
-            }
+            field = value;
+            StateWrites.Note(cellWrites);
+            StateWrites.Note(listedBy);
         }
     }
 

@@ -1,4 +1,3 @@
-using Engine;
 using Game.Battle.Board;
 using Game.Core;
 
@@ -36,19 +35,7 @@ public class KeptScheduleDigestTests
             F.Schedule.Remove(Gone);
         }
 
-        private BlockGroup Group(int kind, params int[] levels)
-        {
-            var group = new BlockGroup(4, BoardGroups, new WriteStamp()) { Id = PuzzleFixture.Deck[kind] };
-            for (var i = 0; i < levels.Length; i++)
-            {
-                var block = new GameObject("k" + kind + "b" + i).AddComponent<BoardBlock>();
-                block.Id = group.Id;
-                block.Level = levels[i];
-                block.Index = kind * 10 + i;
-                group.Add(block);
-            }
-            return group;
-        }
+        private BlockGroup Group(int kind, params int[] levels) => ScheduleFixture.Fill(new BlockGroup(4, BoardGroups, new WriteStamp()), kind, levels);
 
         public BoardBlock Block(BlockGroup group, int i) => (BoardBlock)group.BlockList[i];
 
