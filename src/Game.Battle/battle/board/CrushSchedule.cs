@@ -262,7 +262,7 @@ public partial class CrushSchedule : IStateHashed, IKeptPart
     /// The stamp a kept part of the schedule watches beside <see cref="Writes"/>: board groups note on their checker's
     /// groups stamp, and <see cref="AddAll"/> tells whether every entry's group does.
     /// </summary>
-    internal WriteStamp WatchedGroups()
+    private WriteStamp WatchedGroups()
     {
         var watched = schedules.Count > 0 ? schedules[0].Group.Fields : Writes;
         if (!ReferenceEquals(watched, groups))
@@ -275,7 +275,7 @@ public partial class CrushSchedule : IStateHashed, IKeptPart
     bool IKeptPart.AddValues(StateHasher hasher) => AddAll(hasher, true);
 
     /// <summary>Adds the schedule and its entries; with <paramref name="check"/>, true when every value read notes its writes where the kept part looks.</summary>
-    internal bool AddAll(StateHasher hasher, bool check)
+    private bool AddAll(StateHasher hasher, bool check)
     {
         _ = hasher.IsDigest ? hasher.End(AddValues(hasher.BeginDigest())) : hasher.End(AddValues(hasher.Begin()));
         var covered = true;

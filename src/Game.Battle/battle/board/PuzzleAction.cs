@@ -26,11 +26,12 @@ public partial class PuzzleAction : Component, IUpdate, IStateHashed, IKeptPart
     protected bool stop;
     protected readonly int[] groupNumber = new int[5];
 
-    // The digest keeps the crusher with its schedule while neither is written: the crusher's own writes are
-    // noted on its schedule's stamp.
+    // The digest keeps the crusher's own values while none is written, each write noted on its stamp, and its
+    // schedule as a part of its own: the crusher's times move three times a turn, the schedule's once.
     private readonly KeptDigest kept = new();
+    private readonly WriteStamp writes = new();
 
-    public PlayerType Player { get; set => StateWrites.SetKind(crushSchedule?.Writes, ref field, value); }
+    public PlayerType Player { get; set => StateWrites.SetKind(writes, ref field, value); }
 
     public CrushSchedule CrushSchedule => crushSchedule;
 
@@ -130,7 +131,7 @@ public partial class PuzzleAction : Component, IUpdate, IStateHashed, IKeptPart
     }
 
     /// <summary>A write of the crusher's own hashed fields.</summary>
-    private void Noted() => crushSchedule?.Writes.Note();
+    private void Noted() => writes.Note();
 
     /// <summary><paramref name="power"/> is the level before the power-up.</summary>
     public void PowerUp(int id, int power) => crushSchedule.PowerUp(id, power + 1);
@@ -141,31 +142,31 @@ public partial class PuzzleAction : Component, IUpdate, IStateHashed, IKeptPart
 
     public void AddState(StateHasher hasher)
     {
+        if (hasher.KeepsParts)
+        {
+            kept.Add(hasher, this, writes);
+        }
+        else
+        {
+            AddOwn(hasher);
+        }
+        // The schedule's own method: a direct call, where the interface's is a dispatch.
         if (crushSchedule is null)
         {
-            AddOwn(hasher);
             hasher.Add(-1L);
-            return;
         }
-        if (!hasher.KeepsParts)
+        else
         {
-            AddOwn(hasher);
-            crushSchedule.AddAll(hasher, false);
-            return;
+            crushSchedule.AddState(hasher);
         }
-        kept.Add(hasher, this, crushSchedule.Writes, crushSchedule.WatchedGroups());
     }
 
-    /// <summary>The crusher's digest contribution, with its schedule's, is kept.</summary>
-    internal bool HoldsKept => kept.Holds;
+    /// <summary>The crusher's digest contribution, and its schedule's, are kept.</summary>
+    internal bool HoldsKept => kept.Holds && (crushSchedule?.HoldsKept ?? true);
 
-    bool IKeptPart.AddValues(StateHasher hasher)
-    {
-        AddOwn(hasher);
-        return crushSchedule.AddAll(hasher, true);
-    }
+    bool IKeptPart.AddValues(StateHasher hasher) => AddOwn(hasher);
 
-    private void AddOwn(StateHasher hasher)
+    private bool AddOwn(StateHasher hasher)
     {
         var fold = hasher.Begin().Add(Player).Add(minBlockTime).Add(isolationTime).Add(currId).Add(changeMinCount).Add(operate).Add(stop);
         foreach (var number in groupNumber)
@@ -173,5 +174,6 @@ public partial class PuzzleAction : Component, IUpdate, IStateHashed, IKeptPart
             fold = fold.Add(number);
         }
         hasher.End(fold);
+        return true;
     }
 }

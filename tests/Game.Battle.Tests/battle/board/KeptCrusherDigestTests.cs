@@ -4,8 +4,8 @@ using Game.Core;
 namespace Game.Tests.Battle.Board;
 
 /// <summary>
-/// The crusher is kept in the digest with its schedule while neither is written: its own times, turn, counts and
-/// flags note their writes on the schedule's stamp. The digest is always the full read.
+/// The crusher's own values are kept in the digest while none is written, and its schedule beside them: its times,
+/// turn, counts and flags note their writes on a stamp of its own. The digest is always the full read.
 /// </summary>
 public class KeptCrusherDigestTests
 {
