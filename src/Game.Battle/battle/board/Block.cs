@@ -16,7 +16,8 @@ public class Block : SkillObject, IStateHashed, IScenePiece
     // link checker's groups it ever joined, so a write of the cell is noted on their stamp too.
     public int Id { get; set => StateWrites.Set(cellWrites, ref field, value); }
 
-    public int Level { get; set => StateWrites.Set(cellWrites, ref field, value); }
+    // Read by its cell's grid and by the list that schedules the block's turns.
+    public int Level { get; set => SetListed(ref field, value); }
 
     public Point Point
     {
@@ -37,6 +38,14 @@ public class Block : SkillObject, IStateHashed, IScenePiece
 
     // The stamp of the groups that ever listed the block (a group keeps a member's cell after it left it).
     private WriteStamp? groupsStamp;
+
+    // One bit of 64 that stands for this object in its groups' member masks, taken at its first join and never
+    // changed. It decides nothing: a group whose mask lacks it does not list the block, and a group whose mask
+    // has it walks its members as before.
+    private ulong memberBit;
+    private static uint memberBits;
+
+    internal ulong MemberBit => memberBit != 0 ? memberBit : memberBit = 1UL << (int)(memberBits++ & 63);
 
     /// <summary>A group noted on <paramref name="stamp"/> lists the block.</summary>
     internal void JoinGroup(WriteStamp stamp) => groupsStamp = StateWrites.Shared(groupsStamp, stamp);

@@ -14,6 +14,9 @@ public class BlockGroup : IStateHashed
     private WriteStamp? listed;
     private readonly WriteStamp membership;
 
+    /// <summary>Where the writes of the group's kind, size and levels are noted.</summary>
+    internal WriteStamp Fields => fields;
+
     public int Id { get; set => SetField(ref field, value); } = -1;
 
     public int BlockCount { get; set => SetField(ref field, value); }
@@ -35,6 +38,10 @@ public class BlockGroup : IStateHashed
     private readonly List<Departure> left;
 
     private readonly record struct Departure(bool Gone, Point Cell);
+
+    // The member bits of every block listed since the group was cleared: a block whose bit is missing is no
+    // member, so a block going back to its pool passes most groups by without a walk of their members.
+    private ulong memberMask;
 
     public BlockGroup()
         : this(0, StateWrites.Unowned, StateWrites.Unowned)
@@ -86,6 +93,7 @@ public class BlockGroup : IStateHashed
         TotalLevel = 0;
         members.Clear();
         left.Clear();
+        memberMask = 0;
         membership.Note();
         OnBlockRemoved = null;
     }
@@ -96,6 +104,7 @@ public class BlockGroup : IStateHashed
         TotalLevel += block.Level;
         members.Add(block);
         left.Add(default);
+        memberMask |= block.MemberBit;
         // The group reads its member's cell from now on.
         block.JoinGroup(membership);
         membership.Note();
@@ -121,6 +130,10 @@ public class BlockGroup : IStateHashed
     /// <summary>The block is a member that has not gone back to its pool since it joined.</summary>
     public bool Holds(Block block)
     {
+        if ((memberMask & block.MemberBit) == 0)
+        {
+            return false;
+        }
         for (var i = 0; i < members.Count; i++)
         {
             if (!left[i].Gone && ReferenceEquals(members[i], block))
@@ -134,6 +147,10 @@ public class BlockGroup : IStateHashed
     /// <summary>Called as a member goes back to its pool: it keeps its cell here from now on.</summary>
     public void MemberLeft(Block block)
     {
+        if ((memberMask & block.MemberBit) == 0)
+        {
+            return;
+        }
         for (var i = 0; i < members.Count; i++)
         {
             if (!left[i].Gone && ReferenceEquals(members[i], block))

@@ -103,6 +103,12 @@ public class BlockLinkChecker : IStateHashed
     public void ClearSlots()
     {
         table.ClearSlots();
+        RecycleGroups();
+    }
+
+    /// <summary>Every group in use goes spare, in list order, behind the spares there are.</summary>
+    protected void RecycleGroups()
+    {
         Members.Note();
         for (var i = 0; i < groupsUsing.Count; i++)
         {

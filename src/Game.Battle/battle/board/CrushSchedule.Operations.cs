@@ -10,6 +10,7 @@ public partial class CrushSchedule
         var k = IndexOf(block.Id);
         var c = counts[k];
         counts[k] = c + 1;
+        Writes.Note();
         if (c == 0)
         {
             var first = NewSchedule(block.Id, GetTime(k), group, block);
@@ -44,6 +45,7 @@ public partial class CrushSchedule
             {
                 RemoveSchedule(schedules[i]);
                 counts[k]--;
+                Writes.Note();
             }
             else
             {
@@ -98,6 +100,7 @@ public partial class CrushSchedule
     {
         var k = IndexOf(id);
         var delta = new Float(rows.PowerMatchDelay(id, power) - rows.PowerMatchDelay(id, power - 1));
+        Writes.Note();
         for (var i = 0; i < KINDS; i++)
         {
             if (GetTime(i) >= GetTime(k))
@@ -162,6 +165,7 @@ public partial class CrushSchedule
 
     private void ShiftAll(Float by)
     {
+        Writes.Note();
         for (var i = 0; i < schedules.Count; i++)
         {
             schedules[i].Time += by;

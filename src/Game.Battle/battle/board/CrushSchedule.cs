@@ -11,7 +11,7 @@ namespace Game.Battle.Board;
 /// order on the match clock. Each deck kind owns a window of its match delay inside a cycle of all
 /// five windows, and a kind's entries are spread inside its window.
 /// </summary>
-public partial class CrushSchedule : IStateHashed
+public partial class CrushSchedule : IStateHashed, IKeptPart
 {
     protected const int KINDS = 5;
 
@@ -40,6 +40,19 @@ public partial class CrushSchedule : IStateHashed
     // the schedule reads as if each were made when first needed.
     private readonly Stack<Schedule> unused = new(Reserved);
 
+    // The digest keeps what it read of the schedule while none of it is written: every write of the schedule and
+    // its entries is noted on its stamp, and so are those of the level and index of each block an entry lists.
+    private readonly KeptDigest kept = new();
+
+    // The stamp the entries' groups note their kind, size and levels on: their grid's groups stamp.
+    private WriteStamp groups = StateWrites.Unowned;
+
+    /// <summary>Where the writes of the schedule, its entries and the levels and indexes of their blocks are noted.</summary>
+    public WriteStamp Writes { get; } = new();
+
+    /// <summary>The schedule's digest contribution is kept.</summary>
+    internal bool HoldsKept => kept.Holds;
+
     /// <summary>A minimum interval that is not positive spaces nothing and is refused here, before any battle step.</summary>
     public CrushSchedule(UserGameData gameData, CrushScheduleRows rows)
     {
@@ -55,7 +68,7 @@ public partial class CrushSchedule : IStateHashed
         itemBlockDelay = new Float(DBWrapper.GetConstIntData("BattleItemBlockMatchDelay"));
         for (var i = 0; i < Reserved; i++)
         {
-            unused.Push(new Schedule());
+            unused.Push(new Schedule(Writes));
         }
     }
 
@@ -70,6 +83,7 @@ public partial class CrushSchedule : IStateHashed
     /// <summary>Windows from the deck's match delays less the puzzle level's reduction; slot times from now, starting with <paramref name="id"/>'s kind.</summary>
     public virtual void Start(int id)
     {
+        Writes.Note();
         decrease = ComputeWindows(matchDelay);
         for (var k = 0; k < KINDS; k++)
         {
@@ -103,6 +117,7 @@ public partial class CrushSchedule : IStateHashed
     /// <summary>The starting kind's first slot ends one window from now, each following kind one window later.</summary>
     protected void FillSlotTimes(int id)
     {
+        Writes.Note();
         var s = gameData.GetBlockIndex(id);
         var sum = Float.Zero;
         for (var j = 0; j < KINDS; j++)
@@ -148,6 +163,7 @@ public partial class CrushSchedule : IStateHashed
             {
                 time[k] += total;
             }
+            Writes.Note();
         }
         return time[k];
     }
@@ -202,14 +218,17 @@ public partial class CrushSchedule : IStateHashed
             i++;
         }
         schedules.Insert(i, entry);
+        Writes.Note();
     }
 
     protected Schedule NewSchedule(int id, Float at, BlockGroup group, BoardBlock block)
     {
         if (!pool.TryDequeue(out var entry) && !unused.TryPop(out entry))
         {
-            entry = new Schedule();
+            entry = new Schedule(Writes);
         }
+        Writes.Note();
+        block.JoinList(Writes);
         entry.Id = id;
         entry.Time = at;
         entry.Group = group;
@@ -224,17 +243,49 @@ public partial class CrushSchedule : IStateHashed
     {
         schedules.Remove(entry);
         pool.Enqueue(entry);
+        Writes.Note();
+        entry.Block.LeaveList();
         OnItemRemoved?.Invoke(entry);
     }
 
     public void AddState(StateHasher hasher)
     {
+        if (!hasher.KeepsParts)
+        {
+            AddAll(hasher, false);
+            return;
+        }
+        kept.Add(hasher, this, Writes, WatchedGroups());
+    }
+
+    /// <summary>
+    /// The stamp a kept part of the schedule watches beside <see cref="Writes"/>: board groups note on their checker's
+    /// groups stamp, and <see cref="AddAll"/> tells whether every entry's group does.
+    /// </summary>
+    private WriteStamp WatchedGroups()
+    {
+        var watched = schedules.Count > 0 ? schedules[0].Group.Fields : Writes;
+        if (!ReferenceEquals(watched, groups))
+        {
+            groups = watched;
+        }
+        return watched;
+    }
+
+    bool IKeptPart.AddValues(StateHasher hasher) => AddAll(hasher, true);
+
+    /// <summary>Adds the schedule and its entries; with <paramref name="check"/>, true when every value read notes its writes where the kept part looks.</summary>
+    private bool AddAll(StateHasher hasher, bool check)
+    {
         _ = hasher.IsDigest ? hasher.End(AddValues(hasher.BeginDigest())) : hasher.End(AddValues(hasher.Begin()));
+        var covered = true;
         foreach (var schedule in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(schedules))
         {
+            covered = covered && (!check || schedule.NotesOn(Writes, groups));
             schedule.AddState(hasher);
         }
         hasher.Add(pool.Count);
+        return covered;
     }
 
     private TFold AddValues<TFold>(TFold fold)

@@ -24,11 +24,13 @@ public partial class PuzzleAction
         {
             StartChangeMinBlock(currId);
             minBlockTime = Float.Zero;
+            Noted();
         }
         if (isolationTime > Float.Zero && isolationTime <= LTime.time)
         {
             StartCheckIsolation(currId);
             isolationTime = Float.Zero;
+            Noted();
         }
         if (LTime.matchTime < head.Time)
         {
@@ -48,6 +50,7 @@ public partial class PuzzleAction
         var d = next.Time - LTime.matchTime;
         minBlockTime = LTime.time + d / Third;
         isolationTime = LTime.time + d / Half;
+        Noted();
     }
 
     private static void ShowLinkerFx(Schedule entry)

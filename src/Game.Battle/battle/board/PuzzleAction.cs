@@ -11,7 +11,7 @@ namespace Game.Battle.Board;
 /// entry is due, crushes the biggest puzzle group of that colour. Between turns it keeps the next colour
 /// crushable.
 /// </summary>
-public partial class PuzzleAction : Component, IUpdate, IStateHashed
+public partial class PuzzleAction : Component, IUpdate, IStateHashed, IKeptPart
 {
     protected PuzzleManager puzzleManager = null!;
     protected UserGameData gameData = null!;
@@ -25,7 +25,13 @@ public partial class PuzzleAction : Component, IUpdate, IStateHashed
     protected bool operate;
     protected bool stop;
     protected readonly int[] groupNumber = new int[5];
-    public PlayerType Player;
+
+    // The digest keeps the crusher's own values while none is written, each write noted on its stamp, and its
+    // schedule as a part of its own: the crusher's times move three times a turn, the schedule's once.
+    private readonly KeptDigest kept = new();
+    private readonly WriteStamp writes = new();
+
+    public PlayerType Player { get; set => StateWrites.SetKind(writes, ref field, value); }
 
     public CrushSchedule CrushSchedule => crushSchedule;
 
@@ -41,6 +47,7 @@ public partial class PuzzleAction : Component, IUpdate, IStateHashed
         this.puzzle = puzzle;
         crushSchedule = schedule;
         changeMinCount = DBWrapper.GetConstIntData("BlockChangeMinCount");
+        Noted();
     }
 
     public void AddEventHandler(Action<Schedule>? onAdded, Action<Schedule>? onRemoved, Action<Schedule>? onUpdated, Action? onRefresh)
@@ -74,6 +81,7 @@ public partial class PuzzleAction : Component, IUpdate, IStateHashed
             return;
         }
         operate = true;
+        Noted();
         Updator.Instance?.Add(this);
         var head = crushSchedule.GetCurrent()!;
         currId = head.Id;
@@ -92,6 +100,7 @@ public partial class PuzzleAction : Component, IUpdate, IStateHashed
     private int NextNumber(int id)
     {
         var k = gameData.GetBlockIndex(id);
+        Noted();
         return groupNumber[k]++;
     }
 
@@ -109,9 +118,20 @@ public partial class PuzzleAction : Component, IUpdate, IStateHashed
         }
     }
 
-    public void Stop() => stop = true;
+    public void Stop()
+    {
+        stop = true;
+        Noted();
+    }
 
-    public void Resume() => stop = false;
+    public void Resume()
+    {
+        stop = false;
+        Noted();
+    }
+
+    /// <summary>A write of the crusher's own hashed fields.</summary>
+    private void Noted() => writes.Note();
 
     /// <summary><paramref name="power"/> is the level before the power-up.</summary>
     public void PowerUp(int id, int power) => crushSchedule.PowerUp(id, power + 1);
@@ -122,12 +142,14 @@ public partial class PuzzleAction : Component, IUpdate, IStateHashed
 
     public void AddState(StateHasher hasher)
     {
-        var fold = hasher.Begin().Add(Player).Add(minBlockTime).Add(isolationTime).Add(currId).Add(changeMinCount).Add(operate).Add(stop);
-        foreach (var number in groupNumber)
+        if (hasher.KeepsParts)
         {
-            fold = fold.Add(number);
+            kept.Add(hasher, this, writes);
         }
-        hasher.End(fold);
+        else
+        {
+            AddOwn(hasher);
+        }
         // The schedule's own method: a direct call, where the interface's is a dispatch.
         if (crushSchedule is null)
         {
@@ -137,5 +159,21 @@ public partial class PuzzleAction : Component, IUpdate, IStateHashed
         {
             crushSchedule.AddState(hasher);
         }
+    }
+
+    /// <summary>The crusher's digest contribution, and its schedule's, are kept.</summary>
+    internal bool HoldsKept => kept.Holds && (crushSchedule?.HoldsKept ?? true);
+
+    bool IKeptPart.AddValues(StateHasher hasher) => AddOwn(hasher);
+
+    private bool AddOwn(StateHasher hasher)
+    {
+        var fold = hasher.Begin().Add(Player).Add(minBlockTime).Add(isolationTime).Add(currId).Add(changeMinCount).Add(operate).Add(stop);
+        foreach (var number in groupNumber)
+        {
+            fold = fold.Add(number);
+        }
+        hasher.End(fold);
+        return true;
     }
 }

@@ -6,9 +6,152 @@ namespace Game.Battle.Board;
 /// </summary>
 public class PuzzleLinkChecker : BlockLinkChecker
 {
+    // The rescan's walk: each cell's kind and group, the cells beside each (up, down, right, left; -1 off the grid),
+    // and a stack of cells with the next neighbour each will offer. The groups are held in a struct, so a store
+    // needs no check of the array's element type.
+    private readonly int[] kinds;
+    private readonly Found[] found;
+    private readonly int[] around;
+    private readonly int[] walkCell;
+    private readonly int[] walkStep;
+
     public PuzzleLinkChecker(int x, int y, BlockSlotTable table, BlocksStatus status)
         : base(x, y, table, status)
     {
+        var cells = table.BlockSlots.Length;
+        kinds = new int[cells];
+        found = new Found[cells];
+        walkCell = new int[cells];
+        walkStep = new int[cells];
+        around = new int[4 * cells];
+        for (var i = 0; i < cells; i++)
+        {
+            var (cx, cy) = (i / table.Y, i % table.Y);
+            around[4 * i] = cy + 1 < table.Y ? i + 1 : -1;
+            around[4 * i + 1] = cy > 0 ? i - 1 : -1;
+            around[4 * i + 2] = cx + 1 < table.X ? i + table.Y : -1;
+            around[4 * i + 3] = cx > 0 ? i - table.Y : -1;
+        }
+    }
+
+    /// <summary>
+    /// <see cref="BlockLinkChecker.Clear"/>, <see cref="CheckAll"/> and <see cref="UploadToStatusAll"/> in one, with
+    /// the same result: the same groups handed out in the same order, their members in the same order, and each
+    /// cell's mark and group as the three leave them. The walk reads each cell once, keeps its visits in a bit mask
+    /// and writes each cell once at the end, where the three clear every cell first and mark it again as they reach it.
+    /// </summary>
+    public void Rescan()
+    {
+        var slots = table.BlockSlots;
+        if (slots.Length > 64 || X != table.X || Y != table.Y)
+        {
+            Clear();
+            CheckAll();
+            UploadToStatusAll();
+            return;
+        }
+        status.Clear();
+        RecycleGroups();
+        // Empty cells count as visited, so the walk asks only the bit and the kind.
+        var visited = 0UL;
+        for (var i = 0; i < slots.Length; i++)
+        {
+            if (slots[i].Block is { } block)
+            {
+                kinds[i] = block.Id;
+            }
+            else
+            {
+                visited |= 1UL << i;
+            }
+        }
+        for (var y = Y - 1; y >= 0; y--)
+        {
+            for (var x = 0; x < X; x++)
+            {
+                var i = x * Y + y;
+                if ((visited & (1UL << i)) != 0)
+                {
+                    continue;
+                }
+                // A lone block, the most common start, needs no walk: none of its neighbours is of its kind.
+                if (Linked(i, visited))
+                {
+                    visited = Walk(slots, i, visited);
+                    continue;
+                }
+                visited |= 1UL << i;
+                var block = slots[i].Block!;
+                var group = GetEmptyGroup(block.Id);
+                group.Add(block);
+                found[i].Group = group;
+            }
+        }
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var slot = slots[i];
+            slot.Marked = slot.Block is not null;
+            slot.Group = found[i].Group;
+            found[i].Group = null;
+        }
+        UploadToStatusAll();
+    }
+
+    /// <summary>Whether a cell beside <paramref name="cell"/> not visited yet holds its kind.</summary>
+    private bool Linked(int cell, ulong visited)
+    {
+        var id = kinds[cell];
+        for (var step = 4 * cell; step < 4 * cell + 4; step++)
+        {
+            var next = around[step];
+            if (next >= 0 && (visited & (1UL << next)) == 0 && kinds[next] == id)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The depth-first walk of <see cref="Visit"/> from <paramref name="start"/>, neighbours offered up, down, right,
+    /// left: the start's group is handed out at its first link, and each cell reached joins it as it is reached.
+    /// </summary>
+    private ulong Walk(BlockSlot[] slots, int start, ulong visited)
+    {
+        var id = kinds[start];
+        BlockGroup? group = null;
+        visited |= 1UL << start;
+        var (cell, step, depth) = (start, 0, 0);
+        while (true)
+        {
+            if (step == 4)
+            {
+                if (depth == 0)
+                {
+                    return visited;
+                }
+                depth--;
+                (cell, step) = (walkCell[depth], walkStep[depth]);
+                continue;
+            }
+            var next = around[4 * cell + step++];
+            if (next < 0 || (visited & (1UL << next)) != 0 || kinds[next] != id)
+            {
+                continue;
+            }
+            if (group is null)
+            {
+                group = GetEmptyGroup(id);
+                group.Add(slots[start].Block!);
+                found[start].Group = group;
+            }
+            found[next].Group = group;
+            group.Add(slots[next].Block!);
+            visited |= 1UL << next;
+            (walkCell[depth], walkStep[depth]) = (cell, step);
+            depth++;
+            (cell, step) = (next, 0);
+        }
     }
 
     public override void CheckAll()
@@ -204,5 +347,10 @@ public class PuzzleLinkChecker : BlockLinkChecker
         best.Id = id;
         status.RemoveGroup(best);
         status.AddGroup(best);
+    }
+
+    private struct Found
+    {
+        public BlockGroup? Group;
     }
 }

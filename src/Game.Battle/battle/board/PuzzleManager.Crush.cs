@@ -233,12 +233,7 @@ public partial class PuzzleManager
         to.SetEffect(BuffDebuff.SLIME, slime);
     }
 
-    public void ScanLinks()
-    {
-        linkChecker.Clear();
-        linkChecker.CheckAll();
-        linkChecker.UploadToStatusAll();
-    }
+    public void ScanLinks() => ((PuzzleLinkChecker)linkChecker).Rescan();
 
     public void ScanIsolation(int id) => ((PuzzleLinkChecker)linkChecker).ScanIsolation(id);
 

@@ -21,6 +21,7 @@ public class TutorialCrushSchedule : CrushSchedule
 
     public override void Start(int id)
     {
+        Writes.Note();
         for (var k = 0; k < KINDS; k++)
         {
             matchDelay[k] = new Float(DELAY);

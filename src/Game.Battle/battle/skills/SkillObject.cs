@@ -30,7 +30,37 @@ public class SkillObject : ObjectPoolUnit
     /// </summary>
     private protected int ownWrites;
 
-    public int Index { get; set => StateWrites.Set(cellWrites, ref field, Noted(field, value)); }
+    // A list outside the grid's cells that reads the object's index and level (a side's crush schedule), and how
+    // many of its entries do: those writes are noted on its stamp too, so the list's kept digest part sees them.
+    private WriteStamp? listedBy;
+    private int listings;
+
+    /// <summary>Where the list that reads the object's index and level notes their writes; none while no list does.</summary>
+    internal WriteStamp? ListedBy => listedBy;
+
+    /// <summary>An entry of the list noted on <paramref name="stamp"/> reads the object from now on.</summary>
+    internal void JoinList(WriteStamp stamp) => listedBy = listings++ == 0 ? stamp : StateWrites.Shared(listedBy, stamp);
+
+    internal void LeaveList()
+    {
+        if (--listings == 0)
+        {
+            listedBy = null;
+        }
+    }
+
+    /// <summary>Writes a value that its cells' grid and the list that reads it both hash, noting a change on both stamps.</summary>
+    protected void SetListed(ref int field, int value)
+    {
+        if (field != value)
+        {
+            field = value;
+            StateWrites.Note(cellWrites);
+            StateWrites.Note(listedBy);
+        }
+    }
+
+    public int Index { get; set => SetListed(ref field, Noted(field, value)); }
 
     public PlayerType Player { get; set => StateWrites.SetKind(cellWrites, ref field, Noted(field, value)); }
 
@@ -56,6 +86,7 @@ public class SkillObject : ObjectPoolUnit
         skillKinds = 0;
         // A clone copied its original's count along with whatever the original kept.
         ownWrites++;
+        (listedBy, listings) = (null, 0);
         ForgetCells();
     }
 

@@ -33,4 +33,32 @@ public class BlockGroupTests
         Assert.Equal(-1, group.Id);
         Assert.Null(group.OnBlockRemoved);
     }
+
+    /// <summary>
+    /// More blocks than a member mask has bits, so outsiders share bits with members: a group answers for each block
+    /// as a walk of its members does, before and after members leave, and after it is cleared and refilled.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(64)]
+    public void Members_are_told_from_outsiders_whatever_bits_they_share(int members)
+    {
+        var blocks = Enumerable.Range(0, 150).Select(i => new GameObject("b" + i).AddComponent<Block>()).ToList();
+        var group = new BlockGroup();
+        var listed = blocks.Where((_, i) => i % 3 == 0).Take(members).ToList();
+        listed.ForEach(group.Add);
+        Assert.All(blocks, b => Assert.Equal(listed.Contains(b), group.Holds(b)));
+
+        var gone = listed.Where((_, i) => i % 2 == 0).ToList();
+        blocks.ForEach(b => b.Point = new Point(2, 1));
+        gone.ForEach(group.MemberLeft);
+        Assert.All(blocks, b => Assert.Equal(listed.Contains(b) && !gone.Contains(b), group.Holds(b)));
+        blocks.ForEach(b => b.Point = new Point(9, 9));
+        Assert.All(Enumerable.Range(0, listed.Count), i => Assert.Equal(gone.Contains(listed[i]) ? new Point(2, 1) : new Point(9, 9), group.CellOf(i)));
+
+        group.Clear();
+        group.Add(blocks[1]);
+        Assert.All(blocks, b => Assert.Equal(b == blocks[1], group.Holds(b)));
+    }
 }

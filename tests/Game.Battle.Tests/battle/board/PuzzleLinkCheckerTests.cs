@@ -1,5 +1,6 @@
 using Engine;
 using Game.Battle.Board;
+using Game.Core;
 using Game.Core.Match;
 
 namespace Game.Tests.Battle.Board;
@@ -62,6 +63,99 @@ public class PuzzleLinkCheckerTests
         Rescan();
         Assert.Equal(2, status.GetGroupList(101).Count);
         Assert.Equal(3, checker.GroupsUsing.Count);
+    }
+
+    /// <summary>
+    /// Grids of a few kinds with holes, scanned again and again as blocks come and go: the one-pass rescan leaves
+    /// the cells, groups, spares and ledger as clearing, checking and uploading do, hands out the same group
+    /// objects in the same order and tells the same groups in the same order.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 2, 0)]
+    [InlineData(2, 3, 10)]
+    [InlineData(3, 5, 25)]
+    [InlineData(4, 2, 50)]
+    [InlineData(5, 1, 5)]
+    public void A_rescan_in_one_pass_leaves_what_the_three_steps_leave(int seed, int kinds, int holePercent)
+    {
+        var one = new Grid();
+        var three = new Grid();
+        var random = new Random(seed);
+        for (var round = 0; round < 12; round++)
+        {
+            for (var i = 0; i < 36; i++)
+            {
+                var id = random.Next(100) < holePercent ? 0 : BoardFixture.Deck[random.Next(kinds)];
+                var level = random.Next(3);
+                one.Set(i, id, level);
+                three.Set(i, id, level);
+            }
+
+            one.Checker.Rescan();
+            three.Checker.Clear();
+            three.Checker.CheckAll();
+            three.Checker.UploadToStatusAll();
+
+            Assert.Equal(three.Told, one.Told);
+            Assert.Equal(three.Serials(), one.Serials());
+            Assert.Equal(StateHasher.Of(three.Table), StateHasher.Of(one.Table));
+            Assert.Equal(StateHasher.Of(three.Checker), StateHasher.Of(one.Checker));
+        }
+    }
+
+    /// <summary>A grid whose blocks are swapped for others by cell, and whose groups are named by when each was first seen.</summary>
+    private sealed class Grid
+    {
+        public readonly BlockSlotTable Table = new();
+        public readonly BlocksStatus Status = new();
+        public readonly PuzzleLinkChecker Checker;
+        public readonly List<string> Told = [];
+        private readonly List<BlockGroup> seen = [];
+
+        public Grid()
+        {
+            Table.Initialize(6, 6);
+            foreach (var kind in BoardFixture.Deck)
+            {
+                Status.InitializeDicts(kind);
+            }
+            Checker = new PuzzleLinkChecker(6, 6, Table, Status);
+            Status.OnGroupAdded += g => Told.Add(Serial(g) + ":" + g.Id + "x" + g.BlockCount);
+        }
+
+        /// <summary>Cell <paramref name="i"/> takes a new block of <paramref name="id"/>, or none for 0; an equal block stays.</summary>
+        public void Set(int i, int id, int level)
+        {
+            var old = Table.GetBlock(i);
+            if (old is not null && old.Id == id && old.Level == level)
+            {
+                return;
+            }
+            var p = Table.GetPoint(i);
+            Table.RemoveBlock(p);
+            if (id == 0)
+            {
+                return;
+            }
+            var b = new GameObject("P").AddComponent<Block>();
+            b.Id = id;
+            b.Level = level;
+            b.Point = p;
+            Table.SaveBlock(b);
+        }
+
+        private int Serial(BlockGroup g)
+        {
+            if (!seen.Contains(g))
+            {
+                seen.Add(g);
+            }
+            return seen.IndexOf(g);
+        }
+
+        public string Serials() =>
+            string.Join(" ", Checker.GroupsUsing.Select(Serial)) + " | " + string.Join(" ", Checker.GroupsNotUsing.Select(Serial))
+            + " | " + string.Join(" ", Enumerable.Range(0, 36).Select(i => Table.GetSlot(Table.GetPoint(i))!.Group is { } g ? Serial(g) : -1));
     }
 
     [Fact]

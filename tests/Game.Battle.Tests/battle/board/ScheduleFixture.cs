@@ -55,9 +55,12 @@ internal sealed class ScheduleFixture
     private static string Name(Schedule e) => e.Block.Name;
 
     /// <summary>A board group of <paramref name="levels"/>.Length blocks of the deck kind at <paramref name="kind"/>.</summary>
-    public static BlockGroup Group(int kind, params int[] levels)
+    public static BlockGroup Group(int kind, params int[] levels) => Fill(new BlockGroup(), kind, levels);
+
+    /// <summary>The same, in <paramref name="group"/>.</summary>
+    public static BlockGroup Fill(BlockGroup group, int kind, params int[] levels)
     {
-        var group = new BlockGroup { Id = PuzzleFixture.Deck[kind] };
+        group.Id = PuzzleFixture.Deck[kind];
         for (var i = 0; i < levels.Length; i++)
         {
             var block = new GameObject("g" + kind + "b" + i).AddComponent<BoardBlock>();

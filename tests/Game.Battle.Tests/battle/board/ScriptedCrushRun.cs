@@ -7,11 +7,11 @@ namespace Game.Tests.Battle.Board;
 
 /// <summary>
 /// One side played for a minute from a seed: a summon every 500 ms on a free slot, a merge of the first
-/// equal pair every 2 s. Returns every reported crush and the final state hash.
+/// equal pair every 2 s. Returns every reported crush and the final state hash; <c>afterStep</c> looks at the side after each step.
 /// </summary>
 internal static class ScriptedCrushRun
 {
-    public static (List<string> Crushes, ulong Hash) Run(int seed)
+    public static (List<string> Crushes, ulong Hash) Run(int seed, Action<CrushSide>? afterStep = null)
     {
         var side = new CrushSide(seed);
         var boardObject = new GameObject("Board");
@@ -41,6 +41,7 @@ internal static class ScriptedCrushRun
                 Merge(board, script, ref serial);
             }
             side.Puzzle.Step();
+            afterStep?.Invoke(side);
         }
         var hash = new StateHasher().Add(side.Puzzle.Manager).Add(side.Action).Add(side.Puzzle.Data).Add(side.Puzzle.Random).Add(board).Value;
         return (crushes, hash);
