@@ -24,6 +24,10 @@ public class SkillObject : ObjectPoolUnit
     // Which kinds hold a skill's effect object, one bit a kind, kept as they are attached and taken off.
     private int skillKinds;
 
+    // Which kinds hold a mark above zero, one bit a kind, kept as the marks change: a monster's every step asks
+    // whether one of the marks that hold it in place is set.
+    private int markedKinds;
+
     public int Index { get; set => StateWrites.Set(cellWrites, ref field, value); }
 
     public PlayerType Player { get; set => StateWrites.SetKind(cellWrites, ref field, value); }
@@ -36,6 +40,7 @@ public class SkillObject : ObjectPoolUnit
         attached = 0;
         markSum = 0;
         skillKinds = 0;
+        markedKinds = 0;
         ForgetCells();
     }
 
@@ -76,12 +81,16 @@ public class SkillObject : ObjectPoolUnit
         }
         markSum = unchecked(markSum + (ulong)((long)count - skillDict[i]) * MarkWeight(i));
         skillDict[i] = count;
+        markedKinds = count > 0 ? markedKinds | (1 << i) : markedKinds & ~(1 << i);
         NoteWrite();
     }
 
     private static ulong MarkWeight(int kind) => unchecked((ulong)(2 * kind + 1) * 0x9E3779B97F4A7C15UL);
 
     public int GetEffect(BuffDebuff type) => skillDict[(int)type];
+
+    /// <summary>Whether a kind among <paramref name="kinds"/> (one bit a kind) has a mark above zero.</summary>
+    protected bool MarkedAmong(int kinds) => (markedKinds & kinds) != 0;
 
     public ObjectPoolUnit? GetEffectObject(BuffDebuff type) => effectDict[(int)type];
 
@@ -114,6 +123,7 @@ public class SkillObject : ObjectPoolUnit
             effect.Return();
         }
         Array.Clear(skillDict);
+        markedKinds = 0;
         if (markSum != 0)
         {
             markSum = 0;
