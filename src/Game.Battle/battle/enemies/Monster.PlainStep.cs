@@ -30,6 +30,20 @@ public partial class Monster
         }
     }
 
+    /// <summary>
+    /// A plain monster comes back from its pool only into a new life, which hides its bar: the bar is hidden as the
+    /// monster goes back out of view, so the next hand-out does not wake the bar's tree for the new life to put it
+    /// to sleep again.
+    /// </summary>
+    public override void Return()
+    {
+        if (GetType() == typeof(Monster) && !GameObject.ActiveSelf)
+        {
+            HideHpBar();
+        }
+        base.Return();
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool GoneFromView() => !GameObject.ActiveSelf || displayHP <= Float16.Zero;
 
