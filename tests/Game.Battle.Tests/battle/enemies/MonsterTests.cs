@@ -178,6 +178,9 @@ public class MonsterTests
     [InlineData(120, 60, 100, 60)]
     [InlineData(50, 0, 40, 40)]
     [InlineData(0, 150, 100, 100)]
+    [InlineData(-10, 0, 100, 100)]
+    [InlineData(-10, 30, 100, 30)]
+    [InlineData(20, -5, 100, 20)]
     public void The_speed_is_the_bump_then_the_clock_then_the_normal_speed_whichever_slows_most(int bump, int clock, int speed, int expected)
     {
         var monster = f.Summon(field);
