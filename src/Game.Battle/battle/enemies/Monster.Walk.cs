@@ -100,11 +100,6 @@ public partial class Monster
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public Float GetSpeed()
     {
-        // Most monsters in most steps have neither a bump nor a clock speed: one test for both.
-        if (BumpSpeed <= Float.Zero && AbsoluteSpeed <= Float.Zero)
-        {
-            return Speed;
-        }
         if (BumpSpeed > Float.Zero && BumpSpeed < Speed && (AbsoluteSpeed <= Float.Zero || BumpSpeed < AbsoluteSpeed))
         {
             return BumpSpeed;
