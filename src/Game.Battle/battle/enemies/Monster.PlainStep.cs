@@ -78,15 +78,24 @@ public partial class Monster
     {
         var target = route[RouteIndex];
         var step = interval * GetSpeed();
-        var at = Position;
-        var move = FVector.StepAlong(target - at, step, out var shortOfPoint);
         MoveAmount += step;
+        if (!MovedShortOf(target, step))
+        {
+            ReachPoint(target);
+        }
+    }
+
+    /// <summary>Moves by the length toward the point when that stops short of it, and tells whether it did.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool MovedShortOf(FVector target, Float length)
+    {
+        var at = Position;
+        var move = FVector.StepAlong(target - at, length, out var shortOfPoint);
         if (shortOfPoint)
         {
             Position = at + move;
             FollowPosition();
-            return;
         }
-        ReachPoint(target);
+        return shortOfPoint;
     }
 }

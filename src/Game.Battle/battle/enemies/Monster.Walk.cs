@@ -40,13 +40,9 @@ public partial class Monster
             return;
         }
         var target = route[RouteIndex];
-        var at = Position;
-        var move = FVector.StepAlong(target - at, dist, out var shortOfPoint);
         MoveAmount += dist;
-        if (shortOfPoint)
+        if (MovedShortOf(target, dist))
         {
-            Position = at + move;
-            FollowPosition();
             return;
         }
         Position = target;
@@ -68,19 +64,13 @@ public partial class Monster
             return;
         }
         var target = route[RouteIndex - 1];
-        var at = Position;
-        var move = FVector.StepAlong(target - at, dist, out var shortOfPoint);
         MoveAmount -= dist;
-        if (shortOfPoint)
-        {
-            Position = at + move;
-        }
-        else
+        if (!MovedShortOf(target, dist))
         {
             Position = target;
             RouteIndex--;
+            FollowPosition();
         }
-        FollowPosition();
     }
 
     private void RaiseTurn()
