@@ -97,6 +97,8 @@ public struct FVector : IEquatable<FVector>
     }
 
     /// <summary>Each axis over the length whose square is <paramref name="square"/>.</summary>
+    // Inlined into a shot's step off the axes, its one caller every frame.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private readonly FVector Divided(long square)
     {
         var length = Float.FromRaw(square).Sqrt();
