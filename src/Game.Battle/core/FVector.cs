@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Game.Core;
@@ -56,6 +57,9 @@ public struct FVector : IEquatable<FVector>
     /// whether the move stops short of the way's end, by squares: a walk's step, with the way's square taken once
     /// for both its length and the comparison.
     /// </summary>
+    // Inlined: a monster's walk takes it every step, nearly always along an axis, where it is a few compares;
+    // the way off the axes (a shot's flight, with its root and divisions) stays a call.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static FVector StepAlong(FVector way, Float length, out bool shortOfEnd)
     {
         if ((way.x == Float.Zero) != (way.y == Float.Zero) && length.Value > -AxisLengthLimit && length.Value < AxisLengthLimit)
@@ -67,6 +71,12 @@ public struct FVector : IEquatable<FVector>
             shortOfEnd = Square(length) < Square(along);
             return way.x == Float.Zero ? new FVector(Float.Zero, signed) : new FVector(signed, Float.Zero);
         }
+        return StepOffAxis(way, length, out shortOfEnd);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static FVector StepOffAxis(FVector way, Float length, out bool shortOfEnd)
+    {
         var square = way.SqrMagnitude();
         var unit = way.x == Float.Zero || way.y == Float.Zero ? way.AxisUnit() : way.Divided(square);
         var move = unit * length;
@@ -87,6 +97,8 @@ public struct FVector : IEquatable<FVector>
     }
 
     /// <summary>Each axis over the length whose square is <paramref name="square"/>.</summary>
+    // Inlined into a shot's step off the axes, its one caller every frame.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private readonly FVector Divided(long square)
     {
         var length = Float.FromRaw(square).Sqrt();

@@ -58,9 +58,13 @@ internal static class Fixed
         unchecked
         {
             var x = a < 0 ? 0UL - (ulong)a : (ulong)a;
-            return (x >> 32) == 0 ? (long)((x * x) >> shift) : MultiplyWide(a, a, shift);
+            return (x >> 32) == 0 ? (long)((x * x) >> shift) : WideSquare(a, shift);
         }
     }
+
+    // Out of line: the inlined square is then a multiply and a shift where a route's values fit 32 bits.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static long WideSquare(long a, int shift) => MultiplyWide(a, a, shift);
 
     /// <summary>(a shifted) ÷ b truncated toward zero; ÷0 gives 0, and the one overflowing quotient wraps.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -84,8 +88,8 @@ internal static class Fixed
         return b == -1 ? 0 : a % b;
     }
 
-    /// <summary>floor(√long.MaxValue).</summary>
-    private const ulong MAX_ROOT = 3_037_000_499;
+    /// <summary>Below it a value converts to a double exactly and its correctly rounded root truncates to floor(√v).</summary>
+    private const long EXACT_ROOT_LIMIT = 1L << 52;
 
     /// <summary>floor(√v) for v > 0, on the raw value; a negative v keeps its Newton walk.</summary>
     // Inlined into the unit vectors and distances that every homing shot takes each step; the rare negative
@@ -97,15 +101,23 @@ internal static class Fixed
         {
             return v == 0 ? 0 : NegativeRoot(v);
         }
-        // The hardware root only picks where to start: the steps below make the result exactly floor(√v)
-        // from any start, so no rounding reaches the simulation (from a correctly rounded root they take at
-        // most one step). The squares are unsigned because (r + 1)² can pass long.MaxValue.
-        var r = Math.Min((ulong)Math.Sqrt(v), MAX_ROOT);
-        while (r * r > (ulong)v)
+        // Below 2^52, with n = floor(√v) < 2^26: √v is at least n, which the rounding cannot pass below, and at
+        // most √((n + 1)² − 1), more than 1 / (2n + 2) ≥ 2^-27 under n + 1, while half a unit in the last place
+        // below 2^26 is at most 2^-28: the rounded root stays under n + 1, so its truncation is n.
+        var r = (long)Math.Sqrt(v);
+        return v < EXACT_ROOT_LIMIT ? r : Corrected((ulong)r, (ulong)v);
+    }
+
+    // Above 2^52 the double may round the value and the root may land one off: the steps make the result exactly
+    // floor(√v) from any start. The hardware root of at most 2^63 truncates to at most floor(√long.MaxValue),
+    // and the squares are unsigned because (r + 1)² can pass long.MaxValue.
+    private static long Corrected(ulong r, ulong v)
+    {
+        while (r * r > v)
         {
             r--;
         }
-        while ((r + 1) * (r + 1) <= (ulong)v)
+        while ((r + 1) * (r + 1) <= v)
         {
             r++;
         }

@@ -20,11 +20,11 @@ internal sealed class StepList
     public bool Holds(IUpdate unit) => held.Contains(unit);
 
     /// <summary>Steps every unit as the list stands.</summary>
+    // The list stands still through the step (joins and leaves wait for Apply), so its entries are walked in place.
     public void Step(Float interval)
     {
-        for (var i = 0; i < units.Count; i++)
+        foreach (ref readonly var unit in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(units))
         {
-            var unit = units[i];
             if (unit.Pooled is { } pooled)
             {
                 pooled.UpdaterStep(interval);

@@ -155,6 +155,50 @@ public class FloatTests
     }
 
     /// <summary>
+    /// The integer root takes the rounded hardware root as it is below 2^52 and corrects it above: the same answer
+    /// as the hardware root corrected everywhere, at every root just under 2^26 (where the shortcut is tightest)
+    /// and around it, beside every power of two, and over a million drawn values of every width.
+    /// </summary>
+    [Fact]
+    public void The_integer_root_is_the_corrected_hardware_root_everywhere()
+    {
+        var values = new List<long> { long.MaxValue, long.MaxValue - 1, (1L << 52) - 1, 1L << 52, (1L << 52) + 1 };
+        for (var n = (1L << 26) - (1L << 15); n <= (1L << 26) + (1L << 10); n++)
+        {
+            values.AddRange([n * n - 1, n * n, n * n + 1, n * n + 2 * n]);
+        }
+        for (var bits = 0; bits < 63; bits++)
+        {
+            values.AddRange([(1L << bits) - 1, 1L << bits, (1L << bits) + 1]);
+        }
+        var state = 0x5EED_0052UL;
+        for (var i = 0; i < 1_000_000; i++)
+        {
+            values.Add(RandomOperand(ref state) & long.MaxValue);
+        }
+        var failures = new List<string>();
+        foreach (var v in values.Where(v => v > 0))
+        {
+            Check(failures, "root", v, 0, Fixed.IntegerSqrt(v), CorrectedHardwareRoot(v));
+        }
+        Assert.Empty(failures);
+    }
+
+    private static long CorrectedHardwareRoot(long v)
+    {
+        var r = Math.Min((ulong)Math.Sqrt(v), 3_037_000_499UL);
+        while (r * r > (ulong)v)
+        {
+            r--;
+        }
+        while ((r + 1) * (r + 1) <= (ulong)v)
+        {
+            r++;
+        }
+        return (long)r;
+    }
+
+    /// <summary>
     /// SplitMix64 output cut to a drawn width, so small, mid-range and wrapping products all occur;
     /// one draw in eight is a signed power of two, whose products hit exact multiples and long.MinValue.
     /// </summary>

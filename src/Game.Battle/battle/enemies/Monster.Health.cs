@@ -71,7 +71,7 @@ public partial class Monster
 
     public virtual bool IsDead() => !GameObject.ActiveSelf || actualHP <= Float16.Zero;
 
-    public virtual bool IsVisuallyDead() => !GameObject.ActiveSelf || displayHP <= Float16.Zero;
+    public virtual bool IsVisuallyDead() => GoneFromView();
 
     private Float16 Healed(Float16 hp, Float16 heal, out bool filled)
     {

@@ -5,20 +5,12 @@ namespace Game.Battle.Enemies;
 /// <summary>Movement along the route and the speed rules.</summary>
 public partial class Monster
 {
-    public virtual void Walk(Float interval)
+    public virtual void Walk(Float interval) => Stride(interval);
+
+    /// <summary>The point of the route is reached; the step is cut there, but counted in full in MoveAmount.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void ReachPoint(FVector target)
     {
-        var target = route[RouteIndex];
-        var step = interval * GetSpeed();
-        var at = Position;
-        var move = FVector.StepAlong(target - at, step, out var shortOfPoint);
-        MoveAmount += step;
-        if (shortOfPoint)
-        {
-            Position = at + move;
-            FollowPosition();
-            return;
-        }
-        // The step is cut at the point, but counts in full in MoveAmount.
         Position = target;
         FollowPosition();
         RouteIndex++;
@@ -48,13 +40,9 @@ public partial class Monster
             return;
         }
         var target = route[RouteIndex];
-        var at = Position;
-        var move = FVector.StepAlong(target - at, dist, out var shortOfPoint);
         MoveAmount += dist;
-        if (shortOfPoint)
+        if (MovedShortOf(target, dist))
         {
-            Position = at + move;
-            FollowPosition();
             return;
         }
         Position = target;
@@ -76,19 +64,13 @@ public partial class Monster
             return;
         }
         var target = route[RouteIndex - 1];
-        var at = Position;
-        var move = FVector.StepAlong(target - at, dist, out var shortOfPoint);
         MoveAmount -= dist;
-        if (shortOfPoint)
-        {
-            Position = at + move;
-        }
-        else
+        if (!MovedShortOf(target, dist))
         {
             Position = target;
             RouteIndex--;
+            FollowPosition();
         }
-        FollowPosition();
     }
 
     private void RaiseTurn()
@@ -105,6 +87,7 @@ public partial class Monster
     }
 
     /// <summary>The speed bump, then the clock, then the normal speed; each only when it slows the monster.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public Float GetSpeed()
     {
         if (BumpSpeed > Float.Zero && BumpSpeed < Speed && (AbsoluteSpeed <= Float.Zero || BumpSpeed < AbsoluteSpeed))

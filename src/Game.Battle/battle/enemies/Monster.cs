@@ -15,7 +15,6 @@ namespace Game.Battle.Enemies;
 /// </summary>
 public partial class Monster : SkillObject, IUpdate, IStateHashed, IScenePiece
 {
-    private static readonly Float HpBarVisibleTime = new(5000);
     private static readonly Float HiddenBarTime = new(-100000);
     private static readonly Float ReturnDelay = new(1000);
 
@@ -80,7 +79,19 @@ public partial class Monster : SkillObject, IUpdate, IStateHashed, IScenePiece
 
     void IUpdate.DoUpdate(Float interval) => Step(interval);
 
-    internal sealed override void UpdaterStep(Float interval) => Step(interval);
+    // A plain monster, most of a field, takes its step without the calls through its table; a kind of its own may
+    // override any part of it and steps through Step.
+    internal sealed override void UpdaterStep(Float interval)
+    {
+        if (GetType() == typeof(Monster))
+        {
+            PlainStep(interval);
+        }
+        else
+        {
+            Step(interval);
+        }
+    }
 
     /// <summary>The per-frame step the updater calls; bosses put their own state machine here.</summary>
     protected virtual void Step(Float interval) => DoUpdate(interval);
@@ -130,24 +141,7 @@ public partial class Monster : SkillObject, IUpdate, IStateHashed, IScenePiece
         }
     }
 
-    private bool CanWalk() => GetEffect(BuffDebuff.SLIDE) <= 0 && GetEffect(BuffDebuff.MEDUSA) <= 0
-        && GetEffect(BuffDebuff.BOSS_PULL) <= 0 && GetEffect(BuffDebuff.WALK_LOCK) <= 0;
-
-    public virtual void RefreshHpUI()
-    {
-        var show = HPBarShowTime + HpBarVisibleTime >= LTime.time;
-        // The bar's own flag is read only when the shown state may have changed: a frame walks every
-        // monster, and its bar is another object to touch.
-        if (barShown == (show ? 1 : 0))
-        {
-            return;
-        }
-        if (HPbar is not null && HPbar.GameObject.ActiveSelf != show)
-        {
-            HPbar.GameObject.SetActive(show);
-        }
-        barShown = HPbar is null ? -1 : show ? 1 : 0;
-    }
+    public virtual void RefreshHpUI() => RefreshBar();
 
     /// <summary>Whether the bar was last left shown (1) or hidden (0) by this monster; -1 until it is known.</summary>
     private int barShown = -1;
@@ -234,6 +228,7 @@ public partial class Monster : SkillObject, IUpdate, IStateHashed, IScenePiece
         FollowPosition();
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     protected void FollowPosition()
     {
         if (placement is not null)

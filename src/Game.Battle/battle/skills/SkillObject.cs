@@ -30,6 +30,10 @@ public class SkillObject : ObjectPoolUnit
     /// </summary>
     private protected int ownWrites;
 
+    // Which kinds hold a mark above zero, one bit a kind, kept as the marks change: a monster's every step asks
+    // whether one of the marks that hold it in place is set.
+    private int markedKinds;
+
     // A list outside the grid's cells that reads the object's index and level (a side's crush schedule), and how
     // many of its entries do: those writes are noted on its stamp too, so the list's kept digest part sees them.
     private WriteStamp? listedBy;
@@ -87,6 +91,7 @@ public class SkillObject : ObjectPoolUnit
         // A clone copied its original's count along with whatever the original kept.
         ownWrites++;
         (listedBy, listings) = (null, 0);
+        markedKinds = 0;
         ForgetCells();
     }
 
@@ -132,12 +137,16 @@ public class SkillObject : ObjectPoolUnit
         }
         markSum = unchecked(markSum + (ulong)((long)count - skillDict[i]) * MarkWeight(i));
         skillDict[i] = count;
+        markedKinds = count > 0 ? markedKinds | (1 << i) : markedKinds & ~(1 << i);
         NoteWrite();
     }
 
     private static ulong MarkWeight(int kind) => unchecked((ulong)(2 * kind + 1) * 0x9E3779B97F4A7C15UL);
 
     public int GetEffect(BuffDebuff type) => skillDict[(int)type];
+
+    /// <summary>Whether a kind among <paramref name="kinds"/> (one bit a kind) has a mark above zero.</summary>
+    protected bool MarkedAmong(int kinds) => (markedKinds & kinds) != 0;
 
     public ObjectPoolUnit? GetEffectObject(BuffDebuff type) => effectDict[(int)type];
 
@@ -172,6 +181,7 @@ public class SkillObject : ObjectPoolUnit
             effect.Return();
         }
         Array.Clear(skillDict);
+        markedKinds = 0;
         if (markSum != 0)
         {
             markSum = 0;

@@ -94,6 +94,82 @@ public class MonsterTests
         Assert.NotEqual(MonsterFieldFixture.FourPoints[0], monster.Position);
     }
 
+    private static readonly BuffDebuff[] Holding = [BuffDebuff.SLIDE, BuffDebuff.MEDUSA, BuffDebuff.BOSS_PULL, BuffDebuff.WALK_LOCK];
+
+    /// <summary>
+    /// The updater steps a plain monster in a body of its own; through its class's table (what every other kind
+    /// takes) it must go the same way, frame by frame: long strides cut at the points, the bump and the clock,
+    /// each holding mark set and cleared (by its own write or by clearing every mark), a mark below zero, a
+    /// shown hit and its bar, a visual death, and a route whose legs leave the axes.
+    /// </summary>
+    [Theory]
+    [InlineData(100, 0, 0, -1, 0, false, -1, false)]
+    [InlineData(9000, 0, 0, -1, 0, false, -1, false)]
+    [InlineData(100, 40, 0, -1, 0, false, 30, false)]
+    [InlineData(100, 0, 30, -1, 0, false, -1, false)]
+    [InlineData(100, 0, 0, (int)BuffDebuff.SLIDE, 1, false, -1, false)]
+    [InlineData(100, 0, 0, (int)BuffDebuff.MEDUSA, 2, true, -1, false)]
+    [InlineData(100, 0, 0, (int)BuffDebuff.BOSS_PULL, 1, false, 10, true)]
+    [InlineData(100, 0, 0, (int)BuffDebuff.WALK_LOCK, 1, true, -1, true)]
+    [InlineData(100, 0, 0, (int)BuffDebuff.WALK_LOCK, -1, false, -1, false)]
+    [InlineData(100, 0, 0, (int)BuffDebuff.SLOW, 1, false, -1, true)]
+    [InlineData(777, 0, 0, -1, 0, false, 120, true)]
+    public void The_updaters_step_of_a_plain_monster_goes_as_its_step_through_its_table(int speed, int bump, int clock, int mark,
+        int count, bool clearAll, int killAt, bool diagonal)
+    {
+        FVector[] route = diagonal ? [new(0, 0), new(30, 100), new(230, 97), new(200, 0)] : MonsterFieldFixture.FourPoints;
+        var plain = f.Summon(field, hp: 50);
+        var twin = f.Summon(field, hp: 50);
+        Assert.Equal(typeof(Monster), plain.GetType());
+        foreach (var m in new[] { plain, twin })
+        {
+            m.Initialize(MonsterFieldFixture.WALKER, new Float16(50), 0, false, route);
+            m.DontReturn = false;
+            (m.Speed, m.BumpSpeed, m.AbsoluteSpeed) = (new Float(speed), new Float(bump), new Float(clock));
+        }
+        for (var frame = 0; frame < 1000; frame++)
+        {
+            LTime.time += f.Updator.Interval;
+            foreach (var m in new[] { plain, twin })
+            {
+                if (frame == 20 && mark >= 0)
+                {
+                    m.SetEffect((BuffDebuff)mark, count);
+                }
+                if (frame == 60 && mark >= 0)
+                {
+                    if (clearAll)
+                    {
+                        m.ClearEffect();
+                    }
+                    else
+                    {
+                        m.SetEffect((BuffDebuff)mark, 0);
+                    }
+                }
+                if (frame == 5)
+                {
+                    m.DisplayDamage(new Float16(1));
+                }
+                if (frame == killAt)
+                {
+                    m.DisplayDamage(new Float16(100));
+                }
+            }
+            var (walked, held) = (plain.MoveAmount, Holding.Any(k => plain.GetEffect(k) > 0));
+            plain.UpdaterStep(f.Interval);
+            twin.DoUpdate(f.Interval);
+            if (plain.GameObject.ActiveSelf && !plain.IsVisuallyDead())
+            {
+                Assert.Equal(held, walked == plain.MoveAmount);
+            }
+
+            Assert.Equal((twin.Position, twin.MoveAmount, twin.RouteIndex), (plain.Position, plain.MoveAmount, plain.RouteIndex));
+            Assert.Equal((twin.GameObject.ActiveSelf, twin.HPbar!.GameObject.ActiveSelf), (plain.GameObject.ActiveSelf, plain.HPbar!.GameObject.ActiveSelf));
+        }
+        Assert.True(killAt >= 0 ? plain.IsVisuallyDead() : plain.RouteIndex == route.Length);
+    }
+
     [Theory]
     [InlineData(0, 0, 100, 100)]
     [InlineData(50, 0, 100, 50)]
@@ -102,6 +178,9 @@ public class MonsterTests
     [InlineData(120, 60, 100, 60)]
     [InlineData(50, 0, 40, 40)]
     [InlineData(0, 150, 100, 100)]
+    [InlineData(-10, 0, 100, 100)]
+    [InlineData(-10, 30, 100, 30)]
+    [InlineData(20, -5, 100, 20)]
     public void The_speed_is_the_bump_then_the_clock_then_the_normal_speed_whichever_slows_most(int bump, int clock, int speed, int expected)
     {
         var monster = f.Summon(field);
