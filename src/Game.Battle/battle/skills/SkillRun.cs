@@ -235,17 +235,14 @@ public sealed class SkillRun : IStateHashed
         for (var k = 0; k < keptOpen; k++)
         {
             var i = openTypes[k];
-            var u = dict[i]!;
-            var fold = h.AddKept(runFolds[k], runTurns[k]).BeginDigest().Add(u.skillId).Add(u.value1).Add(u.value2).Add(u.value3)
-                .Add(u.chance).Add(u.duration).Add(u.from).Add(u.attackDamage).Add(u.attackCount);
-            if (hashedUnits[i] is { } own)
+            // The run of counts, then the unit's run fields: one kept value, its fields' part folded again only after a run wrote them.
+            var writes = dict[i]!.RunWrites;
+            if (writes != keptWrites[k])
             {
-                own.AddState(h.End(fold));
+                (runValues[k], keptWrites[k]) = (RunValues(dict[i]!), writes);
             }
-            else
-            {
-                h.End(fold);
-            }
+            h.AddKept(System.Numerics.BitOperations.RotateLeft(runFolds[k], RunValuesTurn) ^ runValues[k], (runTurns[k] + RunValuesTurn) & 63);
+            hashedUnits[i]?.AddState(h);
         }
         h.AddKept(runFolds[keptOpen], runTurns[keptOpen]);
         h.Add(skillManager.SkillEffects);
@@ -258,6 +255,18 @@ public sealed class SkillRun : IStateHashed
             }
         }
         skillManager.AddCommandState(h);
+    }
+
+    // A reached unit's run fields as the walk reads them (ten values), folded from 0, and the rotation they carry.
+    private const int RunValuesTurn = (23 * 10) & 63;
+    private readonly ulong[] runValues = new ulong[Size];
+    private readonly int[] keptWrites = new int[Size];
+
+    private static ulong RunValues(SkillRunUnit u)
+    {
+        var fold = new DigestFold(0).Add(u.skillId).Add(u.value1).Add(u.value2)
+            .Add(u.value3).Add(u.chance).Add(u.duration).Add(u.from).Add(u.attackDamage).Add(u.attackCount);
+        return fold.Value;
     }
 
     private void Keep()
@@ -273,6 +282,7 @@ public sealed class SkillRun : IStateHashed
             }
             if (reached[i] && dict[i] is not null)
             {
+                keptWrites[keptOpen] = -1;
                 openTypes[keptOpen] = i;
                 KeepRun(keptOpen++, start, i + 1);
                 start = i + 1;
