@@ -66,4 +66,10 @@ public sealed class ShotHit : IStateHashed
     private TFold AddValues<TFold>(TFold fold)
         where TFold : struct, IStateFold<TFold> =>
         fold.Add(BlockId).Add(Level).Add(Block?.Index ?? -1).Add(Monster.Index).Add(Monster.Player).Add(Hit).Add(Extra).Add(bulletIndex);
+
+    /// <summary>The values <see cref="AddState"/> adds, with the master phone already known, inlined into the walk over the records.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal DigestFold AddDigest(DigestFold fold, bool master) =>
+        fold.Add(BlockId).Add(Level).Add(Block?.Index ?? -1).Add(Monster.Index).Add(CanonicalSide.Of(Monster.Player, master)).Add(Hit).Add(Extra)
+            .Add(bulletIndex);
 }
