@@ -163,10 +163,7 @@ public partial class AttackManager : IUpdate, IStateHashed
     {
         h.End(h.Begin().Add(gameStarted).Add(AttackCount).Add(CrushedBlockCount).Add(ShotCount).Add(LostShotCount).Add(SongDamageBonus)
             .Add(AttackList.Count));
-        for (var i = 0; i < AttackList.Count; i++)
-        {
-            h.Add(AttackList[i]);
-        }
+        AddAttacks(h);
         // The bullets themselves are in the battle's hash through their pools.
         AddHitState(h);
     }

@@ -10,11 +10,8 @@ public partial class Bullet
     internal bool FoldsPlain
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get
-        {
-            var kind = GetType();
-            return kind == typeof(Bullet) || kind == typeof(FeverBullet);
-        }
+        // Each test as written compares the object's type handle; a type taken into a local is a call.
+        get => GetType() == typeof(Bullet) || GetType() == typeof(FeverBullet);
     }
 
     /// <summary>The values <see cref="AddState"/> adds, for a plain kind, with the master phone already known.</summary>

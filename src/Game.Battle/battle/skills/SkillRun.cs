@@ -235,23 +235,26 @@ public sealed class SkillRun : IStateHashed
         for (var k = 0; k < keptOpen; k++)
         {
             var i = openTypes[k];
+            var u = dict[i]!;
             // The run of counts, then the unit's run fields: one kept value, its fields' part folded again only after a run wrote them.
-            var writes = dict[i]!.RunWrites;
-            if (writes != keptWrites[k])
+            if (u.RunWrites != keptWrites[k])
             {
-                (runValues[k], keptWrites[k]) = (RunValues(dict[i]!), writes);
+                (runValues[k], keptWrites[k]) = (RunValues(u), u.RunWrites);
             }
             h.AddKept(System.Numerics.BitOperations.RotateLeft(runFolds[k], RunValuesTurn) ^ runValues[k], (runTurns[k] + RunValuesTurn) & 63);
-            hashedUnits[i]?.AddState(h);
+            if (hashedUnits[i] is not null)
+            {
+                u.AddState(h);
+            }
         }
         h.AddKept(runFolds[keptOpen], runTurns[keptOpen]);
         h.Add(skillManager.SkillEffects);
         for (var k = 0; k < liveCount; k++)
         {
             var i = liveTypes[k];
-            if (liveUnits[i] is { HoldsState: true } live)
+            if (dict[i]!.HoldsState)
             {
-                h.Add(i).Add(live);
+                h.Add(i).Add(liveUnits[i]);
             }
         }
         skillManager.AddCommandState(h);

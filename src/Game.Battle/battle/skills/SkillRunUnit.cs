@@ -53,6 +53,17 @@ public class SkillRunUnit
 
     public SkillRunUnit(SkillManager manager) => SkillManager = manager;
 
+    /// <summary>
+    /// Whether a unit that keeps things in play (projectiles, beams, bricks) holds any now: the digest asks it every
+    /// frame, and a class's call costs less than the interface's dispatch.
+    /// </summary>
+    public virtual bool HoldsState => false;
+
+    /// <summary>What a unit that keeps state of its own adds to the hash; called on the class, where the interface's call was a dispatch.</summary>
+    public virtual void AddState(StateHasher h)
+    {
+    }
+
     /// <summary>Writes of the hashed run fields so far; it only grows.</summary>
     internal int RunWrites { get; private set; }
 

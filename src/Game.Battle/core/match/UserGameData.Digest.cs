@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Game.Core.Match;
 
@@ -44,8 +45,32 @@ public partial class UserGameData
     {
         var deck = Deck;
         var kept = keptRows.AsSpan();
-        return kept.Length == deck.Length + 15 && deck.SequenceEqual(kept[..deck.Length]) && blockClass.AsSpan().SequenceEqual(kept.Slice(deck.Length, 5))
-            && blockPotential.AsSpan().SequenceEqual(kept.Slice(deck.Length + 5, 5)) && blockPowers.AsSpan().SequenceEqual(kept.Slice(deck.Length + 10, 5));
+        if (kept.Length != deck.Length + 15)
+        {
+            return false;
+        }
+        if (deck.Length < 4)
+        {
+            return deck.SequenceEqual(kept[..deck.Length]) && blockClass.AsSpan().SequenceEqual(kept.Slice(deck.Length, 5))
+                && blockPotential.AsSpan().SequenceEqual(kept.Slice(deck.Length + 5, 5)) && blockPowers.AsSpan().SequenceEqual(kept.Slice(deck.Length + 10, 5));
+        }
+        var rest = kept[deck.Length..];
+        return (Differs(deck, kept) | Differs(blockClass, rest) | Differs(blockPotential, rest[5..]) | Differs(blockPowers, rest[10..])) == Vector128<int>.Zero;
+    }
+
+    // Where the first a.Length values of b differ from a (at least four values), four at a time; the last four overlap.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<int> Differs(ReadOnlySpan<int> a, ReadOnlySpan<int> b)
+    {
+        ref var x = ref MemoryMarshal.GetReference(a);
+        ref var y = ref MemoryMarshal.GetReference(b[..a.Length]);
+        var last = (nuint)(a.Length - 4);
+        var differs = Vector128.LoadUnsafe(ref x, last) ^ Vector128.LoadUnsafe(ref y, last);
+        for (nuint i = 0; i < last; i += 4)
+        {
+            differs |= Vector128.LoadUnsafe(ref x, i) ^ Vector128.LoadUnsafe(ref y, i);
+        }
+        return differs;
     }
 
     private void Learn()
