@@ -72,7 +72,13 @@ public class SkillRunUnit
     {
         field = value;
         RunWrites++;
+        watcher?.RunWritten();
     }
+
+    // The dispatch whose digest keeps these fields.
+    private SkillRun? watcher;
+
+    internal void WatchedBy(SkillRun run) => watcher = run;
 
     /// <summary>
     /// A block the board's pool made at set-up: a unit that keeps a record per block makes it now, for

@@ -248,7 +248,21 @@ public class SkillRunTests
         ["the attack damage"] = r => r.Unit(SkillEffectType.GAIN_ACTION_POINT)!.attackDamage = new Float16(3),
         ["the attack count"] = r => r.Unit(SkillEffectType.GAIN_ACTION_POINT)!.attackCount = 4,
         ["a unit plugged in its place"] = r => r.Plug(SkillEffectType.GAIN_ACTION_POINT, new RecordingUnit(r.Manager)),
+        ["the own state of a unit between them"] = r => ((OwnStateUnit)r.Unit(SkillEffectType.BUFF_BOMB)!).Value++,
+        ["a run of the unit with its own state"] = r => r.SkillAttacked(SkillEffectType.BUFF_BOMB, new SkillParameter { id = 6 }),
+        ["the last type's count"] = r => r.Skill(Enum.GetValues<SkillEffectType>()[^1], SkillCondition.CREATE, 1, 3, 0, 0, 0, 10000, 0,
+            null, null, FVector.Zero, null, null, Float16.Zero, 0, Float16.Zero, false, false),
     };
+
+    /// <summary>A unit that adds state of its own, so the kept stretches of runs end at it.</summary>
+    private sealed class OwnStateUnit(SkillManager manager) : SkillRunUnit(manager), IStateHashed
+    {
+        public int Value;
+
+        public override void SkillAttacked(SkillParameter param) => Value += param.id;
+
+        public override void AddState(StateHasher h) => h.Add(Value);
+    }
 
     public static TheoryData<string> RunWriteNames => [.. RunWrites.Keys];
 
@@ -262,8 +276,12 @@ public class SkillRunTests
     {
         var (skills, _) = Side(new AttackTables());
         var run = skills.Run!;
-        run.Skill(SkillEffectType.GAIN_ACTION_POINT, SkillCondition.CREATE, 1, 3, 0, 0, 0, 10000, 0, null, null, FVector.Zero, null, null,
-            Float16.Zero, 0, Float16.Zero, false, false);
+        run.Plug(SkillEffectType.BUFF_BOMB, new OwnStateUnit(skills));
+        run.SkillAttacked(SkillEffectType.BUFF_BOMB, new SkillParameter { id = 5 });
+        foreach (var type in (SkillEffectType[])[SkillEffectType.GAIN_ACTION_POINT, Enum.GetValues<SkillEffectType>()[^1]])
+        {
+            run.Skill(type, SkillCondition.CREATE, 1, 3, 0, 0, 0, 10000, 0, null, null, FVector.Zero, null, null, Float16.Zero, 0, Float16.Zero, false, false);
+        }
         var digest = StateHasher.ForDigest();
         ulong Read() => StateHasher.ForDigest(keepParts: false).Add(run).Value;
         for (var frame = 0; frame < 2; frame++)
