@@ -25,9 +25,6 @@ public sealed class AttackData : IStateHashed
 
     // Inlined into the method above: it runs for each of its kind every frame, and the call cost as much as a few values.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    internal DigestFold AddDigest(DigestFold fold) => AddValues(fold);
-
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private TFold AddValues<TFold>(TFold fold)
         where TFold : struct, IStateFold<TFold> =>
         fold.Add(Count).Add(Interval).Add(AttackTime).Add(BlockId).Add(BulletId).Add(BlockLevel).Add((int)Target)

@@ -163,7 +163,10 @@ public partial class AttackManager : IUpdate, IStateHashed
     {
         h.End(h.Begin().Add(gameStarted).Add(AttackCount).Add(CrushedBlockCount).Add(ShotCount).Add(LostShotCount).Add(SongDamageBonus)
             .Add(AttackList.Count));
-        AddAttacks(h);
+        for (var i = 0; i < AttackList.Count; i++)
+        {
+            h.Add(AttackList[i]);
+        }
         // The bullets themselves are in the battle's hash through their pools.
         AddHitState(h);
     }
