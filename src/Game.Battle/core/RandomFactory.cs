@@ -64,6 +64,13 @@ public class RandomFactory : IStateHashed
     /// <summary>The simulation streams' seeds and draw counts; the summon stream is drawn on one phone only, so it is left out.</summary>
     public virtual void AddState(StateHasher h)
     {
+        if (h.IsDigest)
+        {
+            // One run in registers, the streams in the same order.
+            h.End(h.BeginDigest().Add(boardRandom.Seed).Add(boardRandom.Draws).Add(puzzleRandom.Seed).Add(puzzleRandom.Draws)
+                .Add(skillRandom.Seed).Add(skillRandom.Draws).Add(monsterRandom.Seed).Add(monsterRandom.Draws));
+            return;
+        }
         foreach (var stream in (ReadOnlySpan<SeededRandom>)[boardRandom, puzzleRandom, skillRandom, monsterRandom])
         {
             h.Add(stream.Seed).Add(stream.Draws);

@@ -131,6 +131,11 @@ public class BulletPool : ObjectPool, IStateHashed
 
     public void AddState(StateHasher h)
     {
+        if (h.IsDigest)
+        {
+            AddDigest(h);
+            return;
+        }
         h.Add(PlayerInfo.IsMaster ? indexPlayer : indexOpponent).Add(PlayerInfo.IsMaster ? indexOpponent : indexPlayer);
         // Whether one flies reads its bullet's object, so once: the count goes first, then the bullets. Where
         // they stand is kept as numbers: a reference stored in a list pays a type check and a write barrier.
@@ -156,4 +161,47 @@ public class BulletPool : ObjectPool, IStateHashed
     }
 
     private int[] inFlight = [];
+
+    /// <summary>
+    /// The digest of <see cref="AddState"/> in one fold: entries that no longer fly are dropped on the way, as a
+    /// sweep drops them (the rest keep their order), and a plain bullet's values are folded inline.
+    /// </summary>
+    private void AddDigest(StateHasher h)
+    {
+        var master = PlayerInfo.IsMaster;
+        var fold = h.BeginDigest().Add(master ? indexPlayer : indexOpponent).Add(master ? indexOpponent : indexPlayer);
+        var bullets = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(flying);
+        var marks = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(stamps)[..bullets.Length];
+        var count = 0;
+        for (var i = 0; i < bullets.Length; i++)
+        {
+            var (bullet, mark) = (bullets[i], marks[i]);
+            if (!Flies(bullet, mark))
+            {
+                continue;
+            }
+            if (count != i)
+            {
+                (bullets[count], marks[count]) = (bullet, mark);
+            }
+            count++;
+        }
+        if (count < bullets.Length)
+        {
+            flying.RemoveRange(count, bullets.Length - count);
+            stamps.RemoveRange(count, bullets.Length - count);
+        }
+        fold = fold.Add(count);
+        foreach (var bullet in bullets[..count])
+        {
+            if (bullet.FoldsPlain)
+            {
+                fold = bullet.AddDigest(fold, master);
+                continue;
+            }
+            bullet.AddState(h.End(fold));
+            fold = h.BeginDigest();
+        }
+        h.End(fold);
+    }
 }

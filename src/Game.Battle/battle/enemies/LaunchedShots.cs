@@ -60,10 +60,22 @@ internal sealed class LaunchedShots
             }
         }
         count = kept;
-        h.Add(flying);
+        if (!h.IsDigest)
+        {
+            h.Add(flying);
+            foreach (var at in inFlight.AsSpan(0, flying))
+            {
+                records[at].AddState(h);
+            }
+            return;
+        }
+        // The digest folds the records inline, asking once which phone is master.
+        var master = PlayerInfo.IsMaster;
+        var fold = h.BeginDigest().Add(flying);
         foreach (var at in inFlight.AsSpan(0, flying))
         {
-            records[at].AddState(h);
+            fold = records[at].AddDigest(fold, master);
         }
+        h.End(fold);
     }
 }

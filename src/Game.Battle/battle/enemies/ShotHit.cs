@@ -1,4 +1,5 @@
 using Game.Battle.Board;
+using System.Numerics;
 using Game.Core;
 
 namespace Game.Battle.Enemies;
@@ -7,16 +8,17 @@ namespace Game.Battle.Enemies;
 /// What a fired shot does when its bullet lands. Reused: the record is free again once its bullet has
 /// landed, or has gone back to its pool without landing (its target died first).
 /// </summary>
-public sealed class ShotHit : IStateHashed
+public sealed partial class ShotHit : IStateHashed
 {
     private readonly AttackManager manager;
     public readonly Action Land;
-    public int BlockId;
-    public int Level;
+    // The record's own hashed values note their writes, so the digest keeps their fold while it flies.
+    public int BlockId { get; set => Note(ref field, value); }
+    public int Level { get; set => Note(ref field, value); }
     public BoardBlock? Block;
     public Monster Monster = null!;
-    public Float16 Hit;
-    public Float16 Extra;
+    public Float16 Hit { get; set => Note(ref field, value); }
+    public Float16 Extra { get; set => Note(ref field, value); }
     private Bullet? bullet;
     private int bulletIndex;
     private bool pending;
@@ -47,7 +49,7 @@ public sealed class ShotHit : IStateHashed
     public void Launch(Bullet? by)
     {
         bullet = by;
-        bulletIndex = by?.Index ?? -1;
+        Note(ref bulletIndex, by?.Index ?? -1);
         pending = true;
     }
 
@@ -66,4 +68,19 @@ public sealed class ShotHit : IStateHashed
     private TFold AddValues<TFold>(TFold fold)
         where TFold : struct, IStateFold<TFold> =>
         fold.Add(BlockId).Add(Level).Add(Block?.Index ?? -1).Add(Monster.Index).Add(Monster.Player).Add(Hit).Add(Extra).Add(bulletIndex);
+
+    /// <summary>The values <see cref="AddState"/> adds, with the master phone already known, inlined into the walk over the records.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal DigestFold AddDigest(DigestFold fold, bool master)
+    {
+        if (keptWrites != writes)
+        {
+            Keep();
+        }
+        // Eight values from the fold: the kept own ones, and the block's and target's, which are theirs to write, in their places.
+        var moving = BitOperations.RotateLeft(StateHasher.FoldDigest(0, unchecked((ulong)(long)(Block?.Index ?? -1))), 51)
+            ^ BitOperations.RotateLeft(StateHasher.FoldDigest(0, unchecked((ulong)(long)Monster.Index)), 28)
+            ^ BitOperations.RotateLeft(StateHasher.FoldDigest(0, unchecked((ulong)(long)CanonicalSide.Of(Monster.Player, master))), 5);
+        return new DigestFold(BitOperations.RotateLeft(fold.Value, 56) ^ kept ^ moving);
+    }
 }

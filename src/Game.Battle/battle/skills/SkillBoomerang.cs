@@ -47,7 +47,7 @@ public sealed class SkillBoomerang(SkillManager manager) : SkillRunUnit(manager)
         boomerang.On(field, first, bounce, attackCount, random);
     }
 
-    public bool HoldsState => flying.HoldsState;
+    public override bool HoldsState => flying.HoldsState;
 
-    public void AddState(StateHasher h) => h.Add(flying);
+    public override void AddState(StateHasher h) => h.Add(flying);
 }

@@ -52,7 +52,7 @@ public sealed class SkillFishingmon : SkillRunUnit, IStateHashed
     }
 
     /// <summary>The evade range this side's board gives, and the fishers on it; nothing while both are idle.</summary>
-    public void AddState(StateHasher h)
+    public override void AddState(StateHasher h)
     {
         if (SkillManager.missMinMana != 0 || SkillManager.missMaxMana != 0)
         {

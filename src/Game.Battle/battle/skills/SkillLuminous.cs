@@ -98,7 +98,7 @@ public sealed class SkillLuminous(SkillManager manager) : SkillRunUnit(manager),
         beam.On((int)luminus.CurrentState, from, field, totalDamage, attackCount, luminus.Level, value1, value2);
     }
 
-    public bool HoldsState => beams.HoldsState;
+    public override bool HoldsState => beams.HoldsState;
 
-    public void AddState(StateHasher h) => h.Add(beams);
+    public override void AddState(StateHasher h) => h.Add(beams);
 }

@@ -31,7 +31,7 @@ public sealed class SkillMagnet(SkillManager manager) : SkillRunUnit(manager), I
         Updator.Instance?.AddCoroutine(pull ??= Pull, 0, Delay, false);
     }
 
-    public void AddState(StateHasher h) => h.Add(chosenId);
+    public override void AddState(StateHasher h) => h.Add(chosenId);
 
     private void Pull(int _)
     {

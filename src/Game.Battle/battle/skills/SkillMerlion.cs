@@ -143,7 +143,7 @@ public sealed class SkillMerlion(SkillManager manager) : SkillRunUnit(manager), 
     }
 
     /// <summary>Nothing while no bonus is held, so battles without it hash as before.</summary>
-    public void AddState(StateHasher h)
+    public override void AddState(StateHasher h)
     {
         if (bonuses != 0)
         {

@@ -80,5 +80,5 @@ public sealed class SkillOasis(SkillManager manager) : SkillRunUnit(manager), IS
         }
     }
 
-    public void AddState(StateHasher h) => h.Add(pools);
+    public override void AddState(StateHasher h) => h.Add(pools);
 }

@@ -117,7 +117,7 @@ public sealed class SkillOnePunch : SkillRunUnit, ISometimesHashed
         }
     }
 
-    public bool HoldsState => flying.HoldsState;
+    public override bool HoldsState => flying.HoldsState;
 
-    public void AddState(StateHasher h) => h.Add(flying);
+    public override void AddState(StateHasher h) => h.Add(flying);
 }

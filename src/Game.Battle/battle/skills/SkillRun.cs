@@ -11,7 +11,7 @@ namespace Game.Battle.Skills;
 /// A side's dispatch: one unit object per effect type, so two types served by one unit class never share
 /// run fields. A type whose unit is not built yet is reported once and skipped; the trigger goes on.
 /// </summary>
-public sealed class SkillRun : IStateHashed
+public sealed partial class SkillRun : IStateHashed
 {
     private static readonly SkillEffectType[] Types = Enum.GetValues<SkillEffectType>();
     private static readonly int Size = (int)Types[^1] + 1;
@@ -50,6 +50,7 @@ public sealed class SkillRun : IStateHashed
     private void Set(int slot, SkillRunUnit? unit)
     {
         dict[slot] = unit;
+        unit?.WatchedBy(this);
         hashedUnits[slot] = unit as IStateHashed;
         liveUnits[slot] = unit as ISometimesHashed;
         shape++;
@@ -206,107 +207,6 @@ public sealed class SkillRun : IStateHashed
             }
         }
         skillManager.AddCommandState(h);
-    }
-
-    // The digest's kept form of the walk over the types: the runs of fired counts up to each type whose unit was
-    // reached (each run's fold from 0 and its rotation), and the types whose unit may hold live state. Remade
-    // when a reach or a unit changes (each bumps the shape); a count's change is folded into its run's kept value
-    // at once. Every field it covers is this class's own.
-    private int shape;
-    private int keptShape = -1;
-    private int keptOpen;
-    private readonly int[] openTypes = new int[Size];
-    private readonly ulong[] runFolds = new ulong[Size + 1];
-    private readonly int[] runTurns = new int[Size + 1];
-
-    // Each type's run, and the rotation its count's term carries in that run's fold.
-    private readonly int[] runOf = new int[Size];
-    private readonly int[] countTurns = new int[Size];
-    private int liveCount;
-    private readonly int[] liveTypes = new int[Size];
-
-    /// <summary>The digest of <see cref="AddState"/>: the same values, with the counts between reached units added as kept.</summary>
-    private void AddKept(StateHasher h)
-    {
-        if (keptShape != shape)
-        {
-            Keep();
-        }
-        for (var k = 0; k < keptOpen; k++)
-        {
-            var i = openTypes[k];
-            var u = dict[i]!;
-            var fold = h.AddKept(runFolds[k], runTurns[k]).BeginDigest().Add(u.skillId).Add(u.value1).Add(u.value2).Add(u.value3)
-                .Add(u.chance).Add(u.duration).Add(u.from).Add(u.attackDamage).Add(u.attackCount);
-            if (hashedUnits[i] is { } own)
-            {
-                own.AddState(h.End(fold));
-            }
-            else
-            {
-                h.End(fold);
-            }
-        }
-        h.AddKept(runFolds[keptOpen], runTurns[keptOpen]);
-        h.Add(skillManager.SkillEffects);
-        for (var k = 0; k < liveCount; k++)
-        {
-            var i = liveTypes[k];
-            if (liveUnits[i] is { HoldsState: true } live)
-            {
-                h.Add(i).Add(live);
-            }
-        }
-        skillManager.AddCommandState(h);
-    }
-
-    private void Keep()
-    {
-        keptOpen = 0;
-        liveCount = 0;
-        var start = 0;
-        for (var i = 0; i < Size; i++)
-        {
-            if (liveUnits[i] is not null)
-            {
-                liveTypes[liveCount++] = i;
-            }
-            if (reached[i] && dict[i] is not null)
-            {
-                openTypes[keptOpen] = i;
-                KeepRun(keptOpen++, start, i + 1);
-                start = i + 1;
-            }
-        }
-        KeepRun(keptOpen, start, Size);
-        keptShape = shape;
-    }
-
-    private void KeepRun(int run, int from, int to)
-    {
-        var fold = 0UL;
-        for (var i = from; i < to; i++)
-        {
-            fold = StateHasher.FoldDigest(fold, unchecked((ulong)(long)fired[i]));
-            runOf[i] = run;
-            countTurns[i] = (23 * (to - 1 - i)) & 63;
-        }
-        runFolds[run] = fold;
-        runTurns[run] = (23 * (to - from)) & 63;
-    }
-
-    /// <summary>
-    /// Counts a run of type <paramref name="i"/>. The digest's fold is linear: a run's kept value holds each count's
-    /// term rotated by its place from the run's end, so a changed count swaps its term there, with no walk.
-    /// </summary>
-    private void Fire(int i)
-    {
-        var was = fired[i]++;
-        if (keptShape == shape)
-        {
-            var swap = StateHasher.FoldDigest(0, unchecked((ulong)(long)was)) ^ StateHasher.FoldDigest(0, unchecked((ulong)(long)fired[i]));
-            runFolds[runOf[i]] ^= System.Numerics.BitOperations.RotateLeft(swap, countTurns[i]);
-        }
     }
 
     private SkillRunUnit? Found(SkillEffectType type)

@@ -29,20 +29,21 @@ public class SkillRunUnit
 
     public SkillEffectType type;
     public SkillCondition condition;
-    public int skillId;
-    public int value1;
-    public int value2;
-    public int value3;
+    // The run fields the battle's hash reads note each write, so the digest keeps their fold between runs.
+    public int skillId { get; set => Note(ref field, value); }
+    public int value1 { get; set => Note(ref field, value); }
+    public int value2 { get; set => Note(ref field, value); }
+    public int value3 { get; set => Note(ref field, value); }
     public int cool;
-    public int chance;
-    public int duration;
+    public int chance { get; set => Note(ref field, value); }
+    public int duration { get; set => Note(ref field, value); }
     public SkillObject? owner;
     public SkillObject? after;
-    public FVector from;
+    public FVector from { get; set => Note(ref field, value); }
     public SkillObject? target;
     public BlockGroup? puzzle;
-    public Float16 attackDamage;
-    public int attackCount;
+    public Float16 attackDamage { get; set => Note(ref field, value); }
+    public int attackCount { get; set => Note(ref field, value); }
     public Float16 totalDamage;
     public bool isUpgrade;
     public bool isLevelup;
@@ -51,6 +52,33 @@ public class SkillRunUnit
     public GameObject? transform => SkillManager.Transform;
 
     public SkillRunUnit(SkillManager manager) => SkillManager = manager;
+
+    /// <summary>
+    /// Whether a unit that keeps things in play (projectiles, beams, bricks) holds any now: the digest asks it every
+    /// frame, and a class's call costs less than the interface's dispatch.
+    /// </summary>
+    public virtual bool HoldsState => false;
+
+    /// <summary>What a unit that keeps state of its own adds to the hash; called on the class, where the interface's call was a dispatch.</summary>
+    public virtual void AddState(StateHasher h)
+    {
+    }
+
+    /// <summary>Writes of the hashed run fields so far; it only grows.</summary>
+    internal int RunWrites { get; private set; }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void Note<T>(ref T field, T value)
+    {
+        field = value;
+        RunWrites++;
+        watcher?.RunWritten();
+    }
+
+    // The dispatch whose digest keeps these fields.
+    private SkillRun? watcher;
+
+    internal void WatchedBy(SkillRun run) => watcher = run;
 
     /// <summary>
     /// A block the board's pool made at set-up: a unit that keeps a record per block makes it now, for

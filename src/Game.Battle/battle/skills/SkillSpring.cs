@@ -180,5 +180,5 @@ public sealed class SkillSpring(SkillManager manager) : SkillRunUnit(manager), I
         }
     }
 
-    public void AddState(StateHasher h) => h.Add(springs);
+    public override void AddState(StateHasher h) => h.Add(springs);
 }

@@ -42,5 +42,28 @@ public abstract class SkillState : Skill, IUpdate, IStateHashed
 
     public abstract void DoUpdate(Float interval);
 
-    public virtual void AddState(StateHasher h) => h.Add(GetType().Name).Add(endTime);
+    public virtual void AddState(StateHasher h) => AddKindName(h).Add(endTime);
+
+    // The kind's name never changes, so the digest adds its fold from 0 with the rotation of its length and characters.
+    private ulong nameFold;
+    private int nameTurn = -1;
+
+    private StateHasher AddKindName(StateHasher h)
+    {
+        if (!h.KeepsParts)
+        {
+            return h.Add(GetType().Name);
+        }
+        if (nameTurn < 0)
+        {
+            var name = GetType().Name;
+            var fold = new DigestFold(0).Add(name.Length);
+            foreach (var c in name)
+            {
+                fold = fold.Add((long)c);
+            }
+            (nameFold, nameTurn) = (fold.Value, (23 * (name.Length + 1)) & 63);
+        }
+        return h.AddKept(nameFold, nameTurn);
+    }
 }

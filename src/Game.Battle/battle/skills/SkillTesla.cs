@@ -70,7 +70,7 @@ public sealed class SkillTesla(SkillManager manager) : SkillRunUnit(manager), IS
         beam.On(from, field, totalDamage, attackCount, level, chain, chargeRate, random, overRate);
     }
 
-    public bool HoldsState => beams.HoldsState;
+    public override bool HoldsState => beams.HoldsState;
 
-    public void AddState(StateHasher h) => h.Add(beams);
+    public override void AddState(StateHasher h) => h.Add(beams);
 }

@@ -91,9 +91,9 @@ public sealed class SkillToyBrick(SkillManager manager) : SkillRunUnit(manager),
         return -1;
     }
 
-    public bool HoldsState => throws.Count > 0;
+    public override bool HoldsState => throws.Count > 0;
 
-    public void AddState(StateHasher h)
+    public override void AddState(StateHasher h)
     {
         h.Add(serial).Add(flying).Add(throws.Count);
         foreach (var t in throws)

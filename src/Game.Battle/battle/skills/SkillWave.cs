@@ -99,5 +99,5 @@ public sealed class SkillWave(SkillManager manager) : SkillRunUnit(manager), ISt
         }
     }
 
-    public void AddState(StateHasher h) => h.Add(squares);
+    public override void AddState(StateHasher h) => h.Add(squares);
 }

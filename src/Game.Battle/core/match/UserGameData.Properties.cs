@@ -33,8 +33,15 @@ public partial class UserGameData
     /// Every field that decides the simulation, in declaration order. AP counts as the total: the reserve
     /// and the summon price prediction exist only on the requesting phone.
     /// </summary>
-    public void AddState(StateHasher h) =>
+    public void AddState(StateHasher h)
+    {
+        if (h.KeepsParts)
+        {
+            AddKept(h);
+            return;
+        }
         _ = h.IsDigest ? h.End(AddValues(h.BeginDigest())) : h.End(AddValues(h.Begin()));
+    }
 
     private TFold AddValues<TFold>(TFold fold)
         where TFold : struct, IStateFold<TFold>

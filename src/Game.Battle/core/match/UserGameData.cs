@@ -13,7 +13,7 @@ public partial class UserGameData : IStateHashed
 {
     public const int SUMMON_STEP = 10;
 
-    public PlayerType Player;
+    public PlayerType Player { get; set => Note(ref field, value); }
 
     public event Action<int>? onChangeHeart;
     public event Action<int>? onChangeAp;
@@ -28,41 +28,41 @@ public partial class UserGameData : IStateHashed
     public event Action<int, int>? OnPowerUp;
     public event Action? OnPowerComplete;
 
-    public int heart = 3;
-    public int ap;
-    public int preAp;
-    public int summonAp;
+    public int heart { get; set => Note(ref field, value); } = 3;
+    public int ap { get; set => Note(ref field, value); }
+    public int preAp { get; set => Note(ref field, value); }
+    public int summonAp { get; set => Note(ref field, value); }
     public int preSummonAp;
-    public int songPoint;
-    public int shoutPoint;
-    public int phoenixPoint;
-    public int phoenixLevel;
-    public int maxPheonixLevel;
-    public int totalPheonixLevelDamage;
-    public int maxNimbusLevel;
-    public int nimbusDamageBonus;
-    public int rageNimbusMaxPoint;
-    public int rageNimbusGetPoint;
-    public int feverApBonus;
-    public int feverMatchBonus;
-    public int criticalOnePunch;
-    public int onePunchCount;
+    public int songPoint { get; set => Note(ref field, value); }
+    public int shoutPoint { get; set => Note(ref field, value); }
+    public int phoenixPoint { get; set => Note(ref field, value); }
+    public int phoenixLevel { get; set => Note(ref field, value); }
+    public int maxPheonixLevel { get; set => Note(ref field, value); }
+    public int totalPheonixLevelDamage { get; set => Note(ref field, value); }
+    public int maxNimbusLevel { get; set => Note(ref field, value); }
+    public int nimbusDamageBonus { get; set => Note(ref field, value); }
+    public int rageNimbusMaxPoint { get; set => Note(ref field, value); }
+    public int rageNimbusGetPoint { get; set => Note(ref field, value); }
+    public int feverApBonus { get; set => Note(ref field, value); }
+    public int feverMatchBonus { get; set => Note(ref field, value); }
+    public int criticalOnePunch { get; set => Note(ref field, value); }
+    public int onePunchCount { get; set => Note(ref field, value); }
 
     public Action? OnMaxSongPoint;
     public Action? OnMaxShoutPoint;
 
-    public int maxCheerSongPoint;
-    public int maxCheerShoutPoint;
-    public int cheerSongDuration;
-    public int cheerShoutDuration;
-    public Float CheerSongEndTime;
-    public Float CheerShoutEndTime;
-    public int cheerSongEffect;
-    public int cheerShoutEffect;
-    public int reincarnationStack;
-    public int reincarnationType;
-    public int PuzzleLevel;
-    public bool PuzzleBonus;
+    public int maxCheerSongPoint { get; set => Note(ref field, value); }
+    public int maxCheerShoutPoint { get; set => Note(ref field, value); }
+    public int cheerSongDuration { get; set => Note(ref field, value); }
+    public int cheerShoutDuration { get; set => Note(ref field, value); }
+    public Float CheerSongEndTime { get; set => Note(ref field, value); }
+    public Float CheerShoutEndTime { get; set => Note(ref field, value); }
+    public int cheerSongEffect { get; set => Note(ref field, value); }
+    public int cheerShoutEffect { get; set => Note(ref field, value); }
+    public int reincarnationStack { get; set => Note(ref field, value); }
+    public int reincarnationType { get; set => Note(ref field, value); }
+    public int PuzzleLevel { get; set => Note(ref field, value); }
+    public bool PuzzleBonus { get; set => Note(ref field, value); }
 
     public BlockData[] BoardBlockIds = new BlockData[5];
     private readonly int[] blockClass = [1, 1, 1, 1, 1];

@@ -183,4 +183,41 @@ public class BulletTests
         Assert.Equal([expected], frames);
         Assert.Equal(new FVector(0, 0), bullet.end);
     }
+
+    /// <summary>
+    /// The digest folds a pool's plain bullets inline and drops the entries that no longer fly as it goes: on either
+    /// phone it must read what each flying bullet's own hash adds, in hand-out order, and list the same bullets after.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_pools_digest_reads_each_flying_bullet_as_its_own_hash_does(bool master)
+    {
+        (PlayerInfo.PlayerPk, PlayerInfo.OpponentPk) = master ? (2, 1) : (1, 2);
+        var far = b.StandingMonster(new FVector(0, 300));
+        var fired = Enumerable.Range(0, 12).Select(i => b.Fire(i % 3 == 2 ? BulletFixture.CURVE : i % 3 == 1 ? BulletFixture.ROTATING : 0,
+            new FVector(i, 0), far, null, i % 2 == 0 ? PlayerType.PLAYER : PlayerType.OPPONENT)).ToList();
+        fired[4].SetEffect(Game.Battle.Skills.BuffDebuff.SLIME, 2);
+        fired[0].Return();
+        fired[7].Return();
+        b.F.Step(2);
+        b.Fire(0, FVector.Zero, far, null);
+        fired[9].Return();
+        b.Pool.GetObject(PlayerType.OPPONENT, 0);
+        var flying = b.Pool.Flying;
+        for (var again = 0; again < 2; again++)
+        {
+            var h = StateHasher.ForDigest().Add(master ? b.Pool.indexPlayer : b.Pool.indexOpponent).Add(master ? b.Pool.indexOpponent : b.Pool.indexPlayer)
+                .Add(flying.Count);
+            foreach (var bullet in flying)
+            {
+                bullet.AddState(h);
+            }
+            var digest = StateHasher.ForDigest();
+            b.Pool.AddState(digest);
+            Assert.Equal(h.Value, digest.Value);
+            Assert.Equal(flying, b.Pool.Flying);
+        }
+        PlayerInfo.Reset();
+    }
 }

@@ -69,4 +69,70 @@ public sealed class LaunchedShotsTests
         }
         return h.Value;
     }
+
+    private static readonly Dictionary<string, Action<ShotHit>> Writes = new()
+    {
+        ["the kind"] = r => r.BlockId++,
+        ["the level"] = r => r.Level = 3,
+        ["the hit"] = r => r.Hit = new Float16(9),
+        ["the extra damage"] = r => r.Extra = new Float16(2),
+        ["a launch with a bullet"] = r =>
+        {
+            var bullet = new GameObject("Bullet").AddComponent<Bullet>();
+            bullet.Index = 7;
+            r.Launch(bullet);
+        },
+        ["the block's number"] = r => r.Block!.Index = 12,
+        ["no block"] = r => r.Block = null,
+        ["the target's number"] = r => r.Monster.Index = 40,
+        ["the target's side"] = r => r.Monster.Player = PlayerType.OPPONENT,
+    };
+
+    public static TheoryData<string, bool> WriteNames()
+    {
+        var rows = new TheoryData<string, bool>();
+        foreach (var name in Writes.Keys)
+        {
+            rows.Add(name, true);
+            rows.Add(name, false);
+        }
+        return rows;
+    }
+
+    /// <summary>
+    /// The digest keeps a record's own values while it flies and reads its block's and target's: each write of one,
+    /// on either phone, must change the walk's digest exactly as every record's own hash does.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WriteNames))]
+    public void A_write_of_a_record_in_flight_changes_the_digest_as_its_own_hash_does(string name, bool master)
+    {
+        (PlayerInfo.PlayerPk, PlayerInfo.OpponentPk) = master ? (2, 1) : (1, 2);
+        var manager = new AttackManager();
+        var monster = new GameObject("Monster").AddComponent<Monster>();
+        (monster.Index, monster.Player) = (3, PlayerType.PLAYER);
+        var block = new GameObject("Block").AddComponent<Game.Battle.Board.BoardBlock>();
+        block.Index = 5;
+        var records = Enumerable.Range(0, 3).Select(slot => new ShotHit(manager, slot) { BlockId = 10 + slot, Monster = monster, Block = block }).ToArray();
+        var shots = new LaunchedShots();
+        foreach (var record in records)
+        {
+            record.Launch(null);
+            shots.Add(record);
+        }
+        ulong Walked()
+        {
+            var walked = StateHasher.ForDigest().Restart();
+            shots.AddState(walked, records);
+            return walked.Value;
+        }
+        Assert.Equal(EveryRecordInFlight(records), Walked());
+        var stood = Walked();
+
+        Writes[name](records[1]);
+
+        Assert.NotEqual(stood, EveryRecordInFlight(records));
+        Assert.Equal(EveryRecordInFlight(records), Walked());
+        PlayerInfo.Reset();
+    }
 }

@@ -231,4 +231,72 @@ public class SkillRunTests
         // Each trigger and reach changed what the walk reads.
         Assert.Equal(fired.Length + 2, seen.Count);
     }
+
+    private static readonly Dictionary<string, Action<SkillRun>> RunWrites = new()
+    {
+        ["a run of the reached unit with other values"] = r => r.Skill(SkillEffectType.GAIN_ACTION_POINT, SkillCondition.CREATE, 2, 4, 5, 6, 0,
+            9000, 70, null, null, new FVector(new Float(3), new Float(-4)), null, null, new Float16(8), 2, Float16.Zero, false, false),
+        ["a run of an unreached unit"] = r => r.Skill(SkillEffectType.MANAPUMP_BATTLE, SkillCondition.CREATE, 1, 3, 0, 0, 0, 10000, 0,
+            null, null, FVector.Zero, null, null, Float16.Zero, 0, Float16.Zero, false, false),
+        ["the skill id"] = r => r.Unit(SkillEffectType.GAIN_ACTION_POINT)!.skillId++,
+        ["the first value"] = r => r.Unit(SkillEffectType.GAIN_ACTION_POINT)!.value1 += 7,
+        ["the second value"] = r => r.Unit(SkillEffectType.GAIN_ACTION_POINT)!.value2 = -1,
+        ["the third value"] = r => r.Unit(SkillEffectType.GAIN_ACTION_POINT)!.value3 = 12,
+        ["the chance"] = r => r.Unit(SkillEffectType.GAIN_ACTION_POINT)!.chance--,
+        ["the duration"] = r => r.Unit(SkillEffectType.GAIN_ACTION_POINT)!.duration = 500,
+        ["the start"] = r => r.Unit(SkillEffectType.GAIN_ACTION_POINT)!.from = new FVector(Float.Zero, new Float(1)),
+        ["the attack damage"] = r => r.Unit(SkillEffectType.GAIN_ACTION_POINT)!.attackDamage = new Float16(3),
+        ["the attack count"] = r => r.Unit(SkillEffectType.GAIN_ACTION_POINT)!.attackCount = 4,
+        ["a unit plugged in its place"] = r => r.Plug(SkillEffectType.GAIN_ACTION_POINT, new RecordingUnit(r.Manager)),
+        ["the own state of a unit between them"] = r => ((OwnStateUnit)r.Unit(SkillEffectType.BUFF_BOMB)!).Value++,
+        ["a run of the unit with its own state"] = r => r.SkillAttacked(SkillEffectType.BUFF_BOMB, new SkillParameter { id = 6 }),
+        ["the last type's count"] = r => r.Skill(Enum.GetValues<SkillEffectType>()[^1], SkillCondition.CREATE, 1, 3, 0, 0, 0, 10000, 0,
+            null, null, FVector.Zero, null, null, Float16.Zero, 0, Float16.Zero, false, false),
+    };
+
+    /// <summary>A unit that adds state of its own, so the kept stretches of runs end at it.</summary>
+    private sealed class OwnStateUnit(SkillManager manager) : SkillRunUnit(manager), IStateHashed
+    {
+        public int Value;
+
+        public override void SkillAttacked(SkillParameter param) => Value += param.id;
+
+        public override void AddState(StateHasher h) => h.Add(Value);
+    }
+
+    public static TheoryData<string> RunWriteNames => [.. RunWrites.Keys];
+
+    /// <summary>
+    /// A reached unit's run fields are kept in the digest between runs: each write of one must change the digest
+    /// exactly as reading every value does, and the part it kept holds again once nothing is written.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(RunWriteNames))]
+    public void A_write_of_a_run_field_changes_the_digest_as_a_full_read_does(string name)
+    {
+        var (skills, _) = Side(new AttackTables());
+        var run = skills.Run!;
+        run.Plug(SkillEffectType.BUFF_BOMB, new OwnStateUnit(skills));
+        run.SkillAttacked(SkillEffectType.BUFF_BOMB, new SkillParameter { id = 5 });
+        foreach (var type in (SkillEffectType[])[SkillEffectType.GAIN_ACTION_POINT, Enum.GetValues<SkillEffectType>()[^1]])
+        {
+            run.Skill(type, SkillCondition.CREATE, 1, 3, 0, 0, 0, 10000, 0, null, null, FVector.Zero, null, null, Float16.Zero, 0, Float16.Zero, false, false);
+        }
+        var digest = StateHasher.ForDigest();
+        ulong Read() => StateHasher.ForDigest(keepParts: false).Add(run).Value;
+        for (var frame = 0; frame < 2; frame++)
+        {
+            Assert.Equal(Read(), digest.Restart().Add(run).Value);
+        }
+        var stood = Read();
+
+        RunWrites[name](run);
+
+        var read = Read();
+        Assert.NotEqual(stood, read);
+        for (var frame = 0; frame < 2; frame++)
+        {
+            Assert.Equal(read, digest.Restart().Add(run).Value);
+        }
+    }
 }

@@ -191,4 +191,94 @@ public class UserGameDataTests
         Assert.Equal((3, 2), (d.GetClass(1), d.GetPotential(1)));
         Assert.Equal(10005, d.GetBlockId(4));
     }
+
+    private static readonly Dictionary<string, Action<UserGameData>> Writes = new()
+    {
+        ["a gain of AP"] = d => d.AddAp(3, true),
+        ["a raised price reserved"] = d =>
+        {
+            d.IncreaseSummonAp();
+            d.UsePreSummonAp();
+        },
+        ["a payment"] = d => d.UseAp(2),
+        ["a heart lost"] = d => d.RemoveHeart(1),
+        ["a raised summon price"] = d => d.IncreaseSummonAp(),
+        ["song points"] = d => d.AddCheerSongPoint(4),
+        ["phoenix points"] = d => d.AddPhoenixPoint(1),
+        ["a deck entry written in place"] = d => d.BoardBlockIds[2].Potential = 3,
+        ["a deck entry's kind"] = d => d.SetBlockIds([10002]),
+        ["another deck of the same length"] = d => d.SetBlockIds([new BlockData(1, 2, 3), new BlockData(0, 1, -1), new BlockData(0, 1, -1), new BlockData(0, 1, -1), new BlockData(0, 1, -1)]),
+        ["a shorter deck"] = d => d.SetBlockIds([new BlockData(0, 1, -1)]),
+        ["a slot's class and potential"] = d => d.SetBlockInfo(1, 10003, 4, 2),
+        ["a power row written in place"] = d => d.BlockPowers[4]++,
+        ["a class row written in place"] = d => d.BlockClass[0] = 7,
+        ["a potential row written in place"] = d => d.BlockPotential[3] = 0,
+        ["the other phone is master"] = _ => PlayerInfo.PlayerPk = PlayerInfo.OpponentPk - 1,
+    };
+
+    public static TheoryData<string> WriteNames => [.. Writes.Keys];
+
+    // Every hashed field has a property of its own name; each is bumped once.
+    private static readonly Dictionary<string, System.Reflection.PropertyInfo> Fields = typeof(UserGameData).GetProperties()
+        .Where(p => p.CanWrite && (char.IsLower(p.Name[0]) || p.Name is "Player" or "PuzzleLevel" or "PuzzleBonus" or "CheerSongEndTime" or "CheerShoutEndTime"))
+        .ToDictionary(p => p.Name);
+
+    public static TheoryData<string> FieldNames => [.. Fields.Keys];
+
+    /// <summary>A value kept as a plain field would escape the table above: the one left is the requesting phone's own price.</summary>
+    [Fact]
+    public void Every_public_value_of_the_side_is_a_property_that_counts_its_writes()
+    {
+        var plain = typeof(UserGameData).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance).Where(f => f.FieldType.IsValueType).Select(f => f.Name);
+        Assert.Equal(["preSummonAp"], plain);
+        // Thirty hashed values: AP counts as the total with its reserve.
+        Assert.Equal(31, Fields.Count);
+    }
+
+    /// <summary>
+    /// The digest keeps the side's fold while nothing it reads changed: each write, through a method, in place in
+    /// a row or on a field, must change the digest exactly as reading every value does, and hold again after it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WriteNames))]
+    public void A_write_changes_the_digest_as_a_full_read_does(string name) => AfterWrite(Writes[name]);
+
+    [Theory]
+    [MemberData(nameof(FieldNames))]
+    public void A_write_of_a_field_changes_the_digest_as_a_full_read_does(string name)
+    {
+        var field = Fields[name];
+        AfterWrite(d => field.SetValue(d, field.GetValue(d) switch
+        {
+            int n => n + 1,
+            bool b => !b,
+            Float f => f + new Float(1),
+            PlayerType p => p == PlayerType.PLAYER ? PlayerType.OPPONENT : PlayerType.PLAYER,
+            var other => throw new InvalidOperationException(other?.GetType().Name),
+        }));
+    }
+
+    private static void AfterWrite(Action<UserGameData> write)
+    {
+        (PlayerInfo.PlayerPk, PlayerInfo.OpponentPk) = (2, 1);
+        var d = new UserGameData(PlayerType.PLAYER);
+        d.SetBlockIds([10001, 10002, 10003, 10004, 10005]);
+        d.AddAp(40, false);
+        var digest = StateHasher.ForDigest();
+        ulong Read() => StateHasher.ForDigest(keepParts: false).Add(d).Value;
+        for (var frame = 0; frame < 2; frame++)
+        {
+            Assert.Equal(Read(), digest.Restart().Add(d).Value);
+        }
+        var stood = Read();
+
+        write(d);
+
+        var read = Read();
+        Assert.NotEqual(stood, read);
+        for (var frame = 0; frame < 2; frame++)
+        {
+            Assert.Equal(read, digest.Restart().Add(d).Value);
+        }
+    }
 }
