@@ -25,6 +25,10 @@ public abstract class Component : ComponentBase
     /// <summary>The type overrides <see cref="Update"/>.</summary>
     internal bool HasUpdate;
 
+    // The type overrides the enable or disable callback: a show or hide calls no empty body.
+    internal bool HasEnable;
+    internal bool HasDisable;
+
     /// <summary>While the updates are skipped, the frame they are called again; else 0.</summary>
     internal int ResumeFrame;
 
@@ -91,16 +95,34 @@ public abstract class Component : ComponentBase
             return;
         }
         Live = desired;
+        // Most components a show or hide reaches have started and have no update: neither frame list holds them,
+        // and most never ran a routine.
+        var listed = !Started || HasUpdate;
         if (desired)
         {
-            EngineLoop.Activated(this);
-            OnEnable();
+            if (listed)
+            {
+                EngineLoop.Activated(this);
+            }
+            if (HasEnable)
+            {
+                OnEnable();
+            }
         }
         else
         {
-            EngineLoop.Deactivated(this);
-            StopAllCoroutines();
-            OnDisable();
+            if (listed)
+            {
+                EngineLoop.Deactivated(this);
+            }
+            if (routines is { Count: > 0 })
+            {
+                StopAllCoroutines();
+            }
+            if (HasDisable)
+            {
+                OnDisable();
+            }
         }
     }
 
@@ -135,12 +157,13 @@ public abstract class Component : ComponentBase
     }
 
     protected virtual void Awake() { }
-    protected virtual void OnEnable() { }
     protected virtual void Start() { }
 
-    /// <summary>The <see cref="ComponentBase.Update"/> that runs for this component is an override, not the empty body.</summary>
-    internal bool OverridesUpdate() => !((Action)Update).Equals((Action)base.Update);
-    protected virtual void OnDisable() { }
+    /// <summary>Which callbacks of <see cref="ComponentBase"/> that run for this component are overrides, not the empty bodies.</summary>
+    internal Callbacks OverriddenCallbacks() =>
+        (((Action)Update).Equals((Action)base.Update) ? Callbacks.None : Callbacks.Update)
+        | (((Action)OnEnable).Equals((Action)base.OnEnable) ? Callbacks.None : Callbacks.Enable)
+        | (((Action)OnDisable).Equals((Action)base.OnDisable) ? Callbacks.None : Callbacks.Disable);
     protected virtual void OnDestroy() { }
     protected virtual void OnApplicationPause(bool paused) { }
     protected virtual void OnApplicationQuit() { }

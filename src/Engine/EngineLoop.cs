@@ -141,7 +141,10 @@ public static class EngineLoop
     internal static void Register(Component c)
     {
         c.Sequence = nextSequence++;
-        c.HasUpdate = UpdateOverrides.Has(c);
+        var callbacks = CallbackOverrides.Of(c);
+        c.HasUpdate = (callbacks & Callbacks.Update) != 0;
+        c.HasEnable = (callbacks & Callbacks.Enable) != 0;
+        c.HasDisable = (callbacks & Callbacks.Disable) != 0;
     }
 
     /// <summary>The component just became live (enabled on an active object).</summary>
@@ -166,7 +169,7 @@ public static class EngineLoop
         }
         if (c.HasUpdate)
         {
-            Updating.Remove(c);
+            Updating.Remove(c, updatingAt);
         }
         c.ResumeFrame = 0;
         c.SkippedAfter = 0;
@@ -181,7 +184,7 @@ public static class EngineLoop
         }
         c.ResumeFrame = frame;
         c.SkippedAfter = Time.FrameCount;
-        Updating.Remove(c);
+        Updating.Remove(c, updatingAt);
         Skipping.Add(frame, c);
     }
 
@@ -292,11 +295,19 @@ public static class EngineLoop
             }
             if (c.Started)
             {
+                updatingAt = i;
                 c.InvokeUpdate();
+                updatingAt = -1;
             }
             if (list.Version == version)
             {
                 i++;
+            }
+            else if (list.Version == version + 1)
+            {
+                // Most updates that change the list change it once: the component skips its next updates or goes.
+                version = list.Version;
+                i = list.NextAfterOneChange(i);
             }
             else
             {
@@ -305,6 +316,10 @@ public static class EngineLoop
             }
         }
     }
+
+    // Where the update walk stands while a component's update runs, else -1: a component that leaves the list in
+    // its own update is found there without a search.
+    private static int updatingAt = -1;
 
     /// <summary>Set when a routine ends or is stopped, so the pass that drops ended ones runs only then.</summary>
     internal static bool RoutineEnded;
