@@ -297,7 +297,6 @@ public static class EngineLoop
             {
                 updatingAt = i;
                 c.InvokeUpdate();
-                updatingAt = -1;
             }
             if (list.Version == version)
             {
@@ -317,9 +316,9 @@ public static class EngineLoop
         }
     }
 
-    // Where the update walk stands while a component's update runs, else -1: a component that leaves the list in
-    // its own update is found there without a search.
-    private static int updatingAt = -1;
+    // Where the update walk stood at the last update it called: a component that leaves the list in its own update
+    // is found there without a search. Read only as a hint, checked against the entry there, so it is never reset.
+    private static int updatingAt;
 
     /// <summary>Set when a routine ends or is stopped, so the pass that drops ended ones runs only then.</summary>
     internal static bool RoutineEnded;

@@ -373,7 +373,62 @@ public class ComponentTests
         Assert.Equal(updates, component.HasUpdate);
     }
 
-    private sealed class Quiet : Component;
+    public static TheoryData<Component, string> ShowAndHideKinds => new()
+    {
+        { new Quiet(), "|" },
+        { new Shown(), "enable | enable" },
+        { new ShownKind(), "enable | enable" },
+        { new ShownAndHidden(), "enable disable | enable disable" },
+        { new HiddenGeneric<int>(), "disable | disable" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShowAndHideKinds))]
+    public void A_show_and_a_hide_call_the_enable_and_disable_callbacks_a_type_has_of_its_own_or_inherits(Component component, string calls)
+    {
+        var obj = new GameObject("a");
+        obj.AddComponent(component);
+        obj.SetActive(false);
+        ((ICallLog)component).Log.Add("|");
+        obj.SetActive(true);
+        obj.SetActive(false);
+
+        Assert.Equal(calls, string.Join(" ", ((ICallLog)component).Log));
+    }
+
+    private interface ICallLog
+    {
+        List<string> Log { get; }
+    }
+
+    private sealed class Quiet : Component, ICallLog
+    {
+        public List<string> Log { get; } = [];
+    }
+
+    private class Shown : Component, ICallLog
+    {
+        public List<string> Log { get; } = [];
+
+        protected override void OnEnable() => Log.Add("enable");
+    }
+
+    private sealed class ShownKind : Shown;
+
+    private sealed class ShownAndHidden : Shown
+    {
+        protected override void OnDisable() => Log.Add("disable");
+    }
+
+    private class QuietGenericLog<T> : Component, ICallLog
+    {
+        public List<string> Log { get; } = [];
+    }
+
+    private sealed class HiddenGeneric<T> : QuietGenericLog<T>
+    {
+        protected override void OnDisable() => Log.Add("disable");
+    }
 
     private class QuietGeneric<T> : Component
     {
