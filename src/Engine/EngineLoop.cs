@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine;
 
 /// <summary>
@@ -343,13 +345,27 @@ public static class EngineLoop
             // A routine resumed here that yields to the end of the frame again waits for the next frame's.
             EndOfFrameAwaited = false;
         }
-        // Routines started during the pass join the list's end and wait for the next pass; none leaves the
-        // list before the drop below, so the pass walks the list as it stood without a copy of it.
-        var count = Routines.Count;
+        // Routines started during the pass join the list's end and wait for the next pass; none leaves or moves
+        // before the drop below, so the pass walks the entries as they stood, in place (a larger array made for
+        // new ones holds the same entries first). No clock moves during a pass: each is read once for it.
+        var routines = CollectionsMarshal.AsSpan(Routines);
         var reset = resets;
-        for (var i = 0; i < count && reset == resets; i++)
+        if (endOfFrame)
         {
-            Routines[i].TryResume(endOfFrame);
+            for (var i = 0; i < routines.Length && reset == resets; i++)
+            {
+                routines[i].TryResumeAtEndOfFrame();
+            }
+        }
+        else
+        {
+            var frame = Time.FrameCount;
+            var scaledNow = Time.TimeAsDouble;
+            var unscaledNow = Time.UnscaledTimeAsDouble;
+            for (var i = 0; i < routines.Length && reset == resets; i++)
+            {
+                routines[i].TryResume(frame, scaledNow, unscaledNow);
+            }
         }
         if (RoutineEnded)
         {
