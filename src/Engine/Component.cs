@@ -35,6 +35,9 @@ public abstract class Component : ComponentBase
     /// <summary>The frame of the update that began skipping, until an update takes the count; else 0.</summary>
     internal int SkippedAfter;
 
+    /// <summary>Back from a skip and waiting for its turn in this frame's updates outside the update list (until its turn ends).</summary>
+    internal bool InDue;
+
     // The throw lives in a method of its own so that this getter, read on every step, can be inlined.
     public GameObject GameObject => gameObject ?? NotAttached();
 

@@ -24,6 +24,9 @@ public static class EngineLoop
     // Components that skip their next updates, by the frame they are called again (stale entries are dropped
     // when they come up): a countdown that knows its frame is not called every frame before it.
     private static readonly SkipSchedule Skipping = new();
+    // Components back from a skip this frame, by registration order: the update walk calls each in its turn
+    // without putting it in the update list, since most (a countdown come due) leave again in that update.
+    private static readonly List<Component> Due = [];
     private static float skippingDelta;
     private static readonly Stack<Routine> FreeRoutines = new();
     private static long nextSequence;
@@ -115,6 +118,7 @@ public static class EngineLoop
         EndOfFrameAwaited = false;
         resets++;
         Skipping.Clear();
+        Due.Clear();
         skippingDelta = 0f;
         DelayedCall.Clear();
         Pollers.Clear();
@@ -169,7 +173,11 @@ public static class EngineLoop
         {
             Starting.Remove(c);
         }
-        if (c.HasUpdate)
+        if (c.InDue)
+        {
+            c.InDue = false;
+        }
+        else if (c.HasUpdate)
         {
             Updating.Remove(c, updatingAt);
         }
@@ -186,7 +194,14 @@ public static class EngineLoop
         }
         c.ResumeFrame = frame;
         c.SkippedAfter = Time.FrameCount;
-        Updating.Remove(c, updatingAt);
+        if (c.InDue)
+        {
+            c.InDue = false;
+        }
+        else
+        {
+            Updating.Remove(c, updatingAt);
+        }
         Skipping.Add(frame, c);
     }
 
@@ -204,6 +219,10 @@ public static class EngineLoop
     // delta calls every skipping component again, and each counts from there.
     private static void ResumeSkipped()
     {
+        if (Due.Count > 0)
+        {
+            ListDue(0);
+        }
         if (Skipping.Count == 0)
         {
             return;
@@ -214,10 +233,40 @@ public static class EngineLoop
             Skipping.RemoveFirst();
             if (c.ResumeFrame == frame)
             {
-                Resume(c);
+                c.ResumeFrame = 0;
+                if (c.Live && c.HasUpdate)
+                {
+                    AddDue(c);
+                }
             }
         }
         skippingDelta = Time.UnscaledDeltaTime;
+    }
+
+    private static void AddDue(Component c)
+    {
+        var at = Due.Count;
+        while (at > 0 && Due[at - 1].Sequence > c.Sequence)
+        {
+            at--;
+        }
+        Due.Insert(at, c);
+        c.InDue = true;
+    }
+
+    // Those from index from on that the walk did not reach join the update list.
+    private static void ListDue(int from)
+    {
+        for (var i = from; i < Due.Count; i++)
+        {
+            var c = Due[i];
+            if (c.InDue)
+            {
+                c.InDue = false;
+                Updating.Add(c);
+            }
+        }
+        Due.Clear();
     }
 
     internal static void AddRoutine(Routine r) => Routines.Add(r);
@@ -288,11 +337,33 @@ public static class EngineLoop
         var list = Updating;
         var version = list.Version;
         var i = 0;
-        while (i < list.Count)
+        var due = 0;
+        // The next component back from a skip, merged into the walk by registration order.
+        var nextDue = Due.Count > 0 ? Due[0].Sequence : long.MaxValue;
+        while (true)
         {
+            if (i >= list.Count || list[i].Sequence > nextDue)
+            {
+                if (due >= Due.Count)
+                {
+                    Due.Clear();
+                    return;
+                }
+                var d = Due[due++];
+                nextDue = due < Due.Count ? Due[due].Sequence : long.MaxValue;
+                RunDue(d);
+                if (list.Version != version)
+                {
+                    version = list.Version;
+                    i = list.IndexAfter(d.Sequence);
+                }
+                continue;
+            }
             var c = list[i];
             if (c.Sequence >= limit)
             {
+                // Those back from a skip all came before: none is left here but after a failed update.
+                ListDue(due);
                 return;
             }
             if (c.Started)
@@ -315,6 +386,22 @@ public static class EngineLoop
                 version = list.Version;
                 i = list.IndexAfter(c.Sequence);
             }
+        }
+    }
+
+    // A component back from a skip, in its turn: one hidden, disabled or skipping again since is passed by, and
+    // one that goes on updating joins the update list after its update.
+    private static void RunDue(Component c)
+    {
+        if (!c.InDue)
+        {
+            return;
+        }
+        c.InvokeUpdate();
+        if (c.InDue)
+        {
+            c.InDue = false;
+            Updating.Add(c);
         }
     }
 
