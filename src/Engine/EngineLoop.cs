@@ -26,7 +26,7 @@ public static class EngineLoop
     private static readonly SkipSchedule Skipping = new();
     // Components back from a skip this frame, by registration order: the update walk calls each in its turn
     // without putting it in the update list, since most (a countdown come due) leave again in that update.
-    private static readonly List<Component> Due = [];
+    private static readonly ComponentList Due = new();
     private static float skippingDelta;
     private static readonly Stack<Routine> FreeRoutines = new();
     private static long nextSequence;
@@ -245,12 +245,7 @@ public static class EngineLoop
 
     private static void AddDue(Component c)
     {
-        var at = Due.Count;
-        while (at > 0 && Due[at - 1].Sequence > c.Sequence)
-        {
-            at--;
-        }
-        Due.Insert(at, c);
+        Due.Add(c);
         c.InDue = true;
     }
 
@@ -338,53 +333,59 @@ public static class EngineLoop
         var version = list.Version;
         var i = 0;
         var due = 0;
-        // The next component back from a skip, merged into the walk by registration order.
+        // The next component back from a skip, merged into the walk by registration order; one bound stops the
+        // walk at it or at the limit, so a frame without one tests each update as before.
         var nextDue = Due.Count > 0 ? Due[0].Sequence : long.MaxValue;
+        var bound = Math.Min(limit, nextDue);
         while (true)
         {
-            if (i >= list.Count || list[i].Sequence > nextDue)
+            Component c;
+            if (i < list.Count && (c = list[i]).Sequence < bound)
             {
-                if (due >= Due.Count)
+                if (c.Started)
                 {
-                    Due.Clear();
-                    return;
+                    updatingAt = i;
+                    c.InvokeUpdate();
                 }
-                var d = Due[due++];
-                nextDue = due < Due.Count ? Due[due].Sequence : long.MaxValue;
-                RunDue(d);
-                if (list.Version != version)
+                if (list.Version == version)
+                {
+                    i++;
+                }
+                else if (list.Version == version + 1)
+                {
+                    // Most updates that change the list change it once: the component skips its next updates or goes.
+                    version = list.Version;
+                    i = list.NextAfterOneChange(i);
+                }
+                else
                 {
                     version = list.Version;
-                    i = list.IndexAfter(d.Sequence);
+                    i = list.IndexAfter(c.Sequence);
                 }
                 continue;
             }
-            var c = list[i];
-            if (c.Sequence >= limit)
+            if (due >= Due.Count)
             {
-                // Those back from a skip all came before: none is left here but after a failed update.
+                if (due > 0)
+                {
+                    Due.Clear();
+                }
+                return;
+            }
+            if (nextDue >= limit || i < list.Count && list[i].Sequence < nextDue)
+            {
+                // The limit: those back from a skip all came before it, so none is left here but after a failed update.
                 ListDue(due);
                 return;
             }
-            if (c.Started)
-            {
-                updatingAt = i;
-                c.InvokeUpdate();
-            }
-            if (list.Version == version)
-            {
-                i++;
-            }
-            else if (list.Version == version + 1)
-            {
-                // Most updates that change the list change it once: the component skips its next updates or goes.
-                version = list.Version;
-                i = list.NextAfterOneChange(i);
-            }
-            else
+            var d = Due[due++];
+            nextDue = due < Due.Count ? Due[due].Sequence : long.MaxValue;
+            bound = Math.Min(limit, nextDue);
+            RunDue(d);
+            if (list.Version != version)
             {
                 version = list.Version;
-                i = list.IndexAfter(c.Sequence);
+                i = list.IndexAfter(d.Sequence);
             }
         }
     }
