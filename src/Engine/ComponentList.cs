@@ -38,21 +38,19 @@ internal sealed class ComponentList
         LastChange = at + 1;
     }
 
-    /// <summary>As <see cref="Remove(Component)"/>, looking at index <paramref name="hint"/> first: a component leaving in its own update is where the walk stands.</summary>
-    public void Remove(Component c, int hint)
-    {
-        if ((uint)hint < (uint)Count && items[hint].Component == c)
-        {
-            RemoveAt(hint);
-        }
-        else
-        {
-            Remove(c);
-        }
-    }
+    /// <summary>
+    /// Where a walk over the list stood when it last called out: a component leaving in its own update is found
+    /// there without a search. Only a hint, checked against the entry there, so it is never reset.
+    /// </summary>
+    public int Cursor;
 
     public void Remove(Component c)
     {
+        if ((uint)Cursor < (uint)Count && items[Cursor].Component == c)
+        {
+            RemoveAt(Cursor);
+            return;
+        }
         var at = IndexAfter(c.Sequence - 1);
         if (at < Count && items[at].Component == c)
         {

@@ -119,6 +119,7 @@ public static class EngineLoop
         resets++;
         Skipping.Clear();
         Due.Clear();
+        dueAt = 0;
         skippingDelta = 0f;
         DelayedCall.Clear();
         Pollers.Clear();
@@ -179,7 +180,7 @@ public static class EngineLoop
         }
         else if (c.HasUpdate)
         {
-            Updating.Remove(c, updatingAt);
+            Updating.Remove(c);
         }
         c.ResumeFrame = 0;
         c.SkippedAfter = 0;
@@ -200,7 +201,7 @@ public static class EngineLoop
         }
         else
         {
-            Updating.Remove(c, updatingAt);
+            Updating.Remove(c);
         }
         Skipping.Add(frame, c);
     }
@@ -261,7 +262,11 @@ public static class EngineLoop
                 Updating.Add(c);
             }
         }
-        Due.Clear();
+        if (Due.Count > 0)
+        {
+            Due.Clear();
+        }
+        dueAt = 0;
     }
 
     internal static void AddRoutine(Routine r) => Routines.Add(r);
@@ -332,11 +337,9 @@ public static class EngineLoop
         var list = Updating;
         var version = list.Version;
         var i = 0;
-        var due = 0;
-        // The next component back from a skip, merged into the walk by registration order; one bound stops the
-        // walk at it or at the limit, so a frame without one tests each update as before.
-        var nextDue = Due.Count > 0 ? Due[0].Sequence : long.MaxValue;
-        var bound = Math.Min(limit, nextDue);
+        // One bound stops the walk at the limit or at the next component back from a skip, which is called
+        // in its turn from there, so a frame without one tests each update as before.
+        var bound = Math.Min(limit, NextDue());
         while (true)
         {
             Component c;
@@ -344,7 +347,7 @@ public static class EngineLoop
             {
                 if (c.Started)
                 {
-                    updatingAt = i;
+                    list.Cursor = i;
                     c.InvokeUpdate();
                 }
                 if (list.Version == version)
@@ -364,30 +367,38 @@ public static class EngineLoop
                 }
                 continue;
             }
-            if (due >= Due.Count)
+            var ran = RunNextDue(limit, i < list.Count ? list[i].Sequence : long.MaxValue);
+            if (ran < 0)
             {
-                if (due > 0)
-                {
-                    Due.Clear();
-                }
                 return;
             }
-            if (nextDue >= limit || i < list.Count && list[i].Sequence < nextDue)
-            {
-                // The limit: those back from a skip all came before it, so none is left here but after a failed update.
-                ListDue(due);
-                return;
-            }
-            var d = Due[due++];
-            nextDue = due < Due.Count ? Due[due].Sequence : long.MaxValue;
-            bound = Math.Min(limit, nextDue);
-            RunDue(d);
+            bound = Math.Min(limit, NextDue());
             if (list.Version != version)
             {
                 version = list.Version;
-                i = list.IndexAfter(d.Sequence);
+                i = list.IndexAfter(ran);
             }
         }
+    }
+
+    // The next of this frame's components back from a skip that the walk has not reached.
+    private static int dueAt;
+
+    private static long NextDue() => dueAt < Due.Count ? Due[dueAt].Sequence : long.MaxValue;
+
+    /// <summary>Calls the next component back from a skip, if it comes before <paramref name="listNext"/> and the limit, and tells its place; else -1, the walk is over.</summary>
+    private static long RunNextDue(long limit, long listNext)
+    {
+        var next = NextDue();
+        if (next == long.MaxValue || next >= limit || listNext < next)
+        {
+            // At the limit those back from a skip all came before it: none is left here but after a failed update.
+            ListDue(dueAt);
+            return -1;
+        }
+        var c = Due[dueAt++];
+        RunDue(c);
+        return c.Sequence;
     }
 
     // A component back from a skip, in its turn: one hidden, disabled or skipping again since is passed by, and
@@ -405,10 +416,6 @@ public static class EngineLoop
             Updating.Add(c);
         }
     }
-
-    // Where the update walk stood at the last update it called: a component that leaves the list in its own update
-    // is found there without a search. Read only as a hint, checked against the entry there, so it is never reset.
-    private static int updatingAt;
 
     /// <summary>Set when a routine ends or is stopped, so the pass that drops ended ones runs only then.</summary>
     internal static bool RoutineEnded;
