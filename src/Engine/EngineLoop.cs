@@ -24,9 +24,7 @@ public static class EngineLoop
     // Components that skip their next updates, by the frame they are called again (stale entries are dropped
     // when they come up): a countdown that knows its frame is not called every frame before it.
     private static readonly SkipSchedule Skipping = new();
-    // Components back from a skip this frame, by registration order: the update walk calls each in its turn
-    // without putting it in the update list, since most (a countdown come due) leave again in that update.
-    private static readonly ComponentList Due = new();
+    private static readonly DueUpdates Due = new(Updating);
     private static float skippingDelta;
     private static readonly Stack<Routine> FreeRoutines = new();
     private static long nextSequence;
@@ -119,7 +117,6 @@ public static class EngineLoop
         resets++;
         Skipping.Clear();
         Due.Clear();
-        dueAt = 0;
         skippingDelta = 0f;
         DelayedCall.Clear();
         Pollers.Clear();
@@ -220,9 +217,10 @@ public static class EngineLoop
     // delta calls every skipping component again, and each counts from there.
     private static void ResumeSkipped()
     {
-        if (Due.Count > 0)
+        if (Due.Any)
         {
-            ListDue(0);
+            // A failed update left some.
+            Due.ListRest();
         }
         if (Skipping.Count == 0)
         {
@@ -237,36 +235,11 @@ public static class EngineLoop
                 c.ResumeFrame = 0;
                 if (c.Live && c.HasUpdate)
                 {
-                    AddDue(c);
+                    Due.Add(c);
                 }
             }
         }
         skippingDelta = Time.UnscaledDeltaTime;
-    }
-
-    private static void AddDue(Component c)
-    {
-        Due.Add(c);
-        c.InDue = true;
-    }
-
-    // Those from index from on that the walk did not reach join the update list.
-    private static void ListDue(int from)
-    {
-        for (var i = from; i < Due.Count; i++)
-        {
-            var c = Due[i];
-            if (c.InDue)
-            {
-                c.InDue = false;
-                Updating.Add(c);
-            }
-        }
-        if (Due.Count > 0)
-        {
-            Due.Clear();
-        }
-        dueAt = 0;
     }
 
     internal static void AddRoutine(Routine r) => Routines.Add(r);
@@ -339,7 +312,7 @@ public static class EngineLoop
         var i = 0;
         // One bound stops the walk at the limit or at the next component back from a skip, which is called
         // in its turn from there, so a frame without one tests each update as before.
-        var bound = Math.Min(limit, NextDue());
+        var bound = Math.Min(limit, Due.NextSequence);
         while (true)
         {
             Component c;
@@ -367,53 +340,17 @@ public static class EngineLoop
                 }
                 continue;
             }
-            var ran = RunNextDue(limit, i < list.Count ? list[i].Sequence : long.MaxValue);
+            var ran = Due.RunNext(limit, i < list.Count ? list[i].Sequence : long.MaxValue);
             if (ran < 0)
             {
                 return;
             }
-            bound = Math.Min(limit, NextDue());
+            bound = Math.Min(limit, Due.NextSequence);
             if (list.Version != version)
             {
                 version = list.Version;
                 i = list.IndexAfter(ran);
             }
-        }
-    }
-
-    // The next of this frame's components back from a skip that the walk has not reached.
-    private static int dueAt;
-
-    private static long NextDue() => dueAt < Due.Count ? Due[dueAt].Sequence : long.MaxValue;
-
-    /// <summary>Calls the next component back from a skip, if it comes before <paramref name="listNext"/> and the limit, and tells its place; else -1, the walk is over.</summary>
-    private static long RunNextDue(long limit, long listNext)
-    {
-        var next = NextDue();
-        if (next == long.MaxValue || next >= limit || listNext < next)
-        {
-            // At the limit those back from a skip all came before it: none is left here but after a failed update.
-            ListDue(dueAt);
-            return -1;
-        }
-        var c = Due[dueAt++];
-        RunDue(c);
-        return c.Sequence;
-    }
-
-    // A component back from a skip, in its turn: one hidden, disabled or skipping again since is passed by, and
-    // one that goes on updating joins the update list after its update.
-    private static void RunDue(Component c)
-    {
-        if (!c.InDue)
-        {
-            return;
-        }
-        c.InvokeUpdate();
-        if (c.InDue)
-        {
-            c.InDue = false;
-            Updating.Add(c);
         }
     }
 
