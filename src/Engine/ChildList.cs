@@ -37,7 +37,11 @@ internal sealed class ChildList : IReadOnlyList<GameObject>
 
     public void Add(GameObject item)
     {
-        Grow(count + 1);
+        // The larger array is made out of line: nearly every add has room.
+        if (count == items.Length)
+        {
+            Grow(count + 1);
+        }
         var slot = Slot(count);
         items[slot] = item;
         item.ChildSlot = slot;

@@ -25,11 +25,18 @@ public abstract class Component : ComponentBase
     /// <summary>The type overrides <see cref="Update"/>.</summary>
     internal bool HasUpdate;
 
+    // The type overrides the enable or disable callback: a show or hide calls no empty body.
+    internal bool HasEnable;
+    internal bool HasDisable;
+
     /// <summary>While the updates are skipped, the frame they are called again; else 0.</summary>
     internal int ResumeFrame;
 
     /// <summary>The frame of the update that began skipping, until an update takes the count; else 0.</summary>
     internal int SkippedAfter;
+
+    /// <summary>Back from a skip and waiting for its turn in this frame's updates outside the update list (until its turn ends).</summary>
+    internal bool InDue;
 
     // The throw lives in a method of its own so that this getter, read on every step, can be inlined.
     public GameObject GameObject => gameObject ?? NotAttached();
@@ -91,16 +98,34 @@ public abstract class Component : ComponentBase
             return;
         }
         Live = desired;
+        // Most components a show or hide reaches have started and have no update: neither frame list holds them,
+        // and most never ran a routine.
+        var listed = !Started || HasUpdate;
         if (desired)
         {
-            EngineLoop.Activated(this);
-            OnEnable();
+            if (listed)
+            {
+                EngineLoop.Activated(this);
+            }
+            if (HasEnable)
+            {
+                OnEnable();
+            }
         }
         else
         {
-            EngineLoop.Deactivated(this);
-            StopAllCoroutines();
-            OnDisable();
+            if (listed)
+            {
+                EngineLoop.Deactivated(this);
+            }
+            if (routines is { Count: > 0 })
+            {
+                StopAllCoroutines();
+            }
+            if (HasDisable)
+            {
+                OnDisable();
+            }
         }
     }
 
@@ -135,12 +160,13 @@ public abstract class Component : ComponentBase
     }
 
     protected virtual void Awake() { }
-    protected virtual void OnEnable() { }
     protected virtual void Start() { }
 
-    /// <summary>The <see cref="ComponentBase.Update"/> that runs for this component is an override, not the empty body.</summary>
-    internal bool OverridesUpdate() => !((Action)Update).Equals((Action)base.Update);
-    protected virtual void OnDisable() { }
+    /// <summary>Which callbacks of <see cref="ComponentBase"/> that run for this component are overrides, not the empty bodies.</summary>
+    internal Callbacks OverriddenCallbacks() =>
+        (((Action)Update).Equals((Action)base.Update) ? Callbacks.None : Callbacks.Update)
+        | (((Action)OnEnable).Equals((Action)base.OnEnable) ? Callbacks.None : Callbacks.Enable)
+        | (((Action)OnDisable).Equals((Action)base.OnDisable) ? Callbacks.None : Callbacks.Disable);
     protected virtual void OnDestroy() { }
     protected virtual void OnApplicationPause(bool paused) { }
     protected virtual void OnApplicationQuit() { }

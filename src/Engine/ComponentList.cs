@@ -15,6 +15,13 @@ internal sealed class ComponentList
 
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Where the change that made <see cref="Version"/> was, as the index an insert took (positive: index + 1) or a
+    /// removal left (negative: -(index + 1)); 0 after a clear. A walk that sees one change finds its place from it
+    /// without a search.
+    /// </summary>
+    public int LastChange { get; private set; }
+
     public Component this[int index] => items[index].Component;
 
     public void Add(Component c)
@@ -28,10 +35,22 @@ internal sealed class ComponentList
         items[at] = new Entry(c);
         Count++;
         Version++;
+        LastChange = at + 1;
     }
+
+    /// <summary>
+    /// Where a walk over the list stood when it last called out: a component leaving in its own update is found
+    /// there without a search. Only a hint, checked against the entry there, so it is never reset.
+    /// </summary>
+    public int Cursor;
 
     public void Remove(Component c)
     {
+        if ((uint)Cursor < (uint)Count && items[Cursor].Component == c)
+        {
+            RemoveAt(Cursor);
+            return;
+        }
         var at = IndexAfter(c.Sequence - 1);
         if (at < Count && items[at].Component == c)
         {
@@ -45,6 +64,25 @@ internal sealed class ComponentList
         items.AsSpan(index + 1, Count - index).CopyTo(items.AsSpan(index));
         items[Count] = default;
         Version++;
+        LastChange = -(index + 1);
+    }
+
+    /// <summary>
+    /// Where a walk that stood at <paramref name="index"/> goes on after exactly one change: the same place as
+    /// <see cref="IndexAfter"/> of the component it stood on, which the change moved by one or took out.
+    /// </summary>
+    public int NextAfterOneChange(int index)
+    {
+        var change = LastChange;
+        if (change > 0)
+        {
+            return change - 1 <= index ? index + 2 : index + 1;
+        }
+        if (change < 0)
+        {
+            return -change - 1 <= index ? index : index + 1;
+        }
+        return 0;
     }
 
     /// <summary>The index of the first component registered after <paramref name="sequence"/>.</summary>
@@ -71,6 +109,7 @@ internal sealed class ComponentList
         Array.Clear(items, 0, Count);
         Count = 0;
         Version++;
+        LastChange = 0;
     }
 
     private readonly record struct Entry(Component Component);

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine;
 
 /// <summary>
@@ -22,6 +24,7 @@ public static class EngineLoop
     // Components that skip their next updates, by the frame they are called again (stale entries are dropped
     // when they come up): a countdown that knows its frame is not called every frame before it.
     private static readonly SkipSchedule Skipping = new();
+    private static readonly DueUpdates Due = new(Updating);
     private static float skippingDelta;
     private static readonly Stack<Routine> FreeRoutines = new();
     private static long nextSequence;
@@ -113,6 +116,7 @@ public static class EngineLoop
         EndOfFrameAwaited = false;
         resets++;
         Skipping.Clear();
+        Due.Clear();
         skippingDelta = 0f;
         DelayedCall.Clear();
         Pollers.Clear();
@@ -141,7 +145,10 @@ public static class EngineLoop
     internal static void Register(Component c)
     {
         c.Sequence = nextSequence++;
-        c.HasUpdate = UpdateOverrides.Has(c);
+        var callbacks = CallbackOverrides.Of(c);
+        c.HasUpdate = (callbacks & Callbacks.Update) != 0;
+        c.HasEnable = (callbacks & Callbacks.Enable) != 0;
+        c.HasDisable = (callbacks & Callbacks.Disable) != 0;
     }
 
     /// <summary>The component just became live (enabled on an active object).</summary>
@@ -164,7 +171,11 @@ public static class EngineLoop
         {
             Starting.Remove(c);
         }
-        if (c.HasUpdate)
+        if (c.InDue)
+        {
+            c.InDue = false;
+        }
+        else if (c.HasUpdate)
         {
             Updating.Remove(c);
         }
@@ -181,7 +192,14 @@ public static class EngineLoop
         }
         c.ResumeFrame = frame;
         c.SkippedAfter = Time.FrameCount;
-        Updating.Remove(c);
+        if (c.InDue)
+        {
+            c.InDue = false;
+        }
+        else
+        {
+            Updating.Remove(c);
+        }
         Skipping.Add(frame, c);
     }
 
@@ -199,6 +217,11 @@ public static class EngineLoop
     // delta calls every skipping component again, and each counts from there.
     private static void ResumeSkipped()
     {
+        if (Due.Any)
+        {
+            // A failed update left some.
+            Due.ListRest();
+        }
         if (Skipping.Count == 0)
         {
             return;
@@ -209,7 +232,11 @@ public static class EngineLoop
             Skipping.RemoveFirst();
             if (c.ResumeFrame == frame)
             {
-                Resume(c);
+                c.ResumeFrame = 0;
+                if (c.Live && c.HasUpdate)
+                {
+                    Due.Add(c);
+                }
             }
         }
         skippingDelta = Time.UnscaledDeltaTime;
@@ -283,25 +310,46 @@ public static class EngineLoop
         var list = Updating;
         var version = list.Version;
         var i = 0;
-        while (i < list.Count)
+        // One bound stops the walk at the limit or at the next component back from a skip, which is called
+        // in its turn from there, so a frame without one tests each update as before.
+        var bound = Math.Min(limit, Due.NextSequence);
+        while (true)
         {
-            var c = list[i];
-            if (c.Sequence >= limit)
+            Component c;
+            if (i < list.Count && (c = list[i]).Sequence < bound)
+            {
+                if (c.Started)
+                {
+                    list.Cursor = i;
+                    c.InvokeUpdate();
+                }
+                if (list.Version == version)
+                {
+                    i++;
+                }
+                else if (list.Version == version + 1)
+                {
+                    // Most updates that change the list change it once: the component skips its next updates or goes.
+                    version = list.Version;
+                    i = list.NextAfterOneChange(i);
+                }
+                else
+                {
+                    version = list.Version;
+                    i = list.IndexAfter(c.Sequence);
+                }
+                continue;
+            }
+            var ran = Due.RunNext(limit, i < list.Count ? list[i].Sequence : long.MaxValue);
+            if (ran < 0)
             {
                 return;
             }
-            if (c.Started)
-            {
-                c.InvokeUpdate();
-            }
-            if (list.Version == version)
-            {
-                i++;
-            }
-            else
+            bound = Math.Min(limit, Due.NextSequence);
+            if (list.Version != version)
             {
                 version = list.Version;
-                i = list.IndexAfter(c.Sequence);
+                i = list.IndexAfter(ran);
             }
         }
     }
@@ -329,13 +377,27 @@ public static class EngineLoop
             // A routine resumed here that yields to the end of the frame again waits for the next frame's.
             EndOfFrameAwaited = false;
         }
-        // Routines started during the pass join the list's end and wait for the next pass; none leaves the
-        // list before the drop below, so the pass walks the list as it stood without a copy of it.
-        var count = Routines.Count;
+        // Routines started during the pass join the list's end and wait for the next pass; none leaves or moves
+        // before the drop below, so the pass walks the entries as they stood, in place (a larger array made for
+        // new ones holds the same entries first). No clock moves during a pass: each is read once for it.
+        var routines = CollectionsMarshal.AsSpan(Routines);
         var reset = resets;
-        for (var i = 0; i < count && reset == resets; i++)
+        if (endOfFrame)
         {
-            Routines[i].TryResume(endOfFrame);
+            for (var i = 0; i < routines.Length && reset == resets; i++)
+            {
+                routines[i].TryResumeAtEndOfFrame();
+            }
+        }
+        else
+        {
+            var frame = Time.FrameCount;
+            var scaledNow = Time.TimeAsDouble;
+            var unscaledNow = Time.UnscaledTimeAsDouble;
+            for (var i = 0; i < routines.Length && reset == resets; i++)
+            {
+                routines[i].TryResume(frame, scaledNow, unscaledNow);
+            }
         }
         if (RoutineEnded)
         {

@@ -80,13 +80,17 @@ public sealed class GameObject
     private int missedAt0;
     private int missedAt1;
 
-    public T? GetComponent<T>() where T : class
+    // The first slot's test is inlined where it is asked, so the kind is a constant there; the rest is out of line.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public T? GetComponent<T>() where T : class =>
+        typeof(T).TypeHandle.Value == askedKind0 && (found0 is { } f0 ? !f0.Destroyed : missedAt0 == components.Count)
+            ? Unsafe.As<T>(found0)
+            : LookUp<T>();
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private T? LookUp<T>() where T : class
     {
         var kind = typeof(T).TypeHandle.Value;
-        if (kind == askedKind0 && (found0 is { } f0 ? !f0.Destroyed : missedAt0 == components.Count))
-        {
-            return Unsafe.As<T>(found0);
-        }
         if (kind == askedKind1 && (found1 is { } f1 ? !f1.Destroyed : missedAt1 == components.Count))
         {
             (askedKind0, askedKind1, found0, found1, missedAt0, missedAt1) = (askedKind1, askedKind0, found1, found0, missedAt1, missedAt0);

@@ -58,24 +58,34 @@ public sealed class Routine
         EngineLoop.RoutineEnded = true;
     }
 
-    /// <summary>Resumes the routine if its wait is over.</summary>
-    // Inlined into the frame's pass: most routines there wait on a clock or for the next frame, and are told
-    // apart without a call.
+    /// <summary>Resumes the routine in the frame's pass if its wait is over; the clocks are read once for the pass.</summary>
+    // Inlined into the pass: most routines there wait on a clock or for the next frame, and are told apart
+    // without a call.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    internal void TryResume(bool endOfFrame)
+    internal void TryResume(int frame, double scaledNow, double unscaledNow)
     {
-        if (IsDone || endOfFrame != (waitKind == WaitKind.EndOfFrame))
+        if (IsDone)
         {
             return;
         }
         var ready = waitKind switch
         {
-            WaitKind.NextFrame => Time.FrameCount > yieldedFrame,
-            WaitKind.Scaled => Time.TimeAsDouble >= resumeAt,
-            WaitKind.Unscaled => Time.UnscaledTimeAsDouble >= resumeAt,
+            WaitKind.NextFrame => frame > yieldedFrame,
+            WaitKind.Scaled => scaledNow >= resumeAt,
+            WaitKind.Unscaled => unscaledNow >= resumeAt,
+            WaitKind.EndOfFrame => false,
             _ => OtherReady(),
         };
         if (ready)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Resumes the routine in the end-of-frame pass if that is what it waits for.</summary>
+    internal void TryResumeAtEndOfFrame()
+    {
+        if (!IsDone && waitKind == WaitKind.EndOfFrame)
         {
             Step();
         }

@@ -323,6 +323,58 @@ public class ComponentTests
         Assert.Equal(expected, log);
     }
 
+    [Theory]
+    // The skipper is back in frame 4; what the one before it, or the skipper itself, does then.
+    [InlineData("none", "4:before 4:skipper 4:after 5:before 5:skipper 5:after 6:before 6:skipper 6:after")]
+    [InlineData("before hides it", "4:before 4:after 5:before 5:after 6:before 6:after")]
+    [InlineData("before hides and shows it", "4:before 4:skipper 4:after 5:before 5:skipper 5:after 6:before 6:skipper 6:after")]
+    [InlineData("it hides itself", "4:before 4:skipper 4:after 5:before 5:after 6:before 6:after")]
+    [InlineData("it skips again", "4:before 4:skipper 4:after 5:before 5:after 6:before 6:skipper 6:after")]
+    [InlineData("it hides the one after", "4:before 4:skipper 5:before 5:skipper 6:before 6:skipper")]
+    [InlineData("it hides and shows itself", "4:before 4:skipper 4:after 5:before 5:skipper 5:after 6:before 6:skipper 6:after")]
+    public void A_skipper_back_in_its_frame_goes_on_in_its_turn_whatever_changes_then(string change, string frames4To6)
+    {
+        var log = new List<(int Frame, string Name)>();
+        var before = new GameObject("before").AddComponent<Logger>();
+        var skipper = new GameObject("skipper").AddComponent<Skipper>();
+        var after = new GameObject("after").AddComponent<Logger>();
+        before.Log = after.Log = skipper.Log = log;
+        skipper.Skip = 2;
+        Action hide = () => skipper.GameObject.SetActive(false);
+        Action hideAndShow = () =>
+        {
+            skipper.GameObject.SetActive(false);
+            skipper.GameObject.SetActive(true);
+        };
+        switch (change)
+        {
+            case "before hides it":
+                before.OnFrame = (4, hide);
+                break;
+            case "before hides and shows it":
+                before.OnFrame = (4, hideAndShow);
+                break;
+            case "it hides itself":
+                skipper.OnFrame = (4, hide);
+                break;
+            case "it skips again":
+                skipper.OnFrame = (4, () => skipper.Skip = 1);
+                break;
+            case "it hides the one after":
+                skipper.OnFrame = (4, () => after.GameObject.SetActive(false));
+                break;
+            case "it hides and shows itself":
+                skipper.OnFrame = (4, hideAndShow);
+                break;
+        }
+        for (var frame = 1; frame <= 6; frame++)
+        {
+            EngineLoop.Tick(0.02f);
+        }
+
+        Assert.Equal("1:before 1:skipper 1:after 2:before 2:after 3:before 3:after " + frames4To6, string.Join(" ", log.Select(e => $"{e.Frame}:{e.Name}")));
+    }
+
     private sealed class Logger : Component
     {
         public List<(int Frame, string Name)> Log = [];
@@ -346,10 +398,16 @@ public class ComponentTests
 
         public void Wake() => ResumeUpdates();
 
+        public (int Frame, Action Call) OnFrame;
+
         protected override void Update()
         {
             Log?.Add((Time.FrameCount, Name));
             Calls.Add((Time.FrameCount, TakeSkippedFrames()));
+            if (OnFrame.Frame == Time.FrameCount)
+            {
+                OnFrame.Call();
+            }
             SkipUpdates(Skip);
             Skip = 0;
         }
@@ -373,7 +431,62 @@ public class ComponentTests
         Assert.Equal(updates, component.HasUpdate);
     }
 
-    private sealed class Quiet : Component;
+    public static TheoryData<Component, string> ShowAndHideKinds => new()
+    {
+        { new Quiet(), "|" },
+        { new Shown(), "enable | enable" },
+        { new ShownKind(), "enable | enable" },
+        { new ShownAndHidden(), "enable disable | enable disable" },
+        { new HiddenGeneric<int>(), "disable | disable" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShowAndHideKinds))]
+    public void A_show_and_a_hide_call_the_enable_and_disable_callbacks_a_type_has_of_its_own_or_inherits(Component component, string calls)
+    {
+        var obj = new GameObject("a");
+        obj.AddComponent(component);
+        obj.SetActive(false);
+        ((ICallLog)component).Log.Add("|");
+        obj.SetActive(true);
+        obj.SetActive(false);
+
+        Assert.Equal(calls, string.Join(" ", ((ICallLog)component).Log));
+    }
+
+    private interface ICallLog
+    {
+        List<string> Log { get; }
+    }
+
+    private sealed class Quiet : Component, ICallLog
+    {
+        public List<string> Log { get; } = [];
+    }
+
+    private class Shown : Component, ICallLog
+    {
+        public List<string> Log { get; } = [];
+
+        protected override void OnEnable() => Log.Add("enable");
+    }
+
+    private sealed class ShownKind : Shown;
+
+    private sealed class ShownAndHidden : Shown
+    {
+        protected override void OnDisable() => Log.Add("disable");
+    }
+
+    private class QuietGenericLog<T> : Component, ICallLog
+    {
+        public List<string> Log { get; } = [];
+    }
+
+    private sealed class HiddenGeneric<T> : QuietGenericLog<T>
+    {
+        protected override void OnDisable() => Log.Add("disable");
+    }
 
     private class QuietGeneric<T> : Component
     {

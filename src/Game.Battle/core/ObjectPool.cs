@@ -268,8 +268,16 @@ public class ObjectPool : Component
     private static ObjectPoolUnit? TakeSpare(IdLists idLists) =>
         idLists.Spare is { } units && units.TryDequeue(out var unit) ? unit : null;
 
+    // The id asked for last and its lists: a pool hands out runs of one id (a volley's shots, a hit's effects).
+    private int lastId;
+    private IdLists? lastLists;
+
     private IdLists EnsureLists(int id)
     {
+        if (id == lastId && lastLists is { } last)
+        {
+            return last;
+        }
         if (!lists.TryGetValue(id, out var idLists))
         {
             var node = new GameObject("Waiting");
@@ -277,6 +285,7 @@ public class ObjectPool : Component
             idLists = new IdLists(node);
             lists[id] = idLists;
         }
+        (lastId, lastLists) = (id, idLists);
         return idLists;
     }
 
