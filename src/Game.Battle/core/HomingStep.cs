@@ -26,11 +26,7 @@ internal static class HomingStep
                 return FVector.StepAlong(way, length, out shortOfEnd);
             }
             // The unit vector as the general form takes it: the root of the raw square, then each axis over it.
-            // The square is under 2^45 here, so a double holds it exactly; its correctly rounded root never
-            // reaches the next whole number (it stays over 2^-24 below, where a double's spacing is under
-            // 2^-28) nor drops under the whole root, which a double holds: truncated, it is the integer root
-            // without the general form's corrections.
-            var root = (long)Math.Sqrt(square);
+            var root = Fixed.IntegerSqrt(square);
             var divisor = root << (SHIFT / 2);
             var move = new FVector(
                 Float.FromRaw(Fixed.Multiply((dx << SHIFT) / divisor, step, SHIFT)),

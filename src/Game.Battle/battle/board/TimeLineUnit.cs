@@ -37,10 +37,10 @@ public class TimeLineUnit : ObjectPoolUnit
     /// <summary>The square root spreads near turns wide; far turns are squeezed past 220.</summary>
     public static float Offset(Float remaining)
     {
-        // Every marker is placed every frame. Below 2^52 the floor of the hardware root is the integer root
-        // already (the general root only corrects where it starts), and r ÷ 256 is its reading times 4, both exact.
+        // Every marker is placed every frame: the integer root r ÷ 256 is the root's reading times 4, exactly,
+        // without the shift and conversion of the general form.
         var v = remaining.Value;
-        var a = v > 0 && v < 1L << 52 ? (long)Math.Sqrt(v) * (1f / 256f) : remaining.Sqrt().ToFloat() * 4f;
+        var a = v > 0 && v < 1L << 52 ? Fixed.IntegerSqrt(v) * (1f / 256f) : remaining.Sqrt().ToFloat() * 4f;
         return a > 220f ? 220f + (a - 220f) * 0.1f : a;
     }
 
