@@ -446,6 +446,11 @@ public class Updator : Component, IStateHashed
 
     protected void RunDueTimers()
     {
+        // Most steps end no timer and start or stop none: nothing to run, list or clear.
+        if (runCoroutines.Count == 0 && addCoroutines.Count == 0 && removeCoroutines.Count == 0)
+        {
+            return;
+        }
         for (var i = 0; i < runCoroutines.Count; i++)
         {
             var c = runCoroutines[i];

@@ -22,6 +22,8 @@ public class TimeLineUnit : ObjectPoolUnit
     {
         GroupLabel = GameObject.FindPath(nameof(GroupLabel)) ?? GroupLabel;
         Spot = GameObject.FindPath(nameof(Spot)) ?? Spot;
+        // The template's placements came along with the copy: this unit's own are looked up on first use.
+        (placement, labelPlacement) = (null, null);
     }
 
     public void SetData(Schedule entry) => TimeSchedule = entry;
@@ -35,6 +37,8 @@ public class TimeLineUnit : ObjectPoolUnit
     }
 
     /// <summary>The square root spreads near turns wide; far turns are squeezed past 220.</summary>
+    // Inlined into the placing: it runs for every shown marker every frame.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static float Offset(Float remaining)
     {
         // Every marker is placed every frame: the integer root r ÷ 256 is the root's reading times 4, exactly,
@@ -68,17 +72,10 @@ public class TimeLineUnit : ObjectPoolUnit
     private Float placedFor = new(-1);
     private Vector2 placedAt;
 
-    // A copy brings the template's reference along; it looks up its own once. Inlined: every shown unit asks
-    // every frame, for itself and for the unit left of it.
+    // Looked up once (a copy forgets the template's in its awake). Inlined: every shown unit asks every frame,
+    // for itself and for the unit left of it.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private Placement OwnPlacement()
-    {
-        if (placement is null || placement.GameObject != GameObject)
-        {
-            placement = Placement.Of(GameObject);
-        }
-        return placement;
-    }
+    private Placement OwnPlacement() => placement ??= Placement.Of(GameObject);
 
     private void PlaceBracket(float x)
     {
@@ -113,6 +110,8 @@ public class TimeLineUnit : ObjectPoolUnit
     private Placement? bracketLabel;
     private Vector2 bracketFor;
 
+    // The label may be set after the unit is made; a new one is looked up again.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private Placement LabelPlacement()
     {
         if (labelPlacement is null || labelPlacement.GameObject != GroupLabel)

@@ -128,4 +128,30 @@ public class TimeLineManagerTests
         Assert.NotEqual(expected, near, 0.01f);
         Assert.Equal(near, Placement.Of(secondUnit.GroupLabel).Size.X, 0.01f);
     }
+
+    [Fact]
+    public void A_copy_of_a_placed_marker_moves_its_own_object_and_bracket_and_leaves_the_template_where_it_was()
+    {
+        LTime.matchTime = new Float(1000);
+        var template = (TimeLineUnit)manager.Pool!.Pair[0].unit;
+        // Placed once, with a bracket, the template has looked up both its placements.
+        var first = Entry(1100, Entry(1050));
+        template.SetData(first);
+        template.SetLeftTimeLineUnit(template);
+        template.Place();
+        var templateAt = Placement.Of(template.GameObject).LocalPosition;
+        var labelSize = Placement.Of(template.GroupLabel!).Size;
+
+        var copy = GameObject.Instantiate(template.GameObject).GetComponent<TimeLineUnit>()!;
+        copy.GameObject.SetActive(true);
+        copy.SetData(Entry(1400, first));
+        copy.SetLeftTimeLineUnit(template);
+        copy.Place();
+
+        Assert.Equal(100f, Placement.Of(copy.GameObject).LocalPosition.X, 0.01f);
+        Assert.Equal((100f - 60f) * 1.428f + 24f, Placement.Of(copy.GroupLabel!).Size.X, 0.01f);
+        Assert.NotSame(template.GroupLabel, copy.GroupLabel);
+        Assert.Equal(templateAt, Placement.Of(template.GameObject).LocalPosition);
+        Assert.Equal(labelSize, Placement.Of(template.GroupLabel!).Size);
+    }
 }
