@@ -43,6 +43,9 @@ public class BlockGroup : IStateHashed
     // member, so a block going back to its pool passes most groups by without a walk of their members.
     private ulong memberMask;
 
+    /// <summary>The group's bit among its checker's first 64 groups, or 0: a member of a group without one is looked for in every group.</summary>
+    internal ulong SlotBit { get; }
+
     public BlockGroup()
         : this(0, StateWrites.Unowned, StateWrites.Unowned)
     {
@@ -54,7 +57,13 @@ public class BlockGroup : IStateHashed
     /// <paramref name="membership"/>, its checker's stamps.
     /// </summary>
     public BlockGroup(int capacity, WriteStamp fields, WriteStamp membership)
+        : this(capacity, fields, membership, 0)
     {
+    }
+
+    internal BlockGroup(int capacity, WriteStamp fields, WriteStamp membership, ulong slotBit)
+    {
+        SlotBit = slotBit;
         members = new List<Block>(capacity);
         left = new List<Departure>(capacity);
         this.fields = fields;
@@ -106,7 +115,7 @@ public class BlockGroup : IStateHashed
         left.Add(default);
         memberMask |= block.MemberBit;
         // The group reads its member's cell from now on.
-        block.JoinGroup(membership);
+        block.JoinGroup(membership, SlotBit);
         membership.Note();
     }
 
