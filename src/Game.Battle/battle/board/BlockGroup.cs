@@ -17,12 +17,16 @@ public class BlockGroup : IStateHashed
     /// <summary>Where the writes of the group's kind, size and levels are noted.</summary>
     internal WriteStamp Fields => fields;
 
-    public int Id { get; set => SetField(ref field, value); } = -1;
+    private int id = -1;
+    private int blockCount;
+    private int totalLevel;
 
-    public int BlockCount { get; set => SetField(ref field, value); }
+    public int Id { get => id; set => SetField(ref id, value); }
+
+    public int BlockCount { get => blockCount; set => SetField(ref blockCount, value); }
 
     // Its ledger reads only the kind and size.
-    public int TotalLevel { get; set => StateWrites.Set(fields, ref field, value); }
+    public int TotalLevel { get => totalLevel; set => StateWrites.Set(fields, ref totalLevel, value); }
 
     // The members, written only here: each change of them or of their departures is noted, since the digest
     // keeps what it read of a grid's groups while none is written.
@@ -100,6 +104,22 @@ public class BlockGroup : IStateHashed
         Id = -1;
         BlockCount = 0;
         TotalLevel = 0;
+        members.Clear();
+        left.Clear();
+        memberMask = 0;
+        membership.Note();
+        OnBlockRemoved = null;
+    }
+
+    /// <summary>Cleared and given kind <paramref name="kind"/> at once, as a spare handed out again: its stamps noted once each.</summary>
+    internal void Reuse(int kind)
+    {
+        if (id != kind || blockCount != 0 || totalLevel != 0)
+        {
+            (id, blockCount, totalLevel) = (kind, 0, 0);
+            fields.Note();
+            listed?.Note();
+        }
         members.Clear();
         left.Clear();
         memberMask = 0;

@@ -85,13 +85,13 @@ public class BlockLinkChecker : IStateHashed
         if (spares.TryDequeue(out var spare))
         {
             group = spare;
-            group.Clear();
+            group.Reuse(id);
         }
         else
         {
             group = unused.TryPop(out var fresh) ? fresh : MakeGroup(X * Y);
+            group.Id = id;
         }
-        group.Id = id;
         groupsUsing.Add(group);
         return group;
     }
