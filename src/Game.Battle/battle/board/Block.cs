@@ -55,10 +55,25 @@ public class Block : SkillObject, IStateHashed, IScenePiece
     private bool joinedAnywhere;
 
     /// <summary>A group noted on <paramref name="stamp"/>, of slot <paramref name="slotBit"/> there (0 for none), lists the block.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal void JoinGroup(WriteStamp stamp, ulong slotBit)
     {
-        groupsStamp = StateWrites.Shared(groupsStamp, stamp);
-        if (slotBit == 0 || (joinedChecker is not null && !ReferenceEquals(joinedChecker, stamp)))
+        // A rescan lists the block again in a group of the same checker: no reference is written then.
+        if (!ReferenceEquals(groupsStamp, stamp))
+        {
+            groupsStamp = StateWrites.Shared(groupsStamp, stamp);
+        }
+        if (slotBit != 0 && ReferenceEquals(joinedChecker, stamp))
+        {
+            joinedSlots |= slotBit;
+            return;
+        }
+        JoinFirst(stamp, slotBit);
+    }
+
+    private void JoinFirst(WriteStamp stamp, ulong slotBit)
+    {
+        if (slotBit == 0 || joinedChecker is not null)
         {
             joinedAnywhere = true;
             return;
