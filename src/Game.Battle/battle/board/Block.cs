@@ -47,8 +47,60 @@ public class Block : SkillObject, IStateHashed, IScenePiece
 
     internal ulong MemberBit => memberBit != 0 ? memberBit : memberBit = 1UL << (int)(memberBits++ & 63);
 
-    /// <summary>A group noted on <paramref name="stamp"/> lists the block.</summary>
-    internal void JoinGroup(WriteStamp stamp) => groupsStamp = StateWrites.Shared(groupsStamp, stamp);
+    // The slot bits of the groups of one checker (its members stamp) that listed the block since it last went
+    // back to that checker's pool, so its return walks those groups alone. A block listed by the groups of two
+    // checkers, or by a group without a slot, is looked for in every group from then on.
+    private ulong joinedSlots;
+    private WriteStamp? joinedChecker;
+    private bool joinedAnywhere;
+
+    /// <summary>A group noted on <paramref name="stamp"/>, of slot <paramref name="slotBit"/> there (0 for none), lists the block.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal void JoinGroup(WriteStamp stamp, ulong slotBit)
+    {
+        // A rescan lists the block again in a group of the same checker: no reference is written then.
+        if (!ReferenceEquals(groupsStamp, stamp))
+        {
+            groupsStamp = StateWrites.Shared(groupsStamp, stamp);
+        }
+        if (slotBit != 0 && ReferenceEquals(joinedChecker, stamp))
+        {
+            joinedSlots |= slotBit;
+            return;
+        }
+        JoinFirst(stamp, slotBit);
+    }
+
+    private void JoinFirst(WriteStamp stamp, ulong slotBit)
+    {
+        if (slotBit == 0 || joinedChecker is not null)
+        {
+            joinedAnywhere = true;
+            return;
+        }
+        joinedChecker = stamp;
+        joinedSlots |= slotBit;
+    }
+
+    /// <summary>
+    /// The slots of the groups of the checker noted on <paramref name="members"/> that may still list the block,
+    /// handed over once (none lists it after its return walks them); false when every group must be looked at.
+    /// </summary>
+    internal bool TakeJoinedSlots(WriteStamp members, out ulong slots)
+    {
+        slots = 0;
+        if (joinedAnywhere)
+        {
+            return false;
+        }
+        if (ReferenceEquals(joinedChecker, members))
+        {
+            slots = joinedSlots;
+            joinedSlots = 0;
+            joinedChecker = null;
+        }
+        return true;
+    }
 
     /// <summary>Every group noted on <paramref name="stamp"/> keeps the block's cell of its own now: none reads it through the block.</summary>
     internal void LeftGroups(WriteStamp stamp)

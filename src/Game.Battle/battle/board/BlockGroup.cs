@@ -17,12 +17,16 @@ public class BlockGroup : IStateHashed
     /// <summary>Where the writes of the group's kind, size and levels are noted.</summary>
     internal WriteStamp Fields => fields;
 
-    public int Id { get; set => SetField(ref field, value); } = -1;
+    private int id = -1;
+    private int blockCount;
+    private int totalLevel;
 
-    public int BlockCount { get; set => SetField(ref field, value); }
+    public int Id { get => id; set => SetField(ref id, value); }
+
+    public int BlockCount { get => blockCount; set => SetField(ref blockCount, value); }
 
     // Its ledger reads only the kind and size.
-    public int TotalLevel { get; set => StateWrites.Set(fields, ref field, value); }
+    public int TotalLevel { get => totalLevel; set => StateWrites.Set(fields, ref totalLevel, value); }
 
     // The members, written only here: each change of them or of their departures is noted, since the digest
     // keeps what it read of a grid's groups while none is written.
@@ -43,6 +47,9 @@ public class BlockGroup : IStateHashed
     // member, so a block going back to its pool passes most groups by without a walk of their members.
     private ulong memberMask;
 
+    /// <summary>The group's bit among its checker's first 64 groups, or 0: a member of a group without one is looked for in every group.</summary>
+    internal ulong SlotBit { get; }
+
     public BlockGroup()
         : this(0, StateWrites.Unowned, StateWrites.Unowned)
     {
@@ -54,7 +61,13 @@ public class BlockGroup : IStateHashed
     /// <paramref name="membership"/>, its checker's stamps.
     /// </summary>
     public BlockGroup(int capacity, WriteStamp fields, WriteStamp membership)
+        : this(capacity, fields, membership, 0)
     {
+    }
+
+    internal BlockGroup(int capacity, WriteStamp fields, WriteStamp membership, ulong slotBit)
+    {
+        SlotBit = slotBit;
         members = new List<Block>(capacity);
         left = new List<Departure>(capacity);
         this.fields = fields;
@@ -98,6 +111,22 @@ public class BlockGroup : IStateHashed
         OnBlockRemoved = null;
     }
 
+    /// <summary>Cleared and given kind <paramref name="kind"/> at once, as a spare handed out again: its stamps noted once each.</summary>
+    internal void Reuse(int kind)
+    {
+        if (id != kind || blockCount != 0 || totalLevel != 0)
+        {
+            (id, blockCount, totalLevel) = (kind, 0, 0);
+            fields.Note();
+            listed?.Note();
+        }
+        members.Clear();
+        left.Clear();
+        memberMask = 0;
+        membership.Note();
+        OnBlockRemoved = null;
+    }
+
     public void Add(Block block)
     {
         BlockCount++;
@@ -106,7 +135,7 @@ public class BlockGroup : IStateHashed
         left.Add(default);
         memberMask |= block.MemberBit;
         // The group reads its member's cell from now on.
-        block.JoinGroup(membership);
+        block.JoinGroup(membership, SlotBit);
         membership.Note();
     }
 

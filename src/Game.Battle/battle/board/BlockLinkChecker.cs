@@ -43,6 +43,10 @@ public class BlockLinkChecker : IStateHashed
     // when first needed; one per cell covers any grid.
     private readonly Stack<BlockGroup> unused;
 
+    // The first 64 groups made here by slot: a returning block walks the groups of the slots it joined.
+    private readonly BlockGroup?[] bySlot = new BlockGroup?[64];
+    private int made;
+
     public BlockLinkChecker(int x, int y, BlockSlotTable table, BlocksStatus status)
     {
         X = x;
@@ -58,8 +62,20 @@ public class BlockLinkChecker : IStateHashed
         unused = new Stack<BlockGroup>(cells);
         for (var i = 0; i < cells; i++)
         {
-            unused.Push(new BlockGroup(cells, Groups, Members));
+            unused.Push(MakeGroup(cells));
         }
+    }
+
+    private BlockGroup MakeGroup(int capacity)
+    {
+        var slot = made++;
+        if (slot >= bySlot.Length)
+        {
+            return new BlockGroup(capacity, Groups, Members);
+        }
+        var group = new BlockGroup(capacity, Groups, Members, 1UL << slot);
+        bySlot[slot] = group;
+        return group;
     }
 
     public BlockGroup GetEmptyGroup(int id)
@@ -69,13 +85,13 @@ public class BlockLinkChecker : IStateHashed
         if (spares.TryDequeue(out var spare))
         {
             group = spare;
-            group.Clear();
+            group.Reuse(id);
         }
         else
         {
-            group = unused.TryPop(out var fresh) ? fresh : new BlockGroup(X * Y, Groups, Members);
+            group = unused.TryPop(out var fresh) ? fresh : MakeGroup(X * Y);
+            group.Id = id;
         }
-        group.Id = id;
         groupsUsing.Add(group);
         return group;
     }
@@ -89,6 +105,22 @@ public class BlockLinkChecker : IStateHashed
 
     /// <summary>A block goes back to its pool: every group made here that still lists it keeps only its cell.</summary>
     public void MemberLeft(Block block)
+    {
+        if (!block.TakeJoinedSlots(Members, out var slots))
+        {
+            MemberLeftEverywhere(block);
+            return;
+        }
+        // Only groups handed out ever list a block, and each stays in use or spare from then on.
+        while (slots != 0)
+        {
+            bySlot[System.Numerics.BitOperations.TrailingZeroCount(slots)]!.MemberLeft(block);
+            slots &= slots - 1;
+        }
+    }
+
+    /// <summary>The same, looking at every group in use and every spare.</summary>
+    internal void MemberLeftEverywhere(Block block)
     {
         for (var i = 0; i < groupsUsing.Count; i++)
         {

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Battle.Board;
+using Game.Core;
 using Game.Core.Match;
 
 namespace Game.Tests.Battle.Board;
@@ -60,5 +61,48 @@ public class BlockGroupTests
         group.Clear();
         group.Add(blocks[1]);
         Assert.All(blocks, b => Assert.Equal(b == blocks[1], group.Holds(b)));
+    }
+    /// <summary>
+    /// A spare handed out again as one step ends as a clear and a new kind leave it, and notes its fields' stamp
+    /// whenever a value its readers keep changed (a listing ledger's stamp too), and its members' stamp always.
+    /// </summary>
+    [Theory]
+    [InlineData(101, 2, 102)]
+    [InlineData(101, 2, 101)]
+    [InlineData(101, 0, 102)]
+    [InlineData(-1, 0, 101)]
+    [InlineData(101, 0, 101)]
+    public void A_reused_group_is_as_cleared_and_named_with_its_writes_noted(int id, int members, int kind)
+    {
+        BlockGroup Make(WriteStamp fields, WriteStamp membership, WriteStamp ledger)
+        {
+            var g = new BlockGroup(4, fields, membership) { Id = id };
+            for (var i = 0; i < members; i++)
+            {
+                var b = new GameObject("b" + i).AddComponent<Block>();
+                b.Level = i + 1;
+                b.Point = new Point(i, 1);
+                g.Add(b);
+            }
+            g.ReadBy(ledger);
+            g.OnBlockRemoved += _ => { };
+            return g;
+        }
+        var (fields, membership, ledger) = (new WriteStamp(), new WriteStamp(), new WriteStamp());
+        var reused = Make(fields, membership, ledger);
+        var expected = Make(new WriteStamp(), new WriteStamp(), new WriteStamp());
+        var before = (fields.Count, membership.Count, ledger.Count);
+
+        reused.Reuse(kind);
+        expected.Clear();
+        expected.Id = kind;
+
+        Assert.Equal(StateHasher.Of(expected), StateHasher.Of(reused));
+        Assert.Equal((kind, 0, 0, 0), (reused.Id, reused.BlockCount, reused.TotalLevel, reused.BlockList.Count));
+        Assert.Null(reused.OnBlockRemoved);
+        var changed = id != kind || members != 0;
+        Assert.Equal(changed, fields.Count > before.Item1);
+        Assert.Equal(changed, ledger.Count > before.Item3);
+        Assert.True(membership.Count > before.Item2);
     }
 }

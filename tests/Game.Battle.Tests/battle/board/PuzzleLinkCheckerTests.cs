@@ -103,6 +103,67 @@ public class PuzzleLinkCheckerTests
         }
     }
 
+    /// <summary>
+    /// Two grids (of 36 cells, or of 81: more groups than have slots) share one pool of blocks, and a block taken
+    /// off a cell goes back to it, now and then without telling its checker: a return that walks the groups the
+    /// block joined leaves every group, in use and spare, as a walk of them all does, whichever grids the block
+    /// was listed on.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 6, 2, 0)]
+    [InlineData(2, 6, 3, 20)]
+    [InlineData(3, 9, 2, 10)]
+    [InlineData(4, 9, 4, 30)]
+    public void A_return_walks_the_groups_it_joined_to_the_same_end_as_a_walk_of_all(int seed, int side, int kinds, int holePercent)
+    {
+        var pooled = new Pool(walkAll: false);
+        var walked = new Pool(walkAll: true);
+        Grid[] fast = [new(side, pooled), new(side, pooled)];
+        Grid[] slow = [new(side, walked), new(side, walked)];
+        var random = new Random(seed);
+        for (var round = 0; round < 15; round++)
+        {
+            for (var n = 0; n < side * side; n++)
+            {
+                var g = random.Next(2);
+                var i = random.Next(side * side);
+                var id = random.Next(100) < holePercent ? 0 : BoardFixture.Deck[random.Next(kinds)];
+                var level = random.Next(3);
+                var untold = random.Next(5) == 0;
+                fast[g].Set(i, id, level, untold);
+                slow[g].Set(i, id, level, untold);
+            }
+            for (var g = 0; g < 2; g++)
+            {
+                fast[g].Checker.Rescan();
+                slow[g].Checker.Rescan();
+                Assert.Equal(slow[g].Serials(), fast[g].Serials());
+                Assert.Equal(slow[g].AllGroups(), fast[g].AllGroups());
+            }
+        }
+    }
+
+    /// <summary>Blocks taken off cells, handed out again oldest first; each return tells its checker by one walk or the other.</summary>
+    private sealed class Pool(bool walkAll)
+    {
+        private readonly Queue<Block> waiting = new();
+
+        public Block Take() => waiting.TryDequeue(out var b) ? b : new GameObject("P").AddComponent<Block>();
+
+        public void Return(BlockLinkChecker checker, Block block, bool untold)
+        {
+            if (!untold && walkAll)
+            {
+                checker.MemberLeftEverywhere(block);
+            }
+            else if (!untold)
+            {
+                checker.MemberLeft(block);
+            }
+            waiting.Enqueue(block);
+        }
+    }
+
     /// <summary>A grid whose blocks are swapped for others by cell, and whose groups are named by when each was first seen.</summary>
     private sealed class Grid
     {
@@ -111,20 +172,33 @@ public class PuzzleLinkCheckerTests
         public readonly PuzzleLinkChecker Checker;
         public readonly List<string> Told = [];
         private readonly List<BlockGroup> seen = [];
+        private readonly int cells;
+        private readonly Pool? pool;
 
         public Grid()
+            : this(6, null)
         {
-            Table.Initialize(6, 6);
+        }
+
+        public Grid(int side, Pool? pool)
+        {
+            this.pool = pool;
+            cells = side * side;
+            Table.Initialize(side, side);
             foreach (var kind in BoardFixture.Deck)
             {
                 Status.InitializeDicts(kind);
             }
-            Checker = new PuzzleLinkChecker(6, 6, Table, Status);
+            Checker = new PuzzleLinkChecker(side, side, Table, Status);
             Status.OnGroupAdded += g => Told.Add(Serial(g) + ":" + g.Id + "x" + g.BlockCount);
         }
 
+        /// <summary>Every group in use and spare with its members' cells, as a state hash would read them.</summary>
+        public string AllGroups() =>
+            string.Join(" ", Checker.GroupsUsing.Concat(Checker.GroupsNotUsing).Select(g => StateHasher.Of(g).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+
         /// <summary>Cell <paramref name="i"/> takes a new block of <paramref name="id"/>, or none for 0; an equal block stays.</summary>
-        public void Set(int i, int id, int level)
+        public void Set(int i, int id, int level, bool untold = false)
         {
             var old = Table.GetBlock(i);
             if (old is not null && old.Id == id && old.Level == level)
@@ -133,11 +207,15 @@ public class PuzzleLinkCheckerTests
             }
             var p = Table.GetPoint(i);
             Table.RemoveBlock(p);
+            if (old is not null)
+            {
+                pool?.Return(Checker, old, untold);
+            }
             if (id == 0)
             {
                 return;
             }
-            var b = new GameObject("P").AddComponent<Block>();
+            var b = pool?.Take() ?? new GameObject("P").AddComponent<Block>();
             b.Id = id;
             b.Level = level;
             b.Point = p;
@@ -155,7 +233,7 @@ public class PuzzleLinkCheckerTests
 
         public string Serials() =>
             string.Join(" ", Checker.GroupsUsing.Select(Serial)) + " | " + string.Join(" ", Checker.GroupsNotUsing.Select(Serial))
-            + " | " + string.Join(" ", Enumerable.Range(0, 36).Select(i => Table.GetSlot(Table.GetPoint(i))!.Group is { } g ? Serial(g) : -1));
+            + " | " + string.Join(" ", Enumerable.Range(0, cells).Select(i => Table.GetSlot(Table.GetPoint(i))!.Group is { } g ? Serial(g) : -1));
     }
 
     [Fact]
