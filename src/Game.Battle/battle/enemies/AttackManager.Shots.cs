@@ -66,19 +66,20 @@ public partial class AttackManager
         block?.AfterAttackMonster(monster);
         var at = new Vector2(monster.Position.x.ToFloat(), monster.Position.y.ToFloat());
         var extra = Float16.Min(hit.Extra, Float16.MaxValue);
+        var effects = EffectManager.Instance;
         if (extra > Float16.Zero)
         {
-            EffectManager.Instance?.ShowExtraText(monster.Player, at, ExtraText(extra));
+            effects?.ShowExtraText(monster.Player, at, ExtraText(extra));
         }
         monster.UpdateHP();
-        EffectManager.Instance?.ShowDamageText(monster.Player, at, hit.Hit);
-        EffectManager.Instance?.ShowHitEffect(monster.Player, at);
+        effects?.ShowDamageText(monster.Player, at, hit.Hit);
+        effects?.ShowHitEffect(monster.Player, at);
         if (block is { KillAp: >= 1 } && monster.IsVisuallyDead())
         {
             Side.AddAp(block.KillAp, true);
             if (Player == PlayerType.PLAYER)
             {
-                EffectManager.Instance?.ShowAPEffect(block.KillAp);
+                effects?.ShowAPEffect(block.KillAp);
             }
         }
     }

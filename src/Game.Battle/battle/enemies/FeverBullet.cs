@@ -4,7 +4,7 @@ using Game.Core.Match;
 namespace Game.Battle.Enemies;
 
 /// <summary>A bullet of the fever volley: with the fever AP bonus, each one fired gives its side 1 AP.</summary>
-public class FeverBullet : Bullet
+public sealed class FeverBullet : Bullet
 {
     /// <summary>The firing side's resources; the attack manager sets them before the launch.</summary>
     public UserGameData? GameData;

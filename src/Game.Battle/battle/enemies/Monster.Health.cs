@@ -69,7 +69,14 @@ public partial class Monster
         }
     }
 
-    public virtual bool IsDead() => !GameObject.ActiveSelf || actualHP <= Float16.Zero;
+    public virtual bool IsDead() => IsOwnDead;
+
+    /// <summary>The base <see cref="IsDead"/>, called without the virtual table: the target walks ask it of every monster.</summary>
+    internal bool IsOwnDead
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => !GameObject.ActiveSelf || actualHP <= Float16.Zero;
+    }
 
     public virtual bool IsVisuallyDead() => GoneFromView();
 

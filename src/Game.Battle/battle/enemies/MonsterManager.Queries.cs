@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Game.Battle.Skills;
 using Game.Core;
 using Game.Core.Ai;
@@ -21,10 +23,10 @@ public partial class MonsterManager
     {
         Monster? first = null;
         var best = Float.Zero;
-        for (var i = 0; i < monsterList.Count; i++)
+        var team = IsTeam;
+        foreach (var m in CollectionsMarshal.AsSpan(monsterList))
         {
-            var m = monsterList[i];
-            if (IsTarget(m) && m.MoveAmount >= best)
+            if (IsTarget(m, team) && m.MoveAmount >= best)
             {
                 (first, best) = (m, m.MoveAmount);
             }
@@ -37,10 +39,10 @@ public partial class MonsterManager
     {
         Monster? last = null;
         var best = LastStart;
-        for (var i = 0; i < monsterList.Count; i++)
+        var team = IsTeam;
+        foreach (var m in CollectionsMarshal.AsSpan(monsterList))
         {
-            var m = monsterList[i];
-            if (IsTarget(m) && m.MoveAmount < best)
+            if (IsTarget(m, team) && m.MoveAmount < best)
             {
                 (last, best) = (m, m.MoveAmount);
             }
@@ -53,10 +55,10 @@ public partial class MonsterManager
     {
         Monster? strongest = null;
         var best = Float16.Zero;
-        for (var i = 0; i < monsterList.Count; i++)
+        var team = IsTeam;
+        foreach (var m in CollectionsMarshal.AsSpan(monsterList))
         {
-            var m = monsterList[i];
-            if (IsTarget(m) && m.actualHP >= best)
+            if (IsTarget(m, team) && m.actualHP >= best)
             {
                 (strongest, best) = (m, m.actualHP);
             }
@@ -68,9 +70,10 @@ public partial class MonsterManager
     public Monster? GetRandomMonster()
     {
         var count = 0;
-        for (var i = 0; i < monsterList.Count; i++)
+        var team = IsTeam;
+        foreach (var m in CollectionsMarshal.AsSpan(monsterList))
         {
-            if (IsTarget(monsterList[i]))
+            if (IsTarget(m, team))
             {
                 count++;
             }
@@ -80,11 +83,11 @@ public partial class MonsterManager
             return null;
         }
         var pick = (randFac.MonsterRandom() * count).ToInt();
-        for (var i = 0; i < monsterList.Count; i++)
+        foreach (var m in CollectionsMarshal.AsSpan(monsterList))
         {
-            if (IsTarget(monsterList[i]) && pick-- == 0)
+            if (IsTarget(m, team) && pick-- == 0)
             {
-                return monsterList[i];
+                return m;
             }
         }
         return null;
@@ -152,7 +155,9 @@ public partial class MonsterManager
         }
     }
 
-    private static bool IsTarget(Monster m) => !m.IsDead() && !(IsTeam && m is SuperCar);
+    // A super car is dead to IsDead in a team battle and passed over here anyway, so the base check answers for every kind.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool IsTarget(Monster m, bool team) => !m.IsOwnDead && !(team && m is SuperCar);
 
     /// <summary>What the AI reads of this field: the front monster's progress and whether it is a boss; it reads, never changes.</summary>
     public AIMonsterView AIView() => new()

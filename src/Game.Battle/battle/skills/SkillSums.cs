@@ -38,8 +38,27 @@ internal sealed class SkillSums
 
     // Room for the keys (kinds x levels x powers x moments) a side meets in the sample and long battles, so the
     // map does not grow inside a late step.
-    private readonly Dictionary<(int Block, int Level, int Power, SkillCondition Condition), Entries> cache = new(256);
+    private readonly Dictionary<Key, Entries> cache = new(256);
     private UserGameData? side;
+    // The key asked last and its answer: a volley's shots land one after another with the same kind and level.
+    private Key lastKey;
+    private Entries lastEntries;
+    private bool hasLast;
+
+    /// <summary>A look-up key hashed by plain arithmetic: the tuple's hash went through a comparer per field.</summary>
+    private readonly struct Key(int block, int level, int power, SkillCondition condition) : IEquatable<Key>
+    {
+        private readonly int block = block, level = level, power = power;
+        private readonly SkillCondition condition = condition;
+
+        public bool Equals(Key other) =>
+            block == other.block && level == other.level && power == other.power && condition == other.condition;
+
+        public override bool Equals(object? obj) => obj is Key other && Equals(other);
+
+        public override int GetHashCode() =>
+            unchecked((((block * 31) + level) * 31 + power) * 31 + (int)condition);
+    }
 
     /// <summary>False when a row fails to read: the caller then reads them slot by slot with
     /// <see cref="Read"/>, so the fault comes after the slots before it have run, where it always came.</summary>
@@ -48,11 +67,18 @@ internal sealed class SkillSums
         if (!ReferenceEquals(side, data))
         {
             cache.Clear();
+            hasLast = false;
             side = data;
         }
-        var key = (blockId, level, power, condition);
+        var key = new Key(blockId, level, power, condition);
+        if (hasLast && key.Equals(lastKey))
+        {
+            entries = lastEntries;
+            return true;
+        }
         if (cache.TryGetValue(key, out entries))
         {
+            (lastKey, lastEntries, hasLast) = (key, entries, true);
             return true;
         }
         entries = default;
@@ -72,6 +98,7 @@ internal sealed class SkillSums
             return false;
         }
         cache[key] = entries;
+        (lastKey, lastEntries, hasLast) = (key, entries, true);
         return true;
     }
 

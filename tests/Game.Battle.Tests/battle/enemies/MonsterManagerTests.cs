@@ -113,6 +113,26 @@ public class MonsterManagerTests
     }
 
     [Theory]
+    [InlineData(GameType.DUAL, true)]
+    [InlineData(GameType.TEAM, false)]
+    public void A_super_car_is_a_target_only_outside_a_team_battle_and_a_hidden_monster_never(GameType type, bool carIsTarget)
+    {
+        var f = new MonsterFieldFixture(type);
+        MonsterManager field = type == GameType.TEAM ? f.Field<TeamMonsterManager>() : f.Field<DuelMonsterManager>();
+        var (walker, hidden) = (f.Summon(field), f.Summon(field, hp: 500));
+        var car = new GameObject("Car").AddComponent<SuperCar>();
+        field.Summon(car);
+        car.actualHP = new Float16(50);
+        (walker.MoveAmount, hidden.MoveAmount, car.MoveAmount) = (new Float(10), new Float(30), new Float(20));
+        hidden.GameObject.SetActive(false);
+
+        Assert.Same(carIsTarget ? car : walker, field.GetFirstMonster());
+        Assert.Same(walker, field.GetLastMonster());
+        Assert.Same(walker, field.GetStrongestMonster());
+        Assert.Contains(field.GetRandomMonster(), carIsTarget ? new Monster[] { walker, car } : [walker]);
+    }
+
+    [Theory]
     [InlineData(2000, true)]
     [InlineData(1000, false)]
     public void From_the_goal_takes_the_front_monster_inside_the_threshold_and_otherwise_draws(int value, bool front)
