@@ -127,21 +127,50 @@ internal sealed class ChildList : IReadOnlyList<GameObject>
         }
     }
 
-    /// <summary>Removes <paramref name="item"/>, looked for by reference from both ends at once; false when it is not here.</summary>
+    /// <summary>Removes <paramref name="item"/>, looked for by reference near where it was put; false when it is not here.</summary>
     public bool Remove(GameObject item)
     {
         // Where the child was put, unless a shift or a larger array has moved it since: a child is here once
         // at most, so finding it there is finding it.
         var slot = item.ChildSlot;
-        var index = (uint)slot < (uint)items.Length && ReferenceEquals(items[slot], item)
-            ? (slot >= head ? slot - head : slot + items.Length - head)
-            : head + count <= items.Length ? FindFromBothEnds(items.AsSpan(head, count), item) : FindWrapped(item);
+        int index;
+        if ((uint)slot < (uint)items.Length)
+        {
+            var guess = slot >= head ? slot - head : slot + items.Length - head;
+            index = ReferenceEquals(items[slot], item) ? guess : FindNear(item, guess);
+        }
+        else
+        {
+            index = head + count <= items.Length ? FindFromBothEnds(items.AsSpan(head, count), item) : FindWrapped(item);
+        }
         if (index < 0)
         {
             return false;
         }
         RemoveAt(index);
         return true;
+    }
+
+    // A shift moves a child one place, so a child whose remembered slot is stale lies a few places from it:
+    // looking outward from there finds it in a few steps where a search from the ends walks half the list.
+    private int FindNear(GameObject item, int guess)
+    {
+        if (guess >= count)
+        {
+            guess = count - 1;
+        }
+        for (int below = guess, above = guess + 1; below >= 0 || above < count; below--, above++)
+        {
+            if (below >= 0 && ReferenceEquals(items[Slot(below)], item))
+            {
+                return below;
+            }
+            if (above < count && ReferenceEquals(items[Slot(above)], item))
+            {
+                return above;
+            }
+        }
+        return -1;
     }
 
     private static int FindFromBothEnds(Span<GameObject> span, GameObject item)
@@ -208,9 +237,12 @@ internal sealed class ChildList : IReadOnlyList<GameObject>
             return;
         }
         var larger = new GameObject[Math.Max(capacity, items.Length == 0 ? 4 : items.Length * 2)];
+        // Every child moves, so each is told where it now is.
         for (var i = 0; i < count; i++)
         {
-            larger[i] = items[Slot(i)];
+            var child = items[Slot(i)];
+            larger[i] = child;
+            child.ChildSlot = i;
         }
         items = larger;
         head = 0;

@@ -151,12 +151,10 @@ public sealed class GameObject
     /// <summary>Moves this object under <paramref name="parent"/> (null: the scene's top level), at an index or at the end.</summary>
     public void SetParent(GameObject? parent, int index = -1)
     {
-        for (var p = parent; p is not null; p = p.Parent)
+        // Only an object with children can be above the new parent, so a leaf climbs nothing.
+        if (parent == this || children.Count > 0 && IsAbove(parent))
         {
-            if (p == this)
-            {
-                throw new InvalidOperationException("An object cannot be its own ancestor");
-            }
+            throw new InvalidOperationException("An object cannot be its own ancestor");
         }
         if (Parent is not null)
         {
@@ -186,6 +184,18 @@ public sealed class GameObject
         {
             RefreshTree();
         }
+    }
+
+    private bool IsAbove(GameObject? node)
+    {
+        for (var p = node; p is not null; p = p.Parent)
+        {
+            if (p == this)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     // By reference from both ends at once: a pool's node hands out its oldest units and takes returned ones
