@@ -20,7 +20,7 @@ public sealed class GameObject
 
     public GameObject? Parent { get; private set; }
 
-    /// <summary>The slot of its parent's child ring it was last put in; the ring checks it before searching.</summary>
+    /// <summary>The slot of its parent's child ring it is in, kept by the ring at every add and move.</summary>
     internal int ChildSlot = -1;
 
     public IReadOnlyList<GameObject> Children => children;
@@ -198,9 +198,9 @@ public sealed class GameObject
         return false;
     }
 
-    // By reference from both ends at once: a pool's node hands out its oldest units and takes returned ones
-    // at the end, and a teardown removes the last child first, so a long list is rarely walked far, and
-    // taking either end moves no other child.
+    // At the slot the child notes, without a search: a pool's node hands out its oldest units and takes
+    // returned ones at the end, and a teardown removes the last child first, so taking either end moves no
+    // other child.
     private void RemoveChild(GameObject child) => children.Remove(child);
 
     public void SetSiblingIndex(int index) => SetParent(Parent, index);

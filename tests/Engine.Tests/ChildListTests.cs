@@ -64,8 +64,8 @@ public class ChildListTests
         Assert.All(model, (child, i) => Assert.Equal(i, ring.IndexOf(child)));
     }
 
-    // A child remembers where it was put; after shifts and a larger array that place is stale, and one taken
-    // out reads as not here, whichever list asks.
+    // A child's noted place follows it through inserts, removals and a larger array, and one taken out (or put
+    // in another list) reads as not here.
     [Fact]
     public void A_removal_finds_a_moved_child_and_no_child_that_left()
     {
