@@ -108,72 +108,50 @@ internal sealed class ChildList : IReadOnlyList<GameObject>
         var last = Math.Max(source, target) + length;
         if (last <= items.Length)
         {
-            items.AsSpan(source, length).CopyTo(items.AsSpan(target, length));
+            var moved = items.AsSpan(target, length);
+            items.AsSpan(source, length).CopyTo(moved);
+            // Each moved child notes its new slot, so its removal finds it without a search.
+            for (var i = 0; i < moved.Length; i++)
+            {
+                moved[i].ChildSlot = target + i;
+            }
             return;
         }
         if (to < from)
         {
             for (var i = 0; i < length; i++)
             {
-                items[Slot(to + i)] = items[Slot(from + i)];
+                Move(Slot(from + i), Slot(to + i));
             }
         }
         else
         {
             for (var i = length - 1; i >= 0; i--)
             {
-                items[Slot(to + i)] = items[Slot(from + i)];
+                Move(Slot(from + i), Slot(to + i));
             }
         }
     }
 
-    /// <summary>Removes <paramref name="item"/>, looked for by reference from both ends at once; false when it is not here.</summary>
+    private void Move(int source, int target)
+    {
+        var child = items[source];
+        items[target] = child;
+        child.ChildSlot = target;
+    }
+
+    /// <summary>Removes <paramref name="item"/>; false when it is not here.</summary>
     public bool Remove(GameObject item)
     {
-        // Where the child was put, unless a shift or a larger array has moved it since: a child is here once
-        // at most, so finding it there is finding it.
+        // Every add and every move of an entry notes its slot, so a child of this list is always where it
+        // notes, and one that is not there is not here (it may be another list's, or none's).
         var slot = item.ChildSlot;
-        var index = (uint)slot < (uint)items.Length && ReferenceEquals(items[slot], item)
-            ? (slot >= head ? slot - head : slot + items.Length - head)
-            : head + count <= items.Length ? FindFromBothEnds(items.AsSpan(head, count), item) : FindWrapped(item);
-        if (index < 0)
+        if ((uint)slot >= (uint)items.Length || !ReferenceEquals(items[slot], item))
         {
             return false;
         }
-        RemoveAt(index);
+        RemoveAt(slot >= head ? slot - head : slot + items.Length - head);
         return true;
-    }
-
-    private static int FindFromBothEnds(Span<GameObject> span, GameObject item)
-    {
-        for (int front = 0, back = span.Length - 1; front <= back; front++, back--)
-        {
-            if (ReferenceEquals(span[back], item))
-            {
-                return back;
-            }
-            if (ReferenceEquals(span[front], item))
-            {
-                return front;
-            }
-        }
-        return -1;
-    }
-
-    private int FindWrapped(GameObject item)
-    {
-        for (int front = 0, back = count - 1; front <= back; front++, back--)
-        {
-            if (ReferenceEquals(items[Slot(back)], item))
-            {
-                return back;
-            }
-            if (ReferenceEquals(items[Slot(front)], item))
-            {
-                return front;
-            }
-        }
-        return -1;
     }
 
     public int IndexOf(GameObject item)
@@ -208,9 +186,12 @@ internal sealed class ChildList : IReadOnlyList<GameObject>
             return;
         }
         var larger = new GameObject[Math.Max(capacity, items.Length == 0 ? 4 : items.Length * 2)];
+        // Every child moves, so each is told where it now is.
         for (var i = 0; i < count; i++)
         {
-            larger[i] = items[Slot(i)];
+            var child = items[Slot(i)];
+            larger[i] = child;
+            child.ChildSlot = i;
         }
         items = larger;
         head = 0;

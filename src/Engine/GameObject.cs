@@ -20,7 +20,7 @@ public sealed class GameObject
 
     public GameObject? Parent { get; private set; }
 
-    /// <summary>The slot of its parent's child ring it was last put in; the ring checks it before searching.</summary>
+    /// <summary>The slot of its parent's child ring it is in, kept by the ring at every add and move.</summary>
     internal int ChildSlot = -1;
 
     public IReadOnlyList<GameObject> Children => children;
@@ -151,12 +151,10 @@ public sealed class GameObject
     /// <summary>Moves this object under <paramref name="parent"/> (null: the scene's top level), at an index or at the end.</summary>
     public void SetParent(GameObject? parent, int index = -1)
     {
-        for (var p = parent; p is not null; p = p.Parent)
+        // Only an object with children can be above the new parent, so a leaf climbs nothing.
+        if (parent == this || children.Count > 0 && IsAbove(parent))
         {
-            if (p == this)
-            {
-                throw new InvalidOperationException("An object cannot be its own ancestor");
-            }
+            throw new InvalidOperationException("An object cannot be its own ancestor");
         }
         if (Parent is not null)
         {
@@ -188,9 +186,21 @@ public sealed class GameObject
         }
     }
 
-    // By reference from both ends at once: a pool's node hands out its oldest units and takes returned ones
-    // at the end, and a teardown removes the last child first, so a long list is rarely walked far, and
-    // taking either end moves no other child.
+    private bool IsAbove(GameObject? node)
+    {
+        for (var p = node; p is not null; p = p.Parent)
+        {
+            if (p == this)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // At the slot the child notes, without a search: a pool's node hands out its oldest units and takes
+    // returned ones at the end, and a teardown removes the last child first, so taking either end moves no
+    // other child.
     private void RemoveChild(GameObject child) => children.Remove(child);
 
     public void SetSiblingIndex(int index) => SetParent(Parent, index);

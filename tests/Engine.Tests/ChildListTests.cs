@@ -64,6 +64,41 @@ public class ChildListTests
         Assert.All(model, (child, i) => Assert.Equal(i, ring.IndexOf(child)));
     }
 
+    // A child's noted place follows it through inserts, removals and a larger array, and one taken out (or put
+    // in another list) reads as not here.
+    [Fact]
+    public void A_removal_finds_a_moved_child_and_no_child_that_left()
+    {
+        var ring = new ChildList();
+        var other = new ChildList();
+        var children = Enumerable.Range(0, 12).Select(i => new GameObject("C" + i)).ToList();
+        foreach (var child in children.Take(6))
+        {
+            ring.Add(child);
+        }
+        ring.Insert(1, children[6]);
+        ring.Insert(5, children[7]);
+        foreach (var child in children.Skip(8))
+        {
+            ring.Add(child);
+        }
+        Assert.True(ring.Remove(children[2]));
+        Assert.True(ring.Remove(children[9]));
+        Assert.False(ring.Remove(children[2]));
+        Assert.False(other.Remove(children[3]));
+        other.Add(children[2]);
+        Assert.False(ring.Remove(children[2]));
+
+        int[] left = [0, 6, 1, 3, 7, 4, 5, 8, 10, 11];
+        Assert.Equal(left.Select(i => children[i]), ring);
+        foreach (var i in left.Reverse().Where((_, n) => n % 2 == 0).Concat(left.Where((_, n) => n % 2 == 0)))
+        {
+            Assert.True(ring.Remove(children[i]));
+        }
+        Assert.Empty(ring);
+        Assert.Equal([children[2]], other);
+    }
+
     [Fact]
     public void A_node_that_hands_out_its_first_child_and_takes_one_at_its_end_keeps_its_room()
     {

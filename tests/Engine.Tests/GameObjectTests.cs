@@ -43,6 +43,31 @@ public class GameObjectTests
         Assert.All(monsters.Children, c => Assert.False(c.ActiveSelf));
     }
 
+    // A move under itself or under one of its own, at any depth, is refused and leaves the tree as it was.
+    [Theory]
+    [InlineData("top", "top")]
+    [InlineData("top", "middle")]
+    [InlineData("top", "leaf")]
+    [InlineData("middle", "leaf")]
+    [InlineData("leaf", "leaf")]
+    public void A_move_under_itself_or_its_own_is_refused(string moved, string under)
+    {
+        var top = new GameObject("top");
+        var middle = new GameObject("middle");
+        middle.SetParent(top);
+        var leaf = new GameObject("leaf");
+        leaf.SetParent(middle);
+        var nodes = new[] { top, middle, leaf }.ToDictionary(n => n.Name);
+
+        Assert.Throws<InvalidOperationException>(() => nodes[moved].SetParent(nodes[under]));
+
+        Assert.Null(top.Parent);
+        Assert.Same(top, middle.Parent);
+        Assert.Same(middle, leaf.Parent);
+        Assert.Equal([middle], top.Children);
+        Assert.Equal([leaf], middle.Children);
+    }
+
     [Fact]
     public void A_call_by_name_reaches_only_names_in_a_behaviours_own_table()
     {
