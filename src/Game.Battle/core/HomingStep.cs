@@ -23,10 +23,10 @@ internal static class HomingStep
             var square = (long)((a * a) >> SHIFT) + (long)((b * b) >> SHIFT);
             if (dx == 0 || dy == 0 || ((a | b | (ulong)step) >> 32) != 0 || step <= 0 || square == 0)
             {
-                return FVector.StepAlong(way, length, out shortOfEnd);
+                return General(way, length, out shortOfEnd);
             }
             // The unit vector as the general form takes it: the root of the raw square, then each axis over it.
-            var root = Fixed.IntegerSqrt(square);
+            var root = Root(square);
             var divisor = root << (SHIFT / 2);
             var move = new FVector(
                 Float.FromRaw(Fixed.Multiply((dx << SHIFT) / divisor, step, SHIFT)),
@@ -35,6 +35,18 @@ internal static class HomingStep
             return move;
         }
     }
+
+    // Out of line, so the usual way's values stay in registers rather than being kept aside for this rare call.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static FVector General(FVector way, Float length, out bool shortOfEnd) => FVector.StepAlong(way, length, out shortOfEnd);
+
+    /// <summary>
+    /// floor(√v) as <see cref="Fixed.IntegerSqrt"/> gives it, for 0 &lt; v &lt; 2^45 (two squares of 32-bit values
+    /// shifted down): there the double's root truncates to it, and a root under 2^23 converts without the checks
+    /// for values out of range.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static long Root(long v) => double.ConvertToIntegerNative<long>(Math.Sqrt(v));
 
     /// <summary>
     /// Whether the move's square is below the way's without taking it. With S the way's raw square, r its root and

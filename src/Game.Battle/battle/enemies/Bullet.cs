@@ -41,11 +41,24 @@ public partial class Bullet : SkillObject, IUpdate, IStateHashed
 
     protected override void OnEnable()
     {
-        OwnPlacement.LocalScale = new Vector2(1f, 1f);
+        var placement = OwnPlacement;
+        flyingPlacement = placement;
+        placement.LocalScale = new Vector2(1f, 1f);
         Updator.Instance?.Add(this);
     }
 
-    protected override void OnDisable() => Updator.Instance?.Remove(this);
+    protected override void OnDisable()
+    {
+        flyingPlacement = null;
+        Updator.Instance?.Remove(this);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        // A copy brings its original's along; its own is found as it is enabled.
+        flyingPlacement = null;
+    }
 
     void IUpdate.DoUpdate(Float interval) => DoUpdate(interval);
 
@@ -69,15 +82,18 @@ public partial class Bullet : SkillObject, IUpdate, IStateHashed
         var at = Position;
         var to = monster!.Position;
         var step = HomingStep.Toward(to - at, interval * Speed, out var shortOfTarget);
+        // The placement found as the bullet was enabled; a bullet stepped after it was taken back looks it up.
+        var placement = flyingPlacement ?? OwnPlacement;
         if (!shortOfTarget)
         {
             Position = to;
-            FollowPosition();
+            placement.LocalPosition = new Vector2(to.x.ToFloat(), to.y.ToFloat());
             Land();
             return;
         }
-        Position = at + step;
-        FollowPosition();
+        var next = at + step;
+        Position = next;
+        placement.LocalPosition = new Vector2(next.x.ToFloat(), next.y.ToFloat());
         // A plain bullet, most of them, neither turns nor shrinks: its step makes neither call.
         if (Type != BulletType.NONE)
         {
@@ -129,6 +145,9 @@ public partial class Bullet : SkillObject, IUpdate, IStateHashed
     protected void FollowPosition() => OwnPlacement.LocalPosition = new Vector2(Position.x.ToFloat(), Position.y.ToFloat());
 
     private Placement? ownPlacement;
+
+    // This unit's own placement from its enabling to its disabling: the plain step reads it without the checks.
+    private Placement? flyingPlacement;
 
     // Looked up once: a copy brings its template's reference along, so it is checked to be this unit's own. The
     // check is in line and the look-up, needed once a unit, is not.
