@@ -12,7 +12,15 @@ internal static class HomingStep
     private const int SHIFT = Float.SHIFT_AMOUNT;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static FVector Toward(FVector way, Float length, out bool shortOfEnd)
+    public static FVector Toward(FVector way, Float length, out bool shortOfEnd) =>
+        TryUsual(way, length, out var move, out shortOfEnd) ? move : General(way, length, out shortOfEnd);
+
+    /// <summary>
+    /// The move and verdict of the usual way, or false for any other, which takes <see cref="General"/>. A caller
+    /// that keeps the two ways apart keeps the usual one's values in registers, with no merge of the two kept aside.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool TryUsual(FVector way, Float length, out FVector move, out bool shortOfEnd)
     {
         unchecked
         {
@@ -23,22 +31,24 @@ internal static class HomingStep
             var square = (long)((a * a) >> SHIFT) + (long)((b * b) >> SHIFT);
             if (dx == 0 || dy == 0 || ((a | b | (ulong)step) >> 32) != 0 || step <= 0 || square == 0)
             {
-                return General(way, length, out shortOfEnd);
+                move = default;
+                shortOfEnd = false;
+                return false;
             }
             // The unit vector as the general form takes it: the root of the raw square, then each axis over it.
             var root = Root(square);
             var divisor = root << (SHIFT / 2);
-            var move = new FVector(
+            move = new FVector(
                 Float.FromRaw(Fixed.Multiply((dx << SHIFT) / divisor, step, SHIFT)),
                 Float.FromRaw(Fixed.Multiply((dy << SHIFT) / divisor, step, SHIFT)));
             shortOfEnd = ClearlyShort(root, step) || Squared(move) < square;
-            return move;
+            return true;
         }
     }
 
-    // Out of line, so the usual way's values stay in registers rather than being kept aside for this rare call.
+    /// <summary>Any way and length: the general step, out of line.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static FVector General(FVector way, Float length, out bool shortOfEnd) => FVector.StepAlong(way, length, out shortOfEnd);
+    public static FVector General(FVector way, Float length, out bool shortOfEnd) => FVector.StepAlong(way, length, out shortOfEnd);
 
     /// <summary>
     /// floor(√v) as <see cref="Fixed.IntegerSqrt"/> gives it, for 0 &lt; v &lt; 2^45 (two squares of 32-bit values

@@ -81,7 +81,27 @@ public partial class Bullet : SkillObject, IUpdate, IStateHashed
         }
         var at = Position;
         var to = monster!.Position;
-        var step = HomingStep.Toward(to - at, interval * Speed, out var shortOfTarget);
+        var way = to - at;
+        var length = interval * Speed;
+        // The usual way and the rest each run the whole step, so the usual one's values stay in registers.
+        if (HomingStep.TryUsual(way, length, out var step, out var shortOfTarget))
+        {
+            Advance(at, to, step, shortOfTarget, interval);
+            return;
+        }
+        StepAnyWay(at, to, way, length, interval);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void StepAnyWay(FVector at, FVector to, FVector way, Float length, Float interval)
+    {
+        var step = HomingStep.General(way, length, out var shortOfTarget);
+        Advance(at, to, step, shortOfTarget, interval);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void Advance(FVector at, FVector to, FVector step, bool shortOfTarget, Float interval)
+    {
         // The placement found as the bullet was enabled; a bullet stepped after it was taken back looks it up.
         var placement = flyingPlacement ?? OwnPlacement;
         if (!shortOfTarget)
