@@ -51,7 +51,8 @@ public partial class Monster
         var at = Position;
         var dx = target.x.Value - at.x.Value;
         var dy = target.y.Value - at.y.Value;
-        if ((dx == 0) != (dy == 0))
+        // Exactly one of the two is zero, as branches: the compare of two tests' flags costs more.
+        if (dx == 0 ? dy != 0 : dy == 0)
         {
             var along = dx | dy;
             var l = Magnitude(step.Value);
