@@ -62,8 +62,9 @@ public partial class Monster
                 if (l < a && (a + l >= OneUnitRaw || (l * l) >> Float.SHIFT_AMOUNT < (a * a) >> Float.SHIFT_AMOUNT))
                 {
                     var signed = along > 0 ? step : -step;
-                    Position = dx == 0 ? new FVector(at.x, at.y + signed) : new FVector(at.x + signed, at.y);
-                    FollowPosition();
+                    var moved = dx == 0 ? new FVector(at.x, at.y + signed) : new FVector(at.x + signed, at.y);
+                    Position = moved;
+                    FollowTo(moved);
                     return;
                 }
                 ReachPoint(target);
