@@ -24,6 +24,10 @@ public partial class DuelMonsterManager
     public int prevEnemyPattern;
     public int prevEnemyIndex;
 
+    // The sudden death's growth per summon, a constant of the tables taken once: its look-up hashes the name at
+    // every summon. Not battle state: every battle on these tables has the same.
+    private Float16? suddenGrowth;
+
     public override void StartWave()
     {
         minSummonInterval = new Float(DBWrapper.GetConstIntData("BattleDualTransferMonsterIntervalMin"));
@@ -79,7 +83,7 @@ public partial class DuelMonsterManager
         }
         if (currentType == WaveType.SUDDENDEATH)
         {
-            totalBonusHp = HitPoints.Multiply(totalBonusHp, Growth(DBWrapper.GetConstIntData("BattleDuelSuddenDeathMonsterHpIncreaseFactor")));
+            totalBonusHp = HitPoints.Multiply(totalBonusHp, suddenGrowth ??= Growth(DBWrapper.GetConstIntData("BattleDuelSuddenDeathMonsterHpIncreaseFactor")));
         }
         prevEnemyIndex = wave.EnemyIndex;
         baseHp = entry.BaseBossHp;

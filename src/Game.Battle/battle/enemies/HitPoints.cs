@@ -12,6 +12,12 @@ public static class HitPoints
 {
     public static Float16 Multiply(Float16 a, Float16 b)
     {
+        // Magnitudes under 2^31 multiply within 62 bits: a summon's hit points and factors, without the wide product.
+        if (((Magnitude(a.Value) | Magnitude(b.Value)) >> 31) == 0)
+        {
+            var product = a * b;
+            return product > Float16.MaxValue ? Float16.MaxValue : product;
+        }
         var high = Math.BigMul(a.Value, b.Value, out long low);
         if (high == low >> 63)
         {
@@ -20,6 +26,8 @@ public static class HitPoints
         }
         return Wide(a, b);
     }
+
+    private static ulong Magnitude(long v) => unchecked(v < 0 ? 0UL - (ulong)v : (ulong)v);
 
     // Apart, so that the common case is precompiled: a method that touches a 128-bit integer is compiled at run time.
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -24,9 +24,68 @@ public partial class Monster
             return;
         }
         RefreshBar();
-        if (RouteIndex != route.Length && CanWalk())
+        var points = route;
+        var index = RouteIndex;
+        // One unsigned test stands for the route's end and the bounds check of the look-up; an index past the end
+        // cannot be reached by a walk, and leaves the monster standing instead of failing the frame.
+        if ((uint)index < (uint)points.Length && CanWalk())
         {
-            Stride(interval);
+            PlainStride(points[index], interval * PlainSpeed());
+        }
+    }
+
+    /// <summary>The speed rules of <see cref="GetSpeed"/>, which with neither a bump nor a clock give the speed itself.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Float PlainSpeed() => (BumpSpeed.Value | AbsoluteSpeed.Value) == 0 ? Speed : GetSpeed();
+
+    /// <summary>
+    /// <see cref="Stride"/> for a leg along an axis whose gap and step fit 32 bits, nearly every step of a field, worked
+    /// without the squares where the gap and the step add up to a unit or more: with 0 &lt;= l &lt; a there,
+    /// a² - l² = (a - l)(a + l) is at least 2^20, so the squares cut to whole raw units differ as the magnitudes do.
+    /// Any other leg takes the stride as it is.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void PlainStride(FVector target, Float step)
+    {
+        MoveAmount += step;
+        var at = Position;
+        var dx = target.x.Value - at.x.Value;
+        var dy = target.y.Value - at.y.Value;
+        // Exactly one of the two is zero, as branches: the compare of two tests' flags costs more.
+        if (dx == 0 ? dy != 0 : dy == 0)
+        {
+            var along = dx | dy;
+            var l = Magnitude(step.Value);
+            var a = Magnitude(along);
+            if (((l | a) >> 32) == 0)
+            {
+                if (l < a && (a + l >= OneUnitRaw || (l * l) >> Float.SHIFT_AMOUNT < (a * a) >> Float.SHIFT_AMOUNT))
+                {
+                    var signed = along > 0 ? step : -step;
+                    var moved = dx == 0 ? new FVector(at.x, at.y + signed) : new FVector(at.x + signed, at.y);
+                    Position = moved;
+                    FollowTo(moved);
+                    return;
+                }
+                ReachPoint(target);
+                return;
+            }
+        }
+        StrideFurther(target, step);
+    }
+
+    private const ulong OneUnitRaw = 1UL << Float.SHIFT_AMOUNT;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong Magnitude(long v) => unchecked(v < 0 ? 0UL - (ulong)v : (ulong)v);
+
+    /// <summary>The rest of <see cref="Stride"/> once the walked amount is counted: a leg off the axes, or a wide one.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void StrideFurther(FVector target, Float step)
+    {
+        if (!MovedShortOf(target, step))
+        {
+            ReachPoint(target);
         }
     }
 

@@ -229,11 +229,15 @@ public partial class Monster : SkillObject, IUpdate, IStateHashed, IScenePiece
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    protected void FollowPosition()
+    protected void FollowPosition() => FollowTo(Position);
+
+    // The scene object to a position just written, from the values in hand rather than read back.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void FollowTo(FVector at)
     {
         if (placement is not null)
         {
-            placement.LocalPosition = new Vector2(Position.x.ToFloat(), Position.y.ToFloat());
+            placement.LocalPosition = new Vector2(at.x.ToFloat(), at.y.ToFloat());
         }
     }
 

@@ -170,6 +170,47 @@ public class MonsterTests
         Assert.True(killAt >= 0 ? plain.IsVisuallyDead() : plain.RouteIndex == route.Length);
     }
 
+    private const long Unit = 1L << Float.SHIFT_AMOUNT;
+
+    /// <summary>
+    /// The plain step against the step through the table on the legs its own stride works apart: a step of about
+    /// 1000 raw that ends 11 raw short of a point whose truncated square it already reaches (so the point is
+    /// reached), steps of a fiftieth of a unit coming within a unit of each point, legs past 4096 units (squares
+    /// wider than 64 bits), and a speed below zero walking away from the point.
+    /// </summary>
+    [Theory]
+    [InlineData(new long[] { 0, 0, 0, 1010 }, 50_000, 2)]
+    [InlineData(new long[] { 0, 0, 0, 3 * Unit, 5 * Unit, 3 * Unit, 5 * Unit, -2 * Unit }, Unit, -1)]
+    [InlineData(new long[] { 0, 0, 5000 * Unit, 0, 5000 * Unit, -6000 * Unit, -1000 * Unit, -6000 * Unit }, 9000 * Unit, -1)]
+    [InlineData(new long[] { 0, 0, 0, 100 * Unit }, -50 * Unit, -1)]
+    public void A_plain_monsters_stride_goes_as_its_stride_through_its_table_near_points_and_on_wide_legs(long[] raw, long speedRaw, int goalAt)
+    {
+        var route = Enumerable.Range(0, raw.Length / 2)
+            .Select(i => new FVector(Float.FromRaw(raw[2 * i]), Float.FromRaw(raw[(2 * i) + 1]))).ToArray();
+        var plain = f.Summon(field, hp: 50);
+        var twin = f.Summon(field, hp: 50);
+        foreach (var m in new[] { plain, twin })
+        {
+            m.Initialize(MonsterFieldFixture.WALKER, new Float16(50), 0, false, route);
+            m.DontReturn = false;
+            m.Speed = Float.FromRaw(speedRaw);
+        }
+        var frames = 0;
+        while (frames < 1000 && plain.RouteIndex < route.Length)
+        {
+            LTime.time += f.Updator.Interval;
+            plain.UpdaterStep(f.Interval);
+            twin.DoUpdate(f.Interval);
+            frames++;
+            Assert.Equal((twin.Position, twin.MoveAmount, twin.RouteIndex), (plain.Position, plain.MoveAmount, plain.RouteIndex));
+        }
+        Assert.Equal(speedRaw > 0, plain.RouteIndex == route.Length);
+        if (goalAt >= 0)
+        {
+            Assert.Equal(goalAt, frames);
+        }
+    }
+
     [Theory]
     [InlineData(0, 0, 100, 100)]
     [InlineData(50, 0, 100, 50)]
