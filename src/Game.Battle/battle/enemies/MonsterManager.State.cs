@@ -25,10 +25,30 @@ public partial class MonsterManager
     /// <summary>The listed monsters, each stamped with the walk's own number, which it returns.</summary>
     private int AddListed(StateHasher h)
     {
-        h.Add(monsterList.Count);
+        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(monsterList);
+        h.Add(list.Length);
         var stamp = ++listedStamp;
-        foreach (var listed in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(monsterList))
+        // Which of the shown children are walking dead follows from the list, so the last walk's finds hold only
+        // while it names the same monsters in the same order; an entry is written only when it differs.
+        if (!ReferenceEquals(walksOf, this))
         {
+            // A copy of a field shares its original's arrays: it starts its own.
+            (walksOf, listedSeen, listedSeenCount, walkingDead, walkedParent) = (this, [], -1, [], null);
+        }
+        listedAsWalked = list.Length == listedSeenCount;
+        if (list.Length > listedSeen.Length)
+        {
+            System.Array.Resize(ref listedSeen, System.Math.Max(8, list.Length * 2));
+        }
+        listedSeenCount = list.Length;
+        for (var i = 0; i < list.Length; i++)
+        {
+            var listed = list[i];
+            if (!ReferenceEquals(listedSeen[i], listed))
+            {
+                listedSeen[i] = listed;
+                listedAsWalked = false;
+            }
             if (listed is not null)
             {
                 listed.ListedStamp = stamp;
@@ -82,6 +102,19 @@ public partial class MonsterManager
         var parent = MonsterParent;
         var count = parent.ChildCount;
         h.Add(count);
+        // The digest that keeps parts takes the last walk's finds while the list and the children stand as they
+        // stood; a full read walks every time, and so checks them.
+        if (h.KeepsParts && listedAsWalked && ReferenceEquals(parent, walkedParent) && parent.ChildrenStamp == walkedAt)
+        {
+            foreach (var dead in walkingDead.AsSpan(0, walkingDeadCount))
+            {
+                dead.AddState(h);
+            }
+            return;
+        }
+        // Taken before the walk, so that a change while it runs is seen at the next one.
+        (walkedParent, walkedAt) = (parent, parent.ChildrenStamp);
+        var found = 0;
         for (var i = 0; i < count; i++)
         {
             // A monster the list walk above stamped is listed; a search of the list per child cost the square of the field.
@@ -89,9 +122,37 @@ public partial class MonsterManager
             if (parent.GetChild(i) is { ActiveSelf: true } child && child.GetComponent<Monster>() is { } m && m.ListedStamp != stamp)
             {
                 m.AddState(h);
+                Found(ref found, m);
             }
         }
+        walkingDeadCount = found;
     }
+
+    // Noted in the order walked; an entry is written only when it differs.
+    private void Found(ref int found, Monster m)
+    {
+        if (found == walkingDead.Length)
+        {
+            System.Array.Resize(ref walkingDead, System.Math.Max(4, found * 2));
+        }
+        if (!ReferenceEquals(walkingDead[found], m))
+        {
+            walkingDead[found] = m;
+        }
+        found++;
+    }
+
+    // The field these were noted by, the listed monsters as the last digest read them, and whether this digest's list names the same ones.
+    private MonsterManager? walksOf;
+    private Monster?[] listedSeen = [];
+    private int listedSeenCount = -1;
+    private bool listedAsWalked;
+
+    // The walking dead the last walk found, in child order, under which parent and at which of its children's stamps.
+    private Monster[] walkingDead = [];
+    private int walkingDeadCount;
+    private Engine.GameObject? walkedParent;
+    private int walkedAt;
 
     // Unique to each walk of any field, so a stamp left by another field's walk, or an earlier one, never reads as listed here.
     private static int listedStamp;
