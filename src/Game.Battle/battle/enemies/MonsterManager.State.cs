@@ -25,30 +25,10 @@ public partial class MonsterManager
     /// <summary>The listed monsters, each stamped with the walk's own number, which it returns.</summary>
     private int AddListed(StateHasher h)
     {
-        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(monsterList);
-        h.Add(list.Length);
+        h.Add(monsterList.Count);
         var stamp = ++listedStamp;
-        // Which of the shown children are walking dead follows from the list, so the last walk's finds hold only
-        // while it names the same monsters in the same order; an entry is written only when it differs.
-        if (!ReferenceEquals(walksOf, this))
+        foreach (var listed in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(monsterList))
         {
-            // A copy of a field shares its original's arrays: it starts its own.
-            (walksOf, listedSeen, listedSeenCount, walkingDead, walkedParent) = (this, [], -1, [], null);
-        }
-        listedAsWalked = list.Length == listedSeenCount;
-        if (list.Length > listedSeen.Length)
-        {
-            System.Array.Resize(ref listedSeen, System.Math.Max(8, list.Length * 2));
-        }
-        listedSeenCount = list.Length;
-        for (var i = 0; i < list.Length; i++)
-        {
-            var listed = list[i];
-            if (!ReferenceEquals(listedSeen[i], listed))
-            {
-                listedSeen[i] = listed;
-                listedAsWalked = false;
-            }
             if (listed is not null)
             {
                 listed.ListedStamp = stamp;
@@ -98,59 +78,63 @@ public partial class MonsterManager
         {
             return;
         }
-        // The parent's own count and child lookups: the read-only list's are an interface call per child.
         var parent = MonsterParent;
-        var count = parent.ChildCount;
-        h.Add(count);
-        // The digest that keeps parts takes the last walk's finds while the list and the children stand as they
-        // stood; a full read walks every time, and so checks them.
-        if (h.KeepsParts && listedAsWalked && ReferenceEquals(parent, walkedParent) && parent.ChildrenStamp == walkedAt)
+        h.Add(parent.ChildCount);
+        // The digest that keeps parts takes the shown monsters the last walk found while the children stand as
+        // they stood; a full read walks them every time, and so checks them.
+        if (!h.KeepsParts || !ReferenceEquals(parent, walkedParent) || parent.ChildrenStamp != walkedAt || !ReferenceEquals(walksOf, this))
         {
-            foreach (var dead in walkingDead.AsSpan(0, walkingDeadCount))
+            FindShown(parent);
+        }
+        foreach (var m in shownMonsters.AsSpan(0, shownCount))
+        {
+            // A monster the list walk above stamped is listed; a search of the list per child cost the square of the field.
+            if (m.ListedStamp != stamp)
             {
-                dead.AddState(h);
+                m.AddState(h);
             }
-            return;
+        }
+    }
+
+    /// <summary>The parent's shown children's monsters, in child order.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void FindShown(Engine.GameObject parent)
+    {
+        if (!ReferenceEquals(walksOf, this))
+        {
+            // A copy of a field shares its original's array: it starts its own.
+            (walksOf, shownMonsters) = (this, []);
         }
         // Taken before the walk, so that a change while it runs is seen at the next one.
         (walkedParent, walkedAt) = (parent, parent.ChildrenStamp);
         var found = 0;
+        // The parent's own count and child lookups: the read-only list's are an interface call per child.
+        var count = parent.ChildCount;
         for (var i = 0; i < count; i++)
         {
-            // A monster the list walk above stamped is listed; a search of the list per child cost the square of the field.
             // A hidden child is never hashed, so it is passed over before its monster is looked up.
-            if (parent.GetChild(i) is { ActiveSelf: true } child && child.GetComponent<Monster>() is { } m && m.ListedStamp != stamp)
+            if (parent.GetChild(i) is { ActiveSelf: true } child && child.GetComponent<Monster>() is { } m)
             {
-                m.AddState(h);
-                Found(ref found, m);
+                if (found == shownMonsters.Length)
+                {
+                    System.Array.Resize(ref shownMonsters, System.Math.Max(8, found * 2));
+                }
+                // Written only when it differs: most walks find what the last one found.
+                if (!ReferenceEquals(shownMonsters[found], m))
+                {
+                    shownMonsters[found] = m;
+                }
+                found++;
             }
         }
-        walkingDeadCount = found;
+        shownCount = found;
     }
 
-    // Noted in the order walked; an entry is written only when it differs.
-    private void Found(ref int found, Monster m)
-    {
-        if (found == walkingDead.Length)
-        {
-            System.Array.Resize(ref walkingDead, System.Math.Max(4, found * 2));
-        }
-        if (!ReferenceEquals(walkingDead[found], m))
-        {
-            walkingDead[found] = m;
-        }
-        found++;
-    }
-
-    // The field these were noted by, the listed monsters as the last digest read them, and whether this digest's list names the same ones.
+    // The field these were found by, the shown children's monsters the last walk found, in child order, and the
+    // parent and its children's stamp it walked at.
     private MonsterManager? walksOf;
-    private Monster?[] listedSeen = [];
-    private int listedSeenCount = -1;
-    private bool listedAsWalked;
-
-    // The walking dead the last walk found, in child order, under which parent and at which of its children's stamps.
-    private Monster[] walkingDead = [];
-    private int walkingDeadCount;
+    private Monster[] shownMonsters = [];
+    private int shownCount;
     private Engine.GameObject? walkedParent;
     private int walkedAt;
 

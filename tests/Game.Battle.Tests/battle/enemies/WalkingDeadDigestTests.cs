@@ -5,9 +5,9 @@ using Game.Core;
 namespace Game.Tests.Battle.Enemies;
 
 /// <summary>
-/// The field's digest keeps the walking dead it found (shown monsters under its parent that its list does not
-/// name) while the list and the parent's children stand: after each change of either, the digest that keeps parts
-/// gives what a full read gives, and the change shows in it.
+/// The field's digest keeps the shown monsters it found under its parent while the parent's children stand, and
+/// hashes those its list does not name (the walking dead): after each change of the list or the children, the
+/// digest that keeps parts gives what a full read gives, and the change shows in it.
 /// </summary>
 public class WalkingDeadDigestTests
 {
