@@ -50,7 +50,9 @@ public sealed class GameObject
     /// </summary>
     public int ChildrenStamp { get; private set; }
 
-    // A child's own change that a walk over its parent's children reads.
+    // A child's own change that a walk over its parent's children reads. Inlined, so that a show or hide stays
+    // small enough to be inlined where it is asked.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void NoteChildChange()
     {
         if (Parent is { } parent)
@@ -219,6 +221,7 @@ public sealed class GameObject
     // At the slot the child notes, without a search: a pool's node hands out its oldest units and takes
     // returned ones at the end, and a teardown removes the last child first, so taking either end moves no
     // other child.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void RemoveChild(GameObject child)
     {
         children.Remove(child);
