@@ -153,6 +153,7 @@ public abstract class Component : ComponentBase
             OnDisable();
         }
         Destroyed = true;
+        gameObject?.NoteChildChange();
         if (Awoken)
         {
             OnDestroy();

@@ -44,6 +44,23 @@ public sealed class GameObject
 
     public int ChildCount => children.Count;
 
+    /// <summary>
+    /// Changes whenever a child is added, moved, removed, shown, hidden or destroyed, or gains or loses a
+    /// component, so a walk over the children may keep what it found while it stands.
+    /// </summary>
+    public int ChildrenStamp { get; private set; }
+
+    // A child's own change that a walk over its parent's children reads. Inlined, so that a show or hide stays
+    // small enough to be inlined where it is asked.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void NoteChildChange()
+    {
+        if (Parent is { } parent)
+        {
+            parent.ChildrenStamp++;
+        }
+    }
+
     /// <summary>How many components were ever added (destroyed ones stay counted until the object goes).</summary>
     public int ComponentCount => components.Count;
 
@@ -63,6 +80,7 @@ public sealed class GameObject
         ObjectDisposedException.ThrowIf(IsDestroyed, this);
         component.Attach(this);
         components.Add(component);
+        NoteChildChange();
         EngineLoop.Register(component);
         component.RefreshState();
         return component;
@@ -145,6 +163,7 @@ public sealed class GameObject
         }
         activeSelf = active;
         treeVersion++;
+        NoteChildChange();
         RefreshTree();
     }
 
@@ -166,6 +185,7 @@ public sealed class GameObject
         }
         Parent = parent;
         treeVersion++;
+        NoteChildChange();
         if (parent is null)
         {
             EngineLoop.AddRoot(this);
@@ -201,7 +221,12 @@ public sealed class GameObject
     // At the slot the child notes, without a search: a pool's node hands out its oldest units and takes
     // returned ones at the end, and a teardown removes the last child first, so taking either end moves no
     // other child.
-    private void RemoveChild(GameObject child) => children.Remove(child);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void RemoveChild(GameObject child)
+    {
+        children.Remove(child);
+        ChildrenStamp++;
+    }
 
     public void SetSiblingIndex(int index) => SetParent(Parent, index);
 
@@ -315,6 +340,7 @@ public sealed class GameObject
         }
         copy.activeSelf = template.activeSelf;
         treeVersion++;
+        copy.NoteChildChange();
         copy.RefreshTree();
         return copy;
     }
@@ -360,6 +386,7 @@ public sealed class GameObject
         }
         obj.IsDestroyed = true;
         treeVersion++;
+        obj.NoteChildChange();
         if (obj.Parent is not null)
         {
             obj.Parent.RemoveChild(obj);

@@ -73,13 +73,25 @@ public partial class Monster
             AddEveryValue(h);
             return;
         }
-        // The kept run goes in as StateHasher.AddKept adds it, inline: most frames add nothing else here. The
-        // moving terms are read after the learning, so that only the two references live across its call.
+        // The kept run goes in as StateHasher.AddKept adds it, inline: most frames add nothing else here. A run
+        // to learn goes apart and adds itself there, so that nothing lives across a call and the kept frames
+        // save no registers.
         if (keptAt != ownWrites || keptMaster != PlayerInfo.IsMaster)
         {
-            Learn();
+            LearnAndAdd(h);
+            return;
         }
-        h.End(new DigestFold(BitOperations.RotateLeft(h.Value, RunTurn) ^ keptRun ^ MovingTerms()));
+        AddKeptRun(h);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void AddKeptRun(StateHasher h) => h.End(new DigestFold(BitOperations.RotateLeft(h.Value, RunTurn) ^ keptRun ^ MovingTerms()));
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void LearnAndAdd(StateHasher h)
+    {
+        Learn();
+        AddKeptRun(h);
     }
 
     // Apart, like the learning below, so that the kept frames save the registers these need.

@@ -78,20 +78,65 @@ public partial class MonsterManager
         {
             return;
         }
-        // The parent's own count and child lookups: the read-only list's are an interface call per child.
         var parent = MonsterParent;
-        var count = parent.ChildCount;
-        h.Add(count);
-        for (var i = 0; i < count; i++)
+        h.Add(parent.ChildCount);
+        // The digest that keeps parts takes the shown monsters the last walk found while the children stand as
+        // they stood; a full read walks them every time, and so checks them.
+        if (!h.KeepsParts || !ReferenceEquals(parent, walkedParent) || parent.ChildrenStamp != walkedAt || !ReferenceEquals(walksOf, this))
+        {
+            FindShown(parent);
+        }
+        foreach (var m in shownMonsters.AsSpan(0, shownCount))
         {
             // A monster the list walk above stamped is listed; a search of the list per child cost the square of the field.
-            // A hidden child is never hashed, so it is passed over before its monster is looked up.
-            if (parent.GetChild(i) is { ActiveSelf: true } child && child.GetComponent<Monster>() is { } m && m.ListedStamp != stamp)
+            if (m.ListedStamp != stamp)
             {
                 m.AddState(h);
             }
         }
     }
+
+    /// <summary>The parent's shown children's monsters, in child order.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void FindShown(Engine.GameObject parent)
+    {
+        if (!ReferenceEquals(walksOf, this))
+        {
+            // A copy of a field shares its original's array: it starts its own.
+            (walksOf, shownMonsters) = (this, []);
+        }
+        // Taken before the walk, so that a change while it runs is seen at the next one.
+        (walkedParent, walkedAt) = (parent, parent.ChildrenStamp);
+        var found = 0;
+        // The parent's own count and child lookups: the read-only list's are an interface call per child.
+        var count = parent.ChildCount;
+        for (var i = 0; i < count; i++)
+        {
+            // A hidden child is never hashed, so it is passed over before its monster is looked up.
+            if (parent.GetChild(i) is { ActiveSelf: true } child && child.GetComponent<Monster>() is { } m)
+            {
+                if (found == shownMonsters.Length)
+                {
+                    System.Array.Resize(ref shownMonsters, System.Math.Max(8, found * 2));
+                }
+                // Written only when it differs: most walks find what the last one found.
+                if (!ReferenceEquals(shownMonsters[found], m))
+                {
+                    shownMonsters[found] = m;
+                }
+                found++;
+            }
+        }
+        shownCount = found;
+    }
+
+    // The field these were found by, the shown children's monsters the last walk found, in child order, and the
+    // parent and its children's stamp it walked at.
+    private MonsterManager? walksOf;
+    private Monster[] shownMonsters = [];
+    private int shownCount;
+    private Engine.GameObject? walkedParent;
+    private int walkedAt;
 
     // Unique to each walk of any field, so a stamp left by another field's walk, or an earlier one, never reads as listed here.
     private static int listedStamp;
