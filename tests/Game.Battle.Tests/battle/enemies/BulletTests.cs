@@ -207,17 +207,80 @@ public class BulletTests
         var flying = b.Pool.Flying;
         for (var again = 0; again < 2; again++)
         {
-            var h = StateHasher.ForDigest().Add(master ? b.Pool.indexPlayer : b.Pool.indexOpponent).Add(master ? b.Pool.indexOpponent : b.Pool.indexPlayer)
-                .Add(flying.Count);
-            foreach (var bullet in flying)
-            {
-                bullet.AddState(h);
-            }
-            var digest = StateHasher.ForDigest();
-            b.Pool.AddState(digest);
-            Assert.Equal(h.Value, digest.Value);
+            var expected = EveryFlyingBulletsOwnHash();
+            Assert.Equal(expected, PoolDigest());
             Assert.Equal(flying, b.Pool.Flying);
         }
         PlayerInfo.Reset();
+    }
+
+    private static readonly Dictionary<string, Action<Bullet, Monster>> Writes = new()
+    {
+        ["its number"] = (bullet, _) => bullet.Index = 77,
+        ["its side"] = (bullet, _) => bullet.Player = PlayerType.OPPONENT,
+        ["its speed"] = (bullet, _) => bullet.Speed = 900,
+        ["a mark"] = (bullet, _) => bullet.SetEffect(Game.Battle.Skills.BuffDebuff.SLIME, 3),
+        ["its marks cleared"] = (bullet, _) => bullet.ClearEffect(),
+        ["its position"] = (bullet, _) => bullet.Position = new FVector(5, 9),
+        ["its target's number"] = (bullet, _) => bullet.Target!.Index = 40,
+        ["its target's side"] = (bullet, _) => bullet.Target!.Player = PlayerType.OPPONENT,
+        ["another target"] = (bullet, other) => bullet.Move(other, null),
+        ["the sides named by the other phone"] = (_, _) => (PlayerInfo.PlayerPk, PlayerInfo.OpponentPk) = (PlayerInfo.OpponentPk, PlayerInfo.PlayerPk),
+    };
+
+    public static TheoryData<string, bool> WriteNames()
+    {
+        var rows = new TheoryData<string, bool>();
+        foreach (var name in Writes.Keys)
+        {
+            rows.Add(name, true);
+            rows.Add(name, false);
+        }
+        return rows;
+    }
+
+    /// <summary>
+    /// The digest keeps a flying bullet's run and XORs its position in: each write of a value the run reads, on either
+    /// phone, must change the pool's digest exactly as every bullet's own hash does, or a replay would miss it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WriteNames))]
+    public void A_write_of_a_flying_bullet_changes_the_pools_digest_as_its_own_hash_does(string name, bool master)
+    {
+        (PlayerInfo.PlayerPk, PlayerInfo.OpponentPk) = master ? (2, 1) : (1, 2);
+        var far = b.StandingMonster(new FVector(0, 300));
+        var other = b.StandingMonster(new FVector(40, 300));
+        other.Index = far.Index + 9;
+        var fired = Enumerable.Range(0, 3).Select(i => b.Fire(0, new FVector(i, 0), far, null)).ToList();
+        fired[1].SetEffect(Game.Battle.Skills.BuffDebuff.BOMB, 1);
+        Assert.Equal(EveryFlyingBulletsOwnHash(), PoolDigest());
+        var stood = PoolDigest();
+
+        Writes[name](fired[1], other);
+
+        Assert.NotEqual(stood, EveryFlyingBulletsOwnHash());
+        Assert.Equal(EveryFlyingBulletsOwnHash(), PoolDigest());
+        PlayerInfo.Reset();
+    }
+
+    // What the pool's digest stands for: its numbering, then each flying bullet's own hash in hand-out order.
+    private ulong EveryFlyingBulletsOwnHash()
+    {
+        var master = PlayerInfo.IsMaster;
+        var flying = b.Pool.Flying;
+        var h = StateHasher.ForDigest().Add(master ? b.Pool.indexPlayer : b.Pool.indexOpponent).Add(master ? b.Pool.indexOpponent : b.Pool.indexPlayer)
+            .Add(flying.Count);
+        foreach (var bullet in flying)
+        {
+            bullet.AddState(h);
+        }
+        return h.Value;
+    }
+
+    private ulong PoolDigest()
+    {
+        var digest = StateHasher.ForDigest();
+        b.Pool.AddState(digest);
+        return digest.Value;
     }
 }
