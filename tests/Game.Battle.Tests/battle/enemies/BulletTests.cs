@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Game.Battle.Enemies;
 using Game.Core;
@@ -261,6 +262,52 @@ public class BulletTests
         Assert.NotEqual(stood, EveryFlyingBulletsOwnHash());
         Assert.Equal(EveryFlyingBulletsOwnHash(), PoolDigest());
         PlayerInfo.Reset();
+    }
+
+    /// <summary>
+    /// The digest passes landed bullets at the front of the pool's list without moving the rest, and drops the others
+    /// as it goes: whatever landed where, the state hash and the digest after it must read the bullets that fly, in
+    /// hand-out order, and a bullet handed out later must join them last.
+    /// </summary>
+    [Theory]
+    [InlineData(6, "0 1", "2")]
+    [InlineData(6, "1 3", "0 2")]
+    [InlineData(5, "0 1 2 3 4", "")]
+    [InlineData(40, "0-35", "36 38")]
+    [InlineData(40, "2-39", "0")]
+    public void The_pool_reads_the_bullets_that_fly_in_hand_out_order_whichever_landed(int fired, string first, string then)
+    {
+        var far = b.StandingMonster(new FVector(0, 300));
+        var bullets = Enumerable.Range(0, fired).Select(i => b.Fire(0, new FVector(i, 0), far, null)).ToList();
+        foreach (var landed in new[] { first, then })
+        {
+            foreach (var i in Indices(landed))
+            {
+                bullets[i].Return();
+            }
+            var flying = bullets.Where(x => x.GameObject.ActiveSelf).ToList();
+            Assert.Equal(EveryFlyingBulletsOwnHash(), PoolDigest());
+            Assert.Equal(flying, b.Pool.Flying);
+            Assert.Equal(FullHashOf(flying), StateHasher.Of(b.Pool));
+            bullets.Add(b.Fire(0, FVector.Zero, far, null));
+            Assert.Equal(flying.Append(bullets[^1]), b.Pool.Flying);
+        }
+    }
+
+    private static IEnumerable<int> Indices(string text) => text.Split(' ', StringSplitOptions.RemoveEmptyEntries).SelectMany(part =>
+        part.Split('-') is [var from, var to] ? Enumerable.Range(int.Parse(from, CultureInfo.InvariantCulture), int.Parse(to, CultureInfo.InvariantCulture) - int.Parse(from, CultureInfo.InvariantCulture) + 1)
+            : [int.Parse(part, CultureInfo.InvariantCulture)]);
+
+    private ulong FullHashOf(List<Bullet> flying)
+    {
+        var master = PlayerInfo.IsMaster;
+        var h = new StateHasher().Add(master ? b.Pool.indexPlayer : b.Pool.indexOpponent).Add(master ? b.Pool.indexOpponent : b.Pool.indexPlayer)
+            .Add(flying.Count);
+        foreach (var bullet in flying)
+        {
+            bullet.AddState(h);
+        }
+        return h.Value;
     }
 
     // What the pool's digest stands for: its numbering, then each flying bullet's own hash in hand-out order.
