@@ -1,11 +1,45 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Game.Core;
 
 namespace Game.Battle.Enemies;
 
-/// <summary>The per-frame digest's fold of a bullet, inlined into its pool's walk.</summary>
+/// <summary>
+/// The per-frame digest's fold of a bullet, inlined into its pool's walk. In flight only its position moves, so
+/// the digest keeps its run folded from 0 with the position at zero and XORs the position's terms in (the fold is
+/// linear over XOR). Its number, side, speed and marks count their writes on the object's own count; its target's
+/// number and side are the monster's to write, so they are compared with the ones the run was kept at.
+/// </summary>
 public partial class Bullet
 {
+    // The run's length and where the position stands in it.
+    private const int RunLength = 8;
+    private const int XAt = 3;
+    private const int YAt = 4;
+    private const int RunTurn = 23 * RunLength % 64;
+
+    // The run folded from 0 with the position at zero, and what it was folded at: the bullet's own writes, the
+    // side naming, and its target's number and side (-1 without a target).
+    private ulong keptRun;
+    private int keptAt = -1;
+    private bool keptMaster;
+    private int keptTarget;
+    private int keptTargetSide;
+
+    /// <summary>Route units per second.</summary>
+    public int Speed
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                ownWrites++;
+            }
+        }
+    } = 1500;
+
     /// <summary>Whether the kind adds a plain bullet's values, so the pool's digest folds it inline.</summary>
     internal bool FoldsPlain
     {
@@ -18,8 +52,28 @@ public partial class Bullet
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal DigestFold AddDigest(DigestFold fold, bool master)
     {
-        fold = fold.Add(Index).Add(CanonicalSide.Of(Player, master)).Add(Speed).Add(Position).Add(monster is null ? -1 : monster.Index);
-        fold = fold.Add(monster is null ? -1 : CanonicalSide.Of(monster.Player, master));
-        return AddMarks(fold);
+        var target = monster;
+        var (index, side) = target is null ? (-1, -1) : (target.Index, (int)target.Player);
+        if (keptAt != ownWrites || keptMaster != master || keptTarget != index || keptTargetSide != side)
+        {
+            Learn(master, index, side);
+        }
+        var at = Position;
+        return new DigestFold(BitOperations.RotateLeft(fold.Value, RunTurn) ^ keptRun ^ Term(at.x.Value, XAt) ^ Term(at.y.Value, YAt));
     }
+
+    // Apart, so that the kept frames save no registers for it.
+    // The side naming is the master phone's, which the pool asked of it, as the full read does.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Learn(bool master, int index, int side)
+    {
+        var at = Position;
+        keptRun = AddValues(new DigestFold(0)).Value ^ Term(at.x.Value, XAt) ^ Term(at.y.Value, YAt);
+        (keptAt, keptMaster, keptTarget, keptTargetSide) = (ownWrites, master, index, side);
+    }
+
+    // What a value adds to the run folded from 0: its product turned by 23 for every value after it.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong Term(long value, int at) =>
+        BitOperations.RotateLeft(StateHasher.FoldDigest(0, unchecked((ulong)value)), 23 * (RunLength - 1 - at) % 64);
 }

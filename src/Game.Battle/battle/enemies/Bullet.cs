@@ -28,9 +28,6 @@ public partial class Bullet : SkillObject, IUpdate, IStateHashed
     public RotateDirection Rotate;
     public bool GetSmaller;
 
-    /// <summary>Route units per second.</summary>
-    public int Speed = 1500;
-
     /// <summary>Which hand-out of its pool this flight is; the pool's older entries for the bullet no longer count.</summary>
     internal int FlightStamp;
 

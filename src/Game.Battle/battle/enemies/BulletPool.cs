@@ -32,6 +32,11 @@ public class BulletPool : ObjectPool, IStateHashed
     private int sweepAt = SWEEP_MIN;
     private const int SWEEP_MIN = 32;
 
+    // The entries before it no longer count: bullets mostly land in the order they were handed out, so the digest
+    // passes the landed ones at the front by moving it, where dropping them moved every later entry (a write
+    // barrier each); the front is cut off only once it is as long as the rest.
+    private int head;
+
     protected override void Awake()
     {
         base.Awake();
@@ -85,7 +90,7 @@ public class BulletPool : ObjectPool, IStateHashed
         get
         {
             var list = new List<Bullet>();
-            for (var i = 0; i < flying.Count; i++)
+            for (var i = head; i < flying.Count; i++)
             {
                 if (Flies(i))
                 {
@@ -115,7 +120,7 @@ public class BulletPool : ObjectPool, IStateHashed
     private void Sweep()
     {
         var kept = 0;
-        for (var i = 0; i < flying.Count; i++)
+        for (var i = head; i < flying.Count; i++)
         {
             if (Flies(i))
             {
@@ -127,6 +132,7 @@ public class BulletPool : ObjectPool, IStateHashed
         flying.RemoveRange(kept, flying.Count - kept);
         stamps.RemoveRange(kept, stamps.Count - kept);
         sweepAt = Math.Max(SWEEP_MIN, kept * 2);
+        head = 0;
     }
 
     public void AddState(StateHasher h)
@@ -139,8 +145,8 @@ public class BulletPool : ObjectPool, IStateHashed
         h.Add(PlayerInfo.IsMaster ? indexPlayer : indexOpponent).Add(PlayerInfo.IsMaster ? indexOpponent : indexPlayer);
         // Whether one flies reads its bullet's object, so once: the count goes first, then the bullets. Where
         // they stand is kept as numbers: a reference stored in a list pays a type check and a write barrier.
-        var bullets = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(flying);
-        var marks = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(stamps)[..bullets.Length];
+        var bullets = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(flying)[head..];
+        var marks = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(stamps)[head..flying.Count];
         if (inFlight.Length < bullets.Length)
         {
             inFlight = new int[flying.Capacity];
@@ -164,7 +170,8 @@ public class BulletPool : ObjectPool, IStateHashed
 
     /// <summary>
     /// The digest of <see cref="AddState"/> in one fold: entries that no longer fly are dropped on the way, as a
-    /// sweep drops them (the rest keep their order), and a plain bullet's values are folded inline.
+    /// sweep drops them (the rest keep their order; those ahead of the first that flies by moving the head), and a
+    /// plain bullet's values are folded inline.
     /// </summary>
     private void AddDigest(StateHasher h)
     {
@@ -172,8 +179,13 @@ public class BulletPool : ObjectPool, IStateHashed
         var fold = h.BeginDigest().Add(master ? indexPlayer : indexOpponent).Add(master ? indexOpponent : indexPlayer);
         var bullets = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(flying);
         var marks = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(stamps)[..bullets.Length];
-        var count = 0;
-        for (var i = 0; i < bullets.Length; i++)
+        var start = head;
+        while (start < bullets.Length && !Flies(bullets[start], marks[start]))
+        {
+            start++;
+        }
+        var count = start;
+        for (var i = start; i < bullets.Length; i++)
         {
             var (bullet, mark) = (bullets[i], marks[i]);
             if (!Flies(bullet, mark))
@@ -191,8 +203,8 @@ public class BulletPool : ObjectPool, IStateHashed
             flying.RemoveRange(count, bullets.Length - count);
             stamps.RemoveRange(count, bullets.Length - count);
         }
-        fold = fold.Add(count);
-        foreach (var bullet in bullets[..count])
+        fold = fold.Add(count - start);
+        foreach (var bullet in bullets[start..count])
         {
             if (bullet.FoldsPlain)
             {
@@ -203,5 +215,12 @@ public class BulletPool : ObjectPool, IStateHashed
             fold = h.BeginDigest();
         }
         h.End(fold);
+        head = start;
+        if (head > 0 && (head == count || head >= Math.Max(SWEEP_MIN, count - head)))
+        {
+            flying.RemoveRange(0, head);
+            stamps.RemoveRange(0, head);
+            head = 0;
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Core;
 
 namespace Game.Battle.Enemies;
@@ -38,11 +39,16 @@ internal sealed class LaunchedShots
     /// <summary>The records in flight, their count first, in the records' order.</summary>
     public void AddState(StateHasher h, ReadOnlySpan<ShotHit> records)
     {
-        if (inFlight.Length < count)
+        var digest = h.IsDigest;
+        if (!digest && inFlight.Length < count)
         {
             inFlight = new int[places.Length];
         }
         // A landed record leaves the list; one whose bullet went back unlanded stays pending, so it stays listed.
+        // The digest folds the records in the same pass, from 0: their count goes first, so the run is turned
+        // after it by as many records as there were (the fold is linear over XOR).
+        var master = PlayerInfo.IsMaster;
+        var run = new DigestFold(0);
         var flying = 0;
         var kept = 0;
         foreach (var at in places.AsSpan(0, count))
@@ -56,26 +62,28 @@ internal sealed class LaunchedShots
             places[kept++] = at;
             if (record.InFlight)
             {
-                inFlight[flying++] = at;
+                if (digest)
+                {
+                    run = record.AddDigest(run, master);
+                }
+                else
+                {
+                    inFlight[flying] = at;
+                }
+                flying++;
             }
         }
         count = kept;
-        if (!h.IsDigest)
+        if (digest)
         {
-            h.Add(flying);
-            foreach (var at in inFlight.AsSpan(0, flying))
-            {
-                records[at].AddState(h);
-            }
+            var afterCount = StateHasher.FoldDigest(h.Value, unchecked((ulong)(long)flying));
+            h.End(new DigestFold(BitOperations.RotateLeft(afterCount, (int)((ShotHit.RunTurn * (long)flying) & 63)) ^ run.Value));
             return;
         }
-        // The digest folds the records inline, asking once which phone is master.
-        var master = PlayerInfo.IsMaster;
-        var fold = h.BeginDigest().Add(flying);
+        h.Add(flying);
         foreach (var at in inFlight.AsSpan(0, flying))
         {
-            fold = records[at].AddDigest(fold, master);
+            records[at].AddState(h);
         }
-        h.End(fold);
     }
 }

@@ -73,14 +73,12 @@ public sealed partial class ShotHit : IStateHashed
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal DigestFold AddDigest(DigestFold fold, bool master)
     {
-        if (keptWrites != writes)
+        // The block's and target's numbers are theirs to write: the kept fold holds while they read as it was made.
+        var (block, target) = (Block?.Index ?? -1, Monster);
+        if (keptWrites != writes || keptBlock != block || keptTarget != target.Index || keptSide != target.Player || keptMaster != master)
         {
-            Keep();
+            Keep(block, master);
         }
-        // Eight values from the fold: the kept own ones, and the block's and target's, which are theirs to write, in their places.
-        var moving = BitOperations.RotateLeft(StateHasher.FoldDigest(0, unchecked((ulong)(long)(Block?.Index ?? -1))), 51)
-            ^ BitOperations.RotateLeft(StateHasher.FoldDigest(0, unchecked((ulong)(long)Monster.Index)), 28)
-            ^ BitOperations.RotateLeft(StateHasher.FoldDigest(0, unchecked((ulong)(long)CanonicalSide.Of(Monster.Player, master))), 5);
-        return new DigestFold(BitOperations.RotateLeft(fold.Value, 56) ^ kept ^ moving);
+        return new DigestFold(BitOperations.RotateLeft(fold.Value, RunTurn) ^ kept);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Game.Battle.Enemies;
 using Game.Core;
@@ -207,17 +208,126 @@ public class BulletTests
         var flying = b.Pool.Flying;
         for (var again = 0; again < 2; again++)
         {
-            var h = StateHasher.ForDigest().Add(master ? b.Pool.indexPlayer : b.Pool.indexOpponent).Add(master ? b.Pool.indexOpponent : b.Pool.indexPlayer)
-                .Add(flying.Count);
-            foreach (var bullet in flying)
-            {
-                bullet.AddState(h);
-            }
-            var digest = StateHasher.ForDigest();
-            b.Pool.AddState(digest);
-            Assert.Equal(h.Value, digest.Value);
+            var expected = EveryFlyingBulletsOwnHash();
+            Assert.Equal(expected, PoolDigest());
             Assert.Equal(flying, b.Pool.Flying);
         }
         PlayerInfo.Reset();
+    }
+
+    private static readonly Dictionary<string, Action<Bullet, Monster>> Writes = new()
+    {
+        ["its number"] = (bullet, _) => bullet.Index = 77,
+        ["its side"] = (bullet, _) => bullet.Player = PlayerType.OPPONENT,
+        ["its speed"] = (bullet, _) => bullet.Speed = 900,
+        ["a mark"] = (bullet, _) => bullet.SetEffect(Game.Battle.Skills.BuffDebuff.SLIME, 3),
+        ["its marks cleared"] = (bullet, _) => bullet.ClearEffect(),
+        ["its position"] = (bullet, _) => bullet.Position = new FVector(5, 9),
+        ["its target's number"] = (bullet, _) => bullet.Target!.Index = 40,
+        ["its target's side"] = (bullet, _) => bullet.Target!.Player = PlayerType.OPPONENT,
+        ["another target"] = (bullet, other) => bullet.Move(other, null),
+        ["the sides named by the other phone"] = (_, _) => (PlayerInfo.PlayerPk, PlayerInfo.OpponentPk) = (PlayerInfo.OpponentPk, PlayerInfo.PlayerPk),
+    };
+
+    public static TheoryData<string, bool> WriteNames()
+    {
+        var rows = new TheoryData<string, bool>();
+        foreach (var name in Writes.Keys)
+        {
+            rows.Add(name, true);
+            rows.Add(name, false);
+        }
+        return rows;
+    }
+
+    /// <summary>
+    /// The digest keeps a flying bullet's run and XORs its position in: each write of a value the run reads, on either
+    /// phone, must change the pool's digest exactly as every bullet's own hash does, or a replay would miss it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WriteNames))]
+    public void A_write_of_a_flying_bullet_changes_the_pools_digest_as_its_own_hash_does(string name, bool master)
+    {
+        (PlayerInfo.PlayerPk, PlayerInfo.OpponentPk) = master ? (2, 1) : (1, 2);
+        var far = b.StandingMonster(new FVector(0, 300));
+        var other = b.StandingMonster(new FVector(40, 300));
+        other.Index = far.Index + 9;
+        var fired = Enumerable.Range(0, 3).Select(i => b.Fire(0, new FVector(i, 0), far, null)).ToList();
+        fired[1].SetEffect(Game.Battle.Skills.BuffDebuff.BOMB, 1);
+        Assert.Equal(EveryFlyingBulletsOwnHash(), PoolDigest());
+        var stood = PoolDigest();
+
+        Writes[name](fired[1], other);
+
+        Assert.NotEqual(stood, EveryFlyingBulletsOwnHash());
+        Assert.Equal(EveryFlyingBulletsOwnHash(), PoolDigest());
+        PlayerInfo.Reset();
+    }
+
+    /// <summary>
+    /// The digest passes landed bullets at the front of the pool's list without moving the rest, and drops the others
+    /// as it goes: whatever landed where, the state hash and the digest after it must read the bullets that fly, in
+    /// hand-out order, and a bullet handed out later must join them last.
+    /// </summary>
+    [Theory]
+    [InlineData(6, "0 1", "2")]
+    [InlineData(6, "1 3", "0 2")]
+    [InlineData(5, "0 1 2 3 4", "")]
+    [InlineData(40, "0-35", "36 38")]
+    [InlineData(40, "2-39", "0")]
+    public void The_pool_reads_the_bullets_that_fly_in_hand_out_order_whichever_landed(int fired, string first, string then)
+    {
+        var far = b.StandingMonster(new FVector(0, 300));
+        var bullets = Enumerable.Range(0, fired).Select(i => b.Fire(0, new FVector(i, 0), far, null)).ToList();
+        foreach (var landed in new[] { first, then })
+        {
+            foreach (var i in Indices(landed))
+            {
+                bullets[i].Return();
+            }
+            var flying = bullets.Where(x => x.GameObject.ActiveSelf).ToList();
+            Assert.Equal(EveryFlyingBulletsOwnHash(), PoolDigest());
+            Assert.Equal(flying, b.Pool.Flying);
+            Assert.Equal(FullHashOf(flying), StateHasher.Of(b.Pool));
+            bullets.Add(b.Fire(0, FVector.Zero, far, null));
+            Assert.Equal(flying.Append(bullets[^1]), b.Pool.Flying);
+        }
+    }
+
+    private static IEnumerable<int> Indices(string text) => text.Split(' ', StringSplitOptions.RemoveEmptyEntries).SelectMany(part =>
+        part.Split('-') is [var from, var to] ? Enumerable.Range(int.Parse(from, CultureInfo.InvariantCulture), int.Parse(to, CultureInfo.InvariantCulture) - int.Parse(from, CultureInfo.InvariantCulture) + 1)
+            : [int.Parse(part, CultureInfo.InvariantCulture)]);
+
+    private ulong FullHashOf(List<Bullet> flying)
+    {
+        var master = PlayerInfo.IsMaster;
+        var h = new StateHasher().Add(master ? b.Pool.indexPlayer : b.Pool.indexOpponent).Add(master ? b.Pool.indexOpponent : b.Pool.indexPlayer)
+            .Add(flying.Count);
+        foreach (var bullet in flying)
+        {
+            bullet.AddState(h);
+        }
+        return h.Value;
+    }
+
+    // What the pool's digest stands for: its numbering, then each flying bullet's own hash in hand-out order.
+    private ulong EveryFlyingBulletsOwnHash()
+    {
+        var master = PlayerInfo.IsMaster;
+        var flying = b.Pool.Flying;
+        var h = StateHasher.ForDigest().Add(master ? b.Pool.indexPlayer : b.Pool.indexOpponent).Add(master ? b.Pool.indexOpponent : b.Pool.indexPlayer)
+            .Add(flying.Count);
+        foreach (var bullet in flying)
+        {
+            bullet.AddState(h);
+        }
+        return h.Value;
+    }
+
+    private ulong PoolDigest()
+    {
+        var digest = StateHasher.ForDigest();
+        b.Pool.AddState(digest);
+        return digest.Value;
     }
 }

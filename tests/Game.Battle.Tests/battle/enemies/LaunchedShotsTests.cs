@@ -86,6 +86,7 @@ public sealed class LaunchedShotsTests
         ["no block"] = r => r.Block = null,
         ["the target's number"] = r => r.Monster.Index = 40,
         ["the target's side"] = r => r.Monster.Player = PlayerType.OPPONENT,
+        ["the sides named by the other phone"] = _ => (PlayerInfo.PlayerPk, PlayerInfo.OpponentPk) = (PlayerInfo.OpponentPk, PlayerInfo.PlayerPk),
     };
 
     public static TheoryData<string, bool> WriteNames()
