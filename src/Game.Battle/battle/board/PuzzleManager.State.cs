@@ -5,16 +5,22 @@ namespace Game.Battle.Board;
 
 public partial class PuzzleManager
 {
+    private readonly KeptHead keptHead = new();
+
+    /// <summary>The digest's run of the grid's own values is kept, to be added with the pool's serials as they stand.</summary>
+    internal bool HeadHoldsKept => keptHead.Holds(this, PlayerInfo.IsMaster);
+
     public override void AddState(StateHasher hasher)
     {
         base.AddState(hasher);
-        var fold = hasher.Begin().Add(Player).Add(gameStarted).Add(PlayerInfo.IsMaster ? ObjectPool.indexPlayer : ObjectPool.indexOpponent)
-            .Add(PlayerInfo.IsMaster ? ObjectPool.indexOpponent : ObjectPool.indexPlayer);
-        for (var x = 0; x < Columns; x++)
+        if (hasher.KeepsParts)
         {
-            fold = fold.Add(waitNewDropCount[x]).Add(emptyCount[x]).Add(isNewDropBusy[x]).Add(dropTime[x]);
+            keptHead.Add(hasher, this);
         }
-        hasher.End(fold.Add(droppingBlock.Count));
+        else
+        {
+            AddHead(hasher);
+        }
         for (var i = 0; i < droppingBlock.Count; i++)
         {
             droppingBlock[i].AddState(hasher);
@@ -32,5 +38,24 @@ public partial class PuzzleManager
         }
         hasher.End(tail);
         hasher.Add(crushed);
+    }
+
+    /// <summary>The side, the pool's two serials in the canonical order, each column's refill values and the falling count.</summary>
+    private void AddHead(StateHasher hasher)
+    {
+        var (first, second) = PlayerInfo.IsMaster ? (ObjectPool.indexPlayer, ObjectPool.indexOpponent) : (ObjectPool.indexOpponent, ObjectPool.indexPlayer);
+        hasher.End(AddHead(hasher.Begin(), first, second));
+    }
+
+    private TFold AddHead<TFold>(TFold fold, int first, int second)
+        where TFold : struct, IStateFold<TFold>
+    {
+        fold = fold.Add(Player).Add(gameStarted).Add(first).Add(second);
+        var (wait, empty, busy, time) = (waitNewDropCount, emptyCount, isNewDropBusy, dropTime);
+        for (var x = 0; x < Columns; x++)
+        {
+            fold = fold.Add(wait[x]).Add(empty[x]).Add(busy[x]).Add(time[x]);
+        }
+        return fold.Add(droppingBlock.Count);
     }
 }
