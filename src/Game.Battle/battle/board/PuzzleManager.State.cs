@@ -5,22 +5,12 @@ namespace Game.Battle.Board;
 
 public partial class PuzzleManager
 {
-    private readonly KeptHead keptHead = new();
-
-    /// <summary>The digest's run of the grid's own values is kept, to be added with the pool's serials as they stand.</summary>
-    internal bool HeadHoldsKept => keptHead.Holds(this, PlayerInfo.IsMaster);
-
     public override void AddState(StateHasher hasher)
     {
         base.AddState(hasher);
-        if (hasher.KeepsParts)
-        {
-            keptHead.Add(hasher, this);
-        }
-        else
-        {
-            AddHead(hasher);
-        }
+        var (first, second) = PlayerInfo.IsMaster ? (ObjectPool.indexPlayer, ObjectPool.indexOpponent) : (ObjectPool.indexOpponent, ObjectPool.indexPlayer);
+        // The digest's own fold: its copy asks no question of the hasher's kind per value.
+        _ = hasher.IsDigest ? hasher.End(AddHead(hasher.BeginDigest(), first, second)) : hasher.End(AddHead(hasher.Begin(), first, second));
         for (var i = 0; i < droppingBlock.Count; i++)
         {
             droppingBlock[i].AddState(hasher);
@@ -41,18 +31,19 @@ public partial class PuzzleManager
     }
 
     /// <summary>The side, the pool's two serials in the canonical order, each column's refill values and the falling count.</summary>
-    private void AddHead(StateHasher hasher)
-    {
-        var (first, second) = PlayerInfo.IsMaster ? (ObjectPool.indexPlayer, ObjectPool.indexOpponent) : (ObjectPool.indexOpponent, ObjectPool.indexPlayer);
-        hasher.End(AddHead(hasher.Begin(), first, second));
-    }
-
+    // Inlined into each fold's copy, with the columns' arrays read once: the step writes them in many places, so
+    // they are folded every frame rather than kept.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private TFold AddHead<TFold>(TFold fold, int first, int second)
         where TFold : struct, IStateFold<TFold>
     {
         fold = fold.Add(Player).Add(gameStarted).Add(first).Add(second);
-        var (wait, empty, busy, time) = (waitNewDropCount, emptyCount, isNewDropBusy, dropTime);
-        for (var x = 0; x < Columns; x++)
+        var columns = slotTable.X;
+        var wait = waitNewDropCount.AsSpan(0, columns);
+        var empty = emptyCount.AsSpan(0, columns);
+        var busy = isNewDropBusy.AsSpan(0, columns);
+        var time = dropTime.AsSpan(0, columns);
+        for (var x = 0; x < wait.Length; x++)
         {
             fold = fold.Add(wait[x]).Add(empty[x]).Add(busy[x]).Add(time[x]);
         }
