@@ -63,6 +63,24 @@ public sealed class KeptDigest
         Fold(hasher, part, stamp, other);
     }
 
+    /// <summary>
+    /// Adds the kept contribution if it holds for a part whose writes note <paramref name="stamp"/> and <paramref name="other"/>,
+    /// and says whether it did. For a part's own check ahead of a read kept apart: the check alone then needs no
+    /// registers saved, where nearly every frame ends.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool TryAdd(StateHasher hasher, WriteStamp stamp, WriteStamp other)
+    {
+        if (turn < 0 || !ReferenceEquals(stamp, keptA) || !ReferenceEquals(other, keptB) || stamp.Count != atA || other.Count != atB
+            || StateWrites.Count != atUnowned || master != PlayerInfo.IsMaster)
+        {
+            return false;
+        }
+        hasher.AddKept(fold, turn);
+        used = true;
+        return true;
+    }
+
     /// <summary>As <see cref="Add(StateHasher, IKeptPart, WriteStamp, WriteStamp)"/>, for a part that counts its values.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void AddCounted(StateHasher hasher, ICountedKeptPart part, WriteStamp stamp, WriteStamp other)

@@ -14,10 +14,22 @@ public class Block : SkillObject, IStateHashed, IScenePiece
 
     // A block's fields are covered by its grid's kept digest part while a cell holds it; its cell also by the
     // link checker's groups it ever joined, so a write of the cell is noted on their stamp too.
-    public int Id { get; set => StateWrites.Set(cellWrites, ref field, value); }
+    // Each write is counted on the object's own writes too, for the kept run of a block between cells.
+    public int Id { get; set => SetOwn(ref field, value); }
 
     // Read by its cell's grid and by the list that schedules the block's turns.
-    public int Level { get; set => SetListed(ref field, value); }
+    public int Level
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                ownWrites++;
+            }
+            SetListed(ref field, value);
+        }
+    }
 
     public Point Point
     {
@@ -27,6 +39,7 @@ public class Block : SkillObject, IStateHashed, IScenePiece
             if (!field.Equals(value))
             {
                 field = value;
+                ownWrites++;
                 StateWrites.Note(cellWrites);
                 if (!ReferenceEquals(groupsStamp, cellWrites))
                 {
@@ -111,7 +124,33 @@ public class Block : SkillObject, IStateHashed, IScenePiece
         }
     }
 
-    public Float Size { get; set => StateWrites.Set(cellWrites, ref field, value); }
+    public Float Size { get; set => SetOwn(ref field, value); }
+
+    /// <summary>Writes a value the block's digest reads, noting a change on its cells' stamp and on its own writes.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private protected void SetOwn<T>(ref T field, T value)
+        where T : struct, IEquatable<T>
+    {
+        if (!field.Equals(value))
+        {
+            field = value;
+            ownWrites++;
+            StateWrites.Note(cellWrites);
+        }
+    }
+
+    /// <summary>As <see cref="SetOwn{T}"/>, for a reference whose presence or kind the digest reads.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private protected void SetOwnRef<T>(ref T field, T value)
+        where T : class?
+    {
+        if (!ReferenceEquals(field, value))
+        {
+            field = value;
+            ownWrites++;
+            StateWrites.Note(cellWrites);
+        }
+    }
 
     /// <summary>Short enough to fit a board cell on the phone: the block's id and level.</summary>
     public string PieceCaption => string.Create(CultureInfo.InvariantCulture, $"{Id} lv{Level}");
@@ -150,6 +189,11 @@ public class Block : SkillObject, IStateHashed, IScenePiece
 
     public virtual void AddState(StateHasher hasher)
     {
-        hasher.End(AddMarks(hasher.Begin().Add(Id).Add(Level).Add(Point.X).Add(Point.Y).Add(Size).Add(Position).Add(Index).Add(Player)));
+        hasher.End(AddBlockValues(hasher.Begin()));
     }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private protected TFold AddBlockValues<TFold>(TFold fold)
+        where TFold : struct, IStateFold<TFold> =>
+        AddMarks(fold.Add(Id).Add(Level).Add(Point.X).Add(Point.Y).Add(Size).Add(Position).Add(Index).Add(Player));
 }

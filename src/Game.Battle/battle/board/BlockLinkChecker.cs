@@ -188,6 +188,16 @@ public class BlockLinkChecker : IStateHashed
 
     public virtual void AddState(StateHasher hasher)
     {
+        if (!hasher.KeepsParts || !kept.TryAdd(hasher, Members, Groups))
+        {
+            ReadGroups(hasher);
+        }
+        hasher.Add(status);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void ReadGroups(StateHasher hasher)
+    {
         if (hasher.KeepsParts)
         {
             kept.AddCounted(hasher, keptGroups, Members, Groups);
@@ -196,7 +206,6 @@ public class BlockLinkChecker : IStateHashed
         {
             AddGroups(hasher);
         }
-        hasher.Add(status);
     }
 
     private void AddGroups(StateHasher hasher)

@@ -174,6 +174,15 @@ public class BlocksStatus : IStateHashed, IKeptPart, ICountedKeptPart
 
     public void AddState(StateHasher hasher)
     {
+        if (!hasher.KeepsParts || !kept.TryAdd(hasher, Stamp, Stamp))
+        {
+            Read(hasher);
+        }
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void Read(StateHasher hasher)
+    {
         if (hasher.KeepsParts)
         {
             kept.AddCounted(hasher, this, Stamp, Stamp);

@@ -40,6 +40,15 @@ public sealed class CrushedBlocks : IStateHashed, IKeptPart
 
     public void AddState(StateHasher hasher)
     {
+        if (!hasher.KeepsParts || !kept.TryAdd(hasher, stamp, stamp))
+        {
+            Read(hasher);
+        }
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void Read(StateHasher hasher)
+    {
         if (hasher.KeepsParts)
         {
             kept.Add(hasher, this, stamp);

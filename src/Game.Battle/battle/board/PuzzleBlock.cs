@@ -6,36 +6,36 @@ namespace Game.Battle.Board;
 /// A coloured block of the puzzle grid. It falls at 800 units per second of simulation time, either
 /// to row 0 or onto the block below it, and lands in a cell.
 /// </summary>
-public class PuzzleBlock : Block, IUpdate
+public partial class PuzzleBlock : Block, IUpdate
 {
     private static readonly Float FallSpeed = new(800);
 
     public Action<PuzzleBlock>? OnFinishDrop;
 
     // What the state hash reads of a falling block; each write is noted, while a cell holds it, for the grid's
-    // kept digest part.
-    public Action<int, PuzzleBlock>? RequestNext { get; set => StateWrites.SetRef(cellWrites, ref field, value); }
+    // kept digest part, and counted on the block's own writes but for the moving ones (the fall so far, its end).
+    public Action<int, PuzzleBlock>? RequestNext { get; set => SetOwnRef(ref field, value); }
 
-    public PuzzleBlock? lower { get; set => StateWrites.SetRef(cellWrites, ref field, value); }
+    public PuzzleBlock? lower { get; set => SetOwnRef(ref field, value); }
 
     public Float MoveAmount { get; set => StateWrites.Set(cellWrites, ref field, value); }
 
-    public bool Dropping { get; set => StateWrites.Set(cellWrites, ref field, value); }
+    public bool Dropping { get; set => SetOwn(ref field, value); }
 
-    public FVector dir { get; set => StateWrites.Set(cellWrites, ref field, value); }
+    public FVector dir { get; set => SetOwn(ref field, value); }
 
     public FVector dest { get; set => StateWrites.Set(cellWrites, ref field, value); }
 
-    public Float16 ColorDamageBonus { get; set => StateWrites.Set(cellWrites, ref field, value); }
+    public Float16 ColorDamageBonus { get; set => SetOwn(ref field, value); }
 
-    public Point lowerPoint { get; set => StateWrites.Set(cellWrites, ref field, value); }
+    public Point lowerPoint { get; set => SetOwn(ref field, value); }
 
-    public int lowerIndex { get; set => StateWrites.Set(cellWrites, ref field, value); }
+    public int lowerIndex { get; set => SetOwn(ref field, value); }
 
-    public bool dropWithLower { get; set => StateWrites.Set(cellWrites, ref field, value); }
+    public bool dropWithLower { get; set => SetOwn(ref field, value); }
 
     /// <summary>The serial <see cref="lower"/> had when the fall took it; that block may have gone back to its pool since.</summary>
-    public int followedIndex { get; set => StateWrites.Set(cellWrites, ref field, value); }
+    public int followedIndex { get; set => SetOwn(ref field, value); }
     private PlayerType side;
 
     private PuzzleManager Puzzle => (PuzzleManager)Manager;
@@ -175,12 +175,5 @@ public class PuzzleBlock : Block, IUpdate
         OnFinishDrop = null;
         Dropping = false;
         Updator.Instance?.Remove(this);
-    }
-
-    public override void AddState(StateHasher hasher)
-    {
-        base.AddState(hasher);
-        hasher.End(hasher.Begin().Add(MoveAmount).Add(Dropping).Add(dir).Add(dest).Add(ColorDamageBonus).Add(lowerPoint.X).Add(lowerPoint.Y)
-            .Add(lowerIndex).Add(dropWithLower).Add(lower is null ? -1 : followedIndex).Add(RequestNext is not null));
     }
 }

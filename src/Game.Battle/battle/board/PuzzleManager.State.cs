@@ -8,13 +8,9 @@ public partial class PuzzleManager
     public override void AddState(StateHasher hasher)
     {
         base.AddState(hasher);
-        var fold = hasher.Begin().Add(Player).Add(gameStarted).Add(PlayerInfo.IsMaster ? ObjectPool.indexPlayer : ObjectPool.indexOpponent)
-            .Add(PlayerInfo.IsMaster ? ObjectPool.indexOpponent : ObjectPool.indexPlayer);
-        for (var x = 0; x < Columns; x++)
-        {
-            fold = fold.Add(waitNewDropCount[x]).Add(emptyCount[x]).Add(isNewDropBusy[x]).Add(dropTime[x]);
-        }
-        hasher.End(fold.Add(droppingBlock.Count));
+        var (first, second) = PlayerInfo.IsMaster ? (ObjectPool.indexPlayer, ObjectPool.indexOpponent) : (ObjectPool.indexOpponent, ObjectPool.indexPlayer);
+        // The digest's own fold: its copy asks no question of the hasher's kind per value.
+        _ = hasher.IsDigest ? hasher.End(AddHead(hasher.BeginDigest(), first, second)) : hasher.End(AddHead(hasher.Begin(), first, second));
         for (var i = 0; i < droppingBlock.Count; i++)
         {
             droppingBlock[i].AddState(hasher);
@@ -32,5 +28,25 @@ public partial class PuzzleManager
         }
         hasher.End(tail);
         hasher.Add(crushed);
+    }
+
+    /// <summary>The side, the pool's two serials in the canonical order, each column's refill values and the falling count.</summary>
+    // Inlined into each fold's copy, with the columns' arrays read once: the step writes them in many places, so
+    // they are folded every frame rather than kept.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private TFold AddHead<TFold>(TFold fold, int first, int second)
+        where TFold : struct, IStateFold<TFold>
+    {
+        fold = fold.Add(Player).Add(gameStarted).Add(first).Add(second);
+        var columns = slotTable.X;
+        var wait = waitNewDropCount.AsSpan(0, columns);
+        var empty = emptyCount.AsSpan(0, columns);
+        var busy = isNewDropBusy.AsSpan(0, columns);
+        var time = dropTime.AsSpan(0, columns);
+        for (var x = 0; x < wait.Length; x++)
+        {
+            fold = fold.Add(wait[x]).Add(empty[x]).Add(busy[x]).Add(time[x]);
+        }
+        return fold.Add(droppingBlock.Count);
     }
 }
