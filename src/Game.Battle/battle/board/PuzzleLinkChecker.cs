@@ -81,10 +81,7 @@ public class PuzzleLinkChecker : BlockLinkChecker
                     continue;
                 }
                 visited |= 1UL << i;
-                var block = slots[i].Block!;
-                var group = GetEmptyGroup(block.Id);
-                group.Add(block);
-                found[i].Group = group;
+                found[i].Group = GetGroupFor(slots[i].Block!);
             }
         }
         for (var i = 0; i < slots.Length; i++)
@@ -141,8 +138,7 @@ public class PuzzleLinkChecker : BlockLinkChecker
             }
             if (group is null)
             {
-                group = GetEmptyGroup(id);
-                group.Add(slots[start].Block!);
+                group = GetGroupFor(slots[start].Block!);
                 found[start].Group = group;
             }
             found[next].Group = group;
