@@ -116,7 +116,7 @@ public class BlockLinkChecker : IStateHashed
     {
         Members.Note();
         spares.Enqueue(group);
-        groupsUsing.Remove(group);
+        Engine.ReferenceLists.RemoveFirst(groupsUsing, group);
     }
 
     /// <summary>A block goes back to its pool: every group made here that still lists it keeps only its cell.</summary>
@@ -187,7 +187,7 @@ public class BlockLinkChecker : IStateHashed
     public void RemoveBlockFromGroup(Block block)
     {
         var group = table.GetBlockGroup(block.Point);
-        if (group is null || !groupsUsing.Contains(group))
+        if (group is null || !InUse(group))
         {
             return;
         }
@@ -196,6 +196,18 @@ public class BlockLinkChecker : IStateHashed
         {
             RemoveGroup(group);
         }
+    }
+
+    private bool InUse(BlockGroup group)
+    {
+        foreach (var used in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(groupsUsing))
+        {
+            if (ReferenceEquals(used, group))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     protected static Point Step(Point p, Direction d) => Game.Data.Util.GetDirPoint(p, d);

@@ -105,4 +105,54 @@ public class BlockGroupTests
         Assert.Equal(changed, ledger.Count > before.Item3);
         Assert.True(membership.Count > before.Item2);
     }
+
+    /// <summary>
+    /// A spare handed out again holding one block ends as a reuse and an add leave it, members that left included,
+    /// and notes its fields' stamp, a listing ledger's stamp and its members' stamp.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 3)]
+    [InlineData(3, 0)]
+    [InlineData(5, 2)]
+    public void A_group_reused_with_one_block_is_as_reused_and_added_to(int members, int level)
+    {
+        var lone = new GameObject("lone").AddComponent<Block>();
+        (lone.Level, lone.Point) = (level, new Point(4, 2));
+        BlockGroup Make(WriteStamp fields, WriteStamp membership, WriteStamp ledger)
+        {
+            var g = new BlockGroup(2, fields, membership) { Id = 103 };
+            for (var i = 0; i < members; i++)
+            {
+                var b = new GameObject("b" + i).AddComponent<Block>();
+                (b.Level, b.Point) = (i + 1, new Point(i, 1));
+                g.Add(b);
+                if (i % 2 == 1)
+                {
+                    g.MemberLeft(b);
+                }
+            }
+            g.ReadBy(ledger);
+            g.OnBlockRemoved += _ => { };
+            return g;
+        }
+        var (fields, membership, ledger) = (new WriteStamp(), new WriteStamp(), new WriteStamp());
+        var reused = Make(fields, membership, ledger);
+        var expected = Make(new WriteStamp(), new WriteStamp(), new WriteStamp());
+        var before = (fields.Count, membership.Count, ledger.Count);
+
+        reused.ReuseWith(101, lone);
+        expected.Reuse(101);
+        expected.Add(lone);
+
+        Assert.Equal(StateHasher.Of(expected), StateHasher.Of(reused));
+        Assert.Equal((101, 1, level), (reused.Id, reused.BlockCount, reused.TotalLevel));
+        Assert.Equal([lone], reused.BlockList);
+        Assert.Equal(new Point(4, 2), reused.CellOf(0));
+        Assert.True(reused.Holds(lone));
+        Assert.Null(reused.OnBlockRemoved);
+        Assert.True(fields.Count > before.Item1 && ledger.Count > before.Item3 && membership.Count > before.Item2);
+        reused.MemberLeft(lone);
+        Assert.False(reused.Holds(lone));
+    }
 }
