@@ -81,9 +81,20 @@ public class BlocksStatus : IStateHashed, IKeptPart, ICountedKeptPart
         changeValue = new Float(DBWrapper.GetConstIntData("BlockSupplyChangeFactor"));
     }
 
-    public void IncreaseBlockPoint(int id, int level = 0) => BlockCount[id] = BlockCount[id] + 1;
+    public void IncreaseBlockPoint(int id, int level = 0) => CountBlocks(id, 1);
 
-    public void DecreaseBlockPoint(int id, int level = 0) => BlockCount[id] = BlockCount[id] - 1;
+    public void DecreaseBlockPoint(int id, int level = 0) => CountBlocks(id, -1);
+
+    // One look-up for the read and the write: every block saved or removed counts here.
+    private void CountBlocks(int id, int n)
+    {
+        var k = BlockCount.IndexOf(id);
+        if (k < 0)
+        {
+            throw new KeyNotFoundException("The kind is not in the map.");
+        }
+        BlockCount.SetAt(k, BlockCount.ValueAt(k) + n);
+    }
 
     public void AddGroup(BlockGroup group)
     {
