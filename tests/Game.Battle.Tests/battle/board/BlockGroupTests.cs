@@ -74,23 +74,9 @@ public class BlockGroupTests
     [InlineData(101, 0, 101)]
     public void A_reused_group_is_as_cleared_and_named_with_its_writes_noted(int id, int members, int kind)
     {
-        BlockGroup Make(WriteStamp fields, WriteStamp membership, WriteStamp ledger)
-        {
-            var g = new BlockGroup(4, fields, membership) { Id = id };
-            for (var i = 0; i < members; i++)
-            {
-                var b = new GameObject("b" + i).AddComponent<Block>();
-                b.Level = i + 1;
-                b.Point = new Point(i, 1);
-                g.Add(b);
-            }
-            g.ReadBy(ledger);
-            g.OnBlockRemoved += _ => { };
-            return g;
-        }
         var (fields, membership, ledger) = (new WriteStamp(), new WriteStamp(), new WriteStamp());
-        var reused = Make(fields, membership, ledger);
-        var expected = Make(new WriteStamp(), new WriteStamp(), new WriteStamp());
+        var reused = Listed(id, members, false, fields, membership, ledger);
+        var expected = Listed(id, members, false, new WriteStamp(), new WriteStamp(), new WriteStamp());
         var before = (fields.Count, membership.Count, ledger.Count);
 
         reused.Reuse(kind);
@@ -119,26 +105,9 @@ public class BlockGroupTests
     {
         var lone = new GameObject("lone").AddComponent<Block>();
         (lone.Level, lone.Point) = (level, new Point(4, 2));
-        BlockGroup Make(WriteStamp fields, WriteStamp membership, WriteStamp ledger)
-        {
-            var g = new BlockGroup(2, fields, membership) { Id = 103 };
-            for (var i = 0; i < members; i++)
-            {
-                var b = new GameObject("b" + i).AddComponent<Block>();
-                (b.Level, b.Point) = (i + 1, new Point(i, 1));
-                g.Add(b);
-                if (i % 2 == 1)
-                {
-                    g.MemberLeft(b);
-                }
-            }
-            g.ReadBy(ledger);
-            g.OnBlockRemoved += _ => { };
-            return g;
-        }
         var (fields, membership, ledger) = (new WriteStamp(), new WriteStamp(), new WriteStamp());
-        var reused = Make(fields, membership, ledger);
-        var expected = Make(new WriteStamp(), new WriteStamp(), new WriteStamp());
+        var reused = Listed(103, members, true, fields, membership, ledger);
+        var expected = Listed(103, members, true, new WriteStamp(), new WriteStamp(), new WriteStamp());
         var before = (fields.Count, membership.Count, ledger.Count);
 
         reused.ReuseWith(101, lone);
@@ -154,5 +123,25 @@ public class BlockGroupTests
         Assert.True(fields.Count > before.Item1 && ledger.Count > before.Item3 && membership.Count > before.Item2);
         reused.MemberLeft(lone);
         Assert.False(reused.Holds(lone));
+    }
+
+    /// <summary>A group of kind <paramref name="id"/> listing <paramref name="members"/> blocks (every second one gone back to its pool if <paramref name="someLeft"/>), read by a ledger, with a listener.</summary>
+    private static BlockGroup Listed(int id, int members, bool someLeft, WriteStamp fields, WriteStamp membership, WriteStamp ledger)
+    {
+        var g = new BlockGroup(4, fields, membership) { Id = id };
+        for (var i = 0; i < members; i++)
+        {
+            var b = new GameObject("b" + i).AddComponent<Block>();
+            b.Level = i + 1;
+            b.Point = new Point(i, 1);
+            g.Add(b);
+            if (someLeft && i % 2 == 1)
+            {
+                g.MemberLeft(b);
+            }
+        }
+        g.ReadBy(ledger);
+        g.OnBlockRemoved += _ => { };
+        return g;
     }
 }
