@@ -4,7 +4,7 @@ using Game.Core;
 namespace Game.Battle.Board;
 
 /// <summary>Touching blocks of one kind. Schedules and crushes hold it by reference, so a reused group is the same object.</summary>
-public class BlockGroup : IStateHashed
+public sealed class BlockGroup : IStateHashed
 {
     // Where the group's writes are noted. Its kind, size and levels are read by its grid's cells and checker
     // (their groups stamp) and by the ledger that lists it (a second reader); a third reader, or a group made
@@ -127,11 +127,38 @@ public class BlockGroup : IStateHashed
         OnBlockRemoved = null;
     }
 
+    /// <summary>
+    /// Handed out again holding <paramref name="block"/> alone: <see cref="Reuse"/> and <see cref="Add"/> in one, each
+    /// stamp noted as the two note it. A rescan gives most blocks a group of their own.
+    /// </summary>
+    internal void ReuseWith(int kind, Block block)
+    {
+        (id, blockCount, totalLevel) = (kind, 1, block.Level);
+        fields.Note();
+        listed?.Note();
+        // The list keeps its first slot and drops the rest, as a clear and an add would leave it.
+        var n = members.Count;
+        if (n != 1)
+        {
+            System.Runtime.InteropServices.CollectionsMarshal.SetCount(members, 1);
+            System.Runtime.InteropServices.CollectionsMarshal.SetCount(left, 1);
+        }
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(members)[0] = block;
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(left)[0] = default;
+        memberMask = block.MemberBit;
+        OnBlockRemoved = null;
+        block.JoinGroup(membership, SlotBit);
+        membership.Note();
+    }
+
     public void Add(Block block)
     {
         BlockCount++;
         TotalLevel += block.Level;
-        members.Add(block);
+        // Through a span: a store into the list's array of a class with subclasses is otherwise a type-checked call.
+        var n = members.Count;
+        System.Runtime.InteropServices.CollectionsMarshal.SetCount(members, n + 1);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(members)[n] = block;
         left.Add(default);
         memberMask |= block.MemberBit;
         // The group reads its member's cell from now on.

@@ -19,7 +19,7 @@ public class BlockLinkChecker : IStateHashed
     // The groups in use and the spares, the oldest handed out first: written only here, each change noted,
     // since the digest keeps what it read of them (with their members' cells) while none is written.
     protected readonly List<BlockGroup> groupsUsing;
-    private readonly Queue<BlockGroup> spares;
+    private readonly GroupRing spares;
 
     public IReadOnlyList<BlockGroup> GroupsUsing => groupsUsing;
 
@@ -58,7 +58,7 @@ public class BlockLinkChecker : IStateHashed
         keptGroups = new KeptGroups(this);
         var cells = Math.Max(x * y, 1);
         groupsUsing = new List<BlockGroup>(cells);
-        spares = new Queue<BlockGroup>(cells);
+        spares = new GroupRing(cells);
         unused = new Stack<BlockGroup>(cells);
         for (var i = 0; i < cells; i++)
         {
@@ -96,11 +96,27 @@ public class BlockLinkChecker : IStateHashed
         return group;
     }
 
+    /// <summary><see cref="GetEmptyGroup"/> of the block's kind with the block added, a spare's clear and add made as one.</summary>
+    protected BlockGroup GetGroupFor(Block block)
+    {
+        if (spares.Count == 0)
+        {
+            var fresh = GetEmptyGroup(block.Id);
+            fresh.Add(block);
+            return fresh;
+        }
+        Members.Note();
+        spares.TryDequeue(out var group);
+        group.ReuseWith(block.Id, block);
+        groupsUsing.Add(group);
+        return group;
+    }
+
     public void RemoveGroup(BlockGroup group)
     {
         Members.Note();
         spares.Enqueue(group);
-        groupsUsing.Remove(group);
+        Engine.ReferenceLists.RemoveFirst(groupsUsing, group);
     }
 
     /// <summary>A block goes back to its pool: every group made here that still lists it keeps only its cell.</summary>
@@ -142,9 +158,9 @@ public class BlockLinkChecker : IStateHashed
     protected void RecycleGroups()
     {
         Members.Note();
-        for (var i = 0; i < groupsUsing.Count; i++)
+        foreach (var group in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(groupsUsing))
         {
-            spares.Enqueue(groupsUsing[i]);
+            spares.Enqueue(group);
         }
         groupsUsing.Clear();
     }
@@ -171,7 +187,7 @@ public class BlockLinkChecker : IStateHashed
     public void RemoveBlockFromGroup(Block block)
     {
         var group = table.GetBlockGroup(block.Point);
-        if (group is null || !groupsUsing.Contains(group))
+        if (group is null || !InUse(group))
         {
             return;
         }
@@ -180,6 +196,18 @@ public class BlockLinkChecker : IStateHashed
         {
             RemoveGroup(group);
         }
+    }
+
+    private bool InUse(BlockGroup group)
+    {
+        foreach (var used in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(groupsUsing))
+        {
+            if (ReferenceEquals(used, group))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     protected static Point Step(Point p, Direction d) => Game.Data.Util.GetDirPoint(p, d);

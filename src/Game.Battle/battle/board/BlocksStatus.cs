@@ -64,13 +64,14 @@ public class BlocksStatus : IStateHashed, IKeptPart, ICountedKeptPart
     public void Clear()
     {
         Stamp.Note();
-        foreach (var kind in blockGroups.Keys)
+        // By place, not by kind: every link scan clears the ledger first.
+        for (var k = 0; k < blockGroups.Count; k++)
         {
-            blockGroups[kind].Clear();
+            blockGroups.ValueAt(k).Clear();
         }
-        foreach (var kind in linkCount.Keys)
+        for (var k = 0; k < linkCount.Count; k++)
         {
-            linkCount[kind] = 0;
+            linkCount.SetAt(k, 0);
         }
     }
 
@@ -80,9 +81,20 @@ public class BlocksStatus : IStateHashed, IKeptPart, ICountedKeptPart
         changeValue = new Float(DBWrapper.GetConstIntData("BlockSupplyChangeFactor"));
     }
 
-    public void IncreaseBlockPoint(int id, int level = 0) => BlockCount[id] = BlockCount[id] + 1;
+    public void IncreaseBlockPoint(int id, int level = 0) => CountBlocks(id, 1);
 
-    public void DecreaseBlockPoint(int id, int level = 0) => BlockCount[id] = BlockCount[id] - 1;
+    public void DecreaseBlockPoint(int id, int level = 0) => CountBlocks(id, -1);
+
+    // One look-up for the read and the write: every block saved or removed counts here.
+    private void CountBlocks(int id, int n)
+    {
+        var k = BlockCount.IndexOf(id);
+        if (k < 0)
+        {
+            throw new KeyNotFoundException("The kind is not in the map.");
+        }
+        BlockCount.SetAt(k, BlockCount.ValueAt(k) + n);
+    }
 
     public void AddGroup(BlockGroup group)
     {
@@ -90,7 +102,15 @@ public class BlocksStatus : IStateHashed, IKeptPart, ICountedKeptPart
         group.ReadBy(Stamp);
         GroupList(group.Id).Add(group);
         Stamp.Note();
-        linkCount[group.Id] = (linkCount.TryGetValue(group.Id, out var n) ? n : 0) + 1;
+        var k = linkCount.IndexOf(group.Id);
+        if (k >= 0)
+        {
+            linkCount.SetAt(k, linkCount.ValueAt(k) + 1);
+        }
+        else
+        {
+            linkCount[group.Id] = 1;
+        }
         OnGroupAdded?.Invoke(group);
     }
 
@@ -139,18 +159,19 @@ public class BlocksStatus : IStateHashed, IKeptPart, ICountedKeptPart
         {
             return linkCount.Keys[(r * 5).ToInt()];
         }
+        // Each kind's count by its place: every new puzzle block draws here.
         var total = changeValue * 5;
-        foreach (var kind in BlockCount.Keys)
+        for (var k = 0; k < BlockCount.Count; k++)
         {
-            total += multiplyValue * BlockCount[kind];
+            total += multiplyValue * BlockCount.ValueAt(k);
         }
         var x = r * total;
-        foreach (var kind in BlockCount.Keys)
+        for (var k = 0; k < BlockCount.Count; k++)
         {
-            total -= multiplyValue * BlockCount[kind] + changeValue;
+            total -= multiplyValue * BlockCount.ValueAt(k) + changeValue;
             if (x >= total)
             {
-                return kind;
+                return BlockCount.Keys[k];
             }
         }
         return -1;

@@ -30,6 +30,19 @@ public sealed class KindMap<T>
 
     public bool ContainsKey(int kind) => keys.IndexOf(kind) >= 0;
 
+    /// <summary>The place of <paramref name="kind"/> in <see cref="Keys"/>, or -1: one look-up for a read and a write.</summary>
+    public int IndexOf(int kind) => keys.IndexOf(kind);
+
+    /// <summary>The <paramref name="index"/>th kind's value written, noted as the indexer notes it.</summary>
+    public void SetAt(int index, T value)
+    {
+        if (stamp is not null && !EqualityComparer<T>.Default.Equals(values[index], value))
+        {
+            stamp.Note();
+        }
+        values[index] = value;
+    }
+
     public T this[int kind]
     {
         get

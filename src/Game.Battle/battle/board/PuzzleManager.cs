@@ -190,7 +190,8 @@ public partial class PuzzleManager : BlockManager, IUpdate
 
     private void FinishDrop(PuzzleBlock block)
     {
-        droppingBlock.Remove(block);
+        // By reference: a list's own search asks each entry's Equals.
+        Engine.ReferenceLists.RemoveFirst(droppingBlock, block);
         if (!TakeRestCell(block))
         {
             return;

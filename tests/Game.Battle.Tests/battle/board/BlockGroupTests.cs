@@ -74,23 +74,9 @@ public class BlockGroupTests
     [InlineData(101, 0, 101)]
     public void A_reused_group_is_as_cleared_and_named_with_its_writes_noted(int id, int members, int kind)
     {
-        BlockGroup Make(WriteStamp fields, WriteStamp membership, WriteStamp ledger)
-        {
-            var g = new BlockGroup(4, fields, membership) { Id = id };
-            for (var i = 0; i < members; i++)
-            {
-                var b = new GameObject("b" + i).AddComponent<Block>();
-                b.Level = i + 1;
-                b.Point = new Point(i, 1);
-                g.Add(b);
-            }
-            g.ReadBy(ledger);
-            g.OnBlockRemoved += _ => { };
-            return g;
-        }
         var (fields, membership, ledger) = (new WriteStamp(), new WriteStamp(), new WriteStamp());
-        var reused = Make(fields, membership, ledger);
-        var expected = Make(new WriteStamp(), new WriteStamp(), new WriteStamp());
+        var reused = Listed(id, members, false, fields, membership, ledger);
+        var expected = Listed(id, members, false, new WriteStamp(), new WriteStamp(), new WriteStamp());
         var before = (fields.Count, membership.Count, ledger.Count);
 
         reused.Reuse(kind);
@@ -104,5 +90,58 @@ public class BlockGroupTests
         Assert.Equal(changed, fields.Count > before.Item1);
         Assert.Equal(changed, ledger.Count > before.Item3);
         Assert.True(membership.Count > before.Item2);
+    }
+
+    /// <summary>
+    /// A spare handed out again holding one block ends as a reuse and an add leave it, members that left included,
+    /// and notes its fields' stamp, a listing ledger's stamp and its members' stamp.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 3)]
+    [InlineData(3, 0)]
+    [InlineData(5, 2)]
+    public void A_group_reused_with_one_block_is_as_reused_and_added_to(int members, int level)
+    {
+        var lone = new GameObject("lone").AddComponent<Block>();
+        (lone.Level, lone.Point) = (level, new Point(4, 2));
+        var (fields, membership, ledger) = (new WriteStamp(), new WriteStamp(), new WriteStamp());
+        var reused = Listed(103, members, true, fields, membership, ledger);
+        var expected = Listed(103, members, true, new WriteStamp(), new WriteStamp(), new WriteStamp());
+        var before = (fields.Count, membership.Count, ledger.Count);
+
+        reused.ReuseWith(101, lone);
+        expected.Reuse(101);
+        expected.Add(lone);
+
+        Assert.Equal(StateHasher.Of(expected), StateHasher.Of(reused));
+        Assert.Equal((101, 1, level), (reused.Id, reused.BlockCount, reused.TotalLevel));
+        Assert.Equal([lone], reused.BlockList);
+        Assert.Equal(new Point(4, 2), reused.CellOf(0));
+        Assert.True(reused.Holds(lone));
+        Assert.Null(reused.OnBlockRemoved);
+        Assert.True(fields.Count > before.Item1 && ledger.Count > before.Item3 && membership.Count > before.Item2);
+        reused.MemberLeft(lone);
+        Assert.False(reused.Holds(lone));
+    }
+
+    /// <summary>A group of kind <paramref name="id"/> listing <paramref name="members"/> blocks (every second one gone back to its pool if <paramref name="someLeft"/>), read by a ledger, with a listener.</summary>
+    private static BlockGroup Listed(int id, int members, bool someLeft, WriteStamp fields, WriteStamp membership, WriteStamp ledger)
+    {
+        var g = new BlockGroup(4, fields, membership) { Id = id };
+        for (var i = 0; i < members; i++)
+        {
+            var b = new GameObject("b" + i).AddComponent<Block>();
+            b.Level = i + 1;
+            b.Point = new Point(i, 1);
+            g.Add(b);
+            if (someLeft && i % 2 == 1)
+            {
+                g.MemberLeft(b);
+            }
+        }
+        g.ReadBy(ledger);
+        g.OnBlockRemoved += _ => { };
+        return g;
     }
 }

@@ -26,4 +26,21 @@ public class KindMapTests
         Assert.Equal(0, map.Count);
         Assert.False(map.ContainsKey(10003));
     }
+
+    [Fact]
+    public void A_write_by_place_is_the_write_by_kind_and_notes_only_a_change()
+    {
+        var stamp = new Game.Core.WriteStamp();
+        var map = new KindMap<int>(stamp);
+        map[10003] = 1;
+        map[10001] = 2;
+        Assert.Equal((1, -1), (map.IndexOf(10001), map.IndexOf(10002)));
+
+        var before = stamp.Count;
+        map.SetAt(1, 2);
+        Assert.Equal(before, stamp.Count);
+        map.SetAt(1, 7);
+        Assert.True(stamp.Count > before);
+        Assert.Equal((1, 7), (map[10003], map[10001]));
+    }
 }
