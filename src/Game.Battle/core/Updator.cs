@@ -26,7 +26,7 @@ public class Updator : Component, IStateHashed
     protected readonly List<FCoroutine> addCoroutines = [];
     protected readonly List<FCoroutine> removeCoroutines = [];
     // Records are handed out oldest-returned first: a system timer keeps the remaining time its record held.
-    protected readonly Queue<FCoroutine> pool = new();
+    protected readonly UnitQueue<FCoroutine> pool = new();
 
     private readonly List<Action> endOfStep = [];
     private bool inStep;
