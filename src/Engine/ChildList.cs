@@ -20,20 +20,22 @@ internal sealed class ChildList : IReadOnlyList<GameObject>
 
     public int Count => count;
 
+    // Inlined where it is read: the digest and the tree walks read children by index. A read out of range or
+    // with gaps left goes out of line.
     public GameObject this[int index]
     {
-        get
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        get => (uint)index < (uint)count && span == count ? items[Slot(index)] : ReadClosed(index);
+    }
+
+    private GameObject ReadClosed(int index)
+    {
+        if ((uint)index >= (uint)count)
         {
-            if ((uint)index >= (uint)count)
-            {
-                ThrowIndex();
-            }
-            if (span != count)
-            {
-                Compact();
-            }
-            return items[Slot(index)];
+            ThrowIndex();
         }
+        Compact();
+        return items[Slot(index)];
     }
 
     // The physical slot of entry index (0 ≤ index ≤ span ≤ capacity).
