@@ -17,6 +17,8 @@ internal sealed class ChildList : IReadOnlyList<GameObject>
     // so units leaving a busy parent one by one shift no one until the order is read.
     private int span;
     private int count;
+    // The count while no gap is left, else 0: a read by index tests one bound, as it did before gaps.
+    private int readable;
 
     public int Count => count;
 
@@ -25,7 +27,7 @@ internal sealed class ChildList : IReadOnlyList<GameObject>
     public GameObject this[int index]
     {
         [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-        get => (uint)index < (uint)count && span == count ? items[Slot(index)] : ReadClosed(index);
+        get => (uint)index < (uint)readable ? items[Slot(index)] : ReadClosed(index);
     }
 
     private GameObject ReadClosed(int index)
@@ -55,6 +57,10 @@ internal sealed class ChildList : IReadOnlyList<GameObject>
         var slot = Slot(span);
         items[slot] = item;
         item.ChildSlot = slot;
+        if (readable == count)
+        {
+            readable++;
+        }
         span++;
         count++;
     }
@@ -98,7 +104,7 @@ internal sealed class ChildList : IReadOnlyList<GameObject>
         items[slot] = item;
         item.ChildSlot = slot;
         count++;
-        span = count;
+        (span, readable) = (count, count);
     }
 
     public void RemoveAt(int index)
@@ -123,7 +129,7 @@ internal sealed class ChildList : IReadOnlyList<GameObject>
             items[Slot(count - 1)] = null!;
         }
         count--;
-        span = count;
+        (span, readable) = (count, count);
         if (count == 0)
         {
             head = 0;
@@ -197,7 +203,7 @@ internal sealed class ChildList : IReadOnlyList<GameObject>
             }
             kept++;
         }
-        span = kept;
+        (span, readable) = (kept, kept);
     }
 
     /// <summary>Removes <paramref name="item"/>; false when it is not here.</summary>
@@ -214,7 +220,7 @@ internal sealed class ChildList : IReadOnlyList<GameObject>
         count--;
         if (count == 0)
         {
-            (head, span) = (0, 0);
+            (head, span, readable) = (0, 0, 0);
             return true;
         }
         var index = slot >= head ? slot - head : slot + items.Length - head;
@@ -236,6 +242,7 @@ internal sealed class ChildList : IReadOnlyList<GameObject>
             }
             while (items[Slot(span - 1)] is null);
         }
+        readable = span == count ? count : 0;
         return true;
     }
 
@@ -292,7 +299,7 @@ internal sealed class ChildList : IReadOnlyList<GameObject>
         }
         items = larger;
         head = 0;
-        span = kept;
+        (span, readable) = (kept, kept);
     }
 
     public Enumerator GetEnumerator() => new(this);
