@@ -3,32 +3,44 @@ using System.Collections;
 namespace Engine;
 
 /// <summary>
-/// An object's ordered children in a ring: taking the first or the last child, or adding at either end, moves
-/// no other entry, and a removal or an insert in between moves only the shorter side. A pool's node hands out
-/// its oldest unit from the front and takes returned ones at the back, so a hand-out costs the same however
-/// many units wait.
+/// An object's ordered children in a ring: taking the first or the last child, or adding at the end, moves
+/// no other entry, and an insert in between moves only the shorter side. A pool's node hands out its oldest
+/// unit from the front and takes returned ones at the back, so a hand-out costs the same however many units
+/// wait; a unit handed back from between others leaves an empty entry, closed up once the order is read.
 /// </summary>
 internal sealed class ChildList : IReadOnlyList<GameObject>
 {
     private GameObject[] items = [];
     private int head;
+    // Children live in the first span entries from the head, in order; a child taken out from between others
+    // leaves an empty entry there, closed up at the next read by index or insert (or when the ring is full),
+    // so units leaving a busy parent one by one shift no one until the order is read.
+    private int span;
     private int count;
+    // The count while no gap is left, else 0: a read by index tests one bound, as it did before gaps.
+    private int readable;
 
     public int Count => count;
 
+    // Inlined where it is read: the digest and the tree walks read children by index. A read out of range or
+    // with gaps left goes out of line.
     public GameObject this[int index]
     {
-        get
-        {
-            if ((uint)index >= (uint)count)
-            {
-                ThrowIndex();
-            }
-            return items[Slot(index)];
-        }
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        get => (uint)index < (uint)readable ? items[Slot(index)] : ReadClosed(index);
     }
 
-    // The physical slot of entry index (0 ≤ index ≤ count ≤ capacity).
+    private GameObject ReadClosed(int index)
+    {
+        if ((uint)index >= (uint)count)
+        {
+            ThrowIndex();
+        }
+        Compact();
+        return items[Slot(index)];
+    }
+
+    // The physical slot of entry index (0 ≤ index ≤ span ≤ capacity).
     private int Slot(int index)
     {
         var slot = head + index;
@@ -37,15 +49,34 @@ internal sealed class ChildList : IReadOnlyList<GameObject>
 
     public void Add(GameObject item)
     {
-        // The larger array is made out of line: nearly every add has room.
-        if (count == items.Length)
+        // Closing up and the larger array are out of line: nearly every add has room.
+        if (span == items.Length)
+        {
+            MakeRoom();
+        }
+        var slot = Slot(span);
+        items[slot] = item;
+        item.ChildSlot = slot;
+        if (readable == count)
+        {
+            readable++;
+        }
+        span++;
+        count++;
+    }
+
+    // A full ring with empty entries closes them up; only one full of children grows, as it did before any
+    // entry was left empty.
+    private void MakeRoom()
+    {
+        if (span != count)
+        {
+            Compact();
+        }
+        else
         {
             Grow(count + 1);
         }
-        var slot = Slot(count);
-        items[slot] = item;
-        item.ChildSlot = slot;
-        count++;
     }
 
     public void Insert(int index, GameObject item)
@@ -53,6 +84,10 @@ internal sealed class ChildList : IReadOnlyList<GameObject>
         if ((uint)index > (uint)count)
         {
             ThrowIndex();
+        }
+        if (span != count)
+        {
+            Compact();
         }
         Grow(count + 1);
         if (index < count - index)
@@ -69,6 +104,7 @@ internal sealed class ChildList : IReadOnlyList<GameObject>
         items[slot] = item;
         item.ChildSlot = slot;
         count++;
+        (span, readable) = (count, count);
     }
 
     public void RemoveAt(int index)
@@ -76,6 +112,10 @@ internal sealed class ChildList : IReadOnlyList<GameObject>
         if ((uint)index >= (uint)count)
         {
             ThrowIndex();
+        }
+        if (span != count)
+        {
+            Compact();
         }
         if (index < count - 1 - index)
         {
@@ -89,6 +129,7 @@ internal sealed class ChildList : IReadOnlyList<GameObject>
             items[Slot(count - 1)] = null!;
         }
         count--;
+        (span, readable) = (count, count);
         if (count == 0)
         {
             head = 0;
@@ -140,6 +181,31 @@ internal sealed class ChildList : IReadOnlyList<GameObject>
         child.ChildSlot = target;
     }
 
+    // Closes up the empty entries, keeping the children's order; each moved child notes its new slot.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void Compact()
+    {
+        var kept = 0;
+        for (var i = 0; i < span; i++)
+        {
+            var from = Slot(i);
+            var child = items[from];
+            if (child is null)
+            {
+                continue;
+            }
+            if (kept != i)
+            {
+                var to = Slot(kept);
+                items[to] = child;
+                items[from] = null!;
+                child.ChildSlot = to;
+            }
+            kept++;
+        }
+        (span, readable) = (kept, kept);
+    }
+
     /// <summary>Removes <paramref name="item"/>; false when it is not here.</summary>
     public bool Remove(GameObject item)
     {
@@ -150,12 +216,42 @@ internal sealed class ChildList : IReadOnlyList<GameObject>
         {
             return false;
         }
-        RemoveAt(slot >= head ? slot - head : slot + items.Length - head);
+        items[slot] = null!;
+        count--;
+        if (count == 0)
+        {
+            (head, span, readable) = (0, 0, 0);
+            return true;
+        }
+        var index = slot >= head ? slot - head : slot + items.Length - head;
+        if (index == 0)
+        {
+            // The first child (a pool's node hands out its oldest): the ring starts at the next child.
+            do
+            {
+                head = head + 1 == items.Length ? 0 : head + 1;
+                span--;
+            }
+            while (items[head] is null);
+        }
+        else if (index == span - 1)
+        {
+            do
+            {
+                span--;
+            }
+            while (items[Slot(span - 1)] is null);
+        }
+        readable = span == count ? count : 0;
         return true;
     }
 
     public int IndexOf(GameObject item)
     {
+        if (span != count)
+        {
+            Compact();
+        }
         for (var i = 0; i < count; i++)
         {
             if (ReferenceEquals(items[Slot(i)], item))
@@ -171,6 +267,10 @@ internal sealed class ChildList : IReadOnlyList<GameObject>
 
     public GameObject[] ToArray()
     {
+        if (span != count)
+        {
+            Compact();
+        }
         var copy = new GameObject[count];
         for (var i = 0; i < count; i++)
         {
@@ -186,15 +286,20 @@ internal sealed class ChildList : IReadOnlyList<GameObject>
             return;
         }
         var larger = new GameObject[Math.Max(capacity, items.Length == 0 ? 4 : items.Length * 2)];
-        // Every child moves, so each is told where it now is.
-        for (var i = 0; i < count; i++)
+        // Every child moves, so each is told where it now is; empty entries are left behind.
+        var kept = 0;
+        for (var i = 0; i < span; i++)
         {
             var child = items[Slot(i)];
-            larger[i] = child;
-            child.ChildSlot = i;
+            if (child is not null)
+            {
+                larger[kept] = child;
+                child.ChildSlot = kept++;
+            }
         }
         items = larger;
         head = 0;
+        (span, readable) = (kept, kept);
     }
 
     public Enumerator GetEnumerator() => new(this);

@@ -100,10 +100,12 @@ public sealed class Routine
 
     internal void Step()
     {
+        // Most bodies are delayed calls: a sealed type, stepped without the interface's dispatch.
+        var call = body as DelayedCall;
         bool more;
         try
         {
-            more = body.MoveNext();
+            more = call is not null ? call.MoveNext() : body.MoveNext();
         }
         catch (Exception e)
         {
@@ -124,7 +126,7 @@ public sealed class Routine
             }
             return;
         }
-        Await(body.Current);
+        Await(call is not null ? call.Current : body.Current);
     }
 
     private void Await(object? current)

@@ -64,6 +64,92 @@ public class ChildListTests
         Assert.All(model, (child, i) => Assert.Equal(i, ring.IndexOf(child)));
     }
 
+    // Children taken out from between others leave gaps that the next read closes: with reads only now and
+    // then, runs of removals at the front, the back and between (next to earlier gaps) and adds at the end
+    // still read as a plain list does, and a removed child is never found again.
+    [Theory]
+    [InlineData(5, 4, 7)]
+    [InlineData(6, 8, 13)]
+    [InlineData(7, 16, 50)]
+    [InlineData(8, 0, 400)]
+    public void Removals_between_reads_read_as_a_plain_list(int seed, int room, int readEvery)
+    {
+        var made = 0;
+        var ring = new ChildList();
+        ring.EnsureCapacity(room);
+        var model = new List<GameObject>();
+        var gone = new List<GameObject>();
+        var state = (uint)seed;
+        int Next(int bound)
+        {
+            state = unchecked((state * 1664525) + 1013904223);
+            return (int)((state >> 8) % (uint)bound);
+        }
+
+        for (var step = 1; step <= 3000; step++)
+        {
+            var op = model.Count < 4 ? 0 : Next(8);
+            if (op <= 2)
+            {
+                var item = new GameObject("C" + made++);
+                ring.Add(item);
+                model.Add(item);
+            }
+            else
+            {
+                var at = op switch { 3 => 0, 4 => model.Count - 1, _ => Next(model.Count) };
+                var child = model[at];
+                model.RemoveAt(at);
+                gone.Add(child);
+                Assert.True(ring.Remove(child));
+                Assert.False(ring.Remove(gone[Next(gone.Count)]));
+            }
+            Assert.Equal(model.Count, ring.Count);
+            if (step % readEvery == 0)
+            {
+                Assert.Equal(model, ring);
+                if (model.Count > 0)
+                {
+                    var i = Next(model.Count);
+                    Assert.Equal(i, ring.IndexOf(model[i]));
+                }
+            }
+        }
+        Assert.Equal(model.ToArray(), ring.ToArray());
+        // An insert and a removal by index read the order after the gaps are closed.
+        ring.Insert(1, new GameObject("I"));
+        model.Insert(1, ring[1]);
+        ring.RemoveAt(model.Count - 2);
+        model.RemoveAt(model.Count - 2);
+        Assert.Equal(model, ring);
+    }
+
+    // A parent whose children come and go from between others, never read meanwhile, closes its gaps when its
+    // ring is full instead of making a larger one.
+    [Fact]
+    public void A_full_ring_with_gaps_closes_them_instead_of_growing()
+    {
+        var children = Enumerable.Range(0, 400).Select(i => new GameObject("C" + i)).ToArray();
+        var ring = new ChildList();
+        ring.EnsureCapacity(8);
+        var model = children.Take(8).ToList();
+        foreach (var child in model)
+        {
+            ring.Add(child);
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 8; i < children.Length; i++)
+        {
+            var leaving = model[1 + (i % (model.Count - 2))];
+            model.Remove(leaving);
+            ring.Remove(leaving);
+            model.Add(children[i]);
+            ring.Add(children[i]);
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(model, ring);
+    }
+
     // A child's noted place follows it through inserts, removals and a larger array, and one taken out (or put
     // in another list) reads as not here.
     [Fact]

@@ -19,7 +19,7 @@ public class ObjectPool : Component
     private readonly Dictionary<int, IdLists> lists = [];
 
     // Units handed back while a caller holds the pool, listed once it lets go.
-    private readonly List<(Queue<ObjectPoolUnit> Target, ObjectPoolUnit Unit)> held = [];
+    private readonly List<(UnitQueue<ObjectPoolUnit> Target, ObjectPoolUnit Unit)> held = [];
     private int holds;
 
     public GameObject Transform { get; private set; } = null!;
@@ -166,7 +166,7 @@ public class ObjectPool : Component
         {
             return;
         }
-        var units = idLists.Spare ??= new Queue<ObjectPoolUnit>(count - made);
+        var units = idLists.Spare ??= new UnitQueue<ObjectPoolUnit>(count - made);
         var node = new GameObject("Spare", active: false);
         node.SetParent(Transform);
         idLists.Free.EnsureCapacity(count);
@@ -255,7 +255,7 @@ public class ObjectPool : Component
     }
 
     // A unit made at set-up returns to the free list itself; any other waits there after its returned list, which it may join again.
-    private static ObjectPoolUnit TakeFree(Queue<ObjectPoolUnit> free)
+    private static ObjectPoolUnit TakeFree(UnitQueue<ObjectPoolUnit> free)
     {
         var unit = free.Dequeue();
         if (unit.ReturnsToFree)
@@ -292,13 +292,13 @@ public class ObjectPool : Component
     // Queues: a hand-out takes the oldest free unit, and taking it must not shift the rest.
     private sealed class IdLists(GameObject node)
     {
-        public readonly Queue<ObjectPoolUnit> Free = [];
-        public readonly Queue<ObjectPoolUnit> Returned = [];
+        public readonly UnitQueue<ObjectPoolUnit> Free = new();
+        public readonly UnitQueue<ObjectPoolUnit> Returned = new();
         public readonly GameObject Node = node;
 
         // Units made at set-up and never handed out yet: each stands in for a unit the hand-out would make.
         // They wait under a node of their own, oldest first.
-        public Queue<ObjectPoolUnit>? Spare;
+        public UnitQueue<ObjectPoolUnit>? Spare;
     }
 
     /// <summary>A unit of the template, or of template 0 made at the top of the scene; prewarmed ones are made where they wait.</summary>
@@ -349,7 +349,7 @@ public class ObjectPool : Component
     }
 
     /// <summary>Both callbacks are made once per unit, so a hand-back allocates nothing.</summary>
-    private void BindReturn(ObjectPoolUnit unit, Queue<ObjectPoolUnit> target, GameObject waitUnder, bool attach)
+    private void BindReturn(ObjectPoolUnit unit, UnitQueue<ObjectPoolUnit> target, GameObject waitUnder, bool attach)
     {
         void List(int _)
         {
@@ -388,7 +388,7 @@ public class ObjectPool : Component
         });
     }
 
-    private static void Enlist(Queue<ObjectPoolUnit> target, ObjectPoolUnit unit)
+    private static void Enlist(UnitQueue<ObjectPoolUnit> target, ObjectPoolUnit unit)
     {
         if (!unit.Listed)
         {

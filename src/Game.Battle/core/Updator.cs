@@ -26,7 +26,7 @@ public class Updator : Component, IStateHashed
     protected readonly List<FCoroutine> addCoroutines = [];
     protected readonly List<FCoroutine> removeCoroutines = [];
     // Records are handed out oldest-returned first: a system timer keeps the remaining time its record held.
-    protected readonly Queue<FCoroutine> pool = new();
+    protected readonly UnitQueue<FCoroutine> pool = new();
 
     private readonly List<Action> endOfStep = [];
     private bool inStep;
@@ -484,8 +484,17 @@ public class Updator : Component, IStateHashed
         {
             DropPooled(coroutines);
         }
-        runCoroutines.Clear();
-        addCoroutines.Clear();
-        removeCoroutines.Clear();
+        ClearFew(runCoroutines);
+        ClearFew(addCoroutines);
+        ClearFew(removeCoroutines);
+    }
+
+    // A step's lists hold a timer or two: taken off from the end they are cleared without a call to clear a range.
+    private static void ClearFew(List<FCoroutine> timers)
+    {
+        for (var i = timers.Count - 1; i >= 0; i--)
+        {
+            timers.RemoveAt(i);
+        }
     }
 }
