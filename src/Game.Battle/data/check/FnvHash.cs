@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -13,48 +14,30 @@ public static class FnvHash
 
     public const ulong PRIME64 = 1099511628211UL;
 
-    public static uint Add(uint hash, ReadOnlySpan<byte> bytes)
-    {
-        ref var at = ref MemoryMarshal.GetReference(bytes);
-        var i = 0;
-        for (; i <= bytes.Length - 8; i += 8)
-        {
-            ref var b = ref Unsafe.Add(ref at, i);
-            hash = unchecked((hash ^ b) * PRIME32);
-            hash = unchecked((hash ^ Unsafe.Add(ref b, 1)) * PRIME32);
-            hash = unchecked((hash ^ Unsafe.Add(ref b, 2)) * PRIME32);
-            hash = unchecked((hash ^ Unsafe.Add(ref b, 3)) * PRIME32);
-            hash = unchecked((hash ^ Unsafe.Add(ref b, 4)) * PRIME32);
-            hash = unchecked((hash ^ Unsafe.Add(ref b, 5)) * PRIME32);
-            hash = unchecked((hash ^ Unsafe.Add(ref b, 6)) * PRIME32);
-            hash = unchecked((hash ^ Unsafe.Add(ref b, 7)) * PRIME32);
-        }
-        for (; i < bytes.Length; i++)
-        {
-            hash = unchecked((hash ^ bytes[i]) * PRIME32);
-        }
-        return hash;
-    }
+    public static uint Add(uint hash, ReadOnlySpan<byte> bytes) => Add(hash, bytes, PRIME32);
 
-    public static ulong Add(ulong hash, ReadOnlySpan<byte> bytes)
+    public static ulong Add(ulong hash, ReadOnlySpan<byte> bytes) => Add(hash, bytes, PRIME64);
+
+    // Each width gets code of its own in the ahead-of-time build: a value type's generic code is never shared.
+    private static T Add<T>(T hash, ReadOnlySpan<byte> bytes, T prime) where T : IBinaryInteger<T>
     {
         ref var at = ref MemoryMarshal.GetReference(bytes);
         var i = 0;
         for (; i <= bytes.Length - 8; i += 8)
         {
             ref var b = ref Unsafe.Add(ref at, i);
-            hash = unchecked((hash ^ b) * PRIME64);
-            hash = unchecked((hash ^ Unsafe.Add(ref b, 1)) * PRIME64);
-            hash = unchecked((hash ^ Unsafe.Add(ref b, 2)) * PRIME64);
-            hash = unchecked((hash ^ Unsafe.Add(ref b, 3)) * PRIME64);
-            hash = unchecked((hash ^ Unsafe.Add(ref b, 4)) * PRIME64);
-            hash = unchecked((hash ^ Unsafe.Add(ref b, 5)) * PRIME64);
-            hash = unchecked((hash ^ Unsafe.Add(ref b, 6)) * PRIME64);
-            hash = unchecked((hash ^ Unsafe.Add(ref b, 7)) * PRIME64);
+            hash = (hash ^ T.CreateTruncating(b)) * prime;
+            hash = (hash ^ T.CreateTruncating(Unsafe.Add(ref b, 1))) * prime;
+            hash = (hash ^ T.CreateTruncating(Unsafe.Add(ref b, 2))) * prime;
+            hash = (hash ^ T.CreateTruncating(Unsafe.Add(ref b, 3))) * prime;
+            hash = (hash ^ T.CreateTruncating(Unsafe.Add(ref b, 4))) * prime;
+            hash = (hash ^ T.CreateTruncating(Unsafe.Add(ref b, 5))) * prime;
+            hash = (hash ^ T.CreateTruncating(Unsafe.Add(ref b, 6))) * prime;
+            hash = (hash ^ T.CreateTruncating(Unsafe.Add(ref b, 7))) * prime;
         }
         for (; i < bytes.Length; i++)
         {
-            hash = unchecked((hash ^ bytes[i]) * PRIME64);
+            hash = (hash ^ T.CreateTruncating(bytes[i])) * prime;
         }
         return hash;
     }
