@@ -64,6 +64,9 @@ public sealed class GameObject
     /// <summary>How many components were ever added (destroyed ones stay counted until the object goes).</summary>
     public int ComponentCount => components.Count;
 
+    /// <summary>The components as held, for a walk by index without an interface call per component.</summary>
+    internal List<Component> ComponentItems => components;
+
     public GameObject GetChild(int index) => children[index];
 
     /// <summary>The slash-separated names from the top-level object down to this one.</summary>

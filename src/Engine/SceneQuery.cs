@@ -21,16 +21,19 @@ public static class SceneQuery
         {
             return;
         }
-        foreach (var c in node.Components)
+        // By index: a first look-up of a scene-wide instance walks every object of the scene, and in the
+        // ahead-of-time build each enumerator step over the read-only views is an interface call.
+        var components = node.ComponentItems;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is T t && c.IsAlive)
+            if (components[i] is T t && components[i].IsAlive)
             {
                 found.Add(t);
             }
         }
-        foreach (var child in node.Children)
+        for (var i = 0; i < node.ChildCount; i++)
         {
-            Collect(child, found);
+            Collect(node.GetChild(i), found);
         }
     }
 }

@@ -19,12 +19,5 @@ public static class BattleRoom
         return room == 0 ? 1 : room;
     }
 
-    private static uint Fnv(uint hash, byte[] bytes)
-    {
-        foreach (var b in bytes)
-        {
-            hash = unchecked((hash ^ b) * 16777619u);
-        }
-        return hash;
-    }
+    private static uint Fnv(uint hash, byte[] bytes) => FnvHash.Add(hash, bytes);
 }

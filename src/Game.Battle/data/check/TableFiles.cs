@@ -102,16 +102,9 @@ public sealed class TableFiles
         return hash;
     }
 
-    private static ulong AddBytes(ulong hash, ReadOnlySpan<byte> bytes)
-    {
-        foreach (var b in bytes)
-        {
-            hash = Fnv(hash, b);
-        }
-        return hash;
-    }
+    private static ulong AddBytes(ulong hash, ReadOnlySpan<byte> bytes) => FnvHash.Add(hash, bytes);
 
-    private static ulong Fnv(ulong hash, byte b) => unchecked((hash ^ b) * 1099511628211UL);
+    private static ulong Fnv(ulong hash, byte b) => unchecked((hash ^ b) * FnvHash.PRIME64);
 
     private static byte[]? ReadIfThere(string path) => File.Exists(path) ? File.ReadAllBytes(path) : null;
 }
