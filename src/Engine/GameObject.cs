@@ -158,6 +158,8 @@ public sealed class GameObject
         return null;
     }
 
+    // Inlined where it is asked, as it was before a show or hide noted itself on the parent.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void SetActive(bool active)
     {
         if (activeSelf == active || IsDestroyed)

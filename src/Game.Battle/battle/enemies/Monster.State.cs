@@ -74,8 +74,8 @@ public partial class Monster
             return;
         }
         // The kept run goes in as StateHasher.AddKept adds it, inline: most frames add nothing else here. A run
-        // to learn goes apart and adds itself there, so that nothing lives across a call and the kept frames
-        // save no registers.
+        // to learn goes apart and adds itself there (a tail call), so that no value lives across the learning;
+        // the frame still saves four registers for the side check's cold class call.
         if (keptAt != ownWrites || keptMaster != PlayerInfo.IsMaster)
         {
             LearnAndAdd(h);
