@@ -82,15 +82,6 @@ public class Block : SkillObject, IStateHashed, IScenePiece
         joinedSlots |= slotBit;
     }
 
-    /// <summary>The group of slot <paramref name="slotBit"/> of the checker noted on <paramref name="stamp"/> lists the block no more.</summary>
-    internal void LeftSlot(WriteStamp stamp, ulong slotBit)
-    {
-        if (ReferenceEquals(joinedChecker, stamp))
-        {
-            joinedSlots &= ~slotBit;
-        }
-    }
-
     /// <summary>
     /// The slots of the groups of the checker noted on <paramref name="members"/> that may still list the block,
     /// handed over once (none lists it after its return walks them); false when every group must be looked at.

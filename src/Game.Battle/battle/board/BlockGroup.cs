@@ -104,7 +104,6 @@ public sealed class BlockGroup : IStateHashed
         Id = -1;
         BlockCount = 0;
         TotalLevel = 0;
-        Unlist();
         members.Clear();
         left.Clear();
         memberMask = 0;
@@ -121,7 +120,6 @@ public sealed class BlockGroup : IStateHashed
             fields.Note();
             listed?.Note();
         }
-        Unlist();
         members.Clear();
         left.Clear();
         memberMask = 0;
@@ -138,7 +136,6 @@ public sealed class BlockGroup : IStateHashed
         (id, blockCount, totalLevel) = (kind, 1, block.Level);
         fields.Note();
         listed?.Note();
-        Unlist();
         // The list keeps its first slot and drops the rest, as a clear and an add would leave it.
         var n = members.Count;
         if (n != 1)
@@ -152,24 +149,6 @@ public sealed class BlockGroup : IStateHashed
         OnBlockRemoved = null;
         block.JoinGroup(membership, SlotBit);
         membership.Note();
-    }
-
-    /// <summary>The members still in use forget this group's slot, so their return passes it by.</summary>
-    private void Unlist()
-    {
-        if (SlotBit == 0)
-        {
-            return;
-        }
-        var blocks = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(members);
-        var departures = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(left);
-        for (var i = 0; i < blocks.Length; i++)
-        {
-            if (!departures[i].Gone)
-            {
-                blocks[i].LeftSlot(membership, SlotBit);
-            }
-        }
     }
 
     public void Add(Block block)
