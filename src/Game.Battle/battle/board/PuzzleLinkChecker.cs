@@ -15,9 +15,6 @@ public class PuzzleLinkChecker : BlockLinkChecker
     private readonly int[] walkCell;
     private readonly int[] walkStep;
 
-    // The cells with a cell below them in their column: the bit of cell i stands for the pair of i - 1 and i.
-    private readonly ulong aboveBottom;
-
     public PuzzleLinkChecker(int x, int y, BlockSlotTable table, BlocksStatus status)
         : base(x, y, table, status)
     {
@@ -34,10 +31,6 @@ public class PuzzleLinkChecker : BlockLinkChecker
             around[4 * i + 1] = cy > 0 ? i - 1 : -1;
             around[4 * i + 2] = cx + 1 < table.X ? i + table.Y : -1;
             around[4 * i + 3] = cx > 0 ? i - table.Y : -1;
-            if (cy > 0 && i < 64)
-            {
-                aboveBottom |= 1UL << i;
-            }
         }
     }
 
@@ -59,26 +52,17 @@ public class PuzzleLinkChecker : BlockLinkChecker
         }
         status.Clear();
         RecycleGroups();
-        // Empty cells count as visited, so the walk asks only the bit and the kind. Beside the kinds, the pairs of
-        // filled cells of one kind: bit i of up for cells i and i + 1 (one column), of right for i and i + Y.
+        // Empty cells count as visited, so the walk asks only the bit and the kind.
         var visited = 0UL;
-        var (up, right) = (0UL, 0UL);
         for (var i = 0; i < slots.Length; i++)
         {
-            if (slots[i].Block is not { } block)
+            if (slots[i].Block is { } block)
+            {
+                kinds[i] = block.Id;
+            }
+            else
             {
                 visited |= 1UL << i;
-                continue;
-            }
-            var id = block.Id;
-            kinds[i] = id;
-            if ((aboveBottom & (1UL << i)) != 0 && (visited & (1UL << (i - 1))) == 0 && kinds[i - 1] == id)
-            {
-                up |= 1UL << (i - 1);
-            }
-            if (i >= Y && (visited & (1UL << (i - Y))) == 0 && kinds[i - Y] == id)
-            {
-                right |= 1UL << (i - Y);
             }
         }
         for (var y = Y - 1; y >= 0; y--)
@@ -91,7 +75,7 @@ public class PuzzleLinkChecker : BlockLinkChecker
                     continue;
                 }
                 // A lone block, the most common start, needs no walk: none of its neighbours is of its kind.
-                if (Linked(i, visited, up, right))
+                if (Linked(i, visited))
                 {
                     visited = Walk(slots, i, visited);
                     continue;
@@ -110,13 +94,19 @@ public class PuzzleLinkChecker : BlockLinkChecker
         UploadToStatusAll();
     }
 
-    /// <summary>Whether a cell beside <paramref name="cell"/> not visited yet holds its kind: above, below, right, left.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private bool Linked(int cell, ulong visited, ulong up, ulong right)
+    /// <summary>Whether a cell beside <paramref name="cell"/> not visited yet holds its kind.</summary>
+    private bool Linked(int cell, ulong visited)
     {
-        var free = ~visited;
-        var near = (up & (free >> 1)) | ((up & free) << 1) | (right & (free >> Y)) | ((right & free) << Y);
-        return ((near >> cell) & 1) != 0;
+        var id = kinds[cell];
+        for (var step = 4 * cell; step < 4 * cell + 4; step++)
+        {
+            var next = around[step];
+            if (next >= 0 && (visited & (1UL << next)) == 0 && kinds[next] == id)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>
