@@ -484,17 +484,8 @@ public class Updator : Component, IStateHashed
         {
             DropPooled(coroutines);
         }
-        ClearFew(runCoroutines);
-        ClearFew(addCoroutines);
-        ClearFew(removeCoroutines);
-    }
-
-    // A step's lists hold a timer or two: taken off from the end they are cleared without a call to clear a range.
-    private static void ClearFew(List<FCoroutine> timers)
-    {
-        for (var i = timers.Count - 1; i >= 0; i--)
-        {
-            timers.RemoveAt(i);
-        }
+        runCoroutines.Clear();
+        addCoroutines.Clear();
+        removeCoroutines.Clear();
     }
 }
