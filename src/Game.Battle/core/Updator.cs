@@ -129,7 +129,7 @@ public class Updator : Component, IStateHashed
 
     public bool Add(IUpdate update)
     {
-        var present = add.Contains(update) || list.Holds(update);
+        var present = Joining(update) >= 0 || list.Holds(update);
         if (!present)
         {
             add.Add(update);
@@ -148,9 +148,27 @@ public class Updator : Component, IStateHashed
     public bool Remove(IUpdate update)
     {
         var result = list.Holds(update);
-        add.Remove(update);
+        // Listed at most once: a join is queued only for a unit not queued or listed already.
+        if (Joining(update) is var at and >= 0)
+        {
+            add.RemoveAt(at);
+        }
         remove.Add(update);
         return result;
+    }
+
+    // By reference, as the list holds its units; a walk of the few queued joins costs less than the list's own search.
+    private int Joining(IUpdate update)
+    {
+        var joins = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(add);
+        for (var i = 0; i < joins.Length; i++)
+        {
+            if (ReferenceEquals(joins[i], update))
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     public void AddCoroutine(Action<int> callback, int param, Float delay, bool loop) => Schedule(callback, null, null, param, delay, loop);

@@ -34,6 +34,10 @@ public class SkillObject : ObjectPoolUnit
     // whether one of the marks that hold it in place is set.
     private int markedKinds;
 
+    // Which kinds hold a mark other than zero, one bit a kind: most units go back to their pools with none, and
+    // their marks need no clearing.
+    private int heldKinds;
+
     // A list outside the grid's cells that reads the object's index and level (a side's crush schedule), and how
     // many of its entries do: those writes are noted on its stamp too, so the list's kept digest part sees them.
     private WriteStamp? listedBy;
@@ -92,6 +96,7 @@ public class SkillObject : ObjectPoolUnit
         ownWrites++;
         (listedBy, listings) = (null, 0);
         markedKinds = 0;
+        heldKinds = 0;
         ForgetCells();
     }
 
@@ -138,6 +143,7 @@ public class SkillObject : ObjectPoolUnit
         markSum = unchecked(markSum + (ulong)((long)count - skillDict[i]) * MarkWeight(i));
         skillDict[i] = count;
         markedKinds = count > 0 ? markedKinds | (1 << i) : markedKinds & ~(1 << i);
+        heldKinds = count != 0 ? heldKinds | (1 << i) : heldKinds & ~(1 << i);
         NoteWrite();
     }
 
@@ -180,7 +186,11 @@ public class SkillObject : ObjectPoolUnit
             ownWrites++;
             effect.Return();
         }
-        Array.Clear(skillDict);
+        if (heldKinds != 0)
+        {
+            Array.Clear(skillDict);
+            heldKinds = 0;
+        }
         markedKinds = 0;
         if (markSum != 0)
         {

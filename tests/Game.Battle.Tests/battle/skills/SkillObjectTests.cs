@@ -111,6 +111,34 @@ public class SkillObjectTests
         Assert.Equal(Digest(Make<MarkedObject>("Fresh")), Digest(changed));
     }
 
+    /// <summary>
+    /// Clearing forgets every mark however the marks came and went (kind and count pairs): one set and taken back
+    /// to 0, one left below 0, the last kind written twice, none. The state hash, which reads every kind, then sees
+    /// a fresh object, a second clear changes nothing, and a mark set after a clear is cleared too.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { 0, 1, 0, 0 })]
+    [InlineData(new[] { 0, -4 })]
+    [InlineData(new[] { 17, 2, 3, 17, 17, -1 })]
+    [InlineData(new int[0])]
+    public void Clearing_forgets_every_mark_set_on_the_way(int[] kindsAndCounts)
+    {
+        var marked = Make<MarkedObject>("Marked");
+        marked.SetEffect(BuffDebuff.POTION, 5);
+        marked.SetEffect(BuffDebuff.POTION, 0);
+        for (var i = 0; i < kindsAndCounts.Length; i += 2)
+        {
+            marked.SetEffect((BuffDebuff)kindsAndCounts[i], kindsAndCounts[i + 1]);
+        }
+        marked.ClearEffect();
+        marked.ClearEffect();
+
+        Assert.Equal(StateHasher.Of(Make<MarkedObject>("Fresh")), StateHasher.Of(marked));
+        marked.SetEffect(BuffDebuff.SLOW, 2);
+        marked.ClearEffect();
+        Assert.Equal(0, marked.GetEffect(BuffDebuff.SLOW));
+    }
+
     private static ulong Digest(IStateHashed part) => StateHasher.ForDigest().Add(part).Value;
 
     private sealed class MarkedObject : SkillObject, IStateHashed
