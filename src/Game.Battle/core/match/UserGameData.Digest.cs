@@ -8,7 +8,8 @@ namespace Game.Core.Match;
 /// The digest's kept form of the side's values: they change a few times a second at most, so their fold from 0
 /// is kept and added with its rotation while no hashed field was written, the deck and its three rows read as
 /// they were (they are arrays anyone may write, so they are compared rather than noted) and the sides are named
-/// as they were.
+/// as they were. The AP total, which moves with nearly every kill, is kept at 0 and its own term XORed in (the
+/// fold is linear over XOR).
 /// </summary>
 public partial class UserGameData
 {
@@ -19,6 +20,9 @@ public partial class UserGameData
     private bool keptMaster;
     private ulong keptFold;
     private int keptTurn;
+
+    // How far the AP total's term turns: 23 for each value after it, the third of the run.
+    private int apTurn;
 
     // The deck's values and the class, potential and power rows as last folded.
     private int[] keptRows = [];
@@ -36,8 +40,11 @@ public partial class UserGameData
         {
             Learn();
         }
-        h.AddKept(keptFold, keptTurn);
+        h.AddKept(keptFold ^ ApTerm(), keptTurn);
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ulong ApTerm() => System.Numerics.BitOperations.RotateLeft(StateHasher.FoldDigest(0, unchecked((ulong)(long)(ap + preAp))), apTurn);
 
     private ReadOnlySpan<int> Deck => MemoryMarshal.Cast<BlockData, int>(BoardBlockIds.AsSpan());
 
@@ -85,7 +92,9 @@ public partial class UserGameData
         blockPotential.CopyTo(keptRows, deck.Length + 5);
         blockPowers.CopyTo(keptRows, deck.Length + 10);
         // Thirty values, three per deck entry, then three rows of five.
-        (keptFold, keptTurn) = (AddValues(new DigestFold(0)).Value, (23 * (30 + deck.Length + 15)) & 63);
+        var values = 30 + deck.Length + 15;
+        apTurn = (23 * (values - 3)) & 63;
+        (keptFold, keptTurn) = (AddValues(new DigestFold(0)).Value ^ ApTerm(), (23 * values) & 63);
         (keptWrites, keptMaster) = (writes, PlayerInfo.IsMaster);
     }
 }
