@@ -56,6 +56,10 @@ public partial class UserGameData
         {
             return false;
         }
+        if (deck.Length == 15)
+        {
+            return FiveStand(deck, kept);
+        }
         if (deck.Length < 4)
         {
             return deck.SequenceEqual(kept[..deck.Length]) && blockClass.AsSpan().SequenceEqual(kept.Slice(deck.Length, 5))
@@ -63,6 +67,24 @@ public partial class UserGameData
         }
         var rest = kept[deck.Length..];
         return (Differs(deck, kept) | Differs(blockClass, rest) | Differs(blockPotential, rest[5..]) | Differs(blockPowers, rest[10..])) == Vector128<int>.Zero;
+    }
+
+    // A deck of five, as every battle has: the same compares at fixed places, four values at a time (the last four of
+    // each overlap), without a loop or a slice. The rows are the side's own arrays of five.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool FiveStand(ReadOnlySpan<int> deck, ReadOnlySpan<int> kept)
+    {
+        ref var d = ref MemoryMarshal.GetReference(deck);
+        ref var k = ref MemoryMarshal.GetReference(kept);
+        ref var c = ref MemoryMarshal.GetArrayDataReference(blockClass);
+        ref var p = ref MemoryMarshal.GetArrayDataReference(blockPotential);
+        ref var w = ref MemoryMarshal.GetArrayDataReference(blockPowers);
+        var differs = (Vector128.LoadUnsafe(ref d) ^ Vector128.LoadUnsafe(ref k)) | (Vector128.LoadUnsafe(ref d, 4) ^ Vector128.LoadUnsafe(ref k, 4))
+            | (Vector128.LoadUnsafe(ref d, 8) ^ Vector128.LoadUnsafe(ref k, 8)) | (Vector128.LoadUnsafe(ref d, 11) ^ Vector128.LoadUnsafe(ref k, 11))
+            | (Vector128.LoadUnsafe(ref c) ^ Vector128.LoadUnsafe(ref k, 15)) | (Vector128.LoadUnsafe(ref c, 1) ^ Vector128.LoadUnsafe(ref k, 16))
+            | (Vector128.LoadUnsafe(ref p) ^ Vector128.LoadUnsafe(ref k, 20)) | (Vector128.LoadUnsafe(ref p, 1) ^ Vector128.LoadUnsafe(ref k, 21))
+            | (Vector128.LoadUnsafe(ref w) ^ Vector128.LoadUnsafe(ref k, 25)) | (Vector128.LoadUnsafe(ref w, 1) ^ Vector128.LoadUnsafe(ref k, 26));
+        return differs == Vector128<int>.Zero;
     }
 
     // Where the first a.Length values of b differ from a (at least four values), four at a time; the last four overlap.
