@@ -25,6 +25,9 @@ public sealed partial class SkillRun
     private int liveCount;
     private readonly int[] liveTypes = new int[Size];
 
+    // Their units, asked every frame whether they hold anything: read in a row, not looked up by type.
+    private readonly SkillRunUnit[] liveKept = new SkillRunUnit[Size];
+
     // A reached unit's run fields as the walk reads them (ten values), folded from 0, and the rotation they carry.
     private const int RunValuesTurn = (23 * 10) & 63;
     private readonly ulong[] runValues = new ulong[Size];
@@ -64,11 +67,12 @@ public sealed partial class SkillRun
         }
         h.AddKept(runFolds[keptOpen], runTurns[keptOpen]);
         h.Add(skillManager.SkillEffects);
-        for (var k = 0; k < liveCount; k++)
+        var live = liveKept.AsSpan(0, liveCount);
+        for (var k = 0; k < live.Length; k++)
         {
-            var i = liveTypes[k];
-            if (dict[i]!.HoldsState)
+            if (live[k].HoldsState)
             {
+                var i = liveTypes[k];
                 h.Add(i).Add(liveUnits[i]);
             }
         }
@@ -115,6 +119,7 @@ public sealed partial class SkillRun
         {
             if (liveUnits[i] is not null)
             {
+                liveKept[liveCount] = dict[i]!;
                 liveTypes[liveCount++] = i;
             }
             if (reached[i] && dict[i] is not null)

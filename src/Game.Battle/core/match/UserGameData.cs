@@ -29,8 +29,9 @@ public partial class UserGameData : IStateHashed
     public event Action? OnPowerComplete;
 
     public int heart { get; set => Note(ref field, value); } = 3;
-    public int ap { get; set => Note(ref field, value); }
-    public int preAp { get; set => Note(ref field, value); }
+    // Not counted: the digest reads their total afresh each time, as they move with nearly every kill.
+    public int ap { get; set; }
+    public int preAp { get; set; }
     public int summonAp { get; set => Note(ref field, value); }
     public int preSummonAp;
     public int songPoint { get; set => Note(ref field, value); }

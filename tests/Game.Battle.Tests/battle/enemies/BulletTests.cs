@@ -229,16 +229,7 @@ public class BulletTests
         ["the sides named by the other phone"] = (_, _) => (PlayerInfo.PlayerPk, PlayerInfo.OpponentPk) = (PlayerInfo.OpponentPk, PlayerInfo.PlayerPk),
     };
 
-    public static TheoryData<string, bool> WriteNames()
-    {
-        var rows = new TheoryData<string, bool>();
-        foreach (var name in Writes.Keys)
-        {
-            rows.Add(name, true);
-            rows.Add(name, false);
-        }
-        return rows;
-    }
+    public static TheoryData<string, bool> WriteNames() => EitherPhone.Rows(Writes.Keys);
 
     /// <summary>
     /// The digest keeps a flying bullet's run and XORs its position in: each write of a value the run reads, on either

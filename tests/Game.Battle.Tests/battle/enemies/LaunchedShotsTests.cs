@@ -89,16 +89,7 @@ public sealed class LaunchedShotsTests
         ["the sides named by the other phone"] = _ => (PlayerInfo.PlayerPk, PlayerInfo.OpponentPk) = (PlayerInfo.OpponentPk, PlayerInfo.PlayerPk),
     };
 
-    public static TheoryData<string, bool> WriteNames()
-    {
-        var rows = new TheoryData<string, bool>();
-        foreach (var name in Writes.Keys)
-        {
-            rows.Add(name, true);
-            rows.Add(name, false);
-        }
-        return rows;
-    }
+    public static TheoryData<string, bool> WriteNames() => EitherPhone.Rows(Writes.Keys);
 
     /// <summary>
     /// The digest keeps a record's own values while it flies and reads its block's and target's: each write of one,

@@ -250,6 +250,8 @@ public class SkillRunTests
         ["a unit plugged in its place"] = r => r.Plug(SkillEffectType.GAIN_ACTION_POINT, new RecordingUnit(r.Manager)),
         ["the own state of a unit between them"] = r => ((OwnStateUnit)r.Unit(SkillEffectType.BUFF_BOMB)!).Value++,
         ["a run of the unit with its own state"] = r => r.SkillAttacked(SkillEffectType.BUFF_BOMB, new SkillParameter { id = 6 }),
+        ["a live unit that now holds something"] = r => ((LiveUnit)r.Unit(SkillEffectType.MERGING_TARGET_COPY)!).Holds = true,
+        ["a live unit plugged in its place"] = r => r.Plug(SkillEffectType.MERGING_TARGET_COPY, new LiveUnit(r.Manager) { Holds = true, Value = 3 }),
         ["the last type's count"] = r => r.Skill(Enum.GetValues<SkillEffectType>()[^1], SkillCondition.CREATE, 1, 3, 0, 0, 0, 10000, 0,
             null, null, FVector.Zero, null, null, Float16.Zero, 0, Float16.Zero, false, false),
     };
@@ -260,6 +262,17 @@ public class SkillRunTests
         public int Value;
 
         public override void SkillAttacked(SkillParameter param) => Value += param.id;
+
+        public override void AddState(StateHasher h) => h.Add(Value);
+    }
+
+    /// <summary>A unit that keeps things in play now and then, asked every frame whether it holds any.</summary>
+    private sealed class LiveUnit(SkillManager manager) : SkillRunUnit(manager), ISometimesHashed
+    {
+        public bool Holds;
+        public int Value = 1;
+
+        public override bool HoldsState => Holds;
 
         public override void AddState(StateHasher h) => h.Add(Value);
     }
@@ -278,6 +291,7 @@ public class SkillRunTests
         var run = skills.Run!;
         run.Plug(SkillEffectType.BUFF_BOMB, new OwnStateUnit(skills));
         run.SkillAttacked(SkillEffectType.BUFF_BOMB, new SkillParameter { id = 5 });
+        run.Plug(SkillEffectType.MERGING_TARGET_COPY, new LiveUnit(skills));
         foreach (var type in (SkillEffectType[])[SkillEffectType.GAIN_ACTION_POINT, Enum.GetValues<SkillEffectType>()[^1]])
         {
             run.Skill(type, SkillCondition.CREATE, 1, 3, 0, 0, 0, 10000, 0, null, null, FVector.Zero, null, null, Float16.Zero, 0, Float16.Zero, false, false);

@@ -211,6 +211,8 @@ public class UserGameDataTests
         ["a shorter deck"] = d => d.SetBlockIds([new BlockData(0, 1, -1)]),
         ["a slot's class and potential"] = d => d.SetBlockInfo(1, 10003, 4, 2),
         ["a power row written in place"] = d => d.BlockPowers[4]++,
+        ["the last deck entry written in place"] = d => d.BoardBlockIds[4].Potential = 3,
+        ["the first power written in place"] = d => d.BlockPowers[0]++,
         ["a class row written in place"] = d => d.BlockClass[0] = 7,
         ["a potential row written in place"] = d => d.BlockPotential[3] = 0,
         ["the other phone is master"] = _ => PlayerInfo.PlayerPk = PlayerInfo.OpponentPk - 1,
