@@ -10,7 +10,7 @@ public static class PlayerInfo
     public static string DevName = "";
     public static BlockData[][] PlayerDeck = EmptyDecks();
     public static string PlayerName = "";
-    public static int PlayerPk;
+    public static int PlayerPk { get => AccountNumbers.Player; set => AccountNumbers.Player = value; }
     public static int PlayerDeckIndex;
     public static bool Reconnected;
     public static bool PlayerExitGame;
@@ -19,7 +19,7 @@ public static class PlayerInfo
     private static GameState gameState = GameState.READY;
     public static BlockData[][] OpponentDeck = EmptyDecks();
     public static string OpponentName = "";
-    public static int OpponentPk;
+    public static int OpponentPk { get => AccountNumbers.Opponent; set => AccountNumbers.Opponent = value; }
     public static int OpponentDeckIndex;
     public static bool OpponentDisconnected;
     public static int OpponentRank = 1;
@@ -39,7 +39,7 @@ public static class PlayerInfo
     public static Dictionary<int, DateTime> LastNotiTime = [];
 
     /// <summary>The phone with the higher account number is master: its side's commands play first in a frame.</summary>
-    public static bool IsMaster => OpponentPk < PlayerPk;
+    public static bool IsMaster => AccountNumbers.Opponent < AccountNumbers.Player;
 
     public static GameState GameState
     {

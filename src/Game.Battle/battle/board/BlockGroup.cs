@@ -236,9 +236,14 @@ public sealed class BlockGroup : IStateHashed
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"BlockGroup Id :{Id} / Count : {BlockCount}");
 
-    public void AddState(StateHasher hasher)
+    // The digest folds in its own copy, which asks no question of the hasher's kind per value.
+    public void AddState(StateHasher hasher) =>
+        _ = hasher.IsDigest ? hasher.End(AddValues(hasher.BeginDigest())) : hasher.End(AddValues(hasher.Begin()));
+
+    private TFold AddValues<TFold>(TFold fold)
+        where TFold : struct, IStateFold<TFold>
     {
-        var fold = hasher.Begin().Add(Id).Add(BlockCount).Add(TotalLevel).Add(this.members.Count);
+        fold = fold.Add(Id).Add(BlockCount).Add(TotalLevel).Add(this.members.Count);
         var members = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(this.members);
         var departures = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(left);
         for (var i = 0; i < members.Length; i++)
@@ -246,6 +251,6 @@ public sealed class BlockGroup : IStateHashed
             var cell = departures[i].Gone ? departures[i].Cell : members[i].Point;
             fold = fold.Add(cell.X).Add(cell.Y);
         }
-        hasher.End(fold);
+        return fold;
     }
 }

@@ -227,7 +227,15 @@ public class BlocksStatus : IStateHashed, IKeptPart, ICountedKeptPart
 
     public bool AddValues(StateHasher hasher)
     {
-        var fold = hasher.Begin().Add(CalculateRandomSupply).Add(multiplyValue).Add(changeValue);
+        // The digest folds in its own copy, which asks no question of the hasher's kind per value.
+        _ = hasher.IsDigest ? hasher.End(AddValues(hasher.BeginDigest())) : hasher.End(AddValues(hasher.Begin()));
+        return true;
+    }
+
+    private TFold AddValues<TFold>(TFold fold)
+        where TFold : struct, IStateFold<TFold>
+    {
+        fold = fold.Add(CalculateRandomSupply).Add(multiplyValue).Add(changeValue);
         fold = AddCounts(fold, BlockCount);
         fold = AddCounts(fold, linkCount);
         fold = fold.Add(blockGroups.Count);
@@ -240,11 +248,11 @@ public class BlocksStatus : IStateHashed, IKeptPart, ICountedKeptPart
                 fold = fold.Add(list[i].Id).Add(list[i].BlockCount);
             }
         }
-        hasher.End(fold);
-        return true;
+        return fold;
     }
 
-    private static StateFold AddCounts(StateFold fold, KindMap<int> map)
+    private static TFold AddCounts<TFold>(TFold fold, KindMap<int> map)
+        where TFold : struct, IStateFold<TFold>
     {
         fold = fold.Add(map.Count);
         for (var k = 0; k < map.Count; k++)

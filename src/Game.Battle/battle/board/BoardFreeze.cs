@@ -141,5 +141,5 @@ public class BoardFreeze : Component, IStateHashed
         }
     }
 
-    public void AddState(StateHasher hasher) => hasher.Add(freezeStack).Add(unfreezeTime);
+    public void AddState(StateHasher hasher) => hasher.End(hasher.Begin().Add(freezeStack).Add(unfreezeTime));
 }

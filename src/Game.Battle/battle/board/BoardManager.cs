@@ -148,11 +148,13 @@ public partial class BoardManager : BlockManager
         base.AddState(hasher);
         hasher.Add(randomCount).Add(summonLevel)
             .Add(kinds).Add(tesla).Add(Freeze).Add(nimbusArmed);
-        hasher.Add(fishingPoints.Count);
-        foreach (var p in fishingPoints)
+        // By position, in one run: the list's enumerator was a call per frame.
+        var fold = hasher.Begin().Add(fishingPoints.Count);
+        foreach (var p in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(fishingPoints))
         {
-            hasher.Add(p.X).Add(p.Y);
+            fold = fold.Add(p.X).Add(p.Y);
         }
+        hasher.End(fold);
         if (hasher.KeepsParts)
         {
             keptKinds.Add(hasher, keptKindsPart, kindWrites);

@@ -74,7 +74,8 @@ public class BoardTesla : IStateHashed
 
     public void AddState(StateHasher hasher)
     {
-        hasher.Add(chargeTime).Add(maxChargeTime).Add(overChargeStack).Add(overTime).Add(overChargeCool)
-            .Add(chargeChainCnt).Add(overChainCnt).Add(overMax);
+        // One run in registers: each value through the hasher was a store and a load of its running value.
+        hasher.End(hasher.Begin().Add(chargeTime).Add(maxChargeTime).Add(overChargeStack).Add(overTime).Add(overChargeCool)
+            .Add(chargeChainCnt).Add(overChainCnt).Add(overMax));
     }
 }

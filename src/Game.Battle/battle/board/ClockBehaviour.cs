@@ -64,6 +64,7 @@ public sealed class ClockBehaviour(BoardManager board) : IKindBehaviour
 
     private BoardBlockClock? ClockAt(int slot, int id) => board.GetBlock(slot) is BoardBlockClock clock && clock.Id == id ? clock : null;
 
+    // One run in registers: each value through the hasher was a store and a load of its running value.
     public void AddState(StateHasher hasher) =>
-        hasher.Add(clockCount).Add(clockMaxCount).Add(nightBeginTime).Add(MaxNightDuration).Add(nightDuration);
+        hasher.End(hasher.Begin().Add(clockCount).Add(clockMaxCount).Add(nightBeginTime).Add(MaxNightDuration).Add(nightDuration));
 }
