@@ -5,9 +5,9 @@ using System.IO.Enumeration;
 namespace Game.Cli;
 
 /// <summary>
-/// A run's own device storage in the temporary folder, removed afterwards: concurrent runs never share
-/// tables or half-written files. Each names its owning process, so that a folder left by a killed run is
-/// removed by the next run of the command, and a folder still in use is never touched.
+/// A run's own device storage in this user's folder under the temporary folder, removed afterwards: concurrent
+/// runs never share tables or half-written files. Each names its owning process, so that a folder left by a
+/// killed run is removed by the next run of the command, and a folder still in use is never touched.
 /// </summary>
 public sealed class Scratch : IDisposable
 {
@@ -29,13 +29,19 @@ public sealed class Scratch : IDisposable
         {
             throw new CommandFailure("the temporary folder " + temp + " does not exist (set TMPDIR to a folder that does)");
         }
-        Path = System.IO.Path.Combine(temp, prefix + Guid.NewGuid().ToString("N"));
+        // Where this user's own folder cannot be had safely, the runs' folders go in the temporary folder itself.
+        var home = OwnTempFolder.For(temp, out var problem) ?? temp;
+        if (problem is not null)
+        {
+            Engine.Log.Warn(problem);
+        }
+        Path = System.IO.Path.Combine(home, prefix + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
-        // Naming the owner and sweeping the temporary folder, which can hold thousands of entries, run beside the
+        // Naming the owner and sweeping, which in the shared folder lists thousands of entries, run beside the
         // command rather than before it. Until its owner is named a folder counts as in use for an hour, so no
         // other run's sweep takes it meanwhile, and this sweep never takes it either.
         var path = Path;
-        sweep = SideThread.Run(() => sweepProblem = NameOwner(path) ?? RemoveLeftBehind(prefix));
+        sweep = SideThread.Run(() => sweepProblem = NameOwner(path) ?? RemoveLeftBehind(home, prefix));
     }
 
     private static string? NameOwner(string path)
@@ -76,11 +82,11 @@ public sealed class Scratch : IDisposable
         process.Id.ToString(CultureInfo.InvariantCulture) + " " + process.StartTime.ToUniversalTime().Ticks.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Removes the folders of ended runs; what went wrong, for the log, which belongs to the main thread.</summary>
-    private static string? RemoveLeftBehind(string prefix)
+    private static string? RemoveLeftBehind(string home, string prefix)
     {
         try
         {
-            foreach (var folder in RunFolders(prefix))
+            foreach (var folder in RunFolders(home, prefix))
             {
                 if (folder.LinkTarget is null && LeftBehind(folder))
                 {
@@ -92,17 +98,17 @@ public sealed class Scratch : IDisposable
         catch (Exception e)
         {
             // It runs on a thread of its own, where nothing may end the process.
-            return "Scratch :: cannot sweep " + System.IO.Path.GetTempPath() + ": " + e.Message;
+            return "Scratch :: cannot sweep " + home + ": " + e.Message;
         }
     }
 
     /// <summary>
     /// The folders named as a run of the command names its own: the prefix and 32 hexadecimal digits. The
-    /// temporary folder can hold thousands of entries; each is tested by its name as it comes, which costs a
-    /// fraction of matching it against a wildcard pattern.
+    /// shared temporary folder, where no own folder could be had, can hold thousands of entries; each is
+    /// tested by its name as it comes, which costs a fraction of matching it against a wildcard pattern.
     /// </summary>
-    private static IEnumerable<DirectoryInfo> RunFolders(string prefix) =>
-        new FileSystemEnumerable<DirectoryInfo>(System.IO.Path.GetTempPath(), static (ref FileSystemEntry entry) => (DirectoryInfo)entry.ToFileSystemInfo(),
+    private static IEnumerable<DirectoryInfo> RunFolders(string home, string prefix) =>
+        new FileSystemEnumerable<DirectoryInfo>(home, static (ref FileSystemEntry entry) => (DirectoryInfo)entry.ToFileSystemInfo(),
             new EnumerationOptions { IgnoreInaccessible = false, AttributesToSkip = 0 })
         {
             ShouldIncludePredicate = (ref FileSystemEntry entry) => entry.IsDirectory && entry.FileName.Length == prefix.Length + 32
