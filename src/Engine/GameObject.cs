@@ -330,8 +330,12 @@ public sealed class GameObject
         {
             copy.SetParent(parent);
         }
-        foreach (var c in template.components)
+        // Sized to the template's, so the copy's list is made once at the size it keeps.
+        var own = template.components;
+        copy.components.Capacity = own.Count;
+        for (var i = 0; i < own.Count; i++)
         {
+            var c = own[i];
             if (!c.Destroyed)
             {
                 var clone = c.CloneFor(copy);
