@@ -40,6 +40,43 @@ public sealed class SkillObjectsBattleTests : IDisposable
         Assert.Equal(["beam", "boomerang", "brick", "punch", "tesla"], seen);
     }
 
+    /// <summary>
+    /// The digest asks a unit whether it holds anything only once it has launched something: in a duel where
+    /// every kind comes out, the kept digest of the side's skill runs must be the one that asks every unit, each frame.
+    /// </summary>
+    [Fact]
+    public void The_skill_runs_kept_digest_asks_every_unit_that_launches()
+    {
+        BattleStageFixture.UseSampleWaves();
+        SignedInAccount.deck[0] = new NetDeck { deck1blockid = 10033, deck2blockid = 10035, deck3blockid = 10038, deck4blockid = 10042, deck5blockid = 10040 };
+        var m = f.Load(SceneIndex.DUAL_SINGLE);
+        f.StepTo(30);
+        m.OnClickPlayerAP();
+        var run = m.PlayerSkillManager.Run!;
+        var digest = StateHasher.ForDigest();
+        SkillEffectType[] kinds = [SkillEffectType.LUMINUS_ATTACK, SkillEffectType.BOOMERANG_ATTACK, SkillEffectType.INSTALLATION_BRICK,
+            SkillEffectType.CRITICAL_ONE_PUNCH, SkillEffectType.TESLA_ATTACK];
+        var held = new HashSet<SkillEffectType>();
+        for (var frame = 0; frame < 3000 && held.Count < kinds.Length; frame++)
+        {
+            if (frame % 50 == 0)
+            {
+                m.PlayerBoardManager.Summon();
+            }
+            f.Step();
+            Assert.Equal(StateHasher.ForDigest(keepParts: false).Add(run).Value, digest.Restart().Add(run).Value);
+            foreach (var kind in kinds)
+            {
+                if (run.Unit(kind)!.HoldsState)
+                {
+                    held.Add(kind);
+                }
+            }
+        }
+
+        Assert.Equal(kinds.Length, held.Count);
+    }
+
     [Fact]
     public void A_mana_pump_block_runs_a_pump_on_the_players_pump_object()
     {

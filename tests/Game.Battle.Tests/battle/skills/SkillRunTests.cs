@@ -266,13 +266,26 @@ public class SkillRunTests
         public override void AddState(StateHasher h) => h.Add(Value);
     }
 
-    /// <summary>A unit that keeps things in play now and then, asked every frame whether it holds any.</summary>
+    /// <summary>A unit that keeps things in play now and then, asked every frame whether it holds any once it launched one.</summary>
     private sealed class LiveUnit(SkillManager manager) : SkillRunUnit(manager), ISometimesHashed
     {
-        public bool Holds;
+        private bool holds;
         public int Value = 1;
 
-        public override bool HoldsState => Holds;
+        public bool Holds
+        {
+            get => holds;
+            set
+            {
+                if (value)
+                {
+                    NoteLaunch();
+                }
+                holds = value;
+            }
+        }
+
+        public override bool HoldsState => holds;
 
         public override void AddState(StateHasher h) => h.Add(Value);
     }
