@@ -70,7 +70,16 @@ public sealed partial class SkillRun
             }
         }
         h.AddKept(runFolds[keptOpen], runTurns[keptOpen]);
-        h.Add(skillManager.SkillEffects);
+        var effects = skillManager.SkillEffects;
+        if (effects.Count == 0)
+        {
+            // Their count alone, 0, folds as a turn of the value: most frames run no status effect.
+            h.AddKept(0, 23);
+        }
+        else
+        {
+            effects.AddState(h);
+        }
         var live = liveKept.AsSpan(0, liveCount);
         for (var k = 0; k < live.Length; k++)
         {
