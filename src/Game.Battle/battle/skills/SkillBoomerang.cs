@@ -43,6 +43,7 @@ public sealed class SkillBoomerang(SkillManager manager) : SkillRunUnit(manager)
         placement.LocalPosition = new Vector2(from.x.ToFloat(), from.y.ToFloat());
         boomerang.Player = Player;
         var first = super ? attackDamage * (new Float16(1) + new Float16(value2) / Ten000) : attackDamage;
+        NoteLaunch();
         flying.Add(boomerang);
         boomerang.On(field, first, bounce, attackCount, random);
     }

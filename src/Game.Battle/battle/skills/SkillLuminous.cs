@@ -94,6 +94,7 @@ public sealed class SkillLuminous(SkillManager manager) : SkillRunUnit(manager),
             NoEffect();
             return;
         }
+        NoteLaunch();
         beams.Add(beam);
         beam.On((int)luminus.CurrentState, from, field, totalDamage, attackCount, luminus.Level, value1, value2);
     }

@@ -72,6 +72,7 @@ public sealed class SkillOnePunch : SkillRunUnit, ISometimesHashed
         punch.Player = Player;
         punch.Position = from;
         Placement.Of(punch.GameObject).LocalPosition = new Vector2(from.x.ToFloat(), from.y.ToFloat());
+        NoteLaunch();
         flying.Add(punch);
         punch.On(target, d, critical ? value2 : 0, critical ? BigHit : SmallHit);
     }

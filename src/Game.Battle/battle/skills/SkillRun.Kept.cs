@@ -25,7 +25,8 @@ public sealed partial class SkillRun
     private int liveCount;
     private readonly int[] liveTypes = new int[Size];
 
-    // Their units, asked every frame whether they hold anything: read in a row, not looked up by type.
+    // Their units that have launched anything, asked every frame whether they hold anything: read in a row, not
+    // looked up by type.
     private readonly SkillRunUnit[] liveKept = new SkillRunUnit[Size];
 
     // A reached unit's run fields as the walk reads them (ten values), folded from 0, and the rotation they carry.
@@ -45,6 +46,9 @@ public sealed partial class SkillRun
 
     /// <summary>A unit's run field was written: the stretches are folded again at the next digest.</summary>
     internal void RunWritten() => written = true;
+
+    /// <summary>A unit put its first thing in play: the row of units the digest asks is made again.</summary>
+    internal void LaunchNoted() => shape++;
 
     /// <summary>The digest of <see cref="AddState"/>: the same values, with the counts and run fields between units of state of their own added as kept.</summary>
     private void AddKept(StateHasher h)
@@ -66,7 +70,16 @@ public sealed partial class SkillRun
             }
         }
         h.AddKept(runFolds[keptOpen], runTurns[keptOpen]);
-        h.Add(skillManager.SkillEffects);
+        var effects = skillManager.SkillEffects;
+        if (effects.Count == 0)
+        {
+            // Their count alone, 0, folds as a turn of the value: most frames run no status effect.
+            h.AddKept(0, 23);
+        }
+        else
+        {
+            effects.AddState(h);
+        }
         var live = liveKept.AsSpan(0, liveCount);
         for (var k = 0; k < live.Length; k++)
         {
@@ -117,7 +130,8 @@ public sealed partial class SkillRun
         var start = 0;
         for (var i = 0; i < Size; i++)
         {
-            if (liveUnits[i] is not null)
+            // A unit that has launched nothing holds nothing: most never do in a battle, and are never asked.
+            if (liveUnits[i] is not null && dict[i]!.Launched)
             {
                 liveKept[liveCount] = dict[i]!;
                 liveTypes[liveCount++] = i;

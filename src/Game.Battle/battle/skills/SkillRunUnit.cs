@@ -59,6 +59,22 @@ public class SkillRunUnit
     /// </summary>
     public virtual bool HoldsState => false;
 
+    /// <summary>Whether the unit has put anything in play yet: until it has, it holds nothing, and the digest asks it nothing.</summary>
+    internal bool Launched { get; private set; }
+
+    /// <summary>
+    /// A unit that keeps things in play calls this as it puts one there, before <see cref="HoldsState"/> can say
+    /// yes: the first call has the watching dispatch ask this unit from its next digest on.
+    /// </summary>
+    protected void NoteLaunch()
+    {
+        if (!Launched)
+        {
+            Launched = true;
+            watcher?.LaunchNoted();
+        }
+    }
+
     /// <summary>What a unit that keeps state of its own adds to the hash; called on the class, where the interface's call was a dispatch.</summary>
     public virtual void AddState(StateHasher h)
     {

@@ -65,6 +65,7 @@ public sealed class SkillTesla(SkillManager manager) : SkillRunUnit(manager), IS
             NoEffect();
             return;
         }
+        NoteLaunch();
         beams.Add(beam);
         var level = owner is BoardBlock block ? block.Level : 1;
         beam.On(from, field, totalDamage, attackCount, level, chain, chargeRate, random, overRate);

@@ -44,6 +44,7 @@ public sealed class SkillToyBrick(SkillManager manager) : SkillRunUnit(manager),
         var progress = LegoControl.SlotProgress(index);
         var destination = field.GetProgressPosition(progress);
         var id = serial++;
+        NoteLaunch();
         throws.Add((id, index, progress, attackCount));
         if (skillPool?.GetObject(BULLET, transform ?? field.GameObject) is not SkillBullet bullet)
         {

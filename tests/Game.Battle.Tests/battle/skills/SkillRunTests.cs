@@ -252,6 +252,7 @@ public class SkillRunTests
         ["a run of the unit with its own state"] = r => r.SkillAttacked(SkillEffectType.BUFF_BOMB, new SkillParameter { id = 6 }),
         ["a live unit that now holds something"] = r => ((LiveUnit)r.Unit(SkillEffectType.MERGING_TARGET_COPY)!).Holds = true,
         ["a live unit plugged in its place"] = r => r.Plug(SkillEffectType.MERGING_TARGET_COPY, new LiveUnit(r.Manager) { Holds = true, Value = 3 }),
+        ["a status effect running"] = r => r.Manager.SkillEffects.Add(new GameObject("Running").AddComponent<RunningState>()),
         ["the last type's count"] = r => r.Skill(Enum.GetValues<SkillEffectType>()[^1], SkillCondition.CREATE, 1, 3, 0, 0, 0, 10000, 0,
             null, null, FVector.Zero, null, null, Float16.Zero, 0, Float16.Zero, false, false),
     };
@@ -266,15 +267,36 @@ public class SkillRunTests
         public override void AddState(StateHasher h) => h.Add(Value);
     }
 
-    /// <summary>A unit that keeps things in play now and then, asked every frame whether it holds any.</summary>
+    /// <summary>A unit that keeps things in play now and then, asked every frame whether it holds any once it launched one.</summary>
     private sealed class LiveUnit(SkillManager manager) : SkillRunUnit(manager), ISometimesHashed
     {
-        public bool Holds;
+        private bool holds;
         public int Value = 1;
 
-        public override bool HoldsState => Holds;
+        public bool Holds
+        {
+            get => holds;
+            set
+            {
+                if (value)
+                {
+                    NoteLaunch();
+                }
+                holds = value;
+            }
+        }
+
+        public override bool HoldsState => holds;
 
         public override void AddState(StateHasher h) => h.Add(Value);
+    }
+
+    /// <summary>A status effect the side runs, which the digest reads after the runs.</summary>
+    private sealed class RunningState : SkillState
+    {
+        public override void DoUpdate(Float interval)
+        {
+        }
     }
 
     public static TheoryData<string> RunWriteNames => [.. RunWrites.Keys];
