@@ -8,8 +8,9 @@ namespace Game.Battle.Board;
 /// </summary>
 public sealed class KindBehaviours : IStateHashed
 {
-    // The kinds that add state of their own, in the order they were added: the hash calls no others.
-    private readonly List<IKindBehaviour> hashed = [];
+    // The kinds that add state of their own, in the order they were added: the hash calls no others. An array,
+    // walked every frame without the list's version and bound checks.
+    private IKindBehaviour[] hashed = [];
     private IKindBehaviour?[] byKind = [];
 
     public KindBehaviours Add(int kind, IKindBehaviour behaviour)
@@ -25,7 +26,8 @@ public sealed class KindBehaviours : IStateHashed
         byKind[kind] = behaviour;
         if (behaviour.AddsState)
         {
-            hashed.Add(behaviour);
+            Array.Resize(ref hashed, hashed.Length + 1);
+            hashed[^1] = behaviour;
         }
         return this;
     }
@@ -36,9 +38,9 @@ public sealed class KindBehaviours : IStateHashed
 
     public void AddState(StateHasher hasher)
     {
-        for (var i = 0; i < hashed.Count; i++)
+        foreach (var kind in hashed)
         {
-            hashed[i].AddState(hasher);
+            kind.AddState(hasher);
         }
     }
 }

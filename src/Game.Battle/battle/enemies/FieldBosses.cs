@@ -143,7 +143,20 @@ public sealed class FieldBosses(MonsterManager field) : IKindBehaviour
         (field as TeamMonsterManager)?.SetBoss2Remainder(piece);
     }
 
+    // Nearly every frame has no hole on its way and nothing on the route: its two values go in where the field asks.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void AddState(StateHasher h)
+    {
+        if (holes.Count != 0 || field.thingsOnWay.Count != 0)
+        {
+            AddOnWay(h);
+            return;
+        }
+        _ = h.IsDigest ? h.End(h.BeginDigest().Add(holeSerial).Add(0)) : h.Add(holeSerial).Add(0);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void AddOnWay(StateHasher h)
     {
         h.Add(holeSerial).Add(holes.Count);
         for (var i = 0; i < holes.Count; i++)

@@ -146,7 +146,20 @@ public sealed class FieldMeteor(MonsterManager field) : IKindBehaviour
         }
     }
 
+    // Nearly every frame has no meteor on its way: its two values go in where the field asks.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void AddState(StateHasher h)
+    {
+        if (meteors.Count != 0)
+        {
+            AddPending(h);
+            return;
+        }
+        _ = h.IsDigest ? h.End(h.BeginDigest().Add(meteorSerial).Add(0)) : h.Add(meteorSerial).Add(0);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void AddPending(StateHasher h)
     {
         h.Add(meteorSerial).Add(meteors.Count);
         for (var i = 0; i < meteors.Count; i++)

@@ -134,7 +134,18 @@ public sealed class FieldVehicles(MonsterManager field) : IKindBehaviour
     public void ChargeFoodTruck(int id, ObjectPool skillPool, int value1) => foodTruck?.FillFood(value1);
 
     /// <summary>Only what is on the route: a field without these units hashes as it did before they existed.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void AddState(StateHasher h)
+    {
+        // An empty route, nearly every frame, is told where the field asks.
+        if (field.ufo is not null || foodTruck is not null || speedBumps.Count != 0)
+        {
+            AddOnRoute(h);
+        }
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void AddOnRoute(StateHasher h)
     {
         if (field.ufo is not null)
         {

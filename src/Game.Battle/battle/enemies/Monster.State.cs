@@ -74,8 +74,8 @@ public partial class Monster
             return;
         }
         // The kept run goes in as StateHasher.AddKept adds it, inline: most frames add nothing else here. A run
-        // to learn goes apart and adds itself there (a tail call), so that no value lives across the learning;
-        // the frame still saves four registers for the side check's cold class call.
+        // to learn goes apart and adds itself there (a tail call), so that no value lives across the learning
+        // and the kept frame saves no registers.
         if (keptAt != ownWrites || keptMaster != PlayerInfo.IsMaster)
         {
             LearnAndAdd(h);

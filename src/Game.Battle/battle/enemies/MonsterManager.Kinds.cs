@@ -18,22 +18,41 @@ public partial class MonsterManager
     // The walk order is the hash order: meteors, then the bosses' things, then the vehicles.
     private readonly KindBehaviours kinds;
 
+    // The same kinds by their own types: the hash calls them straight, where the kinds' walk is an interface
+    // call for each, every frame.
+    private readonly FieldMeteor meteorKind;
+    private readonly FieldBosses bossKind;
+    private readonly FieldVehicles vehicleKind;
+    private readonly FieldUfo ufoKind;
+
     public MonsterManager()
     {
         kinds = new KindBehaviours()
-            .Add((int)FieldKind.METEOR, new FieldMeteor(this))
-            .Add((int)FieldKind.BOSS, new FieldBosses(this))
-            .Add((int)FieldKind.VEHICLE, new FieldVehicles(this))
-            .Add((int)FieldKind.UFO, new FieldUfo(this));
+            .Add((int)FieldKind.METEOR, meteorKind = new FieldMeteor(this))
+            .Add((int)FieldKind.BOSS, bossKind = new FieldBosses(this))
+            .Add((int)FieldKind.VEHICLE, vehicleKind = new FieldVehicles(this))
+            .Add((int)FieldKind.UFO, ufoKind = new FieldUfo(this));
     }
 
-    private FieldMeteor Meteor => kinds.Get<FieldMeteor>((int)FieldKind.METEOR);
+    /// <summary>The kinds' walk through their interface, which <see cref="AddKinds"/> matches value for value.</summary>
+    internal KindBehaviours Kinds => kinds;
 
-    private FieldBosses Bosses => kinds.Get<FieldBosses>((int)FieldKind.BOSS);
+    /// <summary>The kinds' share of the hash, in the kinds' walk order (<see cref="Kinds"/>), each by its own type.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal void AddKinds(StateHasher h)
+    {
+        meteorKind.AddState(h);
+        bossKind.AddState(h);
+        vehicleKind.AddState(h);
+    }
 
-    private FieldVehicles Vehicles => kinds.Get<FieldVehicles>((int)FieldKind.VEHICLE);
+    private FieldMeteor Meteor => meteorKind;
 
-    private FieldUfo Ufo => kinds.Get<FieldUfo>((int)FieldKind.UFO);
+    private FieldBosses Bosses => bossKind;
+
+    private FieldVehicles Vehicles => vehicleKind;
+
+    private FieldUfo Ufo => ufoKind;
 
     public Ufo? ufo { get => Ufo.ufo; set => Ufo.ufo = value; }
 

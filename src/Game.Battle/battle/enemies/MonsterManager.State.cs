@@ -49,7 +49,7 @@ public partial class MonsterManager
         {
             h.Add(blackHole).Add(blackHole.BlockId).Add(blackHole.Count);
         }
-        h.Add(kinds);
+        AddKinds(h);
         _ = h.IsDigest ? h.End(AddUnits(h.BeginDigest())) : h.End(AddUnits(h.Begin()));
         // Both sides' pumps run on the PLAYER side's object; each field hashes its own side's share of it.
         var pump = Player == PlayerType.PLAYER ? manaPump : OpponentMonsterManager?.manaPump;
