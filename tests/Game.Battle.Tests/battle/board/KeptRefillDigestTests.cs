@@ -15,7 +15,8 @@ public class KeptRefillDigestTests
         ["the refill's start"] = (f => f.Manager.CrushBlock(f.At(2, 1)), f => f.StepMs(540)),
         ["the next block in"] = (f => { f.Manager.CrushBlock(f.At(2, 1)); f.Manager.CrushBlock(f.At(2, 2)); f.StepMs(500); }, f => f.StepMs(200)),
         ["the grid cleared"] = (null, f => f.Manager.ClearPuzzle()),
-        ["a fall ended at once"] = (f => { f.Manager.CrushBlock(f.At(3, 0)); f.StepMs(520); }, f => f.Manager.SkillMagnet(0, 5)),
+        ["an owed cell filled at once"] = (f => f.Manager.CrushBlock(f.At(3, 0)), f => f.Manager.SkillMagnet(0, 5)),
+        ["a new block's fall ended at once"] = (f => { f.Manager.CrushBlock(f.At(3, f.Manager.Rows - 1)); f.StepMs(540); }, f => f.Manager.SkillMagnet(0, 5)),
     };
 
     public static TheoryData<string> WriteNames => [.. Writes.Keys];
@@ -34,11 +35,11 @@ public class KeptRefillDigestTests
         var digest = StateHasher.ForDigest();
         Assert.Equal(Read(f), digest.Restart().Add(f.Manager).Value);
         Assert.True(f.Manager.RefillHoldsKept);
-        var refill = Refill(f);
+        var stood = Read(f);
 
         write(f);
 
-        Assert.NotEqual(refill, Refill(f));
+        Assert.NotEqual(stood, Read(f));
         Assert.False(f.Manager.RefillHoldsKept);
         Assert.Equal(Read(f), digest.Restart().Add(f.Manager).Value);
     }
@@ -71,6 +72,4 @@ public class KeptRefillDigestTests
         }
         Assert.InRange(held, 100, 290);
     }
-
-    private static string Refill(PuzzleFixture f) => string.Join(",", f.Manager.EmptyCount) + "/" + string.Join(",", f.Manager.WaitNewDropCount);
 }
