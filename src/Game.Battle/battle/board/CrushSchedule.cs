@@ -262,6 +262,8 @@ public partial class CrushSchedule : IStateHashed, IKeptPart
     /// The stamp a kept part of the schedule watches beside <see cref="Writes"/>: board groups note on their checker's
     /// groups stamp, and <see cref="AddAll"/> tells whether every entry's group does.
     /// </summary>
+    // Inlined into the digest's kept check, where nearly every frame ends, so the check makes no call.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private WriteStamp WatchedGroups()
     {
         var watched = schedules.Count > 0 ? schedules[0].Group.Fields : Writes;

@@ -40,12 +40,17 @@ public partial class PuzzleManager
         }
         var x = block.Point.X;
         RemoveBlock(block);
+        refillKept = false;
         emptyCount[x]++;
         dropTime[x] = LTime.time + new Float(REFILL_DELAY);
         Updator.Instance?.AddCoroutine(startFill, x, new Float(REFILL_DELAY), false);
     }
 
-    private void StartFill(int x) => waitNewDropCount[x]++;
+    private void StartFill(int x)
+    {
+        refillKept = false;
+        waitNewDropCount[x]++;
+    }
 
     public void CrushBlock(BlockGroup group)
     {
@@ -287,6 +292,7 @@ public partial class PuzzleManager
                 {
                     SaveBlock(block);
                 }
+                refillKept = false;
                 emptyCount[j]--;
                 waitNewDropCount[j]--;
                 break;
@@ -297,6 +303,7 @@ public partial class PuzzleManager
     /// <summary>Refill timers still pending bring <see cref="waitNewDropCount"/> back to 0.</summary>
     protected void SettleColumns()
     {
+        refillKept = false;
         for (var x = 0; x < Columns; x++)
         {
             waitNewDropCount[x] -= emptyCount[x];

@@ -34,6 +34,8 @@ public partial class PuzzleManager : BlockManager, IUpdate
     protected int[] emptyCount = [];
     protected bool[] isNewDropBusy = [];
     protected Float[] dropTime = [];
+    // Cleared at every write of the four refill arrays above, so the digest may add their run as kept.
+    private bool refillKept;
     // A block is slimed once, so a full grid is the most this lists; its room is made with the manager.
     protected readonly List<Block> thingsOnBlock = new(BattlePools.PUZZLE_BLOCKS);
     protected bool gameStarted;
@@ -71,6 +73,7 @@ public partial class PuzzleManager : BlockManager, IUpdate
         emptyCount = new int[Grid.X];
         isNewDropBusy = new bool[Grid.X];
         dropTime = new Float[Grid.X];
+        refillKept = false;
         fillNext = FillNext;
         finishDrop = FinishDrop;
         startFill = StartFill;
@@ -90,6 +93,7 @@ public partial class PuzzleManager : BlockManager, IUpdate
             return;
         }
         gameStarted = true;
+        refillKept = false;
         for (var x = 0; x < Columns; x++)
         {
             waitNewDropCount[x] = Rows;
@@ -147,6 +151,7 @@ public partial class PuzzleManager : BlockManager, IUpdate
         {
             return;
         }
+        refillKept = false;
         waitNewDropCount[x]--;
         emptyCount[x]--;
         isNewDropBusy[x] = true;
@@ -162,6 +167,7 @@ public partial class PuzzleManager : BlockManager, IUpdate
 
     private void FillNext(int x, PuzzleBlock lower)
     {
+        refillKept = false;
         isNewDropBusy[x] = false;
         FillBlock(x, lower);
     }
