@@ -153,10 +153,11 @@ internal sealed class PointerInputs
             && Same(anchored, layout.AnchoredPosition) && Same(sizeDelta, layout.SizeDelta);
     }
 
-    // The object and every parent up to the top, each with what a rect or a world place reads of it.
+    // The object and every parent up to the top, each with what a rect or a world place reads of it. The
+    // hint's chain ends where it meets the control's: the levels above are taken down already.
     private void Chain(GameObject obj)
     {
-        for (var o = obj; o is not null; o = o.Parent)
+        for (var o = obj; o is not null && !Taken(o); o = o.Parent)
         {
             if (count == levels.Length)
             {
@@ -164,6 +165,18 @@ internal sealed class PointerInputs
             }
             levels[count++] = new Level(o);
         }
+    }
+
+    private bool Taken(GameObject obj)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (levels[i].Of(obj))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
@@ -202,8 +215,11 @@ internal sealed class PointerInputs
             world = canvas?.WorldSpace ?? false;
         }
 
+        public bool Of(GameObject o) => ReferenceEquals(obj, o);
+
         // Components are only added, so an unchanged count with the same first placement and canvas alive
         // means a lookup of either finds what it found then.
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
         public bool Holds() =>
             ReferenceEquals(parent, obj.Parent)
             && components == obj.ComponentCount
