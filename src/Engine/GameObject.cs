@@ -11,12 +11,21 @@ public sealed class GameObject
 
     public GameObject(string name = "GameObject", bool active = true)
     {
-        Name = name;
+        this.name = name;
         activeSelf = active;
         EngineLoop.AddRoot(this);
     }
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => name;
+        set => (name, Renames) = (value, Renames + 1);
+    }
+
+    private string name;
+
+    /// <summary>Counts the namings of objects after they were made, so a search by name among children that did not change may keep what it found.</summary>
+    public static int Renames { get; private set; }
 
     public GameObject? Parent { get; private set; }
 

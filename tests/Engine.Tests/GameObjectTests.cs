@@ -69,6 +69,19 @@ public class GameObjectTests
     }
 
     [Fact]
+    public void A_rename_is_counted_and_a_made_or_copied_object_is_not()
+    {
+        var before = GameObject.Renames;
+        var made = new GameObject("Caption");
+        _ = GameObject.Instantiate(made);
+        Assert.Equal(before, GameObject.Renames);
+
+        made.Name = "Label";
+        Assert.Equal("Label", made.Name);
+        Assert.NotEqual(before, GameObject.Renames);
+    }
+
+    [Fact]
     public void A_call_by_name_reaches_only_names_in_a_behaviours_own_table()
     {
         var obj = new GameObject("ButtonShop");

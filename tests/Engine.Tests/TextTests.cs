@@ -4,6 +4,32 @@ namespace Engine.Tests;
 
 public class TextTests
 {
+    public static TheoryData<string> LayoutInputs() =>
+        ["value", "number", "word wrap", "rich text", "font size", "line height", "best fit", "smallest font", "ellipsis"];
+
+    [Theory]
+    [MemberData(nameof(LayoutInputs))]
+    public void Every_change_of_what_its_layout_reads_moves_its_stamp(string input)
+    {
+        var text = new GameObject("label").AddComponent<Text>();
+        text.Value = "Summon";
+        var before = text.Stamp;
+        switch (input)
+        {
+            case "value": text.Value = "Sum"; break;
+            case "number": text.SetNumber(7); break;
+            case "word wrap": text.WordWrap = false; break;
+            case "rich text": text.RichText = false; break;
+            case "font size": text.FontSize = 12; break;
+            case "line height": text.LineHeight = 40f; break;
+            case "best fit": text.BestFit = true; break;
+            case "smallest font": text.MinFontSize = 8; break;
+            case "ellipsis": text.Ellipsis = true; break;
+            default: throw new ArgumentException(input);
+        }
+        Assert.NotEqual(before, text.Stamp);
+    }
+
     [Theory]
     [InlineData(0, "0")]
     [InlineData(12345, "12345")]

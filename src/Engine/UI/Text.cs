@@ -25,31 +25,57 @@ public sealed class Text : Component
         {
             this.value = value;
             numberPending = false;
+            Stamp++;
         }
     }
+
+    /// <summary>
+    /// Changes whenever the text or a setting its layout is worked out from changes (its rect aside), so a
+    /// reader of the layout may keep what it read while it stands.
+    /// </summary>
+    public int Stamp { get; private set; }
 
     /// <summary>Shows a whole number in the invariant form; a label nobody reads (a headless battle) makes no text for it.</summary>
     public void SetNumber(long shown)
     {
         number = shown;
         numberPending = true;
+        Stamp++;
     }
 
     /// <summary>Whether long texts break into lines.</summary>
-    public bool WordWrap { get; set; } = true;
+    public bool WordWrap
+    {
+        get => wordWrap;
+        set => (wordWrap, Stamp) = (value, Stamp + 1);
+    }
+
+    private bool wordWrap = true;
 
     /// <summary>Whether markup such as "&lt;size=18&gt;" is read as markup; it is kept in the text either way.</summary>
-    public bool RichText { get; set; } = true;
+    public bool RichText
+    {
+        get => richText;
+        set => (richText, Stamp) = (value, Stamp + 1);
+    }
+
+    private bool richText = true;
 
     public Color Color { get; set; } = Color.White;
 
-    public int FontSize { get; set; } = 28;
+    public int FontSize
+    {
+        get => fontSize;
+        set => (fontSize, Stamp) = (value, Stamp + 1);
+    }
+
+    private int fontSize = 28;
 
     /// <summary>Height of one line in rect units; by default the font's line spacing at the font size.</summary>
     public float LineHeight
     {
         get => lineHeight ?? FontSize * FontMetric.LINE_SPACING;
-        set => lineHeight = value;
+        set => (lineHeight, Stamp) = (value, Stamp + 1);
     }
 
     private float? lineHeight;
@@ -61,12 +87,30 @@ public sealed class Text : Component
     public TextAnchor Alignment { get; set; } = TextAnchor.UPPER_LEFT;
 
     /// <summary>Whether the font shrinks, down to <see cref="MinFontSize"/>, until the text fits its rect.</summary>
-    public bool BestFit { get; set; }
+    public bool BestFit
+    {
+        get => bestFit;
+        set => (bestFit, Stamp) = (value, Stamp + 1);
+    }
 
-    public int MinFontSize { get; set; } = 18;
+    private bool bestFit;
+
+    public int MinFontSize
+    {
+        get => minFontSize;
+        set => (minFontSize, Stamp) = (value, Stamp + 1);
+    }
+
+    private int minFontSize = 18;
 
     /// <summary>Whether lines past the rect's foot are left out and the last one kept ends in an ellipsis.</summary>
-    public bool Ellipsis { get; set; }
+    public bool Ellipsis
+    {
+        get => ellipsis;
+        set => (ellipsis, Stamp) = (value, Stamp + 1);
+    }
+
+    private bool ellipsis;
 
     /// <summary>
     /// Lines the text takes: in a rect with a width, as the font metric breaks it there; with no width, one

@@ -52,11 +52,11 @@ public class TimeLineUnit : ObjectPoolUnit
 
     public void Place()
     {
-        if (TimeSchedule is null)
+        if (TimeSchedule is not { } entry)
         {
             return;
         }
-        var d = TimeSchedule.Time - LTime.matchTime;
+        var d = entry.Time - LTime.matchTime;
         var placement = OwnPlacement();
         // An overdue turn stays where it was drawn last; a turn as far off as when it was last placed stays put.
         if (d >= Float.Zero && (d != placedFor || placement.LocalPosition != placedAt))
@@ -65,7 +65,20 @@ public class TimeLineUnit : ObjectPoolUnit
             placedFor = d;
             placedAt = placement.LocalPosition;
         }
-        PlaceBracket(placement.LocalPosition.X);
+        // Most markers have no bracket: that is settled here, without a call for the bracket's own work.
+        if (GroupLabel is not { } label)
+        {
+            return;
+        }
+        var show = entry.Left is not null && left is not null;
+        if (label.ActiveSelf != show)
+        {
+            ShowBracket(label, show);
+        }
+        if (show)
+        {
+            PlaceBracket(placement.LocalPosition.X);
+        }
     }
 
     private Placement? placement;
@@ -77,22 +90,13 @@ public class TimeLineUnit : ObjectPoolUnit
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private Placement OwnPlacement() => placement ??= Placement.Of(GameObject);
 
+    // Seldom: kept out of the placing, which runs for every marker every frame.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void ShowBracket(GameObject label, bool show) => label.SetActive(show);
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private void PlaceBracket(float x)
     {
-        if (GroupLabel is null)
-        {
-            return;
-        }
-        var show = TimeSchedule!.Left is not null && left is not null;
-        // Most frames leave the bracket as it is shown or hidden.
-        if (GroupLabel.ActiveSelf != show)
-        {
-            GroupLabel.SetActive(show);
-        }
-        if (!show)
-        {
-            return;
-        }
         var leftX = left!.OwnPlacement().LocalPosition.X;
         var label = LabelPlacement();
         // Both ends where they were when it was last drawn: the bracket is as it was.

@@ -23,6 +23,9 @@ internal sealed class PointerInputs
     private string? shown;
     private bool rich;
     private int fontSize;
+    private int textStamp;
+    private int childrenAt;
+    private int renamesAt;
     private Camera? camera;
     private float cameraSize;
     private Placement? cameraPlacement;
@@ -47,6 +50,8 @@ internal sealed class PointerInputs
         caption = followed.FindChild("Caption");
         text = caption?.GetComponent<Text>();
         (shown, rich, fontSize) = text is null ? (null, false, 0) : (text.Value, text.RichText, text.Measure().FontSize);
+        textStamp = text?.Stamp ?? 0;
+        (childrenAt, renamesAt) = (followed.ChildrenStamp, GameObject.Renames);
         camera = Camera.Main;
         cameraSize = camera?.OrthographicSize ?? 0f;
         cameraPlacement = camera?.GameObject.GetComponent<Placement>();
@@ -71,7 +76,7 @@ internal sealed class PointerInputs
         {
             return false;
         }
-        if (!ReferenceEquals(caption, followed.FindChild("Caption")) || !CaptionHolds())
+        if (!CaptionFound(followed) || !CaptionHolds())
         {
             return false;
         }
@@ -94,13 +99,43 @@ internal sealed class PointerInputs
         return true;
     }
 
+    // With the same children, none renamed, a search by name finds what it found.
+    private bool CaptionFound(GameObject followed)
+    {
+        if (followed.ChildrenStamp == childrenAt && GameObject.Renames == renamesAt)
+        {
+            return true;
+        }
+        if (!ReferenceEquals(caption, followed.FindChild("Caption")))
+        {
+            return false;
+        }
+        (childrenAt, renamesAt) = (followed.ChildrenStamp, GameObject.Renames);
+        return true;
+    }
+
+    // An untouched text lays out as it did in a rect of the same size (the caption's level holds its size);
+    // a text set again to what it showed still holds.
     private bool CaptionHolds()
     {
         if (text is null)
         {
             return true;
         }
-        return text.IsAlive && string.Equals(shown, text.Value, StringComparison.Ordinal) && rich == text.RichText && fontSize == text.Measure().FontSize;
+        if (!text.IsAlive)
+        {
+            return false;
+        }
+        if (text.Stamp == textStamp)
+        {
+            return true;
+        }
+        if (!string.Equals(shown, text.Value, StringComparison.Ordinal) || rich != text.RichText || fontSize != text.Measure().FontSize)
+        {
+            return false;
+        }
+        textStamp = text.Stamp;
+        return true;
     }
 
     private bool CameraHolds(Camera main) =>
@@ -118,10 +153,11 @@ internal sealed class PointerInputs
             && Same(anchored, layout.AnchoredPosition) && Same(sizeDelta, layout.SizeDelta);
     }
 
-    // The object and every parent up to the top, each with what a rect or a world place reads of it.
+    // The object and every parent up to the top, each with what a rect or a world place reads of it. The
+    // hint's chain ends where it meets the control's: the levels above are taken down already.
     private void Chain(GameObject obj)
     {
-        for (var o = obj; o is not null; o = o.Parent)
+        for (var o = obj; o is not null && !Taken(o); o = o.Parent)
         {
             if (count == levels.Length)
             {
@@ -131,11 +167,27 @@ internal sealed class PointerInputs
         }
     }
 
+    private bool Taken(GameObject obj)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (levels[i].Of(obj))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private static bool Same(Vector2 a, Vector2 b) => Same(a.X, b.X) && Same(a.Y, b.Y);
+    private static bool Same(Vector2 a, Vector2 b) => Bits(a) == Bits(b);
+
+    // Both halves' bits at once: equal exactly when each half is the same float, bit for bit.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static long Bits(Vector2 v) => System.Runtime.CompilerServices.Unsafe.As<Vector2, long>(ref v);
 
     private readonly struct Level
     {
@@ -143,10 +195,10 @@ internal sealed class PointerInputs
         private readonly GameObject? parent;
         private readonly int components;
         private readonly Placement? placement;
-        private readonly Vector2 position;
-        private readonly Vector2 scale;
-        private readonly Vector2 size;
-        private readonly float rotation;
+        private readonly long position;
+        private readonly long scale;
+        private readonly long size;
+        private readonly int rotation;
         private readonly Canvas? canvas;
         private readonly bool world;
 
@@ -156,19 +208,23 @@ internal sealed class PointerInputs
             placement = o.GetComponent<Placement>();
             if (placement is not null)
             {
-                (position, scale, size, rotation) = (placement.LocalPosition, placement.LocalScale, placement.Size, placement.Rotation);
+                (position, scale, size) = (Bits(placement.LocalPosition), Bits(placement.LocalScale), Bits(placement.Size));
+                rotation = BitConverter.SingleToInt32Bits(placement.Rotation);
             }
             canvas = o.GetComponent<Canvas>();
             world = canvas?.WorldSpace ?? false;
         }
 
+        public bool Of(GameObject o) => ReferenceEquals(obj, o);
+
         // Components are only added, so an unchanged count with the same first placement and canvas alive
         // means a lookup of either finds what it found then.
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
         public bool Holds() =>
             ReferenceEquals(parent, obj.Parent)
             && components == obj.ComponentCount
-            && (placement is null || placement.IsAlive && Same(position, placement.LocalPosition) && Same(scale, placement.LocalScale)
-                && Same(size, placement.Size) && Same(rotation, placement.Rotation))
+            && (placement is null || placement.IsAlive && position == Bits(placement.LocalPosition) && scale == Bits(placement.LocalScale)
+                && size == Bits(placement.Size) && rotation == BitConverter.SingleToInt32Bits(placement.Rotation))
             && (canvas is null || canvas.IsAlive && world == canvas.WorldSpace);
     }
 }

@@ -61,7 +61,7 @@ public sealed class LessonPointerTests : IDisposable
     [
         "button moved", "panel scaled", "panel turned", "caption text", "caption resized", "camera moved", "camera zoomed",
         "screen narrowed", "guide moved", "finger moved by hand", "finger's layout edited", "canvas made world", "button's own canvas added",
-        "button moved under the guide",
+        "button moved under the guide", "caption renamed", "caption font shrunk", "caption set to a number",
     ];
 
     private void Change(string change)
@@ -88,6 +88,9 @@ public sealed class LessonPointerTests : IDisposable
             case "canvas made world": panel.GetComponent<Canvas>()!.WorldSpace = true; break;
             case "button's own canvas added": button.AddComponent<Canvas>(); break;
             case "button moved under the guide": button.SetParent(guide); break;
+            case "caption renamed": caption.Name = "Label"; break;
+            case "caption font shrunk": caption.GetComponent<Text>()!.FontSize = 12; break;
+            case "caption set to a number": caption.GetComponent<Text>()!.SetNumber(7); break;
             default: throw new ArgumentException(change);
         }
     }
@@ -123,6 +126,20 @@ public sealed class LessonPointerTests : IDisposable
         Placement.Of(button).LocalPosition = new Vector2(90f, -40f);
         EngineLoop.Tick(0.02f);
         Assert.Equal(worked + 1, followedTargets);
+    }
+
+    [Fact]
+    public void A_caption_set_again_to_what_it_shows_works_no_target_out()
+    {
+        EngineLoop.Tick(0.02f);
+        var worked = followedTargets;
+        caption.GetComponent<Text>()!.Value = "Summon";
+        caption.Name = "Caption";
+        EngineLoop.Tick(0.02f);
+        EngineLoop.Tick(0.02f);
+
+        Assert.Equal(worked, followedTargets);
+        Assert.Equal(Placed(reference), Placed(followed));
     }
 
     private static (Vector2 At, Vector2 Size) Placed(LessonPointer pointer)
