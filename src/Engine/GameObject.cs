@@ -19,13 +19,21 @@ public sealed class GameObject
     public string Name
     {
         get => name;
-        set => (name, Renames) = (value, Renames + 1);
+        set
+        {
+            name = value;
+            Interlocked.Increment(ref renames);
+        }
     }
 
     private string name;
 
+    // Shared by every scene of the process, and parallel battles rename on their own threads: an increment that
+    // another thread's lost update could undo would let a search keep a stale answer.
+    private static int renames;
+
     /// <summary>Counts the namings of objects after they were made, so a search by name among children that did not change may keep what it found.</summary>
-    public static int Renames { get; private set; }
+    public static int Renames => Volatile.Read(ref renames);
 
     public GameObject? Parent { get; private set; }
 
