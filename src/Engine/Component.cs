@@ -38,6 +38,12 @@ public abstract class Component : ComponentBase
     /// <summary>Back from a skip and waiting for its turn in this frame's updates outside the update list (until its turn ends).</summary>
     internal bool InDue;
 
+    /// <summary>Live, and joins the update list once its enable callback is over, unless that callback began a skip.</summary>
+    internal bool ListPending;
+
+    /// <summary>The type plans its first updates in its enable callback: it is listed for updates only after it.</summary>
+    protected internal bool ListsAfterEnable { get; init; }
+
     // The throw lives in a method of its own so that this getter, read on every step, can be inlined.
     public GameObject GameObject => gameObject ?? NotAttached();
 
@@ -110,6 +116,10 @@ public abstract class Component : ComponentBase
             if (HasEnable)
             {
                 OnEnable();
+            }
+            if (ListPending)
+            {
+                EngineLoop.ListAfterEnable(this);
             }
         }
         else
@@ -192,6 +202,7 @@ public abstract class Component : ComponentBase
         copy.Sequence = -1;
         copy.ResumeFrame = 0;
         copy.SkippedAfter = 0;
+        copy.ListPending = false;
         copy.routines = null;
         copy.Cloned();
         return copy;
@@ -209,6 +220,17 @@ public abstract class Component : ComponentBase
             EngineLoop.Skip(this, Time.FrameCount + frames + 1);
         }
     }
+
+    /// <summary>
+    /// Called from the enable callback: the first <paramref name="frames"/> updates it would get from now do not
+    /// come, as <see cref="SkipUpdates"/> from its first update would have it, so it never joins the update list
+    /// for them. False when the frame of its first update is not known here; it is then updated as usual.
+    /// </summary>
+    protected bool SkipFirstUpdates(int frames) =>
+        frames > 0 && Live && HasUpdate && ResumeFrame == 0 && EngineLoop.SkipFromEnable(this, frames);
+
+    /// <summary>True while skipping and the turn of the first update the skip took is still to come.</summary>
+    protected bool FirstSkippedUpdateToCome => ResumeFrame != 0 && SkippedAfter != 0 && EngineLoop.TurnToCome(this, SkippedAfter + 1);
 
     /// <summary>Calls <see cref="Update"/> every frame again, from this frame's turn on if it is still to come.</summary>
     protected void ResumeUpdates()

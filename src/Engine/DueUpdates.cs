@@ -37,6 +37,7 @@ internal sealed class DueUpdates(ComponentList updating)
         // One hidden, disabled or skipping again since is passed by.
         if (c.InDue)
         {
+            EngineLoop.WalkSequence = c.Sequence;
             c.InvokeUpdate();
             if (c.InDue)
             {

@@ -41,13 +41,24 @@ public static class EngineLoop
     public static void Tick(float seconds, float realSeconds)
     {
         Time.Advance(seconds, realSeconds);
+        framePart = FramePart.BeforeUpdates;
         RunNextFrameCalls();
         DueTimedDestroys();
         ResumeSkipped();
         // Components registered during this frame wait for the next one.
         var registeredBefore = nextSequence;
         RunStarts(registeredBefore);
-        RunUpdates(registeredBefore);
+        framePart = FramePart.InUpdates;
+        walkLimit = registeredBefore;
+        WalkSequence = -1;
+        try
+        {
+            RunUpdates(registeredBefore);
+        }
+        finally
+        {
+            framePart = FramePart.PastUpdates;
+        }
         ResumeRoutines(endOfFrame: false);
         for (var i = 0; i < Pollers.Count; i++)
         {
@@ -118,6 +129,7 @@ public static class EngineLoop
         Skipping.Clear();
         Due.Clear();
         skippingDelta = 0f;
+        framePart = FramePart.PastUpdates;
         DelayedCall.Clear();
         Pollers.Clear();
         PendingDestroy.Clear();
@@ -160,8 +172,22 @@ public static class EngineLoop
         }
         if (c.HasUpdate)
         {
-            Updating.Add(c);
+            if (c.ListsAfterEnable)
+            {
+                c.ListPending = true;
+            }
+            else
+            {
+                Updating.Add(c);
+            }
         }
+    }
+
+    /// <summary>Its enable callback is over and began no skip: it joins the frame's updates now.</summary>
+    internal static void ListAfterEnable(Component c)
+    {
+        c.ListPending = false;
+        Updating.Add(c);
     }
 
     /// <summary>The component stopped being live (disabled, hidden or destroyed).</summary>
@@ -174,6 +200,10 @@ public static class EngineLoop
         if (c.InDue)
         {
             c.InDue = false;
+        }
+        else if (c.ListPending)
+        {
+            c.ListPending = false;
         }
         else if (c.HasUpdate)
         {
@@ -201,6 +231,61 @@ public static class EngineLoop
             Updating.Remove(c);
         }
         Skipping.Add(frame, c);
+    }
+
+    // Where the frame stands for a component that plans its first updates when enabled: before the update walk
+    // (its first update may or may not come this frame: not planned), in the walk, or past it (or between frames).
+    private enum FramePart : byte
+    {
+        PastUpdates,
+        BeforeUpdates,
+        InUpdates,
+    }
+
+    private static FramePart framePart;
+
+    // In the walk: the registration of the one whose update runs, and the walk's limit.
+    internal static long WalkSequence;
+    private static long walkLimit;
+
+    /// <summary>Whether the turn of <paramref name="c"/> in the updates of <paramref name="frame"/> is still to come.</summary>
+    internal static bool TurnToCome(Component c, int frame) =>
+        Time.FrameCount < frame
+        || (Time.FrameCount == frame && (framePart == FramePart.BeforeUpdates || (framePart == FramePart.InUpdates && WalkSequence < c.Sequence)));
+
+    /// <summary>
+    /// Skips the first <paramref name="frames"/> updates of a component enabled just now and not listed yet, as
+    /// its first update would have: this frame's if the walk is still to reach it, else the next frame's.
+    /// </summary>
+    internal static bool SkipFromEnable(Component c, int frames)
+    {
+        int first;
+        if (framePart == FramePart.PastUpdates)
+        {
+            first = Time.FrameCount + 1;
+        }
+        else if (framePart == FramePart.InUpdates)
+        {
+            first = c.Started && c.Sequence > WalkSequence && c.Sequence < walkLimit ? Time.FrameCount : Time.FrameCount + 1;
+        }
+        else
+        {
+            return false;
+        }
+        // The count of missed frames needs a frame before the first update to count from.
+        if (!c.ListPending || first < 2)
+        {
+            return false;
+        }
+        if (Skipping.Count == 0)
+        {
+            skippingDelta = Time.UnscaledDeltaTime;
+        }
+        c.ListPending = false;
+        c.ResumeFrame = first + frames;
+        c.SkippedAfter = first - 1;
+        Skipping.Add(c.ResumeFrame, c);
+        return true;
     }
 
     /// <summary>Puts a skipping component back into the frame's updates now.</summary>
@@ -321,6 +406,7 @@ public static class EngineLoop
                 if (c.Started)
                 {
                     list.Cursor = i;
+                    WalkSequence = c.Sequence;
                     c.InvokeUpdate();
                 }
                 if (list.Version == version)

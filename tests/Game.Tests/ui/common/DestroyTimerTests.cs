@@ -85,4 +85,79 @@ public sealed class DestroyTimerTests : IDisposable
             Assert.Equal(counted >= 1f ? 1 : 0, returns);
         }
     }
+
+    // Shown from another component's update: one registered after it has its first update in that frame, one
+    // registered before it in the next; a timer given a new lifetime at once counts that one. The delta holds,
+    // changes the frame after the show, or changes every frame.
+    public static TheoryData<bool, float, float, float[]> ShownInAnUpdate => new()
+    {
+        { true, 0.3f, 0f, [0.02f] },
+        { false, 0.3f, 0f, [0.02f] },
+        { true, 0.5f, 0f, [0.02f, 0.02f, 0.02f, 0.02f, 0.03f] },
+        { false, 0.5f, 0f, [0.02f, 0.02f, 0.02f, 0.02f, 0.03f] },
+        { false, 0.1f, 0f, [0.016f, 0.02f, 0.033f] },
+        { true, 1f, 0.2f, [0.02f] },
+        { false, 1f, 0.2f, [0.02f] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShownInAnUpdate))]
+    public void Shown_in_an_update_it_returns_when_the_count_from_its_first_update_reaches_its_lifetime(bool registeredAfter, float lifetime, float newLifetime, float[] deltas)
+    {
+        DestroyTimer? timer = null;
+        if (!registeredAfter)
+        {
+            timer = new GameObject("Effect").AddComponent<DestroyTimer>();
+        }
+        var shower = new GameObject("Shower").AddComponent<Shower>();
+        timer ??= new GameObject("Effect").AddComponent<DestroyTimer>();
+        var returns = 0;
+        timer.SetReturnAction(() => returns++);
+        timer.Time = lifetime;
+        const int shownIn = 4;
+        shower.Show = () =>
+        {
+            timer.GameObject.SetActive(true);
+            if (newLifetime > 0f)
+            {
+                timer.Hide(newLifetime);
+            }
+        };
+        shower.At = shownIn;
+        float Delta(int frame) => deltas[Math.Min(frame - 1, deltas.Length - 1)];
+        // Started and hidden, as a pooled unit waits.
+        EngineLoop.Tick(Delta(1), Delta(1));
+        timer.GameObject.SetActive(false);
+
+        var firstUpdate = registeredAfter ? shownIn : shownIn + 1;
+        var due = newLifetime > 0f ? newLifetime : lifetime;
+        var counted = 0f;
+        for (var frame = 2; returns == 0; frame++)
+        {
+            EngineLoop.Tick(Delta(frame), Delta(frame));
+            if (frame >= firstUpdate)
+            {
+                counted += Delta(frame);
+            }
+            Assert.Equal(counted >= due ? 1 : 0, returns);
+            if (frame >= shownIn)
+            {
+                Assert.Equal(counted, timer.Elapsed);
+            }
+        }
+    }
+
+    private sealed class Shower : Component
+    {
+        public Action? Show;
+        public int At;
+
+        protected override void Update()
+        {
+            if (Engine.Time.FrameCount == At)
+            {
+                Show?.Invoke();
+            }
+        }
+    }
 }

@@ -12,7 +12,24 @@ public class DestroyTimer : ObjectPoolUnit
     // Past this many frames a countdown is called again to plan the rest.
     private const int MAX_SKIPPED = 1000;
 
-    public float Time = 1f;
+    private float time = 1f;
+
+    /// <summary>The lifetime in real seconds, read at each update.</summary>
+    public float Time
+    {
+        get => time;
+        set
+        {
+            // A skip planned when shown counted with the lifetime then; a new one before its first update's turn
+            // is counted there again, as that update would have.
+            if (value != time && plannedOnEnable && FirstSkippedUpdateToCome)
+            {
+                plannedOnEnable = false;
+                ResumeUpdates();
+            }
+            time = value;
+        }
+    }
 
     private bool manualHide;
     private float elapsed;
@@ -27,6 +44,9 @@ public class DestroyTimer : ObjectPoolUnit
     private int plannedFrames;
     private float plannedFrom;
     private float plannedCount;
+
+    // The skip running was planned when shown, before its first update.
+    private bool plannedOnEnable;
 
     // Standing still (held by hand, or handed back while its pool keeps it shown), it is not called every
     // frame either: the frames it misses then count nothing.
@@ -67,6 +87,8 @@ public class DestroyTimer : ObjectPoolUnit
         }
     }
 
+    public DestroyTimer() => ListsAfterEnable = true;
+
     protected override void Awake() => returnDue = ReturnDue;
 
     protected override void OnEnable()
@@ -74,10 +96,38 @@ public class DestroyTimer : ObjectPoolUnit
         elapsed = 0f;
         isUpdate = true;
         standing = false;
+        plannedOnEnable = false;
+        if (!manualHide)
+        {
+            SkipFromStart();
+        }
+    }
+
+    /// <summary>
+    /// Plans the skip its first update would plan, counting that update as one it misses: the frames to its due one
+    /// from 0 are one more, with the same sums, so it never joins the update list only to leave it again.
+    /// </summary>
+    private void SkipFromStart()
+    {
+        var delta = Engine.Time.UnscaledDeltaTime;
+        if (!(delta > 0f) || !float.IsFinite(delta))
+        {
+            return;
+        }
+        var (frames, count) = FramesToDue(0f, delta, time);
+        if (SkipFirstUpdates(frames))
+        {
+            plannedOnEnable = true;
+            skippedDelta = delta;
+            plannedFrames = frames;
+            plannedFrom = 0f;
+            plannedCount = count;
+        }
     }
 
     protected override void Update()
     {
+        plannedOnEnable = false;
         var missed = TakeSkippedFrames();
         if (standing)
         {
@@ -170,7 +220,8 @@ public class DestroyTimer : ObjectPoolUnit
         ResumeUpdates();
         TakeSkippedFrames();
         standing = false;
-        Time = time;
+        plannedOnEnable = false;
+        this.time = time;
         elapsed = 0f;
         isUpdate = true;
         manualHide = false;
