@@ -84,7 +84,7 @@ public class ObjectPool : Component
     {
         var idLists = EnsureLists(id);
         var free = idLists.Free;
-        if (HandOutReturnedFirst)
+        if (HandOutReturnedFirst && idLists.Returned.Count != 0)
         {
             Recycle(idLists);
         }
@@ -108,7 +108,10 @@ public class ObjectPool : Component
         }
         unit.Activate(parent);
         HandedOutCount++;
-        Recycle(idLists);
+        if (idLists.Returned.Count != 0)
+        {
+            Recycle(idLists);
+        }
         return unit;
     }
 
@@ -272,11 +275,21 @@ public class ObjectPool : Component
     private int lastId;
     private IdLists? lastLists;
 
+    // The lists of the small ids (the effects' kinds, which alternate within a hit) by the id itself, so a
+    // hand-out of another kind than the last finds them without the dictionary's look-up.
+    private const int SMALL_IDS = 64;
+    private readonly IdLists?[] smallIds = new IdLists?[SMALL_IDS];
+
     private IdLists EnsureLists(int id)
     {
         if (id == lastId && lastLists is { } last)
         {
             return last;
+        }
+        if ((uint)id < SMALL_IDS && smallIds[id] is { } small)
+        {
+            (lastId, lastLists) = (id, small);
+            return small;
         }
         if (!lists.TryGetValue(id, out var idLists))
         {
@@ -284,6 +297,10 @@ public class ObjectPool : Component
             node.SetParent(Transform);
             idLists = new IdLists(node);
             lists[id] = idLists;
+        }
+        if ((uint)id < SMALL_IDS)
+        {
+            smallIds[id] = idLists;
         }
         (lastId, lastLists) = (id, idLists);
         return idLists;
