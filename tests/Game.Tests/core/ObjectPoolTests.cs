@@ -208,7 +208,7 @@ public class ObjectPoolTests
     }
 
     [Fact]
-    public void Ids_on_either_side_of_the_small_ones_keep_lists_of_their_own_when_asked_in_turn()
+    public void Ids_asked_in_turn_keep_lists_of_their_own_even_where_they_share_a_slot()
     {
         var pool = UnitPool();
         int[] ids = [7, 0, 63, 64, -1, 100_000, 7];
