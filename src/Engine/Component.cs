@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -83,6 +84,9 @@ public abstract class Component : ComponentBase
     }
 
     /// <summary>As <see cref="RefreshState()"/>, with whether its object is active in the hierarchy already known.</summary>
+    // Inlined in a tree's walk: a pool's hand-out or return refreshes each component of its unit, most of them
+    // only a flag to set.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void RefreshState(bool active)
     {
         if (Destroyed || gameObject is null)

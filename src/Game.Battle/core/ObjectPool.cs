@@ -84,7 +84,7 @@ public class ObjectPool : Component
     {
         var idLists = EnsureLists(id);
         var free = idLists.Free;
-        if (HandOutReturnedFirst)
+        if (HandOutReturnedFirst && idLists.Returned.Count != 0)
         {
             Recycle(idLists);
         }
@@ -108,7 +108,10 @@ public class ObjectPool : Component
         }
         unit.Activate(parent);
         HandedOutCount++;
-        Recycle(idLists);
+        if (idLists.Returned.Count != 0)
+        {
+            Recycle(idLists);
+        }
         return unit;
     }
 
@@ -268,15 +271,24 @@ public class ObjectPool : Component
     private static ObjectPoolUnit? TakeSpare(IdLists idLists) =>
         idLists.Spare is { } units && units.TryDequeue(out var unit) ? unit : null;
 
-    // The id asked for last and its lists: a pool hands out runs of one id (a volley's shots, a hit's effects).
-    private int lastId;
-    private IdLists? lastLists;
+    // The lists of the ids asked for lately, by a slot of the id: a pool hands out runs of a few ids in turn
+    // (a volley's shots, a hit's number and burst), which then find their lists without the dictionary's look-up.
+    // Two ids of one slot only take the look-up in turn.
+    private const int CACHED_SHIFT = 28;
+    private readonly CachedLists[] cached = new CachedLists[1 << (32 - CACHED_SHIFT)];
+
+    private struct CachedLists
+    {
+        public int Id;
+        public IdLists? Lists;
+    }
 
     private IdLists EnsureLists(int id)
     {
-        if (id == lastId && lastLists is { } last)
+        ref var slot = ref cached[(int)((uint)(id * -1640531535) >> CACHED_SHIFT)];
+        if (slot.Lists is { } known && slot.Id == id)
         {
-            return last;
+            return known;
         }
         if (!lists.TryGetValue(id, out var idLists))
         {
@@ -285,7 +297,7 @@ public class ObjectPool : Component
             idLists = new IdLists(node);
             lists[id] = idLists;
         }
-        (lastId, lastLists) = (id, idLists);
+        (slot.Id, slot.Lists) = (id, idLists);
         return idLists;
     }
 

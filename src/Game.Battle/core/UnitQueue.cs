@@ -52,7 +52,13 @@ public sealed class UnitQueue<T> : IReadOnlyCollection<T> where T : class
         return true;
     }
 
-    public T Dequeue() => TryDequeue(out var item) ? item : throw new InvalidOperationException("The queue is empty");
+    // Inlined where a pool takes the unit it just found waiting; the throw stays out of line.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public T Dequeue() => TryDequeue(out var item) ? item : Empty();
+
+    [DoesNotReturn]
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static T Empty() => throw new InvalidOperationException("The queue is empty");
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool TryPeek([MaybeNullWhen(false)] out T item)

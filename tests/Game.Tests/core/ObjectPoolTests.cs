@@ -208,6 +208,29 @@ public class ObjectPoolTests
     }
 
     [Fact]
+    public void Ids_asked_in_turn_keep_lists_of_their_own_even_where_they_share_a_slot()
+    {
+        var pool = UnitPool();
+        int[] ids = [7, 0, 63, 64, -1, 100_000, 7];
+        var first = ids.Select(id => pool.GetObject(id, parent)!).ToList();
+        var second = ids.Select(id => pool.GetObject(id, parent)!).ToList();
+        // Handed back in the reverse order, then asked again in turn: each id gets its own back, oldest first.
+        for (var i = ids.Length - 1; i >= 0; i--)
+        {
+            second[i].Return();
+            first[i].Return();
+        }
+
+        var again = ids.Select(id => pool.GetObject(id, parent)!).ToList();
+
+        Assert.Equal(ids.Length * 2, pool.CreatedCount);
+        Assert.Equal([second[6], second[1], second[2], second[3], second[4], second[5], first[6]], again);
+        Assert.Equal(ids.Distinct().Order(), pool.Ids.Order());
+        Assert.Equal([second[0], first[0]], pool.WaitingNode(7).Children.Select(c => c.GetComponent<ObjectPoolUnit>()));
+        Assert.All(Enumerable.Range(1, 5), i => Assert.Equal([first[i]], pool.WaitingNode(ids[i]).Children.Select(c => c.GetComponent<ObjectPoolUnit>())));
+    }
+
+    [Fact]
     public void Prewarmed_units_serve_only_where_a_hand_out_would_make_one()
     {
         var pool = UnitPool();

@@ -18,15 +18,14 @@ public class EffectPool : Component
     /// </summary>
     public ObjectPoolUnit? GetObject(EffectType type, GameObject parent, int id = 0)
     {
-        var pool = Route(type);
-        if (pool is null)
+        // The kinds of the frequent effects go to the general pool by their kind, without the routing's calls.
+        if (type is EffectType.DAMAGE or EffectType.DOT_DAMAGE or EffectType.MONSTER_HIT)
         {
-            return null;
+            var fx = FxPool;
+            return fx is null ? null : fx.GetObject((int)type, parent == GameObject ? fx.Transform : parent);
         }
-        var key = Key(type, id);
-        return (type is EffectType.DAMAGE or EffectType.DOT_DAMAGE or EffectType.MONSTER_HIT) && parent == GameObject
-            ? pool.GetObject(key, pool.Transform)
-            : pool.GetObject(key, parent);
+        var pool = Route(type);
+        return pool?.GetObject(Key(type, id), parent);
     }
 
     /// <summary>Makes units of the kind at set-up until its pool has <paramref name="count"/> of them.</summary>

@@ -139,4 +139,25 @@ public class EffectManagerTests
         Assert.Equal(made, pool.CreatedCount);
         Assert.True(made >= 250);
     }
+
+    [Theory]
+    [InlineData(EffectType.DAMAGE, true)]
+    [InlineData(EffectType.DOT_DAMAGE, true)]
+    [InlineData(EffectType.MONSTER_HIT, true)]
+    [InlineData(EffectType.TEXT, false)]
+    [InlineData(EffectType.BOMB, false)]
+    public void An_effect_of_its_kind_goes_under_the_node_it_is_drawn_from(EffectType type, bool numbersNode)
+    {
+        var pools = normal.EffectPool!;
+        var fx = pools.FxPool!;
+
+        var own = pools.GetObject(type, normal.GameObject)!;
+        var elsewhere = pools.GetObject(type, f.Root)!;
+
+        Assert.Same(numbersNode ? fx.Transform : normal.GameObject, own.GameObject.Parent);
+        Assert.Same(f.Root, elsewhere.GameObject.Parent);
+        Assert.All(new[] { own, elsewhere }, u => Assert.Equal(type.ToString(), u.GameObject.Name));
+        Assert.True(own.GameObject.ActiveInHierarchy && elsewhere.GameObject.ActiveInHierarchy);
+        Assert.NotSame(own, elsewhere);
+    }
 }
