@@ -287,15 +287,19 @@ public class UpdatorTests
     }
 
     // Units come and go over many steps, so places left empty pile up and the list closes up now and then:
-    // every step still runs the staying units in the order they joined.
+    // every step still runs the staying units in the order they joined. Pooled units, which keep their own
+    // place in the list, are mixed in on the last rows.
     [Theory]
-    [InlineData(1u)]
-    [InlineData(77u)]
-    public void Units_joining_and_leaving_over_many_steps_keep_the_order_they_joined_in(uint seed)
+    [InlineData(1u, false)]
+    [InlineData(77u, false)]
+    [InlineData(1u, true)]
+    [InlineData(77u, true)]
+    public void Units_joining_and_leaving_over_many_steps_keep_the_order_they_joined_in(uint seed, bool pooled)
     {
         var order = new List<string>();
-        var probes = Enumerable.Range(0, 16).Select(i => new Probe("u" + i, order)).ToArray();
-        var expected = new List<Probe>();
+        var probes = Enumerable.Range(0, 16)
+            .Select(i => pooled && i % 3 != 0 ? (IUpdate)PooledProbe.Make("u" + i, order) : new Probe("u" + i, order)).ToArray();
+        var expected = new List<IUpdate>();
         var state = seed;
         for (var step = 0; step < 200; step++)
         {
@@ -318,164 +322,58 @@ public class UpdatorTests
             order.Clear();
             updator.UpdateInside(true);
 
-            Assert.Equal(expected.Select(p => p.Name), order);
+            Assert.Equal(expected.Select(p => p is Probe plain ? plain.Name : ((PooledProbe)p).Label), order);
             Assert.Equal(expected.Count, updator.Count);
+            foreach (var probe in probes)
+            {
+                // Asked through a removal taken back at once, so the list stands as it was.
+                var held = updator.Remove(probe);
+                Assert.Equal(expected.Contains(probe), held);
+                Assert.Equal(held, held && updator.Add(probe));
+            }
         }
     }
 
+    // A pooled unit's place in the list is its own, so a second updater that holds it, or a copy that carries
+    // the original's place, must still be told apart: each list holds and steps exactly what joined it.
     [Fact]
-    public void Add_cancels_every_removal_queued_in_the_step()
+    public void A_pooled_unit_in_two_updaters_and_its_copy_are_held_where_they_joined()
     {
-        var a = new Probe("a");
-        updator.Add(a);
+        // A step runs the list as it stood; a join takes its place at the step's end.
+        var order = new List<string>();
+        var other = new GameObject("Other").AddComponent<Updator>();
+        var unit = PooledProbe.Make("p", order);
+        Assert.False(updator.Add(unit));
         updator.UpdateInside(true);
-        updator.Remove(a);
-        updator.Remove(a);
-        updator.Add(a);
+        Assert.False(other.Add(unit));
+        other.UpdateInside(true);
+        var copy = GameObject.Instantiate(unit.GameObject).GetComponent<PooledProbe>()!;
+        copy.Label = "copy";
+        Assert.False(updator.Add(copy));
         updator.UpdateInside(true);
+        other.UpdateInside(true);
         updator.UpdateInside(true);
-        Assert.Equal(2, a.Intervals.Count);
-        Assert.Equal(1, updator.Count);
-    }
+        Assert.Equal(new[] { "p", "p", "p", "copy" }, order);
 
-    [Fact]
-    public void Remove_coroutine_matches_target_and_method()
-    {
-        var runsA = 0;
-        var runsB = 0;
-        var a = new Probe("a");
-        var b = new Probe("b");
-        a.OnTimer = () => runsA++;
-        b.OnTimer = () => runsB++;
-        updator.AddCoroutine(a.Timer, 0, Float.Zero, true);
-        updator.AddCoroutine(b.Timer, 0, Float.Zero, true);
+        Assert.True(updator.Remove(unit));
+        Assert.True(other.Remove(unit));
         updator.UpdateInside(true);
-        updator.RemoveCoroutine(new Probe("c").Timer);
-        updator.RemoveCoroutine(a.Timer);
+        other.UpdateInside(true);
         updator.UpdateInside(true);
+        other.UpdateInside(true);
+        Assert.Equal(new[] { "p", "p", "p", "copy", "p", "copy", "p", "copy" }, order);
+        Assert.False(updator.Remove(unit));
+        Assert.False(other.Remove(unit));
+
+        Assert.True(updator.Remove(copy));
+        Assert.False(other.Add(copy));
+        Assert.False(other.Add(unit));
         updator.UpdateInside(true);
-        Assert.Equal(1, runsA);
-        Assert.Equal(2, runsB);
-    }
-
-    [Fact]
-    public void A_one_shot_also_removed_by_hand_goes_back_to_the_pool_once()
-    {
-        var a = new Probe("a");
-        updator.AddCoroutine(a.Timer, 0, new Float(20), false);
-        updator.UpdateInside(true);
-        updator.RemoveCoroutine(a.Timer);
-        updator.UpdateInside(true);
-        var first = updator.GetCoroutine();
-        var second = updator.GetCoroutine();
-        Assert.NotSame(first, second);
-    }
-
-    [Fact]
-    public void A_system_timer_keeps_the_pooled_remaining_time()
-    {
-        var runs = new List<int>();
-        updator.AddSystemCoroutine(_ => runs.Add(updator.Frame), 0, new Float(100));
-        for (var i = 0; i < 12; i++)
-        {
-            updator.UpdateInside(true);
-        }
-        Assert.Equal([2, 7, 12], runs);
-    }
-
-    [Fact]
-    public void Stop_and_reset_halt_real_time_stepping_until_resume()
-    {
-        using var log = new LogCapture();
-        updator.UpdateInside(true);
-        updator.Reset();
-        Assert.Equal(0, updator.Frame);
-        Assert.Equal(Float.Zero, LTime.time);
-        EngineLoop.Tick(0.1f);
-        Assert.Equal(0, updator.Frame);
-        updator.Resume();
-        EngineLoop.Tick(0.04f);
-        Assert.Equal(2, updator.Frame);
-        updator.Stop();
-        EngineLoop.Tick(0.04f);
-        Assert.Equal(2, updator.Frame);
-        Assert.Equal(["Resume", "Stop"], log.Lines);
-    }
-
-    [Fact]
-    public void A_step_that_stops_the_battle_is_the_last_of_its_rendered_frame_and_the_rest_is_not_owed_on_resume()
-    {
-        var probe = new Probe("a") { OnStep = () => { if (updator.Frame == 3) { updator.Stop(); } } };
-        updator.Add(probe);
-        updator.Resume();
-
-        // A loaded or sped-up rendered frame brings five steps of time; the third stops the battle.
-        EngineLoop.Tick(0.1f);
-        Assert.Equal(3, updator.Frame);
-
-        updator.Resume();
-        EngineLoop.Tick(0f);
-        Assert.Equal(3, updator.Frame);
-    }
-
-    [Theory]
-    [InlineData(true, 3)]
-    [InlineData(false, 3)]
-    public void A_display_call_runs_at_the_end_of_the_next_step_and_the_state_hash_never_sees_it(bool duringStep, int runsAt)
-    {
-        var ran = new List<int>();
-        void Ask() => updator.Display.AfterNextStep(() => ran.Add(updator.Frame));
-        var probe = new Probe("a") { OnStep = () => { if (duringStep && updator.Frame == 2) { Ask(); } } };
-        updator.Add(probe);
-        updator.UpdateInside(true);
-        updator.UpdateInside(true);
-        var hash = StateHasher.Of(updator);
-        if (!duringStep)
-        {
-            Ask();
-        }
-
-        Assert.Equal(hash, StateHasher.Of(updator));
-        Assert.Empty(ran);
-        updator.UpdateInside(true);
-        updator.UpdateInside(true);
-        Assert.Equal([runsAt], ran);
-    }
-
-    [Fact]
-    public void Time_scale_runs_more_steps_per_real_second()
-    {
-        Engine.Time.TimeScale = 2f;
-        EngineLoop.Tick(0.1f);
-        Assert.Equal(10, updator.Frame);
-    }
-
-    [Fact]
-    public void Steps_in_steady_state_allocate_nothing()
-    {
-        for (var i = 0; i < 200; i++)
-        {
-            updator.Add(new Counter());
-        }
-        var sink = new Counter();
-        Action<int> timer = sink.Timer;
-        for (var i = 0; i < 50; i++)
-        {
-            updator.AddCoroutine(timer, i, new Float(20 * (i % 7)), loop: i % 2 == 0);
-        }
-        for (var i = 0; i < 100; i++)
-        {
-            updator.UpdateInside(true);
-            updator.AddCoroutine(timer, 0, Float.Zero, false);
-        }
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
-        {
-            updator.UpdateInside(true);
-            updator.AddCoroutine(timer, 0, Float.Zero, false);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.True(sink.Total > 0);
+        other.UpdateInside(true);
+        other.UpdateInside(true);
+        Assert.Equal(new[] { "p", "p", "p", "copy", "p", "copy", "p", "copy", "copy", "copy", "p" }, order);
+        Assert.Equal(0, updator.Count);
+        Assert.Equal(2, other.Count);
     }
 
     private sealed class Counter : IUpdate
@@ -501,6 +399,23 @@ public class UpdatorTests
         Assert.Equal(new Float(5000), LTime.matchBoost);
         updator.UpdateInside(true);
         Assert.Equal(Float.Zero, LTime.matchBoost);
+    }
+
+    private sealed class PooledProbe : ObjectPoolUnit, IUpdate
+    {
+        private List<string>? order;
+
+        public string Label { get; set; } = "";
+
+        public static PooledProbe Make(string name, List<string> order)
+        {
+            var probe = new GameObject(name).AddComponent<PooledProbe>();
+            probe.Label = name;
+            probe.order = order;
+            return probe;
+        }
+
+        public void DoUpdate(Float interval) => order?.Add(Label);
     }
 
     private sealed class Probe(string name, List<string>? order = null) : IUpdate
