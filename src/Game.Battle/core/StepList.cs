@@ -21,11 +21,16 @@ internal sealed class StepList
 
     public int Count => units.Count - holes;
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public bool Holds(IUpdate unit) =>
         unit is ObjectPoolUnit pooled ? Slotted(pooled) || (pooledHeld > 0 && held.Contains(unit)) : held.Contains(unit);
 
-    private bool Slotted(ObjectPoolUnit unit) =>
-        unit.StepOwner == this && (uint)unit.StepSlot < (uint)units.Count && ReferenceEquals(units[unit.StepSlot].Unit, unit);
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private bool Slotted(ObjectPoolUnit unit)
+    {
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(units);
+        return unit.StepOwner == this && (uint)unit.StepSlot < (uint)items.Length && ReferenceEquals(items[unit.StepSlot].Unit, unit);
+    }
 
     /// <summary>Steps every unit as the list stands.</summary>
     // The list stands still through the step (joins and leaves wait for Apply), so its entries are walked in place.
@@ -100,9 +105,10 @@ internal sealed class StepList
         }
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void Clear(int at)
     {
-        units[at] = default;
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(units)[at] = default;
         holes++;
         firstHole = Math.Min(firstHole, at);
     }
