@@ -376,6 +376,161 @@ public class UpdatorTests
         Assert.Equal(2, other.Count);
     }
 
+    [Fact]
+    public void Add_cancels_every_removal_queued_in_the_step()
+    {
+        var a = new Probe("a");
+        updator.Add(a);
+        updator.UpdateInside(true);
+        updator.Remove(a);
+        updator.Remove(a);
+        updator.Add(a);
+        updator.UpdateInside(true);
+        updator.UpdateInside(true);
+        Assert.Equal(2, a.Intervals.Count);
+        Assert.Equal(1, updator.Count);
+    }
+
+    [Fact]
+    public void Remove_coroutine_matches_target_and_method()
+    {
+        var runsA = 0;
+        var runsB = 0;
+        var a = new Probe("a");
+        var b = new Probe("b");
+        a.OnTimer = () => runsA++;
+        b.OnTimer = () => runsB++;
+        updator.AddCoroutine(a.Timer, 0, Float.Zero, true);
+        updator.AddCoroutine(b.Timer, 0, Float.Zero, true);
+        updator.UpdateInside(true);
+        updator.RemoveCoroutine(new Probe("c").Timer);
+        updator.RemoveCoroutine(a.Timer);
+        updator.UpdateInside(true);
+        updator.UpdateInside(true);
+        Assert.Equal(1, runsA);
+        Assert.Equal(2, runsB);
+    }
+
+    [Fact]
+    public void A_one_shot_also_removed_by_hand_goes_back_to_the_pool_once()
+    {
+        var a = new Probe("a");
+        updator.AddCoroutine(a.Timer, 0, new Float(20), false);
+        updator.UpdateInside(true);
+        updator.RemoveCoroutine(a.Timer);
+        updator.UpdateInside(true);
+        var first = updator.GetCoroutine();
+        var second = updator.GetCoroutine();
+        Assert.NotSame(first, second);
+    }
+
+    [Fact]
+    public void A_system_timer_keeps_the_pooled_remaining_time()
+    {
+        var runs = new List<int>();
+        updator.AddSystemCoroutine(_ => runs.Add(updator.Frame), 0, new Float(100));
+        for (var i = 0; i < 12; i++)
+        {
+            updator.UpdateInside(true);
+        }
+        Assert.Equal([2, 7, 12], runs);
+    }
+
+    [Fact]
+    public void Stop_and_reset_halt_real_time_stepping_until_resume()
+    {
+        using var log = new LogCapture();
+        updator.UpdateInside(true);
+        updator.Reset();
+        Assert.Equal(0, updator.Frame);
+        Assert.Equal(Float.Zero, LTime.time);
+        EngineLoop.Tick(0.1f);
+        Assert.Equal(0, updator.Frame);
+        updator.Resume();
+        EngineLoop.Tick(0.04f);
+        Assert.Equal(2, updator.Frame);
+        updator.Stop();
+        EngineLoop.Tick(0.04f);
+        Assert.Equal(2, updator.Frame);
+        Assert.Equal(["Resume", "Stop"], log.Lines);
+    }
+
+    [Fact]
+    public void A_step_that_stops_the_battle_is_the_last_of_its_rendered_frame_and_the_rest_is_not_owed_on_resume()
+    {
+        var probe = new Probe("a") { OnStep = () => { if (updator.Frame == 3) { updator.Stop(); } } };
+        updator.Add(probe);
+        updator.Resume();
+
+        // A loaded or sped-up rendered frame brings five steps of time; the third stops the battle.
+        EngineLoop.Tick(0.1f);
+        Assert.Equal(3, updator.Frame);
+
+        updator.Resume();
+        EngineLoop.Tick(0f);
+        Assert.Equal(3, updator.Frame);
+    }
+
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 3)]
+    public void A_display_call_runs_at_the_end_of_the_next_step_and_the_state_hash_never_sees_it(bool duringStep, int runsAt)
+    {
+        var ran = new List<int>();
+        void Ask() => updator.Display.AfterNextStep(() => ran.Add(updator.Frame));
+        var probe = new Probe("a") { OnStep = () => { if (duringStep && updator.Frame == 2) { Ask(); } } };
+        updator.Add(probe);
+        updator.UpdateInside(true);
+        updator.UpdateInside(true);
+        var hash = StateHasher.Of(updator);
+        if (!duringStep)
+        {
+            Ask();
+        }
+
+        Assert.Equal(hash, StateHasher.Of(updator));
+        Assert.Empty(ran);
+        updator.UpdateInside(true);
+        updator.UpdateInside(true);
+        Assert.Equal([runsAt], ran);
+    }
+
+    [Fact]
+    public void Time_scale_runs_more_steps_per_real_second()
+    {
+        Engine.Time.TimeScale = 2f;
+        EngineLoop.Tick(0.1f);
+        Assert.Equal(10, updator.Frame);
+    }
+
+    [Fact]
+    public void Steps_in_steady_state_allocate_nothing()
+    {
+        for (var i = 0; i < 200; i++)
+        {
+            updator.Add(new Counter());
+        }
+        var sink = new Counter();
+        Action<int> timer = sink.Timer;
+        for (var i = 0; i < 50; i++)
+        {
+            updator.AddCoroutine(timer, i, new Float(20 * (i % 7)), loop: i % 2 == 0);
+        }
+        for (var i = 0; i < 100; i++)
+        {
+            updator.UpdateInside(true);
+            updator.AddCoroutine(timer, 0, Float.Zero, false);
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            updator.UpdateInside(true);
+            updator.AddCoroutine(timer, 0, Float.Zero, false);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(sink.Total > 0);
+    }
+
     private sealed class Counter : IUpdate
     {
         public long Total { get; private set; }
