@@ -54,4 +54,9 @@ public class ObjectPoolUnit : FixedBehaviour
     internal bool Listed;
     internal bool Held;
     internal bool ReturnsToFree;
+
+    // Where the frame updater's step list holds this unit, so its hand-back finds the place without a search;
+    // checked against the list's entry, so a copy that carries the original's values is not taken for it.
+    internal StepList? StepOwner;
+    internal int StepSlot;
 }

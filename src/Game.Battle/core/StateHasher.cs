@@ -72,7 +72,7 @@ public sealed class StateHasher
     private const ulong Prime8 = unchecked(Prime7 * Prime);
 
     // Inlined where a value is added, so the digest, taken every frame, costs its fold and no call; the
-    // checkpoint's byte-wise fold stays one call.
+    // checkpoint's byte-wise fold calls out only for a value wider than a byte.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public StateHasher Add(long value)
     {
@@ -95,15 +95,15 @@ public sealed class StateHasher
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal static ulong FoldDigest(ulong h, ulong v) => System.Numerics.BitOperations.RotateLeft(h, 23) ^ unchecked(v * DigestFactor);
 
-    internal static ulong FoldBytes(ulong h, ulong v)
+    // A value of one byte, most of them, folds where it is added: the call cost more than its fold.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal static ulong FoldBytes(ulong h, ulong v) => v <= 0xFF ? unchecked((h ^ v) * Prime8) : FoldWide(h, v);
+
+    private static ulong FoldWide(ulong h, ulong v)
     {
         // The bytes go in the same order, low byte first, each xor-then-multiply, as the plain loop takes them.
         unchecked
         {
-            if (v <= 0xFF)
-            {
-                return (h ^ v) * Prime8;
-            }
             if (v <= 0xFFFF)
             {
                 h = (h ^ (v & 0xFF)) * Prime;

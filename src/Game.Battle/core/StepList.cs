@@ -8,8 +8,12 @@ namespace Game.Core;
 internal sealed class StepList
 {
     private readonly List<Stepped> units = [];
-    // What the list holds, so a unit's hand-out or hand-back asks without walking the list; never iterated.
+    // A pooled unit keeps its own place in the list (ObjectPoolUnit.StepSlot), so its hand-out and hand-back
+    // ask no set and its leave searches nothing. The others, and a pooled unit another list already holds,
+    // are found in this set, so a hand-out or hand-back asks without walking the list; never iterated.
     private readonly HashSet<IUpdate> held = new(ReferenceEqualityComparer.Instance);
+    // How many pooled units are in the set: none in a battle, so a pooled unit's question asks no set.
+    private int pooledHeld;
     // Places of units that left, skipped by the step; the list closes up only once they are half of it, so a
     // step where a few bullets land does not move every unit behind them.
     private int holes;
@@ -17,7 +21,16 @@ internal sealed class StepList
 
     public int Count => units.Count - holes;
 
-    public bool Holds(IUpdate unit) => held.Contains(unit);
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public bool Holds(IUpdate unit) =>
+        unit is ObjectPoolUnit pooled ? Slotted(pooled) || (pooledHeld > 0 && held.Contains(unit)) : held.Contains(unit);
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private bool Slotted(ObjectPoolUnit unit)
+    {
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(units);
+        return unit.StepOwner == this && (uint)unit.StepSlot < (uint)items.Length && ReferenceEquals(items[unit.StepSlot].Unit, unit);
+    }
 
     /// <summary>Steps every unit as the list stands.</summary>
     // The list stands still through the step (joins and leaves wait for Apply), so its entries are walked in place.
@@ -46,14 +59,22 @@ internal sealed class StepList
     {
         for (var i = 0; i < leaving.Count; i++)
         {
-            if (held.Remove(leaving[i]))
+            var unit = leaving[i];
+            if (unit is ObjectPoolUnit pooled && Slotted(pooled))
             {
-                var at = IndexOf(leaving[i]);
+                pooled.StepOwner = null;
+                Clear(pooled.StepSlot);
+            }
+            else if (held.Remove(unit))
+            {
+                if (unit is ObjectPoolUnit)
+                {
+                    pooledHeld--;
+                }
+                var at = IndexOf(unit);
                 if (at >= 0)
                 {
-                    units[at] = default;
-                    holes++;
-                    firstHole = Math.Min(firstHole, at);
+                    Clear(at);
                 }
             }
         }
@@ -65,9 +86,31 @@ internal sealed class StepList
         }
         for (var i = 0; i < joining.Count; i++)
         {
-            units.Add(new Stepped(joining[i], joining[i] as ObjectPoolUnit));
-            held.Add(joining[i]);
+            var unit = joining[i];
+            var pooled = unit as ObjectPoolUnit;
+            if (pooled is not null && (pooled.StepOwner is not { } owner || !owner.Slotted(pooled)))
+            {
+                pooled.StepOwner = this;
+                pooled.StepSlot = units.Count;
+            }
+            else
+            {
+                held.Add(unit);
+                if (pooled is not null)
+                {
+                    pooledHeld++;
+                }
+            }
+            units.Add(new Stepped(unit, pooled));
         }
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void Clear(int at)
+    {
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(units)[at] = default;
+        holes++;
+        firstHole = Math.Min(firstHole, at);
     }
 
     private int IndexOf(IUpdate unit)
@@ -95,6 +138,10 @@ internal sealed class StepList
                 if (kept != i)
                 {
                     items[kept] = items[i];
+                    if (items[kept].Pooled is { } pooled && pooled.StepOwner == this && pooled.StepSlot == i)
+                    {
+                        pooled.StepSlot = kept;
+                    }
                 }
                 kept++;
             }

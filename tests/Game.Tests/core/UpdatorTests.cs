@@ -287,15 +287,19 @@ public class UpdatorTests
     }
 
     // Units come and go over many steps, so places left empty pile up and the list closes up now and then:
-    // every step still runs the staying units in the order they joined.
+    // every step still runs the staying units in the order they joined. Pooled units, which keep their own
+    // place in the list, are mixed in on the last rows.
     [Theory]
-    [InlineData(1u)]
-    [InlineData(77u)]
-    public void Units_joining_and_leaving_over_many_steps_keep_the_order_they_joined_in(uint seed)
+    [InlineData(1u, false)]
+    [InlineData(77u, false)]
+    [InlineData(1u, true)]
+    [InlineData(77u, true)]
+    public void Units_joining_and_leaving_over_many_steps_keep_the_order_they_joined_in(uint seed, bool pooled)
     {
         var order = new List<string>();
-        var probes = Enumerable.Range(0, 16).Select(i => new Probe("u" + i, order)).ToArray();
-        var expected = new List<Probe>();
+        var probes = Enumerable.Range(0, 16)
+            .Select(i => pooled && i % 3 != 0 ? (IUpdate)PooledProbe.Make("u" + i, order) : new Probe("u" + i, order)).ToArray();
+        var expected = new List<IUpdate>();
         var state = seed;
         for (var step = 0; step < 200; step++)
         {
@@ -318,9 +322,58 @@ public class UpdatorTests
             order.Clear();
             updator.UpdateInside(true);
 
-            Assert.Equal(expected.Select(p => p.Name), order);
+            Assert.Equal(expected.Select(p => p is Probe plain ? plain.Name : ((PooledProbe)p).Label), order);
             Assert.Equal(expected.Count, updator.Count);
+            foreach (var probe in probes)
+            {
+                // Asked through a removal taken back at once, so the list stands as it was.
+                var held = updator.Remove(probe);
+                Assert.Equal(expected.Contains(probe), held);
+                Assert.Equal(held, held && updator.Add(probe));
+            }
         }
+    }
+
+    // A pooled unit's place in the list is its own, so a second updater that holds it, or a copy that carries
+    // the original's place, must still be told apart: each list holds and steps exactly what joined it.
+    [Fact]
+    public void A_pooled_unit_in_two_updaters_and_its_copy_are_held_where_they_joined()
+    {
+        // A step runs the list as it stood; a join takes its place at the step's end.
+        var order = new List<string>();
+        var other = new GameObject("Other").AddComponent<Updator>();
+        var unit = PooledProbe.Make("p", order);
+        Assert.False(updator.Add(unit));
+        updator.UpdateInside(true);
+        Assert.False(other.Add(unit));
+        other.UpdateInside(true);
+        var copy = GameObject.Instantiate(unit.GameObject).GetComponent<PooledProbe>()!;
+        copy.Label = "copy";
+        Assert.False(updator.Add(copy));
+        updator.UpdateInside(true);
+        other.UpdateInside(true);
+        updator.UpdateInside(true);
+        Assert.Equal(new[] { "p", "p", "p", "copy" }, order);
+
+        Assert.True(updator.Remove(unit));
+        Assert.True(other.Remove(unit));
+        updator.UpdateInside(true);
+        other.UpdateInside(true);
+        updator.UpdateInside(true);
+        other.UpdateInside(true);
+        Assert.Equal(new[] { "p", "p", "p", "copy", "p", "copy", "p", "copy" }, order);
+        Assert.False(updator.Remove(unit));
+        Assert.False(other.Remove(unit));
+
+        Assert.True(updator.Remove(copy));
+        Assert.False(other.Add(copy));
+        Assert.False(other.Add(unit));
+        updator.UpdateInside(true);
+        other.UpdateInside(true);
+        other.UpdateInside(true);
+        Assert.Equal(new[] { "p", "p", "p", "copy", "p", "copy", "p", "copy", "copy", "copy", "p" }, order);
+        Assert.Equal(0, updator.Count);
+        Assert.Equal(2, other.Count);
     }
 
     [Fact]
@@ -501,6 +554,23 @@ public class UpdatorTests
         Assert.Equal(new Float(5000), LTime.matchBoost);
         updator.UpdateInside(true);
         Assert.Equal(Float.Zero, LTime.matchBoost);
+    }
+
+    private sealed class PooledProbe : ObjectPoolUnit, IUpdate
+    {
+        private List<string>? order;
+
+        public string Label { get; set; } = "";
+
+        public static PooledProbe Make(string name, List<string> order)
+        {
+            var probe = new GameObject(name).AddComponent<PooledProbe>();
+            probe.Label = name;
+            probe.order = order;
+            return probe;
+        }
+
+        public void DoUpdate(Float interval) => order?.Add(Label);
     }
 
     private sealed class Probe(string name, List<string>? order = null) : IUpdate
