@@ -20,6 +20,8 @@ public sealed class Scratch : IDisposable
 
     private string? sweepProblem;
 
+    private readonly string? ownHome;
+
     public Scratch(string command)
     {
         var prefix = "game-" + command + "-";
@@ -29,14 +31,29 @@ public sealed class Scratch : IDisposable
         {
             throw new CommandFailure("the temporary folder " + temp + " does not exist (set TMPDIR to a folder that does)");
         }
+        var name = prefix + Guid.NewGuid().ToString("N");
         // Where this user's own folder cannot be had safely, the runs' folders go in the temporary folder itself.
-        var home = OwnTempFolder.For(temp, out var problem) ?? temp;
-        if (problem is not null)
+        // A run that ends removes the own folder when it is empty, so another run's removal can come between
+        // this run's finding it and making its folder inside: it is then found (made) once more.
+        string home;
+        for (var attempt = 1; ; attempt++)
         {
-            Engine.Log.Warn(problem);
+            home = OwnTempFolder.For(temp, out var problem) ?? temp;
+            if (problem is not null)
+            {
+                Engine.Log.Warn(problem);
+            }
+            Path = System.IO.Path.Combine(home, name);
+            try
+            {
+                Directory.CreateDirectory(Path);
+                break;
+            }
+            catch (DirectoryNotFoundException) when (attempt < 3 && home != temp)
+            {
+            }
         }
-        Path = System.IO.Path.Combine(home, prefix + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path);
+        ownHome = home == temp ? null : home;
         // Naming the owner and sweeping, which in the shared folder lists thousands of entries, run beside the
         // command rather than before it. Until its owner is named a folder counts as in use for an hour, so no
         // other run's sweep takes it meanwhile, and this sweep never takes it either.
@@ -75,6 +92,17 @@ public sealed class Scratch : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Engine.Log.Warn("Scratch :: cannot remove " + Path + ": " + e.Message);
+        }
+        if (ownHome is not null)
+        {
+            try
+            {
+                // Only an empty folder goes: other runs' folders in it keep it.
+                Directory.Delete(ownHome, recursive: false);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
         }
     }
 
