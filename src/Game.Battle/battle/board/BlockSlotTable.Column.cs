@@ -30,12 +30,9 @@ public partial class BlockSlotTable
         private WriteStamp? groupsRead;
 
         // Per cell: its block's run folded from 0 and its rotation (-1: none kept), and the cell's block stamp,
-        // the unowned stamp and the sides' naming when it was learnt.
-        private readonly ulong[] runs;
-        private readonly int[] turns;
-        private readonly long[] ats;
-        private readonly long[] unownedAts;
-        private readonly bool[] masters;
+        // the unowned stamp and the sides' naming when it was learnt; one record a cell, so a cell's check makes
+        // one bounds check.
+        private readonly CellRun[] cells;
 
         // The rotation one folded value gives the run before it.
         private const int Fold = 23;
@@ -47,12 +44,11 @@ public partial class BlockSlotTable
         {
             (this.table, this.from, this.to) = (table, from, to);
             Stamp = new WriteStamp(whole);
-            runs = new ulong[to - from];
-            turns = new int[to - from];
-            Array.Fill(turns, -1);
-            ats = new long[to - from];
-            unownedAts = new long[to - from];
-            masters = new bool[to - from];
+            cells = new CellRun[to - from];
+            for (var k = 0; k < cells.Length; k++)
+            {
+                cells[k].Turn = -1;
+            }
         }
 
         /// <summary>The column's kept run holds for cells that read their groups by <paramref name="groups"/>.</summary>
@@ -68,89 +64,91 @@ public partial class BlockSlotTable
         public bool HoldsRun(int k)
         {
             var slot = table.BlockSlots[from + k];
-            return turns[k] >= 0 && slot.Block is { } block && ReferenceEquals(block.CellWrites, slot.Held) && slot.Held.Count == ats[k]
-                && StateWrites.Count == unownedAts[k];
+            ref readonly var cell = ref cells[k];
+            return cell.Turn >= 0 && slot.Block is { } block && ReferenceEquals(block.CellWrites, slot.Held) && slot.Held.Count == cell.At
+                && StateWrites.Count == cell.UnownedAt;
         }
 
         /// <summary>Adds the column's cells to a digest that keeps parts, and keeps what they add if it can.</summary>
+        // The cells fold from 0 alone: a run of values from h ends at rotl(h, its rotation) ^ its fold from 0, so the
+        // hasher is brought up to date only where a block is read through it, and once at the end.
         public void Read(StateHasher hasher, WriteStamp groups)
         {
             turn = -1;
-            var (a, g, unowned) = (Stamp.Count, groups.Count, StateWrites.Count);
+            var (a, g, unowned, isMaster) = (Stamp.Count, groups.Count, StateWrites.Count, PlayerInfo.IsMaster);
             var covered = true;
             var learnt = true;
+            // The running value before the run folded in zero, and that run's rotation.
+            var start = hasher.Value;
             var zero = 0UL;
             var rotation = 0;
             var slots = table.BlockSlots;
+            var runs = cells.AsSpan();
             for (var i = from; i < to; i++)
             {
                 var slot = slots[i];
-                var marked = slot.Marked;
-                var fold = hasher.BeginDigest().Add(marked);
-                zero = StateHasher.FoldDigest(zero, marked ? 1UL : 0UL);
+                zero = StateHasher.FoldDigest(zero, slot.Marked ? 1UL : 0UL);
                 rotation += Fold;
                 if (slot.Block is { } block)
                 {
-                    var k = i - from;
+                    ref var cell = ref runs[i - from];
                     // A run is kept only for a plain block, and the cell's stamp moves when it takes another: a kept
                     // run needs no test of the block's kind.
-                    if (turns[k] < 0 || !ReferenceEquals(block.CellWrites, slot.Held) || slot.Held.Count != ats[k]
-                        || StateWrites.Count != unownedAts[k] || masters[k] != PlayerInfo.IsMaster)
+                    if (cell.Turn < 0 || !ReferenceEquals(block.CellWrites, slot.Held) || slot.Held.Count != cell.At
+                        || unowned != cell.UnownedAt || cell.Master != isMaster)
                     {
                         // Through the block's own virtual call: the interface's dispatch over the grid's block kinds
                         // took the runtime's slow resolving path once per cell.
                         var kind = block.GetType();
                         var plain = kind == typeof(PuzzleBlock) || kind == typeof(BoardBlock) || kind == typeof(Block);
                         covered &= plain;
-                        fold = AddBlock(hasher.End(fold), block, slot, k, plain);
-                        if (turns[k] < 0)
+                        AddBlock(hasher.Restart(BitOperations.RotateLeft(start, rotation & 63) ^ zero), block, slot, ref cell, plain);
+                        if (cell.Turn < 0)
                         {
+                            // Nothing to keep for this column: the rest folds on from where the hasher stands.
                             learnt = false;
-                            fold = AddGroup(fold, slot.Group);
-                            hasher.End(fold);
+                            (start, zero, rotation) = (hasher.Value, 0UL, 0);
+                            AddGroup(ref zero, ref rotation, slot.Group);
                             continue;
                         }
                     }
-                    else
-                    {
-                        fold = fold.AddKept(runs[k], turns[k]);
-                    }
-                    zero = BitOperations.RotateLeft(zero, turns[k]) ^ runs[k];
-                    rotation += turns[k];
+                    zero = BitOperations.RotateLeft(zero, cell.Turn) ^ cell.Run;
+                    rotation += cell.Turn;
                 }
                 else
-                {
-                    fold = fold.Add(-1);
-                    zero = StateHasher.FoldDigest(zero, unchecked((ulong)-1L));
-                    rotation += Fold;
-                }
-                var group = slot.Group;
-                hasher.End(AddGroup(fold, group));
-                if (group is null)
                 {
                     zero = StateHasher.FoldDigest(zero, unchecked((ulong)-1L));
                     rotation += Fold;
                 }
-                else
-                {
-                    zero = StateHasher.FoldDigest(StateHasher.FoldDigest(StateHasher.FoldDigest(zero, unchecked((ulong)group.Id)),
-                        unchecked((ulong)group.BlockCount)), unchecked((ulong)group.TotalLevel));
-                    rotation += 3 * Fold;
-                }
+                AddGroup(ref zero, ref rotation, slot.Group);
             }
+            hasher.Restart(BitOperations.RotateLeft(start, rotation & 63) ^ zero);
             if (covered && learnt && Stamp.Count == a && groups.Count == g && StateWrites.Count == unowned)
             {
-                (run, turn, at, groupsRead, groupsAt, unownedAt, master) = (zero, rotation & 63, a, groups, g, unowned, PlayerInfo.IsMaster);
+                (run, turn, at, groupsRead, groupsAt, unownedAt, master) = (zero, rotation & 63, a, groups, g, unowned, isMaster);
             }
         }
 
-        private static DigestFold AddGroup(DigestFold fold, BlockGroup? group) =>
-            group is null ? fold.Add(-1) : fold.Add(group.Id).Add(group.BlockCount).Add(group.TotalLevel);
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        private static void AddGroup(ref ulong zero, ref int rotation, BlockGroup? group)
+        {
+            if (group is null)
+            {
+                zero = StateHasher.FoldDigest(zero, unchecked((ulong)-1L));
+                rotation += Fold;
+            }
+            else
+            {
+                zero = StateHasher.FoldDigest(StateHasher.FoldDigest(StateHasher.FoldDigest(zero, unchecked((ulong)group.Id)),
+                    unchecked((ulong)group.BlockCount)), unchecked((ulong)group.TotalLevel));
+                rotation += 3 * Fold;
+            }
+        }
 
         /// <summary>Reads the block, and learns its run if only this cell holds it (its writes noted on the cell's stamp).</summary>
-        private DigestFold AddBlock(StateHasher hasher, Block block, BlockSlot slot, int k, bool plain)
+        private void AddBlock(StateHasher hasher, Block block, BlockSlot slot, ref CellRun cell, bool plain)
         {
-            turns[k] = -1;
+            cell.Turn = -1;
             var h = hasher.Value;
             var (a, unowned) = (slot.Held.Count, StateWrites.Count);
             block.AddState(hasher);
@@ -163,10 +161,19 @@ public partial class BlockSlotTable
                 var r = lastTurn = KeptDigest.TurnOf(h, value ^ fromZero, lastTurn);
                 if (r >= 0 && slot.Held.Count == a && StateWrites.Count == unowned)
                 {
-                    (runs[k], turns[k], ats[k], unownedAts[k], masters[k]) = (fromZero, r, a, unowned, PlayerInfo.IsMaster);
+                    cell = new CellRun { Run = fromZero, Turn = r, At = a, UnownedAt = unowned, Master = PlayerInfo.IsMaster };
                 }
             }
-            return hasher.BeginDigest();
+        }
+
+        /// <summary>A cell's kept block run, and the stamps it was learnt at.</summary>
+        private struct CellRun
+        {
+            public ulong Run;
+            public long At;
+            public long UnownedAt;
+            public int Turn;
+            public bool Master;
         }
     }
 }
