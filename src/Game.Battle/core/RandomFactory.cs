@@ -16,6 +16,9 @@ public class RandomFactory : IStateHashed
     // Room for a draw per board cell: that many summons can wait for their commands at once.
     protected readonly List<Float> boardPreList = new(16);
 
+    // The digest's terms of the four streams' seeds, which never change: a digest folds only the draw counts.
+    private readonly ulong seedTerms;
+
     public RandomFactory(int boardSeed, int puzzleSeed, int skillSeed, int monsterSeed)
     {
         summonRandom = new SeededRandom(unchecked(boardSeed + 1));
@@ -23,6 +26,7 @@ public class RandomFactory : IStateHashed
         puzzleRandom = new SeededRandom(puzzleSeed);
         skillRandom = new SeededRandom(skillSeed);
         monsterRandom = new SeededRandom(monsterSeed);
+        seedTerms = Term(boardRandom.Seed, 7) ^ Term(puzzleRandom.Seed, 5) ^ Term(skillRandom.Seed, 3) ^ Term(monsterRandom.Seed, 1);
     }
 
     public IReadOnlyList<Float> BoardPreList => boardPreList;
@@ -66,9 +70,10 @@ public class RandomFactory : IStateHashed
     {
         if (h.IsDigest)
         {
-            // One run in registers, the streams in the same order.
-            h.End(h.BeginDigest().Add(boardRandom.Seed).Add(boardRandom.Draws).Add(puzzleRandom.Seed).Add(puzzleRandom.Draws)
-                .Add(skillRandom.Seed).Add(skillRandom.Draws).Add(monsterRandom.Seed).Add(monsterRandom.Draws));
+            // The eight values' run (each stream's seed, then its draws) from h is rotl(h, 23 x 8) ^ the XOR of each
+            // value's term, turned by 23 for every value after it.
+            h.AddKept(seedTerms ^ Term(boardRandom.Draws, 6) ^ Term(puzzleRandom.Draws, 4) ^ Term(skillRandom.Draws, 2)
+                ^ Term(monsterRandom.Draws, 0), (23 * 8) & 63);
             return;
         }
         foreach (var stream in (ReadOnlySpan<SeededRandom>)[boardRandom, puzzleRandom, skillRandom, monsterRandom])
@@ -76,6 +81,11 @@ public class RandomFactory : IStateHashed
             h.Add(stream.Seed).Add(stream.Draws);
         }
     }
+
+    // A value's term in a digest's run with <paramref name="after"/> values after it.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static ulong Term(long value, int after) =>
+        System.Numerics.BitOperations.RotateLeft(StateHasher.FoldDigest(0, unchecked((ulong)value)), (23 * after) & 63);
 
     private static Float Draw(SeededRandom stream) => ToFraction(stream.Next(DRAW_RANGE));
 }

@@ -9,14 +9,20 @@ namespace Game.Battle.Board;
 public class BoardTesla : IStateHashed
 {
     public BlockManager? mgrBoard;
-    public Float chargeTime;
-    public Float maxChargeTime;
-    public Float16 overChargeStack;
-    public Float overTime;
-    public Float overChargeCool;
-    public Float16 chargeChainCnt;
-    public Float16 overChainCnt;
-    public Float overMax;
+    // Each hashed value counts its writes, so the digest keeps their run (they change only on a charge).
+    public Float chargeTime { get; set => Note(out field, value); }
+    public Float maxChargeTime { get; set => Note(out field, value); }
+    public Float16 overChargeStack { get; set => Note(out field, value); }
+    public Float overTime { get; set => Note(out field, value); }
+    public Float overChargeCool { get; set => Note(out field, value); }
+    public Float16 chargeChainCnt { get; set => Note(out field, value); }
+    public Float16 overChainCnt { get; set => Note(out field, value); }
+    public Float overMax { get; set => Note(out field, value); }
+
+    // The writes so far, and the count and the eight values' run from 0 when the digest last folded them.
+    private int writes;
+    private int keptWrites = -1;
+    private ulong keptRun;
 
     public BoardTesla(BlockManager? board = null) => mgrBoard = board;
 
@@ -74,8 +80,33 @@ public class BoardTesla : IStateHashed
 
     public void AddState(StateHasher hasher)
     {
-        // One run in registers: each value through the hasher was a store and a load of its running value.
-        hasher.End(hasher.Begin().Add(chargeTime).Add(maxChargeTime).Add(overChargeStack).Add(overTime).Add(overChargeCool)
-            .Add(chargeChainCnt).Add(overChainCnt).Add(overMax));
+        if (hasher.KeepsParts)
+        {
+            if (keptWrites != writes)
+            {
+                Learn();
+            }
+            hasher.AddKept(keptRun, (23 * 8) & 63);
+            return;
+        }
+        hasher.End(AddValues(hasher.Begin()));
+    }
+
+    // Out of line, so the kept frames' check saves no registers.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void Learn() => (keptRun, keptWrites) = (AddValues(new DigestFold(0)).Value, writes);
+
+    // One run in registers: each value through the hasher was a store and a load of its running value.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private TFold AddValues<TFold>(TFold fold)
+        where TFold : struct, IStateFold<TFold> =>
+        fold.Add(chargeTime).Add(maxChargeTime).Add(overChargeStack).Add(overTime).Add(overChargeCool)
+            .Add(chargeChainCnt).Add(overChainCnt).Add(overMax);
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void Note<T>(out T field, T value)
+    {
+        field = value;
+        writes++;
     }
 }
