@@ -81,6 +81,17 @@ public sealed class KeptDigest
         return true;
     }
 
+    /// <summary>
+    /// The kept contribution and its rotation, if it holds for a part whose writes note <paramref name="stamp"/> and
+    /// <paramref name="other"/>: for an owner that joins its parts' kept runs into one.
+    /// </summary>
+    internal bool TryKept(WriteStamp stamp, WriteStamp other, out ulong run, out int rotation)
+    {
+        (run, rotation) = (fold, turn);
+        return turn >= 0 && ReferenceEquals(stamp, keptA) && ReferenceEquals(other, keptB) && stamp.Count == atA && other.Count == atB
+            && StateWrites.Count == atUnowned && master == PlayerInfo.IsMaster;
+    }
+
     /// <summary>As <see cref="Add(StateHasher, IKeptPart, WriteStamp, WriteStamp)"/>, for a part that counts its values.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void AddCounted(StateHasher hasher, ICountedKeptPart part, WriteStamp stamp, WriteStamp other)

@@ -214,13 +214,26 @@ public class BlockLinkChecker : IStateHashed
 
     protected static bool Has(int mask, Direction d) => (mask & (int)d) != 0;
 
-    public virtual void AddState(StateHasher hasher)
+    // Not virtual: the grid's owner joins what this adds with its cells' run (see KeptGridRun).
+    public void AddState(StateHasher hasher)
     {
         if (!hasher.KeepsParts || !kept.TryAdd(hasher, Members, Groups))
         {
             ReadGroups(hasher);
         }
         hasher.Add(status);
+    }
+
+    /// <summary>What <see cref="AddState"/> adds to a digest that keeps parts (the groups, then the ledger) as one kept run, if both hold.</summary>
+    internal bool TryKept(out ulong run, out int rotation)
+    {
+        (run, rotation) = (0, -1);
+        if (!kept.TryKept(Members, Groups, out var groupsRun, out var groupsTurn) || !status.TryKept(out var ledgerRun, out var ledgerTurn))
+        {
+            return false;
+        }
+        (run, rotation) = (System.Numerics.BitOperations.RotateLeft(groupsRun, ledgerTurn) ^ ledgerRun, (groupsTurn + ledgerTurn) & 63);
+        return true;
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]

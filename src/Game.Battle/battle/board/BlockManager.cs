@@ -58,8 +58,19 @@ public class BlockManager : Component, IStateHashed
         return fraction < 0f ? new Float(n) - Half : new Float(n);
     }
 
+    // The cells, the link groups and the ledger, joined into one kept run for a digest that keeps parts.
+    private readonly KeptGridRun keptGrid = new();
+
     public virtual void AddState(StateHasher hasher)
     {
+        if (hasher.KeepsParts)
+        {
+            keptGrid.Add(hasher, slotTable, linkChecker);
+            return;
+        }
         hasher.Add(slotTable).Add(linkChecker);
     }
+
+    /// <summary>The cells', groups' and ledger's digest contribution is added as one kept run.</summary>
+    internal bool GridHoldsKept => keptGrid.Holds(slotTable, linkChecker);
 }

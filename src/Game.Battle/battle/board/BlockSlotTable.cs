@@ -41,6 +41,20 @@ public partial class BlockSlotTable : IStateHashed
     /// <summary>The columns' runs are joined and added as one.</summary>
     internal bool WholeHoldsKept => wholeTurn >= 0 && whole.Count == wholeAt && groups.Count == wholeGroupsAt && StateWrites.Count == wholeUnownedAt;
 
+    /// <summary>The stamp every column's is within: any write of a cell or a held block notes on it.</summary>
+    internal WriteStamp Whole => whole;
+
+    /// <summary>The stamp the cells read their groups by.</summary>
+    internal WriteStamp GroupsReader => groups;
+
+    /// <summary>The columns' joined kept run and its rotation, if it holds.</summary>
+    internal bool TryKept(out ulong run, out int rotation)
+    {
+        (run, rotation) = (wholeRun, wholeTurn);
+        return wholeTurn >= 0 && whole.Count == wholeAt && ReferenceEquals(groups, wholeGroups) && groups.Count == wholeGroupsAt
+            && StateWrites.Count == wholeUnownedAt && wholeMaster == PlayerInfo.IsMaster;
+    }
+
     /// <summary>The stamp the writes of column <paramref name="x"/>'s cells and held blocks are noted on.</summary>
     public WriteStamp ColumnStamp(int x) => columns[x].Stamp;
 
@@ -64,6 +78,8 @@ public partial class BlockSlotTable : IStateHashed
     public void ReadGroupsBy(WriteStamp reader)
     {
         groups = reader;
+        // A run joined with the cells' kept one watches the reader it was learnt with.
+        whole.Note();
         foreach (var slot in BlockSlots)
         {
             slot.ReadGroupsBy(reader);

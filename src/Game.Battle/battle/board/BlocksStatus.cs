@@ -201,6 +201,9 @@ public class BlocksStatus : IStateHashed, IKeptPart, ICountedKeptPart
         }
     }
 
+    /// <summary>The ledger's kept contribution and its rotation, if it holds.</summary>
+    internal bool TryKept(out ulong run, out int rotation) => kept.TryKept(Stamp, Stamp, out run, out rotation);
+
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private void Read(StateHasher hasher)
     {
