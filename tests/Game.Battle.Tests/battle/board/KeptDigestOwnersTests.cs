@@ -11,33 +11,8 @@ namespace Game.Tests.Battle.Board;
 /// </summary>
 public class KeptDigestOwnersTests
 {
-    private sealed class Grids
+    private sealed class Grids : TwoPuzzleGrids
     {
-        public readonly PuzzleFixture Mine = new();
-        public readonly PuzzleFixture Theirs;
-        public readonly BlockGroup Group;
-        public readonly PuzzleBlock Member;
-        public readonly PuzzleBlock Lone;
-        public readonly PuzzleBlock TheirBlock;
-
-        public Grids()
-        {
-            Theirs = new PuzzleFixture(side: PlayerType.OPPONENT, reset: false);
-            Member = Mine.Put(PuzzleFixture.Deck[0], 0, 0);
-            var next = Mine.Put(PuzzleFixture.Deck[0], 1, 0);
-            Group = Checker.GetEmptyGroup(PuzzleFixture.Deck[0]);
-            foreach (var b in new[] { Member, next })
-            {
-                Group.Add(b);
-                Mine.Table.GetSlot(b.Point)!.Group = Group;
-            }
-            Mine.Puzzle.AddGroup(Group);
-            Lone = Mine.Put(PuzzleFixture.Deck[2], 3, 0);
-            TheirBlock = Theirs.Put(PuzzleFixture.Deck[1], 0, 0);
-        }
-
-        public BlockLinkChecker Checker => Mine.Manager.linkChecker;
-
         public ulong Digest(StateHasher hasher) =>
             hasher.Restart().Add(Mine.Table).Add(Checker).Add(Theirs.Table).Add(Theirs.Manager.linkChecker).Value;
 

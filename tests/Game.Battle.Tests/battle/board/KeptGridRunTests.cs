@@ -11,31 +11,8 @@ namespace Game.Tests.Battle.Board;
 /// </summary>
 public class KeptGridRunTests
 {
-    private sealed class Grids
+    private sealed class Grids : TwoPuzzleGrids
     {
-        public readonly PuzzleFixture Mine = new();
-        public readonly PuzzleFixture Theirs;
-        public readonly BlockGroup Group;
-        public readonly PuzzleBlock Member;
-        public readonly PuzzleBlock Lone;
-        public readonly PuzzleBlock TheirBlock;
-
-        public Grids()
-        {
-            Theirs = new PuzzleFixture(side: PlayerType.OPPONENT, reset: false);
-            Member = Mine.Put(PuzzleFixture.Deck[0], 0, 0);
-            var next = Mine.Put(PuzzleFixture.Deck[0], 1, 0);
-            Group = Mine.Manager.linkChecker.GetEmptyGroup(PuzzleFixture.Deck[0]);
-            foreach (var b in new[] { Member, next })
-            {
-                Group.Add(b);
-                Mine.Table.GetSlot(b.Point)!.Group = Group;
-            }
-            Mine.Puzzle.AddGroup(Group);
-            Lone = Mine.Put(PuzzleFixture.Deck[2], 3, 0);
-            TheirBlock = Theirs.Put(PuzzleFixture.Deck[1], 0, 0);
-        }
-
         public ulong Digest(StateHasher hasher) => hasher.Restart().Add(Mine.Manager).Add(Theirs.Manager).Value;
     }
 
@@ -49,7 +26,7 @@ public class KeptGridRunTests
         ["the group's kind"] = (g => g.Group.Id = PuzzleFixture.Deck[4], true, true),
         ["the group's levels"] = (g => g.Group.TotalLevel = 9, true, true),
         ["a member's cell"] = (g => g.Member.Point = new Point(0, 4), true, true),
-        ["a group handed out"] = (g => g.Mine.Manager.linkChecker.GetEmptyGroup(PuzzleFixture.Deck[1]), true, true),
+        ["a group handed out"] = (g => g.Checker.GetEmptyGroup(PuzzleFixture.Deck[1]), true, true),
         ["the ledger's count"] = (g => g.Mine.Puzzle.IncreaseBlockPoint(PuzzleFixture.Deck[2]), true, true),
         ["an object no grid owns"] = (g => StateWrites.Note(), true, false),
         ["the cells read by another groups stamp"] = (g => g.Mine.Table.ReadGroupsBy(new WriteStamp()), true, false),
