@@ -76,6 +76,13 @@ public class RandomFactory : IStateHashed
                 ^ Term(monsterRandom.Draws, 0), (23 * 8) & 63);
             return;
         }
+        AddValues(h);
+    }
+
+    // Out of line: its span of the streams made the digest's path save registers and clear a frame.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void AddValues(StateHasher h)
+    {
         foreach (var stream in (ReadOnlySpan<SeededRandom>)[boardRandom, puzzleRandom, skillRandom, monsterRandom])
         {
             h.Add(stream.Seed).Add(stream.Draws);
