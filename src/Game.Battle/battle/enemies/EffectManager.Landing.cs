@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 using Game.Core;
 using Game.Ui.Battle.Widgets;
@@ -36,6 +37,7 @@ public partial class EffectManager
     }
 
     /// <summary>Of every k + 1 requests of a thinned kind the first k are left out; the count runs on across frames.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool Thinned(int slot, int k)
     {
         ref var count = ref accumulatedSkipCounts[slot];

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Game.Core.Match;
 using Game.Data;
 using Game.Data.Store;
@@ -89,6 +90,14 @@ internal sealed class SkillSums
             (lastKey, lastAt) = (key, at);
             return ref store[at];
         }
+        return ref Add(data, key, condition, blockId, level, power, out found);
+    }
+
+    // Apart from the look-ups, so a look-up that finds its answer neither clears a list of entries nor sets up a handler.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private ref readonly Entries Add(UserGameData data, Key key, SkillCondition condition, int blockId, int level, int power, out bool found)
+    {
+        found = true;
         Entries entries = default;
         try
         {
