@@ -72,8 +72,7 @@ public partial class AttackManager
             effects?.ShowExtraText(monster.Player, at, ExtraText(extra));
         }
         monster.UpdateHP();
-        effects?.ShowDamageText(monster.Player, at, hit.Hit);
-        effects?.ShowHitEffect(monster.Player, at);
+        effects?.ShowLanding(monster.Player, at, hit.Hit);
         if (block is { KillAp: >= 1 } && monster.IsVisuallyDead())
         {
             Side.AddAp(block.KillAp, true);

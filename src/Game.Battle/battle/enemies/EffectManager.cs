@@ -84,23 +84,15 @@ public partial class EffectManager : Component
         {
             return false;
         }
-        var k = (FrameManager ?? FrameManager.Instance)?.GetSkipCount(effectType) ?? 0;
-        ref var count = ref accumulatedSkipCounts[slot];
-        if (k <= 0 || count >= k)
-        {
-            count = 0;
-            return false;
-        }
-        count++;
-        return true;
+        return Thinned(slot, (FrameManager ?? FrameManager.Instance)?.GetSkipCount(effectType) ?? 0);
     }
 
     private static int ThinnedSlot(EffectType type) => type switch
     {
-        EffectType.DAMAGE => 0,
+        EffectType.DAMAGE => DAMAGE_SLOT,
         EffectType.DOT_DAMAGE => 1,
         EffectType.TEXT_SKILL => 2,
-        EffectType.MONSTER_HIT => 3,
+        EffectType.MONSTER_HIT => HIT_SLOT,
         EffectType.SLOW => 4,
         _ => -1,
     };

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 using Game.Core;
 
@@ -21,11 +22,18 @@ public class EffectPool : Component
         // The kinds of the frequent effects go to the general pool by their kind, without the routing's calls.
         if (type is EffectType.DAMAGE or EffectType.DOT_DAMAGE or EffectType.MONSTER_HIT)
         {
-            var fx = FxPool;
-            return fx is null ? null : fx.GetObject((int)type, parent == GameObject ? fx.Transform : parent);
+            return TakeFrequent(type, parent);
         }
         var pool = Route(type);
         return pool?.GetObject(Key(type, id), parent);
+    }
+
+    /// <summary>A damage number or hit flash (only those kinds), as <see cref="GetObject"/> hands it out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal ObjectPoolUnit? TakeFrequent(EffectType type, GameObject parent)
+    {
+        var fx = FxPool;
+        return fx is null ? null : fx.GetObject((int)type, parent == GameObject ? fx.Transform : parent);
     }
 
     /// <summary>Makes units of the kind at set-up until its pool has <paramref name="count"/> of them.</summary>

@@ -83,6 +83,10 @@ public class FFEffectManager : EffectManager
     {
     }
 
+    public override void ShowLanding(PlayerType side, Vector2 position, Float16 damage)
+    {
+    }
+
     public override void ShowDamageRadius(Vector2 position)
     {
     }

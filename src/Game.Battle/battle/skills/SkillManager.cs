@@ -56,7 +56,8 @@ public partial class SkillManager
             return;
         }
         var power = data.GetPowerUp(blockId);
-        if (sums.Find(data, condition, blockId, blockLevel, power, out var entries))
+        ref readonly var entries = ref sums.Find(data, condition, blockId, blockLevel, power, out var found);
+        if (found)
         {
             for (var i = 0; i < entries.Count; i++)
             {

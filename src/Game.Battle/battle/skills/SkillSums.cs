@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Game.Core.Match;
 using Game.Data;
 using Game.Data.Store;
@@ -38,12 +39,20 @@ internal sealed class SkillSums
 
     // Room for the keys (kinds x levels x powers x moments) a side meets in the sample and long battles, so the
     // map does not grow inside a late step.
-    private readonly Dictionary<Key, Entries> cache = new(256);
+    private const int ROOM = 256;
+    private readonly Dictionary<Key, int> cache = new(ROOM);
+
+    // The answers, read in place: a caller keeps a reference while the skills it runs look up (and add) others.
+    // The array is only ever replaced, never cleared or written over, so a reference into an older one still
+    // reads what it read.
+    private Entries[] store = new Entries[ROOM];
+    private int stored;
+    private static readonly Entries None;
+
     private UserGameData? side;
-    // The key asked last and its answer: a volley's shots land one after another with the same kind and level.
+    // The key asked last and where its answer is: a volley's shots land one after another with the same kind and level.
     private Key lastKey;
-    private Entries lastEntries;
-    private bool hasLast;
+    private int lastAt = -1;
 
     /// <summary>A look-up key hashed by plain arithmetic: the tuple's hash went through a comparer per field.</summary>
     private readonly struct Key(int block, int level, int power, SkillCondition condition) : IEquatable<Key>
@@ -60,28 +69,36 @@ internal sealed class SkillSums
             unchecked((((block * 31) + level) * 31 + power) * 31 + (int)condition);
     }
 
-    /// <summary>False when a row fails to read: the caller then reads them slot by slot with
+    /// <summary>Not <paramref name="found"/> when a row fails to read: the caller then reads them slot by slot with
     /// <see cref="Read"/>, so the fault comes after the slots before it have run, where it always came.</summary>
-    public bool Find(UserGameData data, SkillCondition condition, int blockId, int level, int power, out Entries entries)
+    public ref readonly Entries Find(UserGameData data, SkillCondition condition, int blockId, int level, int power, out bool found)
     {
         if (!ReferenceEquals(side, data))
         {
             cache.Clear();
-            hasLast = false;
+            (store, stored, lastAt) = (new Entries[store.Length], 0, -1);
             side = data;
         }
         var key = new Key(blockId, level, power, condition);
-        if (hasLast && key.Equals(lastKey))
+        found = true;
+        if (lastAt >= 0 && key.Equals(lastKey))
         {
-            entries = lastEntries;
-            return true;
+            return ref store[lastAt];
         }
-        if (cache.TryGetValue(key, out entries))
+        if (cache.TryGetValue(key, out var at))
         {
-            (lastKey, lastEntries, hasLast) = (key, entries, true);
-            return true;
+            (lastKey, lastAt) = (key, at);
+            return ref store[at];
         }
-        entries = default;
+        return ref Add(data, key, condition, blockId, level, power, out found);
+    }
+
+    // Apart from the look-ups, so a look-up that finds its answer neither clears a list of entries nor sets up a handler.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private ref readonly Entries Add(UserGameData data, Key key, SkillCondition condition, int blockId, int level, int power, out bool found)
+    {
+        found = true;
+        Entries entries = default;
         try
         {
             DeckRows? rows = null;
@@ -95,11 +112,19 @@ internal sealed class SkillSums
         }
         catch (DataException)
         {
-            return false;
+            found = false;
+            return ref None;
         }
-        cache[key] = entries;
-        (lastKey, lastEntries, hasLast) = (key, entries, true);
-        return true;
+        if (stored == store.Length)
+        {
+            var larger = new Entries[stored * 2];
+            Array.Copy(store, larger, stored);
+            store = larger;
+        }
+        store[stored] = entries;
+        cache[key] = stored;
+        (lastKey, lastAt) = (key, stored);
+        return ref store[stored++];
     }
 
     /// <summary>Slot <paramref name="slot"/>'s skill when it answers the moment; the deck rows are read at the first that does.</summary>

@@ -160,4 +160,48 @@ public class EffectManagerTests
         Assert.True(own.GameObject.ActiveInHierarchy && elsewhere.GameObject.ActiveInHierarchy);
         Assert.NotSame(own, elsewhere);
     }
+    [Theory]
+    [InlineData(60f, 0)]
+    [InlineData(25f, 0)]
+    [InlineData(15f, 10)]
+    [InlineData(8f, 0)]
+    [InlineData(8f, 70)]
+    public void A_landing_shows_what_the_sided_number_and_flash_calls_show(float fps, int switchedOffFirst)
+    {
+        var root = new GameObject("OtherRoot");
+        var sided = EffectTemplates.Create(root, BulletTemplates.CreateMonsterBulletPool(root));
+        EngineLoop.Tick(0f);
+
+        var landed = Landings(normal, fps, switchedOffFirst, (m, side, at, d) => m.ShowLanding(side, at, d));
+        var apart = Landings(sided, fps, switchedOffFirst, (m, side, at, d) =>
+        {
+            m.ShowDamageText(side, at, d);
+            m.ShowHitEffect(side, at);
+        });
+
+        Assert.Equal(apart, landed);
+        Assert.Contains(landed, u => u.StartsWith("MONSTER_HIT", StringComparison.Ordinal));
+        Assert.Equal(switchedOffFirst < 70, landed.Any(u => u.StartsWith("DAMAGE", StringComparison.Ordinal)));
+        Assert.Equal(sided.EffectPool!.FxPool!.HandedOutCount, normal.EffectPool!.FxPool!.HandedOutCount);
+    }
+
+    /// <summary>Seventy landings on both sides (past the slowest band's flash), the first ones with the texts switched off; the numbers and flashes that then show, in drawing order under each node, with its place, turn and text.</summary>
+    private static List<string> Landings(EffectManager manager, float fps, int switchedOffFirst, Action<EffectManager, PlayerType, Vector2, Float16> land)
+    {
+        EngineRandom.SetSeed(7);
+        manager.FrameManager!.SetFrameRate(fps);
+        for (var i = 1; i <= 70; i++)
+        {
+            EffectManager.SkipEffect(i <= switchedOffFirst);
+            land(manager, i % 3 == 0 ? PlayerType.OPPONENT : PlayerType.PLAYER, new Vector2(i, -2 * i), new Float16(i * 37));
+        }
+        EffectManager.SkipEffect(false);
+        var nodes = new[] { manager.EffectPool!.FxPool!.GameObject, manager.GameObject, manager.OpponentFrame! };
+        return [.. nodes.SelectMany(n => n.Children.Where(c => c.ActiveSelf && c.Name is "DAMAGE" or "MONSTER_HIT").Select(c =>
+        {
+            var at = Placement.Of(c);
+            var text = c.GetComponent<DamageEffect>()?.tmpStr ?? "";
+            return FormattableString.Invariant($"{c.Name} under {n.Name} at {at.LocalPosition} turned {at.Rotation} '{text}'");
+        }))];
+    }
 }

@@ -49,6 +49,43 @@ public class SkillRunTests
         ], unit.Runs);
     }
 
+    [Fact]
+    public void A_run_that_looks_up_hundreds_of_other_moments_leaves_its_own_later_slots_their_sums()
+    {
+        var tables = new AttackTables().Skill(11, "oncreate", "gainactionpoint", value1: 1).Skill(12, "oncreate", "gainactionpoint", value1: 2)
+            .Skill(13, "oncreate", "gainactionpoint", value1: 3).Block(KIND, 10, 1, 11, 12, 13).Class(KIND, 1, factor: 10000, skill: 100);
+        var (skills, _) = Side(tables);
+        var unit = new NestingUnit(skills);
+        skills.Run!.Plug(SkillEffectType.GAIN_ACTION_POINT, unit);
+
+        Create(skills);
+        Create(skills);
+
+        Assert.Equal([11, 12, 13, 11, 12, 13], unit.Runs.Select(r => r.SkillId));
+        Assert.Equal([1 + 100 + 2, 2 + 200 + 2, 3 + 300 + 2], unit.Runs.Take(3).Select(r => r.V1));
+        Assert.Equal(unit.Runs.Take(3), unit.Runs.Skip(3));
+    }
+
+    /// <summary>Its first run asks for moments of three hundred other levels, none of which this kind answers.</summary>
+    private sealed class NestingUnit(SkillManager skills) : SkillRunUnit(skills)
+    {
+        private readonly SkillManager skills = skills;
+
+        public readonly List<(int SkillId, int V1)> Runs = [];
+
+        public override void Execute()
+        {
+            Runs.Add((skillId, value1));
+            if (Runs.Count == 1)
+            {
+                for (var level = 2; level <= 301; level++)
+                {
+                    skills.Skill(SkillCondition.MERGE, KIND, level, null, null, FVector.Zero, null, null, Float16.Zero, 0, Float16.Zero, false, false);
+                }
+            }
+        }
+    }
+
     [Theory]
     [InlineData(1, 0)]
     [InlineData(3, 2)]

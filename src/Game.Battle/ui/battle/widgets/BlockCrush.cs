@@ -22,6 +22,9 @@ public class BlockCrush : DestroyTimer
 
     private Action? hide;
 
+    // Whose the delegate is: asking the delegate for its target costs more than the rest of a show's checks.
+    private BlockCrush? hideOwner;
+
     protected override void Awake()
     {
         base.Awake();
@@ -33,7 +36,7 @@ public class BlockCrush : DestroyTimer
         TweenBlock = WidgetParts.Node(GameObject, "TweenBlock");
         TweenLink = WidgetParts.Node(GameObject, "TweenLink");
         // Made when the unit wakes (a prewarmed one at set-up), so a first show in battle makes none.
-        hide = HidePictures;
+        (hide, hideOwner) = (HidePictures, this);
     }
 
     public void SetLevel(int level) => Text?.SetNumber(level);
@@ -54,9 +57,9 @@ public class BlockCrush : DestroyTimer
         TweenBlock?.SetActive(true);
         TweenLink?.SetActive(false);
         // A clone copies its template's fields, so the delegate is remade until it is this unit's own.
-        if (hide?.Target != this)
+        if (hideOwner != this || hide is null)
         {
-            hide = HidePictures;
+            (hide, hideOwner) = (HidePictures, this);
         }
         RunAfterSeconds(SHOW_SECONDS, realtime: false, hide);
     }

@@ -50,6 +50,14 @@ public class FrameManager : Component
 
     public int GetHitEffectSkipCount() => HitSkips[Band()];
 
+    /// <summary>The damage numbers' and the hit flashes' counts of one moment, for a landing that shows both.</summary>
+    public void GetLandingSkipCounts(out int texts, out int hits)
+    {
+        var band = Band();
+        texts = TextSkips[band];
+        hits = HitSkips[band];
+    }
+
     /// <summary>The rate's band, worst last; a band's upper bound belongs to it (exactly 40 is not above 40).</summary>
     private int Band()
     {
