@@ -480,9 +480,20 @@ public static class EngineLoop
             var frame = Time.FrameCount;
             var scaledNow = Time.TimeAsDouble;
             var unscaledNow = Time.UnscaledTimeAsDouble;
-            for (var i = 0; i < routines.Length && reset == resets; i++)
+            // Most routines sleep on a clock for many frames: one compare against the clock each names passes them
+            // by, and only those it lets through are asked in full. A reset can only come in a routine's step.
+            Span<double> clocks = [scaledNow, unscaledNow, frame, 0];
+            for (var i = 0; i < routines.Length; i++)
             {
-                routines[i].TryResume(frame, scaledNow, unscaledNow);
+                var r = routines[i];
+                if (clocks[r.WakeClock & 3] >= r.WakeAt)
+                {
+                    r.TryResume(frame, scaledNow, unscaledNow);
+                    if (reset != resets)
+                    {
+                        break;
+                    }
+                }
             }
         }
         if (RoutineEnded)
