@@ -44,6 +44,12 @@ internal sealed class ComponentList
     /// </summary>
     public int Cursor;
 
+    /// <summary>
+    /// In the frame's update walk, the registration of the component whose update runs (-1 before the first).
+    /// Kept here rather than in a static, which the walk would reach through the class's set-up check each update.
+    /// </summary>
+    public long WalkSequence;
+
     public void Remove(Component c)
     {
         if ((uint)Cursor < (uint)Count && items[Cursor].Component == c)

@@ -29,15 +29,23 @@ internal sealed class DueUpdates(ComponentList updating)
         var sequence = NextSequence;
         if (sequence == long.MaxValue || sequence >= limit || listNext < sequence)
         {
-            // At the limit those back from a skip all came before it: none is left here but after a failed update.
-            ListRest();
+            // At the limit those back from a skip all came before it: none is left here but after a failed update,
+            // and when the walk reached every one, each has left the waiting already.
+            if (next == waiting.Count)
+            {
+                Clear();
+            }
+            else
+            {
+                ListRest();
+            }
             return -1;
         }
         var c = waiting[next++];
         // One hidden, disabled or skipping again since is passed by.
         if (c.InDue)
         {
-            EngineLoop.WalkSequence = c.Sequence;
+            updating.WalkSequence = c.Sequence;
             c.InvokeUpdate();
             if (c.InDue)
             {

@@ -50,7 +50,7 @@ public static class EngineLoop
         RunStarts(registeredBefore);
         framePart = FramePart.InUpdates;
         walkLimit = registeredBefore;
-        WalkSequence = -1;
+        Updating.WalkSequence = -1;
         try
         {
             RunUpdates(registeredBefore);
@@ -244,14 +244,13 @@ public static class EngineLoop
 
     private static FramePart framePart;
 
-    // In the walk: the registration of the one whose update runs, and the walk's limit.
-    internal static long WalkSequence;
+    // In the walk: the walk's limit (the registration of the one whose update runs is the update list's).
     private static long walkLimit;
 
     /// <summary>Whether the turn of <paramref name="c"/> in the updates of <paramref name="frame"/> is still to come.</summary>
     internal static bool TurnToCome(Component c, int frame) =>
         Time.FrameCount < frame
-        || (Time.FrameCount == frame && (framePart == FramePart.BeforeUpdates || (framePart == FramePart.InUpdates && WalkSequence < c.Sequence)));
+        || (Time.FrameCount == frame && (framePart == FramePart.BeforeUpdates || (framePart == FramePart.InUpdates && Updating.WalkSequence < c.Sequence)));
 
     /// <summary>
     /// Skips the first <paramref name="frames"/> updates of a component enabled just now and not listed yet, as
@@ -266,7 +265,7 @@ public static class EngineLoop
         }
         else if (framePart == FramePart.InUpdates)
         {
-            first = c.Started && c.Sequence > WalkSequence && c.Sequence < walkLimit ? Time.FrameCount : Time.FrameCount + 1;
+            first = c.Started && c.Sequence > Updating.WalkSequence && c.Sequence < walkLimit ? Time.FrameCount : Time.FrameCount + 1;
         }
         else
         {
@@ -406,7 +405,7 @@ public static class EngineLoop
                 if (c.Started)
                 {
                     list.Cursor = i;
-                    WalkSequence = c.Sequence;
+                    list.WalkSequence = c.Sequence;
                     c.InvokeUpdate();
                 }
                 if (list.Version == version)

@@ -108,19 +108,21 @@ public class TimeLineUnit : ObjectPoolUnit
             return;
         }
         var show = entry.Left is not null && left is not null;
-        if (label.ActiveSelf != show || show)
+        if (label.ActiveSelf != show)
         {
             ShowAndPlaceBracket(label, show, own);
         }
+        else if (show)
+        {
+            PlaceBracket(own.LocalPosition.X);
+        }
     }
 
+    // Seldom: kept out of the placing, which runs for every marker every frame.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private void ShowAndPlaceBracket(GameObject label, bool show, Placement own)
     {
-        if (label.ActiveSelf != show)
-        {
-            label.SetActive(show);
-        }
+        label.SetActive(show);
         if (show)
         {
             PlaceBracket(own.LocalPosition.X);
