@@ -31,7 +31,11 @@ internal sealed class ComponentList
             Array.Resize(ref items, items.Length * 2);
         }
         var at = Count > 0 && items[Count - 1].Component.Sequence > c.Sequence ? IndexAfter(c.Sequence) : Count;
-        items.AsSpan(at, Count - at).CopyTo(items.AsSpan(at + 1));
+        // Most adds land at the end, and the shift of nothing would still be a call.
+        if (at < Count)
+        {
+            items.AsSpan(at, Count - at).CopyTo(items.AsSpan(at + 1));
+        }
         items[at] = new Entry(c);
         Count++;
         Version++;

@@ -310,10 +310,9 @@ public static class EngineLoop
         {
             return;
         }
-        var all = Time.UnscaledDeltaTime != skippingDelta;
-        while (Skipping.TryPeek(out var c, out var frame) && (all || frame <= Time.FrameCount))
+        var last = Time.UnscaledDeltaTime != skippingDelta ? int.MaxValue : Time.FrameCount;
+        while (Skipping.TakeFirstBy(last, out var frame) is { } c)
         {
-            Skipping.RemoveFirst();
             if (c.ResumeFrame == frame)
             {
                 c.ResumeFrame = 0;
@@ -420,8 +419,10 @@ public static class EngineLoop
                 }
                 else
                 {
+                    // A change means the update ran: the list notes its registration, so c need not live
+                    // across the call.
                     version = list.Version;
-                    i = list.IndexAfter(c.Sequence);
+                    i = list.IndexAfter(list.WalkSequence);
                 }
                 continue;
             }

@@ -69,41 +69,49 @@ internal sealed class SkipSchedule
         ringCount++;
     }
 
-    public bool TryPeek(out Component component, out int frame)
+    /// <summary>
+    /// Takes the first entry if its frame is at most <paramref name="last"/>: its component, and its frame in
+    /// <paramref name="frame"/>; else null, and nothing is taken.
+    /// </summary>
+    public Component? TakeFirstBy(int last, out int frame)
     {
+        frame = 0;
         if (Count == 0)
         {
-            (component, frame) = (null!, 0);
-            return false;
+            return null;
         }
+        Component? taken;
         if (RingFirst())
         {
-            (component, frame) = (nodes[heads[low & MASK]].Unit!, low);
+            if (low > last)
+            {
+                return null;
+            }
+            frame = low;
+            var bucket = low & MASK;
+            var node = heads[bucket];
+            taken = nodes[node].Unit;
+            heads[bucket] = nodes[node].Next;
+            nodes[node] = new Node(null, 0) { Next = freeNode };
+            freeNode = node;
+            ringCount--;
         }
         else
         {
-            (component, frame) = (outside.First, outside.FirstFrame);
-        }
-        return true;
-    }
-
-    public void RemoveFirst()
-    {
-        Count--;
-        if (!RingFirst())
-        {
+            if (outside.FirstFrame > last)
+            {
+                return null;
+            }
+            frame = outside.FirstFrame;
+            taken = outside.First;
             outside.RemoveFirst();
-            return;
         }
-        var bucket = low & MASK;
-        var node = heads[bucket];
-        heads[bucket] = nodes[node].Next;
-        nodes[node] = new Node(null, 0) { Next = freeNode };
-        freeNode = node;
-        ringCount--;
+        Count--;
+        return taken;
     }
 
     // Whether the first entry is the ring's (then at frame low) rather than the heap's; steps low past empty buckets.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private bool RingFirst()
     {
         if (ringCount == 0)

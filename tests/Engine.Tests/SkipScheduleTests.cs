@@ -36,16 +36,18 @@ public class SkipScheduleTests
         {
             TakeAndCompare(schedule, waiting);
         }
-        Assert.False(schedule.TryPeek(out _, out _));
+        Assert.Null(schedule.TakeFirstBy(int.MaxValue, out _));
     }
 
+    // Nothing is taken by a frame before the earliest; by that frame, the earliest entry.
     private static void TakeAndCompare(SkipSchedule schedule, List<(int Frame, int Order, Component Unit)> waiting)
     {
         var first = waiting.OrderBy(w => w.Frame).ThenBy(w => w.Order).First();
-        Assert.True(schedule.TryPeek(out var unit, out var frame));
+        Assert.Null(schedule.TakeFirstBy(first.Frame - 1, out _));
+        Assert.Equal(waiting.Count, schedule.Count);
+        var unit = schedule.TakeFirstBy(first.Frame, out var frame);
         Assert.Equal(first.Frame, frame);
         Assert.Same(first.Unit, unit);
-        schedule.RemoveFirst();
         waiting.Remove(first);
         Assert.Equal(waiting.Count, schedule.Count);
     }
