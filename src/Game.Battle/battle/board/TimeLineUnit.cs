@@ -75,12 +75,9 @@ public class TimeLineUnit : ObjectPoolUnit
             PlaceAny(entry, d);
             return;
         }
-        // A turn as far off as when it was last placed stays put.
-        if (d != placedFor || own.LocalPosition != placedAt)
+        if (Moved(own, d))
         {
-            own.LocalPosition = new Vector2(NearOffset(v) + 20f, 0f);
-            placedFor = d;
-            placedAt = own.LocalPosition;
+            MoveTo(own, d, NearOffset(v));
         }
         Bracket(entry, own);
     }
@@ -89,14 +86,24 @@ public class TimeLineUnit : ObjectPoolUnit
     private void PlaceAny(Schedule entry, Float d)
     {
         var placement = OwnPlacement();
-        // An overdue turn stays where it was drawn last; a turn as far off as when it was last placed stays put.
-        if (d >= Float.Zero && (d != placedFor || placement.LocalPosition != placedAt))
+        // An overdue turn stays where it was drawn last.
+        if (d >= Float.Zero && Moved(placement, d))
         {
-            placement.LocalPosition = new Vector2(Offset(d) + 20f, 0f);
-            placedFor = d;
-            placedAt = placement.LocalPosition;
+            MoveTo(placement, d, Offset(d));
         }
         Bracket(entry, placement);
+    }
+
+    // A turn as far off as when it was last placed stays put (unless something else moved the marker).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private bool Moved(Placement own, Float d) => d != placedFor || own.LocalPosition != placedAt;
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void MoveTo(Placement own, Float d, float offset)
+    {
+        own.LocalPosition = new Vector2(offset + 20f, 0f);
+        placedFor = d;
+        placedAt = own.LocalPosition;
     }
 
     // Most markers have no bracket: that is settled here, without a call for the bracket's own work.
