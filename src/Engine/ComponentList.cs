@@ -31,7 +31,11 @@ internal sealed class ComponentList
             Array.Resize(ref items, items.Length * 2);
         }
         var at = Count > 0 && items[Count - 1].Component.Sequence > c.Sequence ? IndexAfter(c.Sequence) : Count;
-        items.AsSpan(at, Count - at).CopyTo(items.AsSpan(at + 1));
+        // Most adds land at the end, and the shift of nothing would still be a call.
+        if (at < Count)
+        {
+            items.AsSpan(at, Count - at).CopyTo(items.AsSpan(at + 1));
+        }
         items[at] = new Entry(c);
         Count++;
         Version++;
@@ -43,6 +47,12 @@ internal sealed class ComponentList
     /// there without a search. Only a hint, checked against the entry there, so it is never reset.
     /// </summary>
     public int Cursor;
+
+    /// <summary>
+    /// In the frame's update walk, the registration of the component whose update runs (-1 before the first).
+    /// Kept here rather than in a static, which the walk would reach through the class's set-up check each update.
+    /// </summary>
+    public long WalkSequence;
 
     public void Remove(Component c)
     {

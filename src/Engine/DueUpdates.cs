@@ -21,7 +21,12 @@ internal sealed class DueUpdates(ComponentList updating)
     }
 
     /// <summary>The registration of the next one to come, or <see cref="long.MaxValue"/> when none is left.</summary>
-    public long NextSequence => next < waiting.Count ? waiting[next].Sequence : long.MaxValue;
+    public long NextSequence
+    {
+        // Asked by the update walk at its start and after every one it calls from here.
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        get => next < waiting.Count ? waiting[next].Sequence : long.MaxValue;
+    }
 
     /// <summary>Calls the next one if it comes before <paramref name="listNext"/> and the limit, and tells its place; else -1, the walk is over.</summary>
     public long RunNext(long limit, long listNext)
@@ -29,15 +34,23 @@ internal sealed class DueUpdates(ComponentList updating)
         var sequence = NextSequence;
         if (sequence == long.MaxValue || sequence >= limit || listNext < sequence)
         {
-            // At the limit those back from a skip all came before it: none is left here but after a failed update.
-            ListRest();
+            // At the limit those back from a skip all came before it: none is left here but after a failed update,
+            // and when the walk reached every one, each has left the waiting already.
+            if (next == waiting.Count)
+            {
+                Clear();
+            }
+            else
+            {
+                ListRest();
+            }
             return -1;
         }
         var c = waiting[next++];
         // One hidden, disabled or skipping again since is passed by.
         if (c.InDue)
         {
-            EngineLoop.WalkSequence = c.Sequence;
+            updating.WalkSequence = c.Sequence;
             c.InvokeUpdate();
             if (c.InDue)
             {

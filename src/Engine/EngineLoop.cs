@@ -50,7 +50,7 @@ public static class EngineLoop
         RunStarts(registeredBefore);
         framePart = FramePart.InUpdates;
         walkLimit = registeredBefore;
-        WalkSequence = -1;
+        Updating.WalkSequence = -1;
         try
         {
             RunUpdates(registeredBefore);
@@ -244,14 +244,13 @@ public static class EngineLoop
 
     private static FramePart framePart;
 
-    // In the walk: the registration of the one whose update runs, and the walk's limit.
-    internal static long WalkSequence;
+    // In the walk: the walk's limit (the registration of the one whose update runs is the update list's).
     private static long walkLimit;
 
     /// <summary>Whether the turn of <paramref name="c"/> in the updates of <paramref name="frame"/> is still to come.</summary>
     internal static bool TurnToCome(Component c, int frame) =>
         Time.FrameCount < frame
-        || (Time.FrameCount == frame && (framePart == FramePart.BeforeUpdates || (framePart == FramePart.InUpdates && WalkSequence < c.Sequence)));
+        || (Time.FrameCount == frame && (framePart == FramePart.BeforeUpdates || (framePart == FramePart.InUpdates && Updating.WalkSequence < c.Sequence)));
 
     /// <summary>
     /// Skips the first <paramref name="frames"/> updates of a component enabled just now and not listed yet, as
@@ -266,7 +265,7 @@ public static class EngineLoop
         }
         else if (framePart == FramePart.InUpdates)
         {
-            first = c.Started && c.Sequence > WalkSequence && c.Sequence < walkLimit ? Time.FrameCount : Time.FrameCount + 1;
+            first = c.Started && c.Sequence > Updating.WalkSequence && c.Sequence < walkLimit ? Time.FrameCount : Time.FrameCount + 1;
         }
         else
         {
@@ -311,10 +310,9 @@ public static class EngineLoop
         {
             return;
         }
-        var all = Time.UnscaledDeltaTime != skippingDelta;
-        while (Skipping.TryPeek(out var c, out var frame) && (all || frame <= Time.FrameCount))
+        var last = Time.UnscaledDeltaTime != skippingDelta ? int.MaxValue : Time.FrameCount;
+        while (Skipping.TakeFirstBy(last, out var frame) is { } c)
         {
-            Skipping.RemoveFirst();
             if (c.ResumeFrame == frame)
             {
                 c.ResumeFrame = 0;
@@ -406,7 +404,7 @@ public static class EngineLoop
                 if (c.Started)
                 {
                     list.Cursor = i;
-                    WalkSequence = c.Sequence;
+                    list.WalkSequence = c.Sequence;
                     c.InvokeUpdate();
                 }
                 if (list.Version == version)
@@ -421,8 +419,10 @@ public static class EngineLoop
                 }
                 else
                 {
+                    // A change means the update ran: the list notes its registration, so c need not live
+                    // across the call.
                     version = list.Version;
-                    i = list.IndexAfter(c.Sequence);
+                    i = list.IndexAfter(list.WalkSequence);
                 }
                 continue;
             }
@@ -480,9 +480,20 @@ public static class EngineLoop
             var frame = Time.FrameCount;
             var scaledNow = Time.TimeAsDouble;
             var unscaledNow = Time.UnscaledTimeAsDouble;
-            for (var i = 0; i < routines.Length && reset == resets; i++)
+            // Most routines sleep on a clock for many frames: one compare against the clock each names passes them
+            // by, and only those it lets through are asked in full. A reset can only come in a routine's step.
+            Span<double> clocks = [scaledNow, unscaledNow, frame, 0];
+            for (var i = 0; i < routines.Length; i++)
             {
-                routines[i].TryResume(frame, scaledNow, unscaledNow);
+                var r = routines[i];
+                if (clocks[r.WakeClock & 3] >= r.WakeAt)
+                {
+                    r.TryResume(frame, scaledNow, unscaledNow);
+                    if (reset != resets)
+                    {
+                        break;
+                    }
+                }
             }
         }
         if (RoutineEnded)

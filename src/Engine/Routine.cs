@@ -39,6 +39,7 @@ public sealed class Routine
         waitKind = WaitKind.NextFrame;
         resumeAt = 0;
         yieldedFrame = 0;
+        (WakeClock, WakeAt) = (FRAME_CLOCK, 1);
         condition = null;
         inner = null;
         waiter = null;
@@ -47,6 +48,19 @@ public sealed class Routine
     }
 
     public bool IsDone { get; private set; }
+
+    // The pass's first look, one compare per routine: its wait may be over only once the clock it names (see
+    // EngineLoop's clocks: the scaled time, the unscaled time, the frame count, and a constant 0) has reached
+    // WakeAt. A routine waiting a frame counts from the frame after its yield; a condition or another routine is
+    // asked every pass (0 always reaches minus infinity); one waiting for the end of the frame is never ready in
+    // the frame's pass (0 never reaches infinity).
+    internal const int SCALED_CLOCK = 0;
+    internal const int UNSCALED_CLOCK = 1;
+    internal const int FRAME_CLOCK = 2;
+    internal const int ZERO_CLOCK = 3;
+
+    internal int WakeClock = FRAME_CLOCK;
+    internal double WakeAt = 1;
 
     internal void Finish()
     {
@@ -59,9 +73,7 @@ public sealed class Routine
     }
 
     /// <summary>Resumes the routine in the frame's pass if its wait is over; the clocks are read once for the pass.</summary>
-    // Inlined into the pass: most routines there wait on a clock or for the next frame, and are told apart
-    // without a call.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    // Called only for those whose clock reached their wake value, which the pass tells apart without a call.
     internal void TryResume(int frame, double scaledNow, double unscaledNow)
     {
         if (IsDone)
@@ -138,21 +150,26 @@ public sealed class Routine
         {
             case null:
                 waitKind = WaitKind.NextFrame;
+                (WakeClock, WakeAt) = (FRAME_CLOCK, yieldedFrame + 1.0);
                 break;
             case WaitForSeconds w:
                 waitKind = WaitKind.Scaled;
                 resumeAt = Time.TimeAsDouble + w.Seconds;
+                (WakeClock, WakeAt) = (SCALED_CLOCK, resumeAt);
                 break;
             case WaitForSecondsRealtime w:
                 waitKind = WaitKind.Unscaled;
                 resumeAt = Time.UnscaledTimeAsDouble + w.Seconds;
+                (WakeClock, WakeAt) = (UNSCALED_CLOCK, resumeAt);
                 break;
             case WaitUntil w:
                 waitKind = WaitKind.Until;
                 condition = w.Condition;
+                (WakeClock, WakeAt) = (ZERO_CLOCK, double.NegativeInfinity);
                 break;
             case WaitForEndOfFrame:
                 waitKind = WaitKind.EndOfFrame;
+                (WakeClock, WakeAt) = (ZERO_CLOCK, double.PositiveInfinity);
                 EngineLoop.EndOfFrameAwaited = true;
                 break;
             case Routine r:
@@ -163,6 +180,7 @@ public sealed class Routine
                 break;
             default:
                 waitKind = WaitKind.NextFrame;
+                (WakeClock, WakeAt) = (FRAME_CLOCK, yieldedFrame + 1.0);
                 break;
         }
     }
@@ -170,6 +188,7 @@ public sealed class Routine
     private void WaitOn(Routine r)
     {
         waitKind = WaitKind.Routine;
+        (WakeClock, WakeAt) = (ZERO_CLOCK, double.NegativeInfinity);
         inner = r;
         if (!r.IsDone)
         {

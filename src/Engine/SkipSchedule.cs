@@ -2,113 +2,172 @@ namespace Engine;
 
 /// <summary>
 /// Components whose updates are skipped, by the frame they are called again, earliest first, and entries of
-/// one frame in the order they came. A heap: skips of different lengths (a flash's countdown beside a
-/// number's) land among hundreds of others, where a sorted list moved every later entry to make room.
+/// one frame in the order they came. Nearly every skip ends within a few seconds, so the entries wait in a ring
+/// of one first-in, first-out bucket per frame: an add and a take are a few steps, where a heap of hundreds of
+/// entries walked a dozen levels. The rare frame outside the ring's window waits in a heap beside it, and a take
+/// compares the two firsts by frame and order.
 /// </summary>
 internal sealed class SkipSchedule
 {
-    // The heap moves plain values only; each entry's component waits in a slot of its own until it is taken,
-    // so a move up or down the heap writes no reference.
-    private Entry[] items = new Entry[16];
-    private Component?[] slots = new Component?[16];
-    private int[] freeSlots = new int[16];
-    private int freeCount;
-    private int usedSlots;
+    // About twenty seconds of frames; the ring's frames all lie within one window from the lowest.
+    private const int WINDOW = 1024;
+    private const int MASK = WINDOW - 1;
+
+    // Heads and tails of each frame's bucket, as node indices from 1 (0: empty).
+    private readonly int[] heads = new int[WINDOW];
+    private readonly int[] tails = new int[WINDOW];
+    private Node[] nodes = new Node[16];
+    private int freeNode;
+    private int usedNodes;
+    private int ringCount;
+    // The lowest frame the ring may hold an entry of, and the highest it took since it was last empty.
+    private int low;
+    private int high;
+    private readonly SkipHeap outside = new();
     private long added;
 
     public int Count { get; private set; }
 
     public void Add(int frame, Component component)
     {
-        if (Count == items.Length)
+        var order = added++;
+        Count++;
+        if (ringCount == 0)
         {
-            Grow(items.Length * 2);
+            (low, high) = (frame, frame);
         }
-        var slot = freeCount > 0 ? freeSlots[--freeCount] : usedSlots++;
-        slots[slot] = component;
-        var entry = new Entry(frame, slot, added++);
-        var at = Count++;
-        while (at > 0)
+        else if (frame < low)
         {
-            var up = (at - 1) / 2;
-            if (!Before(in entry, in items[up]))
+            if ((long)high - frame >= WINDOW)
             {
-                break;
+                outside.Add(frame, order, component);
+                return;
             }
-            items[at] = items[up];
-            at = up;
+            low = frame;
         }
-        items[at] = entry;
-    }
-
-    public bool TryPeek(out Component component, out int frame)
-    {
-        if (Count == 0)
+        else if ((long)frame - low >= WINDOW)
         {
-            (component, frame) = (null!, 0);
-            return false;
-        }
-        var first = items[0];
-        (component, frame) = (slots[first.Slot]!, first.Frame);
-        return true;
-    }
-
-    public void RemoveFirst()
-    {
-        var slot = items[0].Slot;
-        slots[slot] = null;
-        freeSlots[freeCount++] = slot;
-        var last = items[--Count];
-        if (Count == 0)
-        {
+            outside.Add(frame, order, component);
             return;
         }
-        var at = 0;
-        while (true)
+        else if (frame > high)
         {
-            var child = (2 * at) + 1;
-            if (child >= Count)
-            {
-                break;
-            }
-            if (child + 1 < Count && Before(in items[child + 1], in items[child]))
-            {
-                child++;
-            }
-            if (!Before(in items[child], in last))
-            {
-                break;
-            }
-            items[at] = items[child];
-            at = child;
+            high = frame;
         }
-        items[at] = last;
+        var node = TakeNode();
+        nodes[node] = new Node(component, order);
+        var bucket = frame & MASK;
+        if (heads[bucket] == 0)
+        {
+            heads[bucket] = node;
+        }
+        else
+        {
+            nodes[tails[bucket]].Next = node;
+        }
+        tails[bucket] = node;
+        ringCount++;
+    }
+
+    /// <summary>
+    /// Takes the first entry if its frame is at most <paramref name="last"/>: its component, and its frame in
+    /// <paramref name="frame"/>; else null, and nothing is taken.
+    /// </summary>
+    public Component? TakeFirstBy(int last, out int frame)
+    {
+        frame = 0;
+        if (Count == 0)
+        {
+            return null;
+        }
+        Component? taken;
+        if (RingFirst())
+        {
+            if (low > last)
+            {
+                return null;
+            }
+            frame = low;
+            var bucket = low & MASK;
+            var node = heads[bucket];
+            taken = nodes[node].Unit;
+            heads[bucket] = nodes[node].Next;
+            nodes[node] = new Node(null, 0) { Next = freeNode };
+            freeNode = node;
+            ringCount--;
+        }
+        else
+        {
+            if (outside.FirstFrame > last)
+            {
+                return null;
+            }
+            frame = outside.FirstFrame;
+            taken = outside.First;
+            outside.RemoveFirst();
+        }
+        Count--;
+        return taken;
+    }
+
+    // Whether the first entry is the ring's (then at frame low) rather than the heap's; steps low past empty buckets.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private bool RingFirst()
+    {
+        if (ringCount == 0)
+        {
+            return false;
+        }
+        while (heads[low & MASK] == 0)
+        {
+            low++;
+        }
+        if (outside.Count == 0)
+        {
+            return true;
+        }
+        var frame = outside.FirstFrame;
+        return low < frame || (low == frame && nodes[heads[low & MASK]].Order < outside.FirstOrder);
+    }
+
+    private int TakeNode()
+    {
+        if (freeNode != 0)
+        {
+            var node = freeNode;
+            freeNode = nodes[node].Next;
+            return node;
+        }
+        if (++usedNodes == nodes.Length)
+        {
+            Array.Resize(ref nodes, nodes.Length * 2);
+        }
+        return usedNodes;
     }
 
     public void EnsureCapacity(int count)
     {
-        if (items.Length < count)
+        if (nodes.Length <= count)
         {
-            Grow(count);
+            Array.Resize(ref nodes, count + 1);
         }
-    }
-
-    // A slot is taken per entry and freed with it, so there are never more slots in use than entries.
-    private void Grow(int count)
-    {
-        Array.Resize(ref items, count);
-        Array.Resize(ref slots, count);
-        Array.Resize(ref freeSlots, count);
+        outside.EnsureCapacity(count);
     }
 
     public void Clear()
     {
-        Array.Clear(slots);
-        (Count, added, freeCount, usedSlots) = (0, 0, 0, 0);
+        Array.Clear(nodes);
+        Array.Clear(heads);
+        Array.Clear(tails);
+        outside.Clear();
+        (Count, added, freeNode, usedNodes, ringCount, low, high) = (0, 0, 0, 0, 0, 0, 0);
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private static bool Before(in Entry a, in Entry b) => a.Frame < b.Frame || (a.Frame == b.Frame && a.Order < b.Order);
-
-    private readonly record struct Entry(int Frame, int Slot, long Order);
+    // The component sits in a struct, so its store needs no check of the array's element type.
+    private struct Node(Component? unit, long order)
+    {
+        public Component? Unit = unit;
+        public long Order = order;
+        public int Next;
+    }
 }

@@ -88,6 +88,50 @@ public class RoutineTests
         Assert.Equal(["frame 1", "end of frame 1", "until 4", "inner 5", "after inner 5"], host.Events);
     }
 
+    // Routines of every kind of wait in one pass: each resumes in the order they started, in the frame its wait
+    // ends. The waiter goes on when the routine it waits on ends (in that one's turn) and, waiting no time then,
+    // once more in its own turn of the same pass; the condition sees what an earlier turn of that pass did.
+    [Fact]
+    public void Routines_of_every_wait_resume_in_the_order_they_started_in_the_frame_their_wait_ends()
+    {
+        var host = new GameObject("h").AddComponent<Host>();
+        var log = host.Events;
+        IEnumerator Step(string name, object? wait)
+        {
+            yield return wait;
+            log.Add(name + "@" + Time.FrameCount);
+        }
+        IEnumerator Frames()
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                yield return null;
+                log.Add("frame@" + Time.FrameCount);
+            }
+        }
+        IEnumerator Waiter(Routine inner)
+        {
+            yield return inner;
+            log.Add("waiter@" + Time.FrameCount);
+            yield return Wait.Seconds(0f);
+            log.Add("waiter again@" + Time.FrameCount);
+        }
+        host.StartCoroutine(Step("scaled", Wait.Seconds(0.2f)));
+        host.StartCoroutine(Frames());
+        var inner = host.StartCoroutine(Step("inner", Wait.Seconds(0.2f)));
+        host.StartCoroutine(Waiter(inner));
+        host.StartCoroutine(Step("until", new WaitUntil(() => log.Contains("waiter@2"))));
+        host.StartCoroutine(Step("real", Wait.RealSeconds(0.2f)));
+        host.StartCoroutine(Step("end of frame", Wait.EndOfFrame));
+        for (var i = 0; i < 3; i++)
+        {
+            EngineLoop.Tick(0.1f);
+        }
+        Assert.Equal(
+            ["frame@1", "end of frame@1", "scaled@2", "frame@2", "inner@2", "waiter@2", "waiter again@2", "until@2", "real@2", "frame@3"],
+            log);
+    }
+
     [Fact]
     public void Wait_seconds_is_cached_per_duration()
     {

@@ -37,19 +37,31 @@ public class TimeLineUnit : ObjectPoolUnit
     }
 
     /// <summary>The square root spreads near turns wide; far turns are squeezed past 220.</summary>
-    // Inlined into the placing: it runs for every shown marker every frame.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static float Offset(Float remaining)
     {
-        // Every marker is placed every frame: the integer root r ÷ 256 is the root's reading times 4, exactly,
-        // without the shift and conversion of the general form.
         var v = remaining.Value;
-        var a = v > 0 && v < 1L << 52 ? Fixed.IntegerSqrt(v) * (1f / 256f) : remaining.Sqrt().ToFloat() * 4f;
-        return a > 220f ? 220f + (a - 220f) * 0.1f : a;
+        return v > 0 && v < EXACT_ROOT_LIMIT ? NearOffset(v) : Squeezed(remaining.Sqrt().ToFloat() * 4f);
     }
+
+    // Below it a value converts to a double exactly and the truncated hardware root is the integer root.
+    private const long EXACT_ROOT_LIMIT = 1L << 52;
+
+    // Every marker is placed every frame: the integer root r ÷ 256 is the root's reading times 4, exactly, without
+    // the shift and conversion of the general form. The root is below 2^26, so the plain truncation needs none of
+    // the checks of a conversion that saturates.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static float NearOffset(long v) => Squeezed(double.ConvertToIntegerNative<long>(Math.Sqrt(v)) * (1f / 256f));
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static float Squeezed(float a) => a > 220f ? 220f + (a - 220f) * 0.1f : a;
 
     protected override void Update() => Place();
 
+    /// <summary>
+    /// Places the marker for the turn's remaining time. The usual case (its placement known, the turn ahead within
+    /// the exact root) makes no call but a last one, so it saves and restores no registers; the rest go the
+    /// general way.
+    /// </summary>
     public void Place()
     {
         if (TimeSchedule is not { } entry)
@@ -57,15 +69,47 @@ public class TimeLineUnit : ObjectPoolUnit
             return;
         }
         var d = entry.Time - LTime.matchTime;
-        var placement = OwnPlacement();
-        // An overdue turn stays where it was drawn last; a turn as far off as when it was last placed stays put.
-        if (d >= Float.Zero && (d != placedFor || placement.LocalPosition != placedAt))
+        var v = d.Value;
+        if (placement is not { } own || v <= 0 || v >= EXACT_ROOT_LIMIT)
         {
-            placement.LocalPosition = new Vector2(Offset(d) + 20f, 0f);
-            placedFor = d;
-            placedAt = placement.LocalPosition;
+            PlaceAny(entry, d);
+            return;
         }
-        // Most markers have no bracket: that is settled here, without a call for the bracket's own work.
+        if (Moved(own, d))
+        {
+            MoveTo(own, d, NearOffset(v));
+        }
+        Bracket(entry, own);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void PlaceAny(Schedule entry, Float d)
+    {
+        var placement = OwnPlacement();
+        // An overdue turn stays where it was drawn last.
+        if (d >= Float.Zero && Moved(placement, d))
+        {
+            MoveTo(placement, d, Offset(d));
+        }
+        Bracket(entry, placement);
+    }
+
+    // A turn as far off as when it was last placed stays put (unless something else moved the marker).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private bool Moved(Placement own, Float d) => d != placedFor || own.LocalPosition != placedAt;
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void MoveTo(Placement own, Float d, float offset)
+    {
+        own.LocalPosition = new Vector2(offset + 20f, 0f);
+        placedFor = d;
+        placedAt = own.LocalPosition;
+    }
+
+    // Most markers have no bracket: that is settled here, without a call for the bracket's own work.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void Bracket(Schedule entry, Placement own)
+    {
         if (GroupLabel is not { } label)
         {
             return;
@@ -73,11 +117,22 @@ public class TimeLineUnit : ObjectPoolUnit
         var show = entry.Left is not null && left is not null;
         if (label.ActiveSelf != show)
         {
-            ShowBracket(label, show);
+            ShowAndPlaceBracket(label, show, own);
         }
+        else if (show)
+        {
+            PlaceBracket(own.LocalPosition.X);
+        }
+    }
+
+    // Seldom: kept out of the placing, which runs for every marker every frame.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void ShowAndPlaceBracket(GameObject label, bool show, Placement own)
+    {
+        label.SetActive(show);
         if (show)
         {
-            PlaceBracket(placement.LocalPosition.X);
+            PlaceBracket(own.LocalPosition.X);
         }
     }
 
@@ -89,10 +144,6 @@ public class TimeLineUnit : ObjectPoolUnit
     // for itself and for the unit left of it.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private Placement OwnPlacement() => placement ??= Placement.Of(GameObject);
-
-    // Seldom: kept out of the placing, which runs for every marker every frame.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static void ShowBracket(GameObject label, bool show) => label.SetActive(show);
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private void PlaceBracket(float x)
