@@ -27,6 +27,11 @@ public partial class MonsterManager
     {
         h.Add(monsterList.Count);
         var stamp = ++listedStamp;
+        if (h.KeepsParts)
+        {
+            AddListedKept(h, stamp);
+            return stamp;
+        }
         foreach (var listed in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(monsterList))
         {
             if (listed is not null)
@@ -40,6 +45,36 @@ public partial class MonsterManager
             }
         }
         return stamp;
+    }
+
+    // The same walk for a digest that keeps parts: the plain monsters' kept runs fold into a value held here,
+    // the side read once; any other entry goes through the hasher.
+    private void AddListedKept(StateHasher h, int stamp)
+    {
+        var master = PlayerInfo.IsMaster;
+        var value = h.Value;
+        foreach (var listed in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(monsterList))
+        {
+            if (listed is null)
+            {
+                value = StateHasher.FoldDigest(value, unchecked((ulong)-1L));
+                continue;
+            }
+            listed.ListedStamp = stamp;
+            if (!listed.TryFoldKept(ref value, master))
+            {
+                value = AddApart(h, value, listed);
+            }
+        }
+        h.Restart(value);
+    }
+
+    // An entry whose run is not kept adds itself through the hasher, from the value the walk holds.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static ulong AddApart(StateHasher h, ulong value, Monster m)
+    {
+        m.AddState(h.Restart(value));
+        return h.Value;
     }
 
     private void AddParts(StateHasher h)
@@ -86,6 +121,11 @@ public partial class MonsterManager
         {
             FindShown(parent);
         }
+        if (h.KeepsParts)
+        {
+            AddShownKept(h, stamp);
+            return;
+        }
         foreach (var m in shownMonsters.AsSpan(0, shownCount))
         {
             // A monster the list walk above stamped is listed; a search of the list per child cost the square of the field.
@@ -94,6 +134,21 @@ public partial class MonsterManager
                 m.AddState(h);
             }
         }
+    }
+
+    // The unlisted shown monsters for a digest that keeps parts, as the list's are added.
+    private void AddShownKept(StateHasher h, int stamp)
+    {
+        var master = PlayerInfo.IsMaster;
+        var value = h.Value;
+        foreach (var m in shownMonsters.AsSpan(0, shownCount))
+        {
+            if (m.ListedStamp != stamp && !m.TryFoldKept(ref value, master))
+            {
+                value = AddApart(h, value, m);
+            }
+        }
+        h.Restart(value);
     }
 
     /// <summary>The parent's shown children's monsters, in child order.</summary>

@@ -84,6 +84,43 @@ public class WalkingDeadDigestTests
         }
     }
 
+    [Fact]
+    public void Plain_monsters_among_other_kinds_and_gaps_keep_the_full_read_through_writes_on_either_phone()
+    {
+        // Listed: a walker, a boss, a gap, a walker; shown off the list: a walker and a boss.
+        var (w0, boss, w1, w2, deadBoss) = (f.Summon(field, 100), f.Summon(field, 300, MonsterFieldFixture.BOSS),
+            f.Summon(field, 110), f.Summon(field, 120), f.Summon(field, 310, MonsterFieldFixture.BOSS));
+        f.Step(2);
+        field.RemoveMonster(w2);
+        field.RemoveMonster(deadBoss);
+        field.GetAllMonster().Insert(2, null!);
+        var seen = new HashSet<ulong>();
+        try
+        {
+            for (var i = 0; i < 60; i++)
+            {
+                (PlayerInfo.PlayerPk, PlayerInfo.OpponentPk) = i % 20 < 10 ? (2, 1) : (1, 2);
+                // A write on a plain run after another kind's, between the walks, and on a walking dead.
+                (i % 3 == 0 ? w1 : i % 3 == 1 ? w2 : w0).HP -= new Float16(1);
+                if (i % 7 == 0)
+                {
+                    boss.HP -= new Float16(2);
+                }
+                f.Step();
+                var kept = Kept();
+                var full = Full();
+                Assert.Equal(full, kept);
+                Assert.Equal(full, Kept());
+                seen.Add(full);
+            }
+        }
+        finally
+        {
+            (PlayerInfo.PlayerPk, PlayerInfo.OpponentPk) = (0, 0);
+        }
+        Assert.Equal(60, seen.Count);
+    }
+
     private Scene Build()
     {
         // Hit points apart, so that two monsters in each other's places read apart.
