@@ -142,6 +142,12 @@ public partial class DuelMonsterManager
 
     private static Float16 Growth(int per10000) => new Float16(1) + new Float16(per10000) / new Float16(10000);
 
-    private void AddWaveState(StateHasher h) =>
-        h.Add(waveRemainTime).Add(lastSummonTime).Add(minSummonInterval).Add(prevEnemyPattern).Add(prevEnemyIndex);
+    // The duel's own values in one run, folded without a check of the hasher's kind per value.
+    private void AddDuelState(StateHasher h) =>
+        _ = h.IsDigest ? h.End(AddDuelValues(h.BeginDigest())) : h.End(AddDuelValues(h.Begin()));
+
+    private TFold AddDuelValues<TFold>(TFold fold)
+        where TFold : struct, IStateFold<TFold> =>
+        fold.Add(summonStack).Add(baseHp)
+            .Add(waveRemainTime).Add(lastSummonTime).Add(minSummonInterval).Add(prevEnemyPattern).Add(prevEnemyIndex);
 }

@@ -83,7 +83,6 @@ public partial class DuelMonsterManager : MonsterManager
     public override void AddState(StateHasher h)
     {
         base.AddState(h);
-        h.Add(summonStack).Add(baseHp);
-        AddWaveState(h);
+        AddDuelState(h);
     }
 }

@@ -84,6 +84,23 @@ public partial class Monster
         AddKeptRun(h);
     }
 
+    /// <summary>
+    /// Folds the kept run into a digest value the field's walk holds, when this object's run is the plain
+    /// monster's and still holds under <paramref name="master"/>; false leaves <paramref name="value"/> as it was.
+    /// Inlined into the walk, so a kept monster costs no call and the side is read once for the whole list.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool TryFoldKept(ref ulong value, bool master)
+    {
+        // Only the plain kind: every other kind's run differs or adds to it.
+        if (GetType() != typeof(Monster) || keptAt != ownWrites || keptMaster != master)
+        {
+            return false;
+        }
+        value = BitOperations.RotateLeft(value, RunTurn) ^ keptRun ^ MovingTerms();
+        return true;
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void AddKeptRun(StateHasher h) => h.End(new DigestFold(BitOperations.RotateLeft(h.Value, RunTurn) ^ keptRun ^ MovingTerms()));
 

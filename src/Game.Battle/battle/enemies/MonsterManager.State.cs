@@ -10,8 +10,64 @@ public partial class MonsterManager
     {
         _ = h.IsDigest ? h.End(AddValues(h.BeginDigest())) : h.End(AddValues(h.Begin()));
         WaveState.Add(h, wave);
-        AddWalkingDead(h, AddListed(h));
+        if (h.KeepsParts)
+        {
+            AddMonstersKept(h);
+        }
+        else
+        {
+            AddWalkingDead(h, AddListed(h));
+        }
         AddParts(h);
+    }
+
+    /// <summary>
+    /// The listed monsters and the walking dead for a digest that keeps parts, with the values of a full read: the
+    /// plain monsters' kept runs fold into a value held here, the side read once, and any other entry adds itself
+    /// through the hasher. The shown children's monsters the last walk found are taken while the children stand.
+    /// </summary>
+    private void AddMonstersKept(StateHasher h)
+    {
+        var master = PlayerInfo.IsMaster;
+        var stamp = ++listedStamp;
+        var value = StateHasher.FoldDigest(h.Value, unchecked((ulong)(long)monsterList.Count));
+        foreach (var listed in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(monsterList))
+        {
+            if (listed is null)
+            {
+                value = StateHasher.FoldDigest(value, unchecked((ulong)-1L));
+                continue;
+            }
+            listed.ListedStamp = stamp;
+            if (!listed.TryFoldKept(ref value, master))
+            {
+                value = AddApart(h, value, listed);
+            }
+        }
+        if (MonsterParent is { } parent)
+        {
+            value = StateHasher.FoldDigest(value, unchecked((ulong)(long)parent.ChildCount));
+            if (!ReferenceEquals(parent, walkedParent) || parent.ChildrenStamp != walkedAt || !ReferenceEquals(walksOf, this))
+            {
+                FindShown(parent);
+            }
+            foreach (var m in shownMonsters.AsSpan(0, shownCount))
+            {
+                if (m.ListedStamp != stamp && !m.TryFoldKept(ref value, master))
+                {
+                    value = AddApart(h, value, m);
+                }
+            }
+        }
+        h.Restart(value);
+    }
+
+    // An entry whose run is not kept adds itself through the hasher, from the value the walk holds.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static ulong AddApart(StateHasher h, ulong value, Monster m)
+    {
+        m.AddState(h.Restart(value));
+        return h.Value;
     }
 
     private TFold AddValues<TFold>(TFold fold)
@@ -80,12 +136,8 @@ public partial class MonsterManager
         }
         var parent = MonsterParent;
         h.Add(parent.ChildCount);
-        // The digest that keeps parts takes the shown monsters the last walk found while the children stand as
-        // they stood; a full read walks them every time, and so checks them.
-        if (!h.KeepsParts || !ReferenceEquals(parent, walkedParent) || parent.ChildrenStamp != walkedAt || !ReferenceEquals(walksOf, this))
-        {
-            FindShown(parent);
-        }
+        // A full read walks the children every time, and so checks what the digest that keeps parts takes.
+        FindShown(parent);
         foreach (var m in shownMonsters.AsSpan(0, shownCount))
         {
             // A monster the list walk above stamped is listed; a search of the list per child cost the square of the field.
@@ -106,7 +158,11 @@ public partial class MonsterManager
             (walksOf, shownMonsters) = (this, []);
         }
         // Taken before the walk, so that a change while it runs is seen at the next one.
-        (walkedParent, walkedAt) = (parent, parent.ChildrenStamp);
+        if (!ReferenceEquals(walkedParent, parent))
+        {
+            walkedParent = parent;
+        }
+        walkedAt = parent.ChildrenStamp;
         var found = 0;
         // The parent's own count and child lookups: the read-only list's are an interface call per child.
         var count = parent.ChildCount;
@@ -119,10 +175,13 @@ public partial class MonsterManager
                 {
                     System.Array.Resize(ref shownMonsters, System.Math.Max(8, found * 2));
                 }
-                // Written only when it differs: most walks find what the last one found.
-                if (!ReferenceEquals(shownMonsters[found], m))
+                // Written only when it differs: most walks find what the last one found. Through a reference to
+                // the slot, which the check above keeps in range: a store into the array of a kind with subkinds
+                // checks the stored object's kind first.
+                ref var slot = ref System.Runtime.CompilerServices.Unsafe.Add(ref System.Runtime.InteropServices.MemoryMarshal.GetArrayDataReference(shownMonsters), found);
+                if (!ReferenceEquals(slot, m))
                 {
-                    shownMonsters[found] = m;
+                    slot = m;
                 }
                 found++;
             }

@@ -84,6 +84,50 @@ public class WalkingDeadDigestTests
         }
     }
 
+    [Fact]
+    public void Plain_monsters_among_other_kinds_and_gaps_keep_the_full_read_through_writes_on_either_phone()
+    {
+        // Listed: a walker, another kind (a hole, whose run adds its own values), a gap, a walker; shown off the
+        // list: a walker and a second hole.
+        var (w0, listedHole, w1, w2) = (f.Summon(field, 100), Hole(), f.Summon(field, 110), f.Summon(field, 120));
+        var shownHole = Hole();
+        f.Step(2);
+        field.RemoveMonster(w2);
+        field.GetAllMonster().Insert(1, listedHole);
+        field.GetAllMonster().Insert(2, null!);
+        var seen = new HashSet<ulong>();
+        try
+        {
+            for (var i = 0; i < 60; i++)
+            {
+                (PlayerInfo.PlayerPk, PlayerInfo.OpponentPk) = i % 20 < 10 ? (2, 1) : (1, 2);
+                // A write on a plain run after another kind's, between the walks, and on a walking dead.
+                (i % 3 == 0 ? w1 : i % 3 == 1 ? w2 : w0).HP -= new Float16(1);
+                if (i % 7 == 0)
+                {
+                    (listedHole.HP, shownHole.HP) = (listedHole.HP - new Float16(1), shownHole.HP - new Float16(1));
+                }
+                f.Step();
+                var full = Full();
+                Assert.Equal(full, Kept());
+                Assert.Equal(full, Kept());
+                seen.Add(full);
+            }
+        }
+        finally
+        {
+            (PlayerInfo.PlayerPk, PlayerInfo.OpponentPk) = (0, 0);
+        }
+        Assert.Equal(60, seen.Count);
+    }
+
+    private BlackHole Hole()
+    {
+        var hole = (BlackHole)f.Take(field, MonsterManager.BLACK_HOLE_POOL);
+        hole.SetInfo(2, 5, field.Player);
+        return hole;
+    }
+
     private Scene Build()
     {
         // Hit points apart, so that two monsters in each other's places read apart.
