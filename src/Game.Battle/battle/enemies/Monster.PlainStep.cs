@@ -24,13 +24,35 @@ public partial class Monster
             return;
         }
         RefreshBar();
+        if (!CanWalk())
+        {
+            return;
+        }
+        // A planned frame of a straight leg: the step is the one the stride would take, as nothing it reads moved.
+        if (planLeft != 0 && planWrites == ownWrites && planInterval == interval.Value && Position == planAt)
+        {
+            planLeft--;
+            MoveAmount += planStep;
+            var moved = new FVector(planAt.x + planDx, planAt.y + planDy);
+            planAt = moved;
+            Position = moved;
+            FollowTo(moved);
+            return;
+        }
+        UnplannedStep(interval);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void UnplannedStep(Float interval)
+    {
+        planLeft = 0;
         var points = route;
         var index = RouteIndex;
         // One unsigned test stands for the route's end and the bounds check of the look-up; an index past the end
         // cannot be reached by a walk, and leaves the monster standing instead of failing the frame.
-        if ((uint)index < (uint)points.Length && CanWalk())
+        if ((uint)index < (uint)points.Length)
         {
-            PlainStride(points[index], interval * PlainSpeed());
+            PlainStride(points[index], interval * PlainSpeed(), interval);
         }
     }
 
@@ -45,7 +67,7 @@ public partial class Monster
     /// Any other leg takes the stride as it is.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void PlainStride(FVector target, Float step)
+    private void PlainStride(FVector target, Float step, Float interval)
     {
         MoveAmount += step;
         var at = Position;
@@ -65,6 +87,7 @@ public partial class Monster
                     var moved = dx == 0 ? new FVector(at.x, at.y + signed) : new FVector(at.x + signed, at.y);
                     Position = moved;
                     FollowTo(moved);
+                    PlanLeg(a - l, step, interval, dx == 0 ? new FVector(Float.Zero, signed) : new FVector(signed, Float.Zero));
                     return;
                 }
                 ReachPoint(target);
