@@ -17,29 +17,49 @@ public partial class Monster
 
     private const long HpBarVisibleRaw = 5000L << Float.SHIFT_AMOUNT;
 
+    // Inlined into the updater's step, and without a call of its own on a planned frame, so that it saves no registers:
+    // a change of the bar's shown state and a frame to stride take the calls below.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void PlainStep(Float interval)
     {
         if (GoneFromView())
         {
             return;
         }
-        RefreshBar();
+        var show = BarShows();
+        if (barShown != (show ? 1 : 0))
+        {
+            ShowBarThenStride(interval, show);
+            return;
+        }
         if (!CanWalk())
         {
             return;
         }
         // A planned frame of a straight leg: the step is the one the stride would take, as nothing it reads moved.
-        if (planLeft != 0 && planWrites == ownWrites && planInterval == interval.Value && Position == planAt)
+        var left = planLeft;
+        var at = Position;
+        if (left != 0 && planWrites == ownWrites && planInterval == interval.Value && at == planAt)
         {
-            planLeft--;
+            planLeft = left - 1;
             MoveAmount += planStep;
-            var moved = new FVector(planAt.x + planDx, planAt.y + planDy);
+            var moved = new FVector(at.x + planDx, at.y + planDy);
             planAt = moved;
             Position = moved;
             FollowTo(moved);
             return;
         }
         UnplannedStep(interval);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void ShowBarThenStride(Float interval, bool show)
+    {
+        ShowBar(show);
+        if (CanWalk())
+        {
+            UnplannedStep(interval);
+        }
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -136,7 +156,7 @@ public partial class Monster
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void RefreshBar()
     {
-        var show = HPBarShowTime + Float.FromRaw(HpBarVisibleRaw) >= LTime.time;
+        var show = BarShows();
         // The bar's own flag is read only when the shown state may have changed: a frame walks every
         // monster, and its bar is another object to touch.
         if (barShown != (show ? 1 : 0))
@@ -144,6 +164,9 @@ public partial class Monster
             ShowBar(show);
         }
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool BarShows() => HPBarShowTime + Float.FromRaw(HpBarVisibleRaw) >= LTime.time;
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void ShowBar(bool show)
