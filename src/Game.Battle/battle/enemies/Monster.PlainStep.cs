@@ -36,20 +36,20 @@ public partial class Monster
         {
             return;
         }
-        // A planned frame of a straight leg: the step is the one the stride would take, as nothing it reads moved.
-        var left = planLeft;
-        var at = Position;
-        if (left != 0 && planWrites == ownWrites && planInterval == interval.Value && at == planAt)
+        // A planned frame of a straight leg takes the step the stride would take, as nothing the stride reads moved.
+        // Its tests fail toward the stride's call, so that the planned frame is laid out in one run and keeps its
+        // values in registers the step need not save (with the call between, it saved three).
+        if (planLeft == 0 || planWrites != ownWrites || planInterval != interval.Value || Position != planAt)
         {
-            planLeft = left - 1;
-            MoveAmount += planStep;
-            var moved = new FVector(at.x + planDx, at.y + planDy);
-            planAt = moved;
-            Position = moved;
-            FollowTo(moved);
+            UnplannedStep(interval);
             return;
         }
-        UnplannedStep(interval);
+        planLeft--;
+        MoveAmount += planStep;
+        var moved = new FVector(planAt.x + planDx, planAt.y + planDy);
+        planAt = moved;
+        Position = moved;
+        FollowTo(moved);
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
