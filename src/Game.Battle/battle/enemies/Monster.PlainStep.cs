@@ -17,20 +17,62 @@ public partial class Monster
 
     private const long HpBarVisibleRaw = 5000L << Float.SHIFT_AMOUNT;
 
+    // Inlined into the updater's step, and without a call of its own on a planned frame, so that it saves no registers:
+    // a change of the bar's shown state and a frame to stride take the calls below.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void PlainStep(Float interval)
     {
         if (GoneFromView())
         {
             return;
         }
-        RefreshBar();
+        var show = BarShows();
+        if (barShown != (show ? 1 : 0))
+        {
+            ShowBarThenStride(interval, show);
+            return;
+        }
+        if (!CanWalk())
+        {
+            return;
+        }
+        // A planned frame of a straight leg takes the step the stride would take, as nothing the stride reads moved.
+        // Its tests fail toward the stride's call, so that the planned frame is laid out in one run and keeps its
+        // values in registers the step need not save (with the call between, it saved three).
+        if (planLeft == 0 || planWrites != ownWrites || planInterval != interval.Value || Position != planAt)
+        {
+            UnplannedStep(interval);
+            return;
+        }
+        planLeft--;
+        MoveAmount += planStep;
+        var moved = new FVector(planAt.x + planDx, planAt.y + planDy);
+        planAt = moved;
+        Position = moved;
+        FollowTo(moved);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void ShowBarThenStride(Float interval, bool show)
+    {
+        ShowBar(show);
+        if (CanWalk())
+        {
+            UnplannedStep(interval);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void UnplannedStep(Float interval)
+    {
+        planLeft = 0;
         var points = route;
         var index = RouteIndex;
         // One unsigned test stands for the route's end and the bounds check of the look-up; an index past the end
         // cannot be reached by a walk, and leaves the monster standing instead of failing the frame.
-        if ((uint)index < (uint)points.Length && CanWalk())
+        if ((uint)index < (uint)points.Length)
         {
-            PlainStride(points[index], interval * PlainSpeed());
+            PlainStride(points[index], interval * PlainSpeed(), interval);
         }
     }
 
@@ -45,7 +87,7 @@ public partial class Monster
     /// Any other leg takes the stride as it is.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void PlainStride(FVector target, Float step)
+    private void PlainStride(FVector target, Float step, Float interval)
     {
         MoveAmount += step;
         var at = Position;
@@ -65,6 +107,7 @@ public partial class Monster
                     var moved = dx == 0 ? new FVector(at.x, at.y + signed) : new FVector(at.x + signed, at.y);
                     Position = moved;
                     FollowTo(moved);
+                    PlanLeg(a - l, step, interval, dx == 0 ? new FVector(Float.Zero, signed) : new FVector(signed, Float.Zero));
                     return;
                 }
                 ReachPoint(target);
@@ -113,7 +156,7 @@ public partial class Monster
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void RefreshBar()
     {
-        var show = HPBarShowTime + Float.FromRaw(HpBarVisibleRaw) >= LTime.time;
+        var show = BarShows();
         // The bar's own flag is read only when the shown state may have changed: a frame walks every
         // monster, and its bar is another object to touch.
         if (barShown != (show ? 1 : 0))
@@ -121,6 +164,9 @@ public partial class Monster
             ShowBar(show);
         }
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool BarShows() => HPBarShowTime + Float.FromRaw(HpBarVisibleRaw) >= LTime.time;
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void ShowBar(bool show)

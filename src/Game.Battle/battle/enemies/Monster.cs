@@ -105,6 +105,7 @@ public partial class Monster : SkillObject, IUpdate, IStateHashed, IScenePiece
             ReturnSpeedBump();
         }
         this.route = route;
+        DropWalkPlan();
         Data = DBWrapper.GetMonsterData(id);
         Speed = Data.MoveSpeed;
         AbsoluteSpeed = BumpSpeed = Float.Zero;
