@@ -163,9 +163,22 @@ public partial class AttackManager : IUpdate, IStateHashed
     {
         h.End(h.Begin().Add(gameStarted).Add(AttackCount).Add(CrushedBlockCount).Add(ShotCount).Add(LostShotCount).Add(SongDamageBonus)
             .Add(AttackList.Count));
-        for (var i = 0; i < AttackList.Count; i++)
+        if (h.IsDigest)
         {
-            h.Add(AttackList[i]);
+            // Each entry's kept fold, inlined: the call and the interface's dispatch cost more than the fold.
+            var fold = h.BeginDigest();
+            foreach (var entry in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(AttackList))
+            {
+                fold = entry.AddDigest(fold);
+            }
+            h.End(fold);
+        }
+        else
+        {
+            for (var i = 0; i < AttackList.Count; i++)
+            {
+                h.Add(AttackList[i]);
+            }
         }
         // The bullets themselves are in the battle's hash through their pools.
         AddHitState(h);
