@@ -53,7 +53,13 @@ public class BulletPool : ObjectPool, IStateHashed
         for (var i = 0; i < live.Count; i++)
         {
             // A pool is never null, and its own method is a direct call where the interface's is a dispatch.
-            live[i].AddState(h);
+            var pool = live[i];
+            if (h.IsDigest)
+            {
+                pool.AddDigest(h);
+                continue;
+            }
+            pool.AddState(h);
         }
     }
 

@@ -37,6 +37,8 @@ internal sealed class LaunchedShots
     }
 
     /// <summary>The records in flight, their count first, in the records' order.</summary>
+    // The test in line, so that the digest's pass is called straight and the full read's frame is not set up for it.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void AddState(StateHasher h, ReadOnlySpan<ShotHit> records)
     {
         if (h.IsDigest)
@@ -44,6 +46,11 @@ internal sealed class LaunchedShots
             AddDigest(h, records);
             return;
         }
+        AddEvery(h, records);
+    }
+
+    private void AddEvery(StateHasher h, ReadOnlySpan<ShotHit> records)
+    {
         if (inFlight.Length < count)
         {
             inFlight = new int[places.Length];
@@ -103,7 +110,12 @@ internal sealed class LaunchedShots
                 record.Listed = false;
                 continue;
             }
-            list[kept++] = at;
+            // Mostly nothing landed ahead of it, and it stays where it is.
+            if (kept != i)
+            {
+                list[kept] = at;
+            }
+            kept++;
             if (!record.BulletFlies)
             {
                 continue;
