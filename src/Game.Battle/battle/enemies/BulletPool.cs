@@ -195,7 +195,6 @@ public class BulletPool : ObjectPool, IStateHashed
         {
             stale = new int[flying.Capacity];
         }
-        var mends = stale.AsSpan();
         var start = head;
         while (start < bullets.Length && !Flies(bullets[start], marks[start]))
         {
@@ -224,7 +223,8 @@ public class BulletPool : ObjectPool, IStateHashed
             {
                 if (!bullet.KeptHolds(master))
                 {
-                    mends[stales++] = count;
+                    // The scratch is read through the field here, so the pass keeps no register for it.
+                    stale[stales++] = count;
                 }
                 run = BitOperations.RotateLeft(run, Bullet.PlainTurn) ^ bullet.KeptRun ^ bullet.PositionTerms;
             }
@@ -238,7 +238,7 @@ public class BulletPool : ObjectPool, IStateHashed
         fold = fold.Add(count - start);
         if (plain)
         {
-            foreach (var at in mends[..stales])
+            foreach (var at in stale.AsSpan(0, stales))
             {
                 var bullet = bullets[at];
                 var old = bullet.KeptRun;

@@ -96,7 +96,6 @@ internal sealed class LaunchedShots
             stale = new long[places.Length];
         }
         var list = places.AsSpan(0, count);
-        var marks = stale.AsSpan();
         var run = 0UL;
         var flying = 0;
         var kept = 0;
@@ -122,13 +121,14 @@ internal sealed class LaunchedShots
             }
             if (!record.KeptHolds(master))
             {
-                marks[mends++] = ((long)flying << 32) | (uint)at;
+                // The scratch is read through the field here, so the pass keeps no register for it.
+                stale[mends++] = ((long)flying << 32) | (uint)at;
             }
             run = BitOperations.RotateLeft(run, ShotHit.RunTurn) ^ record.KeptRun;
             flying++;
         }
         count = kept;
-        foreach (var mark in marks[..mends])
+        foreach (var mark in stale.AsSpan(0, mends))
         {
             var record = records[(int)mark];
             var old = record.KeptRun;
