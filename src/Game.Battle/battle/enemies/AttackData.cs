@@ -12,17 +12,17 @@ public sealed class AttackData : IStateHashed
 {
     // Its values note their writes: they move only as it is queued and as it fires, while the digest reads it every
     // frame, so the digest keeps their fold.
-    public int Count { get; set => Note(ref field, value); }
-    public Float Interval { get; set => Note(ref field, value); }
-    public Float AttackTime { get; set => Note(ref field, value); }
-    public int BlockId { get; set => Note(ref field, value); }
-    public int BulletId { get; set => Note(ref field, value); }
-    public int BlockLevel { get; set => Note(ref field, value); }
-    public TargetType Target { get; set => Note(ref field, value); }
-    public Float16 Damage { get; set => Note(ref field, value); }
+    public int Count { get; set => CountedWrite.Set(ref field, value, ref writes); }
+    public Float Interval { get; set => CountedWrite.Set(ref field, value, ref writes); }
+    public Float AttackTime { get; set => CountedWrite.Set(ref field, value, ref writes); }
+    public int BlockId { get; set => CountedWrite.Set(ref field, value, ref writes); }
+    public int BulletId { get; set => CountedWrite.Set(ref field, value, ref writes); }
+    public int BlockLevel { get; set => CountedWrite.Set(ref field, value, ref writes); }
+    public TargetType Target { get; set => CountedWrite.Set(ref field, value, ref writes); }
+    public Float16 Damage { get; set => CountedWrite.Set(ref field, value, ref writes); }
     public BoardBlock Block = null!;
-    public FVector Position { get; set => Note(ref field, value); }
-    public Float16 BossDamage { get; set => Note(ref field, value); }
+    public FVector Position { get; set => CountedWrite.Set(ref field, value, ref writes); }
+    public Float16 BossDamage { get; set => CountedWrite.Set(ref field, value, ref writes); }
 
     /// <summary>How far the running value turns over the entry's twelve values.</summary>
     internal const int RunTurn = 23 * 12 % 64;
@@ -33,13 +33,6 @@ public sealed class AttackData : IStateHashed
     // The values folded from 0, and the block's number they were folded at (the block's to write).
     private ulong kept;
     private int keptBlock;
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Note<T>(ref T field, T value)
-    {
-        field = value;
-        writes++;
-    }
 
     public void AddState(StateHasher h) =>
         _ = h.IsDigest ? h.End(AddDigest(h.BeginDigest())) : h.End(AddValues(h.Begin()));

@@ -23,11 +23,7 @@ public sealed partial class ShotHit
     private bool keptMaster;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Note<T>(ref T field, T value)
-    {
-        field = value;
-        writes++;
-    }
+    private void Note<T>(ref T field, T value) => CountedWrite.Set(ref field, value, ref writes);
 
     /// <summary>Its bullet still flies under the index it was launched with (or it has none): <see cref="InFlight"/> once it is pending.</summary>
     internal bool BulletFlies
