@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using Game.Battle.Board;
 using Game.Core;
 using Game.Data;
@@ -5,26 +7,58 @@ using Game.Data.Tables;
 
 namespace Game.Battle.Enemies;
 
-/// <summary>One queued entry: the shots of one crushed puzzle block, or one fever volley. Producers write every field.</summary>
+/// <summary>One queued entry: the shots of one crushed puzzle block, or one fever volley. Producers write every value.</summary>
 public sealed class AttackData : IStateHashed
 {
-    public int Count;
-    public Float Interval;
-    public Float AttackTime;
-    public int BlockId;
-    public int BulletId;
-    public int BlockLevel;
-    public TargetType Target;
-    public Float16 Damage;
+    // Its values note their writes: they move only as it is queued and as it fires, while the digest reads it every
+    // frame, so the digest keeps their fold.
+    public int Count { get; set => CountedWrite.Set(ref field, value, ref writes); }
+    public Float Interval { get; set => CountedWrite.Set(ref field, value, ref writes); }
+    public Float AttackTime { get; set => CountedWrite.Set(ref field, value, ref writes); }
+    public int BlockId { get; set => CountedWrite.Set(ref field, value, ref writes); }
+    public int BulletId { get; set => CountedWrite.Set(ref field, value, ref writes); }
+    public int BlockLevel { get; set => CountedWrite.Set(ref field, value, ref writes); }
+    public TargetType Target { get; set => CountedWrite.Set(ref field, value, ref writes); }
+    public Float16 Damage { get; set => CountedWrite.Set(ref field, value, ref writes); }
     public BoardBlock Block = null!;
-    public FVector Position;
-    public Float16 BossDamage;
+    public FVector Position { get; set => CountedWrite.Set(ref field, value, ref writes); }
+    public Float16 BossDamage { get; set => CountedWrite.Set(ref field, value, ref writes); }
+
+    /// <summary>How far the running value turns over the entry's twelve values.</summary>
+    internal const int RunTurn = 23 * 12 % 64;
+
+    private int writes;
+    private int keptWrites = -1;
+
+    // The values folded from 0, and the block's number they were folded at (the block's to write).
+    private ulong kept;
+    private int keptBlock;
 
     public void AddState(StateHasher h) =>
-        _ = h.IsDigest ? h.End(AddValues(h.BeginDigest())) : h.End(AddValues(h.Begin()));
+        _ = h.IsDigest ? h.End(AddDigest(h.BeginDigest())) : h.End(AddValues(h.Begin()));
 
-    // Inlined into the method above: it runs for each of its kind every frame, and the call cost as much as a few values.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    /// <summary>The values <see cref="AddState"/> adds to a digest, inlined into the walk over the queue.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal DigestFold AddDigest(DigestFold fold)
+    {
+        var block = Block.Index;
+        if (keptWrites != writes || keptBlock != block)
+        {
+            Keep(block);
+        }
+        return new DigestFold(BitOperations.RotateLeft(fold.Value, RunTurn) ^ kept);
+    }
+
+    // Apart, so that the kept frames save no registers for it.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Keep(int block)
+    {
+        kept = AddValues(new DigestFold(0)).Value;
+        (keptWrites, keptBlock) = (writes, block);
+    }
+
+    // Inlined: the full hash reads it for each entry, and the call cost as much as a few values.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private TFold AddValues<TFold>(TFold fold)
         where TFold : struct, IStateFold<TFold> =>
         fold.Add(Count).Add(Interval).Add(AttackTime).Add(BlockId).Add(BulletId).Add(BlockLevel).Add((int)Target)

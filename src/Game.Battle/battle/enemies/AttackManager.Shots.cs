@@ -154,5 +154,6 @@ public partial class AttackManager
         return hit;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void AddHitState(StateHasher h) => launched.AddState(h, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(hits));
 }

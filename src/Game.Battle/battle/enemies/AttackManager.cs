@@ -161,8 +161,12 @@ public partial class AttackManager : IUpdate, IStateHashed
 
     public void AddState(StateHasher h)
     {
-        h.End(h.Begin().Add(gameStarted).Add(AttackCount).Add(CrushedBlockCount).Add(ShotCount).Add(LostShotCount).Add(SongDamageBonus)
-            .Add(AttackList.Count));
+        if (h.IsDigest)
+        {
+            AddDigest(h);
+            return;
+        }
+        h.End(AddTotals(h.Begin()));
         for (var i = 0; i < AttackList.Count; i++)
         {
             h.Add(AttackList[i]);
@@ -170,6 +174,24 @@ public partial class AttackManager : IUpdate, IStateHashed
         // The bullets themselves are in the battle's hash through their pools.
         AddHitState(h);
     }
+
+    // The same values in one fold, each queued entry's kept fold inlined: the call and the interface's dispatch cost
+    // more than the fold.
+    private void AddDigest(StateHasher h)
+    {
+        var fold = AddTotals(h.BeginDigest());
+        foreach (var entry in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(AttackList))
+        {
+            fold = entry.AddDigest(fold);
+        }
+        h.End(fold);
+        AddHitState(h);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private TFold AddTotals<TFold>(TFold fold)
+        where TFold : struct, IStateFold<TFold> =>
+        fold.Add(gameStarted).Add(AttackCount).Add(CrushedBlockCount).Add(ShotCount).Add(LostShotCount).Add(SongDamageBonus).Add(AttackList.Count);
 
     private UserGameData Side => userData ?? throw new InvalidOperationException("AttackManager is not initialized");
 

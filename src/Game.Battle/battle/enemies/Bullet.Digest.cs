@@ -62,6 +62,44 @@ public partial class Bullet
         return new DigestFold(BitOperations.RotateLeft(fold.Value, RunTurn) ^ keptRun ^ Term(at.x.Value, XAt) ^ Term(at.y.Value, YAt));
     }
 
+    /// <summary>How far the running value turns over a plain bullet's run.</summary>
+    internal const int PlainTurn = RunTurn;
+
+    /// <summary>
+    /// Whether the kept run holds: the bullet's own values stand, and its target's number and side and the side
+    /// naming read as they did when it was folded.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool KeptHolds(bool master)
+    {
+        var target = monster;
+        var (index, side) = target is null ? (-1, -1) : (target.Index, (int)target.Player);
+        return keptAt == ownWrites && keptMaster == master && keptTarget == index && keptTargetSide == side;
+    }
+
+    /// <summary>The run as last kept, folded from 0 with the position at zero.</summary>
+    internal ulong KeptRun => keptRun;
+
+    /// <summary>What the position adds to the run kept with it at zero.</summary>
+    internal ulong PositionTerms
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get
+        {
+            var at = Position;
+            return Term(at.x.Value, XAt) ^ Term(at.y.Value, YAt);
+        }
+    }
+
+    /// <summary>Folds the run afresh with the side naming of <paramref name="master"/>, and gives it.</summary>
+    internal ulong Keep(bool master)
+    {
+        var target = monster;
+        var (index, side) = target is null ? (-1, -1) : (target.Index, (int)target.Player);
+        Learn(master, index, side);
+        return keptRun;
+    }
+
     // Apart, so that the kept frames save no registers for it.
     // The side naming is the master phone's, which the pool asked of it, as the full read does.
     [MethodImpl(MethodImplOptions.NoInlining)]

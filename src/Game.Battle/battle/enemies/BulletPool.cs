@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Core;
 using Game.Data;
 using Game.Data.Store;
@@ -52,7 +53,13 @@ public class BulletPool : ObjectPool, IStateHashed
         for (var i = 0; i < live.Count; i++)
         {
             // A pool is never null, and its own method is a direct call where the interface's is a dispatch.
-            live[i].AddState(h);
+            var pool = live[i];
+            if (h.IsDigest)
+            {
+                pool.AddDigest(h);
+                continue;
+            }
+            pool.AddState(h);
         }
     }
 
@@ -168,10 +175,15 @@ public class BulletPool : ObjectPool, IStateHashed
 
     private int[] inFlight = [];
 
+    // The places of plain bullets whose kept run did not hold in a digest's pass.
+    private int[] stale = [];
+
     /// <summary>
     /// The digest of <see cref="AddState"/> in one fold: entries that no longer fly are dropped on the way, as a
-    /// sweep drops them (the rest keep their order; those ahead of the first that flies by moving the head), and a
-    /// plain bullet's values are folded inline.
+    /// sweep drops them (the rest keep their order; those ahead of the first that flies by moving the head). The
+    /// same pass folds the plain bullets' runs from 0 without a call, so its values stay in registers: the count
+    /// goes first, so the run is turned after it by as many runs (the fold is linear over XOR), and a bullet whose
+    /// kept run did not hold is mended after the pass. A pool that holds another kind folds bullet by bullet.
     /// </summary>
     private void AddDigest(StateHasher h)
     {
@@ -179,12 +191,19 @@ public class BulletPool : ObjectPool, IStateHashed
         var fold = h.BeginDigest().Add(master ? indexPlayer : indexOpponent).Add(master ? indexOpponent : indexPlayer);
         var bullets = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(flying);
         var marks = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(stamps)[..bullets.Length];
+        if (stale.Length < bullets.Length)
+        {
+            stale = new int[flying.Capacity];
+        }
         var start = head;
         while (start < bullets.Length && !Flies(bullets[start], marks[start]))
         {
             start++;
         }
         var count = start;
+        var run = 0UL;
+        var stales = 0;
+        var plain = true;
         for (var i = start; i < bullets.Length; i++)
         {
             var (bullet, mark) = (bullets[i], marks[i]);
@@ -196,6 +215,19 @@ public class BulletPool : ObjectPool, IStateHashed
             {
                 (bullets[count], marks[count]) = (bullet, mark);
             }
+            if (!bullet.FoldsPlain)
+            {
+                plain = false;
+            }
+            else
+            {
+                if (!bullet.KeptHolds(master))
+                {
+                    // The scratch is read through the field here, so the pass keeps no register for it.
+                    stale[stales++] = count;
+                }
+                run = BitOperations.RotateLeft(run, Bullet.PlainTurn) ^ bullet.KeptRun ^ bullet.PositionTerms;
+            }
             count++;
         }
         if (count < bullets.Length)
@@ -204,15 +236,19 @@ public class BulletPool : ObjectPool, IStateHashed
             stamps.RemoveRange(count, bullets.Length - count);
         }
         fold = fold.Add(count - start);
-        foreach (var bullet in bullets[start..count])
+        if (plain)
         {
-            if (bullet.FoldsPlain)
+            foreach (var at in stale.AsSpan(0, stales))
             {
-                fold = bullet.AddDigest(fold, master);
-                continue;
+                var bullet = bullets[at];
+                var old = bullet.KeptRun;
+                run ^= BitOperations.RotateLeft(old ^ bullet.Keep(master), (int)((Bullet.PlainTurn * (long)(count - 1 - at)) & 63));
             }
-            bullet.AddState(h.End(fold));
-            fold = h.BeginDigest();
+            fold = new DigestFold(BitOperations.RotateLeft(fold.Value, (int)((Bullet.PlainTurn * (long)(count - start)) & 63)) ^ run);
+        }
+        else
+        {
+            fold = FoldEach(h, fold, bullets[start..count], master);
         }
         h.End(fold);
         head = start;
@@ -222,5 +258,21 @@ public class BulletPool : ObjectPool, IStateHashed
             stamps.RemoveRange(0, head);
             head = 0;
         }
+    }
+
+    // Bullet by bullet, for a pool that holds a kind with values of its own.
+    private static DigestFold FoldEach(StateHasher h, DigestFold fold, ReadOnlySpan<Bullet> bullets, bool master)
+    {
+        foreach (var bullet in bullets)
+        {
+            if (bullet.FoldsPlain)
+            {
+                fold = bullet.AddDigest(fold, master);
+                continue;
+            }
+            bullet.AddState(h.End(fold));
+            fold = h.BeginDigest();
+        }
+        return fold;
     }
 }

@@ -23,10 +23,35 @@ public sealed partial class ShotHit
     private bool keptMaster;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Note<T>(ref T field, T value)
+    private void Note<T>(ref T field, T value) => CountedWrite.Set(ref field, value, ref writes);
+
+    /// <summary>Its bullet still flies under the index it was launched with (or it has none): <see cref="InFlight"/> once it is pending.</summary>
+    internal bool BulletFlies
     {
-        field = value;
-        writes++;
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => bullet is null || (bullet.GameObject.ActiveSelf && bullet.Index == bulletIndex);
+    }
+
+    /// <summary>
+    /// Whether the kept fold holds: the record's own values stand, and its block's and target's numbers (theirs to
+    /// write) and the side naming read as they did when it was made.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool KeptHolds(bool master)
+    {
+        var target = Monster;
+        return keptWrites == writes && keptBlock == (Block?.Index ?? -1) && keptTarget == target.Index && keptSide == target.Player
+            && keptMaster == master;
+    }
+
+    /// <summary>The record's values folded from 0 as they stood when the fold was last made.</summary>
+    internal ulong KeptRun => kept;
+
+    /// <summary>Folds the record's values from 0 afresh, with the side naming of <paramref name="master"/>.</summary>
+    internal ulong Keep(bool master)
+    {
+        Keep(Block?.Index ?? -1, master);
+        return kept;
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -1,5 +1,4 @@
 using Game.Battle.Board;
-using System.Numerics;
 using Game.Core;
 
 namespace Game.Battle.Enemies;
@@ -68,17 +67,4 @@ public sealed partial class ShotHit : IStateHashed
     private TFold AddValues<TFold>(TFold fold)
         where TFold : struct, IStateFold<TFold> =>
         fold.Add(BlockId).Add(Level).Add(Block?.Index ?? -1).Add(Monster.Index).Add(Monster.Player).Add(Hit).Add(Extra).Add(bulletIndex);
-
-    /// <summary>The values <see cref="AddState"/> adds, with the master phone already known, inlined into the walk over the records.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    internal DigestFold AddDigest(DigestFold fold, bool master)
-    {
-        // The block's and target's numbers are theirs to write: the kept fold holds while they read as it was made.
-        var (block, target) = (Block?.Index ?? -1, Monster);
-        if (keptWrites != writes || keptBlock != block || keptTarget != target.Index || keptSide != target.Player || keptMaster != master)
-        {
-            Keep(block, master);
-        }
-        return new DigestFold(BitOperations.RotateLeft(fold.Value, RunTurn) ^ kept);
-    }
 }

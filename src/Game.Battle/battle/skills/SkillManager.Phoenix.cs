@@ -74,13 +74,19 @@ public partial class SkillManager
     }
 
     /// <summary>The strikes on their way, for the battle's state hash.</summary>
+    // The test in line: every digest asks it, and nearly every one finds nothing on its way.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void AddCommandState(StateHasher h)
     {
         // Nothing on its way adds nothing, so battles without a phoenix hash as before.
-        if (phoenixStrikes.Count == 0)
+        if (phoenixStrikes.Count != 0)
         {
-            return;
+            AddStrikes(h);
         }
+    }
+
+    private void AddStrikes(StateHasher h)
+    {
         h.Add(phoenixStrikes.Count);
         foreach (var damage in phoenixStrikes)
         {

@@ -1,4 +1,5 @@
 using Engine;
+using System.Runtime.CompilerServices;
 using Game.Core;
 
 namespace Game.Battle.Skills;
@@ -10,6 +11,9 @@ namespace Game.Battle.Skills;
 public class SkillObject : ObjectPoolUnit
 {
     private const int KINDS = (int)BuffDebuff.WALK_LOCK + 1;
+
+    // What the state hash's fold of a run of KINDS zero marks multiplies its running value by.
+    private static readonly ulong NoMarks = FoldOfZeros();
 
     private int[] skillDict = new int[KINDS];
     private ObjectPoolUnit?[] effectDict = new ObjectPoolUnit?[KINDS];
@@ -212,11 +216,28 @@ public class SkillObject : ObjectPoolUnit
     private TFold AddEveryMark<TFold>(TFold fold)
         where TFold : struct, IStateFold<TFold>
     {
+        // Most objects hold no mark: the byte-wise fold of a zero only multiplies by a constant, so the run of
+        // zeros folds as one multiply by that constant's power.
+        if (heldKinds == 0 && typeof(TFold) == typeof(StateFold) && !fold.IsDigest)
+        {
+            var zeros = new StateFold(unchecked(Unsafe.As<TFold, StateFold>(ref fold).Value * NoMarks), false);
+            return Unsafe.As<StateFold, TFold>(ref zeros);
+        }
         for (var i = 0; i < KINDS; i++)
         {
             fold = fold.Add(skillDict[i]);
         }
         return fold;
+    }
+
+    private static ulong FoldOfZeros()
+    {
+        var h = 1UL;
+        for (var i = 0; i < KINDS; i++)
+        {
+            h = StateHasher.FoldBytes(h, 0);
+        }
+        return h;
     }
 
     /// <summary>

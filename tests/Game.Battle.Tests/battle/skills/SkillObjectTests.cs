@@ -139,6 +139,36 @@ public class SkillObjectTests
         Assert.Equal(0, marked.GetEffect(BuffDebuff.SLOW));
     }
 
+    /// <summary>
+    /// The state hash reads every kind's mark in kind order, whether the object holds none (never set, or set and
+    /// taken back to 0), one above or below 0, or the last kind's, then whether each kind holds a skill object.
+    /// </summary>
+    [Theory]
+    [InlineData(new int[0])]
+    [InlineData(new[] { 3, 2, 3, 0 })]
+    [InlineData(new[] { 0, 1 })]
+    [InlineData(new[] { 5, -7, 17, 300 })]
+    public void The_state_hash_reads_each_kind_s_mark_in_kind_order(int[] kindsAndCounts)
+    {
+        var marked = Make<MarkedObject>("Marked");
+        for (var i = 0; i < kindsAndCounts.Length; i += 2)
+        {
+            marked.SetEffect((BuffDebuff)kindsAndCounts[i], kindsAndCounts[i + 1]);
+        }
+        var expected = new StateHasher();
+        for (var kind = BuffDebuff.SLOW; kind <= BuffDebuff.WALK_LOCK; kind++)
+        {
+            expected.Add(marked.GetEffect(kind));
+        }
+        // Then whether each kind holds a skill object: none here.
+        for (var kind = BuffDebuff.SLOW; kind <= BuffDebuff.WALK_LOCK; kind++)
+        {
+            expected.Add(false);
+        }
+
+        Assert.Equal(expected.Value, StateHasher.Of(marked));
+    }
+
     private static ulong Digest(IStateHashed part) => StateHasher.ForDigest().Add(part).Value;
 
     private sealed class MarkedObject : SkillObject, IStateHashed
