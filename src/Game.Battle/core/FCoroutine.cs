@@ -10,13 +10,102 @@ public sealed class FCoroutine
 
     /// <summary>Run instead of either delegate when set: a deferred call with its own values.</summary>
     public IDeferredCall? Call;
-    public int Param;
-    public bool Loop;
+
+    private int param;
+    private bool loop;
+    private Float time;
+
+    // While it runs: the updater's count and the count at which the timer ends. Otherwise its remaining time.
+    private TimerClock? clock;
+    private Float end;
+    private Float remain;
+
+    public int Param
+    {
+        get => param;
+        set
+        {
+            param = value;
+            Resettle();
+        }
+    }
+
+    public bool Loop
+    {
+        get => loop;
+        set
+        {
+            loop = value;
+            Resettle();
+        }
+    }
 
     /// <summary>The period.</summary>
-    public Float Time;
+    public Float Time
+    {
+        get => time;
+        set
+        {
+            time = value;
+            Resettle();
+        }
+    }
 
-    public Float RemainTime;
+    public Float RemainTime
+    {
+        get => clock is { } c ? end - c.Elapsed : remain;
+        set
+        {
+            if (clock is { } c)
+            {
+                end = value + c.Elapsed;
+                c.Lower(value);
+            }
+            else
+            {
+                remain = value;
+            }
+        }
+    }
 
     internal bool InPool;
+
+    /// <summary>
+    /// The digest's fold from 0 of the period, loop flag and parameter, which follow the remaining time in the
+    /// timer's run: kept while it runs, as they seldom change and the remaining time changes every step.
+    /// </summary>
+    internal ulong Settled { get; private set; }
+
+    /// <summary>The count at which a running timer ends.</summary>
+    internal Float End => end;
+
+    /// <summary>Joins the running timers: from now its remaining time is counted by <paramref name="counter"/>.</summary>
+    internal void Start(TimerClock counter)
+    {
+        end = remain + counter.Elapsed;
+        clock = counter;
+        counter.Lower(remain);
+        Resettle();
+    }
+
+    /// <summary>Leaves them, keeping the remaining time it had.</summary>
+    internal void Stop()
+    {
+        if (clock is { } c)
+        {
+            remain = end - c.Elapsed;
+            clock = null;
+        }
+    }
+
+    /// <summary>Runs again from the count <paramref name="now"/> for a whole period.</summary>
+    internal void Restart(Float now) => end = now + time;
+
+    private void Resettle()
+    {
+        if (clock is not null)
+        {
+            Settled = new DigestFold(0).Add(time).Add(loop).Add(param).Value;
+        }
+    }
 }

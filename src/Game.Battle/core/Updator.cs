@@ -27,6 +27,8 @@ public class Updator : Component, IStateHashed
     protected readonly List<FCoroutine> removeCoroutines = [];
     // Records are handed out oldest-returned first: a system timer keeps the remaining time its record held.
     protected readonly UnitQueue<FCoroutine> pool = new();
+    // What the running timers have counted: each keeps the count it ends at, so none is counted down each step.
+    private readonly TimerClock clock = new();
 
     private readonly List<Action> endOfStep = [];
     private bool inStep;
@@ -258,9 +260,30 @@ public class Updator : Component, IStateHashed
     /// </summary>
     public virtual void AddState(StateHasher h)
     {
-        AddTimers(h, coroutines);
+        if (h.IsDigest)
+        {
+            h.End(AddRunning(h.BeginDigest()));
+        }
+        else
+        {
+            AddTimers(h, coroutines);
+        }
         AddTimers(h, addCoroutines);
         AddTimers(h, removeCoroutines);
+    }
+
+    // The running timers' run for the digest, the same values in the same order: each one's remaining time, then
+    // its period, loop flag and parameter added as the fold it keeps of them.
+    private DigestFold AddRunning(DigestFold fold)
+    {
+        const int KeptTurn = (3 * 23) & 63;
+        var now = clock.Elapsed;
+        fold = fold.Add(coroutines.Count);
+        foreach (var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(coroutines))
+        {
+            fold = fold.Add(c.End - now).AddKept(c.Settled, KeptTurn);
+        }
+        return fold;
     }
 
     private static void AddTimers(StateHasher h, List<FCoroutine> timers) =>
@@ -419,30 +442,41 @@ public class Updator : Component, IStateHashed
 
     protected void CountDownTimers()
     {
-        for (var i = 0; i < coroutines.Count; i++)
+        if (clock.Advance(interval))
         {
-            var c = coroutines[i];
-            c.RemainTime -= interval;
-            if (c.RemainTime <= Float.Zero)
+            return;
+        }
+        var now = clock.Elapsed;
+        var least = long.MaxValue;
+        foreach (var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(coroutines))
+        {
+            var left = c.End - now;
+            if (left <= Float.Zero)
             {
                 runCoroutines.Add(c);
                 if (c.Loop)
                 {
-                    c.RemainTime = c.Time;
+                    c.Restart(now);
+                    left = c.Time;
                 }
                 else
                 {
                     removeCoroutines.Add(c);
                 }
             }
+            least = Math.Min(least, left.Value);
         }
+        clock.Settle(least);
     }
 
     // The records just given back leave the running list in one pass that keeps the others' order: a
     // step's timers that end are often just behind long-running ones, so each removal on its own moved those.
-    private static void DropPooled(List<FCoroutine> timers)
+    // The pass finds the least remaining time of those that stay, as the ended ones no longer count.
+    private void DropPooled(List<FCoroutine> timers)
     {
         var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(timers);
+        var now = clock.Elapsed;
+        var least = long.MaxValue;
         var kept = 0;
         for (var i = 0; i < items.Length; i++)
         {
@@ -454,12 +488,14 @@ public class Updator : Component, IStateHashed
                     items[kept] = c;
                 }
                 kept++;
+                least = Math.Min(least, (c.End - now).Value);
             }
         }
         if (kept < items.Length)
         {
             timers.RemoveRange(kept, items.Length - kept);
         }
+        clock.Settle(least);
     }
 
     protected void RunDueTimers()
@@ -487,7 +523,9 @@ public class Updator : Component, IStateHashed
         }
         for (var i = 0; i < addCoroutines.Count; i++)
         {
-            coroutines.Add(addCoroutines[i]);
+            var c = addCoroutines[i];
+            c.Start(clock);
+            coroutines.Add(c);
         }
         for (var i = 0; i < removeCoroutines.Count; i++)
         {
@@ -495,6 +533,7 @@ public class Updator : Component, IStateHashed
             if (!c.InPool)
             {
                 c.InPool = true;
+                c.Stop();
                 pool.Enqueue(c);
             }
         }
