@@ -79,13 +79,20 @@ public sealed class FCoroutine
     /// <summary>The count at which a running timer ends.</summary>
     internal Float End => end;
 
+    /// <summary>Sets a waiting record's values at once: it runs no count, so it keeps no fold yet.</summary>
+    internal void Set(int parameter, Float period, bool looping)
+    {
+        System.Diagnostics.Debug.Assert(clock is null, "only a waiting record is set");
+        (param, time, loop) = (parameter, period, looping);
+    }
+
     /// <summary>Joins the running timers: from now its remaining time is counted by <paramref name="counter"/>.</summary>
     internal void Start(TimerClock counter)
     {
         end = remain + counter.Elapsed;
         clock = counter;
         counter.Lower(remain);
-        Resettle();
+        Settled = Fold();
     }
 
     /// <summary>Leaves them, keeping the remaining time it had.</summary>
@@ -105,7 +112,9 @@ public sealed class FCoroutine
     {
         if (clock is not null)
         {
-            Settled = new DigestFold(0).Add(time).Add(loop).Add(param).Value;
+            Settled = Fold();
         }
     }
+
+    private ulong Fold() => new DigestFold(0).Add(time).Add(loop).Add(param).Value;
 }

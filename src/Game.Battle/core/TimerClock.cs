@@ -10,8 +10,8 @@ internal sealed class TimerClock
     /// <summary>The time counted so far, in simulation milliseconds.</summary>
     public Float Elapsed;
 
-    // A lower bound of every running timer's remaining time: while it stays above a step, no timer ends in that
-    // step and the walk over them is skipped.
+    // A lower bound of the remaining time of every timer that stays running (a one-shot that ended leaves in the
+    // step's timer pass): while it stays above a step, no timer ends in that step and the walk over them is skipped.
     private long margin = long.MaxValue;
 
     /// <summary>Counts one step; true when no running timer can end in it, which then needs no walk.</summary>
@@ -28,7 +28,7 @@ internal sealed class TimerClock
         return false;
     }
 
-    /// <summary>The least remaining time found by a walk over every running timer.</summary>
+    /// <summary>The least remaining time found by a walk over the running timers.</summary>
     public void Settle(long least) => margin = least;
 
     /// <summary>A timer that starts or is set anew may end sooner than those walked.</summary>

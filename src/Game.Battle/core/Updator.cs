@@ -187,10 +187,8 @@ public class Updator : Component, IStateHashed
         c.Action = action;
         c.Plain = plain;
         c.Call = call;
-        c.Param = param;
-        c.Time = delay;
+        c.Set(param, delay, loop);
         c.RemainTime = delay;
-        c.Loop = loop;
         addCoroutines.Add(c);
     }
 
@@ -201,9 +199,7 @@ public class Updator : Component, IStateHashed
         c.Action = callback;
         c.Plain = null;
         c.Call = null;
-        c.Param = param;
-        c.Time = period;
-        c.Loop = true;
+        c.Set(param, period, true);
         addCoroutines.Add(c);
     }
 
@@ -450,33 +446,36 @@ public class Updator : Component, IStateHashed
         var least = long.MaxValue;
         foreach (var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(coroutines))
         {
-            var left = c.End - now;
-            if (left <= Float.Zero)
+            var left = (c.End - now).Value;
+            if (left <= 0)
             {
-                runCoroutines.Add(c);
-                if (c.Loop)
-                {
-                    c.Restart(now);
-                    left = c.Time;
-                }
-                else
-                {
-                    removeCoroutines.Add(c);
-                }
+                left = Ended(c, now);
             }
-            least = Math.Min(least, left.Value);
+            least = Math.Min(least, left);
         }
         clock.Settle(least);
     }
 
+    // Out of the walk, which then keeps its values in registers: a timer that ended runs, and a looping one starts
+    // its period again. A one-shot leaves the running list in this step's timer pass, so its time no longer counts.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private long Ended(FCoroutine c, Float now)
+    {
+        runCoroutines.Add(c);
+        if (c.Loop)
+        {
+            c.Restart(now);
+            return c.Time.Value;
+        }
+        removeCoroutines.Add(c);
+        return long.MaxValue;
+    }
+
     // The records just given back leave the running list in one pass that keeps the others' order: a
     // step's timers that end are often just behind long-running ones, so each removal on its own moved those.
-    // The pass finds the least remaining time of those that stay, as the ended ones no longer count.
-    private void DropPooled(List<FCoroutine> timers)
+    private static void DropPooled(List<FCoroutine> timers)
     {
         var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(timers);
-        var now = clock.Elapsed;
-        var least = long.MaxValue;
         var kept = 0;
         for (var i = 0; i < items.Length; i++)
         {
@@ -488,14 +487,12 @@ public class Updator : Component, IStateHashed
                     items[kept] = c;
                 }
                 kept++;
-                least = Math.Min(least, (c.End - now).Value);
             }
         }
         if (kept < items.Length)
         {
             timers.RemoveRange(kept, items.Length - kept);
         }
-        clock.Settle(least);
     }
 
     protected void RunDueTimers()
