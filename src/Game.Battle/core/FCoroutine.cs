@@ -86,6 +86,13 @@ public sealed class FCoroutine
         (param, time, loop) = (parameter, period, looping);
     }
 
+    /// <summary>The same with the remaining time it starts with.</summary>
+    internal void Set(int parameter, Float period, bool looping, Float remaining)
+    {
+        Set(parameter, period, looping);
+        remain = remaining;
+    }
+
     /// <summary>Joins the running timers: from now its remaining time is counted by <paramref name="counter"/>.</summary>
     internal void Start(TimerClock counter)
     {
@@ -116,5 +123,6 @@ public sealed class FCoroutine
         }
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private ulong Fold() => new DigestFold(0).Add(time).Add(loop).Add(param).Value;
 }

@@ -187,8 +187,7 @@ public class Updator : Component, IStateHashed
         c.Action = action;
         c.Plain = plain;
         c.Call = call;
-        c.Set(param, delay, loop);
-        c.RemainTime = delay;
+        c.Set(param, delay, loop, delay);
         addCoroutines.Add(c);
     }
 
@@ -258,12 +257,13 @@ public class Updator : Component, IStateHashed
     {
         if (h.IsDigest)
         {
-            h.End(AddRunning(h.BeginDigest()));
+            // Timers seldom wait to join or leave as a digest is taken: those runs are mostly their count alone.
+            var fold = AddRunning(h.BeginDigest());
+            fold = addCoroutines.Count == 0 ? fold.Add(0) : AddTimers(fold, addCoroutines);
+            h.End(removeCoroutines.Count == 0 ? fold.Add(0) : AddTimers(fold, removeCoroutines));
+            return;
         }
-        else
-        {
-            AddTimers(h, coroutines);
-        }
+        AddTimers(h, coroutines);
         AddTimers(h, addCoroutines);
         AddTimers(h, removeCoroutines);
     }
