@@ -16,7 +16,9 @@ public sealed class FCoroutine
     private Float time;
 
     // While it runs: the updater's count and the count at which the timer ends. Otherwise its remaining time.
+    // The count stays with the record after it leaves, so a record that runs again writes no reference.
     private TimerClock? clock;
+    private bool counting;
     private Float end;
     private Float remain;
 
@@ -53,13 +55,13 @@ public sealed class FCoroutine
 
     public Float RemainTime
     {
-        get => clock is { } c ? end - c.Elapsed : remain;
+        get => counting ? end - clock!.Elapsed : remain;
         set
         {
-            if (clock is { } c)
+            if (counting)
             {
-                end = value + c.Elapsed;
-                c.Lower(value);
+                end = value + clock!.Elapsed;
+                clock.Lower(value);
             }
             else
             {
@@ -82,7 +84,7 @@ public sealed class FCoroutine
     /// <summary>Sets a waiting record's values at once: it runs no count, so it keeps no fold yet.</summary>
     internal void Set(int parameter, Float period, bool looping)
     {
-        System.Diagnostics.Debug.Assert(clock is null, "only a waiting record is set");
+        System.Diagnostics.Debug.Assert(!counting, "only a waiting record is set");
         (param, time, loop) = (parameter, period, looping);
     }
 
@@ -97,7 +99,11 @@ public sealed class FCoroutine
     internal void Start(TimerClock counter)
     {
         end = remain + counter.Elapsed;
-        clock = counter;
+        if (!ReferenceEquals(clock, counter))
+        {
+            clock = counter;
+        }
+        counting = true;
         counter.Lower(remain);
         Settled = Fold();
     }
@@ -105,10 +111,10 @@ public sealed class FCoroutine
     /// <summary>Leaves them, keeping the remaining time it had.</summary>
     internal void Stop()
     {
-        if (clock is { } c)
+        if (counting)
         {
-            remain = end - c.Elapsed;
-            clock = null;
+            remain = end - clock!.Elapsed;
+            counting = false;
         }
     }
 
@@ -117,7 +123,7 @@ public sealed class FCoroutine
 
     private void Resettle()
     {
-        if (clock is not null)
+        if (counting)
         {
             Settled = Fold();
         }
