@@ -181,6 +181,8 @@ public class Updator : Component, IStateHashed
     /// <summary>A one-time timer that runs <paramref name="call"/>, a record with its own values in place of a closure.</summary>
     public void After(IDeferredCall call, Float delay) => Schedule(null, null, call, 0, delay, false);
 
+    // In line at its few callers: a battle schedules a timer about every frame, and the call cost more than its writes.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void Schedule(Action<int>? action, Action? plain, IDeferredCall? call, int param, Float delay, bool loop)
     {
         var c = GetCoroutine();
