@@ -3,7 +3,9 @@ namespace Game.Core;
 /// <summary>
 /// The frame updater's units in the order they step. Each is kept with its pooled class, found once when it
 /// joins: a pooled unit (monsters, bullets, dropping blocks, most of the list) is stepped through its class's
-/// table, which costs less than the interface's dispatch over the many kinds the list holds.
+/// table, which costs less than the interface's dispatch over the many kinds the list holds. Any other unit (the
+/// managers, a few states) is stepped through its step taken as a delegate when it joined, which calls its class's
+/// method without the dispatch's search of the kinds seen at the call.
 /// </summary>
 internal sealed class StepList
 {
@@ -42,9 +44,9 @@ internal sealed class StepList
             {
                 pooled.UpdaterStep(interval);
             }
-            else if (unit.Unit is { } plain)
+            else if (unit.Plain is { } plain)
             {
-                plain.DoUpdate(interval);
+                plain(interval);
             }
         }
     }
@@ -101,7 +103,7 @@ internal sealed class StepList
                     pooledHeld++;
                 }
             }
-            units.Add(new Stepped(unit, pooled));
+            units.Add(pooled is not null ? new Stepped(unit, pooled, null) : new Stepped(unit, null, unit.DoUpdate));
         }
     }
 
@@ -152,5 +154,5 @@ internal sealed class StepList
         }
     }
 
-    private readonly record struct Stepped(IUpdate Unit, ObjectPoolUnit? Pooled);
+    private readonly record struct Stepped(IUpdate Unit, ObjectPoolUnit? Pooled, Action<Float>? Plain);
 }

@@ -27,6 +27,8 @@ public class Updator : Component, IStateHashed
     protected readonly List<FCoroutine> removeCoroutines = [];
     // Records are handed out oldest-returned first: a system timer keeps the remaining time its record held.
     protected readonly UnitQueue<FCoroutine> pool = new();
+    // What the running timers have counted: each keeps the count it ends at, so none is counted down each step.
+    private readonly TimerClock clock = new();
 
     private readonly List<Action> endOfStep = [];
     private bool inStep;
@@ -179,16 +181,15 @@ public class Updator : Component, IStateHashed
     /// <summary>A one-time timer that runs <paramref name="call"/>, a record with its own values in place of a closure.</summary>
     public void After(IDeferredCall call, Float delay) => Schedule(null, null, call, 0, delay, false);
 
+    // In line at its few callers: a battle schedules a timer about every frame, and the call cost more than its writes.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void Schedule(Action<int>? action, Action? plain, IDeferredCall? call, int param, Float delay, bool loop)
     {
         var c = GetCoroutine();
         c.Action = action;
         c.Plain = plain;
         c.Call = call;
-        c.Param = param;
-        c.Time = delay;
-        c.RemainTime = delay;
-        c.Loop = loop;
+        c.Set(param, delay, loop, delay);
         addCoroutines.Add(c);
     }
 
@@ -199,9 +200,7 @@ public class Updator : Component, IStateHashed
         c.Action = callback;
         c.Plain = null;
         c.Call = null;
-        c.Param = param;
-        c.Time = period;
-        c.Loop = true;
+        c.Set(param, period, true);
         addCoroutines.Add(c);
     }
 
@@ -258,9 +257,31 @@ public class Updator : Component, IStateHashed
     /// </summary>
     public virtual void AddState(StateHasher h)
     {
+        if (h.IsDigest)
+        {
+            // Timers seldom wait to join or leave as a digest is taken: those runs are mostly their count alone.
+            var fold = AddRunning(h.BeginDigest());
+            fold = addCoroutines.Count == 0 ? fold.Add(0) : AddTimers(fold, addCoroutines);
+            h.End(removeCoroutines.Count == 0 ? fold.Add(0) : AddTimers(fold, removeCoroutines));
+            return;
+        }
         AddTimers(h, coroutines);
         AddTimers(h, addCoroutines);
         AddTimers(h, removeCoroutines);
+    }
+
+    // The running timers' run for the digest, the same values in the same order: each one's remaining time, then
+    // its period, loop flag and parameter added as the fold it keeps of them.
+    private DigestFold AddRunning(DigestFold fold)
+    {
+        const int KeptTurn = (3 * 23) & 63;
+        var now = clock.Elapsed;
+        fold = fold.Add(coroutines.Count);
+        foreach (var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(coroutines))
+        {
+            fold = fold.Add(c.End - now).AddKept(c.Settled, KeptTurn);
+        }
+        return fold;
     }
 
     private static void AddTimers(StateHasher h, List<FCoroutine> timers) =>
@@ -419,23 +440,37 @@ public class Updator : Component, IStateHashed
 
     protected void CountDownTimers()
     {
-        for (var i = 0; i < coroutines.Count; i++)
+        if (clock.Advance(interval))
         {
-            var c = coroutines[i];
-            c.RemainTime -= interval;
-            if (c.RemainTime <= Float.Zero)
-            {
-                runCoroutines.Add(c);
-                if (c.Loop)
-                {
-                    c.RemainTime = c.Time;
-                }
-                else
-                {
-                    removeCoroutines.Add(c);
-                }
-            }
+            return;
         }
+        var now = clock.Elapsed;
+        var least = long.MaxValue;
+        foreach (var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(coroutines))
+        {
+            var left = (c.End - now).Value;
+            if (left <= 0)
+            {
+                left = Ended(c, now);
+            }
+            least = Math.Min(least, left);
+        }
+        clock.Settle(least);
+    }
+
+    // Out of the walk, which then keeps its values in registers: a timer that ended runs, and a looping one starts
+    // its period again. A one-shot leaves the running list in this step's timer pass, so its time no longer counts.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private long Ended(FCoroutine c, Float now)
+    {
+        runCoroutines.Add(c);
+        if (c.Loop)
+        {
+            c.Restart(now);
+            return c.Time.Value;
+        }
+        removeCoroutines.Add(c);
+        return long.MaxValue;
     }
 
     // The records just given back leave the running list in one pass that keeps the others' order: a
@@ -487,7 +522,9 @@ public class Updator : Component, IStateHashed
         }
         for (var i = 0; i < addCoroutines.Count; i++)
         {
-            coroutines.Add(addCoroutines[i]);
+            var c = addCoroutines[i];
+            c.Start(clock);
+            coroutines.Add(c);
         }
         for (var i = 0; i < removeCoroutines.Count; i++)
         {
@@ -495,6 +532,7 @@ public class Updator : Component, IStateHashed
             if (!c.InPool)
             {
                 c.InPool = true;
+                c.Stop();
                 pool.Enqueue(c);
             }
         }
