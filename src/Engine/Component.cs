@@ -89,7 +89,8 @@ public abstract class Component : ComponentBase
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void RefreshState(bool active)
     {
-        if (Destroyed || gameObject is null)
+        // Only an attached component is asked: the walks reach the components their objects hold.
+        if (Destroyed)
         {
             return;
         }

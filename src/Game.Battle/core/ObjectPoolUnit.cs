@@ -20,11 +20,7 @@ public class ObjectPoolUnit : FixedBehaviour
     /// <summary>Adds to the return callbacks; the pool sets its own once per unit.</summary>
     public void SetReturnAction(Action callback) => returnAction += callback;
 
-    public virtual void Activate(GameObject parent)
-    {
-        GameObject.SetParent(parent);
-        GameObject.SetActive(true);
-    }
+    public virtual void Activate(GameObject parent) => GameObject.ShowUnder(parent);
 
     public void Activate() => GameObject.SetActive(true);
 
