@@ -209,6 +209,8 @@ internal sealed class ChildList : IReadOnlyList<GameObject>
     }
 
     /// <summary>Removes <paramref name="item"/>; false when it is not here.</summary>
+    // Inlined in a move, as the add is.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public bool Remove(GameObject item)
     {
         // Every add and every move of an entry notes its slot, so a child of this list is always where it

@@ -222,6 +222,18 @@ public sealed class GameObject
         RefreshTree(parent is null || parent.ActiveInHierarchy);
     }
 
+    /// <summary>Hides this object and then moves it to the end of <paramref name="parent"/>'s children: a pool's hand-back.</summary>
+    public void HideUnder(GameObject? parent)
+    {
+        SetActive(false);
+        // Hidden first, so the move walks no tree, unless a hide's callback showed it again.
+        Move(parent, -1);
+        if (activeSelf)
+        {
+            RefreshTree();
+        }
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Move(GameObject? parent, int index)
     {

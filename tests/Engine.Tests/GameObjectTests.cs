@@ -103,7 +103,13 @@ public class GameObjectTests
             WhenShown?.Invoke();
         }
 
-        protected override void OnDisable() => log.Add("-" + name);
+        public Action? WhenHidden { get; set; }
+
+        protected override void OnDisable()
+        {
+            log.Add("-" + name);
+            WhenHidden?.Invoke();
+        }
     }
 
     private static GameObject Node(string name, GameObject? parent, List<string> log, bool active = true)
@@ -262,6 +268,48 @@ public class GameObjectTests
             }
             return string.Join(' ', log) + $" | {unit.Parent!.Name}:{unit.SiblingIndex} {unit.ActiveSelf} {second.IsActiveAndEnabled} "
                 + $"{unit.GetChild(0).GetComponent<Named>()!.IsActiveAndEnabled} {live.ChildrenStamp - stamp} {waiting.ChildCount}";
+        }
+
+        Assert.Equal(outcome, Run(together: false));
+        Assert.Equal(outcome, Run(together: true));
+    }
+
+    [Theory]
+    [InlineData("shown unit", "-unit -child | waiting:0 False False 1")]
+    [InlineData("hidden unit", " | waiting:0 False False 1")]
+    [InlineData("hide callback shows the unit again", "-unit +unit -unit -child | waiting:0 True False 1")]
+    public void A_hide_and_move_in_one_call_does_what_a_hide_then_a_move_do(string start, string outcome)
+    {
+        string Run(bool together)
+        {
+            EngineLoop.ResetAll();
+            var log = new List<string>();
+            // A hidden node, so a unit shown again on the way is hidden by the move.
+            var waiting = Node("waiting", null, log, active: false);
+            var live = Node("live", null, log);
+            var unit = Node("unit", live, log, active: start != "hidden unit");
+            Node("child", unit, log);
+            var once = start == "hide callback shows the unit again";
+            unit.GetComponent<Named>()!.WhenHidden = () =>
+            {
+                if (once)
+                {
+                    once = false;
+                    unit.SetActive(true);
+                }
+            };
+            log.Clear();
+            if (together)
+            {
+                unit.HideUnder(waiting);
+            }
+            else
+            {
+                unit.SetActive(false);
+                unit.SetParent(waiting);
+            }
+            return string.Join(' ', log) + $" | {unit.Parent!.Name}:{unit.SiblingIndex} {unit.ActiveSelf} "
+                + $"{unit.GetChild(0).GetComponent<Named>()!.IsActiveAndEnabled} {waiting.ChildCount}";
         }
 
         Assert.Equal(outcome, Run(together: false));

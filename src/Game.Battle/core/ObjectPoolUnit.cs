@@ -24,12 +24,7 @@ public class ObjectPoolUnit : FixedBehaviour
 
     public void Activate() => GameObject.SetActive(true);
 
-    // Hidden first, so the move to where it waits walks no tree.
-    public void Deactivate(GameObject parent)
-    {
-        GameObject.SetActive(false);
-        GameObject.SetParent(parent);
-    }
+    public void Deactivate(GameObject parent) => GameObject.HideUnder(parent);
 
     public void Deactivate() => GameObject.SetActive(false);
 
