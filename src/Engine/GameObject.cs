@@ -186,7 +186,8 @@ public sealed class GameObject
         activeSelf = active;
         treeVersion++;
         NoteChildChange();
-        RefreshTree();
+        // Not destroyed and now as asked: it is active in the hierarchy when shown under an active parent.
+        RefreshTree(active && (Parent is null || Parent.ActiveInHierarchy));
     }
 
     /// <summary>Moves this object under <paramref name="parent"/> (null: the scene's top level), at an index or at the end.</summary>
