@@ -47,6 +47,8 @@ internal sealed class ChildList : IReadOnlyList<GameObject>
         return slot >= items.Length ? slot - items.Length : slot;
     }
 
+    // Inlined in a move: a pool's every hand-out and hand-back adds its unit at the end.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void Add(GameObject item)
     {
         // Closing up and the larger array are out of line: nearly every add has room.
@@ -207,6 +209,8 @@ internal sealed class ChildList : IReadOnlyList<GameObject>
     }
 
     /// <summary>Removes <paramref name="item"/>; false when it is not here.</summary>
+    // Inlined in a move, as the add is.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public bool Remove(GameObject item)
     {
         // Every add and every move of an entry notes its slot, so a child of this list is always where it

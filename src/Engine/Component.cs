@@ -89,7 +89,8 @@ public abstract class Component : ComponentBase
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void RefreshState(bool active)
     {
-        if (Destroyed || gameObject is null)
+        // Only an attached component is asked: the walks reach the components their objects hold.
+        if (Destroyed)
         {
             return;
         }
@@ -109,11 +110,10 @@ public abstract class Component : ComponentBase
         }
         Live = desired;
         // Most components a show or hide reaches have started and have no update: neither frame list holds them,
-        // and most never ran a routine.
-        var listed = !Started || HasUpdate;
+        // and most never ran a routine. Each branch tests it as a jump, without a flag made first.
         if (desired)
         {
-            if (listed)
+            if (!Started || HasUpdate)
             {
                 EngineLoop.Activated(this);
             }
@@ -128,7 +128,7 @@ public abstract class Component : ComponentBase
         }
         else
         {
-            if (listed)
+            if (!Started || HasUpdate)
             {
                 EngineLoop.Deactivated(this);
             }

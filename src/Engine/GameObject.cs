@@ -186,16 +186,62 @@ public sealed class GameObject
         activeSelf = active;
         treeVersion++;
         NoteChildChange();
-        RefreshTree();
+        // Not destroyed and now as asked: it is active in the hierarchy when shown under an active parent.
+        RefreshTree(active && (Parent is null || Parent.ActiveInHierarchy));
     }
 
     /// <summary>Moves this object under <paramref name="parent"/> (null: the scene's top level), at an index or at the end.</summary>
     public void SetParent(GameObject? parent, int index = -1)
     {
+        Move(parent, index);
+        // A hidden object stays hidden wherever it goes, and none of its components is live, so moving it
+        // changes no state: a pool parks and hands out its units without a walk over their trees.
+        if (activeSelf)
+        {
+            RefreshTree();
+        }
+    }
+
+    /// <summary>
+    /// Moves this object to the end of <paramref name="parent"/>'s children and shows it, as
+    /// <see cref="SetParent"/> and then <see cref="SetActive"/> do: a pool's hand-out.
+    /// </summary>
+    public void ShowUnder(GameObject? parent)
+    {
+        if (activeSelf || IsDestroyed)
+        {
+            SetParent(parent);
+            SetActive(true);
+            return;
+        }
+        // Hidden, the move runs no callback, so the show that follows finds the object where it was put, and
+        // it is active in the hierarchy exactly when its new parent is.
+        Move(parent, -1);
+        activeSelf = true;
+        treeVersion++;
+        NoteChildChange();
+        RefreshTree(parent is null || parent.ActiveInHierarchy);
+    }
+
+    /// <summary>Hides this object and then moves it to the end of <paramref name="parent"/>'s children: a pool's hand-back.</summary>
+    public void HideUnder(GameObject? parent)
+    {
+        SetActive(false);
+        // Hidden first, so the move walks no tree, unless a hide's callback showed it again.
+        Move(parent, -1);
+        if (activeSelf)
+        {
+            RefreshTree();
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Move(GameObject? parent, int index)
+    {
         // Only an object with children can be above the new parent, so a leaf climbs nothing.
         if (parent == this || children.Count > 0 && IsAbove(parent))
         {
-            throw new InvalidOperationException("An object cannot be its own ancestor");
+            ThrowOwnAncestor();
         }
         if (Parent is not null)
         {
@@ -220,13 +266,10 @@ public sealed class GameObject
         {
             parent.children.Insert(index, this);
         }
-        // A hidden object stays hidden wherever it goes, and none of its components is live, so moving it
-        // changes no state: a pool parks and hands out its units without a walk over their trees.
-        if (activeSelf)
-        {
-            RefreshTree();
-        }
     }
+
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    private static void ThrowOwnAncestor() => throw new InvalidOperationException("An object cannot be its own ancestor");
 
     private bool IsAbove(GameObject? node)
     {
@@ -432,7 +475,24 @@ public sealed class GameObject
     private void RefreshTree(bool active)
     {
         var version = treeVersion;
-        for (var i = 0; i < components.Count; i++)
+        var i = 0;
+        // Until a callback changes the tree, every component here is refreshed with the same state, so each of
+        // the two loops refreshes with it as a constant: a show tests only what a show changes, a hide likewise.
+        if (active)
+        {
+            for (; i < components.Count && version == treeVersion; i++)
+            {
+                components[i].RefreshState(true);
+            }
+        }
+        else
+        {
+            for (; i < components.Count && version == treeVersion; i++)
+            {
+                components[i].RefreshState(false);
+            }
+        }
+        for (; i < components.Count; i++)
         {
             if (version != treeVersion)
             {
@@ -441,9 +501,9 @@ public sealed class GameObject
             }
             components[i].RefreshState(active);
         }
-        for (var i = 0; i < children.Count; i++)
+        for (var c = 0; c < children.Count; c++)
         {
-            var child = children[i];
+            var child = children[c];
             if (child.activeSelf)
             {
                 if (version != treeVersion)

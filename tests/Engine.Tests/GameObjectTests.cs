@@ -103,7 +103,13 @@ public class GameObjectTests
             WhenShown?.Invoke();
         }
 
-        protected override void OnDisable() => log.Add("-" + name);
+        public Action? WhenHidden { get; set; }
+
+        protected override void OnDisable()
+        {
+            log.Add("-" + name);
+            WhenHidden?.Invoke();
+        }
     }
 
     private static GameObject Node(string name, GameObject? parent, List<string> log, bool active = true)
@@ -219,5 +225,94 @@ public class GameObjectTests
             root.GetChild(1).SetActive(true);
             shown++;
         }
+    }
+
+    // Two components on the unit, so a callback that changes the tree mid-way is seen by the other one.
+    // Reads: the callbacks | where the unit is, shown, its second component and its child live, the live
+    // node's stamp moves, units left waiting.
+    [Theory]
+    [InlineData("hidden unit, shown parent", "+unit +second +child | live:1 True True True 2 0")]
+    [InlineData("hidden unit, hidden parent", " | live:1 True False False 2 0")]
+    [InlineData("shown unit", " | live:1 True True True 1 0")]
+    [InlineData("first callback hides the unit", "+unit -unit | live:1 False False False 3 0")]
+    [InlineData("first callback moves the unit under a hidden node", "+unit -unit | park:0 True False False 3 0")]
+    public void A_move_and_show_in_one_call_does_what_a_move_then_a_show_do(string start, string outcome)
+    {
+        string Run(bool together)
+        {
+            EngineLoop.ResetAll();
+            var log = new List<string>();
+            var waiting = Node("waiting", null, log);
+            var live = Node("live", null, log, active: start != "hidden unit, hidden parent");
+            Node("sibling", live, log);
+            var park = new GameObject("park", active: false);
+            var unit = Node("unit", waiting, log, active: start == "shown unit");
+            var second = unit.AddComponent(new Named("second", log));
+            Node("child", unit, log);
+            unit.GetComponent<Named>()!.WhenShown = start switch
+            {
+                "first callback hides the unit" => () => unit.SetActive(false),
+                "first callback moves the unit under a hidden node" => () => unit.SetParent(park),
+                _ => null,
+            };
+            log.Clear();
+            var stamp = live.ChildrenStamp;
+            if (together)
+            {
+                unit.ShowUnder(live);
+            }
+            else
+            {
+                unit.SetParent(live);
+                unit.SetActive(true);
+            }
+            return string.Join(' ', log) + $" | {unit.Parent!.Name}:{unit.SiblingIndex} {unit.ActiveSelf} {second.IsActiveAndEnabled} "
+                + $"{unit.GetChild(0).GetComponent<Named>()!.IsActiveAndEnabled} {live.ChildrenStamp - stamp} {waiting.ChildCount}";
+        }
+
+        Assert.Equal(outcome, Run(together: false));
+        Assert.Equal(outcome, Run(together: true));
+    }
+
+    [Theory]
+    [InlineData("shown unit", "-unit -child | waiting:0 False False 1")]
+    [InlineData("hidden unit", " | waiting:0 False False 1")]
+    [InlineData("hide callback shows the unit again", "-unit +unit -unit -child | waiting:0 True False 1")]
+    public void A_hide_and_move_in_one_call_does_what_a_hide_then_a_move_do(string start, string outcome)
+    {
+        string Run(bool together)
+        {
+            EngineLoop.ResetAll();
+            var log = new List<string>();
+            // A hidden node, so a unit shown again on the way is hidden by the move.
+            var waiting = Node("waiting", null, log, active: false);
+            var live = Node("live", null, log);
+            var unit = Node("unit", live, log, active: start != "hidden unit");
+            Node("child", unit, log);
+            var once = start == "hide callback shows the unit again";
+            unit.GetComponent<Named>()!.WhenHidden = () =>
+            {
+                if (once)
+                {
+                    once = false;
+                    unit.SetActive(true);
+                }
+            };
+            log.Clear();
+            if (together)
+            {
+                unit.HideUnder(waiting);
+            }
+            else
+            {
+                unit.SetActive(false);
+                unit.SetParent(waiting);
+            }
+            return string.Join(' ', log) + $" | {unit.Parent!.Name}:{unit.SiblingIndex} {unit.ActiveSelf} "
+                + $"{unit.GetChild(0).GetComponent<Named>()!.IsActiveAndEnabled} {waiting.ChildCount}";
+        }
+
+        Assert.Equal(outcome, Run(together: false));
+        Assert.Equal(outcome, Run(together: true));
     }
 }

@@ -20,20 +20,11 @@ public class ObjectPoolUnit : FixedBehaviour
     /// <summary>Adds to the return callbacks; the pool sets its own once per unit.</summary>
     public void SetReturnAction(Action callback) => returnAction += callback;
 
-    public virtual void Activate(GameObject parent)
-    {
-        GameObject.SetParent(parent);
-        GameObject.SetActive(true);
-    }
+    public virtual void Activate(GameObject parent) => GameObject.ShowUnder(parent);
 
     public void Activate() => GameObject.SetActive(true);
 
-    // Hidden first, so the move to where it waits walks no tree.
-    public void Deactivate(GameObject parent)
-    {
-        GameObject.SetActive(false);
-        GameObject.SetParent(parent);
-    }
+    public void Deactivate(GameObject parent) => GameObject.HideUnder(parent);
 
     public void Deactivate() => GameObject.SetActive(false);
 
