@@ -191,6 +191,8 @@ public sealed class GameObject
     }
 
     /// <summary>Moves this object under <paramref name="parent"/> (null: the scene's top level), at an index or at the end.</summary>
+    // Not inlined: with the move inlined in it, every screen's builder would carry a copy (about 0.9 MB of code).
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void SetParent(GameObject? parent, int index = -1)
     {
         Move(parent, index);
