@@ -34,10 +34,6 @@ public partial class BlockSlotTable
         // one bounds check.
         private readonly CellRun[] cells;
 
-        // Per cell: its group's three values as the kept run folded them, so a move of the groups stamp that left
-        // this column's groups as they were keeps the run without a read.
-        private readonly GroupSeen[] seen;
-
         // The rotation one folded value gives the run before it.
         private const int Fold = 23;
 
@@ -49,7 +45,6 @@ public partial class BlockSlotTable
             (this.table, this.from, this.to) = (table, from, to);
             Stamp = new WriteStamp(whole);
             cells = new CellRun[to - from];
-            seen = new GroupSeen[to - from];
             for (var k = 0; k < cells.Length; k++)
             {
                 cells[k].Turn = -1;
@@ -61,36 +56,6 @@ public partial class BlockSlotTable
         public bool Holds(WriteStamp groups) =>
             turn >= 0 && Stamp.Count == at && ReferenceEquals(groups, groupsRead) && groups.Count == groupsAt
             && StateWrites.Count == unownedAt && master == PlayerInfo.IsMaster;
-
-        /// <summary>
-        /// The column's kept run holds again after a move of the groups stamp alone, if every cell's group still has
-        /// the values the run folded: the marks and blocks are as they were while the column's own stamp stands.
-        /// </summary>
-        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-        public bool Recheck(WriteStamp groups)
-        {
-            var g = groups.Count;
-            if (turn < 0 || Stamp.Count != at || !ReferenceEquals(groups, groupsRead) || StateWrites.Count != unownedAt
-                || master != PlayerInfo.IsMaster)
-            {
-                return false;
-            }
-            var slots = table.BlockSlots;
-            var values = seen.AsSpan();
-            for (var i = from; i < to; i++)
-            {
-                if (!values[i - from].Matches(slots[i].Group))
-                {
-                    return false;
-                }
-            }
-            if (groups.Count != g || Stamp.Count != at)
-            {
-                return false;
-            }
-            groupsAt = g;
-            return true;
-        }
 
         /// <summary>The kept run and its rotation, valid while <see cref="Holds"/>.</summary>
         public (ulong Run, int Turn) Kept => (run, turn);
@@ -143,7 +108,7 @@ public partial class BlockSlotTable
                             // Nothing to keep for this column: the rest folds on from where the hasher stands.
                             learnt = false;
                             (start, zero, rotation) = (hasher.Value, 0UL, 0);
-                            AddGroup(ref zero, ref rotation, slot.Group, ref seen[i - from]);
+                            AddGroup(ref zero, ref rotation, slot.Group);
                             continue;
                         }
                     }
@@ -155,7 +120,7 @@ public partial class BlockSlotTable
                     zero = StateHasher.FoldDigest(zero, unchecked((ulong)-1L));
                     rotation += Fold;
                 }
-                AddGroup(ref zero, ref rotation, slot.Group, ref seen[i - from]);
+                AddGroup(ref zero, ref rotation, slot.Group);
             }
             hasher.Restart(BitOperations.RotateLeft(start, rotation & 63) ^ zero);
             if (covered && learnt && Stamp.Count == a && groups.Count == g && StateWrites.Count == unowned)
@@ -165,9 +130,8 @@ public partial class BlockSlotTable
         }
 
         [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-        private static void AddGroup(ref ulong zero, ref int rotation, BlockGroup? group, ref GroupSeen seen)
+        private static void AddGroup(ref ulong zero, ref int rotation, BlockGroup? group)
         {
-            seen = new GroupSeen(group);
             if (group is null)
             {
                 zero = StateHasher.FoldDigest(zero, unchecked((ulong)-1L));
@@ -200,26 +164,6 @@ public partial class BlockSlotTable
                     cell = new CellRun { Run = fromZero, Turn = r, At = a, UnownedAt = unowned, Master = PlayerInfo.IsMaster };
                 }
             }
-        }
-
-        /// <summary>A cell's group values as a read folded them (none: no group).</summary>
-        private readonly struct GroupSeen
-        {
-            private readonly int id;
-            private readonly int count;
-            private readonly int level;
-            private readonly bool has;
-
-            public GroupSeen(BlockGroup? group)
-            {
-                if (group is not null)
-                {
-                    (id, count, level, has) = (group.Id, group.BlockCount, group.TotalLevel, true);
-                }
-            }
-
-            public bool Matches(BlockGroup? group) =>
-                group is null ? !has : has && group.Id == id && group.BlockCount == count && group.TotalLevel == level;
         }
 
         /// <summary>A cell's kept block run, and the stamps it was learnt at.</summary>

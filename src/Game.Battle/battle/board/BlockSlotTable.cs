@@ -178,7 +178,7 @@ public partial class BlockSlotTable : IStateHashed
         for (var c = 0; c < columns.Length; c++)
         {
             var column = columns[c];
-            if (column.Holds(groups) || column.Recheck(groups))
+            if (column.Holds(groups))
             {
                 var (columnRun, columnTurn) = column.Kept;
                 hasher.AddKept(columnRun, columnTurn);
