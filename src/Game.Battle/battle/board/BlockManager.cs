@@ -32,15 +32,16 @@ public class BlockManager : Component, IStateHashed
     /// </summary>
     public FVector GetPosition(Point point)
     {
-        // A cell of the grid is looked up by its index, in front of the map: every landing and fall asks.
+        // A cell of the grid, or of as many rows above it where the refill starts its blocks, is looked up by its
+        // index in front of the map: every landing, fall and refill asks.
         var table = slotTable;
-        if (table is not null && table.InRange(point.X, point.Y))
+        if (table is not null && (uint)point.X < (uint)table.X && (uint)point.Y < (uint)(2 * table.Y))
         {
             if (!ReferenceEquals(cellsFor, table.BlockSlots))
             {
-                (cellsFor, cellPositions) = (table.BlockSlots, new FVector?[table.BlockSlots.Length]);
+                (cellsFor, cellPositions) = (table.BlockSlots, new FVector?[2 * table.BlockSlots.Length]);
             }
-            ref var known = ref cellPositions[(point.X * table.Y) + point.Y];
+            ref var known = ref cellPositions[(point.X * 2 * table.Y) + point.Y];
             return known ??= Look(point);
         }
         return Look(point);

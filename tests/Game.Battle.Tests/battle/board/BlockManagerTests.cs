@@ -41,7 +41,7 @@ public class BlockManagerTests
         var (asked, reversed) = (new BoardFixture(), new BoardFixture());
         var table = asked.Manager.slotTable;
         var points = Enumerable.Range(0, table.X).SelectMany(x => Enumerable.Range(0, table.Y).Select(y => new Point(x, y)))
-            .Append(new Point(0, table.Y)).Append(new Point(table.X - 1, table.Y + 3)).Append(new Point(table.X, 0)).ToList();
+            .Append(new Point(0, table.Y)).Append(new Point(table.X - 1, table.Y + 3)).Append(new Point(table.X, 0)).Append(new Point(1, 2 * table.Y)).ToList();
         var first = points.Select(asked.Manager.GetPosition).ToList();
         Assert.Equal(points.Count, first.Distinct().Count());
         Assert.Equal(first, Enumerable.Reverse(points).Select(reversed.Manager.GetPosition).Reverse());
