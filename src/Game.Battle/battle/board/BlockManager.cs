@@ -32,6 +32,23 @@ public class BlockManager : Component, IStateHashed
     /// </summary>
     public FVector GetPosition(Point point)
     {
+        // A cell of the grid, or of as many rows above it where the refill starts its blocks, is looked up by its
+        // index in front of the map: every landing, fall and refill asks.
+        var table = slotTable;
+        if (table is not null && (uint)point.X < (uint)table.X && (uint)point.Y < (uint)(2 * table.Y))
+        {
+            if (!ReferenceEquals(cellsFor, table.BlockSlots))
+            {
+                (cellsFor, cellPositions) = (table.BlockSlots, new FVector?[2 * table.BlockSlots.Length]);
+            }
+            ref var known = ref cellPositions[(point.X * 2 * table.Y) + point.Y];
+            return known ??= Look(point);
+        }
+        return Look(point);
+    }
+
+    private FVector Look(Point point)
+    {
         if (positionDict.TryGetValue(point, out var cached))
         {
             return cached;
@@ -41,6 +58,10 @@ public class BlockManager : Component, IStateHashed
         positionDict[point] = result;
         return result;
     }
+
+    // The positions the map gave for the cells of the table they were asked for.
+    private BlockSlot[]? cellsFor;
+    private FVector?[] cellPositions = [];
 
     /// <summary>Room for every cell's position at set-up; the positions themselves are still read at first use.</summary>
     public void ReservePositions() => positionDict.EnsureCapacity(Math.Max(64, 2 * (slotTable?.BlockSlots.Length ?? 0)));

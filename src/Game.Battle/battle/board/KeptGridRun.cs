@@ -24,6 +24,7 @@ internal sealed class KeptGridRun
     private bool master;
 
     /// <summary>Whether the next digest adds the joined run for these parts.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Holds(BlockSlotTable? cells, BlockLinkChecker? links) =>
         turn >= 0 && ReferenceEquals(links, checker) && ReferenceEquals(cells, table) && cells!.Whole.Count == cellsAt
         && links!.Groups.Count == groupsAt && links.Members.Count == membersAt && links.status.Stamp.Count == ledgerAt

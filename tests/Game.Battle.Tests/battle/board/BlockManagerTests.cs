@@ -36,6 +36,20 @@ public class BlockManagerTests
     }
 
     [Fact]
+    public void Each_cell_and_each_point_beyond_the_grid_keeps_its_own_first_position()
+    {
+        var (asked, reversed) = (new BoardFixture(), new BoardFixture());
+        var table = asked.Manager.slotTable;
+        var points = Enumerable.Range(0, table.X).SelectMany(x => Enumerable.Range(0, table.Y).Select(y => new Point(x, y)))
+            .Append(new Point(0, table.Y)).Append(new Point(table.X - 1, table.Y + 3)).Append(new Point(table.X, 0)).Append(new Point(1, 2 * table.Y)).ToList();
+        var first = points.Select(asked.Manager.GetPosition).ToList();
+        Assert.Equal(points.Count, first.Distinct().Count());
+        Assert.Equal(first, Enumerable.Reverse(points).Select(reversed.Manager.GetPosition).Reverse());
+        asked.Manager.Grid.Centre = new Vector2(1000f, 1000f);
+        Assert.Equal(first, points.Select(asked.Manager.GetPosition));
+    }
+
+    [Fact]
     public void Placing_a_block_moves_it_to_its_cell()
     {
         var board = new BoardFixture();

@@ -77,4 +77,48 @@ public class KeptCellRunTests
         block.Size = new Float(9);
         Assert.Equal(Read(f.Table), digest.Restart().Add(f.Table).Value);
     }
+
+    public static TheoryData<string> GroupWriteNames => [.. GroupWrites.Keys];
+
+    private static readonly Dictionary<string, Action<BlockGroup, BlockGroup, PuzzleFixture>> GroupWrites = new()
+    {
+        ["count of the two-cell group"] = (a, _, _) => a.BlockCount = 5,
+        ["kind of the two-cell group"] = (a, _, _) => a.Id = 9,
+        ["levels of the two-cell group"] = (a, _, _) => a.TotalLevel = 3,
+        ["count of the other column's group"] = (_, b, _) => b.BlockCount = 2,
+        ["a count written and written back"] = (a, _, _) => (a.BlockCount, a.BlockCount) = (7, 2),
+        ["a cell moved to the other group"] = (_, b, f) => f.Table.GetSlot(1, 1)!.Group = b,
+        ["a cell's group taken"] = (_, _, f) => f.Table.GetSlot(1, 0)!.Group = null,
+    };
+
+    /// <summary>
+    /// Groups noted on the cells' groups stamp: a write of one moves the stamp for every column, and the digest
+    /// stays the full read whether a column's groups kept their values or not.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(GroupWriteNames))]
+    public void A_group_write_keeps_the_digest_exact_in_every_column(string name)
+    {
+        var f = new PuzzleFixture();
+        f.Put(PuzzleFixture.Deck[0], 1, 0);
+        f.Put(PuzzleFixture.Deck[0], 1, 1);
+        f.Put(PuzzleFixture.Deck[3], 3, 0);
+        var reader = f.Table.GroupsReader;
+        var a = new BlockGroup(4, reader, new WriteStamp()) { Id = 1, BlockCount = 2, TotalLevel = 1 };
+        var b = new BlockGroup(4, reader, new WriteStamp()) { Id = 4, BlockCount = 1 };
+        (f.Table.GetSlot(1, 0)!.Group, f.Table.GetSlot(1, 1)!.Group, f.Table.GetSlot(3, 0)!.Group) = (a, a, b);
+        var digest = StateHasher.ForDigest();
+        AssertKeptFrames(f.Table, digest);
+        Assert.True(f.Table.WholeHoldsKept);
+        var (stood, unowned) = (Read(f.Table), StateWrites.Count);
+
+        GroupWrites[name](a, b, f);
+
+        Assert.Equal(unowned, StateWrites.Count);
+        Assert.False(f.Table.WholeHoldsKept);
+        Assert.Equal(name == "a count written and written back", stood == Read(f.Table));
+        Assert.Equal(Read(f.Table), digest.Restart().Add(f.Table).Value);
+        Assert.True(f.Table.WholeHoldsKept);
+        AssertKeptFrames(f.Table, digest);
+    }
 }
