@@ -22,29 +22,49 @@ internal static class HomingStep
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool TryUsual(FVector way, Float length, out FVector move, out bool shortOfEnd)
     {
+        if (!TryUsualMove(way, length, out move, out var root, out var square))
+        {
+            shortOfEnd = false;
+            return false;
+        }
+        shortOfEnd = IsShort(move, length, root, square);
+        return true;
+    }
+
+    /// <summary>
+    /// The usual way's move, with the way's raw square and its root for <see cref="IsShort"/>, or false for any other
+    /// way. A caller that branches on the verdict at once makes no flag of it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool TryUsualMove(FVector way, Float length, out FVector move, out long root, out long square)
+    {
         unchecked
         {
             long dx = way.x.Value, dy = way.y.Value, step = length.Value;
             // long.MinValue's magnitude wraps to 2^63, which the 32-bit test sends to the general form.
             var a = (ulong)(dx < 0 ? -dx : dx);
             var b = (ulong)(dy < 0 ? -dy : dy);
-            var square = (long)((a * a) >> SHIFT) + (long)((b * b) >> SHIFT);
+            square = (long)((a * a) >> SHIFT) + (long)((b * b) >> SHIFT);
             if (dx == 0 || dy == 0 || ((a | b | (ulong)step) >> 32) != 0 || step <= 0 || square == 0)
             {
                 move = default;
-                shortOfEnd = false;
+                root = 0;
                 return false;
             }
             // The unit vector as the general form takes it: the root of the raw square, then each axis over it.
-            var root = Root(square);
+            root = Root(square);
             var divisor = root << (SHIFT / 2);
             move = new FVector(
                 Float.FromRaw(Fixed.Multiply((dx << SHIFT) / divisor, step, SHIFT)),
                 Float.FromRaw(Fixed.Multiply((dy << SHIFT) / divisor, step, SHIFT)));
-            shortOfEnd = ClearlyShort(root, step) || Squared(move) < square;
             return true;
         }
     }
+
+    /// <summary>Whether a usual way's move stops short of the way's end, from what <see cref="TryUsualMove"/> gave.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool IsShort(FVector move, Float length, long root, long square) =>
+        ClearlyShort(root, length.Value) || Squared(move) < square;
 
     /// <summary>Any way and length: the general step, out of line.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -31,6 +31,8 @@ public class FloatTests
                 Check(failures, "+", x, y, (a + b).Value, FixedReference.Add(x, y));
                 Check(failures, "-", x, y, (a - b).Value, FixedReference.Sub(x, y));
                 Check(failures, "*", x, y, (a * b).Value, FixedReference.Mul(x, y, 20));
+                // A whole number's product is the product with that number as a value, its raw form wrapped.
+                Check(failures, "* whole", x, y, (a * y).Value, FixedReference.Mul(x, FixedReference.Wrap((System.Numerics.BigInteger)y << 20), 20));
                 Check(failures, "/", x, y, (a / b).Value, FixedReference.Div(x, y, 20));
                 Check(failures, "%", x, y, (a % b).Value, FixedReference.Rem(x, y));
                 Check(failures, "<", x, y, a < b ? 1 : 0, x < y ? 1 : 0);
@@ -89,6 +91,10 @@ public class FloatTests
                 ? (Float.FromRaw(x) * Float.FromRaw(y)).Value
                 : (Float16.FromRaw(x) * Float16.FromRaw(y)).Value;
             Check(failures, "*", x, y, actual, FixedReference.Mul(x, y, shift));
+            if (shift == Float.SHIFT_AMOUNT)
+            {
+                Check(failures, "* whole", x, y, (Float.FromRaw(x) * y).Value, FixedReference.Mul(x, FixedReference.Wrap((System.Numerics.BigInteger)y << shift), shift));
+            }
         }
         Assert.Empty(failures);
     }

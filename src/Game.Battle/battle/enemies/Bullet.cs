@@ -77,40 +77,49 @@ public partial class Bullet : SkillObject, IUpdate, IStateHashed
             return;
         }
         var at = Position;
-        var to = monster!.Position;
-        var way = to - at;
+        var way = monster!.Position - at;
         var length = interval * Speed;
-        // The usual way and the rest each run the whole step, so the usual one's values stay in registers.
-        if (HomingStep.TryUsual(way, length, out var step, out var shortOfTarget))
+        // The usual way and the rest each run the whole step, so the usual one's values stay in registers; its
+        // verdict is a branch, and the target's position is read again only on arriving.
+        if (HomingStep.TryUsualMove(way, length, out var step, out var root, out var square))
         {
-            Advance(at, to, step, shortOfTarget, interval);
+            if (HomingStep.IsShort(step, length, root, square))
+            {
+                Fly(at + step, interval);
+                return;
+            }
+            Arrive();
             return;
         }
-        StepAnyWay(at, to, way, length, interval);
+        StepAnyWay(at, way, length, interval);
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private void StepAnyWay(FVector at, FVector to, FVector way, Float length, Float interval)
+    private void StepAnyWay(FVector at, FVector way, Float length, Float interval)
     {
         var step = HomingStep.General(way, length, out var shortOfTarget);
-        Advance(at, to, step, shortOfTarget, interval);
+        if (shortOfTarget)
+        {
+            Fly(at + step, interval);
+            return;
+        }
+        Arrive();
+    }
+
+    /// <summary>At the target: placed on it, then the landing.</summary>
+    private void Arrive()
+    {
+        var to = monster!.Position;
+        Position = to;
+        Placed().LocalPosition = new Vector2(to.x.ToFloat(), to.y.ToFloat());
+        Land();
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private void Advance(FVector at, FVector to, FVector step, bool shortOfTarget, Float interval)
+    private void Fly(FVector next, Float interval)
     {
-        // The placement found as the bullet was enabled; a bullet stepped after it was taken back looks it up.
-        var placement = flyingPlacement ?? OwnPlacement;
-        if (!shortOfTarget)
-        {
-            Position = to;
-            placement.LocalPosition = new Vector2(to.x.ToFloat(), to.y.ToFloat());
-            Land();
-            return;
-        }
-        var next = at + step;
         Position = next;
-        placement.LocalPosition = new Vector2(next.x.ToFloat(), next.y.ToFloat());
+        Placed().LocalPosition = new Vector2(next.x.ToFloat(), next.y.ToFloat());
         // A plain bullet, most of them, neither turns nor shrinks: its step makes neither call.
         if (Type != BulletType.NONE)
         {
@@ -122,14 +131,29 @@ public partial class Bullet : SkillObject, IUpdate, IStateHashed
         }
     }
 
+    // The placement found as the bullet was enabled; a bullet stepped after it was taken back looks it up.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private Placement Placed() => flyingPlacement ?? OwnPlacement;
+
     /// <summary>A target that is gone or shown dead takes the bullet back without its hit.</summary>
     // The test is in line, as every flying bullet asks it each step; the rare return is not.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     protected bool TargetLost()
     {
-        if (monster is not null && !monster.IsVisuallyDead())
+        // A plain target, most of them, is asked without the call through its table; the branches lead straight out.
+        if (monster is { } target)
         {
-            return false;
+            if (target.GetType() == typeof(Monster))
+            {
+                if (target.PlainInView)
+                {
+                    return false;
+                }
+            }
+            else if (!target.IsVisuallyDead())
+            {
+                return false;
+            }
         }
         ReturnUnlanded();
         return true;

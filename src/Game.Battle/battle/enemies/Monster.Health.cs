@@ -80,6 +80,13 @@ public partial class Monster
 
     public virtual bool IsVisuallyDead() => GoneFromView();
 
+    /// <summary>Not <see cref="GoneFromView"/>: a plain monster's answer to <see cref="IsVisuallyDead"/>, read without its table.</summary>
+    internal bool PlainInView
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => GameObject.ActiveSelf && displayHP > Float16.Zero;
+    }
+
     private Float16 Healed(Float16 hp, Float16 heal, out bool filled)
     {
         var h = heal > Float16.MaxValue ? Float16.MaxValue : heal;
