@@ -30,6 +30,25 @@ internal sealed class GroupRing(int capacity) : IReadOnlyCollection<BlockGroup>
         count++;
     }
 
+    /// <summary>Each of <paramref name="groups"/> queued in order, as one <see cref="Enqueue"/> after another.</summary>
+    public void EnqueueAll(ReadOnlySpan<BlockGroup> groups)
+    {
+        while (count + groups.Length > entries.Length)
+        {
+            Grow();
+        }
+        var tail = head + count;
+        for (var i = 0; i < groups.Length; i++)
+        {
+            if (tail >= entries.Length)
+            {
+                tail -= entries.Length;
+            }
+            entries[tail++].Group = groups[i];
+        }
+        count += groups.Length;
+    }
+
     public bool TryDequeue(out BlockGroup group)
     {
         if (count == 0)

@@ -94,7 +94,8 @@ public class PuzzleLinkChecker : BlockLinkChecker
         UploadToStatusAll();
     }
 
-    /// <summary>Whether a cell beside <paramref name="cell"/> not visited yet holds its kind.</summary>
+    /// <summary>Whether a cell beside <paramref name="cell"/> not visited yet holds its kind; inlined in the rescan's loop.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private bool Linked(int cell, ulong visited)
     {
         var id = kinds[cell];
