@@ -49,6 +49,8 @@ internal sealed class GroupRing(int capacity) : IReadOnlyCollection<BlockGroup>
         count += groups.Length;
     }
 
+    // Inlined: every group a rescan hands out comes from here.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public bool TryDequeue(out BlockGroup group)
     {
         if (count == 0)
