@@ -74,13 +74,22 @@ public sealed class BlockGroup : IStateHashed
         this.membership = membership;
     }
 
-    /// <summary>A part noted on <paramref name="reader"/> reads the group's kind and size from now on.</summary>
+    /// <summary>
+    /// A part noted on <paramref name="reader"/> reads the group's kind and size from now on. Inlined: a link scan
+    /// asks it for every cell and every listed group, nearly always of a reader the group has.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal void ReadBy(WriteStamp reader)
     {
-        if (ReferenceEquals(reader, fields) || ReferenceEquals(reader, listed))
+        if (!ReferenceEquals(reader, fields) && !ReferenceEquals(reader, listed))
         {
-            return;
+            AddReader(reader);
         }
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void AddReader(WriteStamp reader)
+    {
         if (listed is null)
         {
             listed = reader;

@@ -158,10 +158,7 @@ public class BlockLinkChecker : IStateHashed
     protected void RecycleGroups()
     {
         Members.Note();
-        foreach (var group in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(groupsUsing))
-        {
-            spares.Enqueue(group);
-        }
+        spares.EnqueueAll(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(groupsUsing));
         groupsUsing.Clear();
     }
 

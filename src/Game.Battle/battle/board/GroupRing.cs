@@ -30,6 +30,27 @@ internal sealed class GroupRing(int capacity) : IReadOnlyCollection<BlockGroup>
         count++;
     }
 
+    /// <summary>Each of <paramref name="groups"/> queued in order, as one <see cref="Enqueue"/> after another.</summary>
+    public void EnqueueAll(ReadOnlySpan<BlockGroup> groups)
+    {
+        while (count + groups.Length > entries.Length)
+        {
+            Grow();
+        }
+        var tail = head + count;
+        for (var i = 0; i < groups.Length; i++)
+        {
+            if (tail >= entries.Length)
+            {
+                tail -= entries.Length;
+            }
+            entries[tail++].Group = groups[i];
+        }
+        count += groups.Length;
+    }
+
+    // Inlined: every group a rescan hands out comes from here.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public bool TryDequeue(out BlockGroup group)
     {
         if (count == 0)

@@ -28,10 +28,25 @@ public sealed class KindMap<T>
     /// <summary>The value of the <paramref name="index"/>th kind in <see cref="Keys"/>, for a walk that needs no lookup.</summary>
     public T ValueAt(int index) => values[index];
 
-    public bool ContainsKey(int kind) => keys.IndexOf(kind) >= 0;
+    public bool ContainsKey(int kind) => Find(kind) >= 0;
 
     /// <summary>The place of <paramref name="kind"/> in <see cref="Keys"/>, or -1: one look-up for a read and a write.</summary>
-    public int IndexOf(int kind) => keys.IndexOf(kind);
+    public int IndexOf(int kind) => Find(kind);
+
+    // A plain walk of the few keys: the list's own search goes through the array's generic search and its
+    // equality comparer, several times the cost of the compares on every link scan's ledger writes.
+    private int Find(int kind)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(keys);
+        for (var i = 0; i < span.Length; i++)
+        {
+            if (span[i] == kind)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
 
     /// <summary>The <paramref name="index"/>th kind's value written, noted as the indexer notes it.</summary>
     public void SetAt(int index, T value)
@@ -47,12 +62,12 @@ public sealed class KindMap<T>
     {
         get
         {
-            var i = keys.IndexOf(kind);
+            var i = Find(kind);
             return i >= 0 ? values[i] : throw new KeyNotFoundException("The kind is not in the map.");
         }
         set
         {
-            var i = keys.IndexOf(kind);
+            var i = Find(kind);
             if (i >= 0)
             {
                 if (stamp is not null && !EqualityComparer<T>.Default.Equals(values[i], value))
@@ -70,7 +85,7 @@ public sealed class KindMap<T>
 
     public bool TryAdd(int kind, T value)
     {
-        if (keys.IndexOf(kind) >= 0)
+        if (Find(kind) >= 0)
         {
             return false;
         }
@@ -82,7 +97,7 @@ public sealed class KindMap<T>
 
     public bool TryGetValue(int kind, out T value)
     {
-        var i = keys.IndexOf(kind);
+        var i = Find(kind);
         value = i >= 0 ? values[i] : default!;
         return i >= 0;
     }

@@ -6,11 +6,9 @@ namespace Game.Battle.Board;
 /// </summary>
 public class PuzzleLinkChecker : BlockLinkChecker
 {
-    // The rescan's walk: each cell's kind and group, the cells beside each (up, down, right, left; -1 off the grid),
-    // and a stack of cells with the next neighbour each will offer. The groups are held in a struct, so a store
-    // needs no check of the array's element type.
+    // The rescan's walk: each cell's kind, the cells beside each (up, down, right, left; -1 off the grid), and a
+    // stack of cells with the next neighbour each will offer.
     private readonly int[] kinds;
-    private readonly Found[] found;
     private readonly int[] around;
     private readonly int[] walkCell;
     private readonly int[] walkStep;
@@ -20,7 +18,6 @@ public class PuzzleLinkChecker : BlockLinkChecker
     {
         var cells = table.BlockSlots.Length;
         kinds = new int[cells];
-        found = new Found[cells];
         walkCell = new int[cells];
         walkStep = new int[cells];
         around = new int[4 * cells];
@@ -38,7 +35,8 @@ public class PuzzleLinkChecker : BlockLinkChecker
     /// <see cref="BlockLinkChecker.Clear"/>, <see cref="CheckAll"/> and <see cref="UploadToStatusAll"/> in one, with
     /// the same result: the same groups handed out in the same order, their members in the same order, and each
     /// cell's mark and group as the three leave them. The walk reads each cell once, keeps its visits in a bit mask
-    /// and writes each cell once at the end, where the three clear every cell first and mark it again as they reach it.
+    /// and gives each cell its group as it reaches it (nothing reads a cell's group meanwhile), and its mark at the
+    /// end, where the three clear every cell first and mark it again as they reach it.
     /// </summary>
     public void Rescan()
     {
@@ -81,20 +79,26 @@ public class PuzzleLinkChecker : BlockLinkChecker
                     continue;
                 }
                 visited |= 1UL << i;
-                found[i].Group = GetGroupFor(slots[i].Block!);
+                var slot = slots[i];
+                slot.Group = GetGroupFor(slot.Block!);
             }
         }
+        // Every cell with a block has its group now; an empty cell has none.
         for (var i = 0; i < slots.Length; i++)
         {
             var slot = slots[i];
-            slot.Marked = slot.Block is not null;
-            slot.Group = found[i].Group;
-            found[i].Group = null;
+            var filled = slot.Block is not null;
+            slot.Marked = filled;
+            if (!filled)
+            {
+                slot.Group = null;
+            }
         }
         UploadToStatusAll();
     }
 
-    /// <summary>Whether a cell beside <paramref name="cell"/> not visited yet holds its kind.</summary>
+    /// <summary>Whether a cell beside <paramref name="cell"/> not visited yet holds its kind; inlined in the rescan's loop.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private bool Linked(int cell, ulong visited)
     {
         var id = kinds[cell];
@@ -139,10 +143,11 @@ public class PuzzleLinkChecker : BlockLinkChecker
             if (group is null)
             {
                 group = GetGroupFor(slots[start].Block!);
-                found[start].Group = group;
+                slots[start].Group = group;
             }
-            found[next].Group = group;
-            group.Add(slots[next].Block!);
+            var reached = slots[next];
+            reached.Group = group;
+            group.Add(reached.Block!);
             visited |= 1UL << next;
             (walkCell[depth], walkStep[depth]) = (cell, step);
             depth++;
@@ -343,10 +348,5 @@ public class PuzzleLinkChecker : BlockLinkChecker
         best.Id = id;
         status.RemoveGroup(best);
         status.AddGroup(best);
-    }
-
-    private struct Found
-    {
-        public BlockGroup? Group;
     }
 }
