@@ -129,6 +129,7 @@ public sealed class Routine
     // frames: of the wait only the frame it yielded in moves.
     private void StepWhile(DelayedCall check)
     {
+        // Its own try, not the shared step's: that is a call the AOT compiler does not inline.
         bool more;
         try
         {
@@ -136,8 +137,7 @@ public sealed class Routine
         }
         catch (Exception e)
         {
-            Log.Error($"Routine :: {Owner.GetType().Name} failed: {e.Message}");
-            more = false;
+            more = Failed(e);
         }
         if (!more || IsDone)
         {
@@ -152,22 +152,31 @@ public sealed class Routine
     {
         // Most bodies are delayed calls: a sealed type, stepped without the interface's dispatch.
         var call = body as DelayedCall;
-        bool more;
-        try
-        {
-            more = call is not null ? call.MoveNext() : body.MoveNext();
-        }
-        catch (Exception e)
-        {
-            Log.Error($"Routine :: {Owner.GetType().Name} failed: {e.Message}");
-            more = false;
-        }
-        if (!more || IsDone)
+        if (!MovedOn(call) || IsDone)
         {
             End();
             return;
         }
         Await(call is not null ? call.Current : body.Current);
+    }
+
+    // One step of the body; a body that throws ends as one that ran out.
+    private bool MovedOn(DelayedCall? call)
+    {
+        try
+        {
+            return call is not null ? call.MoveNext() : body.MoveNext();
+        }
+        catch (Exception e)
+        {
+            return Failed(e);
+        }
+    }
+
+    private bool Failed(Exception e)
+    {
+        Log.Error($"Routine :: {Owner.GetType().Name} failed: {e.Message}");
+        return false;
     }
 
     private void End()
