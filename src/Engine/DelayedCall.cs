@@ -29,6 +29,9 @@ internal sealed class DelayedCall : IEnumerator
 
     public object? Current { get; private set; }
 
+    /// <summary>A body of frames waited while a check holds: each step that goes on yields the next frame.</summary>
+    internal bool IsWhile => waiting is not null;
+
     public static DelayedCall After(object? wait, Action action)
     {
         var call = Free.TryPop(out var free) ? free : new DelayedCall();

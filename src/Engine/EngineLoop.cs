@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Engine;
@@ -59,12 +60,15 @@ public static class EngineLoop
         {
             framePart = FramePart.PastUpdates;
         }
-        ResumeRoutines(endOfFrame: false);
+        ResumeRoutines();
         for (var i = 0; i < Pollers.Count; i++)
         {
             Pollers[i].Poll();
         }
-        ResumeRoutines(endOfFrame: true);
+        if (EndOfFrameAwaited)
+        {
+            ResumeRoutinesAtEndOfFrame();
+        }
         FlushDestroys();
         SceneManager.ApplyPendingLoad();
     }
@@ -452,49 +456,51 @@ public static class EngineLoop
     // Counts the resets, so a pass that a reset ran in stops instead of resuming routines of the cleared list.
     private static int resets;
 
-    private static void ResumeRoutines(bool endOfFrame)
+    // Routines started during a pass join the list's end and wait for the next pass; none leaves or moves before
+    // the drop at its end, so a pass walks the entries as they stood, in place (a larger array made for new ones
+    // holds the same entries first). No clock moves during a pass: each is read once for it.
+    private static void ResumeRoutines()
     {
-        if (endOfFrame)
-        {
-            if (!EndOfFrameAwaited)
-            {
-                return;
-            }
-            // A routine resumed here that yields to the end of the frame again waits for the next frame's.
-            EndOfFrameAwaited = false;
-        }
-        // Routines started during the pass join the list's end and wait for the next pass; none leaves or moves
-        // before the drop below, so the pass walks the entries as they stood, in place (a larger array made for
-        // new ones holds the same entries first). No clock moves during a pass: each is read once for it.
         var routines = CollectionsMarshal.AsSpan(Routines);
         var reset = resets;
-        if (endOfFrame)
+        var frame = Time.FrameCount;
+        var scaledNow = Time.TimeAsDouble;
+        var unscaledNow = Time.UnscaledTimeAsDouble;
+        // Most routines sleep on a clock for many frames: one compare against the clock each names passes them
+        // by, and only those it lets through are asked in full. A reset can only come in a routine's step.
+        Span<double> clocks = [scaledNow, unscaledNow, frame, 0];
+        // Walked by reference to the entry and its end: with the index, its bound and the array base the look
+        // kept its index on the stack across the call.
+        ref Routine at = ref MemoryMarshal.GetReference(routines);
+        ref Routine end = ref Unsafe.Add(ref at, routines.Length);
+        for (; Unsafe.IsAddressLessThan(ref at, ref end); at = ref Unsafe.Add(ref at, 1))
         {
-            for (var i = 0; i < routines.Length && reset == resets; i++)
+            var r = at;
+            if (clocks[r.WakeClock & 3] >= r.WakeAt)
             {
-                routines[i].TryResumeAtEndOfFrame();
-            }
-        }
-        else
-        {
-            var frame = Time.FrameCount;
-            var scaledNow = Time.TimeAsDouble;
-            var unscaledNow = Time.UnscaledTimeAsDouble;
-            // Most routines sleep on a clock for many frames: one compare against the clock each names passes them
-            // by, and only those it lets through are asked in full. A reset can only come in a routine's step.
-            Span<double> clocks = [scaledNow, unscaledNow, frame, 0];
-            for (var i = 0; i < routines.Length; i++)
-            {
-                var r = routines[i];
-                if (clocks[r.WakeClock & 3] >= r.WakeAt)
+                r.TryResume(frame, scaledNow, unscaledNow);
+                if (reset != resets)
                 {
-                    r.TryResume(frame, scaledNow, unscaledNow);
-                    if (reset != resets)
-                    {
-                        break;
-                    }
+                    break;
                 }
             }
+        }
+        if (RoutineEnded)
+        {
+            DropEnded();
+        }
+    }
+
+    /// <summary>The end-of-frame pass, asked for only when a routine waits for it.</summary>
+    private static void ResumeRoutinesAtEndOfFrame()
+    {
+        // A routine resumed here that yields to the end of the frame again waits for the next frame's.
+        EndOfFrameAwaited = false;
+        var routines = CollectionsMarshal.AsSpan(Routines);
+        var reset = resets;
+        for (var i = 0; i < routines.Length && reset == resets; i++)
+        {
+            routines[i].TryResumeAtEndOfFrame();
         }
         if (RoutineEnded)
         {

@@ -80,9 +80,24 @@ public sealed class Routine
         {
             return;
         }
+        if (waitKind == WaitKind.NextFrame)
+        {
+            // Most steps are a frame-by-frame check's: its turn goes without the general step's wait sorting.
+            if (frame > yieldedFrame)
+            {
+                if (body is DelayedCall { IsWhile: true } check)
+                {
+                    StepWhile(check);
+                }
+                else
+                {
+                    Step();
+                }
+            }
+            return;
+        }
         var ready = waitKind switch
         {
-            WaitKind.NextFrame => frame > yieldedFrame,
             WaitKind.Scaled => scaledNow >= resumeAt,
             WaitKind.Unscaled => unscaledNow >= resumeAt,
             WaitKind.EndOfFrame => false,
@@ -110,35 +125,72 @@ public sealed class Routine
         _ => true,
     };
 
+    // A frame-by-frame check yields nothing but the next frame while it holds, and this routine already waits for
+    // frames: of the wait only the frame it yielded in moves.
+    private void StepWhile(DelayedCall check)
+    {
+        // Its own try, not the shared step's: that is a call the AOT compiler does not inline.
+        bool more;
+        try
+        {
+            more = check.MoveNext();
+        }
+        catch (Exception e)
+        {
+            more = Failed(e);
+        }
+        if (!more || IsDone)
+        {
+            End();
+            return;
+        }
+        yieldedFrame = Time.FrameCount;
+        WakeAt = yieldedFrame + 1.0;
+    }
+
     internal void Step()
     {
         // Most bodies are delayed calls: a sealed type, stepped without the interface's dispatch.
         var call = body as DelayedCall;
-        bool more;
-        try
+        if (!MovedOn(call) || IsDone)
         {
-            more = call is not null ? call.MoveNext() : body.MoveNext();
-        }
-        catch (Exception e)
-        {
-            Log.Error($"Routine :: {Owner.GetType().Name} failed: {e.Message}");
-            more = false;
-        }
-        if (!more || IsDone)
-        {
-            IsDone = true;
-            EngineLoop.RoutineEnded = true;
-            Owner.ForgetRoutine(this);
-            // A routine waiting on this one goes on in the same frame.
-            var w = waiter;
-            waiter = null;
-            if (w is not null && !w.IsDone && w.inner == this)
-            {
-                w.Step();
-            }
+            End();
             return;
         }
         Await(call is not null ? call.Current : body.Current);
+    }
+
+    // One step of the body; a body that throws ends as one that ran out.
+    private bool MovedOn(DelayedCall? call)
+    {
+        try
+        {
+            return call is not null ? call.MoveNext() : body.MoveNext();
+        }
+        catch (Exception e)
+        {
+            return Failed(e);
+        }
+    }
+
+    private bool Failed(Exception e)
+    {
+        Log.Error($"Routine :: {Owner.GetType().Name} failed: {e.Message}");
+        return false;
+    }
+
+    private void End()
+    {
+        IsDone = true;
+        EngineLoop.RoutineEnded = true;
+        Owner.ForgetRoutine(this);
+        // A routine waiting on this one goes on in the same frame.
+        var w = waiter;
+        waiter = null;
+        if (w is not null && !w.IsDone && w.inner == this)
+        {
+            w.Step();
+        }
     }
 
     private void Await(object? current)

@@ -176,4 +176,64 @@ public class ReusableRoutineTests
         // get a body of their own.
         Assert.Equal(["stopped", "a", "b"], host.Events);
     }
+    [Theory]
+    [InlineData("ends")]
+    [InlineData("throws")]
+    [InlineData("hides")]
+    public void A_check_that_ends_in_a_later_frame_ends_as_its_iterator_would(string how)
+    {
+        // Each on its own owner, so a hide stops one of them only.
+        var iterator = new GameObject("i").AddComponent<Host>();
+        var reusable = new GameObject("r").AddComponent<Host>();
+        const int ENDS_IN = 3;
+        Func<bool> Check(Host owner) => () =>
+        {
+            if (Time.FrameCount < ENDS_IN)
+            {
+                return true;
+            }
+            if (how == "throws")
+            {
+                throw new InvalidOperationException("check");
+            }
+            if (how == "hides")
+            {
+                owner.GameObject.SetActive(false);
+            }
+            return false;
+        };
+        var iteratorCheck = Check(iterator);
+        var reusableCheck = Check(reusable);
+        iterator.StartCoroutine(iterator.While(iteratorCheck, "ended"));
+        var ticket = reusable.RunWhen(_ => reusableCheck(), 0, () => reusable.Events.Add("ended"));
+        var errors = new List<string>();
+        void Sink(LogLevel level, string line)
+        {
+            if (level == LogLevel.ERROR)
+            {
+                errors.Add(line);
+            }
+        }
+        Log.AddSink(Sink);
+        try
+        {
+            for (var i = 1; i <= 5; i++)
+            {
+                EngineLoop.Tick(0.1f);
+                Assert.Equal(iterator.Events, reusable.Events);
+                Assert.Equal(Time.FrameCount >= ENDS_IN, ticket.IsDone);
+            }
+        }
+        finally
+        {
+            Log.RemoveSink(Sink);
+        }
+        Assert.Equal(how == "throws" ? [] : ["ended"], reusable.Events);
+        Assert.Equal(how == "throws" ? 2 : 0, errors.Count);
+        // The record and body went back: the next call runs on them in its frame.
+        reusable.GameObject.SetActive(true);
+        reusable.RunAfter(null, () => reusable.Events.Add("next"));
+        EngineLoop.Tick(0.1f);
+        Assert.Equal("next", reusable.Events[^1]);
+    }
 }
