@@ -13,9 +13,9 @@ internal sealed class SkipSchedule
     private const int WINDOW = 1024;
     private const int MASK = WINDOW - 1;
 
-    // Heads and tails of each frame's bucket, as node indices from 1 (0: empty).
-    private readonly int[] heads = new int[WINDOW];
-    private readonly int[] tails = new int[WINDOW];
+    // Head and tail of each frame's bucket, as node indices from 1 (0: empty), side by side: an add reads and
+    // writes one entry.
+    private readonly Bucket[] buckets = new Bucket[WINDOW];
     private Node[] nodes = new Node[16];
     private int freeNode;
     private int usedNodes;
@@ -54,18 +54,28 @@ internal sealed class SkipSchedule
         {
             high = frame;
         }
-        var node = TakeNode();
-        nodes[node] = new Node(component, order);
-        var bucket = frame & MASK;
-        if (heads[bucket] == 0)
+        int node;
+        if (freeNode != 0)
         {
-            heads[bucket] = node;
+            node = freeNode;
+            freeNode = nodes[node].Next;
         }
         else
         {
-            nodes[tails[bucket]].Next = node;
+            node = NewNode();
         }
-        tails[bucket] = node;
+        var all = nodes;
+        all[node] = new Node(component, order);
+        ref var bucket = ref buckets[frame & MASK];
+        if (bucket.Head == 0)
+        {
+            bucket.Head = node;
+        }
+        else
+        {
+            all[bucket.Tail].Next = node;
+        }
+        bucket.Tail = node;
         ringCount++;
     }
 
@@ -88,11 +98,12 @@ internal sealed class SkipSchedule
                 return null;
             }
             frame = low;
-            var bucket = low & MASK;
-            var node = heads[bucket];
-            taken = nodes[node].Unit;
-            heads[bucket] = nodes[node].Next;
-            nodes[node] = new Node(null, 0) { Next = freeNode };
+            ref var bucket = ref buckets[low & MASK];
+            var node = bucket.Head;
+            ref var entry = ref nodes[node];
+            taken = entry.Unit;
+            bucket.Head = entry.Next;
+            entry = new Node(null, 0) { Next = freeNode };
             freeNode = node;
             ringCount--;
         }
@@ -118,7 +129,7 @@ internal sealed class SkipSchedule
         {
             return false;
         }
-        while (heads[low & MASK] == 0)
+        while (buckets[low & MASK].Head == 0)
         {
             low++;
         }
@@ -127,17 +138,13 @@ internal sealed class SkipSchedule
             return true;
         }
         var frame = outside.FirstFrame;
-        return low < frame || (low == frame && nodes[heads[low & MASK]].Order < outside.FirstOrder);
+        return low < frame || (low == frame && nodes[buckets[low & MASK].Head].Order < outside.FirstOrder);
     }
 
-    private int TakeNode()
+    // Out of line: the ring's nodes are reused, so an add that needs a new one is rare.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private int NewNode()
     {
-        if (freeNode != 0)
-        {
-            var node = freeNode;
-            freeNode = nodes[node].Next;
-            return node;
-        }
         if (++usedNodes == nodes.Length)
         {
             Array.Resize(ref nodes, nodes.Length * 2);
@@ -157,10 +164,15 @@ internal sealed class SkipSchedule
     public void Clear()
     {
         Array.Clear(nodes);
-        Array.Clear(heads);
-        Array.Clear(tails);
+        Array.Clear(buckets);
         outside.Clear();
         (Count, added, freeNode, usedNodes, ringCount, low, high) = (0, 0, 0, 0, 0, 0, 0);
+    }
+
+    private struct Bucket
+    {
+        public int Head;
+        public int Tail;
     }
 
     // The component sits in a struct, so its store needs no check of the array's element type.
