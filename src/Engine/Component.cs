@@ -230,6 +230,8 @@ public abstract class Component : ComponentBase
     /// come, as <see cref="SkipUpdates"/> from its first update would have it, so it never joins the update list
     /// for them. False when the frame of its first update is not known here; it is then updated as usual.
     /// </summary>
+    // Inlined in the enable callback that asks, which a pool's hand-out runs for every countdown it shows.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     protected bool SkipFirstUpdates(int frames) =>
         frames > 0 && Live && HasUpdate && ResumeFrame == 0 && EngineLoop.SkipFromEnable(this, frames);
 

@@ -63,6 +63,45 @@ public sealed class DestroyTimerTests : IDisposable
         }
     }
 
+    // Lifetimes and frame times of one unit's showings in turn: the same pair again, the lifetime changed, the
+    // frame time changed under the same lifetime, and both.
+    public static TheoryData<float[], float[]> Showings => new()
+    {
+        { [0.5f, 0.5f, 0.3f, 0.5f], [0.02f, 0.02f, 0.02f, 0.02f] },
+        { [0.5f, 0.5f, 0.5f], [0.02f, 0.03f, 0.02f] },
+        { [0.3f, 1f, 0.3f], [0.016f, 0.033f, 0.033f] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Showings))]
+    public void Shown_again_by_its_pool_it_counts_with_that_showings_lifetime_and_frame_time(float[] lifetimes, float[] deltas)
+    {
+        var node = new GameObject("Effect", active: false);
+        var timer = node.AddComponent<DestroyTimer>();
+        var returns = 0;
+        timer.SetReturnAction(() =>
+        {
+            returns++;
+            node.SetActive(false);
+        });
+        for (var showing = 0; showing < lifetimes.Length; showing++)
+        {
+            // Shown between frames, it plans with the frame time just gone.
+            var delta = deltas[showing];
+            EngineLoop.Tick(delta, delta);
+            timer.Time = lifetimes[showing];
+            node.SetActive(true);
+            var counted = 0f;
+            while (returns == showing)
+            {
+                EngineLoop.Tick(delta, delta);
+                counted += delta;
+                Assert.Equal(counted >= lifetimes[showing] ? showing + 1 : showing, returns);
+                Assert.Equal(counted, timer.Elapsed);
+            }
+        }
+    }
+
     [Fact]
     public void Held_by_hand_between_frames_it_stands_at_what_it_had_counted()
     {

@@ -45,6 +45,12 @@ public class DestroyTimer : ObjectPoolUnit
     private float plannedFrom;
     private float plannedCount;
 
+    // The count from 0 to the lifetime at the frame time of the last showing.
+    private float shownDelta = float.NaN;
+    private float shownTime;
+    private int shownFrames;
+    private float shownCount;
+
     // The skip running was planned when shown, before its first update.
     private bool plannedOnEnable;
 
@@ -114,7 +120,14 @@ public class DestroyTimer : ObjectPoolUnit
         {
             return;
         }
-        var (frames, count) = FramesToDue(0f, delta, time);
+        // A unit is shown again and again with the same lifetime and frame time: the count from 0 is kept for the
+        // last pair it was shown with (a clone starts with its template's, which hold for the same pair).
+        if (delta != shownDelta || time != shownTime)
+        {
+            (shownFrames, shownCount) = FramesToDue(0f, delta, time);
+            (shownDelta, shownTime) = (delta, time);
+        }
+        var (frames, count) = (shownFrames, shownCount);
         if (SkipFirstUpdates(frames))
         {
             plannedOnEnable = true;
