@@ -48,13 +48,10 @@ public class SlideBoss : Skill, IUpdate
 
     public void DoUpdate(Float interval)
     {
-        // Taken once for the frame's pairs: a monster's enter or exit changes only the monster and this list.
-        var at = Position;
-        var reach = radius;
         for (var i = monsterList.Count - 1; i >= 0; i--)
         {
             var m = monsterList[i];
-            if (m.IsVisuallyDead() || !Reaches(at, reach, m))
+            if (m.IsVisuallyDead() || !Reaches(m))
             {
                 OnExit(m);
             }
@@ -63,7 +60,7 @@ public class SlideBoss : Skill, IUpdate
         {
             var m = allMonster[i];
             // Both tests only read: the reach, nearly always no and cheap, goes first.
-            if (Reaches(at, reach, m) && !Holds(m))
+            if (Reaches(m) && !Holds(m))
             {
                 OnEnter(m);
             }
@@ -71,7 +68,7 @@ public class SlideBoss : Skill, IUpdate
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private static bool Reaches(FVector at, Float radius, Monster m) => FVector.Within(at, m.Position, radius + new Float(m.Size));
+    private bool Reaches(Monster m) => FVector.Within(Position, m.Position, radius + new Float(m.Size));
 
     // By reference, as the list's own search finds a monster, without its comparer's calls.
     private bool Holds(Monster m)
