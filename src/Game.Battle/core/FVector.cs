@@ -126,7 +126,28 @@ public struct FVector : IEquatable<FVector>
     /// axes: there the distance is ⌊√s⌋ · 2^10 (s the raw square sum), which is at most the reach exactly when
     /// s &lt; (⌊reach / 2^10⌋ + 1)².
     /// </summary>
+    // Inlined: a puddle asks it of every monster of its side every frame, and nearly every answer is a point
+    // farther than the bound on one axis. There that axis's square alone is at least the bound's square, so the
+    // answer is no on either path below; under 2^40 on both axes the square sum cannot wrap, and on an axis the
+    // distance is that magnitude, past the reach. Any other pair takes the full test.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool Within(FVector p, FVector q, Float reach)
+    {
+        var ax = Magnitude(unchecked(p.x.Value - q.x.Value));
+        var ay = Magnitude(unchecked(p.y.Value - q.y.Value));
+        var r = (ulong)reach.Value;
+        if (((ax | ay) >> 40) == 0 && r < WithinReachLimit && Math.Max(ax, ay) >= ((r >> (Float.SHIFT_AMOUNT / 2)) + 1) << (Float.SHIFT_AMOUNT / 2))
+        {
+            return false;
+        }
+        return WithinNear(p, q, reach);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong Magnitude(long v) => unchecked(v < 0 ? 0UL - (ulong)v : (ulong)v);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool WithinNear(FVector p, FVector q, Float reach)
     {
         var dx = p.x - q.x;
         var dy = p.y - q.y;

@@ -89,9 +89,17 @@ public class FVectorTests
 
     /// <summary>
     /// The reach test without a root agrees with the distance at every reach beside it: a whole, a truncated and
-    /// a sub-unit distance, one on an axis, one whose raw square passes 64 bits, and reaches out of the exact range.
+    /// a sub-unit distance, one on an axis, one whose raw square passes 64 bits, and reaches out of the exact range;
+    /// then pairs far along one axis and near on the other, one a whole multiple of the root's step there, and
+    /// pairs whose square sums wrap.
     /// </summary>
     [Theory]
+    [InlineData(45 * Float.One + 5, 1)]
+    [InlineData(-1, -45 * Float.One - 5)]
+    [InlineData(-50 * 1024, 3)]
+    [InlineData((1L << 40) - 1, 7)]
+    [InlineData(1L << 41, 1L << 41)]
+    [InlineData(3L << 40, -(5L << 39))]
     [InlineData(3 * Float.One, 4 * Float.One)]
     [InlineData(Float.One, Float.One)]
     [InlineData(-700, 300)]

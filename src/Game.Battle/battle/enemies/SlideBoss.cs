@@ -43,6 +43,9 @@ public class SlideBoss : Skill, IUpdate
         monsterList.Clear();
     }
 
+    // Straight to the step, without the interface's dispatch: every puddle steps every frame.
+    internal sealed override void UpdaterStep(Float interval) => DoUpdate(interval);
+
     public void DoUpdate(Float interval)
     {
         for (var i = monsterList.Count - 1; i >= 0; i--)
@@ -56,13 +59,15 @@ public class SlideBoss : Skill, IUpdate
         for (var i = 0; i < allMonster.Count; i++)
         {
             var m = allMonster[i];
-            if (!Holds(m) && Reaches(m))
+            // Both tests only read: the reach, nearly always no and cheap, goes first.
+            if (Reaches(m) && !Holds(m))
             {
                 OnEnter(m);
             }
         }
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private bool Reaches(Monster m) => FVector.Within(Position, m.Position, radius + new Float(m.Size));
 
     // By reference, as the list's own search finds a monster, without its comparer's calls.

@@ -42,6 +42,9 @@ public abstract class SkillState : Skill, IUpdate, IStateHashed
 
     public abstract void DoUpdate(Float interval);
 
+    // Through the class's table, without the interface's dispatch: a state steps every frame it lasts.
+    internal sealed override void UpdaterStep(Float interval) => DoUpdate(interval);
+
     public virtual void AddState(StateHasher h) => AddKindName(h).Add(endTime);
 
     // The kind's name never changes, so the digest adds its fold from 0 with the rotation of its length and characters.

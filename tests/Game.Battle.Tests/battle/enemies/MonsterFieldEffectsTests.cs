@@ -221,6 +221,45 @@ public class MonsterFieldEffectsTests
         Assert.False(hole.GameObject.ActiveSelf);
     }
 
+    /// <summary>
+    /// A held-still monster set beside a puddle's edge (raw offsets: on an axis, off the axes where the root
+    /// truncates, far on one axis and near on the other) is taken and let go exactly as the distance says, whether
+    /// it comes from the centre or from afar.
+    /// </summary>
+    [Theory]
+    [InlineData(45L << 20, 0)]
+    [InlineData((45L << 20) + 1, 0)]
+    [InlineData(0, -(45L << 20) - 1)]
+    [InlineData(27L << 20, 36L << 20)]
+    [InlineData((27L << 20) + 700, 36L << 20)]
+    [InlineData((27L << 20) + 1100, 36L << 20)]
+    [InlineData(45L << 20, 1)]
+    [InlineData((45L << 20) + 1023, -1)]
+    [InlineData(-(45L << 20) - 1024, 1)]
+    [InlineData(-(44L << 20), 9L << 20)]
+    public void A_puddle_holds_a_still_monster_exactly_while_the_distance_is_within_its_reach(long dx, long dy)
+    {
+        var m = f.Summon(field);
+        m.SetEffect(BuffDebuff.WALK_LOCK, 1);
+        var centre = new FVector(0, 20);
+        field.SkillSlide(centre, Float.Zero, Float.Zero);
+        var puddle = (SlideBoss)field.thingsOnWay[0];
+        var beside = centre + new FVector(Float.FromRaw(dx), Float.FromRaw(dy));
+        var inside = FVector.Distance(centre, beside) <= puddle.radius + new Float(m.Size);
+        var far = new FVector(400, 20);
+        m.PlaceAt(far);
+        f.Step();
+        foreach (var from in new[] { centre, far })
+        {
+            m.PlaceAt(from);
+            f.Step();
+            Assert.Equal(from == centre, puddle.monsterList.Contains(m));
+            m.PlaceAt(beside);
+            f.Step();
+            Assert.Equal(inside, puddle.monsterList.Contains(m));
+        }
+    }
+
     [Fact]
     public void Crossing_one_puddle_leaves_a_monster_at_091_of_its_speed_and_two_at_083()
     {
