@@ -124,6 +124,22 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
         Assert.Equal(before, run.Files());
     }
 
+    /// <summary>The version the build wrote down is the assembly's own, revision and all, on the program and in process.</summary>
+    [Fact]
+    public async Task The_version_is_the_assemblys_informational_version()
+    {
+        var expected = typeof(Game.Cli.VersionAction).Assembly
+            .GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+            .Cast<System.Reflection.AssemblyInformationalVersionAttribute>().Single().InformationalVersion;
+
+        var inProcess = CliRun.Run("--version");
+        var built = await CliRun.Finish(CliRun.Start(run.Dir, "UTC", "--version"));
+
+        Assert.Contains("+", expected, StringComparison.Ordinal);
+        Assert.Equal((0, expected + "\n", ""), (inProcess.Code, inProcess.Output.ReplaceLineEndings("\n"), inProcess.Error));
+        Assert.Equal((0, expected + "\n"), (built.Code, built.Output.ReplaceLineEndings("\n")));
+    }
+
     /// <summary>The built program itself: its usage names it `game`, and its failures are one line, no trace.</summary>
     [Theory]
     [InlineData(0, "Usage:\n  game [command] [options]", "--help")]
