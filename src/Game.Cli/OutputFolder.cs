@@ -99,7 +99,14 @@ public sealed class OutputFolder : IDisposable
     /// Two files that belong together (a replay and its ".hash"): both are copied in full before either is
     /// renamed into place, so a full disk leaves neither, never one without the other.
     /// </summary>
-    public static void PublishPair(string source, string target, string companionSource, string companionTarget)
+    public static void PublishPair(string source, string target, string companionSource, string companionTarget) =>
+        PublishPair(target, tmp => File.Copy(source, tmp), companionTarget, tmp => File.Copy(companionSource, tmp));
+
+    /// <summary>Two files that belong together, written from their contents as <see cref="PublishPair(string, string, string, string)"/> copies them.</summary>
+    public static void PublishPair(string target, byte[] contents, string companionTarget, byte[] companionContents) =>
+        PublishPair(target, tmp => WriteNew(tmp, contents), companionTarget, tmp => WriteNew(tmp, companionContents));
+
+    private static void PublishPair(string target, Action<string> write, string companionTarget, Action<string> writeCompanion)
     {
         RefuseFolder(target);
         RefuseFolder(companionTarget);
@@ -109,8 +116,8 @@ public sealed class OutputFolder : IDisposable
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(target)!);
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(companionTarget)!);
-            File.Copy(source, tmp);
-            File.Copy(companionSource, companionTmp);
+            write(tmp);
+            writeCompanion(companionTmp);
             File.Move(companionTmp, companionTarget, overwrite: true);
             try
             {
@@ -127,6 +134,13 @@ public sealed class OutputFolder : IDisposable
             File.Delete(tmp);
             File.Delete(companionTmp);
         }
+    }
+
+    /// <summary>A file that must not be there yet, as a copy's target must not.</summary>
+    private static void WriteNew(string path, byte[] contents)
+    {
+        using var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
+        file.Write(contents);
     }
 
     private static void RefuseFolder(string target)
