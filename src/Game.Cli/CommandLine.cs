@@ -10,7 +10,7 @@ public static class CommandLine
         Run(Root, args, output, error, input, inputIsTerminal);
 
     /// <param name="tree">The command tree: every command, or only the serve for the serving program.</param>
-    internal static int Run(Func<CliContext, StandardOptions, Command> tree, string[] args, TextWriter output, TextWriter error, TextReader? input, bool inputIsTerminal)
+    internal static int Run(Func<CliContext, bool, Command> tree, string[] args, TextWriter output, TextWriter error, TextReader? input, bool inputIsTerminal)
     {
         var given = args;
         // `game help CMD` is `game CMD --help`.
@@ -20,16 +20,23 @@ public static class CommandLine
         }
         var context = new CliContext(output, error, input ?? TextReader.Null, inputIsTerminal) { HelpAsked = HelpTexts.Asked(args), Arguments = given };
         var words = EmptyValues(args);
-        // The help option reads the library's resource text when it is made, which most starts never use: the
-        // help and version options join the tree only where a word could reach them, and any command line the
-        // lean tree refuses is parsed again by the whole one, so every refusal reads as before.
-        var lean = context.HelpAsked ? StandardOptions.All : Reachable(words);
-        var root = tree(context, lean);
+        // The help and version options read the library's resource text when they are made, which most starts
+        // never use. The version asked alone is answered before any tree is made, as its option would answer it;
+        // the options join the tree only where a word could reach the help option, and any command line the lean
+        // tree refuses (one with the version among other words too) is parsed again by the whole one, so every
+        // refusal reads as before.
+        if (words is ["--version"])
+        {
+            output.WriteLine(VersionAction.Version);
+            return 0;
+        }
+        var whole = context.HelpAsked || MayAskHelp(words);
+        var root = tree(context, whole);
         Engine.Timeline.Mark("commands built");
         var parse = root.Parse(words);
-        if (parse.Errors.Count > 0 && lean != StandardOptions.All)
+        if (parse.Errors.Count > 0 && !whole)
         {
-            root = tree(context, StandardOptions.All);
+            root = tree(context, true);
             parse = root.Parse(words);
         }
         Engine.Timeline.Mark("command line parsed");
@@ -45,7 +52,7 @@ public static class CommandLine
         return parse.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
     }
 
-    private static Command Root(CliContext context, StandardOptions standardOptions)
+    private static Command Root(CliContext context, bool standardOptions)
     {
         var root = Bare(context, standardOptions);
         root.Subcommands.Add(BattleCommand.Build(context));
@@ -62,23 +69,20 @@ public static class CommandLine
     }
 
     /// <summary>The serving program's tree: the same root with the serve alone, so a line reads as it does in `game`.</summary>
-    internal static Command ServeRoot(CliContext context, StandardOptions standardOptions)
+    internal static Command ServeRoot(CliContext context, bool standardOptions)
     {
         var root = Bare(context, standardOptions);
         root.Subcommands.Add(ServeCommand.Build(context));
         return root;
     }
 
-    private static Command Bare(CliContext context, StandardOptions standardOptions)
+    private static Command Bare(CliContext context, bool standardOptions)
     {
         // A plain command named "game", not the library's root, whose name would follow the host process.
         var root = new Command("game", "A headless game client: AI battles, their replays, and the data tables");
-        if (standardOptions.HasFlag(StandardOptions.Help))
+        if (standardOptions)
         {
             root.Options.Add(new HelpOption { Action = new HelpTexts() });
-        }
-        if (standardOptions.HasFlag(StandardOptions.Version))
-        {
             root.Options.Add(new VersionOption { Action = new VersionAction() });
         }
         root.Options.Add(context.VerboseOption);
@@ -86,30 +90,13 @@ public static class CommandLine
     }
 
     /// <summary>
-    /// The standard options a word could name: the help option for a bundle of short options or a slash word
-    /// holding 'h' or '?', the version option for its own name; a response file may hold anything. A false alarm
-    /// only costs the option's making.
+    /// Whether a word could be the help option: one of its names, a bundle of short options or a slash word
+    /// holding 'h' or '?', or a response file, which may hold anything. A false alarm only costs the options' making.
     /// </summary>
-    internal static StandardOptions Reachable(string[] words)
-    {
-        var reachable = StandardOptions.None;
-        foreach (var w in words)
-        {
-            if (w.StartsWith('@'))
-            {
-                return StandardOptions.All;
-            }
-            if (w == "--version")
-            {
-                reachable |= StandardOptions.Version;
-            }
-            else if (w == "--help" || ((w.StartsWith('-') || w.StartsWith('/')) && !w.StartsWith("--", StringComparison.Ordinal) && w.AsSpan().IndexOfAny('h', '?') >= 0))
-            {
-                reachable |= StandardOptions.Help;
-            }
-        }
-        return reachable;
-    }
+    internal static bool MayAskHelp(string[] words) => words.Any(static w =>
+        w.StartsWith('@')
+        || ((w.StartsWith('-') || w.StartsWith('/')) && !w.StartsWith("--", StringComparison.Ordinal) && w.AsSpan().IndexOfAny('h', '?') >= 0)
+        || w == "--help");
 
     /// <summary>
     /// "--seconds=" gives the option an empty value, which its own rule refuses by name; left whole, the parser
