@@ -112,6 +112,7 @@ public sealed class OutputFolder : IDisposable
         RefuseFolder(companionTarget);
         var tmp = TemporaryName(target);
         var companionTmp = TemporaryName(companionTarget);
+        var landed = false;
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(target)!);
@@ -122,6 +123,7 @@ public sealed class OutputFolder : IDisposable
             try
             {
                 File.Move(tmp, target, overwrite: true);
+                landed = true;
             }
             catch
             {
@@ -131,8 +133,12 @@ public sealed class OutputFolder : IDisposable
         }
         finally
         {
-            File.Delete(tmp);
-            File.Delete(companionTmp);
+            // Both temporary names were moved away once the pair landed: only a failure leaves one to remove.
+            if (!landed)
+            {
+                File.Delete(tmp);
+                File.Delete(companionTmp);
+            }
         }
     }
 
