@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using System.Text;
 using System.Text.Json.Nodes;
 using Engine;
 using Game.Core;
@@ -171,7 +172,10 @@ public static class BattleCommand
         }
     }
 
-    /// <summary>The recorder saved into the scratch device; only the finished files go to the output folder.</summary>
+    /// <summary>
+    /// The recorder saved into the scratch device, which goes with the run: the finished files are written
+    /// straight into the output folder from the saved text, stamped, and the expectation.
+    /// </summary>
     private static string Publish(CliContext context, OutputFolder outFolder, int room, ReplayExpectation expectation, ReplayFingerprint made)
     {
         var saved = Path.Combine(ReplayRecorder.FolderPath, ReplayRecorder.FileName(room));
@@ -179,11 +183,11 @@ public static class BattleCommand
         {
             throw CommandFailure.Job("the replay could not be saved" + context.LastProblem());
         }
-        made.Stamp(saved);
-        var savedHash = ReplayExpectation.PathOf(saved);
-        File.WriteAllText(savedHash, expectation.Text);
+        // Stamped as a text file read and written back (in UTF-8 without a byte-order mark); a text that is no object goes as it was saved.
+        var stamped = made.Stamped(File.ReadAllText(saved));
+        var replay = stamped is null ? File.ReadAllBytes(saved) : Encoding.UTF8.GetBytes(stamped);
         var target = Path.Combine(outFolder.Folder(ReplayRecorder.FOLDER), ReplayRecorder.FileName(room));
-        OutputFolder.PublishPair(saved, target, savedHash, ReplayExpectation.PathOf(target));
+        OutputFolder.PublishPair(target, replay, ReplayExpectation.PathOf(target), Encoding.UTF8.GetBytes(expectation.Text));
         return target;
     }
 

@@ -21,9 +21,16 @@ public static class CommandLine
         var context = new CliContext(output, error, input ?? TextReader.Null, inputIsTerminal) { HelpAsked = HelpTexts.Asked(args), Arguments = given };
         var words = EmptyValues(args);
         // The help and version options read the library's resource text when they are made, which most starts
-        // never use: they join the tree only where a word could reach them, and any command line the lean tree
-        // refuses is parsed again by the whole one, so every refusal reads as before.
-        var whole = context.HelpAsked || MayAskHelpOrVersion(words);
+        // never use. The version asked alone is answered before any tree is made, as its option would answer it;
+        // the options join the tree only where a word could reach the help option, and any command line the lean
+        // tree refuses (one with the version among other words too) is parsed again by the whole one, so every
+        // refusal reads as before.
+        if (words is ["--version"])
+        {
+            output.WriteLine(VersionAction.Version);
+            return 0;
+        }
+        var whole = context.HelpAsked || MayAskHelp(words);
         var root = tree(context, whole);
         Engine.Timeline.Mark("commands built");
         var parse = root.Parse(words);
@@ -83,12 +90,11 @@ public static class CommandLine
     }
 
     /// <summary>
-    /// Whether a word could be the help or version option: one of their names, a bundle of short options or a
-    /// slash word holding 'h' or '?', or a response file, which may hold anything. A false alarm only costs the
-    /// options' making.
+    /// Whether a word could be the help option: one of its names, a bundle of short options or a slash word
+    /// holding 'h' or '?', or a response file, which may hold anything. A false alarm only costs the options' making.
     /// </summary>
-    internal static bool MayAskHelpOrVersion(string[] words) => words.Any(static w =>
-        w == "--version" || w.StartsWith('@')
+    internal static bool MayAskHelp(string[] words) => words.Any(static w =>
+        w.StartsWith('@')
         || ((w.StartsWith('-') || w.StartsWith('/')) && !w.StartsWith("--", StringComparison.Ordinal) && w.AsSpan().IndexOfAny('h', '?') >= 0)
         || w == "--help");
 

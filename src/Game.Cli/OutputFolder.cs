@@ -99,22 +99,31 @@ public sealed class OutputFolder : IDisposable
     /// Two files that belong together (a replay and its ".hash"): both are copied in full before either is
     /// renamed into place, so a full disk leaves neither, never one without the other.
     /// </summary>
-    public static void PublishPair(string source, string target, string companionSource, string companionTarget)
+    public static void PublishPair(string source, string target, string companionSource, string companionTarget) =>
+        PublishPair(target, tmp => File.Copy(source, tmp), companionTarget, tmp => File.Copy(companionSource, tmp));
+
+    /// <summary>Two files that belong together, written from their contents as <see cref="PublishPair(string, string, string, string)"/> copies them.</summary>
+    public static void PublishPair(string target, byte[] contents, string companionTarget, byte[] companionContents) =>
+        PublishPair(target, tmp => WriteNew(tmp, contents), companionTarget, tmp => WriteNew(tmp, companionContents));
+
+    private static void PublishPair(string target, Action<string> write, string companionTarget, Action<string> writeCompanion)
     {
         RefuseFolder(target);
         RefuseFolder(companionTarget);
         var tmp = TemporaryName(target);
         var companionTmp = TemporaryName(companionTarget);
+        var landed = false;
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(target)!);
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(companionTarget)!);
-            File.Copy(source, tmp);
-            File.Copy(companionSource, companionTmp);
+            write(tmp);
+            writeCompanion(companionTmp);
             File.Move(companionTmp, companionTarget, overwrite: true);
             try
             {
                 File.Move(tmp, target, overwrite: true);
+                landed = true;
             }
             catch
             {
@@ -124,9 +133,20 @@ public sealed class OutputFolder : IDisposable
         }
         finally
         {
-            File.Delete(tmp);
-            File.Delete(companionTmp);
+            // Both temporary names were moved away once the pair landed: only a failure leaves one to remove.
+            if (!landed)
+            {
+                File.Delete(tmp);
+                File.Delete(companionTmp);
+            }
         }
+    }
+
+    /// <summary>A file that must not be there yet, as a copy's target must not.</summary>
+    private static void WriteNew(string path, byte[] contents)
+    {
+        using var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
+        file.Write(contents);
     }
 
     private static void RefuseFolder(string target)

@@ -22,10 +22,19 @@ public sealed record ReplayFingerprint(string? Build, string? Tables)
     /// <summary>Adds the fingerprint to the replay file the recorder wrote (one JSON object on one line), in place.</summary>
     public void Stamp(string replayFile)
     {
-        var text = File.ReadAllText(replayFile).TrimEnd();
+        if (Stamped(File.ReadAllText(replayFile)) is { } stamped)
+        {
+            File.WriteAllText(replayFile, stamped);
+        }
+    }
+
+    /// <summary>The replay's text (one JSON object on one line) with the fingerprint added; null for a text that is no object, left as it is.</summary>
+    public string? Stamped(string replayText)
+    {
+        var text = replayText.TrimEnd();
         if (!text.EndsWith('}'))
         {
-            return;
+            return null;
         }
         // Both are hexadecimal, so they go into the JSON as they are.
         var parts = new List<string>();
@@ -37,7 +46,7 @@ public sealed record ReplayFingerprint(string? Build, string? Tables)
         {
             parts.Add("\"tables\":\"" + Tables + "\"");
         }
-        File.WriteAllText(replayFile, text[..^1] + ",\"" + Member + "\":{" + string.Join(',', parts) + "}}\n");
+        return text[..^1] + ",\"" + Member + "\":{" + string.Join(',', parts) + "}}\n";
     }
 
     /// <summary>The fingerprint a replay's text carries; none when it has none.</summary>

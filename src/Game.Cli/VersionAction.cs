@@ -1,14 +1,13 @@
 using System.CommandLine;
 using System.CommandLine.Invocation;
-using System.Reflection;
 
 namespace Game.Cli;
 
 /// <summary>Prints this program's version, not that of whatever process hosts it (a test runner, say).</summary>
 public sealed class VersionAction : SynchronousCommandLineAction
 {
-    public static string Version =>
-        typeof(VersionAction).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+    /// <summary>The assembly's informational version, as the build wrote it.</summary>
+    public static string Version => BuildVersion.Informational;
 
     public override int Invoke(ParseResult parseResult)
     {

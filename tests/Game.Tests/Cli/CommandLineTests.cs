@@ -88,6 +88,9 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
         { "", ["data", "pack", "--help"], 0, "game data pack <dir> <version> [options]" },
         { "", ["data", "key", "--help"], 0, "GAME_DATA_KEY_TEXT" },
         { "", ["--version"], 0, "1.0.0" },
+        { "", ["--version", "--version"], 0, "1.0.0" },
+        { "", ["--version", "battle"], 2, "game battle: --version option cannot be combined with other arguments; run 'game battle --help' for usage" },
+        { "", ["battle", "--version"], 2, "game battle: Unrecognized command or argument '--version'; run 'game battle --help' for usage" },
         { "", [], 2, "Usage:\n  game [command] [options]" },
         { "", [], 2, "game: Required command was not provided" },
         { "", ["help", "battle"], 0, "Usage:\n  game battle [options]" },
@@ -122,6 +125,22 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
         Assert.DoesNotContain("   at ", result.Output + result.Error, StringComparison.Ordinal);
         Assert.True(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length <= 1, result.Error);
         Assert.Equal(before, run.Files());
+    }
+
+    /// <summary>The version the build wrote down is the assembly's own, revision and all, on the program and in process.</summary>
+    [Fact]
+    public async Task The_version_is_the_assemblys_informational_version()
+    {
+        var expected = typeof(Game.Cli.VersionAction).Assembly
+            .GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+            .Cast<System.Reflection.AssemblyInformationalVersionAttribute>().Single().InformationalVersion;
+
+        var inProcess = CliRun.Run("--version");
+        var built = await CliRun.Finish(CliRun.Start(run.Dir, "UTC", "--version"));
+
+        Assert.Contains("+", expected, StringComparison.Ordinal);
+        Assert.Equal((0, expected + "\n", ""), (inProcess.Code, inProcess.Output.ReplaceLineEndings("\n"), inProcess.Error));
+        Assert.Equal((0, expected + "\n"), (built.Code, built.Output.ReplaceLineEndings("\n")));
     }
 
     /// <summary>The built program itself: its usage names it `game`, and its failures are one line, no trace.</summary>

@@ -2,7 +2,7 @@ using Game.Cli;
 
 namespace Game.Tests.Cli;
 
-/// <summary>The output folder: what a run created goes away when it stays empty, and a replay pair lands whole or not at all.</summary>
+/// <summary>The output folder: what a run created goes away when it stays empty, and a replay pair lands whole or not at all, stamped with what made it.</summary>
 public sealed class OutputFolderTests : IDisposable
 {
     private readonly CliRun run = new();
@@ -33,17 +33,44 @@ public sealed class OutputFolderTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(run["out"]));
     }
 
-    [Fact]
-    public void A_pair_lands_together_over_an_older_one()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pair_lands_together_over_an_older_one(bool fromContents)
     {
         File.WriteAllText(run["r.txt"], "new replay");
         File.WriteAllText(run["r.hash"], "new hash");
         Directory.CreateDirectory(run["out"]);
         File.WriteAllText(run["out/r.txt"], "old replay");
 
-        OutputFolder.PublishPair(run["r.txt"], run["out/r.txt"], run["r.hash"], run["out/r.hash"]);
+        if (fromContents)
+        {
+            OutputFolder.PublishPair(run["out/r.txt"], "new replay"u8.ToArray(), run["out/r.hash"], "new hash"u8.ToArray());
+        }
+        else
+        {
+            OutputFolder.PublishPair(run["r.txt"], run["out/r.txt"], run["r.hash"], run["out/r.hash"]);
+        }
 
         Assert.Equal(["new replay", "new hash"], [File.ReadAllText(run["out/r.txt"]), File.ReadAllText(run["out/r.hash"])]);
         Assert.Equal(2, Directory.GetFileSystemEntries(run["out"]).Length);
+    }
+
+    /// <summary>The fingerprint joins the replay's one object as its last member, whatever space ended the text; a text that is no object gets none.</summary>
+    [Theory]
+    [InlineData("{\"room\":1}", "b1", "t1", "{\"room\":1,\"recordedWith\":{\"build\":\"b1\",\"tables\":\"t1\"}}\n")]
+    [InlineData("{\"room\":1}\r\n \n", "b1", null, "{\"room\":1,\"recordedWith\":{\"build\":\"b1\"}}\n")]
+    [InlineData("{\"room\":1}", null, null, "{\"room\":1,\"recordedWith\":{}}\n")]
+    [InlineData("[1]", "b1", "t1", null)]
+    [InlineData("", "b1", "t1", null)]
+    public void A_replay_text_is_stamped_with_what_made_it(string text, string? build, string? tables, string? expected)
+    {
+        var made = new ReplayFingerprint(build, tables);
+
+        Assert.Equal(expected, made.Stamped(text));
+        if (expected is not null)
+        {
+            Assert.Equal(made, ReplayFingerprint.Read(expected));
+        }
     }
 }
