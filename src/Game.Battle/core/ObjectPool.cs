@@ -170,8 +170,7 @@ public class ObjectPool : Component
             return;
         }
         var units = idLists.Spare ??= new UnitQueue<ObjectPoolUnit>(count - made);
-        var node = new GameObject("Spare", active: false);
-        node.SetParent(Transform);
+        var node = new GameObject("Spare", Transform, active: false);
         idLists.Free.EnsureCapacity(count);
         idLists.Returned.EnsureCapacity(count);
         idLists.Node.EnsureChildCapacity(count);
@@ -292,9 +291,7 @@ public class ObjectPool : Component
         }
         if (!lists.TryGetValue(id, out var idLists))
         {
-            var node = new GameObject("Waiting");
-            node.SetParent(Transform);
-            idLists = new IdLists(node);
+            idLists = new IdLists(new GameObject("Waiting", Transform));
             lists[id] = idLists;
         }
         (slot.Id, slot.Lists) = (id, idLists);
