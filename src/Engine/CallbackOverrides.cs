@@ -7,10 +7,10 @@ internal static class CallbackOverrides
 {
     private static readonly ConcurrentDictionary<Type, Known> ByType = new();
 
-    // The kinds met lately by a slot of their type handle: every component made asks, a pool's prewarm thousands in
-    // a row of a few kinds, and the dictionary's look-up by type costs several times a slot's. Entries never
+    // The kinds met lately by a slot of their type handle: every component added asks, a battle's set-up thousands
+    // of a few score kinds, and the dictionary's look-up by type costs several times a slot's. Entries never
     // change once made, so a slot read on any thread holds either nothing or a whole, right answer.
-    private const int SLOT_SHIFT = 26;
+    private const int SLOT_SHIFT = 24;
     private static readonly Known?[] Slots = new Known?[1 << (32 - SLOT_SHIFT)];
 
     private sealed class Known(nint handle, Callbacks has)

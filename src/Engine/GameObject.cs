@@ -425,7 +425,14 @@ public sealed class GameObject
             {
                 var clone = c.CloneFor(this);
                 components.Add(clone);
-                EngineLoop.Register(clone);
+                if (c.Sequence >= 0)
+                {
+                    EngineLoop.RegisterCopy(clone);
+                }
+                else
+                {
+                    EngineLoop.Register(clone);
+                }
             }
         }
         var below = template.children;

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 
 namespace Game.Core;
 
@@ -191,7 +192,8 @@ public class ObjectPool : Component
 
     /// <summary>
     /// A shown unit runs its display steps (a play, a fade, its timed return) as routines of its own, and
-    /// effects ride on it as children (markers, bursts).
+    /// effects ride on it as children (markers, bursts). The engine's placements, texts and pictures never run
+    /// a routine (a routine runs on the component that starts it), so they get no room for one.
     /// </summary>
     private static void MakeRoom(GameObject unit)
     {
@@ -199,7 +201,11 @@ public class ObjectPool : Component
         var components = unit.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            components[i].ReserveRoutines(ROUTINES_PER_UNIT);
+            var c = components[i];
+            if (c is not (Placement or WorldPlaced or Text or SkeletonAnimation or Image))
+            {
+                c.ReserveRoutines(ROUTINES_PER_UNIT);
+            }
         }
     }
 

@@ -28,15 +28,23 @@ public class BlockCrush : DestroyTimer
     protected override void Awake()
     {
         base.Awake();
-        Text = Game.Battle.Enemies.PieceLabel.Moving(GameObject.GetComponent<Text>() ?? GameObject.AddComponent<Text>(), 60f, 40f);
-        Spr1 = WidgetParts.Part<SpriteRenderer>(GameObject, "Spr1");
-        Spr2 = WidgetParts.Part<SpriteRenderer>(GameObject, "Spr2");
-        Spr3 = WidgetParts.Part<SpriteRenderer>(GameObject, "Spr3");
+        Text = Game.Battle.Enemies.PieceLabel.Moving(GameObject.GetComponent<Text>() ?? GameObject.AddComponent(new Text()), 60f, 40f);
+        Spr1 = Picture(GameObject, "Spr1");
+        Spr2 = Picture(GameObject, "Spr2");
+        Spr3 = Picture(GameObject, "Spr3");
         Link = WidgetParts.Node(GameObject, "Link");
         TweenBlock = WidgetParts.Node(GameObject, "TweenBlock");
         TweenLink = WidgetParts.Node(GameObject, "TweenLink");
         // Made when the unit wakes (a prewarmed one at set-up), so a first show in battle makes none.
         (hide, hideOwner) = (HidePictures, this);
+    }
+
+    // As the kit's part binding, with the picture made by its own type: a made-by-type-argument component costs
+    // a generic factory's call, and every crush burst of a battle wakes with three pictures.
+    private static SpriteRenderer Picture(GameObject owner, string name)
+    {
+        var node = WidgetParts.Node(owner, name);
+        return node.GetComponent<SpriteRenderer>() ?? node.AddComponent(new SpriteRenderer());
     }
 
     public void SetLevel(int level) => Text?.SetNumber(level);
