@@ -172,6 +172,8 @@ public class ObjectPool : Component
         }
         var units = idLists.Spare ??= new UnitQueue<ObjectPoolUnit>(count - made);
         var node = new GameObject("Spare", Transform, active: false);
+        // The units wait under it, made one by one: room for all at once, so its list is made once.
+        node.EnsureChildCapacity(count - made);
         idLists.Free.EnsureCapacity(count);
         idLists.Returned.EnsureCapacity(count);
         idLists.Node.EnsureChildCapacity(count);
