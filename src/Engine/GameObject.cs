@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -415,16 +416,20 @@ public sealed class GameObject
     // of the tree is refreshed once, by the walk from its top.
     private void CopyTree(GameObject template)
     {
-        // Sized to the template's, so the copy's list is made once at the size it keeps.
+        // Sized to the template's, so the copy's list is made once at the size it keeps, and filled in place:
+        // the list's add checks each store against the array's element type.
         var own = template.components;
         components.Capacity = own.Count;
+        CollectionsMarshal.SetCount(components, own.Count);
+        var into = CollectionsMarshal.AsSpan(components);
+        var made = 0;
         for (var i = 0; i < own.Count; i++)
         {
             var c = own[i];
             if (!c.Destroyed)
             {
                 var clone = c.CloneFor(this);
-                components.Add(clone);
+                into[made++] = clone;
                 if (c.Sequence >= 0)
                 {
                     EngineLoop.RegisterCopy(clone);
@@ -434,6 +439,10 @@ public sealed class GameObject
                     EngineLoop.Register(clone);
                 }
             }
+        }
+        if (made < own.Count)
+        {
+            CollectionsMarshal.SetCount(components, made);
         }
         var below = template.children;
         for (var i = 0; i < below.Count; i++)

@@ -351,7 +351,9 @@ public class GameObjectTests
     {
         var log = new List<string>();
         var unit = Node("unit", null, log, active: false);
+        var gone = unit.AddComponent(new Named("gone", log));
         unit.AddComponent(new Named("second", log));
+        gone.DestroyNow();
         var bar = Node("bar", unit, log);
         Node("deep", bar, log);
         Node("hidden", unit, log, active: false);
@@ -362,6 +364,7 @@ public class GameObjectTests
 
         var parts = new[] { copy, copy.GetChild(0), copy.GetChild(0).GetChild(0) }.SelectMany(o => o.Components).ToList();
         Assert.Equal(outcome, $"{string.Join(' ', log)} | live {parts.Count(c => c.IsActiveAndEnabled)} of {parts.Count}");
+        Assert.Equal(2, copy.ComponentCount);
         Assert.Equal(["bar", "hidden"], copy.Children.Select(c => c.Name));
         Assert.False(copy.GetChild(1).ActiveSelf);
         Assert.DoesNotContain(copy, EngineLoop.RootObjects);
