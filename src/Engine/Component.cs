@@ -268,7 +268,10 @@ public abstract class Component : ComponentBase
     /// <summary>Room for <paramref name="count"/> routines at once, so starting them adds to no list.</summary>
     public void ReserveRoutines(int count) => (routines ??= new List<Routine>(count)).EnsureCapacity(count);
 
-    /// <summary>Gives a fresh copy its own records where a shallow copy would share the template's.</summary>
+    /// <summary>
+    /// Gives a fresh copy its own records where a shallow copy would share the template's. Its object's
+    /// components are still being copied in place: it reads none of them.
+    /// </summary>
     private protected virtual void Cloned()
     {
     }

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -14,6 +15,24 @@ public sealed class GameObject
         this.name = name;
         activeSelf = active;
         EngineLoop.AddRoot(this);
+    }
+
+    /// <summary>
+    /// A new object at the end of <paramref name="parent"/>'s children, as made at the top level and then moved
+    /// there: it never joins the top level, whose list would be searched to take it out again.
+    /// </summary>
+    public GameObject(string name, GameObject parent, bool active = true)
+    {
+        this.name = name;
+        activeSelf = active;
+        Parent = parent;
+        treeVersion++;
+        parent.ChildrenStamp++;
+        parent.children.Add(this);
+        if (active)
+        {
+            RefreshTree();
+        }
     }
 
     public string Name
@@ -387,33 +406,52 @@ public sealed class GameObject
     /// <summary>Clones a template with its components (shallow field copies) and children.</summary>
     public static GameObject Instantiate(GameObject template, GameObject? parent = null)
     {
-        var copy = new GameObject(template.Name, active: false);
-        if (parent is not null)
-        {
-            copy.SetParent(parent);
-        }
-        // Sized to the template's, so the copy's list is made once at the size it keeps.
+        var copy = parent is null ? new GameObject(template.Name, active: false) : new GameObject(template.Name, parent, active: false);
+        copy.CopyTree(template);
+        copy.RefreshTree();
+        return copy;
+    }
+
+    // The copy is hidden while its tree is made, so nothing below it is live before the last refresh: each part
+    // of the tree is refreshed once, by the walk from its top.
+    private void CopyTree(GameObject template)
+    {
+        // Sized to the template's, so the copy's list is made once at the size it keeps, and filled in place:
+        // the list's add checks each store against the array's element type.
         var own = template.components;
-        copy.components.Capacity = own.Count;
+        components.Capacity = own.Count;
+        CollectionsMarshal.SetCount(components, own.Count);
+        var into = CollectionsMarshal.AsSpan(components);
+        var made = 0;
         for (var i = 0; i < own.Count; i++)
         {
             var c = own[i];
             if (!c.Destroyed)
             {
-                var clone = c.CloneFor(copy);
-                copy.components.Add(clone);
-                EngineLoop.Register(clone);
+                var clone = c.CloneFor(this);
+                into[made++] = clone;
+                if (c.Sequence >= 0)
+                {
+                    EngineLoop.RegisterCopy(clone);
+                }
+                else
+                {
+                    EngineLoop.Register(clone);
+                }
             }
         }
-        foreach (var child in template.children)
+        if (made < own.Count)
         {
-            Instantiate(child, copy);
+            CollectionsMarshal.SetCount(components, made);
         }
-        copy.activeSelf = template.activeSelf;
+        var below = template.children;
+        for (var i = 0; i < below.Count; i++)
+        {
+            new GameObject(below[i].Name, this, active: false).CopyTree(below[i]);
+        }
+        activeSelf = template.activeSelf;
         treeVersion++;
-        copy.NoteChildChange();
-        copy.RefreshTree();
-        return copy;
+        NoteChildChange();
     }
 
     /// <summary>Destroys the object at the end of the current frame; it reads as gone at once.</summary>

@@ -315,4 +315,58 @@ public class GameObjectTests
         Assert.Equal(outcome, Run(together: false));
         Assert.Equal(outcome, Run(together: true));
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void A_child_made_under_its_parent_is_where_and_as_a_child_made_then_moved_there_is(bool parentShown, bool shown)
+    {
+        var log = new List<string>();
+        var parent = new GameObject("parent", parentShown);
+        new GameObject("first").SetParent(parent);
+        var rootsBefore = EngineLoop.RootObjects.ToList();
+
+        var stamp = parent.ChildrenStamp;
+        var made = new GameObject("made", parent, shown);
+        Assert.NotEqual(stamp, parent.ChildrenStamp);
+        var moved = new GameObject("moved", shown);
+        moved.SetParent(parent);
+        made.AddComponent(new Named("made", log));
+        moved.AddComponent(new Named("moved", log));
+
+        Assert.Equal(["first", "made", "moved"], parent.Children.Select(c => c.Name));
+        Assert.Equal(rootsBefore, EngineLoop.RootObjects);
+        Assert.Same(parent, made.Parent);
+        Assert.Equal([1, 2], new[] { made.SiblingIndex, moved.SiblingIndex });
+        Assert.Equal(moved.ActiveInHierarchy, made.ActiveInHierarchy);
+        Assert.Equal(parentShown && shown ? "+made +moved" : "", string.Join(' ', log));
+    }
+
+    [Theory]
+    [InlineData(true, "+unit +second +bar +deep | live 4 of 4")]
+    [InlineData(false, " | live 0 of 4")]
+    public void A_copy_of_a_tree_wakes_each_shown_part_once_in_the_order_a_walk_down_the_tree_meets_it(bool parentShown, string outcome)
+    {
+        var log = new List<string>();
+        var unit = Node("unit", null, log, active: false);
+        var gone = unit.AddComponent(new Named("gone", log));
+        unit.AddComponent(new Named("second", log));
+        gone.DestroyNow();
+        var bar = Node("bar", unit, log);
+        Node("deep", bar, log);
+        Node("hidden", unit, log, active: false);
+        unit.SetActive(true);
+        log.Clear();
+
+        var copy = GameObject.Instantiate(unit, new GameObject("parent", parentShown));
+
+        var parts = new[] { copy, copy.GetChild(0), copy.GetChild(0).GetChild(0) }.SelectMany(o => o.Components).ToList();
+        Assert.Equal(outcome, $"{string.Join(' ', log)} | live {parts.Count(c => c.IsActiveAndEnabled)} of {parts.Count}");
+        Assert.Equal(2, copy.ComponentCount);
+        Assert.Equal(["bar", "hidden"], copy.Children.Select(c => c.Name));
+        Assert.False(copy.GetChild(1).ActiveSelf);
+        Assert.DoesNotContain(copy, EngineLoop.RootObjects);
+    }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 
 namespace Game.Core;
 
@@ -170,8 +171,9 @@ public class ObjectPool : Component
             return;
         }
         var units = idLists.Spare ??= new UnitQueue<ObjectPoolUnit>(count - made);
-        var node = new GameObject("Spare", active: false);
-        node.SetParent(Transform);
+        var node = new GameObject("Spare", Transform, active: false);
+        // The units wait under it, made one by one: room for all at once, so its list is made once.
+        node.EnsureChildCapacity(count - made);
         idLists.Free.EnsureCapacity(count);
         idLists.Returned.EnsureCapacity(count);
         idLists.Node.EnsureChildCapacity(count);
@@ -192,7 +194,8 @@ public class ObjectPool : Component
 
     /// <summary>
     /// A shown unit runs its display steps (a play, a fade, its timed return) as routines of its own, and
-    /// effects ride on it as children (markers, bursts).
+    /// effects ride on it as children (markers, bursts). The engine's placements, texts and pictures never run
+    /// a routine (a routine runs on the component that starts it), so they get no room for one.
     /// </summary>
     private static void MakeRoom(GameObject unit)
     {
@@ -200,7 +203,11 @@ public class ObjectPool : Component
         var components = unit.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            components[i].ReserveRoutines(ROUTINES_PER_UNIT);
+            var c = components[i];
+            if (c is not (Placement or WorldPlaced or Text or SkeletonAnimation or Image))
+            {
+                c.ReserveRoutines(ROUTINES_PER_UNIT);
+            }
         }
     }
 
@@ -292,9 +299,7 @@ public class ObjectPool : Component
         }
         if (!lists.TryGetValue(id, out var idLists))
         {
-            var node = new GameObject("Waiting");
-            node.SetParent(Transform);
-            idLists = new IdLists(node);
+            idLists = new IdLists(new GameObject("Waiting", Transform));
             lists[id] = idLists;
         }
         (slot.Id, slot.Lists) = (id, idLists);

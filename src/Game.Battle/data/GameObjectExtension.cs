@@ -16,16 +16,12 @@ public static class GameObjectExtension
     /// <summary>A new child object under this one, for the scene and template builders.</summary>
     public static GameObject CreateChild(this GameObject parent, string name)
     {
-        var obj = new GameObject(name);
-        obj.SetParent(parent);
-        return obj;
+        return new GameObject(name, parent);
     }
 
     /// <summary>A new, hidden pool unit under a pool object: templates are cloned, never shown themselves.</summary>
     public static T CreateUnit<T>(this GameObject pool, string name) where T : Component, new()
     {
-        var obj = new GameObject(name, active: false);
-        obj.SetParent(pool);
-        return obj.AddComponent<T>();
+        return new GameObject(name, pool, active: false).AddComponent<T>();
     }
 }

@@ -20,7 +20,7 @@ public static class PieceLabel
         // It moves with its piece, and pieces pass each other on a route: it is not compared with the texts it crosses.
         if (node.GetComponent<WorldPlaced>() is null)
         {
-            node.AddComponent<WorldPlaced>();
+            node.AddComponent(new WorldPlaced());
         }
         (text.FontSize, text.Alignment, text.BestFit, text.MinFontSize, text.Ellipsis) = ((int)(height * 0.8f), TextAnchor.MIDDLE_CENTER, true, 12, true);
         return text;
@@ -32,7 +32,7 @@ public static class PieceLabel
         var node = text.GameObject;
         if (node.GetComponent<WorldPlaced>() is null)
         {
-            node.AddComponent<WorldPlaced>();
+            node.AddComponent(new WorldPlaced());
         }
         Placement.Of(node).Size = new Vector2(width, height);
         (text.FontSize, text.Alignment, text.BestFit, text.MinFontSize, text.Ellipsis) = ((int)(height * 0.8f), TextAnchor.MIDDLE_CENTER, true, 12, true);

@@ -7,7 +7,7 @@ public class TextEffect : DestroyTimer
 {
     public Text? Label;
 
-    protected override void Awake() => Label = Game.Battle.Enemies.PieceLabel.Moving(GameObject.GetComponent<Text>() ?? GameObject.AddComponent<Text>(), 240f, 48f);
+    protected override void Awake() => Label = Game.Battle.Enemies.PieceLabel.Moving(GameObject.GetComponent<Text>() ?? GameObject.AddComponent(new Text()), 240f, 48f);
 
     public virtual void Show(string text)
     {
