@@ -129,6 +129,45 @@ public class TimeLineManagerTests
         Assert.Equal(near, Placement.Of(secondUnit.GroupLabel).Size.X, 0.01f);
     }
 
+    public static TheoryData<string> BracketRedraws => ["label replaced", "shown again"];
+
+    // Both ends stand still, so only the label's own change can bring the bracket to be drawn.
+    [Theory]
+    [MemberData(nameof(BracketRedraws))]
+    public void A_bracket_that_stood_still_is_drawn_on_a_new_label_and_afresh_when_its_marker_is_shown_again(string change)
+    {
+        var first = Entry(100);
+        var second = Entry(1000, first, 1);
+        manager.Add(first);
+        manager.Add(second);
+        for (var frame = 0; frame < 2; frame++)
+        {
+            foreach (var unit in manager.Units)
+            {
+                unit.Place();
+            }
+        }
+        var marker = manager.Get(second)!;
+        var drawn = (Placement.Of(marker.GroupLabel!).Size, Placement.Of(marker.GroupLabel!).LocalPosition);
+        Assert.NotEqual(0f, drawn.Size.X);
+
+        if (change == "label replaced")
+        {
+            var label = new GameObject("GroupLabel");
+            label.SetParent(marker.GameObject);
+            marker.GroupLabel = label;
+        }
+        else
+        {
+            Placement.Of(marker.GroupLabel!).Size = Vector2.Zero;
+            marker.GameObject.SetActive(false);
+            marker.GameObject.SetActive(true);
+        }
+        marker.Place();
+
+        Assert.Equal(drawn, (Placement.Of(marker.GroupLabel!).Size, Placement.Of(marker.GroupLabel!).LocalPosition));
+    }
+
     [Fact]
     public void A_copy_of_a_placed_marker_moves_its_own_object_and_bracket_and_leaves_the_template_where_it_was()
     {
