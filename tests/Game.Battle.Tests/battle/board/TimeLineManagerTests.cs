@@ -94,8 +94,8 @@ public class TimeLineManagerTests
         Assert.Equal(x, Placement.Of(manager.Units[0].GameObject).LocalPosition.X, 0.01f);
     }
 
-    [Fact]
-    public void Only_a_later_block_of_a_group_draws_a_bracket_back_to_the_previous_one()
+    /// <summary>Two markers of one group, the later with a bracket back to the earlier, placed for two rendered frames.</summary>
+    private (TimeLineUnit First, TimeLineUnit Second) TwoOfAGroupPlaced()
     {
         var first = Entry(100);
         var second = Entry(1000, first, 1);
@@ -110,9 +110,13 @@ public class TimeLineManagerTests
                 unit.Place();
             }
         }
+        return (manager.Get(first)!, manager.Get(second)!);
+    }
 
-        var firstUnit = manager.Get(first)!;
-        var secondUnit = manager.Get(second)!;
+    [Fact]
+    public void Only_a_later_block_of_a_group_draws_a_bracket_back_to_the_previous_one()
+    {
+        var (firstUnit, secondUnit) = TwoOfAGroupPlaced();
         Assert.False(firstUnit.GroupLabel!.ActiveSelf);
         Assert.True(secondUnit.GroupLabel!.ActiveSelf);
         Assert.Same(firstUnit, secondUnit.left);
@@ -136,18 +140,7 @@ public class TimeLineManagerTests
     [MemberData(nameof(BracketRedraws))]
     public void A_bracket_that_stood_still_is_drawn_on_a_new_label_and_afresh_when_its_marker_is_shown_again(string change)
     {
-        var first = Entry(100);
-        var second = Entry(1000, first, 1);
-        manager.Add(first);
-        manager.Add(second);
-        for (var frame = 0; frame < 2; frame++)
-        {
-            foreach (var unit in manager.Units)
-            {
-                unit.Place();
-            }
-        }
-        var marker = manager.Get(second)!;
+        var marker = TwoOfAGroupPlaced().Second;
         var drawn = (Placement.Of(marker.GroupLabel!).Size, Placement.Of(marker.GroupLabel!).LocalPosition);
         Assert.NotEqual(0f, drawn.Size.X);
 
