@@ -3,8 +3,8 @@ using System.Runtime.CompilerServices;
 namespace Game.Core;
 
 /// <summary>
-/// The few timers a step ends, starts or stops, in the order they were added. Its clear drops each entry in a
-/// plain loop: a step lists one to three, where the list's clear cost a general array clear of its own.
+/// The few timers a step ends, starts or stops, in the order they were added. Its clear only forgets the count:
+/// a step lists one to three, and the list's clear cost a general array clear of its own each step.
 /// </summary>
 public sealed class TimerBatch
 {
@@ -32,13 +32,10 @@ public sealed class TimerBatch
 
     public ReadOnlySpan<FCoroutine> AsSpan() => items.AsSpan(0, count);
 
-    public void Clear()
-    {
-        var entries = items.AsSpan(0, count);
-        for (var i = 0; i < entries.Length; i++)
-        {
-            entries[i] = null!;
-        }
-        count = 0;
-    }
+    /// <summary>
+    /// Forgets the entries. Their references stay behind the count: each is a timer the updater's running list or
+    /// its pool holds anyway, so nothing is kept alive by it, and a step's clear writes one number.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Clear() => count = 0;
 }
