@@ -29,14 +29,10 @@ public partial class BlockSlotTable
         private bool master;
         private WriteStamp? groupsRead;
 
-        // Per cell: its block's run folded from 0 and its rotation (-1: none kept), and the cell's block stamp when
-        // it was learnt; one record a cell, so a cell's check makes one bounds check.
+        // Per cell: its block's run folded from 0 and its rotation (-1: none kept), and the cell's block stamp,
+        // the unowned stamp and the sides' naming when it was learnt; one record a cell, so a cell's check makes
+        // one bounds check.
         private readonly CellRun[] cells;
-
-        // The unowned stamp and the sides' naming every kept cell run was learnt at: a read that finds either moved
-        // forgets them all first, so a cell's check compares its own stamp alone.
-        private long cellsUnownedAt = -1;
-        private bool cellsMaster;
 
         // The rotation one folded value gives the run before it.
         private const int Fold = 23;
@@ -70,7 +66,7 @@ public partial class BlockSlotTable
             var slot = table.BlockSlots[from + k];
             ref readonly var cell = ref cells[k];
             return cell.Turn >= 0 && slot.Block is { } block && ReferenceEquals(block.CellWrites, slot.Held) && slot.Held.Count == cell.At
-                && StateWrites.Count == cellsUnownedAt && PlayerInfo.IsMaster == cellsMaster;
+                && StateWrites.Count == cell.UnownedAt && cell.Master == PlayerInfo.IsMaster;
         }
 
         /// <summary>Adds the column's cells to a digest that keeps parts, and keeps what they add if it can.</summary>
@@ -80,10 +76,6 @@ public partial class BlockSlotTable
         {
             turn = -1;
             var (a, g, unowned, isMaster) = (Stamp.Count, groups.Count, StateWrites.Count, PlayerInfo.IsMaster);
-            if (unowned != cellsUnownedAt || isMaster != cellsMaster)
-            {
-                ForgetCells(unowned, isMaster);
-            }
             var covered = true;
             var learnt = true;
             // The running value before the run folded in zero, and that run's rotation.
@@ -102,7 +94,8 @@ public partial class BlockSlotTable
                     ref var cell = ref runs[i - from];
                     // A run is kept only for a plain block, and the cell's stamp moves when it takes another: a kept
                     // run needs no test of the block's kind.
-                    if (cell.Turn < 0 || !ReferenceEquals(block.CellWrites, slot.Held) || slot.Held.Count != cell.At)
+                    if (cell.Turn < 0 || !ReferenceEquals(block.CellWrites, slot.Held) || slot.Held.Count != cell.At
+                        || unowned != cell.UnownedAt || cell.Master != isMaster)
                     {
                         // Through the block's own virtual call: the interface's dispatch over the grid's block kinds
                         // took the runtime's slow resolving path once per cell.
@@ -136,17 +129,6 @@ public partial class BlockSlotTable
             }
         }
 
-        // Seldom: the unowned stamp moves or the sides are named anew.
-        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-        private void ForgetCells(long unowned, bool isMaster)
-        {
-            for (var k = 0; k < cells.Length; k++)
-            {
-                cells[k].Turn = -1;
-            }
-            (cellsUnownedAt, cellsMaster) = (unowned, isMaster);
-        }
-
         [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
         private static void AddGroup(ref ulong zero, ref int rotation, BlockGroup? group)
         {
@@ -168,7 +150,7 @@ public partial class BlockSlotTable
         {
             cell.Turn = -1;
             var h = hasher.Value;
-            var a = slot.Held.Count;
+            var (a, unowned) = (slot.Held.Count, StateWrites.Count);
             block.AddState(hasher);
             if (plain && ReferenceEquals(block.CellWrites, slot.Held) && KeptDigest.Turns(h))
             {
@@ -177,20 +159,21 @@ public partial class BlockSlotTable
                 var fromZero = hasher.Value;
                 hasher.Restart(value);
                 var r = lastTurn = KeptDigest.TurnOf(h, value ^ fromZero, lastTurn);
-                // Learnt under the unowned stamp and naming the column's kept cell runs share.
-                if (r >= 0 && slot.Held.Count == a && StateWrites.Count == cellsUnownedAt && PlayerInfo.IsMaster == cellsMaster)
+                if (r >= 0 && slot.Held.Count == a && StateWrites.Count == unowned)
                 {
-                    cell = new CellRun { Run = fromZero, Turn = r, At = a };
+                    cell = new CellRun { Run = fromZero, Turn = r, At = a, UnownedAt = unowned, Master = PlayerInfo.IsMaster };
                 }
             }
         }
 
-        /// <summary>A cell's kept block run, and the cell's block stamp it was learnt at.</summary>
+        /// <summary>A cell's kept block run, and the stamps it was learnt at.</summary>
         private struct CellRun
         {
             public ulong Run;
             public long At;
+            public long UnownedAt;
             public int Turn;
+            public bool Master;
         }
     }
 }
