@@ -22,9 +22,9 @@ public class Updator : Component, IStateHashed
     protected readonly List<IUpdate> add = [];
     protected readonly List<IUpdate> remove = [];
     protected readonly List<FCoroutine> coroutines = [];
-    protected readonly List<FCoroutine> runCoroutines = [];
-    protected readonly List<FCoroutine> addCoroutines = [];
-    protected readonly List<FCoroutine> removeCoroutines = [];
+    protected readonly TimerBatch runCoroutines = new();
+    protected readonly TimerBatch addCoroutines = new();
+    protected readonly TimerBatch removeCoroutines = new();
     // Records are handed out oldest-returned first: a system timer keeps the remaining time its record held.
     protected readonly UnitQueue<FCoroutine> pool = new();
     // What the running timers have counted: each keeps the count it ends at, so none is counted down each step.
@@ -261,13 +261,13 @@ public class Updator : Component, IStateHashed
         {
             // Timers seldom wait to join or leave as a digest is taken: those runs are mostly their count alone.
             var fold = AddRunning(h.BeginDigest());
-            fold = addCoroutines.Count == 0 ? fold.Add(0) : AddTimers(fold, addCoroutines);
-            h.End(removeCoroutines.Count == 0 ? fold.Add(0) : AddTimers(fold, removeCoroutines));
+            fold = addCoroutines.Count == 0 ? fold.Add(0) : AddTimers(fold, addCoroutines.AsSpan());
+            h.End(removeCoroutines.Count == 0 ? fold.Add(0) : AddTimers(fold, removeCoroutines.AsSpan()));
             return;
         }
-        AddTimers(h, coroutines);
-        AddTimers(h, addCoroutines);
-        AddTimers(h, removeCoroutines);
+        AddTimers(h, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(coroutines));
+        AddTimers(h, addCoroutines.AsSpan());
+        AddTimers(h, removeCoroutines.AsSpan());
     }
 
     // The running timers' run for the digest, the same values in the same order: each one's remaining time, then
@@ -284,14 +284,14 @@ public class Updator : Component, IStateHashed
         return fold;
     }
 
-    private static void AddTimers(StateHasher h, List<FCoroutine> timers) =>
+    private static void AddTimers(StateHasher h, ReadOnlySpan<FCoroutine> timers) =>
         _ = h.IsDigest ? h.End(AddTimers(h.BeginDigest(), timers)) : h.End(AddTimers(h.Begin(), timers));
 
-    private static TFold AddTimers<TFold>(TFold fold, List<FCoroutine> timers)
+    private static TFold AddTimers<TFold>(TFold fold, ReadOnlySpan<FCoroutine> timers)
         where TFold : struct, IStateFold<TFold>
     {
-        fold = fold.Add(timers.Count);
-        foreach (var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(timers))
+        fold = fold.Add(timers.Length);
+        foreach (var c in timers)
         {
             fold = fold.Add(c.RemainTime).Add(c.Time).Add(c.Loop).Add(c.Param);
         }

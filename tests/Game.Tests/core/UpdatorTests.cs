@@ -172,6 +172,32 @@ public class UpdatorTests
     }
 
     [Fact]
+    public void Many_timers_ending_in_one_step_run_in_the_order_added_and_the_timers_they_start_run_in_theirs()
+    {
+        var order = new List<int>();
+        for (var i = 0; i < 20; i++)
+        {
+            var n = i;
+            updator.AddCoroutine(_ =>
+            {
+                order.Add(n);
+                updator.AddCoroutine(_ => order.Add(100 + n), 0, new Float(20), false);
+            }, 0, new Float(20), false);
+        }
+        for (var i = 0; i < 2; i++)
+        {
+            updator.UpdateInside(true);
+        }
+        Assert.Equal([.. Enumerable.Range(0, 20)], order);
+
+        updator.UpdateInside(true);
+        updator.UpdateInside(true);
+
+        Assert.Equal([.. Enumerable.Range(0, 20), .. Enumerable.Range(100, 20)], order);
+        Assert.Empty(updator.Timers);
+    }
+
+    [Fact]
     public void A_deferred_record_keeps_its_place_among_timers_and_a_reused_timer_forgets_it()
     {
         var order = new List<string>();

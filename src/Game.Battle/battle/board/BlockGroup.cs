@@ -34,6 +34,9 @@ public sealed class BlockGroup : IStateHashed
 
     public ListView<Block> BlockList => new(members);
 
+    /// <summary>The members listed, those gone back to their pool among them.</summary>
+    internal int MemberCount => members.Count;
+
     public Action<BlockGroup>? OnBlockRemoved;
 
     // Per member: whether it went back to its pool since it joined, and the cell it left from. The
@@ -249,7 +252,7 @@ public sealed class BlockGroup : IStateHashed
     public void AddState(StateHasher hasher) =>
         _ = hasher.IsDigest ? hasher.End(AddValues(hasher.BeginDigest())) : hasher.End(AddValues(hasher.Begin()));
 
-    private TFold AddValues<TFold>(TFold fold)
+    internal TFold AddValues<TFold>(TFold fold)
         where TFold : struct, IStateFold<TFold>
     {
         fold = fold.Add(Id).Add(BlockCount).Add(TotalLevel).Add(this.members.Count);

@@ -257,13 +257,33 @@ public class BlockLinkChecker : IStateHashed
         hasher.Add(spares.Count);
     }
 
+    // The digest's read of the same values in one pass that counts them as it folds: each group folds into the
+    // running fold without its own call, and the count needs no second walk.
+    private int AddGroupsDigest(StateHasher hasher)
+    {
+        var groups = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(groupsUsing);
+        var fold = hasher.BeginDigest().Add(groups.Length);
+        var n = 2;
+        foreach (var group in groups)
+        {
+            fold = group.AddValues(fold);
+            n += 4 + 2 * group.MemberCount;
+        }
+        hasher.End(fold.Add(spares.Count));
+        return n;
+    }
+
     /// <summary>The groups' run of the state hash, which the digest keeps while none is written (the ledger after it is its own part).</summary>
     private sealed class KeptGroups(BlockLinkChecker checker) : ICountedKeptPart
     {
         public int AddCounted(StateHasher hasher, out bool covered)
         {
-            checker.AddGroups(hasher);
             covered = true;
+            if (hasher.IsDigest)
+            {
+                return checker.AddGroupsDigest(hasher);
+            }
+            checker.AddGroups(hasher);
             // The count, each group's id, size, levels, member count and cells, and the spares' count.
             var n = 2;
             var groups = checker.groupsUsing;

@@ -66,7 +66,7 @@ public partial class BlockSlotTable
             var slot = table.BlockSlots[from + k];
             ref readonly var cell = ref cells[k];
             return cell.Turn >= 0 && slot.Block is { } block && ReferenceEquals(block.CellWrites, slot.Held) && slot.Held.Count == cell.At
-                && StateWrites.Count == cell.UnownedAt;
+                && StateWrites.Count == cell.UnownedAt && cell.Master == PlayerInfo.IsMaster;
         }
 
         /// <summary>Adds the column's cells to a digest that keeps parts, and keeps what they add if it can.</summary>

@@ -145,20 +145,46 @@ public class TimeLineUnit : ObjectPoolUnit
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private Placement OwnPlacement() => placement ??= Placement.Of(GameObject);
 
+    // A shown bracket is placed every frame: the usual case (both placements known, the label the one it was drawn
+    // on) makes no call and writes no reference, so it saves no registers; the rest go the general way.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private void PlaceBracket(float x)
     {
+        var label = bracketLabel;
+        if (left!.placement is not { } leftOwn || label is null || !ReferenceEquals(label, labelPlacement)
+            || !ReferenceEquals(label.GameObject, GroupLabel))
+        {
+            PlaceBracketAny(x);
+            return;
+        }
+        var leftX = leftOwn.LocalPosition.X;
+        // Both ends where they were when it was last drawn: the bracket is as it was.
+        if (x != bracketFor.X || leftX != bracketFor.Y)
+        {
+            DrawBracket(label, x, leftX);
+        }
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void PlaceBracketAny(float x)
+    {
         var leftX = left!.OwnPlacement().LocalPosition.X;
         var label = LabelPlacement();
-        // Both ends where they were when it was last drawn: the bracket is as it was.
         if (x == bracketFor.X && leftX == bracketFor.Y && ReferenceEquals(label, bracketLabel))
         {
             return;
         }
+        DrawBracket(label, x, leftX);
+        bracketLabel = label;
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void DrawBracket(Placement label, float x, float leftX)
+    {
         var w = (x - leftX) * 1.428f + 24f;
         label.Size = w > 0f ? new Vector2(w, 25f) : new Vector2(300f, 25f);
         label.LocalPosition = new Vector2(-(label.Size.X - 24f) * 0.5f, 0f);
-        (bracketFor, bracketLabel) = (new Vector2(x, leftX), label);
+        bracketFor = new Vector2(x, leftX);
     }
 
     private Placement? labelPlacement;

@@ -140,13 +140,15 @@ public partial class AttackManager
         return hit;
     }
 
+    // The first free record, looked for from the start: a record frees when its bullet lands, goes back unlanded or
+    // is handed out again, and only the landing reports it. Walked as a span, with one bounds check a record.
     private ShotHit FreeHit()
     {
-        for (var i = 0; i < hits.Count; i++)
+        foreach (var record in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(hits))
         {
-            if (!hits[i].InFlight)
+            if (!record.InFlight)
             {
-                return hits[i];
+                return record;
             }
         }
         var hit = new ShotHit(this, hits.Count);

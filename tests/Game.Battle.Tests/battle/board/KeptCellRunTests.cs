@@ -47,6 +47,41 @@ public class KeptCellRunTests
         AssertKeptFrames(f.Table, digest);
     }
 
+    /// <summary>
+    /// A cell's kept block run holds under the unowned stamp and the sides' naming it was learnt at: either moving
+    /// drops every cell's run of the column, the column read again is the full read, and the runs are learnt anew.
+    /// </summary>
+    [Theory]
+    [InlineData("an object no grid owns")]
+    [InlineData("the sides named anew")]
+    public void A_moved_unowned_stamp_or_side_naming_drops_the_cells_kept_runs(string change)
+    {
+        var f = new PuzzleFixture();
+        f.Put(PuzzleFixture.Deck[0], 2, 0);
+        var block = f.Put(PuzzleFixture.Deck[2], 2, 1);
+        var digest = StateHasher.ForDigest();
+        AssertKeptFrames(f.Table, digest);
+        f.Table.Mark(2, 4);
+        AssertKeptFrames(f.Table, digest);
+        Assert.True(f.Table.CellHoldsKept(2, 0) && f.Table.CellHoldsKept(2, 1));
+
+        if (change == "an object no grid owns")
+        {
+            StateWrites.Note();
+        }
+        else
+        {
+            (PlayerInfo.PlayerPk, PlayerInfo.OpponentPk) = (PlayerInfo.IsMaster ? 1 : 2, PlayerInfo.IsMaster ? 2 : 1);
+        }
+
+        Assert.False(f.Table.CellHoldsKept(2, 0) || f.Table.CellHoldsKept(2, 1));
+        f.Table.Mark(2, 3);
+        block.Level++;
+        Assert.Equal(Read(f.Table), digest.Restart().Add(f.Table).Value);
+        AssertKeptFrames(f.Table, digest);
+        Assert.True(f.Table.CellHoldsKept(2, 0) && f.Table.CellHoldsKept(2, 1));
+    }
+
     /// <summary>A block in two cells notes its writes on the one column both are in, or where every part sees them.</summary>
     [Theory]
     [InlineData(2, 3, false)]

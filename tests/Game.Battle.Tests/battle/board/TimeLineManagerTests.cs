@@ -94,8 +94,8 @@ public class TimeLineManagerTests
         Assert.Equal(x, Placement.Of(manager.Units[0].GameObject).LocalPosition.X, 0.01f);
     }
 
-    [Fact]
-    public void Only_a_later_block_of_a_group_draws_a_bracket_back_to_the_previous_one()
+    /// <summary>Two markers of one group, the later with a bracket back to the earlier, placed for two rendered frames.</summary>
+    private (TimeLineUnit First, TimeLineUnit Second) TwoOfAGroupPlaced()
     {
         var first = Entry(100);
         var second = Entry(1000, first, 1);
@@ -110,9 +110,13 @@ public class TimeLineManagerTests
                 unit.Place();
             }
         }
+        return (manager.Get(first)!, manager.Get(second)!);
+    }
 
-        var firstUnit = manager.Get(first)!;
-        var secondUnit = manager.Get(second)!;
+    [Fact]
+    public void Only_a_later_block_of_a_group_draws_a_bracket_back_to_the_previous_one()
+    {
+        var (firstUnit, secondUnit) = TwoOfAGroupPlaced();
         Assert.False(firstUnit.GroupLabel!.ActiveSelf);
         Assert.True(secondUnit.GroupLabel!.ActiveSelf);
         Assert.Same(firstUnit, secondUnit.left);
@@ -127,6 +131,34 @@ public class TimeLineManagerTests
         var near = (Placement.Of(secondUnit.GameObject).LocalPosition.X - Placement.Of(firstUnit.GameObject).LocalPosition.X) * 1.428f + 24f;
         Assert.NotEqual(expected, near, 0.01f);
         Assert.Equal(near, Placement.Of(secondUnit.GroupLabel).Size.X, 0.01f);
+    }
+
+    public static TheoryData<string> BracketRedraws => ["label replaced", "shown again"];
+
+    // Both ends stand still, so only the label's own change can bring the bracket to be drawn.
+    [Theory]
+    [MemberData(nameof(BracketRedraws))]
+    public void A_bracket_that_stood_still_is_drawn_on_a_new_label_and_afresh_when_its_marker_is_shown_again(string change)
+    {
+        var marker = TwoOfAGroupPlaced().Second;
+        var drawn = (Placement.Of(marker.GroupLabel!).Size, Placement.Of(marker.GroupLabel!).LocalPosition);
+        Assert.NotEqual(0f, drawn.Size.X);
+
+        if (change == "label replaced")
+        {
+            var label = new GameObject("GroupLabel");
+            label.SetParent(marker.GameObject);
+            marker.GroupLabel = label;
+        }
+        else
+        {
+            Placement.Of(marker.GroupLabel!).Size = Vector2.Zero;
+            marker.GameObject.SetActive(false);
+            marker.GameObject.SetActive(true);
+        }
+        marker.Place();
+
+        Assert.Equal(drawn, (Placement.Of(marker.GroupLabel!).Size, Placement.Of(marker.GroupLabel!).LocalPosition));
     }
 
     [Fact]
