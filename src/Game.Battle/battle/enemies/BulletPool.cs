@@ -57,7 +57,7 @@ public class BulletPool : ObjectPool, IStateHashed
             var pool = live[i];
             if (h.IsDigest)
             {
-                pool.AddDigest(h);
+                pool.AddFlightDigest(h);
                 continue;
             }
             pool.AddState(h);
@@ -147,7 +147,7 @@ public class BulletPool : ObjectPool, IStateHashed
     {
         if (h.IsDigest)
         {
-            AddDigest(h);
+            AddFlightDigest(h);
             return;
         }
         h.Add(PlayerInfo.IsMaster ? indexPlayer : indexOpponent).Add(PlayerInfo.IsMaster ? indexOpponent : indexPlayer);
@@ -277,6 +277,19 @@ public class BulletPool : ObjectPool, IStateHashed
             bullets[from..to].CopyTo(bullets[(from - k - 1)..]);
             marks[from..to].CopyTo(marks[(from - k - 1)..]);
         }
+    }
+
+    // Half the frames a pool holds no entry at all: its numbering and a count of none go in without the pass's set-up.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void AddFlightDigest(StateHasher h)
+    {
+        if (flying.Count != 0)
+        {
+            AddDigest(h);
+            return;
+        }
+        var master = PlayerInfo.IsMaster;
+        h.End(h.BeginDigest().Add(master ? indexPlayer : indexOpponent).Add(master ? indexOpponent : indexPlayer).Add(0));
     }
 
     // Bullet by bullet, for a pool that holds a kind with values of its own.
