@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Game.Core;
 using Game.Data;
 using Game.Data.Store;
@@ -56,7 +57,7 @@ public class BulletPool : ObjectPool, IStateHashed
             var pool = live[i];
             if (h.IsDigest)
             {
-                pool.AddDigest(h);
+                pool.AddFlightDigest(h);
                 continue;
             }
             pool.AddState(h);
@@ -146,7 +147,7 @@ public class BulletPool : ObjectPool, IStateHashed
     {
         if (h.IsDigest)
         {
-            AddDigest(h);
+            AddFlightDigest(h);
             return;
         }
         h.Add(PlayerInfo.IsMaster ? indexPlayer : indexOpponent).Add(PlayerInfo.IsMaster ? indexOpponent : indexPlayer);
@@ -175,15 +176,16 @@ public class BulletPool : ObjectPool, IStateHashed
 
     private int[] inFlight = [];
 
-    // The places of plain bullets whose kept run did not hold in a digest's pass.
+    // The places of plain bullets whose kept run did not hold in a digest's pass, and of the entries it found landed.
     private int[] stale = [];
+    private int[] holes = [];
 
     /// <summary>
-    /// The digest of <see cref="AddState"/> in one fold: entries that no longer fly are dropped on the way, as a
-    /// sweep drops them (the rest keep their order; those ahead of the first that flies by moving the head). The
-    /// same pass folds the plain bullets' runs from 0 without a call, so its values stay in registers: the count
-    /// goes first, so the run is turned after it by as many runs (the fold is linear over XOR), and a bullet whose
-    /// kept run did not hold is mended after the pass. A pool that holds another kind folds bullet by bullet.
+    /// The digest of <see cref="AddState"/> in one fold: entries that no longer fly are dropped after it, as a sweep
+    /// drops them (the rest keep their order; those ahead of the first that flies by moving the head). The pass
+    /// folds the plain bullets' runs from 0 without a call, so its values stay in registers: the count goes first,
+    /// so the run is turned after it by as many runs (the fold is linear over XOR), and a bullet whose kept run did
+    /// not hold is mended after the pass. A pool that holds another kind folds bullet by bullet.
     /// </summary>
     private void AddDigest(StateHasher h)
     {
@@ -193,27 +195,31 @@ public class BulletPool : ObjectPool, IStateHashed
         var marks = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(stamps)[..bullets.Length];
         if (stale.Length < bullets.Length)
         {
-            stale = new int[flying.Capacity];
+            (stale, holes) = (new int[flying.Capacity], new int[flying.Capacity]);
         }
+        // Read through references: the two lists are as long as each other, which the bounds checks cannot see.
+        ref var bullet0 = ref System.Runtime.InteropServices.MemoryMarshal.GetReference(bullets);
+        ref var mark0 = ref System.Runtime.InteropServices.MemoryMarshal.GetReference(marks);
+        var length = bullets.Length;
         var start = head;
-        while (start < bullets.Length && !Flies(bullets[start], marks[start]))
+        while (start < length && !Flies(Unsafe.Add(ref bullet0, start), Unsafe.Add(ref mark0, start)))
         {
             start++;
         }
+        // The entries that no longer fly after the start, noted through the field like the stale ones: the rest are
+        // moved up after the pass, a stretch at a time, so the pass makes no call (a stored reference's write
+        // barrier is one) and keeps its values in registers.
         var count = start;
         var run = 0UL;
         var stales = 0;
         var plain = true;
-        for (var i = start; i < bullets.Length; i++)
+        for (var i = start; i < length; i++)
         {
-            var (bullet, mark) = (bullets[i], marks[i]);
-            if (!Flies(bullet, mark))
+            var bullet = Unsafe.Add(ref bullet0, i);
+            if (!Flies(bullet, Unsafe.Add(ref mark0, i)))
             {
+                holes[i - count] = i;
                 continue;
-            }
-            if (count != i)
-            {
-                (bullets[count], marks[count]) = (bullet, mark);
             }
             if (!bullet.FoldsPlain)
             {
@@ -230,10 +236,11 @@ public class BulletPool : ObjectPool, IStateHashed
             }
             count++;
         }
-        if (count < bullets.Length)
+        if (count < length)
         {
-            flying.RemoveRange(count, bullets.Length - count);
-            stamps.RemoveRange(count, bullets.Length - count);
+            MoveUp(bullets, marks, holes.AsSpan(0, length - count));
+            flying.RemoveRange(count, length - count);
+            stamps.RemoveRange(count, length - count);
         }
         fold = fold.Add(count - start);
         if (plain)
@@ -258,6 +265,31 @@ public class BulletPool : ObjectPool, IStateHashed
             stamps.RemoveRange(0, head);
             head = 0;
         }
+    }
+
+    // The stretches between the entries that no longer fly, each moved up in one copy to close the gaps before it.
+    private static void MoveUp(Span<Bullet> bullets, Span<int> marks, ReadOnlySpan<int> gaps)
+    {
+        for (var k = 0; k < gaps.Length; k++)
+        {
+            var from = gaps[k] + 1;
+            var to = k + 1 < gaps.Length ? gaps[k + 1] : bullets.Length;
+            bullets[from..to].CopyTo(bullets[(from - k - 1)..]);
+            marks[from..to].CopyTo(marks[(from - k - 1)..]);
+        }
+    }
+
+    // Half the frames a pool holds no entry at all: its numbering and a count of none go in without the pass's set-up.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void AddFlightDigest(StateHasher h)
+    {
+        if (flying.Count != 0)
+        {
+            AddDigest(h);
+            return;
+        }
+        var master = PlayerInfo.IsMaster;
+        h.End(h.BeginDigest().Add(master ? indexPlayer : indexOpponent).Add(master ? indexOpponent : indexPlayer).Add(0));
     }
 
     // Bullet by bullet, for a pool that holds a kind with values of its own.

@@ -163,12 +163,6 @@ public sealed class FieldBosses(MonsterManager field) : IKindBehaviour
         {
             h.Add(holes[i].Serial).Add(holes[i].Kind).Add(holes[i].Count);
         }
-        for (var i = 0; i < field.thingsOnWay.Count; i++)
-        {
-            if (field.thingsOnWay[i] is SlideBoss puddle)
-            {
-                puddle.AddState(h);
-            }
-        }
+        SlideBoss.AddPuddles(h, field.thingsOnWay);
     }
 }

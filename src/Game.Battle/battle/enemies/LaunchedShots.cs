@@ -43,6 +43,12 @@ internal sealed class LaunchedShots
     {
         if (h.IsDigest)
         {
+            // With none launched the pass would add a count of none alone: added here, without its set-up.
+            if (count == 0)
+            {
+                h.Add(0L);
+                return;
+            }
             AddDigest(h, records);
             return;
         }

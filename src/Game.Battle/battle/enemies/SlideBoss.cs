@@ -102,12 +102,45 @@ public class SlideBoss : Skill, IUpdate
     public void AddState(StateHasher h) =>
         _ = h.IsDigest ? h.End(AddValues(h.BeginDigest())) : h.End(AddValues(h.Begin()));
 
+    /// <summary>
+    /// The puddles among a field's things on its way, each as <see cref="AddState"/> adds it. A digest folds them all
+    /// in one run: a crowded route holds dozens, and a call for each cost more than its few values.
+    /// </summary>
+    internal static void AddPuddles(StateHasher h, List<ObjectPoolUnit> things)
+    {
+        if (!h.IsDigest)
+        {
+            foreach (var thing in things)
+            {
+                if (thing is SlideBoss puddle)
+                {
+                    puddle.AddState(h);
+                }
+            }
+            return;
+        }
+        var fold = h.BeginDigest();
+        foreach (var thing in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(things))
+        {
+            if (thing is SlideBoss puddle)
+            {
+                fold = puddle.AddValues(fold);
+            }
+        }
+        h.End(fold);
+    }
+
     // Inlined into the method above: it runs for each of its kind every frame, and the call cost as much as a few values.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private TFold AddValues<TFold>(TFold fold)
         where TFold : struct, IStateFold<TFold>
     {
         fold = fold.Add(Position).Add(GameObject.ActiveSelf).Add(monsterList.Count);
+        // Most puddles hold none: the span's set-up is passed over.
+        if (monsterList.Count == 0)
+        {
+            return fold;
+        }
         foreach (var m in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(monsterList))
         {
             fold = fold.Add(m.Index).Add(m.Player);

@@ -261,6 +261,7 @@ public class BulletTests
     /// hand-out order, and a bullet handed out later must join them last.
     /// </summary>
     [Theory]
+    [InlineData(0, "", "")]
     [InlineData(6, "0 1", "2")]
     [InlineData(6, "1 3", "0 2")]
     [InlineData(5, "0 1 2 3 4", "")]

@@ -37,6 +37,55 @@ public class FieldKindsDigestTests
         Assert.NotEqual(other, Share(field));
     }
 
+    /// <summary>
+    /// The puddles on a field's way fold in one run for a digest: each must add what its own hash adds, in list order,
+    /// whichever other things stand between them, on either phone and for every kind of hasher.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_puddles_on_the_way_add_each_puddles_own_hash_in_order(bool master)
+    {
+        (PlayerInfo.PlayerPk, PlayerInfo.OpponentPk) = master ? (2, 1) : (1, 2);
+        var f = new MonsterFieldFixture();
+        var field = f.Field<DuelMonsterManager>();
+        var (first, hidden, last) = (Puddle(new FVector(3, 40)), Puddle(new FVector(-7, 90)), Puddle(new FVector(11, 5)));
+        first.monsterList.AddRange([f.Summon(field), f.Summon(field)]);
+        (first.monsterList[0].Index, first.monsterList[1].Index) = (4, 9);
+        hidden.GameObject.SetActive(false);
+        var opponent = f.Summon(field);
+        opponent.Player = PlayerType.OPPONENT;
+        last.monsterList.Add(opponent);
+        field.thingsOnWay.AddRange([first, new GameObject("Bump").AddComponent<SuperCarWall>(), hidden, last]);
+        var puddles = new[] { first, hidden, last };
+
+        foreach (var make in new Func<StateHasher>[] { () => new StateHasher(), () => StateHasher.ForDigest(), () => StateHasher.ForDigest(keepParts: false) })
+        {
+            var each = make().Add(7L);
+            foreach (var puddle in puddles)
+            {
+                puddle.AddState(each);
+            }
+            var inOneRun = make().Add(7L);
+            SlideBoss.AddPuddles(inOneRun, field.thingsOnWay);
+            Assert.Equal(each.Value, inOneRun.Value);
+        }
+        var stood = StateHasher.ForDigest();
+        SlideBoss.AddPuddles(stood, field.thingsOnWay);
+        (first.monsterList[0], first.monsterList[1]) = (first.monsterList[1], first.monsterList[0]);
+        var swapped = StateHasher.ForDigest();
+        SlideBoss.AddPuddles(swapped, field.thingsOnWay);
+        Assert.NotEqual(stood.Value, swapped.Value);
+        PlayerInfo.Reset();
+    }
+
+    private static SlideBoss Puddle(FVector at)
+    {
+        var puddle = new GameObject("Puddle").AddComponent<SlideBoss>();
+        puddle.Position = at;
+        return puddle;
+    }
+
     private static ulong Share(MonsterManager field)
     {
         var h = StateHasher.ForDigest();

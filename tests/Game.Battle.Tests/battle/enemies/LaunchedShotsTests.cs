@@ -18,6 +18,7 @@ public sealed class LaunchedShotsTests
     [InlineData("B0 B1 R0 H S0 H")]
     [InlineData("B2 R2 H B2 H R2 L4 H")]
     [InlineData("L4 B3 R3 E4 H H L0 H")]
+    [InlineData("H L0 E0 H H")]
     public void The_hash_reads_the_records_in_flight_in_their_order_whatever_launched_and_ended_them(string script)
     {
         var manager = new AttackManager();

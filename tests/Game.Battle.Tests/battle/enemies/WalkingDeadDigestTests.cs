@@ -33,6 +33,8 @@ public class WalkingDeadDigestTests
         ["a walking dead moved off the field"] = [s => s.Dead[1].GameObject.SetParent(s.F.Root)],
         ["a walking dead destroyed"] = [s => GameObject.DestroyImmediate(s.Dead[0].GameObject)],
         ["a walking dead steps on"] = [s => s.F.Step()],
+        ["a listed monster listed twice, then written"] = [s => s.Field.GetAllMonster().Add(s.Listed[0]), s => s.Listed[0].HP -= new Float16(1)],
+        ["two listed and a walking dead written at once"] = [s => (s.Listed[0].HP, s.Listed[2].HP, s.Dead[1].HP) = (s.Listed[0].HP - new Float16(1), s.Listed[2].HP - new Float16(1), s.Dead[1].HP - new Float16(1))],
     };
 
     public static TheoryData<string> ChangeNames => [.. Changes.Keys];
