@@ -27,6 +27,10 @@ public sealed class JsonTree
     private string[]? names;
     private Dictionary<string, int>? index;
 
+    // A large object of plain values (a table row) is looked up through its keys' bytes; any other large
+    // object holds the none mark here and goes to the general index.
+    private CellIndex? cells;
+
     private JsonTree(JsonElement element) => this.element = element;
 
     private JsonTree(Unparsed unparsed) => this.unparsed = unparsed;
@@ -159,9 +163,16 @@ public sealed class JsonTree
             {
                 return Empty;
             }
-            if (items is null && Element.GetPropertyCount() <= IndexedKeys)
+            if (items is null)
             {
-                return Element.TryGetProperty(key, out var child) ? Wrap(child) : Empty;
+                if (Element.GetPropertyCount() <= IndexedKeys)
+                {
+                    return Element.TryGetProperty(key, out var child) ? Wrap(child) : Empty;
+                }
+                if (Cells() is { } row)
+                {
+                    return row.TryGet(key, out var cell) ? Wrap(cell) : Empty;
+                }
             }
             return Index().TryGetValue(key, out var at) ? items![at] : Empty;
         }
@@ -186,9 +197,16 @@ public sealed class JsonTree
         {
             return false;
         }
-        if (items is null && Element.GetPropertyCount() <= IndexedKeys)
+        if (items is null)
         {
-            return Element.TryGetProperty(key, out _);
+            if (Element.GetPropertyCount() <= IndexedKeys)
+            {
+                return Element.TryGetProperty(key, out _);
+            }
+            if (Cells() is { } row)
+            {
+                return row.TryGet(key, out _);
+            }
         }
         return Index().ContainsKey(key);
     }
@@ -341,6 +359,17 @@ public sealed class JsonTree
         }
         Volatile.Write(ref items, list);
         return list;
+    }
+
+    /// <summary>The cell index of a large object of plain values, made on first ask; none for any other object.</summary>
+    private CellIndex? Cells()
+    {
+        if (Volatile.Read(ref cells) is not { } made)
+        {
+            made = CellIndex.Of(Element, Element.GetPropertyCount()) ?? CellIndex.None;
+            Volatile.Write(ref cells, made);
+        }
+        return ReferenceEquals(made, CellIndex.None) ? null : made;
     }
 
     private Dictionary<string, int> Index()

@@ -199,6 +199,36 @@ public class JsonTreeTests
         Assert.Equal(99, tree[20].AsInt());
     }
 
+    [Theory]
+    [InlineData("", "Skill3Value", "3", 3)]
+    [InlineData(", \"\\u0063x\": 5", "cx", "5", 3)]
+    [InlineData(", \"\u00e9\": 5", "\u00e9", "5", 3)]
+    [InlineData(", \"o\": { \"a\": 5 }", "o", "{\"a\":5}", 3)]
+    [InlineData(", \"Skill3Value\": \"7\"", "Skill3Value", "7", 7)]
+    public void A_large_row_reads_the_same_whatever_its_keys_and_children(string extra, string key, string json, int three)
+    {
+        // Plain cells, then an escaped key, a key that is not ASCII, a child that is a container, a repeated
+        // key (parsed as checked before, so it reaches the lookups: the last one counts).
+        var cells = Enumerable.Range(0, 12).Select(i => $"\"Skill{i}Value\": \"{i}\"").Append("\"n\": null");
+        var text = "{ " + string.Join(", ", cells) + extra + " }";
+        var tree = three == 3 ? JsonTree.Parse(text) : JsonTree.ParseCheckedBefore(System.Text.Encoding.UTF8.GetBytes(text));
+
+        Assert.Equal(json, tree[key].ToJson().Trim('"'));
+        for (var i = 11; i >= 0; i--)
+        {
+            Assert.Equal(i == 3 ? three : i, tree[$"Skill{i}Value"].AsInt());
+        }
+        foreach (var absent in new[] { "Skill12Value", "skill1Value", "Skill1Valu", "Skill1Value\u00e9", "\u00e9x", "" })
+        {
+            Assert.False(tree[absent].Exists);
+            Assert.False(tree.HasKey(absent));
+        }
+        Assert.True(tree.HasKey("n"));
+        Assert.False(tree["n"].Exists);
+        Assert.Equal(5, tree[5].AsInt());
+        Assert.Equal(4, tree["Skill4Value"].AsInt());
+    }
+
     [Fact]
     public void A_deferred_tree_is_parsed_once_by_its_first_reader_whatever_the_thread_and_reads_as_parsed()
     {
