@@ -146,10 +146,12 @@ public sealed class JsonTree
     };
 
     /// <summary>The cell's text: a string as it stands, a number or boolean as its JSON text, "" for anything else.</summary>
-    public string Text => Element.ValueKind switch
+    public string Text => TextOf(Element);
+
+    private static string TextOf(JsonElement element) => element.ValueKind switch
     {
-        JsonValueKind.String => Element.GetString()!,
-        JsonValueKind.Number => Element.GetRawText(),
+        JsonValueKind.String => element.GetString()!,
+        JsonValueKind.Number => element.GetRawText(),
         JsonValueKind.True => "true",
         JsonValueKind.False => "false",
         _ => string.Empty,
@@ -253,18 +255,37 @@ public sealed class JsonTree
         throw new FormatException($"'{Text}' is not an integer");
     }
 
-    public bool TryAsInt(out int value) =>
-        TryPlainInt(out value) || int.TryParse(Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+    public bool TryAsInt(out int value) => TryAsInt(Element, out value);
+
+    /// <summary>
+    /// <c>this[key].TryAsInt</c>, without making the child's node where the object is a table row: a row's
+    /// cells are each read once, as a record is built.
+    /// </summary>
+    public bool TryGetInt(string key, out int value)
+    {
+        if (items is null && IsObject && Element.GetPropertyCount() > IndexedKeys && Cells() is { } row)
+        {
+            if (row.TryGet(key, out var cell))
+            {
+                return TryAsInt(cell, out value);
+            }
+            value = 0;
+            return false;
+        }
+        return this[key].TryAsInt(out value);
+    }
+
+    private static bool TryAsInt(JsonElement element, out int value) =>
+        TryPlainInt(element, out value) || int.TryParse(TextOf(element), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
 
     /// <summary>
     /// A sign and at most ten digits read straight from the file's bytes, without making the text first: what
     /// nearly every table cell holds. Anything else (escapes, more digits) goes the text's way, which agrees
     /// wherever this one succeeds.
     /// </summary>
-    private bool TryPlainInt(out int value)
+    private static bool TryPlainInt(JsonElement element, out int value)
     {
         value = 0;
-        var element = Element;
         if (element.ValueKind is not (JsonValueKind.String or JsonValueKind.Number))
         {
             return false;

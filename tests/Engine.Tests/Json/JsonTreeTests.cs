@@ -209,24 +209,27 @@ public class JsonTreeTests
     {
         // Plain cells, then an escaped key, a key that is not ASCII, a child that is a container, a repeated
         // key (parsed as checked before, so it reaches the lookups: the last one counts).
-        var cells = Enumerable.Range(0, 12).Select(i => $"\"Skill{i}Value\": \"{i}\"").Append("\"n\": null");
+        var cells = Enumerable.Range(0, 12).Select(i => $"\"Skill{i}Value\": \"{i}\"").Append("\"n\": null").Append("\"r\": \"1.5\"");
         var text = "{ " + string.Join(", ", cells) + extra + " }";
         var tree = three == 3 ? JsonTree.Parse(text) : JsonTree.ParseCheckedBefore(System.Text.Encoding.UTF8.GetBytes(text));
 
         Assert.Equal(json, tree[key].ToJson().Trim('"'));
         for (var i = 11; i >= 0; i--)
         {
-            Assert.Equal(i == 3 ? three : i, tree[$"Skill{i}Value"].AsInt());
+            Assert.True(tree.TryGetInt($"Skill{i}Value", out var value));
+            Assert.Equal(i == 3 ? three : i, value);
+            Assert.Equal(value, tree[$"Skill{i}Value"].AsInt());
         }
-        foreach (var absent in new[] { "Skill12Value", "skill1Value", "Skill1Valu", "Skill1Value\u00e9", "\u00e9x", "" })
+        foreach (var absent in new[] { "Skill12Value", "skill1Value", "Skill1Valu", "Skill1Value\u00e9", "\u00e9x", "", "n", "r" })
         {
-            Assert.False(tree[absent].Exists);
-            Assert.False(tree.HasKey(absent));
+            Assert.False(tree.TryGetInt(absent, out _));
+            Assert.False(tree[absent].TryAsInt(out _));
+            Assert.Equal(absent is "n" or "r", tree.HasKey(absent));
+            Assert.Equal(absent is "r", tree[absent].Exists);
         }
-        Assert.True(tree.HasKey("n"));
-        Assert.False(tree["n"].Exists);
         Assert.Equal(5, tree[5].AsInt());
-        Assert.Equal(4, tree["Skill4Value"].AsInt());
+        Assert.True(tree.TryGetInt("Skill4Value", out var four));
+        Assert.Equal(4, four);
     }
 
     [Fact]
