@@ -109,19 +109,5 @@ internal sealed class CellIndex
         return true;
     }
 
-    private static bool Equal(ReadOnlySpan<byte> name, string key)
-    {
-        if (name.Length != key.Length)
-        {
-            return false;
-        }
-        for (var i = 0; i < name.Length; i++)
-        {
-            if (name[i] != key[i])
-            {
-                return false;
-            }
-        }
-        return true;
-    }
+    private static bool Equal(ReadOnlySpan<byte> name, string key) => name.Length == key.Length && System.Text.Ascii.Equals(name, key);
 }

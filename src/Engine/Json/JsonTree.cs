@@ -263,7 +263,13 @@ public sealed class JsonTree
     /// </summary>
     public bool TryGetInt(string key, out int value)
     {
-        if (items is null && IsObject && Element.GetPropertyCount() > IndexedKeys && Cells() is { } row)
+        // A row already indexed goes straight to its index.
+        var row = Volatile.Read(ref cells);
+        if (row is null && items is null && IsObject && Element.GetPropertyCount() > IndexedKeys)
+        {
+            row = MakeCells();
+        }
+        if (row is not null && !ReferenceEquals(row, CellIndex.None))
         {
             if (row.TryGet(key, out var cell))
             {
@@ -385,12 +391,15 @@ public sealed class JsonTree
     /// <summary>The cell index of a large object of plain values, made on first ask; none for any other object.</summary>
     private CellIndex? Cells()
     {
-        if (Volatile.Read(ref cells) is not { } made)
-        {
-            made = CellIndex.Of(Element, Element.GetPropertyCount()) ?? CellIndex.None;
-            Volatile.Write(ref cells, made);
-        }
+        var made = Volatile.Read(ref cells) ?? MakeCells();
         return ReferenceEquals(made, CellIndex.None) ? null : made;
+    }
+
+    private CellIndex MakeCells()
+    {
+        var made = CellIndex.Of(Element, Element.GetPropertyCount()) ?? CellIndex.None;
+        Volatile.Write(ref cells, made);
+        return made;
     }
 
     private Dictionary<string, int> Index()
