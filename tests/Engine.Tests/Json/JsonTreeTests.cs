@@ -232,6 +232,23 @@ public class JsonTreeTests
         Assert.Equal(4, four);
     }
 
+    [Theory]
+    [InlineData(127)]
+    [InlineData(128)]
+    [InlineData(129)]
+    [InlineData(300)]
+    public void A_long_key_of_a_large_row_is_found_and_its_last_cell_counts(int length)
+    {
+        var (key, other) = (new string('k', length), new string('k', length - 1) + "j");
+        var cells = Enumerable.Range(0, 12).Select(i => $"\"c{i}\": {i}").Append($"\"{key}\": 1").Append($"\"{other}\": 2").Append($"\"{key}\": 3");
+        var tree = JsonTree.ParseCheckedBefore(System.Text.Encoding.UTF8.GetBytes("{ " + string.Join(", ", cells) + " }"));
+
+        Assert.True(tree.TryGetInt(key, out var value));
+        Assert.Equal((3, 2, 11), (value, tree[other].AsInt(), tree["c11"].AsInt()));
+        Assert.False(tree.HasKey(key + "k"));
+        Assert.False(tree.HasKey(new string('k', length - 1) + "\u00e9"));
+    }
+
     [Fact]
     public void A_deferred_tree_is_parsed_once_by_its_first_reader_whatever_the_thread_and_reads_as_parsed()
     {
