@@ -30,6 +30,9 @@ public abstract class Component : ComponentBase
     internal bool HasEnable;
     internal bool HasDisable;
 
+    // The three flags above are set; a copy brings its template's, which are its type's too.
+    internal bool CallbacksKnown;
+
     /// <summary>While the updates are skipped, the frame they are called again; else 0.</summary>
     internal int ResumeFrame;
 

@@ -167,10 +167,15 @@ public static class EngineLoop
     internal static void Register(Component c)
     {
         c.Sequence = nextSequence++;
+        if (c.CallbacksKnown)
+        {
+            return;
+        }
         var callbacks = CallbackOverrides.Of(c);
         c.HasUpdate = (callbacks & Callbacks.Update) != 0;
         c.HasEnable = (callbacks & Callbacks.Enable) != 0;
         c.HasDisable = (callbacks & Callbacks.Disable) != 0;
+        c.CallbacksKnown = true;
     }
 
     /// <summary>The component just became live (enabled on an active object).</summary>

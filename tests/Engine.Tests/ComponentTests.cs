@@ -164,6 +164,49 @@ public class ComponentTests
     }
 
     [Fact]
+    public void A_copy_and_the_copy_of_a_copy_are_called_back_as_their_type_asks()
+    {
+        var template = new GameObject("template");
+        template.AddComponent<Counting>();
+        template.AddComponent<EnableOnly>();
+        template.AddComponent<Silent>();
+        var copy = GameObject.Instantiate(GameObject.Instantiate(template));
+        var (counting, enableOnly) = (copy.GetComponent<Counting>()!, copy.GetComponent<EnableOnly>()!);
+        var before = (Updates: counting.Updates, Enables: counting.Enables, Disables: counting.Disables, Only: enableOnly.Enables);
+
+        EngineLoop.Tick(0.02f);
+        copy.SetActive(false);
+        copy.SetActive(true);
+
+        Assert.Equal((before.Updates + 1, before.Enables + 1, before.Disables + 1, before.Only + 1),
+            (counting.Updates, counting.Enables, counting.Disables, enableOnly.Enables));
+    }
+
+    private sealed class Counting : Component
+    {
+        public int Updates;
+        public int Enables;
+        public int Disables;
+
+        protected override void Update() => Updates++;
+
+        protected override void OnEnable() => Enables++;
+
+        protected override void OnDisable() => Disables++;
+    }
+
+    private sealed class EnableOnly : Component
+    {
+        public int Enables;
+
+        protected override void OnEnable() => Enables++;
+    }
+
+    private sealed class Silent : Component
+    {
+    }
+
+    [Fact]
     public void Pause_reaches_live_components()
     {
         var events = new List<string>();

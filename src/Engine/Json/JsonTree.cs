@@ -27,6 +27,10 @@ public sealed class JsonTree
     private string[]? names;
     private Dictionary<string, int>? index;
 
+    // A large object of plain values (a table row) is looked up through its keys' bytes; any other large
+    // object holds the none mark here and goes to the general index.
+    private CellIndex? cells;
+
     private JsonTree(JsonElement element) => this.element = element;
 
     private JsonTree(Unparsed unparsed) => this.unparsed = unparsed;
@@ -142,10 +146,12 @@ public sealed class JsonTree
     };
 
     /// <summary>The cell's text: a string as it stands, a number or boolean as its JSON text, "" for anything else.</summary>
-    public string Text => Element.ValueKind switch
+    public string Text => TextOf(Element);
+
+    private static string TextOf(JsonElement element) => element.ValueKind switch
     {
-        JsonValueKind.String => Element.GetString()!,
-        JsonValueKind.Number => Element.GetRawText(),
+        JsonValueKind.String => element.GetString()!,
+        JsonValueKind.Number => element.GetRawText(),
         JsonValueKind.True => "true",
         JsonValueKind.False => "false",
         _ => string.Empty,
@@ -159,9 +165,16 @@ public sealed class JsonTree
             {
                 return Empty;
             }
-            if (items is null && Element.GetPropertyCount() <= IndexedKeys)
+            if (items is null)
             {
-                return Element.TryGetProperty(key, out var child) ? Wrap(child) : Empty;
+                if (Element.GetPropertyCount() <= IndexedKeys)
+                {
+                    return Element.TryGetProperty(key, out var child) ? Wrap(child) : Empty;
+                }
+                if (Cells() is { } row)
+                {
+                    return row.TryGet(key, out var cell) ? Wrap(cell) : Empty;
+                }
             }
             return Index().TryGetValue(key, out var at) ? items![at] : Empty;
         }
@@ -186,9 +199,16 @@ public sealed class JsonTree
         {
             return false;
         }
-        if (items is null && Element.GetPropertyCount() <= IndexedKeys)
+        if (items is null)
         {
-            return Element.TryGetProperty(key, out _);
+            if (Element.GetPropertyCount() <= IndexedKeys)
+            {
+                return Element.TryGetProperty(key, out _);
+            }
+            if (Cells() is { } row)
+            {
+                return row.TryGet(key, out _);
+            }
         }
         return Index().ContainsKey(key);
     }
@@ -235,18 +255,43 @@ public sealed class JsonTree
         throw new FormatException($"'{Text}' is not an integer");
     }
 
-    public bool TryAsInt(out int value) =>
-        TryPlainInt(out value) || int.TryParse(Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+    public bool TryAsInt(out int value) => TryAsInt(Element, out value);
+
+    /// <summary>
+    /// <c>this[key].TryAsInt</c>, without making the child's node where the object is a table row: a row's
+    /// cells are each read once, as a record is built.
+    /// </summary>
+    public bool TryGetInt(string key, out int value)
+    {
+        // A row already indexed goes straight to its index.
+        var row = Volatile.Read(ref cells);
+        if (row is null && items is null && IsObject && Element.GetPropertyCount() > IndexedKeys)
+        {
+            row = MakeCells();
+        }
+        if (row is not null && !ReferenceEquals(row, CellIndex.None))
+        {
+            if (row.TryGet(key, out var cell))
+            {
+                return TryAsInt(cell, out value);
+            }
+            value = 0;
+            return false;
+        }
+        return this[key].TryAsInt(out value);
+    }
+
+    private static bool TryAsInt(JsonElement element, out int value) =>
+        TryPlainInt(element, out value) || int.TryParse(TextOf(element), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
 
     /// <summary>
     /// A sign and at most ten digits read straight from the file's bytes, without making the text first: what
     /// nearly every table cell holds. Anything else (escapes, more digits) goes the text's way, which agrees
     /// wherever this one succeeds.
     /// </summary>
-    private bool TryPlainInt(out int value)
+    private static bool TryPlainInt(JsonElement element, out int value)
     {
         value = 0;
-        var element = Element;
         if (element.ValueKind is not (JsonValueKind.String or JsonValueKind.Number))
         {
             return false;
@@ -341,6 +386,20 @@ public sealed class JsonTree
         }
         Volatile.Write(ref items, list);
         return list;
+    }
+
+    /// <summary>The cell index of a large object of plain values, made on first ask; none for any other object.</summary>
+    private CellIndex? Cells()
+    {
+        var made = Volatile.Read(ref cells) ?? MakeCells();
+        return ReferenceEquals(made, CellIndex.None) ? null : made;
+    }
+
+    private CellIndex MakeCells()
+    {
+        var made = CellIndex.Of(Element, Element.GetPropertyCount()) ?? CellIndex.None;
+        Volatile.Write(ref cells, made);
+        return made;
     }
 
     private Dictionary<string, int> Index()

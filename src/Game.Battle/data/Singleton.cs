@@ -7,6 +7,12 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 {
     private static T? _instance;
 
+    // How many were ever made. A copy is cloned from one that was made, so while none was, no scene holds one
+    // and the first request makes it without walking the whole scene (a battle's scene holds thousands of objects).
+    private static int made;
+
+    protected Singleton() => Interlocked.Increment(ref made);
+
     public static T Instance
     {
         get
@@ -15,7 +21,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
             {
                 return _instance;
             }
-            var found = SceneQuery.FindObjectsOfType<T>();
+            var found = Volatile.Read(ref made) == 0 ? [] : SceneQuery.FindObjectsOfType<T>();
             if (found.Count > 1)
             {
                 Log.Error("[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopening the scene might fix it.");

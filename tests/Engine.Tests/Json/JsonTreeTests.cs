@@ -199,6 +199,56 @@ public class JsonTreeTests
         Assert.Equal(99, tree[20].AsInt());
     }
 
+    [Theory]
+    [InlineData("", "Skill3Value", "3", 3)]
+    [InlineData(", \"\\u0063x\": 5", "cx", "5", 3)]
+    [InlineData(", \"\u00e9\": 5", "\u00e9", "5", 3)]
+    [InlineData(", \"o\": { \"a\": 5 }", "o", "{\"a\":5}", 3)]
+    [InlineData(", \"Skill3Value\": \"7\"", "Skill3Value", "7", 7)]
+    public void A_large_row_reads_the_same_whatever_its_keys_and_children(string extra, string key, string json, int three)
+    {
+        // Plain cells, then an escaped key, a key that is not ASCII, a child that is a container, a repeated
+        // key (parsed as checked before, so it reaches the lookups: the last one counts).
+        var cells = Enumerable.Range(0, 12).Select(i => $"\"Skill{i}Value\": \"{i}\"").Append("\"n\": null").Append("\"r\": \"1.5\"");
+        var text = "{ " + string.Join(", ", cells) + extra + " }";
+        var tree = three == 3 ? JsonTree.Parse(text) : JsonTree.ParseCheckedBefore(System.Text.Encoding.UTF8.GetBytes(text));
+
+        Assert.Equal(json, tree[key].ToJson().Trim('"'));
+        for (var i = 11; i >= 0; i--)
+        {
+            Assert.True(tree.TryGetInt($"Skill{i}Value", out var value));
+            Assert.Equal(i == 3 ? three : i, value);
+            Assert.Equal(value, tree[$"Skill{i}Value"].AsInt());
+        }
+        foreach (var absent in new[] { "Skill12Value", "skill1Value", "Skill1Valu", "Skill1Value\u00e9", "\u00e9x", "", "n", "r" })
+        {
+            Assert.False(tree.TryGetInt(absent, out _));
+            Assert.False(tree[absent].TryAsInt(out _));
+            Assert.Equal(absent is "n" or "r", tree.HasKey(absent));
+            Assert.Equal(absent is "r", tree[absent].Exists);
+        }
+        Assert.Equal(5, tree[5].AsInt());
+        Assert.True(tree.TryGetInt("Skill4Value", out var four));
+        Assert.Equal(4, four);
+    }
+
+    [Theory]
+    [InlineData(127)]
+    [InlineData(128)]
+    [InlineData(129)]
+    [InlineData(300)]
+    public void A_long_key_of_a_large_row_is_found_and_its_last_cell_counts(int length)
+    {
+        var (key, other) = (new string('k', length), new string('k', length - 1) + "j");
+        var cells = Enumerable.Range(0, 12).Select(i => $"\"c{i}\": {i}").Append($"\"{key}\": 1").Append($"\"{other}\": 2").Append($"\"{key}\": 3");
+        var tree = JsonTree.ParseCheckedBefore(System.Text.Encoding.UTF8.GetBytes("{ " + string.Join(", ", cells) + " }"));
+
+        Assert.True(tree.TryGetInt(key, out var value));
+        Assert.Equal((3, 2, 11), (value, tree[other].AsInt(), tree["c11"].AsInt()));
+        Assert.False(tree.HasKey(key + "k"));
+        Assert.False(tree.HasKey(new string('k', length - 1) + "\u00e9"));
+    }
+
     [Fact]
     public void A_deferred_tree_is_parsed_once_by_its_first_reader_whatever_the_thread_and_reads_as_parsed()
     {

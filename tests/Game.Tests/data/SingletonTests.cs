@@ -9,6 +9,10 @@ public class SingletonTests
     {
     }
 
+    private sealed class CopiedManager : Singleton<CopiedManager>
+    {
+    }
+
     public SingletonTests() => EngineLoop.ResetAll();
 
     [Fact]
@@ -46,5 +50,16 @@ public class SingletonTests
         GameObject.DestroyImmediate(a.GameObject);
         Assert.Contains("[Singleton] Destroy 'TestManager", log.Lines);
         Assert.Same(b, TestManager.Instance);
+    }
+
+    [Fact]
+    public void A_copy_of_a_template_is_found_once_the_template_is_gone()
+    {
+        var template = new GameObject("Template");
+        template.AddComponent<CopiedManager>();
+        var copy = GameObject.Instantiate(template);
+        GameObject.DestroyImmediate(template);
+
+        Assert.Same(copy.GetComponent<CopiedManager>(), CopiedManager.Instance);
     }
 }

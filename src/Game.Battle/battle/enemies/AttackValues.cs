@@ -35,15 +35,7 @@ public sealed class AttackValues
         {
             return cached;
         }
-        var rows = DeckRows.Of(userData, blockId, blockLevel, blockPower, noPotentialAsZero: true);
-        var times = blockPower - 1;
-        var b = new Float16(rows.Block.AttackDamage) * new Float16(rows.Class.AttackDamageFactor) / TenThousand16
-            + new Float16(rows.Class.AttackDamage);
-        var factor = rows.Level.AttackDamageFactor + rows.Power.AttackDamageFactor + rows.Potential.AttackDamageFactor
-            + (rows.PotentialPower.AttackDamageFactor * times);
-        var flat = rows.Level.AttackDamage + rows.Power.AttackDamage + rows.Potential.AttackDamage
-            + (rows.PotentialPower.AttackDamage * times);
-        var damage = b * new Float16(factor) / TenThousand16 + new Float16(flat);
+        var damage = Damage(DeckRows.Of(userData, blockId, blockLevel, blockPower, noPotentialAsZero: true));
         damageDict[key] = damage;
         return damage;
     }
@@ -55,12 +47,26 @@ public sealed class AttackValues
         {
             return cached;
         }
-        var rows = DeckRows.Of(userData, blockId, blockLevel, blockPower, noPotentialAsZero: false);
-        var count = rows.Block.AttackCount + rows.Class.AttackCount + rows.Level.AttackCount + rows.Power.AttackCount
-            + rows.Potential.AttackCount + (rows.PotentialPower.AttackCount * (blockPower - 1));
+        var count = Count(DeckRows.Of(userData, blockId, blockLevel, blockPower, noPotentialAsZero: false));
         countDict[key] = count;
         return count;
     }
+
+    private static Float16 Damage(in DeckRows rows)
+    {
+        var times = rows.PowerLevel - 1;
+        var b = new Float16(rows.Block.AttackDamage) * new Float16(rows.Class.AttackDamageFactor) / TenThousand16
+            + new Float16(rows.Class.AttackDamage);
+        var factor = rows.Level.AttackDamageFactor + rows.Power.AttackDamageFactor + rows.Potential.AttackDamageFactor
+            + (rows.PotentialPower.AttackDamageFactor * times);
+        var flat = rows.Level.AttackDamage + rows.Power.AttackDamage + rows.Potential.AttackDamage
+            + (rows.PotentialPower.AttackDamage * times);
+        return b * new Float16(factor) / TenThousand16 + new Float16(flat);
+    }
+
+    private static int Count(in DeckRows rows) =>
+        rows.Block.AttackCount + rows.Class.AttackCount + rows.Level.AttackCount + rows.Power.AttackCount
+        + rows.Potential.AttackCount + (rows.PotentialPower.AttackCount * (rows.PowerLevel - 1));
 
     /// <summary>
     /// Reads the entries of every deck kind at every level and power at set-up, so a kind that first
@@ -84,22 +90,65 @@ public sealed class AttackValues
         countDict.EnsureCapacity(countDict.Count + entries);
         for (var slot = 0; slot < userData.BoardBlockIds.Length; slot++)
         {
-            var id = userData.GetBlockId(slot);
-            for (var level = 1; level <= TOP_LEVEL; level++)
+            ReadKind(userData, userData.GetBlockId(slot), maxPower);
+        }
+    }
+
+    /// <summary>
+    /// One kind's entries, level by level and power by power as the battle would read them, each row read once
+    /// for all the entries that share it. An entry stays unread where any of its rows fails, and so does its
+    /// count where its damage fails, as when each entry reads its own rows.
+    /// </summary>
+    private void ReadKind(UserGameData userData, int id, int maxPower)
+    {
+        if (!Try((userData, id), static at => DeckRows.KindOf(at.userData, at.id, noPotentialAsZero: true), out var damageKind))
+        {
+            return;
+        }
+        var countRead = Try((userData, id), static at => DeckRows.KindOf(at.userData, at.id, noPotentialAsZero: false), out var countKind);
+        var powers = new BlockAttackData?[maxPower + 1];
+        for (var power = 1; power <= maxPower; power++)
+        {
+            powers[power] = Try((id, power), static at => DBWrapper.GetBlockPowerData(at.id, at.power), out var row) ? row : null;
+        }
+        var damagePotentialPower = Try((id, damageKind.Potential), static at => DeckRows.PotentialPowerOf(at.id, at.Potential), out var dpp) ? dpp : null;
+        var countPotentialPower = countRead && Try((id, countKind.Potential), static at => DeckRows.PotentialPowerOf(at.id, at.Potential), out var cpp) ? cpp : null;
+        for (var level = 1; level <= TOP_LEVEL; level++)
+        {
+            if (!Try((id, level), static at => DBWrapper.GetBlockLevelData(at.id, at.level), out var levelRow)
+                || !Try((id, damageKind.Potential, level), static at => DeckRows.PotentialAt(at.id, at.Potential, at.level), out var damagePotential)
+                || damagePotentialPower is null)
             {
-                for (var power = 1; power <= maxPower; power++)
+                continue;
+            }
+            var countPotential = countPotentialPower is not null && Try((id, countKind.Potential, level), static at => DeckRows.PotentialAt(at.id, at.Potential, at.level), out var cp) ? cp : null;
+            for (var power = 1; power <= maxPower; power++)
+            {
+                if (powers[power] is not { } powerRow)
                 {
-                    try
-                    {
-                        GetDamage(userData, id, level, power);
-                        GetCount(userData, id, level, power);
-                    }
-                    catch (DataException)
-                    {
-                        // Left for the battle to meet, as it would have without the read-ahead.
-                    }
+                    continue;
+                }
+                var key = new Key(id, level, power);
+                damageDict.TryAdd(key, Damage(new DeckRows(damageKind, levelRow, powerRow, damagePotential, damagePotentialPower, power)));
+                if (countPotential is not null)
+                {
+                    countDict.TryAdd(key, Count(new DeckRows(countKind, levelRow, powerRow, countPotential, countPotentialPower!, power)));
                 }
             }
+        }
+    }
+
+    private static bool Try<TState, T>(TState state, Func<TState, T> read, out T value)
+    {
+        try
+        {
+            value = read(state);
+            return true;
+        }
+        catch (DataException)
+        {
+            value = default!;
+            return false;
         }
     }
 

@@ -9,12 +9,11 @@ internal static partial class Cells
 {
     public static int Int(JsonTree row, string column, string where)
     {
-        var cell = row[column];
-        if (cell.TryAsInt(out var value))
+        if (row.TryGetInt(column, out var value))
         {
             return value;
         }
-        throw new DataException(row.Exists ? $"{where} column {column}: '{cell.Text}' is not an integer" : Absent(where));
+        throw new DataException(row.Exists ? $"{where} column {column}: '{row[column].Text}' is not an integer" : Absent(where));
     }
 
     public static float Real(JsonTree row, string column, string where)

@@ -15,8 +15,6 @@ internal static class EnemyLookups
     internal static readonly Dictionary<int, NimbusData> nimbusDataDict = LookupCache.Dictionary<int, NimbusData>();
     internal static readonly Dictionary<int, PhoenixGrade> phoenixDict = LookupCache.Dictionary<int, PhoenixGrade>();
 
-    private static readonly System.Reflection.FieldInfo[] AiFields = typeof(AIData).GetFields();
-
     /// <summary>A copy of a monster kind's row. No row check.</summary>
     public static MonsterData GetMonsterData(int id) => LookupCache.Cached(monsterDataDict, id, static id =>
     {
@@ -46,19 +44,77 @@ internal static class EnemyLookups
         {
             return null;
         }
-        var (data, where) = (new AIData(), Cells.Where("AI.Level.json", key));
-        foreach (var field in AiFields)
-        {
-            var column = field.Name switch
-            {
-                nameof(AIData.CheckSummonChance) => "UpgradeScoreApplyChanceBySummon",
-                nameof(AIData.CheckUpgradeChance) => "UpgradeScoreApplyChanceByUpgrade",
-                _ => field.Name,
-            };
-            field.SetValue(data, Cells.Int(row, column, where));
-        }
-        return data;
+        return ReadAi(row, Cells.Where("AI.Level.json", key));
     });
+
+    // Column by column in the record's order, each column named as the record's field but the two chances'.
+    private static AIData ReadAi(JsonTree row, string where) => new()
+    {
+        SummonInterval = Cells.Int(row, nameof(AIData.SummonInterval), where),
+        CheckSummonChance = Cells.Int(row, "UpgradeScoreApplyChanceBySummon", where),
+        CheckUpgradeChance = Cells.Int(row, "UpgradeScoreApplyChanceByUpgrade", where),
+        MergeInterval = Cells.Int(row, nameof(AIData.MergeInterval), where),
+        MergeMinCount = Cells.Int(row, nameof(AIData.MergeMinCount), where),
+        MergeChance = Cells.Int(row, nameof(AIData.MergeChance), where),
+        MergeScoreApplyChance = Cells.Int(row, nameof(AIData.MergeScoreApplyChance), where),
+        SkillMergeScoreApplyChance = Cells.Int(row, nameof(AIData.SkillMergeScoreApplyChance), where),
+        SkillMergeInterval = Cells.Int(row, nameof(AIData.SkillMergeInterval), where),
+        SkillMergeChance = Cells.Int(row, nameof(AIData.SkillMergeChance), where),
+        UpgradeInterval = Cells.Int(row, nameof(AIData.UpgradeInterval), where),
+        PhoenixInterval = Cells.Int(row, nameof(AIData.PhoenixInterval), where),
+        PhoenixDistance = Cells.Int(row, nameof(AIData.PhoenixDistance), where),
+        PhoenixMaxLevelDistance = Cells.Int(row, nameof(AIData.PhoenixMaxLevelDistance), where),
+        PhoenixLevel = Cells.Int(row, nameof(AIData.PhoenixLevel), where),
+        FeverMonInterval = Cells.Int(row, nameof(AIData.FeverMonInterval), where),
+        FeverMonChance = Cells.Int(row, nameof(AIData.FeverMonChance), where),
+        FeverMonDistance = Cells.Int(row, nameof(AIData.FeverMonDistance), where),
+        MeteorInterval = Cells.Int(row, nameof(AIData.MeteorInterval), where),
+        MeteorChance = Cells.Int(row, nameof(AIData.MeteorChance), where),
+        MeteorDistance = Cells.Int(row, nameof(AIData.MeteorDistance), where),
+        NimbusInterval = Cells.Int(row, nameof(AIData.NimbusInterval), where),
+        NimbusChance = Cells.Int(row, nameof(AIData.NimbusChance), where),
+        NimbusDistance = Cells.Int(row, nameof(AIData.NimbusDistance), where),
+        SeaLionSummonChance = Cells.Int(row, nameof(AIData.SeaLionSummonChance), where),
+        SeaLionSummonDelayMin = Cells.Int(row, nameof(AIData.SeaLionSummonDelayMin), where),
+        SeaLionSummonDelayMax = Cells.Int(row, nameof(AIData.SeaLionSummonDelayMax), where),
+        SeaLionMergeChance = Cells.Int(row, nameof(AIData.SeaLionMergeChance), where),
+        SeaLionMergeDelayMin = Cells.Int(row, nameof(AIData.SeaLionMergeDelayMin), where),
+        SeaLionMergeDelayMax = Cells.Int(row, nameof(AIData.SeaLionMergeDelayMax), where),
+        YetiSummonChance = Cells.Int(row, nameof(AIData.YetiSummonChance), where),
+        YetiSummonDelayMin = Cells.Int(row, nameof(AIData.YetiSummonDelayMin), where),
+        YetiSummonDelayMax = Cells.Int(row, nameof(AIData.YetiSummonDelayMax), where),
+        YetiMergeChance = Cells.Int(row, nameof(AIData.YetiMergeChance), where),
+        YetiMergeDelayMin = Cells.Int(row, nameof(AIData.YetiMergeDelayMin), where),
+        YetiMergeDelayMax = Cells.Int(row, nameof(AIData.YetiMergeDelayMax), where),
+        SluggoChance = Cells.Int(row, nameof(AIData.SluggoChance), where),
+        SluggoDelayMin = Cells.Int(row, nameof(AIData.SluggoDelayMin), where),
+        SluggoDelayMax = Cells.Int(row, nameof(AIData.SluggoDelayMax), where),
+        FishingBattleChance = Cells.Int(row, nameof(AIData.FishingBattleChance), where),
+        FishingBattleMin = Cells.Int(row, nameof(AIData.FishingBattleMin), where),
+        FishingBattleMax = Cells.Int(row, nameof(AIData.FishingBattleMax), where),
+        ItemMergeMinCount = Cells.Int(row, nameof(AIData.ItemMergeMinCount), where),
+        ItemMergeInterval = Cells.Int(row, nameof(AIData.ItemMergeInterval), where),
+        ItemMergeChance = Cells.Int(row, nameof(AIData.ItemMergeChance), where),
+        ItemMergeScoreApplyChance = Cells.Int(row, nameof(AIData.ItemMergeScoreApplyChance), where),
+        ImitatorMergeMinCount = Cells.Int(row, nameof(AIData.ImitatorMergeMinCount), where),
+        ImitatorMergeInterval = Cells.Int(row, nameof(AIData.ImitatorMergeInterval), where),
+        ImitatorMergeChance = Cells.Int(row, nameof(AIData.ImitatorMergeChance), where),
+        ImitatorMergeScoreApplyChance = Cells.Int(row, nameof(AIData.ImitatorMergeScoreApplyChance), where),
+        KumihoMergeInterval = Cells.Int(row, nameof(AIData.KumihoMergeInterval), where),
+        KumihoMergeChance = Cells.Int(row, nameof(AIData.KumihoMergeChance), where),
+        KumihoMergeScoreApplyChance = Cells.Int(row, nameof(AIData.KumihoMergeScoreApplyChance), where),
+        MerlionMergeInterval = Cells.Int(row, nameof(AIData.MerlionMergeInterval), where),
+        MerlionMergeChance = Cells.Int(row, nameof(AIData.MerlionMergeChance), where),
+        MerlionMergeScoreApplyChance = Cells.Int(row, nameof(AIData.MerlionMergeScoreApplyChance), where),
+        MerlionDistance = Cells.Int(row, nameof(AIData.MerlionDistance), where),
+        MerlionDistanceMergeChance = Cells.Int(row, nameof(AIData.MerlionDistanceMergeChance), where),
+        SpringMergeInterval = Cells.Int(row, nameof(AIData.SpringMergeInterval), where),
+        SpringMergeChance = Cells.Int(row, nameof(AIData.SpringMergeChance), where),
+        SpringMergeScoreApplyChance = Cells.Int(row, nameof(AIData.SpringMergeScoreApplyChance), where),
+        SpringDistance = Cells.Int(row, nameof(AIData.SpringDistance), where),
+        SpringDistanceMergeChance = Cells.Int(row, nameof(AIData.SpringDistanceMergeChance), where),
+        QuickMergeScoreApplyChance = Cells.Int(row, nameof(AIData.QuickMergeScoreApplyChance), where),
+    };
 
     /// <summary>An AI level's answer to one emoticon moment; none for a level without rows.</summary>
     public static AIEmoticonData? GetEmoticonData(int level, EmoticonType type) =>

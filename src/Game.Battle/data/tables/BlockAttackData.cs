@@ -17,6 +17,15 @@ public abstract class BlockAttackData
     public int AttackDamageFactor;
     public SkillValue[] skillValues = [new(), new(), new()];
 
+    // The six columns of skills 1, 2, 3, named once: every row read asks for all of them.
+    private static readonly string[][] SkillColumns = [Columns(1), Columns(2), Columns(3)];
+
+    private static string[] Columns(int n)
+    {
+        var prefix = "Skill" + Cells.Key(n);
+        return [prefix + "ChanceRate", prefix + "Cooldown", prefix + "Value1", prefix + "Value2", prefix + "Value3", prefix + "Duration"];
+    }
+
     internal void Fill(JsonTree row, string where)
     {
         AttackCount = Cells.Int(row, "AttackCount", where);
@@ -25,13 +34,13 @@ public abstract class BlockAttackData
         for (var n = 1; n <= 3; n++)
         {
             var value = skillValues[n - 1];
-            var prefix = "Skill" + Cells.Key(n);
-            value.Chance = Cells.Int(row, prefix + "ChanceRate", where);
-            value.Cooldown = Cells.Int(row, prefix + "Cooldown", where);
-            value.Value1 = Cells.Int(row, prefix + "Value1", where);
-            value.Value2 = Cells.Int(row, prefix + "Value2", where);
-            value.Value3 = Cells.Int(row, prefix + "Value3", where);
-            value.Duration = Cells.Int(row, prefix + "Duration", where);
+            var columns = SkillColumns[n - 1];
+            value.Chance = Cells.Int(row, columns[0], where);
+            value.Cooldown = Cells.Int(row, columns[1], where);
+            value.Value1 = Cells.Int(row, columns[2], where);
+            value.Value2 = Cells.Int(row, columns[3], where);
+            value.Value3 = Cells.Int(row, columns[4], where);
+            value.Duration = Cells.Int(row, columns[5], where);
         }
     }
 }

@@ -58,6 +58,50 @@ public class AttackManagerTests
         Assert.Throws<DataException>(() => f.Attack.GetCount(f.Data, PLAIN, 5, 7));
     }
 
+    [Theory]
+    [InlineData("", 0, 0, -1, 48)]
+    [InlineData("", 0, 0, 0, 48)]
+    [InlineData("level", 3, 0, -1, 42)]
+    [InlineData("power", 2, 0, 0, 40)]
+    [InlineData("potential", 0, 2, -1, 42)]
+    [InlineData("potential", 0, 2, 0, 42)]
+    [InlineData("potentialPower", 0, 0, -1, 0)]
+    [InlineData("class", 1, 0, 0, 0)]
+    public void The_read_ahead_holds_what_each_entry_reads_on_its_own_and_nothing_whose_rows_fail(string table, int key, int level, int potential, int entries)
+    {
+        // A kind without potential reads the potential-0 rows for its damage only, and an entry's count is read after its damage.
+        var tables = new AttackTables().Const("BlockPowerUpCost_MaxLevel", 7).Block(PLAIN, 100, 2).Level(PLAIN, 4, damage: 5, count: 1)
+            .Power(PLAIN, 3, factor: 2000, count: 1).Potential(PLAIN, 0, 2, damage: 7, count: 2).PotentialPower(PLAIN, 0, damage: 3, count: 1);
+        if (table.Length > 0)
+        {
+            tables = level > 0 ? tables.Unreadable(table, PLAIN, key, level) : tables.Unreadable(table, PLAIN, key);
+        }
+        var f = new AttackFixture(tables, potential);
+        var ahead = new AttackValues();
+        var alone = new AttackValues();
+
+        ahead.ReadAhead(f.Data);
+        for (var l = 1; l <= 8; l++)
+        {
+            for (var p = 1; p <= 7; p++)
+            {
+                try
+                {
+                    alone.GetDamage(f.Data, PLAIN, l, p);
+                    alone.GetCount(f.Data, PLAIN, l, p);
+                }
+                catch (DataException)
+                {
+                }
+            }
+        }
+
+        Assert.Equal(alone.damageDict.OrderBy(e => e.Key.ToString()), ahead.damageDict.OrderBy(e => e.Key.ToString()));
+        Assert.Equal(alone.countDict.OrderBy(e => e.Key.ToString()), ahead.countDict.OrderBy(e => e.Key.ToString()));
+        // Power 7 has no row, so 8 levels of 6 powers at most.
+        Assert.Equal(entries, ahead.damageDict.Count);
+    }
+
     [Fact]
     public void The_third_block_of_a_link_group_hits_one_and_a_half_times()
     {

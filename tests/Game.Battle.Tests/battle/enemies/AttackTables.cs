@@ -120,6 +120,25 @@ internal sealed class AttackTables
         return data;
     }
 
+    /// <summary>Makes a written modifier row of "class", "level", "power", "potential" or "potentialPower" unreadable: its damage is no number.</summary>
+    public AttackTables Unreadable(string table, params int[] keys)
+    {
+        JsonNode node = table switch
+        {
+            "class" => classRows,
+            "level" => level,
+            "power" => power,
+            "potential" => potential,
+            _ => potentialPower,
+        };
+        foreach (var key in keys)
+        {
+            node = node[S(key)]!;
+        }
+        node["AttackDamage"] = "x";
+        return this;
+    }
+
     private AttackTables Mod(JsonObject table, string[] keys, int damage, int factor, int count, int skill, bool matchDelay = false)
     {
         var row = new JsonObject { ["AttackCount"] = S(count), ["AttackDamage"] = S(damage), ["AttackDamageFactor"] = S(factor) };

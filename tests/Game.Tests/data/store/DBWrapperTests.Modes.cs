@@ -108,6 +108,8 @@ public sealed partial class DBWrapperTests
         var data = DBWrapper.GetAIData(2)!;
 
         Assert.Equal((0, 1, 2, 63), (data.SummonInterval, data.CheckSummonChance, data.CheckUpgradeChance, data.QuickMergeScoreApplyChance));
+        // Every field from its own column.
+        Assert.Equal(Enumerable.Range(0, 64), typeof(AIData).GetFields().Select(f => (int)f.GetValue(data)!));
         Assert.Same(data, DBWrapper.GetAIData(2));
     }
 
