@@ -114,17 +114,18 @@ public static class SampleData
         _ = SideThread.Run(() =>
         {
             PlainData? deferred = null;
+            TableFiles? read = null;
             try
             {
                 if ((string.IsNullOrEmpty(folder) ? TryLocate() : folder) is { } found)
                 {
                     var full = FullPath(found);
                     var files = TableFiles.Read(full);
-                    readAheadFiles = (full, files);
+                    (readAheadFiles, read) = ((full, files), files);
                     filesDone.Set();
                     Timeline.Mark("files read");
                     var key = ReferenceVerdict.Key(files);
-                    Timeline.Mark("content hashed");
+                    Timeline.Mark("verdict key");
                     // Tables the data check passed as they are need no parse before the battle goes on: it parses
                     // them here meanwhile, and a table the battle reads first it parses itself.
                     var checkedBefore = ReferenceVerdict.Holds(full, key);
@@ -154,6 +155,9 @@ public static class SampleData
             {
                 // A table that fails after all fails again for its first reader, who reports it.
             }
+            // What the replay names its tables by, long before the battle ends; the verdict did not need it.
+            _ = read?.ContentHash();
+            Timeline.Mark("content hashed");
         });
     }
 

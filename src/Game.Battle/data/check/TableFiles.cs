@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Game.Data.Store;
 
 namespace Game.Data.Check;
@@ -12,8 +13,10 @@ public sealed class TableFiles
 
     private readonly byte[]?[] lists;
 
-    // The files never change once read, so their hash is worked out once.
-    private ulong? contentHash;
+    // The files never change once read, so each hash is worked out once; boxed, so that a hash worked out on
+    // another thread is read whole or not at all.
+    private StrongBox<ulong>? contentHash;
+    private StrongBox<ulong>? checkHash;
 
     private TableFiles(byte[]?[] tables, byte[]?[] lists)
     {
@@ -43,29 +46,22 @@ public sealed class TableFiles
     }
 
     /// <summary>
-    /// A 64-bit hash of every file's name, length and bytes (a missing file counts as such, not as empty),
-    /// so any edit of any table or list gives another value.
+    /// A 64-bit FNV-1a hash of every file's name, length and bytes (a missing file counts as such, not as empty),
+    /// so any edit of any table or list gives another value: what a replay names its tables by.
     /// </summary>
-    public ulong ContentHash() => contentHash ??= HashContent();
-    private ulong HashContent()
-    {
-        var hash = OFFSET;
-        for (var i = 0; i < Tables.Count; i++)
-        {
-            hash = AddBytes(AddHeader(hash, DBWrapper.ArchiveTables[i].FileName, Tables[i]?.Length ?? -1), Tables[i]);
-        }
-        for (var i = 0; i < lists.Length; i++)
-        {
-            hash = AddBytes(AddHeader(hash, ResourceLists[i], lists[i]?.Length ?? -1), lists[i]);
-        }
-        return hash;
-    }
+    public ulong ContentHash() => Once(ref contentHash, static (hash, bytes) => FnvHash.Add(hash, bytes));
 
     /// <summary>
-    /// <see cref="ContentHash"/> of the folder as it is now, read through one small buffer: late in a battle a
+    /// The same over each file's <see cref="XxHash64"/> in place of its bytes: as sure to change with any edit,
+    /// several times faster, and what the remembered verdict is keyed by, before the battle may start.
+    /// </summary>
+    public ulong CheckHash() => Once(ref checkHash, static (hash, bytes) => AddWord(hash, XxHash64.Hash(bytes)));
+
+    /// <summary>
+    /// <see cref="CheckHash"/> of the folder as it is now, read through one small buffer: late in a battle a
     /// whole second copy of the tables would cost a full collection of its heap.
     /// </summary>
-    public static ulong ContentHashOf(string folder)
+    public static ulong CheckHashOf(string folder)
     {
         var buffer = new byte[16 * 1024];
         var hash = OFFSET;
@@ -79,12 +75,45 @@ public sealed class TableFiles
             }
             using var file = File.OpenRead(path);
             hash = AddHeader(hash, name, (int)Math.Min(file.Length, int.MaxValue));
+            var bytes = new XxHash64();
             for (var read = file.Read(buffer); read > 0; read = file.Read(buffer))
             {
-                hash = AddBytes(hash, buffer.AsSpan(0, read));
+                bytes.Append(buffer.AsSpan(0, read));
             }
+            hash = AddWord(hash, bytes.Digest());
         }
         return hash;
+    }
+
+    private ulong Once(ref StrongBox<ulong>? box, Func<ulong, byte[], ulong> addBytes)
+    {
+        if (Volatile.Read(ref box) is not { } done)
+        {
+            done = new StrongBox<ulong>(Hash(addBytes));
+            Volatile.Write(ref box, done);
+        }
+        return done.Value;
+    }
+
+    /// <summary>Every file's header, then its bytes as <paramref name="addBytes"/> adds them, in load order.</summary>
+    private ulong Hash(Func<ulong, byte[], ulong> addBytes)
+    {
+        var hash = OFFSET;
+        for (var i = 0; i < Tables.Count; i++)
+        {
+            hash = AddFile(hash, DBWrapper.ArchiveTables[i].FileName, Tables[i], addBytes);
+        }
+        for (var i = 0; i < lists.Length; i++)
+        {
+            hash = AddFile(hash, ResourceLists[i], lists[i], addBytes);
+        }
+        return hash;
+    }
+
+    private static ulong AddFile(ulong hash, string name, byte[]? bytes, Func<ulong, byte[], ulong> addBytes)
+    {
+        hash = AddHeader(hash, name, bytes?.Length ?? -1);
+        return bytes is null ? hash : addBytes(hash, bytes);
     }
 
     private const ulong OFFSET = 14695981039346656037UL;
@@ -102,7 +131,15 @@ public sealed class TableFiles
         return hash;
     }
 
-    private static ulong AddBytes(ulong hash, ReadOnlySpan<byte> bytes) => FnvHash.Add(hash, bytes);
+    /// <summary>A file's own hash, folded in as its eight bytes.</summary>
+    private static ulong AddWord(ulong hash, ulong word)
+    {
+        for (var shift = 0; shift < 64; shift += 8)
+        {
+            hash = Fnv(hash, (byte)(word >> shift));
+        }
+        return hash;
+    }
 
     private static ulong Fnv(ulong hash, byte b) => unchecked((hash ^ b) * FnvHash.PRIME64);
 
