@@ -92,7 +92,7 @@ public static class SampleData
 
     private static ReadAheadTables? readAheadTables;
 
-    // The files alone, ready before their hash and trees: a battle's room hashes them meanwhile.
+    // The files alone, handed over as their reading starts: a battle's room hashes them as they come.
     private static ManualResetEventSlim? filesAhead;
 
     private static (string Folder, TableFiles Files)? readAheadFiles;
@@ -120,9 +120,14 @@ public static class SampleData
                 if ((string.IsNullOrEmpty(folder) ? TryLocate() : folder) is { } found)
                 {
                     var full = FullPath(found);
-                    var files = TableFiles.Read(full);
+                    // Before the files, while the main thread still reads its command line and is not yet
+                    // waiting for the first table.
+                    _ = ReferenceVerdict.Build;
+                    // Handed over before they are in: the room hashes each table as it comes.
+                    var files = TableFiles.ToRead(full);
                     (readAheadFiles, read) = ((full, files), files);
                     filesDone.Set();
+                    files.ReadIn();
                     Timeline.Mark("files read");
                     var key = ReferenceVerdict.Key(files);
                     Timeline.Mark("verdict key");
@@ -130,6 +135,10 @@ public static class SampleData
                     // them here meanwhile, and a table the battle reads first it parses itself.
                     var checkedBefore = ReferenceVerdict.Holds(full, key);
                     var data = PlainData.Parse(full, files.Tables, files.Lists, checkedBefore);
+                    if (!checkedBefore)
+                    {
+                        data.ParseBuiltIn();
+                    }
                     readAheadTables = new ReadAheadTables(full, files, key, data);
                     Timeline.Mark(checkedBefore ? "verdict holds: tables left to parse" : "tables parsed");
                     deferred = checkedBefore ? data : null;
@@ -162,13 +171,19 @@ public static class SampleData
     }
 
     /// <summary>
-    /// The files read ahead from the folder as soon as they are read, before their verdict key is; null when none
-    /// were, or from another folder. Their content hash is the other thread's until <see cref="FilesReadAhead"/>.
+    /// The files being read ahead from the folder, each table there as soon as it is in; null when none are, or
+    /// from another folder. A file the other thread could not read is read again here, failing as
+    /// <see cref="Readable"/> does on this thread.
     /// </summary>
     public static TableFiles? TablesReadAhead(string folder)
     {
         filesAhead?.Wait();
-        return readAheadFiles is { } read && read.Folder == FullPath(folder) ? read.Files : null;
+        if (readAheadFiles is not { } read || read.Folder != FullPath(folder))
+        {
+            return null;
+        }
+        read.Files.ReadAgain = () => Readable(folder, () => TableFiles.Read(folder));
+        return read.Files;
     }
 
     /// <summary>The files read ahead from the folder, and their verdict key; null when none were, or from another folder.</summary>

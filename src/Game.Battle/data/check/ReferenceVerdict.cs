@@ -35,8 +35,12 @@ public static class ReferenceVerdict
     /// <summary>The build's identity and the content of the tables.</summary>
     public static string Key(TableFiles files) => Key(files.CheckHash());
 
-    private static string Key(ulong tablesHash) =>
-        typeof(ReferenceVerdict).Module.ModuleVersionId.ToString("N") + " " + tablesHash.ToString("x16", CultureInfo.InvariantCulture);
+    private static string Key(ulong tablesHash) => Build + " " + tablesHash.ToString("x16", CultureInfo.InvariantCulture);
+
+    /// <summary>The build's identity; looked up once, the first time at the cost of the runtime's whole view of the assembly.</summary>
+    public static string Build => build ??= typeof(ReferenceVerdict).Module.ModuleVersionId.ToString("N");
+
+    private static string? build;
 
     private static string? Read(string path)
     {

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.ExceptionServices;
 using Game.Data.Store;
 
 namespace Game.Data.Check;
@@ -11,38 +12,150 @@ public sealed class TableFiles
 {
     private static readonly string[] ResourceLists = [DBWrapper.TextListFile, DBWrapper.ImageListFile, DBWrapper.VideoListFile];
 
+    private readonly byte[]?[] tables;
     private readonly byte[]?[] lists;
+    private readonly string folder;
+
+    // While another thread reads the files in (tables in load order, then the lists): how many are in, what
+    // stopped the reading, and the gate a reader waits at for the file it needs.
+    private readonly object gate = new();
+    private int arrived;
+    private ExceptionDispatchInfo? failure;
 
     // The files never change once read, so each hash is worked out once; boxed, so that a hash worked out on
     // another thread is read whole or not at all.
     private StrongBox<ulong>? contentHash;
     private StrongBox<ulong>? checkHash;
 
-    private TableFiles(byte[]?[] tables, byte[]?[] lists)
+    private TableFiles(string folder)
     {
-        Tables = tables;
-        this.lists = lists;
+        this.folder = folder;
+        tables = new byte[]?[DBWrapper.ArchiveTables.Count];
+        lists = new byte[]?[ResourceLists.Length];
+        Tables = new Arriving(this);
     }
 
-    /// <summary>The bytes of each archive table in load order; null for a table the folder lacks.</summary>
+    /// <summary>
+    /// The bytes of each archive table in load order; null for a table the folder lacks. While the files are
+    /// being read in on another thread, each waits until it is in.
+    /// </summary>
     public IReadOnlyList<byte[]?> Tables { get; }
 
     /// <summary>The bytes of the image, text and video lists, in that order; null for a list the folder lacks.</summary>
-    public IReadOnlyList<byte[]?> Lists => [lists[1], lists[0], lists[2]];
+    public IReadOnlyList<byte[]?> Lists
+    {
+        get
+        {
+            WaitFor(tables.Length + lists.Length - 1);
+            return [lists[1], lists[0], lists[2]];
+        }
+    }
+
+    /// <summary>
+    /// What to read again, on the reader's thread, in place of a file the other thread failed to read: the same
+    /// read raises the same failure, where it is reported as that thread's own; null rethrows the other thread's.
+    /// </summary>
+    public Func<TableFiles>? ReadAgain { get; set; }
 
     public static TableFiles Read(string folder)
     {
-        var tables = new byte[]?[DBWrapper.ArchiveTables.Count];
-        for (var i = 0; i < tables.Length; i++)
+        var files = ToRead(folder);
+        files.ReadIn();
+        return files;
+    }
+
+    /// <summary>The folder's files, none read yet: <see cref="ReadIn"/> reads them, and their readers may start meanwhile.</summary>
+    public static TableFiles ToRead(string folder) => new(folder);
+
+    /// <summary>Reads every file in, in order, each handed to its waiting readers as soon as it is in; a failure is kept for them too.</summary>
+    public void ReadIn()
+    {
+        try
         {
-            tables[i] = ReadIfThere(Path.Combine(folder, DBWrapper.ArchiveTables[i].FileName));
+            for (var i = 0; i < tables.Length + lists.Length; i++)
+            {
+                var name = i < tables.Length ? DBWrapper.ArchiveTables[i].FileName : ResourceLists[i - tables.Length];
+                var bytes = ReadIfThere(Path.Combine(folder, name));
+                lock (gate)
+                {
+                    Slot(i) = bytes;
+                    Volatile.Write(ref arrived, i + 1);
+                    Monitor.PulseAll(gate);
+                }
+            }
         }
-        var lists = new byte[]?[ResourceLists.Length];
-        for (var i = 0; i < lists.Length; i++)
+        catch (Exception e)
         {
-            lists[i] = ReadIfThere(Path.Combine(folder, ResourceLists[i]));
+            lock (gate)
+            {
+                failure = ExceptionDispatchInfo.Capture(e);
+                Monitor.PulseAll(gate);
+            }
+            throw;
         }
-        return new TableFiles(tables, lists);
+    }
+
+    private ref byte[]? Slot(int file) => ref file < tables.Length ? ref tables[file] : ref lists[file - tables.Length];
+
+    private void WaitFor(int file)
+    {
+        if (Volatile.Read(ref arrived) > file)
+        {
+            return;
+        }
+        lock (gate)
+        {
+            while (arrived <= file && failure is null)
+            {
+                Monitor.Wait(gate);
+            }
+        }
+        if (arrived <= file)
+        {
+            TakeRead(ReadAgain is { } again ? again() : null);
+        }
+    }
+
+    /// <summary>The files not read in, from a read of their own; without one, the failure that stopped the reading.</summary>
+    private void TakeRead(TableFiles? again)
+    {
+        if (again is null)
+        {
+            failure!.Throw();
+        }
+        lock (gate)
+        {
+            for (var i = arrived; i < tables.Length + lists.Length; i++)
+            {
+                Slot(i) = again!.Slot(i);
+            }
+            (arrived, failure) = (tables.Length + lists.Length, null);
+        }
+    }
+
+    /// <summary>The tables as they come in.</summary>
+    private sealed class Arriving(TableFiles files) : IReadOnlyList<byte[]?>
+    {
+        public byte[]? this[int index]
+        {
+            get
+            {
+                files.WaitFor(index);
+                return files.tables[index];
+            }
+        }
+
+        public int Count => files.tables.Length;
+
+        public IEnumerator<byte[]?> GetEnumerator()
+        {
+            for (var i = 0; i < Count; i++)
+            {
+                yield return this[i];
+            }
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 
     /// <summary>
@@ -98,10 +211,11 @@ public sealed class TableFiles
     /// <summary>Every file's header, then its bytes as <paramref name="addBytes"/> adds them, in load order.</summary>
     private ulong Hash(Func<ulong, byte[], ulong> addBytes)
     {
+        WaitFor(tables.Length + lists.Length - 1);
         var hash = OFFSET;
-        for (var i = 0; i < Tables.Count; i++)
+        for (var i = 0; i < tables.Length; i++)
         {
-            hash = AddFile(hash, DBWrapper.ArchiveTables[i].FileName, Tables[i], addBytes);
+            hash = AddFile(hash, DBWrapper.ArchiveTables[i].FileName, tables[i], addBytes);
         }
         for (var i = 0; i < lists.Length; i++)
         {

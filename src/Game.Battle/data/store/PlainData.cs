@@ -10,14 +10,15 @@ namespace Game.Data.Store;
 /// </summary>
 public sealed class PlainData
 {
-    private readonly Part<(JsonTree Errors, JsonTree BuiltIn)> builtIn;
+    // Parsed by the first that needs it: the install, or the other thread after the verdict let the battle go on.
+    private readonly Lazy<Part<(JsonTree Errors, JsonTree BuiltIn)>> builtIn;
     private readonly Part<JsonTree?[]> tables;
     private readonly Part<JsonTree?[]> lists;
 
     private PlainData(string folder, Func<JsonTree?[]> tables, Func<JsonTree?[]> lists)
     {
         Folder = folder;
-        builtIn = Part<(JsonTree, JsonTree)>.Of(DBWrapper.ParseInAppData);
+        builtIn = new(() => Part<(JsonTree, JsonTree)>.Of(DBWrapper.ParseInAppData));
         this.tables = Part<JsonTree?[]>.Of(tables);
         this.lists = Part<JsonTree?[]>.Of(lists);
     }
@@ -51,6 +52,7 @@ public sealed class PlainData
     /// </summary>
     public void ParseDeferred()
     {
+        ParseBuiltIn();
         var trees = new List<JsonTree>();
         foreach (var part in new[] { tables, lists })
         {
@@ -64,6 +66,9 @@ public sealed class PlainData
             tree.EnsureParsed();
         }
     }
+
+    /// <summary>Parses the built-in tables now, if no install has yet.</summary>
+    public void ParseBuiltIn() => _ = builtIn.Value;
 
     private static readonly string[] ListFiles = [ResourceListTrees.ImageListFile, ResourceListTrees.TextListFile, ResourceListTrees.VideoListFile];
 
@@ -84,7 +89,7 @@ public sealed class PlainData
     /// <summary>The built-in tables, the folder's tables (absent ones keep their trees) and its lists, in that order.</summary>
     public void Install()
     {
-        DBWrapper.InstallInAppData(builtIn.Value);
+        DBWrapper.InstallInAppData(builtIn.Value.Value);
         DBWrapper.InstallTables(tables.Value);
         // Loading swaps the tables but keeps records read from earlier ones; plain tables have no data version.
         DBWrapper.Clear();

@@ -57,4 +57,74 @@ public sealed class TableFilesTests : IDisposable
 
         Assert.Equal(hash, TableFiles.Read(copy).ContentHash());
     }
+
+    /// <summary>Files read in on another thread reach a reader who starts before they are in, each as the folder holds it.</summary>
+    [Fact]
+    public void Files_read_in_on_another_thread_reach_a_reader_who_starts_first()
+    {
+        var copy = data.CopySample();
+        var files = TableFiles.ToRead(copy);
+
+        var reading = Start(files.ReadIn);
+        var tables = files.Tables.ToList();
+        var lists = files.Lists;
+        reading.Join();
+
+        var whole = TableFiles.Read(copy);
+        Assert.Equal(whole.Tables, tables);
+        Assert.Equal(whole.Lists, lists);
+        Assert.Equal(whole.ContentHash(), files.ContentHash());
+    }
+
+    /// <summary>
+    /// A table the other thread could not read: the ones before it are handed over; for it and after, the reader's
+    /// own read again, whose failure or bytes are the reader's, or without one the other thread's failure.
+    /// </summary>
+    [Theory]
+    [InlineData("none")]
+    [InlineData("fails")]
+    [InlineData("reads")]
+    public void A_table_the_other_thread_could_not_read_is_read_again_by_its_reader(string again)
+    {
+        var copy = data.CopySample();
+        var skill = DBWrapper.ArchiveTables.Select(t => t.FileName).ToList().IndexOf("Skill.json");
+        File.Delete(Path.Combine(copy, "Skill.json"));
+        File.CreateSymbolicLink(Path.Combine(copy, "Skill.json"), "Skill.json");
+        var files = TableFiles.ToRead(copy);
+        files.ReadAgain = again switch
+        {
+            "fails" => () => throw new InvalidOperationException("read again"),
+            "reads" => () => TableFiles.Read(TestData.SampleFolder),
+            _ => null,
+        };
+
+        Exception? readerFailed = null;
+        var reading = Start(() => readerFailed = Record.Exception(files.ReadIn));
+        var before = files.Tables[skill - 1];
+        Exception? failed = null;
+        try
+        {
+            Assert.Equal(File.ReadAllBytes(Path.Combine(TestData.SampleFolder, "Skill.json")), files.Tables[skill]);
+        }
+        catch (Exception e) when (e is not Xunit.Sdk.XunitException)
+        {
+            failed = e;
+        }
+        reading.Join();
+
+        Assert.IsAssignableFrom<IOException>(readerFailed);
+        Assert.Equal(File.ReadAllBytes(Path.Combine(copy, DBWrapper.ArchiveTables[skill - 1].FileName)), before);
+        Assert.Equal(again switch { "none" => typeof(IOException), "fails" => typeof(InvalidOperationException), _ => null }, failed?.GetType());
+        if (again == "reads")
+        {
+            Assert.Equal(TableFiles.Read(TestData.SampleFolder).Lists, files.Lists);
+        }
+    }
+
+    private static Thread Start(Action read)
+    {
+        var thread = new Thread(() => read());
+        thread.Start();
+        return thread;
+    }
 }
