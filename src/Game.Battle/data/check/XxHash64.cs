@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Game.Data.Check;
 
@@ -81,6 +83,7 @@ public sealed class XxHash64
         return hash ^ (hash >> 32);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static ulong Round(ulong lane, ulong word) => BitOperations.RotateLeft(lane + word * P2, 31) * P1;
 
     private static ulong Merge(ulong hash, ulong lane) => (hash ^ Round(0, lane)) * P1 + P4;
@@ -95,14 +98,22 @@ public sealed class XxHash64
         public void Add(ReadOnlySpan<byte> stripes)
         {
             var (a1, b1, c1, d1) = (a, b, c, d);
-            for (; stripes.Length >= STRIPE; stripes = stripes[STRIPE..])
+            ref var at = ref MemoryMarshal.GetReference(stripes);
+            for (var i = 0; i <= stripes.Length - STRIPE; i += STRIPE)
             {
-                a1 = Round(a1, BinaryPrimitives.ReadUInt64LittleEndian(stripes));
-                b1 = Round(b1, BinaryPrimitives.ReadUInt64LittleEndian(stripes[8..]));
-                c1 = Round(c1, BinaryPrimitives.ReadUInt64LittleEndian(stripes[16..]));
-                d1 = Round(d1, BinaryPrimitives.ReadUInt64LittleEndian(stripes[24..]));
+                ref var stripe = ref Unsafe.Add(ref at, i);
+                a1 = Round(a1, Word(ref stripe));
+                b1 = Round(b1, Word(ref Unsafe.Add(ref stripe, 8)));
+                c1 = Round(c1, Word(ref Unsafe.Add(ref stripe, 16)));
+                d1 = Round(d1, Word(ref Unsafe.Add(ref stripe, 24)));
             }
             (a, b, c, d) = (a1, b1, c1, d1);
+        }
+
+        private static ulong Word(ref byte at)
+        {
+            var word = Unsafe.ReadUnaligned<ulong>(ref at);
+            return BitConverter.IsLittleEndian ? word : BinaryPrimitives.ReverseEndianness(word);
         }
 
         public readonly ulong Merged()
