@@ -88,6 +88,10 @@ public static class SampleData
         }
     }
 
+    // The tables a battle reads first, soon after the install (the AI level's and the decks' checks, the sign-in, the scene):
+    // parsed first, so that the main thread does not wait for each in turn behind the tables before it.
+    private static readonly string[] BattleReadsFirst = ["AI.Level.json", "Block.json", "Block.Class.json", "Block.Class.Cost.json", "Block.DescriptionCard.json", "Skill.json", "ConstValue.json"];
+
     private static ManualResetEventSlim? readAhead;
 
     private static ReadAheadTables? readAheadTables;
@@ -157,7 +161,7 @@ public static class SampleData
             }
             try
             {
-                deferred?.ParseDeferred();
+                deferred?.ParseDeferred(BattleReadsFirst);
                 Timeline.Mark("tables left parsed");
             }
             catch (Exception)

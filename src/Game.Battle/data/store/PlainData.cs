@@ -47,23 +47,35 @@ public sealed class PlainData
         () => Parsed(folder, lists, i => ListFiles[i], checkedBefore));
 
     /// <summary>
-    /// Parses now whatever <see cref="Parse"/> left for its first reader, in load order; on another thread, this
-    /// gets the tables ready while the device is being set up, and a reader that comes first parses its table itself.
+    /// Parses now whatever <see cref="Parse"/> left for its first reader: the tables named in <paramref name="first"/>
+    /// in that order, the built-in tables, the other tables in load order, then the lists. On another thread, this
+    /// gets the tables ready while the device is being set up; a reader that comes first parses its table itself
+    /// (the install its built-in tables, meanwhile), and one that comes while this thread parses it waits for it,
+    /// so the tables a battle reads first go first.
     /// </summary>
-    public void ParseDeferred()
+    public void ParseDeferred(IReadOnlyList<string>? first = null)
     {
-        ParseBuiltIn();
-        var trees = new List<JsonTree>();
-        foreach (var part in new[] { tables, lists })
+        var order = new List<int>();
+        if (tables.Parsed is { } parsedTables)
         {
-            if (part.Parsed is { } parsed)
-            {
-                trees.AddRange(parsed.OfType<JsonTree>());
-            }
+            var names = DBWrapper.ArchiveTables.Select(t => t.FileName).ToList();
+            order.AddRange((first ?? []).Select(name => names.IndexOf(name)).Where(i => i >= 0).Distinct());
+            Parse(order.Select(i => parsedTables[i]));
+            ParseBuiltIn();
+            Parse(Enumerable.Range(0, parsedTables.Length).Except(order).Select(i => parsedTables[i]));
         }
+        ParseBuiltIn();
+        if (lists.Parsed is { } parsedLists)
+        {
+            Parse(parsedLists);
+        }
+    }
+
+    private static void Parse(IEnumerable<JsonTree?> trees)
+    {
         foreach (var tree in trees)
         {
-            tree.EnsureParsed();
+            tree?.EnsureParsed();
         }
     }
 
