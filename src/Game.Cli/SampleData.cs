@@ -129,9 +129,10 @@ public static class SampleData
                     _ = ReferenceVerdict.Build;
                     // Handed over before they are in: the room hashes each table as it comes.
                     var files = TableFiles.ToRead(full);
-                    (readAheadFiles, read) = ((full, files), files);
+                    readAheadFiles = (full, files);
                     filesDone.Set();
                     files.ReadIn();
+                    read = files;
                     Timeline.Mark("files read");
                     var key = ReferenceVerdict.Key(files);
                     Timeline.Mark("verdict key");
@@ -168,7 +169,8 @@ public static class SampleData
             {
                 // A table that fails after all fails again for its first reader, who reports it.
             }
-            // What the replay names its tables by, long before the battle ends; the verdict did not need it.
+            // What the replay names its tables by, long before the battle ends; the verdict did not need it. Only
+            // of files read whole: a failed read is the main thread's to read again and report.
             _ = read?.ContentHash();
             Timeline.Mark("content hashed");
         });
