@@ -88,11 +88,15 @@ public static class SampleData
         }
     }
 
+    // The tables a battle reads first, soon after the install (the AI level's and the decks' checks, the sign-in, the scene):
+    // parsed first, so that the main thread does not wait for each in turn behind the tables before it.
+    private static readonly string[] BattleReadsFirst = ["AI.Level.json", "Block.json", "Block.Class.json", "Block.Class.Cost.json", "Block.DescriptionCard.json", "Skill.json", "ConstValue.json"];
+
     private static ManualResetEventSlim? readAhead;
 
     private static ReadAheadTables? readAheadTables;
 
-    // The files alone, ready before their hash and trees: a battle's room hashes them meanwhile.
+    // The files alone, handed over as their reading starts: a battle's room hashes them as they come.
     private static ManualResetEventSlim? filesAhead;
 
     private static (string Folder, TableFiles Files)? readAheadFiles;
@@ -114,21 +118,32 @@ public static class SampleData
         _ = SideThread.Run(() =>
         {
             PlainData? deferred = null;
+            TableFiles? read = null;
             try
             {
                 if ((string.IsNullOrEmpty(folder) ? TryLocate() : folder) is { } found)
                 {
                     var full = FullPath(found);
-                    var files = TableFiles.Read(full);
+                    // Before the files, while the main thread still reads its command line and is not yet
+                    // waiting for the first table.
+                    _ = ReferenceVerdict.Build;
+                    // Handed over before they are in: the room hashes each table as it comes.
+                    var files = TableFiles.ToRead(full);
                     readAheadFiles = (full, files);
                     filesDone.Set();
+                    files.ReadIn();
+                    read = files;
                     Timeline.Mark("files read");
                     var key = ReferenceVerdict.Key(files);
-                    Timeline.Mark("content hashed");
+                    Timeline.Mark("verdict key");
                     // Tables the data check passed as they are need no parse before the battle goes on: it parses
                     // them here meanwhile, and a table the battle reads first it parses itself.
                     var checkedBefore = ReferenceVerdict.Holds(full, key);
                     var data = PlainData.Parse(full, files.Tables, files.Lists, checkedBefore);
+                    if (!checkedBefore)
+                    {
+                        data.ParseBuiltIn();
+                    }
                     readAheadTables = new ReadAheadTables(full, files, key, data);
                     Timeline.Mark(checkedBefore ? "verdict holds: tables left to parse" : "tables parsed");
                     deferred = checkedBefore ? data : null;
@@ -147,24 +162,34 @@ public static class SampleData
             }
             try
             {
-                deferred?.ParseDeferred();
+                deferred?.ParseDeferred(BattleReadsFirst);
                 Timeline.Mark("tables left parsed");
             }
             catch (Exception)
             {
                 // A table that fails after all fails again for its first reader, who reports it.
             }
+            // What the replay names its tables by, long before the battle ends; the verdict did not need it. Only
+            // of files read whole: a failed read is the main thread's to read again and report.
+            _ = read?.ContentHash();
+            Timeline.Mark("content hashed");
         });
     }
 
     /// <summary>
-    /// The files read ahead from the folder as soon as they are read, before their verdict key is; null when none
-    /// were, or from another folder. Their content hash is the other thread's until <see cref="FilesReadAhead"/>.
+    /// The files being read ahead from the folder, each table there as soon as it is in; null when none are, or
+    /// from another folder. A file the other thread could not read is read again here, failing as
+    /// <see cref="Readable"/> does on this thread.
     /// </summary>
     public static TableFiles? TablesReadAhead(string folder)
     {
         filesAhead?.Wait();
-        return readAheadFiles is { } read && read.Folder == FullPath(folder) ? read.Files : null;
+        if (readAheadFiles is not { } read || read.Folder != FullPath(folder))
+        {
+            return null;
+        }
+        read.Files.ReadAgain = () => Readable(folder, () => TableFiles.Read(folder));
+        return read.Files;
     }
 
     /// <summary>The files read ahead from the folder, and their verdict key; null when none were, or from another folder.</summary>

@@ -26,17 +26,21 @@ public static class ReferenceVerdict
     /// </summary>
     public static void Remember(string folder, string key)
     {
-        if (Key(TableFiles.ContentHashOf(folder)) == key)
+        if (Key(TableFiles.CheckHashOf(folder)) == key)
         {
             Write(Path.Combine(folder, FileName), key);
         }
     }
 
     /// <summary>The build's identity and the content of the tables.</summary>
-    public static string Key(TableFiles files) => Key(files.ContentHash());
+    public static string Key(TableFiles files) => Key(files.CheckHash());
 
-    private static string Key(ulong contentHash) =>
-        typeof(ReferenceVerdict).Module.ModuleVersionId.ToString("N") + " " + contentHash.ToString("x16", CultureInfo.InvariantCulture);
+    private static string Key(ulong tablesHash) => Build + " " + tablesHash.ToString("x16", CultureInfo.InvariantCulture);
+
+    /// <summary>The build's identity; looked up once, the first time at the cost of the runtime's whole view of the assembly.</summary>
+    public static string Build => build ??= typeof(ReferenceVerdict).Module.ModuleVersionId.ToString("N");
+
+    private static string? build;
 
     private static string? Read(string path)
     {

@@ -10,14 +10,15 @@ namespace Game.Data.Store;
 /// </summary>
 public sealed class PlainData
 {
-    private readonly Part<(JsonTree Errors, JsonTree BuiltIn)> builtIn;
+    // Parsed by the first that needs it: the install, or the other thread after the verdict let the battle go on.
+    private readonly Lazy<Part<(JsonTree Errors, JsonTree BuiltIn)>> builtIn;
     private readonly Part<JsonTree?[]> tables;
     private readonly Part<JsonTree?[]> lists;
 
     private PlainData(string folder, Func<JsonTree?[]> tables, Func<JsonTree?[]> lists)
     {
         Folder = folder;
-        builtIn = Part<(JsonTree, JsonTree)>.Of(DBWrapper.ParseInAppData);
+        builtIn = new(() => Part<(JsonTree, JsonTree)>.Of(DBWrapper.ParseInAppData));
         this.tables = Part<JsonTree?[]>.Of(tables);
         this.lists = Part<JsonTree?[]>.Of(lists);
     }
@@ -46,24 +47,40 @@ public sealed class PlainData
         () => Parsed(folder, lists, i => ListFiles[i], checkedBefore));
 
     /// <summary>
-    /// Parses now whatever <see cref="Parse"/> left for its first reader, in load order; on another thread, this
-    /// gets the tables ready while the device is being set up, and a reader that comes first parses its table itself.
+    /// Parses now whatever <see cref="Parse"/> left for its first reader: the tables named in <paramref name="first"/>
+    /// in that order, the built-in tables, the other tables in load order, then the lists. On another thread, this
+    /// gets the tables ready while the device is being set up; a reader that comes first parses its table itself
+    /// (the install its built-in tables, meanwhile), and one that comes while this thread parses it waits for it,
+    /// so the tables a battle reads first go first.
     /// </summary>
-    public void ParseDeferred()
+    public void ParseDeferred(IReadOnlyList<string>? first = null)
     {
-        var trees = new List<JsonTree>();
-        foreach (var part in new[] { tables, lists })
+        var order = new List<int>();
+        if (tables.Parsed is { } parsedTables)
         {
-            if (part.Parsed is { } parsed)
-            {
-                trees.AddRange(parsed.OfType<JsonTree>());
-            }
+            var names = DBWrapper.ArchiveTables.Select(t => t.FileName).ToList();
+            order.AddRange((first ?? []).Select(name => names.IndexOf(name)).Where(i => i >= 0).Distinct());
+            Parse(order.Select(i => parsedTables[i]));
+            ParseBuiltIn();
+            Parse(Enumerable.Range(0, parsedTables.Length).Except(order).Select(i => parsedTables[i]));
         }
-        foreach (var tree in trees)
+        ParseBuiltIn();
+        if (lists.Parsed is { } parsedLists)
         {
-            tree.EnsureParsed();
+            Parse(parsedLists);
         }
     }
+
+    private static void Parse(IEnumerable<JsonTree?> trees)
+    {
+        foreach (var tree in trees)
+        {
+            tree?.EnsureParsed();
+        }
+    }
+
+    /// <summary>Parses the built-in tables now, if no install has yet.</summary>
+    public void ParseBuiltIn() => _ = builtIn.Value;
 
     private static readonly string[] ListFiles = [ResourceListTrees.ImageListFile, ResourceListTrees.TextListFile, ResourceListTrees.VideoListFile];
 
@@ -84,7 +101,7 @@ public sealed class PlainData
     /// <summary>The built-in tables, the folder's tables (absent ones keep their trees) and its lists, in that order.</summary>
     public void Install()
     {
-        DBWrapper.InstallInAppData(builtIn.Value);
+        DBWrapper.InstallInAppData(builtIn.Value.Value);
         DBWrapper.InstallTables(tables.Value);
         // Loading swaps the tables but keeps records read from earlier ones; plain tables have no data version.
         DBWrapper.Clear();

@@ -19,7 +19,8 @@ public sealed class PlainDataTests : IDisposable
 
     /// <summary>
     /// 0 threads: parsed from the files as the reference check reads them; -1: the same, left for the first
-    /// reader as for files the check has passed; -2: those parsed ahead on the other thread.
+    /// reader as for files the check has passed; -2: those parsed ahead on the other thread; -3: the same, some
+    /// named first (a list's name among them, which is no table, and one named twice).
     /// </summary>
     private static PlainData ReadOnAnotherThread(string folder, int threads)
     {
@@ -34,9 +35,9 @@ public sealed class PlainDataTests : IDisposable
     {
         var files = TableFiles.Read(folder);
         var data = PlainData.Parse(folder, files.Tables, files.Lists, checkedBefore: threads < 0);
-        if (threads == -2)
+        if (threads <= -2)
         {
-            data.ParseDeferred();
+            data.ParseDeferred(threads == -3 ? ["Skill.json", "Resource.Text.json", "Block.json", "Skill.json"] : null);
         }
         return data;
     }
@@ -47,6 +48,7 @@ public sealed class PlainDataTests : IDisposable
     [InlineData(4)]
     [InlineData(-1)]
     [InlineData(-2)]
+    [InlineData(-3)]
     public void Tables_read_on_another_thread_install_what_loading_the_folder_does(int threads)
     {
         var folder = data.CopySample();
