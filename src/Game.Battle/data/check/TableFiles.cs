@@ -1,3 +1,4 @@
+using System.IO.Hashing;
 using System.Runtime.CompilerServices;
 using System.Runtime.ExceptionServices;
 using Game.Data.Store;
@@ -168,7 +169,7 @@ public sealed class TableFiles
     /// The same over each file's <see cref="XxHash64"/> in place of its bytes: as sure to change with any edit,
     /// several times faster, and what the remembered verdict is keyed by, before the battle may start.
     /// </summary>
-    public ulong CheckHash() => Once(ref checkHash, static (hash, bytes) => AddWord(hash, XxHash64.Hash(bytes)));
+    public ulong CheckHash() => Once(ref checkHash, static (hash, bytes) => AddWord(hash, XxHash64.HashToUInt64(bytes)));
 
     /// <summary>
     /// <see cref="CheckHash"/> of the folder as it is now, read through one small buffer: late in a battle a
@@ -193,7 +194,7 @@ public sealed class TableFiles
             {
                 bytes.Append(buffer.AsSpan(0, read));
             }
-            hash = AddWord(hash, bytes.Digest());
+            hash = AddWord(hash, bytes.GetCurrentHashAsUInt64());
         }
         return hash;
     }
