@@ -11,7 +11,6 @@ public partial class MonsterManager
         if (h.KeepsParts)
         {
             AddKeptValues(h);
-            WaveState.Add(h, wave);
             AddMonstersKept(h);
         }
         else
@@ -23,19 +22,21 @@ public partial class MonsterManager
         AddParts(h);
     }
 
-    // The field's own values in the digest: all but a few stand still for most of a wave, so their run is kept
-    // folded from 0 with the moving ones at zero, and the moving ones' terms are XORed in (the fold is linear over
-    // XOR). Every other value it reads is a property whose writes count on valueWrites.
-    private const int ValuesLength = 21;
+    // The field's own values and its wave's in the digest: all but a few stand still for most of a wave, so their
+    // run is kept folded from 0 with the moving ones at zero, and the moving ones' terms are XORed in (the fold is
+    // linear over XOR). Every other field value it reads is a property whose writes count on valueWrites, a new
+    // wave counts there too, and the wave's own values count on Wave.Writes.
+    private const int ValuesLength = 21 + 8;
     private const int EnemyIndexAt = 6;
     private const int WaitAt = 10;
     private const int FirstKillAt = 16;
     private const int OnWayAt = 20;
     private const int ValuesTurn = 23 * ValuesLength % 64;
 
-    // The run folded from 0 with the moving values at zero, the count of writes and the side naming it was folded at.
+    // The run folded from 0 with the moving values at zero, the counts of writes and the side naming it was folded at.
     private ulong keptValues;
     private int keptValuesAt = -1;
+    private long keptWaveWrites;
     private bool keptValuesMaster;
     private int valueWrites;
 
@@ -52,7 +53,7 @@ public partial class MonsterManager
 
     private void AddKeptValues(StateHasher h)
     {
-        if (keptValuesAt != valueWrites || keptValuesMaster != PlayerInfo.IsMaster)
+        if (keptValuesAt != valueWrites || keptWaveWrites != Game.Data.Tables.Wave.Writes || keptValuesMaster != PlayerInfo.IsMaster)
         {
             LearnValues();
         }
@@ -62,8 +63,8 @@ public partial class MonsterManager
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private void LearnValues()
     {
-        keptValues = AddValues(new DigestFold(0)).Value ^ MovingValueTerms();
-        (keptValuesAt, keptValuesMaster) = (valueWrites, PlayerInfo.IsMaster);
+        (keptValuesAt, keptWaveWrites, keptValuesMaster) = (valueWrites, Game.Data.Tables.Wave.Writes, PlayerInfo.IsMaster);
+        keptValues = WaveState.AddValues(AddValues(new DigestFold(0)), wave).Value ^ MovingValueTerms();
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]

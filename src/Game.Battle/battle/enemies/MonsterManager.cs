@@ -68,7 +68,9 @@ public partial class MonsterManager : Component, IUpdate, IStateHashed
     public WaveType currentType { get; set => SetCounted(ref field, value); } = WaveType.NONE;
 
     public Mode waveData;
-    public Wave wave;
+
+    // Written by the field and its modes alone, so that a new wave counts on the kept digest run.
+    protected Wave wave;
 
     /// <summary>Sum of the count points of counted monsters on the field, minus their deaths.</summary>
     public int currentMonsterCount { get; set => SetCounted(ref field, value); }
@@ -168,6 +170,8 @@ public partial class MonsterManager : Component, IUpdate, IStateHashed
     public virtual void Wave(Wave wave)
     {
         this.wave = wave;
+        // The kept digest run reads the wave's values.
+        valueWrites++;
         currentType = wave.Type == WaveType.BOSS ? WaveType.NORMAL : wave.Type;
         lastMonsterBonusHp = DBWrapper.GetConstIntData(LastMonsterBonusKey);
         StartWave();
