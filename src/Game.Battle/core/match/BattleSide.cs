@@ -44,6 +44,34 @@ public sealed class BattleSide(PlayerType type) : IStateHashed
     }
 
     /// <summary>The side's part of the battle hash; the puzzle grid and crusher follow through the game manager.</summary>
-    public void AddState(StateHasher h) =>
-        h.Add(Board).Add(BoardStatus).Add(PuzzleStatus).Add(Data).Add(Random).Add(Monsters).Add(Attack).Add(Skills.Run).Add(SkillCommands);
+    public void AddState(StateHasher h)
+    {
+        h.Add(Board).Add(BoardStatus).Add(PuzzleStatus).Add(Data);
+        // The two kinds with subkinds are called as their own types: through the interface each was a dispatch per frame.
+        AddPart(h, Random);
+        AddPart(h, Monsters);
+        h.Add(Attack).Add(Skills.Run).Add(SkillCommands);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static void AddPart(StateHasher h, RandomFactory? random)
+    {
+        if (random is null)
+        {
+            h.Add(-1L);
+            return;
+        }
+        random.AddState(h);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static void AddPart(StateHasher h, MonsterManager? monsters)
+    {
+        if (monsters is null)
+        {
+            h.Add(-1L);
+            return;
+        }
+        monsters.AddState(h);
+    }
 }
