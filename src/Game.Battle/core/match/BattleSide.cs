@@ -47,31 +47,17 @@ public sealed class BattleSide(PlayerType type) : IStateHashed
     public void AddState(StateHasher h)
     {
         h.Add(Board).Add(BoardStatus).Add(PuzzleStatus).Add(Data);
-        // The two kinds with subkinds are called as their own types: through the interface each was a dispatch per frame.
-        AddPart(h, Random);
-        AddPart(h, Monsters);
+        if (Random is null || Monsters is null)
+        {
+            // A side still being set up: a missing part adds what the hasher adds for it.
+            h.Add(Random).Add(Monsters);
+        }
+        else
+        {
+            // The two kinds with subkinds called as their own types: through the interface each was a dispatch per frame.
+            Random.AddState(h);
+            Monsters.AddState(h);
+        }
         h.Add(Attack).Add(Skills.Run).Add(SkillCommands);
-    }
-
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private static void AddPart(StateHasher h, RandomFactory? random)
-    {
-        if (random is null)
-        {
-            h.Add(-1L);
-            return;
-        }
-        random.AddState(h);
-    }
-
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private static void AddPart(StateHasher h, MonsterManager? monsters)
-    {
-        if (monsters is null)
-        {
-            h.Add(-1L);
-            return;
-        }
-        monsters.AddState(h);
     }
 }
