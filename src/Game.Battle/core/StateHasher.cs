@@ -92,6 +92,14 @@ public sealed class StateHasher
         return this;
     }
 
+    /// <summary>
+    /// What <paramref name="value"/> adds to a run of <paramref name="length"/> values folded from 0 when it stands
+    /// <paramref name="at"/>: its product, turned by 23 for every value after it.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal static ulong RunTerm(long value, int at, int length) =>
+        System.Numerics.BitOperations.RotateLeft(FoldDigest(0, unchecked((ulong)value)), 23 * (length - 1 - at) % 64);
+
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal static ulong FoldDigest(ulong h, ulong v) => System.Numerics.BitOperations.RotateLeft(h, 23) ^ unchecked(v * DigestFactor);
 

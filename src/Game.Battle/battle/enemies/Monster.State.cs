@@ -136,8 +136,7 @@ public partial class Monster
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static ulong Term(long value, int at) =>
-        BitOperations.RotateLeft(StateHasher.FoldDigest(0, unchecked((ulong)value)), 23 * (RunLength - 1 - at) % 64);
+    private static ulong Term(long value, int at) => StateHasher.RunTerm(value, at, RunLength);
 
     // Inlined into the methods above: it runs for each of its kind every frame, and the call cost as much as a few values.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -8,17 +8,71 @@ public partial class MonsterManager
 {
     public virtual void AddState(StateHasher h)
     {
-        _ = h.IsDigest ? h.End(AddValues(h.BeginDigest())) : h.End(AddValues(h.Begin()));
-        WaveState.Add(h, wave);
         if (h.KeepsParts)
         {
+            AddKeptValues(h);
             AddMonstersKept(h);
         }
         else
         {
+            _ = h.IsDigest ? h.End(AddValues(h.BeginDigest())) : h.End(AddValues(h.Begin()));
+            WaveState.Add(h, wave);
             AddWalkingDead(h, AddListed(h));
         }
         AddParts(h);
+    }
+
+    // The field's own values and its wave's in the digest: all but a few stand still for most of a wave, so their
+    // run is kept folded from 0 with the moving ones at zero, and the moving ones' terms are XORed in (the fold is
+    // linear over XOR). Every other field value it reads is a property whose writes count on valueWrites, a new
+    // wave counts there too, and the wave's own values count on Wave.Writes.
+    private const int ValuesLength = 21 + 8;
+    private const int EnemyIndexAt = 6;
+    private const int WaitAt = 10;
+    private const int FirstKillAt = 16;
+    private const int OnWayAt = 20;
+    private const int ValuesTurn = 23 * ValuesLength % 64;
+
+    // The run folded from 0 with the moving values at zero, the counts of writes and the side naming it was folded at.
+    private ulong keptValues;
+    private int keptValuesAt = -1;
+    private long keptWaveWrites;
+    private bool keptValuesMaster;
+    private int valueWrites;
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void SetCounted<T>(ref T field, T value)
+        where T : struct
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            valueWrites++;
+        }
+    }
+
+    private void AddKeptValues(StateHasher h)
+    {
+        if (keptValuesAt != valueWrites || keptWaveWrites != Game.Data.Tables.Wave.Writes || keptValuesMaster != PlayerInfo.IsMaster)
+        {
+            LearnValues();
+        }
+        h.AddKept(keptValues ^ MovingValueTerms(), ValuesTurn);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void LearnValues()
+    {
+        (keptValuesAt, keptWaveWrites, keptValuesMaster) = (valueWrites, Game.Data.Tables.Wave.Writes, PlayerInfo.IsMaster);
+        keptValues = WaveState.AddValues(AddValues(new DigestFold(0)), wave).Value ^ MovingValueTerms();
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private ulong MovingValueTerms()
+    {
+        var terms = StateHasher.RunTerm(wave.EnemyIndex, EnemyIndexAt, ValuesLength) ^ StateHasher.RunTerm(wait.Value, WaitAt, ValuesLength)
+            ^ StateHasher.RunTerm(thingsOnWay.Count, OnWayAt, ValuesLength);
+        return FirstKillSkill is not null ? terms ^ StateHasher.RunTerm(1, FirstKillAt, ValuesLength) : terms;
     }
 
     /// <summary>

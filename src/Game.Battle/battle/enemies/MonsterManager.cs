@@ -17,14 +17,18 @@ namespace Game.Battle.Enemies;
 /// </summary>
 public partial class MonsterManager : Component, IUpdate, IStateHashed
 {
-    public PlayerType Player;
+    public PlayerType Player { get; set => SetCounted(ref field, value); }
+
     public MonsterManager? OpponentMonsterManager;
 
     /// <summary>Parent of the special units.</summary>
     public GameObject? Canvas;
     public MonsterPathHighlight? Hightlight;
-    public int indexPlayer;
-    public int indexOpponent;
+
+    public int indexPlayer { get; set => SetCounted(ref field, value); }
+
+    public int indexOpponent { get; set => SetCounted(ref field, value); }
+
     public int layerInt;
     public UserGameData GameData = null!;
     public InputHandler? InputHandler;
@@ -49,36 +53,48 @@ public partial class MonsterManager : Component, IUpdate, IStateHashed
     public CopyMon? copyMon;
     public ManaPump? manaPump;
 
-    public Float summonInterval;
+    public Float summonInterval { get; set => SetCounted(ref field, value); }
+
     public Float wait;
-    public Float delayDecrease;
+
+    public Float delayDecrease { get; set => SetCounted(ref field, value); }
 
     /// <summary>Parts per 10000, read when the wave starts.</summary>
-    public int lastMonsterBonusHp;
+    public int lastMonsterBonusHp { get; set => SetCounted(ref field, value); }
 
     /// <summary>Factor on the table hit points of every wave monster.</summary>
-    public Float16 totalBonusHp = new(1);
-    public WaveType currentType = WaveType.NONE;
+    public Float16 totalBonusHp { get; set => SetCounted(ref field, value); } = new(1);
+
+    public WaveType currentType { get; set => SetCounted(ref field, value); } = WaveType.NONE;
+
     public Mode waveData;
-    public Wave wave;
+
+    // Written by the field and its modes alone, so that a new wave counts on the kept digest run.
+    protected Wave wave;
 
     /// <summary>Sum of the count points of counted monsters on the field, minus their deaths.</summary>
-    public int currentMonsterCount;
+    public int currentMonsterCount { get; set => SetCounted(ref field, value); }
 
     /// <summary>Monsters in flight that will be summoned again (spring, capture, blow).</summary>
-    public int ReservedMonsterCount;
+    public int ReservedMonsterCount { get; set => SetCounted(ref field, value); }
+
     public Action? FirstKillSkill;
-    public bool FirstKillSkillFlip;
-    public int FirstKillSkillId;
+
+    public bool FirstKillSkillFlip { get; set => SetCounted(ref field, value); }
+
+    public int FirstKillSkillId { get; set => SetCounted(ref field, value); }
 
     /// <summary>End of the clock slow; below any match time until a clock skill sets it.</summary>
-    public Float ClockSlowEndTime = new(-1);
+    public Float ClockSlowEndTime { get; set => SetCounted(ref field, value); } = new(-1);
 
     /// <summary>Per 10000.</summary>
-    public int MaxClockSlow;
-    public Float m_speedBumpDuration;
-    public Float m_speedBumpChance;
-    public Float m_speedBumpSlow;
+    public int MaxClockSlow { get; set => SetCounted(ref field, value); }
+
+    public Float m_speedBumpDuration { get; set => SetCounted(ref field, value); }
+
+    public Float m_speedBumpChance { get; set => SetCounted(ref field, value); }
+
+    public Float m_speedBumpSlow { get; set => SetCounted(ref field, value); }
 
     /// <summary>Scratch list of the radius query.</summary>
     protected readonly List<Monster> tmpListMon = [];
@@ -154,6 +170,8 @@ public partial class MonsterManager : Component, IUpdate, IStateHashed
     public virtual void Wave(Wave wave)
     {
         this.wave = wave;
+        // The kept digest run reads the wave's values.
+        valueWrites++;
         currentType = wave.Type == WaveType.BOSS ? WaveType.NORMAL : wave.Type;
         lastMonsterBonusHp = DBWrapper.GetConstIntData(LastMonsterBonusKey);
         StartWave();

@@ -44,6 +44,20 @@ public sealed class BattleSide(PlayerType type) : IStateHashed
     }
 
     /// <summary>The side's part of the battle hash; the puzzle grid and crusher follow through the game manager.</summary>
-    public void AddState(StateHasher h) =>
-        h.Add(Board).Add(BoardStatus).Add(PuzzleStatus).Add(Data).Add(Random).Add(Monsters).Add(Attack).Add(Skills.Run).Add(SkillCommands);
+    public void AddState(StateHasher h)
+    {
+        h.Add(Board).Add(BoardStatus).Add(PuzzleStatus).Add(Data);
+        if (Random is null || Monsters is null)
+        {
+            // A side still being set up: a missing part adds what the hasher adds for it.
+            h.Add(Random).Add(Monsters);
+        }
+        else
+        {
+            // The two kinds with subkinds called as their own types: through the interface each was a dispatch per frame.
+            Random.AddState(h);
+            Monsters.AddState(h);
+        }
+        h.Add(Attack).Add(Skills.Run).Add(SkillCommands);
+    }
 }

@@ -21,7 +21,7 @@ public static class WaveState
         return fold;
     }
 
-    private static TFold AddValues<TFold>(TFold fold, in Wave wave)
+    internal static TFold AddValues<TFold>(TFold fold, in Wave wave)
         where TFold : struct, IStateFold<TFold> =>
         fold.Add(wave.Number).Add((int)wave.Type).Add(wave.EnemyPattern).Add(wave.BossId).Add(wave.Time).Add(wave.BossAP)
             .Add(wave.BaseBossHpRate).Add(wave.EnemyList?.Count ?? -1);
