@@ -136,12 +136,20 @@ public struct FVector : IEquatable<FVector>
         var ax = Magnitude(unchecked(p.x.Value - q.x.Value));
         var ay = Magnitude(unchecked(p.y.Value - q.y.Value));
         var r = (ulong)reach.Value;
-        if (((ax | ay) >> 40) == 0 && r < WithinReachLimit && Math.Max(ax, ay) >= ((r >> (Float.SHIFT_AMOUNT / 2)) + 1) << (Float.SHIFT_AMOUNT / 2))
+        // One shift tests all three under 2^40 (a reach below zero is past it as unsigned); the bound
+        // (⌊r / 2^10⌋ + 1) · 2^10 is r with its low ten bits set, plus one.
+        if (((ax | ay | r) >> 40) == 0)
         {
-            return false;
+            var bound = (r | LowHalfMask) + 1;
+            if (ax >= bound || ay >= bound)
+            {
+                return false;
+            }
         }
         return WithinNear(p, q, reach);
     }
+
+    private const ulong LowHalfMask = (1UL << (Float.SHIFT_AMOUNT / 2)) - 1;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static ulong Magnitude(long v) => unchecked(v < 0 ? 0UL - (ulong)v : (ulong)v);

@@ -98,6 +98,8 @@ public class FVectorTests
     [InlineData(-1, -45 * Float.One - 5)]
     [InlineData(-50 * 1024, 3)]
     [InlineData((1L << 40) - 1, 7)]
+    [InlineData(1L << 40, 0)]
+    [InlineData(-5, -(1L << 40) + 1)]
     [InlineData(1L << 41, 1L << 41)]
     [InlineData(3L << 40, -(5L << 39))]
     [InlineData(3 * Float.One, 4 * Float.One)]

@@ -48,13 +48,10 @@ public class SlideBoss : Skill, IUpdate
 
     public void DoUpdate(Float interval)
     {
-        for (var i = monsterList.Count - 1; i >= 0; i--)
+        // Most puddles hold none: the leavers' walk is out of line, so the step keeps fewer registers.
+        if (monsterList.Count != 0)
         {
-            var m = monsterList[i];
-            if (m.IsVisuallyDead() || !Reaches(m))
-            {
-                OnExit(m);
-            }
+            LetLeaversGo();
         }
         for (var i = 0; i < allMonster.Count; i++)
         {
@@ -63,6 +60,19 @@ public class SlideBoss : Skill, IUpdate
             if (Reaches(m) && !Holds(m))
             {
                 OnEnter(m);
+            }
+        }
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void LetLeaversGo()
+    {
+        for (var i = monsterList.Count - 1; i >= 0; i--)
+        {
+            var m = monsterList[i];
+            if (m.IsVisuallyDead() || !Reaches(m))
+            {
+                OnExit(m);
             }
         }
     }
