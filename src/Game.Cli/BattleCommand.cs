@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json.Nodes;
 using Engine;
 using Game.Core;
@@ -60,7 +61,7 @@ public static class BattleCommand
         public string Mode => Team ? "team" : "duel";
 
         /// <summary>Every option and table that changes the battle, so two different battles get different rooms and files.</summary>
-        public int Room(TableFiles tables) => BattleRoom.For(string.Create(CultureInfo.InvariantCulture,
+        public RoomBeside Room(TableFiles tables) => new(string.Create(CultureInfo.InvariantCulture,
             $"{Mode} {Seed} {AiLevel} {Seconds} {Decks.Text}"), tables);
     }
 
@@ -69,15 +70,18 @@ public static class BattleCommand
         Timeline.Mark("battle command");
         using var outFolder = OutputFolder.Prepare(settings.Out, "--out");
         var dataFolder = SampleData.Resolve(settings.Data);
-        // The room hashes the files here while the other thread hashes them for their verdict.
         var tables = SampleData.TablesReadAhead(dataFolder) ?? SampleData.Readable(dataFolder, () => TableFiles.Read(dataFolder));
+        // The room is hashed beside the rest of the set-up, as the files come in: only the device clock needs it.
         var room = settings.Room(tables);
-        Timeline.Mark("room");
+        Timeline.Mark("room handed over");
+        using var scratch = new Scratch("battle");
+        // A table or list that cannot be read is refused here, on this thread, in its reader's words.
+        _ = tables.Lists;
+        WarmReplayEncoder();
         var verdict = SampleData.FilesReadAhead(dataFolder) is { } ahead && ahead.Files == tables ? ahead.VerdictKey : ReferenceVerdict.Key(tables);
         var checkedBefore = ReferenceVerdict.Holds(dataFolder, verdict);
-        using var scratch = new Scratch("battle");
         GameManager? manager = null;
-        HeadlessDevice.Start(scratch.Path, dataFolder, settings.Seed, room, context.Verbose, built =>
+        HeadlessDevice.Start(scratch.Path, dataFolder, settings.Seed, () => room.Value, context.Verbose, built =>
         {
             manager = built;
             AddAi(built, settings.AiLevel);
@@ -117,7 +121,7 @@ public static class BattleCommand
         var hash = game.StateHash();
         checkpoints.RemoveAll(c => c.Frame >= updator.Frame);
         var made = new ReplayFingerprint(ReplayFingerprint.CurrentBuild, ReplayFingerprint.TablesOf(tables));
-        var path = Publish(context, outFolder, room, ReplayExpectation.Of(updator, hash, checkpoints), made);
+        var path = Publish(context, outFolder, room.Value, ReplayExpectation.Of(updator, hash, checkpoints), made);
         Timeline.Mark("replay published");
         // A data fault is no result: the battle still reports what it played, and the command fails.
         var fault = updator.Failed is { } failed ? CliContext.OneLine(failed.Message) : null;
@@ -141,6 +145,12 @@ public static class BattleCommand
         text.WriteLine("replay " + path);
         return fault is null ? 0 : 1;
     }
+
+    /// <summary>
+    /// The JSON writer's default encoder, which every replay's writing escapes through, is built on the side thread
+    /// long before the battle ends (its class constructor fills large tables); the same encoder, so the same bytes.
+    /// </summary>
+    private static void WarmReplayEncoder() => SideThread.Run(static () => _ = JavaScriptEncoder.Default);
 
     /// <summary>Steps to the time limit or the result; a result on the last frame still gets the step that stops the battle.</summary>
     private static void Play(CliContext context, TextWriter output, BattleReport report, GameManager game, Updator updator, int lastFrame, List<ReplayCheckpoint> checkpoints, SceneSnapshots? snapshots)
