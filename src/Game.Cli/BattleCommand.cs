@@ -61,7 +61,7 @@ public static class BattleCommand
         public string Mode => Team ? "team" : "duel";
 
         /// <summary>Every option and table that changes the battle, so two different battles get different rooms and files.</summary>
-        public RoomBeside Room(TableFiles tables) => new(string.Create(CultureInfo.InvariantCulture,
+        public int Room(TableFiles tables) => BattleRoom.For(string.Create(CultureInfo.InvariantCulture,
             $"{Mode} {Seed} {AiLevel} {Seconds} {Decks.Text}"), tables);
     }
 
@@ -71,17 +71,18 @@ public static class BattleCommand
         using var outFolder = OutputFolder.Prepare(settings.Out, "--out");
         var dataFolder = SampleData.Resolve(settings.Data);
         var tables = SampleData.TablesReadAhead(dataFolder) ?? SampleData.Readable(dataFolder, () => TableFiles.Read(dataFolder));
-        // The room is hashed beside the rest of the set-up, as the files come in: only the device clock needs it.
+        // The room hashes the files here as they come in, while the other thread goes on to their verdict.
         var room = settings.Room(tables);
-        Timeline.Mark("room handed over");
-        using var scratch = new Scratch("battle");
-        // A table or list that cannot be read is refused here, on this thread, in its reader's words.
+        Timeline.Mark("room");
+        // A resource list that cannot be read is refused here, before the scratch folder, as it always was; the
+        // folder is then made while the other thread is still working out the verdict's key.
         _ = tables.Lists;
+        using var scratch = new Scratch("battle");
         WarmReplayEncoder();
         var verdict = SampleData.FilesReadAhead(dataFolder) is { } ahead && ahead.Files == tables ? ahead.VerdictKey : ReferenceVerdict.Key(tables);
         var checkedBefore = ReferenceVerdict.Holds(dataFolder, verdict);
         GameManager? manager = null;
-        HeadlessDevice.Start(scratch.Path, dataFolder, settings.Seed, () => room.Value, context.Verbose, built =>
+        HeadlessDevice.Start(scratch.Path, dataFolder, settings.Seed, room, context.Verbose, built =>
         {
             manager = built;
             AddAi(built, settings.AiLevel);
@@ -121,7 +122,7 @@ public static class BattleCommand
         var hash = game.StateHash();
         checkpoints.RemoveAll(c => c.Frame >= updator.Frame);
         var made = new ReplayFingerprint(ReplayFingerprint.CurrentBuild, ReplayFingerprint.TablesOf(tables));
-        var path = Publish(context, outFolder, room.Value, ReplayExpectation.Of(updator, hash, checkpoints), made);
+        var path = Publish(context, outFolder, room, ReplayExpectation.Of(updator, hash, checkpoints), made);
         Timeline.Mark("replay published");
         // A data fault is no result: the battle still reports what it played, and the command fails.
         var fault = updator.Failed is { } failed ? CliContext.OneLine(failed.Message) : null;

@@ -25,11 +25,7 @@ public static class HeadlessDevice
     /// <summary>The client version a headless device records in its replays.</summary>
     public const string ClientVersion = "1.0.0";
 
-    public static void Start(string storage, string dataFolder, int seed, int room, bool verbose, Action<GameManager>? onBattleBuilt = null) =>
-        Start(storage, dataFolder, seed, () => room, verbose, onBattleBuilt);
-
-    /// <param name="room">Asked for at the clock's first reading, so that it may still be worked out meanwhile.</param>
-    public static void Start(string storage, string dataFolder, int seed, Func<int> room, bool verbose, Action<GameManager>? onBattleBuilt = null)
+    public static void Start(string storage, string dataFolder, int seed, int room, bool verbose, Action<GameManager>? onBattleBuilt = null)
     {
         GameStatics.ResetAll();
         Application.Version = ClientVersion;
@@ -39,8 +35,8 @@ public static class HeadlessDevice
         Directory.CreateDirectory(Application.PersistentDataPath);
         KeyValueStore.Current = new KeyValueStore(Path.Combine(Application.PersistentDataPath, "prefs.json"));
         RemoteConfigService.Instance = new RemoteConfigService();
-        DateTime? now = null;
-        Clock.SetNow(() => now ??= ClockFor(room()));
+        var now = ClockFor(room);
+        Clock.SetNow(() => now);
         Clock.SetLocalZone(TimeZoneInfo.Utc);
         EngineRandom.SetSeed(seed);
         SampleData.Load(dataFolder);
