@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json.Nodes;
 using Engine;
 using Game.Core;
@@ -69,13 +70,17 @@ public static class BattleCommand
         Timeline.Mark("battle command");
         using var outFolder = OutputFolder.Prepare(settings.Out, "--out");
         var dataFolder = SampleData.Resolve(settings.Data);
-        // The room hashes the files here while the other thread hashes them for their verdict.
         var tables = SampleData.TablesReadAhead(dataFolder) ?? SampleData.Readable(dataFolder, () => TableFiles.Read(dataFolder));
+        // The room hashes the files here as they come in, while the other thread goes on to their verdict.
         var room = settings.Room(tables);
         Timeline.Mark("room");
+        // A resource list that cannot be read is refused here, before the scratch folder, as it always was; the
+        // folder is then made while the other thread is still working out the verdict's key.
+        _ = tables.Lists;
+        using var scratch = new Scratch("battle");
+        WarmReplayEncoder();
         var verdict = SampleData.FilesReadAhead(dataFolder) is { } ahead && ahead.Files == tables ? ahead.VerdictKey : ReferenceVerdict.Key(tables);
         var checkedBefore = ReferenceVerdict.Holds(dataFolder, verdict);
-        using var scratch = new Scratch("battle");
         GameManager? manager = null;
         HeadlessDevice.Start(scratch.Path, dataFolder, settings.Seed, room, context.Verbose, built =>
         {
@@ -141,6 +146,12 @@ public static class BattleCommand
         text.WriteLine("replay " + path);
         return fault is null ? 0 : 1;
     }
+
+    /// <summary>
+    /// The JSON writer's default encoder, which every replay's writing escapes through, is built on the side thread
+    /// long before the battle ends (its class constructor fills large tables); the same encoder, so the same bytes.
+    /// </summary>
+    private static void WarmReplayEncoder() => SideThread.Run(static () => _ = JavaScriptEncoder.Default);
 
     /// <summary>Steps to the time limit or the result; a result on the last frame still gets the step that stops the battle.</summary>
     private static void Play(CliContext context, TextWriter output, BattleReport report, GameManager game, Updator updator, int lastFrame, List<ReplayCheckpoint> checkpoints, SceneSnapshots? snapshots)

@@ -75,6 +75,7 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
         { "", ["data", "key"], 2, "no key text: give it on a line of standard input" },
         { "", ["replay", "/dev/zero"], 2, "game replay: /dev/zero refused: the file is larger than any recording can be" },
         { "looping-table", ["battle", "--data", "{dir}/data", "--out", "{dir}/out"], 2, "game battle: --data {dir}/data: Too many levels of symbolic links" },
+        { "looping-list", ["battle", "--data", "{dir}/data", "--out", "{dir}/out"], 2, "game battle: --data {dir}/data: Too many levels of symbolic links" },
         { "", ["battle", "--seconds=", "--seed", "3"], 2, "game battle: --seconds must be a whole number from 1 to 86400 (got '')" },
         { "", ["battle", "--", "--seed", "8"], 2, "game battle: Unrecognized command or argument '--seed'; run 'game battle --help' for usage" },
         { "file", ["phone", "--storage", "{dir}/file", "--out", "{dir}/out"], 2, "game phone: --storage {dir}/file: is a file, not a folder" },
@@ -219,6 +220,10 @@ public sealed class CommandLineTests(RecordedReplay recorded) : IClassFixture<Re
             case "looping-table":
                 CopySample().Delete("Skill.json");
                 File.CreateSymbolicLink(run["data/Skill.json"], "Skill.json");
+                break;
+            case "looping-list":
+                CopySample().Delete("Resource.Text.json");
+                File.CreateSymbolicLink(run["data/Resource.Text.json"], "Resource.Text.json");
                 break;
             case "empty": File.WriteAllText(replay, ""); break;
             case "truncated": File.WriteAllText(replay, recorded.Text[..(recorded.Text.Length / 2)]); break;
