@@ -357,7 +357,8 @@ public class ObjectPool : Component
         return unit;
     }
 
-    private void Count(int id) => createdById[id] = createdById.GetValueOrDefault(id) + 1;
+    // One look-up a unit made: the prewarm counts every unit it makes.
+    private void Count(int id) => System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(createdById, id, out _)++;
 
     private static int IndexOf(ObjectPoolUnit template)
     {
