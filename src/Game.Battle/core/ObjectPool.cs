@@ -399,7 +399,7 @@ public class ObjectPool : Component
             var updator = Updator.Instance;
             if (unit.Stepped && updator is not null)
             {
-                updator.After(unit, Float.Zero);
+                updator.After(unit.ListLater, Float.Zero);
             }
             else
             {

@@ -3,7 +3,7 @@ using Engine;
 namespace Game.Core;
 
 /// <summary>A pooled battle object; it hands itself back through <see cref="Return"/>.</summary>
-public class ObjectPoolUnit : FixedBehaviour, IDeferredCall
+public class ObjectPoolUnit : FixedBehaviour
 {
     protected Action? returnAction;
 
@@ -45,14 +45,20 @@ public class ObjectPoolUnit : FixedBehaviour, IDeferredCall
         Stepped = this is IUpdate;
     }
 
-    // A stepped unit joins its list after the updater's step, as a timer of its own: the unit is the timer's state.
-    void IDeferredCall.Run() => handBack?.List(this);
+    // A stepped unit joins its list after the updater's step, as a timer of its own. Its call is made at its first
+    // hand-back, not with the unit: most units are never handed back, and a plain call is the timer's cheapest.
+    private Action? listLater;
+
+    internal Action ListLater => listLater ??= List;
+
+    private void List() => handBack?.List(this);
 
     /// <summary>A copy starts with no return callback and in none of the pool's lists.</summary>
     internal void ClearReturnAction()
     {
         returnAction = null;
         handBack = null;
+        listLater = null;
         Stepped = false;
         Listed = false;
         Held = false;
