@@ -405,6 +405,7 @@ public class ObjectPool : Component
             {
                 List(unit);
             }
+            unit.RunReturnCallbacks();
         }
 
         public void List(ObjectPoolUnit unit)

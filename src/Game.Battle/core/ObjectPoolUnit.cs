@@ -34,9 +34,19 @@ public class ObjectPoolUnit : FixedBehaviour
     /// <summary>Derived units clean up first, then call the base.</summary>
     public virtual void Return()
     {
-        handBack?.Return(this);
-        returnAction?.Invoke();
+        // Each way ends in the call, so a hand-back passes through here without a frame of its own.
+        if (handBack is { } back)
+        {
+            back.Return(this);
+        }
+        else
+        {
+            returnAction?.Invoke();
+        }
     }
+
+    /// <summary>The callbacks added here, run by the pool's hand-back once it has the unit back.</summary>
+    internal void RunReturnCallbacks() => returnAction?.Invoke();
 
     /// <summary>Binds the unit to its pool's hand-back; whether the frame updater steps it is known once, its kind never changing.</summary>
     internal void Bind(ObjectPool.HandBack back)
