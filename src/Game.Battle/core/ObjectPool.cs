@@ -151,7 +151,7 @@ public class ObjectPool : Component
             free.Enqueue(unit);
             unit.Listed = true;
             unit.ReturnsToFree = true;
-            BindReturn(unit, idLists, toFree: true, attach: true);
+            BindReturn(unit, free, idLists.Node, attach: true);
         }
     }
 
@@ -299,7 +299,7 @@ public class ObjectPool : Component
         }
         if (!lists.TryGetValue(id, out var idLists))
         {
-            idLists = new IdLists(this, new GameObject("Waiting", Transform));
+            idLists = new IdLists(new GameObject("Waiting", Transform));
             lists[id] = idLists;
         }
         (slot.Id, slot.Lists) = (id, idLists);
@@ -307,9 +307,8 @@ public class ObjectPool : Component
     }
 
     // Queues: a hand-out takes the oldest free unit, and taking it must not shift the rest.
-    private sealed class IdLists(ObjectPool pool, GameObject node)
+    private sealed class IdLists(GameObject node)
     {
-        public readonly ObjectPool Pool = pool;
         public readonly UnitQueue<ObjectPoolUnit> Free = new();
         public readonly UnitQueue<ObjectPoolUnit> Returned = new();
         public readonly GameObject Node = node;
@@ -317,12 +316,6 @@ public class ObjectPool : Component
         // Units made at set-up and never handed out yet: each stands in for a unit the hand-out would make.
         // They wait under a node of their own, oldest first.
         public UnitQueue<ObjectPoolUnit>? Spare;
-
-        // The hand-backs its units are bound to, made at the first unit of each: to the free list (units spawned
-        // ahead), to the returned list waiting under the node, or where they were made.
-        public HandBack? ToFree;
-        public HandBack? ToReturned;
-        public HandBack? ToReturnedLoose;
     }
 
     /// <summary>A unit of the template, or of template 0 made at the top of the scene; prewarmed ones are made where they wait.</summary>
@@ -343,7 +336,7 @@ public class ObjectPool : Component
             return null;
         }
         Count(id);
-        BindReturn(unit, idLists, toFree: false, attach);
+        BindReturn(unit, idLists.Returned, idLists.Node, attach);
         return unit;
     }
 
@@ -357,8 +350,7 @@ public class ObjectPool : Component
         return unit;
     }
 
-    // One look-up a unit made: the prewarm counts every unit it makes.
-    private void Count(int id) => System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(createdById, id, out _)++;
+    private void Count(int id) => createdById[id] = createdById.GetValueOrDefault(id) + 1;
 
     private static int IndexOf(ObjectPoolUnit template)
     {
@@ -373,20 +365,25 @@ public class ObjectPool : Component
         throw new InvalidOperationException("A pool template is not on its object");
     }
 
-    // A unit is bound to the hand-back of the list it returns to: one per list and way of waiting, shared by its units.
-    private static void BindReturn(ObjectPoolUnit unit, IdLists idLists, bool toFree, bool attach)
+    /// <summary>Both callbacks are made once per unit, so a hand-back allocates nothing.</summary>
+    private void BindReturn(ObjectPoolUnit unit, UnitQueue<ObjectPoolUnit> target, GameObject waitUnder, bool attach)
     {
-        ref var slot = ref toFree ? ref idLists.ToFree : ref attach ? ref idLists.ToReturned : ref idLists.ToReturnedLoose;
-        unit.Bind(slot ??= new HandBack(idLists.Pool, toFree ? idLists.Free : idLists.Returned, idLists.Node, attach));
-    }
-
-    /// <summary>
-    /// What a unit handed back does: it waits hidden (under its id's node, or where it is) and joins its list,
-    /// after the updater's step when the updater steps it, or among the held returns while a caller holds the pool.
-    /// </summary>
-    internal sealed class HandBack(ObjectPool pool, UnitQueue<ObjectPoolUnit> target, GameObject waitUnder, bool attach)
-    {
-        public void Return(ObjectPoolUnit unit)
+        void List(int _)
+        {
+            if (holds == 0)
+            {
+                Enlist(target, unit);
+            }
+            else if (!unit.Held)
+            {
+                unit.Held = true;
+                held.Add((target, unit));
+            }
+        }
+        Action<int> list = List;
+        // A unit's kind never changes: whether the frame updater steps it is known once.
+        var stepped = unit is IUpdate;
+        unit.SetReturnAction(() =>
         {
             if (attach)
             {
@@ -397,29 +394,15 @@ public class ObjectPool : Component
                 unit.Deactivate();
             }
             var updator = Updator.Instance;
-            if (unit.Stepped && updator is not null)
+            if (stepped && updator is not null)
             {
-                updator.After(unit.ListLater, Float.Zero);
+                updator.AddCoroutine(list, 0, Float.Zero, false);
             }
             else
             {
-                List(unit);
+                list(0);
             }
-            unit.RunReturnCallbacks();
-        }
-
-        public void List(ObjectPoolUnit unit)
-        {
-            if (pool.holds == 0)
-            {
-                Enlist(target, unit);
-            }
-            else if (!unit.Held)
-            {
-                unit.Held = true;
-                pool.held.Add((target, unit));
-            }
-        }
+        });
     }
 
     private static void Enlist(UnitQueue<ObjectPoolUnit> target, ObjectPoolUnit unit)

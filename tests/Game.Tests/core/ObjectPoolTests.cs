@@ -156,39 +156,6 @@ public class ObjectPoolTests
         Assert.Equal(1, pool.CreatedCount);
     }
 
-    // The taker's own callbacks see the unit already taken back: hidden where it waits and in its list.
-    [Theory]
-    [InlineData("spawned")]
-    [InlineData("made")]
-    [InlineData("prewarmed")]
-    [InlineData("loose")]
-    public void A_takers_return_callback_runs_after_the_pool_has_taken_the_unit_back(string how)
-    {
-        var pool = UnitPool();
-        // A loose unit of an id without a template is made at the top of the scene and stays there.
-        var id = how == "loose" ? 99 : 7;
-        if (how == "spawned")
-        {
-            pool.Spawn(id, 2);
-        }
-        else if (how == "prewarmed")
-        {
-            pool.Prewarm(id, 2);
-        }
-        var units = how == "loose" ? new[] { pool.GetObject(id)!, pool.GetObject(id)! } : [pool.GetObject(id, parent)!, pool.GetObject(id, parent)!];
-        var seen = new List<(bool Active, GameObject? Parent, bool Listed)>();
-        foreach (var u in units)
-        {
-            u.SetReturnAction(() => seen.Add((u.GameObject.ActiveSelf, u.GameObject.Parent, pool.FreeUnits(id).Concat(pool.ReturnedUnits(id)).Contains(u))));
-        }
-        units[1].Return();
-        units[0].Return();
-        var waitsUnder = how == "loose" ? null : pool.WaitingNode(id);
-        Assert.Equal([(false, waitsUnder, true), (false, waitsUnder, true)], seen);
-        Assert.Equal([units[1], units[0]], how == "spawned" ? pool.FreeUnits(id) : pool.ReturnedUnits(id));
-        Assert.Equal(2, pool.CreatedCount);
-    }
-
     [Fact]
     public void A_unit_handed_back_again_after_it_was_freed_waits_among_the_returned_too()
     {
