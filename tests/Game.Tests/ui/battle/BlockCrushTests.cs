@@ -35,27 +35,4 @@ public sealed class BlockCrushTests : IDisposable
         }
         Assert.Equal((false, false), (crush.Spr1.Enabled, crush.Text.Enabled));
     }
-
-    [Fact]
-    public void A_burst_made_ahead_makes_its_parts_at_its_first_use_and_a_copy_binds_its_own()
-    {
-        f.Load(SceneIndex.DUAL_SINGLE);
-        var pool = EffectManager.Instance!.EffectPool!.BlockCrushPool!;
-        pool.Prewarm(10001, pool.CreatedOf(10001) + 1);
-        var ahead = (BlockCrush)pool.SpareUnits(10001).Last();
-        Assert.Equal((0, null), (ahead.GameObject.ChildCount, ahead.Spr1));
-
-        EffectManager.Instance.ShowCrushEffect(Vector2.Zero, 0f, 10001, 2, false);
-        var crush = SceneQuery.FindObjectsOfType<BlockCrush>().Single(c => c.GameObject.ActiveInHierarchy);
-        string[] parts = ["Spr1", "Spr2", "Spr3", "Link", "TweenBlock", "TweenLink"];
-        Assert.Equal(parts, crush.GameObject.Children.Select(c => c.Name));
-        Assert.Same(crush.GameObject, crush.Spr1!.GameObject.Parent);
-        Assert.Equal("2", crush.Text!.Value);
-
-        var copy = GameObject.Instantiate(crush.GameObject).GetComponent<BlockCrush>()!;
-        copy.SetOrder(1);
-        Assert.Equal(parts, copy.GameObject.Children.Select(c => c.Name));
-        Assert.Equal((copy.GameObject, copy.GameObject, 3001), (copy.Spr1!.GameObject.Parent, copy.TweenLink!.Parent, copy.Spr1.SortingOrder));
-        Assert.NotSame(crush.Text, copy.Text);
-    }
 }

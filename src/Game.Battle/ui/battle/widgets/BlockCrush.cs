@@ -25,27 +25,9 @@ public class BlockCrush : DestroyTimer
     // Whose the delegate is: asking the delegate for its target costs more than the rest of a show's checks.
     private BlockCrush? hideOwner;
 
-    // Whether this unit's parts are bound: a copy's are its template's until it binds its own.
-    private bool bound;
-
     protected override void Awake()
     {
         base.Awake();
-        bound = false;
-        // Made when the unit wakes (a prewarmed one at set-up), so a first show in battle makes none.
-        (hide, hideOwner) = (HidePictures, this);
-    }
-
-    // The parts are made when the unit is first used, not when it wakes: a battle prewarms far more bursts than
-    // it ever shows at once, and the pool hands the same few out again, so most never need their seven nodes.
-    // Nothing reads them before a first use but that use.
-    private void Bind()
-    {
-        if (bound)
-        {
-            return;
-        }
-        bound = true;
         Text = Game.Battle.Enemies.PieceLabel.Moving(GameObject.GetComponent<Text>() ?? GameObject.AddComponent(new Text()), 60f, 40f);
         Spr1 = Picture(GameObject, "Spr1");
         Spr2 = Picture(GameObject, "Spr2");
@@ -53,6 +35,8 @@ public class BlockCrush : DestroyTimer
         Link = WidgetParts.Node(GameObject, "Link");
         TweenBlock = WidgetParts.Node(GameObject, "TweenBlock");
         TweenLink = WidgetParts.Node(GameObject, "TweenLink");
+        // Made when the unit wakes (a prewarmed one at set-up), so a first show in battle makes none.
+        (hide, hideOwner) = (HidePictures, this);
     }
 
     // As the kit's part binding, with the picture made by its own type: a made-by-type-argument component costs
@@ -63,15 +47,10 @@ public class BlockCrush : DestroyTimer
         return node.GetComponent<SpriteRenderer>() ?? node.AddComponent(new SpriteRenderer());
     }
 
-    public void SetLevel(int level)
-    {
-        Bind();
-        Text?.SetNumber(level);
-    }
+    public void SetLevel(int level) => Text?.SetNumber(level);
 
     public void SetOrder(int order)
     {
-        Bind();
         Order(Spr1, order + 3000);
         Order(Spr2, order + 3001);
         Order(Spr3, order + 3002);
@@ -80,7 +59,6 @@ public class BlockCrush : DestroyTimer
 
     public void Show(bool link, bool bonusBlock)
     {
-        Bind();
         Pictures(true);
         Spr2?.GameObject.SetActive(!bonusBlock);
         Link?.SetActive(bonusBlock);
