@@ -58,9 +58,7 @@ public partial class PuzzleBlock
         return Term(at.x.Value, XAt) ^ Term(at.y.Value, YAt) ^ Term(MoveAmount.Value, MovedAt) ^ Term(to.x.Value, DestXAt) ^ Term(to.y.Value, DestYAt);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static ulong Term(long value, int at) =>
-        BitOperations.RotateLeft(StateHasher.FoldDigest(0, unchecked((ulong)value)), 23 * (RunLength - 1 - at) % 64);
+    private static ulong Term(long value, int at) => StateHasher.RunTerm(value, at, RunLength);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private TFold AddValues<TFold>(TFold fold)

@@ -52,8 +52,7 @@ public partial class Bullet
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal DigestFold AddDigest(DigestFold fold, bool master)
     {
-        var target = monster;
-        var (index, side) = target is null ? (-1, -1) : (target.Index, (int)target.Player);
+        var (index, side) = TargetKey();
         if (keptAt != ownWrites || keptMaster != master || keptTarget != index || keptTargetSide != side)
         {
             Learn(master, index, side);
@@ -72,8 +71,7 @@ public partial class Bullet
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal bool KeptHolds(bool master)
     {
-        var target = monster;
-        var (index, side) = target is null ? (-1, -1) : (target.Index, (int)target.Player);
+        var (index, side) = TargetKey();
         return keptAt == ownWrites && keptMaster == master && keptTarget == index && keptTargetSide == side;
     }
 
@@ -94,11 +92,14 @@ public partial class Bullet
     /// <summary>Folds the run afresh with the side naming of <paramref name="master"/>, and gives it.</summary>
     internal ulong Keep(bool master)
     {
-        var target = monster;
-        var (index, side) = target is null ? (-1, -1) : (target.Index, (int)target.Player);
+        var (index, side) = TargetKey();
         Learn(master, index, side);
         return keptRun;
     }
+
+    // Its target's number and side, which the monster writes: -1 and -1 without a target.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private (int Index, int Side) TargetKey() => monster is { } target ? (target.Index, (int)target.Player) : (-1, -1);
 
     // Apart, so that the kept frames save no registers for it.
     // The side naming is the master phone's, which the pool asked of it, as the full read does.
@@ -111,7 +112,5 @@ public partial class Bullet
     }
 
     // What a value adds to the run folded from 0: its product turned by 23 for every value after it.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static ulong Term(long value, int at) =>
-        BitOperations.RotateLeft(StateHasher.FoldDigest(0, unchecked((ulong)value)), 23 * (RunLength - 1 - at) % 64);
+    private static ulong Term(long value, int at) => StateHasher.RunTerm(value, at, RunLength);
 }
