@@ -158,12 +158,6 @@ public static class EngineLoop
 
     internal static int RootIndex(GameObject obj) => Roots.IndexOf(obj);
 
-    /// <summary>
-    /// A copy of a registered component: the callbacks its type overrides came with the copy, so only its place
-    /// in the order is new.
-    /// </summary>
-    internal static void RegisterCopy(Component c) => c.Sequence = nextSequence++;
-
     internal static void Register(Component c)
     {
         c.Sequence = nextSequence++;

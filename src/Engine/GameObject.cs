@@ -229,19 +229,13 @@ public sealed class GameObject
     /// </summary>
     public void ShowUnder(GameObject? parent)
     {
-        if (activeSelf || IsDestroyed)
-        {
-            SetParent(parent);
-            SetActive(true);
-            return;
-        }
-        // Hidden, the move runs no callback, so the show that follows finds the object where it was put, and
-        // it is active in the hierarchy exactly when its new parent is.
+        // Hidden, the move walks no tree and runs no callback, so the show finds the object where it was put.
         Move(parent, -1);
-        activeSelf = true;
-        treeVersion++;
-        NoteChildChange();
-        RefreshTree(parent is null || parent.ActiveInHierarchy);
+        if (activeSelf)
+        {
+            RefreshTree();
+        }
+        SetActive(true);
     }
 
     /// <summary>Hides this object and then moves it to the end of <paramref name="parent"/>'s children: a pool's hand-back.</summary>
@@ -430,14 +424,8 @@ public sealed class GameObject
             {
                 var clone = c.CloneFor(this);
                 into[made++] = clone;
-                if (c.Sequence >= 0)
-                {
-                    EngineLoop.RegisterCopy(clone);
-                }
-                else
-                {
-                    EngineLoop.Register(clone);
-                }
+                // Its callback kinds came with the copy, so only its place in the order is new.
+                EngineLoop.Register(clone);
             }
         }
         if (made < own.Count)

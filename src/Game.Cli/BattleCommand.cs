@@ -70,7 +70,7 @@ public static class BattleCommand
         Timeline.Mark("battle command");
         using var outFolder = OutputFolder.Prepare(settings.Out, "--out");
         var dataFolder = SampleData.Resolve(settings.Data);
-        var tables = SampleData.TablesReadAhead(dataFolder) ?? SampleData.Readable(dataFolder, () => TableFiles.Read(dataFolder));
+        var tables = SampleData.TablesReadAhead(dataFolder) ?? SampleData.ReadTables(dataFolder);
         // The room hashes the files here as they come in, while the other thread goes on to their verdict.
         var room = settings.Room(tables);
         Timeline.Mark("room");

@@ -188,9 +188,12 @@ public static class SampleData
         {
             return null;
         }
-        read.Files.ReadAgain = () => Readable(folder, () => TableFiles.Read(folder));
+        read.Files.ReadAgain = () => ReadTables(folder);
         return read.Files;
     }
+
+    /// <summary>The folder's table files, read on this thread and refused as <see cref="Readable"/> refuses.</summary>
+    internal static TableFiles ReadTables(string folder) => Readable(folder, () => TableFiles.Read(folder));
 
     /// <summary>The files read ahead from the folder, and their verdict key; null when none were, or from another folder.</summary>
     public static (TableFiles Files, string VerdictKey)? FilesReadAhead(string folder) =>

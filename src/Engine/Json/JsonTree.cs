@@ -171,7 +171,7 @@ public sealed class JsonTree
                 {
                     return Element.TryGetProperty(key, out var child) ? Wrap(child) : Empty;
                 }
-                if (Cells() is { } row)
+                if (RowCells() is { } row)
                 {
                     return row.TryGet(key, out var cell) ? Wrap(cell) : Empty;
                 }
@@ -205,7 +205,7 @@ public sealed class JsonTree
             {
                 return Element.TryGetProperty(key, out _);
             }
-            if (Cells() is { } row)
+            if (RowCells() is { } row)
             {
                 return row.TryGet(key, out _);
             }
@@ -263,13 +263,7 @@ public sealed class JsonTree
     /// </summary>
     public bool TryGetInt(string key, out int value)
     {
-        // A row already indexed goes straight to its index.
-        var row = Volatile.Read(ref cells);
-        if (row is null && items is null && IsObject && Element.GetPropertyCount() > IndexedKeys)
-        {
-            row = MakeCells();
-        }
-        if (row is not null && !ReferenceEquals(row, CellIndex.None))
+        if (RowCells() is { } row)
         {
             if (row.TryGet(key, out var cell))
             {
@@ -388,11 +382,18 @@ public sealed class JsonTree
         return list;
     }
 
-    /// <summary>The cell index of a large object of plain values, made on first ask; none for any other object.</summary>
-    private CellIndex? Cells()
+    /// <summary>
+    /// The cell index of a large object of plain values, made on first ask unless the object was already listed in
+    /// full (one already made is kept); null for any other object.
+    /// </summary>
+    private CellIndex? RowCells()
     {
-        var made = Volatile.Read(ref cells) ?? MakeCells();
-        return ReferenceEquals(made, CellIndex.None) ? null : made;
+        var row = Volatile.Read(ref cells);
+        if (row is null && items is null && IsObject && Element.GetPropertyCount() > IndexedKeys)
+        {
+            row = MakeCells();
+        }
+        return ReferenceEquals(row, CellIndex.None) ? null : row;
     }
 
     private CellIndex MakeCells()

@@ -5,8 +5,9 @@ using System.Runtime.InteropServices;
 namespace Game.Data.Check;
 
 /// <summary>
-/// FNV-1a over bytes, 32 and 64 bits wide. Every start hashes the whole tables twice (the room number and the
-/// verdict key): eight bytes a turn with no bounds check per byte, the same chain of steps as one byte a turn.
+/// FNV-1a over bytes, 32 and 64 bits wide. Every battle hashes the whole tables twice (the room number, and the
+/// content hash its replay names them by): eight bytes a turn with no bounds check per byte, the same chain of
+/// steps as one byte a turn.
 /// </summary>
 public static class FnvHash
 {

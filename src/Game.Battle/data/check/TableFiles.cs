@@ -130,7 +130,9 @@ public sealed class TableFiles
             {
                 Slot(i) = again!.Slot(i);
             }
-            (arrived, failure) = (tables.Length + lists.Length, null);
+            failure = null;
+            // Published after the files, as the reading publishes each: a reader may look without the lock.
+            Volatile.Write(ref arrived, tables.Length + lists.Length);
         }
     }
 

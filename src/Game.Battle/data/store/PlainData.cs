@@ -55,16 +55,19 @@ public sealed class PlainData
     /// </summary>
     public void ParseDeferred(IReadOnlyList<string>? first = null)
     {
+        var parsedTables = tables.Parsed;
         var order = new List<int>();
-        if (tables.Parsed is { } parsedTables)
+        if (parsedTables is not null)
         {
             var names = DBWrapper.ArchiveTables.Select(t => t.FileName).ToList();
             order.AddRange((first ?? []).Select(name => names.IndexOf(name)).Where(i => i >= 0).Distinct());
             Parse(order.Select(i => parsedTables[i]));
-            ParseBuiltIn();
-            Parse(Enumerable.Range(0, parsedTables.Length).Except(order).Select(i => parsedTables[i]));
         }
         ParseBuiltIn();
+        if (parsedTables is not null)
+        {
+            Parse(Enumerable.Range(0, parsedTables.Length).Except(order).Select(i => parsedTables[i]));
+        }
         if (lists.Parsed is { } parsedLists)
         {
             Parse(parsedLists);
