@@ -257,7 +257,8 @@ public class Updator : Component, IStateHashed
     /// </summary>
     public virtual void AddState(StateHasher h)
     {
-        if (h.IsDigest)
+        // A digest that reads every value checks the folds the running timers keep, so it reads them afresh.
+        if (h.IsDigest && h.KeepsParts)
         {
             // Timers seldom wait to join or leave as a digest is taken: those runs are mostly their count alone.
             var fold = AddRunning(h.BeginDigest());

@@ -257,8 +257,9 @@ public class BlockLinkChecker : IStateHashed
         hasher.Add(spares.Count);
     }
 
-    // The digest's read of the same values in one pass that counts them as it folds: each group folds into the
-    // running fold without its own call, and the count needs no second walk.
+    // The digest's read of the same values in one pass that counts them as it folds (the count, each group's id,
+    // size, levels, member count and cells, and the spares' count): each group folds into the running fold
+    // without its own call, and the count needs no second walk.
     private int AddGroupsDigest(StateHasher hasher)
     {
         var groups = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(groupsUsing);
@@ -276,22 +277,11 @@ public class BlockLinkChecker : IStateHashed
     /// <summary>The groups' run of the state hash, which the digest keeps while none is written (the ledger after it is its own part).</summary>
     private sealed class KeptGroups(BlockLinkChecker checker) : ICountedKeptPart
     {
+        // Only a digest that keeps parts asks a kept part.
         public int AddCounted(StateHasher hasher, out bool covered)
         {
             covered = true;
-            if (hasher.IsDigest)
-            {
-                return checker.AddGroupsDigest(hasher);
-            }
-            checker.AddGroups(hasher);
-            // The count, each group's id, size, levels, member count and cells, and the spares' count.
-            var n = 2;
-            var groups = checker.groupsUsing;
-            for (var i = 0; i < groups.Count; i++)
-            {
-                n += 4 + 2 * groups[i].BlockList.Count;
-            }
-            return n;
+            return checker.AddGroupsDigest(hasher);
         }
     }
 }
