@@ -25,7 +25,7 @@ public sealed class AttackData : IStateHashed
     public Float16 BossDamage { get; set => CountedWrite.Set(ref field, value, ref writes); }
 
     /// <summary>How far the running value turns over the entry's twelve values.</summary>
-    internal const int RunTurn = 23 * 12 % 64;
+    private const int RunTurn = 23 * 12 % 64;
 
     private int writes;
     private int keptWrites = -1;
@@ -34,8 +34,9 @@ public sealed class AttackData : IStateHashed
     private ulong kept;
     private int keptBlock;
 
+    // A digest that keeps no parts reads the values afresh, to check the kept fold.
     public void AddState(StateHasher h) =>
-        _ = h.IsDigest ? h.End(AddDigest(h.BeginDigest())) : h.End(AddValues(h.Begin()));
+        _ = h.IsDigest ? h.End(h.KeepsParts ? AddDigest(h.BeginDigest()) : AddValues(h.BeginDigest())) : h.End(AddValues(h.Begin()));
 
     /// <summary>The values <see cref="AddState"/> adds to a digest, inlined into the walk over the queue.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -46,7 +47,7 @@ public sealed class AttackData : IStateHashed
         {
             Keep(block);
         }
-        return new DigestFold(BitOperations.RotateLeft(fold.Value, RunTurn) ^ kept);
+        return fold.AddKept(kept, RunTurn);
     }
 
     // Apart, so that the kept frames save no registers for it.

@@ -161,7 +161,8 @@ public partial class AttackManager : IUpdate, IStateHashed
 
     public void AddState(StateHasher h)
     {
-        if (h.IsDigest)
+        // A digest that keeps no parts takes the full read, which checks the entries' kept folds.
+        if (h.KeepsParts)
         {
             AddDigest(h);
             return;

@@ -16,7 +16,8 @@ public partial class Bullet
     private const int RunLength = 8;
     private const int XAt = 3;
     private const int YAt = 4;
-    private const int RunTurn = 23 * RunLength % 64;
+    /// <summary>How far the running value turns over a plain bullet's run.</summary>
+    internal const int RunTurn = 23 * RunLength % 64;
 
     // The run folded from 0 with the position at zero, and what it was folded at: the bullet's own writes, the
     // side naming, and its target's number and side (-1 without a target).
@@ -52,17 +53,12 @@ public partial class Bullet
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal DigestFold AddDigest(DigestFold fold, bool master)
     {
-        var (index, side) = TargetKey();
-        if (keptAt != ownWrites || keptMaster != master || keptTarget != index || keptTargetSide != side)
+        if (!KeptHolds(master))
         {
-            Learn(master, index, side);
+            Keep(master);
         }
-        var at = Position;
-        return new DigestFold(BitOperations.RotateLeft(fold.Value, RunTurn) ^ keptRun ^ Term(at.x.Value, XAt) ^ Term(at.y.Value, YAt));
+        return fold.AddKept(keptRun ^ PositionTerms, RunTurn);
     }
-
-    /// <summary>How far the running value turns over a plain bullet's run.</summary>
-    internal const int PlainTurn = RunTurn;
 
     /// <summary>
     /// Whether the kept run holds: the bullet's own values stand, and its target's number and side and the side

@@ -55,7 +55,7 @@ public class BulletPool : ObjectPool, IStateHashed
         {
             // A pool is never null, and its own method is a direct call where the interface's is a dispatch.
             var pool = live[i];
-            if (h.IsDigest)
+            if (h.KeepsParts)
             {
                 pool.AddFlightDigest(h);
                 continue;
@@ -145,7 +145,8 @@ public class BulletPool : ObjectPool, IStateHashed
 
     public void AddState(StateHasher h)
     {
-        if (h.IsDigest)
+        // A digest that keeps no parts takes the full read, which checks the bullets' kept runs.
+        if (h.KeepsParts)
         {
             AddFlightDigest(h);
             return;
@@ -232,7 +233,7 @@ public class BulletPool : ObjectPool, IStateHashed
                     // The scratch is read through the field here, so the pass keeps no register for it.
                     stale[stales++] = count;
                 }
-                run = BitOperations.RotateLeft(run, Bullet.PlainTurn) ^ bullet.KeptRun ^ bullet.PositionTerms;
+                run = BitOperations.RotateLeft(run, Bullet.RunTurn) ^ bullet.KeptRun ^ bullet.PositionTerms;
             }
             count++;
         }
@@ -249,9 +250,9 @@ public class BulletPool : ObjectPool, IStateHashed
             {
                 var bullet = bullets[at];
                 var old = bullet.KeptRun;
-                run ^= BitOperations.RotateLeft(old ^ bullet.Keep(master), (int)((Bullet.PlainTurn * (long)(count - 1 - at)) & 63));
+                run ^= BitOperations.RotateLeft(old ^ bullet.Keep(master), (int)((Bullet.RunTurn * (long)(count - 1 - at)) & 63));
             }
-            fold = new DigestFold(BitOperations.RotateLeft(fold.Value, (int)((Bullet.PlainTurn * (long)(count - start)) & 63)) ^ run);
+            fold = fold.AddKept(run, (int)((Bullet.RunTurn * (long)(count - start)) & 63));
         }
         else
         {

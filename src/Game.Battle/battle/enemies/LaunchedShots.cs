@@ -41,7 +41,8 @@ internal sealed class LaunchedShots
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void AddState(StateHasher h, ReadOnlySpan<ShotHit> records)
     {
-        if (h.IsDigest)
+        // A digest that keeps no parts takes the full read, which checks the records' kept runs.
+        if (h.KeepsParts)
         {
             // With none launched the pass would add a count of none alone: added here, without its set-up.
             if (count == 0)

@@ -84,7 +84,7 @@ public partial class Monster
     internal bool PlainInView
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get => GameObject.ActiveSelf && displayHP > Float16.Zero;
+        get => !GoneFromView();
     }
 
     private Float16 Healed(Float16 hp, Float16 heal, out bool filled)

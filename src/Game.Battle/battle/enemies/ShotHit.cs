@@ -42,7 +42,7 @@ public sealed partial class ShotHit : IStateHashed
     public bool InFlight
     {
         [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-        get => pending && (bullet is null || (bullet.GameObject.ActiveSelf && bullet.Index == bulletIndex));
+        get => pending && BulletFlies;
     }
 
     public void Launch(Bullet? by)
